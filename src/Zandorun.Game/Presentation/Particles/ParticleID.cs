@@ -1,0 +1,38 @@
+namespace Zandorun.Game.Presentation;
+
+/// <summary>The short visual effects that gameplay can ask for.</summary>
+public enum ParticleID
+{
+    NONE = 0,
+    DeathSkull = 1,
+    HitRacerIcyBlue = 10,
+    HitRacerWarmOrange = 11,
+    HitAndText = 20,
+    ElectricBolt = 30,
+    ElectricImplode = 31,
+    Fireworks = 40,
+    SmokeAndText = 50,
+    Explosion = 60,
+    ExplosionNoCameraShake = 61,
+    MagnetMineExplosion = 62,
+    ForwardDust = 70,
+    SlamJam = 80,
+    Shockwave = 90,
+    FeatherExplosion = 100,
+    GrandFinaleEmission = 108,
+    GrandFinaleExplosion = 110,
+    EnergyBurst = 120,
+    CharactersCollideEachOther = 130,
+    ShootingLine = 140,
+    SuperQuickHealEmission = 150,
+    QuickAmp = 2000,
+    QuickHeal = 2010,
+    QuickCoin = 2020,
+    SpawnPodlings = 3000,
+    DespawnPodlings = 3100,
+    HitPodlings = 3200,
+    DroneExplosion = 4000,
+    GoldenDroneExplosion = 4010,
+    WallCollision = 5000,
+    ObstacleCollision = 5010,
+}
