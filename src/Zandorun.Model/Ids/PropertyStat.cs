@@ -1,0 +1,38 @@
+namespace Zandorun.Model;
+
+/// <summary>Every number that play can change: a racer's below 1000, a weapon's from there on.</summary>
+public enum PropertyStat
+{
+    NONE = 0,
+    Racer_MaxSpeed = 20,
+    Racer_Acceleration = 30,
+    Racer_MaxHealth = 50,
+    Racer_Handling_RotationSpeed = 60,
+    Racer_Handling_RotationalSpeedLoss = 61,
+    Racer_Handling_RotationalSideForce = 62,
+    Racer_DriftForce = 63,
+    Speed = 70,
+    Health = 80,
+    Damage = 1000,
+    ClipSize = 1010,
+    ReloadSpeed = 1020,
+    ReloadAmount = 1021,
+    FireRate = 1030,
+    BulletTravelDistance = 1040,
+    BulletSpeed = 1050,
+    BulletHealth = 1060,
+    HealthPerTick = 1061,
+    AutoFire_Off0_On1 = 1070,
+    FireRateIncrement = 1100,
+    BulletSize = 1200,
+    NumberOfBounces = 1210,
+    EffectDuration = 1300,
+    DamageRadius = 1310,
+    MaxChargeTime = 1400,
+    ChargeLevels = 1401,
+    DamageIncrement = 1402,
+    TrailSize = 1450,
+    NumberOfBullets = 1500,
+    TimeBetweenTicks = 1600,
+    VolumeSize = 5000,
+}

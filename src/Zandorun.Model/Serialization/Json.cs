@@ -1,0 +1,72 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Converters;
+using Newtonsoft.Json.Linq;
+
+namespace Zandorun.Model;
+
+/// <summary>How records travel and are stored: compact, in the invariant culture and UTC, enumerations as numbers.</summary>
+public static class Json
+{
+    private static readonly JsonSerializer Lenient = CreateSerializer();
+
+    public static JsonSerializer CreateSerializer() =>
+        new()
+        {
+            DateTimeZoneHandling = DateTimeZoneHandling.Utc,
+            // A name that happens to look like a date must stay a text.
+            DateParseHandling = DateParseHandling.None,
+            // Otherwise a list that has a default would be appended to.
+            ObjectCreationHandling = ObjectCreationHandling.Replace,
+            CheckAdditionalContent = true,
+        };
+
+    public static string Write(object? value)
+    {
+        using var text = new StringWriter();
+        Lenient.Serialize(text, value);
+        return text.ToString();
+    }
+
+    public static JToken ToToken(object? value) =>
+        value is null ? JValue.CreateNull() : JToken.FromObject(value, Lenient);
+
+    public static JToken Parse(string text) => Read<JToken>(text) ?? JValue.CreateNull();
+
+    /// <summary>Reads a record. Unknown keys are ignored, and absent ones keep their defaults.</summary>
+    public static T? Read<T>(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text));
+        return Lenient.Deserialize<T>(reader);
+    }
+
+    public static T? Read<T>(JToken? token) => Read<T>(token, Lenient);
+
+    /// <summary>Reads part of a reply, and starts every countdown in it at <paramref name="now"/>.</summary>
+    public static T? Read<T>(JToken? token, DateTime now)
+    {
+        var serializer = CreateSerializer();
+        serializer.Converters.Add(new Stamper(now));
+        return Read<T>(token, serializer);
+    }
+
+    public static T Clone<T>(T value) => Read<T>(Write(value))!;
+
+    private static T? Read<T>(JToken? token, JsonSerializer serializer) =>
+        token is null || token.Type == JTokenType.Null ? default : token.ToObject<T>(serializer);
+
+    private sealed class Stamper(DateTime now) : CustomCreationConverter<ITimeStamped>
+    {
+        public override ITimeStamped Create(Type objectType)
+        {
+            var record = (ITimeStamped)Activator.CreateInstance(objectType)!;
+            record.Stamp(now);
+            return record;
+        }
+    }
+}
+
+/// <summary>A record holding a countdown, which runs from the moment at which the record arrived.</summary>
+public interface ITimeStamped
+{
+    void Stamp(DateTime now);
+}
