@@ -1,0 +1,55 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Zandorun.Engine.Scenes;
+
+internal enum Callback
+{
+    Step,
+    Update,
+    LateUpdate,
+    Wake,
+    Enable,
+    Start,
+    Disable,
+    Destroy,
+    ParentChanged,
+    ChildrenChanged,
+}
+
+/// <summary>What reflection says of a component type, looked up once.</summary>
+internal sealed class ComponentTraits
+{
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, ComponentTraits> Known = new();
+    private static readonly (Callback Callback, string Method)[] Methods =
+    [
+        .. Enum.GetValues<Callback>().Select(callback => (callback, $"On{callback}")),
+    ];
+
+    private readonly int _overridden;
+
+    private ComponentTraits(Type type)
+    {
+        Order = type.GetCustomAttribute<RunOrderAttribute>()?.Order ?? 0;
+        for (var level = type; level != typeof(Component); level = level.BaseType!)
+        {
+            WiredFields.AddRange(level.GetFields(Declared).Where(field => field.IsDefined(typeof(WiredAttribute))));
+            foreach (var (callback, method) in Methods)
+            {
+                if (level.GetMethod(method, Declared, Type.EmptyTypes) is not null)
+                    _overridden |= 1 << (int)callback;
+            }
+        }
+    }
+
+    public int Order { get; }
+
+    public List<FieldInfo> WiredFields { get; } = [];
+
+    public static ComponentTraits Of(Type type) => Known.GetOrAdd(type, static type => new ComponentTraits(type));
+
+    public bool Has(Callback callback) => (_overridden & 1 << (int)callback) != 0;
+}

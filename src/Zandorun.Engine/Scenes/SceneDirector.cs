@@ -1,0 +1,98 @@
+namespace Zandorun.Engine.Scenes;
+
+/// <summary>Knows how each scene is built, swaps the current one, and searches what is loaded.</summary>
+public sealed class SceneDirector
+{
+    // One whole frame is drawn between the request and the work, so that a loading curtain is seen first.
+    private const int FramesBeforeLoad = 2;
+
+    private readonly World _world;
+    private readonly Dictionary<string, Action<Scene>> _builders = [];
+    private readonly Queue<(string Name, long DueFrame, TaskCompletionSource Done)> _requests = new();
+
+    internal SceneDirector(World world) => _world = world;
+
+    /// <summary>The scene is about to be destroyed.</summary>
+    public event Action<Scene>? Unloading;
+
+    /// <summary>The scene's objects have woken, and none has started yet.</summary>
+    public event Action<Scene>? Loaded;
+
+    public Scene Current { get; private set; } = new("", isLive: true);
+
+    /// <summary>Holds the objects that survive loads.</summary>
+    public Scene Persistent { get; } = new("Persistent", isLive: true);
+
+    public bool IsLoading => _requests.Count > 0;
+
+    public IReadOnlyCollection<string> Names => _builders.Keys;
+
+    private IEnumerable<SceneObject> Roots => Current.RootList.Concat(Persistent.RootList);
+
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Replaces the current scene in a later frame. An unknown name is logged and changes nothing.</summary>
+    public Task Load(string name)
+    {
+        var done = new TaskCompletionSource();
+        _requests.Enqueue((name, _world.Clock.Frame + FramesBeforeLoad, done));
+        return done.Task;
+    }
+
+    public SceneObject? FindNamed(string name, bool includeInactive = false) =>
+        Objects(includeInactive).FirstOrDefault(found => found.Name == name);
+
+    public IEnumerable<SceneObject> FindTagged(string tag, bool includeInactive = false) =>
+        Objects(includeInactive).Where(found => found.Tag == tag);
+
+    public T? Find<T>(bool includeInactive = false)
+        where T : class =>
+        Roots
+            .Where(root => includeInactive || root.Active)
+            .Select(root => root.FindBelow<T>(includeInactive))
+            .FirstOrDefault(found => found is not null);
+
+    public List<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        List<T> found = [];
+        foreach (var root in Roots.Where(root => includeInactive || root.Active))
+            root.FindAllBelow(includeInactive, found);
+        return found;
+    }
+
+    /// <summary>Those of the current scene, then the persistent ones, depth first.</summary>
+    public IEnumerable<SceneObject> Objects(bool includeInactive = false) =>
+        Roots.SelectMany(root => root.Tree(includeInactive));
+
+    internal void FinishDueLoads()
+    {
+        while (_requests.TryPeek(out var request) && request.DueFrame <= _world.Clock.Frame)
+        {
+            _requests.Dequeue();
+            if (_builders.TryGetValue(request.Name, out var build))
+                Replace(request.Name, build);
+            else
+                _world.Log.Error($"There is no scene called \"{request.Name}\".");
+            request.Done.SetResult();
+        }
+    }
+
+    internal void DestroyAll()
+    {
+        Current.Unload(_world.Lifecycle);
+        Persistent.Unload(_world.Lifecycle);
+    }
+
+    private void Replace(string name, Action<Scene> build)
+    {
+        _world.Guard(() => Unloading?.Invoke(Current));
+        Current.Unload(_world.Lifecycle);
+        Current = new Scene(name, isLive: false);
+        _world.Guard(() => build(Current), $"Building {name}");
+        Current.GoLive(_world.Lifecycle);
+        _world.Guard(() => Loaded?.Invoke(Current));
+    }
+}
