@@ -19,6 +19,7 @@ public sealed partial class World : IDisposable
         Scenes = new SceneDirector(this);
         Routines = new RoutineScheduler(this);
         _context = new WorldContext(this);
+        Hook(FramePhase.Input, Input.Advance);
     }
 
     /// <summary>The world that this thread has entered.</summary>
@@ -34,6 +35,8 @@ public sealed partial class World : IDisposable
     public Rng VisualRandom { get; }
 
     public SceneDirector Scenes { get; }
+
+    public InputDevices Input { get; } = new();
 
     public Log Log { get; } = new();
 
