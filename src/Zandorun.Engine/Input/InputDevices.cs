@@ -20,6 +20,7 @@ public sealed class InputDevices
     private const float DeliberateMousePixels = 3;
 
     private readonly List<Gamepad> _gamepads = [];
+    private readonly List<InputAction> _polled = [];
 
     /// <summary>Raised with the gamepad, and whether it came (true) or went (false).</summary>
     public event Action<Gamepad, bool>? GamepadChanged;
@@ -45,6 +46,8 @@ public sealed class InputDevices
     public ControlScheme Scheme { get; private set; }
 
     public IClipboard Clipboard { get; set; } = new LocalClipboard();
+
+    internal List<InputAction> EnabledActions { get; } = [];
 
     public Gamepad Connect(string name = "Gamepad")
     {
@@ -81,7 +84,20 @@ public sealed class InputDevices
         var mouseUsed = Mouse.AnyPressed || Mouse.Scroll != default || Mouse.Delta.Length() >= DeliberateMousePixels;
         if (Keyboard.AnyPressed || mouseUsed)
             Scheme = ControlScheme.KeyboardAndMouse;
+        PollActions();
         Advanced?.Invoke();
+    }
+
+    private void PollActions()
+    {
+        // A handler may enable or disable actions, so walk a copy.
+        _polled.Clear();
+        _polled.AddRange(EnabledActions);
+        foreach (var action in _polled)
+        {
+            if (action.IsEnabled)
+                action.Poll();
+        }
     }
 
     private sealed class LocalClipboard : IClipboard
