@@ -1,0 +1,48 @@
+namespace Zandorun.Engine.Meshes;
+
+/// <summary>Indexed, vertex-coloured triangles. A face is seen from the side where its corners run clockwise.</summary>
+public sealed class Mesh
+{
+    public Mesh(Vertex[] vertices, int[] indices)
+    {
+        Vertices = vertices;
+        Indices = indices;
+        Measure();
+    }
+
+    public Vertex[] Vertices { get; }
+    public int[] Indices { get; }
+    public int TriangleCount => Indices.Length / 3;
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+    public Vector3 Center => (Min + Max) / 2f;
+
+    /// <summary>Radius of a sphere around <see cref="Center"/> that holds every vertex.</summary>
+    public float Radius { get; private set; }
+
+    /// <summary>Grows with each <see cref="MarkChanged"/>, so that the renderer knows when to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Call after writing to <see cref="Vertices"/>.</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        Measure();
+    }
+
+    private void Measure()
+    {
+        Min = Max = Vertices.Length > 0 ? Vertices[0].Position : Vector3.Zero;
+        foreach (ref readonly var vertex in Vertices.AsSpan())
+        {
+            Min = Vector3.Min(Min, vertex.Position);
+            Max = Vector3.Max(Max, vertex.Position);
+        }
+
+        var center = Center;
+        var farthest = 0f;
+        foreach (ref readonly var vertex in Vertices.AsSpan())
+            farthest = MathF.Max(farthest, Vector3.DistanceSquared(center, vertex.Position));
+        Radius = MathF.Sqrt(farthest);
+    }
+}
