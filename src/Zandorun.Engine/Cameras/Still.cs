@@ -1,0 +1,23 @@
+namespace Zandorun.Engine.Cameras;
+
+/// <summary>A picture to be rendered from meshes that need not be in any scene.</summary>
+public sealed class Still
+{
+    public List<StillPart> Parts { get; } = [];
+    public Vector3 Eye { get; init; }
+    public Vector3 LookAt { get; init; }
+    public float FieldOfView { get; init; } = 30f;
+    public Atmosphere Atmosphere { get; init; } = Atmosphere.Day;
+
+    /// <summary>What lies behind the meshes; absent for the atmosphere's sky.</summary>
+    public Colour? Background { get; init; } = Colour.Clear;
+
+    public Still Add(Mesh mesh, Matrix4x4 pose, float outline = 0f, Blend blend = Blend.Opaque)
+    {
+        Parts.Add(new StillPart(mesh, pose, outline, blend));
+        return this;
+    }
+}
+
+/// <summary>One mesh of a <see cref="Still"/>.</summary>
+public readonly record struct StillPart(Mesh Mesh, Matrix4x4 Pose, float Outline, Blend Blend);
