@@ -17,7 +17,9 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
     /// <summary>Raised when emission is over and the last particle, its family's included, has died.</summary>
     public event Action? Stopped;
 
+    /// <summary>Can be replaced at any time: <c>emitter.Style = emitter.Style with { Radius = 3f }</c>.</summary>
     public ParticleStyle Style { get; set; } = style;
+
     public bool PlaysOnEnable { get; set; } = true;
     public bool UsesRealTime { get; set; }
 
@@ -53,8 +55,7 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
     public Span<Particle> Particles => _cloud.Particles;
 
     /// <summary>This emitter and the others of its effect, as they stand when first asked for.</summary>
-    public List<ParticleEmitter> Family =>
-        _family ??= [.. Object.GetAllInChildren<ParticleEmitter>(includeInactive: true)];
+    public List<ParticleEmitter> Family => _family ??= Object.FindAllBelow<ParticleEmitter>(includeInactive: true);
 
     private bool IsLocal => Style.IsLocal || IsInUi;
     private float EmissionSeconds => Style is { Loops: false, PerSecond: 0f, PerUnit: 0f } ? 0f : Style.Duration;
@@ -127,7 +128,7 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
     {
         if (!_wasAlive)
             return;
-        var seconds = UsesRealTime ? World.Clock.RealDelta : World.Clock.Delta;
+        var seconds = UsesRealTime ? Clock.RealDelta : Clock.Delta;
         _cloud.Advance(Style, seconds);
         if (IsEmitting)
             KeepEmitting(seconds);
@@ -174,10 +175,8 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
     {
         for (var i = 0; i < count; i++)
         {
-            var pose = IsLocal
-                ? Matrix4x4.Identity
-                : Object.WorldMatrix * Matrix4x4.CreateTranslation(-travel * i / count);
-            _cloud.Spawn(Style, World.EffectsRandom, pose, SpeedScale, IsInUi);
+            var pose = IsLocal ? Matrix4x4.Identity : Object.Matrix * Matrix4x4.CreateTranslation(-travel * i / count);
+            _cloud.Spawn(Style, World.VisualRandom, pose, SpeedScale, IsInUi);
             _wasAlive = true;
         }
     }

@@ -43,7 +43,7 @@ public sealed class Trail : Ribbon
 
     protected override void OnLateUpdate()
     {
-        _clock += World.Clock.Delta;
+        _clock += Clock.Delta;
         while (_points.Count > MaxPoints || (_points.Count > 0 && _clock - _points[^1].Time > Life))
             _points.RemoveAt(_points.Count - 1);
         if (!IsEmitting)
