@@ -38,6 +38,13 @@ public sealed partial class World : IDisposable
 
     public InputDevices Input { get; } = new();
 
+    public Pool Pool => Get<Pool>();
+
+    /// <summary>Held in memory only, unless the host provides a store with a file.</summary>
+    public SettingsStore Settings => Get<SettingsStore>();
+
+    public StringTable Strings => Get<StringTable>();
+
     public Log Log { get; } = new();
 
     public bool IsDisposed { get; private set; }
