@@ -1,0 +1,77 @@
+namespace Zandorun.Engine.Physics;
+
+/// <summary>A shape that blocks bodies and answers queries, or, as a trigger, only reports what is inside it.</summary>
+public abstract class Collider : Component
+{
+    private Bounds _bounds;
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Layers that this collider passes through, whatever the collision matrix says.</summary>
+    public LayerMask ExcludedLayers { get; set; }
+
+    /// <summary>The body on this object or the nearest one above it, if any.</summary>
+    public Body? Body { get; private set; }
+
+    public Bounds Bounds
+    {
+        get
+        {
+            Refresh();
+            return _bounds;
+        }
+    }
+
+    /// <summary>Its entry in the broad phase while it is enabled.</summary>
+    internal ColliderProxy Proxy => field ??= new ColliderProxy(this);
+
+    private bool IsStale { get; set; } = true;
+
+    internal void Refresh()
+    {
+        if (!IsStale && Proxy.IsListed)
+            return;
+        IsStale = false;
+        _bounds = Place();
+    }
+
+    internal void FindBody()
+    {
+        Body?.Colliders.Remove(this);
+        Body = Object.GetInParents<Body>();
+        Body?.Colliders.Add(this);
+    }
+
+    /// <summary>Adds the convex parts of this collider that may lie in a region.</summary>
+    internal abstract void Collect(in Bounds region, List<Convex> pieces);
+
+    internal abstract bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit);
+
+    /// <summary>Brings the shape into world space and gives its bounds.</summary>
+    private protected abstract Bounds Place();
+
+    private protected void Reshape<T>(ref T setting, T value)
+    {
+        setting = value;
+        OnMoved();
+    }
+
+    protected internal override void OnMoved()
+    {
+        IsStale = true;
+        if (Proxy.IsListed)
+            World.Physics.BroadPhase.Invalidate(Proxy);
+    }
+
+    protected internal override void OnEnable()
+    {
+        World.Physics.BroadPhase.Add(Proxy);
+        FindBody();
+    }
+
+    protected internal override void OnDisable()
+    {
+        World.Physics.BroadPhase.Remove(Proxy);
+        Body?.Colliders.Remove(this);
+    }
+}

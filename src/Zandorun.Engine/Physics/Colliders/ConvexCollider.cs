@@ -1,0 +1,91 @@
+namespace Zandorun.Engine.Physics;
+
+/// <summary>A collider of one convex piece: the only kind that a body can move with or a trigger can be.</summary>
+public abstract class ConvexCollider : Collider
+{
+    private Convex _shape;
+
+    /// <summary>In the object's own space.</summary>
+    public Vector3 Centre
+    {
+        get;
+        set => Reshape(ref field, value);
+    }
+
+    internal Convex Shape
+    {
+        get
+        {
+            Refresh();
+            return _shape;
+        }
+    }
+
+    /// <summary>The point itself when it is inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point) =>
+        Proximity.Between(Convex.Sphere(point, 0f), Shape) is { Gap: > 0f } near ? near.Point : point;
+
+    internal override void Collect(in Bounds region, List<Convex> pieces)
+    {
+        if (Bounds.Intersects(region))
+            pieces.Add(_shape);
+    }
+
+    internal override bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit) =>
+        Proximity.Sweep(Convex.Sphere(origin, 0f), direction, reach, Shape, out hit) && hit.Distance > 0f;
+
+    private protected abstract Convex ShapeAt(Vector3 centre, Quaternion rotation, Vector3 scale);
+
+    private protected override Bounds Place()
+    {
+        _shape = ShapeAt(Object.ToWorld(Centre), Object.Rotation, Vector3.Abs(Object.WorldScale));
+        return _shape.Bounds;
+    }
+}
+
+/// <summary>A ball, scaled by the largest of its object's scales.</summary>
+public sealed class SphereCollider : ConvexCollider
+{
+    public float Radius
+    {
+        get;
+        set => Reshape(ref field, value);
+    } = 0.5f;
+
+    private protected override Convex ShapeAt(Vector3 centre, Quaternion rotation, Vector3 scale) =>
+        Convex.Sphere(centre, Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+}
+
+/// <summary>A pill along its object's up axis. The height includes both caps.</summary>
+public sealed class CapsuleCollider : ConvexCollider
+{
+    public float Radius
+    {
+        get;
+        set => Reshape(ref field, value);
+    } = 0.5f;
+    public float Height
+    {
+        get;
+        set => Reshape(ref field, value);
+    } = 2f;
+
+    private protected override Convex ShapeAt(Vector3 centre, Quaternion rotation, Vector3 scale)
+    {
+        float radius = Radius * MathF.Max(scale.X, scale.Z);
+        return Convex.Capsule(centre, rotation * Vector3.Up * MathF.Max(0f, Height * scale.Y / 2f - radius), radius);
+    }
+}
+
+/// <summary>A box that turns with its object.</summary>
+public sealed class BoxCollider : ConvexCollider
+{
+    public Vector3 Size
+    {
+        get;
+        set => Reshape(ref field, value);
+    } = Vector3.One;
+
+    private protected override Convex ShapeAt(Vector3 centre, Quaternion rotation, Vector3 scale) =>
+        Convex.Box(centre, Size * scale / 2f, rotation);
+}

@@ -1,0 +1,152 @@
+namespace Zandorun.Engine.Physics;
+
+/// <summary>A bounding-box hierarchy over a mesh's triangles. Its vertices can move without rebuilding it.</summary>
+internal sealed class TriangleTree
+{
+    private const int TrianglesPerLeaf = 4;
+
+    // Lets a ray down the very edge of two triangles hit one of them.
+    private const float EdgeSlack = 1e-4f;
+
+    private readonly Vector3[] _vertices;
+    private readonly (int A, int B, int C)[] _triangles;
+    private readonly Node[] _nodes;
+
+    public TriangleTree(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
+    {
+        _vertices = vertices.ToArray();
+        _triangles = new (int, int, int)[indices.Length / 3];
+        for (int i = 0; i < _triangles.Length; i++)
+            _triangles[i] = (indices[3 * i], indices[3 * i + 1], indices[3 * i + 2]);
+
+        List<Node> nodes = [];
+        if (_triangles.Length > 0)
+            Split(nodes, 0, _triangles.Length, new float[_triangles.Length]);
+        _nodes = [.. nodes];
+    }
+
+    public Bounds Bounds => _nodes.Length > 0 ? _nodes[0].Bounds : default;
+
+    public void Place(ReadOnlySpan<Vector3> vertices, Matrix4x4 toWorld)
+    {
+        for (int i = 0; i < _vertices.Length; i++)
+            _vertices[i] = Vector3.Transform(vertices[i], toWorld);
+        for (int i = _nodes.Length - 1; i >= 0; i--)
+        {
+            ref Node node = ref _nodes[i];
+            node.Bounds = node.IsLeaf
+                ? BoundsOf(node.First, node.Count)
+                : _nodes[i + 1].Bounds.Including(_nodes[_nodes[i + 1].Next].Bounds);
+        }
+    }
+
+    public void Collect(in Bounds region, List<Convex> pieces)
+    {
+        for (int i = 0; i < _nodes.Length; )
+        {
+            ref Node node = ref _nodes[i];
+            bool near = node.Bounds.Intersects(region);
+            i = near ? i + 1 : node.Next;
+            if (!near || !node.IsLeaf)
+                continue;
+            foreach (var (a, b, c) in _triangles.AsSpan(node.First, node.Count))
+            {
+                var triangle = Convex.Triangle(_vertices[a], _vertices[b], _vertices[c]);
+                if (triangle.Bounds.Intersects(region))
+                    pieces.Add(triangle);
+            }
+        }
+    }
+
+    /// <summary>Both faces of a triangle stop a ray; the normal is that of the side it came from.</summary>
+    public bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit)
+    {
+        hit = default;
+        bool found = false;
+        var ray = new SlabRay(origin, direction);
+        for (int i = 0; i < _nodes.Length; )
+        {
+            ref Node node = ref _nodes[i];
+            bool near = ray.Meets(node.Bounds, reach);
+            i = near ? i + 1 : node.Next;
+            if (!near || !node.IsLeaf)
+                continue;
+            foreach (var (a, b, c) in _triangles.AsSpan(node.First, node.Count))
+            {
+                if (
+                    !Pierces(
+                        origin - _vertices[a],
+                        direction,
+                        _vertices[b] - _vertices[a],
+                        _vertices[c] - _vertices[a],
+                        out float distance,
+                        out Vector3 normal
+                    )
+                    || distance > reach
+                )
+                    continue;
+                (found, reach) = (true, distance);
+                hit = new SurfaceHit(distance, origin + direction * distance, Vector3.Normalize(normal));
+            }
+        }
+        return found;
+    }
+
+    private static bool Pierces(
+        Vector3 origin,
+        Vector3 direction,
+        Vector3 edgeB,
+        Vector3 edgeC,
+        out float distance,
+        out Vector3 normal
+    )
+    {
+        normal = Vector3.Cross(edgeB, edgeC);
+        float facing = -Vector3.Dot(direction, normal);
+        Vector3 moment = Vector3.Cross(origin, direction);
+        float u = Vector3.Dot(edgeC, moment) / facing,
+            v = -Vector3.Dot(edgeB, moment) / facing;
+        distance = Vector3.Dot(origin, normal) / facing;
+        normal = facing < 0f ? -normal : normal;
+        return distance >= 0f && u >= -EdgeSlack && v >= -EdgeSlack && u + v <= 1f + EdgeSlack;
+    }
+
+    private void Split(List<Node> nodes, int first, int count, float[] keys)
+    {
+        int index = nodes.Count;
+        Bounds bounds = BoundsOf(first, count);
+        nodes.Add(default);
+        if (count > TrianglesPerLeaf)
+        {
+            Vector3 size = bounds.Size;
+            int axis =
+                size.X >= size.Y && size.X >= size.Z ? 0
+                : size.Y >= size.Z ? 1
+                : 2;
+            for (int i = first; i < first + count; i++)
+                keys[i] = BoundsOf(i, 1).Centre[axis];
+            Array.Sort(keys, _triangles, first, count);
+            Split(nodes, first, count / 2, keys);
+            Split(nodes, first + count / 2, count - count / 2, keys);
+        }
+        nodes[index] = new Node(bounds, first, count, nodes.Count);
+    }
+
+    private Bounds BoundsOf(int first, int count)
+    {
+        Vector3 min = new(float.MaxValue),
+            max = new(float.MinValue);
+        foreach (var (a, b, c) in _triangles.AsSpan(first, count))
+        {
+            min = Vector3.Min(Vector3.Min(min, _vertices[a]), Vector3.Min(_vertices[b], _vertices[c]));
+            max = Vector3.Max(Vector3.Max(max, _vertices[a]), Vector3.Max(_vertices[b], _vertices[c]));
+        }
+        return new Bounds(min, max);
+    }
+
+    /// <summary>Nodes lie in depth-first order; <c>Next</c> is the first node that is not below this one.</summary>
+    private record struct Node(Bounds Bounds, int First, int Count, int Next)
+    {
+        public readonly bool IsLeaf => Count <= TrianglesPerLeaf;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Runtime.InteropServices;
+
+namespace Zandorun.Engine.Physics;
+
+/// <summary>
+/// Moves the bodies and keeps them out of solid things. A step is cut into slices so short that no body's middle can
+/// cross a surface, which rules out tunnelling. The deepest overlap is always undone first: that lifts a body off a
+/// road's face before the edge of the next triangle can catch it.
+/// </summary>
+internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix)
+{
+    private const float SliceOfThickness = 0.8f;
+    private const float MinThickness = 0.1f;
+    private const int MaxSlices = 64;
+    private const int MaxPushes = 4;
+    private const float TouchingGap = 0.02f;
+    private const float AllowedOverlap = 1e-3f;
+    private const float MinBounceSpeed = 2f;
+
+    private readonly List<Body> _bodies = [];
+    private readonly List<Motion> _motions = [];
+    private readonly List<Hull> _hulls = [];
+    private readonly List<Convex> _pieces = [];
+    private readonly List<(Collider Owner, Bounds Bounds)> _pieceInfo = [];
+
+    public void Add(Body body) => _bodies.Add(body);
+
+    public void Remove(Body body) => _bodies.Remove(body);
+
+    public void Step(Vector3 gravity, float seconds, TouchSet touches)
+    {
+        int slices = Prepare(gravity, seconds);
+        Span<Motion> motions = CollectionsMarshal.AsSpan(_motions);
+        Span<Hull> hulls = CollectionsMarshal.AsSpan(_hulls);
+        for (int slice = 0; slice < slices; slice++)
+        {
+            foreach (ref Motion motion in motions)
+                motion.Offset += motion.Body.Velocity * (seconds / slices);
+            for (int a = 0; a < hulls.Length; a++)
+            for (int b = a + 1; b < hulls.Length; b++)
+                if (hulls[a].Reach.Intersects(hulls[b].Reach))
+                    Separate(hulls[a], hulls[b], motions, touches);
+            // Last, so that one body cannot shove another into a wall.
+            foreach (ref Hull hull in hulls)
+                PushOut(hull, ref motions[hull.Motion], touches);
+        }
+        foreach (ref Motion motion in motions)
+            Apply(motion, seconds);
+    }
+
+    /// <summary>Gathers what each body can reach in this step, and gives the number of slices that the fastest needs.</summary>
+    private int Prepare(Vector3 gravity, float seconds)
+    {
+        _motions.Clear();
+        _hulls.Clear();
+        _pieces.Clear();
+        _pieceInfo.Clear();
+        float slices = 1f;
+        foreach (Body body in _bodies)
+        {
+            body.Accelerate(gravity, seconds);
+            if (body.IsKinematic)
+                continue;
+            float travel = body.Velocity.Length() * seconds;
+            foreach (Collider collider in body.Colliders)
+            {
+                // Whatever the game did to the pose since the last step was a teleport.
+                collider.Proxy.SweepStart = collider.Bounds.Centre;
+                if (collider is not ConvexCollider { IsTrigger: false } solid)
+                    continue;
+                AddHull(solid, travel);
+                slices = MathF.Max(
+                    slices,
+                    travel / (MathF.Max(solid.Shape.Thickness, MinThickness) * SliceOfThickness)
+                );
+            }
+            _motions.Add(new Motion(body, default));
+        }
+        return (int)MathF.Min(MathF.Ceiling(slices), MaxSlices);
+    }
+
+    private void AddHull(ConvexCollider collider, float travel)
+    {
+        Bounds reach = collider.Bounds.Grown(travel + collider.Shape.Thickness);
+        int first = _pieces.Count;
+        foreach (Collider other in broadPhase.Near(reach, LayerMask.All, withTriggers: false))
+        {
+            if (other.Body is { IsDynamic: true } || !matrix.Meet(collider, other))
+                continue;
+            other.Collect(reach, _pieces);
+            while (_pieceInfo.Count < _pieces.Count)
+                _pieceInfo.Add((other, _pieces[_pieceInfo.Count].Bounds));
+        }
+        _hulls.Add(new Hull(collider, collider.Shape, reach, _motions.Count, first, _pieces.Count));
+    }
+
+    private void PushOut(in Hull hull, ref Motion motion, TouchSet touches)
+    {
+        for (int push = 0; push < MaxPushes; push++)
+        {
+            Convex shape = hull.Shape.Moved(motion.Offset);
+            Bounds bounds = shape.Bounds.Grown(TouchingGap);
+            Proximity deepest = default;
+            for (int i = hull.FirstPiece; i < hull.EndPiece; i++)
+            {
+                if (!_pieceInfo[i].Bounds.Intersects(bounds))
+                    continue;
+                var near = Proximity.Between(shape, _pieces[i]);
+                if (near.Gap < TouchingGap)
+                    touches.Add(new Touch(hull.Collider, _pieceInfo[i].Owner, 0f, near.Point, near.Normal));
+                if (near.Gap < deepest.Gap)
+                    deepest = near;
+            }
+            if (deepest.Gap > -AllowedOverlap)
+                return;
+            motion.Offset -= deepest.Normal * deepest.Gap;
+            Deflect(motion.Body, deepest.Normal);
+        }
+    }
+
+    private static void Deflect(Body body, Vector3 normal)
+    {
+        float impact = -Vector3.Dot(body.Velocity, normal);
+        if (impact <= 0f)
+            return;
+        Vector3 slide = Vector3.MoveTowards(body.Velocity + normal * impact, default, impact * body.Friction);
+        body.Velocity = slide + normal * (impact > MinBounceSpeed ? impact * body.Bounciness : 0f);
+    }
+
+    private void Separate(in Hull first, in Hull second, Span<Motion> motions, TouchSet touches)
+    {
+        if (!matrix.Meet(first.Collider, second.Collider))
+            return;
+        ref Motion a = ref motions[first.Motion];
+        ref Motion b = ref motions[second.Motion];
+        var near = Proximity.Between(first.Shape.Moved(a.Offset), second.Shape.Moved(b.Offset));
+        if (near.Gap < TouchingGap)
+            touches.Add(new Touch(first.Collider, second.Collider, 0f, near.Point, near.Normal));
+        if (near.Gap >= 0f)
+            return;
+
+        float shareOfA = b.Body.Mass / (a.Body.Mass + b.Body.Mass);
+        float impact = MathF.Max(0f, Vector3.Dot(b.Body.Velocity - a.Body.Velocity, near.Normal));
+        a.Offset -= near.Normal * (near.Gap * shareOfA);
+        b.Offset += near.Normal * (near.Gap * (1f - shareOfA));
+        a.Body.Velocity += near.Normal * (impact * shareOfA);
+        b.Body.Velocity -= near.Normal * (impact * (1f - shareOfA));
+    }
+
+    private static void Apply(in Motion motion, float seconds)
+    {
+        SceneObject moved = motion.Body.Object;
+        if (motion.Offset != default)
+            moved.Position += motion.Offset;
+        Vector3 spin = motion.Body.AngularVelocity;
+        if (spin.LengthSquared() > 1e-8f)
+            moved.Rotation = Quaternion.Normalize(
+                Quaternion.CreateFromAxisAngle(spin.Normalized, spin.Length() * seconds) * moved.Rotation
+            );
+    }
+
+    /// <summary>How far a body has come in this step.</summary>
+    private record struct Motion(Body Body, Vector3 Offset);
+
+    /// <summary>A body's solid collider, with its range of the gathered pieces.</summary>
+    private readonly record struct Hull(
+        Collider Collider,
+        Convex Shape,
+        Bounds Reach,
+        int Motion,
+        int FirstPiece,
+        int EndPiece
+    );
+}

@@ -1,0 +1,86 @@
+namespace Zandorun.Engine.Physics;
+
+/// <summary>Tells the components on both sides of a touch about it: those beside each collider and those beside its body.</summary>
+internal static class TouchEvents
+{
+    public static void SendContacts(TouchSet before, TouchSet now)
+    {
+        foreach (Touch touch in now.Touches)
+            Send(touch, before.Contains(touch.A, touch.B) ? Kind.CollisionStay : Kind.CollisionEnter);
+    }
+
+    public static void SendTriggers(TouchSet before, TouchSet now)
+    {
+        // Leaving one zone for its neighbour must read as out, then in.
+        foreach (Touch touch in before.Touches)
+            if (!now.Contains(touch.A, touch.B))
+                Send(touch, Kind.TriggerExit);
+        foreach (Touch touch in now.Touches)
+            Send(touch, before.Contains(touch.A, touch.B) ? Kind.TriggerStay : Kind.TriggerEnter);
+    }
+
+    /// <summary>A touch that was current reaches both sides, even if the first side's answer is to disappear.</summary>
+    private static void Send(in Touch touch, Kind kind)
+    {
+        if (!touch.IsCurrent)
+            return;
+        Tell(touch.A, kind, new Contact(touch.B, touch.Point, touch.Normal));
+        if (touch.B.Proxy.IsListed)
+            Tell(touch.B, kind, new Contact(touch.A, touch.Point, -touch.Normal));
+    }
+
+    private static void Tell(Collider collider, Kind kind, in Contact contact)
+    {
+        Tell(collider.Object, kind, contact);
+        if (collider.Body is { } body && body.Object != collider.Object)
+            Tell(body.Object, kind, contact);
+    }
+
+    private static void Tell(SceneObject listener, Kind kind, in Contact contact)
+    {
+        for (int i = 0; i < listener.Components.Count; i++)
+        {
+            Component component = listener.Components[i];
+            try
+            {
+                if (component.IsActive)
+                    Call(component, kind, contact);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+    }
+
+    private static void Call(Component component, Kind kind, in Contact contact)
+    {
+        switch (kind)
+        {
+            case Kind.TriggerEnter when component is ITriggerEnter listener:
+                listener.OnTriggerEnter(contact.Other);
+                break;
+            case Kind.TriggerStay when component is ITriggerStay listener:
+                listener.OnTriggerStay(contact.Other);
+                break;
+            case Kind.TriggerExit when component is ITriggerExit listener:
+                listener.OnTriggerExit(contact.Other);
+                break;
+            case Kind.CollisionEnter when component is ICollisionEnter listener:
+                listener.OnCollisionEnter(contact);
+                break;
+            case Kind.CollisionStay when component is ICollisionStay listener:
+                listener.OnCollisionStay(contact);
+                break;
+        }
+    }
+
+    private enum Kind
+    {
+        TriggerEnter,
+        TriggerStay,
+        TriggerExit,
+        CollisionEnter,
+        CollisionStay,
+    }
+}
