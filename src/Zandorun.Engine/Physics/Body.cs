@@ -42,7 +42,8 @@ public sealed class Body : Component
     public float Bounciness { get; set; }
 
     internal List<Collider> Colliders { get; } = [];
-    internal bool IsDynamic => !IsKinematic && IsActive;
+    internal PoseSmoother Smoother => field ??= new PoseSmoother(Object);
+    internal bool IsDynamic => !IsKinematic && IsRunning;
 
     public void AddForce(Vector3 force, ForceKind kind = ForceKind.Force) => _push += Change(force, kind);
 
@@ -60,23 +61,27 @@ public sealed class Body : Component
         _push = _twist = default;
     }
 
-    protected internal override void OnWake()
+    protected override void OnWake()
     {
-        foreach (Collider collider in Object.GetAllInChildren<Collider>())
+        foreach (Collider collider in Object.FindAllBelow<Collider>())
             if (collider.Proxy.IsListed)
                 collider.FindBody();
     }
 
-    protected internal override void OnEnable() => World.Physics.Solver.Add(this);
+    protected override void OnEnable()
+    {
+        Smoother.Reset();
+        World.Physics.Bodies.Add(this);
+    }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _push = _twist = default;
-        World.Physics.Solver.Remove(this);
+        World.Physics.Bodies.Remove(this);
     }
 
     private Vector3 Change(Vector3 push, ForceKind kind) =>
         push
-        * (kind is ForceKind.Force or ForceKind.Acceleration ? Clock.StepSeconds : 1f)
+        * (kind is ForceKind.Force or ForceKind.Acceleration ? Clock.Step : 1f)
         / (kind is ForceKind.Force or ForceKind.Impulse ? Mass : 1f);
 }

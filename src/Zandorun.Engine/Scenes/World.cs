@@ -20,6 +20,7 @@ public sealed partial class World : IDisposable
         Routines = new RoutineScheduler(this);
         _context = new WorldContext(this);
         Hook(FramePhase.Input, Input.Advance);
+        Physics = new PhysicsWorld(this);
     }
 
     /// <summary>The world that this thread has entered.</summary>
@@ -35,6 +36,8 @@ public sealed partial class World : IDisposable
     public Rng VisualRandom { get; }
 
     public SceneDirector Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
 
     public InputDevices Input { get; } = new();
 

@@ -29,7 +29,7 @@ public abstract class Collider : Component
 
     internal void Refresh()
     {
-        if (!IsStale && Proxy.IsListed)
+        if (!IsStale)
             return;
         IsStale = false;
         _bounds = Place();
@@ -38,7 +38,7 @@ public abstract class Collider : Component
     internal void FindBody()
     {
         Body?.Colliders.Remove(this);
-        Body = Object.GetInParents<Body>();
+        Body = Object.FindAbove<Body>();
         Body?.Colliders.Add(this);
     }
 
@@ -56,20 +56,22 @@ public abstract class Collider : Component
         OnMoved();
     }
 
-    protected internal override void OnMoved()
+    private protected void OnMoved()
     {
         IsStale = true;
         if (Proxy.IsListed)
             World.Physics.BroadPhase.Invalidate(Proxy);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnAdded() => Object.PoseInvalidated += OnMoved;
+
+    protected override void OnEnable()
     {
         World.Physics.BroadPhase.Add(Proxy);
         FindBody();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World.Physics.BroadPhase.Remove(Proxy);
         Body?.Colliders.Remove(this);

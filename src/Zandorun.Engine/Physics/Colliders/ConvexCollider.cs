@@ -38,7 +38,7 @@ public abstract class ConvexCollider : Collider
 
     private protected override Bounds Place()
     {
-        _shape = ShapeAt(Object.ToWorld(Centre), Object.Rotation, Vector3.Abs(Object.WorldScale));
+        _shape = ShapeAt(Object.ToWorldPoint(Centre), Object.Rotation, Vector3.Abs(Object.WorldScale));
         return _shape.Bounds;
     }
 }

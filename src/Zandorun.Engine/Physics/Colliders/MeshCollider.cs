@@ -20,14 +20,18 @@ public sealed class MeshCollider : Collider
         OnMoved();
     }
 
-    internal override void Collect(in Bounds region, List<Convex> pieces) => _tree.Collect(region, pieces);
+    internal override void Collect(in Bounds region, List<Convex> pieces)
+    {
+        Refresh();
+        _tree.Collect(region, pieces);
+    }
 
     internal override bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit) =>
         _tree.CastRay(origin, direction, reach, out hit);
 
     private protected override Bounds Place()
     {
-        _tree.Place(_vertices, Object.WorldMatrix);
+        _tree.Place(_vertices, Object.Matrix);
         return _tree.Bounds;
     }
 }

@@ -7,7 +7,7 @@ namespace Zandorun.Engine.Physics;
 /// cross a surface, which rules out tunnelling. The deepest overlap is always undone first: that lifts a body off a
 /// road's face before the edge of the next triangle can catch it.
 /// </summary>
-internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix)
+internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List<Body> bodies)
 {
     private const float SliceOfThickness = 0.8f;
     private const float MinThickness = 0.1f;
@@ -17,15 +17,10 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix)
     private const float AllowedOverlap = 1e-3f;
     private const float MinBounceSpeed = 2f;
 
-    private readonly List<Body> _bodies = [];
     private readonly List<Motion> _motions = [];
     private readonly List<Hull> _hulls = [];
     private readonly List<Convex> _pieces = [];
     private readonly List<(Collider Owner, Bounds Bounds)> _pieceInfo = [];
-
-    public void Add(Body body) => _bodies.Add(body);
-
-    public void Remove(Body body) => _bodies.Remove(body);
 
     public void Step(Vector3 gravity, float seconds, TouchSet touches)
     {
@@ -56,7 +51,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix)
         _pieces.Clear();
         _pieceInfo.Clear();
         float slices = 1f;
-        foreach (Body body in _bodies)
+        foreach (Body body in bodies)
         {
             body.Accelerate(gravity, seconds);
             if (body.IsKinematic)

@@ -20,16 +20,18 @@ internal readonly record struct Touch(
 /// <summary>The touches of one step: one for each pair of objects, earliest first.</summary>
 internal sealed class TouchSet
 {
-    private readonly HashSet<(int, int)> _pairs = [];
+    private readonly HashSet<(SceneObject, SceneObject)> _pairs = [];
 
     public List<Touch> Touches { get; } = [];
 
-    public bool Contains(Collider a, Collider b) => _pairs.Contains(PairOf(a, b));
+    public bool Contains(Collider a, Collider b) =>
+        _pairs.Contains((a.Object, b.Object)) || _pairs.Contains((b.Object, a.Object));
 
     public void Add(in Touch touch)
     {
-        if (!_pairs.Add(PairOf(touch.A, touch.B)))
+        if (Contains(touch.A, touch.B))
             return;
+        _pairs.Add((touch.A.Object, touch.B.Object));
         int index = Touches.Count;
         while (index > 0 && Touches[index - 1].When > touch.When)
             index--;
@@ -42,7 +44,7 @@ internal sealed class TouchSet
         {
             if (Touches[i].IsCurrent)
                 continue;
-            _pairs.Remove(PairOf(Touches[i].A, Touches[i].B));
+            _pairs.Remove((Touches[i].A.Object, Touches[i].B.Object));
             Touches.RemoveAt(i);
         }
     }
@@ -52,7 +54,4 @@ internal sealed class TouchSet
         _pairs.Clear();
         Touches.Clear();
     }
-
-    private static (int, int) PairOf(Collider a, Collider b) =>
-        a.Object.Id < b.Object.Id ? (a.Object.Id, b.Object.Id) : (b.Object.Id, a.Object.Id);
 }

@@ -43,12 +43,12 @@ internal static class TouchEvents
             Component component = listener.Components[i];
             try
             {
-                if (component.IsActive)
+                if (component.IsRunning)
                     Call(component, kind, contact);
             }
             catch (Exception exception)
             {
-                Log.Exception(exception);
+                component.World.Log.Fault(exception, component);
             }
         }
     }
