@@ -12,6 +12,9 @@ public sealed class Still
     /// <summary>What lies behind the meshes; absent for the atmosphere's sky.</summary>
     public Colour? Background { get; init; } = Colour.Clear;
 
+    /// <summary>Adds billboards and ribbons.</summary>
+    public Action<QuadBatch>? Quads { get; init; }
+
     public Still Add(Mesh mesh, Matrix4x4 pose, float outline = 0f, Blend blend = Blend.Opaque)
     {
         Parts.Add(new StillPart(mesh, pose, outline, blend));

@@ -1,0 +1,87 @@
+using Raylib_cs;
+
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>Draws a world's frame: render targets, then the screen's cameras, then the UI.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private const int Samples = 4;
+    private const int CullBackFaces = 1;
+    private static readonly Color Backdrop = new(0x1B, 0x17, 0x50);
+
+    private readonly Gl _gl = new();
+    private readonly SceneRenderer _scenes;
+    private readonly TargetPainter _targets;
+    private readonly EdgeSmoother _smoother;
+    private readonly List<Camera> _cameras = [];
+    private Surface? _picture;
+
+    public FrameRenderer()
+    {
+        _scenes = new SceneRenderer(_gl);
+        _targets = new TargetPainter(_gl, _scenes);
+        _smoother = new EdgeSmoother(_gl);
+    }
+
+    public bool HasPicturesToPaint => _targets.HasWork;
+    public int Triangles => _scenes.Triangles;
+
+    public void Draw(World world, int width, int height)
+    {
+        var quality = world.Get<Display>().Quality;
+        _scenes.BeginFrame();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        _targets.Paint(world, quality);
+        DrawScreenCameras(world.Get<Stage>(), quality, width, height);
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullBackFaces);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        //UI
+    }
+
+    public void Dispose()
+    {
+        _picture?.Dispose();
+        _smoother.Dispose();
+        _targets.Dispose();
+        _scenes.Dispose();
+    }
+
+    private static void BindScreen(int width, int height)
+    {
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private void DrawScreenCameras(Stage stage, GraphicsQuality quality, int width, int height)
+    {
+        _cameras.Clear();
+        foreach (var camera in stage.Cameras.Items)
+        {
+            if (camera.Target == null)
+                _cameras.Add(camera);
+        }
+        _cameras.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+
+        BindScreen(width, height);
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Backdrop);
+            return;
+        }
+
+        var samples = quality == GraphicsQuality.High ? Samples : 0;
+        var picture = quality == GraphicsQuality.Low ? null : Surface.Fit(ref _picture, _gl, width, height, samples);
+        picture?.Bind();
+        for (var i = 0; i < _cameras.Count; i++)
+            _scenes.Draw(_cameras[i], quality, isOverlay: i > 0);
+
+        if (picture is { Samples: > 0 })
+            picture.ResolveInto(0);
+        BindScreen(width, height);
+        if (picture is { Samples: 0 })
+            _smoother.Draw(picture);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>How one picture is framed and lit.</summary>
+/// <param name="Background">Absent for the atmosphere's sky.</param>
+internal readonly record struct Framing(Viewpoint View, int PixelHeight, Atmosphere Atmosphere, Colour? Background)
+{
+    public float SkyExposure { get; init; } = 1f;
+    public float SkyRotation { get; init; }
+
+    /// <summary>Keeps the picture that is already there.</summary>
+    public bool IsOverlay { get; init; }
+}

@@ -1,0 +1,76 @@
+using System.Runtime.InteropServices;
+
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>The few OpenGL calls that the window library does not pass on. Needs the window's context.</summary>
+internal sealed unsafe class Gl
+{
+    public const int UnsignedByte = 0x1401;
+    public const int Float = 0x1406;
+    public const int DepthBuffer = 0x100;
+    public const int ColourBuffer = 0x4000;
+    public const uint ReadFramebuffer = 0x8CA8;
+    public const uint DrawFramebuffer = 0x8CA9;
+    public const int Rgba8 = 0x8058;
+    public const int Depth24 = 0x81A6;
+
+    private const int Triangles = 4;
+    private const int UnsignedInt = 0x1405;
+    private const int Nearest = 0x2600;
+    private const int Renderbuffer = 0x8D41;
+    private const int Renderer = 0x1F01;
+
+    private readonly nint _library = NativeLibrary.Load(
+        OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1"
+    );
+
+    private readonly delegate* unmanaged<int, int, int, void*, void> _drawElements;
+    private readonly delegate* unmanaged<int, void> _clear;
+    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
+
+    public Gl()
+    {
+        _drawElements = (delegate* unmanaged<int, int, int, void*, void>)Find("glDrawElements");
+        _clear = (delegate* unmanaged<int, void>)Find("glClear");
+        _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");
+        var name = Marshal.PtrToStringUTF8(((delegate* unmanaged<int, nint>)Find("glGetString"))(Renderer)) ?? "";
+        IsSoftware = name.Contains("llvmpipe") || name.Contains("Software");
+    }
+
+    /// <summary>Whether the processor does the drawing.</summary>
+    public bool IsSoftware { get; }
+
+    public void DrawTriangles(int indexCount) => _drawElements(Triangles, indexCount, UnsignedInt, null);
+
+    public void Clear(int buffers) => _clear(buffers);
+
+    public void BlitColour(int width, int height) =>
+        _blit(0, 0, width, height, 0, 0, width, height, ColourBuffer, Nearest);
+
+    public uint CreateRenderbuffer(int format, int width, int height, int samples)
+    {
+        uint id;
+        ((delegate* unmanaged<int, uint*, void>)Find("glGenRenderbuffers"))(1, &id);
+        ((delegate* unmanaged<int, uint, void>)Find("glBindRenderbuffer"))(Renderbuffer, id);
+        var allocate = (delegate* unmanaged<int, int, int, int, int, void>)Find("glRenderbufferStorageMultisample");
+        allocate(Renderbuffer, samples, format, width, height);
+        return id;
+    }
+
+    public void DeleteRenderbuffer(uint id) =>
+        ((delegate* unmanaged<int, uint*, void>)Find("glDeleteRenderbuffers"))(1, &id);
+
+    private nint Find(string function)
+    {
+        if (NativeLibrary.TryGetExport(_library, function, out var address))
+            return address;
+        var lookUp = NativeLibrary.GetExport(
+            _library,
+            OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddress"
+        );
+        fixed (byte* name = System.Text.Encoding.ASCII.GetBytes(function + '\0'))
+            return ((delegate* unmanaged<byte*, nint>)lookUp)(name);
+    }
+}

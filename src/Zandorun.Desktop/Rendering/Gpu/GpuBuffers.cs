@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>One input of a vertex shader: so many floats, or four bytes read as 0 to 1.</summary>
+internal readonly record struct VertexField(int Floats)
+{
+    public static VertexField Bytes => new(0);
+}
+
+/// <summary>Vertices and indices on the graphics card.</summary>
+internal sealed unsafe class GpuBuffers<TVertex> : IDisposable
+    where TVertex : unmanaged
+{
+    private readonly uint _array = Rlgl.LoadVertexArray();
+    private readonly uint _vertices;
+    private readonly uint _indices;
+
+    public GpuBuffers(
+        ReadOnlySpan<TVertex> vertices,
+        ReadOnlySpan<int> indices,
+        params ReadOnlySpan<VertexField> fields
+    )
+    {
+        Bind();
+        fixed (TVertex* data = vertices)
+            _vertices = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(TVertex), false);
+        var offset = 0;
+        for (var slot = 0; slot < fields.Length; slot++)
+        {
+            var isBytes = fields[slot] == VertexField.Bytes;
+            var count = isBytes ? 4 : fields[slot].Floats;
+            Rlgl.SetVertexAttribute(
+                (uint)slot,
+                count,
+                isBytes ? Gl.UnsignedByte : Gl.Float,
+                isBytes,
+                sizeof(TVertex),
+                offset
+            );
+            Rlgl.EnableVertexAttribute((uint)slot);
+            offset += isBytes ? count : count * sizeof(float);
+        }
+        fixed (int* data = indices)
+            _indices = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(int), false);
+    }
+
+    public void Bind() => Rlgl.EnableVertexArray(_array);
+
+    public void Update(ReadOnlySpan<TVertex> vertices)
+    {
+        fixed (TVertex* data = vertices)
+            Rlgl.UpdateVertexBuffer(_vertices, data, vertices.Length * sizeof(TVertex), 0);
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexArray(_array);
+        Rlgl.UnloadVertexBuffer(_vertices);
+        Rlgl.UnloadVertexBuffer(_indices);
+    }
+}

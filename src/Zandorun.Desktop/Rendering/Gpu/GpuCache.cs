@@ -1,0 +1,48 @@
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>Graphics resources by the object that they mirror, freed when they have not been drawn for a while.</summary>
+internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, int framesKept) : IDisposable
+    where TKey : class
+    where TResource : IDisposable
+{
+    private const int FramesBetweenSweeps = 120;
+
+    private readonly Dictionary<TKey, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private long _frame;
+
+    public TResource this[TKey key]
+    {
+        get
+        {
+            if (!_entries.TryGetValue(key, out var entry))
+                _entries[key] = entry = new Entry(create(key));
+            entry.LastUsed = _frame;
+            return entry.Resource;
+        }
+    }
+
+    public void NextFrame()
+    {
+        if (++_frame % FramesBetweenSweeps == 0)
+            FreeUnusedSince(_frame - framesKept);
+    }
+
+    public void Dispose() => FreeUnusedSince(long.MaxValue);
+
+    private void FreeUnusedSince(long frame)
+    {
+        foreach (var (key, entry) in _entries)
+        {
+            if (entry.LastUsed >= frame)
+                continue;
+            entry.Resource.Dispose();
+            _entries.Remove(key);
+        }
+    }
+
+    private sealed class Entry(TResource resource)
+    {
+        public TResource Resource => resource;
+        public long LastUsed { get; set; }
+    }
+}

@@ -1,0 +1,59 @@
+using Raylib_cs;
+
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>A pair of shaders from one embedded file, which is compiled once as VERTEX and once as FRAGMENT.</summary>
+internal sealed unsafe class ShaderProgram : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly Dictionary<string, Uniform> _uniforms = new(ReferenceEqualityComparer.Instance);
+
+    public ShaderProgram(string name)
+    {
+        var source = Read("Common") + Read(name);
+        _shader = Raylib.LoadShaderFromMemory(
+            "#version 330\n#define VERTEX\n#define VARYING out\n" + source,
+            "#version 330\n#define FRAGMENT\n#define VARYING in\n" + source
+        );
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The {name} shader does not compile on this graphics driver.");
+    }
+
+    public void Use() => Rlgl.EnableShader(_shader.Id);
+
+    /// <summary>Sets a vec4 of the program in use, unless it already holds that value.</summary>
+    public void Set(string name, Vector4 value)
+    {
+        var uniform = Find(name);
+        if (uniform.Value == value)
+            return;
+        uniform.Value = value;
+        Rlgl.SetUniform(uniform.Location, &value, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    public void Set(string name, Colour colour) => Set(name, colour.ToVector());
+
+    public void Set(string name, in Matrix4x4 matrix) =>
+        Rlgl.SetUniformMatrix(Find(name).Location, Matrix4x4.Transpose(matrix));
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+
+    private Uniform Find(string name)
+    {
+        if (!_uniforms.TryGetValue(name, out var uniform))
+            _uniforms[name] = uniform = new Uniform(Raylib.GetShaderLocation(_shader, name));
+        return uniform;
+    }
+
+    private static string Read(string name)
+    {
+        using var reader = new StreamReader(typeof(ShaderProgram).Assembly.GetManifestResourceStream($"{name}.glsl")!);
+        return reader.ReadToEnd();
+    }
+
+    private sealed class Uniform(int location)
+    {
+        public int Location => location;
+        public Vector4 Value { get; set; }
+    }
+}

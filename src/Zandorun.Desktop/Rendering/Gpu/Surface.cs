@@ -1,0 +1,92 @@
+using Raylib_cs;
+
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>An off-screen picture with a depth buffer: a texture or, with several samples to a pixel, one to resolve.</summary>
+internal sealed unsafe class Surface : IDisposable
+{
+    private readonly Gl _gl;
+    private readonly uint _colourBuffer;
+    private Texture2D _texture;
+
+    public Surface(Gl gl, int width, int height, int samples = 0, bool hasDepth = true)
+    {
+        (_gl, Width, Height, Samples) = (gl, width, height, samples);
+        if (samples > 0)
+        {
+            _colourBuffer = gl.CreateRenderbuffer(Gl.Rgba8, width, height, samples);
+            Attach(_colourBuffer, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Renderbuffer);
+        }
+        else
+        {
+            const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
+            var id = Rlgl.LoadTexture(null, width, height, Format, 1);
+            _texture = new Texture2D
+            {
+                Id = id,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = Format,
+            };
+            Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+            Attach(id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D);
+        }
+
+        if (hasDepth)
+        {
+            var depth = gl.CreateRenderbuffer(Gl.Depth24, width, height, samples);
+            Attach(depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer);
+        }
+    }
+
+    public uint Framebuffer { get; } = Rlgl.LoadFramebuffer();
+    public uint Texture => _texture.Id;
+    public int Width { get; }
+    public int Height { get; }
+    public int Samples { get; }
+
+    /// <summary>Keeps the surface that the field holds if it fits, and otherwise replaces it.</summary>
+    public static Surface Fit(ref Surface? surface, Gl gl, int width, int height, int samples)
+    {
+        if (surface != null && (surface.Width, surface.Height, surface.Samples) == (width, height, samples))
+            return surface;
+        surface?.Dispose();
+        return surface = new Surface(gl, width, height, samples);
+    }
+
+    public void Bind()
+    {
+        Rlgl.EnableFramebuffer(Framebuffer);
+        Rlgl.Viewport(0, 0, Width, Height);
+    }
+
+    /// <summary>Copies the picture to a framebuffer of the same size, averaging the samples.</summary>
+    public void ResolveInto(uint framebuffer)
+    {
+        Rlgl.BindFramebuffer(Gl.ReadFramebuffer, Framebuffer);
+        Rlgl.BindFramebuffer(Gl.DrawFramebuffer, framebuffer);
+        _gl.BlitColour(Width, Height);
+    }
+
+    /// <summary>Keeps a finished picture smooth when it is shown small.</summary>
+    public void MakeMipmaps()
+    {
+        Raylib.GenTextureMipmaps(ref _texture);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+    }
+
+    public void Dispose()
+    {
+        // This takes the depth buffer with it.
+        Rlgl.UnloadFramebuffer(Framebuffer);
+        if (Samples > 0)
+            _gl.DeleteRenderbuffer(_colourBuffer);
+        else
+            Rlgl.UnloadTexture(Texture);
+    }
+
+    private void Attach(uint id, FramebufferAttachType slot, FramebufferAttachTextureType kind) =>
+        Rlgl.FramebufferAttach(Framebuffer, id, slot, kind, 0);
+}

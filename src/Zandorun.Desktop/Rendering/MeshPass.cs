@@ -1,0 +1,120 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Mesh = Zandorun.Engine.Meshes.Mesh;
+
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>Sorts and draws the meshes of one picture, and its sky.</summary>
+internal sealed class MeshPass(Gl gl) : IDisposable
+{
+    /// <summary>Longer than a lap, so that a track is uploaded once.</summary>
+    private const int FramesKept = 7200;
+
+    // The game's faces run clockwise, which OpenGL takes for backs.
+    private const int CullCounterClockwise = 0;
+    private const int CullClockwise = 1;
+
+    private readonly ShaderProgram _scenery = new("Scenery");
+    private readonly ShaderProgram _model = new("Model");
+    private readonly ShaderProgram _outline = new("Outline");
+    private readonly ShaderProgram _sky = new("Sky");
+    private readonly GpuCache<Mesh, GpuMesh> _meshes = new(mesh => new GpuMesh(gl, mesh), FramesKept);
+    private readonly GpuCache<Atmosphere, GpuMesh> _domes = new(air => new GpuMesh(gl, SkyDome.Build(air)), FramesKept);
+    private readonly List<MeshDraw> _draws = [];
+    private readonly List<(float Distance, int Index)> _order = [];
+
+    /// <summary>Triangles drawn since the frame began, outlines included.</summary>
+    public int Triangles { get; private set; }
+
+    public void Add(in MeshDraw draw) => _draws.Add(draw);
+
+    /// <summary>Draws what is solid, nearest first, so that hidden pixels are never shaded.</summary>
+    public void DrawSolid(in Framing framing)
+    {
+        _order.Clear();
+        for (var i = 0; i < _draws.Count; i++)
+            _order.Add((_draws[i].Distance, i));
+        _order.Sort();
+
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[_model, _outline, _scenery])
+        {
+            Prepare(program, framing);
+            foreach (var (_, index) in _order)
+            {
+                ref readonly var draw = ref CollectionsMarshal.AsSpan(_draws)[index];
+                if (draw.IsSolid && draw.Outline > 0f == (program != _scenery))
+                    Draw(program, draw);
+            }
+        }
+    }
+
+    public void DrawSky(in Framing framing)
+    {
+        _sky.Use();
+        _sky.Set("toClip", framing.View.ToClip);
+        _sky.Set("pose", Matrix4x4.CreateRotationY(framing.SkyRotation * Scalar.DegToRad));
+        _sky.Set("tint", new Vector4(new Vector3(framing.SkyExposure), 1f));
+        Rlgl.DisableBackfaceCulling();
+        _domes[framing.Atmosphere].Draw();
+    }
+
+    /// <summary>Draws what is see-through, farthest first, and forgets the picture's meshes.</summary>
+    public void DrawBlended()
+    {
+        for (var i = _order.Count - 1; i >= 0; i--)
+        {
+            ref readonly var draw = ref CollectionsMarshal.AsSpan(_draws)[_order[i].Index];
+            if (draw.IsSolid)
+                continue;
+            var program = draw.Outline > 0f ? _model : _scenery;
+            program.Use();
+            Draw(program, draw);
+        }
+        _draws.Clear();
+    }
+
+    public void BeginFrame()
+    {
+        Triangles = 0;
+        _meshes.NextFrame();
+        _domes.NextFrame();
+    }
+
+    public void Dispose()
+    {
+        foreach (var resource in (ReadOnlySpan<IDisposable>)[_scenery, _model, _outline, _sky, _meshes, _domes])
+            resource.Dispose();
+    }
+
+    private static void Prepare(ShaderProgram program, in Framing framing)
+    {
+        var air = framing.Atmosphere;
+        program.Use();
+        program.Set("toClip", framing.View.ToClip);
+        program.Set("eye", new Vector4(framing.View.Position, 2f * framing.View.HalfHeight / framing.PixelHeight));
+        program.Set("towardsSun", new Vector4(air.TowardsSun.Normalized, 0f));
+        program.Set("sunlight", air.Sunlight);
+        program.Set("skyLight", air.SkyLight);
+        program.Set("groundLight", air.GroundLight);
+        program.Set("rimLight", air.RimLight);
+        program.Set("fogColour", air.Horizon.WithAlpha(air.FogStrength));
+        program.Set("fogRange", new Vector4(air.FogStart, 1f / MathF.Max(1f, air.FogEnd - air.FogStart), 0f, 0f));
+    }
+
+    private void Draw(ShaderProgram program, in MeshDraw draw)
+    {
+        var isHull = program == _outline;
+        if (draw.IsTwoSided && !isHull)
+            Rlgl.DisableBackfaceCulling();
+        else
+            Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(isHull == draw.Pose.GetDeterminant() < 0f ? CullCounterClockwise : CullClockwise);
+
+        program.Set("pose", draw.Pose);
+        program.Set("tint", draw.Tint);
+        program.Set("flash", draw.Flash);
+        program.Set("look", new Vector4(draw.Outline, draw.EdgeFade, draw.Blend == Blend.Additive ? 1f : 0f, 0f));
+        _meshes[draw.Mesh].Draw();
+        Triangles += draw.Mesh.TriangleCount;
+    }
+}

@@ -1,0 +1,151 @@
+using Raylib_cs;
+
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>Paints what a camera sees, or a still, into the framebuffer that is bound.</summary>
+internal sealed class SceneRenderer(Gl gl) : IDisposable
+{
+    /// <summary>A mesh whose radius is fewer pixels than this is left out.</summary>
+    private const float SmallestInPixels = 0.8f;
+
+    private const float StillNear = 0.3f;
+    private const float StillFar = 3000f;
+
+    private readonly MeshPass _meshes = new(gl);
+    private readonly QuadPass _quads = new(gl);
+    private readonly QuadBatch _batch = new();
+    private readonly List<(float Nearness, int Index)> _quadOrder = [];
+
+    public int Triangles => _meshes.Triangles;
+
+    public void BeginFrame() => _meshes.BeginFrame();
+
+    public void Draw(Camera camera, GraphicsQuality quality, bool isOverlay = false)
+    {
+        var stage = camera.World.Get<Stage>();
+        var pose = PoseOf(camera.Object);
+        Matrix4x4.Decompose(pose, out _, out var rotation, out var position);
+        var view = camera.Viewpoint with { Position = position, Rotation = rotation };
+        var atmosphere = camera.Atmosphere ?? stage.Sky?.Atmosphere ?? Atmosphere.Day;
+        var framing = new Framing(view, (int)camera.PixelSize.Y, atmosphere, camera.Background)
+        {
+            SkyExposure = stage.Sky?.Exposure ?? 1f,
+            SkyRotation = stage.Sky?.Rotation ?? 0f,
+            IsOverlay = isOverlay,
+        };
+
+        var reach = ReachAt(quality);
+        foreach (var mesh in stage.Meshes.Items)
+        {
+            if (camera.Layers.Contains(mesh.Object.Layer))
+                Collect(mesh, framing, reach);
+        }
+        CollectQuads(stage.Quads.Items, camera.Layers, view, reach);
+        Draw(framing);
+    }
+
+    public void Draw(Still still, int width, int height)
+    {
+        var rotation = Quaternion.LookAlong(still.LookAt - still.Eye);
+        var view = new Viewpoint(still.Eye, rotation, still.FieldOfView, width / (float)height, StillNear, StillFar);
+        foreach (var part in still.Parts)
+        {
+            var distance = Vector3.Distance(Vector3.Transform(part.Mesh.Center, part.Pose), still.Eye);
+            if (part.Mesh.TriangleCount > 0)
+                _meshes.Add(new MeshDraw(part.Mesh, part.Pose, distance, part.Outline, part.Blend));
+        }
+        _batch.Begin(view);
+        still.Quads?.Invoke(_batch);
+        Draw(new Framing(view, height, still.Atmosphere, still.Background));
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _quads.Dispose();
+    }
+
+    private static Matrix4x4 PoseOf(SceneObject target) => target.Matrix;
+
+    /// <summary>Scales the distances at which meshes simplify and vanish.</summary>
+    private static float ReachAt(GraphicsQuality quality) =>
+        quality switch
+        {
+            GraphicsQuality.Low => 0.6f,
+            GraphicsQuality.Medium => 0.8f,
+            _ => 1f,
+        };
+
+    private void Collect(MeshView source, in Framing framing, float reach)
+    {
+        if (source.Mesh is not { } mesh || source.Tint.A <= 0f)
+            return;
+        var pose = PoseOf(source.Object);
+        var center = Vector3.Transform(mesh.Center, pose);
+        var scale = MathF.Max(pose.X.LengthSquared(), MathF.Max(pose.Y.LengthSquared(), pose.Z.LengthSquared()));
+        var radius = mesh.Radius * MathF.Sqrt(scale);
+        if (!framing.View.Sees(center, radius))
+            return;
+
+        var distance = Vector3.Distance(center, framing.View.Position);
+        var pixels = radius * framing.PixelHeight / (2f * framing.View.HalfHeight * distance);
+        if (pixels < SmallestInPixels || distance - radius > source.MaxDistance * reach)
+            return;
+        if (distance - radius > source.FarDistance * reach)
+            mesh = source.FarMesh ?? mesh;
+        if (mesh.TriangleCount == 0)
+            return;
+        _meshes.Add(
+            new MeshDraw(mesh, pose, distance, source.Outline, source.Blend)
+            {
+                Tint = source.Tint,
+                Flash = source.Flash,
+                EdgeFade = source.EdgeFade,
+                IsTwoSided = source.IsTwoSided,
+            }
+        );
+    }
+
+    private void CollectQuads(ReadOnlySpan<QuadView> sources, LayerMask layers, in Viewpoint view, float reach)
+    {
+        _quadOrder.Clear();
+        for (var i = 0; i < sources.Length; i++)
+        {
+            var distance = Vector3.Distance(sources[i].Object.Position, view.Position);
+            if (layers.Contains(sources[i].Object.Layer) && distance <= sources[i].MaxDistance * reach)
+                _quadOrder.Add((sources[i].IsOnGround ? float.MinValue : -distance, i));
+        }
+        _quadOrder.Sort();
+        _batch.Begin(view);
+        foreach (var (_, index) in _quadOrder)
+            sources[index].Draw(_batch, PoseOf(sources[index].Object));
+    }
+
+    private void Draw(in Framing framing)
+    {
+        var background = framing.Background ?? framing.Atmosphere.Horizon;
+        var clear = new Colour(
+            background.R * background.A,
+            background.G * background.A,
+            background.B * background.A,
+            background.A
+        ).Pack();
+        Rlgl.ClearColor((byte)clear, (byte)(clear >> 8), (byte)(clear >> 16), (byte)(clear >> 24));
+        gl.Clear(framing.IsOverlay ? Gl.DepthBuffer : Gl.DepthBuffer | Gl.ColourBuffer);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        _meshes.DrawSolid(framing);
+
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        if (framing is { Background: null, IsOverlay: false })
+            _meshes.DrawSky(framing);
+        _meshes.DrawBlended();
+        _quads.Draw(_batch, framing.View);
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+}

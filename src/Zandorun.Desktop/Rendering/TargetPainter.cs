@@ -1,0 +1,87 @@
+using Raylib_cs;
+
+namespace Zandorun.Desktop.Rendering;
+
+/// <summary>Keeps the textures of render targets, and paints them: filmed ones every frame, stills once.</summary>
+internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
+{
+    private const int Samples = 4;
+    private const int FramesKept = 36000;
+
+    /// <summary>A page full of new portraits fills in over a few frames rather than stalling one.</summary>
+    private const int StillsPerFrame = 3;
+
+    private readonly GpuCache<RenderTarget, Canvas> _canvases = new(target => new Canvas(gl, target), FramesKept);
+    private readonly Queue<RenderTarget> _wanted = [];
+    private Surface? _scratch;
+
+    /// <summary>Whether a still that was shown has yet to be painted.</summary>
+    public bool HasWork => _wanted.Count > 0;
+
+    /// <summary>The target's texture, which is clear until it has been painted.</summary>
+    public uint TextureOf(RenderTarget target)
+    {
+        var canvas = _canvases[target];
+        if (target.Subject != null && !canvas.WasAskedFor)
+            _wanted.Enqueue(target);
+        canvas.WasAskedFor = true;
+        return canvas.Surface.Texture;
+    }
+
+    public void Paint(World world, GraphicsQuality quality)
+    {
+        _canvases.NextFrame();
+        for (var i = 0; i < StillsPerFrame && _wanted.TryDequeue(out var target); i++)
+            PaintStill(world, target);
+        foreach (var camera in world.Get<Stage>().Cameras.Items)
+        {
+            if (camera.Target is not { } target)
+                continue;
+            var scratch = BindScratch(target, quality == GraphicsQuality.Low ? 0 : Samples);
+            scenes.Draw(camera, quality);
+            scratch.ResolveInto(_canvases[target].Surface.Framebuffer);
+        }
+    }
+
+    public void Dispose()
+    {
+        _canvases.Dispose();
+        _scratch?.Dispose();
+    }
+
+    private void PaintStill(World world, RenderTarget target) =>
+        world.Guard(() =>
+        {
+            var (still, surface) = (target.Subject!(), _canvases[target].Surface);
+            var scratch = BindScratch(target, Samples);
+            scenes.Draw(still, target.Width, target.Height);
+            scratch.ResolveInto(surface.Framebuffer);
+            surface.MakeMipmaps();
+        });
+
+    private Surface BindScratch(RenderTarget target, int samples)
+    {
+        // A new canvas binds its own framebuffer, so it must exist first.
+        _ = _canvases[target];
+        var scratch = Surface.Fit(ref _scratch, gl, target.Width, target.Height, samples);
+        scratch.Bind();
+        return scratch;
+    }
+
+    private sealed class Canvas : IDisposable
+    {
+        public Canvas(Gl gl, RenderTarget target)
+        {
+            Surface = new Surface(gl, target.Width, target.Height, hasDepth: false);
+            Rlgl.EnableFramebuffer(Surface.Framebuffer);
+            Rlgl.ClearColor(0, 0, 0, 0);
+            gl.Clear(Gl.ColourBuffer);
+            Rlgl.DisableFramebuffer();
+        }
+
+        public Surface Surface { get; }
+        public bool WasAskedFor { get; set; }
+
+        public void Dispose() => Surface.Dispose();
+    }
+}

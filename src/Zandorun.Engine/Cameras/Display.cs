@@ -1,0 +1,20 @@
+namespace Zandorun.Engine.Cameras;
+
+public enum GraphicsQuality
+{
+    Low,
+    Medium,
+    High,
+}
+
+/// <summary>What the game asks of the window.</summary>
+public sealed class Display
+{
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
+
+    /// <summary>Frames a second; 0 for no limit.</summary>
+    public int FrameRateCap { get; set; } = 60;
+
+    /// <summary>Set to close the window after this frame.</summary>
+    public bool IsQuitRequested { get; set; }
+}
