@@ -17,6 +17,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>On a large monitor the window opens at this share of its height.</summary>
     private const float MonitorShare = 2f / 3f;
 
+    /// <summary>The numbers are the errors for an absent API, version and pixel format.</summary>
+    private static readonly string[] NoContextMessages =
+    [
+        "Failed to initialize Window",
+        "Error: 65542",
+        "Error: 65543",
+        "Error: 65545",
+    ];
+
     private readonly FrameRenderer _renderer;
 
     /// <param name="size">A fixed size in pixels, for measuring and shots; absent for a player's window.</param>
@@ -97,10 +106,10 @@ public sealed class GameWindow : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void OnLibraryMessage(int level, sbyte* format, sbyte* arguments)
     {
-        var message = new string(format);
+        var message = Logging.GetLogMessage((nint)format, (nint)arguments);
         var problem =
             message.Contains("Failed to initialize GLFW") ? "no display was found"
-            : message.Contains("Failed to initialize Window") ? "the graphics driver does not offer OpenGL 3.3"
+            : NoContextMessages.Any(message.Contains) ? "the graphics driver does not offer OpenGL 3.3"
             : null;
         if (problem == null)
             return;

@@ -23,9 +23,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
     public void Draw(Camera camera, GraphicsQuality quality, bool isOverlay = false)
     {
         var stage = camera.World.Get<Stage>();
-        var pose = PoseOf(camera.Object);
-        Matrix4x4.Decompose(pose, out _, out var rotation, out var position);
-        var view = camera.Viewpoint with { Position = position, Rotation = rotation };
+        var view = camera.Viewpoint;
         var atmosphere = camera.Atmosphere ?? stage.Sky?.Atmosphere ?? Atmosphere.Day;
         var framing = new Framing(view, (int)camera.PixelSize.Y, atmosphere, camera.Background)
         {
@@ -65,8 +63,6 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
         _quads.Dispose();
     }
 
-    private static Matrix4x4 PoseOf(SceneObject target) => target.Matrix;
-
     /// <summary>Scales the distances at which meshes simplify and vanish.</summary>
     private static float ReachAt(GraphicsQuality quality) =>
         quality switch
@@ -80,7 +76,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
     {
         if (source.Mesh is not { } mesh || source.Tint.A <= 0f)
             return;
-        var pose = PoseOf(source.Object);
+        var pose = source.Object.Matrix;
         var center = Vector3.Transform(mesh.Center, pose);
         var scale = MathF.Max(pose.X.LengthSquared(), MathF.Max(pose.Y.LengthSquared(), pose.Z.LengthSquared()));
         var radius = mesh.Radius * MathF.Sqrt(scale);
@@ -118,7 +114,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
         _quadOrder.Sort();
         _batch.Begin(view);
         foreach (var (_, index) in _quadOrder)
-            sources[index].Draw(_batch, PoseOf(sources[index].Object));
+            sources[index].Draw(_batch, sources[index].Object.Matrix);
     }
 
     private void Draw(in Framing framing)

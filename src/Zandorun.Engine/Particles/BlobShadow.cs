@@ -23,7 +23,12 @@ public sealed class BlobShadow : QuadView
     public override void Draw(QuadBatch batch, in Matrix4x4 pose)
     {
         var (point, normal, height) = (pose.Translation, Vector3.Up, 0f);
-        //GROUND
+        if (Ground != LayerMask.None)
+        {
+            if (!World.Physics.CastRay(point + Vector3.Up * ProbeStart, Vector3.Down, out var hit, Reach, Ground))
+                return;
+            (point, normal, height) = (hit.Point, hit.Normal, hit.Distance / Reach);
+        }
         var radius = Radius * pose.X.AsVector3().Length() * (1f - 0.4f * height);
         var right = Vector3.Cross(normal, Vector3.Forward).Normalized * radius;
         var colour = Shade.WithAlpha(Strength * (1f - height));

@@ -9,7 +9,7 @@ public abstract class QuadView : Component
     /// <summary>Whether it lies on the ground, and so goes under every other see-through thing.</summary>
     public virtual bool IsOnGround => false;
 
-    /// <summary>Called by the renderer, with the object's pose as it is drawn in this frame.</summary>
+    /// <summary>Called by the renderer, with the object's pose.</summary>
     public abstract void Draw(QuadBatch batch, in Matrix4x4 pose);
 
     protected override void OnEnable() => World.Get<Stage>().Quads.Add(this);

@@ -18,7 +18,6 @@ internal sealed unsafe class Gl
     private const int UnsignedInt = 0x1405;
     private const int Nearest = 0x2600;
     private const int Renderbuffer = 0x8D41;
-    private const int Renderer = 0x1F01;
 
     private readonly nint _library = NativeLibrary.Load(
         OperatingSystem.IsWindows() ? "opengl32.dll"
@@ -35,12 +34,7 @@ internal sealed unsafe class Gl
         _drawElements = (delegate* unmanaged<int, int, int, void*, void>)Find("glDrawElements");
         _clear = (delegate* unmanaged<int, void>)Find("glClear");
         _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");
-        var name = Marshal.PtrToStringUTF8(((delegate* unmanaged<int, nint>)Find("glGetString"))(Renderer)) ?? "";
-        IsSoftware = name.Contains("llvmpipe") || name.Contains("Software");
     }
-
-    /// <summary>Whether the processor does the drawing.</summary>
-    public bool IsSoftware { get; }
 
     public void DrawTriangles(int indexCount) => _drawElements(Triangles, indexCount, UnsignedInt, null);
 
