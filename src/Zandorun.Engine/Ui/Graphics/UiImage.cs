@@ -1,0 +1,136 @@
+namespace Zandorun.Engine.Ui;
+
+public enum ImageFit
+{
+    /// <summary>All of the sprite, in its own proportions.</summary>
+    Contain,
+
+    /// <summary>All of the rect, cropping a picture to keep its proportions.</summary>
+    Cover,
+    Stretch,
+}
+
+/// <summary>The side from which a partly filled image grows; the round ones start at the top.</summary>
+public enum FillFrom
+{
+    Left,
+    Right,
+    Bottom,
+    Top,
+    Clockwise,
+    Anticlockwise,
+}
+
+/// <summary>Shows a sprite. Without one it shows nothing.</summary>
+public sealed class UiImage : UiGraphic
+{
+    private const int CornerSteps = 6;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageFit Fit { get; set; }
+
+    /// <summary>The share that is drawn, from 0 to 1.</summary>
+    public float Fill
+    {
+        get;
+        set => field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+    } = 1;
+
+    public FillFrom FillFrom { get; set; }
+
+    public bool Grey { get; set; }
+
+    /// <summary>Whether it adds light to what lies behind instead of covering it.</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>Degrees by which it leans to the right.</summary>
+    public float Lean { get; set; }
+
+    /// <summary>Cuts the corners round, for a picture inside a frame.</summary>
+    public float CornerRadius { get; set; }
+
+    protected internal override void Paint(UiPainter painter)
+    {
+        var (area, uv) = (Rect.Area, Area.Unit);
+        if (Sprite == null || Fill <= 0 || area.IsEmpty)
+            return;
+        if (Sprite.Aspect is { } aspect && Fit != ImageFit.Stretch)
+            (area, uv) = KeepProportions(area, aspect);
+        if (Grey || Additive)
+            painter.Blend = Grey ? UiBlend.Grey : UiBlend.Additive;
+        if (Lean != 0)
+            painter.Shear(MathF.Tan(float.DegreesToRadians(Lean)), area.Centre.Y);
+
+        var surface = new Surface(painter, Sprite.ToStamp(area.Size * painter.Density, Fit == ImageFit.Stretch), area, uv, Colour);
+        if (Fill < 1 && FillFrom is FillFrom.Clockwise or FillFrom.Anticlockwise)
+            PaintSector(surface);
+        else if (CornerRadius > 0 && Fill >= 1)
+            PaintRounded(surface, Vector2.Min(Anchor.Centre, new Vector2(CornerRadius) / area.Size));
+        else
+            PaintFilledPart(surface);
+    }
+
+    private (Area Area, Area Uv) KeepProportions(Area area, float aspect)
+    {
+        var excess = area.Width / area.Height / aspect;
+        var shrink = excess > 1 ? new Vector2(1 / excess, 1) : new Vector2(1, excess);
+        return Fit == ImageFit.Contain
+            ? (Area.Around(area.Centre, area.Size * shrink), Area.Unit)
+            : (area, Area.Around(Anchor.Centre, new Vector2(shrink.Y, shrink.X)));
+    }
+
+    private void PaintFilledPart(in Surface surface)
+    {
+        var part = FillFrom switch
+        {
+            FillFrom.Right => new Area(new Vector2(1 - Fill, 0), Vector2.One),
+            FillFrom.Bottom => new Area(Vector2.Zero, new Vector2(1, Fill)),
+            FillFrom.Top => new Area(new Vector2(0, 1 - Fill), Vector2.One),
+            _ => new Area(Vector2.Zero, new Vector2(Fill, 1)),
+        };
+        surface.Paint(part.Min, part.At(Anchor.BottomRight), part.Max, part.At(Anchor.TopLeft));
+    }
+
+    private void PaintSector(in Surface surface)
+    {
+        const float Eighth = 0.125f;
+        for (var from = 0f; from < Fill; from += 2 * Eighth)
+        {
+            var (corner, to) = (MathF.Min(Fill, from + Eighth), MathF.Min(Fill, from + 2 * Eighth));
+            surface.Paint(Anchor.Centre, OnRim(from), OnRim(corner), OnRim(to));
+        }
+    }
+
+    private Vector2 OnRim(float turns)
+    {
+        var (x, y) = float.SinCosPi(2 * (FillFrom == FillFrom.Clockwise ? turns : -turns));
+        return Anchor.Centre + new Vector2(x, y) / (2 * MathF.Max(MathF.Abs(x), MathF.Abs(y)));
+    }
+
+    private static void PaintRounded(in Surface surface, Vector2 radius)
+    {
+        var from = new Vector2(radius.X, 0);
+        for (var step = 1; step <= CornerSteps; step++)
+        {
+            var (sin, cos) = float.SinCosPi(0.5f * step / CornerSteps);
+            var to = radius * new Vector2(1 - sin, 1 - cos);
+            surface.PaintBand(from, to);
+            surface.PaintBand(to with { Y = 1 - to.Y }, from with { Y = 1 - from.Y });
+            from = to;
+        }
+        surface.PaintBand(from, from with { Y = 1 - from.Y });
+    }
+
+    /// <summary>Paints pieces of the image, given as fractions of it.</summary>
+    private readonly record struct Surface(UiPainter Painter, Stamp Stamp, Area Area, Area Uv, Colour Colour)
+    {
+        public void Paint(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => Painter.Quad(Stamp, At(a), At(b), At(c), At(d));
+
+        /// <summary>The band between two points of the left outline and their mirror images on the right.</summary>
+        public void PaintBand(Vector2 lower, Vector2 upper) =>
+            Paint(lower, lower with { X = 1 - lower.X }, upper with { X = 1 - upper.X }, upper);
+
+        private UiVertex At(Vector2 fraction) => new(Area.At(fraction), Uv.At(fraction), Colour);
+    }
+}

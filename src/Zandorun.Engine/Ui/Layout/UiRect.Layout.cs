@@ -1,0 +1,140 @@
+using System.Runtime.InteropServices;
+
+namespace Zandorun.Engine.Ui;
+
+// Widths are settled for the whole tree before heights, because a wrapped text's height depends on its width.
+public sealed partial class UiRect
+{
+    private readonly List<UiRect> _children = [];
+    private readonly List<UiRect> _arranged = [];
+    private Vector2 _preferred;
+
+    /// <summary>The active child rects, as of the last layout.</summary>
+    internal ReadOnlySpan<UiRect> Children => CollectionsMarshal.AsSpan(_children);
+
+    internal Vector2 SettledSize => _size;
+
+    /// <summary>Lays out now what would otherwise be laid out at the end of the frame, so that sizes can be read.</summary>
+    public void Rebuild()
+    {
+        var parent = Canvas is { IsRoot: true } ? null : Parent;
+        if (parent == null)
+        {
+            LayOutTree();
+            return;
+        }
+
+        parent.Rebuild();
+        if (Object.IsActive)
+            return;
+
+        // Its parent passed it over, but what is about to be shown is often measured first.
+        Gather();
+        for (var axis = 0; axis < 2; axis++)
+        {
+            Measure(axis);
+            PlaceByAnchors(axis, parent.Inner(axis, padded: !Floats));
+            Arrange(axis);
+        }
+    }
+
+    internal void LayOutTree()
+    {
+        Gather();
+        Canvas?.FitToScreen();
+        for (var axis = 0; axis < 2; axis++)
+        {
+            Measure(axis);
+            _size[axis] = _preferred[axis];
+            Arrange(axis);
+        }
+    }
+
+    /// <summary>The length that it asks of its parent, margins included.</summary>
+    internal float Wanted(int axis) => _preferred[axis] + Margin.Total[axis];
+
+    /// <summary>Gives it a stretch of its parent's space, margins included.</summary>
+    internal void PlaceAt(int axis, float start, float length)
+    {
+        var size = Limited(axis, length - Margin.Total[axis]);
+        Settle(axis, start + Margin.Min[axis] + size * Pivot[axis], size);
+    }
+
+    private void EnsureLaidOut()
+    {
+        if (!_isLaidOut)
+            Rebuild();
+    }
+
+    private void Gather()
+    {
+        _isLaidOut = true;
+        _children.Clear();
+        _arranged.Clear();
+        for (var i = 0; i < Object.Children.Count; i++)
+        {
+            var child = Object.Children[i];
+            if (!child.IsActive || child.Get<UiRect>() is not { } rect)
+                continue;
+            _children.Add(rect);
+            if (!rect.Floats)
+                _arranged.Add(rect);
+            rect.Gather();
+        }
+    }
+
+    private void Measure(int axis)
+    {
+        foreach (var child in Children)
+            child.Measure(axis);
+        _preferred[axis] = Limited(axis, Fits(axis) || Stretches(axis) ? MeasureContent(axis) : _requested[axis]);
+    }
+
+    private float MeasureContent(int axis)
+    {
+        var arranged = CollectionsMarshal.AsSpan(_arranged);
+        var content = Layout?.Measure(axis, arranged) ?? UiLayout.Largest(axis, arranged);
+        var drawn = axis == 0 ? Graphic?.PreferredWidth() : Graphic?.PreferredHeight(_size.X - Padding.Total.X);
+        return MathF.Max(content, drawn ?? 0) + Padding.Total[axis];
+    }
+
+    private void Arrange(int axis)
+    {
+        var inner = Inner(axis, padded: true);
+        Layout?.Arrange(axis, CollectionsMarshal.AsSpan(_arranged), inner.Start, inner.Length);
+        foreach (var child in Children)
+        {
+            if (child.Floats)
+                child.PlaceByAnchors(axis, Inner(axis, padded: false));
+            else if (Layout == null)
+                child.PlaceByAnchors(axis, inner);
+            child.Arrange(axis);
+        }
+    }
+
+    private (float Start, float Length) Inner(int axis, bool padded)
+    {
+        var padding = padded ? Padding : default;
+        return (-_size[axis] * Pivot[axis] + padding.Min[axis], _size[axis] - padding.Total[axis]);
+    }
+
+    private void PlaceByAnchors(int axis, (float Start, float Length) parent)
+    {
+        var min = parent.Start + parent.Length * AnchorMin[axis] + Margin.Min[axis];
+        var max = parent.Start + parent.Length * AnchorMax[axis] - Margin.Max[axis];
+        var size = Stretches(axis) ? Limited(axis, max - min) : _preferred[axis];
+        Settle(axis, float.Lerp(min, max, Pivot[axis]), size);
+    }
+
+    private float Limited(int axis, float length) => MathF.Max(MinSize[axis], MathF.Min(length, MaxSize[axis]));
+
+    private void Settle(int axis, float origin, float size)
+    {
+        _size[axis] = size;
+        if (origin == _origin[axis])
+            return;
+        var offset = AnchoredPosition;
+        _origin[axis] = origin;
+        AnchoredPosition = offset;
+    }
+}

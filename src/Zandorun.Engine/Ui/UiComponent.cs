@@ -1,0 +1,7 @@
+namespace Zandorun.Engine.Ui;
+
+/// <summary>A component of an object that has a rect.</summary>
+public abstract class UiComponent : Component
+{
+    public UiRect Rect => field ??= Object.Get<UiRect>() ?? Object.Add<UiRect>();
+}

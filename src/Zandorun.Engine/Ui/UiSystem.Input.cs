@@ -1,0 +1,146 @@
+namespace Zandorun.Engine.Ui;
+
+public sealed partial class UiSystem
+{
+    private const float DragThreshold = 12;
+
+    private readonly List<Component> _receivers = [];
+    private SceneObject? _hovered;
+    private SceneObject? _pressed;
+    private SceneObject? _dragOrigin;
+    private Component? _dragged;
+    private Mouse? _pressingPointer;
+    private Vector2 _pressPosition;
+
+    /// <summary>The controls that are active, in the order in which they became so.</summary>
+    public IReadOnlyList<UiControl> Controls => ActiveControls;
+
+    /// <summary>The control that has the focus, and that Enter or the gamepad's confirm button operates.</summary>
+    public UiControl? Selected
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            (var previous, field) = (field, value);
+            previous?.OnDeselected();
+            value?.OnSelected();
+        }
+    }
+
+    /// <summary>Whether keys are going into a text field, and so should not act as commands.</summary>
+    public bool IsTyping => Selected is UiTextField;
+
+    public bool IsPointerOverUi { get; private set; }
+
+    internal List<UiControl> ActiveControls { get; } = [];
+
+    private void ReadInput()
+    {
+        var input = _world.Input;
+        var mouse = _pressingPointer ?? input.Pointer;
+        var hit = HitTest(mouse.Position)?.Object;
+        IsPointerOverUi = hit != null;
+        if (mouse.WasPressed(MouseButton.Left))
+            _pressPosition = mouse.Position;
+        var pointer = new PointerEvent(mouse.Position, mouse.Delta, _pressPosition);
+
+        Hover(_dragged == null ? Nearest<IPointerHover>(hit) : _hovered, pointer);
+        if (mouse.WasPressed(MouseButton.Left))
+            Press(mouse, hit, pointer);
+        else if (_pressingPointer != null && mouse.IsDown(MouseButton.Left) && IsConnected(mouse))
+            Drag(pointer);
+        else if (_pressingPointer != null)
+            Release(hit, pointer);
+        if (mouse.Scroll != Vector2.Zero)
+            FirstToAccept<IPointerScroll, Vector2>(hit, mouse.Scroll, static (to, notches) => to.OnScroll(notches));
+
+        // With a gamepad cursor the confirm button already clicks through that cursor.
+        var confirms = input.VirtualMouse == null && input.Gamepad?.WasPressed(GamepadButton.South) == true;
+        if ((confirms || input.Keyboard.WasPressed(Key.Enter)) && Selected is { IsInteractable: true })
+            Selected.OnSubmit();
+    }
+
+    private bool IsConnected(Mouse mouse) => mouse == _world.Input.Mouse || mouse == _world.Input.VirtualMouse;
+
+    private void Hover(SceneObject? target, PointerEvent pointer)
+    {
+        if (target == _hovered)
+            return;
+        Send<IPointerHover>(_hovered, pointer, static (to, e) => to.OnPointerExit(e));
+        Send<IPointerHover>(_hovered = target, pointer, static (to, e) => to.OnPointerEnter(e));
+    }
+
+    private void Press(Mouse mouse, SceneObject? hit, PointerEvent pointer)
+    {
+        (_pressingPointer, _dragOrigin, _pressed) = (mouse, hit, Nearest<IPointerPress>(hit));
+        if (Selected != null && Selected.Object != _pressed)
+            Selected = null;
+        Send<IPointerPress>(_pressed, pointer, static (to, e) => to.OnPointerDown(e));
+    }
+
+    private void Drag(PointerEvent pointer)
+    {
+        var travel = pointer.Position - _pressPosition;
+        if (_dragOrigin != null && travel.Length() >= DragThreshold * Scale)
+        {
+            _dragged = FirstToAccept<IPointerDrag, Vector2>(_dragOrigin, travel, static (to, way) => to.TakesDrag(way));
+            _dragOrigin = null;
+            if (_dragged != null && _dragged.Object != _pressed)
+                LetGo(pointer);
+            (_dragged as IPointerDrag)?.OnBeginDrag(pointer);
+        }
+        if (_dragged is IPointerDrag handler && _dragged.Object.IsActiveInHierarchy)
+            handler.OnDrag(pointer);
+    }
+
+    private void Release(SceneObject? hit, PointerEvent pointer)
+    {
+        var (pressed, dragged) = (_pressed, _dragged);
+        (_pressingPointer, _dragOrigin, _dragged) = (null, null, null);
+        LetGo(pointer);
+        if (dragged is IPointerDrag handler && dragged.Object.IsActiveInHierarchy)
+            handler.OnEndDrag(pointer);
+        else if (pressed == Nearest<IPointerPress>(hit))
+            Send<IPointerPress>(pressed, pointer, static (to, e) => to.OnPointerClick(e));
+    }
+
+    private void LetGo(PointerEvent pointer)
+    {
+        (var pressed, _pressed) = (_pressed, null);
+        Send<IPointerPress>(pressed, pointer, static (to, e) => to.OnPointerUp(e));
+    }
+
+    private void Send<T>(SceneObject? target, PointerEvent pointer, Action<T, PointerEvent> deliver)
+    {
+        if (target is not { IsActiveInHierarchy: true })
+            return;
+
+        // A handler may add or remove components of its own object.
+        _receivers.Clear();
+        for (var i = 0; i < target.Components.Count; i++)
+            _receivers.Add(target.Components[i]);
+        foreach (var component in _receivers)
+        {
+            if (component is T handler && component.Enabled)
+                deliver(handler, pointer);
+        }
+    }
+
+    private static SceneObject? Nearest<T>(SceneObject? hit) =>
+        FirstToAccept<T, int>(hit, 0, static (_, _) => true)?.Object;
+
+    private static Component? FirstToAccept<T, TOffer>(SceneObject? hit, TOffer offer, Func<T, TOffer, bool> accepts)
+    {
+        for (var candidate = hit; candidate != null; candidate = candidate.Parent)
+        {
+            for (var i = 0; i < candidate.Components.Count; i++)
+            {
+                if (candidate.Components[i] is { Enabled: true } component and T handler && accepts(handler, offer))
+                    return component;
+            }
+        }
+        return null;
+    }
+}

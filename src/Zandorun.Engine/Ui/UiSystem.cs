@@ -1,0 +1,116 @@
+using System.Runtime.InteropServices;
+
+namespace Zandorun.Engine.Ui;
+
+/// <summary>A world's UI: it lays out the canvases at the end of each frame, answers hit tests and paints the draw list.</summary>
+public sealed partial class UiSystem
+{
+    private readonly World _world;
+    private readonly List<UiItem> _items = [];
+    private readonly UiPainter _painter = new();
+
+    public UiSystem()
+    {
+        _world = World.Current;
+        _world.Hook(FramePhase.Input, ReadInput);
+        _world.Hook(FramePhase.Layout, Refresh);
+    }
+
+    public static UiSystem Current => World.Current.Get<UiSystem>();
+
+    public Vector2 ScreenSize => _world.ScreenSize;
+
+    /// <summary>Screen pixels to a canvas unit.</summary>
+    public float Scale => MathF.Min(ScreenSize.X / UiCanvas.ReferenceSize.X, ScreenSize.Y / UiCanvas.ReferenceSize.Y);
+
+    public Vector2 CanvasSize => ScreenSize / Scale;
+
+    internal List<UiCanvas> Canvases { get; } = [];
+
+    private Span<UiItem> Items => CollectionsMarshal.AsSpan(_items);
+
+    /// <summary>Lays everything out and sorts it from back to front.</summary>
+    public void Refresh()
+    {
+        _items.Clear();
+        var screen = new Area(Vector2.Zero, ScreenSize);
+        foreach (var canvas in Canvases)
+        {
+            if (!canvas.IsRoot || canvas.Depth is not (>= 0 and var depth))
+                continue;
+            canvas.Rect.LayOutTree();
+            var root = new UiItem(canvas.Rect, canvas.ToScreen, screen) { Order = canvas.SortingOrder, Depth = depth };
+            Collect(root, screen);
+        }
+        Items.Sort();
+    }
+
+    /// <summary>The frontmost rect that stops the pointer at a screen point.</summary>
+    public UiRect? HitTest(Vector2 screenPoint)
+    {
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            if (Items[i].IsHitAt(screenPoint))
+                return Items[i].Rect;
+        }
+        return null;
+    }
+
+    /// <summary>Whether a click at the middle of a rect would reach it or one of its descendants.</summary>
+    public bool IsReachable(UiRect rect)
+    {
+        var hit = HitTest(rect.ScreenCentre);
+        while (hit != null && hit != rect)
+            hit = hit.Parent;
+        return hit != null;
+    }
+
+    /// <summary>The graphics that can be seen, from back to front.</summary>
+    public IEnumerable<UiGraphic> VisibleGraphics() =>
+        _items.Where(item => item.IsVisible).Select(item => item.Rect.Graphic!);
+
+    /// <summary>The draw list of the last frame, valid until the next call.</summary>
+    public ReadOnlySpan<UiQuad> Paint()
+    {
+        _painter.Clear();
+        foreach (ref var item in Items)
+        {
+            if (!item.IsVisible)
+                continue;
+            item.Density = DensityFor(item.ToScreen);
+            _painter.Begin(item);
+            item.Rect.Graphic!.Paint(_painter);
+        }
+        return _painter.Quads;
+    }
+
+    private void Collect(UiItem item, Area screen)
+    {
+        var rect = item.Rect;
+        if (rect.Canvas is { OverridesSorting: true } canvas)
+            (item.Order, item.Clip) = (canvas.SortingOrder, screen);
+        if (rect.Group is { } group)
+        {
+            item.Alpha *= group.Alpha;
+            item.Grey |= group.Grey;
+            item.TakesPointer &= group.TakesPointer;
+        }
+        if (rect.Graphic != null || rect.BlocksPointer)
+            _items.Add(item with { Sequence = _items.Count });
+        if (rect.Masks)
+            item.Clip = item.Clip.Intersect(rect.Area.Transformed(item.ToScreen));
+        foreach (var child in rect.Children)
+            Collect(item with { Rect = child, ToScreen = child.ToParent * item.ToScreen }, screen);
+    }
+
+    /// <summary>Only doubles and halves the canvas's scale, so that a growing panel is not rasterised anew each frame.</summary>
+    private float DensityFor(in Matrix3x2 toScreen)
+    {
+        const float Enlargement = 0.35f;
+        var shown = MathF.Max(
+            new Vector2(toScreen.M11, toScreen.M12).Length(),
+            new Vector2(toScreen.M21, toScreen.M22).Length()
+        );
+        return Scale * MathF.Pow(2, Math.Clamp(MathF.Ceiling(MathF.Log2(shown / Scale) - Enlargement), -3, 1));
+    }
+}
