@@ -3,5 +3,5 @@ namespace Zandorun.Engine.Ui;
 /// <summary>A component of an object that has a rect.</summary>
 public abstract class UiComponent : Component
 {
-    public UiRect Rect => field ??= Object.Get<UiRect>() ?? Object.Add<UiRect>();
+    public UiRect Rect => field ??= Object.FindOrAdd<UiRect>();
 }

@@ -12,13 +12,13 @@ public sealed partial class UiSystem
     public UiSystem()
     {
         _world = World.Current;
-        _world.Hook(FramePhase.Input, ReadInput);
+        _world.Hook(FramePhase.Events, ReadInput);
         _world.Hook(FramePhase.Layout, Refresh);
     }
 
     public static UiSystem Current => World.Current.Get<UiSystem>();
 
-    public Vector2 ScreenSize => _world.ScreenSize;
+    public Vector2 ScreenSize => _world.Get<Stage>().ScreenSize;
 
     /// <summary>Screen pixels to a canvas unit.</summary>
     public float Scale => MathF.Min(ScreenSize.X / UiCanvas.ReferenceSize.X, ScreenSize.Y / UiCanvas.ReferenceSize.Y);

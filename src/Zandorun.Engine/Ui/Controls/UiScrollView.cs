@@ -36,7 +36,7 @@ public class UiScrollView : UiComponent, IPointerDrag, IPointerScroll
 
     /// <summary>How far the content overflows the viewport on the axes that scroll.</summary>
     public Vector2 Range =>
-        Vector2.Max(Vector2.Zero, Content.Size - Viewport.Size + Viewport.Padding.Total)
+        Vector2.Max(Vector2.Zero, Content.Size + Content.Margin.Total - Viewport.Size + Viewport.Padding.Total)
         * new Vector2(Horizontal ? 1 : 0, Vertical ? 1 : 0);
 
     /// <summary>From 0 at the left or bottom end to 1 at the right or top end.</summary>
@@ -98,8 +98,8 @@ public class UiScrollView : UiComponent, IPointerDrag, IPointerScroll
         var step = Flip(point - _grip);
         _grip = point;
         Offset += step;
-        if (World.Time.UnscaledDelta > 0)
-            _velocity = Vector2.Lerp(_velocity, step / World.Time.UnscaledDelta, VelocitySmoothing);
+        if (Clock.RealDelta > 0)
+            _velocity = Vector2.Lerp(_velocity, step / Clock.RealDelta, VelocitySmoothing);
     }
 
     public virtual void OnEndDrag(PointerEvent pointer) => (IsDragging, _glide) = (false, _velocity * MomentumSeconds);
@@ -117,8 +117,7 @@ public class UiScrollView : UiComponent, IPointerDrag, IPointerScroll
 
     protected override void OnLateUpdate()
     {
-        var step =
-            _glide.LengthSquared() < 1 ? _glide : _glide * (1 - MathF.Exp(-GlideRate * World.Time.UnscaledDelta));
+        var step = _glide.LengthSquared() < 1 ? _glide : _glide * (1 - MathF.Exp(-GlideRate * Clock.RealDelta));
         _glide -= step;
         Offset += step;
         ShowThumb();

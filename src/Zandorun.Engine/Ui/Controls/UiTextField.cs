@@ -144,7 +144,7 @@ public class UiTextField : UiControl
     {
         const float CaretWidth = 3;
         const float HighlightAlpha = 0.35f;
-        _blink += World.Time.UnscaledDelta * BlinksPerSecond;
+        _blink += Clock.RealDelta * BlinksPerSecond;
         var x = IsSelected ? WidthUpTo(_caret) : 0;
         Caret.Object.SetActive(IsSelected && (_allSelected || _blink % 1 < 0.5f));
         Caret.Alpha = _allSelected ? HighlightAlpha : 1;

@@ -14,6 +14,9 @@ public abstract record Sprite
     /// <summary>The drawing data/icons/&lt;name&gt;.svg.</summary>
     public static Sprite Icon(string name) => new IconSprite(name);
 
+    /// <summary>What a camera films, or a still picture.</summary>
+    public static Sprite Picture(RenderTarget target) => new PictureSprite(target);
+
     /// <summary>A white ring, as thick as a fraction of its radius.</summary>
     public static Sprite Ring(float thickness) => new RingSprite(thickness);
 
@@ -31,6 +34,14 @@ public sealed record IconSprite(string Name) : Sprite
 {
     internal override Stamp ToStamp(Vector2 pixels, bool stretch) =>
         new(StampKind.Icon, Whole(pixels.X), Whole(pixels.Y)) { Source = Name, Stretched = stretch };
+}
+
+public sealed record PictureSprite(RenderTarget Target) : Sprite
+{
+    internal override float? Aspect => (float)Target.Width / Target.Height;
+
+    internal override Stamp ToStamp(Vector2 pixels, bool stretch) =>
+        new(StampKind.Picture, Target.Width, Target.Height) { Source = Target };
 }
 
 internal sealed record RingSprite(float Thickness) : Sprite

@@ -62,7 +62,13 @@ public sealed class UiImage : UiGraphic
         if (Lean != 0)
             painter.Shear(MathF.Tan(float.DegreesToRadians(Lean)), area.Centre.Y);
 
-        var surface = new Surface(painter, Sprite.ToStamp(area.Size * painter.Density, Fit == ImageFit.Stretch), area, uv, Colour);
+        var surface = new Surface(
+            painter,
+            Sprite.ToStamp(area.Size * painter.Density, Fit == ImageFit.Stretch),
+            area,
+            uv,
+            Colour
+        );
         if (Fill < 1 && FillFrom is FillFrom.Clockwise or FillFrom.Anticlockwise)
             PaintSector(surface);
         else if (CornerRadius > 0 && Fill >= 1)
@@ -95,10 +101,10 @@ public sealed class UiImage : UiGraphic
     private void PaintSector(in Surface surface)
     {
         const float Eighth = 0.125f;
-        for (var from = 0f; from < Fill; from += 2 * Eighth)
+        for (var start = 0f; start < Fill; start += 2 * Eighth)
         {
-            var (corner, to) = (MathF.Min(Fill, from + Eighth), MathF.Min(Fill, from + 2 * Eighth));
-            surface.Paint(Anchor.Centre, OnRim(from), OnRim(corner), OnRim(to));
+            var (corner, to) = (MathF.Min(Fill, start + Eighth), MathF.Min(Fill, start + 2 * Eighth));
+            surface.Paint(Anchor.Centre, OnRim(start), OnRim(corner), OnRim(to));
         }
     }
 
@@ -110,22 +116,23 @@ public sealed class UiImage : UiGraphic
 
     private static void PaintRounded(in Surface surface, Vector2 radius)
     {
-        var from = new Vector2(radius.X, 0);
+        var start = new Vector2(radius.X, 0);
         for (var step = 1; step <= CornerSteps; step++)
         {
             var (sin, cos) = float.SinCosPi(0.5f * step / CornerSteps);
             var to = radius * new Vector2(1 - sin, 1 - cos);
-            surface.PaintBand(from, to);
-            surface.PaintBand(to with { Y = 1 - to.Y }, from with { Y = 1 - from.Y });
-            from = to;
+            surface.PaintBand(start, to);
+            surface.PaintBand(to with { Y = 1 - to.Y }, start with { Y = 1 - start.Y });
+            start = to;
         }
-        surface.PaintBand(from, from with { Y = 1 - from.Y });
+        surface.PaintBand(start, start with { Y = 1 - start.Y });
     }
 
     /// <summary>Paints pieces of the image, given as fractions of it.</summary>
     private readonly record struct Surface(UiPainter Painter, Stamp Stamp, Area Area, Area Uv, Colour Colour)
     {
-        public void Paint(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => Painter.Quad(Stamp, At(a), At(b), At(c), At(d));
+        public void Paint(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+            Painter.Quad(Stamp, At(a), At(b), At(c), At(d));
 
         /// <summary>The band between two points of the left outline and their mirror images on the right.</summary>
         public void PaintBand(Vector2 lower, Vector2 upper) =>

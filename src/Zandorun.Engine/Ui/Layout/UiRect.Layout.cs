@@ -7,7 +7,7 @@ public sealed partial class UiRect
 {
     private readonly List<UiRect> _children = [];
     private readonly List<UiRect> _arranged = [];
-    private Vector2 _preferred;
+    private Vector2 _preferred = Vector2.Zero;
 
     /// <summary>The active child rects, as of the last layout.</summary>
     internal ReadOnlySpan<UiRect> Children => CollectionsMarshal.AsSpan(_children);
@@ -25,7 +25,7 @@ public sealed partial class UiRect
         }
 
         parent.Rebuild();
-        if (Object.IsActive)
+        if (Object.Active)
             return;
 
         // Its parent passed it over, but what is about to be shown is often measured first.
@@ -74,7 +74,7 @@ public sealed partial class UiRect
         for (var i = 0; i < Object.Children.Count; i++)
         {
             var child = Object.Children[i];
-            if (!child.IsActive || child.Get<UiRect>() is not { } rect)
+            if (!child.Active || child.Find<UiRect>() is not { } rect)
                 continue;
             _children.Add(rect);
             if (!rect.Floats)

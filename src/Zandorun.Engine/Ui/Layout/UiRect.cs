@@ -10,7 +10,7 @@ public sealed partial class UiRect : Component
     private Vector2 _requested;
 
     // Where the layout last put the pivot. The object's local position is this plus the anchored position.
-    private Vector2 _origin;
+    private Vector2 _origin = Vector2.Zero;
     private bool _isLaidOut;
 
     public Vector2 AnchorMin { get; set; } = Anchor.Centre;
@@ -103,7 +103,7 @@ public sealed partial class UiRect : Component
         set => Object.LocalScale = new Vector3(value);
     }
 
-    public UiRect? Parent => Object.Parent?.Get<UiRect>();
+    public UiRect? Parent => Object.Parent?.Find<UiRect>();
 
     /// <summary>From this rect's own space to screen pixels.</summary>
     public Matrix3x2 ToScreen

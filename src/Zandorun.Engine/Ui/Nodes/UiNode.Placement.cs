@@ -75,7 +75,7 @@ public sealed partial class UiNode
     public UiNode Align(Vector2 alignment)
     {
         Rect.Layout?.Alignment = alignment;
-        Object.Get<UiText>()?.Alignment = alignment;
+        Object.Find<UiText>()?.Alignment = alignment;
         return this;
     }
 

@@ -9,13 +9,32 @@ public sealed partial class UiNode(SceneObject sceneObject)
 {
     public SceneObject Object { get; } = sceneObject;
 
-    public UiRect Rect { get; } = sceneObject.Get<UiRect>() ?? sceneObject.Add<UiRect>();
+    public UiRect Rect { get; } = sceneObject.FindOrAdd<UiRect>();
 
     public static implicit operator SceneObject(UiNode node) => node.Object;
 
     /// <summary>The root of a screen's tree.</summary>
     public static UiNode Canvas(string name, int order, params ReadOnlySpan<UiNode?> children) =>
         Create(name).Order(order).Children(children);
+
+    /// <summary>The root of a panel that stands in the 3D world, at so many world units to a canvas unit.</summary>
+    public static UiNode WorldPanel(string name, float unitSize, params ReadOnlySpan<UiNode?> children) =>
+        Create(name).Add<UiWorldCanvas>(canvas => canvas.UnitSize = unitSize).Children(children);
+
+    /// <summary>Particles whose sizes and speeds are in canvas units.</summary>
+    public static UiNode Particles(ParticleStyle style, bool playsOnEnable = true)
+    {
+        var node = Create("Particles");
+        node.Object.Add(
+            new ParticleEmitter(style)
+            {
+                IsInUi = true,
+                UsesRealTime = true,
+                PlaysOnEnable = playsOnEnable,
+            }
+        );
+        return node.Add<UiParticles>();
+    }
 
     /// <summary>An invisible container whose children go by their anchors. Alone in a row or column, it is a spring.</summary>
     public static UiNode Box(params ReadOnlySpan<UiNode?> children) => Create("Box").Fill().Children(children);
@@ -62,6 +81,10 @@ public sealed partial class UiNode(SceneObject sceneObject)
         return node;
     }
 
+    /// <summary>The text of a key, which follows the language.</summary>
+    public static UiNode Localised(string key, TextStyle style, params object?[] arguments) =>
+        Label("", style).With<UiText>(label => label.SetKey(key, arguments));
+
     /// <summary>A masked view over a column or grid, or sideways over a row.</summary>
     public static UiNode Scroll(UiNode content, bool horizontal = false)
     {
@@ -88,14 +111,14 @@ public sealed partial class UiNode(SceneObject sceneObject)
             .At(Anchor.Left)
             .Children(caret);
         var node = Box(Box(placeholder?.At(Anchor.Left), label).Mask()).Named("TextField").Add(out UiTextField field);
-        (field.Label, field.Caret, field.Placeholder) = (text, caretPanel, placeholder?.Object.Get<UiText>());
+        (field.Label, field.Caret, field.Placeholder) = (text, caretPanel, placeholder?.Object.Find<UiText>());
         return node;
     }
 
     /// <summary>Makes this the last child of an object, keeping its anchors and offsets.</summary>
     public UiNode AddTo(SceneObject parent)
     {
-        Object.SetParent(parent, keepWorldPose: false);
+        parent.AddChild(Object);
         return this;
     }
 
@@ -151,11 +174,11 @@ public sealed partial class UiNode(SceneObject sceneObject)
 
     private T Find<T>()
         where T : Component =>
-        Object.GetInChildren<T>(includeInactive: true)
+        Object.FindBelow<T>(includeInactive: true)
         ?? throw new InvalidOperationException($"The node '{Object.Name}' holds no {typeof(T).Name}.");
 
     private T Own<T>()
-        where T : Component, new() => Object.Get<T>() ?? Object.Add<T>();
+        where T : Component, new() => Object.FindOrAdd<T>();
 
     private UiNode Do(Action change)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zandorun.Engine.Ui;
 
 /// <summary>
@@ -14,11 +12,7 @@ public static class Markup
     /// <summary>Makes outside text, such as a player's name, safe to put inside a text that reads tags.</summary>
     public static string Literal(string text) => text.Replace("<", "<" + TagBreaker);
 
-    public static string Coloured(string text, Colour colour)
-    {
-        static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0, 1) * 255);
-        return $"<color=#{Byte(colour.R):X2}{Byte(colour.G):X2}{Byte(colour.B):X2}>{text}</color>";
-    }
+    public static string Coloured(string text, Colour colour) => $"<color={colour}>{text}</color>";
 
     internal static void Parse(ReadOnlySpan<char> text, TextStyle style, bool readTags, List<TextUnit> units)
     {
@@ -53,7 +47,7 @@ public static class Markup
             case "icon" when !value.IsEmpty:
                 units.Add(pen with { Character = '\uFFFC', Icon = Sprite.Icon(value.ToString()) });
                 return true;
-            case "color" when ParseColour(value) is { } colour:
+            case "color" when Colour.TryParse(value, out var colour):
                 (outerColour, pen.Colour) = (pen.Colour, colour);
                 return true;
             case "/color":
@@ -87,19 +81,4 @@ public static class Markup
             "right" => 1,
             _ => null,
         };
-
-    private static Colour? ParseColour(ReadOnlySpan<char> value)
-    {
-        if (value is not ['#', .. { Length: 6 or 8 } digits])
-            return null;
-        if (!uint.TryParse(digits, NumberStyles.AllowHexSpecifier, null, out var bits))
-            return null;
-        var rgba = digits.Length == 6 ? bits << 8 | 0xFF : bits;
-        return new Colour(
-            (rgba >> 24) / 255f,
-            (rgba >> 16 & 0xFF) / 255f,
-            (rgba >> 8 & 0xFF) / 255f,
-            (rgba & 0xFF) / 255f
-        );
-    }
 }

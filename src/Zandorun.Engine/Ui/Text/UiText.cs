@@ -17,7 +17,11 @@ public sealed partial class UiText : UiGraphic
     /// <summary>Setting it ends any binding to a key.</summary>
     public string Text
     {
-        get => _text ??= new string(_characters, 0, _length);
+        get
+        {
+            FollowLanguage();
+            return _text ??= new string(_characters, 0, _length);
+        }
         set
         {
             Write(value.AsSpan());
@@ -110,6 +114,7 @@ public sealed partial class UiText : UiGraphic
 
     private void Read()
     {
+        FollowLanguage();
         if (_isRead)
             return;
         _layout.Read(_characters.AsSpan(0, _length), Style, ReadsTags);
