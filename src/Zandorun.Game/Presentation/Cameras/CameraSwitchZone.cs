@@ -1,0 +1,39 @@
+namespace Zandorun.Game.Presentation;
+
+/// <summary>A trigger volume that holds the view on its own camera while the player is inside.</summary>
+public sealed class CameraSwitchZone : Component, ITriggerEnter, ITriggerExit
+{
+    public VirtualCamera? m_ZoneCamera;
+
+    /// <summary>Names the object that carries the camera, when none is given.</summary>
+    public string m_ZoneCameraObjectName = "";
+
+    private VirtualCamera? m_SwitchZoneCamera;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (RigOf(other) is not { } rig)
+            return;
+        m_SwitchZoneCamera = m_ZoneCamera;
+        if (m_ZoneCameraObjectName != "")
+            m_SwitchZoneCamera ??= World.Scenes.FindNamed(m_ZoneCameraObjectName)?.Find<VirtualCamera>();
+        if (m_SwitchZoneCamera is not null)
+        {
+            rig.SetZoneCamera(m_SwitchZoneCamera);
+            rig.SwitchCameraTo(CameraID.ZoneCamera);
+        }
+        rig.m_bLockPriorityCamera = true;
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (RigOf(other) is not { } rig)
+            return;
+        rig.m_bLockPriorityCamera = false;
+        if (m_SwitchZoneCamera is not null)
+            rig.SwitchCameraTo(CameraID.Far);
+        m_SwitchZoneCamera = null;
+    }
+
+    private static PlayerCamera? RigOf(Collider other) => other.Object.Find<PlayerController>()?.m_playerCamera;
+}

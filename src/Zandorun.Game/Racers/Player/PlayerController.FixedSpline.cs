@@ -1,0 +1,95 @@
+namespace Zandorun.Game.Racers;
+
+public sealed partial class PlayerController
+{
+    private const float CarrierHeight = 2;
+    private const float CarriedHeight = 2;
+    private const float CarriedTolerance = 0.5f;
+    private const float CarriedCorrection = 0.2f;
+    private const float CarriedTurnRate = 190;
+    private const float BulletTimeTurnRate = 228;
+
+    /// <summary>The spline carries the racer, and steering only aims its model.</summary>
+    public bool m_FixedToSpline;
+
+    private bool m_SmoothEnterToFixedToSpline;
+    private Vector3 m_FixedToSplineDirection;
+
+    public bool FixedToSpline => m_FixedToSpline;
+
+    private bool IsCarriedBySpline => m_FixedToSpline || m_BulletTimeJumpPad;
+
+    public void FixedSplineMode(
+        bool enabled,
+        SceneObject? workerBot,
+        bool bPerfectZone = false,
+        int numberOfTargets = 0,
+        int targetType = 0,
+        float timeExtIfPerfect = 0
+    )
+    {
+        m_FixedToSpline = m_SmoothEnterToFixedToSpline = enabled;
+        if (!enabled)
+        {
+            workerBot?.SetParent(null);
+            LeaveSpline();
+            m_playerCamera.SwitchCameraTo(CameraID.Far);
+            Hud?.EndPerfectZone();
+            return;
+        }
+
+        Tutorial?.ChaseModeCollisionTriggeredEvent?.Invoke();
+        _splineProjector.AppliesRotation = true;
+        workerBot?.Position = Object.Position + Object.Up * CarrierHeight;
+        workerBot?.SetParent(Object);
+        m_playerCamera.SwitchCameraTo(CameraID.LookAtPlayerForward_FixedToSpline);
+        if (numberOfTargets > 0 && bPerfectZone)
+            Hud?.StartPerfectZone(numberOfTargets, targetType, timeExtIfPerfect);
+    }
+
+    public override void EnableBulletTimeViewing(bool enabled)
+    {
+        if (enabled)
+            m_playerCamera.SwitchCameraTo(CameraID.LookAtPlayerForward_FixedToSpline);
+        else if (m_playerCamera.IsCameraLookAtPlayerForward_FixedToSpline())
+            m_playerCamera.SwitchCameraTo(CameraID.Far);
+    }
+
+    public void ChooseSpline(Spline newPathway)
+    {
+        _splineProjector.Spline = newPathway;
+        _splineProjector.Rebuild();
+    }
+
+    /// <summary>Squares the model with the racer, and the racer with the chase, which runs along the world's Z.</summary>
+    private void LeaveSpline()
+    {
+        _splineProjector.AppliesRotation = false;
+        m_CharacterMesh.Rotation = Object.Rotation;
+        Object.Rotation = Quaternion.Identity;
+    }
+
+    private void TurnModelOnSpline()
+    {
+        var sample = _splineProjector.Sample;
+        m_FixedToSplineDirection = Object.Forward;
+        if (m_SmoothEnterToFixedToSpline)
+        {
+            var offset = Object.Position - sample.Position;
+            var correction = new Vector3(Correction(offset.X), Correction(offset.Y - CarriedHeight), 0);
+            m_SmoothEnterToFixedToSpline = correction != Vector3.Zero;
+            m_FixedToSplineDirection = (m_FixedToSplineDirection + correction).Normalized;
+        }
+
+        animator?.SetFloat(RacerAnimation.Lean, 0);
+        m_SignedAngleSplineToPlayer = Vector3.SignedAngle(sample.Forward, m_CharacterMesh.Forward, m_CharacterMesh.Up);
+        var turningBack = m_SignedAngleSplineToPlayer * rotateHorizontal < 0;
+        if (AbsAngleSplineToPlayer >= m_RacerParameters.RotationalLimitAngle && !turningBack)
+            return;
+        var rate = m_BulletTimeJumpPad ? BulletTimeTurnRate : CarriedTurnRate;
+        m_CharacterMesh.Turn(Quaternion.Euler(0, rate * TurnSeconds * rotateHorizontal, 0));
+
+        static float Correction(float offset) =>
+            MathF.Abs(offset) > CarriedTolerance ? -Scalar.Sign(offset) * CarriedCorrection : 0;
+    }
+}

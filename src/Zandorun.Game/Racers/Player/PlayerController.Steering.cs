@@ -1,0 +1,166 @@
+using System.Text;
+
+namespace Zandorun.Game.Racers;
+
+public sealed partial class PlayerController
+{
+    private const float Barely = 0.01f;
+    private const float LeanReturnPerStep = 0.08f;
+    private const float AutoTurnSmallAngle = 12;
+
+    /// <summary>Lets the spline set the heading, with steering as an offset from it.</summary>
+    public bool AutomatedController;
+    public float RotationSpeedAutomated;
+    public float SideForceAutomated;
+
+    public bool m_AutoTurningDebug;
+    public readonly StringBuilder m_AutoTurningLog = new();
+
+    private float leanValue;
+    private bool _isTurning;
+
+    /// <summary>The signed share of the turning rate that carries on after the steering is released.</summary>
+    private float m_RotationalWeight;
+    private bool m_TurningRight;
+    private bool m_TurningLeft;
+    private bool m_LosingSpeed;
+    private float m_SignedAngleSplineToPlayer;
+
+    private float AbsAngleSplineToPlayer => MathF.Abs(m_SignedAngleSplineToPlayer);
+
+    /// <summary>Turning keeps its real-time rate while bullet time slows the game.</summary>
+    private float TurnSeconds => Clock.Delta * m_AbilityController.GetInverseTimeScale_ForPlayerAimAndBullets();
+
+    private bool SteersRight => rotateHorizontal > m_RacerParameters.TurnThreshold;
+    private bool SteersLeft => rotateHorizontal < -m_RacerParameters.TurnThreshold;
+
+    public void AutoSteer() => AutomatedController = !AutomatedController;
+
+    public bool CanIRotateRight() => !m_EdgeToTheRight;
+
+    public bool CanIRotateLeft() => !m_EdgeToTheLeft;
+
+    public void StartAutoTurningDebugLog() => m_AutoTurningLog.Clear().Append("AutoTurning Log.");
+
+    private void TurningLogic()
+    {
+        if (IsCarriedBySpline)
+        {
+            TurnModelOnSpline();
+            return;
+        }
+
+        var coasting = m_Speed > Barely && MathF.Abs(rotateHorizontal) <= Barely;
+        leanValue = coasting ? Scalar.MoveTowards(leanValue, 0, LeanReturnPerStep) : rotateHorizontal;
+        m_SignedAngleSplineToPlayer = Vector3.SignedAngle(_splineProjector.Sample.Forward, Object.Forward, Vector3.Up);
+        if (m_AutoTurningFactor > Barely)
+            AutoTurningLogic();
+        else if (AbsAngleSplineToPlayer > m_RacerParameters.RotationalLimitAngle)
+            TurnBackFromWrongWay();
+        else
+            Steer();
+    }
+
+    private void Steer()
+    {
+        animator?.SetFloat(RacerAnimation.Lean, leanValue);
+        if (_isTurning && m_DriftButtonPressedDown && !m_LockDrift)
+        {
+            Drift();
+            return;
+        }
+        if (IsDrifting)
+            StopDrifting(false, m_DriftButtonPressedDown);
+
+        if (SteersRight && CanIRotateRight())
+            RotatePlayer(true, rotateHorizontal);
+        else if (SteersLeft && CanIRotateLeft())
+            RotatePlayer(false, rotateHorizontal);
+        else
+            EaseOutOfTurn();
+    }
+
+    private void TurnBackFromWrongWay()
+    {
+        if (m_SignedAngleSplineToPlayer > 0 ? SteersLeft : SteersRight)
+        {
+            RotatePlayer(SteersRight, rotateHorizontal);
+            return;
+        }
+        animator?.SetFloat(RacerAnimation.Lean, leanValue);
+        _isTurning = m_TurningRight = m_TurningLeft = false;
+        m_RotationalWeight = 0;
+        if (IsDrifting)
+            StopDrifting(false, true);
+    }
+
+    private void EaseOutOfTurn()
+    {
+        _isTurning = false;
+        if (!m_TurningRight && !m_TurningLeft)
+            return;
+        Yaw(m_RotationalWeight);
+        var side = m_TurningRight ? 1 : -1;
+        m_RotationalWeight -= side * TurnSeconds / m_RacerParameters.RotationalSmoothing;
+        if (m_RotationalWeight * side > 0)
+            return;
+        m_RotationalWeight = 0;
+        m_TurningRight = m_TurningLeft = false;
+    }
+
+    private void RotatePlayer(bool turningRight, float rotationIncrement)
+    {
+        _isTurning = true;
+        var side = turningRight ? 1 : -1;
+        var reversing = turningRight ? m_TurningLeft : m_TurningRight;
+        m_RotationalWeight = reversing ? m_RotationalWeight + rotationIncrement : side * Scalar.Clamp01(side * rotationIncrement);
+        Yaw(reversing ? m_RotationalWeight : rotationIncrement);
+        if (!reversing || m_RotationalWeight * side > 0)
+            (m_TurningRight, m_TurningLeft) = (turningRight, !turningRight);
+
+        if (Vector3.Angle(_splineProjector.Sample.Forward, Object.Forward) <= m_RacerParameters.RotationalLimitAngle)
+            return;
+        m_Speed -= TurnSeconds * m_Stats[PropertyStat.Racer_Handling_RotationalSpeedLoss];
+        m_LosingSpeed = true;
+    }
+
+    /// <summary>Turns by one step of the racer's rate, scaled by the steering.</summary>
+    private void Yaw(float steering) =>
+        Object.Turn(Quaternion.Euler(0, m_Stats[PropertyStat.Racer_Handling_RotationSpeed] * TurnSeconds * steering, 0));
+
+    private void AutoTurningLogic()
+    {
+        if (IsDrifting)
+            StopDrifting(false, m_DriftButtonPressedDown);
+        if (!m_AutoTurnRight && !m_AutoTurnLeft)
+            ChooseAutoTurnSide();
+        var helping = m_AutoTurnLeft ? SteersLeft : SteersRight;
+        RotatePlayer(false, (helping ? rotateHorizontal : 0) + (m_AutoTurnLeft ? -m_AutoTurningFactor : m_AutoTurningFactor));
+    }
+
+    private void ChooseAutoTurnSide()
+    {
+        var toCentre = AngleToCentreLine();
+        var nearlyStraight = AbsAngleSplineToPlayer <= AutoTurnSmallAngle;
+        m_AutoTurnRight = nearlyStraight ? toCentre > 0 : m_SignedAngleSplineToPlayer <= 0;
+        m_AutoTurnLeft = !m_AutoTurnRight;
+        if (!m_AutoTurningDebug)
+            return;
+        var side = m_AutoTurnRight ? "Right" : "Left";
+        m_AutoTurningLog.Append('\n').Append(
+            nearlyStraight
+                ? $"Small angle: {AbsAngleSplineToPlayer}. Turning {side} because of the angle from FWD to CENTER: {toCentre}"
+                : $"Angle between FWD and SPLINE FWD: {AbsAngleSplineToPlayer}. Turning {side}."
+        );
+    }
+
+    /// <summary>Positive when the centre line lies to the racer's right.</summary>
+    private float AngleToCentreLine() =>
+        Vector3.SignedAngle(Object.Forward, _splineProjector.Sample.Position - Object.Position, Vector3.Up);
+
+    private void FollowSplineHeading()
+    {
+        _splineProjector.AppliesYaw = true;
+        _splineProjector.RotationOffset = new Vector3(0, rotateHorizontal * RotationSpeedAutomated, 0);
+    }
+}

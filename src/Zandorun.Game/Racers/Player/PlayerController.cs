@@ -1,0 +1,183 @@
+namespace Zandorun.Game.Racers;
+
+/// <summary>The player's racer. This file holds the order of its work; each concern has a file of its own.</summary>
+[RunOrder(StartOrder)]
+public sealed partial class PlayerController : Racer, ITakeDamage
+{
+    /// <summary>After the race manager and the AI racers, and before everything that looks at the player.</summary>
+    public const int StartOrder = -10;
+
+    private const float m_MinimumAnimatorSpeed = 10;
+    private const float ChaseCountdownAnimatorSpeed = 20;
+    private const float StandstillSpeed = 0.1f;
+    private const float FinishedMass = 3000;
+    private const float CoastEndsAt = 0.1f;
+
+    [Wired]
+    public AbilityController m_AbilityController = null!;
+
+    [Wired]
+    public PlayerCamera m_playerCamera = null!;
+
+    /// <summary>The part of the model that steering turns while the spline carries the racer.</summary>
+    [Wired]
+    public SceneObject m_CharacterMesh = null!;
+    public SceneObject? GunRotation;
+    public float m_MaxGunRotation;
+    public DevTool_Profiler? r_devTool_Profiler;
+
+    private RaceManager m_RaceManager = null!;
+    private float m_CrossingFinishLineTimer = 1;
+
+    private static InGameHUD? Hud => InGameHUD.Instance;
+
+    private bool IsRacing => RaceManager.Instance?.IsRaceInProgress() ?? false;
+
+    public override bool IsPlayer() => true;
+
+    public override AbilityController GetAbilityController() => m_AbilityController;
+
+    public Collider GetCollider() => _collider;
+
+    public MovingAgent GetAgent() => this;
+
+    public override void MoveAway(Vector3 direction) =>
+        throw new NotImplementedException("Only the player steers the player's racer.");
+
+    /// <summary>There is nothing to do: the race's stage alone sets the racer going.</summary>
+    public void StartRace() { }
+
+    public override void IncrementLap()
+    {
+        base.IncrementLap();
+        if (lap >= 2)
+            r_devTool_Profiler?.AddSegment();
+    }
+
+    public void PausePlayer()
+    {
+        m_storedVelocity = _playerBody.Velocity;
+        _playerBody.Velocity = Vector3.Zero;
+        _splineProjector.Enabled = false;
+    }
+
+    public void ResumePlayer()
+    {
+        _splineProjector.Enabled = true;
+        _playerBody.Velocity = m_storedVelocity;
+        m_Speed = m_storedVelocity.Length();
+    }
+
+    public void StopPlayer()
+    {
+        Stop();
+        _splineProjector.Enabled = false;
+    }
+
+    public void FinishRace()
+    {
+        Clock.Scale = 1;
+        m_BoostReady = false;
+        boostReadyParticles.Active = false;
+        m_BoostFullGroundAnim.SetActive(false);
+        IsDrifting = false;
+        StopDriftEffects();
+        m_AbilityController.BreakAbilities(true);
+        m_RacerAttachables.RemoveAllAttachableObjects();
+        StartRoutine(CoastToAStop());
+        if (m_JetpackAvailable)
+            JetpackEnable(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsRacing)
+            return;
+        ReadSteering();
+        DrainBoostBar();
+        if (IsDrifting)
+            m_RaceManager.IncrementPlayer_DriftTimer(Clock.Delta);
+        if (IsMode(eRaceMode.DriftMaster))
+            RefreshDriftCounter();
+        UpdateActiveEffects();
+    }
+
+    protected override void OnStep()
+    {
+        if (IsMode(eRaceMode.ChaseMode) && m_RaceManager.raceStages == RaceManager.RaceStages.Countdown)
+        {
+            animator?.SetFloat(RacerAnimation.Speed, ChaseCountdownAnimatorSpeed);
+            return;
+        }
+        animator?.SetFloat(RacerAnimation.Speed, AnimatorSpeed());
+        if (!IsRacing)
+        {
+            Grounding();
+            return;
+        }
+
+        LevelGunWithGround();
+        if (AutomatedController)
+            FollowSplineHeading();
+        if (m_Dead)
+            DeathState();
+        else
+            Drive();
+        if (!m_FixedToSpline)
+            OrientMeshToMatchGroundNormal();
+        UpdateRacerPosition();
+    }
+
+    private void Drive()
+    {
+        if (!_playerBody.IsKinematic)
+        {
+            if (!m_FixedToSpline)
+            {
+                WallReboundLogic();
+                StuckLogic();
+            }
+            TurningLogic();
+            MovingLogic();
+        }
+        Shooting();
+
+        // A weapon may have just taken the body over.
+        if (!_playerBody.IsKinematic)
+        {
+            Grounding();
+            JumpStates();
+        }
+        EarnPassiveBoost();
+    }
+
+    private float AnimatorSpeed()
+    {
+        var speed = _playerBody.IsKinematic ? 1 : _playerBody.Velocity.Length();
+        return IsRacing && speed > StandstillSpeed ? MathF.Max(speed, m_MinimumAnimatorSpeed) : speed;
+    }
+
+    private void LevelGunWithGround()
+    {
+        if (!isGrounded || GunRotation is null)
+            return;
+        var target = Quaternion.FromTo(Object.Up, m_GroundHit.Normal) * Object.Rotation;
+        GunRotation.Rotation = Quaternion.RotateTowards(GunRotation.Rotation, target, m_MaxGunRotation);
+    }
+
+    private IEnumerator<Wait> CoastToAStop()
+    {
+        _playerBody.Mass = FinishedMass;
+        _playerBody.UsesGravity = true;
+        _splineProjector.Enabled = false;
+        animator?.SetFloat(RacerAnimation.Lean, 0);
+        for (; m_CrossingFinishLineTimer > CoastEndsAt; m_CrossingFinishLineTimer -= Clock.Delta)
+        {
+            DriveForward(m_Speed * m_CrossingFinishLineTimer);
+            yield return Wait.Frame;
+        }
+        DriveForward(0);
+        m_Speed = 0;
+        m_storedVelocity = Vector3.Zero;
+    }
+}

@@ -1,0 +1,126 @@
+namespace Zandorun.Game.Racers;
+
+public abstract partial class Racer
+{
+    private const float NotTimed = -1;
+
+    public int GameScore;
+    public int PositionScore;
+    public int TotalScore;
+
+    public bool runningInDriftPath;
+    public DriftPath? m_CurrentDriftPath;
+    public int m_DriftPoints;
+
+    /// <summary>The points gathered on the current drift path, banked when the racer leaves it.</summary>
+    public int m_TemporalDriftPoints;
+    public float m_TimeEntryDriftPath;
+    public float m_TotalTimeDriftingInDriftPath;
+    public float m_TotalTimeRunningInDriftPath;
+
+    public int m_ChaseCounter;
+    public int m_ComboPoints;
+    public int m_ScoreBeforeCombo;
+
+    private bool _isDrifting;
+    private float m_TimeEntryDriftingDriftPath;
+    private float m_TimeEntryRunningDriftPath;
+
+    public bool IsDrifting
+    {
+        get => _isDrifting;
+        set
+        {
+            if (_isDrifting == value)
+                return;
+            _isDrifting = value;
+            if (runningInDriftPath)
+                OnDriftChanged();
+        }
+    }
+
+    /// <summary>Returns whether the racer is fast enough to score on the path.</summary>
+    public bool OnDriftPathEntry(DriftPath driftPath)
+    {
+        m_TemporalDriftPoints = 0;
+        var shareOfTopSpeed = m_Speed / m_OriginalStats[PropertyStat.Racer_MaxSpeed];
+        if (m_Speed <= shareOfTopSpeed * Constants.SpeedOverTopSpeedDriftingPathThreshold)
+            return false;
+        m_TimeEntryDriftPath = Clock.Now;
+        m_TimeEntryDriftingDriftPath = _isDrifting ? Clock.Now : NotTimed;
+        m_TimeEntryRunningDriftPath = _isDrifting ? NotTimed : Clock.Now;
+        OnDriftPathReEntered(driftPath);
+        return true;
+    }
+
+    public void OnDriftPathReEntered(DriftPath driftPath)
+    {
+        m_CurrentDriftPath = driftPath;
+        m_TemporalDriftPoints = 0;
+        ShowDriftMasterCounter();
+        runningInDriftPath = true;
+        SetDriftPathColor();
+    }
+
+    public virtual void OnDriftPathSegmentEnter() =>
+        m_TemporalDriftPoints += _isDrifting ? Constants.DriftingPointsPerSegment : Constants.RunningPointsPerSegment;
+
+    public void OnDriftPathExit(bool bonus)
+    {
+        runningInDriftPath = false;
+        m_TotalTimeRunningInDriftPath = SecondsSince(m_TimeEntryRunningDriftPath);
+        m_TotalTimeDriftingInDriftPath = SecondsSince(m_TimeEntryDriftingDriftPath);
+        StopDriftMasterCounter(bonus);
+        m_CurrentDriftPath = null;
+
+        if (bonus)
+            m_TemporalDriftPoints = (int)MathF.Ceiling(Constants.DriftPathBonusMultiplier * m_TemporalDriftPoints);
+        m_DriftPoints += m_TemporalDriftPoints;
+        GameScore = m_DriftPoints;
+        if (!IsPlayer())
+            return;
+        GameAnalyticsManager.Instance.m_totalScore = m_DriftPoints;
+        InGameHUD.Instance?.UpdateDriftMasterScore(m_DriftPoints, bonus);
+    }
+
+    public void OnDriftChanged() => SetDriftPathColor();
+
+    public void SetDriftPathColor()
+    {
+        if (!IsPlayer())
+            return;
+        if (_isDrifting)
+            m_CurrentDriftPath?.SetColorDrift();
+        else
+            m_CurrentDriftPath?.SetColorDrive();
+    }
+
+    public virtual void ShowDriftMasterCounter() { }
+
+    public virtual void StopDriftMasterCounter(bool bonus) { }
+
+    public virtual void ShowChaseCombo(bool bChangeComboColor) { }
+
+    public void AddHotShotsPoints(int newPoints, SceneObject worldObjTransformToFollow)
+    {
+        if (!IsPlayer())
+            return;
+        GameScore += newPoints;
+        InGameHUD.Instance?.HotShots_SpawnPointsItem(worldObjTransformToFollow, newPoints);
+        InGameHUD.Instance?.HotShots_UpdateTotalScore(GameScore);
+    }
+
+    public void AddChasePoints(int newPoints, SceneObject worldObjTransformToFollow, eComboItemType comboType)
+    {
+        if (!IsPlayer())
+            return;
+        if (m_ChaseCounter == 0)
+            m_ScoreBeforeCombo = GameScore;
+        m_ChaseCounter++;
+        m_ComboPoints += newPoints;
+        InGameHUD.Instance?.HotShots_SpawnPointsItem(worldObjTransformToFollow, newPoints);
+        InGameHUD.Instance?.ChaseModeAddToCombo(m_ComboPoints, m_ChaseCounter, comboType);
+    }
+
+    private float SecondsSince(float stamp) => stamp < 0 ? 0 : Clock.Now - stamp;
+}
