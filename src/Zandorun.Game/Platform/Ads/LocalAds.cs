@@ -1,0 +1,70 @@
+namespace Zandorun.Game.Platform;
+
+/// <summary>Advertising that only ever shows a card of the game's own.</summary>
+public sealed class LocalAds(ServiceFolder folder, IDevice device) : LocalService(folder, "ads"), IAdService
+{
+    public event Action? Initialized;
+
+    public string? UserId { get; set; }
+    public IReadOnlyList<string> TestDevices { get; set; } = [];
+    public string CountryCode => device.CountryCode;
+    public LocalAdFormat Rewarded { get; } = new(folder, "rewarded-ads", rewards: true);
+    public LocalAdFormat Interstitial { get; } = new(folder, "interstitial-ads", rewards: false);
+
+    IAdFormat IAdService.Rewarded => Rewarded;
+    IAdFormat IAdService.Interstitial => Interstitial;
+
+    // Sign-in waits for this, so a service that fails still starts, and then has no ads.
+    public void Initialize()
+    {
+        if (Fails)
+            Rewarded.Fails = Interstitial.Fails = true;
+        Later(() => Initialized?.Invoke());
+    }
+}
+
+/// <summary>Shows the <see cref="AdCard"/> as one kind of ad. While it <see cref="LocalService.Fails"/>, nothing loads.</summary>
+public sealed class LocalAdFormat(ServiceFolder folder, string name, bool rewards)
+    : LocalService(folder, name),
+        IAdFormat
+{
+    private bool _loaded;
+
+    public IAdListener? Listener { get; set; }
+    public bool FailsToDisplay { get; set; }
+
+    public bool IsReady(string? adUnitId) => _loaded;
+
+    public void Load(string? adUnitId) =>
+        Later(() =>
+        {
+            _loaded = !Fails && !string.IsNullOrEmpty(adUnitId);
+            if (_loaded)
+                Listener?.OnLoaded();
+            else
+                Listener?.OnLoadFailed("NoFill");
+        });
+
+    public void Show(string? adUnitId)
+    {
+        if (AdCard.Instance is { IsShowing: true })
+            return;
+        bool wasLoaded = _loaded;
+        _loaded = false;
+        if (!wasLoaded || FailsToDisplay || AdCard.Instance is not { } card)
+        {
+            Later(() => Listener?.OnFailedToDisplay());
+            return;
+        }
+        Journal.Write("Show");
+        card.Show(rewards, OnClosed);
+        Later(() => Listener?.OnDisplayed());
+    }
+
+    private void OnClosed(bool watchedToTheEnd)
+    {
+        if (rewards && watchedToTheEnd)
+            Listener?.OnRewardReceived();
+        Listener?.OnHidden();
+    }
+}

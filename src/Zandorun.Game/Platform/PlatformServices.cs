@@ -1,0 +1,46 @@
+namespace Zandorun.Game.Platform;
+
+/// <summary>Everything outside the game and its backend, each service by its role.</summary>
+public sealed class PlatformServices
+{
+    /// <summary>Stands every service in with its local version, keeping their files in the profile's folder.</summary>
+    public PlatformServices(World world, string profileFolder)
+    {
+        var folder = new ServiceFolder(world, Path.Combine(profileFolder, "services"));
+        Credentials = new CredentialFile(folder);
+        Device = new LocalDevice(Credentials);
+        Analytics = new LocalAnalytics(folder, "analytics");
+        AppAnalytics = new LocalAnalytics(folder, "app-analytics");
+        AppServices = new LocalAppServices(folder);
+        Attribution = new LocalAttribution(folder);
+        RemoteConfig = new LocalRemoteConfig(folder, Path.Combine(profileFolder, LocalRemoteConfig.FileName));
+        Push = new LocalPushMessaging(folder, Credentials);
+        Notifications = new LocalNotifications(folder);
+        Review = new LocalStoreReview(folder);
+        GameSignIn = new LocalGameSignIn(folder, Credentials);
+        DeviceSignIn = new LocalDeviceSignIn(folder, Credentials);
+        Achievements = new LocalAchievements(folder);
+        Ads = new LocalAds(folder, Device);
+        Links = new SystemLinks(folder);
+    }
+
+    public static PlatformServices Instance => World.Current.Get<PlatformServices>();
+
+    public ICredentialStore Credentials { get; }
+    public IDevice Device { get; init; }
+    public IAnalyticsService Analytics { get; init; }
+
+    /// <summary>The second analytics service, which comes with <see cref="AppServices"/>.</summary>
+    public IAnalyticsService AppAnalytics { get; init; }
+    public IAppServices AppServices { get; init; }
+    public IAttributionService Attribution { get; init; }
+    public IRemoteConfigService RemoteConfig { get; init; }
+    public IPushMessaging Push { get; init; }
+    public INotificationService Notifications { get; init; }
+    public IStoreReview Review { get; init; }
+    public IGameSignIn GameSignIn { get; init; }
+    public IDeviceSignIn DeviceSignIn { get; init; }
+    public IAchievementService Achievements { get; init; }
+    public IAdService Ads { get; init; }
+    public ILinkOpener Links { get; init; }
+}
