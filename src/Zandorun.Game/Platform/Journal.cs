@@ -15,7 +15,7 @@ public sealed class Journal(string path, World world)
 
     public void Write(string name, object? details = null)
     {
-        var entry = new JournalEntry(world.UtcNow, name, details);
+        var entry = new JournalEntry(world.Clock.UtcNow, name, details);
         _recent.Enqueue(entry);
         if (_recent.Count > MaxRecentEntries)
             _recent.Dequeue();
@@ -29,7 +29,7 @@ public sealed class Journal(string path, World world)
         }
         catch (Exception problem) when (ServiceFolder.IsFileProblem(problem))
         {
-            Log.Warning($"{Path.GetFileName(path)} could not be written: {problem.Message}");
+            world.Log.Warning($"{Path.GetFileName(path)} could not be written: {problem.Message}");
         }
     }
 }

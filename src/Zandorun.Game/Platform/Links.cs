@@ -29,7 +29,7 @@ public sealed class SystemLinks(ServiceFolder folder) : LocalService(folder, "li
     {
         if (Fails || Resolve(address) is not { } target)
         {
-            Log.Warning($"The link was not opened: {address}");
+            World.Log.Warning($"The link was not opened: {address}");
             return false;
         }
         Journal.Write("Open", address);
@@ -43,7 +43,7 @@ public sealed class SystemLinks(ServiceFolder folder) : LocalService(folder, "li
         return Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" ? uri : null;
     }
 
-    private static bool Launch(Uri target)
+    private bool Launch(Uri target)
     {
         var start =
             OperatingSystem.IsWindows() ? new ProcessStartInfo("rundll32", ["url.dll,FileProtocolHandler"])
@@ -57,7 +57,7 @@ public sealed class SystemLinks(ServiceFolder folder) : LocalService(folder, "li
         }
         catch (Win32Exception problem)
         {
-            Log.Warning($"No browser could be started: {problem.Message}");
+            World.Log.Warning($"No browser could be started: {problem.Message}");
             return false;
         }
     }

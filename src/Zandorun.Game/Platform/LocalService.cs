@@ -39,7 +39,7 @@ public sealed class ServiceFolder(World world, string path)
         }
         catch (Exception problem) when (problem is Newtonsoft.Json.JsonException || IsFileProblem(problem))
         {
-            Log.Warning($"{file} could not be read: {problem.Message}");
+            World.Log.Warning($"{file} could not be read: {problem.Message}");
             return new T();
         }
     }
@@ -63,7 +63,7 @@ public sealed class ServiceFolder(World world, string path)
         }
         catch (Exception problem) when (IsFileProblem(problem))
         {
-            Log.Error($"{file} could not be saved: {problem.Message}");
+            World.Log.Error($"{file} could not be saved: {problem.Message}");
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class PlatformServices
         Links = new SystemLinks(folder);
     }
 
-    public static PlatformServices Instance => World.Current.Get<PlatformServices>();
+    public static PlatformServices Instance => World.Current.Require<PlatformServices>();
 
     public ICredentialStore Credentials { get; }
     public IDevice Device { get; init; }

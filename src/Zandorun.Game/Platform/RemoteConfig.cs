@@ -50,7 +50,7 @@ public sealed class LocalRemoteConfig : LocalService, IRemoteConfigService
         : base(folder, "remote-config")
     {
         _file = new FileInfo(path);
-        World.Hook(FramePhase.Begin, Watch);
+        World.Hook(FramePhase.Events, Watch);
     }
 
     public event Action<ConfigUpdate>? Updated;
@@ -73,9 +73,9 @@ public sealed class LocalRemoteConfig : LocalService, IRemoteConfigService
 
     private void Watch()
     {
-        if (Updated == null || World.Clock.RealTime < _nextLook)
+        if (Updated == null || World.Clock.PreciseRealNow < _nextLook)
             return;
-        _nextLook = World.Clock.RealTime + SecondsBetweenLooks;
+        _nextLook = World.Clock.PreciseRealNow + SecondsBetweenLooks;
         _file.Refresh();
         if (_file.LastWriteTimeUtc != _fetchedVersion)
             Updated(ReadUpdate());

@@ -26,13 +26,13 @@ public sealed class BackendClient
     public BackendClient(World world, IBackend backend, bool waitsForReplies)
     {
         (_world, _backend, _waitsForReplies) = (world, backend, waitsForReplies);
-        world.Hook(FramePhase.Begin, DeliverReplies);
+        world.Hook(FramePhase.Events, DeliverReplies);
     }
 
     /// <summary>Raised with the name of each function or endpoint that is called, and its argument.</summary>
     public event Action<string, JToken?>? Sent;
 
-    public static BackendClient Instance => World.Current.Get<BackendClient>();
+    public static BackendClient Instance => World.Current.Require<BackendClient>();
 
     public BackendFaults Faults { get; } = new();
 
@@ -103,12 +103,12 @@ public sealed class BackendClient
         Action<BackendError>? onError
     )
     {
-        var request = new BackendRequest(endpoint, _sessionTicket, _world.UtcNow, Json.ToToken(body));
+        var request = new BackendRequest(endpoint, _sessionTicket, _world.Clock.UtcNow, Json.ToToken(body));
         var fault = Faults.TakeFor(name);
         var reply = fault?.Answer is null || fault.ReachesBackend ? _backend.SendAsync(Json.Write(request)) : null;
         if (fault?.Answer is { } answer)
             reply = Task.FromResult(Json.Write(answer));
-        double dueTime = _world.Clock.RealTime + (fault?.DelaySeconds ?? 0);
+        double dueTime = _world.Clock.PreciseRealNow + (fault?.DelaySeconds ?? 0);
         _pending.Enqueue(new PendingCall(name, reply!, _world.Clock.Frame, dueTime, onResult, onError));
     }
 
@@ -119,22 +119,15 @@ public sealed class BackendClient
             _pending.Dequeue();
             // The backend answers on a thread of its own, so waiting here cannot starve it.
             var response = Json.Read<BackendResponse>(call.Reply.GetAwaiter().GetResult())!;
-            try
-            {
-                if (response.Error is { } failure)
-                    call.OnError?.Invoke(new BackendError(failure.Code, failure.Message, call.Endpoint));
-                else
-                    call.OnResult(response.Body);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
+            if (response.Error is { } failure)
+                _world.Guard(() => call.OnError?.Invoke(new(failure.Code, failure.Message, call.Endpoint)));
+            else
+                _world.Guard(() => call.OnResult(response.Body), call.Endpoint);
         }
     }
 
     private bool IsDue(PendingCall call) =>
         call.SentInFrame < _world.Clock.Frame
-        && call.DueTime <= _world.Clock.RealTime
+        && call.DueTime <= _world.Clock.PreciseRealNow
         && (_waitsForReplies || call.Reply.IsCompleted);
 }

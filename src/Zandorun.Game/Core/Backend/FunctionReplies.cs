@@ -33,7 +33,8 @@ public static class FunctionReplies
         (token as JObject)?[key] is { Type: not JTokenType.Null } value ? value : null;
 
     /// <summary>Reads the value of a key, starting any countdown in it now; the default when the key is absent or null.</summary>
-    public static T? Read<T>(this JToken? token, string key) => Json.Read<T>(token.Member(key), World.Current.UtcNow);
+    public static T? Read<T>(this JToken? token, string key) =>
+        Json.Read<T>(token.Member(key), World.Current.Clock.UtcNow);
 }
 
 /// <summary>The texts of the server's reasons.</summary>
@@ -41,5 +42,6 @@ public static class ServerClientUtils
 {
     public static string GetLocKeyForServerReason(eServerReason reason) => $"UI_ServerReason_{reason}";
 
-    public static string GetLocalizedServerReason(eServerReason reason) => Loc.Get(GetLocKeyForServerReason(reason));
+    public static string GetLocalizedServerReason(eServerReason reason) =>
+        World.Current.Strings.Get(GetLocKeyForServerReason(reason));
 }

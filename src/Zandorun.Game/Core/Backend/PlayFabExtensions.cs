@@ -12,7 +12,7 @@ public static class PlayFabExtensions
         Completed,
     }
 
-    private static Queue<SequentialRequest> pendingRequests => World.Current.GetOrAdd<Queue<SequentialRequest>>();
+    private static Queue<SequentialRequest> pendingRequests => World.Current.Get<Queue<SequentialRequest>>();
 
     public static void ExecuteCloudScriptSequentially(
         FunctionRequest request,
@@ -85,14 +85,7 @@ public static class PlayFabExtensions
         private void Complete<T>(Action<T>? callback, T outcome)
         {
             Status = eStatus.Completed;
-            try
-            {
-                EvaluateNextRequest();
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
+            World.Current.Guard(EvaluateNextRequest);
             callback?.Invoke(outcome);
         }
     }

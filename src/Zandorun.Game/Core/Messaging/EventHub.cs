@@ -82,7 +82,7 @@ public static class EventHub
 
     public static IEventPublisher Get(Type eventType)
     {
-        var publishers = World.Current.GetOrAdd<Publishers>();
+        var publishers = World.Current.Get<Publishers>();
         if (!publishers.TryGetValue(eventType, out var hub))
         {
             hub = (IEventPublisher)Activator.CreateInstance(typeof(EventHub<>).MakeGenericType(eventType))!;

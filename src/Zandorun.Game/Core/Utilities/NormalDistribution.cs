@@ -20,22 +20,22 @@ public sealed class NormalDistribution(double mean = 0, double sigma = 0)
         set => (m_Sigma, m_useLast) = (value, false);
     }
 
-    public double Sample(Random rnd)
+    public double Sample(Rng rnd)
     {
         double deviate = m_useLast ? m_y2 : DrawPair(rnd);
         m_useLast = !m_useLast;
         return m_Mean + deviate * m_Sigma;
     }
 
-    private double DrawPair(Random rnd)
+    private double DrawPair(Rng rnd)
     {
         double u,
             v,
             w;
         do
         {
-            u = 2 * rnd.NextDouble() - 1;
-            v = 2 * rnd.NextDouble() - 1;
+            u = 2.0 * rnd.Value - 1;
+            v = 2.0 * rnd.Value - 1;
             w = u * u + v * v;
         } while (w is <= 0 or >= 1);
 

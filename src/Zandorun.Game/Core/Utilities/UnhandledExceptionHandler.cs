@@ -1,21 +1,37 @@
 namespace Zandorun.Game.Core;
 
 /// <summary>Writes to the log every failure that nothing else caught or looked at.</summary>
-public static class UnhandledExceptionHandler
+public sealed class UnhandledExceptionHandler : IDisposable
 {
-    // The notifications belong to the process, not to a world, so the handlers are installed once for all.
-    private static readonly Lazy<bool> initialized = new(() =>
-    {
-        AppDomain.CurrentDomain.UnhandledException += (_, args) => Log.Exception((Exception)args.ExceptionObject);
-        TaskScheduler.UnobservedTaskException += (_, args) =>
-        {
-            if (args.Observed)
-                return;
-            args.SetObserved();
-            Log.Exception(args.Exception);
-        };
-        return true;
-    });
+    private readonly Log _log;
 
-    public static void Init() => _ = initialized.Value;
+    private UnhandledExceptionHandler(Log log)
+    {
+        _log = log;
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
+        TaskScheduler.UnobservedTaskException += OnUnobserved;
+    }
+
+    /// <summary>
+    /// Installs the handlers until the world ends; later calls do nothing. The notifications belong to the whole
+    /// process, so this is for the host that runs a single world.
+    /// </summary>
+    public static void Init(World world) => world.Get(() => new UnhandledExceptionHandler(world.Log));
+
+    public void Dispose()
+    {
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+        TaskScheduler.UnobservedTaskException -= OnUnobserved;
+    }
+
+    private void OnUnhandled(object sender, UnhandledExceptionEventArgs args) =>
+        _log.Fault((Exception)args.ExceptionObject);
+
+    private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs args)
+    {
+        if (args.Observed)
+            return;
+        args.SetObserved();
+        _log.Fault(args.Exception);
+    }
 }

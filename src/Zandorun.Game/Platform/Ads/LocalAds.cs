@@ -29,6 +29,7 @@ public sealed class LocalAdFormat(ServiceFolder folder, string name, bool reward
         IAdFormat
 {
     private bool _loaded;
+    private bool _showing;
 
     public IAdListener? Listener { get; set; }
     public bool FailsToDisplay { get; set; }
@@ -47,7 +48,7 @@ public sealed class LocalAdFormat(ServiceFolder folder, string name, bool reward
 
     public void Show(string? adUnitId)
     {
-        if (AdCard.Instance is { IsShowing: true })
+        if (_showing)
             return;
         bool wasLoaded = _loaded;
         _loaded = false;
@@ -57,12 +58,14 @@ public sealed class LocalAdFormat(ServiceFolder folder, string name, bool reward
             return;
         }
         Journal.Write("Show");
-        card.Show(rewards, OnClosed);
+        _showing = true;
+        card.Show(OnClosed);
         Later(() => Listener?.OnDisplayed());
     }
 
     private void OnClosed(bool watchedToTheEnd)
     {
+        _showing = false;
         if (rewards && watchedToTheEnd)
             Listener?.OnRewardReceived();
         Listener?.OnHidden();
