@@ -47,19 +47,9 @@ public sealed class ServiceFolder(World world, string path)
     /// <summary>Replaces a state file in one step, readable by its owner only.</summary>
     public void Save(string file, object state)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        string draft = PathOf($"{file}.{Environment.ProcessId}.tmp");
         try
         {
-            Directory.CreateDirectory(path);
-            using (var stream = new FileStream(draft, options))
-            {
-                stream.Write(System.Text.Encoding.UTF8.GetBytes(Json.Write(state)));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(draft, PathOf(file), overwrite: true);
+            AtomicFile.Write(PathOf(file), Json.Write(state), ownerOnly: true);
         }
         catch (Exception problem) when (IsFileProblem(problem))
         {

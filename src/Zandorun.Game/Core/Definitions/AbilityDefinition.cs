@@ -1,0 +1,42 @@
+namespace Zandorun.Game.Core;
+
+/// <summary>A named number, for small tables.</summary>
+public sealed record StringKeyFloatValuePair(string key, float value);
+
+/// <summary>The price of reaching one weapon level, and the weapon's stat changes at it.</summary>
+public sealed record AbilityLevel(int costAbilityCurrency, int costGrindCurrency, List<StatsModifier> statsModifiers);
+
+/// <summary>The static description of one weapon.</summary>
+public sealed class AbilityDefinition
+{
+    public const int SLOT_COUNT = 3;
+
+    public required eAbility abiltyID;
+    public required string nameLocKey;
+    public required string descriptionLocKey;
+    public required Sprite icon;
+    public required eAbilityPool pool;
+    public required eRacer earnableBy;
+
+    /// <summary>The racers that may equip it too, once it is earned.</summary>
+    public required List<eRacer> usableBy;
+
+    /// <summary>By 0-based level, so the entry after the current level prices the next one.</summary>
+    public required List<AbilityLevel> abilityOrMainWeaponLevels;
+    public required ePLTableType powerLevelScalingTable;
+
+    public Ability ability => WeaponCatalog.Instance.Asset(abiltyID);
+
+    public static int ConvertPoolToSlotIndex(eAbilityPool pool) =>
+        pool is >= eAbilityPool.Slot1 and <= eAbilityPool.Slot3 ? pool - eAbilityPool.Slot1 : -1;
+
+    public static eAbilityPool ConvertAbilitySlotIndexToPool(int slot) =>
+        slot is >= 0 and < SLOT_COUNT ? eAbilityPool.Slot1 + slot : eAbilityPool.PrimaryWeapon;
+
+    public static ePLTableType ConvertAbilitySlotIndexToPowerLevelTableType(int slot) =>
+        ePLTableType.Ability_A + (slot is >= 0 and < SLOT_COUNT ? slot : 0);
+
+    /// <summary>The letter by which players know a pickup slot; empty for a main weapon.</summary>
+    public static string ConvertPoolToName(eAbilityPool pool) =>
+        ConvertPoolToSlotIndex(pool) is >= 0 and var slot ? ((char)('A' + slot)).ToString() : "";
+}
