@@ -1,0 +1,99 @@
+namespace Zandorun.Game.Abilities;
+
+public partial class AbilityController
+{
+    public const string CannonEndAnimation = "Anim_HotShotsBoxShootEnd";
+
+    private const float CannonOutroSeconds = 0.34f;
+
+    private Ability? m_HotShotCannon;
+    private float m_HotShotCannonTimer;
+
+    /// <summary>The jetpack's cannon, which stays on until it is stopped.</summary>
+    private bool m_ForceHotShotCannon;
+
+    private static bool IsCannonMode => RaceManager.Instance?.m_RaceMode is eRaceMode.HotShots or eRaceMode.ChaseMode;
+
+    private bool IsAnyCannonOn => IsHotShotCannonActive() || m_ForceHotShotCannon;
+
+    private float CannonSeconds => m_HotShotCannon!.m_OriginalStats[PropertyStat.EffectDuration];
+
+    /// <summary>Whether the timed cannon runs.</summary>
+    public bool IsHotShotCannonActive() => m_HotShotCannonTimer > 0;
+
+    public float GetHotshotCannonTimeRemaining() => m_HotShotCannonTimer;
+
+    /// <summary>Puts the cannon in place of the player's weapons, and tells whether it could.</summary>
+    public bool OnPickupHotShotCannon(bool timeRestricted)
+    {
+        if (Player is not { } player || IsHotShotCannonActive() || !IsCannonMode)
+            return false;
+        PlayerTally?.IncrementPlayer_HotshotCannonPickup();
+        BreakAbilities(false);
+        if (player.m_playerCamera.IsCameraRearFire())
+            player.SwitchBackToABehindCamera();
+        m_HotShotCannon ??= CreateCannon();
+        if (timeRestricted)
+        {
+            m_HotShotCannonTimer = CannonSeconds;
+            Hud?.HotShotCannonActivated(CannonSeconds);
+        }
+        else
+        {
+            m_ForceHotShotCannon = true;
+        }
+        player.ShowHotShotsCannonActivated(true, timeRestricted);
+        return true;
+    }
+
+    public void StopHotShotCannon()
+    {
+        PutCannonAway(playEndAnimation: !m_ForceHotShotCannon);
+        m_ForceHotShotCannon = false;
+    }
+
+    private Ability CreateCannon() => CopyUnlevelled(WeaponCatalog.Instance.Asset(eAbility.HotshotCannon));
+
+    private void UpdateHotShotCannon()
+    {
+        if (!IsAnyCannonOn)
+            return;
+        if (!m_IsFiringMainWeapon)
+        {
+            float wait = m_HotShotCannon!.GetCurrentFireRateStat();
+            Trigger(m_HotShotCannon);
+            ActivateFireRateMainWeapon(wait);
+        }
+        if (!IsHotShotCannonActive())
+            return;
+        bool wasBeforeOutro = m_HotShotCannonTimer > CannonOutroSeconds;
+        m_HotShotCannonTimer -= Clock.Delta;
+        if (wasBeforeOutro && m_HotShotCannonTimer <= CannonOutroSeconds)
+            Hud?.TriggerHotShotsCannonOverlayOutroAnimation();
+        if (IsHotShotCannonActive())
+            Hud?.SetHotShotsCannonTimeRemainingMeterFill(m_HotShotCannonTimer / CannonSeconds);
+        else
+            PutCannonAway(playEndAnimation: true);
+    }
+
+    private void PutCannonAway(bool playEndAnimation)
+    {
+        m_HotShotCannon?.StopAbility();
+        MainWeapon.SetAbilityReticle();
+        Player?.ShowHotShotsCannonActivated(false, false);
+        if (playEndAnimation)
+            StartRoutine(DespawnHotShotCannonAfterEndAnimCompletesCR());
+        m_HotShotCannonTimer = 0;
+    }
+
+    private IEnumerator<Wait> DespawnHotShotCannonAfterEndAnimCompletesCR()
+    {
+        var model = m_BulletSpawnPoint.Children.FirstOrDefault(child => child.FindBelow<Animator>() is not null);
+        if (model?.FindBelow<Animator>() is not { } animator)
+            yield break;
+        animator.Play(CannonEndAnimation);
+        do yield return Wait.Frame;
+        while (animator.Exists() && animator.IsRunning && animator.NormalisedTime() < 1);
+        World.Pool.Despawn(model);
+    }
+}

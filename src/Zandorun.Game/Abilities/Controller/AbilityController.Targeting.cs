@@ -1,0 +1,209 @@
+namespace Zandorun.Game.Abilities;
+
+public partial class AbilityController
+{
+    public const int MAX_TARGETING_TARGETS = 60;
+
+    private const float LockOnRange = 50;
+    private const float AllRound = 180;
+    private const float Abeam = 90;
+    private const int SentrySlot = 2;
+
+    public LayerMask m_TargetingLayerMask = WeaponLayers.Targets;
+
+    private readonly Collider[] m_PotentialTargets = new Collider[MAX_TARGETING_TARGETS];
+    private readonly RayHit[] m_RaycastHits = new RayHit[MAX_TARGETING_TARGETS];
+
+    // The lists are rebuilt in every frame, so their records are used again.
+    private readonly Stack<Target> _spareTargets = [];
+    private Ability? m_MultiTargetLockOn_Ability;
+    private int m_MultiTargetLockOn_MaxTargets;
+    private float m_MultiTargetLockOn_NextLockDelayRemainingSecs;
+
+    private enum TargetingPass
+    {
+        MainWeapon,
+        Pickup,
+        Sentry,
+    }
+
+    /// <summary>Ranks what the main weapon, the pickup and the sentry can each see.</summary>
+    public void UpdateTargeting()
+    {
+        Recycle(m_ValidMainWeaponTargets);
+        Recycle(m_ValidPickupAbilityTargets);
+        Recycle(m_ValidToasterSentryTargets);
+
+        var main = IsHotShotCannonActive() ? m_HotShotCannon! : MainWeapon;
+        var sentry = m_Racer.GetToasterSentry() is { IsOut: true } flying ? flying : null;
+        float reach = MathF.Max(main.m_BulletTravelDistance, m_ActivePickupAbility?.m_BulletTravelDistance ?? 0);
+        reach = MathF.Max(reach, sentry?.GetMaxDistance() ?? 0);
+        int count = World.Physics.OverlapSphere(
+            GetBulletSpawnPoint(),
+            reach,
+            m_PotentialTargets,
+            m_TargetingLayerMask,
+            hitTriggers: true
+        );
+
+        var candidates = m_PotentialTargets.AsSpan(0, count);
+        var origin = m_Racer.Mesh.Position;
+        Rank(candidates, new(TargetingPass.MainWeapon, main, origin, reach), m_ValidMainWeaponTargets);
+        if (m_ActivePickupAbility is { } pickup)
+            Rank(candidates, new(TargetingPass.Pickup, pickup, origin, reach), m_ValidPickupAbilityTargets);
+        if (sentry is not null)
+            Rank(
+                candidates,
+                new(TargetingPass.Sentry, sentry.Weapon, sentry.Object.Position, reach),
+                m_ValidToasterSentryTargets
+            );
+    }
+
+    /// <summary>Switching it off keeps the locks that were made.</summary>
+    public void EnableMultiTargetLockOn(bool enableMultiTargetLockOn, Ability ability, int numberOfTargets)
+    {
+        m_MultiTargetLockOn_Ability = enableMultiTargetLockOn ? ability : null;
+        if (!enableMultiTargetLockOn)
+            return;
+        m_MultiTargetLockOn_MaxTargets = numberOfTargets;
+        m_MultiTargetLockOn_NextLockDelayRemainingSecs = 0;
+        m_LockOnSystem?.Clear();
+    }
+
+    /// <summary>Locks on to whatever is dead ahead, once in every wait of the weapon.</summary>
+    public void UpdateRaycastingTarget()
+    {
+        if (m_MultiTargetLockOn_NextLockDelayRemainingSecs > 0)
+        {
+            m_MultiTargetLockOn_NextLockDelayRemainingSecs -= Clock.RealDelta;
+            return;
+        }
+        if (m_MultiTargetLockOn_Ability is not { } weapon || m_LockOnSystem is not { } locks)
+            return;
+        if (locks.LockedOnTargets.Count >= m_MultiTargetLockOn_MaxTargets || ReceiverDeadAhead() is not { } receiver)
+            return;
+        if (receiver is Racer racer)
+        {
+            weapon.AddRacerTarget(racer);
+            locks.Add(racer);
+        }
+        else
+        {
+            weapon.AddRacerTarget(receiver);
+            locks.Add(new Target(1, receiver.GetCollider(), receiver));
+        }
+        m_MultiTargetLockOn_NextLockDelayRemainingSecs = weapon.m_Stats[PropertyStat.FireRate];
+    }
+
+    private static bool NeverTargetsPodlings(Ability weapon) =>
+        weapon.m_AbilityID is eAbility.MagnetMineAndDetonator or eAbility.DrainOmatic;
+
+    private ITakeDamage? ReceiverDeadAhead() =>
+        World.Physics.CastRay(
+            GetBulletSpawnPoint(),
+            GetBulletSpawnDirection(true),
+            out var hit,
+            LockOnRange,
+            m_TargetingLayerMask,
+            hitTriggers: true
+        )
+        && hit.Collider.Object != Object
+            ? hit.Collider.Object.Find<ITakeDamage>()
+            : null;
+
+    private void Recycle(List<Target> targets)
+    {
+        foreach (var target in targets)
+            _spareTargets.Push(target);
+        targets.Clear();
+    }
+
+    private void Rank(ReadOnlySpan<Collider> candidates, in TargetSearch search, List<Target> ranked)
+    {
+        foreach (var collider in candidates)
+        {
+            if (LiveReceiver(collider) is not { } receiver || Weigh(collider, receiver, search) is not { } weight)
+                continue;
+            var target = _spareTargets.TryPop(out var spare) ? spare : new Target(weight, collider, receiver);
+            (target.m_weight, target.m_Collider, target.m_target) = (weight, collider, receiver);
+            ranked.Add(target);
+        }
+        ranked.Sort();
+    }
+
+    private ITakeDamage? LiveReceiver(Collider collider) =>
+        collider.Object == Object
+            ? null
+            : collider.Object.Find<ITakeDamage>() switch
+            {
+                Racer { KnockedOut: true } or Racer { Dead: true } => null,
+                { } receiver when receiver.IsAlive() && (receiver is Racer || receiver.GetCollider() == collider) =>
+                    receiver,
+                _ => null,
+            };
+
+    /// <summary>Null when out of range, out of the cone or hidden. A degree off the aim costs as much as the whole reach.</summary>
+    private float? Weigh(Collider collider, ITakeDamage receiver, in TargetSearch search)
+    {
+        var (pass, weapon, origin, reach) = search;
+        var centre = collider.Bounds.Centre;
+        float distanceSquared = Vector3.DistanceSquared(centre, origin);
+        float range = weapon.m_BulletTravelDistance;
+        if (
+            distanceSquared > range * range
+            || distanceSquared == 0
+            || receiver is Podling && NeverTargetsPodlings(weapon)
+        )
+            return null;
+
+        var local = m_Racer.Mesh.ToLocalPoint(centre);
+        var axis =
+            weapon.m_AimDirection == AbilityDirection.FORWARD || pass == TargetingPass.Sentry
+                ? Vector3.Forward
+                : Vector3.Back;
+        float sideways = Vector3.Angle(local.Flat, axis);
+        float upwards = Vector3.Angle(local with { X = 0 }, axis);
+        float sidewaysLimit =
+            RaceManager.Instance?.playerRacer is { m_FixedToSpline: true } ? 0
+            : pass == TargetingPass.Sentry ? AllRound
+            : weapon.m_TargetingHorizMaxAngle;
+        float upwardsLimit = pass == TargetingPass.Sentry ? AllRound : weapon.m_TargetingVertMaxAngle;
+        if (sideways > sidewaysLimit || upwards > upwardsLimit)
+            return null;
+
+        // The model's origin is at its feet, from where the least rise in the road would hide everything.
+        if (!CanSee(pass == TargetingPass.Sentry ? origin : Object.Position, collider, centre))
+            return null;
+
+        float kindPenalty =
+            pass == TargetingPass.MainWeapon || receiver is Racer ? 0
+            : receiver is Podling ? 2 * sidewaysLimit
+            : sidewaysLimit;
+        float anglePenalty =
+            pass != TargetingPass.Sentry ? sideways
+            : sideways > Abeam || upwards > Abeam ? 1
+            : 0;
+        return distanceSquared + reach * reach * (kindPenalty + anglePenalty);
+    }
+
+    private bool CanSee(Vector3 eye, Collider target, Vector3 centre)
+    {
+        var blockers = GameConstants.Instance.TargetingLineOfSightTestLayers;
+        int count = World.Physics.CastRayAll(
+            eye,
+            centre - eye,
+            m_RaycastHits,
+            Vector3.Distance(eye, centre),
+            blockers,
+            hitTriggers: true
+        );
+        foreach (var hit in m_RaycastHits.AsSpan(0, count))
+        {
+            if (!hit.Collider.Object.IsWithin(Object))
+                return hit.Collider.Object == target.Object;
+        }
+        return false;
+    }
+
+    private readonly record struct TargetSearch(TargetingPass Pass, Ability Weapon, Vector3 Origin, float Reach);
+}

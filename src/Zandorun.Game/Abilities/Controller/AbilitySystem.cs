@@ -1,0 +1,58 @@
+namespace Zandorun.Game.Abilities;
+
+/// <summary>Anything that holds weapons: where its shots start, and what they may aim at.</summary>
+public abstract partial class AbilitySystem : Component
+{
+    /// <summary>Where shots start. Its forward axis is the aim.</summary>
+    [Wired]
+    public SceneObject m_BulletSpawnPoint = null!;
+
+    /// <summary>Where dropped weapons start.</summary>
+    public SceneObject? m_BulletDropablePoint;
+    public MovingAgent m_MovingAgent = null!;
+
+    /// <summary>The shooter of every bullet.</summary>
+    public ITakeDamage? m_AbilityHolder;
+
+    // Best first.
+    protected readonly List<Target> m_ValidMainWeaponTargets = [];
+    protected readonly List<Target> m_ValidPickupAbilityTargets = [];
+    protected readonly List<Target> m_ValidToasterSentryTargets = [];
+
+    public abstract void ShootMainWeapon();
+
+    public abstract void StopShootMainWeapon();
+
+    public virtual void GrabAgentComponent() => m_MovingAgent = Object.Require<MovingAgent>();
+
+    public Vector3 GetBulletSpawnPoint() => m_BulletSpawnPoint.Position;
+
+    public Vector3 GetDropableSpawnPoint() => (m_BulletDropablePoint ?? m_BulletSpawnPoint).Position;
+
+    public Vector3 GetBulletSpawnDirection(bool alignWithGround) =>
+        GetBulletSpawnDirection(alignWithGround, m_BulletSpawnPoint.Forward);
+
+    public Vector3 GetBulletSpawnDirection(bool alignWithGround, Vector3 direction) =>
+        alignWithGround ? direction.ProjectOnPlane(m_MovingAgent.GetGroundNormal()).Normalized : direction;
+
+    public Quaternion GetAbilityOrientation(bool alignWithGround) =>
+        Quaternion.LookAlong(GetBulletSpawnDirection(alignWithGround));
+
+    public float GetPlayerSpeed() => m_MovingAgent.GetSpeed();
+
+    /// <summary>A weapon's best target at index 0, its second best at 1, and so on; null when it has fewer.</summary>
+    public Collider? GetPriorityTarget(eAbility abilityID, int priorityTargetIndex)
+    {
+        bool isMain = abilityID.IsMainWeapon() || abilityID == eAbility.HotshotCannon;
+        var targets = isMain ? m_ValidMainWeaponTargets : m_ValidPickupAbilityTargets;
+        return priorityTargetIndex < targets.Count ? targets[priorityTargetIndex].m_Collider.IfExists() : null;
+    }
+
+    /// <summary>A weapon of this holder's own, at its seeded stats.</summary>
+    protected Ability CopyUnlevelled(Ability asset)
+    {
+        var weapon = asset.Copy();
+        weapon.Init(this, null, Ability.UNINITIALIZED_ABILITY_LEVEL, true, null);
+        return weapon;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Zandorun.Game.Abilities;
+
+/// <summary>A burst of speed: a change of top speed, and a jump straight to it.</summary>
+public sealed class BoostModifier
+{
+    private const float BurstSpeed = 100;
+
+    public float m_MaxSpeed;
+    public StatOperation m_BoostType;
+    public float m_Duration;
+
+    private List<StatsModifier>? m_Modifiers;
+
+    public List<StatsModifier> Modifiers =>
+        m_Modifiers ??= [
+            new(PropertyStat.Racer_MaxSpeed, m_BoostType, m_MaxSpeed),
+            new(PropertyStat.Speed, StatOperation.OVERRIDE, BurstSpeed),
+        ];
+
+    public float Duration => m_Duration;
+
+    public bool SetupCompleted()
+    {
+        if (m_BoostType != StatOperation.NONE && m_MaxSpeed > 0 && m_Duration > 0)
+            return true;
+        Log.Error("Boost Modifier missing parameters, please check.");
+        return false;
+    }
+}

@@ -1,0 +1,170 @@
+namespace Zandorun.Game.Abilities;
+
+public abstract partial class Ability
+{
+    private const float HomingArrivalDistance = 0.15f;
+    private const float HomingLeastTravelSquared = 0.1f;
+    private const int FramesRidingOnTarget = 10;
+    private const float GroundAlignDegreesPerSecond = 90;
+
+    /// <summary>The frame's time for bullets, which keep their real speed in the player's bullet time.</summary>
+    private float TravelDelta => Clock.Delta * (m_RacerController?.GetInverseTimeScale_ForPlayerAimAndBullets() ?? 1);
+
+    /// <summary>Flies straight at a point until the distance is used up, over an arc when it is tossed.</summary>
+    public virtual IEnumerator<Wait> BulletTravel(
+        Bullet bullet,
+        Vector3 targetPosition,
+        float relativeSpeed,
+        float distanceRemaining,
+        bool forceAbilityButtonEmptyAtEnd,
+        float tossHeight
+    )
+    {
+        var body = bullet.Object;
+        body.LookAt(targetPosition);
+        float distance = distanceRemaining;
+        float startY = body.Position.Y;
+        float endY = startY + body.Forward.Y * distance;
+        while (distanceRemaining > 0 && bullet.IsAlive())
+        {
+            float step = relativeSpeed * TravelDelta;
+            var move = body.Forward * step;
+            if (tossHeight > 0)
+            {
+                float progress = 1 - distanceRemaining / distance;
+                move.Y = TossedHeight(startY, endY, progress, progress, tossHeight) - body.Position.Y;
+            }
+            bullet.Move(move);
+            distanceRemaining -= step;
+            if (m_bFollowTrack)
+                BulletFollowTrack(body);
+            yield return Wait.Frame;
+        }
+        EndTravel(bullet, forceAbilityButtonEmptyAtEnd);
+    }
+
+    /// <summary>Chases a target. Once that is reached, dead or gone, the bullet flies on straight.</summary>
+    public virtual IEnumerator<Wait> BulletTravelHoming(
+        Bullet bullet,
+        Collider target,
+        float playerSpeed,
+        bool forceAbilityButtonEmptyAtEnd,
+        float minTossHeight,
+        float maxTossHeight
+    )
+    {
+        var body = bullet.Object;
+        var victim = target.Object.Find<ITakeDamage>();
+        var centre = target.Bounds.Centre;
+        float distanceRemaining = Range;
+        float speed = Speed + playerSpeed;
+        var toss = HomingToss.Plan(body.Position, centre, Range, minTossHeight, maxTossHeight);
+        while (distanceRemaining > 0 && bullet.IsAlive())
+        {
+            if (target.Exists())
+                centre = target.Bounds.Centre;
+            float step = speed * TravelDelta;
+            bool arrived = HomeOn(bullet, centre, step, toss);
+            if (arrived || !IsWorthChasing(target, victim))
+            {
+                yield return Wait.For(RideThenFlyOn(bullet, target, victim, speed, distanceRemaining));
+                yield break;
+            }
+            distanceRemaining -= step;
+            if (m_bFollowTrack)
+                BulletFollowTrack(body);
+            if (m_bFaceDirectionOfTravel)
+                body.LookAt(centre);
+            yield return Wait.Frame;
+        }
+        EndTravel(bullet, forceAbilityButtonEmptyAtEnd);
+    }
+
+    /// <summary>One frame of hugging the ground: towards the follow height, and levelling with the slope.</summary>
+    public void BulletFollowTrack(SceneObject projectile)
+    {
+        float delta = TravelDelta;
+        float reach = m_FollowHeight + MathF.Abs(m_dropSpeed);
+        if (!World.Physics.CastRay(projectile.Position, -projectile.Up, out var ground, reach, Layers.GroundMask))
+        {
+            projectile.Position += Vector3.Down * (delta * m_dropSpeed);
+            return;
+        }
+        projectile.Position -=
+            projectile.Up * Scalar.MoveTowards(0, ground.Distance - m_FollowHeight, delta * m_dropSpeed);
+        var level = Quaternion.LookAlong(projectile.Forward.ProjectOnPlane(ground.Normal), ground.Normal);
+        projectile.Rotation = Quaternion.RotateTowards(projectile.Rotation, level, GroundAlignDegreesPerSecond * delta);
+    }
+
+    /// <summary>Ends a bullet that hit nothing.</summary>
+    protected void Fizzle(Bullet bullet)
+    {
+        WeaponFeedback.Particle(m_NoHitPreDespawnParticle, bullet.Object.Position);
+        bullet.ReturnToPool();
+    }
+
+    private static bool IsWorthChasing(Collider target, ITakeDamage? victim) =>
+        target.Exists() && target.Object.IsActiveInHierarchy && victim?.IsAlive() != false;
+
+    private static float TossedHeight(float startY, float endY, float progress, float arc, float height) =>
+        Scalar.Lerp(startY, endY, progress) + MathF.Sin(arc * MathF.PI) * height;
+
+    /// <summary>Takes one step towards the centre, and tells whether the bullet is there.</summary>
+    private static bool HomeOn(Bullet bullet, Vector3 centre, float step, in HomingToss toss)
+    {
+        var position = bullet.Object.Position;
+        var move = centre - position;
+        float gap = move.Length();
+        bool reaches = gap <= MathF.Max(step, HomingArrivalDistance);
+        if (!reaches)
+        {
+            move *= step / gap;
+            if (toss.Height > 0)
+            {
+                float progress = 1 - Scalar.Clamp01(gap * gap / toss.DistanceSquared);
+                float arc = 1 - MathF.Sqrt(1 - progress * progress);
+                move.Y = TossedHeight(toss.StartY, centre.Y, progress, arc, toss.Height) - position.Y;
+            }
+        }
+        bullet.Move(move);
+        return reaches && bullet.m_TotalMovementForPodlingLaunchDirection.LengthSquared() > HomingLeastTravelSquared;
+    }
+
+    // Contacts are only found in fixed steps, so a bullet stays on its target for a few frames to be sure of one.
+    private IEnumerator<Wait> RideThenFlyOn(
+        Bullet bullet,
+        Collider target,
+        ITakeDamage? victim,
+        float speed,
+        float distance
+    )
+    {
+        for (int frame = 0; frame < FramesRidingOnTarget && IsWorthChasing(target, victim); frame++)
+        {
+            if (frame > 0)
+                bullet.Object.Position = target.Object.Position;
+            yield return Wait.Frame;
+        }
+        var end = bullet.Object.Position + bullet.m_TotalMovementForPodlingLaunchDirection.Normalized * distance;
+        yield return Wait.For(BulletTravel(bullet, end, speed, distance, false, 0));
+    }
+
+    private void EndTravel(Bullet bullet, bool freeSlot)
+    {
+        Fizzle(bullet);
+        if (freeSlot)
+            ForceRemoveAbilityFromButton();
+        else
+            SetBulletState(eBulletState.BULLET_DESTROYED);
+    }
+
+    /// <summary>The arc of a homing throw, which is the higher the further its target is.</summary>
+    private readonly record struct HomingToss(float StartY, float DistanceSquared, float Height)
+    {
+        public static HomingToss Plan(Vector3 start, Vector3 target, float range, float lowest, float highest)
+        {
+            float squared = Vector3.DistanceSquared(start, target);
+            return new(start.Y, squared, Scalar.Lerp(MathF.Min(lowest, highest), highest, squared / (range * range)));
+        }
+    }
+}
