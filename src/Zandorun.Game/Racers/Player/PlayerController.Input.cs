@@ -47,7 +47,10 @@ public sealed partial class PlayerController
         if (CannonOwnsButtons || !MayUsePickups)
             return;
         bShootPickupAbilityButtonHeld = true;
-        if (m_AbilityController.m_PickupAbilityState != ePickupAbilityState.EQUIPPED_READY_TO_FIRE)
+        if (
+            m_AbilityController.GetPickupAbilityState()
+            != AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE
+        )
             return;
         if (m_AbilityController.IsReverseFire())
             m_playerCamera.SwitchCameraTo(CameraID.RearFire);
@@ -121,9 +124,9 @@ public sealed partial class PlayerController
 
         static void Bind(UiPointerTrigger button, Action down, Action? up = null)
         {
-            button.Down.Add(down);
+            button.Down.AddListener(down);
             if (up is not null)
-                button.Up.Add(up);
+                button.Up.AddListener(up);
         }
     }
 
@@ -138,7 +141,10 @@ public sealed partial class PlayerController
             return;
         if (bShootPickupAbilityButtonHeld)
             m_AbilityController.ShootPickupAbility(false);
-        else if (bShootMainWeaponButtonHeld || m_AbilityController.IsMainWeaponAutoFiring)
+        else if (
+            bShootMainWeaponButtonHeld
+            || m_AbilityController.MainWeapon.m_Stats[PropertyStat.AutoFire_Off0_On1] >= 1
+        )
             m_AbilityController.ShootMainWeapon();
     }
 
@@ -187,6 +193,6 @@ public sealed partial class PlayerController
     private void PressTutorialNext()
     {
         if (World.Scenes.FindNamed("NextButton_Timed")?.Find<UiButton>() is { Interactable: true } next)
-            next.Clicked.Raise();
+            next.Clicked.Invoke();
     }
 }

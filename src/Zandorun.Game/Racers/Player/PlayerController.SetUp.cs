@@ -38,9 +38,14 @@ public sealed partial class PlayerController
         m_RaceManager.AddRacerToLobby(this);
         boostReadyParticles.Active = false;
         m_RacerDef = frontend.GetPlayerRacerDefinition();
-        m_RacerParameters = (IsMode(eRaceMode.ChaseMode) ? frontend.GetRacerDefinition(eRacer.Roduz)! : m_RacerDef).parameters;
+        m_RacerParameters = (
+            IsMode(eRaceMode.ChaseMode) ? frontend.GetRacerDefinition(eRacer.Roduz)! : m_RacerDef
+        ).parameters;
         GrabAnimatorAndBulletSpawnPoints();
-        m_RacerHeightRelativeUI.LocalPosition = m_RacerHeightRelativeUI.LocalPosition with { Y = m_RacerDef.aboveHeadOffsetFromRoot };
+        m_RacerHeightRelativeUI.LocalPosition = m_RacerHeightRelativeUI.LocalPosition with
+        {
+            Y = m_RacerDef.aboveHeadOffsetFromRoot,
+        };
         ShowMainWeaponOnHud();
         GameAnalyticsManager.Instance.m_racerID = m_RacerDef.racerID.ToString();
 
@@ -99,7 +104,15 @@ public sealed partial class PlayerController
             pickupLevels[bonusSlot] = m_RaceManager.m_BonusBoostTrialAbilityLevel_OneBased - 1;
             doubleBooked = null;
         }
-        m_AbilityController.Setup(m_RacerDef.mainAbility, pickups, mainWeaponLevel, pickupLevels, doubleBooked, bonusSlot, mechaPower);
+        m_AbilityController.Setup(
+            m_RacerDef.mainAbility,
+            pickups,
+            mainWeaponLevel,
+            pickupLevels,
+            doubleBooked,
+            bonusSlot,
+            mechaPower
+        );
     }
 
     private void SetUpTrack()
@@ -114,11 +127,12 @@ public sealed partial class PlayerController
     private void SetUpSmokeTrail()
     {
         var frontend = FrontendManager.Instance;
-        var chosen = frontend.m_LoadoutSaveState.racerLastLoadoutStates.Find(state => state.racerID == m_RacerDef.racerID)?.driftTrailPrefabName;
-        var trails = frontend.r_DriftTrails.m_Trails;
-        var trail = trails.Find(candidate => candidate.Prefab?.Name == chosen) ?? trails.FirstOrDefault();
+        var trail = frontend.GetDriftTrailWithPrefabName(
+            frontend.m_LoadoutSaveState.Find(m_RacerDef.racerID)?.driftTrailPrefabName
+        );
+        var smoke = trail.prefab ?? frontend.r_DriftTrails.m_Trails.FirstOrDefault().prefab;
         m_TrailContentTransform.DestroyChildren();
-        inGameSmokeTrail = trail?.Prefab?.Create(m_TrailContentTransform);
+        inGameSmokeTrail = smoke?.Create(m_TrailContentTransform);
         RefreshSmoke();
     }
 }

@@ -30,7 +30,7 @@ public abstract partial class Racer
         if (skin.FindChild("BulletSpawnPoint/Front") is { } front)
             weapons.m_BulletSpawnPoint.Position = front.Position;
         if (skin.FindChild("BulletSpawnPoint/Back") is { } back)
-            weapons.m_DroppablePoint.Position = back.Position;
+            weapons.m_BulletDropablePoint?.Position = back.Position;
 
         m_ChargingParticleManager = _mesh.FindBelow<ChargingParticleManager>();
         if (m_ChargingParticleManager is null)
