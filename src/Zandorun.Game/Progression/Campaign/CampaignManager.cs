@@ -1,0 +1,8 @@
+// STUB
+namespace Zandorun.Game.Progression;
+
+/// <summary>Holds the state of the campaign.</summary>
+public sealed class CampaignManager
+{
+    public RaceModifiers? raceModifiers;
+}

@@ -1,0 +1,12 @@
+// STUB
+namespace Zandorun.Game.Racing;
+
+/// <summary>Sends the chase's drones.</summary>
+public sealed class DroneManager : Component
+{
+    public static DroneManager? Instance => World.Current.Find<DroneManager>();
+
+    public void FlyOutAndPauseDrones() { }
+
+    public void UnPauseDrones() { }
+}
