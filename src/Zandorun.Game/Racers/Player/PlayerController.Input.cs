@@ -193,6 +193,6 @@ public sealed partial class PlayerController
     private void PressTutorialNext()
     {
         if (World.Scenes.FindNamed("NextButton_Timed")?.Find<UiButton>() is { Interactable: true } next)
-            next.Clicked.Invoke();
+            next.OnClick.Invoke();
     }
 }
