@@ -7,4 +7,6 @@ public sealed class DifficultyManager
     public static DifficultyManager Instance => World.Current.Get<DifficultyManager>();
 
     public void SetupBandingProfilePercentages(float splineLength) { }
+
+    public void UpdateDifficultyManager(List<AILevelAdjustmentPerPPL> levels, List<BandingProfile> profiles) { }
 }
