@@ -9,6 +9,9 @@ public sealed class CameraDirector : Component
     // Oldest first; each shot blends in over the mix of those before it.
     private readonly List<(VirtualCamera Camera, CameraBlend Blend, float Since)> _shots = [];
 
+    /// <summary>The output camera has taken its pose and lens for this frame.</summary>
+    public event Action<Camera>? Updated;
+
     /// <summary>Used by the next change of camera.</summary>
     public CameraBlend DefaultBlend { get; set; } = new(0.5f);
     public VirtualCamera? Live => _shots.Count > 0 ? _shots[^1].Camera : null;
@@ -35,6 +38,7 @@ public sealed class CameraDirector : Component
             pose = CameraPose.Lerp(pose, _shots[i].Camera.Pose, _shots[i].Blend.WeightAt(Clock.Now - _shots[i].Since));
         Object.SetPose(pose.Position, pose.Rotation);
         Output.FieldOfView = pose.FieldOfView;
+        Updated?.Invoke(Output);
     }
 
     protected override void OnEnable() => World.Get<CameraStage>().Directors.Add(this);

@@ -24,7 +24,8 @@ public interface IGiveDamage
     float GetDamage()
     {
         var boosted =
-            Ability is { IsMainWeapon: true }
+            Ability is not null
+            && Ability.IsMainWeapon()
             && Attacker is Racer racer
             && racer.IsPlayer()
             && racer.GetAbilityController().IsShufflerBoost_MainWeapon_Active();

@@ -12,7 +12,7 @@ public interface ITakeDamage
 
     Collider GetCollider();
 
-    Vector3 GetWorldPosition() => GetCollider().Bounds.Center;
+    Vector3 GetWorldPosition() => GetCollider().Bounds.Centre;
 
     float GetSpeed();
 

@@ -121,7 +121,7 @@ public sealed partial class PlayerController
         if (m_PercentOfTrackTraveled > GridStartsBeyond)
             m_SplinePosition = 1 - m_PercentOfTrackTraveled;
         _splineProjector.AppliesYaw = false;
-        DifficultyManager.Instance.SetupBandingProfilePercentages(_splineProjector.Spline.Length);
+        DifficultyManager.Instance.SetupBandingProfilePercentages((float)_splineProjector.Spline!.Length);
     }
 
     private void SetUpSmokeTrail()

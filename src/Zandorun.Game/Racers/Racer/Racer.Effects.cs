@@ -43,7 +43,14 @@ public abstract partial class Racer
     {
         var muzzle = drainer.GetAbilityController().m_BulletSpawnPoint;
         AudioManager.Instance.PlayGameplayAudioAtLocation(AudioID.VODUVE_DRAINOMATIC_ATTACH, muzzle.Position);
-        var drain = new SpecialEffect(effect.HealthPerTick, effect.TimeBetweenTicks, effect.Duration, drainer, damageGiver);
+        var drain = new SpecialEffect(
+            effect.ID,
+            effect.HealthPerTick,
+            effect.TimeBetweenTicks,
+            effect.Duration,
+            drainer,
+            damageGiver
+        );
         m_ActiveEffects.Add(new Drain(drain, drainer, HookUpCable(drainer, muzzle)));
     }
 
@@ -70,7 +77,13 @@ public abstract partial class Racer
         {
             drainer.AddHealth((int)effect.HealthPerTick);
             var feet = drainer.Object.Position + Vector3.Down;
-            ParticleManager.Instance.PlayParticle(ParticleID.SuperQuickHealEmission, feet, Quaternion.Identity, drainer.Object, 1);
+            ParticleManager.Instance.PlayParticle(
+                ParticleID.SuperQuickHealEmission,
+                feet,
+                Quaternion.Identity,
+                drainer.Object,
+                1
+            );
             rope?.Length = Vector3.Distance(Object.Position, drainer.Object.Position);
         }
         DamageModule.TakeDamage(effect.DamageInflictor!);

@@ -67,10 +67,10 @@ public abstract partial class Racer
         return LastPercent;
     }
 
-    public SplineSample GetSavedPosition() => _splineProjector.Spline.Evaluate(m_SplinePosition);
+    public SplineSample GetSavedPosition() => _splineProjector.Spline!.Evaluate(m_SplinePosition);
 
     public void SetSavedPosition(Vector3 position) =>
-        m_SplinePosition = _splineProjector.Spline.Project(position).Percent;
+        m_SplinePosition = _splineProjector.Spline!.Project(position).Percent;
 
     public void SetRandomFuelOutSpot(int MaxLaps, float MaxPercent) =>
         fuelDestiny = new FuelDestiny(true, World.Random.Range(1, MaxLaps + 1), World.Random.Range(0, MaxPercent));
