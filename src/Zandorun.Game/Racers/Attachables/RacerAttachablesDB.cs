@@ -4,6 +4,9 @@ namespace Zandorun.Game.Racers;
 public sealed class RacerAttachablesDB
 {
     public List<RacerSkinAttachablesData> m_RacerSkinAttachables = [];
+
+    public static RacerAttachablesDB Instance =>
+        World.Current.Get(static () => DataFolder.Shipped.Load<RacerAttachablesDB>("racer-attachables.json"));
 }
 
 /// <summary>The attachment places of one racer.</summary>
