@@ -78,7 +78,7 @@ public sealed class PlayFabMessageCatcher : Component
             Log.Info("RegisterForPush: playFabId IsNullOrEmpty");
         else
         {
-            var request = new PushRegistration(pushToken, true, "Push notifications registered successfully");
+            var request = new PushRegistration(pushToken);
             BackendClient.Instance.Call<JToken>(Endpoints.RegisterForPush, request, OnPfAndroidReg, OnPfFail);
         }
     }

@@ -8,4 +8,10 @@ public abstract class ChargeableAbility : Ability
     public int CurrentChargeLevel => 0;
 
     public float GetCurrentProportionOfChargeToMaxCharge() => 0;
+
+    public bool IsCharging() => false;
+
+    public void StartChargingAbility() { }
+
+    public void StopChargingAbility() { }
 }

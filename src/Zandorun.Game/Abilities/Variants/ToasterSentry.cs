@@ -9,4 +9,11 @@ public sealed class ToasterSentry : Component
     public void AbilityTriggeredAfterSetupCalled() { }
 
     public void RequestToasterSentryImmediateEnd() { }
+
+    public bool IsOut => false;
+    public Ability Weapon = null!;
+
+    public float GetMaxDistance() => 0;
+
+    public void UpdateAfterAbilityTargetingUpdated(AbilitySystem.Target? target) { }
 }

@@ -14,7 +14,7 @@ public sealed class RacerSkinnedMesh
     public Sprite m_HeroSprite => Picture("hero");
     public Sprite Portrait => Picture("portrait");
 
-    public bool HasMechanicalFunction() => m_MechaSkinParams is { m_StatsModifier.Stat: not PropertyStat.NONE };
+    public bool HasMechanicalFunction() => m_MechaSkinParams is { m_StatsModifier.propertyStat: not PropertyStat.NONE };
 
     private Sprite Picture(string kind) => Sprite.Picture(Pictures.Instance.Get($"{kind}/{Id}"));
 }

@@ -12,7 +12,7 @@ public sealed class ReticleManager : Component
 
     public void ActivateReticleForAbility(Ability ability) { }
 
-    public void MultiTargetLockOn_AddTarget(ITakeDamage target, int counter) { }
+    public void MultiTargetLockOn_AddTarget(AbilitySystem.Target target, int counter) { }
 
     public void MultiTargetLockOn_DeactivateAllReticles() { }
 }

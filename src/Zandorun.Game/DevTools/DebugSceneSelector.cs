@@ -1,0 +1,8 @@
+// STUB
+namespace Zandorun.Game.DevTools;
+
+/// <summary>Chooses a debug race.</summary>
+public sealed class DebugSceneSelector : Component
+{
+    public void AddRaceIDs(IEnumerable<string> ids) { }
+}

@@ -1,0 +1,8 @@
+// STUB
+namespace Zandorun.Game.Events;
+
+/// <summary>The season pass screen.</summary>
+public sealed class SeasonPassController : Component
+{
+    public void RefreshItemGroupsAndItems() { }
+}

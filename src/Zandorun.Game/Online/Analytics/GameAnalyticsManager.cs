@@ -1,0 +1,11 @@
+// STUB
+namespace Zandorun.Game.Online;
+
+/// <summary>Reports analytics events.</summary>
+public sealed partial class GameAnalyticsManager
+{
+    public static GameAnalyticsManager Instance => World.Current.Get<GameAnalyticsManager>();
+    public string m_racerID = "",
+        m_racerSkinName = "";
+    public int m_totalScore;
+}

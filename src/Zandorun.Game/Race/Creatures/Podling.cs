@@ -1,0 +1,5 @@
+// STUB
+namespace Zandorun.Game.Racing;
+
+/// <summary>A creature of the track.</summary>
+public sealed class Podling : Component { }
