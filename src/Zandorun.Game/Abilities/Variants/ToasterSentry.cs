@@ -15,5 +15,5 @@ public sealed class ToasterSentry : Component
 
     public float GetMaxDistance() => 0;
 
-    public void UpdateAfterAbilityTargetingUpdated(AbilitySystem.Target? target) { }
+    public void UpdateAfterAbilityTargetingUpdated(Collider? target) { }
 }

@@ -5,4 +5,8 @@ namespace Zandorun.Game.Events;
 public sealed class SeasonPassController : Component
 {
     public void RefreshItemGroupsAndItems() { }
+
+    public bool IsShowingChallengeTab() => false;
+
+    public void RefreshPips() { }
 }

@@ -2,4 +2,4 @@
 namespace Zandorun.Game.Racing;
 
 /// <summary>A creature of the track.</summary>
-public sealed class Podling : Component { }
+public class Podling : Component { }
