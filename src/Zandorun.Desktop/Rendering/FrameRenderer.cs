@@ -13,6 +13,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scenes;
     private readonly TargetPainter _targets;
     private readonly EdgeSmoother _smoother;
+    private readonly UiRenderer _ui;
     private readonly List<Camera> _cameras = [];
     private Surface? _picture;
 
@@ -21,6 +22,7 @@ internal sealed class FrameRenderer : IDisposable
         _scenes = new SceneRenderer(_gl);
         _targets = new TargetPainter(_gl, _scenes);
         _smoother = new EdgeSmoother(_gl);
+        _ui = new UiRenderer(_gl, _targets.TextureOf);
     }
 
     public bool HasPicturesToPaint => _targets.HasWork;
@@ -33,17 +35,18 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         _targets.Paint(world, quality);
         DrawScreenCameras(world.Get<Stage>(), quality, width, height);
+        _ui.Draw(world);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBackFaces);
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        //UI
     }
 
     public void Dispose()
     {
         _picture?.Dispose();
+        _ui.Dispose();
         _smoother.Dispose();
         _targets.Dispose();
         _scenes.Dispose();

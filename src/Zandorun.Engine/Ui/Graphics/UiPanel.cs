@@ -8,6 +8,7 @@ public sealed class UiPanel : UiGraphic
     private const float GlossInset = 5;
     private const float GlossShare = 0.3f;
     private const float TallestGloss = 44;
+    private static readonly Vector2 GlossClearance = new(0.5f, 0.12f);
 
     public PanelStyle Style { get; set; } = new(Colour.White);
 
@@ -75,7 +76,11 @@ public sealed class UiPanel : UiGraphic
     private void PaintGloss(UiPainter painter, Area inside, float radius)
     {
         var height = MathF.Min(TallestGloss, inside.Height * GlossShare);
-        var band = inside with { Min = inside.Min with { Y = inside.Max.Y - height } };
+
+        // Where the panel's corners are rounder than the band's can be, the band keeps clear of them.
+        var clearance = MathF.Max(0, radius - height / 2) * GlossClearance;
+        var top = inside.Max - clearance;
+        var band = new Area(new Vector2(inside.Min.X + clearance.X, top.Y - height), top);
         var light = new Colour(1, 1, 1, Style.Gloss * Colour.A);
         painter.Rounded(band, MathF.Max(2, radius), light with { A = light.A / 2 }, light);
     }
