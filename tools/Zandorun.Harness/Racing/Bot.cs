@@ -1,0 +1,122 @@
+namespace Zandorun.Harness;
+
+/// <summary>Plays the player's racer through a gamepad of its own: it steers, drifts, boosts, jumps and fires.</summary>
+public sealed class Bot : IDisposable
+{
+    private const float FullSteerAtDegrees = 9;
+    private const float DriftFromSteering = 0.45f;
+    private const float DriftUntilSteering = 0.12f;
+    private const float BoostBelowSteering = 0.6f;
+    private const float FiringRange = 70;
+    private const float FiringConeDegrees = 14;
+    private const float JumpWithinSeconds = 0.35f;
+
+    // Weapons that charge fire on release, so a button is never held for good.
+    private const float TriggerCycleSeconds = 1.2f;
+    private const float TriggerHeldShare = 0.85f;
+
+    private readonly TestWorld _game;
+    private readonly Gamepad _pad;
+    private readonly BotRoute _route;
+    private float _driftSide;
+
+    /// <summary>Plays every frame of the game from now until it is disposed.</summary>
+    public Bot(TestWorld game, int seed = 0)
+    {
+        _game = game;
+        _pad = game.World.Input.Connect("Bot");
+        _route = new BotRoute(new Rng(seed));
+        game.FrameEnded += Play;
+    }
+
+    public bool Fires { get; set; } = true;
+
+    public void Dispose()
+    {
+        _game.FrameEnded -= Play;
+        _game.World.Input.Disconnect(_pad);
+    }
+
+    private void Play()
+    {
+        if (RaceManager.Instance is not { } race || !race.IsRaceInProgress())
+        {
+            Press(0);
+            return;
+        }
+
+        var player = race.m_PlayerController;
+        var toTarget = (_route.Target(player) - player.Object.Position).Flat;
+        var facing = player.FixedToSpline ? player.m_CharacterMesh.Forward : player.Object.Forward;
+        var steering = Scalar.Clamp(Vector3.SignedAngle(facing.Flat, toTarget, Vector3.Up) / FullSteerAtDegrees, -1, 1);
+
+        var chase = race.m_RaceMode == eRaceMode.ChaseMode;
+        var pulling = Fires && Scalar.Repeat(_game.World.Clock.Now / TriggerCycleSeconds, 1) < TriggerHeldShare;
+        var armed =
+            player.m_AbilityController.GetPickupAbilityState()
+            == AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE;
+        Press(
+            steering,
+            action: chase ? MustJump(player) : KeepsDrifting(steering),
+            boost: player.IsBoostMeterFull()
+                && MathF.Abs(steering) < BoostBelowSteering
+                && !_pad.IsDown(GamepadButton.North),
+            fire: pulling && (race.m_RaceMode is eRaceMode.HotShots or eRaceMode.ChaseMode || HasTarget(player, race)),
+            pickup: pulling && armed
+        );
+    }
+
+    private void Press(float steering, bool action = false, bool boost = false, bool fire = false, bool pickup = false)
+    {
+        _pad.SetSticks(new Vector2(steering, 0));
+        _pad.SetTriggers(0, action ? 1 : 0);
+        _pad.Set(GamepadButton.North, boost);
+        _pad.Set(GamepadButton.RightShoulder, fire);
+        _pad.Set(GamepadButton.LeftShoulder, pickup);
+    }
+
+    private bool KeepsDrifting(float steering)
+    {
+        if (_driftSide == 0 && MathF.Abs(steering) > DriftFromSteering)
+            _driftSide = Scalar.Sign(steering);
+        else if (steering * _driftSide < DriftUntilSteering)
+            _driftSide = 0;
+        return _driftSide != 0;
+    }
+
+    private static bool HasTarget(PlayerController player, RaceManager race)
+    {
+        foreach (var rival in race.racers)
+        {
+            var toRival = rival.Object.Position - player.Object.Position;
+            if (
+                rival != player
+                && !rival.Dead
+                && toRival.Length() < FiringRange
+                && Vector3.Angle(player.Object.Forward, toRival) < FiringConeDegrees
+            )
+                return true;
+        }
+        return Sees(player, Layers.InteractableMask | LayerMask.Of(Layers.Target), FiringRange);
+    }
+
+    /// <summary>Jumps what blocks the road, and keeps the jetpack firing over a gap.</summary>
+    private static bool MustJump(PlayerController player)
+    {
+        var reach = player.m_Speed * JumpWithinSeconds;
+        var ahead = player.Object.Position + player.Object.Forward * (reach / 2);
+        var roadAhead = player.World.Physics.CastRay(ahead, Vector3.Down, out _, FiringRange, Layers.GroundMask);
+        return !roadAhead || (player.isGrounded && Sees(player, Layers.ObstacleMask, reach));
+    }
+
+    private static bool Sees(PlayerController player, LayerMask layers, float distance) =>
+        player.World.Physics.CastSphere(
+            player.Object.Position,
+            0.8f,
+            player.Object.Forward,
+            out _,
+            distance,
+            layers,
+            hitTriggers: true
+        );
+}
