@@ -1,0 +1,101 @@
+namespace Zandorun.Game.Frontend;
+
+/// <summary>Shows short notices one at a time, sliding down from the top of the screen.</summary>
+public sealed class ToastManager : View
+{
+    private const float TimeForIdleToast = 3;
+    private const float DelaySecondForEachToast = 5;
+
+    public enum ToastType
+    {
+        Achievement,
+        Quest,
+        SeasonPassChallenge,
+    }
+
+    public enum ToastStatus
+    {
+        TOAST_INACTIVE,
+        TOAST_ON,
+        TOAST_OFF,
+    }
+
+    public sealed record ToastInfomation(Sprite? ToastIconSprite, string ToastString);
+
+    /// <summary>By <see cref="ToastType"/>.</summary>
+    public readonly Sprite[] AggregateToastIconSprites =
+    [
+        Sprite.Icon("menu/achievements"),
+        Sprite.Icon("menu/quests"),
+        Sprite.Icon("menu/season"),
+    ];
+    public readonly List<ToastInfomation> ToastQueue = [];
+    public bool m_bAllowToast = true;
+
+    private UiImage ToastIcon = null!;
+    private UiText ToastDesc = null!;
+    private Animator ToastAnimator = null!;
+    private float m_StateElapsedTime;
+
+    public ToastStatus CurrentToastStatus { get; private set; }
+
+    public void AddToastQueue(Sprite? toastIcon, string ToastString) => ToastQueue.Add(new(toastIcon, ToastString));
+
+    protected override void OnEnable() => ToastAnimator.Restart("ToastUp", 1);
+
+    protected override void OnUpdate()
+    {
+        // The pause between two toasts only runs while one is waiting.
+        bool isWaiting = m_bAllowToast && ToastQueue.Count > 0;
+        if (!isWaiting && CurrentToastStatus != ToastStatus.TOAST_ON)
+            return;
+
+        m_StateElapsedTime += Clock.Delta;
+        switch (CurrentToastStatus)
+        {
+            case ToastStatus.TOAST_INACTIVE:
+                ShowOldest();
+                break;
+            case ToastStatus.TOAST_ON when m_StateElapsedTime > TimeForIdleToast:
+                ToastAnimator.Restart("ToastUp");
+                SetStatus(ToastStatus.TOAST_OFF);
+                break;
+            case ToastStatus.TOAST_OFF when m_StateElapsedTime > DelaySecondForEachToast:
+                SetStatus(ToastStatus.TOAST_INACTIVE);
+                break;
+        }
+    }
+
+    protected override UiNode Layout() =>
+        Kit.Box(
+                UiNode
+                    .Panel(
+                        Plates.Slab(Palette.Raised) with
+                        {
+                            EdgeColour = Palette.Green,
+                        },
+                        Kit.Icon(size: 72).Ref(out ToastIcon),
+                        Kit.Body().MaxWidth(820).Ref(out ToastDesc)
+                    )
+                    .AsRow(20)
+                    .FitWidth()
+                    .Height(100)
+                    .Padding(28, 0, 40, 0)
+                    .At(Anchor.Top, 0, -130)
+                    .SlidesIn(0, 200)
+            )
+            .IgnoresPointer()
+            .Transitions("ToastDown", "ToastUp")
+            .Ref(out ToastAnimator);
+
+    private void ShowOldest()
+    {
+        (ToastIcon.Sprite, ToastDesc.Text) = ToastQueue[0];
+        ToastQueue.RemoveAt(0);
+        ToastAnimator.Restart("ToastDown");
+        Kit.Play(UIAudioID.UI_REWARD_APPEAR);
+        SetStatus(ToastStatus.TOAST_ON);
+    }
+
+    private void SetStatus(ToastStatus status) => (CurrentToastStatus, m_StateElapsedTime) = (status, 0);
+}

@@ -1,0 +1,39 @@
+namespace Zandorun.Game.Frontend;
+
+/// <summary>The boot scene: plays the intro to its end, then loads the frontend.</summary>
+public sealed class Launcher : View
+{
+    public const string FrontendSceneName = "Frontend";
+
+    private const float IntroSeconds = 0.9f;
+
+    private Animator r_animator = null!;
+    private Task? loadRoutine;
+
+    protected override void OnUpdate()
+    {
+        if (r_animator.NormalisedTime() >= 1)
+            loadRoutine ??= World.Scenes.Load(FrontendSceneName);
+    }
+
+    protected override UiNode Layout()
+    {
+        var tree = Kit.Box(
+                TitleArt.Sky(),
+                TitleArt.Logo().Ref(out UiRect logo).Group(out var fade),
+                Kit.Icon("menu/garage", 200).Rotated(-32).Ref(out UiRect rocket)
+            )
+            .Add(out r_animator);
+        r_animator
+            .State("Intro", IntroSeconds)
+            .Event(0, () => Kit.Play(UIAudioID.UI_LOUDER_WOOSH))
+            .Tween(
+                t => rocket.AnchoredPosition = Vector2.Lerp(new(-1500, -200), new(1700, 520), t),
+                Ease.InOutSine,
+                end: 0.7f
+            )
+            .Tween(t => fade.Alpha = t, start: 0.25f, end: 0.4f)
+            .Tween(t => logo.Scale = 0.4f + 0.6f * t, Ease.OutBack, start: 0.25f, end: 0.7f);
+        return tree;
+    }
+}

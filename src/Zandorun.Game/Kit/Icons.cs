@@ -1,0 +1,29 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Zandorun.Game.UiKit;
+
+/// <summary>The pictures of the things that the game names by id.</summary>
+public static class Icons
+{
+    public static Sprite Of(eCurrency currency) => Sprite.Icon($"currency/{currency}");
+
+    public static Sprite Of(eRaceMode mode) => Sprite.Icon($"mode/{mode}");
+
+    public static Sprite Of(eAbility weapon) => Sprite.Icon($"weapons/{weapon}");
+
+    public static bool Exists([NotNullWhen(true)] string? name) =>
+        File.Exists(Path.Combine(DataFolder.Shipped.Root, "icons", $"{name}.svg"));
+
+    /// <summary>A still of the 3D content, such as "portrait/Roduz_default".</summary>
+    public static Sprite Picture(string key) => Sprite.Picture(Pictures.Instance.Get(key));
+
+    /// <summary>The colour of the tile that a currency is shown on.</summary>
+    public static Colour TileColour(eCurrency currency) =>
+        currency switch
+        {
+            eCurrency.GrindCurrency_Coins => Palette.Blue,
+            eCurrency.PremiumCurrency_Gems => Palette.Purple,
+            < eCurrency.GrindCurrency_Coins => Palette.Pink,
+            _ => Plates.Brighter(Palette.Raised, 1.35f),
+        };
+}
