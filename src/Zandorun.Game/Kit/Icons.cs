@@ -11,8 +11,7 @@ public static class Icons
 
     public static Sprite Of(eAbility weapon) => Sprite.Icon($"weapons/{weapon}");
 
-    public static bool Exists([NotNullWhen(true)] string? name) =>
-        File.Exists(Path.Combine(DataFolder.Shipped.Root, "icons", $"{name}.svg"));
+    public static bool Exists([NotNullWhen(true)] string? name) => name != null && File.Exists(IconFiles.PathOf(name));
 
     /// <summary>A still of the 3D content, such as "portrait/Roduz_default".</summary>
     public static Sprite Picture(string key) => Sprite.Picture(Pictures.Instance.Get(key));

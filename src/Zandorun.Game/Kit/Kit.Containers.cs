@@ -72,6 +72,7 @@ public static partial class Kit
                 {
                     Radius = 32,
                     Edge = 5,
+                    EdgeColour = Plates.Brighter(Palette.Raised, 1.4f),
                     Shadow = 12,
                 },
                 titleBar,

@@ -3,7 +3,8 @@ namespace Zandorun.Game.UiKit;
 public static partial class Kit
 {
     /// <summary>A picture with an amount, which is set through the <see cref="UiKit.RewardTile"/>.</summary>
-    public static UiNode RewardTile(out RewardTile tile, float size = 132) => View(out tile).Size(size);
+    public static UiNode RewardTile(out RewardTile tile, float size = 132) =>
+        View(out tile).Size(size).With<UiText>(amount => amount.FontSize = MathF.Max(22, size * 0.23f));
 
     public static UiNode RewardTile(eCurrency currency, long amount, float size = 132) =>
         RewardTile(out _, size).With<RewardTile>(tile => tile.Show(currency, amount));

@@ -1,7 +1,7 @@
 namespace Zandorun.Lab.Shots;
 
 /// <summary>Every piece of the Kit, on two pages and in a popup.</summary>
-public static class KitShots
+internal static class KitShots
 {
     public static void Gallery(Studio studio)
     {

@@ -47,10 +47,7 @@ public sealed class RewardTile : View
                 Plates.Card(Palette.Blue),
                 UiNode.Image(Sprite.Glow).Tint(Colour.White.WithAlpha(0.35f)),
                 UiNode.Image(null).Anchors(new(0.14f, 0.22f), new(0.86f, 0.92f)).Ref(out _icon),
-                Kit.Number(size: 40)
-                    .Anchors(new(0.06f, 0.04f), new(0.94f, 0.29f))
-                    .With<UiText>(text => text.Style = text.Style with { MinScale = 0.35f })
-                    .Ref(out _amount),
+                Kit.Number(size: 31).Anchors(new(0.06f, 0.07f), new(0.94f, 0.29f)).Ref(out _amount),
                 Overlay("ui/check", 0.2f).Ref(out _claimed),
                 Overlay("ui/lock", 0.27f).Ref(out _locked)
             )
