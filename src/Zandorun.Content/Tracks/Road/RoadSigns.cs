@@ -1,0 +1,110 @@
+namespace Zandorun.Content.Tracks;
+
+/// <summary>What a road's shape calls for: arrows before and around its bends, and piers under its bridges.</summary>
+internal static class RoadSigns
+{
+    private const float SharpCurvature = 1f / 75f;
+    private const int SpansPerBoard = 4;
+    private const int SpansPerPier = 8;
+
+    private static readonly Vector2[] Chevron =
+    [
+        new(-0.9f, -1.1f),
+        new(0.1f, -1.1f),
+        new(1.1f, 0f),
+        new(0.1f, 1.1f),
+        new(-0.9f, 1.1f),
+        new(0.1f, 0f),
+    ];
+
+    public static void Place(Track track, TrackRoad road)
+    {
+        RoadPalette palette = track.Theme.Palette;
+        var board = new Prop(mesh => Board(mesh, palette));
+        foreach (int span in road.Spans.Where(road.IsPaved))
+        {
+            int turn = TurnAt(road, span);
+            TrackSpot row = road.Rows[span];
+            if (
+                turn != 0
+                && span % SpansPerBoard == 0
+                && road.HasWall(span, -turn)
+                && !road.Is(span, StretchKind.Tunnel)
+            )
+                track.Scenery.Put(
+                    board,
+                    row.Edge(-turn, 1.2f, 3.4f),
+                    row.Heading * Quaternion.Euler(0f, -turn * 50f, turn > 0 ? 0f : 180f)
+                );
+            if (turn != 0 && turn != TurnAt(road, Math.Max(0, span - 1)))
+                PaintArrows(track, road, row.Distance, turn);
+            if (span % SpansPerPier == 0 && road.Is(span, StretchKind.Bridge) && track.Theme.HasGround)
+                Pier(track, row, palette);
+        }
+    }
+
+    private static int TurnAt(TrackRoad road, int row) =>
+        road.Route.Stations[row].Curvature is var curvature && MathF.Abs(curvature) >= SharpCurvature
+            ? MathF.Sign(curvature)
+            : 0;
+
+    /// <summary>It is the same upside down, so that one mesh points either way.</summary>
+    private static void Board(MeshBuilder mesh, RoadPalette palette)
+    {
+        mesh.Box(default, new Vector3(4.6f, 3.4f, 0.3f), palette.WallTop)
+            .Box(default, new Vector3(4.2f, 3f, 0.4f), palette.Wall);
+        mesh.Box(Vector3.Forward * 0.3f, new Vector3(0.4f, 4.4f, 0.3f), palette.Wall);
+        foreach (float x in (float[])[-0.85f, 0.75f])
+            mesh.Extrude(Vector3.Right * x, Chevron, 0.5f, Paint.Glowing(palette.Accent));
+    }
+
+    private static void PaintArrows(Track track, TrackRoad road, float bend, int turn)
+    {
+        for (int arrow = 0; arrow < 3; arrow++)
+        {
+            TrackSpot spot = road.At(bend - 24f + arrow * 8f, turn * arrow * 0.9f, 2.5f * RoadMesh.PaintLift);
+            if ((road.KindAt(spot.Distance) & (StretchKind.Gap | StretchKind.Unpaved)) != 0)
+                continue;
+            Paint paint = Paint.Glowing(
+                Colour.Lerp(track.Theme.Palette.Surface, track.Theme.Palette.Accent, 0.6f + 0.2f * arrow)
+            );
+            track.Scenery.Put(
+                new Prop(mesh => FlatChevron(mesh, 3.2f, 2.2f, paint)),
+                spot.Position,
+                spot.Rotation * Quaternion.Euler(0f, turn * 12f * (arrow + 1), 0f)
+            );
+        }
+    }
+
+    /// <summary>An arrowhead on the ground that points along +Z.</summary>
+    public static void FlatChevron(MeshBuilder mesh, float halfWidth, float depth, Paint paint) =>
+        mesh.Mirrored(() =>
+            mesh.Quad(
+                default,
+                Vector3.Forward * depth,
+                new Vector3(halfWidth, 0f, 0f),
+                new Vector3(halfWidth, 0f, -depth),
+                paint
+            )
+        );
+
+    private static void Pier(Track track, TrackSpot row, RoadPalette palette)
+    {
+        float height = row.Position.Y - track.Scenery.Terrain.Under(row.Position).Y + 6f;
+        float reach = row.Width / 2f - 4f;
+        var pier = new Prop(mesh =>
+            mesh.Box(Vector3.Down, new Vector3(row.Width, 2f, 3f), palette.Foundation)
+                .Mirrored(() =>
+                    mesh.Cone(
+                        new Vector3(reach + 2f, -height, 0f),
+                        new Vector3(reach, 0f, 0f),
+                        2.4f,
+                        1.4f,
+                        palette.Foundation,
+                        6
+                    )
+                )
+        );
+        track.Scenery.Put(pier, row.Point(0f, -RoadMesh.Thickness), row.Rotation);
+    }
+}

@@ -1,0 +1,130 @@
+namespace Zandorun.Content.Tracks;
+
+/// <summary>The chequered line, the grid's boxes, and the gantry that carries the game's name.</summary>
+internal static class StartLine
+{
+    private const float Square = 1.4f;
+    private const float BeamHeight = 12.5f;
+    private const float LetterPitch = 2.9f;
+    private const uint Ink = 0x120D33;
+
+    // Pen strokes on a grid 2 wide and 4 high, as pairs of digits.
+    private static readonly string[] Name =
+    [
+        "04 24 00 20",
+        "00 03 14 23 20 21 01",
+        "00 04 20 24",
+        "00 04 14 23 21 10 00",
+        "10 01 03 14 23 21 10",
+        "00 04 14 23 12 02 12 20",
+        "04 01 10 21 24",
+        "00 04 20 24",
+    ];
+
+    public static void Place(Track track)
+    {
+        RoadPalette palette = track.Theme.Palette;
+        TrackSpot line = track.Road.At(TrackDescription.LapLine);
+        track
+            .Add("StartLine", line)
+            .Show(
+                MeshBuilder.Make(mesh =>
+                {
+                    using (mesh.At(Vector3.Up * 3f * RoadMesh.PaintLift))
+                        Chequers(mesh, line.Width, 4);
+                    Gantry(mesh, line.Width / 2f + 3f, palette);
+                })
+            );
+
+        var box = new Prop(mesh =>
+            mesh.Box(Vector3.Forward * 1.6f, new Vector3(3.6f, 0.2f, 0.35f), palette.Lines)
+                .Mirrored(() => mesh.Box(new Vector3(1.65f, 0f, 0.6f), new Vector3(0.3f, 0.2f, 2f), palette.Lines))
+        );
+        foreach (TrackSpot place in track.Grid)
+            track.Scenery.Put(box, place.Position, place.Rotation);
+    }
+
+    private static void Chequers(MeshBuilder mesh, float width, int rows)
+    {
+        int columns = (int)(width / Square);
+        float size = width / columns;
+        for (int row = 0; row < rows; row++)
+        for (int column = 0; column < columns; column++)
+        {
+            Vector3 corner = new Vector3(column - columns / 2f, 0f, row - rows / 2f) * size;
+            Vector3 ahead = Vector3.Forward * size,
+                right = Vector3.Right * size;
+            mesh.Quad(
+                corner,
+                corner + ahead,
+                corner + ahead + right,
+                corner + right,
+                (row + column) % 2 == 0 ? Paint.Glowing(0xFFF8F0) : Ink
+            );
+        }
+    }
+
+    private static void Gantry(MeshBuilder mesh, float reach, RoadPalette palette)
+    {
+        mesh.Mirrored(() =>
+        {
+            Vector3 foot = Vector3.Right * reach;
+            mesh.RoundedBox(foot, new Vector3(4.6f, 6f, 4.6f), palette.WallPanel, sides: 12);
+            for (int drum = 0; drum < 5; drum++)
+                mesh.Cylinder(
+                    foot + Vector3.Up * (3f + drum * 2.6f),
+                    foot + Vector3.Up * (5.6f + drum * 2.6f),
+                    1.5f,
+                    drum % 2 == 0 ? palette.WallTop : palette.Kerb,
+                    10
+                );
+            mesh.Torus(foot + Vector3.Up * 16f, 1.6f, 0.45f, Paint.Glowing(palette.Glow), 10);
+            mesh.Extrude(
+                foot + Vector3.Up * 18.6f,
+                Polygon.Star(5, 2.6f, 1.3f),
+                1f,
+                Paint.Glowing(palette.Accent),
+                0.3f
+            );
+        });
+        mesh.RoundedBox(
+            Vector3.Up * (BeamHeight + 0.4f),
+            new Vector3(2f * reach, 6.4f, 1.8f),
+            Paint.Fade(0x1B1750, 0x3B3496),
+            0.12f
+        );
+        mesh.Around(
+            2,
+            _ =>
+            {
+                using (mesh.At(new Vector3(0f, BeamHeight - 3f, -1f), new Vector3(-90f, 0f, 0f), 0.6f))
+                    Chequers(mesh, (2f * reach - 3f) / 0.6f, 2);
+                mesh.Box(
+                    new Vector3(0f, BeamHeight + 3.4f, -0.8f),
+                    new Vector3(2f * reach - 3f, 0.35f, 0.5f),
+                    Paint.Glowing(palette.Glow)
+                );
+                for (int letter = 0; letter < Name.Length; letter++)
+                    Letter(
+                        mesh,
+                        Name[letter],
+                        new Vector3((letter - Name.Length / 2f) * LetterPitch + 0.2f, BeamHeight - 0.9f, -1.1f),
+                        palette.Accent
+                    );
+            }
+        );
+    }
+
+    private static void Letter(MeshBuilder mesh, string strokes, Vector3 origin, Colour colour)
+    {
+        const float Lean = 0.14f;
+        Vector3[] points =
+        [
+            .. strokes
+                .Split(' ')
+                .Select(pair => origin + new Vector3(pair[0] - '0' + (pair[1] - '0') * Lean, pair[1] - '0', 0f) * 0.8f),
+        ];
+        foreach (var (from, to) in points.Zip(points.Skip(1)))
+            mesh.Capsule(from, to, 0.4f, Paint.Glowing(colour), 5);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Zandorun.Content.Tracks;
+
+/// <summary>The look of a world. A track's <c>"Theme": "Desert"</c> names the class <c>DesertTheme</c> of this namespace.</summary>
+public abstract class TrackTheme
+{
+    public abstract Atmosphere Atmosphere { get; }
+    public abstract RoadPalette Palette { get; }
+
+    /// <summary>Off for a road that hangs in space.</summary>
+    public virtual bool HasGround => true;
+
+    /// <summary>How far the ground is cut away under a gap, at the least.</summary>
+    public virtual float GapDepth => 26f;
+
+    /// <summary>The set pieces that a track can place by name.</summary>
+    public Dictionary<string, Prop> Landmarks { get; } = [];
+
+    public static TrackTheme Named(string name) =>
+        (TrackTheme)Activator.CreateInstance(NamedKinds.Find<TrackTheme>(name, "Theme"))!;
+
+    /// <summary>The land as it lay before the road was built.</summary>
+    public virtual float GroundHeight(float x, float z) => 0f;
+
+    /// <summary>The colour of one facet of the land, whose slope is in degrees.</summary>
+    public virtual Paint GroundPaint(Vector3 position, float slope) => Palette.Foundation;
+
+    /// <summary>Adds the props, after the track's own landmarks have taken their places.</summary>
+    public abstract void Decorate(Scenery scenery);
+}

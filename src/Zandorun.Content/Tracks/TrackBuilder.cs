@@ -1,0 +1,25 @@
+namespace Zandorun.Content.Tracks;
+
+/// <summary>Turns a track description into a scene's road, scenery and features.</summary>
+public static class TrackBuilder
+{
+    /// <summary>Features that belong to other modes are left out.</summary>
+    public static Track Build(Scene scene, TrackDescription description, eRaceMode mode)
+    {
+        var track = new Track(description, mode);
+        track.Root.Add(new Sky { Atmosphere = track.Theme.Atmosphere });
+        foreach (TrackRoad road in track.Roads)
+        {
+            RoadColliders.Build(track.Root, road);
+            new RoadMesh(road, track.Theme.Palette).Build(track.Root);
+            TunnelMesh.Build(track.Root, road, track.Theme.Palette);
+            RoadSigns.Place(track, road);
+        }
+        StartLine.Place(track);
+        foreach (TrackFeature feature in TrackFeature.ReadAll(description))
+            feature.PlaceOn(track);
+        track.Scenery.Build();
+        scene.Add(track.Root);
+        return track;
+    }
+}
