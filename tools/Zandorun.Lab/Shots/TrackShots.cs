@@ -1,0 +1,49 @@
+using Zandorun.Content.Tracks;
+
+namespace Zandorun.Lab.Shots;
+
+/// <summary>Every circuit without racers: from above, along its fly-over, and from a driver's seat all round the lap.</summary>
+internal static class TrackShots
+{
+    private const int SeatViews = 12;
+
+    public static void Views(Studio studio)
+    {
+        foreach (TrackDescription description in TrackDescription.LoadAll(DataFolder.Shipped))
+        {
+            TestWorld test = studio.Film();
+            Track track = TrackBuilder.Build(test.Scene, description, eRaceMode.Standard);
+            Camera camera = test.Scene.Add(new Camera { FieldOfView = 63f });
+            Bounds circuit = track.Scenery.Terrain.Circuit;
+            Shoot(
+                "map",
+                circuit.Centre + new Vector3(0f, 0.8f, -0.45f) * MathF.Max(circuit.Size.X, circuit.Size.Z),
+                circuit.Centre
+            );
+            for (int view = 0; view < SeatViews; view++)
+            {
+                float distance = track.Road.Length * view / SeatViews - 45f;
+                Shoot(
+                    $"at-{track.Road.Route.Normalise(distance):0000}",
+                    track.Road.At(distance, 0f, 4f).Position,
+                    track.Road.At(distance + 12f, 0f, 3f).Position
+                );
+            }
+
+            camera.Object.Add<CameraDirector>();
+            track.FlyOver.Play();
+            for (int shot = 1; shot <= 3; shot++)
+            {
+                test.RunSeconds(track.FlyOver.Duration * (shot == 1 ? 0.15f : 0.3f));
+                studio.Shoot($"{description.Id}-fly-over-{shot}");
+            }
+
+            void Shoot(string name, Vector3 eye, Vector3 target)
+            {
+                camera.Object.Position = eye;
+                camera.Object.LookAt(target);
+                studio.Shoot($"{description.Id}-{name}");
+            }
+        }
+    }
+}
