@@ -35,7 +35,7 @@ public sealed class TrailTrigger : Component
             return;
         _spacing = boxSize.X * boxSize.X * lifetime / SecondsPerSpacing;
         foreach (var emitter in Colliders.FindAllBelow<ParticleEmitter>())
-            emitter.Style = emitter.Style with { Life = lifetime };
+            emitter.Lifetime = lifetime;
         for (int left = (int)(lifetime * numCollidersBase * 2 / boxSize.X); left > 0; left--)
             GenerateBoxCollider(boxSize);
     }

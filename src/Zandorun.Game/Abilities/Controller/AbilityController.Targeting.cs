@@ -9,7 +9,7 @@ public partial class AbilityController
     private const float Abeam = 90;
     private const int SentrySlot = 2;
 
-    public LayerMask m_TargetingLayerMask = Layers.ShootableMask;
+    public LayerMask m_TargetingLayerMask = WeaponLayers.Targets;
 
     private readonly Collider[] m_PotentialTargets = new Collider[MAX_TARGETING_TARGETS];
     private readonly RayHit[] m_RaycastHits = new RayHit[MAX_TARGETING_TARGETS];
@@ -164,7 +164,7 @@ public partial class AbilityController
         float sideways = Vector3.Angle(local.Flat, axis);
         float upwards = Vector3.Angle(local with { X = 0 }, axis);
         float sidewaysLimit =
-            RaceManager.Instance?.m_PlayerController is { m_FixedToSpline: true } ? 0
+            RaceManager.Instance?.playerRacer is { m_FixedToSpline: true } ? 0
             : pass == TargetingPass.Sentry ? AllRound
             : weapon.m_TargetingHorizMaxAngle;
         float upwardsLimit = pass == TargetingPass.Sentry ? AllRound : weapon.m_TargetingVertMaxAngle;
