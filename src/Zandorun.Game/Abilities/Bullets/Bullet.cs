@@ -113,8 +113,6 @@ public class Bullet : Component, IGiveDamage, ITriggerEnter, IPooled
             Touch(receiver);
     }
 
-    public virtual void OnSpawn() { }
-
     public virtual void OnDespawn() => IsUnderWay = false;
 
     protected virtual void Touch(ITakeDamage receiver)

@@ -52,7 +52,7 @@ public partial class AbilityController
         m_ForceHotShotCannon = false;
     }
 
-    private Ability CreateCannon() => CopyUnlevelled(WeaponCatalog.Instance.Asset(eAbility.HotshotCannon));
+    private Ability CreateCannon() => CopyUnlevelled(GameConstants.Instance.HotShotCannonRef);
 
     private void UpdateHotShotCannon()
     {

@@ -9,7 +9,7 @@ public partial class AbilityController
     private const float Abeam = 90;
     private const int SentrySlot = 2;
 
-    public LayerMask m_TargetingLayerMask = WeaponLayers.Targets;
+    public LayerMask m_TargetingLayerMask = Layers.ShootableMask;
 
     private readonly Collider[] m_PotentialTargets = new Collider[MAX_TARGETING_TARGETS];
     private readonly RayHit[] m_RaycastHits = new RayHit[MAX_TARGETING_TARGETS];

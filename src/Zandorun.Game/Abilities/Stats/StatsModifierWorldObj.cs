@@ -53,11 +53,17 @@ public sealed class StatsModifierWorldObj : Component, ITakeDamage, IPooled
             ring.Object.LocalScale = new Vector3(a_groundRingScale);
     }
 
-    /// <summary>Starts the shield's life. The end action runs exactly once, however the shield ends.</summary>
+    /// <summary>The shield lasts as long as these steps. The end action runs exactly once, however it ends.</summary>
     public void Run(IEnumerator<Wait> behaviour, Action endAction)
     {
         m_EndAction = endAction;
-        m_BehaviourRoutine = StartRoutine(behaviour);
+        m_BehaviourRoutine = StartRoutine(Live());
+
+        IEnumerator<Wait> Live()
+        {
+            yield return Wait.For(behaviour);
+            TryToDespawn();
+        }
     }
 
     /// <summary>Ends the shield, and tells whether it was still up.</summary>
@@ -86,8 +92,6 @@ public sealed class StatsModifierWorldObj : Component, ITakeDamage, IPooled
     public float GetSpeed() => m_Agent?.GetSpeed() ?? 0;
 
     public MovingAgent? GetAgent() => m_Agent;
-
-    public void OnSpawn() { }
 
     public void OnDespawn() => TryToDespawn();
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zandorun.Game.Abilities;
 
 public abstract partial class Ability
@@ -11,6 +13,8 @@ public abstract partial class Ability
     protected List<SceneObject>? m_MuzzleFlashStartPointTransforms;
 
     private BulletTierProgressionStruct? m_Tier;
+
+    protected virtual AudioID ShotSound => m_ShootAudio;
 
     public static int GetProgressionTierBasedOnRacerLevel(int level) =>
         Math.Clamp(level / LevelsPerTier, 0, BulletTierProgression.TierCount - 1);
@@ -48,7 +52,7 @@ public abstract partial class Ability
 
     protected void PresentShot()
     {
-        PlayAudio(m_ShootAudio, false);
+        PlayAudio(ShotSound, false);
         m_MuzzleFlashStartPointTransforms ??= FindMuzzlePoints();
         TriggerMuzzleBulletFlash();
     }
@@ -96,7 +100,7 @@ public abstract partial class Ability
             );
     }
 
-    private bool CanPlay(AudioID audioID, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] AudioSource? source)
+    private bool CanPlay(AudioID audioID, [NotNullWhen(true)] AudioSource? source)
     {
         if (audioID == AudioID.NONE)
             return false;

@@ -68,11 +68,11 @@ public abstract partial class Ability
         bullet.Run(BulletTravel(bullet, end, Speed + speed, Range, flight.FreesSlot, toss));
     }
 
-    /// <summary>Deals a bullet's damage to everything within the radius, except the holder.</summary>
-    protected void DamageArea(Vector3 centre, float radius, Bullet bullet)
+    /// <summary>Deals a source's damage to everything within the radius, except the holder.</summary>
+    protected void DamageArea(Vector3 centre, float radius, IGiveDamage source)
     {
         if (radius > 0)
-            ZRUtility.AbilityExplosion(centre, radius, bullet, m_Controller.m_AbilityHolder, false);
+            ZRUtility.AbilityExplosion(centre, radius, source, m_Controller.m_AbilityHolder, false);
     }
 
     /// <summary>The usual explosion: an effect scaled to the damage radius, and the damage. Nothing without a radius.</summary>

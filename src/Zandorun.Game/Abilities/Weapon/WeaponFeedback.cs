@@ -9,7 +9,7 @@ public static class WeaponFeedback
     public static void Particle(ParticleID id, Vector3 position, Quaternion rotation, float scale)
     {
         if (id != ParticleID.NONE)
-            ParticleManager.Instance?.PlayParticle(id, position, rotation, scale);
+            ParticleManager.Instance.PlayParticle(id, position, rotation, scale);
     }
 
     public static void Sound(AudioID id, Vector3 position)

@@ -1,7 +1,28 @@
-// STUB
 namespace Zandorun.Game.Racers;
 
 public abstract partial class Racer
 {
-    public void StopPowerUps() { }
+    private readonly Dictionary<ePowerUp, PowerUpModifier> m_CurrentPowerUps = [];
+
+    public bool HasPowerUp(ePowerUp powerUpID) => m_CurrentPowerUps.ContainsKey(powerUpID);
+
+    /// <summary>Records a running power-up, in place of any other of its kind.</summary>
+    public void ApplyPowerUp(PowerUpModifier powerUp)
+    {
+        PowerUpFinished(powerUp.powerUpId);
+        m_CurrentPowerUps[powerUp.powerUpId] = powerUp;
+    }
+
+    /// <summary>Ends a power-up and undoes it. Harmless when none of that kind runs.</summary>
+    public void PowerUpFinished(ePowerUp powerUpID)
+    {
+        if (m_CurrentPowerUps.Remove(powerUpID, out var powerUp))
+            powerUp.Stop();
+    }
+
+    public void StopPowerUps()
+    {
+        foreach (var powerUpID in m_CurrentPowerUps.Keys.ToArray())
+            PowerUpFinished(powerUpID);
+    }
 }

@@ -1,0 +1,133 @@
+namespace Zandorun.Game.Abilities;
+
+/// <summary>A beam that snaps to the nearest racer ahead, and hurts everything on the way by how long it was charged.</summary>
+public sealed class ChargedHitscan : HitscanAbility
+{
+    private const float WidestAimDegrees = 15;
+    private const int MostOnLine = 16;
+
+    /// <summary>Seconds for which the beam is seen.</summary>
+    public float ChargeBulletLifetime = 1;
+
+    /// <summary>The height of the box in which a target is sought.</summary>
+    public float ScaleY = 0.5f;
+    public float m_TargetCorrectionAngle = 15;
+    public float m_MaxBulletTravelDistance;
+    public float m_DamageIncrement;
+    public LayerMask TargetsMask = Layers.ShootableMask | Layers.WallMask | Layers.ObstacleMask;
+
+    private Routine? ChargingLaserRoutine;
+
+    /// <summary>The base damage once for each level charged, and a share of it for the level begun.</summary>
+    public override float Damage
+    {
+        get => (m_StoppedChargingProportionOfMaxDuration + CurrentChargeLevel) * m_OriginalStats[PropertyStat.Damage];
+        set => base.Damage = value;
+    }
+
+    protected override Dictionary<PropertyStat, float> AdditionalStats =>
+        new(base.AdditionalStats) { [PropertyStat.DamageIncrement] = m_DamageIncrement };
+
+    private float hitscanWidth => MathF.Tan(m_TargetCorrectionAngle * Scalar.DegToRad) * m_MaxBulletTravelDistance * 2;
+
+    public override void StartChargingAbility()
+    {
+        base.StartChargingAbility();
+        m_Controller.RestartRoutine(ref ChargingLaserRoutine, ChargeShot());
+    }
+
+    public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation)
+    {
+        CountOrHoldShot();
+        if (m_AutoCharge && !HeldByPlayer)
+            m_NumberOfShots++;
+    }
+
+    public override void BreakAbility(bool endOfRace)
+    {
+        if (m_AutoCharge && !endOfRace)
+            return;
+        ChargingLaserRoutine?.Stop();
+        Holder.SetChargingParticles(false, this);
+        StopAbility();
+        base.BreakAbility(endOfRace);
+    }
+
+    public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
+    {
+        PresentShot();
+        if (ChooseTarget(position, direction, orientation) is { } target && DamageLine(position, target - position))
+            orientation = Quaternion.LookAlong(target - position);
+        var beam = (ChargeableBullet)SpawnBullet(position, orientation);
+        beam.Run(ShowBeam(beam));
+    }
+
+    private IEnumerator<Wait> ChargeShot()
+    {
+        Holder.SetChargingParticles(true, this);
+        while (IsCharging())
+            yield return Wait.Frame;
+        Holder.SetChargingParticles(false, this);
+        FireFrom(m_Controller.GetBulletSpawnPoint());
+    }
+
+    /// <summary>The nearest racer close to the aim or, failing that, the nearest blast barrel.</summary>
+    private Vector3? ChooseTarget(Vector3 position, Vector3 direction, Quaternion orientation)
+    {
+        Vector3? racer = null;
+        Vector3? barrel = null;
+        float nearest = float.MaxValue;
+        var size = new Vector3(hitscanWidth, ScaleY, m_MaxBulletTravelDistance);
+        foreach (var collider in InBoxAhead(position, direction, orientation, size, TargetsMask))
+        {
+            if (
+                collider.Object.Find<ITakeDamage>() is not { } receiver
+                || receiver is not (Racer or BlastBarrel)
+                || IsOwn(receiver)
+            )
+                continue;
+            var place = receiver is Racer ? collider.Object.Position : receiver.GetWorldPosition();
+            float distance = Vector3.DistanceSquared(place, position);
+            if (distance >= nearest || Vector3.Angle(direction, place - position) > WidestAimDegrees)
+                continue;
+            nearest = distance;
+            (receiver is Racer ? ref racer : ref barrel) = place;
+        }
+        return racer ?? barrel;
+    }
+
+    /// <summary>Hurts everything up to the first thing that takes no damage, and tells whether there was anything.</summary>
+    private bool DamageLine(Vector3 position, Vector3 direction)
+    {
+        var hits = new RayHit[MostOnLine];
+        int count = World.Physics.CastRayAll(
+            position,
+            direction,
+            hits,
+            m_MaxBulletTravelDistance,
+            TargetsMask,
+            hitTriggers: true
+        );
+        bool hurtAny = false;
+        foreach (var hit in hits.AsSpan(0, count))
+        {
+            if (hit.Collider.Object.Find<ITakeDamage>() is not { } receiver)
+                break;
+            if (IsOwn(receiver))
+                continue;
+            WeaponFeedback.Particle(m_HitRacerParticle, hit.Point, m_HitRacerParticleScale);
+            receiver.TakeDamage(this);
+            hurtAny = true;
+        }
+        return hurtAny;
+    }
+
+    private IEnumerator<Wait> ShowBeam(ChargeableBullet beam)
+    {
+        var end = beam.Object.Position + beam.Object.Forward * m_MaxBulletTravelDistance;
+        yield return Wait.Seconds(ChargeBulletLifetime);
+        beam.Reset();
+        beam.ReturnToPool();
+        WeaponFeedback.Particle(m_NoHitPreDespawnParticle, end);
+    }
+}

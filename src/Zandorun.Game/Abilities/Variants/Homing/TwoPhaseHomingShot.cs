@@ -1,0 +1,121 @@
+namespace Zandorun.Game.Abilities;
+
+/// <summary>The magnet mine: the first use throws it at a racer, and the second, or its timer, sets it off.</summary>
+public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
+{
+    private static readonly Colour DetonateColour = new(1, 0.25f, 0.25f);
+
+    public float m_ExplosionRadius;
+
+    /// <summary>Seconds after which a stuck mine goes off by itself.</summary>
+    public float m_ExpirationTime;
+    public ParticleID m_ExplosionParticle;
+    public float m_MinTossHeight = 2;
+    public float m_MaxTossHeight = 10;
+
+    private AbilitySpecificPhases m_Phase = AbilitySpecificPhases.PendingPickup_OrFiredInAir;
+    private Racer? m_VictimRacer;
+    private Routine? m_Routine;
+
+    public enum AbilitySpecificPhases
+    {
+        PendingPickup_OrFiredInAir = -1,
+        PickedUpReadyToFireOnButtonPress = 1,
+        AttachedReadyToDetonate = 2,
+    }
+
+    protected override Dictionary<PropertyStat, float> AdditionalStats =>
+        new() { [PropertyStat.DamageRadius] = m_ExplosionRadius };
+
+    /// <summary>The explosion's source. The mine itself is back in the pool by then, or in another racer's hands.</summary>
+    private DamageInflictor DamageInflictor => new(Damage, this, false, null, m_Controller.m_AbilityHolder);
+
+    public override void OnAbilityReadyToUse() => m_Phase = AbilitySpecificPhases.PickedUpReadyToFireOnButtonPress;
+
+    public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
+    {
+        PresentShot();
+        var mine = SpawnBullet(position, orientation);
+        mine.m_EndAction = ended => BulletExplosion(ended.Object);
+        Launch(mine, new Flight(Target, direction, m_MinTossHeight, m_MaxTossHeight) { FreesSlot = true });
+    }
+
+    public void SetPhase2_AttachedReadyToDetonate(Racer racer)
+    {
+        m_Phase = AbilitySpecificPhases.AttachedReadyToDetonate;
+        m_VictimRacer = racer;
+        m_Controller.RestartRoutine(ref m_Routine, ExpirationTimer());
+        PlayAudio(AudioID.VODUVE_MAGNETMINE_ATTACH, racer.AbilityAudioSource, false);
+        if (!HeldByPlayer)
+            m_RacerController?.SetPickupAbilityEquipState(
+                AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE
+            );
+        Hud?.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
+            true,
+            World.Strings.Get("UI_DETONATE"),
+            DetonateColour
+        );
+    }
+
+    /// <summary>A mine that is still in hand is kept; one that is stuck goes off.</summary>
+    public override void BreakAbility(bool endOfRace)
+    {
+        // Once its use is over, the slot may be shuffling for the next pickup, which is not the mine's to end.
+        bool isInSlot =
+            m_RacerController?.GetPickupAbilityState()
+            == AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE;
+        if (isInSlot && m_Phase != AbilitySpecificPhases.PickedUpReadyToFireOnButtonPress)
+            TriggerDetonation();
+    }
+
+    protected override void AbilityLogic()
+    {
+        if (m_Phase == AbilitySpecificPhases.AttachedReadyToDetonate)
+            TriggerDetonation();
+        else if (m_Phase == AbilitySpecificPhases.PickedUpReadyToFireOnButtonPress)
+            Throw();
+        SetMainAbilityReticle();
+    }
+
+    private void Throw()
+    {
+        m_Phase = AbilitySpecificPhases.PendingPickup_OrFiredInAir;
+        CountShot();
+        FireFrom(m_Controller.GetBulletSpawnPoint());
+        m_RacerController?.UpdateActivePickupAbilityAmmoText();
+        Hud?.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
+            false,
+            World.Strings.Get("UI_ENROUTE"),
+            Colour.White
+        );
+    }
+
+    private IEnumerator<Wait> ExpirationTimer()
+    {
+        yield return Wait.Seconds(m_ExpirationTime);
+        if (m_Phase == AbilitySpecificPhases.AttachedReadyToDetonate)
+            AbilityLogic();
+    }
+
+    private void TriggerDetonation()
+    {
+        // The blast can kill the victim, whose death breaks this weapon, so the use must be over before it.
+        var victim = m_VictimRacer.IfExists();
+        m_VictimRacer = null;
+        m_Phase = AbilitySpecificPhases.PendingPickup_OrFiredInAir;
+        m_Routine?.Stop();
+        ForceRemoveAbilityFromButton();
+        if (victim?.TriggerDetonation(this, Holder) == true)
+            BulletExplosion(victim.Object);
+    }
+
+    private void BulletExplosion(SceneObject location)
+    {
+        float radius = m_Stats[PropertyStat.DamageRadius];
+        if (radius <= 0)
+            return;
+        WeaponFeedback.Particle(m_ExplosionParticle, location.Position, location.Rotation, radius);
+        WeaponFeedback.Sound(AudioID.VODUVE_MAGNETMINE_EXPLODE, location.Position);
+        DamageArea(location.Position, radius, DamageInflictor);
+    }
+}

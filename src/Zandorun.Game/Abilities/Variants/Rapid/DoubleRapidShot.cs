@@ -1,0 +1,75 @@
+namespace Zandorun.Game.Abilities;
+
+/// <summary>How a <see cref="DoubleRapidShot"/> changes once its clip is below a share.</summary>
+public sealed record AmmoPercToDamageAndFireRateTier(
+    float m_IfAmmoPercRemainingBelow,
+    float m_DamageMultiplier,
+    float m_FireRateMultiplier,
+    float m_BulletVisualScale,
+    float m_MuzzleFlashVisualScale
+);
+
+/// <summary>A bullet from each of two muzzles, changing in damage, pace, size and sound as the clip runs low.</summary>
+public sealed class DoubleRapidShot : Ability
+{
+    private const float BulletRadius = 0.2f;
+    private const int NoTier = -1;
+    private static readonly AmmoPercToDamageAndFireRateTier FullClip = new(1, 1, 1, 1, 1);
+
+    /// <summary>The emptiest first.</summary>
+    public AmmoPercToDamageAndFireRateTier[] m_AmmoToDamageAndFireRateTiers = [];
+
+    /// <summary>The two ids after the weapon's own are its sounds for a low and for a nearly empty clip.</summary>
+    protected override AudioID ShotSound =>
+        TierIndexAfter(m_NumberOfShots) switch
+        {
+            NoTier => m_ShootAudio,
+            0 => m_ShootAudio + 2,
+            _ => m_ShootAudio + 1,
+        };
+
+    public override float GetCurrentFireRateStat() =>
+        base.GetCurrentFireRateStat() * TierAfter(m_NumberOfShots + 1).m_FireRateMultiplier;
+
+    public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation)
+    {
+        CountShot();
+        m_RacerController?.StopMainWeaponPartialReload();
+        FireBullet(position, direction, orientation);
+    }
+
+    public override void StopAbility()
+    {
+        base.StopAbility();
+        m_RacerController?.TryStartPartialReload();
+    }
+
+    public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
+    {
+        PresentShot();
+        var tier = TierAfter(m_NumberOfShots);
+        for (int i = 0; i < m_MuzzleFlashStartPointTransforms!.Count; i++)
+        {
+            m_MuzzleFlashes?[i].LocalScale = new Vector3(tier.m_MuzzleFlashVisualScale);
+            var bullet = SpawnBullet(m_MuzzleFlashStartPointTransforms[i].Position, orientation);
+            bullet.Damage *= tier.m_DamageMultiplier / 2;
+            bullet.Object.LocalScale = new Vector3(tier.m_BulletVisualScale);
+            bullet.Object.Find<SphereCollider>()?.Radius = BulletRadius / tier.m_MuzzleFlashVisualScale;
+            Launch(bullet, new Flight(m_bHomingBullet ? Target : null, direction) { AimedFrom = position });
+        }
+    }
+
+    private AmmoPercToDamageAndFireRateTier TierAfter(int shots) =>
+        TierIndexAfter(shots) is not NoTier and var index ? m_AmmoToDamageAndFireRateTiers[index] : FullClip;
+
+    private int TierIndexAfter(int shots)
+    {
+        float clip = m_Stats[PropertyStat.ClipSize];
+        for (int i = 0; i < m_AmmoToDamageAndFireRateTiers.Length; i++)
+        {
+            if ((clip - shots) / clip < m_AmmoToDamageAndFireRateTiers[i].m_IfAmmoPercRemainingBelow)
+                return i;
+        }
+        return NoTier;
+    }
+}

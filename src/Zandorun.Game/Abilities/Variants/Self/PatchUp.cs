@@ -1,0 +1,37 @@
+namespace Zandorun.Game.Abilities;
+
+/// <summary>Applies its modifiers again at every tick: a heal over time.</summary>
+public sealed class PatchUp : ShieldAbility
+{
+    public float m_TimeBetweenTicks;
+    public bool m_StopAbilityAtMaxHealth;
+    public AudioID m_ShotDurationAudio;
+    public Template? m_ShieldPrefab;
+
+    protected override Template? ShieldTemplate => m_ShieldPrefab;
+
+    protected override string ShieldKind => "Shield";
+
+    /// <summary>A single use shows no count.</summary>
+    public override int GetAbilityAmmoText() =>
+        MathF.Round(m_Stats[PropertyStat.ClipSize]) <= 1 ? 0 : base.GetAbilityAmmoText();
+
+    public override void BreakAbility(bool endOfRace)
+    {
+        m_Shield?.TryToDespawn();
+        base.BreakAbility(endOfRace);
+    }
+
+    protected override IEnumerator<Wait> PerformAbility(StatsModifierWorldObj shield)
+    {
+        PlayAudio(m_ShotDurationAudio, shield.m_AudioSource, true);
+        // Counted in ticks: by the clock, rounding to frames would lose the one that falls on the very end.
+        for (int tick = 0; tick * m_TimeBetweenTicks <= EffectSeconds && !Holder.Dead; tick++)
+        {
+            ApplyStatsModification();
+            yield return Wait.Seconds(m_TimeBetweenTicks);
+            if (m_StopAbilityAtMaxHealth && Holder.Health >= Holder.GetMaxHealth())
+                break;
+        }
+    }
+}

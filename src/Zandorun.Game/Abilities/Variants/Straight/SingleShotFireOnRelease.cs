@@ -1,0 +1,15 @@
+namespace Zandorun.Game.Abilities;
+
+/// <summary>One bullet at the release. Unless it homes, it is aimed at where the target is now.</summary>
+public class SingleShotFireOnRelease : FireOnReleaseAbility
+{
+    public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
+    {
+        PresentShot();
+        var bullet = SpawnBullet(position, orientation);
+        if (!m_bHomingBullet && CorrectedAim(position) is { } aim)
+            bullet.Run(BulletTravel(bullet, position + aim * Range, Speed + HolderSpeed, Range, false, 0));
+        else
+            Launch(bullet, direction);
+    }
+}
