@@ -164,7 +164,7 @@ public partial class AbilityController
         float sideways = Vector3.Angle(local.Flat, axis);
         float upwards = Vector3.Angle(local with { X = 0 }, axis);
         float sidewaysLimit =
-            RaceManager.Instance?.playerRacer is { m_FixedToSpline: true } ? 0
+            RaceManager.Instance?.m_PlayerController is { m_FixedToSpline: true } ? 0
             : pass == TargetingPass.Sentry ? AllRound
             : weapon.m_TargetingHorizMaxAngle;
         float upwardsLimit = pass == TargetingPass.Sentry ? AllRound : weapon.m_TargetingVertMaxAngle;

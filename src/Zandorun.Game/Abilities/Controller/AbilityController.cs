@@ -1,7 +1,7 @@
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A racer's weapons: the main one, three pickup slots with their shuffler, and the hot-shot cannon.</summary>
-[RunOrder(-1)] // Waits that end in a step must end before the racer pulls the trigger in it.
+[RunOrder(-400)] // Waits that end in a step must end before the racer pulls the trigger in it.
 public partial class AbilityController : AbilitySystem
 {
     public const int NUM_ABILITY_SLOTS = 3;

@@ -23,7 +23,7 @@ public sealed class BoostModifier
     {
         if (m_BoostType != StatOperation.NONE && m_MaxSpeed > 0 && m_Duration > 0)
             return true;
-        Log.Error("Boost Modifier missing parameters, please check.");
+        World.Current.Log.Error("Boost Modifier missing parameters, please check.");
         return false;
     }
 }

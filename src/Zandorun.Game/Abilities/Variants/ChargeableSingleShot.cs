@@ -1,5 +1,0 @@
-// STUB
-namespace Zandorun.Game.Abilities;
-
-/// <summary>A single shot that charges by itself.</summary>
-public abstract class ChargeableSingleShot : ChargeableAbility { }
