@@ -35,7 +35,7 @@ public sealed class TrailTrigger : Component
             return;
         _spacing = boxSize.X * boxSize.X * lifetime / SecondsPerSpacing;
         foreach (var emitter in Colliders.FindAllBelow<ParticleEmitter>())
-            emitter.Lifetime = lifetime;
+            emitter.Style = emitter.Style with { Life = lifetime };
         for (int left = (int)(lifetime * numCollidersBase * 2 / boxSize.X); left > 0; left--)
             GenerateBoxCollider(boxSize);
     }

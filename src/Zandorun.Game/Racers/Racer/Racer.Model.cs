@@ -64,8 +64,13 @@ public abstract partial class Racer
         TriggerAnimation(RacerAnimation.Celebrate);
     }
 
-    public void SetChargingParticles(bool enable, ChargeableAbility ability) =>
-        m_ChargingParticleManager?.SetChargingParticles(enable, ability);
+    public void SetChargingParticles(bool enable, ChargeableAbility ability)
+    {
+        if (enable)
+            m_ChargingParticleManager?.PlayParticle(ability);
+        else
+            m_ChargingParticleManager?.StopParticle();
+    }
 
     /// <summary>Leans the model into a slope that it drives on, and stands it upright otherwise.</summary>
     public void OrientMeshToMatchGroundNormal()
