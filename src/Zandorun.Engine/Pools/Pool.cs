@@ -13,7 +13,7 @@ public sealed class Pool
         _world.Scenes.Unloading += _ => _idle.Clear();
     }
 
-    /// <summary>The copies that are out of the pool now. For tests and tools: it searches the scene.</summary>
+    /// <summary>The copies that are out of the pool now. This searches the scene, so it is not for every frame.</summary>
     public IEnumerable<SceneObject> Spawned =>
         _world
             .Scenes.FindAll<PoolMember>(includeInactive: true)
@@ -54,6 +54,13 @@ public sealed class Pool
             spawned.Destroy();
         else if (member.TryComeBack())
             IdleOf(member.Template).Push(member);
+    }
+
+    /// <summary>Takes back every copy that is out.</summary>
+    public void DespawnAll()
+    {
+        foreach (var lease in Spawned.Select(spawned => new Lease(spawned)).Reverse().ToList())
+            lease.Despawn();
     }
 
     private Stack<PoolMember> IdleOf(Template template) =>

@@ -5,4 +5,7 @@ namespace Zandorun.Game.DevTools;
 public sealed class DebugSceneSelector : Component
 {
     public void AddRaceIDs(IEnumerable<string> ids) { }
+
+    public static DebugSceneSelector Instance => World.Current.Require<DebugSceneSelector>();
+    public string SelectedRaceID = "";
 }

@@ -5,4 +5,8 @@ namespace Zandorun.Game.DevTools;
 public sealed class DevTool_Profiler
 {
     public void AddSegment() { }
+
+    public void SetMetaData(string a_trackName, string a_modeName, bool a_devLog) { }
+
+    public void StopTool() { }
 }

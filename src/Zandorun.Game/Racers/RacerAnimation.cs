@@ -19,6 +19,7 @@ public static class RacerAnimation
     public const string PushLeft = "PushLeft";
     public const string PushRight = "PushRight";
     public const string HighDrop = "HighDrop";
+    public const string Dead = "IsDead";
     public const string Win = "WinBool";
     public const string Lose = "LoseBool";
 }

@@ -4,7 +4,7 @@ namespace Zandorun.Game.Frontend;
 /// <summary>Runs the tutorial.</summary>
 public sealed partial class FTUEManager : Component
 {
-    public static FTUEManager? Instance => World.Current.Find<FTUEManager>();
+    public static FTUEManager Instance => World.Current.Get<FTUEManager>();
     public bool m_bAllowInput = true,
         b_AllowDriftFTUEFlag = true,
         b_AllowBoostFTUEFlag = true,
@@ -26,4 +26,34 @@ public sealed partial class FTUEManager : Component
     public bool isActiveFirstRaceDriftFTUE() => false;
 
     public bool isActiveFirstRaceBoostFTUE() => false;
+
+    public bool m_bPerfectLaunchRace,
+        m_bPerfectLaunchFeatureEnabled = true;
+
+    public bool IsForceRace(out string raceId)
+    {
+        raceId = "";
+        return false;
+    }
+
+    public int GetChallengeRatingForFTUE() => 0;
+
+    public void SetFTUENull() { }
+
+    public void SetActiveFTUENull() { }
+
+    public void CheckAvailableFTUESegments() { }
+
+    public void PlaySlideAfterForceRaceID() { }
+
+    public bool DoesFTUEStartRace() => false;
+
+    public bool isFirstRaceFTUE() => false;
+
+    public void PerfectLaunchTapNowRoutine() { }
+
+    public void SetInactivePerfectLaunchTapNowFTUE() { }
+
+    /// <summary>For a forced finish: unlocks every race control and marks the first race's lessons as done.</summary>
+    public void SkipFirstRaceLessons() { }
 }

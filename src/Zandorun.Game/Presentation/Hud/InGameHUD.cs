@@ -110,4 +110,38 @@ public sealed partial class InGameHUD : Component
     ) { }
 
     public void BulletTime_UpdateTimeRemaining(float remainingSecs) { }
+
+    public void SetTrackNameAndType(string trackName, string trackType, string modeDescription) { }
+
+    public void EnableFlyoverUI() { }
+
+    public void SkipFlyoverAnimation() { }
+
+    public void EnableCounterUI() => World.Scenes.Find<CountdownStart>(includeInactive: true)?.SetActive(true);
+
+    public void EnableRaceUI() { }
+
+    public void EnableMenu() { }
+
+    public void ReconcileActionButtonIcon() { }
+
+    public void SetLapCounterText(int lap, int laps) { }
+
+    public void ShowPosition(int rank, int racerCount) { }
+
+    public void ShowChaseClock(float secondsLeft, bool isRunningOut) { }
+
+    public void ShowFuelSeconds(float seconds) { }
+
+    public void UpdateFuelMeter(float value) { }
+
+    public void KnockoutDanger(bool inDanger) { }
+
+    public void DeactivateInGameHUDAfterScoreAnimationFinished(eRaceMode raceMode) { }
+
+    public void TriggerFeedbackNPC(string trigger, AIController racer) { }
+
+    public void ShowKillByPlayer(AIController victim, bool isAlreadyCounted) { }
+
+    public void PlayFuelRushIconAndMeterAnimations(PodSize size, Vector3 worldPosition, bool isTakedown) { }
 }

@@ -4,5 +4,5 @@ namespace Zandorun.Game.Progression;
 /// <summary>Holds the state of the campaign.</summary>
 public sealed class CampaignManager
 {
-    public RaceModifiers? raceModifiers;
+    public readonly RaceModifiers raceModifiers = new();
 }

@@ -9,4 +9,8 @@ public sealed class DroneManager : Component
     public void FlyOutAndPauseDrones() { }
 
     public void UnPauseDrones() { }
+
+    public void ResetDroneManager() { }
+
+    public void SpawnDrones() { }
 }

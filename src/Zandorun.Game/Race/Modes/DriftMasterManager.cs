@@ -7,4 +7,6 @@ public sealed class DriftMasterManager : Component
     public static DriftMasterManager? Instance => World.Current.Find<DriftMasterManager>();
 
     public void ResetDriftPathForRacer(Racer racer) { }
+
+    public void Initialize(bool active) { }
 }

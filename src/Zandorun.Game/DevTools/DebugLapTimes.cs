@@ -1,0 +1,7 @@
+// STUB
+namespace Zandorun.Game.DevTools;
+
+public sealed class DebugLapTimes
+{
+    public static void AddLapTime(float seconds) { }
+}

@@ -1,0 +1,9 @@
+// STUB
+namespace Zandorun.Game.Presentation;
+
+public sealed class OffScreenArrowTarget : Component
+{
+    public void SignalDamage() { }
+
+    public void SignalAttack() { }
+}

@@ -1,0 +1,4 @@
+// STUB
+namespace Zandorun.Game.Presentation;
+
+public sealed class Podium : Component { }

@@ -1,0 +1,206 @@
+namespace Zandorun.Game.Racing;
+
+// The perfect launch: a tap at the right moment of each digit earns a share of the launch boost.
+public sealed partial class CountdownStart
+{
+    // Events that do nothing, and only mark times on the clip.
+    private const string CountdownEventStart = nameof(CountdownEventStart);
+    private const string CountdownEventEnd = nameof(CountdownEventEnd);
+    private const string PerfectTiming = nameof(PerfectTiming);
+
+    private static readonly string[] CorrectTapStrings =
+    [
+        "UI_PERFECT_LAUNCH_1",
+        "UI_PERFECT_LAUNCH_2",
+        "UI_PERFECT_LAUNCH_3",
+    ];
+    private const string MissedTapString = "UI_PERFECT_LAUNCH_MISSED";
+
+    public float PerfectTimingThreshold = 0.1f;
+
+    [Wired]
+    public UiText TapTimingText = null!;
+
+    [Wired]
+    public Animator TapTimingAnimation = null!;
+
+    [Wired]
+    public Animator m_EffectAnimator = null!;
+
+    public readonly UiImage[] CountdownOutlines = new UiImage[Digits];
+    public Colour CorrectTapColor = new(0f, 1f, 0f);
+    public Colour MissedTapColor = new(1f, 0f, 0f);
+    public UIAudioID CorrectTapSound;
+    public UIAudioID MissedTapSound;
+    public int preRaceBoostTriggeredNumber;
+
+    private readonly List<CountdownEvent> countdownTimings = [];
+    private readonly Dictionary<CountdownEvent, CountdownTapTiming> countdownTapTimings = [];
+    private Colour[] CountdownOutlineColors = [];
+    private PlayerControls? playerControls;
+    private InputAction? skipFTUESlide;
+
+    /// <summary>The digit of the tutorial's next pause.</summary>
+    private int currentCountdownNumber = Digits;
+
+    public enum TapTextClip
+    {
+        UI_Counter_CorrectTap,
+        UI_Counter_MissedTap,
+    }
+
+    public enum CountdownTapTiming
+    {
+        Perfect,
+        Bad,
+    }
+
+    /// <summary>Seconds until the next digit's perfect moment, negative just after it; null between digits.</summary>
+    public float? SecondsToPerfectMoment => countdownStartTime < 0f ? null : WindowAt(Elapsed)?.PerfectTiming - Elapsed;
+
+    private float Elapsed => Clock.Now - countdownStartTime;
+
+    private static PlayerController? Player => RaceManager.Instance?.GetPlayerController();
+
+    protected override void OnUpdate()
+    {
+        if (countdownStartTime < 0f || Tutorial.m_bPerfectLaunchRace)
+            return;
+        var frontend = FrontendManager.Instance;
+        if (!Tutorial.m_bPerfectLaunchFeatureEnabled)
+        {
+            // Until the perfect launch has been taught, every launch is one.
+            if (!Tutorial.isFirstRaceFTUE())
+                Player?.BoostLaunch(1f);
+        }
+        else if (frontend.IsInputValid(frontend.IsAnyInputPressed()) && WindowAt(Elapsed) is { } window)
+        {
+            Judge(window);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        playerControls?.Player.Disable();
+        playerControls?.UI.Disable();
+    }
+
+    private void PrepareTaps()
+    {
+        playerControls ??= new PlayerControls();
+        skipFTUESlide = playerControls.Player.SkipFTUESlide_NextButton;
+        skipFTUESlide.Enable();
+        GameAnalyticsManager.Instance.preRaceBoostTriggeredNumber = preRaceBoostTriggeredNumber;
+        GetTimings();
+        TapTimingText.Text = "";
+        CountdownOutlineColors = [.. CountdownOutlines.Select(outline => outline.Colour)];
+    }
+
+    /// <summary>Reads the tap windows off the clip, so that they cannot drift from what is shown.</summary>
+    private void GetTimings()
+    {
+        foreach (var (time, name, _) in countdownAnim.FindState(nameof(CountdownClip.UI_Counter_Animation))!.Events)
+        {
+            if (name is nameof(CountDown3) or nameof(CountDown2) or nameof(CountDown1))
+                countdownTimings.Add(new CountdownEvent(countdownTimings.Count, name) { EventStart = time });
+            else if (countdownTimings.Count == 0)
+                continue;
+            else if (name == CountdownEventStart)
+                countdownTimings[^1].EventStart = time;
+            else if (name == CountdownEventEnd)
+                countdownTimings[^1].EventEnd = time;
+            else if (name == PerfectTiming)
+                countdownTimings[^1].PerfectTiming = time;
+        }
+    }
+
+    private CountdownEvent? WindowAt(float time)
+    {
+        foreach (var window in countdownTimings)
+        {
+            if (window.EventStart <= time && time < window.EventEnd)
+                return window;
+        }
+        return null;
+    }
+
+    private bool IsPerfectTiming(CountdownEvent window) =>
+        MathF.Abs(Elapsed - window.PerfectTiming) < PerfectTimingThreshold;
+
+    private void Judge(CountdownEvent window)
+    {
+        var verdict = IsPerfectTiming(window) ? CountdownTapTiming.Perfect : CountdownTapTiming.Bad;
+        if (!countdownTapTimings.TryAdd(window, verdict))
+            return;
+        if (verdict == CountdownTapTiming.Bad)
+        {
+            ShowVerdict(window, MissedTapString, MissedTapColor, MissedTapSound, TapTextClip.UI_Counter_MissedTap);
+            return;
+        }
+        RewardPerfectTap(window, fillsOnLast: true);
+        GameAnalyticsManager.Instance.preRaceBoostTriggeredNumber = ++preRaceBoostTriggeredNumber;
+    }
+
+    private void RewardPerfectTap(CountdownEvent window, bool fillsOnLast)
+    {
+        var perfect = countdownTapTimings.Values.Count(verdict => verdict == CountdownTapTiming.Perfect);
+        var digits = countdownTimings.Count;
+        Player?.BoostLaunch(fillsOnLast && perfect == digits ? 1f : 1f / digits);
+        m_EffectAnimator.SetTrigger("Perfect");
+        SpeedometerAnimator.SetTrigger($"{digits - perfect + 1}");
+        ShowVerdict(
+            window,
+            CorrectTapStrings[perfect - 1],
+            CorrectTapColor,
+            CorrectTapSound,
+            TapTextClip.UI_Counter_CorrectTap
+        );
+    }
+
+    private void ShowVerdict(CountdownEvent window, string textKey, Colour colour, UIAudioID sound, TapTextClip clip)
+    {
+        TapTimingText.Text = World.Strings.Get(textKey);
+        CountdownOutlines[window.Index].Colour = colour;
+        if (sound != UIAudioID.NONE)
+            AudioManager.Instance.PlayUIAudio(sound);
+        TapTimingAnimation.Restart(clip.ToString());
+    }
+
+    /// <summary>The tutorial's perfect-launch race stops at each digit until the player taps.</summary>
+    private void CountdownEventPerfectStart()
+    {
+        if (Tutorial.m_bPerfectLaunchRace)
+        {
+            Clock.Scale = 0f;
+            StartRoutine(WaitForTutorialTap(currentCountdownNumber));
+        }
+        currentCountdownNumber--;
+    }
+
+    private IEnumerator<Wait> WaitForTutorialTap(int digit)
+    {
+        Tutorial.PerfectLaunchTapNowRoutine();
+        yield return Wait.Until(() => skipFTUESlide!.WasReleased);
+        ProcessPlayerTap(digit);
+        yield return Wait.Frame;
+        Clock.Scale = 1f;
+        Tutorial.SetInactivePerfectLaunchTapNowFTUE();
+    }
+
+    private void ProcessPlayerTap(int digit)
+    {
+        var window = countdownTimings[digit - 1];
+        if (countdownTapTimings.TryAdd(window, CountdownTapTiming.Perfect))
+            RewardPerfectTap(window, fillsOnLast: false);
+    }
+
+    /// <summary>One digit's tap window, in seconds from the start of the clip.</summary>
+    private sealed class CountdownEvent(int index, string eventName)
+    {
+        public readonly int Index = index;
+        public readonly string EventName = eventName;
+        public float EventStart;
+        public float EventEnd;
+        public float PerfectTiming;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Text.RegularExpressions;
+
+namespace Zandorun.Game.Racing;
+
+/// <summary>Holds the race that a menu chose, across scene loads, and starts it.</summary>
+public sealed partial class RaceFlowManager : Component
+{
+    [Wired]
+    public CampaignController campaignController = null!;
+
+    /// <summary>Empty outside the campaign. The results screen clears it.</summary>
+    public string CampaignMissionID = "";
+    public Race? ActiveRace;
+    public FuelOutSettings[] fuelOutSettings = DataFolder.Shipped.Load<FuelOutSettings[]>("fuel-outs.json");
+    public eEventType SelectedEvent = eEventType.QuickPlay;
+    public ChallengeRatingInfo? ChallengeRatingInfo;
+
+    public static RaceFlowManager Instance => World.Current.Require<RaceFlowManager>();
+
+    /// <summary>The race being started is the one that the tutorial forces.</summary>
+    public bool IsFtueRace { get; private set; }
+
+    /// <summary>The mission being played, when the chosen race is one.</summary>
+    public Mission? ActiveMission =>
+        SelectedEvent == eEventType.CAMPAIGN ? campaignController.GetMissionFromCampaignID(CampaignMissionID) : null;
+
+    public void SetActiveRace(Race race, eEventType EventType, ChallengeRatingInfo? challengeRatingInfo) =>
+        (ActiveRace, SelectedEvent, ChallengeRatingInfo) = (race, EventType, challengeRatingInfo);
+
+    public void SetActiveCampaignMission(
+        Race race,
+        string campaignID,
+        eEventType EventType,
+        ChallengeRatingInfo? challengeRatingInfo
+    )
+    {
+        SetActiveRace(race, EventType, challengeRatingInfo);
+        CampaignMissionID = campaignID;
+    }
+
+    public void SetRaceByRaceID(string RaceID)
+    {
+        SelectedEvent = eEventType.QuickPlay;
+        ActiveRace = FrontendManager.Instance.GameConfigSetting.GetRaceByID(RaceID);
+    }
+
+    /// <summary>Chooses the race that the tutorial forces, if it forces one.</summary>
+    public bool TrySetActiveRaceFromDebugSceneSelectorOrFTUE()
+    {
+        if (!FTUEManager.Instance.IsForceRace(out var raceID))
+            return false;
+        SetRaceByRaceID(raceID);
+        return true;
+    }
+
+    /// <summary>Chooses the race or campaign mission that the debug selector names.</summary>
+    public void SetDebugRace()
+    {
+        var selected = DebugSceneSelector.Instance.SelectedRaceID;
+        if (
+            MissionID().IsMatch(selected)
+            && campaignController.AttemptPlayCampaignMission(selected, out var raceID) == 0
+        )
+        {
+            SetRaceByRaceID(raceID);
+            (CampaignMissionID, SelectedEvent) = (selected, eEventType.CAMPAIGN);
+        }
+        else
+        {
+            SetRaceByRaceID(selected);
+        }
+    }
+
+    public void StartRace()
+    {
+        var race = ActiveRace ?? throw new InvalidOperationException("No race has been chosen.");
+        var tutorial = FTUEManager.Instance;
+        var isForced = tutorial.IsForceRace(out var forcedID);
+        IsFtueRace = isForced && forcedID == race.RaceID;
+        if (IsFtueRace)
+            DifficultyManager.Instance.ForceSetChallengeRating(tutorial.GetChallengeRatingForFTUE());
+        else if (isForced)
+            tutorial.SetFTUENull();
+
+        if (SelectedEvent == eEventType.CAMPAIGN)
+            DifficultyManager.Instance.ForceSetChallengeRating(ActiveMission?.AISettings.FirstOrDefault()?.PPL ?? 0);
+
+        World.Settings.SetString(PlayerPrefsKeys.LastRaceID, race.RaceID);
+        FrontendManager.Instance.m_PlayHubMenu.ResetLastPracticeModeModeAndTrack();
+        LoadScene(race);
+    }
+
+    /// <summary>For debug tools: goes straight to the race, without the checks and settings of <see cref="StartRace"/>.</summary>
+    public void PlayRaceByRaceID(string RaceID)
+    {
+        SetRaceByRaceID(RaceID);
+        LoadScene(ActiveRace!);
+    }
+
+    protected override void OnWake() => ClaimInstance<RaceFlowManager>(keepAcrossScenes: true);
+
+    [GeneratedRegex(@"C\d\d[NHE]_\d\d*")]
+    private static partial Regex MissionID();
+
+    private void LoadScene(Race race)
+    {
+        FrontendManager.Instance.SetRaceScene(race.Scene);
+        World.Scenes.Load(race.Scene);
+    }
+}

@@ -1,0 +1,178 @@
+namespace Zandorun.Game.Racing;
+
+// From the loaded scene to GO.
+public sealed partial class RaceManager
+{
+    private const float PauseBeforeAnnouncements = 0.5f;
+    private const float PauseAfterAnnouncement = 0.2f;
+
+    /// <summary>A prop that is only seen during the fly-over.</summary>
+    public SceneObject? m_WorkerBeeFlyThrough;
+
+    public CameraPath? m_PlayableDirector;
+
+    /// <summary>Called after the fly-over, or by the tutorial when one of its steps starts the race.</summary>
+    public void StartCountdown()
+    {
+        knockoutZoneControllers = [.. World.Scenes.FindAll<KnockoutZoneController>()];
+        ShowKnockoutDanger(false);
+        Hud?.EnableCounterUI();
+        StartRoutine(AnnounceThenCountDown());
+    }
+
+    /// <summary>GO.</summary>
+    public void CountdownComplete()
+    {
+        Hud?.EnableRaceUI();
+        if (m_PlayerController.IsBoostMeterFull())
+            Hud?.Boost_PlayReadyAnim();
+        UpdateRaceStage(RaceStages.RaceInProgress);
+        FixStartPositions();
+        if (IsKnockoutType)
+            BuildKnockoutSlots();
+        TimeStart = LapTimeStart = Clock.Now;
+        m_TimeLimitedMode_TimeRemaining = TIME_LIMITED_MODE_DEFAULT_TIME_REMAINING;
+
+        foreach (var racer in racers)
+        {
+            if (!racer.IsPlayer() && m_RaceMode == eRaceMode.ChaseMode)
+                racer.SetActive(false);
+            else if (!racer.IsPlayer())
+                racer.m_HealthBar?.SetActive(true);
+            racer.GetAbilityController().CountdownCompletedAndRaceStarts();
+        }
+        m_PlayerController.StartRace();
+        m_PlayerController.ShowPlayerAttached3DUI(true);
+    }
+
+    private void SetupLocalizedRaceIntroText()
+    {
+        var scene = World.Scenes.Current.Name.Replace(" ", "");
+        GameAnalyticsManager.Instance.ActiveSceneName = scene;
+        var description = m_RaceMode switch
+        {
+            eRaceMode.Knockout => "UI_FLYBY_MODE_KNOCKOUT_DESC",
+            eRaceMode.FuelRush => "UI_FLYBY_MODE_FUEL_RUSH_DESC",
+            eRaceMode.DriftMaster => "UI_FLYBY_MODE_DRIFT_MASTER_DESC",
+            eRaceMode.HotShots => "UI_FLYBY_MODE_HOT_SHOT_DESC",
+            eRaceMode.ChaseMode => "UI_FLYBY_MODE_CHASEMODE_DESC",
+            _ => "UI_FLYBY_MODE_STANDARD_DESC",
+        };
+        var strings = World.Strings;
+        Hud?.SetTrackNameAndType(
+            strings.Get(Race.GetLocKeyForRaceName(scene)),
+            strings.Get(Race.GetLocKeyForRaceMode(m_RaceMode)),
+            strings.Get(description)
+        );
+    }
+
+    private void StartFlyOver()
+    {
+        m_WorkerBeeFlyThrough ??= World.Scenes.FindNamed("WorkerB_Flythrough", includeInactive: true);
+        m_WorkerBeeFlyThrough?.SetActive(true);
+        m_PlayableDirector = World.Scenes.Find<CameraPath>();
+        Hud?.EnableFlyoverUI();
+        UpdateRaceStage(RaceStages.FlyOver);
+        if (m_PlayableDirector is null)
+            Log.Info("The track has no fly-over.");
+        m_PlayableDirector?.Play();
+    }
+
+    /// <summary>Runs a frame after the start, when every racer has registered.</summary>
+    private void PrepareField()
+    {
+        var fieldSize =
+            Flow.ActiveMission?.AISettings.Count + 1
+            ?? (m_RaceMode == eRaceMode.DriftMaster ? Constants.DriftMasterModeConfig_RacerCount : racers.Count);
+        if (fieldSize < racers.Count)
+        {
+            SortRacers(
+                static (p, q) =>
+                    p.IsPlayer() ? -1
+                    : q.IsPlayer() ? 1
+                    : HierarchyOrderComparer.Compare(p.Object, q.Object)
+            );
+            while (racers.Count > Math.Max(fieldSize, 1))
+            {
+                racers[^1].SetActive(false);
+                racers.RemoveAt(racers.Count - 1);
+            }
+        }
+
+        if (m_RaceMode == eRaceMode.HotShots)
+            m_HotShotsCannonDeliverersInCurrentRace = [.. World.Scenes.FindAll<HotShotsCannonDeliverer>()];
+        else if (m_RaceMode == eRaceMode.FuelRush)
+            InitializeFuelRush();
+        Hud?.ReconcileActionButtonIcon();
+        PrewarmAbilities();
+    }
+
+    private IEnumerator<Wait> RaiseCurtain()
+    {
+        if (m_RaceMode == eRaceMode.ChaseMode)
+            yield return Wait.Until(() => EndlessManager.Instance?.IsLevelReady() == true);
+        Frontend.PlayTransitionScreenOutro();
+    }
+
+    private bool IsFlyOverOver() =>
+        Frontend.IsTransitionScreenAnimationComplete(bIntroAnim: false)
+        && (m_PlayableDirector is not { IsPlaying: true } || Frontend.IsInputValid(Frontend.IsAnyInputPressed()));
+
+    private void FlyOverComplete()
+    {
+        UpdateRaceStage(RaceStages.Countdown);
+        if (m_RaceMode != eRaceMode.ChaseMode)
+            World.Find<SpawnManager>()?.PrespawnAreas();
+        m_PlayableDirector?.Stop();
+        Hud?.SkipFlyoverAnimation();
+
+        var tutorial = FTUEManager.Instance;
+        tutorial.CheckAvailableFTUESegments();
+        tutorial.PlaySlideAfterForceRaceID();
+        if (!tutorial.DoesFTUEStartRace())
+            StartCountdown();
+        m_WorkerBeeFlyThrough?.SetActive(false);
+        m_PlayerController.ShowPlayerAttached3DUI(false);
+    }
+
+    private IEnumerator<Wait> AnnounceThenCountDown()
+    {
+        var mecha = m_PlayerController.m_RacerDef.skinnedMeshes[m_PlayerController.SelectedSkin].m_MechaSkinParams;
+        var isMechaActive = mecha is not null && mecha.GetSecsSinceLastActivation() < mecha.m_ActivationSecs;
+        if (isMechaActive || m_bBonusBoostThisRace)
+            yield return Wait.Seconds(PauseBeforeAnnouncements);
+        if (isMechaActive)
+        {
+            m_PlayerController.ShowAnimatedTextAbovePlayer(DescribeMechaBonus(mecha!.m_StatsModifier), true);
+            yield return Wait.For(AnnouncementEnds());
+        }
+        if (m_bBonusBoostThisRace)
+        {
+            m_PlayerController.ForceBoostMeterFull(true);
+            yield return Wait.For(AnnouncementEnds());
+        }
+        CountdownStart.Instance?.PlayCountdown();
+    }
+
+    private IEnumerator<Wait> AnnouncementEnds()
+    {
+        yield return Wait.Frame;
+        yield return Wait.While(m_PlayerController.IsTextAbovePlayerAnimationPlaying);
+        yield return Wait.Seconds(PauseAfterAnnouncement);
+    }
+
+    private string DescribeMechaBonus(StatsModifier bonus)
+    {
+        var prefix = bonus switch
+        {
+            { operation: StatOperation.MULTIPLY } => "x",
+            { operation: StatOperation.INCREASE, value: > 0 } => "+",
+            _ => "",
+        };
+        return World.Strings.Get(
+            "UI_MECHA_SKIN_RACE_START_TEXT_FMT",
+            prefix + World.Strings.Format("{0:0.##}", bonus.value),
+            GarageMenuUI.GetLocalizedStringForPropertyStat(bonus.propertyStat)
+        );
+    }
+}

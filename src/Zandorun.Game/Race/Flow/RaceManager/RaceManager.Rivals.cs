@@ -1,0 +1,90 @@
+namespace Zandorun.Game.Racing;
+
+// Who the AI racers are, and what they are called.
+public sealed partial class RaceManager
+{
+    public List<string> AIPlayerList = [];
+    public int NumberOfAiPlayerName = 10;
+    public int CurrentAINameIndex;
+    public int NextRacerDefI = None;
+
+    private List<RacerDefinition>? shuffledRacerDefinitions;
+
+    public string GetAIPlayerName() =>
+        CurrentAINameIndex < AIPlayerList.Count && AIPlayerList[CurrentAINameIndex++] is { Length: > 0 } name
+            ? name
+            : AINameDefine.Instance.GetAIName();
+
+    /// <summary>Gives an AI racer the next racer in turn and a skin, whose model is made under <paramref name="SkinLocation"/>.</summary>
+    public RacerDefinition RandomRacerAndSkin(Racer aiRacer, SceneObject SkinLocation)
+    {
+        var definition = NextDefinition();
+        return Dress(aiRacer, definition, ChooseSkin(definition), SkinLocation);
+    }
+
+    /// <summary>As the mission's next AI entry says, and at random where it does not.</summary>
+    public RacerDefinition SetCampaignAISettings(Racer a_aiRacer, SceneObject a_skinLocation)
+    {
+        if (
+            Flow.ActiveMission?.AISettings.ElementAtOrDefault(racers.Count) is { } settings
+            && DefinitionFor(settings) is { } definition
+        )
+        {
+            var skin =
+                settings.SkinID == AIRacerSettings.RANDOM
+                    ? ChooseSkin(definition)
+                    : definition.skinnedMeshes.FindIndex(skin => skin.Id == settings.SkinID);
+            if (skin >= 0)
+                return Dress(a_aiRacer, definition, skin, a_skinLocation);
+        }
+        return RandomRacerAndSkin(a_aiRacer, a_skinLocation);
+    }
+
+    private static RacerDefinition Dress(Racer racer, RacerDefinition definition, int skin, SceneObject location)
+    {
+        definition.skinnedMeshes[skin].prefab.Create(location);
+        racer.SelectedSkin = skin;
+        return definition;
+    }
+
+    /// <summary>The league screen stores the names of the player's neighbours, so that rivals race under them.</summary>
+    private void PrepareAINames()
+    {
+        if (World.Settings.Has(PlayerPrefsKeys.AIPlayerNameList))
+            AIPlayerList = [.. World.Settings.GetString(PlayerPrefsKeys.AIPlayerNameList).Split('\n')];
+        while (AIPlayerList.Count < NumberOfAiPlayerName)
+        {
+            if (AINameDefine.Instance.GetAIName() is var name && !AIPlayerList.Contains(name))
+                AIPlayerList.Add(name);
+        }
+    }
+
+    private RacerDefinition? DefinitionFor(AIRacerSettings settings)
+    {
+        if (settings.RacerID == AIRacerSettings.RANDOM)
+            return NextDefinition();
+        if (int.TryParse(settings.RacerID, out var racerID))
+            return Frontend.GetRacerDefinition((eRacer)racerID);
+        Log.Error("Failed to parse racer ID from campaign data; defaulting to random racer");
+        return null;
+    }
+
+    private RacerDefinition NextDefinition()
+    {
+        shuffledRacerDefinitions ??= [.. Frontend.racerDefinitions];
+        if (NextRacerDefI == None)
+            NextRacerDefI = World.Random.Range(0, shuffledRacerDefinitions.Count);
+        NextRacerDefI %= shuffledRacerDefinitions.Count;
+        return shuffledRacerDefinitions[NextRacerDefI++];
+    }
+
+    /// <summary>Never a mecha skin; and the next one along when that racer is in the field already.</summary>
+    private int ChooseSkin(RacerDefinition definition)
+    {
+        var skins = definition.skinnedMeshes;
+        var plain = Enumerable.Range(0, skins.Count).Where(i => !skins[i].HasMechanicalFunction()).ToList();
+        return racers.FindLast(racer => racer.m_RacerDef == definition) is { } twin
+            ? plain.FirstOrDefault(skin => skin > twin.SelectedSkin, plain[0])
+            : World.Random.Pick(plain);
+    }
+}

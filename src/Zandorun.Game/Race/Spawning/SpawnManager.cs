@@ -1,0 +1,7 @@
+// STUB
+namespace Zandorun.Game.Racing;
+
+public sealed class SpawnManager : Component
+{
+    public void PrespawnAreas() { }
+}

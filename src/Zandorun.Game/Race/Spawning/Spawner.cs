@@ -1,0 +1,4 @@
+// STUB
+namespace Zandorun.Game.Racing;
+
+public sealed class Spawner : Component { }

@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace Zandorun.Game.Racers;
+
+/// <summary>The names of AI racers, which also seed a new player's name.</summary>
+public sealed class AINameDefine
+{
+    private const string Nameless = "ZANDORUNPLAYER";
+    private const int SeedDigits = 4;
+
+    private readonly string[] linesFromfile = File.ReadAllLines(Path.Combine(DataFolder.Shipped.Root, "ai-names.txt"));
+    private readonly Rng random = World.Current.Random;
+
+    public static AINameDefine Instance => World.Current.Get<AINameDefine>();
+
+    public string GetAIName() => GetAIName(random.Range(0, linesFromfile.Length));
+
+    public string GetAIName(int seed) =>
+        linesFromfile.Length == 0 ? Nameless : linesFromfile[seed % linesFromfile.Length];
+
+    /// <summary>Always the same name for one id, which ends in four hexadecimal digits.</summary>
+    public string GetAIName(string? playerID) =>
+        playerID is { Length: >= SeedDigits }
+        && int.TryParse(playerID[^SeedDigits..], NumberStyles.AllowHexSpecifier, null, out var seed)
+            ? GetAIName(seed)
+            : Nameless;
+
+    public int AppendRandomNumber() => random.Range(1000, 9999);
+
+    public string GetPlayerDefaultName() => $"{GetAIName()}{AppendRandomNumber()}";
+}

@@ -1,0 +1,159 @@
+namespace Zandorun.Game.Racers;
+
+// Choosing a heading: round an obstacle, to a navigation point, at a victim, or along the spline.
+public sealed partial class AIController
+{
+    private const float m_MinDistanceToNavPoint = 3f;
+    private const float m_MaxDistanceToNavPoint = 10f;
+    private const float FollowSeconds = 0.8f;
+    private const float ChaseSeconds = 0.8f;
+    private const float TimeIsUp = 0.01f;
+    private const float OnCourseDegrees = 1f;
+    private const float GroundAlignDegrees = 2f;
+    private const float SideClearance = 8f;
+    private const float AvoidingLean = 0.7f;
+
+    /// <summary>Measured from the spline's right, so an avoiding turn never goes more than 60 degrees off course.</summary>
+    public float m_RotationalLimitRightAngle = 30f;
+    public float m_RotationalLimitLeftAngle = 150f;
+
+    private bool m_FollowingDescriptiveTrack;
+    private float m_TimeFollowingDescriptiveTrack;
+    private Vector3 m_NextNavPoint;
+
+    /// <summary>The square of the distance at which a navigation point counts as reached.</summary>
+    private float m_DistanceToNavPointTreshold;
+    private bool m_ChasingTarget;
+    private float m_TimeChasingAtarget = ChaseSeconds;
+
+    /// <summary>Acts only just after the racer has crossed the trigger that bears the point's name.</summary>
+    public void ManualMoveTo(NavPoint navPoint)
+    {
+        if (m_FollowingDescriptiveTrack || HasFinished || _splineProjector.LastTrigger?.Name != navPoint.Object.Name)
+            return;
+        if (!navPoint.m_Mandatory && !World.Random.Chance(m_AI.OptimalPathfinder))
+            return;
+        m_FollowingDescriptiveTrack = true;
+        m_TimeFollowingDescriptiveTrack = FollowSeconds;
+        m_NextNavPoint = navPoint.GetPoint(m_AI.OptimalPathfinder);
+        m_MovementState = navPoint.m_Mandatory
+            ? NPCMovementState.TURNING_TO_MANDATORY_NAVPOINT
+            : NPCMovementState.TURNING_FOR_BEST_PATH;
+    }
+
+    private void DirectionalMovementLogic()
+    {
+        _splineProjector.AppliesYaw = false;
+        if (m_AvoidingObstaclesMode)
+            Avoid();
+        else if (m_FollowingDescriptiveTrack)
+            HeadForNavPoint();
+        else if (m_ChasingTarget)
+            Chase();
+        else
+            FollowSpline();
+    }
+
+    private void FollowSpline()
+    {
+        m_MovementState = NPCMovementState.FOLLOWING_SPLINE;
+        _splineProjector.AppliesYaw = true;
+        Object.Forward = OnSpline.Forward;
+        animator?.SetFloat(RacerAnimation.Lean, 0f);
+        if (isGrounded)
+            Object.Rotation = Quaternion.RotateTowards(
+                Object.Rotation,
+                Quaternion.FromTo(Object.Up, m_GroundHit.Normal) * Object.Rotation,
+                GroundAlignDegrees
+            );
+    }
+
+    private void Avoid()
+    {
+        m_MovementState = NPCMovementState.AVOIDING_OBSTACLE;
+        m_FollowingDescriptiveTrack = m_ChasingTarget = false;
+        TurnLogic();
+        m_TimeAvoidingObstacles -= Clock.Step;
+        m_AvoidingObstaclesMode = m_TimeAvoidingObstacles >= 0f;
+    }
+
+    private void TurnLogic()
+    {
+        var offRight = Vector3.Angle(OnSpline.Right, Object.Forward);
+        var mayTurn =
+            m_AvoidTurn == Side.Left ? offRight <= m_RotationalLimitLeftAngle : offRight >= m_RotationalLimitRightAngle;
+        if (m_AvoidTurn == Side.None || !mayTurn)
+            return;
+        var degreesPerSecond =
+            m_Stats[PropertyStat.Racer_Handling_RotationSpeed] * m_AI.PlayerToNPC_RotationSpeedFactor;
+        Object.Turn(Quaternion.Euler(0f, (int)m_AvoidTurn * degreesPerSecond * Clock.Step, 0f));
+        animator?.SetFloat(RacerAnimation.Lean, (int)m_AvoidTurn * AvoidingLean);
+    }
+
+    private void HeadForNavPoint()
+    {
+        m_ChasingTarget = false;
+        m_TimeFollowingDescriptiveTrack -= Clock.Step;
+        m_FollowingDescriptiveTrack = m_TimeFollowingDescriptiveTrack >= TimeIsUp;
+        var toPoint = m_NextNavPoint - Object.Position;
+        if (Vector3.Angle(Object.Forward, toPoint) > OnCourseDegrees)
+            TurnTowards(toPoint);
+        else if (toPoint.LengthSquared() < m_DistanceToNavPointTreshold)
+            m_FollowingDescriptiveTrack = false;
+    }
+
+    private void Chase()
+    {
+        var shot = m_AbilityController.m_ShotDirection;
+        if (shot == Vector3.Zero)
+        {
+            StopTheChase();
+            return;
+        }
+
+        m_MovementState = NPCMovementState.CHASING_VICTIM;
+        var aimsForward = m_AbilityController.GetAimDirectionType() == AbilityDirection.FORWARD;
+        var angle = Vector3.SignedAngle(aimsForward ? Object.Forward : -OnSpline.Forward, shot, Vector3.Up);
+        if (MathF.Abs(angle) > OnCourseDegrees)
+        {
+            // To hit a victim behind it, it slides sideways into the victim's line.
+            if (IsThereAnObstacleToMySide(aimsForward ? angle : -angle))
+                StopTheChase();
+            else
+                TurnTowards(aimsForward ? shot : Vector3.Cross(shot, Vector3.Up) * -Scalar.Sign(angle));
+        }
+        m_TimeChasingAtarget -= Clock.Step;
+        if (m_TimeChasingAtarget < TimeIsUp)
+            StopTheChase();
+    }
+
+    private void StopTheChase()
+    {
+        m_ChasingTarget = false;
+        m_AbilityController.m_ChaseStopped = true;
+    }
+
+    private void TurnTowards(Vector3 direction) =>
+        Object.Rotation = Quaternion.RotateTowards(
+            Object.Rotation,
+            Quaternion.LookAlong(direction),
+            m_AI.MaxDegreeTurnToOptimalPath
+        );
+
+    private bool IsThereAnObstacleToMySide(float turningAngle) =>
+        World.Physics.CastRay(
+            Object.Position,
+            turningAngle > 0f ? OnSpline.Right : -OnSpline.Right,
+            out _,
+            SideClearance,
+            _layerObstacleInFront
+        );
+
+    /// <summary>The value is the sign of the turn.</summary>
+    private enum Side
+    {
+        Left = -1,
+        None = 0,
+        Right = 1,
+    }
+}
