@@ -21,4 +21,18 @@ public sealed partial class FrontendManager : Component
     public void NotifyCurrenciesChanged() { }
 
     public void SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing() { }
+
+    public PlayHubMenu m_PlayHubMenu = new();
+
+    public void SetRaceScene(string RaceScene) { }
+
+    public bool IsAnyInputPressed() => false;
+
+    public bool IsInputValid(bool input) => input;
+
+    public void PlayTransitionScreenOutro() { }
+
+    public bool IsTransitionScreenAnimationComplete(bool bIntroAnim) => true;
+
+    public bool IsBonusBoostEarned_ConsumeIfEarned() => false;
 }

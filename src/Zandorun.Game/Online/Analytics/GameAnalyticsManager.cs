@@ -8,4 +8,11 @@ public sealed partial class GameAnalyticsManager
     public string m_racerID = "",
         m_racerSkinName = "";
     public int m_totalScore;
+
+    public bool race_completed;
+    public int m_currentPowerLevel,
+        preRaceBoostTriggeredNumber,
+        m_racerLevel,
+        m_weaponLevel;
+    public string ActiveSceneName = "";
 }

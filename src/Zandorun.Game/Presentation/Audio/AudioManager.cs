@@ -51,4 +51,6 @@ public sealed class AudioManager
     public void StopAudio(AudioID audioID, AudioSource source) => source.Stop();
 
     public bool PlayGameplayAudioAtLocation(AudioID audioID, Vector3 position) => false;
+
+    public void PlayRaceMusic(RaceManager.RaceStages stage) { }
 }

@@ -41,7 +41,7 @@ public sealed partial class RaceFlowManager : Component
     public void SetRaceByRaceID(string RaceID)
     {
         SelectedEvent = eEventType.QuickPlay;
-        ActiveRace = FrontendManager.Instance.GameConfigSetting.GetRaceByID(RaceID);
+        ActiveRace = FrontendManager.Instance.GameConfigSetting.GetRaceFromID(RaceID);
     }
 
     /// <summary>Chooses the race that the tutorial forces, if it forces one.</summary>
@@ -85,7 +85,7 @@ public sealed partial class RaceFlowManager : Component
         if (SelectedEvent == eEventType.CAMPAIGN)
             DifficultyManager.Instance.ForceSetChallengeRating(ActiveMission?.AISettings.FirstOrDefault()?.PPL ?? 0);
 
-        World.Settings.SetString(PlayerPrefsKeys.LastRaceID, race.RaceID);
+        World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, race.RaceID);
         FrontendManager.Instance.m_PlayHubMenu.ResetLastPracticeModeModeAndTrack();
         LoadScene(race);
     }

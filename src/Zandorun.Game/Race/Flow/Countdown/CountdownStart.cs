@@ -1,7 +1,7 @@
 namespace Zandorun.Game.Racing;
 
 /// <summary>3, 2, 1, GO. The clip's events drive the lights and sounds, and release the racers.</summary>
-public sealed partial class CountdownStart : Component
+public sealed partial class CountdownStart : View
 {
     private const int Digits = 3;
 

@@ -83,7 +83,7 @@ public sealed partial class RaceManager
     {
         var fieldSize =
             Flow.ActiveMission?.AISettings.Count + 1
-            ?? (m_RaceMode == eRaceMode.DriftMaster ? Constants.DriftMasterModeConfig_RacerCount : racers.Count);
+            ?? (m_RaceMode == eRaceMode.DriftMaster ? Constants.DriftMasterModeConfig.RacerCount : racers.Count);
         if (fieldSize < racers.Count)
         {
             SortRacers(

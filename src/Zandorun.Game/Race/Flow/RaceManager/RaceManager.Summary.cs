@@ -38,7 +38,7 @@ public sealed partial class RaceManager
 
     private List<List<int>> CompletedGoals(RaceSummary race)
     {
-        var goals = Frontend.GameConfigSetting.RuleListSetting;
+        var goals = Frontend.GameConfigSetting.ruleListSetting;
         return
         [
             .. goals.GetCurrentCompleteListForRacePlaceInTop(

@@ -66,7 +66,7 @@ public sealed partial class AIController
     private void ApplyPushForce(Collider? pusher)
     {
         if (pusher is not null)
-            Shove(SideOf(pusher.Object.Forward, Object.Position - pusher.Bounds.Center));
+            Shove(SideOf(pusher.Object.Forward, Object.Position - pusher.Bounds.Centre));
     }
 
     private void Shove(Side side)

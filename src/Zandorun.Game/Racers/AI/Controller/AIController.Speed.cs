@@ -119,7 +119,7 @@ public sealed partial class AIController
         var factor = FTUEManager.Instance.b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace
             ? TutorialLaunchFactor
             : 1f;
-        var pull = m_RacerParameters.AccelerationCurve.Evaluate(m_Speed / m_MaxSpeed);
+        var pull = m_RacerParameters.AccelerationCurve?.Evaluate(m_Speed / m_MaxSpeed) ?? 1f;
         m_Speed = Scalar.Clamp(
             m_Speed + factor * m_Acceleration * pull * Clock.Step,
             0f,

@@ -1,0 +1,7 @@
+// STUB
+namespace Zandorun.Game.Economy;
+
+public sealed class EnergySystem
+{
+    public static eEnergyType GetEnergyTypeForEventType(eEventType type) => default;
+}

@@ -1,0 +1,7 @@
+// STUB
+namespace Zandorun.Game.Frontend;
+
+public sealed class PlayHubMenu : Component
+{
+    public void ResetLastPracticeModeModeAndTrack() { }
+}

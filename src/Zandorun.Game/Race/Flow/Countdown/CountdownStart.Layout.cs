@@ -1,0 +1,147 @@
+namespace Zandorun.Game.Racing;
+
+public sealed partial class CountdownStart
+{
+    private const float LeadIn = 0.7f;
+    private const float DigitSeconds = 1f;
+
+    /// <summary>How far into its second a digit's closing ring meets the disc.</summary>
+    private const float PerfectAt = 0.6f;
+    private const float GoAt = LeadIn + Digits * DigitSeconds;
+    private const float GoSeconds = 0.9f;
+    private const float DiscSize = 220f;
+    private const float WidestRing = 2.2f;
+
+    private static readonly Colour[] DigitColours = [Palette.Bad, Palette.Gold, Palette.Energy];
+
+    protected override UiNode Layout()
+    {
+        (CorrectTapColor, CorrectTapSound) = (Palette.Good, UIAudioID.UI_RACE_PERFECT);
+        (MissedTapColor, MissedTapSound) = (Palette.Bad, UIAudioID.UI_RACE_MISSED);
+        countdownAnim = new Animator();
+        countdownAnim.State(nameof(CountdownClip.UI_Counter_IdleOff));
+        var clip = countdownAnim.State(nameof(CountdownClip.UI_Counter_Animation), GoAt + GoSeconds);
+        var layout = UiNode
+            .Box(
+                TapFlash(),
+                Digit(clip, 0, CountDown3, nameof(CountDown3)),
+                Digit(clip, 1, CountDown2, nameof(CountDown2)),
+                Digit(clip, 2, CountDown1, nameof(CountDown1)),
+                Go(clip),
+                Verdict().At(Anchor.Centre, 380, 20),
+                Speedometer().At(Anchor.Centre, 0, -170)
+            )
+            .Size(900, 400)
+            .At(Anchor.Centre, 0, 230)
+            .IgnoresPointer();
+        layout.Object.Add(countdownAnim);
+        return layout;
+    }
+
+    private UiNode Digit(AnimatorState clip, int index, Action begin, string eventName)
+    {
+        var at = LeadIn + index * DigitSeconds;
+        var digit = UiNode
+            .Box(
+                UiNode
+                    .Image(Sprite.Icon("countdown/ring"))
+                    .Tint(DigitColours[index])
+                    .Ref(out CountdownOutlines[index])
+                    .Ref(out UiRect ring),
+                UiNode.Image(Sprite.Icon("countdown/disc")),
+                UiNode.Label($"{Digits - index}", TextStyles.Heading).FontSize(150).At(Anchor.Centre, -4, 0)
+            )
+            .Size(DiscSize)
+            .At(Anchor.Centre)
+            .Hidden();
+        clip.Event(at, begin, eventName)
+            .Event(at, null, CountdownEventStart)
+            .Event(at + PerfectAt, null, PerfectTiming)
+            .Event(at + PerfectAt, CountdownEventPerfectStart)
+            .Event(at + DigitSeconds, null, CountdownEventEnd)
+            .Tween(t => digit.Object.Active = t is > 0f and < 1f, start: at, end: at + DigitSeconds)
+            .Tween(t => digit.Rect.Scale = t, Ease.OutBack, at, at + 0.18f)
+            .Tween(t => ring.Scale = Scalar.Lerp(WidestRing, 1f, t), start: at, end: at + PerfectAt);
+        return digit;
+    }
+
+    private UiNode Go(AnimatorState clip)
+    {
+        var go = UiNode
+            .Localised("UI_COUNTDOWN_GO", TextStyles.Heading)
+            .FontSize(230)
+            .Tint(Palette.Good)
+            .At(Anchor.Centre)
+            .Group(out var fade)
+            .Hidden();
+        clip.Event(GoAt, CountDownGO)
+            .Event(GoAt + GoSeconds, CoundDownAnimComplete)
+            .Tween(t => go.Object.Active = t > 0f, start: GoAt)
+            .Tween(t => go.Rect.Scale = t, Ease.OutBack, GoAt, GoAt + 0.2f)
+            .Tween(t => fade.Alpha = 1f - t, start: GoAt + GoSeconds / 2f);
+        return go;
+    }
+
+    private UiNode Verdict()
+    {
+        var verdict = UiNode
+            .Label("", TextStyles.Heading)
+            .FontSize(64)
+            .Ref(out TapTimingText)
+            .Group(out var fade)
+            .Add(out TapTimingAnimation);
+        TapTimingAnimation.State("Idle");
+        foreach (
+            var (clip, colour) in new[]
+            {
+                (TapTextClip.UI_Counter_CorrectTap, Palette.Gold),
+                (TapTextClip.UI_Counter_MissedTap, Palette.Bad),
+            }
+        )
+        {
+            TapTimingAnimation
+                .State(clip.ToString(), 0.7f)
+                .Set(() => TapTimingText.Colour = colour)
+                .Tween(t => verdict.Rect.Scale = t, Ease.OutBack, end: 0.15f)
+                .Tween(t => fade.Alpha = 1f - t, start: 0.5f);
+        }
+        return verdict;
+    }
+
+    private UiNode TapFlash()
+    {
+        var flash = UiNode
+            .Icon("shape/rays", 520)
+            .Tint(Palette.Gold)
+            .At(Anchor.Centre)
+            .Group(out var fade)
+            .Add(out m_EffectAnimator);
+        m_EffectAnimator.State("Idle").Set(() => fade.Alpha = 0f);
+        m_EffectAnimator
+            .State("Flash", 0.4f)
+            .OnTrigger("Perfect")
+            .Tween(t => (flash.Rect.Scale, fade.Alpha) = (0.6f + t, 1f - t), Ease.OutQuad);
+        return flash;
+    }
+
+    /// <summary>A bolt lights up for each perfect tap. The triggers count down: "3" is the first.</summary>
+    private UiNode Speedometer()
+    {
+        var bolts = new UiImage[Digits];
+        var meter = UiNode
+            .Row(6)
+            .Children(Enumerable.Range(0, Digits).Select(i => UiNode.Icon("stat/boost", 72).Ref(out bolts[i])))
+            .Add(out SpeedometerAnimator)
+            .Hidden();
+        SpeedometerAnimator.State("Empty").Set(() => Array.ForEach(bolts, bolt => bolt.Grey = true));
+        foreach (var (i, bolt) in bolts.Index())
+        {
+            SpeedometerAnimator
+                .State($"Lit{i}", 0.25f)
+                .OnTrigger($"{Digits - i}")
+                .Set(() => bolt.Grey = false)
+                .Tween(t => bolt.Rect.Scale = Scalar.LerpUnclamped(1.8f, 1f, t), Ease.OutBack);
+        }
+        return meter;
+    }
+}
