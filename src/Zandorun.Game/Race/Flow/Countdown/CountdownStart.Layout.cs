@@ -12,12 +12,12 @@ public sealed partial class CountdownStart
     private const float DiscSize = 220f;
     private const float WidestRing = 2.2f;
 
-    private static readonly Colour[] DigitColours = [Palette.Bad, Palette.Gold, Palette.Energy];
+    private static readonly Colour[] DigitColours = [Palette.Red, Palette.Gold, Palette.Cyan];
 
     protected override UiNode Layout()
     {
-        (CorrectTapColor, CorrectTapSound) = (Palette.Good, UIAudioID.UI_RACE_PERFECT);
-        (MissedTapColor, MissedTapSound) = (Palette.Bad, UIAudioID.UI_RACE_MISSED);
+        (CorrectTapColor, CorrectTapSound) = (Palette.Green, UIAudioID.UI_BOOST_READY);
+        (MissedTapColor, MissedTapSound) = (Palette.Red, UIAudioID.UI_WOOSH);
         countdownAnim = new Animator();
         countdownAnim.State(nameof(CountdownClip.UI_Counter_IdleOff));
         var clip = countdownAnim.State(nameof(CountdownClip.UI_Counter_Animation), GoAt + GoSeconds);
@@ -70,7 +70,7 @@ public sealed partial class CountdownStart
         var go = UiNode
             .Localised("UI_COUNTDOWN_GO", TextStyles.Heading)
             .FontSize(230)
-            .Tint(Palette.Good)
+            .Tint(Palette.Green)
             .At(Anchor.Centre)
             .Group(out var fade)
             .Hidden();
@@ -95,7 +95,7 @@ public sealed partial class CountdownStart
             var (clip, colour) in new[]
             {
                 (TapTextClip.UI_Counter_CorrectTap, Palette.Gold),
-                (TapTextClip.UI_Counter_MissedTap, Palette.Bad),
+                (TapTextClip.UI_Counter_MissedTap, Palette.Red),
             }
         )
         {

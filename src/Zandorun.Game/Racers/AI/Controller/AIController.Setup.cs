@@ -52,9 +52,7 @@ public sealed partial class AIController
 
         m_HealthBar?.SetActive(false);
         m_FuelRushPickupIcon?.SetActive(false);
-        m_SafeZone =
-            World.Scenes.FindNamed(SafeZoneMarker) is { } marker
-            && CollisionTriggerAreaScript.HomeOf(marker) == World.Scenes.Current;
+        m_SafeZone = World.Scenes.Current.Objects().Any(found => found.Name == SafeZoneMarker);
     }
 
     private void ChooseAiRacerDefAndSetMesh(RaceManager race)
