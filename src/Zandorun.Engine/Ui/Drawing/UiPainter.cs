@@ -24,7 +24,11 @@ public sealed class UiPainter
     public bool IsOpaque => _alpha >= 1;
 
     /// <summary>From the units of the rect that is being painted to screen pixels.</summary>
-    public Matrix3x2 ToScreen => _toScreen;
+    public Matrix3x2 ToScreen
+    {
+        get => _toScreen;
+        internal set => _toScreen = value;
+    }
 
     /// <summary>Leans what follows to the right, by that many units for each unit above the given height.</summary>
     public void Shear(float slope, float aboutY) =>

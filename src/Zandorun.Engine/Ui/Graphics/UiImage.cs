@@ -22,7 +22,7 @@ public enum FillFrom
 }
 
 /// <summary>Shows a sprite. Without one it shows nothing.</summary>
-public sealed class UiImage : UiGraphic
+public class UiImage : UiGraphic
 {
     private const int CornerSteps = 6;
 
@@ -63,6 +63,7 @@ public sealed class UiImage : UiGraphic
             painter.Shear(MathF.Tan(float.DegreesToRadians(Lean)), area.Centre.Y);
 
         var surface = new Surface(
+            this,
             painter,
             Sprite.ToStamp(area.Size * painter.Density, Fit == ImageFit.Stretch),
             area,
@@ -76,6 +77,9 @@ public sealed class UiImage : UiGraphic
         else
             PaintFilledPart(surface);
     }
+
+    /// <summary>Where a point of the image, given as a fraction of it, is drawn.</summary>
+    protected virtual Vector2 Place(Area area, Vector2 fraction) => area.At(fraction);
 
     private (Area Area, Area Uv) KeepProportions(Area area, float aspect)
     {
@@ -129,7 +133,14 @@ public sealed class UiImage : UiGraphic
     }
 
     /// <summary>Paints pieces of the image, given as fractions of it.</summary>
-    private readonly record struct Surface(UiPainter Painter, Stamp Stamp, Area Area, Area Uv, Colour Colour)
+    private readonly record struct Surface(
+        UiImage Image,
+        UiPainter Painter,
+        Stamp Stamp,
+        Area Area,
+        Area Uv,
+        Colour Colour
+    )
     {
         public void Paint(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
             Painter.Quad(Stamp, At(a), At(b), At(c), At(d));
@@ -138,6 +149,6 @@ public sealed class UiImage : UiGraphic
         public void PaintBand(Vector2 lower, Vector2 upper) =>
             Paint(lower, lower with { X = 1 - lower.X }, upper with { X = 1 - upper.X }, upper);
 
-        private UiVertex At(Vector2 fraction) => new(Area.At(fraction), Uv.At(fraction), Colour);
+        private UiVertex At(Vector2 fraction) => new(Image.Place(Area, fraction), Uv.At(fraction), Colour);
     }
 }

@@ -5,6 +5,9 @@ public sealed partial class UiText
     private const float UnderlineDrop = 0.16f;
     private const float UnderlineThickness = 0.07f;
 
+    /// <summary>Given the middle of a letter's baseline and its share of the way along its line, moves that letter.</summary>
+    public Func<Vector2, float, Matrix3x2>? Bend { get; set; }
+
     /// <summary>The id of the link tag under a screen point, if there is one.</summary>
     public string? LinkAt(Vector2 screenPoint)
     {
@@ -51,8 +54,15 @@ public sealed partial class UiText
     private void PaintLine(UiPainter painter, int index, bool outline)
     {
         var (line, start) = (_layout.Lines[index], LineStart(index));
+        var straight = painter.ToScreen;
         foreach (ref var unit in _layout.Units[line.Start..line.End])
+        {
+            var middle = unit.X + unit.Advance / 2;
+            if (Bend != null)
+                painter.ToScreen = Bend(start + new Vector2(middle * _layout.Size, 0), middle / line.Width) * straight;
             PaintUnit(painter, unit, start, outline);
+        }
+        painter.ToScreen = straight;
         if (!line.EndsInEllipsis)
             return;
         var x = line.Width - Style.Font.Advance(TextLayout.Ellipsis);

@@ -3,6 +3,7 @@ namespace Zandorun.Game.Frontend;
 /// <summary>The boot scene: plays the intro to its end, then loads the frontend.</summary>
 public sealed class Launcher : View
 {
+    public const string SceneName = "Launcher";
     public const string FrontendSceneName = "Frontend";
 
     private const float IntroSeconds = 0.9f;

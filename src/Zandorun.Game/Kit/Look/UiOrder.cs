@@ -3,6 +3,7 @@ namespace Zandorun.Game.UiKit;
 /// <summary>What is drawn over what, from the back to the front. Equal orders follow the order of the tree.</summary>
 public static class UiOrder
 {
+    public const int BehindMenus = -2000;
     public const int MainMenu = 100;
     public const int Page = 200;
 
