@@ -1,0 +1,60 @@
+using Zandorun.Content.Racers;
+using Zandorun.Content.Racing;
+using Zandorun.Content.Tracks;
+
+namespace Zandorun.Content.Scenes;
+
+/// <summary>Builds race scenes: a track, six racers, the referee and what the player sees of them.</summary>
+public static class RaceScene
+{
+    /// <summary>One scene for each circuit. It holds only what the chosen race's mode needs.</summary>
+    public static void RegisterCircuits(World world)
+    {
+        foreach (var circuit in TrackDescription.LoadAll(DataFolder.Shipped))
+        {
+            world.Scenes.Register(
+                circuit.Scene,
+                scene =>
+                {
+                    var track = TrackBuilder.Build(scene, circuit, ChosenMode());
+                    AddRace(scene, track.Spline, track.Grid).splineComputerB = track.BranchSpline;
+                }
+            );
+        }
+    }
+
+    /// <summary>Everything but the track. The player starts from the last place of the grid.</summary>
+    public static RaceManager AddRace(Scene scene, Spline spline, IReadOnlyList<TrackSpot> grid)
+    {
+        var camera = scene.Add("Main Camera");
+        camera.Add<Camera>();
+        camera.Add<CameraDirector>();
+
+        var race = scene.Add(
+            new RaceManager
+            {
+                m_RaceMode = ChosenMode(),
+                splineComputer = spline,
+                KnockoutPillarLeftPrefab = KnockoutGate.Pillar,
+                KnockoutPillarRightPrefab = KnockoutGate.Pillar,
+                KnockoutZonePrefab = KnockoutGate.Curtain,
+                KnockoutLightPrefab = KnockoutGate.Beacon,
+                ConfettiLauncher = Confetti.AddInFrontOf(camera),
+            }
+        );
+        race.Object.Add<PauseManager>();
+        race.Object.Add<StopAgentsSpeed>();
+
+        foreach (var spot in grid.SkipLast(1))
+            RivalTemplate.Create(scene, spline, spot.Position, spot.Rotation);
+        PlayerTemplate.Create(scene, spline, grid[^1].Position, grid[^1].Rotation);
+
+        var countdown = new SceneObject("Countdown") { Active = false };
+        countdown.Add<CountdownStart>();
+        scene.Add(new InGameHUD());
+        scene.Add(UiNode.Canvas("CountdownCanvas", 5)).AddChild(countdown);
+        return race;
+    }
+
+    private static eRaceMode ChosenMode() => Race.GetRaceModeFromID(RaceFlowManager.Instance.ActiveRace?.RaceID);
+}
