@@ -50,7 +50,13 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
         {
             var distance = Vector3.Distance(Vector3.Transform(part.Mesh.Center, part.Pose), still.Eye);
             if (part.Mesh.TriangleCount > 0)
-                _meshes.Add(new MeshDraw(part.Mesh, part.Pose, distance, part.Outline, part.Blend));
+                _meshes.Add(
+                    new MeshDraw(part.Mesh, part.Pose, distance, part.Outline, part.Blend)
+                    {
+                        Tint = part.Tint,
+                        EdgeFade = part.EdgeFade,
+                    }
+                );
         }
         _batch.Begin(view);
         still.Quads?.Invoke(_batch);

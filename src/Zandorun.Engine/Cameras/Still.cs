@@ -23,4 +23,29 @@ public sealed class Still
 }
 
 /// <summary>One mesh of a <see cref="Still"/>.</summary>
-public readonly record struct StillPart(Mesh Mesh, Matrix4x4 Pose, float Outline, Blend Blend);
+public readonly record struct StillPart(Mesh Mesh, Matrix4x4 Pose, float Outline, Blend Blend)
+{
+    public Colour Tint { get; init; } = Colour.White;
+    public float EdgeFade { get; init; }
+
+    /// <summary>The meshes that a tree of objects shows. It need not be in a scene.</summary>
+    public static IEnumerable<StillPart> AllOf(SceneObject root)
+    {
+        if (!root.Active)
+            yield break;
+        foreach (var component in root.Components)
+        {
+            if (component is MeshView { Enabled: true, Mesh: { } mesh } view)
+                yield return new StillPart(mesh, root.Matrix, view.Outline, view.Blend)
+                {
+                    Tint = view.Tint,
+                    EdgeFade = view.EdgeFade,
+                };
+        }
+        foreach (var child in root.Children)
+        {
+            foreach (var part in AllOf(child))
+                yield return part;
+        }
+    }
+}

@@ -103,7 +103,7 @@ public sealed partial class MeshBuilder(float detail = 1f)
     }
 
     /// <summary>Joins the last <paramref name="rows"/> x <paramref name="columns"/> vertices into a sheet.</summary>
-    private void JoinGrid(int rows, int columns, bool wrap)
+    public void JoinGrid(int rows, int columns, bool wrap)
     {
         var first = _vertices.Count - rows * columns;
         for (var row = 0; row < rows - 1; row++)

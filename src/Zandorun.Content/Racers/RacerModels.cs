@@ -1,0 +1,30 @@
+namespace Zandorun.Content.Racers;
+
+/// <summary>The animated model of every skin: origin at the feet, facing +Z, about two units tall.</summary>
+public static class RacerModels
+{
+    /// <summary>The podium's camera frames a racer from here with a field of view of 40 degrees.</summary>
+    private static readonly Vector3 PodiumCamera = new(0f, 1.6f, 4.7f);
+
+    private static readonly Vector3 Muzzle = new(0f, 1.1f, 1f);
+    private static readonly Vector3 DropPoint = new(0f, 0.7f, -1.4f);
+
+    public static IEnumerable<string> SkinIds => Skin.All.Select(skin => skin.Id);
+
+    public static Template Template(string skinId)
+    {
+        var skin = Skin.Named(skinId);
+        return new Template(skin.Id, root => Fill(root, skin));
+    }
+
+    private static void Fill(SceneObject root, Skin skin)
+    {
+        var spawnPoints = root.AddChild("BulletSpawnPoint");
+        spawnPoints.AddChild("Front", Muzzle);
+        spawnPoints.AddChild("Back", DropPoint);
+        root.AddChild("CameraAnchorPoint", PodiumCamera).LocalRotation = Quaternion.Euler(3f, 180f, 0f);
+
+        var rig = new RacerRig(root, skin, skin.Sculpture(Skin.RaceDetail), skin.Sculpture(Skin.FarDetail));
+        root.Add(new RacerPuppeteer(skin, rig, root.Add<Animator>()));
+    }
+}
