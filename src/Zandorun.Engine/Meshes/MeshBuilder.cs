@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Builds a <see cref="Mesh"/> from shapes, under a stack of transforms. Angles are in degrees.</summary>
@@ -25,9 +27,11 @@ public sealed partial class MeshBuilder(float detail = 1f)
     public Mesh Build() => new([.. _vertices], [.. _indices]);
 
     /// <summary>Moves, turns (pitch, yaw, roll) and scales what is added until the result is disposed.</summary>
+    [OverloadResolutionPriority(1)]
     public Scope At(Vector3 position, Vector3 euler = default, float scale = 1f) =>
         At(position, euler, new Vector3(scale));
 
+    [OverloadResolutionPriority(1)]
     public Scope At(Vector3 position, Vector3 euler, Vector3 scale) =>
         At(
             Matrix4x4.CreateScale(scale)
