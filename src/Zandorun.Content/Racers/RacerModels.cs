@@ -11,6 +11,14 @@ public static class RacerModels
 
     public static IEnumerable<string> SkinIds => Skin.All.Select(skin => skin.Id);
 
+    /// <summary>Gives the current world's definitions their models and trails, and its menus their pictures.</summary>
+    public static void Install()
+    {
+        GameDefinitions.Instance.SkinModels = Template;
+        GameDefinitions.Instance.TrailEffects = DriftTrails.Template;
+        CastPictures.Register(Pictures.Instance);
+    }
+
     public static Template Template(string skinId)
     {
         var skin = Skin.Named(skinId);
