@@ -1,16 +1,11 @@
 namespace Zandorun.Model;
 
 /// <summary>A number that grows from a first level to a last, slowly at first if its exponent is above 1.</summary>
-public sealed record Growth(double First, double Last, double Exponent = 0, int RoundTo = 0)
+public sealed record Growth(double First, double Last, double Exponent = 1, int RoundTo = 1)
 {
-    public double At(int index, int count) =>
-        First + (Last - First) * Math.Pow((double)index / (count - 1), Exponent > 0 ? Exponent : 1);
+    public double At(int index, int count) => First + (Last - First) * Math.Pow((double)index / (count - 1), Exponent);
 
-    public int WholeAt(int index, int count)
-    {
-        var step = Math.Max(1, RoundTo);
-        return (int)Math.Round(At(index, count) / step) * step;
-    }
+    public int WholeAt(int index, int count) => (int)Math.Round(At(index, count) / RoundTo) * RoundTo;
 
     public float[] Table(int count) => [.. Enumerable.Range(0, count).Select(index => (float)WholeAt(index, count))];
 }

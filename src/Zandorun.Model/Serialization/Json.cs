@@ -7,6 +7,7 @@ namespace Zandorun.Model;
 /// <summary>How records travel and are stored: compact, in the invariant culture and UTC, enumerations as numbers.</summary>
 public static class Json
 {
+    private static readonly RecordContracts Contracts = new();
     private static readonly JsonSerializer Lenient = CreateSerializer();
 
     public static JsonSerializer CreateSerializer() =>
@@ -18,6 +19,7 @@ public static class Json
             // Otherwise a list that has a default would be appended to.
             ObjectCreationHandling = ObjectCreationHandling.Replace,
             CheckAdditionalContent = true,
+            ContractResolver = Contracts,
         };
 
     public static string Write(object? value)

@@ -1,7 +1,12 @@
 namespace Zandorun.Model;
 
-/// <summary>Asks for rows of one version of a statistic's board.</summary>
-public sealed record LeaderboardRequest(string StatisticName, int Version, int MaxResultsCount, int StartPosition = 0);
+/// <summary>Asks for rows of one version of a statistic's board; without a version, of its newest.</summary>
+public sealed record LeaderboardRequest(
+    string StatisticName,
+    int? Version = null,
+    int MaxResultsCount = 10,
+    int StartPosition = 0
+);
 
 /// <summary>Rows of a board, best first.</summary>
 public sealed record LeaderboardResult(List<PlayerLeaderboardEntry> Leaderboard, int Version);

@@ -1,0 +1,74 @@
+namespace Zandorun.Backend.Areas;
+
+/// <summary>The account itself: its name, avatar, identities and devices.</summary>
+internal sealed class AccountsArea : Area
+{
+    private const int MinNameLength = 3;
+    private const int MaxNameLength = 25;
+    private const int MaxTextLength = 256;
+
+    [Endpoint(Endpoints.GetAccountInfo)]
+    private static UserAccountInfo GetAccountInfo(Call call) =>
+        new(
+            call.Account.Id,
+            call.Account.DisplayName,
+            call.Account.Created,
+            call.Server.Accounts.IdentitiesOf(call.Account.Id)
+        );
+
+    [Endpoint(Endpoints.UpdateDisplayName)]
+    private static DisplayNameUpdate UpdateDisplayName(Call call, DisplayNameUpdate update)
+    {
+        var name = update.DisplayName?.Trim() ?? "";
+        Require(
+            name.Length is >= MinNameLength and <= MaxNameLength && !name.Any(char.IsControl),
+            BackendErrorCode.InvalidParams,
+            $"A name has {MinNameLength} to {MaxNameLength} characters."
+        );
+        var holder = call.Server.Accounts.FindIdByName(name) ?? call.Account.Id;
+        Require(holder == call.Account.Id, BackendErrorCode.NameNotAvailable, "That name is taken.");
+        return new DisplayNameUpdate(call.Account.DisplayName = name);
+    }
+
+    [Endpoint(Endpoints.UpdateAvatarUrl)]
+    private static void UpdateAvatarUrl(Call call, AvatarUpdate update) =>
+        call.Account.AvatarUrl = Short(update.AvatarUrl);
+
+    [Endpoint(Endpoints.LinkIdentity)]
+    private static void LinkIdentity(Call call, LinkRequest request)
+    {
+        var (accounts, id) = (call.Server.Accounts, call.Account.Id);
+        Require(!string.IsNullOrWhiteSpace(request.Credential));
+        if (!request.ForceLink)
+        {
+            var isFree = !accounts.IdentitiesOf(id).Contains(request.Kind);
+            Require(isFree, BackendErrorCode.AccountAlreadyLinked, "The account has such an identity already.");
+            var isUnclaimed = accounts.FindIdByIdentity(request.Kind, request.Credential) is null;
+            Require(isUnclaimed, BackendErrorCode.LinkedAccountAlreadyClaimed, "Another account has that identity.");
+        }
+        accounts.Link(id, request.Kind, request.Credential);
+    }
+
+    [Endpoint(Endpoints.UnlinkIdentity)]
+    private static void UnlinkIdentity(Call call, UnlinkRequest request) =>
+        Require(
+            call.Server.Accounts.Unlink(call.Account.Id, request.Kind),
+            BackendErrorCode.AccountNotLinked,
+            "The account has no such identity."
+        );
+
+    [Endpoint(Endpoints.RegisterForPush)]
+    private static void RegisterForPush(Call call, PushRegistration registration) =>
+        call.State<PushDevice>().Token = Short(registration.DeviceToken);
+
+    [Endpoint(Endpoints.WritePlayerEvent)]
+    private static void WritePlayerEvent(Call call, PlayerEvent written) =>
+        call.Server.PlayerEvents.Write(call.Account.Id, Short(written.EventName), call.Now, Json.Write(written.Body));
+
+    private static string Short(string text) => text.Length <= MaxTextLength ? text : throw new Refusal();
+
+    private sealed class PushDevice
+    {
+        public string? Token { get; set; }
+    }
+}

@@ -1,0 +1,33 @@
+namespace Zandorun.Backend.Areas;
+
+/// <summary>The bundle from which the game builds its whole state after signing in.</summary>
+internal sealed class LoginArea : Area
+{
+    private sealed record Build(string? Device, int VersionNumber);
+
+    [ServerFunction]
+    private static Reply PostLoginGetAllServerData(Call call, Build build)
+    {
+        var service = ServiceSettings.Load(call.Server.Folder);
+        Require(!service.Maintenance, eServerReason.ServerMaintenanceOn);
+        Require(build.VersionNumber >= service.MinimumBuild, eServerReason.ClientUpdateNeed);
+
+        var config = new ServerConfig
+        {
+            News = new(),
+            AchievementSetting = new(),
+            ChallengeConfig = new(),
+            Calendar7DaysLogin = new(),
+        };
+        var player = Json.Clone(call.Player);
+        var reply = new Reply
+        {
+            ["PlayerServerData"] = player,
+            ["ServerConfig"] = config,
+            ["UpdatedDefaultCatalog"] = call.Tables.Catalog.Items.Select(item => item.Describe()),
+        };
+        var bundle = new LoginBundle(player, config, reply);
+        call.Server.Areas.ForEach(area => area.OnLogin(call, bundle));
+        return reply;
+    }
+}

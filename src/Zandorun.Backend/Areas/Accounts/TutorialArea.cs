@@ -1,0 +1,30 @@
+namespace Zandorun.Backend.Areas;
+
+/// <summary>What a new player has been through.</summary>
+internal sealed class TutorialArea : Area
+{
+    private const int MaxFlagLength = 64;
+    private const int MaxFlags = 256;
+
+    private sealed record Steps(List<string> FTUEStepFlag);
+
+    [ServerFunction]
+    private static Reply AddFTUEStepFlag(Call call, Steps steps)
+    {
+        Require(steps.FTUEStepFlag.TrueForAll(flag => flag.Length <= MaxFlagLength));
+        call.Player.FTUEProgress.AddFlags(steps.FTUEStepFlag);
+        Require(call.Player.FTUEProgress.Flags.Count <= MaxFlags);
+        return new Reply().WithMember(call.Player.FTUEProgress);
+    }
+
+    /// <summary>Counts the first race as run, so that the next start leads to the menu.</summary>
+    [ServerFunction]
+    private static Reply SkipFirstRace(Call call)
+    {
+        call.Stats.NumRacesCompleted = Math.Max(1, call.Stats.NumRacesCompleted);
+        return call.Reply();
+    }
+
+    [ServerFunction]
+    private static void FirstAppReviewRequest(Call call) => call.Stats.FirstAppReviewRequest = true;
+}

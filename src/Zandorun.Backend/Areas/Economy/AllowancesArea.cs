@@ -1,0 +1,64 @@
+namespace Zandorun.Backend.Areas;
+
+/// <summary>The things that a player may do a few times a day: ads, free packs and the idle income's doubler.</summary>
+internal sealed class AllowancesArea(Tables tables) : Area
+{
+    private sealed record Table(
+        int ShopAds,
+        int AdsPerEnergyPool,
+        int FreePacks,
+        int FreePackAdResets,
+        int ChoicePacks,
+        IdleTable IdleIncome,
+        List<CurrAmt[]> TieredAdRewards
+    );
+
+    private sealed record IdleTable(int MaxBankable, int SecondsPerCoin, int DoublersPerDay);
+
+    private sealed class AllowanceDay
+    {
+        public int? Renewed;
+    }
+
+    private readonly Table _table = tables.Load<Table>("economy/allowances.json");
+
+    public override void Start(Call call) =>
+        call.Player.IdleIncome = new IdleIncome { LastClaimTime = call.Now.ToUnixSeconds() };
+
+    public override void CatchUp(Call call)
+    {
+        var player = call.Player;
+        var day = call.State<AllowanceDay>();
+        if (day.Renewed != call.Today)
+            Renew(player, (day.Renewed = call.Today).Value);
+
+        ResettingAllowance[] countdowns =
+        [
+            player.AdWatch_Shop_Count,
+            .. EnergyAds(player),
+            player.FreePackCount,
+            player.ChoicePack001Count,
+        ];
+        foreach (var allowance in countdowns)
+            allowance.SecondsToReset = call.SecondsToTomorrow;
+        player.IdleIncome!.SecondsToDoublerReset = call.SecondsToTomorrow;
+    }
+
+    /// <summary>In the order of <see cref="eEnergyType"/>.</summary>
+    public static AdWatchResettingCount[] EnergyAds(PlayerRecord player) =>
+        [player.AdWatch_Energy_BL_Count, player.AdWatch_Energy_LTE_Count, player.AdWatch_Energy_CMP_Count];
+
+    private void Renew(PlayerRecord player, int day)
+    {
+        player.AdWatch_Shop_Count.AdsRemaining = _table.ShopAds;
+        foreach (var ads in EnergyAds(player))
+            ads.AdsRemaining = _table.AdsPerEnergyPool;
+        player.FreePackCount.ClaimsRemaining = _table.FreePacks;
+        player.FreePackCount.OptionToWatchAdRemaining = _table.FreePackAdResets;
+        player.ChoicePack001Count.ClaimsRemaining = _table.ChoicePacks;
+        player.DailyTieredAdRewardsCount = new() { RewardsToday = Rota.Pick(_table.TieredAdRewards, day) };
+
+        var income = player.IdleIncome!;
+        (income.MaxBankable, income.SecondsPerCoin, income.DoubleIncomeUsesRemainingToday) = _table.IdleIncome;
+    }
+}

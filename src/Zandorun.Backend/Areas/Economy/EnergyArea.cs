@@ -1,0 +1,74 @@
+namespace Zandorun.Backend.Areas;
+
+/// <summary>The three pools of energy, which races spend and time refills.</summary>
+internal sealed class EnergyArea(Tables tables) : Area
+{
+    private const int MaxGrant = 1000;
+
+    private sealed record Pool(int MaxUnits, int SecondsPerUnit);
+
+    private sealed record Amount(int energyTypeID, int amount, bool allowOverCap = false);
+
+    private static readonly eEnergyType[] Types = Enum.GetValues<eEnergyType>();
+
+    private readonly Dictionary<eEnergyType, Pool> _pools = tables.Load<Dictionary<eEnergyType, Pool>>(
+        "economy/energy.json"
+    );
+
+    /// <summary>Reads the number by which the game names a pool.</summary>
+    public static eEnergyType TypeOf(int energyTypeID) =>
+        Enum.IsDefined((eEnergyType)energyTypeID)
+            ? (eEnergyType)energyTypeID
+            : throw new Refusal(eServerReason.EnergyNotFound);
+
+    public static void Spend(Call call, eEnergyType type, int units) =>
+        call.Wallet.Spend(type.Currency(), units, eServerReason.NotEnoughEnergy);
+
+    public override void Start(Call call)
+    {
+        foreach (var type in Types)
+        {
+            call.Wallet.Add(type.Currency(), _pools[type].MaxUnits);
+            call.Stats.EnergySystem_lastTimeUsed_Timestamp.Add(call.Now.ToUnixSeconds());
+        }
+    }
+
+    public override void CatchUp(Call call)
+    {
+        call.Player.EnergySystem_MaxEnergyUnits = [.. Types.Select(type => _pools[type].MaxUnits)];
+        call.Player.EnergySystem_TimeToRecharge_Seconds = [.. Types.Select(type => _pools[type].SecondsPerUnit)];
+        var (wallet, stamps) = (call.Wallet, call.Stats.EnergySystem_lastTimeUsed_Timestamp);
+        foreach (var type in Types)
+        {
+            var (max, secondsPerUnit) = _pools[type];
+            var now = call.Now.ToUnixSeconds();
+            var (units, stamp) = EnergyRules.Refill(
+                wallet[type.Currency()],
+                stamps[(int)type],
+                max,
+                secondsPerUnit,
+                now
+            );
+            wallet[type.Currency()] = units;
+            // A full pool saves up no time: whatever this call spends starts refilling from now.
+            stamps[(int)type] = units >= max ? call.Latest.ToUnixSeconds() : stamp;
+        }
+    }
+
+    [ServerFunction]
+    private static Reply TrySpendEnergyRequest(Call call, Amount request)
+    {
+        Spend(call, TypeOf(request.energyTypeID), request.amount);
+        return call.Reply();
+    }
+
+    [ServerFunction(DevOnly = true)]
+    private Reply GrantEnergyRequest(Call call, Amount request)
+    {
+        var type = TypeOf(request.energyTypeID);
+        Require(request.amount is >= 0 and <= MaxGrant);
+        var room = Math.Max(0, _pools[type].MaxUnits - call.Wallet[type.Currency()]);
+        call.Wallet.Add(type.Currency(), request.allowOverCap ? request.amount : Math.Min(room, request.amount));
+        return call.Reply();
+    }
+}

@@ -1,0 +1,38 @@
+namespace Zandorun.Backend.Areas;
+
+/// <summary>What a player starts with, and what the things they hold are worth.</summary>
+internal sealed class HoldingsArea(Tables tables) : Area
+{
+    private sealed record Table(
+        List<RewardItem> StarterItems,
+        List<string> StarterFlags,
+        Dictionary<eCurrency, float> GemsPerUnit,
+        Dictionary<ItemType, RewardItem> InPlaceOfDuplicate
+    );
+
+    private readonly Table _table = tables.Load<Table>("economy/holdings.json");
+
+    /// <summary>Others build on the wallet and the first racer.</summary>
+    public override int Order => -100;
+
+    /// <summary>What is paid for a skin, trail or frame that the player has already.</summary>
+    public RewardItem InPlaceOf(ItemType duplicate) => _table.InPlaceOfDuplicate[duplicate];
+
+    public override void Start(Call call)
+    {
+        foreach (var currency in Enum.GetValues<eCurrency>().Where(currency => currency != eCurrency.NONE))
+            call.Wallet.Add(currency, 0);
+        call.Player.RaiseRacer(tables.Roster, tables.Roster.Racers[0].Id, level: 0);
+        call.Player.MechaSkinActivations = [];
+        call.Player.FTUEProgress.AddFlags(_table.StarterFlags);
+        call.Grant(_table.StarterItems);
+    }
+
+    public override void CatchUp(Call call) =>
+        call.Player.PremiumCurrencyExchangeRates = [
+            .. _table.GemsPerUnit.SelectMany(rate => new[] { (float)rate.Key, rate.Value }),
+        ];
+
+    public override void OnLogin(Call call, LoginBundle bundle) =>
+        bundle.Config.PowerLevelScaling = tables.Roster.PowerLevelScaling;
+}

@@ -1,0 +1,104 @@
+namespace Zandorun.Backend.Areas;
+
+/// <summary>The four event slots, and the player's passage from one edition of a limited event to the next.</summary>
+internal sealed class EventsArea(Tables tables) : Area
+{
+    /// <summary>The statistic that the leaderboard event and the score-rating event share.</summary>
+    public const string BoardStatistic = "EventLeaderboard";
+
+    /// <summary>An edition ends as the next begins, so the game need not wait long before it asks for it.</summary>
+    private const int RefreshSeconds = 10;
+
+    private static readonly eEventType[] BoardEvents = [eEventType.LEADERBOARD_EVENT, eEventType.SCORERATINGLB_EVENT];
+
+    private readonly Dictionary<eEventType, EventSlot> _slots = new()
+    {
+        [eEventType.MILESTONE_EVENT] = tables.Load<EventSlot>("events/milestone.json"),
+        [eEventType.LEADERBOARD_EVENT] = tables.Load<EventSlot>("events/leaderboard.json"),
+        [eEventType.SCORERATINGLB_EVENT] = tables.Load<EventSlot>("events/score-rating.json"),
+    };
+
+    /// <summary>The version of <see cref="BoardStatistic"/> for an edition. The two events take turns in numbering.</summary>
+    public static int BoardVersion(eEventType type, int edition) =>
+        edition * BoardEvents.Length + Array.IndexOf(BoardEvents, type);
+
+    /// <summary>The four progress records, under the keys that the game reads.</summary>
+    public static Reply Progress(Call call) =>
+        new Reply()
+            .WithMember(call.Player.LeagueGameEventProgressData)
+            .WithMember(call.Player.MilestoneGameEventProgressData)
+            .WithMember(call.Player.LeaderboardGameEventProgressData)
+            .WithMember(call.Player.ScoreRatingLBEventProgressData);
+
+    /// <summary>The event that a race of this type counts for, if it is live.</summary>
+    public GameEvent? LiveEvent(Call call, eEventType type) =>
+        Current(call, type) is { EventState: eEventState.LIVE } live ? live : null;
+
+    public GameEvent? Current(Call call, eEventType type) =>
+        _slots.TryGetValue(type, out var slot) ? Edition(type, slot.Rota.EditionAt(call.Now), call.Now)
+        : EnergyRules.PoolFor(type) == eEnergyType.BattleLeague ? call.Area<LeagueArea>().CurrentWeek(call.Now)
+        : null;
+
+    public override void CatchUp(Call call)
+    {
+        var player = call.Player;
+        KeepCurrent(call, eEventType.MILESTONE_EVENT, ref player.MilestoneGameEventProgressData);
+        KeepCurrent(call, eEventType.LEADERBOARD_EVENT, ref player.LeaderboardGameEventProgressData);
+        KeepCurrent(call, eEventType.SCORERATINGLB_EVENT, ref player.ScoreRatingLBEventProgressData);
+    }
+
+    public override void OnLogin(Call call, LoginBundle bundle) => bundle.Reply.With("Events", Slots(call));
+
+    public override IEnumerable<Standing> RivalsOn(string statistic, int version, DateTime now)
+    {
+        if (statistic != BoardStatistic || version < 0)
+            return [];
+        var (edition, turn) = Math.DivRem(version, BoardEvents.Length);
+        var slot = _slots[BoardEvents[turn]];
+        return slot.Rivals is null || edition > slot.Rota.EditionAt(now)
+            ? []
+            : slot.Rivals.At(now, slot.LiveFrom(edition), slot.LiveUntil(edition), Dice.Seeded(version));
+    }
+
+    [ServerFunction]
+    private Reply UpdateEventData(Call call) => new() { ["Events"] = Slots(call), ["EventsProgress"] = Progress(call) };
+
+    private ServerGameEventData Slots(Call call) =>
+        new()
+        {
+            Event_League = Current(call, eEventType.BATTLE_LEAGUE_EVENT),
+            Event_Milestone = Current(call, eEventType.MILESTONE_EVENT),
+            Event_Leaderboard = Current(call, eEventType.LEADERBOARD_EVENT),
+            Event_ScoreRatingLB = Current(call, eEventType.SCORERATINGLB_EVENT),
+            FrontendEventRefreshTimeSecs = RefreshSeconds,
+        };
+
+    private GameEvent Edition(eEventType type, int edition, DateTime now)
+    {
+        var gameEvent = _slots[type].Edition(edition, tables.Races);
+        gameEvent.InitClientMetadata(type, now);
+        return gameEvent;
+    }
+
+    private void KeepCurrent<T>(Call call, eEventType type, ref T? progress)
+        where T : FeatsBasedEventProgress, new()
+    {
+        var edition = _slots[type].Rota.EditionAt(call.Latest);
+        if (progress?.EventID == edition)
+            return;
+
+        if (progress is not null)
+        {
+            var ended = Edition(type, progress.EventID, call.Latest);
+            foreach (var area in call.Server.Areas)
+                area.OnEventEnded(call, ended, progress);
+        }
+        var feats = Edition(type, edition, call.Latest).RuleInformation.Count;
+        progress = new T
+        {
+            EventID = edition,
+            Progress = new int[feats],
+            ProgressReqStage = new int[feats],
+        };
+    }
+}

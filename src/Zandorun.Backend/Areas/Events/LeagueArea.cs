@@ -1,0 +1,165 @@
+namespace Zandorun.Backend.Areas;
+
+/// <summary>The weekly league: buckets of players and rivals, promotion and demotion, and each week's reward.</summary>
+internal sealed class LeagueArea(Tables tables) : Area
+{
+    /// <summary>Older weeks are forgotten once they are redeemed.</summary>
+    private const int WeeksRemembered = 8;
+
+    private sealed record Table(
+        Rota Weeks,
+        GameEvent Event,
+        int[] PointsByPlace,
+        int PointsPerKill,
+        BucketConfig Buckets,
+        Dictionary<int, Growth> RivalPointsByTier
+    );
+
+    private sealed class LeagueSeat
+    {
+        /// <summary>The player's bucket in the week of their progress; none until they have joined one.</summary>
+        public int? Bucket;
+    }
+
+    private readonly Table _table = tables.Load<Table>("events/league.json");
+
+    private int BucketSize => _table.Buckets.NumberOfPlayerPerBucket;
+
+    /// <summary>A week has no preview and no review, so the league is always live.</summary>
+    public GameEvent CurrentWeek(DateTime now)
+    {
+        var week = Json.Clone(_table.Event);
+        week.EventID = _table.Weeks.EditionAt(now);
+        week.PreviewStartTime = week.StartTime = _table.Weeks.StartOf(week.EventID);
+        week.ReviewEndTime = week.EndTime = _table.Weeks.EndOf(week.EventID);
+        week.InitClientMetadata(eEventType.BATTLE_LEAGUE_EVENT, now);
+        return week;
+    }
+
+    public override void Start(Call call) =>
+        call.Player.LeagueGameEventProgressData = new()
+        {
+            EventID = _table.Weeks.EditionAt(call.Now),
+            Tier = _table.Buckets.BucketTier[0].TierIndex,
+        };
+
+    public override void CatchUp(Call call)
+    {
+        var (progress, week) = (ProgressOf(call), _table.Weeks.EditionAt(call.Latest));
+        if (progress.EventID == week)
+            return;
+
+        // Only the last week played is settled: the weeks since then cost nothing and pay nothing.
+        if (progress.Point > 0)
+            Settle(call, progress);
+        progress.EventID = week;
+        progress.Point = progress.ThisRacePoints = 0;
+        call.State<LeagueSeat>().Bucket = null;
+    }
+
+    public override void OnLogin(Call call, LoginBundle bundle) =>
+        bundle.Config.LeaderboardBucketSetting.BucketSetting.Add(_table.Buckets);
+
+    public override void OnRace(Call call, RaceReport race, Reply reply)
+    {
+        var progress = ProgressOf(call);
+        progress.ThisRacePoints = 0;
+        if (race.Event?.EventType != eEventType.BATTLE_LEAGUE_EVENT)
+            return;
+
+        progress.ThisRacePoints =
+            race.ForPlace(_table.PointsByPlace) + race.Summary.NumberOfRacerKill * _table.PointsPerKill;
+        progress.Point = Wallet.Sum(progress.Point, progress.ThisRacePoints);
+        TakeSeat(call);
+    }
+
+    [ServerFunction]
+    private BattleLeagueEventProgress AddPlayerInLeagueBucket(Call call)
+    {
+        TakeSeat(call);
+        return ProgressOf(call);
+    }
+
+    [ServerFunction]
+    private LeaderBoardResult GetPlayerLeagueLeaderboard(Call call)
+    {
+        var bucket = TakeSeat(call);
+        var rows = Standings(call, bucket)
+            .Select(
+                (row, position) =>
+                    new LeaderboardPlayerItem
+                    {
+                        PlayerPlayFabID = row.Id,
+                        PlayerName = row.Name,
+                        Point = row.Points,
+                        Rank = position + 1,
+                    }
+            );
+        return new LeaderBoardResult { PlayerBucketNumber = bucket, PlayerList = [.. rows] };
+    }
+
+    [ServerFunction]
+    private static Reply RedeemAllLeagueReward(Call call)
+    {
+        var progress = ProgressOf(call);
+        Require(progress.GetCurrentReward() is not null, eServerReason.RedeemLeagueReward_ProgressDataNull);
+
+        var packs = progress.GetLeagueRewardInformation()!.ClaimPackIDList;
+        var loot = call.Grant(packs.Select(pack => RewardItem.Of(ItemType.ServerCatalogItem, pack)));
+        progress.RewardRedeemHistory = [.. progress.RewardRedeemHistory.TakeLast(WeeksRemembered)];
+        progress.RewardRedeemHistory.ForEach(week => week.IsRewardRedeem = true);
+        return call.Reply(loot).WithMember(call.Player.LeagueGameEventProgressData);
+    }
+
+    private static BattleLeagueEventProgress ProgressOf(Call call) => call.Player.LeagueGameEventProgressData!;
+
+    private static string Statistic(int tier, int bucket) => $"League.{tier}.{bucket}";
+
+    /// <summary>Writes the player's points into their bucket, first joining one that has room. Returns the bucket.</summary>
+    private int TakeSeat(Call call)
+    {
+        var (progress, statistics) = (ProgressOf(call), call.Server.Statistics);
+        var bucket = call.State<LeagueSeat>().Bucket ??= Enumerable
+            .Range(0, int.MaxValue)
+            .First(candidate =>
+                statistics.Rows(Statistic(progress.Tier, candidate), progress.EventID).Count < BucketSize
+            );
+        statistics.Set(Statistic(progress.Tier, bucket), progress.EventID, call.Account.Id, progress.Point);
+        return bucket;
+    }
+
+    private List<Standing> Standings(Call call, int bucket)
+    {
+        var (week, tier) = (ProgressOf(call).EventID, ProgressOf(call).Tier);
+        var players = call.Server.Statistics.Rows(Statistic(tier, bucket), week);
+        var rivals = new Rivals(BucketSize - 1, _table.RivalPointsByTier[tier])
+            .At(call.Latest, _table.Weeks.StartOf(week), _table.Weeks.EndOf(week), Dice.Seeded(week, tier, bucket))
+            .Take(BucketSize - players.Count);
+        return BoardsArea.Rank(players, rivals);
+    }
+
+    private void Settle(Call call, BattleLeagueEventProgress progress)
+    {
+        var rank = Standings(call, TakeSeat(call)).FindIndex(row => row.Id == call.Account.Id) + 1;
+        var tier = _table.Buckets.GetBucketInfoByTierIndex(progress.Tier)!;
+        var move =
+            rank <= tier.RankForUp ? 1
+            : tier.RankForDown > 0 && rank >= tier.RankForDown ? -1
+            : 0;
+        var reached = _table.Buckets.GetBucketInfoByTierIndex(progress.Tier + move) ?? tier;
+        progress.RewardRedeemHistory.Add(
+            new RewardInformation
+            {
+                EventID = progress.EventID,
+                Rank = rank,
+                Point = progress.Point,
+                PerviousTier = tier.TierIndex,
+                NewTier = reached.TierIndex,
+                HasReward = progress.Point >= tier.GachaPointThread,
+                RewardValue = reached.RewardId,
+            }
+        );
+        progress.Tier = reached.TierIndex;
+        call.Stats.MaxLeagueTierReach = Math.Max(call.Stats.MaxLeagueTierReach, progress.Tier);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Reflection;
+
+namespace Zandorun.Backend.Areas;
+
+/// <summary>Serves the race catalogue, and turns a reported race into one that every area can trust.</summary>
+internal sealed class RacesArea(Tables tables) : Area
+{
+    /// <summary>No race comes near this: a claim beyond it is refused, not trimmed.</summary>
+    private const int Absurd = 1_000_000;
+    private const int MaxNameLength = 64;
+
+    /// <param name="Counts">The most that one race can hold of a field of the summary.</param>
+    private sealed record Limits(
+        int Racers,
+        int DroneKinds,
+        int DronesOfAKind,
+        int DriftSeconds,
+        int OtherCounts,
+        Dictionary<string, int> Counts
+    );
+
+    private static readonly FieldInfo[] SummaryCounts =
+    [
+        .. typeof(RaceSummary).GetFields().Where(field => field.FieldType == typeof(int)),
+    ];
+
+    private readonly Limits _limits = tables.Load<Limits>("races/limits.json");
+
+    /// <summary>The lifetime totals come first, since other areas measure them.</summary>
+    public override int Order => -50;
+
+    public override void OnLogin(Call call, LoginBundle bundle)
+    {
+        var everyRace = tables.Races.ConvertAll(ToEntry);
+        bundle.Config.RacesData = new RacesData { Races = tables.Races };
+        bundle.Config.RacesEventData.RacesEvent.Add(new RacesEvent { Default = true, RaceEvent = everyRace });
+    }
+
+    public static RaceEvent ToEntry(Race race) =>
+        new()
+        {
+            RaceID = race.RaceID,
+            Weight = race.Weight,
+            DronePreset = race.DronePreset,
+        };
+
+    public override void OnRace(Call call, RaceReport race, Reply reply)
+    {
+        var (stats, summary) = (call.Stats, race.Summary);
+        stats.NumRacesCompleted++;
+        if (tables.Races.Exists(known => known.Scene == summary.RaceSceneName))
+            CountOne(stats.RaceSceneCounts, summary.RaceSceneName);
+        if (Enum.IsDefined(typeof(eRaceMode), summary.RaceMode))
+            CountOne(stats.ModeCounts, summary.RaceMode);
+        AddToRacerTotals(stats, race);
+        AddToDroneTotals(stats, race);
+    }
+
+    [ServerFunction]
+    private Reply UpdateRaceResult(Call call, RaceReportRequest request)
+    {
+        var race = Believe(call, request);
+        var reply = new Reply();
+        call.Server.Areas.ForEach(area => area.OnRace(call, race, reply));
+        return reply.Including(call.Reply()).Including(EventsArea.Progress(call));
+    }
+
+    private RaceReport Believe(Call call, RaceReportRequest request)
+    {
+        var fieldSize = Math.Min(request.RaceSize ?? _limits.Racers, _limits.Racers);
+        Require(request.NewGoalCompleteList is not null, eServerReason.UpdateRaceEvent_GoalCompleteListMissing);
+        Require(request.Rank >= 1 && request.Rank <= fieldSize, eServerReason.UpdateRaceEvent_RankMissing);
+        Require(request.NumberOfKills is >= 0 and <= Absurd, eServerReason.UpdateRaceEvent_NumberOfKillsMissing);
+        Require(request.NumberOfCoinsCollected is >= 0 and <= Absurd);
+        Require(Enum.IsDefined(typeof(eEventType), request.EventType));
+
+        var type = Enum.Parse<eEventType>(request.EventType);
+        var liveEvent = call.Area<EventsArea>().LiveEvent(call, type);
+        var multiplier = (liveEvent?.ChallengeRating ?? [])
+            .Select(difficulty => difficulty.RewardMultiplier)
+            .Where(offered => offered <= request.RewardsMultiplier)
+            .DefaultIfEmpty(1)
+            .Max();
+        var drones = (request.NumberOfDroneKilled ?? [])
+            .Where(kind => kind.Key.Length <= MaxNameLength && kind.Value > 0)
+            .Take(_limits.DroneKinds)
+            .ToDictionary(kind => kind.Key, kind => Math.Min(kind.Value, _limits.DronesOfAKind));
+        return new RaceReport(
+            BoundedSummary(request),
+            type,
+            liveEvent,
+            multiplier,
+            request.CampaignID,
+            drones,
+            request.NewGoalCompleteList
+        );
+    }
+
+    private RaceSummary BoundedSummary(RaceReportRequest request)
+    {
+        var summary = request.RaceSummary ?? new RaceSummary { NumberOfRacerKill = request.NumberOfKills ?? 0 };
+        summary.RaceRanking = request.Rank ?? 0;
+        summary.CoinGainFromRace = request.NumberOfCoinsCollected;
+        summary.DriftTimeSecond = Math.Clamp(summary.DriftTimeSecond, 0, _limits.DriftSeconds);
+        foreach (var count in SummaryCounts)
+        {
+            var limit = _limits.Counts.GetValueOrDefault(count.Name, _limits.OtherCounts);
+            count.SetValue(summary, Math.Clamp((int)count.GetValue(summary)!, 0, limit));
+        }
+        summary.RacerID = (int)(tables.Roster.FindRacer((eRacer)summary.RacerID) ?? tables.Roster.Racers[0]).Id;
+        return summary;
+    }
+
+    private static void CountOne(Dictionary<string, int> counts, string key) =>
+        counts[key] = counts.GetValueOrDefault(key) + 1;
+
+    private static void AddToRacerTotals(MiscStats stats, RaceReport race)
+    {
+        var summary = race.Summary;
+        var totals = stats.RaceSummary.Find(entry => entry.Racer == summary.RacerID);
+        if (totals is null)
+            stats.RaceSummary.Add(totals = new PlayerRaceSummary { Racer = summary.RacerID });
+        totals.NumberOfRace++;
+        totals.NumberOfRaceGainTopRank += race.IsWin ? 1 : 0;
+        totals.NumberOfPodKill += summary.NumberOfPodKill;
+        totals.NumberOfRacerKill += summary.NumberOfRacerKill;
+        totals.SpeedPodsCount += summary.SpeedPodsCount;
+        totals.JumpPodsCount += summary.JumpPodsCount;
+        totals.CoinGainFromRace += summary.CoinGainFromRace;
+    }
+
+    private void AddToDroneTotals(MiscStats stats, RaceReport race)
+    {
+        foreach (var (kind, killed) in race.DronesKilled)
+        {
+            if (stats.DroneKillSummary.Find(entry => entry.DroneName == kind) is { } totals)
+                totals.Amount += killed;
+            else if (stats.DroneKillSummary.Count < _limits.DroneKinds)
+                stats.DroneKillSummary.Add(new DroneSummary { DroneName = kind, Amount = killed });
+        }
+    }
+}

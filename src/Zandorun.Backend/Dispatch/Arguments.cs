@@ -1,0 +1,96 @@
+using System.Reflection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
+
+namespace Zandorun.Backend.Dispatch;
+
+/// <summary>
+/// Reads a call's arguments without trusting them. A record's parameter must be given unless it is nullable or has a
+/// default, and no value is converted from another JSON type.
+/// </summary>
+internal static class Arguments
+{
+    private const int MaxCharacters = 32 * 1024;
+
+    private static readonly JsonSerializer Strict = CreateSerializer();
+
+    public static T Read<T>(JToken? token) => (T)Read(token, typeof(T));
+
+    /// <exception cref="Refusal">The arguments are malformed.</exception>
+    public static object Read(JToken? token, Type type)
+    {
+        var given = token is null or { Type: JTokenType.Null } ? new JObject() : token;
+        Require(given.ToString(Formatting.None).Length <= MaxCharacters);
+        Require(given is not JContainer all || !all.Descendants().Any(IsNullElement));
+        try
+        {
+            return given.ToObject(type, Strict) ?? throw new Refusal();
+        }
+        catch (Exception problem) when (problem is JsonException or OverflowException or InvalidCastException)
+        {
+            throw new Refusal();
+        }
+    }
+
+    private static bool IsNullElement(JToken token) => token is { Type: JTokenType.Null, Parent: JArray };
+
+    private static JsonSerializer CreateSerializer()
+    {
+        var serializer = Json.CreateSerializer();
+        serializer.ContractResolver = new RequiredParameters();
+        serializer.NullValueHandling = NullValueHandling.Ignore;
+        serializer.Converters.Add(new ExactScalars());
+        return serializer;
+    }
+
+    private sealed class RequiredParameters : RecordContracts
+    {
+        protected override JsonProperty CreatePropertyFromConstructorParameter(
+            JsonProperty? member,
+            ParameterInfo parameter
+        )
+        {
+            var property = base.CreatePropertyFromConstructorParameter(member, parameter);
+            var nullable = new NullabilityInfoContext().Create(parameter).WriteState == NullabilityState.Nullable;
+            if (!nullable && member is not null)
+                member.Required = parameter.HasDefaultValue ? Required.DisallowNull : Required.Always;
+            return property;
+        }
+    }
+
+    private sealed class ExactScalars : JsonConverter
+    {
+        public override bool CanWrite => false;
+
+        public override bool CanConvert(Type type) =>
+            Plain(type) is var plain && (plain.IsPrimitive || plain.IsEnum || plain == typeof(string));
+
+        public override object? ReadJson(JsonReader reader, Type type, object? existing, JsonSerializer serializer)
+        {
+            var plain = Plain(type);
+            var isFraction = plain == typeof(float) || plain == typeof(double);
+            return reader.Value switch
+            {
+                null when reader.TokenType == JsonToken.Null && (plain != type || !type.IsValueType) => null,
+                string name when plain.IsEnum && Enum.IsDefined(plain, name) => Enum.Parse(plain, name),
+                long number when plain.IsEnum && Enum.IsDefined(plain, checked((int)number)) => Enum.ToObject(
+                    plain,
+                    number
+                ),
+                string or bool when reader.Value.GetType() == plain => reader.Value,
+                long number when isFraction || plain == typeof(int) || plain == typeof(long) => Convert.ChangeType(
+                    number,
+                    plain
+                ),
+                double number when isFraction && float.IsFinite((float)number) => Convert.ChangeType(number, plain),
+                _ => throw new JsonSerializationException($"{reader.Path} is not a {plain.Name}."),
+            };
+        }
+
+        public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) =>
+            throw new NotSupportedException();
+
+        private static Type Plain(Type type) => Nullable.GetUnderlyingType(type) ?? type;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Reflection;
+using Newtonsoft.Json.Linq;
+
+namespace Zandorun.Backend.Dispatch;
+
+/// <summary>A method of an area that answers a server function or an endpoint.</summary>
+internal sealed record Handler(Area Area, MethodInfo Method, ServerFunctionAttribute Marking)
+{
+    /// <summary>Lets what a reflected call throws come out as it is.</summary>
+    public const BindingFlags Unwrapped = BindingFlags.DoNotWrapExceptions;
+
+    private const BindingFlags AnyMethod =
+        BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public bool IsEndpoint => Marking is EndpointAttribute;
+
+    public string Name => (Marking as EndpointAttribute)?.Name ?? Method.Name;
+
+    public static IEnumerable<Handler> AllOf(Area area) =>
+        from method in area.GetType().GetMethods(AnyMethod)
+        let marking = method.GetCustomAttribute<ServerFunctionAttribute>()
+        where marking is not null
+        select new Handler(area, method, marking);
+
+    public JToken Invoke(Call call, JToken? argument)
+    {
+        object[] arguments = Method.GetParameters() is [_, var parameter]
+            ? [call, Arguments.Read(argument, parameter.ParameterType)]
+            : [call];
+        return Json.ToToken(Method.Invoke(Area, Unwrapped, binder: null, arguments, culture: null));
+    }
+}

@@ -1,0 +1,42 @@
+namespace Zandorun.Backend.Dispatch;
+
+/// <summary>What all calls share: the tables, the areas, the storage and the dice.</summary>
+internal sealed class Server
+{
+    public Server(string folder, BackendOptions options)
+    {
+        (Folder, Options) = (folder, options);
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        Tables = new Tables(options.Data);
+        Areas =
+        [
+            .. typeof(Area)
+                .Assembly.GetTypes()
+                .Where(type => type.IsSubclassOf(typeof(Area)) && !type.IsAbstract)
+                .Select(CreateArea)
+                .OrderBy(area => area.Order)
+                .ThenBy(area => area.GetType().Name, StringComparer.Ordinal),
+        ];
+        Database = new Database(LocalBackend.DatabasePath(folder));
+        Accounts = new AccountStore(Database);
+        Statistics = new StatisticStore(Database);
+        PlayerEvents = new PlayerEventLog(Database);
+    }
+
+    public string Folder { get; }
+    public BackendOptions Options { get; }
+    public Random Random { get; }
+    public Tables Tables { get; }
+    public List<Area> Areas { get; }
+    public Database Database { get; }
+    public AccountStore Accounts { get; }
+    public StatisticStore Statistics { get; }
+    public PlayerEventLog PlayerEvents { get; }
+
+    private Area CreateArea(Type type)
+    {
+        var constructor = type.GetConstructors().Single();
+        object[] arguments = constructor.GetParameters().Length == 0 ? [] : [Tables];
+        return (Area)constructor.Invoke(Handler.Unwrapped, binder: null, arguments, culture: null);
+    }
+}

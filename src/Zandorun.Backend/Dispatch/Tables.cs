@@ -1,0 +1,13 @@
+namespace Zandorun.Backend.Dispatch;
+
+/// <summary>The data folder, with the tables that several areas read.</summary>
+internal sealed class Tables(DataFolder data)
+{
+    public DataFolder Data => data;
+    public Roster Roster { get; } = Roster.Load(data);
+    public Catalog Catalog { get; } = new(data);
+    public List<Race> Races { get; } = RaceCatalogue.Load(data);
+    public RuleListSetting Goals { get; } = new() { RuleList = data.LoadJoined<RuleDefine>("goals") };
+
+    public T Load<T>(string file) => data.Load<T>(file);
+}

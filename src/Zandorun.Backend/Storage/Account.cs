@@ -1,0 +1,40 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Zandorun.Backend.Storage;
+
+/// <summary>One player as stored: what the game is told, and what only the server knows.</summary>
+internal sealed class Account
+{
+    private readonly Dictionary<string, object> _openStates = [];
+
+    [JsonProperty("States")]
+    private Dictionary<string, JToken> _states = [];
+
+    public string Id = "";
+    public string? DisplayName;
+    public string? AvatarUrl;
+    public DateTime Created;
+    public DateTime LastLogin;
+
+    /// <summary>The latest time that any of the player's calls has carried.</summary>
+    public DateTime Latest;
+    public PlayerRecord Player = new();
+
+    /// <summary>An area's own record about this player, created on first use. It is stored under its type's name.</summary>
+    public T State<T>()
+        where T : class, new()
+    {
+        var key = typeof(T).Name;
+        if (!_openStates.TryGetValue(key, out var state))
+            _openStates[key] = state = Json.Read<T>(_states.GetValueOrDefault(key)) ?? new T();
+        return (T)state;
+    }
+
+    public string ToDocument()
+    {
+        foreach (var (key, state) in _openStates)
+            _states[key] = Json.ToToken(state);
+        return Json.Write(this);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Zandorun.Backend.Storage;
+
+/// <summary>Accounts, and the identities that lead to them.</summary>
+internal sealed class AccountStore(Database database)
+{
+    public Account? Find(string id) =>
+        database.Text("SELECT document FROM accounts WHERE id = $1", id) is { } document
+            ? Json.Read<Account>(document)
+            : null;
+
+    public string? FindIdByName(string displayName) =>
+        database.Text("SELECT id FROM accounts WHERE display_name = $1", displayName);
+
+    public string? FindIdByIdentity(IdentityKind kind, string credential) =>
+        database.Text(
+            "SELECT account_id FROM identities WHERE kind = $1 AND credential_hash = $2",
+            kind,
+            Hash(credential)
+        );
+
+    public Account Create(Random random, DateTime now)
+    {
+        var account = new Account { Created = now, Latest = now };
+        do account.Id = NewId(random);
+        while (database.Execute("INSERT OR IGNORE INTO accounts (id, document) VALUES ($1, '{}')", account.Id) == 0);
+        return account;
+    }
+
+    /// <summary>Saving an account that has been deleted does nothing.</summary>
+    public void Save(Account account) =>
+        database.Execute(
+            "UPDATE accounts SET display_name = $2, avatar_url = $3, document = $4 WHERE id = $1",
+            account.Id,
+            account.DisplayName,
+            account.AvatarUrl,
+            account.ToDocument()
+        );
+
+    public List<IdentityKind> IdentitiesOf(string id) =>
+        database.Query(row => (IdentityKind)row.GetInt32(0), "SELECT kind FROM identities WHERE account_id = $1", id);
+
+    /// <summary>Takes the identity from any other account, and replaces this account's own of that kind.</summary>
+    public void Link(string id, IdentityKind kind, string credential) =>
+        database.Execute("INSERT OR REPLACE INTO identities VALUES ($1, $2, $3)", kind, Hash(credential), id);
+
+    public bool Unlink(string id, IdentityKind kind) =>
+        database.Execute("DELETE FROM identities WHERE account_id = $1 AND kind = $2", id, kind) > 0;
+
+    /// <summary>Sixteen upper-case hexadecimal digits.</summary>
+    public static string NewId(Random random) => $"{random.NextInt64():X16}";
+
+    // A credential is as good as a password, so the file holds only its hash.
+    private static string Hash(string credential) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(credential)));
+}

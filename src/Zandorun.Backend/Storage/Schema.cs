@@ -1,0 +1,34 @@
+namespace Zandorun.Backend.Storage;
+
+/// <summary>The database's layout. Its version is the number of steps applied, so steps are only ever appended.</summary>
+internal static class Schema
+{
+    public static readonly string[] Steps =
+    [
+        """
+            CREATE TABLE accounts (
+                id TEXT PRIMARY KEY,
+                display_name TEXT UNIQUE COLLATE NOCASE,
+                avatar_url TEXT,
+                document TEXT NOT NULL);
+            CREATE TABLE identities (
+                kind INTEGER NOT NULL,
+                credential_hash TEXT NOT NULL,
+                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                PRIMARY KEY (kind, credential_hash),
+                UNIQUE (account_id, kind));
+            CREATE TABLE statistics (
+                name TEXT NOT NULL,
+                version INTEGER NOT NULL,
+                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                value INTEGER NOT NULL,
+                PRIMARY KEY (name, version, account_id));
+            CREATE TABLE player_events (
+                id INTEGER PRIMARY KEY,
+                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                name TEXT NOT NULL,
+                at INTEGER NOT NULL,
+                body TEXT);
+            """,
+    ];
+}

@@ -1,0 +1,32 @@
+namespace Zandorun.Backend.Storage;
+
+/// <summary>One row of a board. A computer-run rival has no name.</summary>
+internal sealed record Standing(string Id, int Points, string? Name = null, string? AvatarUrl = null);
+
+/// <summary>Named numbers of real players, each name with a version for every edition of its board.</summary>
+internal sealed class StatisticStore(Database database)
+{
+    public void Set(string name, int version, string accountId, int value) =>
+        database.Execute(
+            "INSERT INTO statistics VALUES ($1, $2, $3, $4) ON CONFLICT DO UPDATE SET value = $4",
+            name,
+            version,
+            accountId,
+            value
+        );
+
+    public int NewestVersion(string name) =>
+        database.Number("SELECT max(version) FROM statistics WHERE name = $1", name);
+
+    /// <summary>In the order in which the players joined the board.</summary>
+    public List<Standing> Rows(string name, int version) =>
+        database.Query(
+            row => new Standing(row.GetString(0), row.GetInt32(1), row[2] as string, row[3] as string),
+            """
+            SELECT id, value, display_name, avatar_url FROM statistics JOIN accounts ON id = account_id
+            WHERE name = $1 AND version = $2 ORDER BY statistics.rowid
+            """,
+            name,
+            version
+        );
+}
