@@ -1,31 +1,32 @@
 namespace Zandorun.Backend.Rules;
 
-/// <summary>Every pack and chest: the files of <c>data/catalog</c>, joined.</summary>
+/// <summary>
+/// Every pack and chest: the files of <c>data/catalog</c>, joined. Each reward of an item pays with the chance of its
+/// weight (1 is certain). One with pool entries pays one of those, whose weights are percentages. One of the kind
+/// "RewardPool" opens another item.
+/// </summary>
 internal sealed class Catalog
 {
     public Catalog(DataFolder data)
     {
         Items = data.LoadJoined<CatalogEntry>("catalog");
-        var pools = data.Load<Dictionary<string, List<RewardPools>>>("economy/reward-pools.json");
-        foreach (var item in Items)
-        {
-            foreach (var reward in item.CustomData.Reward.Where(NamesSharedPool))
-            {
-                reward.RewardPools =
-                    pools.GetValueOrDefault(reward.ItemId)
-                    ?? throw new InvalidDataException($"{item.ItemId} names the unknown pool \"{reward.ItemId}\".");
-            }
-            // The game previews only the rewards that an item's tags name.
-            item.Tags ??= [.. item.CustomData.Reward.Select(reward => reward.ItemId)];
-        }
+        // The game previews only the rewards that an item's tags name.
+        Items.ForEach(item => item.Tags ??= [.. PossibleRewards(item).Distinct()]);
     }
 
     public List<CatalogEntry> Items { get; }
 
+    public CatalogEntry this[string itemId] =>
+        Find(itemId) ?? throw new InvalidDataException($"The catalog has no item \"{itemId}\".");
+
     public CatalogEntry? Find(string? itemId) => Items.Find(item => item.ItemId == itemId);
 
-    private static bool NamesSharedPool(Reward reward) =>
-        reward.ItemType == nameof(ItemType.RewardPool) && reward.RewardPools.Count == 0;
+    private IEnumerable<string> PossibleRewards(CatalogEntry item) =>
+        item
+            .CustomData.Reward.SelectMany(reward => reward.RewardPools.DefaultIfEmpty(reward))
+            .SelectMany(entry =>
+                entry.ItemType == nameof(ItemType.RewardPool) ? PossibleRewards(this[entry.ItemId]) : [entry.ItemId]
+            );
 }
 
 /// <summary>One catalog item as <c>data/catalog</c> gives it.</summary>

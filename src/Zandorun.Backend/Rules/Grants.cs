@@ -17,23 +17,6 @@ internal static class Grants
     public static List<RewardResult> Open(this Call call, string itemId) =>
         call.Grant(RewardItem.Of(ItemType.ServerCatalogItem, itemId));
 
-    /// <summary>Raises a racer to a level, with its default skin and the weapons of every level up to it.</summary>
-    public static void RaiseRacer(this PlayerRecord player, Roster roster, eRacer id, int level)
-    {
-        var progress = player.EntryFor(id);
-        progress.level = Math.Max(progress.level, level);
-        if (!progress.DoesPlayerOwnSkin(id.DefaultSkin()))
-            progress.skinsOwned.Insert(0, id.DefaultSkin());
-
-        foreach (var weapon in roster.FindRacer(id)!.Levels.Take(level + 1).SelectMany(entry => entry.UnlockedWeapons))
-        {
-            if (player.GetAbilityProgress(weapon) is null)
-                player.AbilitiesOwnedProgress.Add(new AbilityProgress { abilityID = weapon });
-            player.GetAbilityProgress(weapon)!.RaiseLevel(id, 0);
-        }
-        player.ShareEarnedAbilities(roster);
-    }
-
     private static void Grant(this Call call, RewardItem reward, List<RewardResult> loot)
     {
         if (call.Server.Areas.Exists(area => area.TryGrant(call, reward)))
@@ -49,8 +32,8 @@ internal static class Grants
                 call.Wallet.Add(currency, reward.Quantity);
                 RewardResult.AddRewardToListWithSummation(loot, reward.ItemType, $"{(int)currency}", reward.Quantity);
                 break;
-            case ItemType.ServerCatalogItem:
-                var item = call.Tables.Catalog.Find(reward.ItemId) ?? throw Unknown(reward);
+            case ItemType.ServerCatalogItem or ItemType.RewardPool:
+                var item = call.Tables.Catalog[reward.ItemId];
                 foreach (var content in Enumerable.Repeat(item, reward.Quantity).SelectMany(call.Roll))
                     call.Grant(content, loot);
                 break;
@@ -67,9 +50,9 @@ internal static class Grants
         }
     }
 
-    /// <summary>Every entry of an item pays; a pool pays one of its own entries, drawn by weight.</summary>
     private static IEnumerable<RewardItem> Roll(this Call call, CatalogEntry item) =>
         from entry in item.CustomData.Reward
+        where call.Random.NextDouble() < entry.Weight
         let drawn = entry.RewardPools.Count > 0
             ? call.Random.PickWeighted(entry.RewardPools, pick => pick.Weight)
             : entry
@@ -95,22 +78,6 @@ internal static class Grants
         else
             throw Unknown(reward);
         return true;
-    }
-
-    public static bool OwnsCosmetic(this PlayerRecord player, ItemType type, string id) =>
-        type switch
-        {
-            ItemType.Skin => player.RacersOwnedProgress.Exists(racer => racer.DoesPlayerOwnSkin(id)),
-            ItemType.DriftTrail => player.DriftTrailsOwnedProgress.Contains(id),
-            ItemType.AvatarFrame => player.AvatarItemsOwned.AvatarFrame.Exists(frame => frame.Id == id),
-            _ => false,
-        };
-
-    private static RacerProgress EntryFor(this PlayerRecord player, eRacer id)
-    {
-        if (player.GetRacerProgress(id) is null)
-            player.RacersOwnedProgress.Add(new RacerProgress { racerID = id, level = RacerProgress.UNOWNED_LEVEL });
-        return player.GetRacerProgress(id)!;
     }
 
     private static InvalidDataException Unknown(RewardItem reward) =>

@@ -1,0 +1,46 @@
+using Zandorun.Backend;
+
+namespace Zandorun.Harness;
+
+/// <summary>A backend alone, in a scratch folder, on a clock that is moved by hand.</summary>
+public sealed class TestServer : IDisposable
+{
+    private readonly BackendOptions _options;
+
+    public TestServer(bool isDev = false, int seed = 1)
+    {
+        _options = new BackendOptions { IsDev = isDev, Seed = seed };
+        Backend = new LocalBackend(Folder, _options);
+    }
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("zandorun-").FullName;
+
+    public LocalBackend Backend { get; private set; }
+
+    /// <summary>It may be set back as well as forward.</summary>
+    public DateTime Now { get; set; } = TestWorld.StartTime.UtcDateTime;
+
+    /// <summary>Signs a guest in, first giving them a prepared account if there is one.</summary>
+    public Guest SignIn(string name = "guest", PreparedAccount? account = null)
+    {
+        account?.Prepare(Backend, name, Now);
+        return new Guest(Backend, name, () => Now);
+    }
+
+    /// <summary>Changes a player outside every rule.</summary>
+    public void Edit(Guest guest, Action<PlayerRecord> edit) =>
+        Backend.EditPlayerAsync(guest.Id, Now, edit).GetAwaiter().GetResult();
+
+    /// <summary>Closes the backend and opens it again. Guests must sign in anew.</summary>
+    public void Restart()
+    {
+        Backend.Dispose();
+        Backend = new LocalBackend(Folder, _options);
+    }
+
+    public void Dispose()
+    {
+        Backend.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
