@@ -25,6 +25,7 @@ internal sealed class RacesArea(Tables tables) : Area
     ];
 
     private readonly Limits _limits = tables.Load<Limits>("races/limits.json");
+    private readonly List<AIChallengeRatingItem> _challengeRatings = ChallengeRatingCurves.Load(tables.Data);
 
     /// <summary>The lifetime totals come first, since other areas measure them.</summary>
     public override int Order => -50;
@@ -32,6 +33,7 @@ internal sealed class RacesArea(Tables tables) : Area
     public override void OnLogin(Call call, LoginBundle bundle)
     {
         var everyRace = tables.Races.ConvertAll(ToEntry);
+        bundle.Config.AIChallengeRatingConfig = _challengeRatings;
         bundle.Config.RacesData = new RacesData { Races = tables.Races };
         bundle.Config.RacesEventData.RacesEvent.Add(new RacesEvent { Default = true, RaceEvent = everyRace });
     }
