@@ -1,3 +1,5 @@
+using Zandorun.Content.Weapons;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>What the player's racer and the AI racers are both made of. The skin's model is added as the race starts.</summary>
@@ -38,6 +40,7 @@ public static class RacerBody
 
         weapons.m_BulletSpawnPoint = root.AddChild("BulletSpawnPoint", new Vector3(0, 0.2f, 1.2f));
         weapons.m_BulletDropablePoint = root.AddChild("BulletDropPoint", new Vector3(0, -0.3f, -1.6f));
+        RacerWeaponKit.Fit(root, racer, weapons);
         root.Add(racer);
         root.Add(weapons);
     }

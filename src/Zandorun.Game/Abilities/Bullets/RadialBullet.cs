@@ -14,7 +14,7 @@ public class RadialBullet : AreaBullet, ITriggerStay
     {
         if (InstaDestroyMask.Contains(other.Object.Layer))
         {
-            if (other.Object.Find<Bullet>() is { } shot && shot.Attacker != Attacker)
+            if (other.Object.Find<Bullet>() is { } shot and not RadialBullet && shot.Attacker != Attacker)
                 Swallow(shot);
         }
         else if (other.Object.Find<ITakeDamage>() is { } receiver && !IsShooter(receiver) && TryClaimTick(receiver))

@@ -18,6 +18,8 @@ public sealed class TrailTrigger : Component
     private float _spacing;
     private Vector3 lastPoint;
 
+    protected override void OnAdded() => Colliders.Add(new WakeContacts(radialBullet));
+
     protected override void OnEnable()
     {
         lastPoint = Object.Position;
@@ -62,5 +64,13 @@ public sealed class TrailTrigger : Component
         }
         for (int i = 0; i < boxColliders.Count; i++)
             boxColliders[i].Centre = Colliders.ToLocalPoint(spawnPoints[i]);
+    }
+
+    /// <summary>Passes what the boxes touch on to the ring.</summary>
+    private sealed class WakeContacts(RadialBullet ring) : Component, ITriggerEnter, ITriggerStay
+    {
+        public void OnTriggerEnter(Collider other) => ring.TryDamagingCollider(other);
+
+        public void OnTriggerStay(Collider other) => ring.TryDamagingCollider(other);
     }
 }

@@ -132,7 +132,7 @@ public partial class AbilityController
     }
 
     private ITakeDamage? LiveReceiver(Collider collider) =>
-        collider.Object == Object
+        collider.Object.IsWithin(Object)
             ? null
             : collider.Object.Find<ITakeDamage>() switch
             {

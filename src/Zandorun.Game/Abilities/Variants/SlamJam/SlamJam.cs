@@ -98,7 +98,8 @@ public sealed partial class SlamJam : ChargeableAbility
         base.BreakAbility(true);
     }
 
-    private void Show3dWorldChargeEffects(bool bShow) => Holder.Mesh.FindDescendant(ChargeEffectName)?.SetActive(bShow);
+    private void Show3dWorldChargeEffects(bool bShow) =>
+        Holder.Object.FindDescendant(ChargeEffectName)?.SetActive(bShow);
 
     private void Freeze(bool frozen)
     {
