@@ -238,7 +238,7 @@ internal static class WeaponEffects
         {
             var player = RaceManager.Instance?.m_PlayerController;
             if (player.Exists() && Vector3.Distance(player.Object.Position, Object.Position) < FeltWithin)
-                player.m_playerCamera.Object.FindBelow<CameraShake>()?.Shake();
+                player.m_playerCamera.Shake();
         }
     }
 }

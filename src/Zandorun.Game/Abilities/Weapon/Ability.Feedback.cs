@@ -6,6 +6,7 @@ public abstract partial class Ability
 {
     public const string MuzzlePointName = "MuzzleFlash_StartPoint";
 
+    private const string RecoilTrigger = "Shoot";
     private const int LevelsPerTier = 5;
     private const float ImpactLingerSeconds = 0.5f;
 
@@ -53,6 +54,8 @@ public abstract partial class Ability
     protected void PresentShot()
     {
         PlayAudio(ShotSound, false);
+        if (m_AimDirection == AbilityDirection.FORWARD)
+            m_Controller.m_MovingAgent.TriggerAnimation(RecoilTrigger);
         m_MuzzleFlashStartPointTransforms ??= FindMuzzlePoints();
         TriggerMuzzleBulletFlash();
     }

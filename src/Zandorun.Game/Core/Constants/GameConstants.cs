@@ -105,7 +105,7 @@ public sealed partial class GameConstants
         constants.WallLayer = Layers.WallMask;
         constants.GeometryLayer = Layers.GeometryMask;
         constants.InteractableLayer = Layers.InteractableMask;
-        constants.TargetingLineOfSightTestLayers = Layers.GroundMask | Layers.GeometryMask;
+        constants.TargetingLineOfSightTestLayers = Layers.GeometryMask | Layers.ShootableMask;
         return constants;
     }
 
