@@ -11,8 +11,8 @@ public static class DriftTrails
     [
         new("Trail_default", ParticleShape.Puff, [0xFFFFFF, 0xE4E0FF], [0x4DF0FF, 0x4DF0FF])
         {
-            Size = 0.42f,
-            EndSize = 2f,
+            Size = 0.34f,
+            EndSize = 1.7f,
         },
         new("Trail_Flame", ParticleShape.Flame, [0xFFD23F, 0xFF8A2B, 0xFF4F2B], [0xFF7A1F, 0xFF7A1F])
         {
@@ -84,42 +84,21 @@ public static class DriftTrails
             Loops = true,
             IsLocal = true,
             Box = new(2f * BootSpacing, 0.1f, 0.1f),
-            Direction = new(0f, 0.22f, -1f),
-            Spread = (0f, 20f),
+            Direction = new(0f, 0.12f, -1f),
+            Spread = (0f, 24f),
             Palette = [.. look.Particles.Select(rgb => Colour.Hex(rgb))],
+            Shape = look.Shape,
+            Glow = 0.1f,
+            PerSecond = 38f,
+            Speed = (4f, 7f),
+            Life = (0.35f, 0.5f),
+            Size = (0.55f * look.Size, look.Size),
+            EndSize = look.EndSize,
+            Gravity = look.Gravity,
+            Spin = look.Spins ? (-200f, 200f) : default(Between),
+            Colour = Gradient.FadingOut(0xFFFFFF, 0xFFFFFF, 0xFFFFFF),
         };
-        var source = root.AddChild("Spray", new(0f, 0.15f, -0.2f));
-        source.Add(
-            new ParticleEmitter(
-                spray with
-                {
-                    Shape = look.Shape,
-                    Glow = 0.1f,
-                    PerSecond = 38f,
-                    Speed = (4f, 7f),
-                    Life = (0.35f, 0.5f),
-                    Size = (0.55f * look.Size, look.Size),
-                    EndSize = look.EndSize,
-                    Gravity = look.Gravity,
-                    Spin = look.Spins ? (-200f, 200f) : default(Between),
-                    Colour = Gradient.FadingOut(0xFFFFFF, 0xFFFFFF, 0xFFFFFF),
-                }
-            )
-        );
-        source.Add(
-            new ParticleEmitter(
-                spray with
-                {
-                    PerSecond = 70f,
-                    Spread = (10f, 50f),
-                    Speed = (6f, 11f),
-                    Life = (0.12f, 0.25f),
-                    Size = 0.12f,
-                    Stretch = 0.035f,
-                    Gravity = 14f,
-                }
-            )
-        );
+        root.AddChild("Spray", new(0f, 0.15f, -0.4f)).Add(new ParticleEmitter(spray));
     }
 
     private static void DrawSwoosh(QuadBatch batch, Look look)

@@ -74,6 +74,58 @@ internal static class CastShots
         studio.Shoot("on-the-road");
     }
 
+    /// <summary>As close as the garage shows them.</summary>
+    public static void CloseUps(Studio studio)
+    {
+        foreach (var (page, ids) in Defaults.Chunk(4).Index())
+        {
+            var test = OpenShowroom(studio);
+            Camera.Main!.FieldOfView = 20f;
+            Camera.Main.Object.SetPose(new Vector3(0f, 2.2f, -11f), Quaternion.Euler(5f, 0f, 0f));
+            foreach (var (i, id) in ids.Index())
+                RacerModels.Template(id).Create(new(1.7f * i - 2.5f, 0f, 0f), Quaternion.Euler(0f, 160f + 8f * i, 0f));
+            test.RunSeconds(0.5f);
+            studio.Shoot($"close-up-{page + 1}");
+        }
+    }
+
+    /// <summary>The pictures that menus show.</summary>
+    public static void MenuPictures(Studio studio)
+    {
+        var test = studio.Film();
+        CastPictures.Register(Pictures.Instance);
+        UiNode
+            .Canvas(
+                "Pictures",
+                0,
+                UiNode.Column(
+                    4f,
+                    Row("portrait", RacerModels.SkinIds.Take(11), 165f),
+                    Row("portrait", RacerModels.SkinIds.Skip(11), 165f),
+                    Row("skin", Defaults, 250f),
+                    Row("hero", Defaults, 265f),
+                    Row("trail", DriftTrails.Ids, 190f)
+                )
+            )
+            .AddTo(test.Scene.Add("Ui"));
+        studio.Shoot("menu-pictures");
+
+        static UiNode Row(string kind, IEnumerable<string> ids, float size) =>
+            UiNode.Row(
+                4f,
+                [
+                    .. ids.Select(id =>
+                        UiNode
+                            .Panel(
+                                Plates.Card(Colour.Hex(0x3D7BFF)),
+                                UiNode.Image(Icons.Picture($"{kind}/{id}")).Size(size, size)
+                            )
+                            .Size(size, size)
+                    ),
+                ]
+            );
+    }
+
     private static TestWorld OpenShowroom(Studio studio)
     {
         var test = studio.Film();

@@ -54,15 +54,15 @@ internal sealed class Darer : Creature
     {
         f.Skull.Fill(b, f.Fur, 26);
         b.Mirrored(() => f.Skull.Spot(b, new(26f, 0f), new(27f, 30f), f.Pale));
-        f.AddEyes(new(new(27f, 8f), new(13.5f, 17.5f), 0.6f, -0.06f, HasLashes: true));
+        f.AddEyes(new(new(27f, 8f), new(13.5f, 17.5f), 0.85f, 0.14f, HasLashes: true));
         f.AddBlush(f.Skull, new(44f, -19f));
 
         var beak = Paint.Fade(0xFF9426, 0xFF6A1F).Shiny;
-        using (b.At(new(0f, -0.1f, 0.3f), default, new Vector3(1.35f, 0.85f, 1f)))
-            Figure.Horn(b, Vector3.Zero, new(0f, 0.06f, 0.26f), new(0f, -0.08f, 0.4f), 0.135f, beak);
-        using (b.At(new(0f, -0.19f, 0.27f), default, new Vector3(1.3f, 0.7f, 1f)))
-            Figure.Horn(b, Vector3.Zero, new(0f, -0.12f, 0.18f), new(0f, -0.1f, 0.3f), 0.11f, beak);
-        b.Ball(new(0f, -0.185f, 0.37f), new Vector3(0.1f, 0.04f, 0.09f), Figure.Toned(0x9A2350).Matte.Inkless, 10);
+        using (b.At(new(0f, -0.085f, 0.33f), default, new Vector3(1.2f, 0.72f, 1f)))
+            Figure.Horn(b, Vector3.Zero, new(0f, 0.05f, 0.2f), new(0f, -0.1f, 0.32f), 0.12f, beak);
+        f.AddGrin(f.Skull, new(0f, -22f), new(19f, 17f));
+        using (b.At(new(0f, -0.27f, 0.26f), default, new Vector3(1.3f, 0.45f, 1f)))
+            Figure.Horn(b, Vector3.Zero, new(0f, -0.06f, 0.12f), new(0f, 0f, 0.23f), 0.095f, beak);
         for (var i = 0; i < 3; i++)
             b.Mirrored(() =>
                 Figure.Leaf(
@@ -106,14 +106,19 @@ internal sealed class Darer : Creature
             },
             b =>
             {
-                for (var i = -2; i <= 2; i++)
+                using var fanned = b.At(Vector3.Zero, new Vector3(-62f, 0f, 0f));
+                for (var i = -3; i <= 3; i++)
+                {
+                    var tip = Quaternion.Euler(0f, 0f, 27f * i) * Vector3.Up * (0.55f + 0.07f * Math.Abs(i));
                     Figure.Leaf(
                         b,
                         Vector3.Zero,
-                        Quaternion.Euler(2f - 5f * i * i, 24f * i, 0f) * Vector3.Back * 0.68f + Vector3.Down * 0.08f,
-                        0.1f,
-                        Paint.Fade(f.Fur, i % 2 == 0 ? f.Marking : f.Suit)
+                        tip - Vector3.Back * 0.03f * i * i,
+                        0.11f,
+                        Paint.Fade(f.Fur, i % 2 == 0 ? f.Fur : f.Marking),
+                        0.35f
                     );
+                }
             }
         );
         f.Pair(

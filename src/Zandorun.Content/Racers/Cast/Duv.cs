@@ -4,14 +4,14 @@ namespace Zandorun.Content.Racers;
 internal sealed class Duv : Creature
 {
     private static readonly Palette Colours = new(
-        0xFF8A2E,
-        0xFFF6EA,
-        0x5A2A52,
-        0x19C9A8,
+        0x9CCBFF,
+        0xFFFFFF,
+        0x3F4FD1,
+        0xFFB52E,
         0x14A38F,
-        0xF3EEFF,
-        0x43357F,
-        0x6BB8FF
+        0xFFC933,
+        0xFFFFFF,
+        0x7DFFE0
     );
 
     public override eRacer Id => eRacer.Duv;
@@ -34,7 +34,7 @@ internal sealed class Duv : Creature
             "diver",
             Colours with
             {
-                Fur = 0xF5C26B,
+                Fur = 0xF5D48F,
                 Marking = 0x9A5B34,
                 Suit = 0x1F3F8F,
                 Trim = 0xFFE14A,
@@ -69,13 +69,14 @@ internal sealed class Duv : Creature
         b.Mirrored(() =>
             f.Skull.Patch(b, new(36f, -33f), round => new(44f * round.X, 25f * round.Y + 9f * round.X), f.Pale)
         );
-        f.AddEyes(new(new(28f, 5f), new(14f, 17f), 0.58f, 0.2f));
+        f.AddEyes(new(new(28f, 5f), new(14f, 17f), 0.7f, 0.1f));
         var muzzle = new Globe(new(0f, -0.155f, 0.28f), new(0.17f, 0.12f, 0.25f));
         muzzle.Fill(b, f.Pale, 18);
+        f.AddGrin(muzzle, new(0f, -16f), new(48f, 24f));
         b.Ball(muzzle.Point(0f, 20f), new Vector3(0.052f, 0.038f, 0.042f), Figure.Ink.Shiny with { Ink = 0.3f });
         b.Mirrored(() =>
         {
-            muzzle.Stroke(b, new(-3f, -14f), new(62f, -2f), -9f, 0.012f, Figure.Ink);
+            f.Skull.Stroke(b, new(48f, -6f), new(72f, 0f), -1f, 0.016f, f.Marking);
             Figure.Leaf(b, new(0.26f, -0.12f, 0.08f), new(0.68f, -0.1f, 0.02f), 0.11f, f.Pale, 0.8f);
             Figure.Leaf(b, new(0.24f, -0.18f, 0.08f), new(0.57f, -0.3f, 0.02f), 0.09f, f.Pale, 0.8f);
         });
@@ -114,7 +115,15 @@ internal sealed class Duv : Creature
                     var split = (int)MathF.Round((path.Length - 1) * 0.68f);
                     var share = split / (path.Length - 1f);
                     b.Tube(path.AsSpan(0, split + 1), along => Girth(along * share), f.Fur, 12);
-                    b.Tube(path.AsSpan(split), along => Girth(float.Lerp(share, 1f, along)), f.Pale, 12);
+                    b.Tube(
+                        path.AsSpan(split),
+                        along => Girth(float.Lerp(share, 1f, along)),
+                        Paint.Fade(f.Pale, f.Light) with
+                        {
+                            Glow = 0.6f,
+                        },
+                        12
+                    );
                 }
             );
         }

@@ -34,6 +34,7 @@ internal sealed class Roduz : Creature
         )
         {
             CoversCrown = false,
+            SheltersHead = true,
         },
         new("mecha", new(0xC9D2F2, 0x6E74AE, 0x2F6BFF, 0, 0x2F6BFF, 0xE9EEFF, 0x343A70, 0x5CFFB0), Spacewear.Mecha)
         {
@@ -46,7 +47,7 @@ internal sealed class Roduz : Creature
         f.Skull.Fill(b, f.Fur, 26);
         f.Skull.Patch(b, new(0f, 0f), round => new(round.X * (9f - 5f * round.Y), round.Y * 42f), f.Pale);
         f.Skull.Spot(b, new(-30f, 6f), new(20f, 25f), f.Marking);
-        f.Skull.Spot(b, new(150f, 5f), new(20f, 18f), f.Marking);
+
         f.AddEyes(new(new(27f, 5f), new(12.5f, 17f), 0.92f, 0.12f));
 
         var muzzle = new Globe(new(0f, -0.175f, 0.27f), new(0.265f, 0.18f, 0.24f));

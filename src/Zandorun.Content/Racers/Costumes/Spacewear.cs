@@ -32,14 +32,15 @@ internal static class Spacewear
         f.Headband(40f, 12f, f.Suit.Shiny, 0.035f);
         head.Mirrored(() =>
         {
-            using (f.Skull.Pin(head, 0f, 42f))
-                head.Extrude(
-                    new(0f, 0f, 0.05f),
-                    [new(0f, -0.05f), new(0.12f, 0.02f), new(0.34f, 0.3f), new(0f, 0.06f)],
-                    0.06f,
-                    Figure.Gold,
-                    0.015f
-                );
+            head.Capsule(
+                f.Skull.Point(90f, 0f, 0.06f),
+                f.Skull.Point(90f, 0f, 0.04f) + new Vector3(0f, 0.55f, -0.16f),
+                0.025f,
+                0.012f,
+                Figure.Steel,
+                6
+            );
+            head.Ball(f.Skull.Point(90f, 0f, 0.04f) + new Vector3(0f, 0.55f, -0.16f), 0.045f, f.Light, 8);
             using (f.Skull.Pin(head, 90f, -5f))
                 head.Cylinder(Vector3.Back * 0.05f, Vector3.Forward * 0.07f, 0.14f, f.Suit.Shiny)
                     .Ball(Vector3.Forward * 0.07f, new Vector3(0.08f, 0.08f, 0.03f), f.Light);

@@ -36,7 +36,8 @@ internal static class Sportswear
 
     public static void Mystic(Figure f)
     {
-        f.Skull.Patch(f.Head, new(0f, 34f), round => new(round.X * (5f - 3.5f * round.Y), 11f * round.Y), f.Light, 2);
+        using (f.Skull.Pin(f.Head, 0f, 36f))
+            f.Head.Extrude(Vector3.Zero, Polygon.Star(4, 0.1f, 0.04f), 0.06f, Figure.Gold with { Ink = 0.4f }, 0.02f);
         using var neck = f.Torso.At(new(0f, f.Physique.NeckHeight - 0.08f, 0.03f), new Vector3(16f, 0f, 0f));
         f.Torso.Around(
             10,

@@ -13,9 +13,10 @@ internal static class Stances
             8f * moment.Wave(0.11f),
             4f * moment.Wave(0.17f)
         );
-        pose.Legs(5f - 3f * breath, 9f, 9f - 5f * breath);
-        pose.Arm(Side.Left, -6f, 34f + 2f * breath, 28f, 22f);
-        pose.Arm(Side.Right, 4f, 26f + 2f * breath, 62f + 3f * breath, -22f);
+        pose.Legs(5f - 3f * breath, 12f, 9f - 5f * breath);
+        pose.Arm(Side.Left, -8f, 44f + 2f * breath, 20f, 38f);
+        pose.Arm(Side.Right, 8f, 42f + 2f * breath, 82f + 3f * breath);
+        pose[Joint.RightArm].Y = 28f;
         pose.Thrust = 0.2f;
     }
 

@@ -28,7 +28,7 @@ internal sealed partial class Figure
             )
         );
         if (outfit.IsMechanical)
-            open.Mirrored(() => Skull.Patch(open, at, Lidded(eyes, radii * 0.8f, default), Light, 3));
+            AddEyeLamps(open, eyes);
         else
             AddEyeballs(open, eyes);
 
@@ -95,6 +95,14 @@ internal sealed partial class Figure
     /// <summary>A curved spike: a horn, a tusk, a tail.</summary>
     public static void Horn(MeshBuilder b, Vector3 root, Vector3 pull, Vector3 tip, float radius, Paint paint) =>
         b.Tube(b.Bend(root, pull, tip), share => radius * MathF.Pow(1f - share, 0.7f), paint, 10);
+
+    private void AddEyeLamps(MeshBuilder b, Eyes eyes) =>
+        b.Mirrored(() =>
+        {
+            Skull.Patch(b, eyes.At, Lidded(eyes, eyes.Radii * 0.82f, default), Light, 3);
+            Skull.Patch(b, eyes.At, Lidded(eyes, eyes.Radii * 0.58f, new(-1f, 0f)), Ink, 4);
+            Skull.Patch(b, eyes.At, Lidded(eyes, eyes.Radii * 0.3f, new(-2f, 0f)), Bright, 5);
+        });
 
     private void AddEyeballs(MeshBuilder b, Eyes eyes)
     {

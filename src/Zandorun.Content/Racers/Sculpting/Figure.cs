@@ -57,6 +57,8 @@ internal sealed partial class Figure(Physique physique, Outfit outfit, float det
         Blend blend = Blend.Opaque
     )
     {
+        if (parent == Joint.Head && outfit.SheltersHead)
+            sway = sway with { Wind = default };
         var mesh = MeshBuilder.Make(b => Sculpt(b, side, sculpt), detail);
         _appendages.Add(new Appendage(parent, pivot with { X = pivot.X * (float)side }, side, sway, mesh, blend));
     }

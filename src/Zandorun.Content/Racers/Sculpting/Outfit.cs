@@ -21,6 +21,9 @@ internal sealed record Outfit(string Name, Palette Palette, Action<Figure> Dress
     /// <summary>Metal in place of fur, and lamps in place of eyes.</summary>
     public bool IsMechanical { get; init; }
 
+    /// <summary>Whether a helmet keeps the wind off the ears.</summary>
+    public bool SheltersHead { get; init; }
+
     /// <summary>Whether a hat takes the place of a crest or a tuft.</summary>
     public bool CoversCrown { get; init; } = true;
 }
