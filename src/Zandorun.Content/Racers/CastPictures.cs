@@ -6,7 +6,7 @@ public static class CastPictures
     private const float FieldOfView = 22f;
 
     /// <summary>Racers are turned this far, so that they look towards the right of the picture.</summary>
-    private const float Turn = -24f;
+    private const float Turn = -18f;
 
     private static readonly Atmosphere Lighting = Atmosphere.Day with { TowardsSun = new(0.65f, 0.7f, 0.45f) };
 
@@ -22,7 +22,7 @@ public static class CastPictures
     private static Still Portrait(Skin skin)
     {
         var physique = skin.Creature.Physique;
-        return Frame(Parts(skin, Stances.Stand), physique.HeadCenter + Vector3.Up * 0.08f, physique.Skull.Y * 1.78f);
+        return Frame(Parts(skin, Stances.Stand), physique.HeadCenter + Vector3.Up * 0.06f, physique.Skull.Y * 1.7f);
     }
 
     private static Still FullLength(Skin skin, Posing posing)
@@ -36,7 +36,7 @@ public static class CastPictures
             )
         )
             (min, max) = (Vector3.Min(min, point), Vector3.Max(max, point));
-        return Frame(parts, ((min + max) / 2f) with { Z = 0f }, 0.55f * MathF.Max(max.X - min.X, max.Y - min.Y));
+        return Frame(parts, ((min + max) / 2f) with { Z = 0f }, 0.565f * MathF.Max(max.X - min.X, max.Y - min.Y));
     }
 
     private static Still Frame(List<StillPart> parts, Vector3 center, float halfHeight)

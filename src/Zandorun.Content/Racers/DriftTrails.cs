@@ -50,7 +50,7 @@ public static class DriftTrails
         new()
         {
             Eye = new(0f, 0f, -6f),
-            FieldOfView = 24f,
+            FieldOfView = 27f,
             Quads = batch => DrawSwoosh(batch, Named(id)),
         };
 
@@ -147,7 +147,7 @@ public static class DriftTrails
                 / look.Ribbons.Length;
             return new RibbonEdge(
                 Curve(share) + across * (lane - (look.Ribbons.Length - 1) / 2f),
-                across * 0.52f,
+                across * 0.56f,
                 Colour.Hex(rgb, MathF.Min(1f, 4f * share))
             );
         }

@@ -19,6 +19,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly ShaderProgram _outline = new("Outline");
     private readonly ShaderProgram _sky = new("Sky");
     private readonly GpuCache<Mesh, GpuMesh> _meshes = new(mesh => new GpuMesh(gl, mesh), FramesKept);
+    private readonly GpuCache<Mesh, GpuMesh> _hulls = new(mesh => new GpuMesh(gl, OutlineHull.Of(mesh)), FramesKept);
     private readonly GpuCache<Atmosphere, GpuMesh> _domes = new(air => new GpuMesh(gl, SkyDome.Build(air)), FramesKept);
     private readonly List<MeshDraw> _draws = [];
     private readonly List<(float Distance, int Index)> _order = [];
@@ -77,12 +78,13 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     {
         Triangles = 0;
         _meshes.NextFrame();
+        _hulls.NextFrame();
         _domes.NextFrame();
     }
 
     public void Dispose()
     {
-        foreach (var resource in (ReadOnlySpan<IDisposable>)[_scenery, _model, _outline, _sky, _meshes, _domes])
+        foreach (var resource in (ReadOnlySpan<IDisposable>)[_scenery, _model, _outline, _sky, _meshes, _hulls, _domes])
             resource.Dispose();
     }
 
@@ -114,7 +116,8 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         program.Set("tint", draw.Tint);
         program.Set("flash", draw.Flash);
         program.Set("look", new Vector4(draw.Outline, draw.EdgeFade, draw.Blend == Blend.Additive ? 1f : 0f, 0f));
-        _meshes[draw.Mesh].Draw();
-        Triangles += draw.Mesh.TriangleCount;
+        var mesh = (isHull ? _hulls : _meshes)[draw.Mesh];
+        mesh.Draw();
+        Triangles += mesh.TriangleCount;
     }
 }

@@ -15,6 +15,8 @@ public struct Vertex
     /// <summary>Glow, gloss and outline width, a byte each.</summary>
     public uint Finish;
 
+    public readonly bool HasInk => (Finish >> 16 & 0xFF) != 0;
+
     public Vertex(Vector3 position, Vector3 normal, in Paint paint, float fade = 0f)
     {
         Position = position;

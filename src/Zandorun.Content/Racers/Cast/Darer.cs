@@ -15,6 +15,7 @@ internal sealed class Darer : Creature
     );
 
     public override eRacer Id => eRacer.Darer;
+    protected override Vector2[] Emblem => Emblems.Heart;
     public override Posing Cheer => Cheers.Flap;
 
     public override Physique Physique { get; } =

@@ -15,6 +15,7 @@ internal sealed class Dazizud : Creature
     );
 
     public override eRacer Id => eRacer.Dazizud;
+    protected override Vector2[] Emblem => Emblems.Flame;
     public override Posing Cheer => Cheers.Twirl;
 
     public override Physique Physique { get; } =

@@ -15,6 +15,7 @@ internal sealed class Dozir : Creature
     );
 
     public override eRacer Id => eRacer.Dozir;
+    protected override Vector2[] Emblem => Emblems.Star;
     public override Posing Cheer => Cheers.Flex;
     public override bool IsTwoHanded => true;
 

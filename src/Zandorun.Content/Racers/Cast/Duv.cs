@@ -15,6 +15,7 @@ internal sealed class Duv : Creature
     );
 
     public override eRacer Id => eRacer.Duv;
+    protected override Vector2[] Emblem => Emblems.Glint;
     public override Posing Cheer => Cheers.Levitate;
 
     public override Physique Physique { get; } =

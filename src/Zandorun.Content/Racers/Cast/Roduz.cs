@@ -15,6 +15,7 @@ internal sealed class Roduz : Creature
     );
 
     public override eRacer Id => eRacer.Roduz;
+    protected override Vector2[] Emblem => Emblems.Bolt;
     public override Physique Physique { get; } = new();
     public override Posing Cheer => Cheers.PunchTheAir;
 

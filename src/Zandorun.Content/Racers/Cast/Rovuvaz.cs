@@ -15,6 +15,7 @@ internal sealed class Rovuvaz : Creature
     );
 
     public override eRacer Id => eRacer.Rovuvaz;
+    protected override Vector2[] Emblem => Emblems.Arrow;
     public override Posing Cheer => Cheers.Somersault;
 
     public override Physique Physique { get; } =

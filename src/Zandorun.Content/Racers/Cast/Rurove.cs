@@ -15,6 +15,7 @@ internal sealed class Rurove : Creature
     );
 
     public override eRacer Id => eRacer.Rurove;
+    protected override Vector2[] Emblem => Emblems.Sprocket;
     public override Posing Cheer => Cheers.Shimmy;
     public override bool IsTwoHanded => true;
 

@@ -35,8 +35,8 @@ internal static class Garments
         Figure.Leaf(
             f.Torso,
             f.Chest.Point(0f, 55f, 0.05f),
-            f.Chest.Point(0f, 8f, 0.06f),
-            f.Physique.Chest.X * 0.45f,
+            f.Chest.Point(0f, 22f, 0.06f),
+            f.Physique.Chest.X * 0.42f,
             paint,
             0.3f
         );

@@ -7,8 +7,9 @@ internal static class Sportswear
     {
         f.Headband(38f, 13f, Figure.Iron);
         f.Goggles(45f, 0.105f, f.Trim, Paint.Fade(0xBFFBFF, 0x35B8FF) with { Glow = 0.5f });
-        f.Neckerchief(Figure.White.Matte);
-        f.Streamers(Joint.Torso, new(0.17f, f.Physique.NeckHeight, -0.12f), 0.62f, Figure.White.Matte);
+        var silk = Figure.Toned(0xFFD23F).Matte;
+        f.Neckerchief(silk);
+        f.Streamers(Joint.Torso, new(0.17f, f.Physique.NeckHeight, -0.12f), 0.62f, silk);
     }
 
     public static void Sprinter(Figure f)

@@ -117,7 +117,9 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
         animator.Play("GuardR");
     }
 
-    private bool IsPosingForCamera() => !animator.IsIn("Travel") || Object.FindAbove<Racer>() is null;
+    private bool IsPosingForCamera() =>
+        !animator.IsIn("Travel")
+        || (animator.GetFloat("SpeedValue") < WalkingSpeed && Object.FindAbove<Racer>() is null);
 
     private void Animate(float share)
     {

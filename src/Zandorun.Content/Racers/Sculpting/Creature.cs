@@ -15,10 +15,12 @@ internal abstract class Creature
     /// <summary>Whether the left hand is armed as well as the right.</summary>
     public virtual bool IsTwoHanded => false;
 
+    protected abstract Vector2[] Emblem { get; }
+
     public Sculpture Sculpt(Outfit outfit, float detail)
     {
         var figure = new Figure(Physique, outfit, detail);
-        figure.AddSuit();
+        figure.AddSuit(Emblem);
         SculptHead(figure, figure.Head);
         SculptBody(figure);
         using (figure.Torso.At(Physique.Back))

@@ -70,26 +70,18 @@ internal sealed partial class Figure
     /// <summary>A pointed leaf from the origin to <paramref name="tip"/>, flat in Z: an ear, a feather, a tuft.</summary>
     public static void Leaf(MeshBuilder b, Vector3 root, Vector3 tip, float width, Paint paint, float flatness = 0.45f)
     {
-        ReadOnlySpan<Vector2> profile =
-        [
-            new(0f, -0.04f),
-            new(0.5f, 0.04f),
-            new(0.88f, 0.22f),
-            new(1f, 0.42f),
-            new(0.88f, 0.62f),
-            new(0.56f, 0.82f),
-            new(0.2f, 0.97f),
-            new(0f, 1f),
-        ];
-        var size = new Vector3(width, Vector3.Distance(root, tip), width * flatness);
+        var length = Vector3.Distance(root, tip);
+        var steps = Math.Max(3, (int)(9f * b.Detail));
+        Span<Vector2> profile = stackalloc Vector2[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var (bulge, fall) = MathF.SinCos(MathF.PI * i / steps);
+            var share = (1f - fall) / 2f;
+            profile[i] = new Vector2(width * bulge * (1.25f - 0.62f * share), length * share);
+        }
         using (b.At(root, Quaternion.FromTo(Vector3.Up, tip - root)))
-        using (b.At(Vector3.Zero, default, size))
-            b.Lathe(
-                Vector3.Zero,
-                b.Detail > 0.5f ? profile : [profile[0], profile[2], profile[4], profile[7]],
-                paint,
-                10
-            );
+        using (b.At(Vector3.Zero, default, new Vector3(1f, 1f, flatness)))
+            b.Lathe(Vector3.Zero, profile, paint, 10);
     }
 
     /// <summary>A curved spike: a horn, a tusk, a tail.</summary>
@@ -116,7 +108,7 @@ internal sealed partial class Figure
                 b,
                 at,
                 Lidded(eyes, radii * 0.74f, gaze),
-                new Paint(iris.Lighter(0.25f), iris.Darker(0.55f), 0.6f, 0f),
+                new Paint(iris.Lighter(0.25f), iris * iris * Colour.Hex(0x8A5CB8), 0.6f, 0f),
                 4
             );
             Skull.Patch(b, at, Lidded(eyes, radii * 0.45f, gaze), Ink, 5);

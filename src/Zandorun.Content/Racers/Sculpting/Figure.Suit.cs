@@ -3,9 +3,9 @@ namespace Zandorun.Content.Racers;
 // The racing suit that every creature wears, cut to its physique.
 internal sealed partial class Figure
 {
-    public void AddSuit()
+    public void AddSuit(Vector2[] emblem)
     {
-        AddTrunk();
+        AddTrunk(emblem);
         var (bulk, arm, half) = (physique.Bulk, physique.ArmSegment, physique.LegLength / 2f);
         Pair(
             Joint.LeftArm,
@@ -32,15 +32,16 @@ internal sealed partial class Figure
             Joint.LeftShin,
             b =>
             {
-                b.Ball(new Vector3(0f, 0.01f, 0.06f * bulk), new Vector3(0.075f, 0.075f, 0.055f) * bulk, Glove, 10);
-                b.Cone(Vector3.Down * half * 0.7f, Vector3.Down * 0.04f, 0.098f * bulk, 0.122f * bulk, Trim, 14);
+                b.Ball(Vector3.Zero, 0.092f * bulk, Suit, 10);
+                b.Cylinder(Vector3.Down * half * 0.7f, Vector3.Down * 0.06f, 0.1f * bulk, Trim, 14);
+                b.Torus(Vector3.Down * 0.06f, 0.095f * bulk, 0.038f, Glove, 14);
                 using (b.At(Vector3.Down * half, default, new Vector3(bulk, 1f, bulk)))
                     AddBoot(b);
             }
         );
     }
 
-    private void AddTrunk()
+    private void AddTrunk(Vector2[] emblem)
     {
         var (b, chest) = (Torso, physique.Chest);
         Chest.Fill(b, Suit);
@@ -51,17 +52,8 @@ internal sealed partial class Figure
             b.RoundedBox(new(0f, 0f, 0.02f), new(0.17f, 0.12f, 0.08f), Trim);
             b.Ball(new(0f, 0f, 0.055f), new Vector3(0.04f, 0.03f, 0.015f), Light.Inkless, 8);
         }
-        using (Chest.Pin(b, 0f, 10f))
-            b.Extrude(
-                new(0f, 0f, 0.01f),
-                Polygon.Star(5, chest.X * 0.36f, chest.X * 0.18f),
-                0.05f,
-                Suit with
-                {
-                    Ink = 0.4f,
-                },
-                0.02f
-            );
+        using (Chest.Pin(b, 0f, 2f))
+            b.Extrude(Vector3.Zero, Array.ConvertAll(emblem, point => point * chest.X * 0.36f), 0.04f, Suit.Inkless);
         b.Torus(new(0f, physique.NeckHeight, physique.Stoop * 0.6f), chest.X * 0.58f, 0.055f, Trim);
     }
 
@@ -76,8 +68,13 @@ internal sealed partial class Figure
 
     private void AddBoot(MeshBuilder b)
     {
-        b.Superellipsoid(new(0f, 0.115f, 0.04f), new(0.125f, 0.095f, 0.19f), 0.7f, 0.8f, Trim, 16);
-        b.Ball(new(0f, 0.11f, 0.14f), new Vector3(0.115f, 0.088f, 0.12f), Glove);
-        b.Superellipsoid(new(0f, 0.03f, 0.055f), new(0.135f, 0.03f, 0.215f), 0.4f, 0.75f, Light, 16);
+        using (b.At(new(0f, 0.045f, 0.06f), default, new Vector3(0.135f, 0.165f, 0.215f)))
+            b.Lathe(
+                Vector3.Zero,
+                [new(0.95f, 0f), new(1f, 0.2f), new(0.9f, 0.52f), new(0.68f, 0.79f), new(0.36f, 0.95f), new(0f, 1f)],
+                Trim,
+                16
+            );
+        b.Superellipsoid(new(0f, 0.03f, 0.06f), new(0.142f, 0.03f, 0.222f), 0.6f, 1f, Light, 12);
     }
 }

@@ -13,6 +13,8 @@ internal sealed class GpuMesh(Gl gl, Mesh mesh) : IDisposable
     );
     private int _version = mesh.Version;
 
+    public int TriangleCount => mesh.TriangleCount;
+
     public void Draw()
     {
         _buffers.Bind();

@@ -12,7 +12,7 @@ void main()
     float depth = length(away);
     float width = max(look.x * length(pose[0].xyz), min(depth * eye.w * ThinnestInPixels, 4.0 * look.x));
     // Pushed back a little, the hull outlines whole shapes and not every seam between them.
-    gl_Position = toClip * vec4(world.xyz + (worldNormal(normal) * finish.z + away / depth * 0.8) * width, 1.0);
+    gl_Position = toClip * vec4(world.xyz + (worldNormal(normal) * finish.z + away / depth * 0.6) * width, 1.0);
     ink = mix(Ink, fogColour.rgb, clamp(fogAt(depth), 0.0, 1.0) * fogColour.a);
 }
 #else

@@ -1,0 +1,48 @@
+using Zandorun.Content.Racers;
+using Zandorun.Harness;
+
+namespace Zandorun.Tests.Content;
+
+public sealed class CastTests
+{
+    [Fact]
+    public void EverySkinAndTrailOnOfferHasAModelPicturesAndAName()
+    {
+        using var test = new TestWorld();
+        RacerModels.Install();
+        var skins = GameDefinitions.Instance.Racers.SelectMany(racer => racer.skinnedMeshes).ToList();
+        var trails = GameDefinitions.Instance.DriftTrails.m_Trails;
+
+        Assert.Equal(RacerModels.SkinIds.Order(), skins.Select(skin => skin.Id).Order());
+        foreach (var skin in skins)
+        {
+            var model = skin.prefab.Create();
+            Assert.NotNull(model.FindDescendant("MuzzleFlash_StartPoint"));
+            // A single vertex that is not a number would spoil the framing.
+            Assert.InRange(Pictures.Instance.Get($"skin/{skin.Id}").Subject!().LookAt.Y, 0.9f, 1.6f);
+        }
+        Assert.All(trails, trail => Assert.NotNull(trail.prefab!.Create().FindBelow<ParticleEmitter>()));
+        foreach (var key in skins.Select(skin => skin.nameLocKey).Concat(trails.Select(trail => trail.nameLocKey)))
+            Assert.All(Language.All, language => Assert.Contains(key, language.Texts));
+    }
+
+    // The shockwave weapon waits for these states before it strikes.
+    [Theory]
+    [InlineData("R", 1)]
+    [InlineData("L", 2)]
+    public void APunchFollowsItsWindUpAndNeverAStaleTrigger(string hand, int layer)
+    {
+        using var test = new TestWorld();
+        var animator = RacerModels.Template("Dozir_default").Create().Require<Animator>();
+        var punch = $"Armature|ShockWave{hand}";
+
+        animator.SetTrigger("ShockWave");
+        animator.SetTrigger($"ShockWaveCharge{hand}");
+        test.RunFrames(3);
+        Assert.False(animator.IsIn(punch, layer));
+
+        animator.SetTrigger("ShockWave");
+        Assert.True(animator.IsIn(punch, layer));
+        test.RunUntil(() => !animator.IsIn(punch, layer), timeout: 1f);
+    }
+}
