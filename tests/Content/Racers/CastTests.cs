@@ -1,5 +1,4 @@
 using Zandorun.Content.Racers;
-using Zandorun.Harness;
 
 namespace Zandorun.Tests.Content;
 

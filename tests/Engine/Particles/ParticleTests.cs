@@ -1,5 +1,3 @@
-using Zandorun.Harness;
-
 namespace Zandorun.Tests.Engine;
 
 public sealed class ParticleTests
