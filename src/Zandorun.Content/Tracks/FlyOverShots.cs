@@ -7,8 +7,7 @@ internal static class FlyOverShots
 
     public static CameraPath For(TrackRoad road)
     {
-        float highlight =
-            road.Stretches.FirstOrDefault(stretch => stretch.Kind.HasFlag(StretchKind.Gap))?.From ?? road.Length / 2f;
+        float highlight = road.Gaps.FirstOrDefault()?.From ?? road.Length / 2f;
         float far = road.Length * 0.2f;
         return new CameraPath([
             new CameraShot(

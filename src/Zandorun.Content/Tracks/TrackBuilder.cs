@@ -16,6 +16,8 @@ public static class TrackBuilder
             RoadSigns.Place(track, road);
         }
         StartLine.Place(track);
+        StageOuts.Place(track);
+        ForkTriggers.Place(track);
         foreach (TrackFeature feature in TrackFeature.ReadAll(description))
             feature.PlaceOn(track);
         track.Scenery.Build();

@@ -40,6 +40,7 @@ public sealed class TrackRoad
     /// <summary>The fork's other road.</summary>
     public TrackRoad? Other { get; private set; }
     public IReadOnlyList<TrackStretch> Stretches => _stretches;
+    public IEnumerable<TrackStretch> Gaps => _stretches.Where(stretch => stretch.Kind.HasFlag(StretchKind.Gap));
     public float Length => Route.Length;
 
     /// <summary>The offset is to the right of the centre line, and the height above the surface.</summary>

@@ -31,6 +31,9 @@ public static class Layers
     /// <summary>Dead racers: they rest on the road, and nothing else notices them.</summary>
     public const int NoInteractable = 16;
 
+    /// <summary>Moving scenery that only triggers notice.</summary>
+    public const int Traffic = 17;
+
     public static LayerMask GroundMask => LayerMask.Of(Ground);
     public static LayerMask WallMask => LayerMask.Of(Wall);
     public static LayerMask RacerMask => LayerMask.Of(Racer);
@@ -55,6 +58,7 @@ public static class Layers
         matrix.Allow(Drone, GeometryMask | LayerMask.Of(Drone, Trigger));
         matrix.Allow(Interactable, GeometryMask);
         matrix.Allow(Debris, GeometryMask | LayerMask.Of(Water));
+        matrix.Allow(Traffic, LayerMask.Of(Trigger));
         matrix.Allow(NoInteractable, GeometryMask);
     }
 }

@@ -17,7 +17,7 @@ internal static class TrackShots
             Bounds circuit = track.Scenery.Terrain.Circuit;
             Shoot(
                 "map",
-                circuit.Centre + new Vector3(0f, 0.8f, -0.45f) * MathF.Max(circuit.Size.X, circuit.Size.Z),
+                circuit.Centre + new Vector3(0f, 0.95f, -0.6f) * MathF.Max(circuit.Size.X, circuit.Size.Z),
                 circuit.Centre
             );
             for (int view = 0; view < SeatViews; view++)

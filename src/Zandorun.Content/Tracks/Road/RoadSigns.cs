@@ -20,7 +20,7 @@ internal static class RoadSigns
     public static void Place(Track track, TrackRoad road)
     {
         RoadPalette palette = track.Theme.Palette;
-        var board = new Prop(mesh => Board(mesh, palette));
+        var board = new Prop(mesh => Board(mesh, palette), 3f);
         foreach (int span in road.Spans.Where(road.IsPaved))
         {
             int turn = TurnAt(road, span);
@@ -60,19 +60,26 @@ internal static class RoadSigns
 
     private static void PaintArrows(Track track, TrackRoad road, float bend, int turn)
     {
+        RoadPalette palette = track.Theme.Palette;
         for (int arrow = 0; arrow < 3; arrow++)
         {
-            TrackSpot spot = road.At(bend - 24f + arrow * 8f, turn * arrow * 0.9f, 2.5f * RoadMesh.PaintLift);
-            if ((road.KindAt(spot.Distance) & (StretchKind.Gap | StretchKind.Unpaved)) != 0)
+            float distance = bend - 24f + arrow * 8f;
+            if ((road.KindAt(distance) & (StretchKind.Gap | StretchKind.Unpaved)) != 0)
                 continue;
-            Paint paint = Paint.Glowing(
-                Colour.Lerp(track.Theme.Palette.Surface, track.Theme.Palette.Accent, 0.6f + 0.2f * arrow)
+            Paint paint = Paint.Glowing(Colour.Lerp(palette.Surface, palette.Accent, 0.7f + 0.15f * arrow));
+            Mesh flat = MeshBuilder.Make(mesh =>
+            {
+                using (mesh.At(Vector3.Right * turn * arrow, new Vector3(0f, turn * 12f * (arrow + 1), 0f)))
+                    FlatChevron(mesh, 3.2f, 2.2f, paint);
+            });
+            // Corner by corner, because a road twists as it banks into a bend.
+            var painted = new Prop(mesh =>
+                mesh.AddFaceted(
+                    flat,
+                    corner => road.At(distance + corner.Z, corner.X, 2f * RoadMesh.PaintLift).Position
+                )
             );
-            track.Scenery.Put(
-                new Prop(mesh => FlatChevron(mesh, 3.2f, 2.2f, paint)),
-                spot.Position,
-                spot.Rotation * Quaternion.Euler(0f, turn * 12f * (arrow + 1), 0f)
-            );
+            track.Scenery.Put(painted, Vector3.Zero, Quaternion.Identity);
         }
     }
 

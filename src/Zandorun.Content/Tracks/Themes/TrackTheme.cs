@@ -12,6 +12,10 @@ public abstract class TrackTheme
     /// <summary>How far the ground is cut away under a gap, at the least.</summary>
     public virtual float GapDepth => 26f;
 
+    /// <summary>Heard when a racer falls off the road.</summary>
+    public virtual AudioID FallSound => AudioID.NONE;
+    public virtual WaterMaterial Water { get; } = new(new GerstnerWaves(), Colour.Hex(0x1486E0), Colour.Hex(0x7FF0F0));
+
     /// <summary>The set pieces that a track can place by name.</summary>
     public Dictionary<string, Prop> Landmarks { get; } = [];
 

@@ -5,7 +5,7 @@ public static class DesertLandmarks
 {
     private const uint Hollow = 0x4A2448;
 
-    private static readonly Paint Bone = Paint.Fade(0xF0CFA8, 0xFFFAEC);
+    private static readonly Paint Bone = Paint.Fade(0xF0CFA8, 0xFFFAEC) with { Glow = 0.45f };
 
     /// <summary>One pair of a giant's ribs over a road that runs along Z; a row of them makes the skeleton.</summary>
     public static void Ribcage(MeshBuilder mesh)

@@ -26,10 +26,10 @@ public class DesertTheme : TrackTheme
             Zenith = Colour.Hex(0x1F6BF2),
             MidSky = Colour.Hex(0x5FC4FF),
             Horizon = Colour.Hex(0xFFE0BE),
-            TowardsSun = new Vector3(-0.62f, 0.62f, -0.42f),
-            Sunlight = new Colour(0.5f, 0.43f, 0.3f),
-            SkyLight = new Colour(0.62f, 0.6f, 0.76f),
-            GroundLight = new Colour(0.66f, 0.47f, 0.58f),
+            TowardsSun = new Vector3(-0.6f, 0.78f, -0.25f),
+            Sunlight = new Colour(0.42f, 0.37f, 0.24f),
+            SkyLight = new Colour(0.68f, 0.66f, 0.8f),
+            GroundLight = new Colour(0.8f, 0.62f, 0.66f),
             FogStart = 140f,
             FogEnd = 1150f,
             FogStrength = 0.8f,
@@ -44,8 +44,8 @@ public class DesertTheme : TrackTheme
     public override RoadPalette Palette { get; } =
         new()
         {
-            Surface = Colour.Hex(0x5A4788),
-            Pattern = Colour.Hex(0x665197),
+            Surface = Colour.Hex(0x574585),
+            Pattern = Colour.Hex(0x6C579F),
             Lines = Colour.Hex(0xFFF3E0),
             Wall = Colour.Hex(0x2A2470),
             WallPanel = Colour.Hex(0x41349C),
@@ -76,8 +76,8 @@ public class DesertTheme : TrackTheme
     {
         Prop[] mesas = Variants(4, 40f, (mesh, seed) => DesertRocks.Mesa(mesh, seed, 26f + 3f * seed, 62f - 9f * seed));
         Prop[] spires = Variants(3, 7f, DesertRocks.Hoodoo);
-        scenery.Horizon(mesas, 26, new(170f, 250f), new(1.5f, 2.4f), -6f);
-        scenery.Horizon(mesas, 20, new(360f, 480f), new(2.8f, 4.2f), -20f);
+        scenery.Horizon(mesas, 20, new(190f, 260f), new(1f, 1.7f), -4f);
+        scenery.Horizon(mesas, 22, new(380f, 500f), new(1.9f, 3f), -14f);
         scenery.Line(
             [
                 .. Fairground.FlagColours.Select(colour => new Prop(mesh => Fairground.Flag(mesh, colour), 1f)
@@ -88,7 +88,7 @@ public class DesertTheme : TrackTheme
             44f,
             2.2f
         );
-        scenery.Scatter(mesas, 15, new(22f, 110f), new(0.6f, 1.1f));
+        scenery.Scatter(mesas, 12, new(35f, 130f), new(0.5f, 1f));
         scenery.Scatter(spires, 34, new(8f, 70f), new(0.8f, 1.7f));
         scenery.Scatter(Variants(4, 2.5f, DesertPlants.Saguaro), 120, new(2f, 34f), new(0.9f, 1.6f));
         scenery.Scatter(Variants(3, 3.5f, DesertRocks.Boulders, small: true), 90, new(2f, 30f), new(0.7f, 1.9f));

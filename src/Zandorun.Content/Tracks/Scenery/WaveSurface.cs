@@ -1,0 +1,24 @@
+namespace Zandorun.Content.Tracks;
+
+/// <summary>Rolls a flat mesh with a water's waves, and lightens it towards their crests.</summary>
+public sealed class WaveSurface(Mesh sheet, WaterMaterial water) : Component
+{
+    private readonly Vector3[] _calm = [.. sheet.Vertices.Select(vertex => vertex.Position)];
+
+    protected override void OnUpdate()
+    {
+        var paint = new Paint(water.Trough, water.Crest, water.Glow);
+        float height = water.Waves.amplitude1 + water.Waves.amplitude2;
+        for (int i = 0; i < _calm.Length; i++)
+        {
+            Vector3 swell = water.Waves.GetCummulitaveWavePosition(Object.ToWorldPoint(_calm[i]), Clock.Now);
+            sheet.Vertices[i] = new Vertex(
+                _calm[i] + Object.ToLocalDirection(swell),
+                Vector3.Up,
+                paint,
+                Scalar.InverseLerp(-height, height, swell.Y)
+            );
+        }
+        sheet.MarkChanged();
+    }
+}

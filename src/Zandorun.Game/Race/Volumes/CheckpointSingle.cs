@@ -1,0 +1,4 @@
+namespace Zandorun.Game.Racing;
+
+/// <summary>Marks a trigger as a checkpoint for whoever lays out a track. Passing it changes nothing: laps go by the spline.</summary>
+public sealed class CheckpointSingle : Component;

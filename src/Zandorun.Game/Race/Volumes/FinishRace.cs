@@ -1,0 +1,20 @@
+namespace Zandorun.Game.Racing;
+
+/// <summary>The end of a test scene: it stops whoever enters, and plays no part in a race's rules.</summary>
+public sealed class FinishRace : Component, ITriggerEnter
+{
+    public SceneObject? FinishRaceUI;
+    public SceneObject? fpsCounter;
+
+    public void MainMenu() => FrontendManager.Instance.mainMenuRoot.SetActive(true);
+
+    public void OnTriggerEnter(Collider other)
+    {
+        other.Object.Find<AIController>()?.Stop();
+        if (other.Object.Find<PlayerController>() is not { } playerController)
+            return;
+        FinishRaceUI?.SetActive(true);
+        playerController.StopPlayer();
+        fpsCounter?.SetActive(false);
+    }
+}

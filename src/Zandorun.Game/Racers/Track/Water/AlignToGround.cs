@@ -1,0 +1,22 @@
+namespace Zandorun.Game.Racers;
+
+/// <summary>Gradually tilts its object to the ground under it.</summary>
+public sealed class AlignToGround : Component
+{
+    public float raycastDistance = 2f;
+    public LayerMask groundLayer = Layers.GroundMask;
+    public float rotationSpeed = 1f;
+
+    public void AlignWithGround()
+    {
+        if (
+            !World.Physics.CastRay(Object.Position, Vector3.Down, out RayHit ground, raycastDistance, groundLayer)
+            || ground.Normal.Y <= 0f
+        )
+            return;
+        Quaternion aligned = Quaternion.FromTo(Object.Up, ground.Normal) * Object.Rotation;
+        Object.Rotation = Quaternion.SlerpClamped(Object.Rotation, aligned, Clock.Delta * rotationSpeed);
+    }
+
+    protected override void OnUpdate() => AlignWithGround();
+}
