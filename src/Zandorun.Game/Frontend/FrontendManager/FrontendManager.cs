@@ -13,6 +13,7 @@ public sealed partial class FrontendManager : Component
     public CampaignManager m_CampaignManager = new();
     public ToastManager toastManager = new();
     public string DisplayName = "Player";
+    public SceneObject mainMenuRoot = null!;
 
     public string GetCurrentLocKey() => "en";
 

@@ -1,0 +1,104 @@
+namespace Zandorun.Tests.Game;
+
+public sealed class TrackObjectTests : IDisposable
+{
+    private readonly TestWorld _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Theory]
+    [InlineData(eJumpPadIncomingVelocityMode.Discard, false, 10f, 30f, 0f, 10f)]
+    [InlineData(eJumpPadIncomingVelocityMode.Add, false, 10f, 30f, 10f, 10f)]
+    [InlineData(eJumpPadIncomingVelocityMode.AddButRedirect, false, 50f, 30f, 0f, 0f)]
+    [InlineData(eJumpPadIncomingVelocityMode.AddButRedirect, true, 5f, 40f, 0f, 0f)]
+    [InlineData(eJumpPadIncomingVelocityMode.AddButRedirect, true, 50f, 65f, 0f, 0f)]
+    public void An_upright_pad_holds_the_launch_in_its_speed_band(
+        eJumpPadIncomingVelocityMode mode,
+        bool isVariable,
+        float incoming,
+        float up,
+        float forward,
+        float landing
+    )
+    {
+        var pad = new JumpPadScript { m_IncomingVelocityMode = mode, m_AllowVariableLaunchSpeed = isVariable };
+
+        Assert.Equal((new Vector3(0f, up, forward), landing), pad.LaunchFor(Vector3.Forward * incoming));
+    }
+
+    [Fact]
+    public void What_floats_follows_the_wave_function_and_still_water_leaves_it_upright()
+    {
+        var still = new GerstnerWaves
+        {
+            amplitude1 = 0f,
+            amplitude2 = 0f,
+            amplitude3 = 0f,
+            amplitude4 = 0f,
+        };
+        var swell = new WaterMaterial(still with { amplitude1 = 2f }, Colour.White, Colour.White);
+        var function = new FourWaveGerstnerDistortionFunction(swell);
+        var rider = _test.Scene.Add(new RideTheWave { WaterMaterial = swell, OnlyHeight = true }).Object;
+        var resting = _test.Scene.Add(new RideTheWave { WaterMaterial = swell with { Waves = still } }).Object;
+
+        _test.RunSeconds(1f);
+
+        Assert.Equal(2f, function.GetWaveAmplitude(), 0.01f);
+        Assert.Equal(Vector3.Zero, rider.Position.Flat);
+        Assert.Equal(function.GetWaveDisplacement(Vector3.Zero, 1f).Y, rider.Position.Y, 0.05f);
+        Assert.Equal((Vector3.Zero, Vector3.Up), (resting.Position, resting.Up));
+    }
+
+    [Fact]
+    public void A_tracer_turns_round_at_a_junction_that_runs_the_other_way_and_loses_no_distance()
+    {
+        var first = _test.Scene.Add(
+            new Spline(new SplinePath([new Vector3(0, 0, -50), Vector3.Zero, new Vector3(0, 0, 50)]))
+        );
+        var second = _test.Scene.Add(
+            new Spline(new SplinePath([new Vector3(30, 0, 40), Vector3.Zero, new Vector3(-30, 0, -40)]))
+        );
+        var node = _test.Scene.Add(new SplineNode());
+        node.Connect(first, 1);
+        node.Connect(second, 1);
+        node.Object.Tag = Tags.Junction;
+        node.Object.Add(new SphereCollider { IsTrigger = true, Radius = 5f });
+        var tracer = _test.Scene.Add(new SplineFollower { Spline = first, Speed = 35f });
+        tracer.Object.Add<SphereCollider>();
+        tracer.Object.Position = first.GetPoint(0).Position;
+        tracer.Object.Add<SplineJointHandler>();
+
+        _test.RunSeconds(2f);
+
+        Assert.Equal(SplineDirection.Backward, tracer.Direction);
+        Assert.True(Vector3.Distance(new Vector3(12, 0, 16), tracer.Object.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void A_trigger_index_belongs_to_its_first_area_until_the_track_is_loaded_again()
+    {
+        List<CollisionTriggerAreaScript> areas = [];
+        _test.World.Scenes.Register(
+            "Track",
+            scene =>
+                areas.AddRange([
+                    scene.Add(new CollisionTriggerAreaScript { triggerIndex = 4 }),
+                    scene.Add(new CollisionTriggerAreaScript { triggerIndex = 4 }),
+                ])
+        );
+        Load();
+        areas[1].Object.Destroy();
+        Assert.Same(areas[0], CollisionTriggerAreaScript.Instances[4]);
+        Assert.Contains("already assigned", Assert.Single(_test.Logged).Message);
+
+        Load();
+        Assert.Same(areas[2], CollisionTriggerAreaScript.Instances[4]);
+        Assert.Same(_test.Scene, CollisionTriggerAreaScript.HomeOf(areas[2].Object));
+
+        void Load()
+        {
+            Task load = _test.World.Scenes.Load("Track");
+            _test.RunUntil(() => load.IsCompleted);
+        }
+    }
+}
