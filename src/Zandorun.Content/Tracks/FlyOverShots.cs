@@ -16,8 +16,8 @@ internal static class FlyOverShots
                 ShotSeconds
             ),
             new CameraShot(
-                Through((highlight - 70f, -7f, 4f), (highlight - 25f, 0f, 6f), (highlight + 20f, 7f, 8f)),
-                Through((highlight, 0f, 2f), (highlight + 90f, 0f, 3f)),
+                Through((highlight - 55f, 46f, 20f), (highlight - 28f, 34f, 14f), (highlight - 6f, 10f, 10f)),
+                Through((highlight + 8f, 0f, -2f), (highlight + 45f, 0f, 0f)),
                 ShotSeconds
             ),
             new CameraShot(

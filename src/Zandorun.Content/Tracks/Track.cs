@@ -17,6 +17,8 @@ public sealed class Track
             Branch = new TrackRoad(route, description.Stretches.Where(stretch => stretch.OnBranch), Road);
         Spline = Root.AddChild("SplineA").Add(new Spline(Road.Path));
         BranchSpline = Branch is null ? null : Root.AddChild("SplineB").Add(new Spline(Branch.Path));
+        foreach (Spline spline in Splines)
+            spline.AddTriggerGroup(AIManager.RaceDescriptorsGroup);
         Grid =
         [
             .. Enumerable
@@ -38,6 +40,7 @@ public sealed class Track
     public IEnumerable<TrackRoad> Roads => Branch is null ? [Road] : [Road, Branch];
     public Spline Spline { get; }
     public Spline? BranchSpline { get; }
+    public Spline[] Splines => BranchSpline is null ? [Spline] : [Spline, BranchSpline];
 
     /// <summary>The starting places, on the ground, pole position first.</summary>
     public IReadOnlyList<TrackSpot> Grid { get; }

@@ -14,12 +14,14 @@ internal static class TrackShots
             TestWorld test = studio.Film();
             Track track = TrackBuilder.Build(test.Scene, description, eRaceMode.Standard);
             Camera camera = test.Scene.Add(new Camera { FieldOfView = 63f });
+            camera.Atmosphere = track.Theme.Atmosphere with { FogStrength = 0f };
             Bounds circuit = track.Scenery.Terrain.Circuit;
             Shoot(
                 "map",
-                circuit.Centre + new Vector3(0f, 0.95f, -0.6f) * MathF.Max(circuit.Size.X, circuit.Size.Z),
+                circuit.Centre + new Vector3(0f, 0.9f, -0.35f) * MathF.Max(circuit.Size.X, circuit.Size.Z),
                 circuit.Centre
             );
+            camera.Atmosphere = null;
             for (int view = 0; view < SeatViews; view++)
             {
                 float distance = track.Road.Length * view / SeatViews - 45f;

@@ -32,6 +32,36 @@ public sealed class AntiClumpingFeature : VolumeFeature
     protected override void Fill(Track track, SceneObject volume) => volume.Add<AntiClumpingField>();
 }
 
+/// <summary>Shows the player from another angle while they are inside.</summary>
+public sealed class CameraZoneFeature : VolumeFeature
+{
+    /// <summary>Right, up and forward of the player.</summary>
+    public Vector3 Camera = new(0f, 6f, -11f);
+    public float FieldOfView = 66f;
+
+    protected override void Fill(Track track, SceneObject volume)
+    {
+        var camera = new VirtualCamera
+        {
+            Priority = 0,
+            FollowOffset = Camera,
+            AimOffset = new Vector3(0f, 1f, 5f),
+            HeadingDamping = 0.2f,
+            FieldOfView = FieldOfView,
+        };
+        volume.Add(camera);
+        volume.Add(new PlayerFinder(camera));
+        volume.Add(new CameraSwitchZone { m_ZoneCamera = camera });
+    }
+
+    /// <summary>The track is built before there is a player to follow.</summary>
+    private sealed class PlayerFinder(VirtualCamera camera) : Component
+    {
+        protected override void OnStart() =>
+            camera.Follow = camera.LookAt = World.Scenes.Find<PlayerController>()?.Object;
+    }
+}
+
 /// <summary>A numbered place that a tutorial step can wait for, or the end of the stretch on which AI racers hold their fire.</summary>
 public sealed class TriggerAreaFeature : VolumeFeature
 {
@@ -56,11 +86,10 @@ public sealed class JunctionFeature : VolumeFeature
 
     protected override void Fill(Track track, SceneObject volume)
     {
-        Spline[] splines = track.BranchSpline is { } branch ? [track.Spline, branch] : [track.Spline];
         volume.Tag = Tags.Junction;
-        volume.Add(new ChangeSpline { splineAIList = splines });
+        volume.Add(new ChangeSpline { splineAIList = track.Splines });
         var node = volume.Add<SplineNode>();
-        foreach (Spline spline in splines)
+        foreach (Spline spline in track.Splines)
             node.Connect(
                 spline,
                 Enumerable

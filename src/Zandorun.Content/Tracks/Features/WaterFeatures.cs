@@ -22,6 +22,7 @@ public sealed class WaterFeature : TrackFeature
             )
             .Build();
         SceneObject water = track.Add("Water", spot with { Rotation = spot.Heading }, Layers.Water);
+        track.Scenery.Flood(spot.Position, new Vector2(Width, Length).Length() / 2f);
         water.Show(sheet);
         water.Add(new WaveSurface(sheet, track.Theme.Water));
     }

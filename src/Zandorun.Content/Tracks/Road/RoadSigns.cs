@@ -38,8 +38,29 @@ internal static class RoadSigns
                 );
             if (turn != 0 && turn != TurnAt(road, Math.Max(0, span - 1)))
                 PaintArrows(track, road, row.Distance, turn);
+            if (road.IsBranch)
+                MarkNose(track, road, span, board);
             if (span % SpansPerPier == 0 && road.Is(span, StretchKind.Bridge) && track.Theme.HasGround)
                 Pier(track, row, palette);
+        }
+    }
+
+    /// <summary>Arrows both ways, where the island of a fork begins.</summary>
+    private static void MarkNose(Track track, TrackRoad road, int span, Prop board)
+    {
+        foreach (
+            int side in TrackRoad.Sides.Where(side =>
+                span > 0 && road.IsMerged(span - 1, side) && !road.IsMerged(span, side)
+            )
+        )
+        {
+            TrackSpot nose = road.At(road.Rows[span].Distance + 9f);
+            foreach (int way in TrackRoad.Sides)
+                track.Scenery.Put(
+                    board,
+                    nose.Edge(side, 2f, 3.4f) + nose.Right * way * 2.3f,
+                    nose.Heading * Quaternion.Euler(0f, 0f, way > 0 ? 0f : 180f)
+                );
         }
     }
 

@@ -11,12 +11,14 @@ internal static class StageOuts
     private const float Thickness = 12f;
     private const float SideReach = 12f;
     private const float RunUp = 24f;
+    private const float LongestLeap = 70f;
     private const int SpansPerVolume = 5;
     private const StretchKind Exposed =
         StretchKind.Gap | StretchKind.OpenLeft | StretchKind.OpenRight | StretchKind.Unpaved;
 
     public static void Place(Track track)
     {
+        ForbidLeaps(track);
         foreach (TrackRoad road in track.Roads)
         {
             List<RespawnCluster> clusters = [.. road.Gaps.Select(gap => Cluster(track, road, gap))];
@@ -48,6 +50,23 @@ internal static class StageOuts
             track
                 .AddVolume("StageOut", spot, size)
                 .Add(new StageOutVolume { m_StageOutAudio = track.Theme.FallSound, m_RespawnCluster = clusters });
+    }
+
+    /// <summary>The stretches from which a racer must not leap straight ahead, since there may be nothing to land on.</summary>
+    private static void ForbidLeaps(Track track)
+    {
+        List<TrackRegion> regions =
+        [
+            .. from road in track.Roads
+            from gap in road.Gaps
+            select new TrackRegion(
+                (float)road.At(MathF.Max(0f, gap.From - LongestLeap)).Percent,
+                (float)road.At(gap.To).Percent
+            ),
+        ];
+        List<TrackNameAndRegions> known = track.Root.World.Get<NoLeapRegions>().Tracks;
+        known.RemoveAll(entry => entry.m_SceneName == track.Description.Scene);
+        known.Add(new TrackNameAndRegions(track.Description.Scene, regions));
     }
 
     private static RespawnCluster Cluster(Track track, TrackRoad road, TrackStretch gap) =>

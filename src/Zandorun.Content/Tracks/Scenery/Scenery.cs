@@ -10,6 +10,7 @@ public sealed class Scenery
     private readonly Track _track;
     private readonly StaticBatch _batch = new(CellSize);
     private readonly List<(Vector3 Place, float Radius)> _taken = [];
+    private readonly List<(Vector3 Middle, float Radius)> _pools = [];
 
     internal Scenery(Track track)
     {
@@ -32,6 +33,9 @@ public sealed class Scenery
         if (prop.Radius > 0f)
             _taken.Add((position.Flat, prop.Radius * scale));
     }
+
+    /// <summary>Keeps strewn props off the ground that lies under a sheet of water.</summary>
+    public void Flood(Vector3 middle, float radius) => _pools.Add((middle, radius));
 
     /// <summary>Strews props on the ground, within a band of distances from the road's edge. Strew the large ones first.</summary>
     public void Scatter(
@@ -57,6 +61,8 @@ public sealed class Scenery
                 || IsTaken(place, radius)
                 || where?.Invoke(place) == false
             )
+                continue;
+            if (_pools.Exists(pool => place.Y < pool.Middle.Y && (place - pool.Middle).Flat.Length() < pool.Radius))
                 continue;
             Put(prop, place, AnyHeading(), size);
             count--;

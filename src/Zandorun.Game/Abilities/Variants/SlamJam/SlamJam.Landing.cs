@@ -13,7 +13,7 @@ public sealed partial class SlamJam
     private const double FurthestShareOfLap = 0.12;
 
     /// <summary>Where a leap straight ahead would leave the road, so that it follows the track instead.</summary>
-    public List<TrackNameAndRegions> m_PerTrack_NoJumpForwardRegions = [];
+    public List<TrackNameAndRegions> m_PerTrack_NoJumpForwardRegions => World.Current.Get<NoLeapRegions>().Tracks;
 
     private Spline Track => Holder.SplineProjector.Spline!;
 

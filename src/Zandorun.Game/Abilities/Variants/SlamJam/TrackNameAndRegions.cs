@@ -9,3 +9,9 @@ public sealed record TrackNameAndRegions(string m_SceneName, List<TrackRegion> m
     public bool IsValueInSomeRegion(float valueToTest) =>
         m_TrackRegions.Exists(region => region.m_Start <= valueToTest && valueToTest < region.m_End);
 }
+
+/// <summary>The regions of every track built so far. Each track derives its own from its gaps.</summary>
+public sealed class NoLeapRegions
+{
+    public List<TrackNameAndRegions> Tracks { get; } = [];
+}
