@@ -18,7 +18,7 @@ internal static class TrackShots
             Bounds circuit = track.Scenery.Terrain.Circuit;
             Shoot(
                 "map",
-                circuit.Centre + new Vector3(0f, 0.9f, -0.35f) * MathF.Max(circuit.Size.X, circuit.Size.Z),
+                circuit.Centre + new Vector3(0f, 1f, -0.3f) * MathF.Max(circuit.Size.X, circuit.Size.Z),
                 circuit.Centre
             );
             camera.Atmosphere = null;
