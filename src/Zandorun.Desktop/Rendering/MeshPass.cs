@@ -10,6 +10,8 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     /// <summary>Longer than a lap, so that a track is uploaded once.</summary>
     private const int FramesKept = 7200;
 
+    private const int TrianglesPerFlush = 10000;
+
     // The game's faces run clockwise, which OpenGL takes for backs.
     private const int CullCounterClockwise = 0;
     private const int CullClockwise = 1;
@@ -23,6 +25,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly GpuCache<Atmosphere, GpuMesh> _domes = new(air => new GpuMesh(gl, SkyDome.Build(air)), FramesKept);
     private readonly List<MeshDraw> _draws = [];
     private readonly List<(float Distance, int Index)> _order = [];
+    private int _unflushed;
 
     /// <summary>Triangles drawn since the frame began, outlines included.</summary>
     public int Triangles { get; private set; }
@@ -37,7 +40,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
             _order.Add((_draws[i].Distance, i));
         _order.Sort();
 
-        foreach (var program in (ReadOnlySpan<ShaderProgram>)[_model, _outline, _scenery])
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[_scenery, _model, _outline])
         {
             Prepare(program, framing);
             foreach (var (_, index) in _order)
@@ -119,5 +122,10 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         var mesh = (isHull ? _hulls : _meshes)[draw.Mesh];
         mesh.Draw();
         Triangles += mesh.TriangleCount;
+        _unflushed += mesh.TriangleCount;
+        if (_unflushed < TrianglesPerFlush)
+            return;
+        gl.StartRasterising();
+        _unflushed = 0;
     }
 }

@@ -1,56 +1,82 @@
 using System.Diagnostics;
 using Zandorun.Content.Racers;
+using Zandorun.Content.Tracks;
 using Zandorun.Desktop.Hosting;
 using Zandorun.Lab.Commands;
-using Zandorun.Lab.Shots;
 
 namespace Zandorun.Lab.Benchmarks;
 
 /// <summary>The cost of drawing alone.</summary>
 internal static class RendererBenchmarks
 {
-    private const int WarmUpFrames = 10;
-    private const int Frames = 60;
+    private const int Racers = 6;
+    private const int Frames = 100;
 
-    /// <summary>Six racers on the proving ground, at each quality.</summary>
-    public static object Frame()
+    /// <summary>A lap of every circuit behind six racers, at each quality.</summary>
+    public static object Circuits()
     {
         using var window = new GameWindow(LabOptions.DefaultSize);
-        using var test = new TestWorld();
-        ProvingGround.Build(test.Scene);
-        foreach (var (i, skin) in RacerModels.SkinIds.Where(id => id.EndsWith("_default")).Take(6).Index())
+        var figures = new List<object>();
+        foreach (var description in TrackDescription.LoadAll(DataFolder.Shipped))
         {
-            var model = RacerModels
-                .Template(skin)
-                .Create(new Vector3(i * (i % 2 * 3f - 1.5f), 0f, 12f * i), Quaternion.Identity);
-            model.Require<Animator>().SetFloat("SpeedValue", 38f);
+            using var test = new TestWorld();
+            var track = TrackBuilder.Build(test.Scene, description, eRaceMode.Standard);
+            var pack = AddPack(test.Scene);
+            test.RunSeconds(0.5f);
+            window.Measure(test.World);
+            // The first lap uploads the meshes.
+            Lap(window, track, pack, GraphicsQuality.High);
+            foreach (var quality in Enum.GetValues<GraphicsQuality>())
+                figures.Add(
+                    new
+                    {
+                        description.Scene,
+                        quality,
+                        Lap = Lap(window, track, pack, quality),
+                    }
+                );
         }
-        window.Measure(test.World);
-        test.RunSeconds(1f);
-        return Enum.GetValues<GraphicsQuality>().Select(quality => Measure(window, test.World, quality)).ToList();
+        return figures;
     }
 
-    private static object Measure(GameWindow window, World world, GraphicsQuality quality)
+    private static SceneObject AddPack(Scene scene)
     {
-        world.Get<Display>().Quality = quality;
-        for (var i = 0; i < WarmUpFrames; i++)
-            window.Present(world);
+        var pack = scene.Add("Pack");
+        pack.AddChild("Camera", new Vector3(0f, 3.2f, -5.5f)).Add<Camera>().Object.LocalRotation = Quaternion.Euler(
+            10f,
+            0f,
+            0f
+        );
+        foreach (var (i, skin) in RacerModels.SkinIds.Where(id => id.EndsWith("_default")).Take(Racers).Index())
+        {
+            var model = RacerModels.Template(skin).Create(pack);
+            model.LocalPosition = new Vector3(i * (i % 2 * 3f - 1.5f), 0f, 10f * i);
+            model.Require<Animator>().SetFloat("SpeedValue", 38f);
+        }
+        return pack;
+    }
 
-        var milliseconds = new double[Frames];
+    private static object Lap(GameWindow window, Track track, SceneObject pack, GraphicsQuality quality)
+    {
+        pack.World.Get<Display>().Quality = quality;
+        var (milliseconds, triangles) = (new double[Frames], 0);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
         {
+            var spot = track.Road.At(track.Road.Length * i / Frames, 0f, 0f);
+            pack.SetPose(spot.Position, spot.Rotation);
             var start = Stopwatch.GetTimestamp();
-            window.Present(world);
-            milliseconds[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            window.Present(pack.World);
+            milliseconds[i] = Math.Round(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 1);
+            triangles += window.Triangles;
         }
         var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / Frames;
         Array.Sort(milliseconds);
         return new
         {
-            quality,
-            window.Triangles,
-            FrameMsMedian = Math.Round(milliseconds[Frames / 2], 2),
+            Triangles = triangles / Frames,
+            FrameMsMedian = milliseconds[Frames / 2],
+            FrameMsP90 = milliseconds[Frames * 9 / 10],
             bytesPerFrame,
         };
     }

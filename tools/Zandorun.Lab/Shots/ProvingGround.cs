@@ -1,6 +1,6 @@
 namespace Zandorun.Lab.Shots;
 
-/// <summary>A straight of road through a valley, on which to look at models and effects and to time the renderer.</summary>
+/// <summary>A straight of road through a valley, on which to look at models and effects.</summary>
 internal static class ProvingGround
 {
     private const float HalfWidth = 13f;
