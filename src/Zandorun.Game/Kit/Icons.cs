@@ -5,11 +5,16 @@ namespace Zandorun.Game.UiKit;
 /// <summary>The pictures of the things that the game names by id.</summary>
 public static class Icons
 {
+    private static readonly string[] Metals = ["bronze", "silver", "gold", "platinum", "diamond", "master"];
+
     public static Sprite Of(eCurrency currency) => Sprite.Icon($"currency/{currency}");
 
     public static Sprite Of(eRaceMode mode) => Sprite.Icon($"mode/{mode}");
 
     public static Sprite Of(eAbility weapon) => Sprite.Icon($"weapons/{weapon}");
+
+    /// <summary>The cup of a league tier, from 0 for the lowest.</summary>
+    public static Sprite Trophy(int tier) => Sprite.Icon($"trophy/{Metals[Math.Clamp(tier, 0, Metals.Length - 1)]}");
 
     public static bool Exists([NotNullWhen(true)] string? name) => name != null && File.Exists(IconFiles.PathOf(name));
 
