@@ -3,11 +3,20 @@ namespace Zandorun.Content.Tracks;
 /// <summary>Turns a track description into a scene's road, scenery and features.</summary>
 public static class TrackBuilder
 {
+    private static readonly Vector3 ShadowMargin = new(70f, 20f, 70f);
+
     /// <summary>Features that belong to other modes are left out.</summary>
     public static Track Build(Scene scene, TrackDescription description, eRaceMode mode)
     {
         var track = new Track(description, mode);
-        track.Root.Add(new Sky { Atmosphere = track.Theme.Atmosphere });
+        Bounds circuit = track.Scenery.Terrain.Circuit;
+        track.Root.Add(
+            new Sky
+            {
+                Atmosphere = track.Theme.Atmosphere,
+                ShadowedArea = new(circuit.Min - ShadowMargin, circuit.Max + ShadowMargin),
+            }
+        );
         foreach (TrackRoad road in track.Roads)
         {
             RoadColliders.Build(track.Root, road);

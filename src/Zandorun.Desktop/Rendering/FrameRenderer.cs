@@ -31,7 +31,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         var quality = world.Get<Display>().Quality;
-        _scenes.BeginFrame();
+        _scenes.BeginFrame(world.Get<Stage>(), quality);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         _targets.Paint(world, quality);
         DrawScreenCameras(world.Get<Stage>(), quality, width, height);

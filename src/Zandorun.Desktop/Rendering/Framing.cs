@@ -7,6 +7,9 @@ internal readonly record struct Framing(Viewpoint View, int PixelHeight, Atmosph
     public float SkyExposure { get; init; } = 1f;
     public float SkyRotation { get; init; }
 
+    /// <summary>The scenery's cast shadows, if it is to show any.</summary>
+    public ShadowMap? Shadows { get; init; }
+
     /// <summary>Keeps the picture that is already there.</summary>
     public bool IsOverlay { get; init; }
 }

@@ -17,6 +17,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private const int CullClockwise = 1;
 
     private readonly ShaderProgram _scenery = new("Scenery");
+    private readonly ShaderProgram _shadowedScenery = new("Scenery", "SHADOWS");
     private readonly ShaderProgram _model = new("Model");
     private readonly ShaderProgram _outline = new("Outline");
     private readonly ShaderProgram _sky = new("Sky");
@@ -40,13 +41,16 @@ internal sealed class MeshPass(Gl gl) : IDisposable
             _order.Add((_draws[i].Distance, i));
         _order.Sort();
 
-        foreach (var program in (ReadOnlySpan<ShaderProgram>)[_scenery, _model, _outline])
+        // What is see-through uses the plain program later, with or without shadows.
+        Prepare(_scenery, framing);
+        var scenery = framing.Shadows is null ? _scenery : _shadowedScenery;
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[scenery, _model, _outline])
         {
             Prepare(program, framing);
             foreach (var (_, index) in _order)
             {
                 ref readonly var draw = ref CollectionsMarshal.AsSpan(_draws)[index];
-                if (draw.IsSolid && draw.Outline > 0f == (program != _scenery))
+                if (draw.IsSolid && draw.Outline > 0f == (program != scenery))
                     Draw(program, draw);
             }
         }
@@ -87,7 +91,10 @@ internal sealed class MeshPass(Gl gl) : IDisposable
 
     public void Dispose()
     {
-        foreach (var resource in (ReadOnlySpan<IDisposable>)[_scenery, _model, _outline, _sky, _meshes, _hulls, _domes])
+        foreach (
+            var resource in (ReadOnlySpan<IDisposable>)
+                [_scenery, _shadowedScenery, _model, _outline, _sky, _meshes, _hulls, _domes]
+        )
             resource.Dispose();
     }
 
@@ -95,6 +102,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     {
         var air = framing.Atmosphere;
         program.Use();
+        framing.Shadows?.Lend(program);
         program.Set("toClip", framing.View.ToClip);
         program.Set("eye", new Vector4(framing.View.Position, 2f * framing.View.HalfHeight / framing.PixelHeight));
         program.Set("towardsSun", new Vector4(air.TowardsSun.Normalized, 0f));

@@ -13,12 +13,18 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
 
     private readonly MeshPass _meshes = new(gl);
     private readonly QuadPass _quads = new(gl);
+    private readonly ShadowMap _shadows = new(gl);
     private readonly QuadBatch _batch = new();
     private readonly List<(float Nearness, int Index)> _quadOrder = [];
 
     public int Triangles => _meshes.Triangles;
 
-    public void BeginFrame() => _meshes.BeginFrame();
+    public void BeginFrame(Stage stage, GraphicsQuality quality)
+    {
+        _meshes.BeginFrame();
+        if (quality == GraphicsQuality.High)
+            _shadows.Refresh(stage);
+    }
 
     public void Draw(Camera camera, GraphicsQuality quality, bool isOverlay = false)
     {
@@ -30,6 +36,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
             SkyExposure = stage.Sky?.Exposure ?? 1f,
             SkyRotation = stage.Sky?.Rotation ?? 0f,
             IsOverlay = isOverlay,
+            Shadows = quality == GraphicsQuality.High && _shadows.Covers(stage.Sky) ? _shadows : null,
         };
 
         var reach = ReachAt(quality);
@@ -67,6 +74,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
     {
         _meshes.Dispose();
         _quads.Dispose();
+        _shadows.Dispose();
     }
 
     /// <summary>Scales the distances at which meshes simplify and vanish.</summary>

@@ -32,6 +32,9 @@ public sealed class MeshView : Component
 
     public bool IsTwoSided { get; set; }
 
+    /// <summary>Only for what never moves or vanishes: the sun's shadows are worked out once for a scene.</summary>
+    public bool CastsShadow { get; set; }
+
     protected override void OnEnable() => World.Get<Stage>().Meshes.Add(this);
 
     protected override void OnDisable() => World.Get<Stage>().Meshes.Remove(this);

@@ -11,6 +11,9 @@ public sealed class Sky : Component
     /// <summary>Turns the sky about the vertical, in degrees.</summary>
     public float Rotation { get; set; }
 
+    /// <summary>Where meshes that cast shadows do so, at the highest quality. Set it before the sky is first drawn.</summary>
+    public Bounds? ShadowedArea { get; set; }
+
     protected override void OnEnable() => World.Get<Stage>().Skies.Add(this);
 
     protected override void OnDisable() => World.Get<Stage>().Skies.Remove(this);

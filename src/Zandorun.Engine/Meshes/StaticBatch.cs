@@ -36,6 +36,7 @@ public sealed class StaticBatch(float cellSize = 100f)
         {
             var view = parent.AddChild("Batch").Show(near.Build());
             (view.FarMesh, view.FarDistance, view.MaxDistance) = (far.Build(), farDistance, maxDistance);
+            view.CastsShadow = true;
         }
     }
 }

@@ -24,6 +24,7 @@ public sealed class RoadMesh(TrackRoad road, RoadPalette palette)
         foreach (int[] spans in road.Spans.Chunk(SpansPerChunk))
         {
             MeshView view = parent.AddChild("RoadChunk").Show(Chunk(spans, isNear: true));
+            view.CastsShadow = true;
             (view.FarMesh, view.FarDistance) = (Chunk(spans, isNear: false), FarDistance);
         }
     }

@@ -18,7 +18,7 @@ public static class TunnelMesh
                     .Range(0, count + 1)
                     .Select(ring => road.At(float.Lerp(tunnel.From, tunnel.To, (float)ring / count))),
             ];
-            parent.AddChild("Tunnel").Show(MeshBuilder.Make(mesh => Add(mesh, rings, palette)));
+            parent.AddChild("Tunnel").Show(MeshBuilder.Make(mesh => Add(mesh, rings, palette))).CastsShadow = true;
         }
     }
 

@@ -70,6 +70,45 @@ internal sealed unsafe class Gl
     public void DeleteRenderbuffer(uint id) =>
         ((delegate* unmanaged<int, uint*, void>)Find("glDeleteRenderbuffers"))(1, &id);
 
+    /// <summary>Makes and binds a depth texture that compares as it filters. Nothing outside it is in shadow.</summary>
+    public uint CreateShadowTexture(int size)
+    {
+        const int Texture = 0x0DE1,
+            Depth16 = 0x81A5,
+            DepthComponent = 0x1902,
+            BorderColour = 0x1004;
+        const int MinFilter = 0x2801,
+            MagFilter = 0x2800,
+            Linear = 0x2601;
+        const int WrapS = 0x2802,
+            WrapT = 0x2803,
+            ClampToBorder = 0x812D;
+        const int CompareMode = 0x884C,
+            CompareToTexture = 0x884E;
+
+        uint id;
+        ((delegate* unmanaged<int, uint*, void>)Find("glGenTextures"))(1, &id);
+        ((delegate* unmanaged<int, uint, void>)Find("glBindTexture"))(Texture, id);
+        var allocate = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
+        allocate(Texture, 0, Depth16, size, size, 0, DepthComponent, UnsignedInt, null);
+        var set = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
+        set(Texture, MinFilter, Linear);
+        set(Texture, MagFilter, Linear);
+        set(Texture, WrapS, ClampToBorder);
+        set(Texture, WrapT, ClampToBorder);
+        set(Texture, CompareMode, CompareToTexture);
+        var farthest = Vector4.One;
+        ((delegate* unmanaged<int, int, Vector4*, void>)Find("glTexParameterfv"))(Texture, BorderColour, &farthest);
+        return id;
+    }
+
+    /// <summary>Declares that the bound framebuffer holds depth alone.</summary>
+    public void DrawNoColour()
+    {
+        ((delegate* unmanaged<int, void>)Find("glDrawBuffer"))(0);
+        ((delegate* unmanaged<int, void>)Find("glReadBuffer"))(0);
+    }
+
     private nint Find(string function)
     {
         if (NativeLibrary.TryGetExport(_library, function, out var address))

@@ -8,9 +8,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly Shader _shader;
     private readonly Dictionary<string, Uniform> _uniforms = new(ReferenceEqualityComparer.Instance);
 
-    public ShaderProgram(string name)
+    /// <param name="variant">A macro to define.</param>
+    public ShaderProgram(string name, string variant = "PLAIN")
     {
-        var source = Read("Common") + Read(name);
+        var source = $"#define {variant}\n{Read("Common")}{Read(name)}";
         _shader = Raylib.LoadShaderFromMemory(
             "#version 330\n#define VERTEX\n#define VARYING out\n" + source,
             "#version 330\n#define FRAGMENT\n#define VARYING in\n" + source
@@ -35,6 +36,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public void Set(string name, in Matrix4x4 matrix) =>
         Rlgl.SetUniformMatrix(Find(name).Location, Matrix4x4.Transpose(matrix));
+
+    public void SetSampler(string name, int slot) =>
+        Rlgl.SetUniform(Find(name).Location, &slot, (int)ShaderUniformDataType.Int, 1);
 
     public void Dispose() => Raylib.UnloadShader(_shader);
 
