@@ -1,0 +1,97 @@
+using Newtonsoft.Json;
+using Zandorun.Backend;
+
+namespace Zandorun.Tests.Backend;
+
+public sealed class AccountTests : IDisposable
+{
+    private readonly TestServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void ANewGuestsBundleIsCompleteAndHoldsNothingUnknown()
+    {
+        var bundle = _server.SignIn().LoginBundle();
+        var strict = Json.CreateSerializer();
+        strict.MissingMemberHandling = MissingMemberHandling.Error;
+        var player = bundle["PlayerServerData"]!.ToObject<PlayerRecord>(strict)!;
+        var config = bundle["ServerConfig"]!.ToObject<ServerConfig>(strict)!;
+        var catalog = bundle["UpdatedDefaultCatalog"]!.ToObject<List<ServerCatalogItem>>(strict)!;
+
+        Assert.All(typeof(PlayerRecord).GetFields(), field => Assert.NotNull(field.GetValue(player)));
+        Assert.All(typeof(ServerConfig).GetFields(), field => Assert.NotNull(field.GetValue(config)));
+        Assert.Equal(eRacer.Roduz, Assert.Single(player.RacersOwnedProgress).racerID);
+        Assert.Equal(0, player.GetAbilityLevel(eAbility.RoduzMainWeapon, eRacer.Roduz));
+        Assert.Equal(0, player.GetAbilityLevel(eAbility.Rocket, eRacer.Darer));
+        Assert.Equal(eSeasonPassState.Live, config.SeasonPassData!.GetCurrentState(_server.Now));
+        Assert.True(player.MiscStats.SeasonPassProgress!.ChallengeSecsToReset > 0);
+        Assert.NotEmpty(catalog.Single(item => item.ItemID == player.MiscStats.VictoryGachaItemID).customData.Reward);
+        Assert.All(
+            Enumerable.Range(0, 2001),
+            rating => Assert.Single(config.AIChallengeRatingConfig, row => row.CRmin <= rating && rating <= row.CRmax)
+        );
+    }
+
+    [Fact]
+    public void APlayerIsFoundAgainAfterARestart()
+    {
+        var first = _server.SignIn("a");
+        first.Do("AddFTUEStepFlag", new { FTUEStepFlag = new[] { "Step", "STEP" } });
+        first.Do("SkipFirstRace", true);
+        _server.Restart();
+
+        var again = _server.SignIn("a");
+        Assert.Matches("^[0-9A-F]{16}$", again.Id);
+        Assert.Equal(first.Id, again.Id);
+        Assert.NotEqual(first.Id, _server.SignIn("b").Id);
+        Assert.Single(again.Load().FTUEProgress.Flags, flag => flag.ToLower() == "step");
+        Assert.Equal(1, again.Load().MiscStats.NumRacesCompleted);
+    }
+
+    [Theory]
+    [InlineData(true, 0, eServerReason.ServerMaintenanceOn)]
+    [InlineData(false, 8, eServerReason.ClientUpdateNeed)]
+    [InlineData(false, 7, eServerReason.NoProblems)]
+    public void TheServiceSettingsCanTurnALoginAway(bool maintenance, int minimumBuild, eServerReason expected)
+    {
+        new ServiceSettings(maintenance, minimumBuild).Save(_server.Folder);
+        Assert.Equal(expected, _server.SignIn().Try("PostLoginGetAllServerData", new { VersionNumber = 7 }));
+    }
+
+    [Fact]
+    public void NamesAreUniqueAndShowOnBoardsAmongTheRivals()
+    {
+        using var dev = new TestServer(isDev: true);
+        var (ann, bob) = (dev.SignIn("a"), dev.SignIn("b"));
+        ann.Ask<DisplayNameUpdate>(Endpoints.UpdateDisplayName, new DisplayNameUpdate("Ann'); --"));
+        var taken = bob.Send(Endpoints.UpdateDisplayName, new DisplayNameUpdate("ANN'); --"));
+        Assert.Equal(BackendErrorCode.NameNotAvailable, taken.Error?.Code);
+
+        ann.Send(Endpoints.UpdateStatistic, new StatisticUpdate("EventLeaderboard", 300, Version: 2));
+        var around = ann.Ask<LeaderboardResult>(
+            Endpoints.GetLeaderboardAroundPlayer,
+            new LeaderboardRequest("EventLeaderboard", 2, 3)
+        );
+        Assert.Equal([null, "Ann'); --", null], around.Leaderboard.Select(row => row.DisplayName));
+        Assert.InRange(300, around.Leaderboard[2].StatValue, around.Leaderboard[0].StatValue);
+    }
+
+    [Fact]
+    public void AnIdentityLeadsToOneAccountUnlessItIsTakenByForce()
+    {
+        var (ann, bob) = (_server.SignIn("a"), _server.SignIn("b"));
+        var link = new LinkRequest(IdentityKind.Apple, "token");
+        Assert.Null(ann.Send(Endpoints.LinkIdentity, link).Error);
+        Assert.Equal(BackendErrorCode.AccountAlreadyLinked, ann.Send(Endpoints.LinkIdentity, link).Error?.Code);
+        Assert.Equal(BackendErrorCode.LinkedAccountAlreadyClaimed, bob.Send(Endpoints.LinkIdentity, link).Error?.Code);
+
+        bob.Send(Endpoints.LinkIdentity, link with { ForceLink = true });
+        Assert.Equal(
+            bob.Id,
+            ann.Ask<LoginResult>(Endpoints.Login, new LoginRequest(IdentityKind.Apple, "token")).PlayerId
+        );
+        var unlinked = ann.Send(Endpoints.UnlinkIdentity, new UnlinkRequest(IdentityKind.Apple));
+        Assert.Equal(BackendErrorCode.AccountNotLinked, unlinked.Error?.Code);
+    }
+}

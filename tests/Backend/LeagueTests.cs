@@ -1,0 +1,82 @@
+namespace Zandorun.Tests.Backend;
+
+public sealed class LeagueTests : IDisposable
+{
+    private readonly TestServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Theory]
+    [InlineData(1, 2, 2)]
+    [InlineData(3, 3, 4)]
+    [InlineData(3, 4, 3)]
+    [InlineData(3, 16, 3)]
+    [InlineData(3, 17, 2)]
+    [InlineData(5, 1, 5)]
+    [InlineData(1, 20, 1)]
+    public void AWeekIsSettledOnceByTheBoardThatWasShown(int tier, int rank, int newTier)
+    {
+        var guest = _server.SignIn("a", Accounts.AfterTutorial with { LeagueTier = tier });
+        _server.Now = Events(guest).Event_League!.EndTime.AddTicks(-1);
+        var rivals = Board(guest).FindAll(row => row.PlayerName is null);
+        var points = rank <= rivals.Count ? rivals[rank - 1].Point + 1 : 1;
+        _server.Edit(guest, player => player.LeagueGameEventProgressData!.Point = points);
+        Assert.Equal(rank, Board(guest).Single(row => row.PlayerPlayFabID == guest.Id).Rank);
+
+        _server.Now += TimeSpan.FromDays(400);
+        var progress = guest.Load().LeagueGameEventProgressData!;
+        var week = Assert.Single(progress.RewardRedeemHistory);
+        Assert.Equal((rank, tier, newTier, 0), (week.Rank, week.PerviousTier, progress.Tier, progress.Point));
+
+        Assert.Equal(rank < 20, guest.Do("RedeemAllLeagueReward")["LootResult"]!.Any());
+        _server.Now -= TimeSpan.FromDays(400);
+        Assert.Null(guest.Load().LeagueGameEventProgressData!.GetCurrentReward());
+        _server.Now += TimeSpan.FromDays(800);
+        Assert.NotEqual(eServerReason.NoProblems, guest.Try("RedeemAllLeagueReward"));
+    }
+
+    [Fact]
+    public void RealPlayersShareABucketWhoseRivalsOnlyGain()
+    {
+        var (ann, bob) = (_server.SignIn("a"), _server.SignIn("b"));
+        ann.Do("AddPlayerInLeagueBucket");
+        ann.Do("AddPlayerInLeagueBucket");
+        bob.Race();
+
+        var before = Board(ann).ToDictionary(row => row.PlayerPlayFabID, row => row.Point);
+        Assert.Equal((20, 50), (before.Count, before[bob.Id]));
+        _server.Now += TimeSpan.FromDays(2);
+        var after = Board(bob);
+        Assert.All(after, row => Assert.True(row.Point >= before[row.PlayerPlayFabID]));
+        Assert.True(after.Sum(row => row.Point) > before.Values.Sum());
+    }
+
+    [Fact]
+    public void TheLeagueAndALimitedEventAreAlwaysLiveAndNoSlotIsEmpty()
+    {
+        var guest = _server.SignIn();
+        for (var step = 0; step < 120; step++)
+        {
+            // Straight to the next moment at which any event changes phase.
+            var events = Events(guest);
+            var slots = ServerGameEventData
+                .EventTypes.ToArray()
+                .Select(type => events.GetEventDataForEventType(type)!)
+                .ToList();
+            Assert.DoesNotContain(slots, slot => slot.EventState == eEventState.INVALID);
+            Assert.True(slots[0].IsEventState_Live() && slots.Skip(1).Any(slot => slot.IsEventState_Live()));
+            Assert.Equal(slots[1].EventID, guest.Load().MilestoneGameEventProgressData!.EventID);
+            _server.Now += TimeSpan.FromSeconds(slots.Min(slot => slot.GetTimeTillNextState(_server.Now)));
+        }
+    }
+
+    private static List<LeaderboardPlayerItem> Board(Guest guest) =>
+        Json.Read<LeaderBoardResult>(guest.Do("GetPlayerLeagueLeaderboard"))!.PlayerList;
+
+    private ServerGameEventData Events(Guest guest)
+    {
+        var events = Json.Read<ServerGameEventData>(guest.Do("UpdateEventData")["Events"])!;
+        events.InitGameEventData(_server.Now);
+        return events;
+    }
+}

@@ -1,0 +1,116 @@
+using Newtonsoft.Json.Linq;
+
+namespace Zandorun.Tests.Backend;
+
+public sealed class RaceReportTests : IDisposable
+{
+    private const eCurrency Coins = eCurrency.GrindCurrency_Coins;
+    private const eCurrency Gems = eCurrency.PremiumCurrency_Gems;
+
+    private static readonly object Restore = new { RestorePurgatoryPoints = true };
+
+    private readonly TestServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Theory]
+    [InlineData(eEventType.QuickPlay, 1, false, 20, 170, 30, 50)]
+    [InlineData(eEventType.BATTLE_LEAGUE_EVENT, 6, false, 0, 50, 10, 12)]
+    [InlineData(eEventType.QuickPlay, 1, true, 20, 20, 0, 0)]
+    [InlineData(eEventType.Practice, 1, false, 20, 20, 0, 0)]
+    [InlineData(eEventType.MILESTONE_EVENT, 2, false, 90_000, 620, 25, 0)]
+    public void ARacePaysByPlaceWithinBounds(
+        eEventType type,
+        int rank,
+        bool dnf,
+        int claimed,
+        int coins,
+        int victory,
+        int league
+    )
+    {
+        var guest = _server.SignIn("a", Accounts.AfterTutorial with { Coins = 0 });
+        var reply = guest.Race(rank, claimed, type, new RaceSummary { DNF = dnf });
+
+        var player = Json.Read<PlayerRecord>(reply)!;
+        Assert.Equal(coins, (int)reply["DailyGrindCoinsIncreaseThisRace"]!);
+        Assert.Equal(coins, player.GetCurrencyAmount(Coins));
+        Assert.Equal(victory, (int)reply["DailyVictoryPointsIncreaseThisRace"]!);
+        Assert.Equal(league, player.LeagueGameEventProgressData!.ThisRacePoints);
+        Assert.Equal(rank == 1 && !dnf ? 1 : 0, player.MiscStats.RaceSummary.Single().NumberOfRaceGainTopRank);
+    }
+
+    [Fact]
+    public void CoinsPastTheCapAreHeldBackUntilAResetIsBought()
+    {
+        var guest = _server.SignIn("a", Accounts.AfterTutorial with { Coins = 0 });
+        var cap = guest.Load().DailyGrindCoinsCount;
+        _server.Edit(guest, player => player.DailyGrindCoinsCount.CurrentCount = cap.Threshold - 50);
+        Assert.Equal(100, (int)guest.Race()["DailyGrindCoinsCount"]!["PurgatoryAmount"]!);
+
+        SetGems(guest, cap.ResetCost - 1);
+        Assert.Equal(eServerReason.Purchase_InsufficientCurrencies, guest.Try("PurchaseDailyCoinsReset", Restore));
+        SetGems(guest, cap.ResetCost);
+        var after = Json.Read<PlayerRecord>(guest.Do("PurchaseDailyCoinsReset", Restore))!;
+        Assert.Equal((150, 0), (after.GetCurrencyAmount(Coins), after.GetCurrencyAmount(Gems)));
+        Assert.Equal((100, 0), (after.DailyGrindCoinsCount.CurrentCount, after.DailyGrindCoinsCount.PurgatoryAmount));
+    }
+
+    [Fact]
+    public void TheChestOpensOnceADayAndPointsShortOfItAreKept()
+    {
+        var guest = _server.SignIn();
+        bool Chest() => guest.Race()["DailyVictoryRewardResult"]?["LootResult"] is JArray { Count: > 0 };
+
+        Assert.Equal([false, false], [Chest(), Chest()]);
+        _server.Now += TimeSpan.FromDays(1);
+        Assert.Equal([false, true, false], [Chest(), Chest(), Chest()]);
+        _server.Now += TimeSpan.FromDays(1);
+        Assert.Equal(0, guest.Load().DailyVictoryPointsCount.CurrentCount);
+    }
+
+    [Fact]
+    public void AnAdDoublesWhatTheServerPaidOnce()
+    {
+        var guest = _server.SignIn("a", Accounts.AfterTutorial with { Coins = 0 });
+        eServerReason WatchAd() =>
+            guest.Try("AdWatch_RewardedVideo_RewardRedeem", new { Rank = 1, NumberOfCoinsCollected = 9999 });
+
+        Assert.NotEqual(eServerReason.NoProblems, WatchAd());
+        guest.Race(rank: 3, coins: 7);
+        Assert.Equal(eServerReason.NoProblems, WatchAd());
+        Assert.NotEqual(eServerReason.NoProblems, WatchAd());
+        Assert.Equal(2 * 107, guest.Load().GetCurrencyAmount(Coins));
+    }
+
+    [Fact]
+    public void GoalsAdvanceOnlyAsFarAsTheRaceOrTheMenuCouldTakeThem()
+    {
+        const int Finish = 1,
+            Win = 3,
+            Takedowns = 4,
+            League = 9,
+            Chests = 10;
+        var guest = _server.SignIn();
+        List<RuleProgress> goals =
+        [
+            .. new[] { Finish, Win, Takedowns, League, Chests }.Select(id => new RuleProgress { RuleID = id }),
+        ];
+        _server.Edit(guest, player => player.MiscStats.SeasonPassProgress!.ChallengesList = goals);
+        List<List<int>> greedy = [.. goals.Select(goal => new List<int> { goal.RuleID, 99 }), [Finish, 1], [4242, 1]];
+        SeasonPassProgress Season(JToken reply) => Json.Read<MiscStats>(reply["MiscStats"])!.SeasonPassProgress!;
+
+        var raced = Season(
+            guest.Do("UpdateRaceResult", new RaceReportRequest(greedy, 2, 3, 0, null, null, EventType: "Practice"))
+        );
+        Assert.Equal([1, 0, 3, 0, 0], raced.ChallengesList.Select(goal => goal.Amount));
+
+        guest.Do("CompleteRule", new { CompleteList = greedy });
+        var opened = Season(guest.Do("CompleteRule", new { CompleteList = greedy }));
+        Assert.Equal([1, 0, 3, 0, 2], opened.ChallengesList.Select(goal => goal.Amount));
+        Assert.Equal((RuleStatus.CLAIMED, 50), (opened.ChallengesList[^1].Status, opened.XPEarned));
+    }
+
+    private void SetGems(Guest guest, int gems) =>
+        _server.Edit(guest, player => player.CurrenciesOwned.Single(owned => owned.currencyID == Gems).amount = gems);
+}
