@@ -68,8 +68,7 @@ public sealed class BadInputTests : IDisposable
                 "[-1, 0, 2147483647, 1e99, 123456789012345678901234567890, '', '\\'; --', true, null, [], [[]], {}]"
             );
         var functions =
-            from type in typeof(Area).Assembly.GetTypes()
-            where type.IsSubclassOf(typeof(Area))
+            from type in typeof(LocalBackend).Assembly.GetTypes()
             from method in type.GetMethods((System.Reflection.BindingFlags)~0)
             where method.GetCustomAttributes(false).Any(mark => mark.GetType() == typeof(ServerFunctionAttribute))
             where method.GetParameters().Length > 1

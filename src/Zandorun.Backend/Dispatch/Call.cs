@@ -9,7 +9,7 @@ internal sealed class Call(Server server, Account account, DateTime now)
     public Account Account => account;
     public PlayerRecord Player => account.Player;
     public MiscStats Stats => account.Player.MiscStats;
-    public Wallet Wallet => new(account.Player);
+    public Wallet Wallet { get; } = new(account.Player);
 
     /// <summary>The time that the call carries. Use it for what is shown, since the game reads the same clock.</summary>
     public DateTime Now => now;

@@ -1,7 +1,7 @@
 namespace Zandorun.Backend.Rules;
 
 /// <summary>A player's balances. None goes below 0 or above the ceiling.</summary>
-internal readonly struct Wallet(PlayerRecord player)
+internal sealed class Wallet(PlayerRecord player)
 {
     public const int Ceiling = 999_999_999;
 

@@ -17,6 +17,8 @@ public class RecordContracts : DefaultContractResolver
         {
             property.DefaultValue = parameterInfo.DefaultValue;
             property.DefaultValueHandling = DefaultValueHandling.Populate;
+            // The reader looks for absent keys only if one of the type's members asks for it.
+            matchingMemberProperty?.DefaultValueHandling = DefaultValueHandling.Populate;
         }
         return property;
     }
