@@ -36,5 +36,6 @@ public static class PlayerTemplate
         player.m_TrailContentTransform = root.AddChild("Trail", feet);
         player.UIKillingFeedback = root.AddChild("KillFeedback", new Vector3(1.8f, 1.4f, 1));
         root.AddChild("DriftMarks", feet).Add(new DriftMarks(player));
+        root.AddChild("JetHum").Add(new Sounds.JetHum(player));
     }
 }

@@ -1,56 +1,95 @@
-// STUB
 namespace Zandorun.Game.Presentation;
 
-/// <summary>The game's one player of music and sounds.</summary>
-public sealed class AudioManager
+/// <summary>The game's one player of music and sounds, which everything else names by id. It is silent until given its tables.</summary>
+public sealed partial class AudioManager
 {
+    private const int MusicPlayers = 2;
+    private const int InterfacePlayers = 12;
+    private const int GameplayPlayers = 20;
+    private const int FullVolume = 100;
+
+    private readonly World m_World = World.Current;
+    private readonly Mixer m_AudioMixer = World.Current.Get<Mixer>();
+    private readonly Dictionary<AudioID, AudioItem> m_AudioMap = [];
+    private readonly Dictionary<UIAudioID, UIAudioItem> m_UIAudioMap = [];
+    private MusicItem[] m_Music = [];
+    private BGMAudioSource[] m_BGMSources = [];
+    private UIAudioSource[] m_UIAudioSources = [];
+    private AudioSource[] m_GameplayAudioSources = [];
+
     public static AudioManager Instance => World.Current.Get<AudioManager>();
 
-    public void UpdateMusicVolume(float volume) { }
+    private bool HasTables => m_BGMSources.Length > 0;
 
-    public void UpdateSFXVolume(float volume) { }
+    /// <summary>Takes the tables, makes the players and applies the stored volumes. Of two entries for an id, the first wins.</summary>
+    public void Load(
+        IEnumerable<MusicItem> music,
+        IEnumerable<UIAudioItem> interfaceSounds,
+        IEnumerable<AudioTable> tables
+    )
+    {
+        m_Music = [.. music];
+        foreach (var item in interfaceSounds)
+        {
+            if (m_UIAudioMap.TryAdd(item.UIAudioID, item))
+                m_AudioMixer.Preload(item.Clip);
+            else
+                m_World.Log.Error($"This UIAudioID is duplicated please check, {item.UIAudioID}");
+        }
+        foreach (var table in tables)
+            Load(table);
 
-    public float GetMusicVolume() => 100;
+        var home = m_World.Scenes.Persistent.Add(nameof(AudioManager));
+        m_BGMSources = Players<BGMAudioSource>(home, MusicPlayers);
+        m_UIAudioSources = Players<UIAudioSource>(home, InterfacePlayers);
+        m_GameplayAudioSources = Players<AudioSource>(home, GameplayPlayers);
+        SetAudioMixerVolume();
+    }
 
-    public float GetSFXVolume() => 100;
+    /// <summary>The stored setting, from 0 to 100.</summary>
+    public float GetMusicVolume() => m_World.Settings.GetInt(PlayerPrefsKeys.MUSIC_VOLUME, FullVolume);
 
-    public void SetMusicBySceneName(string sceneName) { }
+    /// <inheritdoc cref="GetMusicVolume"/>
+    public float GetSFXVolume() => m_World.Settings.GetInt(PlayerPrefsKeys.SFX_VOLUME, FullVolume);
 
-    public void PlayMusic(BGMusic music) { }
+    /// <summary>Stores and applies a volume from 0 to 1.</summary>
+    public void UpdateMusicVolume(float volume) => UpdateVolume(AudioGroup.Music, PlayerPrefsKeys.MUSIC_VOLUME, volume);
 
-    public void StopMusic(BGMusic music) { }
+    /// <inheritdoc cref="UpdateMusicVolume"/>
+    public void UpdateSFXVolume(float volume) => UpdateVolume(AudioGroup.Effects, PlayerPrefsKeys.SFX_VOLUME, volume);
 
-    public void PlayUIAudio(UIAudioID audioID, float pitch = 1, bool loop = false) { }
+    /// <summary>Applies the stored volumes. Writing them back would round them down at every launch.</summary>
+    public void SetAudioMixerVolume()
+    {
+        m_AudioMixer[AudioGroup.Music] = Decibels(GetMusicVolume() / FullVolume);
+        m_AudioMixer[AudioGroup.Effects] = Decibels(GetSFXVolume() / FullVolume);
+    }
 
-    public void PlayUIAudioScheduled(UIAudioID audioID, double delay, bool loop = false) { }
+    private static float Decibels(float volume) =>
+        volume <= 0f ? Mixer.Silence : 20f * MathF.Log10(MathF.Min(volume, 1f));
 
-    public void PlayUIAudioAndScheduleAnother(UIAudioID first, UIAudioID second, bool secondLoops) { }
+    private static T[] Players<T>(SceneObject home, int count)
+        where T : Component, new() =>
+        [.. Enumerable.Range(0, count).Select(_ => home.AddChild(typeof(T).Name).Add<T>())];
 
-    public AudioSource? PlayDynamicUIAudio(UIAudioID audioID, float pitch, float stereoPan) => null;
+    private void UpdateVolume(AudioGroup group, string key, float volume)
+    {
+        m_World.Settings.SetInt(key, Scalar.FloorToInt(volume * FullVolume));
+        m_AudioMixer[group] = Decibels(volume);
+    }
 
-    public void PlayCustomUIAudio(UIAudioID audioID, float fadeIn, float sustain, float fadeOut, float loopingTime) { }
-
-    public void StopUIAudio(UIAudioID audioID) { }
-
-    public void StopUILoop(UIAudioID audioID, bool fadeOut) { }
-
-    public void StopUIRaceAudio() { }
-
-    public void PlayAudio(AudioID audioID, AudioSource source, bool loop = false) { }
-
-    public void PlayAudioScheduled(AudioID audioID, AudioSource source, double delay, bool loop = false) { }
-
-    public void PlayAudioAndScheduleAnother(
-        AudioID firstAudio,
-        AudioID scheduledAudio,
-        AudioSource firstSource,
-        AudioSource scheduledSource,
-        bool scheduledLoop
-    ) { }
-
-    public void StopAudio(AudioID audioID, AudioSource source) => source.Stop();
-
-    public bool PlayGameplayAudioAtLocation(AudioID audioID, Vector3 position) => false;
-
-    public void PlayRaceMusic(RaceManager.RaceStages stage) { }
+    private void Load(AudioTable table)
+    {
+        foreach (var item in table.Audios)
+        {
+            if (item.AudioID == AudioID.NONE)
+                m_World.Log.Warning(
+                    $"There are Audios that are not assigned an AudioID in AudioTable: {table.AudioTableID}"
+                );
+            else if (m_AudioMap.TryAdd(item.AudioID, item))
+                item.AudioObjects.ToList().ForEach(variant => m_AudioMixer.Preload(variant.Clip));
+            else
+                m_World.Log.Error($"This AudioID is duplicated please check, {item.AudioID}");
+        }
+    }
 }
