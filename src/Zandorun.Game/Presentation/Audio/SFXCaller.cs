@@ -45,7 +45,7 @@ public sealed class SFXCaller : Component
         if (m_UIAudioId == UIAudioID.NONE)
             Log.Error($"Audio was not assigned to this object, please check. {Object.Name}");
         if (AttachToButton && Object.Find<UiToggle>() is { } toggle)
-            toggle.OnChanged.AddListener(PlaySound);
+            toggle.OnValueChanged.AddListener(PlaySound);
         else if (AttachToButton)
             Object.FindOrAdd<UiButton>().OnClick.AddListener(PlaySound);
         if (PlayOnStart)
@@ -62,7 +62,7 @@ public sealed class SFXCaller : Component
 
     protected override void OnDestroy()
     {
-        Object.Find<UiToggle>()?.OnChanged.RemoveListener(PlaySound);
+        Object.Find<UiToggle>()?.OnValueChanged.RemoveListener(PlaySound);
         Object.Find<UiButton>()?.OnClick.RemoveListener(PlaySound);
     }
 }
