@@ -4,6 +4,7 @@ namespace Zandorun.Content.Racers;
 public static class DriftTrails
 {
     private const float BootSpacing = 0.26f;
+    private const int FadeStops = 14;
 
     private static readonly uint[] Spectrum = [0xFF4560, 0xFF9A26, 0xFFE14A, 0x45E06B, 0x35B8FF, 0xA35CFF];
 
@@ -68,7 +69,7 @@ public static class DriftTrails
                 .Add(
                     new Trail
                     {
-                        Colour = Gradient.FadingOut(colour, colour),
+                        Colour = SkidFade(colour),
                         Shape = ParticleShape.Disc,
                         Width = width,
                         Glow = 0.25f,
@@ -100,6 +101,14 @@ public static class DriftTrails
         };
         root.AddChild("Spray", new(0f, 0.15f, -0.4f)).Add(new ParticleEmitter(spray));
     }
+
+    /// <summary>Comes in quickly behind the boots, and thins out towards the tail.</summary>
+    private static Gradient SkidFade(uint rgb) =>
+        new([
+            .. Enumerable
+                .Range(0, FadeStops)
+                .Select(stop => Colour.Hex(rgb, stop == 0 ? 0f : 1f - stop / (FadeStops - 1f))),
+        ]);
 
     private static void DrawSwoosh(QuadBatch batch, Look look)
     {

@@ -4,6 +4,7 @@ namespace Zandorun.Content.Racers;
 internal sealed record Skin(Creature Creature, Outfit Outfit)
 {
     public const float CloseUpDetail = 1.5f;
+    public const float PlayerDetail = 1.1f;
     public const float RaceDetail = 0.75f;
     public const float FarDetail = 0.36f;
 

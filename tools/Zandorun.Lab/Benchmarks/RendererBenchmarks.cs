@@ -21,8 +21,8 @@ internal static class RendererBenchmarks
         {
             using var test = new TestWorld();
             var track = TrackBuilder.Build(test.Scene, description, eRaceMode.Standard);
+            // No frame is run, so the models keep the detail that they have in a race.
             var pack = AddPack(test.Scene);
-            test.RunSeconds(0.5f);
             window.Measure(test.World);
             // The first lap uploads the meshes.
             Lap(window, track, pack, GraphicsQuality.High);
@@ -51,7 +51,6 @@ internal static class RendererBenchmarks
         {
             var model = RacerModels.Template(skin).Create(pack);
             model.LocalPosition = new Vector3(i * (i % 2 * 3f - 1.5f), 0f, 10f * i);
-            model.Require<Animator>().SetFloat("SpeedValue", 38f);
         }
         return pack;
     }

@@ -29,6 +29,15 @@ internal static class RendererShots
                 3.6f,
                 6f
             );
+        var inset = test.Scene.Add(new Camera { Target = new RenderTarget(480, 270), Background = Colour.Clear });
+        inset.Object.SetPose(new Vector3(7f, 2f, 5f), Quaternion.Euler(10f, -115f, 0f));
+        UiNode
+            .Canvas(
+                "Inset",
+                0,
+                UiNode.Image(Sprite.Picture(inset.Target!)).Size(480f, 270f).At(Anchor.BottomRight, -20f, 20f)
+            )
+            .AddTo(test.Scene.Add("Ui"));
         studio.Shoot("shapes");
     }
 }

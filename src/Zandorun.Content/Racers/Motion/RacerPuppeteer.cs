@@ -22,7 +22,8 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
     private readonly Pose _shown = new();
     private float _time;
     private float _flash;
-    private bool _isRefined;
+    private float _detail = Skin.RaceDetail;
+    private Racer? _racer;
 
     protected override void OnAdded()
     {
@@ -39,6 +40,8 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
 
     protected override void OnEnable() => Animate(1f);
 
+    protected override void OnStart() => _racer = Object.FindAbove<Racer>();
+
     protected override void OnLateUpdate()
     {
         _time += Clock.Delta * skin.Creature.Physique.Tempo;
@@ -48,11 +51,8 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
             _flash = MathF.Max(0f, _flash - Clock.Delta / FlashSeconds);
             rig.Flash(Colour.White.WithAlpha(0.8f * _flash));
         }
-        if (!_isRefined && IsPosingForCamera())
-        {
-            rig.Refine(skin.Sculpture(Skin.CloseUpDetail));
-            _isRefined = true;
-        }
+        if (WantedDetail() is var detail && detail > _detail)
+            rig.Refine(skin.Sculpture(_detail = detail));
     }
 
     private void AddStances()
@@ -117,9 +117,14 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
         animator.Play("GuardR");
     }
 
-    private bool IsPosingForCamera() =>
-        !animator.IsIn("Travel")
-        || (animator.GetFloat("SpeedValue") < WalkingSpeed && Object.FindAbove<Racer>() is null);
+    /// <summary>The nearer the camera stays, the finer the meshes: menus and the podium, then the player, then rivals.</summary>
+    private float WantedDetail()
+    {
+        var isPlayer = _racer is PlayerController;
+        if (_racer is null || animator.IsIn("PodiumIdle") || (isPlayer && !animator.IsIn("Travel")))
+            return Skin.CloseUpDetail;
+        return isPlayer && World.Get<Display>().Quality != GraphicsQuality.Low ? Skin.PlayerDetail : Skin.RaceDetail;
+    }
 
     private void Animate(float share)
     {
