@@ -23,6 +23,8 @@ public class UiCanvas : UiComponent
     /// <summary>The distance from the viewer; negative when it cannot be seen.</summary>
     internal virtual float Depth => 0;
 
+    internal virtual float AlphaAt(float depth) => 1;
+
     internal virtual void FitToScreen() => Rect.Size = UiSystem.Current.CanvasSize;
 
     protected override void OnAdded() => Rect.Canvas = this;

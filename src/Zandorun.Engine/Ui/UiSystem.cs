@@ -39,7 +39,12 @@ public sealed partial class UiSystem
             if (!canvas.IsRoot || canvas.Depth is not (>= 0 and var depth))
                 continue;
             canvas.Rect.LayOutTree();
-            var root = new UiItem(canvas.Rect, canvas.ToScreen, screen) { Order = canvas.SortingOrder, Depth = depth };
+            var root = new UiItem(canvas.Rect, canvas.ToScreen, screen)
+            {
+                Order = canvas.SortingOrder,
+                Depth = depth,
+                Alpha = canvas.AlphaAt(depth),
+            };
             Collect(root, screen);
         }
         Items.Sort();

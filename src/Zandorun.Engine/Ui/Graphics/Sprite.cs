@@ -14,6 +14,9 @@ public abstract record Sprite
     /// <summary>The drawing data/icons/&lt;name&gt;.svg.</summary>
     public static Sprite Icon(string name) => new IconSprite(name);
 
+    /// <summary>An icon made only of gradients. It is rasterised small and stretched, however large it is shown.</summary>
+    public static Sprite Wash(string name) => new IconSprite(name) { IsWash = true };
+
     /// <summary>What a camera films, or a still picture.</summary>
     public static Sprite Picture(RenderTarget target) => new PictureSprite(target);
 
@@ -32,8 +35,14 @@ public abstract record Sprite
 
 public sealed record IconSprite(string Name) : Sprite
 {
+    private const int WashPixels = 192;
+
+    public bool IsWash { get; init; }
+
     internal override Stamp ToStamp(Vector2 pixels, bool stretch) =>
-        new(StampKind.Icon, Whole(pixels.X), Whole(pixels.Y)) { Source = Name, Stretched = stretch };
+        IsWash
+            ? new(StampKind.Icon, WashPixels, WashPixels) { Source = Name, Stretched = true }
+            : new(StampKind.Icon, Whole(pixels.X), Whole(pixels.Y)) { Source = Name, Stretched = stretch };
 }
 
 public sealed record PictureSprite(RenderTarget Target) : Sprite

@@ -12,6 +12,13 @@ public abstract class UiGraphic : UiComponent
         set => Colour = Colour with { A = value };
     }
 
+    /// <summary>The share of a panel or an image that is drawn, from 0 to 1, as in a gauge.</summary>
+    public float Fill
+    {
+        get;
+        set => field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+    } = 1;
+
     /// <summary>How far outside its rect it may paint.</summary>
     protected internal virtual float Overhang => 16;
 

@@ -30,13 +30,6 @@ public class UiImage : UiGraphic
 
     public ImageFit Fit { get; set; }
 
-    /// <summary>The share that is drawn, from 0 to 1.</summary>
-    public float Fill
-    {
-        get;
-        set => field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
-    } = 1;
-
     public FillFrom FillFrom { get; set; }
 
     public bool Grey { get; set; }

@@ -12,15 +12,12 @@ public sealed class UiPanel : UiGraphic
 
     public PanelStyle Style { get; set; } = new(Colour.White);
 
-    /// <summary>The share of the width that is drawn, from the left, as in a progress bar.</summary>
-    public float Fill { get; set; } = 1;
-
     protected internal override float Overhang => LargestLeanShift + Style.Shadow;
 
     protected internal override void Paint(UiPainter painter)
     {
         var (style, area) = (Style, Rect.Area);
-        area = area with { Max = area.At(new Vector2(Math.Clamp(Fill, 0, 1), 1)) };
+        area = area with { Max = area.At(new Vector2(Fill, 1)) };
         if (area.IsEmpty)
             return;
         if (style.Lean != 0)

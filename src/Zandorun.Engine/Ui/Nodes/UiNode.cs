@@ -152,6 +152,12 @@ public sealed partial class UiNode(SceneObject sceneObject)
         return this;
     }
 
+    /// <summary>Like <see cref="Ref{T}"/>, for one of several.</summary>
+    public UiNode Into<T>(List<T> components)
+        where T : Component => Do(() => components.Add(Find<T>()));
+
+    public UiNode Into(List<SceneObject> objects) => Do(() => objects.Add(Object));
+
     public UiNode Add<T>(out T component)
         where T : Component, new()
     {

@@ -1,13 +1,14 @@
 namespace Zandorun.Engine.Ui;
 
 /// <summary>
-/// Reads the tags of a text: color=#RRGGBB, link=id, size=NN%, align=left|center|right, icon=name, b, u and br.
-/// Anything else between angle brackets is shown as it stands.
+/// Reads the tags of a text: color=#RRGGBB (or just #RRGGBB), link=id, size=NN%, align=left|center|right, icon=name, b, u,
+/// sup and br. Anything else between angle brackets is shown as it stands.
 /// </summary>
 public static class Markup
 {
     // Ends a tag's name before it begins, and is itself never drawn.
     private const char TagBreaker = '\u200B';
+    private const float RaisedScale = 0.42f;
 
     /// <summary>Makes outside text, such as a player's name, safe to put inside a text that reads tags.</summary>
     public static string Literal(string text) => text.Replace("<", "<" + TagBreaker);
@@ -39,7 +40,13 @@ public static class Markup
     {
         var equals = tag.IndexOf('=');
         var value = equals < 0 ? default : tag[(equals + 1)..].Trim('"');
-        switch (equals < 0 ? tag : tag[..equals])
+        var name = equals < 0 ? tag : tag[..equals];
+        if (tag is ['#', ..])
+        {
+            name = "color";
+            value = tag;
+        }
+        switch (name)
         {
             case "br":
                 units.Add(pen with { Character = '\n' });
@@ -64,6 +71,9 @@ public static class Markup
                 return true;
             case "b" or "/b":
                 pen.Font = tag is "b" && style.Font == UiFont.Body ? UiFont.Strong : style.Font;
+                return true;
+            case "sup" or "/sup":
+                (pen.Raised, pen.Scale) = tag is "sup" ? (true, RaisedScale) : (false, 1);
                 return true;
             case "u" or "/u":
                 pen.Underlined = tag is "u";

@@ -10,6 +10,7 @@ internal struct TextUnit
     public float Scale;
     public Colour? Colour;
     public bool Underlined;
+    public bool Raised;
     public float? Alignment;
     public string? Link;
     public Sprite? Icon;

@@ -83,7 +83,8 @@ public sealed partial class UiText
     private void PaintUnit(UiPainter painter, in TextUnit unit, Vector2 lineStart, bool outline)
     {
         var size = _layout.Size * unit.Scale;
-        var pen = lineStart + new Vector2(unit.X * _layout.Size, 0);
+        var pen =
+            lineStart + new Vector2(unit.X, unit.Raised ? (1 - unit.Scale) * Style.Font.CapHeight : 0) * _layout.Size;
         if (unit.Icon != null)
         {
             var area = Area.Around(CellOf(unit, lineStart).Centre, new Vector2(size * TextUnit.IconEms));

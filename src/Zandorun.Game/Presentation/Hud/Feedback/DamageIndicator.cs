@@ -1,0 +1,27 @@
+namespace Zandorun.Game.Presentation;
+
+/// <summary>The marker that flashes where the player aims when a shot hurts a rival.</summary>
+public sealed class DamageIndicator : View
+{
+    private const string Flash = "DamageIndicator";
+
+    private Animator animator = null!;
+
+    public static DamageIndicator? Instance => World.Current.Find<DamageIndicator>();
+
+    public void Activate()
+    {
+        if (ReticleManager.Instance is { } reticles)
+            Rect.ScreenPosition = reticles.AimOnScreen;
+        animator.Restart(Flash);
+    }
+
+    protected override void OnEnable() => World.Provide(this);
+
+    protected override UiNode Layout()
+    {
+        var marker = Kit.Icon("hud/hit", 130).Ref(out UiImage image).Animated(out animator, () => image.Alpha = 0);
+        animator.State(Flash, 0.3f).Jumps(marker.Rect, 0.35f).Tween(t => image.Alpha = 1 - t, Ease.InQuad);
+        return marker;
+    }
+}

@@ -1,0 +1,219 @@
+namespace Zandorun.Game.Presentation;
+
+/// <summary>
+/// Everything that the player reads during a race. The race manager, the racers and the track call it; the only rules
+/// that it keeps itself are the starting fuel and the chase combo's clock.
+/// </summary>
+public sealed partial class InGameHUD : View
+{
+    private const string DebugMenuName = "Menu";
+    private const float MeterSpacing = 20;
+    private const float MeterSpacingWithLives = 100;
+
+    public readonly List<SceneObject> DebugButtonList = [];
+    public bool DebugButton;
+    public UiImage m_HealthVignette = null!;
+    public UiText playerPositionText = null!;
+
+    private SceneObject RaceUI = null!,
+        FlyoverUI = null!,
+        m_PositionRoot = null!,
+        m_LiveMeterRootGO = null!;
+    private SceneObject? CounterUI;
+    private Animator feedbackUI = null!,
+        feedbackNPC = null!,
+        m_FlyoverAnimator = null!,
+        m_LapWorkerBeeAnimator = null!,
+        KnockoutDangerObject = null!;
+    private UiText raceIntroTrackText = null!,
+        raceIntroModeText = null!,
+        raceIntroDescriptionText = null!,
+        m_RacerCountText = null!,
+        m_LapCounterText = null!,
+        m_LapBannerText = null!,
+        m_LiveMeterText = null!,
+        m_PlayerNameText = null!;
+    private UiImage m_IntroModeIcon = null!,
+        m_PlayerPortrait = null!;
+    private UiRect m_HorizontalLayoutGroup = null!;
+    private UiSlider m_PlayerHealthSlider = null!;
+    private OffScreenArrowAndHealthBarSizeManager m_OffscreenArrowManager = null!;
+    private (int Lap, int Laps) m_ShownLap;
+
+    public static InGameHUD? Instance => World.Current.Find<InGameHUD>();
+
+    private static RaceManager Referee => World.Current.Require<RaceManager>();
+
+    private static PlayerController Player => Referee.m_PlayerController;
+
+    private static GameConstants Constants => GameConstants.Instance;
+
+    private static RaceModifiers? Modifiers => FrontendManager.IfPresent?.m_CampaignManager.raceModifiers;
+
+    public static void ForcePickupSlot(int slot)
+    {
+        var race = RaceManager.Instance;
+        foreach (var racer in race?.racers ?? [])
+            racer.GetAbilityController().SetForcedPickupAbilitySlotChoice(slot);
+        World.Current.Log.Info($"Force Pickup Slot {(race is null ? "Failed, because not in a race." : "Succeeded")}");
+    }
+
+    public static string GetSceneObjectPath(SceneObject sceneObject) => $"/{sceneObject.Path}";
+
+    public SceneObject GetRaceUI() => RaceUI;
+
+    /// <summary>Takes the countdown in as the stage between the fly-over and the race.</summary>
+    public void HostCountdown(SceneObject countdown)
+    {
+        countdown.Active = false;
+        CounterUI = Object.AddChild(countdown);
+    }
+
+    public void DisableUIs()
+    {
+        RaceUI.Active = FlyoverUI.Active = false;
+        CounterUI?.Active = false;
+    }
+
+    public void EnableFlyoverUI()
+    {
+        DisableUIs();
+        m_ShownLap = default;
+        m_IntroModeIcon.Sprite = Icons.Of(Referee.m_RaceMode);
+        FlyoverUI.Active = true;
+    }
+
+    public void SkipFlyoverAnimation() => m_FlyoverAnimator.Restart(FlyoverState, normalisedTime: 1);
+
+    public void EnableCounterUI()
+    {
+        DisableUIs();
+        CounterUI?.Active = true;
+    }
+
+    public void EnableRaceUI()
+    {
+        var mode = Referee.m_RaceMode;
+        m_OffscreenArrowManager.RemoveOffScreenArrowsReturnToFreePool();
+        foreach (var rival in Referee.racers.Where(racer => !racer.IsPlayer()))
+            m_OffscreenArrowManager.AddOffScreenArrowForRacer(rival);
+
+        ShowModeWidgets(mode);
+        m_PositionRoot.Active = m_KillMeterRoot.Active = mode != eRaceMode.ChaseMode;
+        m_CoinMeter.ResetReels();
+        m_KillMeter.ResetReels();
+        m_LiveMeterRootGO.Active = Modifiers is { bLivesLimited: true };
+        m_HorizontalLayoutGroup.Layout!.Spacing = m_LiveMeterRootGO.Active ? MeterSpacingWithLives : MeterSpacing;
+        RefreshLiveMeter();
+        ShowPlayerCard();
+        RaceUI.Active = true;
+        if (DebugButton)
+            World.Scenes.FindNamed(DebugMenuName)?.Active = false;
+    }
+
+    public void EnableMenu()
+    {
+        if (DebugButton)
+            RaceUI.FindChild(DebugMenuName)?.Active = true;
+    }
+
+    public void SetTrackNameAndType(string trackName, string trackType, string modeDescription) =>
+        (raceIntroTrackText.Text, raceIntroModeText.Text, raceIntroDescriptionText.Text) = (
+            trackName,
+            trackType,
+            modeDescription
+        );
+
+    public void ShowPosition(int rank, int racerCount)
+    {
+        var number = rank.ToString();
+        playerPositionText.Text =
+            $"{number}<sup>{RaceManager.GetLocalizedRankText_1base(rank).Replace(number, "")}</sup>";
+        m_RacerCountText.Write($"/{racerCount}");
+        playerPositionText.Punch();
+    }
+
+    public void SetLapCounterText(int currentLap, int totalLaps)
+    {
+        if ((currentLap, totalLaps) == m_ShownLap)
+            return;
+        var isNewLap = currentLap > Math.Max(1, m_ShownLap.Lap) && currentLap <= totalLaps;
+        m_ShownLap = (currentLap, totalLaps);
+        m_LapCounterText.SetKey("UI_LAP_FMT", Math.Min(currentLap, totalLaps), totalLaps);
+        if (!isNewLap)
+            return;
+        m_LapBannerText.SetKey(currentLap == totalLaps ? "HUD_FINAL_LAP" : "UI_LAP_FMT", currentLap, totalLaps);
+        m_LapWorkerBeeAnimator.SetActive(true);
+    }
+
+    public void KnockoutDanger(bool inDanger) => KnockoutDangerObject.SetBool(HudClips.Show, inDanger);
+
+    public void RefreshLiveMeter()
+    {
+        if (Modifiers is { bLivesLimited: true } modifiers)
+            m_LiveMeterText.Write($"{modifiers.m_Lives}");
+    }
+
+    public void TriggerFeedback(string trigger) => feedbackUI.SetTrigger(trigger);
+
+    public void TriggerFeedbackNPC(string trigger) => feedbackNPC.SetTrigger(trigger);
+
+    /// <inheritdoc cref="OffScreenArrowAndHealthBarSizeManager.TriggerCrossfadingDeathSkullAnimation"/>
+    public void TriggerCrossfadingDeathSkullAnimation(
+        Racer racer,
+        out CrossfadingDeathIcon? icon,
+        bool iconCountsKill
+    ) => m_OffscreenArrowManager.TriggerCrossfadingDeathSkullAnimation(racer, out icon, iconCountsKill);
+
+    public bool IsRacerIconVisible(Racer racer) => m_OffscreenArrowManager.isRacerIconVisible(racer);
+
+    /// <summary>Hides the HUD, once the mode's last score has been seen to land.</summary>
+    public void DeactivateInGameHUDAfterScoreAnimationFinished(eRaceMode raceMode)
+    {
+        if (raceMode == eRaceMode.ChaseMode)
+            StartRoutine(DeactivateAfter(m_ChaseComboAnimator, HudClips.Hide));
+        else if (raceMode == eRaceMode.HotShots)
+            StartRoutine(DeactivateAfter(m_HotShotsScore.Animator, HotShotsPulse));
+        else
+            Object.Active = false;
+    }
+
+    protected override void OnWake()
+    {
+        World.Provide(this);
+        DisableUIs();
+        UpdatePickupAbilityAmmoText(0, 0);
+        foreach (var button in DebugButtonList)
+            button.Active = DebugButton = false;
+        UpdateActionButtonLayouts();
+    }
+
+    protected override void OnStart() => m_Joystick.FitToScreen();
+
+    protected override void OnUpdate()
+    {
+        if (m_LapWorkerBeeAnimator.NormalisedTime() >= 1)
+            m_LapWorkerBeeAnimator.SetActive(false);
+        if (RaceManager.Instance?.IsRaceInProgress() != true)
+            return;
+        m_OffscreenArrowManager.RefreshOffscreenArrowsBasedOnOverheadProjection(Player);
+        if (m_CurrentComboTimestamp > 0)
+            RunChaseCombo();
+    }
+
+    private static void PlaySound(UIAudioID sound, float pitch = 1) => AudioManager.Instance.PlayUIAudio(sound, pitch);
+
+    private void ShowPlayerCard()
+    {
+        m_PlayerNameText.Text = Player.Object.Name;
+        m_PlayerPortrait.Sprite = Player.Portrait;
+        Player.m_HealthBar?.ShowOn(m_PlayerHealthSlider);
+    }
+
+    private IEnumerator<Wait> DeactivateAfter(Animator animator, string state)
+    {
+        do yield return Wait.Frame;
+        while (animator.IsPlaying(state));
+        Object.Active = false;
+    }
+}
