@@ -42,7 +42,7 @@ public sealed partial class GameConstants
     public List<BlastBarrelParameters> HighBlastParametersPerPPL = [];
 
     /// <summary>Ascending; the last one that a combo reached picks its celebration.</summary>
-    public int[] ChaseComboCelebrationThresholds = [];
+    public int[] ChaseComboCelebrationThresholds = [5, 10, 20, 35, 50];
     public DroneWave DroneWavesSpecs = new();
     public DroneIDs SpecialDrone = DroneIDs.Drone4;
 

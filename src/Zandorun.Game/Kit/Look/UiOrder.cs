@@ -4,6 +4,7 @@ namespace Zandorun.Game.UiKit;
 public static class UiOrder
 {
     public const int BehindMenus = -2000;
+    public const int Hud = 50;
     public const int MainMenu = 100;
     public const int Page = 200;
 
