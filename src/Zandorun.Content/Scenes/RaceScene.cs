@@ -51,8 +51,7 @@ public static class RaceScene
 
         var countdown = new SceneObject("Countdown") { Active = false };
         countdown.Add<CountdownStart>();
-        scene.Add(new InGameHUD());
-        scene.Add(UiNode.Canvas("CountdownCanvas", 5)).AddChild(countdown);
+        scene.Add(new InGameHUD()).HostCountdown(countdown);
         return race;
     }
 

@@ -18,6 +18,7 @@ public static class PlayerTemplate
         player.m_playerCamera = CameraRig.Build(root, player._mesh);
         AddEffects(player);
         PlayerCallouts.Build(player);
+        RacerHud.AddToPlayer(player);
 
         root.SetPose(onRoad + Vector3.Up * RacerBody.RideHeight, facing);
         scene.Add(root);

@@ -21,6 +21,8 @@ public static class RivalTemplate
         rival.m_BouncePoof = root.AddChild("BouncePoof", Vector3.Forward)
             .Add(new ParticleEmitter(Poof) { PlaysOnEnable = false });
 
+        RacerHud.AddToRival(rival);
+
         root.SetPose(onRoad + Vector3.Up * RacerBody.RideHeight, facing);
         scene.Add(root);
         return rival;

@@ -15,6 +15,10 @@ public sealed partial class FrontendManager : Component
     public string DisplayName = "Player";
     public SceneObject mainMenuRoot = null!;
 
+    public eInputs GetLastInputUsedBy() => eInputs.MouseAndKeyboard;
+
+    public bool IsPlayStationControllerConnected() => false;
+
     public string GetCurrentLocKey() => "en";
 
     public Sprite? GetRuleIconByIndex(int index) => null;
@@ -36,4 +40,12 @@ public sealed partial class FrontendManager : Component
     public bool IsTransitionScreenAnimationComplete(bool bIntroAnim) => true;
 
     public bool IsBonusBoostEarned_ConsumeIfEarned() => false;
+}
+
+public enum eInputs
+{
+    None,
+    MouseAndKeyboard,
+    Touchscreen,
+    Gamepad,
 }

@@ -7,13 +7,16 @@ public static class RacerHud
     private const float TakedownTextHeight = 2.6f;
 
     /// <summary>Gives a rival its health bar, its takedown banner and its link to an arrow at the screen's edge.</summary>
-    public static void AddToRival(Racer rival)
+    public static void AddToRival(AIController rival)
     {
         var worldUi = rival.Object.AddChild("World UI");
         rival.m_HealthBar = HealthBar.Overhead(worldUi, HealthBarHeight);
-        UiNode.WorldPanel("TakedownText", 0.02f).Add<TakedownText>().AddTo(worldUi).Object.LocalPosition =
-            Vector3.Up * TakedownTextHeight;
-        rival.Object.Add(new OffScreenArrowTarget(rival));
+        UiNode
+            .WorldPanel("TakedownText", 0.02f)
+            .Add<TakedownText>(text => rival.m_TakedownText = text)
+            .AddTo(worldUi)
+            .Object.LocalPosition = Vector3.Up * TakedownTextHeight;
+        rival.m_RadarTarget = rival.Object.Add(new OffScreenArrowTarget(rival));
     }
 
     /// <summary>Gives the player's racer its health gauge and its reticles.</summary>

@@ -44,7 +44,7 @@ public sealed partial class PlayerController
         workerBot?.SetParent(Object);
         m_playerCamera.SwitchCameraTo(CameraID.LookAtPlayerForward_FixedToSpline);
         if (numberOfTargets > 0 && bPerfectZone)
-            Hud?.StartPerfectZone(numberOfTargets, targetType, timeExtIfPerfect);
+            Hud?.StartPerfectZone(numberOfTargets, (eComboItemType)targetType, timeExtIfPerfect);
     }
 
     public override void EnableBulletTimeViewing(bool enabled)

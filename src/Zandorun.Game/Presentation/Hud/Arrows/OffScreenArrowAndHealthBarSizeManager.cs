@@ -77,12 +77,11 @@ public sealed class OffScreenArrowAndHealthBarSizeManager : View
 
     /// <summary>Marks a takedown by the player, and hands back an icon that stands where it was seen to happen.</summary>
     /// <param name="iconCountsKill">False when the caller counts the kill and plays its particle itself.</param>
-    public void TriggerCrossfadingDeathSkullAnimation(Racer rival, out CrossfadingDeathIcon? icon, bool iconCountsKill)
+    public CrossfadingDeathIcon? TriggerCrossfadingDeathSkullAnimation(Racer rival, bool iconCountsKill)
     {
-        icon = null;
         if (ArrowOf(rival) is not { } arrow || Camera.Main is not { } camera)
-            return;
-        icon = m_DeathIconPrefabPool.Take<CrossfadingDeathIcon>();
+            return null;
+        var icon = m_DeathIconPrefabPool.Take<CrossfadingDeathIcon>();
         var isVisible = IsTargetVisible(camera.WorldToScreen(rival.Object.Position));
         icon.Rect.AnchoredPosition = isVisible
             ? Rect.Project(rival.Object.Position)
@@ -92,6 +91,7 @@ public sealed class OffScreenArrowAndHealthBarSizeManager : View
         if (iconCountsKill)
             RaceManager.Instance?.IncrementPlayer_NumRacerKillsThisRace();
         StartRoutine(ShowKill(icon, arrow, isVisible ? null : rival.Portrait, iconCountsKill));
+        return icon;
     }
 
     protected override UiNode Layout() =>

@@ -132,7 +132,7 @@ public sealed partial class InGameHUD
         var meter = isCoin ? m_CoinMeterAnimTargetTransform : m_KillMeterAnimTargetTransform;
         yield return Wait.For(icon.FlyTo(meter));
         pool.Release(icon);
-        meter.Punch();
+        meter.Object.Require<UiImage>().Punch();
         if (isCoin)
             RefreshCoinMeter();
         else

@@ -159,11 +159,8 @@ public sealed partial class InGameHUD : View
     public void TriggerFeedbackNPC(string trigger) => feedbackNPC.SetTrigger(trigger);
 
     /// <inheritdoc cref="OffScreenArrowAndHealthBarSizeManager.TriggerCrossfadingDeathSkullAnimation"/>
-    public void TriggerCrossfadingDeathSkullAnimation(
-        Racer racer,
-        out CrossfadingDeathIcon? icon,
-        bool iconCountsKill
-    ) => m_OffscreenArrowManager.TriggerCrossfadingDeathSkullAnimation(racer, out icon, iconCountsKill);
+    public CrossfadingDeathIcon? TriggerCrossfadingDeathSkullAnimation(Racer racer, bool iconCountsKill) =>
+        m_OffscreenArrowManager.TriggerCrossfadingDeathSkullAnimation(racer, iconCountsKill);
 
     public bool IsRacerIconVisible(Racer racer) => m_OffscreenArrowManager.isRacerIconVisible(racer);
 
@@ -192,6 +189,7 @@ public sealed partial class InGameHUD : View
 
     protected override void OnUpdate()
     {
+        UpdateActionButtonLayouts();
         if (m_LapWorkerBeeAnimator.NormalisedTime() >= 1)
             m_LapWorkerBeeAnimator.SetActive(false);
         if (RaceManager.Instance?.IsRaceInProgress() != true)

@@ -33,9 +33,7 @@ internal static class ReticleShapes
         All.Select(shape => shape == ReticleType.MultiDrops ? Drops() : Single(shape));
 
     private static Reticle Drops() =>
-        new SceneObject(nameof(ReticleType.MultiDrops)) { Active = false, LocalPosition = Ground }.Add(
-            new MultiDropsReticle(DropMark)
-        );
+        new SceneObject(nameof(ReticleType.MultiDrops)) { Active = false }.Add(new MultiDropsReticle(DropMark));
 
     private static Reticle Single(ReticleType shape)
     {

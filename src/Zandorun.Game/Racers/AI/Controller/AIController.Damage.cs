@@ -87,7 +87,7 @@ public sealed partial class AIController
         }
         player.AddBoostPoints(Constants.BoostPointsForDamagingRacer);
         if (weapon?.m_AimDirection == AbilityDirection.BACKWARD)
-            InGameHUD.Instance?.TriggerFeedbackNPC("Damage", this);
+            InGameHUD.Instance?.TriggerFeedbackNPC("Damage");
     }
 
     private void CreditKill(PlayerController player, Ability? weapon, RaceManager race, InGameHUD? hud)
@@ -108,10 +108,13 @@ public sealed partial class AIController
 
         // The death icon counts the kills that are not counted here, so that each counts once.
         var countsHere = weapon?.m_AimDirection == AbilityDirection.FORWARD;
+        var skull = hud?.TriggerCrossfadingDeathSkullAnimation(this, iconCountsKill: !countsHere);
         if (countsHere)
+        {
             race.IncrementPlayer_NumRacerKillsThisRace();
-        hud?.ShowKillByPlayer(this, isAlreadyCounted: countsHere);
-        m_TakedownText?.PlayTakedownText();
+            hud?.PlayKillParticleBeingAttractedByPlayer(skull?.Rect.AnchoredPosition ?? default);
+        }
+        m_TakedownText?.PlayTakedownAnimation();
     }
 
     private void TriggerDeath()
