@@ -17,6 +17,7 @@ public static class RacerModels
         GameDefinitions.Instance.SkinModels = Template;
         GameDefinitions.Instance.TrailEffects = DriftTrails.Template;
         CastPictures.Register(Pictures.Instance);
+        ImpactEffects.Register(ParticleManager.Instance);
     }
 
     public static Template Template(string skinId)

@@ -1,8 +1,17 @@
 namespace Zandorun.Content.Racers;
 
-/// <summary>What shows when a racer hits a wall or an obstacle.</summary>
+/// <summary>What shows when a racer hits a wall or an obstacle, or dies.</summary>
 public static class ImpactEffects
 {
+    private const float SkullSeconds = 1f;
+    private const uint Ink = 0x120D33;
+
+    private static readonly (eRacer Racer, uint Colour)[] SkullColours =
+    [
+        (eRacer.Roduz, 0xB5FFF0), (eRacer.Rovuvaz, 0xFFD9B0), (eRacer.Darer, 0xFFF0A0), (eRacer.Duv, 0xCFDDFF),
+        (eRacer.Dazizud, 0xE8CCFF), (eRacer.Rurove, 0xDDFFB0), (eRacer.Dozir, 0xFFC9CF),
+    ];
+
     private static readonly ParticleStyle Flash = new()
     {
         Shape = ParticleShape.Burst,
@@ -62,11 +71,46 @@ public static class ImpactEffects
     {
         Add(ParticleID.WallCollision, Flash, Sparks);
         Add(ParticleID.ObstacleCollision, Dust, Stars);
+        particles.Register(ParticleID.DeathSkull, new Template(nameof(ParticleID.DeathSkull), DeathSkull));
+        foreach (var (racer, colour) in SkullColours)
+            particles.m_RacerDeathParticleMaterials.Add(new(racer, Colour.Hex(colour)));
 
         void Add(ParticleID id, params ParticleStyle[] styles) =>
             particles.Register(
                 id,
                 new Template($"{id}", root => Array.ForEach(styles, style => root.Add(new ParticleEmitter(style))))
+            );
+    }
+
+    /// <summary>A skull pops out of a puff of smoke, floats up with its eyes on the camera, and shrinks away.</summary>
+    private static void DeathSkull(SceneObject root)
+    {
+        root.Add(new ParticleEmitter(Dust with { Burst = 12, Spread = (0, 180), Speed = (4, 8), Life = (0.4f, SkullSeconds) }));
+        root.Add(new ParticleEmitter(Stars with { Direction = Vector3.UnitY, Burst = 9, Speed = (6, 10) }));
+        var skull = root.AddChild("Skull");
+        skull.Show(MeshCache.Get("skull", Skull), MeshView.InkOutline);
+        root.Add<Animator>()
+            .State("Rise", SkullSeconds)
+            .Tween(t => skull.LocalScale = new Vector3(t), Ease.OutBack, end: 0.25f)
+            .Tween(t => skull.LocalScale = new Vector3(1 - t), start: SkullSeconds - 0.2f)
+            .Tween(t =>
+            {
+                skull.LocalPosition = Vector3.Up * (0.3f + 1.4f * t);
+                if (Camera.Main is { } camera)
+                    skull.LookAt(camera.Object.Position);
+                skull.Turn(Quaternion.Euler(0, 0, 12 * MathF.Sin(t * 2 * MathF.Tau)));
+            });
+    }
+
+    private static void Skull(MeshBuilder mesh)
+    {
+        const uint bone = 0xFFFFFF;
+        mesh.Ball(Vector3.Zero, new Vector3(0.72f, 0.64f, 0.6f), bone, 16)
+            .RoundedBox(new(0, -0.55f, 0.15f), new(0.75f, 0.5f, 0.6f), bone)
+            .Ball(new(0, -0.27f, 0.53f), new Vector3(0.07f, 0.1f, 0.05f), Ink)
+            .Mirrored(() =>
+                mesh.Ball(new(0.28f, -0.02f, 0.48f), new Vector3(0.2f, 0.22f, 0.12f), Ink)
+                    .Capsule(new(0.12f, -0.75f, 0.43f), new(0.12f, -0.57f, 0.45f), 0.03f, Ink, 6)
             );
     }
 }

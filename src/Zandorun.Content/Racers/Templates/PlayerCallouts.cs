@@ -8,11 +8,7 @@ internal static class PlayerCallouts
     private const float Seconds = 1.2f;
     private const float LongerSeconds = 2.4f;
 
-    private static readonly TextStyle Style = new(UiFont.Heading, 44)
-    {
-        Outline = 5,
-        OutlineColour = Colour.Hex(0x120D33),
-    };
+    private static readonly TextStyle Style = TextStyles.Heading with { Size = 44 };
 
     public static void Build(PlayerController player)
     {

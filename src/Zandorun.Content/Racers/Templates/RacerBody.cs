@@ -31,7 +31,7 @@ public static class RacerBody
         racer._layerObstacleInFront = racer.IsPlayer() ? Layers.ObstacleMask : Layers.ObstacleMask | Layers.WallMask;
 
         racer._mesh = root.AddChild("Mesh", Vector3.Down * RideHeight);
-        root.AddChild("Shadow").Add(new BlobShadow { Ground = Layers.GroundMask });
+        racer._mesh.AddChild("Shadow", Vector3.Up * RideHeight).Add(new BlobShadow { Ground = Layers.GroundMask });
         racer.m_RacerAudioSource = root.AddChild("RacerAudio").Add<AudioSource>();
         racer.m_AbilityAudioSource = root.AddChild("AbilityAudio").Add<AudioSource>();
         racer.m_RacerAttachables = root.Add(

@@ -109,7 +109,7 @@ public abstract partial class Ability
     }
 
     /// <summary>A permanent change, which later resets keep.</summary>
-    public void ApplyRacerStatAdjustment(StatsModifier modifier, string source)
+    public virtual void ApplyRacerStatAdjustment(StatsModifier modifier, string source)
     {
         if (TryApply(m_Stats, modifier, true))
             m_OriginalStats[modifier.propertyStat] = m_Stats[modifier.propertyStat];

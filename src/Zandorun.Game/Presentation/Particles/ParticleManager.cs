@@ -1,4 +1,3 @@
-// STUB
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Lets a caller follow the effect that it has just started.</summary>
@@ -7,10 +6,16 @@ public sealed class ParticleObjectReturner
     public SceneObject? particleObject;
 }
 
+/// <summary>The colour that one racer's death skull wears.</summary>
+public sealed record RacerIdToMaterial(eRacer racerID, Colour material);
+
 /// <summary>Plays short effects from the pool, and returns each when it is over.</summary>
 public sealed class ParticleManager
 {
     private readonly Dictionary<ParticleID, Template> m_ParticleDictionary = [];
+
+    /// <summary>The colour of each racer's death skull. The first serves for any racer that is not listed.</summary>
+    public List<RacerIdToMaterial> m_RacerDeathParticleMaterials { get; } = [];
 
     public static ParticleManager Instance => World.Current.Get<ParticleManager>();
 
@@ -48,6 +53,17 @@ public sealed class ParticleManager
     public void PlayParticle(ParticleID id, Vector3 position, Quaternion rotation, SceneObject? parent, float scale) =>
         Play(id, position, rotation, parent, scale);
 
+    public void PlayRacerKillParticle(Racer racer, ParticleID id, Vector3 position, Quaternion rotation, float scale) =>
+        Play(id, position, rotation, null, scale);
+
+    /// <summary>Plays an effect and waits for its end.</summary>
+    public IEnumerator<Wait> StartParticle(ParticleID id, Vector3 position, Quaternion rotation, float scale, ParticleObjectReturner? returner)
+    {
+        var copy = Play(id, position, rotation, null, scale);
+        returner?.particleObject = copy;
+        yield return UntilReturned(copy);
+    }
+
     public void PlayParticleWithSpeedMod(
         ParticleID id,
         SceneObject? parent,
@@ -81,8 +97,11 @@ public sealed class ParticleManager
         SceneObject? parent
     )
     {
-        Play(ParticleID.DeathSkull, position, rotation, parent, scale);
-        yield break;
+        var copy = Play(ParticleID.DeathSkull, position, rotation, parent, scale);
+        var colours = m_RacerDeathParticleMaterials;
+        if ((colours.Find(entry => entry.racerID == racerID) ?? colours.FirstOrDefault()) is { } colour)
+            copy?.FindChild("Skull")?.Find<MeshView>()?.Tint = colour.material;
+        yield return UntilReturned(copy);
     }
 
     private static SceneObject Spawn(
@@ -98,6 +117,18 @@ public sealed class ParticleManager
         return copy;
     }
 
-    private SceneObject? Play(ParticleID id, Vector3 position, Quaternion rotation, SceneObject? parent, float scale) =>
-        GetParticleSystemForID(id) is { } effect ? PlayParticle(effect, position, rotation, parent, scale) : null;
+    private static Wait UntilReturned(SceneObject? copy)
+    {
+        var outing = new Lease(copy);
+        return Wait.While(() => outing.IsHeld);
+    }
+
+    private SceneObject? Play(ParticleID id, Vector3 position, Quaternion rotation, SceneObject? parent, float scale)
+    {
+        if (GetParticleSystemForID(id) is { } effect)
+            return PlayParticle(effect, position, rotation, parent, scale);
+        if (id != ParticleID.NONE)
+            World.Current.Log.Error($"Please Check ParticleManager. There is no Particle referenced to ParticleID: {id}");
+        return null;
+    }
 }

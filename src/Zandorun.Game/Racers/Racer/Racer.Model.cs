@@ -25,7 +25,7 @@ public abstract partial class Racer
     {
         animator = _mesh.FindBelow<Animator>();
 
-        var skin = _mesh.Children[0];
+        var skin = _mesh.Children[^1];
         var weapons = GetAbilityController();
         if (skin.FindChild("BulletSpawnPoint/Front") is { } front)
             weapons.m_BulletSpawnPoint.Position = front.Position;

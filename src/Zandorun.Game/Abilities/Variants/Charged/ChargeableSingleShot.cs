@@ -46,6 +46,16 @@ public sealed class ChargeableSingleShot : ChargeableAbility
         Launch(bullet, new Flight(m_bHomingBullet ? Target : null, direction) { ExtraSpeed = speed });
     }
 
+    /// <summary>Most of a shot's damage is its charge, so a factor on the damage must reach that too.</summary>
+    public override void ApplyRacerStatAdjustment(StatsModifier modifier, string source)
+    {
+        base.ApplyRacerStatAdjustment(modifier, source);
+        if (modifier is not { propertyStat: PropertyStat.Damage, operation: StatOperation.MULTIPLY })
+            return;
+        m_DamageIncrement_HalfCharge *= modifier.value;
+        m_DamageIncrement_FullCharge *= modifier.value;
+    }
+
     /// <summary>A weapon that charges by itself keeps its charge through a death.</summary>
     public override void BreakAbility(bool endOfRace)
     {
