@@ -1,0 +1,58 @@
+using Zandorun.Tests.Records;
+
+namespace Zandorun.Tests.Game.Events;
+
+public sealed class GoalTextTests : IDisposable
+{
+    private readonly TestWorld _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Theory]
+    [InlineData(
+        "PlaceInTop",
+        "ValueRequire: 3, CharacterAllow: [10, 99, 30]",
+        7,
+        false,
+        "Finish in the top 3 with Roduz,Darer"
+    )]
+    [InlineData(
+        "PlaceInTop",
+        "ValueRequire: 1, CharacterAllow: [99, 10]",
+        -1,
+        false,
+        "Win a race with Unknown Racer99"
+    )]
+    [InlineData("Kill.Racer", "ValueRequire: 3", 10, true, "Take down 3 rivals")]
+    [InlineData("Kill.Racer", "ValueRequire: 3", 10, false, "Take down 10 rivals")]
+    [InlineData("FinishRace.SpecialCondition", "StringValueRequire: 'MainWeaponFire'", 15, false, "Deal 1500 damage")]
+    [InlineData(
+        "FinishRace.SpecialSkin",
+        "StringValueRequire: 'SKIN_RODUZ_ASTRO_NAME'",
+        -1,
+        false,
+        "Finish a race as  in"
+    )]
+    public void AGoalDescribesItself(string action, string fields, int amount, bool isChallenge, string start) =>
+        Assert.StartsWith(start, GoalEvaluationTests.Goal(action, fields).GetLocalizationString(amount, isChallenge));
+
+    /// <summary>A missing key is a logged error, and these keys are assembled where no search would find them.</summary>
+    [Fact]
+    public void EveryAssembledKeyExists()
+    {
+        var goals =
+            from action in new[] { "PlaceInTop", "Kill.Pod", "Kill.Racer", "Kill.Drone" }
+            from place in new[] { 0, 1, 3 }
+            from compare in new[] { "=", "ByCount" }
+            from track in new[] { "", "RackTrackName: ['LVL_01_DesertDerby']," }
+            from named in new[] { "", "CharacterAllow: [10], StringValueRequire: 'UI_JUMP_PADS'," }
+            from level in new[] { 0, 5 }
+            select GoalEvaluationTests.Goal(
+                action,
+                $"{track}{named} ValueRequire: {place}, CompareCondition: '{compare}', CharacterLevelRequire: {level}"
+            );
+
+        Assert.All(goals, goal => Assert.DoesNotMatch("UI_|{", goal.GetLocalizationString(-1, false)));
+        _test.RunFrames();
+    }
+}
