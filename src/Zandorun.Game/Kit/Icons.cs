@@ -13,8 +13,8 @@ public static class Icons
 
     public static Sprite Of(eAbility weapon) => Sprite.Icon($"weapons/{weapon}");
 
-    /// <summary>The cup of a league tier, from 0 for the lowest.</summary>
-    public static Sprite Trophy(int tier) => Sprite.Icon($"trophy/{Metals[Math.Clamp(tier, 0, Metals.Length - 1)]}");
+    /// <summary>The cup of a league tier, from 1 for the lowest.</summary>
+    public static Sprite Trophy(int tier) => Sprite.Icon($"trophy/{Metals[Math.Clamp(tier, 1, Metals.Length) - 1]}");
 
     public static bool Exists([NotNullWhen(true)] string? name) => name != null && File.Exists(IconFiles.PathOf(name));
 
