@@ -3,19 +3,23 @@ namespace Zandorun.Game.Presentation;
 /// <summary>The parts of the HUD that travel with a racer.</summary>
 public static class RacerHud
 {
-    private const float HealthBarHeight = 1.75f;
-    private const float TakedownTextHeight = 2.6f;
+    private const float HealthBarHeight = 3.2f;
+    private const float TakedownTextHeight = 4.4f;
+
+    // Heights are counted from just under a racer's feet, and its root is at its waist.
+    private static readonly Vector3 Footing = Vector3.Down * 1.4f;
 
     /// <summary>Gives a rival its health bar, its takedown banner and its link to an arrow at the screen's edge.</summary>
     public static void AddToRival(AIController rival)
     {
-        var worldUi = rival.Object.AddChild("World UI");
+        var worldUi = rival.Object.AddChild("World UI", Footing);
         rival.m_HealthBar = HealthBar.Overhead(worldUi, HealthBarHeight);
         UiNode
             .WorldPanel("TakedownText", 0.02f)
             .Add<TakedownText>(text => rival.m_TakedownText = text)
             .AddTo(worldUi)
             .Object.LocalPosition = Vector3.Up * TakedownTextHeight;
+        rival.m_FuelRushPickupIcon = FuelPickupIcon(worldUi);
         rival.m_RadarTarget = rival.Object.Add(new OffScreenArrowTarget(rival));
     }
 
@@ -35,6 +39,22 @@ public static class RacerHud
         public Sprite Portrait =>
             racer.m_RacerDef.skinnedMeshes.ElementAtOrDefault(racer.SelectedSkin)?.Portrait
             ?? racer.m_RacerDef.headshotSprite;
+    }
+
+    private static Animator FuelPickupIcon(SceneObject parent)
+    {
+        var icon = Kit.Icon(FlyingIcon.FuelIcon, 90);
+        UiNode
+            .WorldPanel("FuelPickup", 0.015f, icon)
+            .Hidden()
+            .Add(out Animator animator)
+            .AddTo(parent)
+            .Object.LocalPosition = Vector3.Up * HealthBarHeight;
+        animator
+            .State("FuelRushPickupIconNPCBounceUp", 0.8f)
+            .Announces(icon)
+            .Tween(t => icon.Rect.AnchoredPosition = new Vector2(0, 90 * t), Ease.OutBack);
+        return animator;
     }
 
     private static UiNode HealthGauge()

@@ -61,7 +61,9 @@ public sealed class OffScreenArrow : View
             .Ref(out face)
             .Ref(out UiPanel plate);
         var arrow = Kit.Box(
-                Kit.Box(Kit.Icon("hud/arrow", 76).Ref(out arrowImage).Offset(-6, 0)).Size(0).Ref(out arrowRoot),
+                Kit.Box(Kit.Icon("hud/arrow", 76).Named("Pointer").Ref(out arrowImage).Offset(-6, 0))
+                    .Size(0)
+                    .Ref(out arrowRoot),
                 disc
             )
             .Size(0)

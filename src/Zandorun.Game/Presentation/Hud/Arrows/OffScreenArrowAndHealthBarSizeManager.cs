@@ -6,11 +6,12 @@ namespace Zandorun.Game.Presentation;
 /// </summary>
 public sealed class OffScreenArrowAndHealthBarSizeManager : View
 {
-    // Far enough in for the arrows to clear the boost bar.
-    private const float screenBoundOffset = 0.75f;
     private const float HealthBarMinScreenWidthFactor = 0.04f;
     private const float HealthBarMaxScreenWidthFactor = 0.075f;
     private static readonly Vector2 SkullAboveArrow = new(0, 50);
+
+    // How far in from the screen's edges the arrows sit: clear of the buttons, the player's card and the boost bar.
+    private static readonly Vector2 screenBoundOffset = new(520, 135);
 
     private readonly List<OffScreenArrowTarget> targets = [];
     private readonly List<OffscreenArrowForLayerSorting> m_OffscreenArrowsForSorting = [];
@@ -61,7 +62,7 @@ public sealed class OffScreenArrowAndHealthBarSizeManager : View
             );
             if (rival.m_HealthBar is not { } bar)
                 continue;
-            bar.SetActive(isVisible && rival.m_Health > 0);
+            bar.SetActive(isVisible && isRacing && rival.m_Health > 0);
             if (bar.Object.IsActiveInHierarchy)
                 RectTransformEnforceMinMaxWidth.Enforce(
                     bar.Rect,
@@ -151,7 +152,7 @@ public sealed class OffScreenArrowAndHealthBarSizeManager : View
     /// <summary>Only the bottom edge and the sides below the player count; up the sides an arrow fades away.</summary>
     private (Vector2 Point, float MaxAlpha)? CrossEdge(Vector2 start, Vector2 direction)
     {
-        var half = Rect.Size / 2 * screenBoundOffset;
+        var half = Rect.Size / 2 - screenBoundOffset;
         var end = start + direction * 2 * Rect.Width;
         if (LineUtils.IntersectLineSegments2D(start, end, -half, half with { Y = -half.Y }, out var point))
             return (point, 1);

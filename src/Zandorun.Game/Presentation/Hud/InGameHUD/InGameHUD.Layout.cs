@@ -45,7 +45,11 @@ public sealed partial class InGameHUD
         var bar = new PanelStyle(Palette.Ink);
         return Kit.Box(
                 UiNode.Panel(bar).Height(90).At(Anchor.Top).SlidesIn(0, 90),
-                UiNode.Panel(bar).Height(90).At(Anchor.Bottom).SlidesIn(0, -90),
+                UiNode
+                    .Panel(bar, Kit.Caption("HUD_SKIP_HINT", 28).At(Anchor.Right, -90, 0))
+                    .Height(90)
+                    .At(Anchor.Bottom)
+                    .SlidesIn(0, -90),
                 Kit.Column(
                         6,
                         Kit.Title(size: 120).Ref(out raceIntroTrackText).MaxWidth(1500).SlidesIn(-900, 0, 0.1f),
