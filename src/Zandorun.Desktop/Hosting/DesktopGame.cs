@@ -1,3 +1,6 @@
+using Zandorun.Backend;
+using Zandorun.Content;
+
 namespace Zandorun.Desktop.Hosting;
 
 /// <summary>One run of the game for a player, from the data folder to the closed window.</summary>
@@ -9,11 +12,15 @@ internal static class DesktopGame
         if (!CanWriteTo(options.DataFolder) || !CanWriteTo(options.ProfileFolder))
             return 1;
 
+        // First, so that the database opens on its own thread while the window does, well before any login.
+        using var backend = new LocalBackend(options.DataFolder, new BackendOptions { IsDev = options.IsDev });
         using var window = new GameWindow();
         using var world = new World(Environment.TickCount);
         using var scope = world.Enter();
         world.Log.Written += Report;
         window.Measure(world);
+        UnhandledExceptionHandler.Init(world);
+        GameBoot.Boot(world, new GameSetup(backend, options.ProfileFolder) { IsDev = options.IsDev });
         GameLoop.Run(window, world);
         return 0;
     }

@@ -8,4 +8,8 @@ public sealed class DebugSceneSelector : Component
 
     public static DebugSceneSelector Instance => World.Current.Require<DebugSceneSelector>();
     public string SelectedRaceID = "";
+
+    public UiDropdown? DropDown;
+
+    public void ResetDropdownSelectedScene() { }
 }

@@ -9,4 +9,6 @@ public sealed class DevTool_Profiler
     public void SetMetaData(string a_trackName, string a_modeName, bool a_devLog) { }
 
     public void StopTool() { }
+
+    public void StartTool() { }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Zandorun.Game.Platform;
@@ -28,10 +27,19 @@ public sealed class LocalDevice(ICredentialStore credentials) : IDevice
     public string UniqueIdentifier => credentials.GetOrCreateSecret("DeviceId");
     public string Model => $"PC ({RuntimeInformation.OSArchitecture})";
     public string OperatingSystem => RuntimeInformation.OSDescription;
-    public string Language { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-
-    public string CountryCode { get; set; } =
-        CultureInfo.CurrentCulture.Name.Split('-') is [_, .., { Length: 2 } region] ? region : "";
+    public string Language { get; set; } = SystemLocale()[0];
+    public string CountryCode { get; set; } = SystemLocale().Skip(1).FirstOrDefault(part => part.Length == 2) ?? "";
 
     public bool HasSystemFeature(string feature) => feature == PcFeature;
+
+    /// <summary>The parts of a name such as "fr_CA.UTF-8". The game runs without culture data, so it asks the system.</summary>
+    private static string[] SystemLocale()
+    {
+        string? name = ((string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+            .Select(Environment.GetEnvironmentVariable)
+            .FirstOrDefault(value => !string.IsNullOrEmpty(value));
+        if (name == null && System.OperatingSystem.IsWindows())
+            name = Microsoft.Win32.Registry.GetValue(@"HKEY_CURRENT_USER\Control Panel\International", "LocaleName", null) as string;
+        return (name ?? "").Split('_', '-', '.');
+    }
 }

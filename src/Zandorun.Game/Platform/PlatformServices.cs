@@ -4,7 +4,7 @@ namespace Zandorun.Game.Platform;
 public sealed class PlatformServices
 {
     /// <summary>Stands every service in with its local version, keeping their files in the profile's folder.</summary>
-    public PlatformServices(World world, string profileFolder)
+    public PlatformServices(World world, string profileFolder, bool launchesBrowser = false)
     {
         var folder = new ServiceFolder(world, Path.Combine(profileFolder, "services"));
         Credentials = new CredentialFile(folder);
@@ -21,7 +21,7 @@ public sealed class PlatformServices
         DeviceSignIn = new LocalDeviceSignIn(folder, Credentials);
         Achievements = new LocalAchievements(folder);
         Ads = new LocalAds(folder, Device);
-        Links = new SystemLinks(folder);
+        Links = new SystemLinks(folder) { LaunchesBrowser = launchesBrowser };
     }
 
     public static PlatformServices Instance => World.Current.Require<PlatformServices>();

@@ -91,10 +91,10 @@ public static class PlayerPrefsUtils
     {
         var screen = World.Current.Find<SeasonPassController>();
         bool rerolled = data.Member("HasSeasonPassChallengesRerolled") is JValue { Value: true };
-        if (!rerolled || screen?.IsShowingChallengeTab() == true || HasUnseenSeasonPassChallenges())
+        if (!rerolled || screen?.IsChallengeTabShowing() == true || HasUnseenSeasonPassChallenges())
             return;
         SetHasUnseenSeasonPassChallenges(true);
-        screen?.RefreshPips();
+        screen?.RefreshMainMenuAndChallengeTabPips();
     }
 
     public static bool HasUnseenSeasonPassChallenges() =>

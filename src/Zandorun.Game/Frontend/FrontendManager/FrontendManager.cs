@@ -1,51 +1,124 @@
-// STUB
 namespace Zandorun.Game.Frontend;
 
-/// <summary>Owns the player's loaded state.</summary>
-public sealed partial class FrontendManager : Component
+/// <summary>
+/// The one long-lived object of the menu shell. It owns the player's loaded state, the pending server request and
+/// the state machine through which every screen is opened and every race is launched.
+/// </summary>
+public sealed partial class FrontendManager : Component, IAdResultHandler
 {
-    public static FrontendManager Instance => World.Current.Require<FrontendManager>();
-    public static FrontendManager? IfPresent => World.Current.Find<FrontendManager>();
+    public const string MainMenuScene = "MainMenu";
+    public const string CampaignScene = "Campaign_Screen";
+
+    // Empty until the server's data has arrived, and replaced whole at every sign-in.
     public PlayerServerData myPlayerServerData = new();
+    public PlayerAnalyticData myPlayerAnalyticData = new();
     public GameConfigData GameConfigSetting = new();
-    public ServerGameEventData serverGameEventData = new();
+    public ServerGameEventData? serverGameEventData;
     public LoadoutSaveState m_LoadoutSaveState = new();
-    public CampaignManager m_CampaignManager = new();
-    public ToastManager toastManager = new();
-    public string DisplayName = "Player";
-    public SceneObject mainMenuRoot = null!;
+    public UserAccountInfo? UserAccountInfo;
 
-    public eInputs GetLastInputUsedBy() => eInputs.MouseAndKeyboard;
+    public string MyPlayfabID = "";
+    public string DisplayName = "";
+    public string PlayfabDisplayName = "";
+    public string PlayerAvatarID = "";
+    public DateTime m_DateWhenAccountWasCreated;
+    public readonly AvatarManager AvatarManager = new();
 
-    public bool IsPlayStationControllerConnected() => false;
+    public readonly SYS_PowerLevel r_powerLevelSystem = new(SharedAssets.Instance);
+    public readonly PlatformAchievements r_platformAchievements = new();
+    public readonly Data_PowerLevelScaling r_powerLevelScaling = SharedAssets.Instance.r_powerLevelScaling;
+    public readonly Data_AssetAvailability r_assetAvailability = SharedAssets.Instance.r_assetAvailability;
+    public readonly Data_Bool r_disablePlatform = SharedAssets.Instance.r_disablePlatform;
+    public readonly Data_Bool r_isAndroidPC = SharedAssets.Instance.r_isAndroidPC;
+    public readonly AchievementEvent e_reportAchievementProgress = SharedAssets.Instance.e_reportAchievementProgress;
 
-    public string GetCurrentLocKey() => "en";
+    public readonly ActionEvent GameConfigDataLoaded = new();
+    public readonly ActionEvent NameUpdatedSuccess = new();
 
-    public Sprite? GetRuleIconByIndex(int index) => null;
+    private readonly SharedAssets m_Shared = SharedAssets.Instance;
 
-    public void NotifyCurrenciesChanged() { }
+    public static FrontendManager Instance => IfPresent ?? WarnOfAbsence();
 
-    public void SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing() { }
+    /// <summary>For code that may also run before the frontend scene has loaded.</summary>
+    public static FrontendManager? IfPresent => World.Current.Find<FrontendManager>();
 
-    public PlayHubMenu m_PlayHubMenu = new();
+    public AudioManager audioManager => AudioManager.Instance;
 
-    public void SetRaceScene(string RaceScene) { }
+    private SettingsStore Settings => World.Settings;
+    private MiscStats Stats => myPlayerServerData.MiscStats;
 
-    public bool IsAnyInputPressed() => false;
+    public LoadoutSaveState GetLoadoutSaveState() => m_LoadoutSaveState;
 
-    public bool IsInputValid(bool input) => input;
+    public SYS_PowerLevel GetPowerLevelSystem() => r_powerLevelSystem;
 
-    public void PlayTransitionScreenOutro() { }
+    public void DetectAndroidPC()
+    {
+        r_isAndroidPC.data = PlatformServices.Instance.Device.HasSystemFeature(LocalDevice.PcFeature);
+        if (r_isAndroidPC.data)
+            RegisterInputMapping();
+    }
 
-    public bool IsTransitionScreenAnimationComplete(bool bIntroAnim) => true;
+    protected override void OnWake()
+    {
+        if (!ClaimInstance<FrontendManager>(keepAcrossScenes: true))
+            return;
+        DetectAndroidPC();
+        r_platformAchievements.Startup();
+        ApplyStoredSettings();
+        UpdateBonusBoostButtonState();
+        ResetTurntableIfPresent();
+        SetupEarnedAbilitiesPerRacerDictionary();
+        ReadVersion();
 
-    public bool IsBonusBoostEarned_ConsumeIfEarned() => false;
-}
+        m_OptionScreenUI.SetActive(false);
+        HideCurrencyTopBar();
+        LoadingScreen.Active = false;
+        m_GenericPopup.SetActive(true);
+        World.Scenes.Loaded += OnSceneLoaded;
+        World.Scenes.Load(MainMenuScene);
+    }
 
-public enum eInputs
-{
-    None,
-    MouseAndKeyboard,
-    Touchscreen,
-    Gamepad,
+    protected override void OnStart()
+    {
+        SetServerDataGate(false);
+        GameAnalyticsManager.Instance.ReportEvent("EventAppOpen");
+        audioManager.SetMusicBySceneName(MainMenuScene);
+        SetTransitionScreenActive(false);
+        m_MechaSkin_StatePanelRoot.Active = false;
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += OnDetailPopup_TakeMeThereButtonPress;
+        SetState(eFrontendState.UI_LOGIN_PANEL);
+    }
+
+    protected override void OnDestroy()
+    {
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
+        World.Scenes.Loaded -= OnSceneLoaded;
+    }
+
+    private static FrontendManager WarnOfAbsence()
+    {
+        World.Current.Log.Warning(
+            "FrontendManager.Instance is null. This is normal when importing Garage Data in Editor"
+        );
+        return null!;
+    }
+
+    private void ResetTurntableIfPresent()
+    {
+        if (World.Scenes.FindNamed("MainMenu3DEnvironment") == null)
+            return;
+        Turntable?.ReacquireRotationPlatform();
+        Turntable?.SlowReset();
+        if (Turntable == null)
+            Log.Error("MainMenuCharacterRotate is null");
+        garageMenuUI.SetRacerNameFromLocKey(
+            GetRacerDefinition(m_LoadoutSaveState.currentSelectedRacerID)?.nameLocKey ?? ""
+        );
+    }
+
+    private void SetServerDataGate(bool activate)
+    {
+        PlayButton.Interactable = activate;
+        World.Find<DebugSceneSelector>()?.DropDown?.Interactable = false;
+    }
 }

@@ -56,4 +56,15 @@ public sealed partial class FTUEManager : Component
 
     /// <summary>For a forced finish: unlocks every race control and marks the first race's lessons as done.</summary>
     public void SkipFirstRaceLessons() { }
+
+    public readonly TrackingConsentScreen ATTContextScreen = new();
+    public readonly ActionEvent TermsAndConditionsAcceptedEvent = new();
+
+    public void ReEvaluate() { }
+
+    public void isUpcomingAvailableFTUESegmentStartsFromRace() { }
+
+    public bool isCurrentFTUESegmentInMenuMenu() => false;
+
+    public bool IsPerfectLaunchFeatureEnabled() => m_bPerfectLaunchFeatureEnabled;
 }

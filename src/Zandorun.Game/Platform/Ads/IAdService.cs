@@ -9,7 +9,7 @@ public interface IAdService
     string? UserId { get; set; }
     IReadOnlyList<string> TestDevices { get; set; }
 
-    /// <summary>Two letters, or empty when the country is not known.</summary>
+    /// <summary>Two letters, such as "US".</summary>
     string CountryCode { get; }
     IAdFormat Rewarded { get; }
     IAdFormat Interstitial { get; }

@@ -3,11 +3,13 @@ namespace Zandorun.Game.Platform;
 /// <summary>Advertising that only ever shows a card of the game's own.</summary>
 public sealed class LocalAds(ServiceFolder folder, IDevice device) : LocalService(folder, "ads"), IAdService
 {
+    public const string UnknownCountry = "ZZ";
+
     public event Action? Initialized;
 
     public string? UserId { get; set; }
     public IReadOnlyList<string> TestDevices { get; set; } = [];
-    public string CountryCode => device.CountryCode;
+    public string CountryCode => device.CountryCode is { Length: > 0 } code ? code : UnknownCountry;
     public LocalAdFormat Rewarded { get; } = new(folder, "rewarded-ads", rewards: true);
     public LocalAdFormat Interstitial { get; } = new(folder, "interstitial-ads", rewards: false);
 

@@ -10,4 +10,6 @@ public sealed class RaceResultsUI : Component
         List<List<int>> goalCompleteList,
         RaceSummary CurrentRaceSummary
     ) { }
+
+    public void SetResetButtonInteractabilityAndPriceColorBasedOnCurrencyAvailability(int index) { }
 }

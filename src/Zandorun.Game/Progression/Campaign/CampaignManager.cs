@@ -1,8 +1,16 @@
 // STUB
 namespace Zandorun.Game.Progression;
 
-/// <summary>Holds the state of the campaign.</summary>
-public sealed class CampaignManager
+/// <summary>The campaign screen.</summary>
+public sealed partial class CampaignManager : View
 {
     public readonly RaceModifiers raceModifiers = new();
+
+    public void OnCampaignSceneLoaded_RequestShow() { }
+
+    public void OnMissionStart() { }
+
+    public void OnCampaignMissionUnloaded_MainMenuGarageLoaded() { }
+
+    protected override UiNode Layout() => UiNode.Box();
 }

@@ -73,7 +73,7 @@ public sealed partial class DifficultyManager : Component
     public void ComputeChallengeRatingForEvent(int challengeRating)
     {
         ForceSetChallengeRating(challengeRating);
-        GameAnalyticsManager.Instance.m_currentPowerLevel = CurrentPowerLevel;
+        GameAnalyticsManager.Instance.m_CurrentPowerLevel = CurrentPowerLevel;
         ClearChallengeRatingSelectorList();
     }
 

@@ -29,4 +29,11 @@ public static partial class ZRUtility
         transform.LocalScale = Vector3.One;
         transform.LocalScale = globalScale / transform.WorldScale;
     }
+
+    public static void CopyAbilityStatsRuntime(Ability copyFrom, Ability copyTo) =>
+        (copyTo.m_Stats, copyTo.m_OriginalStats) = (new(copyFrom.m_Stats), new(copyFrom.m_OriginalStats));
+
+    /// <summary>Puts a marker ahead of the player, for debugging.</summary>
+    public static void ParticleSignalDebug(Vector3 playerPosition, Vector3 splineForward) =>
+        ParticleManager.Instance.PlayParticle(ParticleID.DeathSkull, playerPosition + 5 * splineForward + 2 * Vector3.Up, Quaternion.Identity);
 }

@@ -67,7 +67,7 @@ public sealed partial class RaceManager
                 m_Player_NumDroneKillThisRace,
                 m_Player_TotalDronesKillThisRace
             ),
-            .. goals.GetCurrentCompleteListForPlayEvents(EnergySystem.GetEnergyTypeForEventType(Flow.SelectedEvent), 1),
+            .. goals.GetCurrentCompleteListForPlayEvents(EnergyRules.PoolFor(Flow.SelectedEvent) ?? eEnergyType.BattleLeague, 1),
         ];
     }
 }

@@ -1,0 +1,48 @@
+using Zandorun.Content.Racers;
+using Zandorun.Content.Scenes;
+using Zandorun.Content.Weapons;
+
+namespace Zandorun.Content;
+
+/// <summary>What a host gives a game.</summary>
+/// <param name="ProfileFolder">Holds this player's settings, credentials and service logs.</param>
+public sealed record GameSetup(IBackend Backend, string ProfileFolder)
+{
+    /// <summary>Opens the debug panel.</summary>
+    public bool IsDev { get; init; }
+
+    /// <summary>Frames wait for due replies, and links open no browser.</summary>
+    public bool IsHeadless { get; init; }
+}
+
+/// <summary>Turns an empty world into a running game.</summary>
+public static class GameBoot
+{
+    /// <summary>Provides the services, installs the content and asks for the launcher. The world must be entered.</summary>
+    public static void Boot(World world, GameSetup setup)
+    {
+        ProvideServices(world, setup);
+        InstallContent(world);
+        world.Scenes.Load(Launcher.SceneName);
+    }
+
+    private static void ProvideServices(World world, GameSetup setup)
+    {
+        MainThreadContext.Initialization();
+        world.Get(() => new SettingsStore(Path.Combine(setup.ProfileFolder, "settings.json")));
+        world.Provide(new DeveloperMode(setup.IsDev));
+        world.Provide(new BackendClient(world, setup.Backend, waitsForReplies: setup.IsHeadless));
+        world.Provide(new PlatformServices(world, setup.ProfileFolder, launchesBrowser: !setup.IsHeadless));
+    }
+
+    // One line to each kind of content.
+    private static void InstallContent(World world)
+    {
+        Layers.Configure(world.Physics.Matrix);
+        RacerModels.Install();
+        WeaponLooks.Install();
+        ImpactEffects.Register(ParticleManager.Instance);
+        FrontendScene.Register(world);
+        RaceScene.RegisterCircuits(world);
+    }
+}

@@ -1,0 +1,36 @@
+// STUB
+namespace Zandorun.Game.Economy;
+
+/// <summary>The shop.</summary>
+public sealed partial class ShopController : View
+{
+    public static ShopController? Instance => World.Current.Find<ShopController>();
+
+    protected override void OnWake() => ClaimInstance<ShopController>();
+
+    public PurchaseConfirmationController ConfirmationPopup = new();
+
+    public void ShowShopScreen(bool show) { }
+
+    public bool IsShopScreenShowing() => false;
+
+    public void NotifyServerCatalogDataChanged() { }
+
+    public void SetCurrencyOrLanguageSettingHasChangedRequiringShopRefresh() { }
+
+    public void ModalPopupSeen(string itemId) { }
+
+    public void ConfirmBuyProductWithGems(ShopCatalogItem item, BuyProductDelegate buy) { }
+
+    public void ConfirmBuyProductWithGrind(ShopCatalogItem item, BuyProductDelegate buy) { }
+
+    public void BuyProductWithVirtualCurrency(string itemID, string itemClass, string a_parentSetID) { }
+
+    public void SnapTo(int shopScrollerElementIndex) { }
+
+    public void RequestTakeMeThere_ShopItemShowing(int shopScrollerElementIndex) { }
+
+    public void ScrollToShowItemClass(int jumpToItemClassAsInt) { }
+
+    protected override UiNode Layout() => UiNode.Box();
+}

@@ -1,0 +1,119 @@
+using static Zandorun.Game.Core.PlayerPrefsKeys;
+
+namespace Zandorun.Game.Frontend;
+
+// Sign-in with the device's own account. The login state starts with the games service instead.
+public sealed partial class FrontendManager
+{
+    private IDeviceSignIn? _appleAuthManager;
+
+    public void InitializeAppleLoginMenu()
+    {
+        LoginMenu.SetVisible(true);
+        if (_appleAuthManager == null)
+        {
+            LoginMenu.SetSignInWithAppleButton(visible: false, enabled: false);
+            LoginMenu.SetLoadingMessage(false, "UI_UNSUPPORTED_PLATFORM", true);
+            return;
+        }
+        _appleAuthManager.CredentialsRevoked -= OnAppleCredentialsRevoked;
+        _appleAuthManager.CredentialsRevoked += OnAppleCredentialsRevoked;
+        LoginMenu.SetSignInWithAppleButton(visible: true, enabled: false);
+
+        string? userId = PlayerPrefsUtils.GetCredential(AppleUserIdKey);
+        if (userId != null && PlayerPrefsUtils.GetCredential(AppleUserToken) != null)
+        {
+            ShowLoginMessage("UI_CHECKING_CREDENTIALS");
+            CheckCredentialStatusForUserId(userId);
+        }
+        else
+        {
+            ShowLoginMessage("UI_ATTEMPT_QUICK_LOGIN");
+            AttemptAppleQuickLogin();
+        }
+    }
+
+    public void CheckCredentialStatusForUserId(string appleUserId) =>
+        _appleAuthManager?.GetCredentialState(
+            appleUserId,
+            authorised =>
+            {
+                if (authorised && PlayerPrefsUtils.GetCredential(AppleUserToken) is { } token)
+                    LoginWithPlayfabByApple(token, TimeSpan.Zero);
+                else
+                    ResetAppleSignIn();
+            },
+            error =>
+            {
+                Log.Warning($"Error while trying to get credential state {error.Code} {error.Text}");
+                ResetAppleSignIn();
+            }
+        );
+
+    public void AttemptAppleQuickLogin() =>
+        _appleAuthManager?.QuickLogin(
+            credential => UseAppleCredential(credential, TimeSpan.Zero),
+            error =>
+            {
+                Log.Warning($"Quick Login Failed {error.Code} {error.Text}");
+                SetupLoginMenuForSignInWithApple(resetMessage: true);
+            }
+        );
+
+    public void SignInWithAppleButtonPressed()
+    {
+        LoginMenu.SetSignInWithAppleButton(visible: true, enabled: false);
+        ShowLoginMessage("UI_SIGNING_WITH_APPLE");
+        if (PlatformServices.Instance.DeviceSignIn is { IsSupported: true } client)
+            _appleAuthManager ??= client;
+        _appleAuthManager?.Login(
+            credential => UseAppleCredential(credential, TimeSpan.FromSeconds(BUTTON_TIMEOUT_SECONDS)),
+            error =>
+            {
+                Log.Warning($"Sign in with Apple failed {error.Code} {error.Text}");
+                ForgetAppleSignIn();
+                ShowLoginMessage("UI_LOGIN_APPLE_FAIL");
+                SetupLoginMenuForSignInWithApple(resetMessage: false);
+            }
+        );
+    }
+
+    public void SetupLoginMenuForSignInWithApple(bool resetMessage)
+    {
+        LoginMenu.SetSignInWithAppleButton(visible: true, enabled: true);
+        if (resetMessage)
+            LoginMenu.SetLoadingMessage(false, "", false);
+    }
+
+    public void LoginWithPlayfabByApple(string identityToken, TimeSpan timeout)
+    {
+        var request = new LoginRequest(IdentityKind.Apple, identityToken);
+        RunLogin(request, timeout, "LoginWithApple request", OnAppleSignInPlayfabErrorResponse).Forget();
+        m_Shared.e_authenticateAchievements.Invoke();
+    }
+
+    private void UseAppleCredential(DeviceCredential credential, TimeSpan timeout)
+    {
+        PlatformServices.Instance.Credentials.Set(AppleUserIdKey, credential.UserId);
+        PlatformServices.Instance.Credentials.Set(AppleUserToken, credential.IdentityToken);
+        LoginWithPlayfabByApple(credential.IdentityToken, timeout);
+    }
+
+    private void OnAppleCredentialsRevoked(string notice)
+    {
+        Log.Info($"Received revoked callback {notice}");
+        ResetAppleSignIn();
+    }
+
+    private void ResetAppleSignIn()
+    {
+        ForgetAppleSignIn();
+        SetupLoginMenuForSignInWithApple(resetMessage: true);
+    }
+
+    private void ForgetAppleSignIn()
+    {
+        PlayerPrefsUtils.DeleteAppleSignInItems();
+        Settings.Save();
+    }
+}

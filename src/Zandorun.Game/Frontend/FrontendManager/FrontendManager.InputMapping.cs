@@ -1,0 +1,8 @@
+// STUB
+namespace Zandorun.Game.Frontend;
+
+public sealed partial class FrontendManager
+{
+    /// <summary>Describes the race controls to the platform.</summary>
+    private void RegisterInputMapping() { }
+}

@@ -1,0 +1,137 @@
+namespace Zandorun.Game.Frontend;
+
+/// <summary>A picture that the server's data names by number.</summary>
+public sealed record RuleImageList(int IconIndex, Sprite IconSprite);
+
+// Services around goals, events and daily counters.
+public sealed partial class FrontendManager
+{
+    public List<RuleImageList> RuleIconLists = LoadPictureList("goal-icons.json");
+    public List<RuleImageList> EventScreenBGLists = [];
+
+    private double m_IdleIncomeServerDataAgeSecondsLastCheck = double.MaxValue;
+
+    private static EventRacePrePostDataCache LastEventRace => EventRacePrePostDataCache.Instance;
+
+    /// <summary>A short form of a number, such as 1.5k or 1.23M.</summary>
+    public static string NumberConverter(int InputNumber)
+    {
+        int thousands = InputNumber == 0 ? 0 : (int)Math.Log10(Math.Abs((double)InputNumber)) / 3;
+        ReadOnlySpan<string> prefixes = ["", "k", "M", "G"];
+        return (InputNumber / Math.Pow(1000, thousands)).ToString("0.##", World.Current.Strings.Language.Numbers)
+            + prefixes[thousands];
+    }
+
+    public Sprite? GetRuleIconByIndex(int index) => RuleIconLists.Find(entry => entry.IconIndex == index)?.IconSprite;
+
+    public Sprite? GetBackgroundImageByIndex(int index) =>
+        EventScreenBGLists.Find(entry => entry.IconIndex == index)?.IconSprite;
+
+    public GameEvent? GetBaseEventConfigByType(OneOf<eEventType, eTakeMeThereLinkDestination> target)
+    {
+        var type = target.Match(kind => kind, link => (eEventType)(link - eTakeMeThereLinkDestination.LeagueEvent));
+        return ServerGameEventData.EventTypes.Contains(type)
+            ? serverGameEventData?.GetEventDataForEventType(type)
+            : null;
+    }
+
+    /// <summary>Starts a new day for the daily counters when the server's reset passes while the game runs.</summary>
+    public void CheckForDailyAvailableItemsReset()
+    {
+        var player = myPlayerServerData;
+        if (player.IdleIncome is not { } income)
+            return;
+        double age = (Clock.UtcNow - income.TimeStamp).TotalSeconds;
+        double ageBefore = m_IdleIncomeServerDataAgeSecondsLastCheck;
+        m_IdleIncomeServerDataAgeSecondsLastCheck = age;
+        if (ageBefore >= income.SecondsToDoublerReset || age < income.SecondsToDoublerReset)
+            return;
+
+        // After days asleep the next reset must still lie ahead, or it would never be crossed.
+        while (income.SecondsToDoublerReset <= age)
+            income.SecondsToDoublerReset += (int)TimeSpan.SecondsPerDay;
+        income.DoubleIncomeUsesRemainingToday = Math.Max(1, income.DoubleIncomeUsesRemainingToday);
+        var victoryPoints = player.DailyVictoryPointsCount;
+        if (victoryPoints.CurrentCount >= victoryPoints.Threshold)
+            victoryPoints.CurrentCount = 0;
+        victoryPoints.LastPeriodPlayed++;
+        player.DailyGrindCoinsCount.CurrentCount = 0;
+        player.DailyGrindCoinsCount.LastPeriodPlayed++;
+        player.DailyTieredAdRewardsCount.bNeedsRefresh = true;
+    }
+
+    /// <summary>Reports the goals that opened chests, gained gems and watched ads advance. It leaves the slot alone.</summary>
+    public void UpdateCompleteRule(
+        int NumberOfChestOpen,
+        List<RewardResult>? rewardResultList,
+        int GemGain,
+        int WatchAd,
+        bool bFreePackChest
+    )
+    {
+        var rules = GameConfigSetting.ruleListSetting;
+        var goals = rules.GetCurrentCompleteListForOpenChest(NumberOfChestOpen);
+        if (bFreePackChest)
+            goals.AddRange(rules.GetCurrentCompleteListForOpenFreeDailyStuff(NumberOfChestOpen));
+        if (rewardResultList?.Find(reward => reward.ItemId == $"{(int)eCurrency.PremiumCurrency_Gems}") is { } gems)
+            goals.AddRange(rules.GetCurrentCompleteListForGainGems(gems.RedeemQuantity));
+        if (GemGain > 0)
+            goals.AddRange(rules.GetCurrentCompleteListForGainGems(GemGain));
+        if (WatchAd > 0)
+            goals.AddRange(rules.GetCurrentCompleteListForWatchAd(WatchAd));
+        if (goals.Count > 0)
+            BackendClient.Instance.ExecuteFunction(
+                "CompleteRule",
+                new { CompleteList = goals },
+                OnRulesCompleted,
+                OnPlayfabErrorResponse_LogAndIgnore
+            );
+    }
+
+    /// <summary>Shows the feats of a milestone or leaderboard event that the last race completed.</summary>
+    public void HandleFeatCompletionPopup(eEventType a_eventType)
+    {
+        var (before, after) = a_eventType switch
+        {
+            eEventType.LEADERBOARD_EVENT => (
+                LastEventRace.preRaceLBCompletions,
+                LastEventRace.postRaceLBCompletions
+            ),
+            eEventType.MILESTONE_EVENT => (
+                LastEventRace.preRaceMetaCompletions,
+                LastEventRace.postRaceMetaCompletions
+            ),
+            _ => (null, null),
+        };
+        if (after == null || GetBaseEventConfigByType(a_eventType) is not { } gameEvent)
+            return;
+
+        List<(int RuleIndex, int Count)> gained = [];
+        foreach (var feat in after)
+        {
+            int? earlier = before?.Find(entry => entry.RuleIndex == feat.RuleIndex)?.CompletedCount;
+            if (earlier == null || feat.CompletedCount > earlier)
+                gained.Add((feat.RuleIndex, feat.CompletedCount - (earlier ?? 0)));
+        }
+        int difficulty = DifficultyManager.Instance.GetChallengeRatingDifficultyIndexForEvent(a_eventType);
+        float multiplier = gameEvent.ChallengeRating.ElementAtOrDefault(difficulty)?.RewardMultiplier ?? 1;
+        if (gained.Count > 0)
+            r_featsPopup.RequestShowingPopup(a_eventType, gameEvent.RuleInformation, gained, multiplier);
+    }
+
+    private void OnRulesCompleted(FunctionResponse reply)
+    {
+        if (!reply.Success)
+            return;
+        myPlayerServerData.DeserializeEvent(reply.Data);
+        myPlayerServerData.DeserializeMiscStats(reply.Data);
+        RefreshUI();
+    }
+
+    private static List<RuleImageList> LoadPictureList(string file) =>
+        [
+            .. DataFolder
+                .Shipped.Load<Dictionary<int, string>>(file)
+                .Select(icon => new RuleImageList(icon.Key, Sprite.Icon(icon.Value))),
+        ];
+}

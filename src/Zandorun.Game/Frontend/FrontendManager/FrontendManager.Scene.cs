@@ -1,0 +1,191 @@
+namespace Zandorun.Game.Frontend;
+
+// What the frontend scene hands to the manager.
+// csharpier-ignore
+public sealed partial class FrontendManager
+{
+    [Wired]
+    public EnergySystem energySystem = null!;
+
+    [Wired]
+    public GenericPopup m_GenericPopup = null!;
+
+    [Wired]
+    public GenericPopup m_GenericPopupWithVerticalButtons = null!;
+
+    [Wired]
+    public GenericPopup m_BonusBoostAdConfirmPopup = null!;
+
+    [Wired]
+    public SceneObject COPPAPrompt = null!;
+
+    [Wired]
+    public GemPopupController m_GemsPurchasePopup = null!;
+
+    [Wired]
+    public InstantPurchaseWithGemsPopup m_InstantPurchaseWithGemsPopup = null!;
+
+    [Wired]
+    public SeasonPassAndMarketingPopup m_SeasonPassAndMarketingPopup = null!;
+
+    [Wired]
+    public ItemResultController m_ItemResultController = null!;
+
+    [Wired]
+    public ItemResultController LeagueRewardPopup = null!;
+
+    [Wired]
+    public FeatListPopup r_featsPopup = null!;
+
+    [Wired]
+    public ScoreRatingPostRacePopup m_ScoreRatingPostRacePopup = null!;
+
+    [Wired]
+    public LoginScreenUI LoginMenu = null!;
+
+    [Wired]
+    public CurrencyTopBar currencyTopBar = null!;
+
+    [Wired]
+    public ToastManager toastManager = null!;
+
+    [Wired]
+    public OptionScreenUI m_OptionScreenUI = null!;
+
+    [Wired]
+    public PlayHubMenu m_PlayHubMenu = null!;
+
+    [Wired]
+    public NewsUIPopup m_NewsUIPopup = null!;
+
+    [Wired]
+    public AchievementScreen AchievementScreen = null!;
+
+    [Wired]
+    public ChallengeScreen m_ChallengeScreen = null!;
+
+    [Wired]
+    public Calendar7DaysLogin m_7DaysLoginCalendarScreen = null!;
+
+    [Wired]
+    public ProfileScreen ProfileScreen = null!;
+
+    [Wired]
+    public MultiRewardScreen m_MultiRewardsScreen = null!;
+
+    [Wired]
+    public CollectionLevelController CollectionLevelController = null!;
+
+    [Wired]
+    public GarageMenuUI garageMenuUI = null!;
+
+    [Wired]
+    public CampaignManager m_CampaignManager = null!;
+
+    [Wired]
+    public MainMenuNewsWidget NewsWidget = null!;
+
+    [Wired]
+    public SceneObject LoadingScreen = null!;
+
+    [Wired]
+    public SceneObject mainMenuRoot = null!;
+
+    [Wired]
+    public Animator mainMenuRootAnimator = null!;
+
+    [Wired]
+    public Animator m_FrontendManager_Canvas_Animator = null!;
+
+    [Wired]
+    public Animator m_TransitionAnimator = null!;
+
+    [Wired]
+    public UiText m_TransitionScreenLoadingText = null!;
+
+    [Wired]
+    public Animator m_BoostedPlayPanelAnimator = null!;
+
+    [Wired]
+    public UiButton PlayButton = null!;
+
+    [Wired]
+    public UiText m_PlayButtonText = null!;
+
+    [Wired]
+    public UiText m_PlayButtonBoostedPlayText = null!;
+
+    [Wired]
+    public UiButton m_BonusBoostButton = null!;
+
+    [Wired]
+    public UiText m_BonusBoostButtonText = null!;
+
+    [Wired]
+    public UiButton ChallengeButton = null!;
+
+    [Wired]
+    public UiButton AchievementButton = null!;
+
+    [Wired]
+    public UiButton m_Calendar7DaysLoginButton = null!;
+
+    [Wired]
+    public SceneObject PlayButtonNotificationPip = null!;
+
+    [Wired]
+    public SceneObject m_QuestClaimablePipRoot = null!;
+
+    [Wired]
+    public SceneObject ProfileScreenNotificationPip = null!;
+
+    [Wired]
+    public SceneObject MultiRewardScreenNotificationPip = null!;
+
+    [Wired]
+    public SceneObject m_ShopButtonPip = null!;
+
+    [Wired]
+    public UiText GarageButtonNumberedPipText = null!;
+
+    [Wired]
+    public UiText PlayerNameText = null!;
+
+    [Wired]
+    public UiImage PlayerProfileImage = null!;
+
+    [Wired]
+    public UiImage PlayerProfileFrameImage = null!;
+
+    [Wired]
+    public SceneObject m_MechaSkin_StatePanelRoot = null!;
+
+    [Wired]
+    public UiImage m_MechaSkin_StateIcon = null!;
+
+    [Wired]
+    public UiText m_MechaSkin_StateText = null!;
+
+    [Wired]
+    public UiText m_MechaSkin_StateTimerText = null!;
+
+    public CampaignManager Campaign => m_CampaignManager;
+
+    private MainMenuCharacterRotate? Turntable => World.Find<MainMenuCharacterRotate>();
+
+    public GenericPopup GetGenericPopup() => m_GenericPopup;
+
+    public GenericPopup GetGenericPopupWithVerticalButtons() => m_GenericPopupWithVerticalButtons;
+
+    public GemPopupController GetGemsPurchasePopup() => m_GemsPurchasePopup;
+
+    public InstantPurchaseWithGemsPopup GetInstantPurchaseWithGemsPopup() => m_InstantPurchaseWithGemsPopup;
+
+    public SeasonPassAndMarketingPopup GetSeasonPassAndMarketingPopup() => m_SeasonPassAndMarketingPopup;
+
+    public ItemResultController GetResultController() => m_ItemResultController;
+
+    public Animator GetFrontendManager_Canvas_Animator() => m_FrontendManager_Canvas_Animator;
+
+    public void RequestShowGemsPurchasePopup() => m_GemsPurchasePopup.AnimateOpenPanel();
+}

@@ -1,0 +1,84 @@
+using static Zandorun.Game.Core.PlayerPrefsKeys;
+
+namespace Zandorun.Game.Frontend;
+
+public sealed partial class FrontendManager
+{
+    public const string TermsAndConditions = ShippedPages.Terms;
+    public const string PrivacyPolicy = ShippedPages.Privacy;
+    public const string ContactWebpage = ShippedPages.Contact;
+
+    private const int HIGHEST_LEVEL = 2;
+    private const int PC_FPS_LEVEL = 1;
+    private const int DEFAULT_VOLUME = 60;
+    private const int DEFAULT_CURSOR_SENSITIVITY = 25;
+
+    public readonly List<string> LocKeys = [.. Language.All.Select(language => language.Code)];
+
+    /// <summary>The version's label, then the build number that the server is told.</summary>
+    public string[] VersionInformationString = [];
+
+    /// <summary>0 is 30 frames a second, 1 is 60 and 2 is the display's own rate.</summary>
+    public int FPS_Level
+    {
+        get;
+        set
+        {
+            field = value;
+            Display.FrameRateCap = value switch { 0 => 30, 1 => 60, _ => 0 };
+        }
+    }
+
+    private Display Display => World.Get<Display>();
+
+    private int LanguageIndex =>
+        Settings.GetInt(LANGUAGE_CODE) is >= 0 and var index && index < LocKeys.Count ? index : 0;
+
+    public string GetCurrentLocKey() => LocKeys[LanguageIndex];
+
+    /// <summary>Returns whether it had to store the language.</summary>
+    public bool SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing()
+    {
+        int systemLanguage = Math.Max(0, LocKeys.IndexOf(PlatformServices.Instance.Device.Language));
+        bool stored = StoreIfMissing(LANGUAGE_CODE, systemLanguage);
+        World.Strings.Language = Language.All[LanguageIndex];
+        return stored;
+    }
+
+    private void ApplyStoredSettings()
+    {
+        bool onPC = r_isAndroidPC.data;
+        bool stored =
+            StoreIfMissing(QUALITY_LEVEL, onPC ? HIGHEST_LEVEL : (int)Display.Quality)
+            | StoreIfMissing(FPS_LEVEL, onPC ? PC_FPS_LEVEL : 0)
+            | StoreIfMissing(SFX_VOLUME, DEFAULT_VOLUME)
+            | StoreIfMissing(CURSOR_SENSITIVITY, DEFAULT_CURSOR_SENSITIVITY)
+            | StoreIfMissing(MUSIC_VOLUME, DEFAULT_VOLUME)
+            | StoreIfMissing(BOOSTED_PLAY_IS_EARNED, 0)
+            | SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing();
+        if (stored)
+            Settings.Save();
+
+        Display.Quality = (GraphicsQuality)Math.Clamp(Settings.GetInt(QUALITY_LEVEL), 0, HIGHEST_LEVEL);
+        FPS_Level = Math.Clamp(Settings.GetInt(FPS_LEVEL), 0, HIGHEST_LEVEL);
+        m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
+    }
+
+    private bool StoreIfMissing(string key, int value)
+    {
+        bool missing = !Settings.Has(key);
+        if (missing)
+            Settings.SetInt(key, value);
+        return missing;
+    }
+
+    private void StoreAndSave(string key, int value)
+    {
+        Settings.SetInt(key, value);
+        Settings.Save();
+    }
+
+    private void ReadVersion() =>
+        VersionInformationString = File.ReadAllText(Path.Combine(DataFolder.Shipped.Root, "version.txt"))
+            .Split('\n', StringSplitOptions.TrimEntries);
+}

@@ -1,0 +1,134 @@
+using static Zandorun.Game.Frontend.eFrontendState;
+
+namespace Zandorun.Game.Frontend;
+
+// A button only raises a flag. The current state's poll sees it and moves the machine.
+public sealed partial class FrontendManager
+{
+    /// <summary>What a state does on entry, and in each frame. Only an entry that has to wait is asynchronous.</summary>
+    private readonly record struct StateActions(
+        Action? Enter = null,
+        Action? Poll = null,
+        Func<Task>? EnterAsync = null
+    );
+
+    private StateActions m_StateActions;
+    private bool m_bWholeSecondTick;
+
+    public eFrontendState m_FrontendState { get; private set; }
+
+    public float m_StateElapsedTime { get; private set; }
+
+    public eFrontendState GetFrontendState() => m_FrontendState;
+
+    /// <summary>Runs the state's entry at once, up to its first wait. A fault in it is logged, awaited or not.</summary>
+    public Task SetState(eFrontendState newState)
+    {
+        var entry = EnterState(newState);
+        entry.Forget();
+        return entry;
+    }
+
+    protected override void OnUpdate()
+    {
+        int secondsBefore = (int)m_StateElapsedTime;
+        m_StateElapsedTime += Clock.Delta;
+        m_bWholeSecondTick = (int)m_StateElapsedTime != secondsBefore;
+        serverGameEventData?.UpdateEvents(Clock.Delta, Clock.UtcNow);
+        m_StateActions.Poll?.Invoke();
+    }
+
+    private async Task EnterState(eFrontendState newState)
+    {
+        var previous = m_FrontendState;
+        if (newState != previous)
+            m_StateElapsedTime = 0;
+        if (previous == UI_RESTART_GAME_FROM_OPTION)
+            LoadingScreen.Active = false;
+        m_FrontendState = newState;
+
+        var actions = m_StateActions = ActionsOf(newState, previous);
+        actions.Enter?.Invoke();
+        if (actions.EnterAsync != null)
+            await actions.EnterAsync();
+    }
+
+    // csharpier-ignore
+    private StateActions ActionsOf(eFrontendState state, eFrontendState previous) =>
+        state switch
+        {
+            REGULATION_COPPA_PROMPT => new(EnterPrivacyPrompt, PollPrivacyPrompt),
+            REGULATION_ATT_PROMPT => new(EnterTrackingConsent, GoWhen(() => ATTAcknowledged, REGULATION_COPPA_PROMPT)),
+            UI_LOGIN_PANEL => new(previous == UI_LOGIN_PANEL_AFTER_DELETE ? null : EnterLoginPanel, PollLoginPanel),
+            UI_LOGIN_PANEL_AFTER_DELETE => new(EnterLoginPanelAfterDelete, AfterPopup(UI_LOGIN_PANEL)),
+            UI_RESTART_GAME_FROM_OPTION => new(EnterRestartFromOptions, PollRestartFromOptions),
+            WAIT_FOR_PLAYFAB_LOGIN => new(EnterAsync: LoginAsGuest, Poll: PollGuestLogin),
+            PLAYFAB_LOGIN_ERROR => new(ShowLoginFailed, () => RetryAfterPopup(UI_LOGIN_PANEL)),
+            PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME => new(EnterDefaultName, PollDefaultName),
+            PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME_ERROR => new(ShowLoginFailed, () => RetryAfterPopup(PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME)),
+            WAIT_FOR_GET_ALL_SERVER_DATA_RESPONSE => new(EnterBootstrap, PollBootstrap),
+            SERVER_DATA_RETRIEVAL_ERROR => new(EnterBootstrapError, PollBootstrapError),
+
+            MAIN_MENU_INTRO => new(EnterAsync: EnterIntro, Poll: PollIntro),
+            MAIN_MENU_IDLE => new(EnterAsync: EnterIdle, Poll: PollIdle),
+            SHOWING_NOTIFICATIONS_PROMPT or SHOWING_RATE_THIS_APP_PROMPT => new(Poll: GoWhen(() => !Notifications.IsPopupActive(), MAIN_MENU_INTRO)),
+            SHOWING_MODAL_MARKETING_OR_PACK_PURCHASE_POPUP => new(Poll: GoWhen(() => !IsModalOfferShowing, MAIN_MENU_IDLE)),
+            MECHA_SKIN_EXPIRED_OR_READY_TO_ACTIVATE_MESSAGE_SHOWING => new(Poll: AfterPopup(MAIN_MENU_IDLE)),
+            MAIN_MENU_CLAIM_LEAGUE_REWARD_CLAIM => new(() => SendServerFunction("RedeemAllLeagueReward"), PollLeagueRewardClaim),
+            MAIN_MENU_CLAIM_LEAGUE_REWARD_ANIMATION_OPEN => new(Poll: GoWhen(() => !LeagueRewardPopup.Object.Active, MAIN_MENU_INTRO)),
+            EVENT_DATA_REFRESHING => new(EnterEventRefresh, PollEventRefresh),
+
+            MAIN_MENU_OUTRO_TO_GARAGE => new(EnterOutroToGarage, PollOutroToGarage),
+            GARAGE_MENU_SHOWING => new(Poll: PollGarage),
+            SHOP_SCREEN_SHOWING => new(EnterShop, PollShop),
+            PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING => new(EnterPlayHub, PollPlayHub),
+            QUESTS_SHOWING => new(EnterQuests, GoWhen(() => !m_ChallengeScreen.IsOnScreen(), MAIN_MENU_IDLE)),
+            CALENDAR_7_DAYS_LOGIN_SHOWING => new(HideCurrencyTopBar, PollCalendar),
+            MULTI_REWARDS_SCREEN_SHOWING => new(EnterMultiRewards, PollMultiRewards),
+            OPTION_SCREEN_SHOWING => new(EnterOptions, PollOptions),
+            INBOX_AND_NEWS_SCREEN_SHOWING => new(() => m_NewsUIPopup.SetActive(true), GoWhen(() => !m_NewsUIPopup.Object.Active, MAIN_MENU_IDLE)),
+            SEASON_PASS_SHOWING => new(EnterSeasonPass, GoWhen(() => !SeasonPass.IsSeasonPassScreenShowing(), MAIN_MENU_INTRO)),
+            SEASON_PASS_COMING_SOON_POPUP_SHOWING => new(EnterSeasonPassComingSoon, PollSeasonPassComingSoon),
+
+            PROFILE_SCREEN_PLAYER_INFO_SHOWING => new(EnterPlayerInfo, PollProfile),
+            PROFILE_SCREEN_COLLECTION_LEVEL_SHOWING => new(() => ProfileScreen.ShowTab(ProfileScreen.TabType.CollectionLevel), PollProfile),
+            PROFILE_SCREEN_ACHIEVEMENTS_SHOWING => new(() => ProfileScreen.ShowTab(ProfileScreen.TabType.Achievement), PollProfile),
+            PROFILE_SCREEN_FRIENDS_SHOWING => new(() => ProfileScreen.ShowTab(ProfileScreen.TabType.Friends), PollProfile),
+            PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE
+            or PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE
+            or PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_WAIT_FOR_RESPONSE
+            or PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_ERROR => NameChangeActionsOf(state),
+
+            BONUS_BOOST_AD_WATCH_CONFIRM => new(EnterBonusBoostConfirm, PollBonusBoostConfirm),
+            BONUS_BOOST_AD_WATCH_AD_PLAYING => new(EnterBonusBoostAd, PollBonusBoostAd),
+            BONUS_BOOST_WAIT_FOR_ACTIVATION_ANIMATION => new(EnterBonusBoostActivation, PollBonusBoostActivation),
+
+            PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION => new(EnterPlayHubToPlay),
+            MAIN_MENU_OUTRO_TO_PLAY => new(EnterOutroToPlay, PollOutroToPlay),
+            RACE_IN_PROGRESS => new(EnterRace),
+            PLAYHUB_MENU_OUTRO_TO_CAMPAIGN => new(EnterOutroToCampaign, AfterCurtain(WAITING_FOR_CAMPAIGN_SCENE_LOAD)),
+            WAITING_FOR_CAMPAIGN_SCENE_LOAD => new(EnterCampaignLoad, PollCampaignLoad),
+            CAMPAIGN_SCENE_SHOWING => new(EnterCampaign, PollCampaign),
+            CAMPAIGN_OUTRO_TO_MISSION_RACE => new(() => RestartCurtain(RACE_CURTAIN_TEXT), AfterCurtain(CAMPAIGN_MISSION_RACE_IN_PROGRESS)),
+            CAMPAIGN_MISSION_RACE_IN_PROGRESS => new(EnterMissionRace, GoWhen(() => m_bCampaignMissionRaceCompleted, WAITING_FOR_CAMPAIGN_SCENE_LOAD)),
+            MISSION_OUTRO_TO_CAMPAIGN => new(RefreshEnergyData, GoWhen(() => Take(ref m_bCampaignSceneSetupReady), CAMPAIGN_SCENE_SHOWING)),
+            CAMPAIGN_OUTRO_TO_GARAGE => new(() => RestartCurtain(LOADING_CURTAIN_TEXT), PollCampaignToGarage),
+            _ => default,
+        };
+
+    private Action GoWhen(Func<bool> condition, eFrontendState next) =>
+        () =>
+        {
+            if (condition())
+                SetState(next);
+        };
+
+    private Action AfterPopup(eFrontendState next) => GoWhen(() => !m_GenericPopup.IsOrWillOnScreen(), next);
+
+    private Action AfterCurtain(eFrontendState next) => GoWhen(() => IsTransitionScreenAnimationComplete(true), next);
+
+    /// <summary>Lowers a flag, and says whether it was raised.</summary>
+    private static bool Take(ref bool flag) => Interlocked.Exchange(ref flag, false);
+
+    private void RaiseIn(eFrontendState state, ref bool flag) => flag |= m_FrontendState == state;
+}

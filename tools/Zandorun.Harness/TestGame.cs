@@ -1,0 +1,136 @@
+using System.Collections.Concurrent;
+using Zandorun.Backend;
+using Zandorun.Content;
+
+namespace Zandorun.Harness;
+
+/// <summary>The whole game without a window, on a real backend in a scratch folder.</summary>
+public sealed partial class TestGame : TestWorld
+{
+    private readonly ConcurrentQueue<Exception> _backendFaults = new();
+    private readonly int _seed;
+    private readonly bool _isDev;
+
+    private TestGame(int seed, bool isDev)
+        : base(seed)
+    {
+        (_seed, _isDev) = (seed, isDev);
+        Backend = new LocalBackend(Folder, new BackendOptions { IsDev = isDev, Seed = seed, OnFault = _backendFaults.Enqueue });
+        FrameEnded += ReportBackendFaults;
+        Boot();
+    }
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("zandorun-").FullName;
+
+    public string ProfileFolder => Path.Combine(Folder, "profile");
+
+    public LocalBackend Backend { get; }
+
+    public FrontendManager Frontend => World.Require<FrontendManager>();
+
+    public PlayerServerData Player => Frontend.myPlayerServerData;
+
+    public eFrontendState State => World.Find<FrontendManager>()?.m_FrontendState ?? eFrontendState.UNINITIALIZED;
+
+    /// <summary>Makes calls slow, fail or be refused. A restart forgets what was planned.</summary>
+    public BackendFaults Faults => World.Require<BackendClient>().Faults;
+
+    public PlatformServices Platform => World.Require<PlatformServices>();
+
+    public LocalAds Ads => (LocalAds)Platform.Ads;
+
+    /// <summary>A game at its launcher, before its first frame. Without an account, its data folder is empty.</summary>
+    public static TestGame Launch(PreparedAccount? account = null, int seed = 0, bool isDev = false)
+    {
+        var game = new TestGame(seed, isDev);
+        if (account != null)
+            game.Prepare(account);
+        return game;
+    }
+
+    /// <summary>A guest at the idle main menu; one who has never raced, on the way to the first race.</summary>
+    public static TestGame Start(PreparedAccount account, int seed = 0, bool isDev = false) =>
+        Launch(account, seed, isDev).SignIn();
+
+    /// <summary>Closes the game and signs in again on the same folder.</summary>
+    public TestGame Restart(TimeSpan timeAway = default) => Relaunch(timeAway).SignIn();
+
+    /// <summary>Closes the game and leaves it at its launcher.</summary>
+    public TestGame Relaunch(TimeSpan timeAway = default)
+    {
+        Reopen(_seed);
+        MoveClock(timeAway);
+        Boot();
+        return this;
+    }
+
+    /// <summary>Goes on as a guest, unless the platform remembers the player, and waits until the game has settled.</summary>
+    public TestGame SignIn()
+    {
+        WaitForLoginScreen();
+        if (State == eFrontendState.UI_LOGIN_PANEL)
+            Frontend.PressedSignInAsGuest();
+        RunUntil(() => State > eFrontendState.MAIN_MENU_INTRO && World.Require<BackendClient>().IsIdle);
+        return this;
+    }
+
+    /// <summary>Waits until the silent sign-in has either given up or moved on.</summary>
+    public TestGame WaitForLoginScreen()
+    {
+        RunUntil(() => State != eFrontendState.UNINITIALIZED && !World.Scenes.IsLoading);
+        RunUntil(() => State != eFrontendState.UI_LOGIN_PANEL || Frontend.LoginMenu.SignInWithGoogleButton.Interactable);
+        return this;
+    }
+
+    public TestGame WaitFor(eFrontendState state, float timeout = DefaultTimeout)
+    {
+        RunUntil(() => State == state, timeout, $"{state}, coming from {State}");
+        return this;
+    }
+
+    /// <summary>Changes the player on the server, outside every rule. The game learns of it with a later reply.</summary>
+    public void EditOnServer(Action<PlayerRecord> edit) =>
+        Backend.EditPlayerAsync(Frontend.MyPlayfabID, World.Clock.UtcNow, edit).GetAwaiter().GetResult();
+
+    /// <summary>Goes from the menu straight to a race, as the play hub would but free of charge, until its scene is in.</summary>
+    public TestGame StartRace(string raceId)
+    {
+        RaceFlowManager.Instance.SetRaceByRaceID(raceId);
+        DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
+        Frontend.SetState(eFrontendState.MAIN_MENU_OUTRO_TO_PLAY);
+        RunUntil(() => RaceManager.Instance != null);
+        return this;
+    }
+
+    public override void Dispose()
+    {
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            Backend.Dispose();
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+
+    private void Boot()
+    {
+        GameBoot.Boot(World, new GameSetup(Backend, ProfileFolder) { IsDev = _isDev, IsHeadless = true });
+        var device = (LocalDevice)Platform.Device;
+        (device.Language, device.CountryCode) = (Language.English.Code, "US");
+    }
+
+    private void Prepare(PreparedAccount account)
+    {
+        account.Prepare(Backend, FrontendManager.GuestCustomId, World.Clock.UtcNow);
+        World.Settings.SetInt(PlayerPrefsKeys.REGULATION_TEST_PASSED, 1);
+    }
+
+    private void ReportBackendFaults()
+    {
+        while (_backendFaults.TryDequeue(out var fault))
+            World.Log.Fault(fault, "Backend");
+    }
+}
