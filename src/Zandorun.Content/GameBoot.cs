@@ -1,5 +1,6 @@
 using Zandorun.Content.Racers;
 using Zandorun.Content.Scenes;
+using Zandorun.Content.Sounds;
 using Zandorun.Content.Weapons;
 
 namespace Zandorun.Content;
@@ -42,6 +43,7 @@ public static class GameBoot
         RacerModels.Install();
         WeaponLooks.Install();
         ImpactEffects.Register(ParticleManager.Instance);
+        SoundBank.Install();
         FrontendScene.Register(world);
         RaceScene.RegisterCircuits(world);
     }

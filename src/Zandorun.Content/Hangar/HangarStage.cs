@@ -1,0 +1,114 @@
+namespace Zandorun.Content.Hangar;
+
+/// <summary>The hangar's room and turntable, and the animator that dims them and launches the racer.</summary>
+internal sealed class HangarStage : Component
+{
+    private const float FacingCamera = 194;
+    private const float LaunchSeconds = 1.25f;
+    private const float DimSeconds = 0.35f;
+    private static readonly Colour GarageLight = new(0.8f, 0.85f, 1);
+    private static readonly Colour SpotLight = new(0.45f, 0.45f, 0.65f);
+    private static readonly Vector3 FlightEnd = new(0, 1.4f, 34);
+
+    private readonly List<MeshView> _room = [];
+    private readonly List<SceneObject> _doors = [];
+
+    public Animator Animator { get; private set; } = null!;
+
+    /// <summary>Holds the racer's model, and nothing else.</summary>
+    public SceneObject Mount { get; private set; } = null!;
+
+    public SceneObject Shadow { get; private set; } = null!;
+
+    /// <summary>Turns with the racer, for the preview of a drift trail.</summary>
+    public SceneObject TrailMount { get; private set; } = null!;
+
+    protected override void OnAdded()
+    {
+        Object.AddChild("Space").Show(Cached("space", SpaceMeshes.View)).IsTwoSided = true;
+        _room.Add(Object.AddChild("Room").Show(Cached("room", HangarMeshes.Room)));
+        foreach (int roll in (int[])[0, 180])
+        {
+            var side = Object.AddChild("Door", HangarMeshes.AirlockCentre);
+            side.LocalRotation = Quaternion.Euler(0, 0, roll);
+            _doors.Add(side.AddChild("Leaf"));
+            _room.Add(_doors[^1].Show(Cached("door", HangarMeshes.DoorHalf)));
+        }
+        AddTurntable();
+        AddBoostRing();
+        AddStates();
+    }
+
+    private static Mesh Cached(string name, Action<MeshBuilder> recipe) => MeshCache.Get($"hangar/{name}", recipe);
+
+    private void AddTurntable()
+    {
+        var platform = Object.AddChild("Turntable");
+        platform.Tag = MainMenuCharacterRotate.s_RotatingPlatformTag;
+        platform.Add<Turntable>();
+        platform.Show(Cached("turntable", HangarMeshes.Turntable));
+        Shadow = platform.AddChild("Shadow", Vector3.Up * 0.01f);
+        Shadow.Add(new BlobShadow { Radius = 0.95f });
+        Mount = platform.AddChild("Mount");
+        TrailMount = platform.AddChild("TrailMount");
+        Mount.LocalRotation = TrailMount.LocalRotation = Quaternion.Around(Vector3.Up, FacingCamera);
+    }
+
+    private void AddBoostRing()
+    {
+        const string Flag = "BonusBoost_Active";
+        var platform = Object.AddChild("BonusBoostPlatform");
+        var ring = platform.AddChild("Ring");
+        ring.Show(Cached("boost", HangarMeshes.BoostRing));
+        var animator = platform.Add<Animator>();
+        animator.State("Off").When(it => !it.GetBool(Flag)).Set(() => ring.Active = false);
+        animator
+            .State("On", 8)
+            .Loop()
+            .When(it => it.GetBool(Flag))
+            .Set(() => ring.Active = true)
+            .Tween(t => ring.LocalRotation = Quaternion.Around(Vector3.Up, t * 360));
+    }
+
+    private void AddStates()
+    {
+        Animator = Object.Add<Animator>();
+        Light("Idle", Colour.White);
+        Light("ToMainMenu_Transition", Colour.White);
+        Light("ToGarage_Transition", GarageLight);
+        Light("Gear_Env_Transition", SpotLight);
+        Light("Gear_Env_Transition_Hide", GarageLight);
+        Light("RacerUnlockPanel_Show", SpotLight);
+        Light("RacerUnlockPanel_Hide", GarageLight);
+
+        var facing = Quaternion.Identity;
+        Animator
+            .State(MainMenuController.LaunchState, LaunchSeconds)
+            .Set(() => facing = Mount.Rotation)
+            .Tween(t => Mount.Rotation = Quaternion.Slerp(facing, Quaternion.Identity, t), Ease.InOutSine, end: 0.4f)
+            .Tween(OpenDoors, Ease.InOutCubic, start: 0.05f, end: 0.6f)
+            .Tween(t => Mount.Position = FlightEnd * new Vector3(0, MathF.Sqrt(t), t), Ease.InCubic, start: 0.4f)
+            .Event(0.05f, () => Kit.Play(UIAudioID.UI_WOOSH))
+            .Event(0.55f, () => Kit.Play(UIAudioID.RACE_BOOST))
+            .Event(0.55f, () => Shadow.Active = false);
+    }
+
+    private void Light(string state, Colour light)
+    {
+        var from = light;
+        Animator
+            .State(state, DimSeconds)
+            .Set(() => from = _room[0].Tint)
+            .Tween(t => _room.ForEach(view => view.Tint = Colour.Lerp(from, light, t)));
+    }
+
+    // The leaves fold towards the rim, because behind the frame there is only window for them to slide into.
+    private void OpenDoors(float t)
+    {
+        foreach (var leaf in _doors)
+        {
+            leaf.LocalPosition = Vector3.Right * HangarMeshes.AirlockRadius * t;
+            leaf.LocalScale = new Vector3(1.01f - t, 1 - t * t / 2, 1);
+        }
+    }
+}

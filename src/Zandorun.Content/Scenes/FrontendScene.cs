@@ -1,0 +1,94 @@
+namespace Zandorun.Content.Scenes;
+
+/// <summary>The scene that outlives all others: the frontend manager, and every menu screen on its canvas.</summary>
+public sealed class FrontendScene
+{
+    private const float FadeSeconds = 0.2f;
+
+    private readonly FrontendManager _frontend;
+    private readonly UiNode _menus = Kit.Box().Named("Menus");
+    private readonly UiNode _canvas;
+
+    private FrontendScene(SceneObject root)
+    {
+        _frontend = root.Add<FrontendManager>();
+        _canvas = UiNode.Canvas("Canvas", 0, _menus).AddTo(root);
+    }
+
+    /// <summary>Registers the boot scene, this one and the hangar.</summary>
+    public static void Register(World world)
+    {
+        world.Scenes.Register(
+            Launcher.SceneName,
+            scene => scene.Add(UiNode.Canvas("Launcher", 0, Kit.View<Launcher>()))
+        );
+        world.Scenes.Register(
+            Launcher.FrontendSceneName,
+            scene => new FrontendScene(scene.Add("FrontendManager")).Build()
+        );
+        world.Scenes.Register(FrontendManager.MainMenuScene, MainMenuScene.Build);
+    }
+
+    // One line to a screen. Among screens of one order, the later is in front.
+    private void AddScreens()
+    {
+        Add<MainMenuCharacterRotate>(UiOrder.BehindMenus);
+        Add(new MainMenuView(_frontend), UiOrder.MainMenu);
+        _frontend.currencyTopBar = Add<CurrencyTopBar>(UiOrder.TopBar);
+        _frontend.m_BonusBoostAdConfirmPopup = Add<GenericPopup>(UiOrder.Popup);
+        _frontend.LoginMenu = Add<LoginScreen>(UiOrder.Login);
+        _frontend.LoadingScreen = Add<LoadingScreen>(UiOrder.Login).Object;
+        _frontend.COPPAPrompt = Add<CoppaCompliance>(UiOrder.Login).Object;
+        _frontend.m_GenericPopupWithVerticalButtons = Add<GenericPopupWithVerticalButtons>(UiOrder.Message);
+        _frontend.m_GenericPopup = Add<GenericPopup>(UiOrder.Message);
+        _frontend.toastManager = Add<ToastManager>(UiOrder.Toast);
+        Add<ProcessingPopup>(UiOrder.Spinner);
+        Add<AdCard>(UiOrder.Ad);
+    }
+
+    private void Build()
+    {
+        AddScreens();
+        AddCurtain();
+        AddCanvasStates();
+        BindLogin((LoginScreen)_frontend.LoginMenu);
+    }
+
+    /// <param name="active">False for a screen that is opened by activating its own object.</param>
+    private T Add<T>(int order, bool active = true)
+        where T : View, new() => Add(new T(), order, active);
+
+    private T Add<T>(T view, int order, bool active = true)
+        where T : View
+    {
+        Kit.View(view).Fill().Order(order).Hidden(!active).AddTo(order <= UiOrder.TopBar ? _menus : _canvas);
+        return view;
+    }
+
+    private void AddCurtain()
+    {
+        var curtain = Add<TransitionScreen>(UiOrder.Curtain, active: false);
+        (_frontend.m_TransitionAnimator, _frontend.m_TransitionScreenLoadingText) = (curtain.Animator, curtain.Text);
+    }
+
+    /// <summary>The states that fade all the menus, to leave the hangar alone in view.</summary>
+    private void AddCanvasStates()
+    {
+        _menus.Group(out var menus);
+        var animator = _frontend.m_FrontendManager_Canvas_Animator = _canvas.Object.Add<Animator>();
+        animator.State("Idle").Set(() => (menus.Alpha, menus.TakesPointer) = (1, true));
+        animator
+            .State("PlayButtonPressedTransition", FadeSeconds)
+            .Set(() => menus.TakesPointer = false)
+            .Tween(t => menus.Alpha = 1 - t);
+        animator.State("Hidden", FadeSeconds).OnTrigger("Hide_Canvas").Tween(t => menus.Alpha = 1 - t);
+        animator.State("Unhidden", FadeSeconds).OnTrigger("Unhide_Canvas").Tween(t => menus.Alpha = t);
+    }
+
+    private void BindLogin(LoginScreen login)
+    {
+        login.GuestButton.OnClick.Bind(_frontend.PressedSignInAsGuest);
+        login.SignInWithGoogleButton.OnClick.Bind(_frontend.OnGoogleSignInButtonClicked);
+        login.SignInWithAppleButton.OnClick.Bind(_frontend.SignInWithAppleButtonPressed);
+    }
+}

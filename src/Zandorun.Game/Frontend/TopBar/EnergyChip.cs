@@ -1,0 +1,40 @@
+namespace Zandorun.Game.Frontend;
+
+/// <summary>One energy pool, as the wallet shows it: the units left, and the time to the next one while it refills.</summary>
+public sealed class EnergyChip(EnergySystem.eEnergyType pool) : View
+{
+    private UiText _available = null!;
+    private UiText _timer = null!;
+
+    private eCurrency Currency => eCurrency.Energy_BATTLE_LEAGUE + (int)pool;
+
+    private static EnergySystem Energy => FrontendManager.Instance.energySystem;
+
+    protected override void OnStart()
+    {
+        Energy.uiGroups[(int)pool].availableTexts.Add(_available);
+        Energy.uiGroups[(int)pool].timerTexts.Add(_timer);
+        Energy.UpdateUiFor(pool, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        var group = World.Find<FrontendManager>()?.energySystem.uiGroups[(int)pool];
+        group?.availableTexts.Remove(_available);
+        group?.timerTexts.Remove(_timer);
+    }
+
+    protected override UiNode Layout() =>
+        Kit.Chip(
+                UiNode.Image(Icons.Of(Currency)).Size(68).Floating().At(Anchor.Left, -22),
+                Kit.Caption(size: 22).Ref(out _timer),
+                Kit.Number(size: 34).Ref(out _available)
+            )
+            .Align(Anchor.Right)
+            .Padding(52, 0, 22, 0)
+            .Height(60)
+            .Pressable(OnPressed)
+            .MinWidth(190);
+
+    private void OnPressed() => World.Find<DetailPopupController>()?.SetDetailFromCustomCurrency(Currency, true, false);
+}
