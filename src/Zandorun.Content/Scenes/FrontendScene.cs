@@ -12,6 +12,7 @@ public sealed class FrontendScene
     private FrontendScene(SceneObject root)
     {
         _frontend = root.Add<FrontendManager>();
+        _frontend.energySystem = root.Add<EnergySystem>();
         _canvas = UiNode.Canvas("Canvas", 0, _menus).AddTo(root);
     }
 
@@ -22,11 +23,23 @@ public sealed class FrontendScene
             Launcher.SceneName,
             scene => scene.Add(UiNode.Canvas("Launcher", 0, Kit.View<Launcher>()))
         );
-        world.Scenes.Register(
-            Launcher.FrontendSceneName,
-            scene => new FrontendScene(scene.Add("FrontendManager")).Build()
-        );
+        world.Scenes.Register(Launcher.FrontendSceneName, Build);
         world.Scenes.Register(FrontendManager.MainMenuScene, MainMenuScene.Build);
+    }
+
+    private static void Build(Scene scene)
+    {
+        // They wake in this order, and each keeps itself across scene loads.
+        scene.Add(new FirebaseAppManager());
+        scene.Add(new FireBaseAnalyticManager());
+        scene.Add(new RemoteConfigManager());
+        scene.Add(new GameAnalyticsManager());
+        scene.Add(new PlayFabMessageCatcher());
+        scene.Add(new AdsInitializer());
+        scene.Add(new TransitionManager());
+        scene.Add(new DifficultyManager());
+        scene.Add(new RaceFlowManager { campaignController = new() });
+        new FrontendScene(scene.Add("FrontendManager")).Build();
     }
 
     // One line to a screen. Among screens of one order, the later is in front.
@@ -34,7 +47,30 @@ public sealed class FrontendScene
     {
         Add<MainMenuCharacterRotate>(UiOrder.BehindMenus);
         Add(new MainMenuView(_frontend), UiOrder.MainMenu);
+        _frontend.garageMenuUI = Add<GarageMenuUI>(UiOrder.Page, active: false);
+        _frontend.m_CampaignManager = Add<CampaignManager>(UiOrder.Page);
+        _frontend.m_PlayHubMenu = Add<PlayHubMenu>(UiOrder.Page, active: false);
+        Add<ShopController>(UiOrder.Page);
+        Add<SeasonPassController>(UiOrder.Page);
+        _frontend.m_ChallengeScreen = Add<ChallengeScreen>(UiOrder.Page);
+        _frontend.m_MultiRewardsScreen = Add<MultiRewardScreen>(UiOrder.Page);
+        _frontend.m_NewsUIPopup = Add<NewsUIPopup>(UiOrder.Page, active: false);
+        _frontend.m_OptionScreenUI = Add<OptionScreenUI>(UiOrder.Page, active: false);
+        _frontend.ProfileScreen = Add<ProfileScreen>(UiOrder.Page, active: false);
+        _frontend.AchievementScreen = Add<AchievementScreen>(UiOrder.Page, active: false);
+        _frontend.CollectionLevelController = Add<CollectionLevelController>(UiOrder.Page, active: false);
+        _frontend.NewsWidget = _menus.Object.Add<MainMenuNewsWidget>();
         _frontend.currencyTopBar = Add<CurrencyTopBar>(UiOrder.TopBar);
+        _frontend.m_7DaysLoginCalendarScreen = Add<Calendar7DaysLogin>(UiOrder.Popup);
+        _frontend.m_SeasonPassAndMarketingPopup = Add<SeasonPassAndMarketingPopup>(UiOrder.Popup);
+        _frontend.m_GemsPurchasePopup = Add<GemPopupController>(UiOrder.Popup);
+        _frontend.m_InstantPurchaseWithGemsPopup = Add<InstantPurchaseWithGemsPopup>(UiOrder.Popup);
+        _frontend.r_featsPopup = Add<FeatListPopup>(UiOrder.Popup);
+        _frontend.m_ScoreRatingPostRacePopup = Add<ScoreRatingPostRacePopup>(UiOrder.Popup);
+        _frontend.m_ItemResultController = Add<ItemResultController>(UiOrder.Popup, active: false);
+        _frontend.LeagueRewardPopup = Add<ItemResultController>(UiOrder.Popup, active: false);
+        Add<MobileNotificationsController>(UiOrder.Popup);
+        Add<DetailPopupController>(UiOrder.Popup);
         _frontend.m_BonusBoostAdConfirmPopup = Add<GenericPopup>(UiOrder.Popup);
         _frontend.LoginMenu = Add<LoginScreen>(UiOrder.Login);
         _frontend.LoadingScreen = Add<LoadingScreen>(UiOrder.Login).Object;

@@ -1,5 +1,6 @@
 using Zandorun.Backend;
 using Zandorun.Content;
+using Zandorun.Game.Core;
 
 namespace Zandorun.Desktop.Hosting;
 

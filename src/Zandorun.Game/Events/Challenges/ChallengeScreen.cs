@@ -16,4 +16,6 @@ public sealed partial class ChallengeScreen : View
     public Task ShowRewardForEncodedRewardIndex(int encodedRewardI) => Task.CompletedTask;
 
     protected override UiNode Layout() => UiNode.Box();
+
+    public void OpenPanel() => m_bOpenChallengeScreen = true;
 }

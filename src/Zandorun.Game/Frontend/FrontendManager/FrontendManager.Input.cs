@@ -76,13 +76,7 @@ public sealed partial class FrontendManager
 
     private bool IsDirectionPressed() =>
         AnyPressed(Input.Keyboard, Key.Up, Key.Down, Key.Left, Key.Right)
-        || AnyPressed(
-            Input.Gamepad,
-            GamepadButton.DpadUp,
-            GamepadButton.DpadDown,
-            GamepadButton.DpadLeft,
-            GamepadButton.DpadRight
-        );
+        || AnyPressed(Input.Gamepad, GamepadButton.Up, GamepadButton.Down, GamepadButton.Left, GamepadButton.Right);
 
     private static bool AnyPressed<T>(ButtonDevice<T>? device, params ReadOnlySpan<T> buttons)
         where T : struct, Enum

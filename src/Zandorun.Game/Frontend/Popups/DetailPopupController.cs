@@ -8,7 +8,15 @@ public sealed partial class DetailPopupController : View
 
     protected override void OnWake() => ClaimInstance<DetailPopupController>();
 
-    public event Action? OnTakeMeThereButtonPressed { add { } remove { } }
+    public event Action? OnTakeMeThereButtonPressed
+    {
+        add { }
+        remove { }
+    }
 
     protected override UiNode Layout() => UiNode.Box();
+
+    public void SetDetailFromCustomCurrency(eCurrency currency, bool enablePopup, bool allowTakeMeThere) { }
+
+    public void SetDetails(Detail detail, bool enablePopup, bool allowTakeMeThere = false) { }
 }

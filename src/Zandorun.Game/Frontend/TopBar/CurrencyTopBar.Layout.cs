@@ -12,7 +12,7 @@ public sealed partial class CurrencyTopBar
         var bar = Kit.Box(
                 Kit.Row(
                         12,
-                        Kit.View(new EnergyChip(EnergySystem.eEnergyType.BattleLeague)).Ref(out SceneObject energy),
+                        Kit.View(new EnergyChip(eEnergyType.BattleLeague)).Ref(out SceneObject energy),
                         Element(eCurrencyTopBarElements.SeasonPassExpElements, eCurrency.NONE).Hidden(),
                         Element(eCurrencyTopBarElements.ContextSensitiveElement, eCurrency.AbilityCurrency).Hidden(),
                         Element(eCurrencyTopBarElements.GrindCurrencyElement, eCurrency.GrindCurrency_Coins),

@@ -1,7 +1,7 @@
 namespace Zandorun.Game.Frontend;
 
 /// <summary>One energy pool, as the wallet shows it: the units left, and the time to the next one while it refills.</summary>
-public sealed class EnergyChip(EnergySystem.eEnergyType pool) : View
+public sealed class EnergyChip(eEnergyType pool) : View
 {
     private UiText _available = null!;
     private UiText _timer = null!;

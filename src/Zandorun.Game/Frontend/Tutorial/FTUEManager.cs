@@ -67,4 +67,6 @@ public sealed partial class FTUEManager : Component
     public bool isCurrentFTUESegmentInMenuMenu() => false;
 
     public bool IsPerfectLaunchFeatureEnabled() => m_bPerfectLaunchFeatureEnabled;
+
+    public SceneObject? Veil;
 }

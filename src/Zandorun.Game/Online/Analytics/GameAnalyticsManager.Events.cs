@@ -14,7 +14,12 @@ public sealed partial class GameAnalyticsManager
     public void ReportFTUESegmentStartedEvent(string segmentId, string segmentName, bool sendImmediately = false) =>
         ReportTutorial(segmentId, $"{segmentName} Started", null, sendImmediately);
 
-    public void ReportFTUESegmentFinishedEvent(string segmentId, string segmentName, float duration, bool sendImmediately = false)
+    public void ReportFTUESegmentFinishedEvent(
+        string segmentId,
+        string segmentName,
+        float duration,
+        bool sendImmediately = false
+    )
     {
         ReportTutorial(segmentId, $"{segmentName} segment Finished", duration, sendImmediately);
         if (segmentName == "FTUE_RACE_1")
@@ -26,8 +31,12 @@ public sealed partial class GameAnalyticsManager
     public void ReportFTUEStepStartedEvent(string stepId, string stepName, bool sendImmediately = false) =>
         ReportTutorial(stepId, $"{stepName} step Started", null, sendImmediately);
 
-    public void ReportFTUEStepFinishedEvent(string stepId, string stepName, float duration, bool sendImmediately = false) =>
-        ReportTutorial(stepId, $"{stepName} step Finished", duration, sendImmediately);
+    public void ReportFTUEStepFinishedEvent(
+        string stepId,
+        string stepName,
+        float duration,
+        bool sendImmediately = false
+    ) => ReportTutorial(stepId, $"{stepName} step Finished", duration, sendImmediately);
 
     public void ReportLogin(string signInMethod, bool sendImmediately = false) =>
         ReportEvent("EventLogin", new() { ["SignInMethod"] = signInMethod }, sendImmediately);
@@ -47,7 +56,7 @@ public sealed partial class GameAnalyticsManager
     public void ReportPurchaseSoftCurrencyPack(FunctionResponse reply, string itemClass, bool sendImmediately = false)
     {
         ReportEvent("EventPurchaseSoftCurrencyPack", GetPackAnalyticData(reply), sendImmediately);
-        if (itemClass == "FreePack")
+        if (itemClass == nameof(ItemClass.FreePack))
             InAppEventDefinitions.ClaimFreeDailyBox().Send();
         else
             InAppEventDefinitions.PurchaseSoftCurrencyChest().Send();

@@ -6,7 +6,16 @@ public sealed partial class GarageMenuUI : View
 {
     public static string GetLocalizedStringForPropertyStat(PropertyStat stat) => stat.ToString();
 
-    public enum eGarageMenuState { UNINITIALIZED, OFFSCREEN, INTRO, IDLE_ONSCREEN, SKIN_SELECTION, SKIN_SELECTION_ZOOM_IN_EXAMINE, DRIFT_TRAIL_SELECTION }
+    public enum eGarageMenuState
+    {
+        UNINITIALIZED,
+        OFFSCREEN,
+        INTRO,
+        IDLE_ONSCREEN,
+        SKIN_SELECTION,
+        SKIN_SELECTION_ZOOM_IN_EXAMINE,
+        DRIFT_TRAIL_SELECTION,
+    }
 
     public eGarageMenuState m_State;
 
@@ -28,7 +37,27 @@ public sealed partial class GarageMenuUI : View
 
     public int RefreshGearButtonPip() => 0;
 
-    public void RefreshMechaSkinPanelForMechaSkinState(RacerSkinnedMesh skinnedMeshCurrentlyShown, SceneObject skinStatePanelRoot, UiImage skinStateIcon, UiText skinStateText, UiText skinStateTimerText) { }
+    public void RefreshMechaSkinPanelForMechaSkinState(
+        RacerSkinnedMesh skinnedMeshCurrentlyShown,
+        SceneObject skinStatePanelRoot,
+        UiImage skinStateIcon,
+        UiText skinStateText,
+        UiText skinStateTimerText
+    ) { }
 
     protected override UiNode Layout() => UiNode.Box();
+
+    public void OnRequestZoomInExamineStart() { }
+
+    public void OnRequestZoomInExamineEnd() { }
+
+    public void RefreshRacerSelectionToggleGroupToMatchLoadoutState() { }
+
+    public void OnRacerLevelUpInfoButtonPress() { }
+
+    public void SetupReferenceFromMainMenu3DAssets(
+        SceneObject lockObject,
+        Animator lockAnimator,
+        SceneObject driftParticleContent
+    ) { }
 }
