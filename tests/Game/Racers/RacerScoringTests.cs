@@ -1,0 +1,64 @@
+namespace Zandorun.Tests.Game;
+
+public sealed class RacerScoringTests
+{
+    [Fact]
+    public void A_drift_path_left_with_its_bonus_doubles_the_points_and_boosts_for_free()
+    {
+        using var arena = new Arena(eRaceMode.DriftMaster);
+        var (player, points) = (arena.Player, GameConstants.Instance);
+        arena.ReachTopSpeed();
+        var top = player.GetMaxSpeed();
+
+        Assert.True(player.OnDriftPathEntry(null!));
+        player.OnDriftPathSegmentEnter();
+        arena.Hold(Key.S, Key.D);
+        arena.Game.RunUntil(() => player.IsDrifting);
+        player.OnDriftPathSegmentEnter();
+        var meter = player.BoostPoints;
+        player.OnDriftPathExit(bonus: true);
+
+        Assert.Equal(2 * (points.RunningPointsPerSegment + points.DriftingPointsPerSegment), player.GameScore);
+        Assert.True(player.GetMaxSpeed() > top && meter > 0);
+        Assert.Equal(meter, player.BoostPoints);
+    }
+
+    [Fact]
+    public void A_chase_combo_pays_its_points_times_its_length_once()
+    {
+        using var arena = new Arena(eRaceMode.ChaseMode);
+        var player = arena.Player;
+        player.GameScore = 100;
+        player.AddChasePoints(25, player.Object, eComboItemType.Coins);
+        player.AddChasePoints(50, player.Object, eComboItemType.Target);
+
+        player.ChaseMode_AwardComboScore_AndResetCombo();
+        player.ChaseMode_AwardComboScore_AndResetCombo();
+
+        Assert.Equal(100 + 75 * 2, player.GameScore);
+    }
+
+    [Fact]
+    public void The_jetpack_burns_the_meter_to_stretch_a_jump()
+    {
+        using var arena = new Arena(eRaceMode.ChaseMode);
+        var player = arena.Player;
+        var plainJump = SecondsInTheAir();
+
+        player.JetpackEnable(true);
+        var full = player.BoostPoints;
+
+        Assert.True(SecondsInTheAir() > 2 * plainJump);
+        Assert.InRange(player.BoostPoints, 0, full * 0.75f);
+
+        float SecondsInTheAir()
+        {
+            arena.Hold(Key.S);
+            arena.Game.RunUntil(() => !player.isGrounded, timeout: 0.5f);
+            var seconds = arena.Game.RunUntil(() => player.isGrounded);
+            arena.Release(Key.S);
+            arena.Game.RunSeconds(0.2f);
+            return seconds;
+        }
+    }
+}

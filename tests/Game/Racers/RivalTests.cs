@@ -1,0 +1,65 @@
+namespace Zandorun.Tests.Game;
+
+public sealed class RivalTests
+{
+    [Theory]
+    [InlineData(200, NPCRubberBandingState.FORWARD_BANDING_slowingDown, -1)]
+    [InlineData(-200, NPCRubberBandingState.REAR_BADNING_catchingUp, 1)]
+    public void A_rival_far_from_the_player_changes_pace_to_close_the_gap(
+        float z,
+        NPCRubberBandingState state,
+        int change
+    )
+    {
+        using var arena = new Arena(rivals: new Vector3(6, 0, 0));
+        var rival = arena.Rivals[0];
+        var ownPace = rival.GetMaxSpeed();
+
+        rival.Object.Position = new Vector3(6, 1, z);
+        rival.lap = z > 0 ? 1 : 0;
+        arena.Game.RunSeconds(2);
+
+        Assert.Equal(state, rival.m_RBState);
+        Assert.True(change * (rival.GetMaxSpeed() - ownPace) > 3);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1.5f)]
+    public void A_rival_gets_round_an_obstacle(float offset)
+    {
+        using var arena = new Arena(rivals: new Vector3(30, 0, 0));
+        arena.AddBox(Layers.Obstacle, new(30 + offset, 1, 70), new(6, 4, 3));
+
+        arena.Game.RunUntil(() => arena.Rivals[0].Object.Position.Z > 90, timeout: 6);
+    }
+
+    [Fact]
+    public void A_rival_that_the_player_kills_pays_once_and_drives_again()
+    {
+        using var arena = new Arena(rivals: new Vector3(6, 0, 0));
+        var (rival, player) = (arena.Rivals[0], arena.Player);
+
+        rival.TakeDamage(Arena.Hit(1000, player));
+        rival.TakeDamage(Arena.Hit(1000, player));
+
+        Assert.Equal(GameConstants.Instance.BoostPointsForKillingRacer, player.BoostPoints);
+        arena.Game.RunUntil(() => !rival.Dead && rival.GetSpeed() > 20, timeout: 4);
+        Assert.Equal(rival.GetMaxHealth(), rival.Health);
+    }
+
+    [Fact]
+    public void A_rammed_rival_is_thrown_aside_and_keeps_part_of_its_speed()
+    {
+        using var arena = new Arena(rivals: new Vector3(6, 0, 0));
+        var rival = arena.Rivals[0];
+        arena.Game.RunSeconds(2);
+        var (x, speed) = (rival.Object.Position.X, rival.GetSpeed());
+
+        MomentumSystem.SuperBoostCollisionInteraction(rival, Vector3.Right);
+        arena.Game.RunSeconds(0.15f);
+
+        Assert.True(rival.Object.Position.X > x + 2);
+        Assert.InRange(rival.GetSpeed(), 0.4f * speed, 0.7f * speed);
+    }
+}

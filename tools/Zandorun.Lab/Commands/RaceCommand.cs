@@ -1,0 +1,104 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Zandorun.Desktop.Hosting;
+
+namespace Zandorun.Lab.Commands;
+
+/// <summary>Has the bot play races, each in a new game, and prints a line of JSON for each.</summary>
+internal sealed class RaceCommand : Command
+{
+    private const double BytesPerMiB = 1024 * 1024;
+
+    private readonly Argument<string[]> _ids = new("id") { Description = "The races to play." };
+    private readonly Option<bool> _all = new("--all") { Description = "Plays every race." };
+    private readonly Option<int> _seed = new("--seed") { DefaultValueFactory = _ => 1 };
+    private readonly Option<bool> _window = new("--window")
+    {
+        Description = "Draws every frame, uncapped, and times it.",
+    };
+    private readonly Option<GraphicsQuality> _quality = LabOptions.Quality();
+
+    public RaceCommand()
+        : base("race", "Has the bot play races, and reports on each.")
+    {
+        Add(_ids);
+        Add(_all);
+        Add(_seed);
+        Add(_window);
+        Add(_quality);
+        SetAction(Run);
+    }
+
+    private int Run(ParseResult line)
+    {
+        var known = KnownRaces();
+        var ids = line.GetValue(_all) ? known : line.GetValue(_ids) ?? [];
+        if (ids.Length == 0 || ids.Except(known).Any())
+        {
+            Console.Error.WriteLine($"Give --all, or some of these races: {string.Join(", ", known)}.");
+            return 1;
+        }
+
+        using var window = line.GetValue(_window) ? new GameWindow(LabOptions.DefaultSize) : null;
+        var failures = ids.Count(id => !Play(id, line.GetValue(_seed), window, line.GetValue(_quality)));
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static string[] KnownRaces()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        return [.. FrontendManager.Instance.GameConfigSetting.RacesData.Races.Select(race => race.RaceID)];
+    }
+
+    private static bool Play(string id, int seed, GameWindow? window, GraphicsQuality quality)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial, seed);
+        game.FailsOnError = false;
+        var reported = new HashSet<string>();
+        game.World.Log.Written += entry =>
+        {
+            if (entry.Severity != Severity.Info && reported.Add(entry.Message))
+                Console.Error.WriteLine($"{id}: {entry}");
+        };
+        game.World.Get<Display>().Quality = quality;
+        var frameMs = window is null ? null : Draw(game, window);
+        using var bot = new Bot(game, seed);
+
+        game.StartRace(id);
+        var outcome = new RaceWatch(game).Run(id);
+
+        var report = JsonSerializer.SerializeToNode(outcome, JsonSerializerOptions.Web)!;
+        if (frameMs is not null)
+            AddFrameFigures(report, frameMs);
+        Console.WriteLine(report.ToJsonString());
+        return outcome is { Ended: true, Errors: 0 };
+    }
+
+    /// <summary>Shows every frame from now on. The list that it returns fills with the times of those in the race.</summary>
+    private static List<double> Draw(TestWorld game, GameWindow window)
+    {
+        var frameMs = new List<double>(capacity: 1 << 15);
+        var last = Stopwatch.GetTimestamp();
+        game.FrameEnded += () =>
+        {
+            window.Measure(game.World);
+            window.Present(game.World);
+            var now = Stopwatch.GetTimestamp();
+            if (RaceManager.Instance?.IsRaceInProgress() == true)
+                frameMs.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        };
+        return frameMs;
+    }
+
+    private static void AddFrameFigures(JsonNode report, List<double> frameMs)
+    {
+        frameMs.Sort();
+        using var process = Process.GetCurrentProcess();
+        report["fpsMedian"] = Math.Round(1000 / frameMs[frameMs.Count / 2], 1);
+        report["frameMsP99"] = Math.Round(frameMs[frameMs.Count * 99 / 100], 1);
+        report["peakMiB"] = Math.Round(process.PeakWorkingSet64 / BytesPerMiB);
+    }
+}
