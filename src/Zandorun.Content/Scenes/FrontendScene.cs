@@ -67,10 +67,10 @@ public sealed class FrontendScene
         _frontend.m_InstantPurchaseWithGemsPopup = Add<InstantPurchaseWithGemsPopup>(UiOrder.Popup);
         _frontend.r_featsPopup = Add<FeatListPopup>(UiOrder.Popup);
         _frontend.m_ScoreRatingPostRacePopup = Add<ScoreRatingPostRacePopup>(UiOrder.Popup);
-        _frontend.m_ItemResultController = Add<ItemResultController>(UiOrder.Popup, active: false);
-        _frontend.LeagueRewardPopup = Add<ItemResultController>(UiOrder.Popup, active: false);
+        _frontend.m_ItemResultController = Add<ItemResultController>(UiOrder.Dialog, active: false);
+        _frontend.LeagueRewardPopup = Add<ItemResultController>(UiOrder.Dialog, active: false);
         Add<MobileNotificationsController>(UiOrder.Popup);
-        Add<DetailPopupController>(UiOrder.Popup);
+        Add<DetailPopupController>(UiOrder.Dialog);
         _frontend.m_BonusBoostAdConfirmPopup = Add<GenericPopup>(UiOrder.Popup);
         _frontend.LoginMenu = Add<LoginScreen>(UiOrder.Login);
         _frontend.LoadingScreen = Add<LoadingScreen>(UiOrder.Login).Object;

@@ -8,6 +8,15 @@ public sealed partial class MainMenuView(FrontendManager frontend) : View
 {
     private const float RefreshSeconds = 0.25f;
 
+    /// <summary>For the screens that own one of its pips or fill one of its slots.</summary>
+    public static MainMenuView Instance => World.Current.Require<MainMenuView>();
+
+    protected override void OnAdded()
+    {
+        base.OnAdded();
+        World.Provide(this);
+    }
+
     protected override void OnEnable() => StartRoutine(KeepFresh());
 
     private IEnumerator<Wait> KeepFresh()
