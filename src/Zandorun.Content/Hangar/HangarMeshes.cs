@@ -142,12 +142,12 @@ internal static class HangarMeshes
 
     private static void Cargo(MeshBuilder mesh)
     {
-        Crate(mesh, new(3.5f, DeckHeight, 5.6f), 0.95f, 20, 0xFF7A4F);
-        Crate(mesh, new(4.5f, DeckHeight, 5.1f), 0.8f, -12, 0x3D8BFF);
-        Crate(mesh, new(3.7f, DeckHeight + 0.95f, 5.6f), 0.6f, -25, 0x35D67A);
+        Crate(mesh, new(3.5f, DeckHeight, 5.6f), 0.95f, 20, 0x9A4A8C);
+        Crate(mesh, new(4.5f, DeckHeight, 5.1f), 0.8f, -12, 0x3A55B8);
+        Crate(mesh, new(3.7f, DeckHeight + 0.95f, 5.6f), 0.6f, -25, 0x2A8A9A);
         foreach (var foot in new Vector3[] { new(4.6f, DeckHeight, 2.6f), new(5.2f, DeckHeight, 3.1f) })
         {
-            mesh.Capsule(foot + Vector3.Up * 0.25f, foot + Vector3.Up * 0.95f, 0.28f, Steel);
+            mesh.Capsule(foot + Vector3.Up * 0.25f, foot + Vector3.Up * 0.95f, 0.28f, Trim, 16);
             mesh.Torus(foot + Vector3.Up * 0.7f, 0.28f, 0.05f, Pink);
         }
     }

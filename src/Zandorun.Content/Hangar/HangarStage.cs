@@ -4,11 +4,13 @@ namespace Zandorun.Content.Hangar;
 internal sealed class HangarStage : Component
 {
     private const float FacingCamera = 194;
+    private const float RacerScale = 1.13f;
     private const float LaunchSeconds = 1.25f;
     private const float DimSeconds = 0.35f;
     private static readonly Colour GarageLight = new(0.8f, 0.85f, 1);
     private static readonly Colour SpotLight = new(0.45f, 0.45f, 0.65f);
-    private static readonly Vector3 FlightEnd = new(0, 1.4f, 34);
+    private static readonly Vector3 Standing = new(0, 0.05f, 0);
+    private static readonly Vector3 FlightEnd = new(0, 0.9f, 34);
 
     private readonly List<MeshView> _room = [];
     private readonly List<SceneObject> _doors = [];
@@ -49,8 +51,9 @@ internal sealed class HangarStage : Component
         platform.Show(Cached("turntable", HangarMeshes.Turntable));
         Shadow = platform.AddChild("Shadow", Vector3.Up * 0.01f);
         Shadow.Add(new BlobShadow { Radius = 0.95f });
-        Mount = platform.AddChild("Mount");
-        TrailMount = platform.AddChild("TrailMount");
+        Mount = platform.AddChild("Mount", Standing);
+        TrailMount = platform.AddChild("TrailMount", Standing);
+        Mount.LocalScale = TrailMount.LocalScale = new Vector3(RacerScale);
         Mount.LocalRotation = TrailMount.LocalRotation = Quaternion.Around(Vector3.Up, FacingCamera);
     }
 
@@ -87,7 +90,11 @@ internal sealed class HangarStage : Component
             .Set(() => facing = Mount.Rotation)
             .Tween(t => Mount.Rotation = Quaternion.Slerp(facing, Quaternion.Identity, t), Ease.InOutSine, end: 0.4f)
             .Tween(OpenDoors, Ease.InOutCubic, start: 0.05f, end: 0.6f)
-            .Tween(t => Mount.Position = FlightEnd * new Vector3(0, MathF.Sqrt(t), t), Ease.InCubic, start: 0.4f)
+            .Tween(
+                t => Mount.Position = Standing + FlightEnd * new Vector3(0, MathF.Sqrt(t), t),
+                Ease.InCubic,
+                start: 0.4f
+            )
             .Event(0.05f, () => Kit.Play(UIAudioID.UI_WOOSH))
             .Event(0.55f, () => Kit.Play(UIAudioID.RACE_BOOST))
             .Event(0.55f, () => Shadow.Active = false);

@@ -109,8 +109,7 @@ internal static class Stances
         var flight = Scalar.InverseLerp(Crouching, 1f, moment.Progress);
         Soar(pose, moment, isThrusting: true);
         pose.Arm(Side.Left, 0f, 150f, 5f);
-        pose.Offset = new Vector3(0f, 0.3f + 7f * flight * flight, 0f);
-        pose.Spin = new Vector3(0f, 360f * flight, 0f);
+        pose.Offset = new Vector3(0f, 0.4f * flight, 0f);
         pose.Wind = 1f;
     }
 }

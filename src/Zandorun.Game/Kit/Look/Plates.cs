@@ -12,7 +12,13 @@ public static class Plates
     public static readonly PanelStyle Well = new(Palette.Ink.WithAlpha(0.55f)) { Radius = 22 };
 
     /// <summary>A dark leaning strip behind a number or a short text.</summary>
-    public static readonly PanelStyle Chip = new(Palette.Ink.WithAlpha(0.8f)) { Radius = 16, Lean = Lean };
+    public static readonly PanelStyle Chip = new(Palette.Ink.WithAlpha(0.88f))
+    {
+        Radius = 16,
+        Lean = Lean,
+        Edge = 2,
+        EdgeColour = Palette.Raised,
+    };
 
     public static readonly PanelStyle Veil = new(Palette.Ink.WithAlpha(0.78f));
 
