@@ -52,6 +52,7 @@ public static class RaceScene
         var countdown = new SceneObject("Countdown") { Active = false };
         countdown.Add<CountdownStart>();
         scene.Add(new InGameHUD()).HostCountdown(countdown);
+        scene.Add(UiNode.Canvas("PauseCanvas", UiOrder.Dialog, Kit.View(out PauseMenu _)));
         return race;
     }
 

@@ -36,6 +36,10 @@ internal static class DrivingShots
         ShootAfter(0.4f, "death");
         ShootAfter(1, "respawn");
 
+        game.Press(Key.Escape);
+        ShootAfter(0.5f, "pause");
+        game.Press(Key.Escape);
+
         race.FinishRace(true);
         game.RunUntil(() => player.m_playerCamera.Live == CameraID.Finished);
         ShootAfter(0.5f, "finish");

@@ -8,8 +8,13 @@ public static class ImpactEffects
 
     private static readonly (eRacer Racer, uint Colour)[] SkullColours =
     [
-        (eRacer.Roduz, 0xB5FFF0), (eRacer.Rovuvaz, 0xFFD9B0), (eRacer.Darer, 0xFFF0A0), (eRacer.Duv, 0xCFDDFF),
-        (eRacer.Dazizud, 0xE8CCFF), (eRacer.Rurove, 0xDDFFB0), (eRacer.Dozir, 0xFFC9CF),
+        (eRacer.Roduz, 0xB5FFF0),
+        (eRacer.Rovuvaz, 0xFFD9B0),
+        (eRacer.Darer, 0xFFF0A0),
+        (eRacer.Duv, 0xCFDDFF),
+        (eRacer.Dazizud, 0xE8CCFF),
+        (eRacer.Rurove, 0xDDFFB0),
+        (eRacer.Dozir, 0xFFC9CF),
     ];
 
     private static readonly ParticleStyle Flash = new()
@@ -85,7 +90,19 @@ public static class ImpactEffects
     /// <summary>A skull pops out of a puff of smoke, floats up with its eyes on the camera, and shrinks away.</summary>
     private static void DeathSkull(SceneObject root)
     {
-        root.Add(new ParticleEmitter(Dust with { Burst = 12, Spread = (0, 180), Speed = (4, 8), Life = (0.4f, SkullSeconds) }));
+        root.Add(
+            new ParticleEmitter(
+                Dust with
+                {
+                    Burst = 8,
+                    Size = (0.45f, 0.8f),
+                    Spread = (0, 180),
+                    Speed = (5, 8),
+                    Radius = 0.2f,
+                    Life = (0.4f, SkullSeconds),
+                }
+            )
+        );
         root.Add(new ParticleEmitter(Stars with { Direction = Vector3.UnitY, Burst = 9, Speed = (6, 10) }));
         var skull = root.AddChild("Skull");
         skull.Show(MeshCache.Get("skull", Skull), MeshView.InkOutline);

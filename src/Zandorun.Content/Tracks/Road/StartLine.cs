@@ -36,12 +36,40 @@ internal static class StartLine
                 })
             );
 
+        Lights(track.Add("StartLights", line));
+
         var box = new Prop(mesh =>
             mesh.Box(Vector3.Forward * 1.6f, new Vector3(3.6f, 0.2f, 0.35f), palette.Lines)
                 .Mirrored(() => mesh.Box(new Vector3(1.65f, 0f, 0.6f), new Vector3(0.3f, 0.2f, 2f), palette.Lines))
         );
         foreach (TrackSpot place in track.Grid)
             track.Scenery.Put(box, place.Position, place.Rotation);
+    }
+
+    /// <summary>The countdown's lamps, which hang under the gantry's beam.</summary>
+    private static void Lights(SceneObject root)
+    {
+        const float Pitch = 2.3f;
+        const int Count = GateBannerStartLights.LightCount;
+        var lights = root.Add<GateBannerStartLights>();
+        SceneObject housing = root.AddChild("Housing", new Vector3(0f, BeamHeight - 4.7f, -0.6f));
+        housing.Show(mesh => mesh.RoundedBox(Vector3.Zero, new Vector3(Count * Pitch + 0.6f, 2.5f, 1f), Ink, 0.2f));
+        for (int i = 0; i < Count; i++)
+        {
+            SceneObject socket = housing.AddChild("Socket", new Vector3((i - (Count - 1) / 2f) * Pitch, 0f, -0.45f));
+            socket.Show(mesh => mesh.Ball(Vector3.Zero, new Vector3(0.85f, 0.85f, 0.2f), 0x3B3496));
+            lights.m_RedLights.Add(Lamp(socket, 0xFF2E4D));
+            lights.m_GreenLights.Add(Lamp(socket, 0x35F08A));
+        }
+    }
+
+    private static SceneObject Lamp(SceneObject socket, uint colour)
+    {
+        SceneObject lamp = socket.AddChild("Lamp");
+        lamp.Active = false;
+        lamp.Show(mesh => mesh.Ball(Vector3.Zero, new Vector3(0.9f, 0.9f, 0.4f), Paint.Glowing(colour)));
+        lamp.AddChild("Halo", Vector3.Back).Add(new Billboard { Colour = Colour.Hex(colour, 0.7f), Size = 3.4f });
+        return lamp;
     }
 
     private static void Chequers(MeshBuilder mesh, float width, int rows)

@@ -112,6 +112,8 @@ public sealed partial class PlayerController : Racer, ITakeDamage
         animator?.SetFloat(RacerAnimation.Speed, AnimatorSpeed());
         if (!IsRacing)
         {
+            if (!IsMode(eRaceMode.ChaseMode))
+                HoldOnTheGrid();
             Grounding();
             return;
         }

@@ -33,6 +33,8 @@ public abstract partial class Racer : MovingAgent
     public bool m_JumpPadTranslationInProgress;
     public bool m_BulletTimeJumpPad;
 
+    private Vector3? m_GridMark;
+
     public eWeight Weight => m_Weight;
     public LayerMask LayerObstacleInFront => _layerObstacleInFront;
     public LayerMask GroundLayer => _groundLayer;
@@ -68,8 +70,7 @@ public abstract partial class Racer : MovingAgent
 
     public void TriggerGimmick(Gimmick gimmick) => gimmick.TriggerAction(lap);
 
-    public void TriggerGimmickLevolution(string trigger) =>
-        Levolution.Instance?.TriggerGimmickLevolution(trigger, lap);
+    public void TriggerGimmickLevolution(string trigger) => Levolution.Instance?.TriggerGimmickLevolution(trigger, lap);
 
     public void SetJumpPadAirTimePostLandingXZ_PlaneSpeed(
         float airTimeSecs,
@@ -93,6 +94,16 @@ public abstract partial class Racer : MovingAgent
             }
         }
         m_JumpPadTranslationInProgress = true;
+    }
+
+    /// <summary>Racers have no friction, so until GO the slightest slope would slide them off their marks.</summary>
+    protected void HoldOnTheGrid()
+    {
+        if (RaceManager.Instance is not { raceStages: < RaceManager.RaceStages.RaceInProgress })
+            return;
+        m_GridMark ??= Object.Position;
+        Object.Position = m_GridMark.Value with { Y = Object.Position.Y };
+        DriveForward(0);
     }
 
     /// <summary>The vector's part in the ground plane, at length 1; zero when it has none.</summary>

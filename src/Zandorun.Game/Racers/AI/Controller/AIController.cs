@@ -124,6 +124,7 @@ public sealed partial class AIController : Racer, ITakeDamage
 
     protected override void OnStep()
     {
+        HoldOnTheGrid();
         ShowSpeed();
         if (m_MovementState == NPCMovementState.CROSSED_FINISH_LINE)
             CoastToAStop();
