@@ -15,7 +15,15 @@ public sealed partial class TestGame : TestWorld
         : base(seed)
     {
         (_seed, _isDev) = (seed, isDev);
-        Backend = new LocalBackend(Folder, new BackendOptions { IsDev = isDev, Seed = seed, OnFault = _backendFaults.Enqueue });
+        Backend = new LocalBackend(
+            Folder,
+            new BackendOptions
+            {
+                IsDev = isDev,
+                Seed = seed,
+                OnFault = _backendFaults.Enqueue,
+            }
+        );
         FrameEnded += ReportBackendFaults;
         Boot();
     }
@@ -50,10 +58,10 @@ public sealed partial class TestGame : TestWorld
 
     /// <summary>A guest at the idle main menu; one who has never raced, on the way to the first race.</summary>
     public static TestGame Start(PreparedAccount account, int seed = 0, bool isDev = false) =>
-        Launch(account, seed, isDev).SignIn();
+        Launch(account, seed, isDev).SignInUndisturbed();
 
     /// <summary>Closes the game and signs in again on the same folder.</summary>
-    public TestGame Restart(TimeSpan timeAway = default) => Relaunch(timeAway).SignIn();
+    public TestGame Restart(TimeSpan timeAway = default) => Relaunch(timeAway).SignInUndisturbed();
 
     /// <summary>Closes the game and leaves it at its launcher.</summary>
     public TestGame Relaunch(TimeSpan timeAway = default)
@@ -78,7 +86,9 @@ public sealed partial class TestGame : TestWorld
     public TestGame WaitForLoginScreen()
     {
         RunUntil(() => State != eFrontendState.UNINITIALIZED && !World.Scenes.IsLoading);
-        RunUntil(() => State != eFrontendState.UI_LOGIN_PANEL || Frontend.LoginMenu.SignInWithGoogleButton.Interactable);
+        RunUntil(() =>
+            State != eFrontendState.UI_LOGIN_PANEL || Frontend.LoginMenu.SignInWithGoogleButton.Interactable
+        );
         return this;
     }
 
@@ -113,6 +123,14 @@ public sealed partial class TestGame : TestWorld
             Backend.Dispose();
             Directory.Delete(Folder, recursive: true);
         }
+    }
+
+    // The login calendar and special offers open by themselves. To meet them, launch and sign in instead.
+    private TestGame SignInUndisturbed()
+    {
+        WaitForLoginScreen();
+        Frontend.m_InvokedOnce7DaysLoginCalendar = Frontend.ModalsChecked = true;
+        return SignIn();
     }
 
     private void Boot()

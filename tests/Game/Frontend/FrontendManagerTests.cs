@@ -1,0 +1,128 @@
+using static Zandorun.Game.Core.PlayerPrefsKeys;
+
+namespace Zandorun.Tests.Game.Frontend;
+
+public sealed class FrontendManagerTests
+{
+    [Fact]
+    public void StoredSettingsAreClampedAndMissingOnesGetTheirDefaults()
+    {
+        using var game = TestGame.Launch();
+        ((LocalDevice)game.Platform.Device).Language = "fr";
+        game.World.Settings.SetInt(QUALITY_LEVEL, -3);
+        game.World.Settings.SetInt(FPS_LEVEL, 7);
+
+        game.WaitForLoginScreen();
+        var display = game.World.Get<Display>();
+        Assert.Equal((0, 0), ((int)display.Quality, display.FrameRateCap));
+
+        game.Relaunch().WaitForLoginScreen();
+        Assert.Equal(Language.French, game.World.Strings.Language);
+        Assert.Equal(60, game.World.Settings.GetInt(MUSIC_VOLUME));
+    }
+
+    [Fact]
+    public void ASlowRequestShowsTheSpinnerAndARefusalItsReason()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.Faults.Otherwise = call =>
+            BackendFault.Refusal(call, eServerReason.NotEnoughEnergy) with
+            {
+                DelaySeconds = 3,
+            };
+
+        var outcome = new ServerRequest().SendAsync("Anything", null, "UI_PURCHASE_FAILED");
+
+        Assert.InRange(game.RunUntil(ProcessingPopup.Instance.IsShowing), 1.9f, 2.1f);
+        game.WaitForText("enough energy");
+        Assert.False(ProcessingPopup.Instance.IsShowing() || outcome.IsCompleted);
+        Assert.Equal(BackendError.NoData, game.Frontend.GetPendingPlayfabMessageError()!.CustomData);
+        game.ClickText(game.World.Strings.Get("UI_OKAY")).RunUntil(() => outcome.IsCompleted);
+    }
+
+    [Theory]
+    [InlineData(0, 4, 7, null, false)]
+    [InlineData(0, 5, 0, null, true)]
+    [InlineData(0, 0, 8, null, true)]
+    [InlineData(1, 19, 99, null, false)]
+    [InlineData(1, 20, 0, null, true)]
+    [InlineData(2, 0, 30, null, true)]
+    [InlineData(3, 99, 99, null, false)]
+    [InlineData(0, 99, 99, 300, false)]
+    [InlineData(3, 5, 0, 400, true)]
+    public void ARatingIsAskedForAtTheRightMoments(int prompts, int topThree, int races, int? daysSinceYes, bool asks)
+    {
+        using var test = new TestWorld();
+        var (settings, now) = (test.World.Settings, test.World.Clock.UtcNow);
+        var frontend = new FrontendManager { m_DateWhenAccountWasCreated = now.AddHours(-23) };
+        frontend.myPlayerServerData.MiscStats.NumRacesCompleted = races;
+        settings.SetInt(RateThisAppNumberOfPrompts, prompts);
+        settings.SetInt(NumberOfTopThreeFinishes, topThree);
+        if (daysSinceYes is { } days)
+            settings.SetString(RateThisAppPromptYesDate, now.AddDays(-days).ToString("o"));
+
+        Assert.Equal(asks, frontend.TryShowRateThisApp());
+    }
+
+    [Fact]
+    public void AWeaponsNextLevelWaitsForItsRacerAndThePrice()
+    {
+        using var test = new TestWorld();
+        var frontend = test.World.Provide(new FrontendManager());
+        var (player, roster) = (frontend.myPlayerServerData, GameDefinitions.Instance.Roster);
+        var weapon = frontend.GetRacerDefinition(eRacer.Roduz)!.mainAbility;
+        Zandorun.Backend.Grants.RaiseRacer(player, roster, eRacer.Roduz, 0);
+        int cap = roster.WeaponLevelCap(roster.FindWeapon(weapon.abiltyID)!, racerLevel: 0);
+        player.GetAbilityProgress(weapon.abiltyID)!.RaiseLevel(eRacer.Roduz, cap);
+        player.CurrenciesOwned = [new(eCurrency.MainWeaponCurrency, 9999), new(eCurrency.GrindCurrency_Coins, 9999)];
+
+        frontend.GetAbilityUpgradeUnlockState(weapon, cap, out int highest, out int racerLevelNeeded);
+        Assert.Equal(cap, highest);
+        Assert.False(ShowsPip());
+
+        player.GetRacerProgress(eRacer.Roduz)!.level = racerLevelNeeded;
+        Assert.True(ShowsPip());
+        player.CurrenciesOwned[0].amount = weapon.abilityOrMainWeaponLevels[cap + 1].costAbilityCurrency - 1;
+        Assert.False(ShowsPip());
+
+        bool ShowsPip()
+        {
+            frontend.GetAbility_CurrentLevelClamp0_And_bNextUpgradePipShow_ForRacer(
+                eRacer.Roduz,
+                weapon.abiltyID,
+                out _,
+                out bool pip
+            );
+            return pip;
+        }
+    }
+
+    [Fact]
+    public void AMechaSkinIsAnnouncedOnceWhenItRunsOutAndOnceWhenItIsReady()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        var frontend = game.Frontend;
+        var skin = frontend.GetPlayerRacerDefinition().skinnedMeshes.Single(skin => skin.HasMechanicalFunction());
+        var power = skin.m_MechaSkinParams!;
+        power.m_SecsSinceLastActivation_AtDataLoadTime = power.m_ActivationSecs;
+        frontend.m_MechaSkinStateChangePopupsPending =
+        [
+            new()
+            {
+                m_SkinPrefabName = skin.Id,
+                m_bActivationExpired = true,
+                m_bReadyToActivate = true,
+            },
+        ];
+
+        foreach (string title in (string[])["Out of charge", "Fully charged"])
+        {
+            _ = frontend.SetState(eFrontendState.MAIN_MENU_INTRO);
+            game.WaitForText(title).Click("CloseButtonPopup").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+            _ = frontend.SetState(eFrontendState.MAIN_MENU_INTRO);
+            Assert.False(ServerRequest.IsPopupShowing);
+            power.m_SecsSinceLastActivation_AtDataLoadTime += power.m_CooldownSecs;
+        }
+        Assert.Equal("[]", game.World.Settings.GetString(PlayerPrefsKeys.MechaSkinStateChangePopupsPending));
+    }
+}
