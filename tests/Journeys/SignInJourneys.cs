@@ -51,10 +51,10 @@ public sealed class SignInJourneys
         game.Click("GuestButton").WaitForText("Update needed");
 
         new ServiceSettings(Maintenance: true).Save(game.Folder);
-        game.Click("CloseButtonPopup").WaitForText("pit crew").RunSeconds(1);
+        game.Click("Button0").WaitForText("pit crew").RunSeconds(1);
 
         Assert.Equal(ShippedPages.Store, ((LocalService)game.Platform.Links).Journal.Recent.Single().Details);
-        Assert.False(game.CanClick("CloseButtonPopup"));
+        Assert.False(game.CanClick("Button0"));
         Assert.Equal(SERVER_DATA_RETRIEVAL_ERROR, game.State);
     }
 
@@ -67,7 +67,7 @@ public sealed class SignInJourneys
         game.ExpectError("PlayFab login error");
         game.Faults.FailNext(call);
 
-        game.Click("GuestButton").ClickText("Retry").RunUntil(() => !ServerRequest.IsPopupShowing);
+        game.Click("GuestButton").ClickText("Retry").RunSeconds(1);
 
         Assert.True(game.SignIn().Frontend.PlayButton.Interactable);
     }

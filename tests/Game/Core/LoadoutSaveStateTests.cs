@@ -1,5 +1,3 @@
-using Zandorun.Backend;
-
 namespace Zandorun.Tests.Game.Core;
 
 public sealed class LoadoutSaveStateTests

@@ -71,7 +71,7 @@ public sealed class FrontendManagerTests
         var frontend = test.World.Provide(new FrontendManager());
         var (player, roster) = (frontend.myPlayerServerData, GameDefinitions.Instance.Roster);
         var weapon = frontend.GetRacerDefinition(eRacer.Roduz)!.mainAbility;
-        Zandorun.Backend.Grants.RaiseRacer(player, roster, eRacer.Roduz, 0);
+        player.RaiseRacer(roster, eRacer.Roduz, 0);
         int cap = roster.WeaponLevelCap(roster.FindWeapon(weapon.abiltyID)!, racerLevel: 0);
         player.GetAbilityProgress(weapon.abiltyID)!.RaiseLevel(eRacer.Roduz, cap);
         player.CurrenciesOwned = [new(eCurrency.MainWeaponCurrency, 9999), new(eCurrency.GrindCurrency_Coins, 9999)];
