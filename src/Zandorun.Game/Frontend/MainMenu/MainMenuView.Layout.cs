@@ -155,7 +155,7 @@ public sealed partial class MainMenuView
                 Kit.Column(
                         2,
                         Kit.Heading("UI_MENU_LEAGUE", 36).Ref(out _leagueName),
-                        Kit.Body("UI_MENU_LEAGUE_HINT", 25).Tint(Palette.Green).Ref(out _leagueStatus)
+                        Kit.Body("UI_MENU_LEAGUE_HINT", 27).Tint(Palette.Green).Ref(out _leagueStatus)
                     )
                     .FillWidth()
                     .Align(Anchor.Left)

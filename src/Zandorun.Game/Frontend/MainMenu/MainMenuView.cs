@@ -57,6 +57,6 @@ public sealed partial class MainMenuView(FrontendManager frontend) : View
             "UI_MENU_LEAGUE_TIER",
             frontend.GameConfigSetting.LeaderboardBucketSetting.GetTierString((int)eEventType.BATTLE_LEAGUE_EVENT, tier)
         );
-        _leagueStatus.Text = league.GetTimeTillNextStateFullText();
+        _leagueStatus.Text = $"<icon=ui/clock> {league.GetTimeTillNextStateText()}";
     }
 }

@@ -29,7 +29,15 @@ public sealed class Counter : UiComponent
     }
 
     // Also finishes a roll that was cut short by hiding it.
-    protected override void OnEnable() => Write(Value);
+    protected override void OnEnable()
+    {
+        Rewrite();
+        World.Strings.LanguageChanged += Rewrite;
+    }
+
+    protected override void OnDisable() => World.Strings.LanguageChanged -= Rewrite;
+
+    private void Rewrite() => Write(Value);
 
     private void Write(long value) => Object.Require<UiText>().Text = World.Strings.Number(_shown = value);
 }
