@@ -6,7 +6,7 @@ public sealed class ButtonSkin(UiControl control, UiRect face) : Component
     private const float Sharpness = 24;
     private const float HoverGrowth = 5;
     private const float PressShrink = 6;
-    private const float DisabledAlpha = 0.7f;
+    private static readonly Colour DisabledTint = new(0.7f, 0.7f, 0.7f);
     private static readonly Colour PressTint = new(0.85f, 0.85f, 0.9f);
 
     private UiPanel? _plate;
@@ -59,12 +59,14 @@ public sealed class ButtonSkin(UiControl control, UiRect face) : Component
     {
         _state = state;
         _group.Grey = state == ControlState.Disabled && GreysWhenDisabled;
-        _group.Alpha = _group.Grey ? DisabledAlpha : 1;
         if (_plate is null)
             return;
 
         var isFocused = state == ControlState.Focused;
-        _plate.Colour = state == ControlState.Pressed ? PressTint : Colour.White;
+        _plate.Colour =
+            _group.Grey ? DisabledTint
+            : state == ControlState.Pressed ? PressTint
+            : Colour.White;
         _highlight.SetActive(isFocused || state == ControlState.Hovered);
         _highlight.Style = new PanelStyle(Colour.White.WithAlpha(0.12f))
         {
