@@ -130,7 +130,7 @@ public sealed partial class CountdownStart
         var bolts = new UiImage[Digits];
         var meter = UiNode
             .Row(6)
-            .Children(Enumerable.Range(0, Digits).Select(i => UiNode.Icon("stat/boost", 72).Ref(out bolts[i])))
+            .Children(Enumerable.Range(0, Digits).Select(i => UiNode.Icon("ui/bolt", 72).Ref(out bolts[i])))
             .Add(out SpeedometerAnimator)
             .Hidden();
         SpeedometerAnimator.State("Empty").Set(() => Array.ForEach(bolts, bolt => bolt.Grey = true));
