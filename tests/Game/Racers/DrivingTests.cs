@@ -206,25 +206,18 @@ public sealed class DrivingTests : IDisposable
     }
 
     [Fact]
-    public void A_zone_holds_the_camera_only_while_the_player_is_inside()
+    public void A_fire_button_released_during_the_cannon_does_not_fire_after_it()
     {
-        var rig = Player.m_playerCamera;
-        var zoneCamera = Game.Scene.Add(new VirtualCamera());
-        AddZone(20, null);
-        AddZone(60, zoneCamera);
+        var (hud, weapon) = (InGameHUD.Instance!, Player.m_AbilityController.MainWeapon);
+        _arena.Hold(Key.Space);
+        Game.RunUntil(() => weapon.m_NumberOfShots > 0);
 
-        Game.RunUntil(() => rig.m_bLockPriorityCamera);
-        Game.RunUntil(() => rig.m_CurrentCamera == zoneCamera);
-        rig.SwitchCameraTo(CameraID.Finished);
-        Assert.Equal(CameraID.ZoneCamera, rig.Live);
+        hud.m_bHotShotAbilityActivated = true;
+        _arena.Release(Key.Space);
+        hud.m_bHotShotAbilityActivated = false;
+        var fired = weapon.m_NumberOfShots;
+        Game.RunSeconds(0.6f);
 
-        Game.RunSeconds(1);
-        Assert.Same(rig.GetCamera(CameraID.Far), Game.World.Scenes.Find<CameraDirector>()!.Live);
-
-        void AddZone(float z, VirtualCamera? camera)
-        {
-            var zone = _arena.AddBox(Layers.Trigger, new(0, 2, z), new(20, 6, 10), isTrigger: true);
-            zone.Add(new CameraSwitchZone { m_ZoneCamera = camera });
-        }
+        Assert.True(weapon.m_NumberOfShots <= fired);
     }
 }

@@ -13,6 +13,7 @@ internal static class PlayerCallouts
     public static void Build(PlayerController player)
     {
         player.m_PlayerAttached3DUI_Root = player.Object.AddChild("Attached UI");
+        player.ShowPlayerAttached3DUI(false);
 
         // Kept apart from the attached UI, which is hidden during the countdown, when a bonus is announced.
         var overhead = player.Object.AddChild("Overhead", Vector3.Down * RacerBody.RideHeight).AddChild("Head height");
