@@ -62,4 +62,14 @@ public sealed class RivalTests
         Assert.True(rival.Object.Position.X > x + 2);
         Assert.InRange(rival.GetSpeed(), 0.4f * speed, 0.7f * speed);
     }
+
+    [Fact]
+    public void A_veteran_meets_stronger_rivals_from_the_first_race_after_signing_in()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+
+        DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
+
+        Assert.True(DifficultyManager.Instance.PPL > 1);
+    }
 }

@@ -51,6 +51,9 @@ public sealed partial class FrontendManager
                 [.. pickups]
             )
         );
+
+        // Start-up raises no change, so the AI would otherwise be matched against a power level of 0.
+        DifficultyManager.Instance.SetCurrentPowerLevel(SharedAssets.Instance.r_currentPowerLevel.data);
     }
 
     public void RefreshEnergyData() => energySystem.IfExists()?.RefreshEnergyDataFromCurrencies();
