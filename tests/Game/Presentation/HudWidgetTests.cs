@@ -85,6 +85,19 @@ public sealed class HudWidgetTests : IDisposable
     }
 
     [Fact]
+    public void TheKnockoutWarningShowsOnlyWhileInDanger()
+    {
+        var hud = _test.Scene.Add(new InGameHUD());
+        hud.GetRaceUI().Active = true;
+        foreach (var inDanger in new[] { false, true, false })
+        {
+            hud.KnockoutDanger(inDanger);
+            _test.RunSeconds(0.5f);
+            Assert.Equal(inDanger, _test.Shows(_test.World.Strings.Get("HUD_KNOCKOUT_DANGER")));
+        }
+    }
+
+    [Fact]
     public void EveryReticleShapeHasItsDrawing() =>
         Assert.All(
             Enum.GetValues<ReticleType>().Skip(1),

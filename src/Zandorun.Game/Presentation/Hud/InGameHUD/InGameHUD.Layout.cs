@@ -7,6 +7,9 @@ public sealed partial class InGameHUD
     private const float LapBannerSeconds = 2f;
     private const int LockOnMarkers = 12;
 
+    // Under the mode widgets, and clear of the road ahead.
+    private const float BannerDrop = 160;
+
     private static readonly PanelStyle Glass = Plates.Chip with
     {
         Top = Palette.Ink.WithAlpha(0.62f),
@@ -173,14 +176,14 @@ public sealed partial class InGameHUD
         var lap = HudClips
             .Banner("ui/flag", Palette.Blue, Kit.Heading(size: 64).Ref(out m_LapBannerText))
             .Named("LapBanner")
-            .At(Anchor.Centre, 0, 190)
+            .At(Anchor.Top, 0, -BannerDrop)
             .Add(out m_LapWorkerBeeAnimator)
             .Hidden();
         m_LapWorkerBeeAnimator.State(HudClips.Show, LapBannerSeconds).Announces(lap);
 
         var jetpack = HudClips
             .Banner("hud/jetpack", Palette.Purple, Kit.Heading("HUD_JETPACK", 64))
-            .At(Anchor.Centre, 0, 190)
+            .At(Anchor.Top, 0, -BannerDrop)
             .Add(out m_JetpackActivatedAnimRoot)
             .Hidden();
         m_JetpackActivatedAnimRoot.State(JetpackActivated, JetpackBannerSeconds).Announces(jetpack);
