@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Zandorun.Engine.Ui;
 
 /// <summary>A label. One that does not fit its rect shrinks, and then ends in an ellipsis.</summary>
@@ -76,10 +74,10 @@ public sealed partial class UiText : UiGraphic
     public bool IsCutShort => Fitted().IsCutShort;
 
     /// <summary>Sets the text without making a string, for numbers that change during a race.</summary>
-    public void Write(ref DefaultInterpolatedStringHandler text)
+    public void Write(ref TextInterpolation text)
     {
         Write(text.Text);
-        text.Clear();
+        text.Release();
     }
 
     public void Write(ReadOnlySpan<char> text)
