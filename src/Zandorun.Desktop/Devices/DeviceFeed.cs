@@ -6,7 +6,7 @@ using PadButton = Raylib_cs.GamepadButton;
 namespace Zandorun.Desktop.Devices;
 
 /// <summary>Reports the real keyboard, mouse, gamepads and clipboard to a world's input devices.</summary>
-internal sealed class DeviceFeed
+internal sealed class DeviceFeed : IDisposable
 {
     private const int GamepadSlots = 4;
 
@@ -34,6 +34,7 @@ internal sealed class DeviceFeed
     ];
 
     private readonly InputDevices _input;
+    private readonly QuickClicks _quickClicks = new();
     private readonly Gamepad?[] _gamepads = new Gamepad?[GamepadSlots];
 
     public DeviceFeed(InputDevices input)
@@ -49,6 +50,8 @@ internal sealed class DeviceFeed
         for (var slot = 0; slot < GamepadSlots; slot++)
             PollGamepad(slot);
     }
+
+    public void Dispose() => _quickClicks.Dispose();
 
     private static KeyboardKey CodeOf(Key key) =>
         key switch
@@ -81,7 +84,7 @@ internal sealed class DeviceFeed
             keyboard.Type(char.ConvertFromUtf32(character));
     }
 
-    private static void PollMouse(Mouse mouse)
+    private void PollMouse(Mouse mouse)
     {
         var height = Raylib.GetRenderHeight();
         var pixelsPerPoint = height / (float)Math.Max(1, Raylib.GetScreenHeight());
@@ -91,14 +94,21 @@ internal sealed class DeviceFeed
         var position = Raylib.GetMousePosition() * pixelsPerPoint;
         mouse.MoveTo(position with { Y = height - position.Y });
         mouse.ScrollBy(Raylib.GetMouseWheelMoveV());
-        mouse.Set(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        mouse.Set(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        mouse.Set(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        PollButton(mouse, MouseButton.Left, Raylib_cs.MouseButton.Left);
+        PollButton(mouse, MouseButton.Right, Raylib_cs.MouseButton.Right);
+        PollButton(mouse, MouseButton.Middle, Raylib_cs.MouseButton.Middle);
 
         if (mouse.IsCursorVisible && Raylib.IsCursorHidden())
             Raylib.ShowCursor();
         else if (!mouse.IsCursorVisible && !Raylib.IsCursorHidden())
             Raylib.HideCursor();
+    }
+
+    private void PollButton(Mouse mouse, MouseButton button, Raylib_cs.MouseButton code)
+    {
+        if (_quickClicks.TakePress(button))
+            mouse.Set(button, true);
+        mouse.Set(button, Raylib.IsMouseButtonDown(code));
     }
 
     private void PollGamepad(int slot)

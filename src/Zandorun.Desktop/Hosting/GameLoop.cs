@@ -11,7 +11,7 @@ internal static class GameLoop
     public static void Run(GameWindow window, World world)
     {
         using var speakers = new Speakers();
-        var devices = new DeviceFeed(world.Input);
+        using var devices = new DeviceFeed(world.Input);
         var display = world.Get<Display>();
         var frameStart = Stopwatch.GetTimestamp();
         while (!window.IsCloseRequested && !display.IsQuitRequested)
