@@ -19,6 +19,9 @@ public sealed record GameSetup(IBackend Backend, string ProfileFolder)
 /// <summary>Turns an empty world into a running game.</summary>
 public static class GameBoot
 {
+    /// <summary>Enough for a long race on a fast display.</summary>
+    private const int ProfiledFrames = 40_000;
+
     /// <summary>Provides the services, installs the content and asks for the launcher. The world must be entered.</summary>
     public static void Boot(World world, GameSetup setup)
     {
@@ -32,6 +35,16 @@ public static class GameBoot
         MainThreadContext.Initialization();
         world.Get(() => new SettingsStore(Path.Combine(setup.ProfileFolder, "settings.json")));
         world.Provide(new DeveloperMode(setup.IsDev));
+        world.Provide(
+            new DevTool_Profiler
+            {
+                playfabLogging = true,
+                fileLogging = true,
+                trackCPUFrameTime = true,
+                maxRecordCount = ProfiledFrames,
+                outputLocation = setup.ProfileFolder,
+            }
+        );
         world.Provide(new BackendClient(world, setup.Backend, waitsForReplies: setup.IsHeadless));
         world.Provide(new PlatformServices(world, setup.ProfileFolder, launchesBrowser: !setup.IsHeadless));
     }

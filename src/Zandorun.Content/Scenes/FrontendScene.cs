@@ -38,6 +38,8 @@ public sealed class FrontendScene
         scene.Add(new AdsInitializer());
         scene.Add(new TransitionManager());
         scene.Add(new DifficultyManager());
+        scene.Add(new PerformanceManager());
+        scene.Add(new DevTool_Runner { devTools = [World.Current.Get<DevTool_Profiler>()] });
         scene.Add(new RaceFlowManager { campaignController = new() });
         new FrontendScene(scene.Add("FrontendManager")).Build();
     }
@@ -60,6 +62,7 @@ public sealed class FrontendScene
         _frontend.AchievementScreen = Add<AchievementScreen>(UiOrder.Page, active: false);
         _frontend.CollectionLevelController = Add<CollectionLevelController>(UiOrder.Page, active: false);
         _frontend.NewsWidget = _menus.Object.Add<MainMenuNewsWidget>();
+        Add<DebugSceneSelector>(UiOrder.Popup);
         _frontend.currencyTopBar = Add<CurrencyTopBar>(UiOrder.TopBar);
         _frontend.m_7DaysLoginCalendarScreen = Add<Calendar7DaysLogin>(UiOrder.Popup);
         _frontend.m_SeasonPassAndMarketingPopup = Add<SeasonPassAndMarketingPopup>(UiOrder.Popup);

@@ -53,6 +53,8 @@ public static class RaceScene
         countdown.Add<CountdownStart>();
         scene.Add(new InGameHUD()).HostCountdown(countdown);
         scene.Add(UiNode.Canvas("PauseCanvas", UiOrder.Dialog, Kit.View(out PauseMenu _)));
+        if (DeveloperMode.IsOn)
+            scene.Add(UiNode.Canvas("DebugMenu", UiOrder.Popup, Kit.View<InRaceDebugManager>().Fill()));
         return race;
     }
 

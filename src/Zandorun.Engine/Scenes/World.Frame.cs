@@ -1,8 +1,13 @@
+using System.Diagnostics;
+
 namespace Zandorun.Engine.Scenes;
 
 public sealed partial class World
 {
     private readonly List<Action>[] _hooks = [.. Enum.GetValues<FramePhase>().Select(_ => new List<Action>())];
+
+    /// <summary>How long the last frame kept this thread busy, drawing aside.</summary>
+    public TimeSpan LastFrameWork { get; private set; }
 
     /// <summary>Has a service run in every frame from now on.</summary>
     public void Hook(FramePhase phase, Action action) => _hooks[(int)phase].Add(action);
@@ -12,6 +17,7 @@ public sealed partial class World
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         using var scope = Enter();
+        long began = Stopwatch.GetTimestamp();
         Clock.BeginFrame(seconds);
         Run(FramePhase.Input);
         _context.RunPosted();
@@ -38,6 +44,7 @@ public sealed partial class World
         Run(FramePhase.Audio);
         Routines.Resume(ResumePoint.EndOfFrame);
         Run(FramePhase.End);
+        LastFrameWork = Stopwatch.GetElapsedTime(began);
     }
 
     /// <summary>Calls game code from the engine: an exception is logged and the frame goes on.</summary>

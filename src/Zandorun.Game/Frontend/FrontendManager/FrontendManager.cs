@@ -119,6 +119,6 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     private void SetServerDataGate(bool activate)
     {
         PlayButton.Interactable = activate;
-        World.Find<DebugSceneSelector>()?.DropDown?.Interactable = false;
+        World.Find<DebugSceneSelector>()?.DropDown.Interactable = DeveloperMode.IsOn;
     }
 }

@@ -13,4 +13,7 @@ public sealed class DroneManager : Component
     public void ResetDroneManager() { }
 
     public void SpawnDrones() { }
+
+    /// <summary>The text keys that name the kinds of drone.</summary>
+    public static IReadOnlyList<string> DroneNameKeys => [];
 }

@@ -24,7 +24,7 @@ public sealed partial class PlayerController : Racer, ITakeDamage
     public SceneObject m_CharacterMesh = null!;
     public SceneObject? GunRotation;
     public float m_MaxGunRotation;
-    public DevTool_Profiler? r_devTool_Profiler;
+    public DevTool_Profiler? r_devTool_Profiler = World.Current.Find<DevTool_Profiler>();
 
     private RaceManager m_RaceManager = null!;
     private float m_CrossingFinishLineTimer = 1;

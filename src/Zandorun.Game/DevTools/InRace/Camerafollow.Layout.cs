@@ -1,0 +1,29 @@
+namespace Zandorun.Game.DevTools;
+
+public sealed partial class Camerafollow
+{
+    protected override UiNode Layout() =>
+        Kit.Panel(
+                Kit.Column(6).Children(Settings.Select(SliderRow)),
+                Kit.Row(
+                    DevKit.Button("UI_DEBUG_SWITCH_VIEW", ToggleDepth),
+                    DevKit.Button("UI_DEBUG_FOLLOW_VIEW", ResetToFollowMode)
+                ),
+                Kit.Row(
+                    DevKit.Button("UI_DEBUG_LOW_VIEW", SetFirstPersonView),
+                    DevKit.Button("UI_DEBUG_HIGH_VIEW", SetTopDownView),
+                    DevKit.Button("UI_DEBUG_SIDE_VIEW", SetActionView)
+                )
+            )
+            .Fit();
+
+    private UiNode SliderRow(Setting setting) =>
+        Kit.Row(
+            Kit.Caption(setting.LabelKey).Width(200).Align(Anchor.Left),
+            Kit.Slider(out setting.Slider, value => Change(setting, value))
+                .Width(260)
+                .With<UiSlider>(slider => (slider.Min, slider.Max) = setting.Range),
+            Kit.Body().Width(64).Ref(out setting.Text),
+            Kit.IconButton("ui/refresh", () => Change(setting, setting.Default)).Size(56)
+        );
+}

@@ -1,0 +1,58 @@
+namespace Zandorun.Game.DevTools;
+
+/// <summary>The cheats that a developer has during a race, which goes on behind them.</summary>
+public sealed class InRaceDebugManager : View
+{
+    private SceneObject m_Menu = null!;
+    private SceneObject m_CameraFollowGO = null!;
+
+    private static RaceManager Referee => RaceManager.Instance!;
+
+    private static PlayerController playerController => Referee.m_PlayerController;
+
+    protected override UiNode Layout() =>
+        Kit.Column(
+                DevKit.Button("UI_DEBUG", () => m_Menu.Active = !m_Menu.Active),
+                Kit.Row(Cheats(), Kit.View<Camerafollow>().Ref(out m_CameraFollowGO).Hidden())
+                    .Align(Anchor.Top)
+                    .Ref(out m_Menu)
+                    .Hidden()
+            )
+            .At(Anchor.Top, 0, -130)
+            .Add<HideIfRelease>();
+
+    private static Action WhileRacing(Action cheat) =>
+        () =>
+        {
+            if (Referee.IsRaceInProgress())
+                cheat();
+        };
+
+    private UiNode Cheats() =>
+        Kit.Panel(
+                Kit.Row(
+                    DevKit.Button("UI_DEBUG_FINISH", WhileRacing(() => Referee.FinishRace(place: 1))),
+                    DevKit.Button("UI_DEBUG_RESTART", RaceFlowManager.Instance.StartRace),
+                    DevKit.Button("UI_DEBUG_HOME", () => World.Scenes.Find<PauseMenu>()?.ReturnToMainMenu())
+                ),
+                Kit.Row(
+                    DevKit.Button(
+                        "UI_DEBUG_PICKUP",
+                        WhileRacing(() =>
+                            playerController
+                                .GetAbilityController()
+                                .OnPickupAbilityItemCollision_ReturnTrueIfShuffleWillTrigger()
+                        )
+                    ),
+                    DevKit.Button("UI_DEBUG_BOOST", WhileRacing(() => playerController.ForceBoostMeterFull(true))),
+                    DevKit.Button("UI_DEBUG_DIE", WhileRacing(() => playerController.Health = 0f))
+                ),
+                Kit.Row(
+                    Kit.Checkbox("UI_DEBUG_GOD_MODE", out _, on => playerController.NegateAllDamage(on)),
+                    Kit.View<ActivateAI>(),
+                    Kit.View<RaceDebugTimers>()
+                ),
+                Kit.Checkbox("UI_DEBUG_CAMERA", out _, on => m_CameraFollowGO.Active = on)
+            )
+            .Fit();
+}

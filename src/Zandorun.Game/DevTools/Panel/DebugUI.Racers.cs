@@ -1,0 +1,74 @@
+namespace Zandorun.Game.DevTools;
+
+// Granting and taking away racers, their levels and skins.
+public sealed partial class DebugUI
+{
+    private const int MaxRacerLevel = 50;
+
+    private readonly List<UiToggle> SkinToggles = [];
+
+    /// <summary>As the player sees it, from 1; -1 for a racer that is not owned.</summary>
+    private int CurrentRacerLevel = -1;
+    private int m_ShownLevel;
+
+    private RacerDefinition? EditedRacer => Characterdropdown.Chosen(Frontend.racerDefinitions);
+
+    public void UpdateLevelAfterToggle() => ShowLevel(Math.Max(CurrentRacerLevel, 1));
+
+    public void ClickIncreaseButton() => ShowLevel(m_ShownLevel + 1);
+
+    public void ClickDecreaseButton() => ShowLevel(m_ShownLevel - 1);
+
+    public void ClickUpdateSkinButton()
+    {
+        if (EditedRacer is not { } racer)
+            return;
+        var skins = racer.skinnedMeshes.Where((_, i) => SkinToggles[i].IsOn).Select(skin => skin.Id).ToList();
+        if (RaceToggles.IsOn && skins.Count == 0)
+            return;
+        Send(
+            UpdatePlayerData,
+            new
+            {
+                RaceID = (int)racer.racerID,
+                AddRace = RaceToggles.IsOn,
+                SkinsOwned = skins,
+                RacerLevel = RaceToggles.IsOn ? m_ShownLevel - 1 : -1,
+            },
+            TakePlayerData
+        );
+    }
+
+    private void UpdateSkinUI()
+    {
+        var racer = EditedRacer;
+        var progress = racer is null ? null : PlayerData.GetRacerProgress(racer.racerID);
+        CurrentRacerLevel = progress?.level + 1 ?? -1;
+        RaceToggles.SetWithoutNotify(progress is not null);
+        UpdateLevelAfterToggle();
+        UpdateRacerButton.Interactable = racer is not null;
+
+        SkinParents.DestroyChildren();
+        SkinToggles.Clear();
+        foreach (var skin in racer?.skinnedMeshes ?? [])
+        {
+            var row = Kit.Add<DebugInputBox>(SkinParents);
+            row.UpdateCheckUI(skin.Id, progress?.DoesPlayerOwnSkin(skin.Id) == true);
+            SkinToggles.Add(row.GetCurrentToggles());
+        }
+    }
+
+    private void ShowLevel(int level)
+    {
+        var isOwned = RaceToggles.IsOn;
+        m_ShownLevel = level;
+        (LevelText.Text, LevelText.Colour) = (
+            isOwned ? $"{level}" : "N/A",
+            DevKit.ColourOf(isOwned && level != CurrentRacerLevel)
+        );
+        (LevelIncreaseButton.Interactable, LevelDecreaseButton.Interactable) = (
+            isOwned && level < MaxRacerLevel,
+            isOwned && level > 1
+        );
+    }
+}

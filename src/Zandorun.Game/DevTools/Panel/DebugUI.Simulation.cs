@@ -1,0 +1,183 @@
+using Newtonsoft.Json.Linq;
+
+namespace Zandorun.Game.DevTools;
+
+// Reporting a race that nobody drove.
+public sealed partial class DebugUI
+{
+    private static readonly string[] RaceParameterName =
+    [
+        "Rank",
+        "# of Racer Kill",
+        "# of Pod kill",
+        "Coin Gain",
+        "Drift Time Second",
+        "Speed Pods Count",
+        "Jump Pods Count",
+        "DeathCount",
+        "Brake Count",
+        "MainWeapon FireTrigger Count",
+        "MainWeapon Damage",
+        "Ability FireDamage",
+        "Ability FireTriggerCount",
+        "Boost Active Count",
+        "Character Level",
+    ];
+
+    /// <summary>The rows of <see cref="RaceParameter"/>, then one for each kind of drone.</summary>
+    private readonly List<UiTextField> ParameterList = [];
+    private Dictionary<string, int> m_Player_NumDroneKillThisRace = [];
+    private RaceSummary CurrentRaceSummary = new();
+    private List<List<int>> GoalList = [];
+
+    public enum RaceParameter
+    {
+        RANK,
+        RACERKILL,
+        PODSKILL,
+        COINGAIN,
+        DriftTimeSecond,
+        SpeedPodsCount,
+        JumpPodsCount,
+        DeathCount,
+        BrakeCount,
+        MainWeaponFireTriggerCount,
+        MainWeaponDamage,
+        AbilityFireDamage,
+        AbilityFireTriggerCount,
+        BoostActiveCount,
+        CharacterLevel,
+    }
+
+    private RacerDefinition? SimulatedRacer => RaceCharacterdropdown.Chosen(Frontend.racerDefinitions);
+
+    public void refreshObjectiveList()
+    {
+        if (!ParameterList.TrueForAll(field => int.TryParse(field.Text, out _)))
+            return;
+        var race = CurrentRaceSummary = new RaceSummary
+        {
+            RacerID = (int?)SimulatedRacer?.racerID ?? -1,
+            SkinName = Skinsdropdown.Value > 0 ? Skinsdropdown.ChosenText() : null,
+            RaceSceneName = Scenedropdown.ChosenText(),
+            RaceRanking = Row(RaceParameter.RANK),
+            NumberOfRacerKill = Row(RaceParameter.RACERKILL),
+            NumberOfPodKill = Row(RaceParameter.PODSKILL),
+            CoinGainFromRace = Row(RaceParameter.COINGAIN),
+            DriftTimeSecond = Row(RaceParameter.DriftTimeSecond),
+            SpeedPodsCount = Row(RaceParameter.SpeedPodsCount),
+            JumpPodsCount = Row(RaceParameter.JumpPodsCount),
+            MainWeaponDamage = Row(RaceParameter.MainWeaponDamage),
+            AbilityFireDamage = Row(RaceParameter.AbilityFireDamage),
+        };
+        m_Player_NumDroneKillThisRace = DroneManager
+            .DroneNameKeys.Index()
+            .ToDictionary(drone => drone.Item, drone => Row((RaceParameter)RaceParameterName.Length + drone.Index));
+
+        var goals = Frontend.GameConfigSetting.ruleListSetting;
+        GoalList =
+        [
+            .. goals.GetCurrentCompleteListForRacePlaceInTop(
+                race.RaceRanking,
+                race.RaceSceneName,
+                "",
+                race.RacerID,
+                Row(RaceParameter.CharacterLevel),
+                race.NumberOfPodKill,
+                race.NumberOfRacerKill
+            ),
+            .. goals.GetCurrentCompleteListForCoinInRace(race.CoinGainFromRace),
+            .. goals.GetCurrentCompleteListForSpecialCase(
+                Row(RaceParameter.DeathCount),
+                Row(RaceParameter.BrakeCount),
+                Row(RaceParameter.MainWeaponFireTriggerCount) > 0,
+                Row(RaceParameter.AbilityFireTriggerCount) > 0,
+                race.DriftTimeSecond,
+                race.MainWeaponDamage,
+                race.AbilityFireDamage,
+                Row(RaceParameter.BoostActiveCount)
+            ),
+            .. goals.GetCurrentCompleteListForSpecialSkinUse(race.RacerID, race.SkinName),
+            .. goals.GetCurrentCompleteListForUsePods(race.SpeedPodsCount, race.JumpPodsCount),
+            .. goals.GetCurrentCompleteListForKillDrone(
+                m_Player_NumDroneKillThisRace,
+                m_Player_NumDroneKillThisRace.Values.Sum()
+            ),
+        ];
+        ObjectiveResult.Text = goals.RuleList.Count == 0 ? "N/A" : Json.Write(GoalList);
+    }
+
+    public void ClickUpdateLeagueButton()
+    {
+        var race = CurrentRaceSummary;
+        var report = new
+        {
+            NewGoalCompleteList = GoalList,
+            Rank = race.RaceRanking,
+            NumberOfKills = race.NumberOfRacerKill,
+            NumberOfCoinsCollected = race.CoinGainFromRace,
+            RaceSummary = race,
+            NumberOfDroneKilled = m_Player_NumDroneKillThisRace,
+        };
+        Send("UpdateRaceResult", report, TakeRaceResult);
+    }
+
+    public void ClickRuleListReviewButton()
+    {
+        RuleListParent.DestroyChildren();
+        foreach (var goal in Frontend.GameConfigSetting.ruleListSetting.RuleList)
+        {
+            Kit.ListRow(
+                    UiNode.Image(Frontend.GetRuleIconByIndex(Math.Max(goal.IconIndex, 0))).Size(56),
+                    UiNode
+                        .Label(goal.GetLocalizationString(0, isChallenge: false), TextStyles.Caption)
+                        .FillWidth()
+                        .Align(Anchor.Left),
+                    UiNode.Label($"{goal.Index}", TextStyles.Heading)
+                )
+                .AddTo(RuleListParent);
+        }
+        RulePopupPanel.Active = true;
+    }
+
+    private static void TakeRaceResult(JToken? data)
+    {
+        PlayerData.DeserializeEvent(data);
+        PlayerData.DeserializePlayerData(data);
+        if (data.Read<DailyResettingCount>("DailyVictoryPointsCount") is { } points)
+            PlayerData.DailyVictoryPointsCount = points;
+        if (data.Member("DailyVictoryRewardResult") is JObject chest)
+        {
+            PlayerData.DeserializePlayerData(chest);
+            Frontend.UpdateCompleteRule(1, chest.Read<List<RewardResult>>("LootResult"), 0, 0, false);
+        }
+        PlayerData.DeserializeMiscStats(data);
+    }
+
+    private int Row(RaceParameter row) => int.Parse(ParameterList[(int)row].Text);
+
+    private void UpdateRaceDebugUI()
+    {
+        foreach (
+            var (i, label) in RaceParameterName.Concat(DroneManager.DroneNameKeys.Select(key => Localised(key))).Index()
+        )
+        {
+            var row = Kit.Add<DebugInputBox>(RaceParameterRoot);
+            row.UpdateInputUI(
+                label,
+                (RaceParameter)i is RaceParameter.RANK or RaceParameter.CharacterLevel ? "1" : "0"
+            );
+            row.AddUpdateChange(this);
+            ParameterList.Add(row.GetInputText());
+        }
+        Scenedropdown.Offer(Frontend.GameConfigSetting.GetLiveRaces().Select(race => race.Scene).Distinct());
+        UpdateDropDownCharaterInRacePanel();
+    }
+
+    private void UpdateDropDownCharaterInRacePanel()
+    {
+        Skinsdropdown.Options = [.. SimulatedRacer?.skinnedMeshes.Select(skin => skin.nameLocKey) ?? ["N/A"]];
+        Skinsdropdown.SetWithoutNotify(0);
+        refreshObjectiveList();
+    }
+}

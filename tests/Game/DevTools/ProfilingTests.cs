@@ -1,0 +1,42 @@
+namespace Zandorun.Tests.Game;
+
+public sealed class ProfilingTests
+{
+    [Fact]
+    public void The_first_mark_splits_nothing_and_a_segment_without_time_reads_as_zero()
+    {
+        using var test = new TestWorld();
+        var profiler = new DevTool_Profiler { trackCPUFrameTime = true };
+        test.Scene.Add(new DevTool_Runner { devTools = [profiler] });
+        test.RunFrames();
+
+        profiler.StartTool();
+        test.RunFrames(50);
+        profiler.AddSegment();
+        test.RunFrames(100);
+        profiler.AddSegment();
+        test.World.Clock.Scale = 0f;
+        test.RunFrames(100);
+        profiler.StopTool();
+
+        Assert.Equal([60f, 0f], profiler.currentRecordSummary.avgSegmentFrameRate.Select(rate => MathF.Round(rate)));
+    }
+
+    [Fact]
+    public void A_measurement_spans_a_hundred_frames_and_lists_each_action_once()
+    {
+        using var test = new TestWorld { FramesPerSecond = 64 };
+        var monitor = test.Scene.Add(new PerformanceManager { m_PerformanceCheckingIsActive = true });
+
+        monitor.TriggerPerformanceCheckFromMainWeapon(eAbility.DarerMainWeapon, isPlayer: false);
+        monitor.TriggerPerformanceCheckFromMainWeapon(eAbility.RoduzMainWeapon, isPlayer: true);
+        monitor.TriggerPerformanceCheckFromAbility(eAbility.GumBomb, isPlayer: false);
+        monitor.TriggerPerformanceCheckFromAbility(eAbility.GumBomb, isPlayer: false);
+        test.RunFrames(150);
+
+        Assert.Equal(
+            "TRIGGERED BY Player used RoduzMainWeapon. Position: 0. No.Frames: 100, Min/Avrg/Max: 64/64/64\nNPC used GumBomb\n\n",
+            monitor.OnFinishRace()
+        );
+    }
+}

@@ -1,0 +1,63 @@
+namespace Zandorun.Tests.Journeys;
+
+public sealed class DebugJourneys
+{
+    private static TestGame OpenPanel() => TestGame.Start(Accounts.AfterTutorial, isDev: true).Click("UI_DEBUG");
+
+    [Fact]
+    public void A_developer_sets_coins_grants_a_racer_and_simulates_a_race()
+    {
+        using var game = OpenPanel();
+        var darer = game.World.Strings.Get(game.Frontend.GetRacerDefinition(eRacer.Darer)!.nameLocKey);
+
+        game.Click("CurrencyDropdown").ClickText(nameof(eCurrency.GrindCurrency_Coins));
+        game.FindUi("CurrencyAmount")!.Require<UiTextField>().Text = "777";
+        game.Click("UpdateCurrencyButton").WaitForText("Debug Progress 1: Update Data success");
+        game.Click("UI_DEBUG_RACERS").Click("RacerDropdown").ClickText(darer);
+        game.Click("OwnedToggle").Click("IncreaseButton").Click("Darer_default/Check").Click("UpdateRacerButton");
+        game.WaitForText("Debug Progress 2: Update Data success");
+        game.Restart();
+        Assert.Equal(
+            777,
+            game.Player.CurrenciesOwned.Single(owned => owned.currencyID == eCurrency.GrindCurrency_Coins).amount
+        );
+        Assert.Equal(1, game.Player.GetRacerProgress(eRacer.Darer)!.level);
+
+        game.Click("UI_DEBUG").Click("UI_DEBUG_SIMULATION").Click("ReportRaceButton");
+        game.WaitForText("Debug Progress 1: Update Data success");
+        Assert.True(
+            game.Player.CurrenciesOwned.Single(owned => owned.currencyID == eCurrency.GrindCurrency_Coins).amount > 777
+        );
+    }
+
+    [Fact]
+    public void A_chosen_race_starts_and_leaves_a_profile()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial, isDev: true);
+
+        game.Click("DebugRaceDropdown").ClickText("01_DesertDerby_KO").Click("UI_DEBUG_START");
+        game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true);
+        game.Click("DebugMenu/UI_DEBUG").Click("UI_DEBUG_FINISH").RunSeconds(1);
+
+        var profile = Json.Read<DevTool_ProfilerRecordData>(
+            File.ReadAllText(Path.Combine(game.ProfileFolder, DevTool_Profiler.LogFileName))
+        )!;
+        Assert.Equal(("LVL_01_DesertDerby", "Knockout", true), (profile.trackID, profile.modeID, profile.devProfile));
+        Assert.True(profile.avgFrameTime > 0 && profile.avgSegmentFrameTime.Count > 0);
+    }
+
+    [Fact]
+    public void Without_the_switch_nothing_shows_and_the_server_refuses()
+    {
+        using (var game = TestGame.Start(Accounts.AfterTutorial))
+            Assert.False(game.CanClick("UI_DEBUG") || game.CanClick("DebugRaceDropdown"));
+
+        using var server = new TestServer();
+        var guest = server.SignIn();
+        Assert.NotEqual(
+            eServerReason.NoProblems,
+            guest.Try("DebugForUpdatePlayerData", new { CurrenciesID = 200, amount = 5 })
+        );
+        Assert.NotNull(guest.Send(Endpoints.UpdateStatistic, new StatisticUpdate("EventLeaderboard", 5)).Error);
+    }
+}
