@@ -11,7 +11,7 @@ public sealed class DebugJourneys
         var darer = game.World.Strings.Get(game.Frontend.GetRacerDefinition(eRacer.Darer)!.nameLocKey);
 
         game.Click("CurrencyDropdown").ClickText(nameof(eCurrency.GrindCurrency_Coins));
-        game.FindUi("CurrencyAmount")!.Require<UiTextField>().Text = "777";
+        game.FindUi("CurrencyAmount")!.Object.Require<UiTextField>().Text = "777";
         game.Click("UpdateCurrencyButton").WaitForText("Debug Progress 1: Update Data success");
         game.Click("UI_DEBUG_RACERS").Click("RacerDropdown").ClickText(darer);
         game.Click("OwnedToggle").Click("IncreaseButton").Click("Darer_default/Check").Click("UpdateRacerButton");

@@ -14,8 +14,9 @@ public sealed class ProfilingTests
         test.RunFrames(50);
         profiler.AddSegment();
         test.RunFrames(100);
-        profiler.AddSegment();
         test.World.Clock.Scale = 0f;
+        test.RunFrames();
+        profiler.AddSegment();
         test.RunFrames(100);
         profiler.StopTool();
 

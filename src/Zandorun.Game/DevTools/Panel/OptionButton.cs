@@ -7,5 +7,7 @@ public sealed class OptionButton(string text, Action onClick) : View
 
     protected override UiNode Layout() =>
         Kit.SmallButton(null, onClick)
-            .Children(Kit.Heading(size: 26).Ref(out DisplayText).With<UiText>(label => label.Text = text));
+            .Children(
+                Kit.Heading(size: 26).Margin(20, 0).Ref(out DisplayText).With<UiText>(label => label.Text = text)
+            );
 }
