@@ -36,4 +36,61 @@ internal static class WeaponShots
         test.RunSeconds(0.3f);
         studio.Shoot("power-ups");
     }
+
+    public static void InAction(Studio studio)
+    {
+        foreach (var weapon in Roster.Load(DataFolder.Shipped).Weapons.Select(weapon => weapon.Id))
+        {
+            var range = OpenRange(studio, FiringRange.OwnerOf(weapon), eRaceMode.Standard);
+            range.Arm(range.Player, weapon);
+            range.PlaceRival(FiringRange.Mark(weapon));
+            range.Game.RunFrames(2);
+            var (hold, wait) = Timing(weapon);
+            var keyboard = range.Game.World.Input.Keyboard;
+            keyboard.Set(FiringRange.KeyFor(weapon), true);
+            range.Game.RunSeconds(hold);
+            keyboard.Set(FiringRange.KeyFor(weapon), false);
+            range.Game.RunSeconds(wait);
+            studio.Shoot($"{weapon}-1");
+            range.Game.RunSeconds(0.25f);
+            studio.Shoot($"{weapon}-2");
+        }
+    }
+
+    public static void Cannon(Studio studio)
+    {
+        var range = OpenRange(studio, eRacer.Roduz, eRaceMode.HotShots);
+        var weapons = range.Player.GetAbilityController();
+        var cannon = CannonModel.Template.Create(weapons.m_BulletSpawnPoint);
+        (cannon.LocalPosition, cannon.LocalRotation) = (Vector3.Down * 0.56f, Quaternion.Euler(0, 90, 0));
+        cannon.LocalScale = new Vector3(range.Player.m_RacerDef.hotShotsCannonScale);
+        cannon.Require<Animator>().Play("Anim_HotShotsBoxShoot");
+        range.PlaceRival(new Vector3(3, 0, 25));
+        weapons.OnPickupHotShotCannon(true);
+        range.Game.RunSeconds(0.65f);
+        studio.Shoot(nameof(eAbility.HotshotCannon));
+    }
+
+    private static FiringRange OpenRange(Studio studio, eRacer racer, eRaceMode mode) =>
+        new(
+            studio.Film(() => TestGame.Start(FiringRange.Account(racer))),
+            racer,
+            mode,
+            scene => ProvingGround.Build(scene).Object.Destroy()
+        );
+
+    /// <summary>How long to hold the trigger, and how long after letting go the weapon is at its best.</summary>
+    private static (float Hold, float Wait) Timing(eAbility weapon) =>
+        weapon switch
+        {
+            eAbility.ChargeLaser => (1.3f, 0.04f),
+            eAbility.DozirMainWeapon => (0.9f, 0.22f),
+            eAbility.SlamJam or eAbility.GrandFinale => (0.6f, 0.72f),
+            eAbility.CarrotBomb or eAbility.GumBomb or eAbility.EggBomb => (0.1f, 0.55f),
+            eAbility.ToasterSentry => (0.1f, 1.25f),
+            eAbility.HoppingMad or eAbility.PatchUp or eAbility.Burnout => (0.1f, 0.5f),
+            eAbility.FlockOff or eAbility.DrainOmatic or eAbility.MagnetMineAndDetonator => (0.1f, 0.22f),
+            eAbility.RovuvazMainWeapon or eAbility.VoduveMainWeapon => (0.65f, 0),
+            _ => (0.04f, 0.08f),
+        };
 }

@@ -1,0 +1,145 @@
+using Zandorun.Content.Weapons;
+using static Zandorun.Model.PropertyStat;
+using static Zandorun.Model.StatOperation;
+
+namespace Zandorun.Tests.Game;
+
+public sealed class WeaponModelTests : IDisposable
+{
+    private readonly TestWorld _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    [Theory]
+    [InlineData(Racer_Handling_RotationSpeed, MULTIPLY, 0, 0, false)]
+    [InlineData(Racer_MaxSpeed, MULTIPLY, 0, 5, false)]
+    [InlineData(Racer_MaxSpeed, OVERRIDE, 30, 30, true)]
+    [InlineData(Racer_Acceleration, DECREASE, 100, 4, true)]
+    [InlineData(Damage, DECREASE, 100, -70, false)]
+    public void Only_movement_stats_have_limits_and_negative_effects(
+        PropertyStat stat,
+        StatOperation operation,
+        float operand,
+        float result,
+        bool isNegative
+    )
+    {
+        var modifier = new StatsModifier(stat, operation, operand);
+
+        Assert.Equal(result, StatsModifier.Apply(30, modifier, true));
+        Assert.Equal(isNegative, StatsModifier.IsNegativeEffect(modifier, 30));
+    }
+
+    [Theory]
+    [InlineData(-1, 10)]
+    [InlineData(0, 12)]
+    [InlineData(2, 30)]
+    [InlineData(5, 30)]
+    public void Levels_apply_in_order_up_to_the_last(int level, float damage)
+    {
+        var definition = Definition(eAbility.Rocket);
+        definition.abilityOrMainWeaponLevels = [Level(INCREASE, 2), Level(INCREASE, 3), Level(MULTIPLY, 2)];
+        var weapon = new SingleShot { m_Damage = 10 };
+
+        weapon.InitAndLevelUpAbilityStats(definition, level);
+
+        Assert.Equal((damage, damage), (weapon.m_Stats[Damage], weapon.m_OriginalStats[Damage]));
+
+        static AbilityLevel Level(StatOperation operation, float operand) =>
+            new(0, 0, [new(Damage, operation, operand)]);
+    }
+
+    [Fact]
+    public void Levelling_an_effect_never_adds_up_nor_reaches_another_copy()
+    {
+        var gum = Definition(eAbility.GumBomb);
+        var (mine, theirs) = (gum.ability.Copy(), gum.ability.Copy());
+
+        mine.InitAndLevelUpAbilityStats(gum, 5);
+        float once = mine.GetModifiedPropertyStatValue(Racer_MaxSpeed, 0);
+        mine.InitAndLevelUpAbilityStats(gum, 5);
+        theirs.InitAndLevelUpAbilityStats(gum, 0);
+
+        Assert.Equal(once, mine.GetModifiedPropertyStatValue(Racer_MaxSpeed, 0));
+        Assert.True(once < theirs.GetModifiedPropertyStatValue(Racer_MaxSpeed, 0));
+    }
+
+    [Fact]
+    public void Every_weapon_is_complete_and_sound_at_every_level()
+    {
+        WeaponLooks.Install();
+        Assert.Equal(29, WeaponCatalog.Instance.Ids.Count());
+        Assert.All(
+            WeaponCatalog.Instance.Ids,
+            id =>
+            {
+                var weapon = WeaponCatalog.Instance.Asset(id).Copy();
+                var definition = id == eAbility.HotshotCannon ? null : Definition(id);
+                weapon.CheckForErrors();
+                foreach (int level in Enumerable.Range(0, definition?.abilityOrMainWeaponLevels.Count ?? 1))
+                {
+                    weapon.InitAndLevelUpAbilityStats(definition, level);
+                    Assert.All(
+                        MustBePositive(weapon),
+                        stat => Assert.True(weapon.m_Stats[stat] > 0, $"{stat} at level {level}")
+                    );
+                    Assert.All(
+                        WeaponCatalog.Instance.LevelModifiers(id, level).Select(modifier => modifier.propertyStat),
+                        stat =>
+                            Assert.True(
+                                weapon.m_Stats.ContainsKey(stat) || weapon.HasStatModifier(stat),
+                                $"It has no {stat} to level"
+                            )
+                    );
+                }
+                if (weapon.IsMainWeapon())
+                    Assert.Equal(
+                        BulletTierProgression.TierCount,
+                        weapon.bulletTierProgressions?.m_BulletTierProgressionList.Count
+                    );
+                Assert.True(File.Exists(IconFiles.PathOf($"weapons/{id}")));
+                Assert.All(
+                    Effects(weapon),
+                    effect => Assert.NotNull(ParticleManager.Instance.GetParticleSystemForID(effect))
+                );
+            }
+        );
+        Assert.Empty(_test.Logged);
+    }
+
+    [Fact]
+    public void A_lasting_effect_ticks_once_however_long_the_frame()
+    {
+        var drain = new SpecialEffect { Duration = 0.25f, TimeBetweenTicks = 0.04f };
+        _test.FramesPerSecond = 10;
+        _test.RunFrames();
+
+        var frames = Enumerable
+            .Range(0, 3)
+            .Select(_ =>
+                (drain.IncreaseTime(), drain.ShouldApplyEffectThisUpdate(), drain.ShouldApplyEffectThisUpdate())
+            );
+
+        Assert.Equal([(true, true, false), (true, true, false), (false, true, false)], frames.ToList());
+    }
+
+    private static AbilityDefinition Definition(eAbility id) =>
+        GameDefinitions.Instance.Weapons.First(weapon => weapon.abiltyID == id);
+
+    private static IEnumerable<ParticleID> Effects(Ability weapon) =>
+        weapon
+            .GetType()
+            .GetFields()
+            .Select(field => field.GetValue(weapon))
+            .OfType<ParticleID>()
+            .Where(effect => effect != ParticleID.NONE);
+
+    private static IEnumerable<PropertyStat> MustBePositive(Ability weapon)
+    {
+        PropertyStat[] flight = weapon is ShieldAbility or DroppedAbility or EggBombShot or HitscanAbility
+            ? []
+            : [BulletSpeed, BulletTravelDistance];
+        PropertyStat[] times = [FireRate, MaxChargeTime, TimeBetweenTicks, EffectDuration];
+        return [.. flight, .. times.Where(weapon.m_Stats.ContainsKey)];
+    }
+}
