@@ -124,7 +124,9 @@ public sealed class WeaponModelTests : IDisposable
     }
 
     private static AbilityDefinition Definition(eAbility id) =>
-        GameDefinitions.Instance.Weapons.First(weapon => weapon.abiltyID == id);
+        GameDefinitions
+            .Instance.Pickups.Concat(GameDefinitions.Instance.Racers.Select(racer => racer.mainAbility))
+            .First(weapon => weapon.abiltyID == id);
 
     private static IEnumerable<ParticleID> Effects(Ability weapon) =>
         weapon

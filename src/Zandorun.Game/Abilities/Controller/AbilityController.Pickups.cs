@@ -18,7 +18,8 @@ public partial class AbilityController
     /// <summary>Where an AI aims its pickup.</summary>
     protected virtual Vector3 AimedShotDirection => m_BulletSpawnPoint.Forward;
 
-    private Ability? EquippedPickup => m_PickupAbilityState == EQUIPPED_READY_TO_FIRE ? m_ActivePickupAbility : null;
+    /// <summary>The pickup that is ready to fire, if any.</summary>
+    public Ability? EquippedPickup => m_PickupAbilityState == EQUIPPED_READY_TO_FIRE ? m_ActivePickupAbility : null;
 
     public bool IsReverseFire() => m_ActivePickupAbility is { m_AimDirection: AbilityDirection.BACKWARD };
 

@@ -82,6 +82,8 @@ public abstract partial class Ability
 
     protected bool HeldByPlayer => m_RacerController is { IsPlayer: true };
 
+    protected bool IsOnPickupButton => m_RacerController?.EquippedPickup == this;
+
     /// <summary>The racer that holds this weapon, for the weapons that only racers can use.</summary>
     protected Racer Holder => m_RacerController!.m_Racer;
 
@@ -176,8 +178,12 @@ public abstract partial class Ability
 
     public void SetMainAbilityReticle() => m_RacerController?.MainWeapon.SetAbilityReticle();
 
-    public void ForceRemoveAbilityFromButton() =>
-        m_RacerController?.SetPickupAbilityEquipState(AbilityController.ePickupAbilityEquipState.NOT_EQUIPPED);
+    /// <summary>A shot can outlive its turn on the button, and must then leave the next pickup alone.</summary>
+    public void ForceRemoveAbilityFromButton()
+    {
+        if (IsOnPickupButton)
+            m_RacerController!.SetPickupAbilityEquipState(AbilityController.ePickupAbilityEquipState.NOT_EQUIPPED);
+    }
 
     public override string ToString() => Name;
 

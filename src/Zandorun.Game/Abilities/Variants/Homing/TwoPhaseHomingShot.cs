@@ -46,25 +46,18 @@ public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
         m_VictimRacer = racer;
         m_Controller.RestartRoutine(ref m_Routine, ExpirationTimer());
         PlayAudio(AudioID.VODUVE_MAGNETMINE_ATTACH, racer.AbilityAudioSource, false);
-        if (!HeldByPlayer)
-            m_RacerController?.SetPickupAbilityEquipState(
-                AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE
+        if (IsOnPickupButton)
+            Hud?.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
+                true,
+                World.Strings.Get("UI_DETONATE"),
+                DetonateColour
             );
-        Hud?.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
-            true,
-            World.Strings.Get("UI_DETONATE"),
-            DetonateColour
-        );
     }
 
     /// <summary>A mine that is still in hand is kept; one that is stuck goes off.</summary>
     public override void BreakAbility(bool endOfRace)
     {
-        // Once its use is over, the slot may be shuffling for the next pickup, which is not the mine's to end.
-        bool isInSlot =
-            m_RacerController?.GetPickupAbilityState()
-            == AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE;
-        if (isInSlot && m_Phase != AbilitySpecificPhases.PickedUpReadyToFireOnButtonPress)
+        if (m_Phase != AbilitySpecificPhases.PickedUpReadyToFireOnButtonPress)
             TriggerDetonation();
     }
 
