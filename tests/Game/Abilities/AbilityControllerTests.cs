@@ -67,9 +67,9 @@ public sealed class AbilityControllerTests : IDisposable
         _range.PlaceRival(new(0, 0, 20));
         Rival.Health = 1;
         _game.RunFrames(2);
-        var (before, gained) = (Player.m_BoostPoints, 0f);
+        var (before, gained) = (Player.BoostPoints, 0f);
         _game.FrameEnded += () =>
-            (gained, before) = (MathF.Max(gained, Player.m_BoostPoints - before), Player.m_BoostPoints);
+            (gained, before) = (MathF.Max(gained, Player.BoostPoints - before), Player.BoostPoints);
 
         _range.Fire(Player, eAbility.RoduzMainWeapon);
         _game.RunUntil(() => Rival.Dead);

@@ -32,7 +32,7 @@ public sealed class FiringRange
             }
         );
         FrontendManager.Instance.m_LoadoutSaveState.currentSelectedRacerID = racer;
-        RaceFlowManager.Instance.PlayRaceByRaceID(race.RaceID);
+        game.StartRace(race.RaceID);
         game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true);
         Player = RaceManager.Instance!.m_PlayerController!;
         Rival = game.World.Scenes.Find<AIController>()!;
@@ -127,9 +127,11 @@ public sealed class FiringRange
         foreach (int side in new[] { -1, 1 })
             AddBox(scene, Layers.Wall, new(side * (HalfWidth + 1), 2, 0), new(2, 8, 2 * StraightLength));
         var spline = scene.Add(new Spline(new SplinePath(Stadium(), closed: true)));
-        TrackSpot[] grid = [new(new(6, 0, -12), Quaternion.Identity), new(new(0, 0, -18), Quaternion.Identity)];
+        TrackSpot[] grid = [Spot(new(6, 0, -12)), Spot(new(0, 0, -18))];
         RaceScene.AddRace(scene, spline, grid);
     }
+
+    private static TrackSpot Spot(Vector3 position) => new(position, Quaternion.Identity, 2 * HalfWidth, 0, 0);
 
     private static void AddBox(Scene scene, int layer, Vector3 centre, Vector3 size) =>
         scene
