@@ -1,6 +1,7 @@
 using Zandorun.Content.Racers;
 using Zandorun.Content.Scenes;
 using Zandorun.Content.Sounds;
+using Zandorun.Content.TrackObjects;
 using Zandorun.Content.Weapons;
 
 namespace Zandorun.Content;
@@ -56,6 +57,7 @@ public static class GameBoot
         RacerModels.Install();
         WeaponLooks.Install();
         ImpactEffects.Register(ParticleManager.Instance);
+        SpawnableTemplates.Install();
         SoundBank.Install();
         FrontendScene.Register(world);
         RaceScene.RegisterCircuits(world);

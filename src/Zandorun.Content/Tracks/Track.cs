@@ -29,6 +29,8 @@ public sealed class Track
         ];
         FlyOver = Root.AddChild("FlyOver").Add(FlyOverShots.For(Road));
         Scenery = new Scenery(this);
+        Spawners = Root.AddChild("Spawners");
+        DriftContent = Root.AddChild("DriftContent");
     }
 
     public TrackDescription Description { get; }
@@ -46,6 +48,30 @@ public sealed class Track
     public IReadOnlyList<TrackSpot> Grid { get; }
     public CameraPath FlyOver { get; }
     public Scenery Scenery { get; }
+
+    /// <summary>What lies below this is put out before the race, and again on every lap.</summary>
+    public SceneObject Spawners { get; }
+
+    /// <summary>Active in drift races only.</summary>
+    public SceneObject DriftContent { get; }
+
+    public Spawner AddSpawner(eSpawnables kind, in TrackSpot spot)
+    {
+        SceneObject marker = Add(kind.ToString(), spot);
+        marker.SetParent(Spawners);
+        return marker.Add(new Spawner { Spawnables = kind });
+    }
+
+    /// <summary>Calls back for each racer that passes a distance along the lap, on either road of a fork.</summary>
+    public void OnPassing(float distance, Action<Racer> passed, bool playerOnly = false)
+    {
+        double percent = Road.Path.Project(Road.At(distance).Position);
+        foreach (Spline? spline in new[] { Spline, BranchSpline })
+        {
+            for (int group = playerOnly ? 1 : 0; group <= 1; group++)
+                spline?.AddTrigger(group, percent, tracer => passed(tracer.Object.Require<Racer>()));
+        }
+    }
 
     /// <summary>Makes an object that stands at a spot.</summary>
     public SceneObject Add(string name, in TrackSpot spot, int layer = Layers.Default) =>

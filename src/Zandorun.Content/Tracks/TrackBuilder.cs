@@ -29,8 +29,27 @@ public static class TrackBuilder
         ForkTriggers.Place(track);
         foreach (TrackFeature feature in TrackFeature.ReadAll(description))
             feature.PlaceOn(track);
+        AddManagers(track);
         track.Scenery.Build();
         scene.Add(track.Root);
         return track;
+    }
+
+    private static void AddManagers(Track track)
+    {
+        track.Root.Add(new DriftMasterManager { Container = track.DriftContent });
+        var spawns = track.Root.Add(new SpawnManager { area = [track.Spawners] });
+        // Coins, podlings and barrels never come back by themselves.
+        track.OnPassing(
+            TrackDescription.LapLine,
+            player =>
+            {
+                if (player.lap == 0 || RaceManager.Instance?.IsRaceInProgress() != true)
+                    return;
+                spawns.DespawnObjects(0);
+                spawns.SpawnObjects(0);
+            },
+            playerOnly: true
+        );
     }
 }

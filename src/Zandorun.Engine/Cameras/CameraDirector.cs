@@ -14,6 +14,10 @@ public sealed class CameraDirector : Component
 
     /// <summary>Used by the next change of camera.</summary>
     public CameraBlend DefaultBlend { get; set; } = new(0.5f);
+
+    /// <summary>Widens or narrows the view of whichever camera is shown.</summary>
+    public float FieldOfViewScale { get; set; } = 1f;
+
     public VirtualCamera? Live => _shots.Count > 0 ? _shots[^1].Camera : null;
     public bool IsBlending => _shots.Count > 1;
     public Camera Output => field ??= Object.Require<Camera>();
@@ -37,7 +41,7 @@ public sealed class CameraDirector : Component
         for (int i = 1; i < _shots.Count; i++)
             pose = CameraPose.Lerp(pose, _shots[i].Camera.Pose, _shots[i].Blend.WeightAt(Clock.Now - _shots[i].Since));
         Object.SetPose(pose.Position, pose.Rotation);
-        Output.FieldOfView = pose.FieldOfView;
+        Output.FieldOfView = pose.FieldOfView * FieldOfViewScale;
         Updated?.Invoke(Output);
     }
 

@@ -83,7 +83,10 @@ internal sealed class BotRoute(Rng random)
         foreach (var trigger in _found.AsSpan(0, count))
         {
             // Pickups are small, where zones and stage-out volumes span the road.
-            if (Vector3.Distance(trigger.Bounds.Min, trigger.Bounds.Max) < 3 * LaneWidth)
+            if (
+                trigger.Object.Find<DriftPathSegment>() is not null
+                || Vector3.Distance(trigger.Bounds.Min, trigger.Bounds.Max) < 4 * LaneWidth
+            )
                 return cost - PickupWorth;
         }
         return cost;

@@ -25,6 +25,16 @@ public sealed class WaterFeature : TrackFeature
         track.Scenery.Flood(spot.Position, new Vector2(Width, Length).Length() / 2f);
         water.Show(sheet);
         water.Add(new WaveSurface(sheet, track.Theme.Water));
+        water.Add(
+            new WaterPlane
+            {
+                TriggerCollider = water.Add(
+                    new BoxCollider { IsTrigger = true, Size = new Vector3(Width, 1f, Length) }
+                ),
+                WaveFunction = new FourWaveGerstnerDistortionFunction(track.Theme.Water),
+                SplashParticle = TrackObjects.TrackEffects.Splash,
+            }
+        );
     }
 }
 

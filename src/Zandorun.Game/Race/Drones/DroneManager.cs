@@ -16,4 +16,6 @@ public sealed class DroneManager : Component
 
     /// <summary>The text keys that name the kinds of drone.</summary>
     public static IReadOnlyList<string> DroneNameKeys => [];
+
+    public void SpawnSpecialDrone() { }
 }

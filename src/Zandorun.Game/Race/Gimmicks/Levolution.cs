@@ -1,10 +1,30 @@
-// STUB
 namespace Zandorun.Game.Racing;
 
-/// <summary>Changes the track from lap to lap.</summary>
+/// <summary>The gimmicks that a named track event sets off on one lap, or on every lap when that is 0.</summary>
+public sealed record GimmickLevolutionData(string TriggerName, int LevelLap, List<Gimmick> Gimmicks);
+
+/// <summary>Changes a track from lap to lap.</summary>
 public sealed class Levolution : Component
 {
-    public static Levolution? Instance => World.Current.Find<Levolution>();
+    public readonly List<GimmickLevolutionData> m_GimmickLevolutions = [];
 
-    public void TriggerGimmickLevolution(string trigger, int lap) { }
+    public static Levolution? Instance =>
+        World.Current.FindOrLog<Levolution>("There is no Levolution instantiated, please check the Scene.");
+
+    public void TriggerGimmickLevolution(string trigger, int lap)
+    {
+        if (
+            m_GimmickLevolutions.Find(entry =>
+                entry.TriggerName == trigger && (entry.LevelLap == lap || entry.LevelLap == 0)
+            ) is
+            { } found
+        )
+            found.Gimmicks.ForEach(gimmick => gimmick.TriggerAction(lap));
+        else
+            ZRUtility.LogError(
+                $"There is No GimmerData or Gimmicks for a Trigger with the following components, Name: {trigger}... lap value: {lap}"
+            );
+    }
+
+    protected override void OnWake() => World.Provide(World.Find<Levolution>() ?? this);
 }

@@ -1,0 +1,21 @@
+namespace Zandorun.Content.TrackObjects;
+
+/// <summary>Turns and bobs a pickup's model while the camera is near enough to see it.</summary>
+internal sealed class Spinning(float degreesPerSecond, float bob = 0f) : Component
+{
+    public const float SeenWithin = 170f;
+
+    protected override void OnUpdate()
+    {
+        var place = Object.Parent!.Position;
+        if (
+            Camera.Main is not { } camera
+            || Vector3.DistanceSquared(camera.Object.Position, place) > SeenWithin * SeenWithin
+        )
+            return;
+        // The place sets the phase, so that a row of coins ripples.
+        var phase = Clock.Now + (place.X + place.Z) / 40f;
+        Object.LocalRotation = Quaternion.Euler(0f, phase * degreesPerSecond, 0f);
+        Object.LocalPosition = Vector3.Up * (bob * MathF.Sin(phase * 3f));
+    }
+}

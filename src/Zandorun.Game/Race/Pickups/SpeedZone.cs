@@ -1,0 +1,42 @@
+namespace Zandorun.Game.Racing;
+
+/// <summary>A kick of speed, and a higher top speed until a little after leaving.</summary>
+public sealed class SpeedZone : Component, ITriggerEnter, ITriggerExit
+{
+    public float ZoneSpeed = 50f;
+    public float RevertTime = 2f;
+    public StatOperation statOperation = StatOperation.INCREASE;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Find<Racer>() is not { } racer)
+            return;
+        racer.ApplyStatsModifier(new(PropertyStat.Speed, statOperation, ZoneSpeed), Object.Name);
+        racer.ApplyStatsModifier(new(PropertyStat.Racer_MaxSpeed, statOperation, ZoneSpeed), Object.Name);
+        AudioManager.Instance.PlayGameplayAudioAtLocation(AudioID.RACER_BOOST, racer.Object.Position);
+        if (racer.IsPlayer())
+            RaceManager.Instance?.IncrementPlayer_UseSpeedPodingCount();
+        StartRoutine(ResetIfKilledInside(racer));
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (other.Object.Find<Racer>() is { } racer)
+            StartRoutine(ResetSpeed(racer));
+    }
+
+    public IEnumerator<Wait> ResetSpeed(Racer racer)
+    {
+        yield return Wait.Seconds(RevertTime);
+        racer.ResetStatsModifier(PropertyStat.Racer_MaxSpeed, Object.Name);
+    }
+
+    // A racer killed inside is never seen to leave.
+    private IEnumerator<Wait> ResetIfKilledInside(Racer racer)
+    {
+        for (var left = RevertTime; left > 0f && !racer.Dead; left -= Clock.Step)
+            yield return Wait.Step;
+        if (racer.Dead)
+            racer.ResetStatsModifier(PropertyStat.Racer_MaxSpeed, Object.Name);
+    }
+}
