@@ -2,6 +2,7 @@ using Zandorun.Content.Racers;
 using Zandorun.Content.Scenes;
 using Zandorun.Content.Sounds;
 using Zandorun.Content.TrackObjects;
+using Zandorun.Content.Tracks;
 using Zandorun.Content.Weapons;
 
 namespace Zandorun.Content;
@@ -55,6 +56,7 @@ public static class GameBoot
     {
         Layers.Configure(world.Physics.Matrix);
         RacerModels.Install();
+        TrackPictures.Register(Pictures.Instance);
         WeaponLooks.Install();
         ImpactEffects.Register(ParticleManager.Instance);
         SpawnableTemplates.Install();

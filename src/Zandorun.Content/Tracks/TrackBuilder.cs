@@ -8,6 +8,14 @@ public static class TrackBuilder
     /// <summary>Features that belong to other modes are left out.</summary>
     public static Track Build(Scene scene, TrackDescription description, eRaceMode mode)
     {
+        Track track = Assemble(description, mode);
+        scene.Add(track.Root);
+        return track;
+    }
+
+    /// <summary>The track outside any scene, where nothing of it wakes.</summary>
+    internal static Track Assemble(TrackDescription description, eRaceMode mode)
+    {
         var track = new Track(description, mode);
         Bounds circuit = track.Scenery.Terrain.Circuit;
         track.Root.Add(
@@ -31,7 +39,7 @@ public static class TrackBuilder
             feature.PlaceOn(track);
         AddManagers(track);
         track.Scenery.Build();
-        scene.Add(track.Root);
+
         return track;
     }
 

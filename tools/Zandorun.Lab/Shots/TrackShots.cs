@@ -7,6 +7,20 @@ internal static class TrackShots
 {
     private const int SeatViews = 12;
 
+    /// <summary>The pictures that menus show.</summary>
+    public static void Thumbnails(Studio studio)
+    {
+        TestWorld test = studio.Film();
+        TrackPictures.Register(Pictures.Instance);
+        var rows = TrackDescription
+            .LoadAll(DataFolder.Shipped)
+            .Select(circuit => UiNode.Image(Icons.Picture($"track/{circuit.Scene}")).Size(608f, 342f))
+            .Chunk(3)
+            .Select(row => UiNode.Row(8f, row));
+        UiNode.Canvas("Pictures", 0, UiNode.Column(8f, [.. rows])).AddTo(test.Scene.Add("Ui"));
+        studio.Shoot("thumbnails");
+    }
+
     public static void Views(Studio studio)
     {
         foreach (TrackDescription description in TrackDescription.LoadAll(DataFolder.Shipped))
