@@ -79,6 +79,28 @@ public sealed class AbilityControllerTests : IDisposable
         Assert.Equal(Rival.GetMaxHealth(), Rival.Health);
     }
 
+    [Fact]
+    public void A_rival_opens_fire_on_the_player_by_itself()
+    {
+        Start();
+        _range.PlaceRival(new(0, 0, -18));
+        (Rival.m_SafeZone, Rival.m_FreeViolenceZonePercentage) = (false, 0);
+        _game.FrameEnded += () => _range.PlaceRival(new(0, 0, -18));
+
+        _game.RunUntil(() => Player.Health < Player.GetMaxHealth(), timeout: 15);
+    }
+
+    [Fact]
+    public void Rivals_shoot_each_other()
+    {
+        _game.StartRace("01_DesertDerby_Base");
+        var rivals = _game.World.Scenes.FindAll<AIController>();
+        _game.RunUntil(() => RaceManager.Instance!.IsRaceInProgress());
+
+        _game.RunUntil(() => Out<Bullet>().Any(shot => shot.Attacker is AIController), timeout: 30);
+        _game.RunUntil(() => rivals.Exists(rival => !rival.Dead && rival.Health < rival.GetMaxHealth()), timeout: 30);
+    }
+
     [Theory]
     [InlineData(0, 30, false, true)]
     [InlineData(0, 30, true, false)]

@@ -42,17 +42,17 @@ internal static class WeaponShots
         foreach (var weapon in Roster.Load(DataFolder.Shipped).Weapons.Select(weapon => weapon.Id))
         {
             var range = OpenRange(studio, FiringRange.OwnerOf(weapon), eRaceMode.Standard);
-            range.Arm(range.Player, weapon);
-            range.PlaceRival(FiringRange.Mark(weapon));
+            // What is dropped behind can only be seen when a rival ahead drops it.
+            bool isDropped = WeaponCatalog.Instance.Asset(weapon).m_AimDirection == AbilityDirection.BACKWARD;
+            Racer shooter = isDropped ? range.Rival : range.Player;
+            range.Arm(shooter, weapon);
+            range.PlaceRival(isDropped ? new Vector3(3, 0, 26) : FiringRange.Mark(weapon));
             range.Game.RunFrames(2);
             var (hold, wait) = Timing(weapon);
-            var keyboard = range.Game.World.Input.Keyboard;
-            keyboard.Set(FiringRange.KeyFor(weapon), true);
-            range.Game.RunSeconds(hold);
-            keyboard.Set(FiringRange.KeyFor(weapon), false);
+            range.Fire(shooter, weapon, hold);
             range.Game.RunSeconds(wait);
             studio.Shoot($"{weapon}-1");
-            range.Game.RunSeconds(0.25f);
+            range.Game.RunSeconds(weapon == eAbility.GumBomb ? 0.65f : 0.25f);
             studio.Shoot($"{weapon}-2");
         }
     }
@@ -87,10 +87,11 @@ internal static class WeaponShots
             eAbility.DozirMainWeapon => (0.9f, 0.22f),
             eAbility.SlamJam or eAbility.GrandFinale => (0.6f, 0.72f),
             eAbility.CarrotBomb or eAbility.GumBomb or eAbility.EggBomb => (0.1f, 0.55f),
+            eAbility.ProximityMine or eAbility.Trailblazer => (0.04f, 0.4f),
             eAbility.ToasterSentry => (0.1f, 1.25f),
             eAbility.HoppingMad or eAbility.PatchUp or eAbility.Burnout => (0.1f, 0.5f),
             eAbility.FlockOff or eAbility.DrainOmatic or eAbility.MagnetMineAndDetonator => (0.1f, 0.22f),
             eAbility.RovuvazMainWeapon or eAbility.VoduveMainWeapon => (0.65f, 0),
-            _ => (0.04f, 0.08f),
+            _ => (0.04f, 0.1f),
         };
 }
