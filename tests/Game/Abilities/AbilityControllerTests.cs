@@ -97,8 +97,26 @@ public sealed class AbilityControllerTests : IDisposable
         var rivals = _game.World.Scenes.FindAll<AIController>();
         _game.RunUntil(() => RaceManager.Instance!.IsRaceInProgress());
 
-        _game.RunUntil(() => Out<Bullet>().Any(shot => shot.Attacker is AIController), timeout: 30);
-        _game.RunUntil(() => rivals.Exists(rival => !rival.Dead && rival.Health < rival.GetMaxHealth()), timeout: 30);
+        // The track's hazards hurt too, so the wound must come just as another rival's shot arrives.
+        List<(AIController Rival, float Health)> underFire = [];
+        _game.RunUntil(
+            () =>
+            {
+                bool isHit = underFire.Exists(before => before.Rival.Health < before.Health);
+                var shots = Out<Bullet>().Where(shot => shot.Attacker is AIController).ToList();
+                underFire =
+                [
+                    .. rivals
+                        .Where(rival => shots.Exists(shot => IsAboutToHit(shot, rival)))
+                        .Select(rival => (rival, rival.Health)),
+                ];
+                return isHit;
+            },
+            timeout: 45
+        );
+
+        static bool IsAboutToHit(Bullet shot, AIController rival) =>
+            !rival.Equals(shot.Attacker) && Vector3.Distance(shot.Object.Position, rival.Object.Position) < 3;
     }
 
     [Theory]
