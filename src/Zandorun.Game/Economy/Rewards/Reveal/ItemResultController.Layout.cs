@@ -1,0 +1,142 @@
+namespace Zandorun.Game.Economy;
+
+public sealed partial class ItemResultController
+{
+    private const float TierSeconds = 2.8f;
+    private const int MostTilesInARow = 6;
+    private const float TileGap = 40;
+
+    /// <summary>Below each tile, for its name.</summary>
+    private const float CaptionRoom = 36;
+
+    public SceneObject Crate = null!;
+    public SceneObject ItemContentContainer = null!;
+    public SceneObject ItemRewardsGroup = null!;
+    public Animator PurpleScreenHeadingAnimator = null!;
+    public UiButton? TapToContinueButton;
+    public UiButton? TapToFastForwardButton;
+
+    private UiText TitleText = null!;
+    private Animator TierAnimator = null!;
+    private SceneObject ItemTierGroup = null!;
+    private SceneObject TierUp = null!;
+    private SceneObject TierDown = null!;
+    private SceneObject TierStay = null!;
+    private UiText TierUpText = null!;
+    private UiText TierDownText = null!;
+    private UiImage m_OldTrophy = null!;
+    private UiImage m_NewTrophy = null!;
+    private UiText minimumPointThresholdNotReachedText = null!;
+    private SceneObject campaignRewardsDisplayRoot = null!;
+    private SceneObject campaignMissionRewardsContainer = null!;
+    private SceneObject campaignStarRewardsContainer = null!;
+
+    /// <summary>The wall that prizes are shown against.</summary>
+    public static UiNode PrizeBackdrop() =>
+        Kit.Backdrop(Colour.Lerp(Palette.Backdrop, Palette.Purple, 0.3f))
+            .Children(Kit.Glow(Palette.Purple.WithAlpha(0.7f), 1500));
+
+    protected override void OnAdded()
+    {
+        base.OnAdded();
+        AddCrateStage();
+    }
+
+    protected override UiNode Layout() =>
+        Kit.Screen(
+            IsEmbedded ? null : PrizeBackdrop().FadesIn(),
+            Kit.Box(
+                    Kit.Rays(Palette.Cyan.WithAlpha(0.16f), 1250),
+                    UiNode.Image(Sprite.Picture(m_CratePicture)).Size(900)
+                )
+                .Named("Crate")
+                .Hidden()
+                .Ref(out Crate),
+            RewardsGroup(),
+            TierGroup(),
+            Kit.Paragraph("UI_LEAGUE_THRESHOLD_NOT_REACHED", 44)
+                .Width(1100)
+                .Hidden()
+                .Ref(out minimumPointThresholdNotReachedText),
+            Kit.Box(Kit.Title(size: 84).Tint(Palette.Gold).At(Anchor.Top, 0, -70).PopsIn().Ref(out TitleText))
+                .Named("Heading")
+                .Transitions(HeadingFadeIn, HeadingFadeOut)
+                .Hidden()
+                .Ref(out PurpleScreenHeadingAnimator),
+            IsEmbedded ? null : Controls()
+        );
+
+    private UiNode RewardsGroup() =>
+        Kit.Box(
+                Kit.Rays(Palette.Gold.WithAlpha(0.2f), 1250),
+                UiNode.Grid(m_3Items, TileGap + CaptionRoom, 1).Named("Tiles").Ref(out ItemContentContainer),
+                Kit.Column(
+                        100,
+                        CampaignRow("UI_CAMPAIGN_MISSION_REWARDS_HEADING").Ref(out campaignMissionRewardsContainer),
+                        CampaignRow("UI_CAMPAIGN_STAR_REWARDS_HEADING").Ref(out campaignStarRewardsContainer)
+                    )
+                    .Hidden()
+                    .Ref(out campaignRewardsDisplayRoot),
+                Kit.Burst(out _).With<Burst>(burst => burst.Radius = 720)
+            )
+            .Named("Rewards")
+            .Hidden()
+            .Ref(out ItemRewardsGroup);
+
+    private static UiNode CampaignRow(string headingKey) =>
+        Kit.Row(TileGap, Kit.Heading(headingKey, 52).Tint(Palette.Gold).Floating().At(Anchor.Top, 0, 80))
+            .MinWidth(900)
+            .Height(m_Morethan3Items.Y)
+            .Margin(0, 40, 0, 0);
+
+    private UiNode TierGroup()
+    {
+        var group = Kit.Box(
+                Kit.Rays(Palette.Gold.WithAlpha(0.22f), 1100).Offset(0, 60),
+                Kit.Icon(size: 400).Offset(0, 70).Ref(out m_OldTrophy),
+                Kit.Icon(size: 400).Offset(0, 70).Ref(out m_NewTrophy),
+                Verdict("UI_TIER_UP_HEADING", Palette.Green, Kit.Number(size: 46).Ref(out TierUpText)).Ref(out TierUp),
+                Verdict("UI_TIER_DOWN_HEADING", Palette.Red, Kit.Number(size: 46).Ref(out TierDownText))
+                    .Ref(out TierDown),
+                Verdict("UI_TIER_STAY_HEADING", Palette.Cyan, null).Ref(out TierStay)
+            )
+            .Named("Tier")
+            .Hidden()
+            .Ref(out ItemTierGroup)
+            .Add(out TierAnimator);
+        TierAnimator
+            .State("TierChange", TierSeconds)
+            .Tween(t => m_OldTrophy.Rect.Scale = 1 - t, Ease.InBack, start: 0.5f, end: 0.9f)
+            .Tween(t => m_NewTrophy.Rect.Scale = t, Ease.OutBack, start: 0.9f, end: 1.3f)
+            .Event(0.9f, () => Kit.Play(UIAudioID.UI_REWARD));
+        return group;
+
+        static UiNode Verdict(string key, Colour colour, UiNode? detail) =>
+            Kit.Column(4, Kit.Title(key, 80).Tint(colour), detail).Offset(0, -270);
+    }
+
+    // Both cover the whole screen, so a click anywhere will do.
+    private UiNode Controls() =>
+        Kit.Box(
+            Kit.Box(Kit.Icon("ui/skip", 72).At(Anchor.BottomRight, -Kit.Margin, Kit.Margin).Alpha(0.7f))
+                .Named("TapToFastForwardButton")
+                .OnClick(FastForwardCrateRewards)
+                .Hidden()
+                .Ref<UiButton>(out TapToFastForwardButton),
+            Kit.Box(Kit.Heading("UI_TAP_TO_CONTINUE", 44).At(Anchor.Bottom, 0, 70).Pulses())
+                .Named("TapToContinueButton")
+                .OnClick(() => Kit.Play(UIAudioID.UI_TAP_SELECT))
+                .Hidden()
+                .Ref<UiButton>(out TapToContinueButton)
+        );
+
+    /// <summary>Fills the rows evenly, and shrinks a very large haul to fit.</summary>
+    private void SizeGrid(Vector2 cell)
+    {
+        var rect = ItemContentContainer.Require<UiRect>();
+        int rows = Scalar.CeilToInt((float)Rewards.Count / MostTilesInARow);
+        var grid = (UiGridLayout)rect.Layout!;
+        (grid.Cell, grid.Columns) = (cell, Scalar.CeilToInt((float)Rewards.Count / rows));
+        rect.Scale = MathF.Min(1, 2.3f / rows);
+    }
+}
