@@ -1,4 +1,5 @@
 using Zandorun.Content.Racers;
+using Zandorun.Content.Rewards;
 using Zandorun.Content.Scenes;
 using Zandorun.Content.Sounds;
 using Zandorun.Content.TrackObjects;
@@ -58,6 +59,7 @@ public static class GameBoot
         RacerModels.Install();
         TrackPictures.Register(Pictures.Instance);
         WeaponLooks.Install();
+        Crates.Install();
         ImpactEffects.Register(ParticleManager.Instance);
         SpawnableTemplates.Install();
         SoundBank.Install();

@@ -33,4 +33,8 @@ public sealed partial class ShopController : View
     public void ScrollToShowItemClass(int jumpToItemClassAsInt) { }
 
     protected override UiNode Layout() => UiNode.Box();
+
+    public readonly ActionEvent PurchaseAnimationDone = new();
+
+    public bool ShowCatalogItemInfoWithoutConfirmButton_ForItemID(string itemId) => false;
 }

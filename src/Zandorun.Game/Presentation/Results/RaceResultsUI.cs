@@ -12,4 +12,11 @@ public sealed class RaceResultsUI : Component
     ) { }
 
     public void SetResetButtonInteractabilityAndPriceColorBasedOnCurrencyAvailability(int index) { }
+
+    public enum eRaceResultsState
+    {
+        RESULTS_INTRO,
+    }
+
+    public void SetState(eRaceResultsState newState) { }
 }
