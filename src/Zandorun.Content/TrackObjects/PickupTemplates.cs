@@ -102,7 +102,7 @@ public static class PickupTemplates
     private static void ShapeItemBox(MeshBuilder mesh)
     {
         using var tilt = mesh.At(Vector3.Zero, new Vector3(14f, 0f, 12f));
-        mesh.RoundedBox(Vector3.Zero, new Vector3(2.2f), Paint.Glowing(Paint.Fade(0x7A35F0, 0xE05BFF)), 0.3f, 12);
+        mesh.RoundedBox(Vector3.Zero, new Vector3(2.2f), Paint.Glowing(Paint.Fade(0x19B8FF, 0x7DFFE8)), 0.3f, 12);
         for (var turn = 0; turn < 2; turn++)
         {
             using (mesh.At(Vector3.Zero, new Vector3(0f, turn * 90f, 0f), new Vector3(0.8f, 0.8f, 1f)))

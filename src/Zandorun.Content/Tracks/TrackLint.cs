@@ -133,8 +133,8 @@ public sealed class TrackLint(Track track)
         )
             yield return "Knockout needs gates, and for each lap a row with an amount for each gate.";
         foreach (eRaceMode mode in (eRaceMode[])[eRaceMode.DriftMaster, eRaceMode.HotShots])
-            if (_description.Scoring.GetValueOrDefault(mode) is not { AILevel.Count: 5, PositionPoints.Length: > 0 })
-                yield return $"{mode} needs position points and five AI levels.";
+            if (_description.ParScores.GetValueOrDefault(mode) <= 0)
+                yield return $"{mode} needs a par score.";
     }
 
     private IEnumerable<string> Fork()

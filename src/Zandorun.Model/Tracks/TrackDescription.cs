@@ -12,6 +12,10 @@ public sealed class TrackDescription
     public const float LapLine = -4f;
 
     private const float PillarMargin = 1.5f;
+    private const float RivalSpread = 0.18f;
+
+    private static readonly float[] PlaceSharesOfPar = [0.5f, 0.4f, 0.3f, 0.2f, 0.1f, 0.05f];
+    private static readonly float[] RivalSharesOfPar = [0.55f, 0.7f, 0.85f, 1f, 1.15f];
 
     private static readonly (eRaceMode Mode, string Word)[] Modes =
     [
@@ -34,7 +38,9 @@ public sealed class TrackDescription
 
     /// <summary>How many racers each gate knocks out: a row for each lap.</summary>
     public int[][] KnockoutAmounts = [];
-    public Dictionary<eRaceMode, TrackScoring> Scoring = [];
+
+    /// <summary>What a good lap scores in each score mode. The rivals' scores and the points for places follow from it.</summary>
+    public Dictionary<eRaceMode, int> ParScores = [];
 
     /// <summary>Each has a "Kind", and whatever else that kind of feature reads.</summary>
     public List<JObject> Features = [];
@@ -67,8 +73,22 @@ public sealed class TrackDescription
             Laps = Laps,
             LapFinishLocation = route.At(LapLine).Percent,
         };
-        if (Scoring.TryGetValue(mode, out var scoring))
-            (race.PositionPoints, race.AILevel) = (scoring.PositionPoints, scoring.AILevel);
+        if (ParScores.TryGetValue(mode, out var par))
+        {
+            race.PositionPoints = [.. PlaceSharesOfPar.Select(share => (int)(share * par / 10) * 10)];
+            race.AILevel =
+            [
+                .. RivalSharesOfPar.Select(
+                    (share, level) =>
+                        new AILevel
+                        {
+                            Level = level,
+                            Mean = share * par,
+                            Sigma = RivalSpread * share * par,
+                        }
+                ),
+            ];
+        }
         if (mode != eRaceMode.Knockout)
             return race;
 
@@ -135,11 +155,4 @@ public sealed class TrackStretch
     public float From;
     public float To;
     public bool OnBranch;
-}
-
-/// <summary>What a score mode pays for each place, and what its AI racers score.</summary>
-public sealed class TrackScoring
-{
-    public int[] PositionPoints = [];
-    public List<AILevel> AILevel = [];
 }

@@ -70,9 +70,9 @@ public sealed partial class GameConstants
     public Ability HotShotCannonRef => WeaponCatalog.Instance.Asset(eAbility.HotshotCannon);
 
     // A material is a tint here.
-    public Colour DriftPathInactiveMaterial => Colour.Hex(0x7A5CFF);
+    public Colour DriftPathInactiveMaterial => Colour.Hex(0x3FE0FF);
     public Colour DriftPathActiveMaterial => Colour.Hex(0xFFD23F);
-    public Colour DriftPathNeutralMaterial => Colour.Hex(0x3FE0FF);
+    public Colour DriftPathNeutralMaterial => Colour.Hex(0x7DFF9A);
     public Colour DebugTranslucentMaterial => Colour.White.WithAlpha(0.3f);
 
     public Sprite EmptyStarIcon => Sprite.Icon("ui/star-empty");
