@@ -40,7 +40,7 @@ public sealed class FrontendScene
         scene.Add(new DifficultyManager());
         scene.Add(new PerformanceManager());
         scene.Add(new DevTool_Runner { devTools = [World.Current.Get<DevTool_Profiler>()] });
-        scene.Add(new RaceFlowManager { campaignController = new() });
+        scene.Add(new RaceFlowManager { campaignController = scene.Add(new CampaignController()) });
         new FrontendScene(scene.Add("FrontendManager")).Build();
     }
 

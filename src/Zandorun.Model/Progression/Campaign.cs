@@ -8,6 +8,9 @@ public sealed class Campaign
     public List<Chapter> liveChapters = [];
     public List<Chapter> UpcomingChapters = [];
 
+    public static Campaign Load(DataFolder data, IReadOnlyList<Race> races) =>
+        new() { liveChapters = data.LoadAll<ChapterPlan>("campaign").ConvertAll(plan => plan.Expand(races)) };
+
     /// <summary>The entry of a player's progress for one star, such as "C01N_01_STAR_2".</summary>
     public static string StarKey(string campaignID, int star) => $"{campaignID}_STAR_{star}";
 
@@ -45,6 +48,8 @@ public sealed class Mission
     public List<RequirementSet> PlayReqs = [];
     public List<AIRacerSettings> AISettings = [];
     public List<CampaignReward> StarRewards = [];
+
+    /// <summary>Paid by every race that meets the first star's objective.</summary>
     public List<CampaignReward> CompletionRewards = [];
 }
 
@@ -54,6 +59,10 @@ public sealed class RequirementSet
     public int Group;
     public string Op = "";
     public List<RequirementCondition> Conditions = [];
+
+    /// <summary>The target of the first condition on this property; -1 without one.</summary>
+    public int TargetOf(string property) =>
+        Conditions.Find(condition => condition.Property == property) is { } found ? int.Parse(found.Target) : -1;
 }
 
 /// <summary>One test of stars, energy or power, or one feat with its arguments.</summary>
@@ -71,6 +80,18 @@ public sealed class CampaignReward
     public bool claimed;
     public List<RequirementSet> Reqs = [];
     public List<RewardItem> Rewards = [];
+
+    /// <summary>A star's feat. Its id is -1 when the condition is not one.</summary>
+    public EventRuleInfo Objective =>
+        new(
+            int.TryParse(Condition.Property, out var ruleID) && Condition.Args.Length > 0 ? ruleID : -1,
+            Condition.Args
+        );
+
+    public RequirementCondition Condition => Reqs[0].Conditions[0];
+
+    public bool IsEarnedBy(RaceSummary race) =>
+        Feats.Measure(Objective, race, inCampaign: true) >= int.Parse(Condition.Target);
 }
 
 /// <summary>One opponent of a mission.</summary>

@@ -37,7 +37,7 @@ public sealed partial class RaceModifiers
         isKnockoutCMP = false;
         if (
             World.Current.Find<RaceFlowManager>() is not { CampaignMissionID.Length: > 0 } flow
-            || flow.campaignController.GetMissionFromCampaignID(flow.CampaignMissionID) is not { } mission
+            || CampaignController.GetMissionFromCampaignID(flow.CampaignMissionID) is not { } mission
         )
             return;
         bPodlingSurge |= mission.Modifiers.Contains("PodlingSurge");

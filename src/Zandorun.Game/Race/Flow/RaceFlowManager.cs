@@ -22,7 +22,7 @@ public sealed partial class RaceFlowManager : Component
 
     /// <summary>The mission being played, when the chosen race is one.</summary>
     public Mission? ActiveMission =>
-        SelectedEvent == eEventType.CAMPAIGN ? campaignController.GetMissionFromCampaignID(CampaignMissionID) : null;
+        SelectedEvent == eEventType.CAMPAIGN ? CampaignController.GetMissionFromCampaignID(CampaignMissionID) : null;
 
     public void SetActiveRace(Race race, eEventType EventType, ChallengeRatingInfo? challengeRatingInfo) =>
         (ActiveRace, SelectedEvent, ChallengeRatingInfo) = (race, EventType, challengeRatingInfo);
