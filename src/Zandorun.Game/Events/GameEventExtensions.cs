@@ -18,6 +18,13 @@ public static class GameEventExtensions
 
         public double GetTimeTillNextState() => gameEvent.GetTimeTillNextState(Now);
 
+        /// <summary>The position in the event's challenge ratings that the player has picked.</summary>
+        public int ChosenDifficulty() =>
+            DifficultyManager.Instance.GetChallengeRatingDifficultyIndexForEvent(gameEvent.EventType);
+
+        public float ChosenMultiplier() =>
+            gameEvent.ChallengeRating.ElementAtOrDefault(gameEvent.ChosenDifficulty())?.RewardMultiplier ?? 1;
+
         public string GetLocEventTitleText() =>
             gameEvent.GetEventTitleText(FrontendManager.Instance.GetCurrentLocKey());
 

@@ -90,6 +90,13 @@ public sealed class GameEvent
 
     public bool IsEventState_Live() => EventState == eEventState.LIVE;
 
+    /// <summary>In a score-rating event: the highest grade whose threshold the score reaches, and at least the lowest, 0.</summary>
+    public int GradeOf(int score, int difficulty) =>
+        Math.Max(Array.FindLastIndex(RuleInformation[difficulty].Reqs, threshold => threshold <= score), 0);
+
+    public int PointsForGrade(int grade, float multiplier) =>
+        (int)MathF.Round(multiplier * RuleInformation[0].Rewards[grade]);
+
     public string GetEventTitleText(string a_loc) => TextItem.Pick(EventTitle, a_loc);
 
     public int FindIndexOfRewardHavingItemId(string a_itemId) =>

@@ -16,6 +16,8 @@ public sealed partial class FrontendManager
     private bool m_bPlayMenuOrEventLandingPlayButtonPressed;
     private bool m_bCampaignButtonPressed;
 
+    public bool IsRaceAboutToStart => m_bPlayMenuOrEventLandingPlayButtonPressed;
+
     private static SeasonPassController SeasonPass => SeasonPassController.Instance;
 
     private bool IsGarageOffscreen => garageMenuUI.m_State == GarageMenuUI.eGarageMenuState.OFFSCREEN;

@@ -69,4 +69,8 @@ public sealed partial class FTUEManager : Component
     public bool IsPerfectLaunchFeatureEnabled() => m_bPerfectLaunchFeatureEnabled;
 
     public SceneObject? Veil;
+
+    public readonly ActionEvent m_PlayHubEventBannerAnimationDone = new();
+
+    public void SetVeilStealthMode(bool on) { }
 }

@@ -1,0 +1,163 @@
+namespace Zandorun.Game.Events;
+
+/// <summary>A limited event whose points unlock rewards along a track.</summary>
+public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
+{
+    private const string Crate = "PrizeBox4";
+
+    private readonly ServerRequest _claim = new();
+    private readonly List<MilestoneRewardItem> _items = [];
+    private SceneObject ProgressBarParent = null!,
+        _bar = null!;
+    private UiScrollView m_Progress_ScrollRect = null!;
+    private UiSlider m_EventProgressSlider = null!;
+    private UiText CurrentPointText = null!;
+    private UiButton ClaimRewardButton = null!;
+
+    public enum MilestoneEventScreenTab
+    {
+        Rewards,
+        Rules,
+    }
+
+    public IReadOnlyList<MilestoneRewardItem> Items => _items;
+
+    private static MilestoneEventProgress Progress => Player.MilestoneGameEventProgressData ?? new();
+
+    /// <summary>How far along the track the points reach: k at the k-th reward, and in proportion between two.</summary>
+    public static float TrackPosition(IReadOnlyList<int> thresholds, int points)
+    {
+        var reached = thresholds.Count(threshold => threshold <= points);
+        var last = thresholds.ElementAtOrDefault(reached - 1);
+        return reached < thresholds.Count ? reached + (float)(points - last) / (thresholds[reached] - last) : reached;
+    }
+
+    public override eEventType GetEventType() => eEventType.MILESTONE_EVENT;
+
+    public override string GetLocalizedEventName() => Localised("UI_MILESTONE_EVENT");
+
+    public override string GetLocalizedEventDesc() => Localised("UI_MILESTONE_EVENT_DESC");
+
+    public override GameEventProgress? GetGameEventProgress() => Player.MilestoneGameEventProgressData;
+
+    public override void SelectTab(int tab)
+    {
+        base.SelectTab(tab);
+        if (tab == (int)MilestoneEventScreenTab.Rewards && _items.Count > 0)
+            StartRoutine(
+                m_Progress_ScrollRect.FocusOnItemUntilStable(
+                    _items[Math.Min((int)m_EventProgressSlider.Value, _items.Count - 1)].Rect
+                )
+            );
+    }
+
+    public override void ShowRewardAtIndex(int rewardIndexI)
+    {
+        if (_items.ElementAtOrDefault(rewardIndexI) is { } item)
+            StartRoutine(m_Progress_ScrollRect.FocusOnItemCoroutine(item.Rect, FocusSpeed, bBounceUpScaleOfItem: true));
+    }
+
+    public void ClickToRedeemReward()
+    {
+        if (!IsIdle)
+            return;
+        ClaimRewardButton.Interactable = false;
+        _claim.Send("ClaimMilestoneReward");
+        SetState(eEventScreenState.REWARD_REDEEM);
+    }
+
+    protected override int ShownStage(int feat) => Progress.ProgressReqStage.ElementAtOrDefault(feat);
+
+    protected override void RefreshUI(GameEvent gameEvent)
+    {
+        base.RefreshUI(gameEvent);
+        RefreshMilestoneReward(gameEvent);
+        CurrentPointText.Text = Localised("UI_CURRENT_POINT", Progress.Point);
+        ClaimRewardButton.Interactable = Progress.HasUnclaimedRewards();
+        SelectTab((int)MilestoneEventScreenTab.Rules);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (m_EventPanelState == eEventScreenState.REWARD_REDEEM && _claim.Poll())
+            FinishClaim();
+        else if (
+            m_EventPanelState == eEventScreenState.REWARD_POPUP_REVEAL
+            && !Frontend.GetResultController().IsShowing()
+        )
+            SetState(eEventScreenState.IDLE_ONSCREEN);
+        base.OnUpdate();
+    }
+
+    protected override UiNode Layout()
+    {
+        var track = Kit.Box(
+                Kit.ProgressBar(out m_EventProgressSlider, Palette.Green)
+                    .Floating()
+                    .At(Anchor.BottomLeft, 0, MilestoneRewardItem.BarHeight)
+                    .Ref(out _bar),
+                Kit.Row(0).Ref(out ProgressBarParent)
+            )
+            .Fit();
+        return FrameWithDifficulty(
+            (
+                "UI_REWARDS",
+                Kit.Column(
+                        Kit.ScrollRow(out _, track).Ref(out m_Progress_ScrollRect),
+                        Kit.Row(
+                                Kit.Heading(size: 44).Ref(out CurrentPointText),
+                                Kit.Spring(),
+                                Kit.ClaimButton(ClickToRedeemReward)
+                                    .Named("ClaimRewardButton")
+                                    .Ref(out ClaimRewardButton)
+                            )
+                            .FillWidth()
+                    )
+                    .Fill()
+            ),
+            ("UI_EVENT_RULES", RulesTab())
+        );
+    }
+
+    private void FinishClaim()
+    {
+        var loot = _claim.Succeeded ? _claim.Loot : [];
+        if (_claim.Succeeded)
+        {
+            _claim.ApplyToPlayer();
+            Frontend.RefreshUI();
+        }
+        if (loot.Count > 0)
+            Frontend.GetResultController().OpenRewards(loot, null, Crate);
+        SetState(loot.Count > 0 ? eEventScreenState.REWARD_POPUP_REVEAL : eEventScreenState.IDLE_ONSCREEN);
+    }
+
+    private void RefreshMilestoneReward(GameEvent gameEvent)
+    {
+        ProgressBarParent.DestroyChildren();
+        _items.Clear();
+        foreach (var reward in gameEvent.Rewards)
+        {
+            _items.Add(Kit.Add<MilestoneRewardItem>(ProgressBarParent));
+            _items[^1]
+                .UpdateRewardUI(
+                    reward,
+                    Progress.Point < reward.Reqs[0] ? MilestoneRewardStatus.LOCKED
+                        : Progress.RewardClaimedList.Contains(reward.RewardIndex) ? MilestoneRewardStatus.CLAIMED
+                        : MilestoneRewardStatus.UNLOCKED
+                );
+        }
+        TabAt((int)MilestoneEventScreenTab.Rewards)
+            .Pip.SetCount(_items.Count(item => item.Status == MilestoneRewardStatus.UNLOCKED));
+
+        // The bar starts half an item to the left of the track, so that each whole value lies under a reward.
+        var bar = _bar.Require<UiRect>();
+        bar.Width = _items.Count * MilestoneRewardItem.Width;
+        ProgressBarParent.Require<UiRect>().Margin = new(MilestoneRewardItem.Width / 2, 0, 0, 0);
+        m_EventProgressSlider.Max = _items.Count;
+        m_EventProgressSlider.Value = TrackPosition(
+            gameEvent.Rewards.ConvertAll(reward => reward.Reqs[0]),
+            Progress.Point
+        );
+    }
+}
