@@ -64,6 +64,10 @@ public sealed class FrontendScene
         _frontend.NewsWidget = _menus.Object.Add<MainMenuNewsWidget>();
         Add<DebugSceneSelector>(UiOrder.Popup);
         _frontend.currencyTopBar = Add<CurrencyTopBar>(UiOrder.TopBar);
+        _frontend.m_SimplePurchaseConfirmationPopup = Add<SimplePurchaseConfirmationPopup>(
+            UiOrder.Popup,
+            active: false
+        );
         _frontend.m_7DaysLoginCalendarScreen = Add<Calendar7DaysLogin>(UiOrder.Popup);
         _frontend.m_SeasonPassAndMarketingPopup = Add<SeasonPassAndMarketingPopup>(UiOrder.Popup);
         _frontend.m_GemsPurchasePopup = Add<GemPopupController>(UiOrder.Popup);

@@ -40,6 +40,7 @@ public static class RaceScene
                 KnockoutZonePrefab = KnockoutGate.Curtain,
                 KnockoutLightPrefab = KnockoutGate.Beacon,
                 ConfettiLauncher = Confetti.AddInFrontOf(camera),
+                PodiumReference = PodiumStand.AddTo(scene),
             }
         );
         race.Object.Add<PauseManager>();
@@ -52,6 +53,7 @@ public static class RaceScene
         var countdown = new SceneObject("Countdown") { Active = false };
         countdown.Add<CountdownStart>();
         scene.Add(new InGameHUD()).HostCountdown(countdown);
+        scene.Add(UiNode.Canvas("ResultsCanvas", UiOrder.Page, Kit.View<RaceResultsUI>()));
         scene.Add(UiNode.Canvas("PauseCanvas", UiOrder.Dialog, Kit.View(out PauseMenu _)));
         if (DeveloperMode.IsOn)
             scene.Add(UiNode.Canvas("DebugMenu", UiOrder.Popup, Kit.View<InRaceDebugManager>().Fill()));

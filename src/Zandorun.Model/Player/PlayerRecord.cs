@@ -52,6 +52,9 @@ public class PlayerRecord
         return 0;
     }
 
+    public bool CanAffordReset(DailyResettingCount count) =>
+        GetCurrencyAmount(eCurrency.PremiumCurrency_Gems) >= count.ResetCost;
+
     public RacerProgress? GetRacerProgress(eRacer racerID) =>
         RacersOwnedProgress.Find(racer => racer.racerID == racerID);
 

@@ -63,8 +63,8 @@ public sealed partial class FrontendManager
         currencyTopBar.RefreshCurrencyValuesFromPlayerServerData();
         if (m_FrontendState == RACE_IN_PROGRESS && World.Find<RaceResultsUI>() is { } results)
         {
-            results.SetResetButtonInteractabilityAndPriceColorBasedOnCurrencyAvailability(0);
-            results.SetResetButtonInteractabilityAndPriceColorBasedOnCurrencyAvailability(1);
+            results.SetResetButtonInteractabilityAndPriceColorBasedOnCurrencyAvailability(isVictoryPoints: false);
+            results.SetResetButtonInteractabilityAndPriceColorBasedOnCurrencyAvailability(isVictoryPoints: true);
         }
     }
 

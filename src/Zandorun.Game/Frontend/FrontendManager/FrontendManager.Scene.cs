@@ -35,6 +35,9 @@ public sealed partial class FrontendManager
     public ItemResultController LeagueRewardPopup = null!;
 
     [Wired]
+    public SimplePurchaseConfirmationPopup m_SimplePurchaseConfirmationPopup = null!;
+
+    [Wired]
     public FeatListPopup r_featsPopup = null!;
 
     [Wired]
@@ -182,6 +185,8 @@ public sealed partial class FrontendManager
     public InstantPurchaseWithGemsPopup GetInstantPurchaseWithGemsPopup() => m_InstantPurchaseWithGemsPopup;
 
     public SeasonPassAndMarketingPopup GetSeasonPassAndMarketingPopup() => m_SeasonPassAndMarketingPopup;
+
+    public SimplePurchaseConfirmationPopup GetSimplePurchaseConfirmationPopup() => m_SimplePurchaseConfirmationPopup;
 
     public ItemResultController GetResultController() => m_ItemResultController;
 

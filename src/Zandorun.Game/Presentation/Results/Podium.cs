@@ -1,4 +1,0 @@
-// STUB
-namespace Zandorun.Game.Presentation;
-
-public sealed class Podium : Component { }

@@ -1,0 +1,113 @@
+using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
+
+namespace Zandorun.Game.Presentation;
+
+public sealed partial class RaceResultsUI
+{
+    public enum eRaceResultsState
+    {
+        OFFSCREEN,
+        SHOWING_DNF_BANNER,
+        SHOWING_FINISHED_BANNER,
+        LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE,
+        SHOWING_LEADERBOARD_RACERESULT_ERROR,
+        SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS,
+        CAMPAIGN_RESULTS,
+        RESULTS_INTRO,
+        RESULTS_COUNTUP,
+        RESULTS_WAIT_FOR_BUTTON_PRESS,
+        RESULTS_WAIT_FOR_RESET_PURCHASE,
+        RESULTS_RESET_PURCHASE_ERROR,
+        RESULTS_REWARD_PRESENTATION,
+        RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS,
+        RESULTS_REWARD_OUTRO,
+        RESULTS_OUTRO,
+        SPINNER_INTRO,
+        SPINNER_ACCELERATING,
+        SPINNER_SPINNING_WAIT_FOR_STOP_PRESS,
+        SPINNER_STOP_PRESSED_DECELERATING,
+        SPINNER_STOP_PRESSED_SNAP_BOUNCE,
+        SPINNER_SHOWING_WON_REWARD,
+        SPINNER_WON_REWARD_FLYING_TO_SUMMARY_ANIM_WAIT,
+        SPINNER_RESET_BETWEEN_SPINS,
+        SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION,
+        SPINNER_WAIT_FOR_AD_WATCH,
+        SPINNER_AD_WATCHED_WAIT_FOR_SPIN_CLAIM,
+        SPINNER_AD_WATCHED_SHOWING_SPIN_CLAIM_ERROR,
+        SPINNER_WAIT_FOR_OUTRO_ANIM_BEFORE_FINAL_REWARDS_PRESENTATION,
+        SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS,
+        OUTRO,
+        ON_REWARDED_VIDEO_PRESSED,
+        ON_REWARDED_VIDEO_SUCCESFULLY_WATCHED,
+        WAIT_FOR_INTERSTITIAL,
+        SHOWING_CAMPAIGN_PROGRESS,
+    }
+
+    /// <summary>What a state does as it is entered, and in each frame.</summary>
+    private readonly record struct Step(Action? Enter = null, Action? Poll = null);
+
+    private Step[] m_Steps = [];
+
+    // csharpier-ignore
+    private Step StepOf(eRaceResultsState state) =>
+        state switch
+        {
+            OFFSCREEN => new(EnterOffscreen, PollOffscreen),
+            SHOWING_DNF_BANNER =>
+                new(() => EnterBanner(RaceNotFinishedBannerAnimator), GoWhen(() => HasPlayed(RaceNotFinishedBannerAnimator) && m_StateElapsedTime > DnfBannerSeconds, LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE)),
+            SHOWING_FINISHED_BANNER =>
+                new(() => EnterBanner(RaceFinishedBannerAnimator), GoWhen(() => HasPlayed(RaceFinishedBannerAnimator), LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE)),
+            LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE => new(EnterLeaderboard, PollReport),
+            SHOWING_LEADERBOARD_RACERESULT_ERROR =>
+                new(Poll: AfterPopup(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS)),
+            SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS =>
+                new(ShowLeaderboardNextButton, PollLeaderboard),
+            CAMPAIGN_RESULTS => new(EnterCampaignRewards, m_ItemResultController.CampaignRewardsPresentation),
+            RESULTS_INTRO => new(EnterBars, PollBarsIntro),
+            RESULTS_COUNTUP =>
+                new(Poll: GoWhen(() => !DailyCoin.FillBarForCountingPoints.IsCountingOrFillAnimationPlaying(), RESULTS_WAIT_FOR_BUTTON_PRESS)),
+            RESULTS_WAIT_FOR_BUTTON_PRESS => new(EnterOffers, PollOffers),
+            RESULTS_WAIT_FOR_RESET_PURCHASE => new(Poll: PollResetPurchase),
+            RESULTS_RESET_PURCHASE_ERROR => new(Poll: AfterPopup(RESULTS_WAIT_FOR_BUTTON_PRESS)),
+            RESULTS_REWARD_PRESENTATION =>
+                new(OpenVictoryChest, GoWhen(() => !m_ItemResultController.IsAnimatingRewardOpening(), RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS)),
+            RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS =>
+                new(ShowButtons, GoWhen(() => m_bNextButtonPressed, RESULTS_REWARD_OUTRO)),
+            RESULTS_REWARD_OUTRO => new(HideRewards, PollChestOutro),
+            RESULTS_OUTRO => new(EnterBarsOutro, PollBarsOutro),
+            SPINNER_INTRO =>
+                new(EnterWheel, GoWhen(() => m_PostRaceBonusWheel_RootAnimator.NormalisedTime() >= 1, SPINNER_ACCELERATING)),
+            SPINNER_ACCELERATING => new(StartSpin, Accelerate),
+            SPINNER_SPINNING_WAIT_FOR_STOP_PRESS => new(EnableStop, Spin),
+            SPINNER_STOP_PRESSED_DECELERATING => new(AimAtPrize, Decelerate),
+            SPINNER_STOP_PRESSED_SNAP_BOUNCE => new(Poll: Bounce),
+            SPINNER_SHOWING_WON_REWARD => new(EnterWin, PollWin),
+            SPINNER_WON_REWARD_FLYING_TO_SUMMARY_ANIM_WAIT => new(Poll: FlyPrize),
+            SPINNER_RESET_BETWEEN_SPINS =>
+                new(EnterWheelReset, GoWhen(() => m_StateElapsedTime >= WheelResetSeconds, SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION)),
+            SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION => new(OfferSpin, PollSpinOffer),
+            SPINNER_WAIT_FOR_AD_WATCH => new(ShowSpinAd, PollSpinAd),
+            SPINNER_AD_WATCHED_WAIT_FOR_SPIN_CLAIM => new(RedeemSpin, PollRedeemSpin),
+            SPINNER_AD_WATCHED_SHOWING_SPIN_CLAIM_ERROR =>
+                new(Poll: AfterPopup(SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION)),
+            SPINNER_WAIT_FOR_OUTRO_ANIM_BEFORE_FINAL_REWARDS_PRESENTATION =>
+                new(EnterWheelOutro, GoWhen(() => m_StateElapsedTime >= WheelOutroSeconds, SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS)),
+            SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS => new(RevealWinnings, PollWinnings),
+            OUTRO => new(() => Frontend.PlayTransitionScreenIntro("UI_LOADING_SCREEN"), PollOutro),
+            ON_REWARDED_VIDEO_PRESSED => new(ShowCoinsAd, PollCoinsAd),
+            ON_REWARDED_VIDEO_SUCCESFULLY_WATCHED => new(RedeemCoinsAd),
+            WAIT_FOR_INTERSTITIAL => new(() => StartRoutine(LeaveLeaderboard())),
+            SHOWING_CAMPAIGN_PROGRESS =>
+                new(EnterCampaignStars, GoWhen(() => m_bCampaignRaceResultsClosed, SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS)),
+            _ => default,
+        };
+
+    private Action GoWhen(Func<bool> condition, eRaceResultsState next) =>
+        () =>
+        {
+            if (condition())
+                SetState(next);
+        };
+
+    private Action AfterPopup(eRaceResultsState next) => GoWhen(() => !ServerRequest.IsPopupShowing, next);
+}

@@ -1,0 +1,153 @@
+using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
+
+namespace Zandorun.Game.Presentation;
+
+/// <summary>Everything after the finish line: it reports the race, and walks the player through what the reply grants.</summary>
+public sealed partial class RaceResultsUI : View, IAdResultHandler
+{
+    private const int TopFinishRank = 3;
+
+    private readonly ServerRequest m_Request = new();
+    private eRaceResultsState m_State;
+    private float m_StateElapsedTime;
+    private float m_PreviousStateElapsedTime;
+    private eAdWatchState m_AdWatchState = eAdWatchState.AD_NOT_PLAYING;
+    private eRaceResultsState? m_RequestedBanner;
+    private bool m_bNextButtonPressed;
+    private bool shouldShowInterstitial;
+
+    public static RaceResultsUI? Instance => World.Current.Find<RaceResultsUI>();
+
+    private static FrontendManager Frontend => FrontendManager.Instance;
+    private static PlayerServerData Player => Frontend.myPlayerServerData;
+    private static RaceFlowManager Flow => RaceFlowManager.Instance;
+    private static RaceManager Referee => RaceManager.Instance!;
+    private static bool IsCampaignRace => Flow.SelectedEvent == eEventType.CAMPAIGN;
+
+    public eRaceResultsState GetState() => m_State;
+
+    public void ReportToServerAndDisplayRaceResults(
+        int rank,
+        List<List<int>> goalCompleteList,
+        RaceSummary CurrentRaceSummary
+    )
+    {
+        if (m_State != OFFSCREEN)
+            return;
+        (m_RaceRank, m_GoalCompleteList, m_RaceSummary) = (rank, [.. goalCompleteList], CurrentRaceSummary);
+        m_RequestedBanner = Referee.RaceFinished ? SHOWING_FINISHED_BANNER : SHOWING_DNF_BANNER;
+        if (!Referee.RaceFinished)
+            return;
+        CountOne(PlayerPrefsKeys.NumberOfRaces);
+        if (rank <= TopFinishRank)
+            CountOne(PlayerPrefsKeys.NumberOfTopThreeFinishes);
+
+        void CountOne(string key) => World.Settings.SetInt(key, World.Settings.GetInt(key) + 1);
+    }
+
+    public void SetState(eRaceResultsState newState)
+    {
+        if (newState != m_State)
+            m_StateElapsedTime = m_PreviousStateElapsedTime = 0;
+        m_State = newState;
+        m_bNextButtonPressed = false;
+        m_Steps[(int)newState].Enter?.Invoke();
+    }
+
+    public void OnNextButtonPressed() =>
+        m_bNextButtonPressed |=
+            m_State
+                is SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS
+                    or RESULTS_WAIT_FOR_BUTTON_PRESS
+                    or RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS
+                    or SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION
+                    or SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS;
+
+    public void OnWatchAdDeservesReward() => EndAd(eAdWatchState.AD_DESERVES_REWARD);
+
+    public void OnWatchAdCancelled() => EndAd(eAdWatchState.AD_CANCELED);
+
+    public string GetAdWatchModeName() =>
+        m_State == SPINNER_WAIT_FOR_AD_WATCH ? $"Spinner{Spinner.Claimed.Count}" : "RaceResults2xCoinMultiplier";
+
+    public void MainMenu()
+    {
+        Referee.ResetValues();
+        Frontend.ResetMainMenu();
+    }
+
+    protected override void OnWake()
+    {
+        ClaimInstance<RaceResultsUI>();
+        m_Steps = Array.ConvertAll(Enum.GetValues<eRaceResultsState>(), StepOf);
+    }
+
+    protected override void OnUpdate()
+    {
+        m_PreviousStateElapsedTime = m_StateElapsedTime;
+        m_StateElapsedTime += Clock.Delta;
+        m_Steps[(int)m_State].Poll?.Invoke();
+    }
+
+    private bool HasJustPassed(float seconds) => m_PreviousStateElapsedTime < seconds && m_StateElapsedTime >= seconds;
+
+    private void EnterOffscreen()
+    {
+        shouldShowInterstitial = AdWatched = false;
+        RaceResultsScreenRoot.Active = PurpleRewardScreenRoot.Active = false;
+    }
+
+    private void PollOffscreen()
+    {
+        if (m_RequestedBanner is not { } banner)
+            return;
+        m_RequestedBanner = null;
+        SetState(banner);
+    }
+
+    private void ShowAd()
+    {
+        m_AdWatchState = eAdWatchState.AD_PLAYING;
+        AdsInitializer.Instance.ShowRewardedAd(this);
+    }
+
+    private void EndAd(eAdWatchState outcome)
+    {
+        if (m_State is SPINNER_WAIT_FOR_AD_WATCH or ON_REWARDED_VIDEO_PRESSED)
+            m_AdWatchState = outcome;
+    }
+
+    private void ShowError(string titleKey, string bodyFormatKey) =>
+        Frontend.ShowMessageText(titleKey, Localised(bodyFormatKey, m_Request.Error?.Message));
+
+    private IEnumerator<Wait> LeaveLeaderboard()
+    {
+        if (shouldShowInterstitial)
+        {
+            shouldShowInterstitial = false;
+            yield return Wait.For(InterstitialAdManager.Instance.ShowInterstitialAsync());
+        }
+
+        PurpleRewardScreenRoot.Active = true;
+        LeaderboardAndRaceCompletedRoot.Active = false;
+        m_EndOfRaceCameras.HideAndResetEndOfRaceCameras();
+        if (m_bRaceResultMessageSucceeded)
+            Frontend.NotifyCurrenciesChanged();
+        SetState(
+            !m_bRaceResultMessageSucceeded ? OUTRO
+            : IsCampaignRace ? CAMPAIGN_RESULTS
+            : RESULTS_INTRO
+        );
+    }
+
+    private void PollOutro()
+    {
+        if (AreBarsAnimating || !Frontend.IsTransitionScreenAnimationComplete(bIntroAnim: true))
+            return;
+        if (Frontend.m_FrontendState == eFrontendState.CAMPAIGN_MISSION_RACE_IN_PROGRESS)
+            Frontend.OnCampaignMissionRaceCompleted();
+        else if (Frontend.m_FrontendState == eFrontendState.RACE_IN_PROGRESS)
+            World.Scenes.Load(FrontendManager.MainMenuScene);
+        SetState(OFFSCREEN);
+    }
+}
