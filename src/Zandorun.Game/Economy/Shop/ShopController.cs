@@ -37,4 +37,6 @@ public sealed partial class ShopController : View
     public readonly ActionEvent PurchaseAnimationDone = new();
 
     public bool ShowCatalogItemInfoWithoutConfirmButton_ForItemID(string itemId) => false;
+
+    public readonly SimplePurchaseRewardPopup currencyExchangePurchaseRewardPopup = new();
 }

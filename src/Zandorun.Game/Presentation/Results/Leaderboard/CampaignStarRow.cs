@@ -13,7 +13,7 @@ public sealed class CampaignStarRow : View
         Object.Active = star != null;
         var constants = GameConstants.Instance;
         campaignStarDisplay.Sprite = wasEarnedBefore ? constants.FullStarIcon : constants.EmptyStarIcon;
-        campaignStarText.Text = star?.Reqs is [{ Conditions: [var feat, ..] }, ..] ? Describe(feat) : "";
+        campaignStarText.Text = star?.Objective is { } feat ? FeatLookup.FetchRuleDescription(feat, true) : "";
         campaignStarText.Colour = wasEarnedBefore ? Palette.Green : Colour.White;
         m_Reward.SetActive(star?.Rewards.Count > 0);
         if (star?.Rewards is not [var reward, ..])
@@ -41,9 +41,4 @@ public sealed class CampaignStarRow : View
                 Kit.RewardTile(out m_Reward, 96)
             )
             .FillWidth();
-
-    private static string Describe(RequirementCondition feat) =>
-        int.TryParse(feat.Property, out int rule)
-            ? FeatLookup.FetchRuleDescription(new EventRuleInfo(rule, feat.Args), true)
-            : "";
 }
