@@ -31,7 +31,7 @@ public sealed partial class RaceResultsUI
         (m_bRaceResultMessageSucceeded, m_DailyVictoryRewardLootResult) = (false, []);
         int racesBefore = Player.MiscStats.NumRacesCompleted;
         if (racesBefore == 0)
-            GameAnalyticsManager.Instance.ReportFTUEStepEvent(TutorialStep.FIRSTRACEFINISH);
+            FireBaseAnalyticManager.Instance.ReportFTUERaceFinish();
         shouldShowInterstitial = InterstitialAdManager.Instance.ShouldShowInterstitial(racesBefore + 1);
 
         Log.Info($"CAMPAIGN {Flow.CampaignMissionID}");

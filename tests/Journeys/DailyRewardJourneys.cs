@@ -1,0 +1,72 @@
+namespace Zandorun.Tests.Journeys;
+
+public sealed class DailyRewardJourneys
+{
+    private const eCurrency Coins = eCurrency.GrindCurrency_Coins;
+
+    [Fact]
+    public void TheAdLadderIsClimbedInOrderAndStartsAgainTheNextDay()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).Click("RewardsButton");
+        foreach (var (i, prize) in game.Player.DailyTieredAdRewardsCount.RewardsToday.Index())
+        {
+            int before = game.Player.GetCurrencyAmount(prize.curr);
+            Assert.False(game.CanClick($"Tier{i + 2}/WatchAdButton"));
+            game.Click($"Tier{i + 1}/WatchAdButton").Click("TapToContinueButton", timeout: 10);
+            Assert.Equal(before + prize.amt, game.Player.GetCurrencyAmount(prize.curr));
+        }
+        game.RunSeconds(2);
+        Assert.False(game.CanClick("WatchAdButton"));
+
+        game.MoveClock(TimeSpan.FromDays(1));
+        game.RunUntil(() => game.CanClick("Tier1/WatchAdButton"));
+        game.Click("BackButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+    }
+
+    [Fact]
+    public void IdleIncomeIsClaimedAndAnAdFillsTheBank()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial with { Coins = 0 });
+        game.MoveClock(TimeSpan.FromMinutes(90));
+
+        game.Click("RewardsButton")
+            .Click("IdleIncomeTab")
+            .Click("ClaimNowButton")
+            .Click("TapToContinueButton")
+            .RunFrames(2);
+        Assert.Equal((90, false), (game.Player.GetCurrencyAmount(Coins), game.CanClick("ClaimNowButton")));
+
+        game.Click("WatchAdButton").WaitForText("480/480");
+        Assert.True(
+            game.Frontend.m_MultiRewardsScreen.GetNotificationCount((int)MultiRewardScreen.eTabType.IdleIncome) > 0
+        );
+        game.Click("ClaimNowButton").Click("TapToContinueButton");
+        Assert.Equal(90 + 480, game.Player.GetCurrencyAmount(Coins));
+    }
+
+    [Fact]
+    public void TheVictoryPointsResetIsOfferedAgainAfterAFailure()
+    {
+        using var game = TestGame.Start(
+            Accounts.AfterTutorial with
+            {
+                Gems = 25,
+                Edit = player => player.DailyVictoryPointsCount.CurrentCount = 100,
+            }
+        );
+        game.Faults.FailNext("PurchaseVictoryPointsReset");
+
+        game.Click("RewardsButton").Click("VictoryChestTab").Click("ResetButton").Click("PurchaseButton");
+        game.WaitForText("Reset failed").Click("Button0").Click("PurchaseButton");
+        game.RunUntil(() => game.Frontend.m_MultiRewardsScreen.VictoryChest.IsIdle);
+
+        Assert.Equal(
+            (0, 0),
+            (
+                game.Player.GetCurrencyAmount(eCurrency.PremiumCurrency_Gems),
+                game.Player.DailyVictoryPointsCount.CurrentCount
+            )
+        );
+        Assert.False(game.CanClick("ResetButton"));
+    }
+}

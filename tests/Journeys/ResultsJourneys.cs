@@ -1,0 +1,147 @@
+using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
+
+namespace Zandorun.Tests.Journeys;
+
+public sealed class ResultsJourneys
+{
+    private const string Report = "UpdateRaceResult";
+    private const eCurrency Coins = eCurrency.GrindCurrency_Coins;
+    private const eCurrency Gems = eCurrency.PremiumCurrency_Gems;
+
+    [Fact]
+    public void ANewGuestRacesTwiceReportsEachOnceAndKeepsTheirEarnings()
+    {
+        using var game = TestGame.Launch();
+        var sent = Calls(game);
+
+        var races = MainRoad.Play(game);
+
+        Assert.All(races, race => Assert.True(race.Ended));
+        Assert.Equal(2, sent.Count(call => call == Report));
+        Assert.True(game.Player.DailyGrindCoinsCount.CurrentCount > 0);
+        AssertWalletSurvivesARestart(game);
+    }
+
+    [Theory]
+    [InlineData(19, 0)]
+    [InlineData(20, 1)]
+    public void PastTheDailyCapTheResetNeedsItsExactPrice(int gems, int resets)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial with { Gems = gems });
+        game.EditOnServer(player =>
+            player.DailyGrindCoinsCount.CurrentCount = player.DailyGrindCoinsCount.Threshold - 50
+        );
+        game.WinRace(type: eEventType.QuickPlay).WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
+        // The wheel's free spin may have paid gems.
+        game.EditOnServer(player => player.CurrenciesOwned.Find(owned => owned.currencyID == Gems)!.amount = gems);
+        game.Player.CurrenciesOwned.Find(owned => owned.currencyID == Gems)!.amount = gems;
+        game.Click("NextButton").WaitFor(RESULTS_WAIT_FOR_BUTTON_PRESS);
+        Assert.True(game.Shows("Limit reached!"));
+        var (sent, coins) = (Calls(game), game.Player.GetCurrencyAmount(Coins));
+
+        game.Click("DailyCoin/ResetButton").RunSeconds(4);
+
+        Assert.Equal(resets, sent.Count(call => call == "PurchaseDailyCoinsReset"));
+        Assert.Equal(coins + 100 * resets, game.Player.GetCurrencyAmount(Coins));
+        Assert.Equal(resets == 1, game.Shows("100/2500"));
+    }
+
+    [Fact]
+    public void TheCoinsAdPaysOnceAndIsOfferedAgainAfterAFailure()
+    {
+        using var game = AtTheBars(TestGame.Start(Accounts.AfterTutorial).WinRace());
+        int coins = game.Player.GetCurrencyAmount(Coins);
+        game.Faults.FailNext("AdWatch_RewardedVideo_RewardRedeem");
+
+        game.Click("RewardedVideoButton").ClickText("Retry");
+        Assert.Equal(coins, game.Player.GetCurrencyAmount(Coins));
+        game.Click("RewardedVideoButton").WaitForText("300/2500");
+
+        Assert.Equal(coins + 150, game.Player.GetCurrencyAmount(Coins));
+        Assert.False(game.CanClick("RewardedVideoButton"));
+    }
+
+    [Fact]
+    public void TheWheelStopsOnTheServersSliceUntilEveryPrizeIsWon()
+    {
+        using var game = AtTheBars(TestGame.Start(Accounts.AfterTutorial).WinRace());
+        var disc = RaceResultsUI.Instance!.Disc;
+        game.Click("NextButton");
+
+        for (int spin = 1; spin <= 5; spin++)
+        {
+            game.WaitFor(SPINNER_SPINNING_WAIT_FOR_STOP_PRESS).Click("StopButton").WaitFor(SPINNER_SHOWING_WON_REWARD);
+            var wheel = game.Player.MiscStats.LastRaceSpinner!;
+            var (icon, hub) = (disc.IconOf(wheel.Claimed[^1]).ScreenCentre, disc.Rect.ScreenCentre);
+            Assert.Equal(spin, wheel.Claimed.Count);
+            Assert.True(MathF.Abs(icon.X - hub.X) < 1 && icon.Y > hub.Y, $"The prize is at {icon - hub}.");
+            game.Click("SpinAdButton");
+        }
+        game.WaitFor(SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION);
+
+        Assert.Equal([0, 1, 2, 3, 4, 5], game.Player.MiscStats.LastRaceSpinner!.Claimed.Order());
+        Assert.False(game.CanClick("SpinAdButton"));
+        AssertWalletSurvivesARestart(game.LeaveResults());
+    }
+
+    [Fact]
+    public void AFailedReportShowsItsErrorAndStillLeadsToTheMenu()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.Faults.FailNext(Report);
+        game.WinRace().WaitForText("Result not saved").Click("Button0");
+        game.FrameEnded += () => Assert.NotEqual(RESULTS_INTRO, RaceResultsUI.Instance?.GetState());
+
+        game.LeaveResults().WaitFor(eFrontendState.MAIN_MENU_IDLE);
+
+        Assert.Equal(Accounts.AfterTutorial.Races, game.Player.MiscStats.NumRacesCompleted);
+    }
+
+    [Fact]
+    public void InAScoreModeTheRowsEndInTheOrderOfTheScores()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).WinRace("01_DesertDerby_Shots");
+        game.WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
+        var rows = RaceResultsUI.Instance!.LeaderboardController.m_PlayerResultEntries;
+        Assert.Contains(rows, row => row.Index != row.FinalPositionRank);
+
+        game.RunSeconds(6);
+
+        Assert.Equal(
+            RaceManager
+                .Instance!.racers.OrderBy(r => r.place)
+                .Select(r => (r.Object.Name, $"{r.TotalScore}", r.IsPlayer())),
+            rows.Select(row => (row.NameText.Text, row.TimeText.Text, row.IsPlayer))
+        );
+    }
+
+    [Theory]
+    [InlineData(9, "0:09")]
+    [InlineData(75.2f, "1:15")]
+    [InlineData(119.6f, "2:00")]
+    public void FinishTimesAreRoundedBeforeTheyAreSplit(float seconds, string text) =>
+        Assert.Equal(text, NiceTime.GetNiceTime(seconds));
+
+    private static TestGame AtTheBars(TestGame game) => game.Click("NextButton").WaitFor(RESULTS_WAIT_FOR_BUTTON_PRESS);
+
+    private static List<string> Calls(TestGame game)
+    {
+        List<string> sent = [];
+        game.World.Require<BackendClient>().Sent += (call, _) => sent.Add(call);
+        return sent;
+    }
+
+    private static void AssertWalletSurvivesARestart(TestGame game)
+    {
+        var before = Wallet();
+        game.Restart();
+        Assert.Equal(before, Wallet());
+
+        int[] Wallet() =>
+            [
+                .. Enum.GetValues<eCurrency>()
+                    .Where(c => c < eCurrency.Energy_BATTLE_LEAGUE)
+                    .Select(game.Player.GetCurrencyAmount),
+            ];
+    }
+}

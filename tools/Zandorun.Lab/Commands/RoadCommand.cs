@@ -1,0 +1,34 @@
+using System.CommandLine;
+using System.Text.Json;
+using Zandorun.Desktop.Hosting;
+
+namespace Zandorun.Lab.Commands;
+
+/// <summary>Plays the <see cref="MainRoad"/> in the window, and prints a line of JSON for each of its races.</summary>
+internal sealed class RoadCommand : Command
+{
+    /// <summary>Only some frames are drawn, so that a software renderer gets through it in seconds.</summary>
+    private const int FramesPerPicture = 15;
+
+    public RoadCommand()
+        : base("road", "Plays from the launcher through two races and back to the menu, in the window.") =>
+        SetAction(_ => Run());
+
+    private static int Run()
+    {
+        using var window = new GameWindow(LabOptions.DefaultSize);
+        using var game = TestGame.Launch();
+        game.FrameEnded += () =>
+        {
+            window.Measure(game.World);
+            game.World.Get<Display>().Quality = GraphicsQuality.Low;
+            if (game.World.Clock.Frame % FramesPerPicture == 0)
+                window.Present(game.World);
+        };
+
+        var races = MainRoad.Play(game);
+        foreach (var race in races)
+            Console.WriteLine(JsonSerializer.Serialize(race, JsonSerializerOptions.Web));
+        return game.Player.MiscStats.NumRacesCompleted == races.Length ? 0 : 1;
+    }
+}
