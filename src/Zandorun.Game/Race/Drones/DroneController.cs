@@ -1,7 +1,0 @@
-// STUB
-namespace Zandorun.Game.Racing;
-
-public sealed class DroneController : Component
-{
-    public void FlyOutOfFrameAndPause() { }
-}

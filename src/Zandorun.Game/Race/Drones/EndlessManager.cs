@@ -1,9 +1,0 @@
-// STUB
-namespace Zandorun.Game.Racing;
-
-public sealed class EndlessManager : Component
-{
-    public static EndlessManager? Instance => World.Current.Find<EndlessManager>();
-
-    public bool IsLevelReady() => true;
-}
