@@ -1,3 +1,4 @@
+using Zandorun.Content.Chase;
 using Zandorun.Content.Racers;
 using Zandorun.Content.Rewards;
 using Zandorun.Content.Scenes;
@@ -65,5 +66,6 @@ public static class GameBoot
         SoundBank.Install();
         FrontendScene.Register(world);
         RaceScene.RegisterCircuits(world);
+        ChaseScene.Install(world);
     }
 }

@@ -38,6 +38,7 @@ public sealed class FrontendScene
         scene.Add(new AdsInitializer());
         scene.Add(new TransitionManager());
         scene.Add(new DifficultyManager());
+        scene.Add(Chase.DroneTemplates.CreateManager());
         scene.Add(new PerformanceManager());
         scene.Add(new DevTool_Runner { devTools = [World.Current.Get<DevTool_Profiler>()] });
         scene.Add(new RaceFlowManager { campaignController = scene.Add(new CampaignController()) });

@@ -4,5 +4,5 @@ namespace Zandorun.Model;
 public static class RaceCatalogue
 {
     public static List<Race> Load(DataFolder data) =>
-        [.. TrackDescription.LoadAll(data).SelectMany(track => track.Races())];
+        [.. TrackDescription.LoadAll(data).SelectMany(track => track.Races()), data.Load<Race>("chase/race.json")];
 }

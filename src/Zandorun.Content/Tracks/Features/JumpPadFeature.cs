@@ -49,7 +49,7 @@ public sealed class JumpPadFeature : TrackFeature
         );
     }
 
-    private static Animator Model(SceneObject pad, float width)
+    internal static Animator Model(SceneObject pad, float width)
     {
         MeshView plate = pad.AddChild("Plate")
             .Show(

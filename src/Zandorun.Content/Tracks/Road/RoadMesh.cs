@@ -19,13 +19,20 @@ public sealed class RoadMesh(TrackRoad road, RoadPalette palette)
     /// <summary>A branch lies just under the main road, which shows where the two overlap.</summary>
     private readonly float _lift = road.IsBranch ? -2f * PaintLift : 0f;
 
+    private (Mesh Near, Mesh Far)[] Chunks =>
+        field ??= [
+            .. road
+                .Spans.Chunk(SpansPerChunk)
+                .Select(spans => (Chunk(spans, isNear: true), Chunk(spans, isNear: false))),
+        ];
+
+    /// <summary>Every copy of the road that this builds shares the same meshes.</summary>
     public void Build(SceneObject parent)
     {
-        foreach (int[] spans in road.Spans.Chunk(SpansPerChunk))
+        foreach (var (near, far) in Chunks)
         {
-            MeshView view = parent.AddChild("RoadChunk").Show(Chunk(spans, isNear: true));
-            view.CastsShadow = true;
-            (view.FarMesh, view.FarDistance) = (Chunk(spans, isNear: false), FarDistance);
+            MeshView view = parent.AddChild("RoadChunk").Show(near);
+            (view.CastsShadow, view.FarMesh, view.FarDistance) = (true, far, FarDistance);
         }
     }
 

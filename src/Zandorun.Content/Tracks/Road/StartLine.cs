@@ -25,18 +25,7 @@ internal static class StartLine
     {
         RoadPalette palette = track.Theme.Palette;
         TrackSpot line = track.Road.At(TrackDescription.LapLine);
-        track
-            .Add("StartLine", line)
-            .Show(
-                MeshBuilder.Make(mesh =>
-                {
-                    using (mesh.At(Vector3.Up * 3f * RoadMesh.PaintLift))
-                        Chequers(mesh, line.Width, 4);
-                    Gantry(mesh, line.Width / 2f + 3f, palette);
-                })
-            );
-
-        Lights(track.Add("StartLights", line));
+        Raise(track.Add("StartLine", line), line.Width, palette);
 
         var box = new Prop(mesh =>
             mesh.Box(Vector3.Forward * 1.6f, new Vector3(3.6f, 0.2f, 0.35f), palette.Lines)
@@ -44,6 +33,18 @@ internal static class StartLine
         );
         foreach (TrackSpot place in track.Grid)
             track.Scenery.Put(box, place.Position, place.Rotation);
+    }
+
+    /// <summary>The line, the gantry and its lamps, across a road of that width.</summary>
+    public static void Raise(SceneObject root, float width, RoadPalette palette)
+    {
+        root.Show(mesh =>
+        {
+            using (mesh.At(Vector3.Up * 3f * RoadMesh.PaintLift))
+                Chequers(mesh, width, 4);
+            Gantry(mesh, width / 2f + 3f, palette);
+        });
+        Lights(root.AddChild("StartLights"));
     }
 
     /// <summary>The countdown's lamps, which hang under the gantry's beam.</summary>

@@ -5,6 +5,9 @@ public sealed class SegmentSpawners : Component
 {
     public List<Spawner> m_Spawners = [];
 
+    /// <summary>Those that something on the segment sets off itself. They are only cleared from here.</summary>
+    public List<Spawner> m_OwnSpawners = [];
+
     private bool m_Spawned;
 
     public void TryToSpawn()
@@ -23,7 +26,8 @@ public sealed class SegmentSpawners : Component
 
     public void TryToDespawn()
     {
-        m_Spawners.ForEach(spawner => spawner.IfExists()?.Clear());
+        foreach (var spawner in m_Spawners.Concat(m_OwnSpawners))
+            spawner.IfExists()?.Clear();
         m_Spawned = false;
     }
 }
