@@ -39,6 +39,22 @@ public static class ChaseScene
             }
         );
 
+    /// <summary>The highway as menus show it.</summary>
+    internal static Still Picture()
+    {
+        var kind = SegmentKinds.Named("Jetpack");
+        var still = new Still
+        {
+            Eye = new(-9, 10, 18),
+            LookAt = new(4, 8, 90),
+            FieldOfView = 56,
+            Atmosphere = SpaceScenery.Atmosphere,
+            Background = null,
+        };
+        still.Parts.AddRange(StillPart.AllOf(new Highway(_ => kind).SegmentAt(1).Build()));
+        return still;
+    }
+
     private static void Build(Scene scene, Highway highway)
     {
         scene.Add(new Sky { Atmosphere = SpaceScenery.Atmosphere });

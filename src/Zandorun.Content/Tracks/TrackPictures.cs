@@ -3,11 +3,13 @@ namespace Zandorun.Content.Tracks;
 /// <summary>The views of the circuits that menus show.</summary>
 public static class TrackPictures
 {
-    /// <summary>Registers "track", which takes a scene's name. A scene that is no circuit shows the first one.</summary>
+    /// <summary>Registers "track", which takes a scene's name. An unknown scene shows the first one.</summary>
     public static void Register(Pictures pictures) => pictures.Register("track", 768, 432, View);
 
     private static Still View(string scene)
     {
+        if (scene == Chase.ChaseScene.Name)
+            return Chase.ChaseScene.Picture();
         var circuits = TrackDescription.LoadAll(DataFolder.Shipped).ToList();
         var track = TrackBuilder.Assemble(
             circuits.Find(circuit => circuit.Scene == scene) ?? circuits[0],

@@ -18,6 +18,7 @@ public sealed class Bot : IDisposable
     private readonly TestWorld _game;
     private readonly Gamepad _pad;
     private readonly BotRoute _route;
+    private readonly BotChase _chase = new();
     private float _driftSide;
 
     /// <summary>Plays every frame of the game from now until it is disposed.</summary>
@@ -46,11 +47,12 @@ public sealed class Bot : IDisposable
         }
 
         var player = race.m_PlayerController;
-        var toTarget = (_route.Target(player) - player.Object.Position).Flat;
+        var chase = race.m_RaceMode == eRaceMode.ChaseMode;
+        var target = (chase && Fires ? _chase.Quarry(player) : null) ?? _route.Target(player);
+        var toTarget = (target - player.Object.Position).Flat;
         var facing = player.FixedToSpline ? player.m_CharacterMesh.Forward : player.Object.Forward;
         var steering = Scalar.Clamp(Vector3.SignedAngle(facing.Flat, toTarget, Vector3.Up) / FullSteerAtDegrees, -1, 1);
 
-        var chase = race.m_RaceMode == eRaceMode.ChaseMode;
         var pulling = Fires && Scalar.Repeat(_game.World.Clock.Now / TriggerCycleSeconds, 1) < TriggerHeldShare;
         var armed =
             player.m_AbilityController.GetPickupAbilityState()
@@ -100,13 +102,15 @@ public sealed class Bot : IDisposable
         return Sees(player, Layers.InteractableMask | LayerMask.Of(Layers.Target), FiringRange);
     }
 
-    /// <summary>Jumps what blocks the road, and keeps the jetpack firing over a gap.</summary>
+    /// <summary>Jumps gaps and what blocks the road, and flies when it has a jetpack.</summary>
     private static bool MustJump(PlayerController player)
     {
+        if (player.m_JetpackAvailable && !player.isGrounded)
+            return BotChase.Thrusts(player);
         var reach = player.m_Speed * JumpWithinSeconds;
         var ahead = player.Object.Position + player.Object.Forward * (reach / 2);
         var roadAhead = player.World.Physics.CastRay(ahead, Vector3.Down, out _, FiringRange, Layers.GroundMask);
-        return !roadAhead || (player.isGrounded && Sees(player, Layers.ObstacleMask, reach));
+        return player.isGrounded && (!roadAhead || Sees(player, Layers.ObstacleMask, reach));
     }
 
     private static bool Sees(PlayerController player, LayerMask layers, float distance) =>

@@ -11,7 +11,7 @@ internal sealed class BotChase
 
     private readonly Collider[] _found = new Collider[16];
 
-    /// <summary>Whether to hold the action button inside a jetpack zone.</summary>
+    /// <summary>Whether to hold the action button while in the air with a jetpack.</summary>
     public static bool Thrusts(PlayerController player) =>
         player.Object.Position.Y + player.PlayerBody.Velocity.Y * ClimbSeconds
         < player.SplineProjector.Sample.Position.Y + CruisingHeight;

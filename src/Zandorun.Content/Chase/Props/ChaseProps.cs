@@ -25,7 +25,7 @@ internal static class ChaseProps
                     .Loop()
                     .Tween(t => hoop.Object.LocalRotation = Quaternion.Euler(0, 0, t * 360));
                 animator
-                    .State("Taken", 0.25f)
+                    .State("Taken", 0.1f)
                     .OnTrigger("Trigger")
                     .Tween(t => (hoop.Object.LocalScale, hoop.Enabled) = (new Vector3(1 + t), t < 1));
                 root.Sensor(Layers.Trigger, RingRadius);

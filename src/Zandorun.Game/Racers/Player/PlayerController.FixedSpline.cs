@@ -66,7 +66,7 @@ public sealed partial class PlayerController
     {
         _splineProjector.AppliesRotation = false;
         m_CharacterMesh.Rotation = Object.Rotation;
-        Object.Rotation = Quaternion.Identity;
+        Object.Rotation = m_AbilityController.m_BulletSpawnPoint.LocalRotation = Quaternion.Identity;
     }
 
     private void TurnModelOnSpline()
@@ -88,6 +88,7 @@ public sealed partial class PlayerController
             return;
         var rate = m_BulletTimeJumpPad ? BulletTimeTurnRate : CarriedTurnRate;
         m_CharacterMesh.Turn(Quaternion.Euler(0, rate * TurnSeconds * rotateHorizontal, 0));
+        m_AbilityController.m_BulletSpawnPoint.Rotation = m_CharacterMesh.Rotation;
 
         static float Correction(float offset) =>
             MathF.Abs(offset) > CarriedTolerance ? -Scalar.Sign(offset) * CarriedCorrection : 0;
