@@ -196,6 +196,18 @@ public sealed class ChaseJourneys : IDisposable
     }
 
     [Fact]
+    public void Leaning_on_a_wall_neither_snags_at_the_joins_nor_leaves_the_road()
+    {
+        Start([], "Hills", "Dogfight");
+        _game.World.Input.Keyboard.Set(Key.D, true);
+
+        _game.RunUntil(() => Player.Object.Position.Z > 1000, timeout: 60);
+
+        Assert.Equal(0, Race.m_Player_NumOfDeathCount);
+        Assert.InRange(Player.Object.Position.X, -20, 20);
+    }
+
+    [Fact]
     public void Without_waves_a_zone_sends_drones_from_the_preset()
     {
         GameConstants.Instance.ChaseModeDroneModeBeWaves = false;

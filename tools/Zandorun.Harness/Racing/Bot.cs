@@ -48,9 +48,9 @@ public sealed class Bot : IDisposable
 
         var player = race.m_PlayerController;
         var chase = race.m_RaceMode == eRaceMode.ChaseMode;
-        var target = (chase && Fires ? _chase.Quarry(player) : null) ?? _route.Target(player);
-        var toTarget = (target - player.Object.Position).Flat;
-        var facing = player.FixedToSpline ? player.m_CharacterMesh.Forward : player.Object.Forward;
+        var quarry = chase && Fires ? _chase.Quarry(player) : null;
+        var toTarget = ((quarry ?? _route.Target(player)) - player.Object.Position).Flat;
+        var facing = chase ? player.m_CharacterMesh.Forward : player.Object.Forward;
         var steering = Scalar.Clamp(Vector3.SignedAngle(facing.Flat, toTarget, Vector3.Up) / FullSteerAtDegrees, -1, 1);
 
         var pulling = Fires && Scalar.Repeat(_game.World.Clock.Now / TriggerCycleSeconds, 1) < TriggerHeldShare;
@@ -61,9 +61,10 @@ public sealed class Bot : IDisposable
             steering,
             action: chase ? MustJump(player) : KeepsDrifting(steering),
             boost: player.IsBoostMeterFull()
+                && !player.m_JetpackAvailable
                 && MathF.Abs(steering) < BoostBelowSteering
                 && !_pad.IsDown(GamepadButton.North),
-            fire: pulling && (race.m_RaceMode is eRaceMode.HotShots or eRaceMode.ChaseMode || HasTarget(player, race)),
+            fire: pulling && (race.m_RaceMode == eRaceMode.HotShots || quarry is not null || HasTarget(player, race)),
             pickup: pulling && armed
         );
     }
@@ -109,7 +110,13 @@ public sealed class Bot : IDisposable
             return BotChase.Thrusts(player);
         var reach = player.m_Speed * JumpWithinSeconds;
         var ahead = player.Object.Position + player.Object.Forward * (reach / 2);
-        var roadAhead = player.World.Physics.CastRay(ahead, Vector3.Down, out _, FiringRange, Layers.GroundMask);
+        var roadAhead = player.World.Physics.CastRay(
+            ahead + Vector3.Up * reach,
+            Vector3.Down,
+            out _,
+            FiringRange,
+            Layers.GroundMask
+        );
         return player.isGrounded && (!roadAhead || Sees(player, Layers.ObstacleMask, reach));
     }
 

@@ -50,6 +50,17 @@ internal static class ChaseShots
         }
     }
 
+    public static void UnseenWalls(Studio studio)
+    {
+        var game = studio.Film(() => TestGame.Start(Accounts.AfterTutorial));
+        ChaseScene.Register(game.World, "Jetpack");
+        var player = game.StartRace(RaceId).World.Scenes.Find<PlayerController>()!;
+        game.RunUntil(() => player.m_JetpackAvailable, timeout: 60);
+        game.World.Scenes.FindAll<InvisibleWallHelper>().ForEach(wall => wall.Draw());
+        game.RunSeconds(0.5f);
+        studio.Shoot("unseen-walls");
+    }
+
     private static float ViewpointOf(string segment) =>
         segment switch
         {

@@ -6,6 +6,9 @@ namespace Zandorun.Content.Chase;
 internal sealed class Highway(Func<int, SegmentKind> kindAt)
 {
     private const int RowsPerPathPoint = 2;
+    private const int SpansPerSlab = 10;
+    private const float WallThickness = 4;
+    private const float WallHeight = 40;
     private const float FallDepth = 12;
 
     private readonly Dictionary<SegmentKind, (TrackRoad Road, RoadMesh Mesh)> _roads = [];
@@ -26,6 +29,37 @@ internal sealed class Highway(Func<int, SegmentKind> kindAt)
         return new SplinePath(points);
     }
 
+    /// <summary>Segments are laid in mid-race, and a straight road needs far fewer triangles than a circuit's.</summary>
+    private static void AddSurface(SceneObject root, TrackRoad road)
+    {
+        List<Vector3> corners = [];
+        foreach (var spans in road.Spans.Chunk(SpansPerSlab))
+        {
+            var isPlain = spans.All(span =>
+                road.IsPaved(span) && road.Rows[span].Position.Y == road.Rows[span + 1].Position.Y
+            );
+            foreach (var slab in isPlain ? [spans] : spans.Where(road.IsPaved).Chunk(1))
+            {
+                var (near, far) = (road.Rows[slab[0]], road.Rows[slab[^1] + 1]);
+                corners.AddRange(near.Edge(-1), far.Edge(-1), far.Edge(1), near.Edge(-1), far.Edge(1), near.Edge(1));
+            }
+        }
+
+        root.AddChild(new SceneObject("Road") { Layer = Layers.Ground })
+            .Add<MeshCollider>()
+            .SetTriangles([.. corners], [.. Enumerable.Range(0, corners.Count)]);
+    }
+
+    private static void AddWalls(SceneObject root, float length)
+    {
+        foreach (var side in TrackRoad.Sides)
+        {
+            var centre = new Vector3(side * (SegmentKind.RoadWidth + WallThickness) / 2, 0, length / 2);
+            root.AddChild(new SceneObject("Wall") { Layer = Layers.Wall, LocalPosition = centre })
+                .Add(new BoxCollider { Size = new Vector3(WallThickness, 2 * WallHeight, length) });
+        }
+    }
+
     private void Build(SceneObject root, SegmentKind kind)
     {
         if (!_roads.TryGetValue(kind, out var shared))
@@ -35,14 +69,15 @@ internal sealed class Highway(Func<int, SegmentKind> kindAt)
         }
 
         shared.Mesh.Build(root);
-        RoadColliders.Build(root, shared.Road);
+        AddSurface(root, shared.Road);
+        AddWalls(root, kind.Length);
         root.Add(
             new EndlessSegment
             {
                 Path = root.AddChild("Path").Add(new Spline(PathOf(shared.Road))),
                 Bounds = new Bounds(
                     Vector3.Left * SegmentKind.RoadWidth / 2,
-                    new Vector3(SegmentKind.RoadWidth / 2, RoadColliders.WallHeight, kind.Length)
+                    new Vector3(SegmentKind.RoadWidth / 2, WallHeight, kind.Length)
                 ),
             }
         );
