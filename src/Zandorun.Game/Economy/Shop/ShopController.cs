@@ -20,11 +20,15 @@ public sealed partial class ShopController : View
 
     public void ModalPopupSeen(string itemId) { }
 
-    public void ConfirmBuyProductWithGems(ShopCatalogItem item, BuyProductDelegate buy) { }
+    public void ConfirmBuyProductWithGems(ServerCatalogItem item, BuyProductDelegate buy) { }
 
-    public void ConfirmBuyProductWithGrind(ShopCatalogItem item, BuyProductDelegate buy) { }
+    public void ConfirmBuyProductWithGrind(ServerCatalogItem item, BuyProductDelegate buy) { }
 
-    public void BuyProductWithVirtualCurrency(string itemID, string itemClass, string a_parentSetID) { }
+    public void BuyProductWithVirtualCurrency(string itemID, string itemClass) { }
+
+    public void BuyProductWithVirtualCurrency(string itemID, string itemClass, string? a_parentSetID) { }
+
+    public void SortShopItemOrderAndRefreshTabs() { }
 
     public void SnapTo(int shopScrollerElementIndex) { }
 

@@ -46,9 +46,9 @@ public sealed partial class FrontendManager
             m_SeasonPassAndMarketingPopup.EnablePopup(true);
         }
         else if (offer.customData.Recipe is [{ ItemId: nameof(eCurrency.PremiumCurrency_Gems) }, ..])
-            shop.ConfirmBuyProductWithGems(new ShopCatalogItem(offer), shop.BuyProductWithVirtualCurrency);
+            shop.ConfirmBuyProductWithGems(offer, shop.BuyProductWithVirtualCurrency);
         else
-            shop.ConfirmBuyProductWithGrind(new ShopCatalogItem(offer), shop.BuyProductWithVirtualCurrency);
+            shop.ConfirmBuyProductWithGrind(offer, shop.BuyProductWithVirtualCurrency);
         shop.ModalPopupSeen(offer.ItemID);
         return withArt != null;
     }
