@@ -1,0 +1,145 @@
+using static Zandorun.Game.Economy.InstantPurchaseWithGemsPopup.eInstantPurchaseWithGemsPopupState;
+
+namespace Zandorun.Game.Economy;
+
+/// <summary>
+/// Offers what an unlock or an upgrade lacks, for gems. It spends nothing: its caller waits while
+/// <see cref="IsOrWillOnScreen"/>, asks whether the player agreed, and then sends its own request.
+/// </summary>
+public sealed partial class InstantPurchaseWithGemsPopup : View
+{
+    private const int NoRow = -1;
+
+    public enum eInstantPurchaseWithGemsPopupState
+    {
+        OFFSCREEN,
+        IDLE_ONSCREEN,
+        SHOWING_GEMS_PURCHASE_POPUP,
+        SHOWING_CURRENCY_CALLTOACTION_TOOLTIP,
+    }
+
+    private eInstantPurchaseWithGemsPopupState m_State;
+    private bool m_bShowingPopupWasRequested;
+    private int m_LackingCurrencyRowButtonPressedIndex = NoRow;
+    private int m_LackingCurrencies_GemsCostAmt;
+    private bool m_bLackingCurrenciesPurchaseRequested_WithSufficientGems;
+    private bool m_bPurchaseButtonPressed;
+    private bool m_bCloseButtonPressed;
+    private Routine? m_Outro;
+
+    private static FrontendManager Frontend => FrontendManager.Instance;
+
+    private bool CanAfford =>
+        Frontend.myPlayerServerData.GetCurrencyAmount(eCurrency.PremiumCurrency_Gems)
+        >= m_LackingCurrencies_GemsCostAmt;
+
+    public void RequestShowingPopup(
+        eCurrency lackingCurrency1,
+        int lackingCurrency1Amt,
+        eCurrency lackingCurrency2 = eCurrency.NONE,
+        int lackingCurrency2Amt = 0
+    )
+    {
+        var player = Frontend.myPlayerServerData;
+        m_LackingCurrencyRows[0].Setup(lackingCurrency1, lackingCurrency1Amt);
+        m_LackingCurrencyRows[1].Setup(lackingCurrency2, lackingCurrency2Amt);
+        m_LackingCurrencies_GemsCostAmt =
+            player.GetPremiumCurrencyExchangeValue(lackingCurrency1, lackingCurrency1Amt)
+            + player.GetPremiumCurrencyExchangeValue(lackingCurrency2, lackingCurrency2Amt);
+        m_PurchaseButtonAmtText.Text = World.Strings.Number(m_LackingCurrencies_GemsCostAmt);
+        RefreshPurchaseButtonTextForLackingCurrenciesAffordability();
+        m_bShowingPopupWasRequested = true;
+    }
+
+    public bool IsOnScreen() => m_PopupAnimRoot.Object.Active || m_State != OFFSCREEN;
+
+    public bool IsOrWillOnScreen() => m_bShowingPopupWasRequested || IsOnScreen();
+
+    public bool GetWasPurchaseButtonPressedWithSufficientPremiumCurrency() =>
+        m_bLackingCurrenciesPurchaseRequested_WithSufficientGems;
+
+    public void OnPurchaseButtonPressed() => m_bPurchaseButtonPressed |= m_State == IDLE_ONSCREEN;
+
+    public void OnCloseButtonPressed() => m_bCloseButtonPressed |= m_State == IDLE_ONSCREEN;
+
+    public void OnLackingCurrencyRowButtonPress(int rowI)
+    {
+        if (m_State == IDLE_ONSCREEN)
+            m_LackingCurrencyRowButtonPressedIndex = rowI;
+    }
+
+    public void RefreshPurchaseButtonTextForLackingCurrenciesAffordability() =>
+        m_PurchaseButtonAmtText.Colour = PriceColours.For(CanAfford);
+
+    public void SetState(eInstantPurchaseWithGemsPopupState newState)
+    {
+        bool wasOffscreen = m_State == OFFSCREEN;
+        m_State = newState;
+        switch (newState)
+        {
+            case IDLE_ONSCREEN:
+                m_bCloseButtonPressed = m_bPurchaseButtonPressed = false;
+                m_bLackingCurrenciesPurchaseRequested_WithSufficientGems = false;
+                m_LackingCurrencyRowButtonPressedIndex = NoRow;
+                RefreshPurchaseButtonTextForLackingCurrenciesAffordability();
+                m_Outro?.Stop();
+                m_PopupAnimRoot.Object.Active = true;
+                m_PopupAnimRoot.Play("Show");
+                break;
+            case SHOWING_GEMS_PURCHASE_POPUP:
+                Frontend.RequestShowGemsPurchasePopup();
+                break;
+            case OFFSCREEN when !wasOffscreen:
+                m_Outro = StartRoutine(ZRUtility.PlayOutroAnimThenSetInactiveCR(m_PopupAnimRoot.Object, "Hide"));
+                break;
+        }
+    }
+
+    protected override void OnStart() => DetailPopupController.Instance?.OnTakeMeThereButtonPressed += OnTakeMeThere;
+
+    protected override void OnDestroy() => DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnTakeMeThere;
+
+    protected override void OnUpdate()
+    {
+        switch (m_State)
+        {
+            case OFFSCREEN when m_bShowingPopupWasRequested:
+                m_bShowingPopupWasRequested = false;
+                SetState(IDLE_ONSCREEN);
+                break;
+            case IDLE_ONSCREEN:
+                UpdateIdle();
+                break;
+            case SHOWING_GEMS_PURCHASE_POPUP when !Frontend.GetGemsPurchasePopup().IsPopupShowing():
+            case SHOWING_CURRENCY_CALLTOACTION_TOOLTIP when DetailPopupController.Instance?.IsPopupShowing() != true:
+                SetState(IDLE_ONSCREEN);
+                break;
+        }
+    }
+
+    private void UpdateIdle()
+    {
+        if (m_bPurchaseButtonPressed)
+        {
+            m_bLackingCurrenciesPurchaseRequested_WithSufficientGems = CanAfford;
+            SetState(CanAfford ? OFFSCREEN : SHOWING_GEMS_PURCHASE_POPUP);
+        }
+        else if (m_bCloseButtonPressed)
+            SetState(OFFSCREEN);
+        else if (m_LackingCurrencyRowButtonPressedIndex != NoRow)
+        {
+            var row = m_LackingCurrencyRows[m_LackingCurrencyRowButtonPressedIndex];
+            DetailPopupController.Instance?.SetDetailFromCustomCurrency(row.m_CurrencyID);
+            SetState(SHOWING_CURRENCY_CALLTOACTION_TOOLTIP);
+        }
+        else
+            RefreshPurchaseButtonTextForLackingCurrenciesAffordability();
+    }
+
+    private void OnTakeMeThere()
+    {
+        if (m_State == SHOWING_GEMS_PURCHASE_POPUP)
+            Frontend.GetGemsPurchasePopup().AnimateClosePanel();
+        SetState(OFFSCREEN);
+    }
+}

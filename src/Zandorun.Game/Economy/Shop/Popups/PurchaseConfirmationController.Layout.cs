@@ -1,0 +1,79 @@
+namespace Zandorun.Game.Economy;
+
+public sealed partial class PurchaseConfirmationController
+{
+    public const float TileSize = 142;
+
+    public UiButton ConfirmButton = null!;
+
+    private SceneObject m_Root = null!;
+    private UiText TitleText = null!;
+    private UiText SubHeading = null!;
+    private UiText RewardDescription = null!;
+    private UiImage itemImage = null!;
+    private UiImage CurrencyImage = null!;
+    private UiText AmountText = null!;
+    private UiText OriginalAmountText = null!;
+    private UiText saleBadgeText = null!;
+    private SceneObject m_Contents = null!;
+    private UiText m_ContentsHeading = null!;
+    private SceneObject infoButton = null!;
+    private SceneObject m_PreviewPanel = null!;
+    private SceneObject ContentLocation = null!;
+    private SceneObject DetailPanel = null!;
+    private SceneObject DetailsLocation = null!;
+
+    protected override UiNode Layout() =>
+        Kit.Popup(
+                null,
+                ClickCloseButtonAsync,
+                1400,
+                Kit.Row(36, Picture(), Kit.Column(Description(), Contents()).Fill()).FillWidth().Height(540),
+                Confirm()
+            )
+            .Ref(out TitleText)
+            .Ref(out m_Root)
+            .Hidden();
+
+    private UiNode Picture() =>
+        UiNode
+            .Panel(
+                Plates.Card(Palette.Blue),
+                Kit.Glow(Colour.White.WithAlpha(0.5f), 400),
+                Kit.Rays(Colour.White.WithAlpha(0.45f), 390),
+                UiNode.Image(null).Margin(36, 40).Ref(out itemImage).Bobs(6),
+                Kit.Badge(null, Palette.Gold).At(Anchor.Bottom, 0, 24).Ref(out SubHeading).Hidden(),
+                Kit.Badge(null, Palette.Red).At(Anchor.TopRight, -16, -16).Ref(out saleBadgeText).Hidden()
+            )
+            .Width(400);
+
+    private UiNode Description() => Kit.Paragraph(size: 31).Align(Anchor.Left).Ref(out RewardDescription);
+
+    private UiNode Contents() =>
+        Kit.Column(
+                8,
+                Kit.Row(
+                        Kit.Section("UI_SHOP_CONTENTS").Ref(out m_ContentsHeading),
+                        Kit.InfoButton(OnInfoButton).Ref(out infoButton)
+                    )
+                    .FillWidth()
+                    .Height(56),
+                Kit.ScrollGrid(out ContentLocation, TileSize, TileSize).Ref(out m_PreviewPanel),
+                Kit.ScrollList(out DetailsLocation).Ref(out DetailPanel).Hidden()
+            )
+            .Fill()
+            .Ref(out m_Contents);
+
+    private UiNode Confirm() =>
+        Kit.ButtonOf(
+                Palette.Gold,
+                null,
+                ShopItem.StruckPrice(out OriginalAmountText),
+                Kit.Icon(size: 64).Ref(out CurrencyImage),
+                Kit.Heading(size: 52).Ref(out AmountText)
+            )
+            .Named("ConfirmButton")
+            .Height(104)
+            .MinWidth(400)
+            .Ref(out ConfirmButton);
+}
