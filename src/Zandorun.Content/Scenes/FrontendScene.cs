@@ -53,7 +53,7 @@ public sealed class FrontendScene
         _frontend.garageMenuUI = Add<GarageMenuUI>(UiOrder.Page, active: false);
         _frontend.m_CampaignManager = Add<CampaignManager>(UiOrder.Page);
         _frontend.m_PlayHubMenu = Add<PlayHubMenu>(UiOrder.Page, active: false);
-        Add<ShopController>(UiOrder.Page);
+        AddShop();
         Add<SeasonPassController>(UiOrder.Page);
         _frontend.m_ChallengeScreen = Add<ChallengeScreen>(UiOrder.Page);
         _frontend.m_MultiRewardsScreen = Add<MultiRewardScreen>(UiOrder.Page);
@@ -71,8 +71,6 @@ public sealed class FrontendScene
         );
         _frontend.m_7DaysLoginCalendarScreen = Add<Calendar7DaysLogin>(UiOrder.Popup);
         _frontend.m_SeasonPassAndMarketingPopup = Add<SeasonPassAndMarketingPopup>(UiOrder.Popup);
-        _frontend.m_GemsPurchasePopup = Add<GemPopupController>(UiOrder.Popup);
-        _frontend.m_InstantPurchaseWithGemsPopup = Add<InstantPurchaseWithGemsPopup>(UiOrder.Popup);
         _frontend.r_featsPopup = Add<FeatListPopup>(UiOrder.Popup);
         _frontend.m_ScoreRatingPostRacePopup = Add<ScoreRatingPostRacePopup>(UiOrder.Popup);
         _frontend.m_ItemResultController = Add<ItemResultController>(UiOrder.Dialog, active: false);
@@ -107,6 +105,19 @@ public sealed class FrontendScene
     {
         Kit.View(view).Fill().Order(order).Hidden(!active).AddTo(order <= UiOrder.TopBar ? _menus : _canvas);
         return view;
+    }
+
+    /// <summary>Each of its popups can open those after it, and any other popup can open them all.</summary>
+    private void AddShop()
+    {
+        const int Purchases = UiOrder.Popup + 50;
+        var shop = Add<ShopController>(UiOrder.Page);
+        shop.r_choicePackPopup = Add<ChoicePackPopup>(Purchases);
+        _frontend.m_InstantPurchaseWithGemsPopup = Add<InstantPurchaseWithGemsPopup>(Purchases);
+        Add<EnergyPopupController>(Purchases);
+        _frontend.m_GemsPurchasePopup = Add<GemPopupController>(Purchases);
+        shop.ConfirmationPopup = Add<PurchaseConfirmationController>(Purchases);
+        _frontend.m_SimplePurchaseRewardPopup = Add<SimplePurchaseRewardPopup>(UiOrder.Dialog);
     }
 
     private void AddCurtain()

@@ -16,6 +16,8 @@ public sealed class CustomData
     public int TimeRemaining;
     public SpecialOfferSetup? SpecialOfferSetup;
 
+    public CustomData ShallowCopy() => (CustomData)MemberwiseClone();
+
     public bool ContainsSeasonPassReward() => Reward.Exists(reward => reward.ItemId == SeasonPassItemId);
 }
 

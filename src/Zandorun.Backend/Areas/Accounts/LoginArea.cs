@@ -20,12 +20,7 @@ internal sealed class LoginArea : Area
             Calendar7DaysLogin = new(),
         };
         var player = Json.Clone(call.Player);
-        var reply = new Reply
-        {
-            ["PlayerServerData"] = player,
-            ["ServerConfig"] = config,
-            ["UpdatedDefaultCatalog"] = call.Tables.Catalog.Items.Select(item => item.Describe()),
-        };
+        var reply = new Reply { ["PlayerServerData"] = player, ["ServerConfig"] = config };
         var bundle = new LoginBundle(player, config, reply);
         call.Server.Areas.ForEach(area => area.OnLogin(call, bundle));
         return reply;

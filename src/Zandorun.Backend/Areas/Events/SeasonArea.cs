@@ -17,6 +17,9 @@ internal sealed class SeasonArea(Tables tables) : Area
 
     public override void OnLogin(Call call, LoginBundle bundle) => bundle.Config.SeasonPassData = Current(call);
 
+    public override bool TryGrant(Call call, RewardItem reward) =>
+        reward.ItemId == CustomData.SeasonPassItemId && (call.Stats.SeasonPassProgress!.PremiumActivated = true);
+
     /// <summary>A season's goal needs no claim: finishing it pays its experience.</summary>
     public void Complete(Call call, RuleProgress progress, RuleDefine goal)
     {

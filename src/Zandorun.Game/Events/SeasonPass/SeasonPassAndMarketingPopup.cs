@@ -8,6 +8,8 @@ public sealed partial class SeasonPassAndMarketingPopup : View
 
     public void CustomizeForCatalogItem(ServerCatalogItem item, SeasonPassData? season, bool isOffer) { }
 
+    public void CustomizeForCatalogItem(ShopCatalogItem item, string? headingKey, bool isOffer) { }
+
     public void EnablePopup(bool enable) { }
 
     protected override UiNode Layout() => UiNode.Box();

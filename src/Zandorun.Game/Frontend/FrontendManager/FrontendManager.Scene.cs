@@ -23,6 +23,9 @@ public sealed partial class FrontendManager
     public GemPopupController m_GemsPurchasePopup = null!;
 
     [Wired]
+    public SimplePurchaseRewardPopup m_SimplePurchaseRewardPopup = null!;
+
+    [Wired]
     public InstantPurchaseWithGemsPopup m_InstantPurchaseWithGemsPopup = null!;
 
     [Wired]
@@ -179,6 +182,8 @@ public sealed partial class FrontendManager
     public GenericPopup GetGenericPopup() => m_GenericPopup;
 
     public GenericPopup GetGenericPopupWithVerticalButtons() => m_GenericPopupWithVerticalButtons;
+
+    public SimplePurchaseRewardPopup GetSimplePurchaseRewardPopup() => m_SimplePurchaseRewardPopup;
 
     public GemPopupController GetGemsPurchasePopup() => m_GemsPurchasePopup;
 

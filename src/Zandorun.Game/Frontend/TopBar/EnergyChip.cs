@@ -36,5 +36,5 @@ public sealed class EnergyChip(eEnergyType pool) : View
             .Pressable(OnPressed)
             .MinWidth(190);
 
-    private void OnPressed() => World.Find<DetailPopupController>()?.SetDetailFromCustomCurrency(Currency, true, false);
+    private void OnPressed() => EnergyPopupController.Instance.AnimateOpenPanel(pool);
 }

@@ -27,6 +27,8 @@ public sealed partial class GarageMenuUI : View
 
     public Colour m_MechaSkin_StateIcon_ReadyColor = Colour.White;
 
+    public void RefreshCurrentRacerSkin(bool isSkinSelection) { }
+
     public void Initialize() => m_State = eGarageMenuState.OFFSCREEN;
 
     public void SetRacerNameFromLocKey(string locKey) { }

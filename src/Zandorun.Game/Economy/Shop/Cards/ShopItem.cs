@@ -146,9 +146,3 @@ public partial class ShopItem : View
     private void StartCountdown(CustomData data) =>
         SetTimeRemaining(data.TimeRemaining, (int)(Clock.RealNow - Frontend.GetServerCatalogDataAgeInSecs()));
 }
-
-/// <summary>A price is white when the player can pay it, and red when not.</summary>
-public static class PriceColours
-{
-    public static Colour For(bool affordable) => affordable ? Colour.White : new Colour(1, 0, 0);
-}

@@ -44,7 +44,7 @@ public sealed class ShopItemGacha : ShopItem
                     .Rotated(-8)
                     .Scaled(1.25f)
                     .At(Anchor.TopRight, -14, -124)
-                    .Ref(out m_SaleBadgeText)
+                    .Ref<UiText>(out m_SaleBadgeText)
                     .Hidden(),
                 Kit.Badge(null, Palette.Gold).At(Anchor.Top, 0, 18).Ref(out m_SpecialOfferText).Hidden(),
                 Kit.SmallButton("UI_WATCH", () => button.OnClick.Invoke(), Palette.Orange, "ui/ad")

@@ -32,7 +32,7 @@ public sealed class StoreItemSmall : ShopItem
                 .Height(40)
                 .MaxWidth(CardSize.X)
                 .At(Anchor.Top, 0, 16)
-                .Ref(out m_SaleBadgeText)
+                .Ref<UiText>(out m_SaleBadgeText)
                 .Hidden()
         );
 }

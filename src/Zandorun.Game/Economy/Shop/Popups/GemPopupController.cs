@@ -15,7 +15,7 @@ public sealed class GemPopupController : View
     /// <summary>Whether this popup, or the one for energy, may open now.</summary>
     public static bool MayOpenNow() =>
         FrontendManager.IsShowingGemsOREnergyPurchasePopupAllowed()
-        || RaceResultsUI.Instance?.IsWaitingForButtonPress == true;
+        || RaceResultsUI.Instance?.GetState() == RaceResultsUI.eRaceResultsState.RESULTS_WAIT_FOR_BUTTON_PRESS;
 
     public bool IsPopupShowing() => m_bIsOpen;
 

@@ -67,7 +67,7 @@ public sealed partial class ShopController
     }
 
     public void ShowInsufficientFundsPopup() =>
-        Frontend.ShowMessage("UI_PURCHASE_FAILED", "UI_ServerReason_Purchase_InsufficientCurrencies");
+        Frontend.m_GenericPopup.ShowMessage("UI_PURCHASE_FAILED", "UI_ServerReason_Purchase_InsufficientCurrencies");
 
     private bool IsPayable(ShopCatalogItem item)
     {

@@ -85,7 +85,7 @@ public sealed partial class ShopController
     {
         Frontend.OnPlayfabErrorResponse_LogAndIgnore(error);
         ProcessingPopup.Instance.Disable();
-        Frontend.ShowMessage(
+        Frontend.m_GenericPopup.ShowMessage(
             "UI_PLAYFAB_DATA_RETRIEVAL_ERROR_TITLE",
             "UI_PLAYFAB_DATA_RETRIEVAL_ERROR_DESC",
             "UI_RETRY"
