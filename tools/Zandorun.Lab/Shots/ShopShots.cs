@@ -20,15 +20,18 @@ internal static class ShopShots
         Shoot(studio, game, "confirm-offer");
         game.Click("PurchaseConfirmationController/Roduz_astro");
         Shoot(studio, game, "detail");
-        game.Click("DetailPopupController/CloseButton").Click(Close).Click("EpicChest");
+        game.Click("DetailPopupController/CloseButton").Click(Close).RunSeconds(0.4f);
+        game.Click("EpicChest");
         Shoot(studio, game, "confirm-chest");
         game.Click("PurchaseConfirmationController/InfoButton");
         Shoot(studio, game, "odds");
-        game.Click(Close).Click("ChoicePack001");
+        game.Click(Close).RunSeconds(0.4f);
+        game.Click("ChoicePack001");
         Shoot(studio, game, "choice");
         game.Click("ChoicePackPopup/CloseButton").Click("CoinPack4").Click("ConfirmButton");
         Shoot(studio, game, "bought");
-        game.RunSeconds(1.5f).Click("CoinPack4").Click("ConfirmButton");
+        game.RunSeconds(1.5f);
+        game.Click("CoinPack4").Click("ConfirmButton");
         Shoot(studio, game, "gem-packs");
     }
 
@@ -46,8 +49,12 @@ internal static class ShopShots
         Shoot(studio, game, "top-up");
     }
 
-    private static TestGame Open(Studio studio) =>
-        studio.Film(() => TestGame.Start(Accounts.Veteran)).Click("ShopButton").RunSeconds(1.2f);
+    private static TestGame Open(Studio studio)
+    {
+        var game = studio.Film(() => TestGame.Start(Accounts.Veteran));
+        game.Click("ShopButton").RunSeconds(1.2f);
+        return game;
+    }
 
     private static void Shoot(Studio studio, TestGame game, string name)
     {

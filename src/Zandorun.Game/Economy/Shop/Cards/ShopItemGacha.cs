@@ -49,7 +49,7 @@ public sealed class ShopItemGacha : ShopItem
                 Kit.Badge(null, Palette.Gold).At(Anchor.Top, 0, 18).Ref(out m_SpecialOfferText).Hidden(),
                 Kit.SmallButton("UI_WATCH", () => button.OnClick.Invoke(), Palette.Orange, "ui/ad")
                     .Named("WatchAdButton")
-                    .At(Anchor.Bottom, 0, 120)
+                    .At(Anchor.Bottom, 0, 200)
                     .Ref(out m_OptionalWatchAdButton)
                     .Ref(out m_OptionalWatchAdObject)
                     .Hidden()
