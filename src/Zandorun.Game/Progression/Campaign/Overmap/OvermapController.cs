@@ -1,0 +1,106 @@
+namespace Zandorun.Game.Progression;
+
+/// <summary>The campaign's map: its nodes, the paths between them, and how they make way for a selected mission.</summary>
+public sealed partial class OvermapController : Component
+{
+    private const float SelectionSeconds = 0.17f;
+
+    [Wired]
+    public Camera m_MainCamera = null!;
+
+    [Wired]
+    public Sky Sky = null!;
+
+    [Wired]
+    public SceneObject m_NodeMissionContent = null!;
+    public readonly List<SceneObject> m_OvermapEnvironmentTransformsToHideOnMissionNodeSelection = [];
+
+    private readonly Dictionary<string, MissionNode> m_MissionNodeDict = [];
+    private List<MissionPath> m_MissionPaths = [];
+    private Routine? m_AnimateOvermapElementsCoroutine;
+
+    public List<MissionNode> MissionNodes { get; private set; } = [];
+
+    public void UpdateMissionNodeDict()
+    {
+        m_MissionNodeDict.Clear();
+        MissionNodes.ForEach(node => m_MissionNodeDict.TryAdd(node.MissionCode, node));
+    }
+
+    public void SetInitialMissionPathStates()
+    {
+        foreach (var path in m_MissionPaths)
+        {
+            if (IsOpen(path.CampaignMissionOrigin) && IsOpen(path.CampaignMissionDestination))
+                path.UnlockMissionPath();
+        }
+
+        bool IsOpen(string campaignID) => m_MissionNodeDict.GetValueOrDefault(campaignID)?.Unlocked == true;
+    }
+
+    public void PlayUnlockMissionPath(string origin, string destination) =>
+        m_MissionPaths
+            .Find(path => path.CampaignMissionOrigin == origin && path.CampaignMissionDestination == destination)
+            ?.PlayUnlockMissionPathAnimation();
+
+    public void AnimateForMissionNodeSelectionOrDismissal(bool selection, MissionNode node, UiRect target)
+    {
+        m_SnapCoroutine?.Stop();
+        RestartRoutine(ref m_AnimateOvermapElementsCoroutine, AnimateElements(selection, node, target));
+        foreach (var other in MissionNodes)
+        {
+            if (other == node)
+            {
+                other.PlaySelectedOrDismissedAnimation(selection);
+                continue;
+            }
+            other.PlayFadeInOrOutAnimation(fadeIn: !selection);
+            // A quick second choice cuts the last node's flight home short.
+            other.Object.Position = other.GetOriginalWorldPosition();
+        }
+    }
+
+    protected override void OnWake()
+    {
+        MissionNodes = Object.FindAllBelow<MissionNode>();
+        m_MissionPaths = Object.FindAllBelow<MissionPath>();
+        m_MissionPaths.ForEach(path => path.LockMissionPath());
+        if (MissionNodes.Count == 0)
+        {
+            Log.Warning("OvermapController: No Mission Nodes found.");
+            return;
+        }
+        m_MinScrollX = MissionNodes.Min(node => node.Object.Position.X) - m_ScrollPadding;
+        m_MaxScrollX = MissionNodes.Max(node => node.Object.Position.X) + m_ScrollPadding;
+    }
+
+    private IEnumerator<Wait> AnimateElements(bool selection, MissionNode node, UiRect target)
+    {
+        var home = node.GetOriginalWorldPosition();
+        var depth = MathF.Abs(m_MainCamera.Object.Position.Z - home.Z);
+        for (var elapsed = 0f; ; elapsed += Clock.Delta)
+        {
+            var t = MathF.Min(elapsed / SelectionSeconds, 1);
+            var shown = selection ? 1 - t : t;
+            foreach (var path in m_MissionPaths)
+                path.SetAlphaValue(shown);
+            foreach (var scenery in m_OvermapEnvironmentTransformsToHideOnMissionNodeSelection)
+                scenery.ShrinkTo(shown);
+            var besidePopup = m_MainCamera.ScreenToWorld(new Vector3(target.ScreenCentre, depth));
+            node.Object.Position = Vector3.Lerp(besidePopup, home, shown);
+            if (t >= 1)
+                yield break;
+            yield return Wait.Frame;
+        }
+    }
+}
+
+/// <summary>How things leave the map and come back.</summary>
+internal static class OvermapScaling
+{
+    private const float Smallest = 0.001f;
+
+    /// <summary>Never quite to nothing, which no pose could be worked back from.</summary>
+    public static void ShrinkTo(this SceneObject target, float scale) =>
+        target.LocalScale = new Vector3(MathF.Max(scale, Smallest));
+}

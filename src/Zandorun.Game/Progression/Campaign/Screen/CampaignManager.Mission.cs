@@ -1,0 +1,94 @@
+using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
+
+namespace Zandorun.Game.Progression;
+
+// From an open mission popup to the race: the game's own checks, then the server's.
+public sealed partial class CampaignManager
+{
+    private const string StartFailedTitle = "UI_CAMPAIGN_MISSION_START_FAILED";
+
+    private readonly ServerRequest m_Request = new();
+    private Race m_MissionRace = null!;
+    private string m_MissionID = "";
+    private string m_MissionDetail_Requested_CampaignID = "";
+    private int m_MissionDetail_Requested_PowerLevelRequired = -1;
+    private int m_MissionDetail_Requested_EnergyRequired;
+
+    public void OnMissionDetail_PlayButtonPressed(string campaignID, int powerLevelRequired, int energyRequired)
+    {
+        if (m_State == SHOWING_MISSION_DETAIL_POPUP)
+            SetRequest(campaignID, powerLevelRequired, energyRequired);
+    }
+
+    private void SetRequest(string campaignID, int powerLevelRequired, int energyRequired)
+    {
+        m_MissionDetail_Requested_CampaignID = campaignID;
+        m_MissionDetail_Requested_PowerLevelRequired = powerLevelRequired;
+        m_MissionDetail_Requested_EnergyRequired = energyRequired;
+    }
+
+    private void OpenMissionDetail(MissionNode node)
+    {
+        m_bMissionDetail_ExitButtonPressed = m_bGarageButtonPressed = false;
+        SetRequest("", -1, 0);
+        FocusOnMission(true);
+        m_MissionDetailPopup.MissionNodeSetup(node, this);
+        // Back from a popup of its own, the planet is in place already and must not jump.
+        if (m_MissionDetailPopup.IsOnScreen())
+            return;
+        m_MissionDetailPopup.ShowPopup(true);
+        m_Overmap.AnimateForMissionNodeSelectionOrDismissal(true, node, m_SelectedMissionNodeAnimTargetPosition);
+    }
+
+    private void PollMissionDetail(MissionNode node)
+    {
+        if (m_bMissionDetail_ExitButtonPressed)
+        {
+            m_Overmap.AnimateForMissionNodeSelectionOrDismissal(false, node, m_SelectedMissionNodeAnimTargetPosition);
+            m_MissionDetailPopup.ShowPopup(false);
+            SetState(SHOWING_OVERMAP_IDLE);
+        }
+        else if (m_bGarageButtonPressed)
+        {
+            LeaveForGarage(node);
+        }
+        else if (m_MissionDetail_Requested_CampaignID != "")
+        {
+            SetState(CheckRequest(m_MissionDetail_Requested_CampaignID));
+        }
+    }
+
+    private eCampaignState CheckRequest(string campaignID)
+    {
+        if (m_CurrentPowerLevel < m_MissionDetail_Requested_PowerLevelRequired)
+            return SHOWING_POWER_LEVEL_HELP_POPUP;
+        if (!CampaignController.CheckEnergy(m_MissionDetail_Requested_EnergyRequired))
+            return NOT_ENOUGH_ENERGY_SHOWING_BUYING_OPTIONS;
+
+        var reason = (eServerReason)m_CampaignController.AttemptPlayCampaignMission(campaignID, out var raceID);
+        if (reason != eServerReason.NoProblems)
+            return ShowRefusal(reason, campaignID);
+        (m_MissionRace, m_MissionID) = (Frontend.GameConfigSetting.GetRaceFromID(raceID), campaignID);
+        return WAIT_FOR_TRY_PLAY_CAMPAIGN_MISSION;
+    }
+
+    private void OnAdmissionAnswered()
+    {
+        if (!m_Request.Succeeded)
+        {
+            SetState(ShowRefusal(m_Request.Reason, $"{m_Request.Data}"));
+            return;
+        }
+        m_Request.ApplyToPlayer();
+        SetState(CHECKING_SUCCEED_CAMPAIGN_OUTRO_TO_MISSION);
+    }
+
+    private static eCampaignState ShowRefusal(eServerReason reason, string detail)
+    {
+        Frontend.ShowMessageText(
+            StartFailedTitle,
+            ServerClientUtils.GetLocalizedServerReason(reason).Replace("{0}", detail)
+        );
+        return SHOWING_CAMPAIGN_MISSION_PLAY_ERROR;
+    }
+}
