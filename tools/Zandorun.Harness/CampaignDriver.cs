@@ -24,7 +24,7 @@ public static class CampaignDriver
         {
             if (!withStory)
                 NarrativeController.SetDueNarrative("");
-            game.Click("PlayHubButton").Click("CampaignButton").WaitFor(eFrontendState.CAMPAIGN_SCENE_SHOWING);
+            game.Click("PlayButton").Click("CAMPAIGN_Card").WaitFor(eFrontendState.CAMPAIGN_SCENE_SHOWING);
             return withStory ? game : game.WaitFor(SHOWING_OVERMAP_IDLE);
         }
 

@@ -32,7 +32,7 @@ internal static class SpaceMeshes
     }
 
     /// <summary>A gas giant: wavy bands of two colours, darkening towards its night side.</summary>
-    private static void BandedBall(MeshBuilder mesh, float radius, uint dark, uint light)
+    public static void BandedBall(MeshBuilder mesh, float radius, uint dark, uint light)
     {
         const int Columns = 41;
         const int Rows = 41;

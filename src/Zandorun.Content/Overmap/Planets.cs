@@ -35,9 +35,8 @@ internal static class Planets
         root.LocalRotation = Quaternion.Euler(-16, 0, 14);
         root.Add(new Billboard { Size = 4.2f, Colour = Palette.Cyan.WithAlpha(0.3f) });
         var globe = root.AddChild("Globe");
-        globe.LocalRotation = Quaternion.Euler(0, World.Current.VisualRandom.Range(0f, 360f), 0);
         globe.Show(mesh, Outline);
-        globe.Add(new Spinning { DegreesPerSecond = DegreesPerSecond });
+        globe.Add(new Spinning(DegreesPerSecond));
     }
 
     private static void Desert(MeshBuilder mesh)

@@ -70,9 +70,9 @@ internal static class Starfield
         );
         var rock = holder.AddChild("Rock");
         rock.LocalScale = new Vector3(random.Range(0.14f, 0.5f));
-        rock.LocalRotation = Quaternion.LookAlong(random.OnSphere);
+        holder.LocalRotation = Quaternion.LookAlong(random.OnSphere);
         rock.Show(MeshCache.Get("Asteroid", Rock));
-        rock.Add(new Spinning { DegreesPerSecond = random.Range(-30f, 30f) });
+        rock.Add(new Spinning(random.Range(-30f, 30f)));
         return holder;
     }
 

@@ -23,9 +23,10 @@ public static class CampaignScene
     ];
 
     /// <summary>Gives the campaign screen, which outlives this scene, its data, planets and portraits.</summary>
-    public static void Furnish(CampaignManager screen)
+    public static void Furnish(CampaignManager screen, CampaignController campaign, NarrativeController story)
     {
-        screen.m_CampaignController = RaceFlowManager.Instance.campaignController;
+        screen.m_CampaignController = campaign;
+        screen.m_NarrativeManager.m_NarrativeController = story;
         screen.m_RacePlanetAssets = Planets.Assets();
         screen.m_NarrativeManager.CharacterIcons =
         [

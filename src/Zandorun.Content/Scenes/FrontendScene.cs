@@ -25,6 +25,7 @@ public sealed class FrontendScene
         );
         world.Scenes.Register(Launcher.FrontendSceneName, Build);
         world.Scenes.Register(FrontendManager.MainMenuScene, MainMenuScene.Build);
+        world.Scenes.Register(CampaignManager.CAMPAIGN_SCENE_NAME, CampaignScene.Build);
     }
 
     private static void Build(Scene scene)
@@ -41,8 +42,12 @@ public sealed class FrontendScene
         scene.Add(Chase.DroneTemplates.CreateManager());
         scene.Add(new PerformanceManager());
         scene.Add(new DevTool_Runner { devTools = [World.Current.Get<DevTool_Profiler>()] });
-        scene.Add(new RaceFlowManager { campaignController = scene.Add(new CampaignController()) });
-        new FrontendScene(scene.Add("FrontendManager")).Build();
+        var campaign = scene.Add(new CampaignController());
+        var story = scene.Add(new NarrativeController());
+        scene.Add(new RaceFlowManager { campaignController = campaign });
+        var frontend = new FrontendScene(scene.Add("FrontendManager"));
+        frontend.Build();
+        CampaignScene.Furnish(frontend._frontend.Campaign, campaign, story);
     }
 
     // One line to a screen. Among screens of one order, the later is in front.

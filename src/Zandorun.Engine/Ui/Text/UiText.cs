@@ -73,6 +73,9 @@ public sealed partial class UiText : UiGraphic
 
     public bool IsCutShort => Fitted().IsCutShort;
 
+    /// <summary>The size that it has shrunk to, to fit its box.</summary>
+    public float FittedFontSize => Fitted().Size;
+
     /// <summary>Sets the text without making a string, for numbers that change during a race.</summary>
     public void Write(ref TextInterpolation text)
     {

@@ -1,0 +1,107 @@
+using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
+
+namespace Zandorun.Tests.Journeys;
+
+public sealed class CampaignJourneys
+{
+    [Fact]
+    public void The_opening_takes_a_tap_a_line_ignores_taps_while_typing_and_plays_once()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign(withStory: true);
+        var lines = NarrativeController.NarrativeData.data.Narratives[0].Contexts;
+
+        game.Click("NextLineButton");
+        for (var i = 0; i < lines.Count; i++)
+        {
+            game.ReadLine();
+            Assert.Equal(i + 1, game.World.Scenes.FindAll<NarrativeTextItem>().Count);
+            Assert.True(game.Shows(game.World.Strings.Get(lines[i].Dialogue)));
+            game.Click("NextLineButton");
+        }
+
+        game.WaitFor(SHOWING_OVERMAP_IDLE).Click("BackButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+        game.OpenCampaign(withStory: true).WaitFor(SHOWING_OVERMAP_IDLE);
+    }
+
+    [Fact]
+    public void Too_little_power_shows_red_and_opens_the_help_and_the_garage_leads_back_to_the_mission()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial.AtMission(12)).OpenCampaign().OpenMission(12);
+        var figure = game.FindUi("RequiredPower")!.Object.FindBelow<UiText>()!;
+        Assert.Equal(MissionDetailPopup.TooLowColor, figure.Colour);
+        Assert.Empty(game.UiFlaws());
+
+        game.Click("MissionPlayButton").WaitFor(SHOWING_POWER_LEVEL_HELP_POPUP);
+        game.Click("PowerLevelHelpPopup/CloseButton").WaitFor(SHOWING_MISSION_DETAIL_POPUP);
+
+        game.Click("CampaignGarageButton").WaitFor(OFFSCREEN).RunSeconds(3);
+        game.Click("BackButton").WaitFor(SHOWING_MISSION_DETAIL_POPUP);
+        game.WaitForText(game.World.Strings.Get("C01N_12_DESC"));
+    }
+
+    [Fact]
+    public void Without_energy_the_energy_popup_opens()
+    {
+        var account = Accounts.AfterTutorial with { Currencies = new() { [eCurrency.Energy_CAMPAIGN] = 0 } };
+        using var game = TestGame.Start(account).OpenCampaign().OpenMission(1);
+
+        game.Click("MissionPlayButton").WaitFor(NOT_ENOUGH_ENERGY_SHOWING_BUYING_OPTIONS).RunSeconds(0.5f);
+        Assert.True(EnergyPopupController.IsPopupShowing());
+        game.Click("EnergyPopupController/CloseButton").WaitFor(SHOWING_MISSION_DETAIL_POPUP);
+    }
+
+    [Fact]
+    public void A_refusal_returns_to_the_mission_and_an_admission_spends_the_cost_and_races_by_its_rules()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign().OpenMission(1);
+        var energy = game.Player.GetCurrencyAmount(eCurrency.Energy_CAMPAIGN);
+        var mission = CampaignController.GetMissionFromCampaignID("C01N_01")!;
+
+        game.Faults.FailNext("TryPlayCampaignMission");
+        game.Click("MissionPlayButton").WaitForText("Mission could not start").Click("CloseButtonPopup");
+        game.PlayMission().RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true);
+
+        var race = RaceManager.Instance!;
+        Assert.Equal(energy - 1, game.Player.GetCurrencyAmount(eCurrency.Energy_CAMPAIGN));
+        Assert.Equal((mission.Laps, mission.AISettings.Count + 1), (race.Laps, race.racers.Count));
+        Assert.Contains(race.racers, racer => racer.m_RacerDef.racerID == eRacer.Rovuvaz);
+    }
+
+    [Fact]
+    public void A_first_star_fills_the_path_and_opens_the_next_mission_once()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial.AtMission(2)).OpenCampaign(withStory: true);
+        var next = game.World.Scenes.Find<OvermapController>()!.MissionNodes[1];
+        var paths = game.World.Scenes.FindAll<MissionPath>();
+        Assert.Equal(
+            (CAMPAIGN_SHOWING_UNLOCKING_NODES, false, 0f),
+            (game.Frontend.Campaign.State, next.Unlocked, paths[0].Fill)
+        );
+
+        game.RunUntil(() => paths[0].Fill == 1);
+        Assert.Equal((true, 0f), (next.Unlocked, paths[1].Fill));
+
+        game.Restart().OpenCampaign(withStory: true);
+        Assert.NotEqual(CAMPAIGN_SHOWING_UNLOCKING_NODES, game.Frontend.Campaign.State);
+        Assert.Equal(1, game.World.Scenes.FindAll<MissionPath>()[0].Fill);
+    }
+
+    [Fact]
+    public void The_map_follows_drag_and_wheel_and_a_locked_mission_cannot_be_played()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign();
+        var map = game.World.Scenes.Find<OvermapController>()!;
+        var camera = map.m_MainCamera.Object;
+
+        game.Drag("C01N_01", new Vector2(-400, 0)).RunSeconds(2);
+        Assert.Equal(
+            (SHOWING_OVERMAP_IDLE, map.MissionNodes[1].Object.Position.X),
+            (game.Frontend.Campaign.State, camera.Position.X)
+        );
+
+        game.Wheel("C01N_02", 100).RunFrames(2);
+        Assert.Equal(-map.m_ScrollPadding, camera.Position.X);
+
+        Assert.False(game.OpenMission(2).CanClick("MissionPlayButton"));
+    }
+}
