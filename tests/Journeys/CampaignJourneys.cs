@@ -35,7 +35,9 @@ public sealed class CampaignJourneys
         game.Click("PowerLevelHelpPopup/CloseButton").WaitFor(SHOWING_MISSION_DETAIL_POPUP);
 
         game.Click("CampaignGarageButton").WaitFor(OFFSCREEN).RunSeconds(3);
-        game.Click("BackButton").WaitFor(SHOWING_MISSION_DETAIL_POPUP);
+        if (game.Frontend.Campaign.State == OFFSCREEN)
+            game.Click("BackButton");
+        game.WaitFor(SHOWING_MISSION_DETAIL_POPUP);
         game.WaitForText(game.World.Strings.Get("C01N_12_DESC"));
     }
 
@@ -68,9 +70,12 @@ public sealed class CampaignJourneys
     }
 
     [Fact]
-    public void A_first_star_fills_the_path_and_opens_the_next_mission_once()
+    public void A_first_star_fills_the_path_opens_the_next_mission_once_and_goes_on_with_the_story()
     {
-        using var game = TestGame.Start(Accounts.AfterTutorial.AtMission(2)).OpenCampaign(withStory: true);
+        using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign().OpenMission(1).PlayMission();
+        using (new Bot(game))
+            new RaceWatch(game).Run("C01N_01");
+        game.LeaveResults().WaitFor(CAMPAIGN_SHOWING_UNLOCKING_NODES);
         var next = game.World.Scenes.Find<OvermapController>()!.MissionNodes[1];
         var paths = game.World.Scenes.FindAll<MissionPath>();
         Assert.Equal(
@@ -80,6 +85,7 @@ public sealed class CampaignJourneys
 
         game.RunUntil(() => paths[0].Fill == 1);
         Assert.Equal((true, 0f), (next.Unlocked, paths[1].Fill));
+        game.WaitForText(game.World.Strings.Get("C01N_01_NARR_1"));
 
         game.Restart().OpenCampaign(withStory: true);
         Assert.NotEqual(CAMPAIGN_SHOWING_UNLOCKING_NODES, game.Frontend.Campaign.State);

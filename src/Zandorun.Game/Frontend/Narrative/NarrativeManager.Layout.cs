@@ -51,7 +51,7 @@ public sealed partial class NarrativeManager
                 .Height(96),
             UiNode
                 .Panel(
-                    Plates.Well with
+                    Plates.Card(Palette.Backdrop) with
                     {
                         Edge = 3,
                         EdgeColour = Palette.Raised,

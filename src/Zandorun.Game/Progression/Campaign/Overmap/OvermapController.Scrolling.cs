@@ -75,7 +75,7 @@ public sealed partial class OvermapController
         }
         else if (m_bScreenTouched)
         {
-            Drag(m_PlayerControls.InputPosition.Value);
+            Drag(World.Input.Pointer.Position);
         }
 
         if (
@@ -114,7 +114,7 @@ public sealed partial class OvermapController
             return;
         if (click.IsPressed)
         {
-            (lastInputPosition, m_bScreenTouched) = (m_PlayerControls.InputPosition.Value, true);
+            (lastInputPosition, m_bScreenTouched) = (World.Input.Pointer.Position, true);
             m_SnapCoroutine?.Stop();
         }
         else if (m_bScreenTouched)

@@ -61,7 +61,9 @@ public sealed partial class MissionDetailPopup
     private UiNode Banner() =>
         Kit.Picture(
                 null,
-                UiNode.Panel(new PanelStyle(Palette.Ink.WithAlpha(0), Palette.Ink.WithAlpha(0.9f)) { Radius = 14 }),
+                UiNode.Panel(
+                    new PanelStyle(Palette.Ink.WithAlpha(0.25f), Palette.Ink.WithAlpha(0.95f)) { Radius = 14 }
+                ),
                 Kit.Row(12)
                     .Children(Enumerable.Range(0, ModifierSlots).Select(ModifierSlot))
                     .At(Anchor.TopLeft, 16, -14),
