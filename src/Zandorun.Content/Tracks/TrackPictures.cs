@@ -17,8 +17,8 @@ public static class TrackPictures
         );
         var still = new Still
         {
-            Eye = track.Road.At(-48f, -8f, 11f).Position,
-            LookAt = track.Road.At(10f, 0f, 7f).Position,
+            Eye = track.Road.At(30f, -6f, 9f).Position,
+            LookAt = track.Road.At(95f, 0f, 9f).Position,
             FieldOfView = 52f,
             Atmosphere = track.Theme.Atmosphere,
             Background = null,

@@ -31,8 +31,7 @@ internal static class HubShots
                 game.ClickText(game.World.Strings.Get(tab)).RunSeconds(0.5f);
                 studio.Shoot($"{name}-tab");
             }
-            game.Press(Key.Escape);
-            game.RunSeconds(0.5f);
+            game.Click("BackButton").RunSeconds(0.5f);
         }
     }
 

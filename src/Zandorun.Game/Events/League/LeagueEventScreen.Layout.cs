@@ -46,7 +46,7 @@ public sealed partial class LeagueEventScreen
                 Kit.Column(
                         0,
                         Kit.Heading(tier.TierName),
-                        Kit.Caption()
+                        Kit.Body(size: 25)
                             .With<UiText>(text =>
                                 text.Text = Localised("UI_LEAGUE_POINTS_FOR_CHEST", tier.GachaPointThread)
                             )

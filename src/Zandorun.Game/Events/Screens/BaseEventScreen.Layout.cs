@@ -61,6 +61,9 @@ public abstract partial class BaseEventScreen
                     )
                     .Fill()
             )
-            .Ref(out _pageTitle);
+            .Ref(out _pageTitle)
+            .Children(
+                Kit.View(new EnergyChip(RaceAdmission.PoolOf(GetEventType()))).At(Anchor.TopRight, -Kit.Margin, -36)
+            );
     }
 }

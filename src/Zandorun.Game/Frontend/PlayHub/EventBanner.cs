@@ -36,7 +36,7 @@ public sealed partial class EventBanner(PlayHubMenu hub, eEventType m_EventType)
         if (a_gameEvent is null || !Object.Active)
             return;
         BanerFrontImage.Grey = _previewBadge.Active = !IsLeague && a_gameEvent.IsEventState_Preview();
-        EventCountDownTimerStateText.Text = a_gameEvent.GetEventStatusText();
+        EventCountDownTimerStateText.Text = m_LockedEvent ? "" : a_gameEvent.GetEventStatusText();
         EventCountDownTimerText.Text = a_gameEvent.GetTimeTillNextStateText();
         _countdown.Active = EventCountDownTimerText.Text.Length > 0 && !m_LockedEvent;
     }
@@ -104,7 +104,7 @@ public sealed partial class EventBanner(PlayHubMenu hub, eEventType m_EventType)
         _plate.Recolour(display.Colour);
         _emblem.Sprite = Sprite.Icon(display.Icon);
         BannerBGImage.Sprite = display.EventBannerBackgroundImage;
-        BanerFrontImage.Sprite = isVeiled ? Sprite.Icon("menu/events") : display.EventBannerFrontImage;
+        BanerFrontImage.Sprite = isVeiled ? null : display.EventBannerFrontImage;
 
         var player = Frontend.myPlayerServerData;
         if (IsLeague && player.LeagueGameEventProgressData is { } league)

@@ -23,10 +23,11 @@ public sealed partial class PlayHubMenu
                         "UI_PLAY",
                         OnBackButtonPress,
                         UiNode
-                            .Scroll(Kit.Row(14, [.. cards]).FillHeight().Padding(8, 16), horizontal: true)
+                            .Scroll(Kit.Row(14, [.. cards]).FillHeight().Padding(26, 16), horizontal: true)
                             .Ref(out m_PlayHub_ScrollRect),
                         Kit.Row(Kit.View<PowerLevelUIUpdater>(), Kit.InfoButton(OnInfoButtonPress))
                     )
+                    .Children(Kit.View(new EnergyChip(eEnergyType.BattleLeague)).At(Anchor.TopRight, -Kit.Margin, -36))
                     .Ref(out _page)
             )
             .Children(m_EventScreens.Select(screen => Kit.View(screen).Hidden()))

@@ -1,0 +1,41 @@
+namespace Zandorun.Tests.Backend;
+
+public sealed class EventScoringTests : IDisposable
+{
+    private readonly TestServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void Feats_fill_the_milestone_track_and_a_reward_is_paid_once()
+    {
+        var guest = _server.SignIn("a", Accounts.Veteran);
+        Assert.NotEqual(default, guest.Try("ClaimMilestoneReward"));
+
+        for (var race = 0; race < 2; race++)
+            guest.Race(rank: 1, type: eEventType.MILESTONE_EVENT);
+        var progress = guest.Load().MilestoneGameEventProgressData!;
+        Assert.Equal(2 * progress.ThisRacePoints, progress.Point);
+        Assert.Equal([0], progress.RewardUnclaimedList.Select(reward => reward.RewardIndex));
+
+        Assert.NotEmpty(guest.Do("ClaimMilestoneReward")["LootResult"]!);
+        Assert.NotEqual(default, guest.Try("ClaimMilestoneReward"));
+    }
+
+    [Fact]
+    public void The_two_boards_share_a_statistic_but_not_their_points()
+    {
+        var guest = _server.SignIn("a", Accounts.Veteran);
+        guest.Race(rank: 1, type: eEventType.LEADERBOARD_EVENT);
+
+        Assert.Equal(
+            (true, false),
+            (IsListed("GetCurrentPlayerLeaderboardEventVersion"), IsListed("GetCurrentPlayerScoreRatingLBEventVersion"))
+        );
+
+        bool IsListed(string function) =>
+            guest.Do(function, new { NumberOfPlayer = 100 })["Leaderboard"]!.Any(row =>
+                (string?)row["PlayFabId"] == guest.Id
+            );
+    }
+}

@@ -1,0 +1,128 @@
+using static Zandorun.Game.Frontend.PlayHubMenu.ePlayHubMenuState;
+
+namespace Zandorun.Tests.Game;
+
+public sealed class PlayHubTests : IDisposable
+{
+    private const string LeagueCard = "FTUE_PLAY_HUB_BUTTON";
+
+    private TestGame _game = null!;
+
+    private PlayHubMenu Hub => _game.Frontend.m_PlayHubMenu;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("Practice_Card", 2, true)]
+    [InlineData("Practice_Card", 3, false)]
+    [InlineData("CAMPAIGN_Card", 3, true)]
+    [InlineData("CAMPAIGN_Card", 4, false)]
+    [InlineData("MILESTONE_EVENT_Card", 5, true)]
+    [InlineData("MILESTONE_EVENT_Card", 6, false)]
+    public void A_card_opens_once_enough_races_have_been_run(string card, int races, bool isLocked)
+    {
+        Open(Accounts.AfterTutorial with { Races = races }).Click(card);
+
+        Assert.Equal(isLocked, Hub.m_State == SHOWING_EVENT_OR_PRACTICE_PAVILION_LOCKED_POPUP);
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    public void A_league_race_costs_energy_from_the_fourth_on_and_its_rivals_come_from_the_standings(
+        int races,
+        int cost
+    )
+    {
+        Open(Accounts.AfterTutorial with { Races = races }).Click(LeagueCard).RunSeconds(1);
+        var before = Energy();
+        var names = _game.World.Settings.GetString(PlayerPrefsKeys.AIPlayerNameList).Split('\n');
+
+        _game.Click("EventPlayButton").RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true, timeout: 60);
+
+        Assert.Equal((cost, 19), (before - Energy(), names.Length));
+        Assert.All(
+            RaceManager.Instance!.racers.OfType<AIController>(),
+            rival => Assert.Contains(rival.Object.Name, names)
+        );
+
+        int Energy() => _game.Frontend.energySystem.GetAvailableEnergyAmount(eEnergyType.BattleLeague);
+    }
+
+    [Fact]
+    public void A_failed_payment_shows_the_error_and_starts_no_race()
+    {
+        Open(Accounts.Veteran).Click(LeagueCard).RunSeconds(1);
+        _game.FailsOnError = false;
+        _game.Faults.Otherwise = _ => BackendFault.Failure();
+
+        _game.Click("EventPlayButton").WaitForText("The race could not start").Click("Button0").RunSeconds(1);
+
+        Assert.Equal(
+            BaseEventScreen.eEventScreenState.IDLE_ONSCREEN,
+            Hub.GetEventScreen(eEventType.BATTLE_LEAGUE_EVENT)!.m_EventPanelState
+        );
+    }
+
+    [Fact]
+    public void The_practice_picker_opens_on_the_last_race_and_starts_the_mode_that_is_picked()
+    {
+        Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "01_DesertDerby_KO");
+        _game.Click("Practice_Card").WaitForText("The last racer to reach each gate is out.");
+
+        _game.Click("Mode_Fuel").Click("PracticePlayButton");
+
+        Assert.Equal(
+            ("01_DesertDerby_Fuel", eEventType.Practice),
+            (RaceFlowManager.Instance.ActiveRace?.RaceID, RaceFlowManager.Instance.SelectedEvent)
+        );
+    }
+
+    [Fact]
+    public void An_event_that_is_too_hard_explains_itself_and_is_allowed_again_one_step_down()
+    {
+        Open(Accounts.Veteran).Click("MILESTONE_EVENT_Card").RunSeconds(1);
+        DifficultyManager.Instance.SetCurrentPowerLevel(300);
+        var screen = Hub.GetEventScreen(eEventType.MILESTONE_EVENT)!;
+
+        _game.Click("HarderButton").Click("HarderButton").Click("EventPlayButton");
+        Assert.Equal(BaseEventScreen.eEventScreenState.SHOWING_POWER_LEVEL_HELP_POPUP, screen.m_EventPanelState);
+
+        _game.Click("CloseButton").Click("EasierButton").Click("EventPlayButton").RunSeconds(1);
+        Assert.Equal(1.5f, RaceFlowManager.Instance.ChallengeRatingInfo?.RewardMultiplier);
+    }
+
+    [Fact]
+    public void Milestones_are_claimed_unlocked_or_locked_and_a_claim_pays_the_unlocked_ones()
+    {
+        _game = TestGame.Start(Accounts.Veteran);
+        _game.EditOnServer(player =>
+        {
+            var progress = player.MilestoneGameEventProgressData!;
+            (progress.Point, progress.RewardClaimedList) = (130, [0]);
+            progress.RewardUnclaimedList =
+            [
+                new() { RewardIndex = 1, RewardList = [RewardItem.Of(eCurrency.AbilityCurrency, 15)] },
+            ];
+        });
+        _game.Restart().Click("PlayButton").Click("MILESTONE_EVENT_Card").RunSeconds(1);
+        var screen = (MilestoneEventScreen)Hub.GetEventScreen(eEventType.MILESTONE_EVENT)!;
+        Assert.Equal(
+            [MilestoneRewardStatus.CLAIMED, MilestoneRewardStatus.UNLOCKED, MilestoneRewardStatus.LOCKED],
+            screen.Items.Take(3).Select(item => item.Status)
+        );
+        Assert.Equal(2.5f, MilestoneEventScreen.TrackPosition([100, 200, 300], 250));
+
+        screen.SelectRewardsTab();
+        _game.Click("ClaimRewardButton").RunUntil(_game.Frontend.GetResultController().IsShowing);
+
+        Assert.Equal([0, 1], _game.Player.MilestoneGameEventProgressData!.RewardClaimedList);
+    }
+
+    private TestGame Open(PreparedAccount account)
+    {
+        _game = TestGame.Start(account).Click("PlayButton");
+        _game.RunSeconds(2);
+        return _game;
+    }
+}
