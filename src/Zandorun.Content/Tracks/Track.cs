@@ -69,7 +69,13 @@ public sealed class Track
         foreach (Spline? spline in new[] { Spline, BranchSpline })
         {
             for (int group = playerOnly ? 1 : 0; group <= 1; group++)
-                spline?.AddTrigger(group, percent, tracer => passed(tracer.Object.Require<Racer>()));
+                spline?.AddTrigger(group, percent, Notify);
+        }
+
+        void Notify(SplineTracer tracer)
+        {
+            if (tracer.Object.Find<Racer>() is { } racer)
+                passed(racer);
         }
     }
 

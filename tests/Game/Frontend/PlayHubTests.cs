@@ -56,7 +56,7 @@ public sealed class PlayHubTests : IDisposable
         _game.FailsOnError = false;
         _game.Faults.Otherwise = _ => BackendFault.Failure();
 
-        _game.Click("EventPlayButton").WaitForText("The race could not start").Click("Button0").RunSeconds(1);
+        _game.Click("EventPlayButton").WaitForText("The race could not start").ClickText("OK").RunSeconds(1);
 
         Assert.Equal(
             BaseEventScreen.eEventScreenState.IDLE_ONSCREEN,

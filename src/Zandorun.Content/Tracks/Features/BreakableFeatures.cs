@@ -7,7 +7,7 @@ namespace Zandorun.Content.Tracks;
 public sealed class CratesFeature : TrackFeature
 {
     private const float Side = 2.2f;
-    private const float Toughness = 20f;
+    private const float Toughness = 8f;
     private const uint Wood = 0xD9914F;
 
     protected override void Place(Track track, TrackSpot spot)
@@ -67,7 +67,7 @@ public sealed class BreakableWallFeature : TrackFeature
 {
     private const int Rows = 3;
     private const float Block = 1.6f;
-    private const float Toughness = 30f;
+    private const float Toughness = 15f;
 
     public float Width = 8f;
 

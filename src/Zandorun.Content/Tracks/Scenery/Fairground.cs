@@ -24,6 +24,13 @@ public static class Fairground
         mesh.Extrude(new Vector3(1.2f, 7.8f, 0f), Polygon.Star(4, 0.95f, 0.38f), 0.2f, Paint.Glowing(Cream));
     }
 
+    public static void LineWithFlags(Scenery scenery) =>
+        scenery.Line(
+            [.. FlagColours.Select(colour => new Prop(mesh => Flag(mesh, colour), 1f) { IsSmall = true })],
+            44f,
+            2.2f
+        );
+
     /// <summary>A string of pennants over a road that runs along Z.</summary>
     public static void Bunting(MeshBuilder mesh)
     {

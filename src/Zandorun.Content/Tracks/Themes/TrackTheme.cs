@@ -30,4 +30,21 @@ public abstract class TrackTheme
 
     /// <summary>Adds the props, after the track's own landmarks have taken their places.</summary>
     public abstract void Decorate(Scenery scenery);
+
+    protected static Prop[] Variants(int count, float radius, Action<MeshBuilder, int> recipe, bool small = false) =>
+        [
+            .. Enumerable
+                .Range(0, count)
+                .Select(seed => new Prop(mesh => recipe(mesh, seed), radius) { IsSmall = small }),
+        ];
+
+    /// <summary>Patches of two colours, which give way to a third on cliffs.</summary>
+    protected static Colour Patchwork(Vector3 position, float slope, uint dark, uint light, uint cliff) =>
+        Colour
+            .Lerp(
+                Colour.Lerp(Colour.Hex(dark), Colour.Hex(light), Noise.At(position.X, position.Z, 45f)),
+                Colour.Hex(cliff),
+                Scalar.InverseLerp(20f, 44f, slope)
+            )
+            .Darker(0.05f * Noise.Cell((int)position.X, (int)position.Z));
 }

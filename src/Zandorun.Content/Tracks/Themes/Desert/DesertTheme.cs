@@ -78,16 +78,7 @@ public class DesertTheme : TrackTheme
         Prop[] spires = Variants(3, 7f, DesertRocks.Hoodoo);
         scenery.Horizon(mesas, 20, new(190f, 260f), new(1f, 1.7f), -4f);
         scenery.Horizon(mesas, 22, new(380f, 500f), new(1.9f, 3f), -14f);
-        scenery.Line(
-            [
-                .. Fairground.FlagColours.Select(colour => new Prop(mesh => Fairground.Flag(mesh, colour), 1f)
-                {
-                    IsSmall = true,
-                }),
-            ],
-            44f,
-            2.2f
-        );
+        Fairground.LineWithFlags(scenery);
         scenery.Scatter(mesas, 12, new(35f, 130f), new(0.5f, 1f));
         scenery.Scatter(spires, 34, new(8f, 70f), new(0.8f, 1.7f));
         scenery.Scatter(Variants(4, 2.5f, DesertPlants.Saguaro), 120, new(2f, 34f), new(0.9f, 1.6f));
@@ -97,11 +88,4 @@ public class DesertTheme : TrackTheme
         scenery.Scatter(Variants(2, 2.5f, DesertRocks.Crystals, small: true), 36, new(2f, 18f), new(1f, 2f));
         Fairground.FlyBalloons(scenery, 12);
     }
-
-    private static Prop[] Variants(int count, float radius, Action<MeshBuilder, int> recipe, bool small = false) =>
-        [
-            .. Enumerable
-                .Range(0, count)
-                .Select(seed => new Prop(mesh => recipe(mesh, seed), radius) { IsSmall = small }),
-        ];
 }
