@@ -57,7 +57,7 @@ public sealed class DailyRewardJourneys
         game.Faults.FailNext("PurchaseVictoryPointsReset");
 
         game.Click("RewardsButton").Click("VictoryChestTab").Click("ResetButton").Click("PurchaseButton");
-        game.WaitForText("Reset failed").Click("Button0").Click("PurchaseButton");
+        game.WaitForText("Reset failed").ClickText("OK").Click("PurchaseButton");
         game.RunUntil(() => game.Frontend.m_MultiRewardsScreen.VictoryChest.IsIdle);
 
         Assert.Equal(

@@ -89,7 +89,7 @@ public sealed class ResultsJourneys
     {
         using var game = TestGame.Start(Accounts.AfterTutorial);
         game.Faults.FailNext(Report);
-        game.WinRace().WaitForText("Result not saved").Click("Button0");
+        game.WinRace().WaitForText("Result not saved").ClickText("OK");
         game.FrameEnded += () => Assert.NotEqual(RESULTS_INTRO, RaceResultsUI.Instance?.GetState());
 
         game.LeaveResults().WaitFor(eFrontendState.MAIN_MENU_IDLE);

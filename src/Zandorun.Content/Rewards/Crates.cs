@@ -25,7 +25,7 @@ public static class Crates
         new("chest/silver", 0x6F86C9, 0xE4ECFF, 0x4DF0FF),
         new("chest/gold", 0xF08A1D, Gold, 0xFF4F6D),
         new("chest/epic", 0x8545F5, Gold, 0xFF4F9A),
-        new("chest/victory", 0x3D82F5, Gold, 0x4DF0FF),
+        new("chest/victory", Gold, 0xFF4F9A, 0x4DF0FF),
     ];
 
     private static readonly ParticleStyle Sparks = new()
@@ -125,6 +125,7 @@ public static class Crates
                 b.Extrude(new(0, 0, along), Arch(Depth / 2 + 0.07f), 0.3f, look.Trim, bevel: 0.03f);
         }
         b.RoundedBox(new(0, 0.1f, 0), new(Width + 0.16f, 0.2f, Depth + 0.16f), look.Trim, 0.15f, 24);
+        b.Box(new(0, -0.01f, 0), new(Width - 0.4f, 0.04f, Depth - 0.4f), Colour.Hex(look.Body).Darker(0.45f));
 
         static Vector2[] Arch(float radius) =>
             [

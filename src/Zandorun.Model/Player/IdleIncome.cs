@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Zandorun.Model;
 
 /// <summary>Coins that pile up while the player is away. Times are Unix seconds.</summary>
@@ -9,6 +11,9 @@ public sealed class IdleIncome : ITimeStamped
     public List<TimeRange> DoubleIncomeTimes = [];
     public int DoubleIncomeUsesRemainingToday;
     public int SecondsToDoublerReset;
+
+    /// <summary>When the record arrived, by the game's own clock. It never travels.</summary>
+    [JsonIgnore]
     public DateTime TimeStamp;
 
     public void Stamp(DateTime now) => TimeStamp = now;

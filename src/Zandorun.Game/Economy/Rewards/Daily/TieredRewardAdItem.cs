@@ -5,7 +5,7 @@ public sealed class TieredRewardAdItem(int tier, Action onWatch) : View
 {
     public const float Width = 440;
     private const string NewClaim = "NewClaim";
-    private static readonly Colour[] Colours = [Palette.Blue, Palette.Purple, Palette.Pink];
+    private static readonly Colour[] Colours = [Palette.Blue, Palette.Purple, Palette.Orange];
 
     private Animator m_RootAnimator = null!;
     private UiText m_RewardNameText = null!;

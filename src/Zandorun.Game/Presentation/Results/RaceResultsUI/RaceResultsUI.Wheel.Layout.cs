@@ -3,6 +3,7 @@ namespace Zandorun.Game.Presentation;
 public sealed partial class RaceResultsUI
 {
     private const float WheelX = -400;
+    private const float WheelY = -20;
     private const float WinningsX = 450;
     private const float WinningsY = 110;
 
@@ -36,7 +37,7 @@ public sealed partial class RaceResultsUI
                 Kit.Burst(out var burst).Offset(0, 260).Hidden()
             )
             .Size(BonusWheelDisc.Diameter)
-            .Offset(WheelX, -20)
+            .Offset(0, WheelY)
             .Group(out var group)
             .Add(out m_PostRaceBonusWheel_RootAnimator);
 
@@ -67,7 +68,11 @@ public sealed partial class RaceResultsUI
             .Add(out m_PostRaceBonusWheel_WinningsRootAnimator);
 
         var animator = m_PostRaceBonusWheel_WinningsRootAnimator;
-        animator.State("Intro", Kit.EnterSeconds).Tween(t => panel.Rect.Scale = t, Ease.OutBack);
+        var wheel = m_PostRaceBonusWheel_RootAnimator.Object.Require<UiRect>();
+        animator
+            .State("Intro", 2 * Kit.EnterSeconds)
+            .Tween(t => wheel.AnchoredPosition = new(WheelX * t, WheelY), Ease.InOutCubic)
+            .Tween(t => panel.Rect.Scale = t, Ease.OutBack, start: Kit.EnterSeconds);
         animator
             .State("Center", WheelResetSeconds)
             .Tween(t => panel.Offset(WinningsX * (1 - t), WinningsY * (1 - t)), Ease.InOutCubic);
