@@ -13,8 +13,7 @@ public static class ChaseScene
     /// <summary>The AI racers only fill the results, and wait for GO far under the road.</summary>
     private static readonly Vector3 WaitingRoom = new(0, -900, 20);
 
-    public static IEnumerable<string> SegmentNames =>
-        SegmentKinds.Attractions.Concat(SegmentKinds.OpenRoad).Select(kind => kind.Name);
+    public static IEnumerable<string> SegmentNames => SegmentKinds.All.Select(kind => kind.Name);
 
     public static void Install(World world)
     {
@@ -57,6 +56,7 @@ public static class ChaseScene
 
     private static void Build(Scene scene, Highway highway)
     {
+        highway.Prepare();
         scene.Add(new Sky { Atmosphere = SpaceScenery.Atmosphere });
         scene.Add(FlyOver());
         var floor = new SceneObject("WaitingRoom") { Layer = Layers.Ground, LocalPosition = WaitingRoom };

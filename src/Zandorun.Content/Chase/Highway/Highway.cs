@@ -14,6 +14,13 @@ internal sealed class Highway(Func<int, SegmentKind> kindAt)
     private readonly Dictionary<SegmentKind, (TrackRoad Road, RoadMesh Mesh)> _roads = [];
     private int _nextPatch;
 
+    /// <summary>Builds one of each kind and drops it, so that no mesh has to be made in mid-race.</summary>
+    public void Prepare()
+    {
+        foreach (var kind in SegmentKinds.All)
+            Build(new SceneObject(kind.Name), kind);
+    }
+
     public Template SegmentAt(int index)
     {
         var kind = index == 0 ? SegmentKinds.Start : kindAt(index);

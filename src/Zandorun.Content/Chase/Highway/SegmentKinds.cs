@@ -178,5 +178,7 @@ internal static class SegmentKinds
         new("Hills", 320, road => road.DroneZone(2, 10)) { Hills = [(60, 0), (125, 8), (195, -6), (260, 0)] },
     ];
 
-    public static SegmentKind Named(string name) => Attractions.Concat(OpenRoad).Single(kind => kind.Name == name);
+    public static IEnumerable<SegmentKind> All => Attractions.Concat(OpenRoad);
+
+    public static SegmentKind Named(string name) => All.Single(kind => kind.Name == name);
 }
