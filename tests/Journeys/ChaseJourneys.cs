@@ -15,6 +15,16 @@ public sealed class ChaseJourneys : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
+    public void Practice_offers_the_chase()
+    {
+        _game.ClickText("PLAY").Click("Practice_Card").Click("Mode_Chase").Click("PracticePlayButton");
+        _game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true, timeout: 30);
+
+        Assert.Equal(ChaseScene.Name, _game.Scene.Name);
+        Assert.NotEmpty(Drones.Drones);
+    }
+
+    [Fact]
     public void Waves_follow_one_another_and_the_clock_banks_the_open_combo()
     {
         Start(
