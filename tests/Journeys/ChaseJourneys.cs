@@ -17,7 +17,7 @@ public sealed class ChaseJourneys : IDisposable
     [Fact]
     public void Practice_offers_the_chase()
     {
-        _game.ClickText("PLAY").Click("Practice_Card").Click("Mode_Chase").Click("PracticePlayButton");
+        _game.Click("PlayButton").Click("Practice_Card").Click("Mode_Chase").Click("PracticePlayButton");
         _game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true, timeout: 30);
 
         Assert.Equal(ChaseScene.Name, _game.Scene.Name);
