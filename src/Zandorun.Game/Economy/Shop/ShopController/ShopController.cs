@@ -99,6 +99,7 @@ public sealed partial class ShopController : View
     {
         if (!ClaimInstance<ShopController>())
             return;
+        World.Strings.LanguageChanged += SetCurrencyOrLanguageSettingHasChangedRequiringShopRefresh;
         playerControls.SwitchingBetweenTabsWithBumpersRight.Canceled += bumper => OnBumper(bumper, 1);
         playerControls.SwitchBetweenTabsWithBumpersLeft.Canceled += bumper => OnBumper(bumper, -1);
     }
@@ -110,6 +111,9 @@ public sealed partial class ShopController : View
     }
 
     protected override void OnDisable() => playerControls.Disable();
+
+    protected override void OnDestroy() =>
+        World.Strings.LanguageChanged -= SetCurrencyOrLanguageSettingHasChangedRequiringShopRefresh;
 
     protected override void OnUpdate()
     {

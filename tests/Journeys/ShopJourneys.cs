@@ -1,0 +1,207 @@
+namespace Zandorun.Tests.Journeys;
+
+public sealed class ShopJourneys
+{
+    private const eCurrency Gems = eCurrency.PremiumCurrency_Gems;
+    private const eCurrency Coins = eCurrency.GrindCurrency_Coins;
+
+    private readonly List<string> _calls = [];
+
+    private static ShopController Shop => ShopController.Instance!;
+
+    [Fact]
+    public void ACoinPackShowsTheSmallPopupAndADoubleClickBuysItOnce()
+    {
+        using var game = OpenShop(gems: 100);
+        int shown = 0;
+        Shop.PurchaseAnimationDone.Subscribe(() => shown++);
+
+        game.Click("CoinPack1").RunSeconds(0.4f);
+        var confirm = game.FindUi("ConfirmButton")!;
+        game.ClickAt(confirm.ScreenCentre);
+        confirm.Object.Require<UiButton>().OnClick.Invoke();
+        game.WaitForText("850").RunUntil(Shop.currencyExchangePurchaseRewardPopup.IsShowing);
+        Settle(game);
+
+        Assert.Equal((1, 1), (shown, _calls.Count(call => call == "PurchasePackRequest")));
+        Assert.Equal((90, 5850), (game.Restart().Player.GetCurrencyAmount(Gems), game.Player.GetCurrencyAmount(Coins)));
+    }
+
+    [Fact]
+    public void AChestShowsItsOddsThenItsCrateThenFourTiles()
+    {
+        using var game = OpenShop(gems: 45);
+        var reveal = game.Frontend.m_ItemResultController;
+
+        game.Click("SilverChest").WaitForText("600-900").Click("PurchaseConfirmationController/InfoButton");
+        game.WaitForText("24.0%").Click("ConfirmButton").RunUntil(() => reveal.Crate.IsActiveInHierarchy);
+        game.RunUntil(() => game.CanClick("TapToContinueButton"));
+
+        Assert.Equal(4, reveal.ItemContentContainer.Children.Count);
+        Assert.Equal(0, game.Player.GetCurrencyAmount(Gems));
+    }
+
+    [Fact]
+    public void APriceOutOfReachMakesNoCallAndGemsCanBeBoughtOnTheSpot()
+    {
+        using var game = OpenShop(gems: 44, coins: 2000);
+
+        game.Click("SilverChest").Click("ConfirmButton").RunUntil(game.Frontend.GetGemsPurchasePopup().IsPopupShowing);
+        game.Click("GemPopupController/GemPack2").WaitForText("Handful of Gems").Click("ConfirmButton");
+        game.Click("CloseButtonPopup");
+        Assert.DoesNotContain("PurchasePackRequest", _calls);
+
+        game.Click("GemPopupController/GemPack1").WaitForText("Pinch of Gems").Click("ConfirmButton");
+        game.RunUntil(() => game.Player.GetCurrencyAmount(Gems) == 54);
+    }
+
+    [Fact]
+    public void TheFreePackComesAgainForAnAdButNotForOneClosedEarly()
+    {
+        using var game = OpenShop();
+        game.Click("FTUE_BASIC_CHEST").Click("TapToContinueButton");
+        Settle(game);
+
+        game.Click("WatchAdButton").Click("AdCard/CloseButton");
+        Settle(game);
+        Assert.DoesNotContain("AdWatch_ResetFreePack", _calls);
+        game.Click("WatchAdButton").Click("TapToContinueButton", timeout: 20);
+        Settle(game);
+
+        Assert.Contains("AdWatch_ResetFreePack", _calls);
+        Assert.False(game.CanClick("WatchAdButton"));
+        game.Click("FTUE_SHOP_BACK_BUTTON").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+        Assert.False(game.Frontend.m_ShopButtonPip.Active);
+    }
+
+    [Fact]
+    public void TheChosenChestUsesUpTheChoicePack()
+    {
+        using var game = OpenShop();
+
+        game.Click("ChoicePack001").Click("ChoiceChest_Weapons").Click("ConfirmButton").Click("TapToContinueButton");
+        Settle(game);
+
+        Assert.InRange(game.Player.GetCurrencyAmount(eCurrency.MainWeaponCurrency), 20, 30);
+        Assert.False(game.CanClick("ChoiceChest_Weapons"));
+        Assert.False(Shop.ShopItems.Single(card => card.itemID == "ChoicePack001").button.Interactable);
+    }
+
+    [Fact]
+    public void EnergyComesForGemsOrForAnAd()
+    {
+        using var game = OpenShop(gems: 15);
+        var energy = game.Frontend.energySystem;
+
+        game.Click("AdWatch_Energy_BL").Click("UI_ENERGY_TAB_CAMPAIGN").Click("Energy_CMP_Small");
+        game.RunUntil(() => energy.GetAvailableEnergyAmount(eEnergyType.Campaign) == 20);
+        Settle(game);
+        game.Click("AdWatch_Energy_CMP").RunUntil(() => energy.GetAvailableEnergyAmount(eEnergyType.Campaign) == 24);
+        Settle(game);
+        game.Click("Energy_CMP_Small").RunUntil(game.Frontend.GetGemsPurchasePopup().IsPopupShowing);
+
+        Assert.Equal(2, game.Player.AdWatch_Energy_CMP_Count.AdsRemaining);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFailedRefreshKeepsTheCardsAndAFailedPurchaseSaysSo(bool refused)
+    {
+        using var game = OpenShop();
+        int cards = Shop.ShopItems.Count;
+        foreach (string call in (string[])["GetFilteredShopCatalog", "PurchasePackRequest"])
+        {
+            if (refused)
+                game.Faults.RefuseNext(call, eServerReason.UnknownError);
+            else
+                game.Faults.FailNext(call);
+        }
+
+        Shop.SetServerCatalogDataNeedsReloading();
+        Settle(game);
+        game.Click("WoodChest").Click("ConfirmButton").WaitForText(refused ? "Purchase failed" : "Connection problem");
+
+        Assert.Equal((cards, 5000), (Shop.ShopItems.Count, game.Player.GetCurrencyAmount(Coins)));
+        Assert.False(ProcessingPopup.Instance.IsShowing());
+    }
+
+    [Fact]
+    public void ASaleShowsItsOldPriceInGemsAndLeavesWhenItsTimeIsUp()
+    {
+        using var game = OpenShop();
+        var card = Shop.GetFirstStarterPackItem()!;
+        Assert.Equal("333", card.GetSaleOriginalCostAmount()!.Text);
+        Assert.Equal(0, Shop.FindContentIndexHavingShopItemWithItemId("Roduz_astro"));
+
+        card.SetTimeRemaining(1, (int)game.World.Clock.RealNow);
+        game.RunSeconds(1.1f);
+
+        Assert.False(Shop.DoesShopItemWIthItemClassExist(ItemClass.StarterPacks));
+        Assert.True(Shop.DoesShopItemWIthItemClassExist(ItemClass.SpecialOffer));
+    }
+
+    [Fact]
+    public void ThePreviewCountsOnlyCertainRewardsTowardsTheLeastAmount()
+    {
+        static T Coin<T>(int amount, float weight)
+            where T : RewardPools, new() =>
+            new()
+            {
+                ItemType = "CustomCurrency",
+                ItemId = "200",
+                RngMin = amount,
+                RngMax = amount,
+                Weight = weight,
+            };
+        var draw = new Reward { Weight = 100, RewardPools = [Coin<RewardPools>(50, 50), Coin<RewardPools>(150, 50)] };
+        var pack = new ServerCatalogItem { customData = new() { Reward = [Coin<Reward>(100, 100), draw] } };
+
+        Assert.Equal("100-250", Assert.Single(PurchaseConfirmationController.AddRewards(pack, 1, 1)).AmountText);
+    }
+
+    [Theory]
+    [InlineData(39, true)]
+    [InlineData(38, false)]
+    public void TheTopUpIsAgreedOnlyWithEnoughGems(int gems, bool agreed)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial with { Gems = gems });
+        var popup = game.Frontend.GetInstantPurchaseWithGemsPopup();
+
+        popup.RequestShowingPopup(eCurrency.DarerEmblems, 12, Coins, 650);
+        game.Click("InstantPurchaseWithGemsPopup/BuyButton");
+        if (!agreed)
+            game.Click("GemPopupController/CloseButton").Click("InstantPurchaseWithGemsPopup/CloseButton");
+        game.RunUntil(() => !popup.IsOrWillOnScreen());
+
+        Assert.Equal(agreed, popup.GetWasPurchaseButtonPressedWithSufficientPremiumCurrency());
+    }
+
+    [Fact]
+    public void ACurrencyLeadsToItsTabOfTheShopButNotFromInsideIt()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+
+        game.Click("GrindCurrencyElement/Button").Click("TakeMeThereButton").RunUntil(Shop.IsShopScreenShowing);
+        game.RunSeconds(1.5f);
+        Assert.True(game.FindUi("UI_SHOP_TAB_EXCHANGE")!.Object.Require<Tab>().IsSelected);
+        game.Click("GrindCurrencyElement/Button").WaitForText("Earn coins");
+
+        Assert.False(game.CanClick("TakeMeThereButton"));
+    }
+
+    private static void Settle(TestGame game)
+    {
+        game.RunFrames(3);
+        game.RunUntil(Shop.IsIdling);
+        game.RunSeconds(0.4f);
+    }
+
+    private TestGame OpenShop(int gems = 0, int coins = 5000)
+    {
+        var game = TestGame.Start(Accounts.AfterTutorial with { Gems = gems, Coins = coins });
+        BackendClient.Instance.Sent += (call, _) => _calls.Add(call);
+        Settle(game.Click("ShopButton"));
+        return game;
+    }
+}
