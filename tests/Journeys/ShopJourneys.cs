@@ -34,6 +34,7 @@ public sealed class ShopJourneys
         var reveal = game.Frontend.m_ItemResultController;
 
         game.Click("SilverChest").WaitForText("600-900").Click("PurchaseConfirmationController/InfoButton");
+        game.WaitForText("100.0%").Wheel("PurchaseConfirmationController/Scroll", -6);
         game.WaitForText("24.0%").Click("ConfirmButton").RunUntil(() => reveal.Crate.IsActiveInHierarchy);
         game.RunUntil(() => game.CanClick("TapToContinueButton"));
 

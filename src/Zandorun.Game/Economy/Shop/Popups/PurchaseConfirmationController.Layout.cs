@@ -10,6 +10,7 @@ public sealed partial class PurchaseConfirmationController
     private UiText TitleText = null!;
     private UiText SubHeading = null!;
     private UiText RewardDescription = null!;
+    private SceneObject m_Picture = null!;
     private UiImage itemImage = null!;
     private UiImage CurrencyImage = null!;
     private UiText AmountText = null!;
@@ -28,7 +29,7 @@ public sealed partial class PurchaseConfirmationController
                 null,
                 ClickCloseButtonAsync,
                 1400,
-                Kit.Row(36, Picture(), Kit.Column(Description(), Contents()).Fill()).FillWidth().Height(540),
+                Kit.Row(36, Picture(), Kit.Column(Description(), Contents()).Fill()).FillWidth().Height(600),
                 Confirm()
             )
             .Ref(out TitleText)
@@ -45,7 +46,8 @@ public sealed partial class PurchaseConfirmationController
                 Kit.Badge(null, Palette.Gold).At(Anchor.Bottom, 0, 24).Ref(out SubHeading).Hidden(),
                 Kit.Badge(null, Palette.Red).At(Anchor.TopRight, -16, -16).Ref(out saleBadgeText).Hidden()
             )
-            .Width(400);
+            .Width(400)
+            .Ref(out m_Picture);
 
     private UiNode Description() => Kit.Paragraph(size: 31).Align(Anchor.Left).Ref(out RewardDescription);
 

@@ -13,16 +13,17 @@ public sealed class RewardGroupEntry : View
     public void SetTitle(int count) => Title.Text = count == 0 ? "" : Localised("UI_REWARD_NUMBERED", count);
 
     protected override UiNode Layout() =>
-        Kit.Column(
-                22,
-                Kit.Section(null, Palette.Cyan).Ref(out Title),
+        Kit.Row(
+                20,
+                Kit.Heading(size: 28).Tint(Palette.Cyan).Width(230).Ref(out Title),
                 UiNode
-                    .Grid(new Vector2(PurchaseConfirmationController.TileSize), 24, null)
+                    .Grid(new Vector2(PurchaseConfirmationController.TileSize), 22, null)
                     .FillWidth()
                     .Align(Anchor.Left)
                     .Ref(out RewardGroupLocation)
             )
-            .FillWidth();
+            .FillWidth()
+            .Margin(0, 14, 0, 0);
 }
 
 // The odds: a group for each draw that the item makes.

@@ -122,7 +122,8 @@ public sealed partial class PurchaseConfirmationController : View
 
     private void ShowOdds(bool show)
     {
-        (DetailPanel.Active, m_PreviewPanel.Active) = (show, !show);
+        DetailPanel.Active = show;
+        m_PreviewPanel.Active = m_Picture.Active = !show;
         m_ContentsHeading.SetKey(show ? "UI_SHOP_ODDS" : "UI_SHOP_CONTENTS");
     }
 }
