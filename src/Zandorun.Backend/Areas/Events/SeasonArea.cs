@@ -17,8 +17,13 @@ internal sealed class SeasonArea(Tables tables) : Area
 
     public override void OnLogin(Call call, LoginBundle bundle) => bundle.Config.SeasonPassData = Current(call);
 
-    public override bool TryGrant(Call call, RewardItem reward) =>
-        reward.ItemId == CustomData.SeasonPassItemId && (call.Stats.SeasonPassProgress!.PremiumActivated = true);
+    public override bool TryGrant(Call call, RewardItem reward)
+    {
+        if (reward.ItemId != CustomData.SeasonPassItemId)
+            return false;
+        call.Stats.SeasonPassProgress?.PremiumActivated = true;
+        return true;
+    }
 
     /// <summary>A season's goal needs no claim: finishing it pays its experience.</summary>
     public void Complete(Call call, RuleProgress progress, RuleDefine goal)
