@@ -34,7 +34,7 @@ public sealed class RaceReportTests : IDisposable
 
         var player = Json.Read<PlayerRecord>(reply)!;
         Assert.Equal(coins, (int)reply["DailyGrindCoinsIncreaseThisRace"]!);
-        Assert.Equal(coins, player.GetCurrencyAmount(Coins));
+        Assert.Equal(coins, CoinsApartFromTheWheel(player));
         Assert.Equal(victory, (int)reply["DailyVictoryPointsIncreaseThisRace"]!);
         Assert.Equal(league, player.LeagueGameEventProgressData!.ThisRacePoints);
         Assert.Equal(rank == 1 && !dnf ? 1 : 0, player.MiscStats.RaceSummary.Single().NumberOfRaceGainTopRank);
@@ -52,7 +52,7 @@ public sealed class RaceReportTests : IDisposable
         Assert.Equal(eServerReason.Purchase_InsufficientCurrencies, guest.Try("PurchaseDailyCoinsReset", Restore));
         SetGems(guest, cap.ResetCost);
         var after = Json.Read<PlayerRecord>(guest.Do("PurchaseDailyCoinsReset", Restore))!;
-        Assert.Equal((150, 0), (after.GetCurrencyAmount(Coins), after.GetCurrencyAmount(Gems)));
+        Assert.Equal((150, 0), (CoinsApartFromTheWheel(after), after.GetCurrencyAmount(Gems)));
         Assert.Equal((100, 0), (after.DailyGrindCoinsCount.CurrentCount, after.DailyGrindCoinsCount.PurgatoryAmount));
     }
 
@@ -80,7 +80,7 @@ public sealed class RaceReportTests : IDisposable
         guest.Race(rank: 3, coins: 7);
         Assert.Equal(eServerReason.NoProblems, WatchAd());
         Assert.NotEqual(eServerReason.NoProblems, WatchAd());
-        Assert.Equal(2 * 107, guest.Load().GetCurrencyAmount(Coins));
+        Assert.Equal(2 * 107, CoinsApartFromTheWheel(guest.Load()));
     }
 
     [Fact]
@@ -109,6 +109,13 @@ public sealed class RaceReportTests : IDisposable
         var opened = Season(guest.Do("CompleteRule", new { CompleteList = greedy }));
         Assert.Equal([1, 0, 3, 0, 2], opened.ChallengesList.Select(goal => goal.Amount));
         Assert.Equal((RuleStatus.CLAIMED, 50), (opened.ChallengesList[^1].Status, opened.XPEarned));
+    }
+
+    private static int CoinsApartFromTheWheel(PlayerRecord player)
+    {
+        var wheel = player.MiscStats.LastRaceSpinner ?? new();
+        var won = wheel.Claimed.Select(index => wheel.m_SlicesParsed[index]).Where(slice => slice.currencyID == Coins);
+        return player.GetCurrencyAmount(Coins) - won.Sum(slice => slice.amount);
     }
 
     private void SetGems(Guest guest, int gems) =>

@@ -98,6 +98,19 @@ public sealed class ResultsJourneys
     }
 
     [Fact]
+    public void EnterGoesOnAndEscapeDoesNotPauseTheResults()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).WinRace();
+        game.WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS).RunSeconds(1);
+
+        game.Press(Key.Escape);
+        game.Press(Key.Enter);
+
+        game.WaitFor(RESULTS_WAIT_FOR_BUTTON_PRESS);
+        Assert.Empty(game.UiFlaws());
+    }
+
+    [Fact]
     public void InAScoreModeTheRowsEndInTheOrderOfTheScores()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).WinRace("01_DesertDerby_Shots");

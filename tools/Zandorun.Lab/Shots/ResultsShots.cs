@@ -46,6 +46,20 @@ internal static class ResultsShots
         studio.Shoot("victory-chest");
     }
 
+    public static void Mission(Studio studio)
+    {
+        var game = studio.Film(() => TestGame.Start(Accounts.Veteran));
+        game.OpenCampaign()
+            .OpenMission(1)
+            .PlayMission()
+            .RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true);
+        RaceManager.Instance!.FinishRace(place: 1);
+        game.WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS).RunSeconds(0.5f);
+        studio.Shoot("mission-stars");
+        game.Click("NextButton").RunSeconds(3);
+        studio.Shoot("mission-rewards");
+    }
+
     public static void KnockedOut(Studio studio)
     {
         var game = studio.Film(() => TestGame.Start(Accounts.AfterTutorial));

@@ -20,6 +20,11 @@ internal static class RewardShots
         studio.Shoot("victory-chest");
         game.Click("ResetButton").RunSeconds(0.5f);
         studio.Shoot("victory-reset");
+        game.Click("PurchaseButton").RunSeconds(0.7f);
+        studio.Shoot("victory-reset-done");
+        game.RunUntil(() => game.Frontend.m_MultiRewardsScreen.VictoryChest.IsIdle);
+        game.Click("ChestLevel3").RunSeconds(0.7f);
+        studio.Shoot("victory-chest-contents");
     }
 
     public static void League(Studio studio)

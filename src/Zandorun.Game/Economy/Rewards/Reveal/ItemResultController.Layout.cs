@@ -71,7 +71,7 @@ public sealed partial class ItemResultController
                 Kit.Rays(Palette.Gold.WithAlpha(0.2f), 1250),
                 UiNode.Grid(m_3Items, TileGap + CaptionRoom, 1).Named("Tiles").Ref(out ItemContentContainer),
                 Kit.Column(
-                        100,
+                        150,
                         CampaignRow("UI_CAMPAIGN_MISSION_REWARDS_HEADING").Ref(out campaignMissionRewardsContainer),
                         CampaignRow("UI_CAMPAIGN_STAR_REWARDS_HEADING").Ref(out campaignStarRewardsContainer)
                     )
