@@ -3,12 +3,17 @@ namespace Zandorun.Tests.Content;
 public sealed class CampaignContentTests
 {
     [Fact]
-    public void EveryMissionAndLineOfTheStoryHasItsTextsPicturesAndRacers()
+    public void TheMissionsCoverEveryTrackAndModeAndNothingThatTheyNameIsMissing()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign();
         var nodes = game.World.Scenes.Find<OvermapController>()!.MissionNodes;
         var story = NarrativeController.NarrativeData.data.Narratives;
 
+        var races = game.Frontend.GameConfigSetting.RacesData.Races;
+        Assert.Empty(races.Select(race => race.Scene).Except(nodes.Select(node => node.Race.Scene)));
+        Assert.Empty(
+            races.Select(race => race.GetRaceModeFromID()).Except(nodes.Select(node => node.Race.GetRaceModeFromID()))
+        );
         Assert.All(nodes, node => Assert.True(game.World.Strings.Has($"{node.MissionCode}_DESC")));
         Assert.All(nodes, node => Assert.Equal(3, node.StartObjectives.Count(star => star.RewardSprite is not null)));
         Assert.All(nodes, node => Assert.InRange(node.ModifierItems.Count, 0, 3));

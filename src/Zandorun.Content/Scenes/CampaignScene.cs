@@ -77,6 +77,7 @@ public static class CampaignScene
         var lamps = Enumerable
             .Range(0, steps + 1)
             .Select(step => path.AddChild("Lamp", Vector3.Lerp(start, end, (float)step / steps)).Show(lamp));
+        from.GetConnectedNodes().Add(to);
         path.Add(new MissionPath(from.MissionCode, to.MissionCode, [.. lamps]));
     }
 }

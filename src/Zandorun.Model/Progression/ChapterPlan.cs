@@ -31,7 +31,9 @@ internal sealed record MissionPlan(
 {
     public Mission Expand(string chapterID, int number, IReadOnlyList<Race> races)
     {
-        var race = FindRace(races);
+        var race =
+            races.FirstOrDefault(known => known.RaceID == Race)
+            ?? throw new InvalidDataException($"There is no race \"{Race}\" for a mission.");
         return new Mission
         {
             ID = $"{number:00}",
@@ -73,12 +75,6 @@ internal sealed record MissionPlan(
             Rewards = [RewardItem.Of(star.Pays, star.Amount)],
         };
     }
-
-    /// <summary>A circuit that is not shipped must not break the chain, so another stands in under the same rules.</summary>
-    private Race FindRace(IReadOnlyList<Race> races) =>
-        races.FirstOrDefault(race => race.RaceID == Race)
-        ?? races.FirstOrDefault(race => race.GetRaceModeFromID() == Model.Race.GetRaceModeFromID(Race))
-        ?? races[0];
 
     private AIRacerSettings Rival(string skinID) =>
         new()

@@ -20,6 +20,7 @@ public sealed class FeatTests
     [InlineData(3001, "[[1], []]", false, "Win a race on Desert Derby")]
     [InlineData(3004, "[[10, 50], [5]]", true, "Destroy 5 podlings with Roduz, Duv")]
     [InlineData(3027, "[[5]]", false, "Use your boost")]
+    [InlineData(3006, "[]", false, "Collect coins")]
     [InlineData(3030, "[]", false, "UNDEFINED LOC")]
     public void AFeatIsWordedFromItsArguments(int id, string args, bool inCampaign, string expected)
     {

@@ -21,7 +21,9 @@ internal sealed class CampaignArea(Tables tables) : Area
         List<string> gained = [];
         List<RewardResult> missionLoot = [];
         List<RewardResult> starLoot = [];
-        if (ticket.CampaignID == race.CampaignID && _campaign.FindMission(race.CampaignID) is { } mission)
+        // The debug selector starts missions without asking.
+        var isAdmitted = ticket.CampaignID == race.CampaignID || call.Server.Options.IsDev;
+        if (isAdmitted && _campaign.FindMission(race.CampaignID) is { } mission)
         {
             ticket.CampaignID = null;
             var stars = NewStars(call.Player, mission, race).ToList();

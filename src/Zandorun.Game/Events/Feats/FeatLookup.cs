@@ -1,12 +1,11 @@
+using System.Text.RegularExpressions;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>Words the feats that <see cref="Feats"/> judges, for an event or for a campaign star.</summary>
-public static class FeatLookup
+public static partial class FeatLookup
 {
     private const string Undefined = "UNDEFINED LOC";
-
-    /// <summary>What is left at the end of a goal's text when a feat gives it no count.</summary>
-    private static readonly char[] Dangling = [' ', '\u00A0', ':', '×'];
 
     private readonly record struct Wording(string Key, int? Count = null, string Tracks = "", string Racers = "");
 
@@ -14,7 +13,8 @@ public static class FeatLookup
     {
         if (WordingOf(a_ruleInfo, a_useCampaignDesc) is not var (key, count, tracks, racers))
             return Undefined;
-        return World.Current.Strings.Get(key, $"{count}", tracks, racers, $"{count}").TrimEnd(Dangling);
+        var text = EmptyCount().Replace(World.Current.Strings.Get(key, $"{count}", tracks, racers, $"{count}"), "");
+        return char.ToUpperInvariant(text[0]) + text[1..];
     }
 
     public static (string Suffix, string Names) AppendTracks(int[] a_trackIDs) =>
@@ -37,6 +37,10 @@ public static class FeatLookup
             eRacer.Dozir => "UI_Dozir",
             _ => "",
         };
+
+    /// <summary>What is left at the end of a goal's text when a feat gives it no count: " ×", or " ( in one race)".</summary>
+    [GeneratedRegex(@"\s(×|\(\s.*\))$")]
+    private static partial Regex EmptyCount();
 
     private static string Names(IEnumerable<string> keys) =>
         string.Join(", ", keys.Where(key => key != "").Select(key => World.Current.Strings.Get(key)));

@@ -37,6 +37,8 @@ public sealed class CampaignController : Component
 
     public static RequirementSet? CheckReqs(List<RequirementSet> sets) => Standing.CheckReqs(sets);
 
+    public static bool Check(RequirementCondition condition) => Standing.Check(condition);
+
     public static bool CheckChapterStarStates(string chapterID, int target) =>
         FindChapter(chapterID) is not null && Standing.CheckChapterStarStates(chapterID, target);
 

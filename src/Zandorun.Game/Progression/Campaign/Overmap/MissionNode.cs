@@ -24,6 +24,7 @@ public sealed partial class MissionNode(string missionCode) : Component
     private const string FadeIn = "MissionNode_FadeIn";
     private const string FadeOut = "MissionNode_FadeOut";
 
+    private readonly List<MissionNode> connectedNodes = [];
     private Vector3 m_OriginalWorldPosition;
 
     public string MissionCode => missionCode;
@@ -71,6 +72,9 @@ public sealed partial class MissionNode(string missionCode) : Component
         ];
 
     public UiButton GetNodeOpenButton() => m_NodeOpenButton;
+
+    /// <summary>The nodes that paths lead to from this one.</summary>
+    public List<MissionNode> GetConnectedNodes() => connectedNodes;
 
     public Vector3 GetOriginalWorldPosition() => m_OriginalWorldPosition;
 
