@@ -107,9 +107,10 @@ internal sealed class Dispatcher : IDisposable
     {
         var handler = _handlers.GetValueOrDefault((IsEndpoint: false, name));
         Require(handler is not null && IsAllowed(handler));
-        var data = Run(handler, call, body[nameof(FunctionRequest.FunctionParameter)]);
+        // Written first, since the function may delete the account. A refusal takes it back.
         if (body[nameof(FunctionRequest.GenerateEvent)] is JValue { Value: true })
             _server.PlayerEvents.Write(call.Account.Id, name, call.Now);
+        var data = Run(handler, call, body[nameof(FunctionRequest.FunctionParameter)]);
         return handler.Marking.Bare ? data : Json.ToToken(new QMResponse(true, eServerReason.NoProblems, data));
     }
 

@@ -5,6 +5,7 @@ internal sealed class Tables(DataFolder data)
 {
     public DataFolder Data => data;
     public Roster Roster { get; } = Roster.Load(data);
+    public WordList BadWords { get; } = WordList.Load(data);
     public Catalog Catalog { get; } = new(data);
     public List<Race> Races { get; } = RaceCatalogue.Load(data);
     public RuleListSetting Goals { get; } = new() { RuleList = data.LoadJoined<RuleDefine>("goals") };

@@ -39,6 +39,9 @@ internal sealed class AccountStore(Database database)
             account.ToDocument()
         );
 
+    /// <summary>Its rows in every other table go with it.</summary>
+    public void Delete(string id) => database.Execute("DELETE FROM accounts WHERE id = $1", id);
+
     public List<IdentityKind> IdentitiesOf(string id) =>
         database.Query(row => (IdentityKind)row.GetInt32(0), "SELECT kind FROM identities WHERE account_id = $1", id);
 

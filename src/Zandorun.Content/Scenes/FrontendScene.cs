@@ -13,6 +13,7 @@ public sealed class FrontendScene
     {
         _frontend = root.Add<FrontendManager>();
         _frontend.energySystem = root.Add<EnergySystem>();
+        root.Add<BadWordFilter>();
         _canvas = UiNode.Canvas("Canvas", 0, _menus).AddTo(root);
     }
 
@@ -81,6 +82,8 @@ public sealed class FrontendScene
         _frontend.m_ItemResultController = Add<ItemResultController>(UiOrder.Dialog, active: false);
         _frontend.LeagueRewardPopup = Add<ItemResultController>(UiOrder.Dialog, active: false);
         Add<MobileNotificationsController>(UiOrder.Popup);
+        Add<PlatformAchievementsPopup>(UiOrder.Dialog);
+        _frontend.SingleTextEntryPopup = Add<TextEntryPopup>(UiOrder.Dialog, active: false);
         Add<DetailPopupController>(UiOrder.Dialog);
         _frontend.m_BonusBoostAdConfirmPopup = Add<GenericPopup>(UiOrder.Popup);
         _frontend.LoginMenu = Add<LoginScreen>(UiOrder.Login);

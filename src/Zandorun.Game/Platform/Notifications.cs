@@ -18,10 +18,16 @@ public enum NotificationPermission
 public interface INotificationService
 {
     bool AreEnabled { get; }
+
+    /// <summary>Whether the system has put its question to the player yet.</summary>
+    bool HasAsked { get; }
     IReadOnlyCollection<ScheduledNotification> Scheduled { get; }
 
     void RegisterChannel(string id, string name, string description);
     Task<NotificationPermission> RequestPermissionAsync();
+
+    /// <summary>Opens the system's own page, where a refusal can be taken back.</summary>
+    void OpenSettings();
 
     /// <summary>Schedules a notification in place of any with the same id, and returns that id.</summary>
     int Schedule(ScheduledNotification notification);
@@ -38,6 +44,7 @@ public sealed class LocalNotifications(ServiceFolder folder)
 
     private sealed class State
     {
+        public bool Asked { get; set; }
         public bool Permitted { get; set; }
         public Dictionary<string, string> Channels { get; set; } = [];
         public Dictionary<int, ScheduledNotification> Scheduled { get; set; } = [];
@@ -47,6 +54,7 @@ public sealed class LocalNotifications(ServiceFolder folder)
     private readonly State _state = folder.Load<State>(FileName);
 
     public bool AreEnabled => _state.Permitted;
+    public bool HasAsked => _state.Asked;
     public IReadOnlyCollection<ScheduledNotification> Scheduled => _state.Scheduled.Values;
 
     public void RegisterChannel(string id, string name, string description) =>
@@ -54,10 +62,12 @@ public sealed class LocalNotifications(ServiceFolder folder)
 
     public Task<NotificationPermission> RequestPermissionAsync()
     {
-        _state.Permitted = !Fails;
+        (_state.Asked, _state.Permitted) = (true, !Fails);
         Save("Permission", _state.Permitted);
         return AnswerLater(Fails ? NotificationPermission.Denied : NotificationPermission.Granted);
     }
+
+    public void OpenSettings() => Journal.Write("OpenSettings");
 
     public int Schedule(ScheduledNotification notification)
     {

@@ -42,6 +42,9 @@ public class PlayerRecord
     /// <summary>Flat pairs of a currency's number and the gems that one unit of it is worth.</summary>
     public List<float> PremiumCurrencyExchangeRates = [];
 
+    public long MillisecondsUntilNameChange(DateTime now) =>
+        MiscStats.lastNameChangeTimestamp + BiWeeklyNameChangeSecondsPerReset * 1000 - now.ToUnixMilliseconds();
+
     public int GetCurrencyAmount(eCurrency currency)
     {
         foreach (var owned in CurrenciesOwned)

@@ -21,14 +21,43 @@ internal sealed class AccountsArea : Area
     {
         var name = update.DisplayName?.Trim() ?? "";
         Require(
-            name.Length is >= MinNameLength and <= MaxNameLength && !name.Any(char.IsControl),
+            name.Length is >= MinNameLength and <= MaxNameLength && name.All(TypedText.IsAcceptable),
             BackendErrorCode.InvalidParams,
-            $"A name has {MinNameLength} to {MaxNameLength} characters."
+            $"A name has {MinNameLength} to {MaxNameLength} plain characters."
         );
+        Require(!call.Tables.BadWords.IsIn(name), BackendErrorCode.ProfaneDisplayName, "That name is not allowed.");
         var holder = call.Server.Accounts.FindIdByName(name) ?? call.Account.Id;
         Require(holder == call.Account.Id, BackendErrorCode.NameNotAvailable, "That name is taken.");
+        // The name that a new player is given does not start the wait.
+        if (call.Account.DisplayName is { } current && current != name)
+            BeginNamePeriod(call, name);
         return new DisplayNameUpdate(call.Account.DisplayName = name);
     }
+
+    private static void BeginNamePeriod(Call call, string name)
+    {
+        Require(
+            name.Length is >= TypedText.ShortestName and <= TypedText.LongestName,
+            BackendErrorCode.InvalidParams,
+            $"A chosen name has {TypedText.ShortestName} to {TypedText.LongestName} characters."
+        );
+        Require(
+            call.Player.MillisecondsUntilNameChange(call.Now) <= 0,
+            BackendErrorCode.NotAuthorized,
+            "The name was changed too recently."
+        );
+        ResetNameChangeTimer(call);
+    }
+
+    [ServerFunction(Bare = true)]
+    private static int ResetNameChangeTimer(Call call)
+    {
+        call.Stats.lastNameChangeTimestamp = call.Now.ToUnixMilliseconds();
+        return 0;
+    }
+
+    [ServerFunction]
+    private static void DeleteAccount(Call call) => call.Server.Accounts.Delete(call.Account.Id);
 
     [Endpoint(Endpoints.UpdateAvatarUrl)]
     private static void UpdateAvatarUrl(Call call, AvatarUpdate update) =>

@@ -1,8 +1,190 @@
-// STUB
+using static Zandorun.Game.Frontend.eFrontendState;
+
 namespace Zandorun.Game.Frontend;
 
+// The change of name, and the text-entry popup that it shares with the friends tab.
 public sealed partial class FrontendManager
 {
+    public const int MINIMUM_PLAYER_NAME_LENGTH = TypedText.ShortestName;
+    public const int MAXIMUM_PLAYER_NAME_LENGTH = TypedText.LongestName;
+
+    [Wired]
+    public TextEntryPopup SingleTextEntryPopup = null!;
+
+    private bool m_bSingleTextEntryPopup_SubmitButtonPressed;
+    private bool m_bSingleTextEntryPopup_CancelButtonPressed;
+
+    private UiTextField EntryField => SingleTextEntryPopup.Field;
+
+    private bool TakesTextEntry =>
+        m_FrontendState is PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE or PROFILE_SCREEN_FRIENDS_SHOWING;
+
+    public static char ValidatePlayerNameCharacter(string text, int pos, char ch) =>
+        TypedText.Filter(text, pos, ch, MAXIMUM_PLAYER_NAME_LENGTH);
+
+    public void ValidateNameText(string newNameText) =>
+        EntryField.Label.Colour = BadWordFilter.Rejects(newNameText.Trim()) ? Palette.Red : Colour.White;
+
+    public void UpdateRemainingTimeToChangeName() =>
+        remainingTimeToChangeName = myPlayerServerData.MillisecondsUntilNameChange(Clock.UtcNow);
+
+    public string ConvertMillisecondsToReadableTimeForNameChange()
+    {
+        UpdateRemainingTimeToChangeName();
+        string wait = ZRUtility.GetTimeSpanString(Math.Max(0, remainingTimeToChangeName / 1000), true);
+        return $"{World.Strings.Get("UI_NAMECHANGE_FAILED_BODY")} {wait}";
+    }
+
+    public void ResetNameChangeTimerAtServer() =>
+        BackendClient.Instance.ExecuteFunction(
+            new FunctionRequest("ResetNameChangeTimer", null, true),
+            OnResetNameChangeTimerSuccess,
+            OnPlayfabErrorResponse_LogAndIgnore
+        );
+
+    public void OnResetNameChangeTimerSuccess(FunctionResponse result)
+    {
+        int value = int.TryParse($"{result.FunctionResult}", out int answer) ? answer : int.MaxValue;
+        Log.Info(
+            value == 0
+                ? $"Name change timer reset successfully.{result.FunctionResult}"
+                : $"Name change timer reset failed. ResetNameChangeTimer returned: {value}"
+        );
+    }
+
+    public void SingleTextEntryPopup_SetupAndShow(
+        string titleText,
+        bool bLocalizeTitle,
+        string placeholderText,
+        bool bLocalizePlaceholder,
+        string initialValueText,
+        bool bLocalizeInitialValueText,
+        Func<string, int, char, char>? validator,
+        Action<string>? onValueChanged
+    )
+    {
+        m_bSingleTextEntryPopup_SubmitButtonPressed = m_bSingleTextEntryPopup_CancelButtonPressed = false;
+        SingleTextEntryPopup.Title.Text = Text(titleText, bLocalizeTitle);
+        EntryField.Placeholder!.Text = Text(placeholderText, bLocalizePlaceholder);
+        EntryField.SetWithoutNotify(Text(initialValueText, bLocalizeInitialValueText));
+        EntryField.Label.Colour = Colour.White;
+        EntryField.Validator = validator;
+        EntryField.OnValueChanged.RemoveAllListeners();
+        if (onValueChanged != null)
+            EntryField.OnValueChanged.AddListener(onValueChanged);
+        SingleTextEntryPopup.SetActive(true);
+        SingleTextEntryPopup.SubmitButton.Interactable = true;
+        EntryField.Select();
+
+        string Text(string text, bool localise) => localise ? World.Strings.Get(text) : text;
+    }
+
+    public void OnSingleTextEntryPopupSubmitButtonPress() =>
+        m_bSingleTextEntryPopup_SubmitButtonPressed |= TakesTextEntry;
+
+    public void OnSingleTextEntryPopupCancelButtonPress() =>
+        m_bSingleTextEntryPopup_CancelButtonPressed |= TakesTextEntry;
+
+    public bool IsSingleTextEntryPopupSubmitButtonPressed() => m_bSingleTextEntryPopup_SubmitButtonPressed;
+
+    public bool IsSingleTextEntryPopupCancelButtonPressed() => m_bSingleTextEntryPopup_CancelButtonPressed;
+
     private StateActions NameChangeActionsOf(eFrontendState state) =>
-        new(Poll: () => SetState(eFrontendState.PROFILE_SCREEN_PLAYER_INFO_SHOWING));
+        state switch
+        {
+            PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE => new(EnterNameWait, PollNameWait),
+            PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE => new(EnterNameEntry, PollNameEntry),
+            PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_WAIT_FOR_RESPONSE => new(
+                () => SendDisplayName(EntryField.Text),
+                PollNameReply
+            ),
+            _ => new(Poll: AfterPopup(PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE)),
+        };
+
+    private void EnterNameWait() =>
+        ShowMessageText("UI_NAMECHANGE_FAILED_TITLE", ConvertMillisecondsToReadableTimeForNameChange());
+
+    private void PollNameWait()
+    {
+        if (!m_GenericPopup.IsOrWillOnScreen())
+            SetState(PROFILE_SCREEN_PLAYER_INFO_SHOWING);
+        else if (m_bWholeSecondTick)
+            m_GenericPopup.bodyLabel.Text = ConvertMillisecondsToReadableTimeForNameChange();
+    }
+
+    private void EnterNameEntry() =>
+        SingleTextEntryPopup_SetupAndShow(
+            "UI_ENTER_USERNAME",
+            true,
+            "UI_ENTER_TEXT_NAME",
+            true,
+            "",
+            false,
+            ValidatePlayerNameCharacter,
+            ValidateNameText
+        );
+
+    private void PollNameEntry()
+    {
+        if (Take(ref m_bSingleTextEntryPopup_SubmitButtonPressed))
+            SubmitName();
+        else if (Take(ref m_bSingleTextEntryPopup_CancelButtonPressed))
+            CloseNameEntry();
+
+        if (m_FrontendState == PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE)
+            return;
+        EntryField.Validator = null;
+        EntryField.OnValueChanged.RemoveAllListeners();
+    }
+
+    private void SubmitName()
+    {
+        if (remainingTimeToChangeName > 0)
+        {
+            Log.Info($"You have local remaining time: {remainingTimeToChangeName}");
+            CloseNameEntry();
+            return;
+        }
+        string name = EntryField.Text = EntryField.Text.Trim();
+        string? objection =
+            name.Length < MINIMUM_PLAYER_NAME_LENGTH ? "UI_TEXT_NOT_LONG_ENOUGH"
+            : name.Length > MAXIMUM_PLAYER_NAME_LENGTH ? "UI_TEXT_TOO_LONG_ENOUGH"
+            : BadWordFilter.Rejects(name) ? "UI_TEXT_BAD_WORD"
+            : null;
+        if (objection == null)
+            SetState(PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_WAIT_FOR_RESPONSE);
+        else
+            m_GenericPopup.ShowMessage("", objection);
+    }
+
+    private void PollNameReply()
+    {
+        if (HasFailed)
+        {
+            ShowMessageText("", NameRefusal(m_pendingPlayfabMessageError));
+            SetState(PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_ERROR);
+        }
+        else if (HasSucceeded)
+        {
+            JoinLeagueBucket();
+            Stats.lastNameChangeTimestamp = Clock.UtcNow.ToUnixMilliseconds();
+            UpdateRemainingTimeToChangeName();
+            ResetNameChangeTimerAtServer();
+            CloseNameEntry();
+        }
+    }
+
+    private string? NameRefusal(BackendError? error) =>
+        error?.Code switch
+        {
+            BackendErrorCode.NameNotAvailable => World.Strings.Get("UI_NAME_NOT_AVAILABLE"),
+            BackendErrorCode.ProfaneDisplayName => World.Strings.Get("UI_PROFANE_DISPLAY_NAME"),
+            _ => error?.Message,
+        };
+
+    private void CloseNameEntry()
+    {
+        SingleTextEntryPopup.SetActive(false);
+        SetState(PROFILE_SCREEN_PLAYER_INFO_SHOWING);
+    }
 }

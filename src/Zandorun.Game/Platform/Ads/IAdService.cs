@@ -14,7 +14,13 @@ public interface IAdService
     IAdFormat Rewarded { get; }
     IAdFormat Interstitial { get; }
 
+    /// <summary>Whether the service is running and the player's region has a consent form.</summary>
+    bool HasConsentForm { get; }
+
     void Initialize();
+
+    /// <summary>Answers once the form has closed, with an error's message if it could not be shown.</summary>
+    Task<string?> ShowConsentFormAsync();
 }
 
 /// <summary>One kind of ad, of which one at a time is kept loaded.</summary>

@@ -17,6 +17,15 @@ public sealed class LocalAds(ServiceFolder folder, IDevice device) : LocalServic
     IAdFormat IAdService.Interstitial => Interstitial;
 
     // Sign-in waits for this, so a service that fails still starts, and then has no ads.
+    /// <summary>Off unless a test turns it on: the game's own ads collect nothing to consent to.</summary>
+    public bool HasConsentForm { get; set; }
+
+    public Task<string?> ShowConsentFormAsync()
+    {
+        Journal.Write("ConsentForm");
+        return AnswerLater(Fails ? "The consent form could not be loaded." : null);
+    }
+
     public void Initialize()
     {
         if (Fails)

@@ -1,0 +1,145 @@
+using System.Text;
+using Newtonsoft.Json.Linq;
+
+namespace Zandorun.Game.Frontend;
+
+// Linking and deletion. The options screen drives both, and waits on the slot.
+public sealed partial class FrontendManager
+{
+    private const string DELETE_FAILED = "Failed to actually delete the account after unlinking: ";
+
+    public bool HasPlayerData => MyPlayfabID != "";
+
+    public void LinkGooglePlayAccount(string serverAuthCode, bool forceLink) =>
+        Link(new(IdentityKind.GooglePlay, serverAuthCode, forceLink), OnPlayfabLinkedSuccess);
+
+    public void LinkApplePlayAccount(string identityToken, bool forceLink) =>
+        Link(new(IdentityKind.Apple, identityToken, forceLink), OnPlayfabLinkedSuccess);
+
+    public void OnPlayfabLinkedSuccess(LinkRequest link)
+    {
+        // Deletion unlinks what this list holds.
+        if (UserAccountInfo?.LinkedIdentities is { } linked && !linked.Contains(link.Kind))
+            linked.Add(link.Kind);
+        Succeed(link);
+        r_disablePlatform.data = false;
+    }
+
+    public void OnClickAppleLink()
+    {
+        ClearPlayfabMessageResponseBeforeNewRequest();
+        PlatformServices.Instance.DeviceSignIn.QuickLogin(
+            credential => TryLinkAppleAccount(Encoding.UTF8.GetBytes(credential.IdentityToken), false),
+            error => OnPlayfabErrorResponse(new(BackendErrorCode.Unknown, error.Text, Endpoints.LinkIdentity))
+        );
+    }
+
+    public void TryLinkAppleAccount(byte[] identityToken, bool forceLink) =>
+        Link(
+            new(IdentityKind.Apple, Encoding.UTF8.GetString(identityToken), forceLink),
+            link =>
+            {
+                IsLinkedWithApple = true;
+                Succeed(link);
+                Log.Info("Link Apple Success!!");
+            }
+        );
+
+    public int GetPlayFabErrorCode() => (int)(m_pendingPlayfabMessageError?.Code ?? BackendErrorCode.Unknown);
+
+    public void ShowGenericErrorPopup(string errorMessage) =>
+        ShowMessageText("UI_ServerReason_UnknownError", errorMessage);
+
+    /// <summary>Stops at the first identity that cannot be unlinked, with its error.</summary>
+    public async Task UnlinkAllAccountsAsync()
+    {
+        foreach (var kind in new[] { IdentityKind.GooglePlay, IdentityKind.Apple, IdentityKind.CustomId })
+        {
+            if (UserAccountInfo?.LinkedIdentities.Contains(kind) != true)
+                continue;
+            try
+            {
+                await BackendClient.Instance.CallAsync<JToken>(Endpoints.UnlinkIdentity, new UnlinkRequest(kind));
+                ForgetIdentity(kind);
+            }
+            catch (PlayFabException refusal) when (refusal.Error.Code == BackendErrorCode.AccountNotLinked)
+            {
+                Log.Info($"The {kind} identity was unlinked already.");
+            }
+        }
+    }
+
+    public async Task DeleteAccountAsync()
+    {
+        EntryField.SetWithoutNotify("");
+        ProcessingPopup.Instance.Enable();
+        ClearPlayfabMessageResponseBeforeNewRequest();
+        bool unlinked = false;
+        try
+        {
+            await UnlinkAllAccountsAsync();
+            unlinked = true;
+            ClearPlayfabMessageResponseBeforeNewRequest();
+            OnPlayfabDeleteAccount(await PlayFabExtensions.ExecuteCloudScriptAsync(new("DeleteAccount", null, true)));
+        }
+        catch (PlayFabException failure)
+        {
+            // Without an identity the account cannot be reached again, deleted or not.
+            if (unlinked)
+            {
+                Log.Warning(DELETE_FAILED + failure.Error.Report);
+                ClearCache();
+            }
+            OnPlayfabErrorResponse(failure.Error);
+        }
+    }
+
+    public void OnPlayfabDeleteAccount(FunctionResponse result)
+    {
+        OnPlayfabExecuteCloudScriptSuccessResponse(result);
+        if (!result.Success)
+            return;
+        ClearCache();
+        m_bBonusBoostEarned = false;
+        UpdateBonusBoostButtonState();
+        m_BoostedPlayPanelAnimator.Play("BonusBoost_Intro");
+    }
+
+    /// <summary>Forgets everything on this device that belongs to the account.</summary>
+    public void ClearCache()
+    {
+        PlayerPrefsUtils.DeletePlayerPrefsItemsForPlayfabDeleteAccount();
+        ForgetIdentity(IdentityKind.GooglePlay);
+        ForgetIdentity(IdentityKind.Apple);
+        AvatarManager.SetPersistedAvatarFromEncodedString("");
+        ProfileScreen.ClearCachedFriendData();
+        FTUEManager.Instance.SetActiveFTUENull();
+
+        SetServerDataGate(false);
+        (myPlayerServerData, myPlayerAnalyticData, GameConfigSetting) = (new(), new(), new());
+        (MyPlayfabID, UserAccountInfo, m_ServerCatalogData) = ("", null, new());
+        LoginByGoogle = LoginByApple = m_InvokedOnce7DaysLoginCalendar = false;
+    }
+
+    private void Link(LinkRequest link, Action<LinkRequest> onLinked)
+    {
+        ClearPlayfabMessageResponseBeforeNewRequest();
+        BackendClient.Instance.Call<JToken>(Endpoints.LinkIdentity, link, _ => onLinked(link), OnPlayfabErrorResponse);
+    }
+
+    private void ForgetIdentity(IdentityKind kind)
+    {
+        UserAccountInfo?.LinkedIdentities.Remove(kind);
+        if (kind == IdentityKind.GooglePlay)
+        {
+            IsLinkedWithGooglePlay = false;
+            PlayerPrefsUtils.DeleteCredential(PlayerPrefsKeys.GoogleUserToken);
+        }
+        else if (kind == IdentityKind.Apple)
+        {
+            IsLinkedWithApple = false;
+            PlayerPrefsUtils.DeleteAppleSignInItems();
+        }
+        Settings.Save();
+    }
+}

@@ -1,0 +1,100 @@
+using static Zandorun.Game.Frontend.eFrontendState;
+
+namespace Zandorun.Tests.Journeys;
+
+public sealed class OptionsJourneys
+{
+    private static TestGame OpenOptions() =>
+        TestGame.Start(Accounts.AfterTutorial with { Gems = 0 }).Click("OptionsButton");
+
+    [Fact]
+    public void SettingsApplyAtOnceAndOnlyAMovedSliderIsStored()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.World.Settings.SetInt(PlayerPrefsKeys.MUSIC_VOLUME, 59);
+
+        game.Click("OptionsButton").Drag("Effects/Slider", new Vector2(600, 0));
+        game.Click("GraphicsButton").Click("UI_SETTING_LOW").Click("CloseButton");
+        game.Click("LanguageButton").Click("Français").WaitForText("Langue");
+        game.Restart().Click("OptionsButton").WaitForText("Musique");
+
+        var settings = game.World.Settings;
+        Assert.Equal(
+            (59, 100),
+            (settings.GetInt(PlayerPrefsKeys.MUSIC_VOLUME), settings.GetInt(PlayerPrefsKeys.SFX_VOLUME))
+        );
+        Assert.Equal(GraphicsQuality.Low, game.World.Get<Display>().Quality);
+    }
+
+    [Fact]
+    public void APromoCodePaysOnce()
+    {
+        using var game = OpenOptions().Click("PromoCodeButton");
+
+        game.TypeInto("CodeField", " zando<run").Click("RedeemButton").WaitForText("Code ZANDORUN redeemed!");
+        game.RunUntil(() => game.Frontend.GetResultController().IsShowing());
+        game.Restart().Click("OptionsButton").Click("PromoCodeButton");
+        game.TypeInto("CodeField", "zandorun")
+            .Click("RedeemButton")
+            .WaitForText("You have already used this promo code.");
+
+        Assert.Equal(50, game.Player.GetCurrencyAmount(eCurrency.PremiumCurrency_Gems));
+    }
+
+    [Fact]
+    public void ALinkedAccountSignsInByItselfAndMirrorsItsAchievements()
+    {
+        using var game = OpenOptions();
+        string id = game.Frontend.MyPlayfabID;
+
+        game.Click("SignInButton").Click("CloseButtonPopup");
+        game.Frontend.e_reportAchievementProgress.Invoke(eAchievement.destroy20Podlings, 2, true);
+        game.Frontend.e_reportAchievementProgress.Invoke(eAchievement.destroy20Podlings, 7, false);
+        game.Click("PlatformAchievementsButton").RunFrames(2);
+        IReadOnlyList<PlatformAchievement> mirrored = [];
+        game.Platform.Achievements.Load(loaded => mirrored = loaded);
+        game.RunFrames(2);
+        Assert.Equal(7, mirrored.Single(achievement => achievement.Id == "destroy_20_podlings").CurrentSteps);
+
+        game.Relaunch().RunUntil(() => game.World.Find<FrontendManager>()?.LoginByGoogle == true);
+        Assert.Equal(id, game.Frontend.MyPlayfabID);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DeletionNeedsItsTickAndEndsAtTheLoginScreen(bool serverFails)
+    {
+        using var game = OpenOptions();
+        string id = game.Frontend.MyPlayfabID;
+        if (serverFails)
+            game.Faults.FailNext("DeleteAccount");
+
+        game.Click("DeleteAccountButton").RunSeconds(1);
+        Assert.False(game.CanClick("Button0"));
+        game.Click("Checkbox").Click("Button0").WaitFor(UI_LOGIN_PANEL_AFTER_DELETE).RunSeconds(1);
+        game.Click("Button0").Click("GuestButton").RunUntil(() => game.Frontend.HasPlayerData);
+        game.RunSeconds(3);
+
+        Assert.NotEqual(id, game.Frontend.MyPlayfabID);
+        Assert.Equal(0, game.Player.MiscStats.NumRacesCompleted);
+    }
+
+    [Fact]
+    public void RemindersAreScheduledAtLoginAndOnQuitting()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        var device = game.Platform.Notifications;
+        var league = game.Frontend.GetBaseEventConfigByType(eEventType.BATTLE_LEAGUE_EVENT)!;
+
+        var reminder = device.Scheduled.Single(known => known.Id == (int)NotificationIDS.BattleLeagueEvent);
+        Assert.Equal(league.EndTime.AddHours(-2), reminder.FireTimeUtc);
+        Assert.Contains(league.GetLocEventTitleText(), reminder.Text);
+
+        game.Restart();
+        Assert.Contains(device.Scheduled, IsRematch);
+        Assert.DoesNotContain(game.Platform.Notifications.Scheduled, IsRematch);
+
+        static bool IsRematch(ScheduledNotification known) => known.Id == (int)NotificationIDS.DazizudWantsARematch;
+    }
+}
