@@ -64,6 +64,14 @@ public sealed class SeasonPassProgress : ITimeStamped
     /// <summary>One entry for each claimed reward: its level's index times 100, plus its own index.</summary>
     public List<int> RewardClaimedStatusList = [];
 
+    public static int KeyOf(int levelIndex, int rewardIndex) => levelIndex * 100 + rewardIndex;
+
+    public bool HasClaimed(int levelIndex, int rewardIndex) =>
+        RewardClaimedStatusList.Contains(KeyOf(levelIndex, rewardIndex));
+
+    /// <summary>Whether the level is reached, and either free or covered by the pass.</summary>
+    public bool HasEarned(RewardLevels level) => XPEarned >= level.XP && (PremiumActivated || !level.Premium);
+
     public void Stamp(DateTime now) => m_TimeStamp = now;
 
     public int GetChallengeSecsToResetNow(DateTime now) =>

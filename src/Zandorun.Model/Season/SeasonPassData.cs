@@ -37,6 +37,12 @@ public sealed class SeasonPassData
     public int GetGemCostToUpgradeLevels(int currentLevelI, int numLevels) =>
         RewardLevels.Skip(currentLevelI + 1).Take(numLevels).Sum(level => level.GemCostToUpgrade);
 
+    /// <summary>What the player has earned and not claimed.</summary>
+    public IEnumerable<Rewards> UnclaimedRewards(SeasonPassProgress progress) =>
+        RewardLevels.SelectMany(
+            (level, i) => level.Rewards.Where((_, j) => progress.HasEarned(level) && !progress.HasClaimed(i, j))
+        );
+
     /// <summary>The experience that a challenge with this goal is worth.</summary>
     public int ExperienceFor(RuleDefine goal) => ChallengeDifficultyToEXP.ElementAtOrDefault(goal.DifficultyIndex - 1);
 
@@ -72,4 +78,6 @@ public sealed class Rewards
     public string RewardType = "";
     public string ItemId = "";
     public int Amount;
+
+    public RewardItem ToItem() => new(RewardType, ItemId, Amount);
 }

@@ -1,21 +1,58 @@
 namespace Zandorun.Backend.Areas;
 
-/// <summary>The season pass. One season follows another without a gap.</summary>
+/// <summary>The season pass. One season follows another without a gap, and its challenges are new every day.</summary>
 internal sealed class SeasonArea(Tables tables) : Area
 {
-    private sealed record Table(Rota Rota, List<SeasonPassData> Seasons);
+    private const string RerolledKey = "HasSeasonPassChallengesRerolled";
 
-    private readonly Table _table = tables.Load<Table>("events/seasons.json");
+    private sealed record Claim(int LevelIndex, int LevelListIndex);
+
+    private sealed record LevelPurchase(int PurchaseLevels);
+
+    private sealed record Reroll(int ChallengeRowIndex);
+
+    private sealed class SeasonState
+    {
+        public int? Edition;
+        public int ChallengeDay;
+        public bool HasUntoldChallenges;
+    }
+
+    private readonly SeasonTable _table = tables.Load<SeasonTable>("events/seasons.json");
 
     public override void CatchUp(Call call)
     {
-        var id = IdOf(_table.Rota.EditionAt(call.Latest));
-        if (call.Stats.SeasonPassProgress?.SeasonID != id)
-            call.Stats.SeasonPassProgress = new SeasonPassProgress { SeasonID = id };
-        call.Stats.SeasonPassProgress.ChallengeSecsToReset = call.SecondsToTomorrow;
+        var (state, edition) = (call.State<SeasonState>(), _table.Rota.EditionAt(call.Latest));
+        if (state.Edition != edition)
+        {
+            if (state.Edition is { } ended)
+                call.Area<InboxArea>()
+                    .Send(call, Mail.SeasonLeftovers, Leftovers(_table.Edition(ended), Progress(call)));
+            call.Stats.SeasonPassProgress = new SeasonPassProgress { SeasonID = SeasonTable.IdOf(edition) };
+            (state.Edition, state.ChallengeDay) = (edition, 0);
+        }
+        if (state.ChallengeDay != call.Today)
+        {
+            (state.ChallengeDay, state.HasUntoldChallenges) = (call.Today, true);
+            var (goals, dice) = (Progress(call).ChallengesList = [], Dice.Seeded(call.Today));
+            _table.DailyDifficulties.ForEach(difficulty => goals.Add(Draw(difficulty, goals, dice)));
+        }
+        Progress(call).ChallengeSecsToReset = call.SecondsToTomorrow;
     }
 
-    public override void OnLogin(Call call, LoginBundle bundle) => bundle.Config.SeasonPassData = Current(call);
+    public override void OnLogin(Call call, LoginBundle bundle)
+    {
+        bundle.Config.SeasonPassData = Current(call);
+        bundle.Reply.With(RerolledKey, TellOfNewChallenges(call));
+    }
+
+    public override bool TryGrant(Call call, RewardItem reward)
+    {
+        if (reward.ItemId != CustomData.SeasonPassItemId)
+            return false;
+        Require(!Progress(call).PremiumActivated, eServerReason.Purchase_ProgressionConditionsNotMet);
+        return Progress(call).PremiumActivated = true;
+    }
 
     public override bool TryGrant(Call call, RewardItem reward)
     {
@@ -29,18 +66,83 @@ internal sealed class SeasonArea(Tables tables) : Area
     public void Complete(Call call, RuleProgress progress, RuleDefine goal)
     {
         progress.Status = RuleStatus.CLAIMED;
-        call.Stats.SeasonPassProgress!.XPEarned += Current(call).ExperienceFor(goal);
+        Progress(call).XPEarned += Current(call).ExperienceFor(goal);
     }
 
-    private SeasonPassData Current(Call call)
+    [ServerFunction]
+    private static Reply RefreshSeasonPassProgress(Call call) =>
+        call.Reply().With(RerolledKey, TellOfNewChallenges(call));
+
+    [ServerFunction]
+    private Reply ClaimSeasonPassReward(Call call, Claim claim)
     {
-        var edition = _table.Rota.EditionAt(call.Latest);
-        var season = Json.Clone(Rota.Pick(_table.Seasons, edition));
-        season.SeasonID = IdOf(edition);
-        season.UTCPreViewStartTime = season.UTCLiveStartTime = _table.Rota.StartOf(edition);
-        season.UTCLiveEndTime = season.UTCEndTime = season.UTCNextSeasonStartTime = _table.Rota.EndOf(edition);
-        return season;
+        var level = Current(call).RewardLevels.ElementAtOrDefault(claim.LevelIndex);
+        var reward = level?.Rewards.ElementAtOrDefault(claim.LevelListIndex);
+        call.RequireClaimable(level is not null && reward is not null, eServerReason.SeasonReward_Index_Invalid);
+        var progress = Progress(call);
+        call.RequireClaimable(
+            !progress.HasClaimed(claim.LevelIndex, claim.LevelListIndex),
+            eServerReason.RedeemMilestoneReward_RewardAlreadyRedeem
+        );
+        call.RequireClaimable(progress.HasEarned(level));
+        progress.RewardClaimedStatusList.Add(SeasonPassProgress.KeyOf(claim.LevelIndex, claim.LevelListIndex));
+        return call.Reply(call.Grant(reward.ToItem()));
     }
 
-    private static string IdOf(int edition) => $"Season{edition}";
+    [ServerFunction]
+    private Reply PurchaseSeasonPassLevel(Call call, LevelPurchase purchase)
+    {
+        var (season, count) = (Current(call), purchase.PurchaseLevels);
+        var reached = season.GetRewardLevelI_AchievedForEXP(Progress(call).XPEarned);
+        call.RequireClaimable(
+            count > 0 && count < season.RewardLevels.Count - reached,
+            eServerReason.SeasonReward_Index_Invalid
+        );
+        Pay(call, season.GetGemCostToUpgradeLevels(reached, count));
+        Progress(call).XPEarned = season.RewardLevels[reached + count].XP;
+        return call.Reply();
+    }
+
+    [ServerFunction]
+    private Reply PurchaseSeasonPassChallengeReroll(Call call, Reroll reroll)
+    {
+        var goals = Progress(call).ChallengesList;
+        var old = goals.ElementAtOrDefault(reroll.ChallengeRowIndex);
+        call.RequireClaimable(old?.Status == RuleStatus.INPROGRESS, eServerReason.SeasonReward_Index_Invalid);
+        Pay(call, _table.ChallengeRerollGemCost);
+        var difficulty = tables.Goals.GetRuleDefineByID(old.RuleID)?.DifficultyIndex ?? 1;
+        goals[reroll.ChallengeRowIndex] = Draw(difficulty, goals, call.Random);
+        return call.Reply();
+    }
+
+    private SeasonPassData Current(Call call) => _table.Edition(_table.Rota.EditionAt(call.Latest));
+
+    private RuleProgress Draw(int difficulty, List<RuleProgress> taken, Random dice)
+    {
+        var free = _table.Goals.FindAll(id =>
+            tables.Goals.GetRuleDefineByID(id)!.DifficultyIndex == difficulty
+            && !taken.Exists(goal => goal.RuleID == id)
+        );
+        return new RuleProgress { RuleID = free[dice.Next(free.Count)] };
+    }
+
+    private static void Pay(Call call, int gems)
+    {
+        const eCurrency Gems = eCurrency.PremiumCurrency_Gems;
+        call.RequireClaimable(call.Wallet[Gems] >= gems, eServerReason.Purchase_InsufficientCurrencies);
+        call.Wallet.Spend(Gems, gems);
+    }
+
+    private static bool TellOfNewChallenges(Call call)
+    {
+        var state = call.State<SeasonState>();
+        var isNews = state.HasUntoldChallenges;
+        state.HasUntoldChallenges = false;
+        return isNews;
+    }
+
+    private static IEnumerable<RewardItem> Leftovers(SeasonPassData season, SeasonPassProgress progress) =>
+        season.UnclaimedRewards(progress).Select(reward => reward.ToItem());
+
+    private static SeasonPassProgress Progress(Call call) => call.Stats.SeasonPassProgress!;
 }
