@@ -32,11 +32,17 @@ internal sealed class EventScoringArea : Area
     {
         if (progress.Point <= 0)
             return;
-        List<RewardItem> owed = progress is MilestoneEventProgress milestones
-            ? [.. milestones.RewardUnclaimedList.SelectMany(reward => Contents(reward.RewardList, reward.RewardItemID))]
-            : [.. RankReward(call, ended)];
-        if (owed.Count > 0)
-            InboxArea.Post(call, ended, owed);
+        if (progress is MilestoneEventProgress milestones)
+            call.Area<InboxArea>()
+                .Send(
+                    call,
+                    Mail.EventLeftovers,
+                    milestones.RewardUnclaimedList.SelectMany(reward =>
+                        Contents(reward.RewardList, reward.RewardItemID)
+                    )
+                );
+        else
+            PostRankReward(call, ended);
     }
 
     private static int BoardOf(GameEvent gameEvent) => EventsArea.BoardVersion(gameEvent.EventType, gameEvent.EventID);
@@ -103,15 +109,14 @@ internal sealed class EventScoringArea : Area
                 RewardItemID = reward.RewardItemID,
             });
 
-    private static IEnumerable<RewardItem> RankReward(Call call, GameEvent ended)
+    private static void PostRankReward(Call call, GameEvent ended)
     {
         var rank =
             BoardsArea
                 .Entries(call, EventsArea.BoardStatistic, BoardOf(ended))
                 .FindIndex(entry => entry.PlayFabId == call.Account.Id) + 1;
-        return ended.Rewards.Find(reward => reward.Reqs[0] <= rank && rank <= reward.Reqs[1]) is { } won
-            ? Contents(won.RewardList, won.RewardItemID)
-            : [];
+        if (ended.Rewards.Find(reward => reward.Reqs[0] <= rank && rank <= reward.Reqs[1]) is { } won)
+            call.Area<InboxArea>().Send(call, Mail.EventRank, Contents(won.RewardList, won.RewardItemID), rank);
     }
 
     private static List<RewardItem> Contents(List<RewardItem> items, string catalogItem) =>

@@ -54,14 +54,6 @@ internal sealed class SeasonArea(Tables tables) : Area
         return Progress(call).PremiumActivated = true;
     }
 
-    public override bool TryGrant(Call call, RewardItem reward)
-    {
-        if (reward.ItemId != CustomData.SeasonPassItemId)
-            return false;
-        call.Stats.SeasonPassProgress?.PremiumActivated = true;
-        return true;
-    }
-
     /// <summary>A season's goal needs no claim: finishing it pays its experience.</summary>
     public void Complete(Call call, RuleProgress progress, RuleDefine goal)
     {

@@ -1,8 +1,17 @@
-// STUB
 namespace Zandorun.Game.Events;
 
-/// <summary>The news button of the main menu.</summary>
-public sealed partial class MainMenuNewsWidget : Component
+/// <summary>Keeps the count on the main menu's news button.</summary>
+public sealed class MainMenuNewsWidget : Component
 {
-    public void RefreshButton() { }
+    public static int NewsCount =>
+        FrontendManager.Instance.GameConfigSetting?.News?.GetNumberOfNewsUnseenOrUnclaimed() ?? 0;
+
+    public static int MessageCount =>
+        FrontendManager.Instance.myPlayerServerData.NewsAndInboxInformation.GetNumberOfMessageUnseenOrUnclaimed();
+
+    public void RefreshButton()
+    {
+        MainMenuView.Instance.NewsButton.SetActive(true);
+        MainMenuView.Instance.NewsPip.SetCount(NewsCount + MessageCount);
+    }
 }

@@ -66,6 +66,7 @@ public sealed partial class FrontendManager
             nameof(ItemType.VictoryCrateLevel) => VictoryChestSprite,
             nameof(ItemType.CustomCurrency) => GetSpriteForCurrency(ParseCurrency(itemId)),
             nameof(ItemType.AvatarFrame) => GetAvatarFrameImage(itemId),
+            nameof(ItemType.ServerCatalogItem) => GetSpriteFromShopItemByName(FindPack(itemId)?.m_ImageKey),
             _ => null,
         };
 
@@ -75,6 +76,7 @@ public sealed partial class FrontendManager
         {
             nameof(ItemType.VictoryCrateLevel) => LocKeyStrings.TitleTooltipVictoryChestLocKey,
             nameof(ItemType.Skin) => GetSkinNameFromSkinPrefabName(itemId),
+            nameof(ItemType.ServerCatalogItem) => FindPack(itemId)?.DisplayName,
             nameof(ItemType.AvatarFrame) => LocKeyStrings.TitleTooltipAvatarFrameLocKey,
             nameof(ItemType.CustomCurrency) when ParseCurrency(itemId) is not eCurrency.NONE and var currency =>
                 $"UI_{currency}",
@@ -96,6 +98,8 @@ public sealed partial class FrontendManager
             nameof(ItemType.Skin) => World.Strings.Get(LocKeyStrings.TooltipSkinLocKey, [GetRacerNameFromSkin(itemId)]),
             nameof(ItemType.CustomCurrency) => DescribeCurrency(ParseCurrency(itemId)),
             nameof(ItemType.DriftTrail) => World.Strings.Get(LocKeyStrings.TooltipTrail),
+            nameof(ItemType.ServerCatalogItem) when FindPack(itemId) is { Description.Length: > 0 } pack =>
+                World.Strings.Get(pack.Description),
             _ => "",
         };
 
@@ -133,6 +137,9 @@ public sealed partial class FrontendManager
 
     private ItemImageUrl_to_Sprites_Mapping? FindShopPicture(string? key) =>
         m_ShopItemSprites.Find(entry => entry.ItemImageUrl == key);
+
+    private ServerCatalogItem? FindPack(string? itemId) =>
+        GetServerCatalogDataItems().Find(item => item.ItemID == itemId);
 
     private RacerDefinition? FindRacerOfSkin(string? skinId) =>
         racerDefinitions.Find(racer => racer.FindSkin(skinId) != null);

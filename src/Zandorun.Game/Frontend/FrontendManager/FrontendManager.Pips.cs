@@ -54,7 +54,8 @@ public sealed partial class FrontendManager
         UpdateEventPip();
     }
 
-    public void SetupAchievementScreenState(int state) => AchievementScreen.SetState(state);
+    public void SetupAchievementScreenState(int state) =>
+        AchievementScreen.SetState((AchievementScreen.eAchievementState)state);
 
     public void NotifyCurrenciesChanged()
     {

@@ -1,0 +1,83 @@
+namespace Zandorun.Game.Events;
+
+/// <summary>One goal of a challenge, with its progress and its reward.</summary>
+public sealed class RuleItemDisplay : LiveView
+{
+    public const float Height = 252;
+
+    private UiText Title = null!;
+    private UiText TitleDesc = null!;
+    private UiImage GoalIcon = null!;
+    private UiSlider ProgressBar = null!;
+    private UiText ProgressText = null!;
+    private SceneObject ProgressBarGroup = null!;
+    private SceneObject ClaimStatusIndicate = null!;
+    private SceneObject CompleteStamp = null!;
+    private UiButton ClaimButton = null!;
+    private ShopItem Reward = null!;
+    private string m_ItemId = "";
+
+    public string GetItemId() => m_ItemId;
+
+    public void UpdateDisplay(
+        ChallengeItem CurrentItemConfig,
+        RuleProgress CurrentProgress,
+        int ChallengeID,
+        int ClaimIndex
+    )
+    {
+        var goal = Config.ruleListSetting.GetRuleDefineByID(CurrentProgress.RuleID);
+        var required = goal?.ChallengeRequireAmount ?? 0;
+        Title.Text = goal?.GetTitleLocalizationString() ?? Localised("UI_CHALLENGE");
+        TitleDesc.Text = required > 0 ? goal!.GetLocalizationString(required, true) : "";
+        GoalIcon.Sprite = Frontend.GetRuleIconByIndex(goal?.IconIndex ?? 0);
+        ShowProgress(ProgressBar, ProgressText, CurrentProgress.Amount, required);
+
+        var isClaimed = CurrentProgress.Status == RuleStatus.CLAIMED;
+        var isClaimable = goal != null && !isClaimed && CurrentProgress.Amount >= required;
+        ProgressBarGroup.Active = !isClaimable;
+        ClaimButton.Object.Active = ClaimStatusIndicate.Active = isClaimable;
+        CompleteStamp.Active = isClaimed;
+        ClaimButton.OnClick.SetListener(() => ClaimChallengeReward(ChallengeID, ClaimIndex));
+        if (isClaimable)
+            SetItemToTop();
+
+        if (CurrentItemConfig.RewardList is not [var reward, ..])
+            return;
+        m_ItemId = reward.ItemId;
+        Reward.SetupDisplayByRewardItem(reward, greyed: isClaimed);
+        Reward.button.Interactable = !isClaimed;
+    }
+
+    public void ClaimChallengeReward(int ChallengeID, int ClaimIndex)
+    {
+        Reward.button.Interactable = false;
+        Frontend.m_ChallengeScreen.OnChallengeClaimRequested(ChallengeID, ClaimIndex, ClaimButton);
+    }
+
+    protected override UiNode Layout() =>
+        Kit.Card(
+                Palette.Raised,
+                Kit.Row(
+                        10,
+                        Kit.Icon(size: 42).Ref(out GoalIcon),
+                        Kit.Heading(size: 28).FillWidth().Align(Anchor.Left).Ref(out Title)
+                    )
+                    .FillWidth(),
+                Kit.Paragraph(size: 22).Fill().Align(Anchor.TopLeft).Ref(out TitleDesc),
+                Kit.Row(
+                        14,
+                        ShopItem.Tile(out Reward, 92),
+                        Kit.ProgressBar(out ProgressBar, out ProgressText, Palette.Cyan).Ref(out ProgressBarGroup),
+                        Kit.SmallButton("UI_CLAIM", null, Palette.Green)
+                            .Named("ClaimButton")
+                            .FillWidth()
+                            .Ref(out ClaimButton)
+                    )
+                    .FillWidth(),
+                Highlight(Palette.Green).Ref(out ClaimStatusIndicate),
+                Stamp("UI_CLAIMED").At(Anchor.BottomRight, -24, 42).Ref(out CompleteStamp)
+            )
+            .AsColumn(4)
+            .Size(372, Height);
+}
