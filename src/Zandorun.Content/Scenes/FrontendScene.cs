@@ -55,7 +55,7 @@ public sealed class FrontendScene
     private void AddScreens()
     {
         Add<MainMenuCharacterRotate>(UiOrder.BehindMenus);
-        Add(new MainMenuView(_frontend), UiOrder.MainMenu);
+        Kit.Add<CarouselController>(Add(new MainMenuView(_frontend), UiOrder.MainMenu).CarouselSlot);
         _frontend.garageMenuUI = Add<GarageMenuUI>(UiOrder.Page, active: false);
         _frontend.m_CampaignManager = Add<CampaignManager>(UiOrder.Page);
         _frontend.m_PlayHubMenu = Add<PlayHubMenu>(UiOrder.Page, active: false);

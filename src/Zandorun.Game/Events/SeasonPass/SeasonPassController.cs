@@ -1,31 +1,268 @@
-// STUB
+using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
+
 namespace Zandorun.Game.Events;
 
-/// <summary>Which of two snaps to an item wins.</summary>
-public enum TakeMeTherePriority { LOW, HIGH }
-
-/// <summary>The season pass screen.</summary>
-public sealed partial class SeasonPassController : View
+/// <summary>The season pass screen. It builds its track while hidden, whenever the configuration or the language changes.</summary>
+public sealed partial class SeasonPassController : LiveView
 {
-    public void RefreshItemGroupsAndItems() { }
+    private const float SecondsBetweenDismissals = 0.1f;
 
-    public bool IsChallengeTabShowing() => false;
+    public enum eSeasonPassControllerState
+    {
+        OFFSCREEN_UNINITIALIZED,
+        OFFSCREEN_INITIALIZING,
+        OFFSCREEN_INITIALIZED,
+        SHOWSCREEN_REQUESTED_WAITING_FOR_INIT,
+        SHOWSCREEN_REQUESTED_ALREADY_INIT,
+        IDLE,
+        CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING,
+        CHALLENGE_REROLL_WAIT_FOR_PURCHASE,
+        CHALLENGE_REROLL_ERROR_WAIT_FOR_MESSAGE_DISMISS,
+        LEVELUP_POPUP_SHOWING,
+        LEVELUP_POPUP_WAIT_FOR_PURCHASE,
+        LEVELUP_POPUP_ERROR_WAIT_FOR_MESSAGE_DISMISS,
+        SEASON_PASS_PURCHASE_POPUP_SHOWING,
+        SEASON_PASS_PURCHASE_WAIT_FOR_PURCHASE,
+        SEASON_PASS_PURCHASE_ERROR_WAIT_FOR_MESSAGE_DISMISS,
+        SEASON_PASS_ENDED_MESSAGE,
+    }
 
-    public void RefreshMainMenuAndChallengeTabPips() { }
+    public enum eSeasonPassTabIndex
+    {
+        RewardsProgress,
+        Challenges,
+    }
+
+    public eSeasonPassControllerState m_State;
+    public bool IsInitialized;
+    public bool RefreshUI;
+
+    private readonly ServerRequest m_Request = new();
+    private float m_StateElapsedTime;
+    private bool m_bRequestToShowScreen;
+    private bool m_bRequestToHideScreen;
+    private bool m_bGameConfigDataWasReloadedShouldReinit;
 
     public static SeasonPassController Instance => World.Current.Require<SeasonPassController>();
 
+    private static SeasonPassData? Season => Config?.SeasonPassData;
+    private static SeasonPassProgress? Progress => Player.MiscStats?.SeasonPassProgress;
+    private static GenericPopup Message => Frontend.m_GenericPopup;
+    private bool IsOpen => Season?.ShouldSeasonPassScreenBeAccessible(Now) == true;
+
+    public void EnableSeasonPassScreen() =>
+        m_bRequestToShowScreen |= m_State is OFFSCREEN_INITIALIZING or OFFSCREEN_INITIALIZED;
+
+    public void DisableSeasonPassScreen() =>
+        m_bRequestToHideScreen |= m_State is IDLE or SHOWSCREEN_REQUESTED_WAITING_FOR_INIT;
+
+    // A request counts, since the frontend manager may ask again before this screen's next update.
+    public bool IsSeasonPassScreenShowing() => m_bRequestToShowScreen || SeasonPassContainer.IsActiveInHierarchy;
+
+    public bool isSeasonPassReadyToShow() => IsInitialized;
+
+    public bool IsChallengeTabShowing() => Challenges_Panel.IsActiveInHierarchy;
+
+    public void GameConfigDataReloadedOrLanguageSettingChanged() => m_bGameConfigDataWasReloadedShouldReinit = true;
+
+    public void RefreshMainMenuAndChallengeTabPips()
+    {
+        var hasUnseenChallenges = IsOpen && PlayerPrefsUtils.HasUnseenSeasonPassChallenges();
+        MainMenuView.Instance.SeasonPassPip.SetActive(hasUnseenChallenges || (IsOpen && m_bHasUnclaimedRewards));
+        m_Tabs.Tabs[(int)eSeasonPassTabIndex.Challenges].Pip.SetActive(hasUnseenChallenges);
+    }
+
+    public void SelectTab(int tabIndex)
+    {
+        var isTrack = tabIndex == (int)eSeasonPassTabIndex.RewardsProgress;
+        m_Tabs.Selected = isTrack ? 0 : 1;
+        (RewardsProgress_Panel.Active, Challenges_Panel.Active) = (isTrack, !isTrack);
+        ShowCountdowns();
+        if (isTrack || !PlayerPrefsUtils.HasUnseenSeasonPassChallenges())
+            return;
+        PlayerPrefsUtils.SetHasUnseenSeasonPassChallenges(false);
+        RefreshMainMenuAndChallengeTabPips();
+    }
+
+    protected override void OnAdded()
+    {
+        base.OnAdded();
+        Object.Add(ShoulderButtons.ForTwoTabs(eFrontendState.SEASON_PASS_SHOWING, SelectTab));
+    }
+
     protected override void OnWake() => ClaimInstance<SeasonPassController>();
 
-    public bool RefreshUI;
+    protected override void OnStart()
+    {
+        Frontend.GameConfigDataLoaded.Subscribe(GameConfigDataReloadedOrLanguageSettingChanged);
+        MakeNavigable(m_RewardsScrollRect, m_ProgressScrollRect);
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += MakeWayForLink;
+    }
 
-    public bool IsInitialized;
+    protected override void OnDestroy() => DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= MakeWayForLink;
 
-    public void EnableSeasonPassScreen() { }
+    protected override void OnUpdate()
+    {
+        var secondsBefore = (int)m_StateElapsedTime;
+        var isSecondTick = (int)(m_StateElapsedTime += Clock.Delta) != secondsBefore;
+        if (Season is not { } season || Progress == null)
+            return;
+        if (NextState() is { } next)
+            SetState(next);
+        else if (m_State == IDLE)
+            DoIdleDuties();
+        if (!isSecondTick || season.GetCurrentState(Now) != eSeasonPassState.Live)
+            return;
+        if (m_State == IDLE || Frontend.m_FrontendState == eFrontendState.MAIN_MENU_IDLE)
+            UpdateExpiredChallengesIfNeeded();
+        if (SeasonPassContainer.Active)
+            ShowCountdowns();
+    }
 
-    public bool IsSeasonPassScreenShowing() => false;
+    private static bool Take(ref bool request)
+    {
+        var wasMade = request;
+        request = false;
+        return wasMade;
+    }
 
-    public void TakeMeThere(int itemIndex, bool animate, TakeMeTherePriority priority) { }
+    private eSeasonPassControllerState? NextState() =>
+        m_State switch
+        {
+            OFFSCREEN_UNINITIALIZED or OFFSCREEN_INITIALIZED when Take(ref m_bGameConfigDataWasReloadedShouldReinit) =>
+                BeginInitializing(),
+            OFFSCREEN_INITIALIZING when Take(ref m_bRequestToShowScreen) => SHOWSCREEN_REQUESTED_WAITING_FOR_INIT,
+            OFFSCREEN_INITIALIZING when IsInitialized => OFFSCREEN_INITIALIZED,
+            OFFSCREEN_INITIALIZED when Take(ref m_bRequestToShowScreen) => SHOWSCREEN_REQUESTED_ALREADY_INIT,
+            SHOWSCREEN_REQUESTED_WAITING_FOR_INIT when IsInitialized => StopWaiting(IDLE),
+            SHOWSCREEN_REQUESTED_WAITING_FOR_INIT when Take(ref m_bRequestToHideScreen) => StopWaiting(
+                OFFSCREEN_INITIALIZING
+            ),
+            IDLE when !IsOpen => SEASON_PASS_ENDED_MESSAGE,
+            IDLE when Take(ref m_bRequestToHideScreen) => OFFSCREEN_INITIALIZED,
+            IDLE when m_RerollIndex != NO_REROLL_REQUESTED_CHALLENGE_INDEX => CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING,
+            IDLE when Take(ref m_bLevelUpButtonPressed) => LEVELUP_POPUP_SHOWING,
+            IDLE when Take(ref m_bSeasonPassPurchaseButtonPressed) => SEASON_PASS_PURCHASE_POPUP_SHOWING,
+            CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING => PollRerollConfirmation(),
+            CHALLENGE_REROLL_WAIT_FOR_PURCHASE when m_Request.Poll() => FinishReroll(),
+            LEVELUP_POPUP_SHOWING => PollLevelPopup(),
+            LEVELUP_POPUP_WAIT_FOR_PURCHASE when m_Request.Poll() => FinishLevelPurchase(),
+            CHALLENGE_REROLL_ERROR_WAIT_FOR_MESSAGE_DISMISS
+            or LEVELUP_POPUP_ERROR_WAIT_FOR_MESSAGE_DISMISS when !Message.IsOrWillOnScreen() => IDLE,
+            SEASON_PASS_PURCHASE_POPUP_SHOWING when !PassPopup.IsOnScreen() => IDLE,
+            SEASON_PASS_ENDED_MESSAGE when !Message.IsOrWillOnScreen() => OFFSCREEN_INITIALIZED,
+            _ => null,
+        };
 
-    protected override UiNode Layout() => UiNode.Box();
+    private void SetState(eSeasonPassControllerState newState)
+    {
+        if (newState != m_State)
+            m_StateElapsedTime = 0;
+        m_State = newState;
+        switch (newState)
+        {
+            case OFFSCREEN_INITIALIZING or OFFSCREEN_INITIALIZED:
+                SeasonPassContainer.Active = false;
+                break;
+            case SHOWSCREEN_REQUESTED_WAITING_FOR_INIT:
+                ProcessingPopup.Instance.Enable();
+                ShowScreen();
+                break;
+            case SHOWSCREEN_REQUESTED_ALREADY_INIT:
+                ShowScreen();
+                SetState(IDLE);
+                break;
+            case IDLE:
+                (m_bRequestToHideScreen, m_RerollIndex) = (false, NO_REROLL_REQUESTED_CHALLENGE_INDEX);
+                break;
+            case CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING:
+                AskToConfirmReroll();
+                break;
+            case CHALLENGE_REROLL_WAIT_FOR_PURCHASE:
+                m_Request.Send("PurchaseSeasonPassChallengeReroll", new { ChallengeRowIndex = m_RerollIndex });
+                m_ChallengeRows[m_RerollIndex].StartRerollAnimation();
+                break;
+            case LEVELUP_POPUP_SHOWING:
+                seasonPassLevelPurchase.EnablePopup(true);
+                break;
+            case LEVELUP_POPUP_WAIT_FOR_PURCHASE:
+                var levels = seasonPassLevelPurchase.GetNumLevelsForPurchase();
+                m_Request.Send("PurchaseSeasonPassLevel", new { PurchaseLevels = levels }, spinAtOnce: true);
+                break;
+            case SEASON_PASS_PURCHASE_POPUP_SHOWING:
+                ShowSeasonPassPurchasePopup();
+                break;
+            case SEASON_PASS_ENDED_MESSAGE:
+                Message.ShowMessage("UI_SEASON_PASS", "UI_SEASON_PASS_ENDED_BODY");
+                break;
+        }
+    }
+
+    private eSeasonPassControllerState BeginInitializing()
+    {
+        IsInitialized = false;
+        ClearSeasonPassRewardScrollviewItems();
+        RefreshItemGroupsAndItems();
+        After(Wait.Frame, () => IsInitialized = true);
+        return OFFSCREEN_INITIALIZING;
+    }
+
+    private static eSeasonPassControllerState StopWaiting(eSeasonPassControllerState next)
+    {
+        ProcessingPopup.Instance.Disable();
+        return next;
+    }
+
+    private void ShowScreen()
+    {
+        m_ScreenTitle.Text = Localised(Season!.SeasonName);
+        SeasonPassContainer.Active = true;
+        Frontend.currencyTopBar.SetWhichCurrenciesToShow(true, true, false, false);
+        RefreshChallenges();
+        SelectTab((int)eSeasonPassTabIndex.RewardsProgress);
+        ShowCurrentReward();
+    }
+
+    private void DoIdleDuties()
+    {
+        if (Take(ref RefreshUI))
+        {
+            RefreshItemGroupsAndItems();
+            RefreshChallenges();
+        }
+        UpdateReturnButton();
+        var stick = (World.Input.Gamepad?.RightStick ?? Vector2.Zero) * Clock.Delta;
+        if (stick == Vector2.Zero)
+            return;
+        if (RewardsProgress_Panel.Active)
+            m_RewardsScrollRect.HorizontalPosition += stick.X;
+        else
+            m_ProgressScrollRect.VerticalPosition += stick.Y;
+    }
+
+    private void ShowCountdowns()
+    {
+        DayOfSeasonPassCounterText.Text = Season?.GetCurrentEndsInTimerText() ?? "";
+        ChallengesCountdownTimerText.Text = ZRUtility.GetTimeSpanString(
+            Progress?.GetChallengeSecsToResetNow() ?? 0,
+            true
+        );
+    }
+
+    private void MakeWayForLink() => StartRoutine(DismissEverything());
+
+    private IEnumerator<Wait> DismissEverything()
+    {
+        while (m_State is > OFFSCREEN_INITIALIZED and not IDLE)
+        {
+            if (m_State == LEVELUP_POPUP_SHOWING)
+                seasonPassLevelPurchase.OnCloseButtonPressed();
+            else if (m_State == SEASON_PASS_PURCHASE_POPUP_SHOWING)
+                PassPopup.OnCancelButtonPressed();
+            else
+                Message.OnButtonPress(0);
+            yield return Wait.RealSeconds(SecondsBetweenDismissals);
+        }
+        DisableSeasonPassScreen();
+    }
 }

@@ -1,0 +1,78 @@
+namespace Zandorun.Game.Events;
+
+/// <summary>One of the day's season challenges.</summary>
+public sealed class SeasonPassChallengeRow : LiveView
+{
+    private const float DimmedAlpha = 0.35f;
+
+    public UiButton m_RerollButton = null!;
+
+    private UiImage m_Icon = null!;
+    private UiText m_RuleText = null!;
+    private UiSlider m_ProgressBar = null!;
+    private UiText m_ProgressText = null!;
+    private UiText m_EXP_AmountText = null!;
+    private SceneObject m_CompletedOverlay = null!;
+    private Animator Animator = null!;
+
+    public void Show(RuleDefine goal, int amount, int experience)
+    {
+        var required = goal.ChallengeRequireAmount;
+        m_Icon.Sprite = Frontend.GetRuleIconByIndex(goal.IconIndex);
+        m_RuleText.Text = goal.GetLocalizationString(required, true);
+        m_EXP_AmountText.Text = $"{experience}";
+        ShowProgress(m_ProgressBar, m_ProgressText, amount, required);
+        m_CompletedOverlay.Active = amount >= required;
+        m_RerollButton.Interactable = amount < required;
+    }
+
+    public void StartRerollAnimation() => Trigger("RerollStart", instead: "RerollComplete");
+
+    public void CompleteRerollAnimation() => Trigger("RerollComplete", instead: "RerollStart");
+
+    protected override UiNode Layout()
+    {
+        var row = Kit.ListRow(
+                Kit.Icon(size: 72).Ref(out m_Icon),
+                Kit.Body(size: 32).FillWidth().Align(Anchor.Left).Ref(out m_RuleText),
+                Kit.ProgressBar(out m_ProgressBar, out m_ProgressText, Palette.Cyan).Width(320),
+                Kit.Chip(
+                        Kit.Icon("currency/season-xp", 48),
+                        Kit.Number(size: 34).Tint(Palette.Gold).Ref(out m_EXP_AmountText)
+                    )
+                    .Width(170),
+                Kit.SmallButton("UI_SEASON_REROLL", null, icon: "ui/dice")
+                    .Named("RerollButton")
+                    .Ref(out m_RerollButton),
+                UiNode
+                    .Panel(
+                        Plates.Well with
+                        {
+                            Lean = Plates.Lean,
+                        },
+                        Stamp("UI_COMPLETED").Hidden(false).At(Anchor.Right, -40)
+                    )
+                    .Floating()
+                    .Ref(out m_CompletedOverlay)
+            )
+            .Height(122)
+            .Group(out var group)
+            .Add(out Animator);
+        Animator.State("Idle").Set(() => group.Alpha = 1);
+        Animator
+            .State("Rerolling", Kit.LeaveSeconds)
+            .OnTrigger("RerollStart")
+            .Tween(t => group.Alpha = float.Lerp(1, DimmedAlpha, t));
+        Animator
+            .State("Rerolled", Kit.EnterSeconds)
+            .OnTrigger("RerollComplete")
+            .Tween(t => group.Alpha = float.Lerp(DimmedAlpha, 1, t));
+        return row;
+    }
+
+    private void Trigger(string trigger, string instead)
+    {
+        Animator.ResetTrigger(instead);
+        Animator.SetTrigger(trigger);
+    }
+}
