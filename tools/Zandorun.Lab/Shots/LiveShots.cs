@@ -37,11 +37,13 @@ internal static class LiveShots
         var game = studio.Film(() => TestGame.Start(Regular));
         Shoot(studio, game, "carousel");
         Shoot(studio, game.Click("QuestsButton"), "quests");
-        Shoot(studio, game.Click("BackButton").Click("CalendarButton"), "calendar");
-        Shoot(studio, game.Click("CloseButton").Click("NewsButton"), "news");
+        Shoot(studio, game.Click("BackButton").Click("NewsButton"), "news");
         Shoot(studio, game.Click("MessageTab"), "inbox");
-        Shoot(studio, game.Click("BackButton").Click("AchievementsButton"), "achievements");
+        Shoot(studio, game.Click("BackButton").Click("CalendarButton"), "calendar");
     }
+
+    public static void Achievements(Studio studio) =>
+        Shoot(studio, studio.Film(() => TestGame.Start(Regular)).Click("AchievementsButton"), "achievements");
 
     public static void Season(Studio studio)
     {
@@ -56,7 +58,7 @@ internal static class LiveShots
 
         var popup = game.Click("BackButton").Frontend.m_SeasonPassAndMarketingPopup;
         popup.CustomizeForCatalogItem(
-            game.Frontend.GetServerCatalogDataItems().Find(item => item.ItemID == "Offer_Viking")!,
+            game.Frontend.GetServerCatalogDataItems().Find(item => item.ItemID == "StarterPack")!,
             null,
             true
         );

@@ -80,7 +80,10 @@ public sealed class ChallengeItemDisplay : LiveView
                     )
                     .FillWidth()
                     .Align(Anchor.Left),
-                Kit.ScrollRow(out RuleListParent).Ref(out m_scrollRect).Height(RuleItemDisplay.Height + 62)
+                Kit.ScrollRow(out RuleListParent)
+                    .Ref(out m_scrollRect)
+                    .With<UiScrollView>(scroll => scroll.Content.Padding = new Insets(24, 14, 24, 22))
+                    .Height(RuleItemDisplay.Height + 44)
             )
             .FillWidth();
 

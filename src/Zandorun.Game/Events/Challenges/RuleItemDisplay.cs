@@ -3,7 +3,7 @@ namespace Zandorun.Game.Events;
 /// <summary>One goal of a challenge, with its progress and its reward.</summary>
 public sealed class RuleItemDisplay : LiveView
 {
-    public const float Height = 252;
+    public const float Height = 268;
 
     private UiText Title = null!;
     private UiText TitleDesc = null!;
@@ -60,14 +60,14 @@ public sealed class RuleItemDisplay : LiveView
                 Palette.Raised,
                 Kit.Row(
                         10,
-                        Kit.Icon(size: 42).Ref(out GoalIcon),
-                        Kit.Heading(size: 28).FillWidth().Align(Anchor.Left).Ref(out Title)
+                        Kit.Icon(size: 38).Ref(out GoalIcon),
+                        Kit.Heading(size: 26).FillWidth().Align(Anchor.Left).Ref(out Title)
                     )
                     .FillWidth(),
                 Kit.Paragraph(size: 22).Fill().Align(Anchor.TopLeft).Ref(out TitleDesc),
                 Kit.Row(
-                        14,
-                        ShopItem.Tile(out Reward, 92),
+                        10,
+                        ShopItem.Tile(out Reward, 88),
                         Kit.ProgressBar(out ProgressBar, out ProgressText, Palette.Cyan).Ref(out ProgressBarGroup),
                         Kit.SmallButton("UI_CLAIM", null, Palette.Green)
                             .Named("ClaimButton")
@@ -76,8 +76,9 @@ public sealed class RuleItemDisplay : LiveView
                     )
                     .FillWidth(),
                 Highlight(Palette.Green).Ref(out ClaimStatusIndicate),
-                Stamp("UI_CLAIMED").At(Anchor.BottomRight, -24, 42).Ref(out CompleteStamp)
+                Stamp("UI_CLAIMED").At(Anchor.BottomRight, -12, 34).Ref(out CompleteStamp)
             )
             .AsColumn(4)
-            .Size(372, Height);
+            .Padding(14)
+            .Size(280, Height);
 }

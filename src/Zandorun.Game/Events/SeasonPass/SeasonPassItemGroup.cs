@@ -52,7 +52,7 @@ public sealed class SeasonPassItemGroup : LiveView
                 .Ref(out LevelPlate),
             Kit.Row(10).Ref(out Cells),
             Kit.Box(
-                    Kit.ProgressBar(out XPBar).Height(28),
+                    Kit.ProgressBar(out XPBar).Coloured(Palette.Panel).Height(28),
                     Token("ui/star-empty", Anchor.Left, -32),
                     Token("ui/star", Anchor.Left, -32).Ref(out PreviousLevelCompleteToken),
                     Token("ui/star-empty", Anchor.Right, 32).Ref(out EndOfSeasonPassXP).Hidden(),

@@ -1,0 +1,148 @@
+namespace Zandorun.Tests.Journeys;
+
+public sealed class LiveContentJourneys
+{
+    private const eCurrency Gems = eCurrency.PremiumCurrency_Gems;
+    private const eCurrency Coins = eCurrency.GrindCurrency_Coins;
+
+    [Fact]
+    public void TwoLevelsCostFiftyGemsAndPremiumRewardsWaitForThePass()
+    {
+        using var game = StartInSeason(gems: 350, experience: 100);
+
+        game.Click("LevelsButton").Click("PlusButton");
+        Assert.Equal("50", game.TextOf("PriceButton"));
+        game.Click("PriceButton").RunUntil(() => Season(game).XPEarned == 400);
+        game.RunSeconds(1);
+        Assert.Equal((true, false), (game.CanClick("Reward2/ClaimButton"), game.CanClick("Reward1/ClaimButton")));
+
+        CloseReveal(game.Click("PassButton").Click("OfferButton"));
+        Assert.Equal(0, game.Player.GetCurrencyAmount(Gems));
+        CloseReveal(game.Click("Reward1/ClaimButton"));
+        Assert.Equal([100], Season(game.Restart()).RewardClaimedStatusList);
+    }
+
+    [Fact]
+    public void ARerollCostsGemsAndWithoutThemOffersTheShopAndAsksAgain()
+    {
+        using var game = StartInSeason(gems: 10, experience: 0);
+        var before = Season(game).ChallengesList[0].RuleID;
+
+        game.Click("UI_SEASON_CHALLENGES").Click("RerollButton").Click("Button1");
+        game.RunUntil(() => Season(game).ChallengesList[0].RuleID != before);
+        Assert.Equal(0, game.Player.GetCurrencyAmount(Gems));
+
+        game.Click("RerollButton").Click("Button1").RunUntil(game.Frontend.m_GemsPurchasePopup.IsPopupShowing);
+        game.Click("CloseButton").WaitForText("Swap this challenge");
+    }
+
+    [Fact]
+    public void ASeasonThatEndsWhileOpenSaysSoAndCloses()
+    {
+        using var game = StartInSeason(gems: 0, experience: 0);
+
+        game.Click("LevelsButton").MoveClock(TimeSpan.FromDays(28));
+
+        game.WaitForText("This season has ended")
+            .Click("Button0")
+            .RunUntil(() => !SeasonPassController.Instance.IsSeasonPassScreenShowing());
+    }
+
+    [Fact]
+    public void TheLoginQuestIsClaimedAndComesBackAtMidnight()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial with { Coins = 0 });
+
+        CloseReveal(game.Click("QuestsButton").Click("RuleItemDisplay/ClaimButton"));
+        Assert.Equal(100, game.Player.GetCurrencyAmount(Coins));
+        Assert.False(game.CanClick("ClaimAllButton") || game.Frontend.m_QuestClaimablePipRoot.Active);
+
+        game.MoveClock(TimeSpan.FromDays(1));
+        CloseReveal(game.Click("ClaimAllButton"));
+        Assert.Equal(200, game.Player.GetCurrencyAmount(Coins));
+    }
+
+    [Fact]
+    public void FinishingTheLastCalendarMovesToTheOtherWhoseNextDayOpensAtMidnight()
+    {
+        using var game = TestGame.Start(
+            Accounts.AfterTutorial with
+            {
+                Edit = player => player.MiscStats.CalendarLoginStatus[1].ProgressDay = 7,
+            }
+        );
+
+        CloseReveal(game.Click("CalendarButton").ClickText("Fan club").Click("Day7/ClaimButton"));
+        CloseReveal(game.Click("Day1/ClaimButton"));
+        Assert.False(game.CanClick("Day2/ClaimButton"));
+
+        game.MoveClock(TimeSpan.FromDays(1));
+        CloseReveal(game.Click("Day2/ClaimButton"));
+        Assert.True(game.Player.OwnsCosmetic(ItemType.Skin, "Rovuvaz_punk"));
+    }
+
+    [Fact]
+    public void MailIsReadRedeemedAndOnlyThenDeleted()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial with { Gems = 0 });
+
+        game.Click("NewsButton").RunSeconds(1);
+        game.Click("MessageTab").WaitForText("see you on the grid").RunSeconds(0.2f);
+        Assert.False(game.CanClick("DeleteButton"));
+        CloseReveal(game.Click("ClaimButton"));
+        game.Click("DeleteButton").Click("Button0").WaitForText("Your inbox is empty");
+
+        Assert.Equal(10, game.Player.GetCurrencyAmount(Gems));
+        Assert.Equal(0, MainMenuNewsWidget.MessageCount);
+    }
+
+    [Fact]
+    public void TheCarouselLoopsByItselfAndASlideLeadsToItsScreen()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        var carousel = CarouselController.Instance!;
+        HashSet<CarouselSlideItem?> seen = [];
+        game.FrameEnded += () => seen.Add(carousel.CurrentCarouselSlideItem);
+
+        game.RunUntil(() => seen.Count == carousel.CarouselItemsCount(), 60);
+        game.RunUntil(() =>
+            carousel.CurrentCarouselSlideItem!.CarouselItem.CarouselID == "Season" && !carousel.IsScrolling
+        );
+
+        game.Click(carousel.CurrentCarouselSlideItem!).WaitFor(eFrontendState.SEASON_PASS_SHOWING);
+    }
+
+    [Fact]
+    public void AFallbackSlideThatHasExpiredIsShownWithoutRebuilding()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        var carousel = CarouselController.Instance!;
+        game.Frontend.GameConfigSetting.CarouselData.CarouselItems = [new() { EndTime = DateTime.UnixEpoch }];
+        carousel.RebuildCarousel();
+        var slide = Assert.Single(carousel.CarouselItemsToDisplay);
+
+        game.RunSeconds(7);
+
+        Assert.Same(slide, carousel.CurrentCarouselSlideItem);
+    }
+
+    private static SeasonPassProgress Season(TestGame game) => game.Player.MiscStats.SeasonPassProgress!;
+
+    private static TestGame StartInSeason(int gems, int experience) =>
+        TestGame
+            .Start(
+                Accounts.AfterTutorial with
+                {
+                    Gems = gems,
+                    Edit = player => player.MiscStats.SeasonPassProgress!.XPEarned = experience,
+                }
+            )
+            .Click("SeasonPassButton");
+
+    private static void CloseReveal(TestGame game)
+    {
+        game.RunUntil(game.Frontend.m_ItemResultController.IsShowing);
+        game.Click("TapToContinueButton").RunUntil(() => !game.Frontend.m_ItemResultController.IsShowing());
+        game.RunFrames(2);
+    }
+}
