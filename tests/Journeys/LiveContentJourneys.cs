@@ -44,7 +44,7 @@ public sealed class LiveContentJourneys
         game.Click("LevelsButton").MoveClock(TimeSpan.FromDays(28));
 
         game.WaitForText("This season has ended")
-            .Click("Button0")
+            .ClickText("OK")
             .RunUntil(() => !SeasonPassController.Instance.IsSeasonPassScreenShowing());
     }
 
@@ -90,7 +90,7 @@ public sealed class LiveContentJourneys
         game.Click("MessageTab").WaitForText("see you on the grid").RunSeconds(0.2f);
         Assert.False(game.CanClick("DeleteButton"));
         CloseReveal(game.Click("ClaimButton"));
-        game.Click("DeleteButton").Click("Button0").WaitForText("Your inbox is empty");
+        game.Click("DeleteButton").ClickText("OK").WaitForText("Your inbox is empty");
 
         Assert.Equal(10, game.Player.GetCurrencyAmount(Gems));
         Assert.Equal(0, MainMenuNewsWidget.MessageCount);

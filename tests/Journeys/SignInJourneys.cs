@@ -40,7 +40,7 @@ public sealed class SignInJourneys
         game.RunSeconds(2);
         Assert.Equal((PLAYFAB_LOGIN_ERROR, ""), (game.State, game.Frontend.MyPlayfabID));
 
-        game.ClickText("Retry").Click("GuestButton").WaitFor(MAIN_MENU_INTRO);
+        game.ClickText("Retry").Click("GuestButton").WaitFor(CALENDAR_7_DAYS_LOGIN_SHOWING);
     }
 
     [Fact]

@@ -136,5 +136,5 @@ internal sealed class SeasonArea(Tables tables) : Area
     private static IEnumerable<RewardItem> Leftovers(SeasonPassData season, SeasonPassProgress progress) =>
         season.UnclaimedRewards(progress).Select(reward => reward.ToItem());
 
-    private static SeasonPassProgress Progress(Call call) => call.Stats.SeasonPassProgress!;
+    private static SeasonPassProgress Progress(Call call) => call.Stats.SeasonPassProgress ??= new();
 }
