@@ -1,0 +1,227 @@
+namespace Zandorun.Game.Progression;
+
+public sealed partial class GarageMenuUI
+{
+    private const string IntroState = "Intro";
+    private const string OutroState = "Outro";
+    private const string SkinPanelShowState = "SkinsPanel_Show";
+    private const string SkinPanelHideState = "SkinsPanel_Hide";
+    private const string GearPanelShowState = "Gear_Panel_Transition";
+    private const string GearPanelHideState = "Gear_Panel_Hide";
+    private const string RacerUnlockPanelShowState = "RacerUnlockPanel_Show";
+    private const string RacerUnlockPanelHideState = "RacerUnlockPanel_Hide";
+    private const string CallToActionState = "UnlockOrLevelUpCallToAction";
+    private const float SideWidth = 560;
+
+    private enum Section
+    {
+        Racers,
+        Skins,
+        Trails,
+    }
+
+    private readonly UiToggleGroup racerSelectToggleGroup = new();
+    private readonly List<RacerToggle> m_Roster = [];
+    private readonly List<AbilitySlotWidget> abilitySlots = [];
+    private readonly List<SceneObject> m_SectionLists = [];
+    private Animator garageRootAnimator = null!;
+    private UiButton m_BackButton = null!;
+    private UiText m_Title = null!;
+    private TabRow m_Tabs = null!;
+    private UiGroup m_RosterGroup = null!;
+    private UiScrollView m_RacersScrollRect = null!;
+    private UiScrollView m_SkinsScrollRect = null!;
+    private UiScrollView m_TrailsScrollRect = null!;
+    private SceneObject m_GearButton = null!;
+    private SceneObject m_GearButtonPip = null!;
+    private SceneObject StatsPanel = null!;
+    private UiText m_RacerPanelRacerNameText = null!;
+    private WeightChip m_Weight = null!;
+    private RacerStatBars m_Stats = null!;
+    private UiImage m_MainWeaponIcon = null!;
+    private UiText m_MainWeaponNameText = null!;
+    private UiText m_MainWeaponLevelText = null!;
+    private SceneObject m_MainWeaponUpgradeAvailable_NotificationPip = null!;
+    private UiText racerLevel = null!;
+    private UiImage m_EmblemIcon = null!;
+    private UiText m_EmblemText = null!;
+    private UiSlider emblemCurrencyFillBar = null!;
+    private UiText racerUnlockOrUpgradeText = null!;
+    private SceneObject racerLevelUpArrowImage = null!;
+    private Animator unlockOrLevelUpCallToActionAnimator = null!;
+    private SceneObject m_CosmeticPanel = null!;
+    private UiText m_SkinNameLabelText = null!;
+    private WeightChip m_SkinWeight = null!;
+    private CosmeticOffer m_Offer = null!;
+    private MechaSkinPanel MechaPanel = null!;
+    private PowerLevelUIUpdater m_PowerLevelUIUpdater = null!;
+    private RacerUnlockPanel m_RacerUnlockPanel = null!;
+    private RacersAndAbilities_UpgradeAndLoadoutPopup m_UpgradePopup = null!;
+
+    protected override UiNode Layout()
+    {
+        var header = Kit.Header("UI_GARAGE", OnBackButtonClick).Ref(out m_BackButton).Ref(out m_Title);
+        m_BackButton.Object.Name = "FTUE_GARAGE_BACK_BUTTON";
+        var details = Kit.Box(RacerPanel().SlidesIn(60, 0), CosmeticPanel().SlidesIn(60, 0)).Add(out Presence section);
+        var home = Kit.Box(
+                Side(Lists(), Anchor.Left, SideWidth).SlidesIn(-200, 0),
+                Side(Kit.Box(details), Anchor.Right, SideWidth).SlidesIn(200, 0),
+                Kit.Row(Kit.View(out m_PowerLevelUIUpdater))
+                    .At(Anchor.Bottom, 0, Kit.Margin)
+                    .Order(RacersAndAbilities_UpgradeAndLoadoutPopup.PowerLevelOrder)
+                    .FadesIn()
+            )
+            .Add(out Presence panels);
+        var unlock = Kit.View(
+                new RacerUnlockPanel(OnRacerUnlockPanel_ConfirmButtonPress, On_RacerUnlockPanel_PickupAbilitySlotPress)
+            )
+            .Ref(out m_RacerUnlockPanel)
+            .Add(out Presence card)
+            .Hidden();
+        m_UpgradePopup = new(this, m_PowerLevelUIUpdater);
+        var root = Kit.Box(header, home, Side(unlock, Anchor.Right, 1120), Kit.View(m_UpgradePopup))
+            .Add(out Presence screen)
+            .Add(out garageRootAnimator);
+        AddTransitions(screen, panels, section, card);
+        return root;
+    }
+
+    private static UiNode Side(UiNode panel, Vector2 edge, float width) =>
+        panel.Width(width).At(edge).FillHeight().Margin(Kit.Margin, Kit.HeaderHeight, Kit.Margin, Kit.Margin);
+
+    private void AddTransitions(Presence screen, Presence panels, Presence section, Presence card)
+    {
+        Transition("Offscreen", _ => (0, 0, 1, 0));
+        Transition(IntroState, t => (t, t, 1, 0));
+        Transition(OutroState, t => (1 - t, 1 - t, 1, 0));
+        Transition(RacerUnlockPanelShowState, t => (1, 1 - t, 1, t));
+        Transition(RacerUnlockPanelHideState, t => (1, t, 1, 1 - t));
+        foreach (
+            string state in (string[])[SkinPanelShowState, SkinPanelHideState, GearPanelShowState, GearPanelHideState]
+        )
+            Transition(state, t => (1, 1, t, 0));
+
+        void Transition(string state, Func<float, (float, float, float, float)> amounts) =>
+            garageRootAnimator
+                .State(state, Kit.EnterSeconds)
+                .Tween(t => (screen.Amount, panels.Amount, section.Amount, card.Amount) = amounts(t));
+    }
+
+    private void ShowSection(Section shown)
+    {
+        foreach (var (i, list) in m_SectionLists.Index())
+            list.Active = i == (int)shown;
+        m_Title.SetKey(shown == Section.Trails ? "UI_GARAGE_TRAILS" : "UI_GARAGE");
+        m_Tabs.Selected = (int)shown;
+        m_Tabs.Object.Active = m_GearButton.Active = shown != Section.Trails;
+        StatsPanel.Active = shown == Section.Racers;
+        m_CosmeticPanel.Active = shown != Section.Racers;
+        m_SkinWeight.SetActive(shown == Section.Skins);
+    }
+
+    private UiNode Lists()
+    {
+        var tabs = Kit.Row(
+                12,
+                Kit.Tab("UI_GARAGE_RACERS", OnRacerTabButtonPressed, out var racers, "menu/racers").Named("RacersTab"),
+                Kit.Tab("UI_GARAGE_SKINS", OnSkinsTabButtonPress, out var skins, "menu/skins").Named("SkinsTab")
+            )
+            .Add(out m_Tabs);
+        m_Tabs.Tabs.AddRange([racers, skins]);
+        var roster = GameDefinitions
+            .Instance.Racers.Where(racer => FrontendManager.s_LiveReleasedRacers.Contains(racer.racerID))
+            .Select(racer =>
+                Kit.View(new RacerToggle(racer, racerSelectToggleGroup)).Named($"{racer.racerID}").Into(m_Roster)
+            );
+        return Kit.Column(
+            tabs,
+            Kit.ScrollGrid(out _, 154, 200, [.. roster])
+                .Ref(out m_RacersScrollRect)
+                .Group(out m_RosterGroup)
+                .Into(m_SectionLists),
+            Kit.ScrollGrid(out _, 236, 300).Ref(out m_SkinsScrollRect).Into(m_SectionLists).Hidden(),
+            Kit.ScrollGrid(out _, 236, 196).Ref(out m_TrailsScrollRect).Into(m_SectionLists).Hidden(),
+            Kit.Button("UI_GARAGE_TRAILS", OnRequestDriftTrail, Palette.Purple, "menu/trails")
+                .Named("GearButton")
+                .FillWidth()
+                .WithPipObject(out m_GearButtonPip)
+                .Ref(out m_GearButton)
+        );
+    }
+
+    private UiNode RacerPanel() =>
+        Kit.Panel(
+                Kit.Row(
+                        Kit.Title(size: 52).FillWidth().Align(Anchor.Left).Ref(out m_RacerPanelRacerNameText),
+                        Kit.View(out m_Weight)
+                    )
+                    .FillWidth(),
+                Kit.View(out m_Stats),
+                MainWeaponButton(),
+                Kit.Row(36)
+                    .Children(
+                        Enumerable
+                            .Range(0, AbilityDefinition.SLOT_COUNT)
+                            .Select(slot =>
+                                Kit.View(new AbilitySlotWidget(slot, OnAbilitySlotTapped)).Into(abilitySlots)
+                            )
+                    ),
+                Kit.Spring(),
+                Kit.Row(
+                        10,
+                        Kit.Number(size: 34).Tint(Palette.Gold).MinWidth(60).Ref(out racerLevel),
+                        Kit.ProgressBar(out emblemCurrencyFillBar, out m_EmblemText, Palette.Pink),
+                        Kit.Icon(size: 54).Ref(out m_EmblemIcon)
+                    )
+                    .FillWidth(),
+                LevelUpButton()
+            )
+            .AsColumn(12)
+            .Ref(out StatsPanel);
+
+    private UiNode MainWeaponButton() =>
+        Kit.ListRow(
+                Kit.Icon(size: 76).Ref(out m_MainWeaponIcon),
+                Kit.Column(
+                        0,
+                        Kit.Heading(size: 28).FillWidth().Align(Anchor.Left).Ref(out m_MainWeaponNameText),
+                        Kit.Caption(size: 24).FillWidth().Align(Anchor.Left).Ref(out m_MainWeaponLevelText)
+                    )
+                    .FillWidth(),
+                Kit.Icon("ui/right", 32)
+            )
+            .Pressable(OnMainWeaponIconButtonPressed)
+            .Named("MainWeaponButton")
+            .WithPipObject(out m_MainWeaponUpgradeAvailable_NotificationPip);
+
+    private UiNode LevelUpButton()
+    {
+        var button = Kit.ButtonOf(
+                Palette.Gold,
+                OnRacerLevelUpInfoButtonPress,
+                Kit.Icon("ui/upgrade", 56).Bobs(4).Ref(out racerLevelUpArrowImage),
+                Kit.Heading(size: 44).Ref(out racerUnlockOrUpgradeText)
+            )
+            .Named("FTUE_GARAGE_RACER_LEVEL_UP")
+            .FillWidth()
+            .Height(96)
+            .Add(out unlockOrLevelUpCallToActionAnimator);
+        unlockOrLevelUpCallToActionAnimator.State("Idle").Set(() => button.Scaled(1));
+        unlockOrLevelUpCallToActionAnimator
+            .State(CallToActionState, 1)
+            .Loop()
+            .Tween(t => button.Scaled(1 + 0.04f * float.SinPi(t)));
+        return button;
+    }
+
+    private UiNode CosmeticPanel() =>
+        Kit.Panel(
+                Kit.Title(size: 46).Wrap().Ref(out m_SkinNameLabelText),
+                Kit.View(out m_SkinWeight),
+                Kit.View(new MechaSkinPanel(OnMechaPanelActivateOrCooldownResetButtonPress)).Ref(out MechaPanel),
+                Kit.View(new CosmeticOffer(OnSkinTakeMeThereButtonPress)).Ref(out m_Offer)
+            )
+            .FitHeight()
+            .Hidden()
+            .Ref(out m_CosmeticPanel);
+}

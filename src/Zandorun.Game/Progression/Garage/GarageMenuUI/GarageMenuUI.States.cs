@@ -1,0 +1,208 @@
+using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
+using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup;
+
+namespace Zandorun.Game.Progression;
+
+public sealed partial class GarageMenuUI
+{
+    private const float SkinsScrollSpeed = 2;
+
+    private float m_StateElapsedTime;
+    private bool m_bSecondHasPassed;
+
+    public void SetState(eGarageMenuState newState)
+    {
+        if (m_State != newState)
+            m_StateElapsedTime = 0;
+        m_State = newState;
+        switch (newState)
+        {
+            case INTRO:
+                ShowSection(Section.Racers);
+                RefreshToShowRacer(ShownRacerId);
+                RefreshRacerStatsAndCurrentSlotAbilityPanel(bRacerLevelChanged: false);
+                garageRootAnimator.Play(IntroState);
+                break;
+            case IDLE_ONSCREEN:
+                EnterIdle();
+                break;
+            case SKIN_SELECTION:
+                ForgetRequests();
+                ShowSection(Section.Skins);
+                SetCamera("Skins_Camera");
+                break;
+            case SKIN_SELECTION_ZOOM_IN_EXAMINE:
+                m_bRequestZoomInExamineEnd = false;
+                SetCamera("Skins_Zoom_Camera");
+                Frontend.m_FrontendManager_Canvas_Animator.SetTrigger("Hide_Canvas");
+                break;
+            case DRIFT_TRAIL_SELECTION:
+                ForgetRequests();
+                ShowSection(Section.Trails);
+                StartTrailPreview();
+                break;
+            case MECHA_SKIN_ACTIVATE_WAIT or MECHA_SKIN_COOLDOWN_RESET_WAIT:
+                SendMechaRequest();
+                break;
+            case OUTRO:
+                EnterOutro();
+                break;
+            case SHOWING_RACER_UNLOCK_PANEL:
+                EnterUnlockPanel();
+                break;
+            case WAITING_FOR_RACER_UNLOCK:
+                SendUnlockRequest();
+                break;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        int second = (int)m_StateElapsedTime;
+        m_StateElapsedTime += Clock.Delta;
+        m_bSecondHasPassed = (int)m_StateElapsedTime != second;
+        ScrollLists();
+        switch (m_State)
+        {
+            case OFFSCREEN when Take(ref m_bMainMenuToGarageTransitionRequested):
+                m_RacerUnlockPanel.SetActive(false);
+                SetState(INTRO);
+                break;
+            case INTRO when garageRootAnimator.NormalisedTime() > 1:
+            case RACER_UNLOCK_ERROR when !ServerRequest.IsPopupShowing:
+                SetState(IDLE_ONSCREEN);
+                break;
+            case IDLE_ONSCREEN:
+                UpdateIdle();
+                break;
+            case SKIN_SELECTION:
+                UpdateSkinSelection();
+                break;
+            case SKIN_SELECTION_ZOOM_IN_EXAMINE when Take(ref m_bRequestZoomInExamineEnd):
+                Frontend.m_FrontendManager_Canvas_Animator.SetTrigger("Unhide_Canvas");
+                SetState(SKIN_SELECTION);
+                break;
+            case DRIFT_TRAIL_SELECTION:
+                UpdateTrailSelection();
+                break;
+            case MECHA_SKIN_ACTIVATE_WAIT or MECHA_SKIN_COOLDOWN_RESET_WAIT when m_Request.Poll():
+                OnMechaReply();
+                break;
+            case MECHA_SKIN_ACTIVATE_OR_COOLDOWN_RESET_ERROR_POPUP when !ServerRequest.IsPopupShowing:
+                SetState(SKIN_SELECTION);
+                break;
+            case SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP:
+                UpdateUpgradePopup();
+                break;
+            case SHOWING_RACER_UNLOCK_PANEL:
+                UpdateUnlockPanel();
+                break;
+            case SHOWING_RACER_UNLOCK_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP when !TopUpPopup.IsOrWillOnScreen():
+                OnTopUpClosed();
+                break;
+            case WAITING_FOR_RACER_UNLOCK when m_Request.Poll():
+                OnUnlockReply();
+                break;
+        }
+    }
+
+    private void ForgetRequests()
+    {
+        m_bBackButtonPressed = m_bSkinsTabButtonPressed = m_bRacerTabButtonPressed = m_bRequestDriftTrail = false;
+        m_bRacerUpgradePopupShowRequested = m_bMainWeaponUpgradePopupShowRequested = false;
+        m_bRequestZoomInExamineStart = m_bTakeMeThereSkinPanelButtonPress = false;
+        m_bMechaPanelActivateOrCooldownResetButtonPressed = m_bRacerUnlockPanel_ConfirmButtonPressed = false;
+        m_AbilityLoadoutPopupShowRequestedForSlotI = m_SkinOrTrailIndexTapped = NoIndex;
+        m_RacerUnlockPanel_PressedPickupAbilitySlotI = NoIndex;
+    }
+
+    private void EnterIdle()
+    {
+        ForgetRequests();
+        ShowSection(Section.Racers);
+        m_RacerUnlockPanel.OffersUnlock = true;
+        SetRacerNameFromLocKey(ShownRacer.nameLocKey);
+        Platform.SlowReset();
+
+        // Drops what a finished lesson left on the button; the garage's own handler is bound for good.
+        if (World.Find<FTUEManager>()?.m_bPerfectLaunchFeatureEnabled == true)
+            m_BackButton.OnClick.RemoveAllListeners();
+    }
+
+    private void EnterOutro()
+    {
+        Platform.SlowReset();
+        RefreshRacerSelectionToggleGroupToMatchLoadoutState();
+        racerLockObject.IfExists()?.SetActive(false);
+        m_Shared.e_updateDisplayedRacer.Invoke();
+        garageRootAnimator.Play(OutroState);
+        Frontend.RequestTransitionGarageToMainMenu();
+        SetState(OFFSCREEN);
+    }
+
+    private void UpdateIdle()
+    {
+        if (Take(ref m_bBackButtonPressed))
+            SetState(OUTRO);
+        else if (Take(ref m_bRequestDriftTrail))
+            OpenTrails();
+        else if (Take(ref m_bSkinsTabButtonPressed))
+            OpenSkins();
+        else if (Take(ref m_bRacerUpgradePopupShowRequested))
+            OpenRacerLevels();
+        else if (Take(ref m_bMainWeaponUpgradePopupShowRequested))
+        {
+            m_UpgradePopup.ShowForRacerAndMainWeaponUpgrades(ShownRacerId, eUpgradeLoadoutMode.MAINWEAPON_UPGRADE);
+            SetState(SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP);
+        }
+        else if (Take(ref m_AbilityLoadoutPopupShowRequestedForSlotI, out int slot))
+        {
+            m_UpgradePopup.ShowForAbilityLoadoutAndUpgrades(ShownRacerId, eAbilityPool.Slot1 + slot);
+            SetState(SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP);
+        }
+    }
+
+    private void OpenRacerLevels()
+    {
+        bool isOwned = Player.Owns(ShownRacerId);
+        if (isOwned)
+            m_UpgradePopup.ShowForRacerAndMainWeaponUpgrades(ShownRacerId, eUpgradeLoadoutMode.RACER_UPGRADE);
+        SetState(isOwned ? SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP : SHOWING_RACER_UNLOCK_PANEL);
+    }
+
+    private void UpdateUpgradePopup()
+    {
+        bool wasBackPressed = m_bBackButtonPressed;
+        if (!m_UpgradePopup.IsPopupShowing())
+        {
+            // The popup may have been about another racer, or have changed what can be afforded.
+            m_UpgradePopup.m_OpenCharacterUnlockPanelFromUpgradePanelButtonPressed = false;
+            RefreshToShowRacer(ShownRacerId);
+            SetState(IDLE_ONSCREEN);
+        }
+        else if (
+            m_UpgradePopup.GetState() == eRacersAndAbilities_UpgradeAndLoadoutPopupState.IDLE_ONSCREEN
+            && Take(ref m_UpgradePopup.m_OpenCharacterUnlockPanelFromUpgradePanelButtonPressed)
+        )
+        {
+            RefreshRacerSelectionToggleGroupToSelectRacerID(m_UpgradePopup.GetRacerIdShowing());
+            m_UpgradePopup.SetState(eRacersAndAbilities_UpgradeAndLoadoutPopupState.OFFSCREEN);
+            SetState(SHOWING_RACER_UNLOCK_PANEL);
+            m_RacerUnlockPanel.OffersUnlock = false;
+        }
+        m_bBackButtonPressed = wasBackPressed;
+    }
+
+    private void ScrollLists()
+    {
+        if (m_State is not (IDLE_ONSCREEN or SKIN_SELECTION) || !HasTheScreen || IsTutorialGuiding)
+            return;
+        var (list, speed) = m_State == IDLE_ONSCREEN ? (m_RacersScrollRect, 1) : (m_SkinsScrollRect, SkinsScrollSpeed);
+        if (
+            Frontend.IsUserCurrentlyUsingUINavigationFeature()
+            && list.Content.Object.FindAllBelow<UiControl>().Find(control => control.IsSelected) is { } focused
+        )
+            list.FocusOnItem(focused.Rect);
+        list.FollowStick(playerControls, speed);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Zandorun.Game.Progression;
+
+/// <summary>Which stats the menus show, under what names, and over what ranges their bars run.</summary>
+public sealed class StatDisplay
+{
+    /// <summary>One stat's share of the handling figure.</summary>
+    public sealed class RacerHandlingStatEvaluationParameters
+    {
+        public PropertyStat propertyStat;
+        public float StatMinAmount;
+        public float StatMaxAmount = 100;
+        public bool invert;
+        public float weight;
+    }
+
+    /// <summary>One weapon stat. A stat without an entry is not shown.</summary>
+    public sealed class AbilityStatDisplayParameters
+    {
+        public PropertyStat propertyStat;
+        public string nameLocKey = "";
+        public float pickupStatMinAmount;
+        public float pickupStatMaxAmount = 100;
+        public float mainWeaponStatMinAmount;
+        public float mainWeaponStatMaxAmount = 100;
+
+        /// <summary>Less of the stat is better.</summary>
+        public bool invertMeter;
+    }
+
+    /// <summary>One of a racer's four bars.</summary>
+    public sealed record RacerPropertyStatLabelAndIconDef(
+        PropertyStat propertyStat,
+        string locKey,
+        string icon,
+        float min,
+        float max
+    );
+
+    public List<RacerHandlingStatEvaluationParameters> racerHandlingStatEvaluationParameters = [];
+    public List<RacerPropertyStatLabelAndIconDef> racerPropertyStatLabelAndIconDefs = [];
+    public List<AbilityStatDisplayParameters> abilityStatDisplayParameters = [];
+
+    public static StatDisplay Instance =>
+        World.Current.Get(static () => DataFolder.Shipped.Load<StatDisplay>("stat-display.json"));
+
+    public RacerPropertyStatLabelAndIconDef? OfRacer(PropertyStat stat) =>
+        racerPropertyStatLabelAndIconDefs.Find(entry => entry.propertyStat == stat);
+
+    public AbilityStatDisplayParameters? OfWeapon(PropertyStat stat) =>
+        abilityStatDisplayParameters.Find(entry => entry.propertyStat == stat);
+}

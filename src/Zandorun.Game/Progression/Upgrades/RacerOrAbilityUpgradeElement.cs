@@ -1,0 +1,87 @@
+namespace Zandorun.Game.Progression;
+
+/// <summary>One thing that a level brings.</summary>
+public readonly record struct LevelReward(Sprite Icon, string Text);
+
+/// <summary>One level as a card: what it brings on the front, and its price on the back.</summary>
+public sealed partial class RacerOrAbilityUpgradeElement(RacersAndAbilities_UpgradeAndLoadoutPopup popup) : View
+{
+    public const int MOST_REWARDS = 2;
+
+    private const float PulseDelay = 0.5f;
+    private const float PulseSeconds = 0.25f;
+    private const float PulseGrowth = 0.25f;
+
+    private int m_RewardCount;
+
+    public bool IsSelected => m_SelectedFrame.Active;
+
+    public UiButton FrontButton => m_UnlockOrUpgradeButtonFront;
+
+    private int Position => Object.SiblingIndex;
+
+    public void SetupFrontOfCard(string label, int levelI, int highestAchievedLevelI, List<LevelReward> rewards)
+    {
+        int next = highestAchievedLevelI + 1;
+        m_LevelNumberText.Text = label;
+        FrontButton.Object.Name = $"FRONTBUTTON_LEVEL_{levelI}";
+        FrontButton.Interactable = m_FrontButtonGroup.TakesPointer = levelI == next;
+        FrontButton.SetActive(levelI >= next);
+        m_UnlockOrUpgradeButtonFront_LabelText.SetKey(levelI == 0 ? "UI_UNLOCK" : "UI_UPGRADE");
+        SetSelected(levelI == next);
+        m_LockedIcon.Active = levelI > next;
+        m_CompletedVeil.Active = levelI < next;
+        m_BackgroundPanelButton.Interactable = levelI >= next;
+        m_Plate.Recolour(levelI == next ? Palette.Blue : Palette.Raised);
+
+        m_RewardCount = Math.Min(rewards.Count, MOST_REWARDS);
+        foreach (var (i, row) in m_Rewards.Index())
+        {
+            row.Root.Active = i < m_RewardCount;
+            if (i < m_RewardCount)
+                (row.m_UpgradeTargetIcon.Sprite, row.m_Description.Text) = rewards[i];
+            row.m_UpgradeTargetIcon.Rect.Size = new Vector2(m_RewardCount > 1 ? SharedIconSize : LoneIconSize);
+        }
+        m_CardFlipAnimator.Play("Idle");
+    }
+
+    public void SetupBackOfCard(string prompt, string buttonText, LevelPrice price, int levelToUpgrade, bool isBlocked)
+    {
+        m_PurchasePromptText.Text = prompt;
+        m_PurchasePromptText.Colour = isBlocked ? Palette.Red : Colour.White;
+        m_ConfirmOrTakeMeThereButtonBack_LabelText.Text = buttonText;
+        m_ConfirmOrTakeMeThereButtonBack.Name = $"BACKBUTTON_LEVEL_{levelToUpgrade}";
+
+        // The price's animators only run once the back is in the scene.
+        m_Back.Active = true;
+        price.ShowOn(m_ContextCurrency, m_Coins);
+    }
+
+    public void ShowCardBack(bool bShowCardBack, bool bAnimate) =>
+        m_CardFlipAnimator.Restart(bShowCardBack ? "ShowCardBack" : "ShowCardFront", bAnimate ? 0 : 1);
+
+    public void SetSelected(bool bSelected) => m_SelectedFrame.Active = bSelected;
+
+    public void SetPip(bool bPip) => m_Pip.Active = bPip;
+
+    public void PlayUpgradeTriggeredAnimation() => m_UpgradeTriggeredAnimator.SetTrigger("Upgrade");
+
+    public void SetRaisedHighlightLayering(bool bRaisedHighlightLayering) =>
+        m_Canvas.SortingOrder = bRaisedHighlightLayering
+            ? RacersAndAbilities_UpgradeAndLoadoutPopup.AboveVeilOrder
+            : RacersAndAbilities_UpgradeAndLoadoutPopup.PageOrder;
+
+    public UiRect GetUpgradeTargetIconAndShowFeedbackAnimAfterDelay(int rewardI)
+    {
+        var icon = m_Rewards[Math.Max(0, Math.Min(rewardI, m_RewardCount - 1))].m_UpgradeTargetIcon.Rect;
+        StartRoutine(ScalePulseAfterDelay(icon));
+        return icon;
+    }
+
+    private static IEnumerator<Wait> ScalePulseAfterDelay(UiRect icon)
+    {
+        yield return Wait.Seconds(PulseDelay);
+        yield return Wait.For(Tweens.Steps(PulseSeconds, t => icon.Scale = 1 + PulseGrowth * t, Ease.OutBounce));
+        yield return Wait.For(Tweens.Steps(PulseSeconds, t => icon.Scale = 1 + PulseGrowth * (1 - t), Ease.OutCubic));
+    }
+}

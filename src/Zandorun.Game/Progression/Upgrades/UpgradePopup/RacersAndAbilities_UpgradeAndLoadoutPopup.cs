@@ -1,0 +1,248 @@
+using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup.eRacersAndAbilities_UpgradeAndLoadoutPopupState;
+
+namespace Zandorun.Game.Progression;
+
+/// <summary>The garage's page for buying the levels of a racer or of a weapon, and for choosing the weapon of a slot.</summary>
+public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
+    GarageMenuUI m_GarageMenuUI,
+    PowerLevelUIUpdater m_PowerLevelUIUpdater
+) : View
+{
+    private const int NO_SCROLLRECT_ELE_PRESSED = -1;
+
+    public enum eRacersAndAbilities_UpgradeAndLoadoutPopupState
+    {
+        OFFSCREEN,
+        IDLE_ONSCREEN,
+        SHOWING_CONFIRMATION_CARDBACK,
+        SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK,
+        SHOWING_UPGRADE_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP,
+        WAIT_FOR_UNLOCK_OR_UPGRADE,
+        SHOWING_UPGRADE_FEEDBACK_ANIMATION,
+        UNLOCK_OR_UPGRADE_ERROR,
+        PLAYING_OUTRO_ANIMATION,
+    }
+
+    public enum eUpgradeLoadoutMode
+    {
+        RACER_UPGRADE,
+        MAINWEAPON_UPGRADE,
+        PICKUP_ABILITY_LOADOUT_AND_UPGRADE,
+    }
+
+    /// <summary>Read and cleared by the garage.</summary>
+    public bool m_OpenCharacterUnlockPanelFromUpgradePanelButtonPressed;
+
+    private readonly UIActions playerControls = new PlayerControls().UI;
+    private eRacersAndAbilities_UpgradeAndLoadoutPopupState m_State;
+    private float m_StateElapsedTime;
+    private eUpgradeLoadoutMode m_Mode;
+    private eRacer m_RacerIdShowing;
+    private eAbilityPool m_PickupAbilityPoolShowing = eAbilityPool.Slot1;
+    private bool m_bCloseRequested;
+    private bool m_bUpgradeRequested;
+    private bool m_bConfirmPanelButtonPressed;
+    private bool m_bUpgradeOrTakeMeThereCancelVeilPressed;
+    private int m_UpgradeEleBgPanelPressedIndex = NO_SCROLLRECT_ELE_PRESSED;
+    private int m_AbilityPoolItemIndexTapped = NO_SCROLLRECT_ELE_PRESSED;
+
+    private static FrontendManager Frontend => FrontendManager.Instance;
+
+    private static PlayerServerData Player => Frontend.myPlayerServerData;
+
+    private RacerDefinition Racer => Frontend.GetRacerDefinition(m_RacerIdShowing)!;
+
+    /// <summary>The weapon whose levels are on show; none while they are the racer's.</summary>
+    private AbilityDefinition? Weapon =>
+        m_Mode switch
+        {
+            eUpgradeLoadoutMode.RACER_UPGRADE => null,
+            eUpgradeLoadoutMode.MAINWEAPON_UPGRADE => Racer.mainAbility,
+            _ => Frontend.GetAbilityDefinition(GetSelectedPoolAbility()),
+        };
+
+    private int Level =>
+        Weapon is { } weapon
+            ? Player.GetAbilityLevel(weapon.abiltyID, m_RacerIdShowing)
+            : Player.GetRacerLevel(m_RacerIdShowing);
+
+    private int LastLevel => (Weapon?.abilityOrMainWeaponLevels.Count ?? Racer.racerLevels.Count) - 1;
+
+    private bool IsSlotMode => m_Mode == eUpgradeLoadoutMode.PICKUP_ABILITY_LOADOUT_AND_UPGRADE;
+
+    private bool IsCardFlipped =>
+        m_State is SHOWING_CONFIRMATION_CARDBACK or SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK;
+
+    public eRacersAndAbilities_UpgradeAndLoadoutPopupState GetState() => m_State;
+
+    public eRacer GetRacerIdShowing() => m_RacerIdShowing;
+
+    public eUpgradeLoadoutMode GetUpgradeLoadoutMode() => m_Mode;
+
+    public bool IsPopupShowing() => m_AnimRoot.Object.IsActiveInHierarchy;
+
+    public bool DoMoreUpgradesExistForCurrentMode() => Level < LastLevel;
+
+    public RacerOrAbilityUpgradeElement? GetSelectedUpgradeElement() => m_Strip.GetSelectedUpgradeEle();
+
+    public void ShowForRacerAndMainWeaponUpgrades(eRacer racerID, eUpgradeLoadoutMode mode)
+    {
+        if (m_State != OFFSCREEN)
+            return;
+        SetState(IDLE_ONSCREEN);
+        Load(racerID, mode, animate: true);
+    }
+
+    public void ShowForAbilityLoadoutAndUpgrades(eRacer racerID, eAbilityPool initialAbilityPool)
+    {
+        if (m_State == OFFSCREEN)
+            m_PickupAbilityPoolShowing = initialAbilityPool;
+        ShowForRacerAndMainWeaponUpgrades(racerID, eUpgradeLoadoutMode.PICKUP_ABILITY_LOADOUT_AND_UPGRADE);
+    }
+
+    public void OnCloseButtonPress() => m_bCloseRequested |= m_State == IDLE_ONSCREEN || IsCardFlipped;
+
+    public void OnUpgradeEleFrontUnlockUpgradeButtonPress(int eleI)
+    {
+        if (m_State != IDLE_ONSCREEN)
+            return;
+        if (eleI != m_Strip.GetSelectedUpgradeEleIndex())
+            m_UpgradeEleBgPanelPressedIndex = eleI;
+        m_bUpgradeRequested = true;
+    }
+
+    public void OnUpgradeEleBackPanelConfirmOrTakeMeThereButtonPress() => m_bConfirmPanelButtonPressed |= IsCardFlipped;
+
+    public void OnUpgradeOrTakeMeThereCancelVeilPress() => m_bUpgradeOrTakeMeThereCancelVeilPressed |= IsCardFlipped;
+
+    public void OnUpgradeEleBgPanelButtonPress(int eleI)
+    {
+        if (m_State == IDLE_ONSCREEN)
+            m_UpgradeEleBgPanelPressedIndex = eleI;
+    }
+
+    public void OnAbilityPoolItemTapped(int poolItemI)
+    {
+        if (m_State == IDLE_ONSCREEN)
+            m_AbilityPoolItemIndexTapped = poolItemI;
+    }
+
+    public void OnOpenCharacterBioButtonPressed() => m_OpenCharacterUnlockPanelFromUpgradePanelButtonPressed = true;
+
+    public void OnGetSelectedUpgradeEle(int moveIndexTo)
+    {
+        // A purchase holds on to the selected card from its flip to the end of its feedback.
+        if (m_State == IDLE_ONSCREEN)
+            SelectCard(m_Strip.GetSelectedUpgradeEleIndex() + moveIndexTo);
+    }
+
+    public void OnDetailPopup_TakeMeThereButtonPress()
+    {
+        if (m_State is not (OFFSCREEN or PLAYING_OUTRO_ANIMATION))
+            StartRoutine(CloseForLink());
+    }
+
+    public void SetState(eRacersAndAbilities_UpgradeAndLoadoutPopupState newState)
+    {
+        var previous = m_State;
+        if (previous != newState)
+            m_StateElapsedTime = 0;
+        m_State = newState;
+        switch (newState)
+        {
+            case OFFSCREEN:
+                GarageMenuUI.ShowWallet(null);
+                m_PowerLevelUIUpdater.SetEstimateEnabled(false);
+                m_Sparks.ForEach(sparks => sparks.SetActive(false));
+                m_AnimRoot.SetActive(false);
+                break;
+            case IDLE_ONSCREEN:
+                m_bCloseRequested = m_bUpgradeRequested = false;
+                m_UpgradeEleBgPanelPressedIndex = m_AbilityPoolItemIndexTapped = NO_SCROLLRECT_ELE_PRESSED;
+                m_Strip.Release();
+                m_AnimRoot.SetActive(true);
+                m_AnimRoot.Play("Show");
+                break;
+            case SHOWING_CONFIRMATION_CARDBACK:
+                ShowCardBack(animate: previous != SHOWING_UPGRADE_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP);
+                break;
+            case WAIT_FOR_UNLOCK_OR_UPGRADE:
+                SendPurchase();
+                break;
+            case PLAYING_OUTRO_ANIMATION:
+                m_AnimRoot.Play("Hide");
+                break;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        Frontend.UINavigationScrollRects.Add(m_Strip.ScrollView);
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += OnDetailPopup_TakeMeThereButtonPress;
+    }
+
+    protected override void OnEnable() => playerControls.ScrollWheel.Enable();
+
+    protected override void OnDisable() => playerControls.Disable();
+
+    protected override void OnDestroy() =>
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
+
+    protected override void OnUpdate()
+    {
+        m_StateElapsedTime += Clock.Delta;
+        var strip = m_Strip.ScrollView;
+        strip.Enabled = World.Find<FTUEManager>()?.isCurrentFTUESegmentInMenuMenu() != true;
+        if (strip.Enabled && m_State == IDLE_ONSCREEN)
+            strip.FollowStick(playerControls);
+
+        switch (m_State)
+        {
+            case IDLE_ONSCREEN:
+                UpdateIdle();
+                break;
+            case SHOWING_CONFIRMATION_CARDBACK or SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK:
+                UpdateCardBack();
+                break;
+            case SHOWING_UPGRADE_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP:
+                UpdateTopUp();
+                break;
+            case WAIT_FOR_UNLOCK_OR_UPGRADE when m_Request.Poll():
+                OnPurchaseReply();
+                break;
+            case SHOWING_UPGRADE_FEEDBACK_ANIMATION when m_StateElapsedTime >= UPGRADE_FEEDBACK_DURATION:
+                SetState(IDLE_ONSCREEN);
+                ApplyPurchase();
+                ShopController.Instance?.PurchaseAnimationDone.Invoke();
+                break;
+            case UNLOCK_OR_UPGRADE_ERROR when !ServerRequest.IsPopupShowing:
+                SetState(IDLE_ONSCREEN);
+                break;
+            case PLAYING_OUTRO_ANIMATION when m_AnimRoot.NormalisedTime() >= 1:
+                SetState(OFFSCREEN);
+                break;
+        }
+    }
+
+    private void UpdateIdle()
+    {
+        if (m_bCloseRequested)
+            SetState(PLAYING_OUTRO_ANIMATION);
+        else if (m_UpgradeEleBgPanelPressedIndex != NO_SCROLLRECT_ELE_PRESSED)
+            SelectCard(Interlocked.Exchange(ref m_UpgradeEleBgPanelPressedIndex, NO_SCROLLRECT_ELE_PRESSED));
+        else if (m_bUpgradeRequested)
+            SetState(SHOWING_CONFIRMATION_CARDBACK);
+        else if (m_AbilityPoolItemIndexTapped != NO_SCROLLRECT_ELE_PRESSED)
+            PickFromPool(Interlocked.Exchange(ref m_AbilityPoolItemIndexTapped, NO_SCROLLRECT_ELE_PRESSED));
+    }
+
+    /// <summary>Asks to close until it has: a top-up and a flipped card each take a request of their own.</summary>
+    private IEnumerator<Wait> CloseForLink()
+    {
+        while (m_State is not (OFFSCREEN or PLAYING_OUTRO_ANIMATION))
+        {
+            m_bCloseRequested = true;
+            yield return Wait.RealSeconds(0.2f);
+        }
+    }
+}
