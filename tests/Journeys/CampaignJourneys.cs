@@ -35,8 +35,7 @@ public sealed class CampaignJourneys
         game.Click("PowerLevelHelpPopup/CloseButton").WaitFor(SHOWING_MISSION_DETAIL_POPUP);
 
         game.Click("CampaignGarageButton").WaitFor(OFFSCREEN).RunSeconds(3);
-        if (game.Frontend.Campaign.State == OFFSCREEN)
-            game.Click("BackButton");
+        game.Click("FTUE_GARAGE_BACK_BUTTON");
         game.WaitFor(SHOWING_MISSION_DETAIL_POPUP);
         game.WaitForText(game.World.Strings.Get("C01N_12_DESC"));
     }

@@ -57,22 +57,14 @@ public sealed class LevelCardStrip(RacersAndAbilities_UpgradeAndLoadoutPopup pop
         Run(ScrollView.DelayedScrollAnimFromOneItemToAnother(start, target));
     }
 
-    /// <summary>Centres a card and keeps the strip still, until <see cref="Release"/>.</summary>
-    public void Hold(RacerOrAbilityUpgradeElement card) => Run(CentreAndLock(card));
-
-    public void Release()
+    public void Centre(RacerOrAbilityUpgradeElement card)
     {
         m_LastScrollRectCoroutine?.Stop();
-        ScrollView.Horizontal = true;
+        ScrollView.StopMovement();
+        ScrollView.FocusOnItem(card.Rect);
     }
 
     protected override UiNode Layout() => Kit.ScrollRow(out _).Ref(out m_UpgradesScrollRect);
 
     private void Run(IEnumerator<Wait> scroll) => RestartRoutine(ref m_LastScrollRectCoroutine, scroll);
-
-    private IEnumerator<Wait> CentreAndLock(RacerOrAbilityUpgradeElement card)
-    {
-        yield return Wait.For(ScrollView.FocusOnItemUntilStable(card.Rect));
-        ScrollView.Horizontal = false;
-    }
 }

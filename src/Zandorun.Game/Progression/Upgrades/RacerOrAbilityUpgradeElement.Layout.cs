@@ -16,7 +16,6 @@ public sealed partial class RacerOrAbilityUpgradeElement
     private readonly List<RacerOrAbiltyUpgradeReward> m_Rewards = [];
     private Animator m_CardFlipAnimator = null!;
     private Animator m_UpgradeTriggeredAnimator = null!;
-    private UiCanvas m_Canvas = null!;
     private UiPanel m_Plate = null!;
     private UiButton m_BackgroundPanelButton = null!;
     private UiText m_LevelNumberText = null!;
@@ -56,11 +55,7 @@ public sealed partial class RacerOrAbilityUpgradeElement
             .WithPipObject(out m_Pip)
             .Width(Width)
             .Add(out m_CardFlipAnimator);
-        var card = Kit.Box(plate)
-            .Width(Width)
-            .Order(RacersAndAbilities_UpgradeAndLoadoutPopup.PageOrder)
-            .Ref(out m_Canvas)
-            .Add(out m_UpgradeTriggeredAnimator);
+        var card = Kit.Box(plate).Width(Width).Add(out m_UpgradeTriggeredAnimator);
 
         m_CardFlipAnimator.State("Idle").Set(() => Flip(plate, 0));
         m_CardFlipAnimator.State("ShowCardBack", FlipSeconds).Tween(t => Flip(plate, t));

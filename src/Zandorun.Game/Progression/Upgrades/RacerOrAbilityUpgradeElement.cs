@@ -66,10 +66,14 @@ public sealed partial class RacerOrAbilityUpgradeElement(RacersAndAbilities_Upgr
 
     public void PlayUpgradeTriggeredAnimation() => m_UpgradeTriggeredAnimator.SetTrigger("Upgrade");
 
-    public void SetRaisedHighlightLayering(bool bRaisedHighlightLayering) =>
-        m_Canvas.SortingOrder = bRaisedHighlightLayering
-            ? RacersAndAbilities_UpgradeAndLoadoutPopup.AboveVeilOrder
-            : RacersAndAbilities_UpgradeAndLoadoutPopup.PageOrder;
+    /// <summary>A canvas of its own also frees the card from the strip's mask, so it has one only while raised.</summary>
+    public void SetRaisedHighlightLayering(bool bRaisedHighlightLayering)
+    {
+        if (bRaisedHighlightLayering)
+            Object.FindOrAdd<UiCanvas>().SortingOrder = RacersAndAbilities_UpgradeAndLoadoutPopup.AboveVeilOrder;
+        else
+            Object.Find<UiCanvas>()?.RemoveFromObject();
+    }
 
     public UiRect GetUpgradeTargetIconAndShowFeedbackAnimAfterDelay(int rewardI)
     {

@@ -2,8 +2,8 @@ namespace Zandorun.Game.Progression;
 
 public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
 {
-    public const int PageOrder = UiOrder.Page + 10;
-    public const int VeilOrder = PageOrder + 1;
+    private const int PageOrder = UiOrder.Page + 10;
+    private const int VeilOrder = PageOrder + 1;
     public const int AboveVeilOrder = VeilOrder + 1;
     public const int PowerLevelOrder = AboveVeilOrder + 1;
 

@@ -42,7 +42,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         card.SetupBackOfCard(obstacle ?? DescribePurchase(), button, price, Level + 1, isBlocked: obstacle != null);
         RaiseCard(true);
         card.ShowCardBack(true, animate);
-        m_Strip.Hold(card);
+        m_Strip.Centre(card);
         if (obstacle != null)
             SetState(SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK);
     }

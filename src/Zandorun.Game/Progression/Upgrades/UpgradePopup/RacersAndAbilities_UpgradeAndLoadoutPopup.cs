@@ -159,7 +159,6 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
             case IDLE_ONSCREEN:
                 m_bCloseRequested = m_bUpgradeRequested = false;
                 m_UpgradeEleBgPanelPressedIndex = m_AbilityPoolItemIndexTapped = NO_SCROLLRECT_ELE_PRESSED;
-                m_Strip.Release();
                 m_AnimRoot.SetActive(true);
                 m_AnimRoot.Play("Show");
                 break;
@@ -192,8 +191,8 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
     {
         m_StateElapsedTime += Clock.Delta;
         var strip = m_Strip.ScrollView;
-        strip.Enabled = World.Find<FTUEManager>()?.isCurrentFTUESegmentInMenuMenu() != true;
-        if (strip.Enabled && m_State == IDLE_ONSCREEN)
+        strip.Enabled = m_State == IDLE_ONSCREEN && World.Find<FTUEManager>()?.isCurrentFTUESegmentInMenuMenu() != true;
+        if (strip.Enabled)
             strip.FollowStick(playerControls);
 
         switch (m_State)

@@ -1,0 +1,133 @@
+using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
+
+namespace Zandorun.Tests.Journeys;
+
+public sealed class GarageJourneys
+{
+    private const string LevelUp = "FTUE_GARAGE_RACER_LEVEL_UP";
+    private const string Back = "FTUE_GARAGE_BACK_BUTTON";
+    private const string ClosePage = "UpgradePopup/BackButton";
+    private const eCurrency Gems = eCurrency.PremiumCurrency_Gems;
+
+    private static readonly PreparedAccount Collector = Accounts.Veteran with
+    {
+        Races = 6,
+        Edit = player =>
+        {
+            player.EntryFor(eRacer.Roduz).skinsOwned.Add("Roduz_mecha");
+            player.EntryFor(eRacer.Rovuvaz).skinsOwned.Add("Rovuvaz_punk");
+        },
+    };
+
+    [Fact]
+    public void AShortfallIsToppedUpWithGemsAndTheUnlockSurvivesARestart()
+    {
+        using var game = OfferTopUpForDarer(gems: 38).Click("BuyButton");
+        game.RunUntil(() => game.Player.Owns(eRacer.Darer));
+        game.Restart();
+        Assert.True(game.Player.Owns(eRacer.Darer));
+        Assert.Equal(0, game.Player.GetCurrencyAmount(Gems));
+        Assert.Equal(eRacer.Darer, game.Frontend.m_LoadoutSaveState.currentSelectedRacerID);
+        Assert.Equal(eAbility.EggBomb, game.Frontend.m_LoadoutSaveState.Selected!.chosenAbilitiesPerPool[0]);
+    }
+
+    [Fact]
+    public void OneGemShortOpensTheGemPacksAndBuysNothing()
+    {
+        using var game = OfferTopUpForDarer(gems: 37).Click("BuyButton");
+        game.RunUntil(game.Frontend.GetGemsPurchasePopup().IsPopupShowing);
+        Assert.False(game.Restart().Player.Owns(eRacer.Darer));
+    }
+
+    [Fact]
+    public void OnlyTheNextLevelCanBeBoughtAndAFailedPurchaseCanBeRetried()
+    {
+        using var game = Open(Collector with { Racers = new() { [eRacer.Roduz] = 1 } }).Click(LevelUp);
+        game.RunSeconds(1);
+        var shared = SharedAssets.Instance;
+        int promised = shared.r_estimatedPowerLevel.data;
+        Assert.True(promised > shared.r_currentPowerLevel.data);
+        Assert.False(game.CanClick("FRONTBUTTON_LEVEL_1") || game.CanClick("FRONTBUTTON_LEVEL_3"));
+
+        game.Faults.FailNext("PurchaseGarageItemRequest");
+        game.Click("FRONTBUTTON_LEVEL_2").Click("BACKBUTTON_LEVEL_2").ClickText(game.World.Strings.Get("UI_OKAY"));
+        game.Click("FRONTBUTTON_LEVEL_2").Click("BACKBUTTON_LEVEL_2");
+        game.RunUntil(() => game.CanClick("FRONTBUTTON_LEVEL_3"));
+        game.RunSeconds(1);
+        Assert.Equal(2, game.Player.GetRacerLevel(eRacer.Roduz));
+        Assert.Equal($"{promised}", game.TextOf("GarageMenuUI/PowerLevelButton"));
+        Assert.Empty(game.UiFlaws());
+
+        game.Click("BioButton").RunSeconds(0.5f);
+        Assert.False(game.CanClick("UnlockButton"));
+        game.Click(Back).Click(ClosePage).RunSeconds(0.5f);
+        game.Click(Back).WaitFor(eFrontendState.MAIN_MENU_IDLE);
+    }
+
+    [Fact]
+    public void AWeaponOfALockedRacerLeadsToThatRacerAndIsNeverEquipped()
+    {
+        using var game = Open(Collector).Click("AbilitySlotA").Click("FTUE_ABILITY_SELECTION_5");
+        game.Click("FRONTBUTTON_LEVEL_0").Click("BACKBUTTON_LEVEL_0");
+        game.RunUntil(() => game.CanClick("UnlockButton"));
+        Assert.Equal(eRacer.Darer, game.Frontend.garageMenuUI.GetSelectedRacerID_FromToggleGroup());
+        Assert.Equal(eAbility.Rocket, game.Frontend.m_LoadoutSaveState.Selected!.chosenAbilitiesPerPool[0]);
+    }
+
+    [Fact]
+    public void WhatIsChosenAndBoughtIsKeptAndWhatIsOnlyTriedOnIsNot()
+    {
+        using var game = Open(Collector).Click("Rovuvaz").Click("AbilitySlotA").Click("FTUE_ABILITY_SELECTION_2");
+        game.Click("FRONTBUTTON_LEVEL_1").Click("BACKBUTTON_LEVEL_1").RunSeconds(2);
+        game.Click(ClosePage).Click("SkinsTab").Click("SkinSelection1").Click("SkinSelection2");
+        game.Click("GearButton").Click("DriftSelection3").Click("DirectPurchaseButton").Click("ConfirmButton");
+        game.RunUntil(() => game.Player.DriftTrailsOwnedProgress.Length == 2);
+
+        var loadout = game.Restart().Frontend.m_LoadoutSaveState.Selected!;
+        Assert.Equal((eRacer.Rovuvaz, "Rovuvaz_punk"), (loadout.racerID, loadout.skinnedMeshPrefabName));
+        Assert.Equal(game.Player.DriftTrailsOwnedProgress[1], loadout.driftTrailPrefabName);
+        Assert.Equal(eAbility.Rocket, loadout.chosenAbilitiesPerPool[0]);
+        Assert.Equal(1, game.Player.GetAbilityLevel(eAbility.Rocket, eRacer.Rovuvaz));
+        Assert.Equal(0, game.Player.GetAbilityLevel(eAbility.Rocket, eRacer.Roduz));
+
+        game.StartRace("01_DesertDerby_Base");
+        Assert.Contains(game.World.Scenes.Objects(), part => part.Name == "Rovuvaz_punk");
+    }
+
+    [Fact]
+    public void AMechaSkinRunsRechargesAndCanBeChargedAgainAfterAFailure()
+    {
+        using var game = Open(Collector).Click("SkinsTab").Click("SkinSelection1").Click("MechaButton");
+        game.WaitForText("Active");
+        game.Restart(TimeSpan.FromHours(1)).ClickText(game.World.Strings.Get("UI_OKAY"));
+        game.Click("GarageButton").RunSeconds(1);
+        game.Click("SkinsTab").WaitForText("Charging");
+
+        game.Faults.FailNext("PurchaseMechaSkinReset");
+        game.Click("MechaButton")
+            .ClickText(game.World.Strings.Get("UI_OKAY"))
+            .Click("MechaButton")
+            .WaitForText("Ready");
+        Assert.Equal(Collector.Gems - 40, game.Player.GetCurrencyAmount(Gems));
+    }
+
+    private static TestGame Open(PreparedAccount account)
+    {
+        var game = TestGame.Start(account).Click("GarageButton");
+        game.RunUntil(() => game.Frontend.garageMenuUI.GetState() == IDLE_ONSCREEN);
+        return game;
+    }
+
+    private static TestGame OfferTopUpForDarer(int gems) =>
+        Open(
+                Accounts.AfterTutorial with
+                {
+                    Gems = gems,
+                    Coins = 1000,
+                    Currencies = new() { [eCurrency.DarerEmblems] = 50 },
+                }
+            )
+            .Click("Darer")
+            .Click(LevelUp)
+            .Click("UnlockButton");
+}
