@@ -45,8 +45,7 @@ public sealed class GarageJourneys
         using var game = Open(Collector with { Racers = new() { [eRacer.Roduz] = 1 } }).Click(LevelUp);
         game.RunSeconds(1);
         var shared = SharedAssets.Instance;
-        int promised = shared.r_estimatedPowerLevel.data;
-        Assert.True(promised > shared.r_currentPowerLevel.data);
+        Assert.True(shared.r_estimatedPowerLevel.data > shared.r_currentPowerLevel.data);
         Assert.False(game.CanClick("FRONTBUTTON_LEVEL_1") || game.CanClick("FRONTBUTTON_LEVEL_3"));
 
         game.Faults.FailNext("PurchaseGarageItemRequest");
@@ -55,7 +54,7 @@ public sealed class GarageJourneys
         game.RunUntil(() => game.CanClick("FRONTBUTTON_LEVEL_3"));
         game.RunSeconds(1);
         Assert.Equal(2, game.Player.GetRacerLevel(eRacer.Roduz));
-        Assert.Equal($"{promised}", game.TextOf("GarageMenuUI/PowerLevelButton"));
+        Assert.Equal($"{game.Player.OptimalPowerLevel}", game.TextOf("GarageMenuUI/PowerLevelButton"));
         Assert.Empty(game.UiFlaws());
 
         game.Click("BioButton").RunSeconds(0.5f);

@@ -182,9 +182,10 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         else
             ApplyRacerLevel();
 
+        // The widget ignores the change that follows its upgrade animation, so that change comes at once.
+        m_PowerLevelUIUpdater.TriggerUpgradeAnim(DoMoreUpgradesExistForCurrentMode());
         m_GarageMenuUI.UpdatePowerLevel(m_RacerIdShowing);
         LoadLevels(animate: true);
-        m_PowerLevelUIUpdater.TriggerUpgradeAnim(DoMoreUpgradesExistForCurrentMode());
         Frontend.RefreshUI();
     }
 
