@@ -30,5 +30,22 @@ internal static class Schema
                 at INTEGER NOT NULL,
                 body TEXT);
             """,
+        """
+            CREATE TABLE friendships (
+                id INTEGER PRIMARY KEY,
+                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                friend_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                UNIQUE (account_id, friend_id));
+            CREATE TABLE chat_members (
+                room TEXT NOT NULL,
+                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                PRIMARY KEY (room, account_id));
+            CREATE TABLE chat_messages (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                room TEXT NOT NULL,
+                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                content TEXT NOT NULL,
+                at INTEGER NOT NULL);
+            """,
     ];
 }

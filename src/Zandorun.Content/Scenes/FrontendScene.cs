@@ -66,8 +66,8 @@ public sealed class FrontendScene
         _frontend.m_NewsUIPopup = Add<NewsUIPopup>(UiOrder.Page, active: false);
         _frontend.m_OptionScreenUI = Add<OptionScreenUI>(UiOrder.Page, active: false);
         _frontend.ProfileScreen = Add<ProfileScreen>(UiOrder.Page, active: false);
-        _frontend.AchievementScreen = Add<AchievementScreen>(UiOrder.Page, active: false);
-        _frontend.CollectionLevelController = Add<CollectionLevelController>(UiOrder.Page, active: false);
+        _frontend.AchievementScreen = _frontend.ProfileScreen.AchievementScreen;
+        _frontend.CollectionLevelController = _frontend.ProfileScreen.CollectionLevelController;
         _frontend.NewsWidget = _menus.Object.Add<MainMenuNewsWidget>();
         Add<DebugSceneSelector>(UiOrder.Popup);
         _frontend.currencyTopBar = Add<CurrencyTopBar>(UiOrder.TopBar);

@@ -38,4 +38,19 @@ public static class Endpoints
 
     /// <summary><see cref="PushRegistration"/>, with no result.</summary>
     public const string RegisterForPush = "RegisterForPush";
+
+    /// <summary><see cref="ChatRoomRequest"/> to <see cref="ChatRoomView"/>.</summary>
+    public const string JoinChatRoom = "JoinChatRoom";
+
+    /// <summary>The same, for a member.</summary>
+    public const string ReadChatRoom = "ReadChatRoom";
+
+    /// <summary>No argument and no result.</summary>
+    public const string LeaveChatRooms = "LeaveChatRooms";
+
+    /// <summary><see cref="ChatPost"/>, with no result.</summary>
+    public const string SendChatMessage = "SendChatMessage";
+
+    /// <summary><see cref="ProfanityCheck"/>, with no result. It fails for a text that is not clean.</summary>
+    public const string AssertCleanText = "AssertCleanText";
 }

@@ -1,4 +1,5 @@
-// STUB
+using static Zandorun.Game.Frontend.eFrontendState;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The profile and its tabs. It shows while its object is active.</summary>
@@ -6,25 +7,158 @@ public sealed partial class ProfileScreen : TabPanelManager
 {
     public enum TabType
     {
+        None = -1,
         PlayerInfo,
         CollectionLevel,
         Achievement,
         Friends,
     }
 
+    public enum eProfileScreenState
+    {
+        IDLE_SHOWING_TAB_PANELS,
+        AVATAR_SELECTION_PANEL_SHOWING,
+    }
+
+    /// <summary>Seconds between two checks of whether the name may be changed.</summary>
+    private const float interval = 5;
+
     public bool b_OpenNameEntryPopup;
 
-    public void ShowTab(TabType tabTypeToShow) { }
+    private eProfileScreenState m_State;
+    private float timeElapsed;
+    private int lastTimeOpenedIndex;
 
-    public void ForceNameChangeButtonColorRefresh() { }
+    private static FrontendManager Frontend => FrontendManager.Instance;
+    private bool IsChoosingAvatar => m_State == eProfileScreenState.AVATAR_SELECTION_PANEL_SHOWING;
 
-    public void ClearCachedFriendData() { }
+    public static bool AllowNameChange() => Frontend.remainingTimeToChangeName <= 0;
 
-    public override void OnTabPressed(int tabIndex) { }
+    public eProfileScreenState GetState() => m_State;
 
-    public override void UpdateNotificationCount_ValidIndexOnly(int tabIndex) { }
+    public void ShowTab(TabType tabTypeToShow)
+    {
+        bool wasActive = Object.IsActiveInHierarchy;
+        Object.Active = true;
+        foreach (var (panel, tab, title) in Tabs)
+        {
+            tab.IsSelected = panel.m_TabIndex == (int)tabTypeToShow;
+            if (tab.IsSelected)
+                TabScreenTitleText.SetKey(title);
+            else
+                panel.Hide();
+            panel.SetActive(tab.IsSelected);
+        }
+        switch (tabTypeToShow)
+        {
+            case TabType.PlayerInfo:
+                m_PlayerInfo.RefreshTextFromPlayerData();
+                m_PlayerInfo.AnimateOdometer(!wasActive);
+                break;
+            case TabType.CollectionLevel:
+                CollectionLevelController.SnapToItemAtIndexToOpen();
+                break;
+            case TabType.Friends:
+                m_Friends.RequestShowPanel();
+                break;
+        }
+    }
 
-    protected override UiNode Layout() => UiNode.Box();
+    public void ForceNameChangeButtonColorRefresh() => timeElapsed = interval;
 
-    public void SetLargeProfileImageSprite(Sprite? avatar, Sprite? frame = null) { }
+    public void ClearCachedFriendData() => m_Friends.ClearCachedFriendData();
+
+    public void SetLargeProfileImageSprite(Sprite? avatar, Sprite? frame = null) =>
+        (m_LargeProfileImage.Sprite, m_LargeProfileAvatarFrameImage.Sprite) = (avatar, frame);
+
+    public void OnBackButtonPress()
+    {
+        if (Frontend.m_FrontendState != PROFILE_SCREEN_FRIENDS_SHOWING || !m_Friends.BlocksLeaving)
+            Object.Active = false;
+    }
+
+    public void OnAvatarChangeButtonPress()
+    {
+        m_State = eProfileScreenState.AVATAR_SELECTION_PANEL_SHOWING;
+        AvatarSelectionPopup.SetActive(true);
+        AvatarSelectionPopup.OnPanelOpen();
+    }
+
+    public void OnAvatarSelectionPanelCloseButtonPress()
+    {
+        if (!IsChoosingAvatar)
+            return;
+        m_State = eProfileScreenState.IDLE_SHOWING_TAB_PANELS;
+        AvatarSelectionPopup.OnPanelClose();
+        AvatarSelectionPopup.SetActive(false);
+        m_PlayerInfo.RefreshTextFromPlayerData();
+    }
+
+    public void OnOpenNameEntryPopup()
+    {
+        RefreshNameButton();
+        b_OpenNameEntryPopup = true;
+    }
+
+    public override void OnTabPressed(int tabIndex)
+    {
+        if (!IsChoosingAvatar)
+            Frontend.OnProfileScreenButtonPressed((TabType)tabIndex);
+    }
+
+    public override bool IsTabSwitchAllowed() =>
+        Frontend.m_FrontendState
+            is PROFILE_SCREEN_PLAYER_INFO_SHOWING
+                or PROFILE_SCREEN_COLLECTION_LEVEL_SHOWING
+                or PROFILE_SCREEN_ACHIEVEMENTS_SHOWING
+                or PROFILE_SCREEN_FRIENDS_SHOWING
+        && !FTUEManager.Instance.isCurrentFTUESegmentInMenuMenu()
+        // A hidden friends tab would no longer hear its reply or its popup.
+        && !m_Friends.IsBusy;
+
+    public override void SwitchTabs(int leftOrRight)
+    {
+        if (!IsTabSwitchAllowed())
+            return;
+        int count = IsChoosingAvatar ? AvatarSelectionScreen.TAB_COUNT : Tabs.Count;
+        int next = lastTimeOpenedIndex + leftOrRight;
+        lastTimeOpenedIndex =
+            next < 0 ? count - 1
+            : next < count ? next
+            : 0;
+        if (IsChoosingAvatar)
+            AvatarSelectionPopup.ShowTab(lastTimeOpenedIndex);
+        else
+            OnTabPressed(lastTimeOpenedIndex);
+    }
+
+    public override void UpdateNotificationCount_ValidIndexOnly(int tabIndex) =>
+        m_PerTabNotificationCounters[tabIndex] = (TabType)tabIndex switch
+        {
+            TabType.CollectionLevel => Frontend.myPlayerServerData.NumberOfCollectionLevelUpsAvailable(),
+            TabType.Achievement => Frontend.GameConfigSetting.AchievementSetting?.CountUnclaimedRewards(false) ?? 0,
+            _ => 0,
+        };
+
+    protected override void OnStart() =>
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += OnDetailPopup_TakeMeThereButtonPress;
+
+    protected override void OnDestroy() =>
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
+
+    protected override void OnUpdate()
+    {
+        timeElapsed += Clock.Delta;
+        if (timeElapsed >= interval)
+            RefreshNameButton();
+    }
+
+    private void RefreshNameButton()
+    {
+        timeElapsed = 0;
+        Frontend.UpdateRemainingTimeToChangeName();
+        m_NameButton.Recolour(AllowNameChange() ? Palette.Green : Palette.Disabled);
+    }
+
+    private void OnDetailPopup_TakeMeThereButtonPress() => Object.Active = m_PlayerLevelHelpPopupRoot.Active = false;
 }

@@ -1,0 +1,93 @@
+namespace Zandorun.Backend.Areas;
+
+/// <summary>Chat rooms, with their members and a short history.</summary>
+internal sealed class ChatArea : Area
+{
+    private const int HistoryLength = 100;
+    private const int LongestLabel = 64;
+
+    [Endpoint(Endpoints.JoinChatRoom)]
+    private static ChatRoomView JoinChatRoom(Call call, ChatRoomRequest request)
+    {
+        Require(request.Room.Length is > 0 and <= LongestLabel);
+        call.Server.Database.Execute(
+            "INSERT OR IGNORE INTO chat_members VALUES ($1, $2)",
+            request.Room,
+            call.Account.Id
+        );
+        return ReadChatRoom(call, request);
+    }
+
+    [Endpoint(Endpoints.ReadChatRoom)]
+    private static ChatRoomView ReadChatRoom(Call call, ChatRoomRequest request) =>
+        new(
+            UserId(call.Account.Id),
+            MembersForMember(call, request.Room),
+            call.Server.Database.Query(
+                row => new ChatLine(row.GetInt64(0), UserId(row.GetString(1)), row.GetString(2), row.GetInt64(3)),
+                "SELECT id, account_id, content, at FROM chat_messages WHERE room = $1 AND id > $2 ORDER BY id",
+                request.Room,
+                request.AfterId
+            )
+        );
+
+    [Endpoint(Endpoints.LeaveChatRooms)]
+    private static void LeaveChatRooms(Call call) =>
+        call.Server.Database.Execute("DELETE FROM chat_members WHERE account_id = $1", call.Account.Id);
+
+    [Endpoint(Endpoints.AssertCleanText)]
+    private static void AssertCleanText(Call call, ProfanityCheck check) =>
+        Require(!call.Tables.BadWords.IsIn(check.Text), BackendErrorCode.InvalidParams, "The text is not clean.");
+
+    [Endpoint(Endpoints.SendChatMessage)]
+    private static void SendChatMessage(Call call, ChatPost post)
+    {
+        MembersForMember(call, post.Room);
+        call.Server.Database.Execute(
+            """
+            INSERT INTO chat_messages (room, account_id, content, at)
+            SELECT $1, $2, $3, MAX($4, COALESCE(MAX(at), 0) + 1) FROM chat_messages WHERE room = $1
+            """,
+            post.Room,
+            call.Account.Id,
+            Vetted(call, MessagePacket.Decode(post.Content)).Encode(),
+            call.Now.ToUnixMilliseconds()
+        );
+        call.Server.Database.Execute(
+            """
+            DELETE FROM chat_messages WHERE room = $1
+            AND id NOT IN (SELECT id FROM chat_messages WHERE room = $1 ORDER BY id DESC LIMIT $2)
+            """,
+            post.Room,
+            HistoryLength
+        );
+    }
+
+    /// <summary>The field's rules hold here too, and nobody speaks under another's name.</summary>
+    private static MessagePacket Vetted(Call call, MessagePacket? packet) =>
+        packet
+            is {
+                message: { Length: > 0 and <= MessagePacket.LongestMessage } text,
+                avatar: not { Length: > LongestLabel }
+            }
+        && text.All(TypedText.IsAcceptable)
+            ? new(
+                call.Tables.BadWords.IsIn(text) ? MessagePacket.Censored : text,
+                call.Account.DisplayName,
+                packet.avatar
+            )
+            : throw new Refusal();
+
+    private static List<long> MembersForMember(Call call, string room)
+    {
+        var members = call.Server.Database.Query(
+            row => UserId(row.GetString(0)),
+            "SELECT account_id FROM chat_members WHERE room = $1",
+            room
+        );
+        Require(members.Contains(UserId(call.Account.Id)), BackendErrorCode.NotAuthorized, "Join the room first.");
+        return members;
+    }
+
+    private static long UserId(string accountId) => Convert.ToInt64(accountId, fromBase: 16);
+}

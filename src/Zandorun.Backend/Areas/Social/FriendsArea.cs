@@ -1,0 +1,82 @@
+using static Zandorun.Model.FriendRules;
+
+namespace Zandorun.Backend.Areas;
+
+/// <summary>Each player's own list of friends, in the order in which they were added.</summary>
+internal sealed class FriendsArea(Tables tables) : Area
+{
+    private readonly List<RewardItem> _referralReward = tables.Load<List<RewardItem>>("economy/referral.json");
+
+    [ServerFunction]
+    private static Reply GetFriendsDataForPageIndex(Call call, PageRequest request)
+    {
+        Require(request.PageIndex >= 0);
+        return Page(call, request.PageIndex);
+    }
+
+    [ServerFunction]
+    private static Reply AddFriend(Call call, Addition friend)
+    {
+        Require(IsPlayerId(friend.NewID) && friend.NewID != call.Account.Id, eServerReason.InvalidFriendID);
+        Require(call.Server.Accounts.Find(friend.NewID) is not null, eServerReason.NoPlayerWithThatID);
+        const string Insert = "INSERT OR IGNORE INTO friendships (account_id, friend_id) VALUES ($1, $2)";
+        Require(
+            call.Server.Database.Execute(Insert, call.Account.Id, friend.NewID) > 0,
+            eServerReason.FriendAlreadyExists
+        );
+        return Page(call, int.MaxValue);
+    }
+
+    [ServerFunction]
+    private Reply AddFriendForReferralReward(Call call, Addition friend)
+    {
+        Require(
+            call.Stats.NumFriendReferralRewardsEntered++ < FRIEND_REFERRAL_LIMIT,
+            eServerReason.ExceededReferralLimit
+        );
+        call.Area<InboxArea>().Send(call, Mail.Referral, _referralReward);
+        return AddFriend(call, friend)
+            .WithMember(call.Player.MiscStats)
+            .WithMember(call.Player.NewsAndInboxInformation);
+    }
+
+    [ServerFunction]
+    private static Reply RemoveFriend(Call call, Removal friend)
+    {
+        var position = FriendIds(call).IndexOf(friend.ToRemoveID);
+        Require(position >= 0, eServerReason.InvalidFriendID);
+        call.Server.Database.Execute(
+            "DELETE FROM friendships WHERE account_id = $1 AND friend_id = $2",
+            call.Account.Id,
+            friend.ToRemoveID
+        );
+        return Page(call, position / NUM_FRIENDS_PER_PAGE);
+    }
+
+    /// <summary>A page beyond the end is the last one.</summary>
+    private static Reply Page(Call call, int wanted)
+    {
+        var ids = FriendIds(call);
+        var page = Math.Min(wanted, LastPage(ids.Count));
+        var rows = ids.Skip(page * NUM_FRIENDS_PER_PAGE)
+            .Take(NUM_FRIENDS_PER_PAGE)
+            .Select(id => call.Server.Accounts.Find(id)!)
+            .Select(friend =>
+                FriendData.Of(friend.Id, friend.DisplayName, friend.AvatarUrl, friend.Created, friend.Player)
+            );
+        return new Reply().With("NumFriends", ids.Count).With("FriendsData", rows.ToList()).With("PageI", page);
+    }
+
+    private static List<string> FriendIds(Call call) =>
+        call.Server.Database.Query(
+            row => row.GetString(0),
+            "SELECT friend_id FROM friendships WHERE account_id = $1 ORDER BY id",
+            call.Account.Id
+        );
+
+    private sealed record PageRequest(int PageIndex);
+
+    private sealed record Addition(string NewID);
+
+    private sealed record Removal(string ToRemoveID);
+}

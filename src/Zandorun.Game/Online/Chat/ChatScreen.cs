@@ -1,0 +1,185 @@
+using System.Globalization;
+
+namespace Zandorun.Game.Online;
+
+/// <summary>The global chat: the latest messages, and a field with a pause between two sends.</summary>
+public sealed class ChatScreen(Action onClose) : View
+{
+    public const string roomName = "ZRGlobal";
+
+    private const int maxMessageCount = 40;
+    private const int maxCharacterCount = MessagePacket.LongestMessage;
+    private const int messageCooldownTime = 10;
+    private const string timeFormat = "MMMM d, h:mm tt";
+    private const float FETCH_SECONDS = 1;
+
+    private readonly List<ChatMessage> activeMessageList = [];
+    private readonly List<ChatMessage> inactiveMessageList = [];
+    private SceneObject messageContainer = null!,
+        noMessageDisplay = null!;
+    private UiScrollView containerScroll = null!;
+    private UiTextField playerInput = null!;
+    private UiText characterCount = null!;
+    private UiButton submitButton = null!;
+
+    private ChatManager? m_ChatManager;
+    private long m_LatestDrawnTime;
+    private double m_NextFetchTime;
+    private bool m_bChatReady;
+    private bool messageCooldown;
+
+    private bool messageReady => m_bChatReady && !messageCooldown && playerInput.Text != "";
+
+    public static char ValidateTextCharacter(string text, int position, char character) =>
+        TypedText.Filter(text, position, character, maxCharacterCount);
+
+    public void InitializeChat()
+    {
+        if (m_ChatManager != null)
+            return;
+        m_ChatManager = new ChatManager();
+        m_ChatManager.SetIconCount();
+        m_ChatManager.OnRefreshed += RefreshMessageList;
+        ClearMessageList();
+        AdjustUsedCharacters();
+        JoinAsync(m_ChatManager).Forget();
+    }
+
+    /// <summary>For when another account signs in: the next set-up joins the room anew.</summary>
+    public void ForgetAccount()
+    {
+        m_ChatManager?.OnRefreshed -= RefreshMessageList;
+        (m_ChatManager, m_bChatReady) = (null, false);
+    }
+
+    public void ResetScrollView()
+    {
+        UiSystem.Current.Refresh();
+        containerScroll.VerticalPosition = 0;
+    }
+
+    public void SubmitMessage()
+    {
+        if (messageReady)
+            SendAsync(m_ChatManager!, playerInput.Text).Forget();
+    }
+
+    public void AdjustUsedCharacters()
+    {
+        characterCount.Text = $"{playerInput.Text.Length} / {maxCharacterCount}";
+        submitButton.Interactable = messageReady;
+    }
+
+    public void RefreshMessageList(ChatServiceData data)
+    {
+        noMessageDisplay.Active = data.RoomMessages.Count == 0;
+        if (noMessageDisplay.Active)
+            ClearMessageList();
+        foreach (var item in data.RoomMessages.TakeLast(maxMessageCount).Where(item => item.time > m_LatestDrawnTime))
+        {
+            var user = data.RoomPlayers.First(user => user.id == item.userId);
+            var sent = TimeZoneInfo.ConvertTime(
+                DateTimeOffset.FromUnixTimeMilliseconds(item.time),
+                Clock.Wall.LocalTimeZone
+            );
+            NextBubble(item.userId == data.localUserId)
+                .InitMessage(
+                    user.name,
+                    user.avatarID,
+                    sent.ToString(timeFormat, CultureInfo.CurrentCulture),
+                    item.message
+                );
+            m_LatestDrawnTime = item.time;
+        }
+        ResetScrollView();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!m_bChatReady || Clock.PreciseRealNow < m_NextFetchTime)
+            return;
+        m_NextFetchTime = Clock.PreciseRealNow + FETCH_SECONDS;
+        m_ChatManager!.FetchNewMessages();
+    }
+
+    protected override UiNode Layout() =>
+        Kit.Popup(
+            "UI_CHAT",
+            onClose,
+            1300,
+            Kit.Box(
+                    Kit.ScrollList(out messageContainer).Ref(out containerScroll),
+                    Kit.EmptyState("social/chat", "UI_CHAT_EMPTY").Ref(out noMessageDisplay)
+                )
+                .Height(600),
+            Kit.Row(
+                    Kit.TextField("UI_CHAT_PLACEHOLDER", out playerInput)
+                        .Named("ChatField")
+                        .With<UiTextField>(Configure),
+                    Kit.Caption().Width(100).Ref(out characterCount),
+                    Kit.Button("UI_CHAT_SEND", SubmitMessage, Palette.Gold, "ui/send")
+                        .Named("SendButton")
+                        .Ref(out submitButton)
+                )
+                .FillWidth()
+        );
+
+    private void Configure(UiTextField field)
+    {
+        (field.CharacterLimit, field.Validator) = (maxCharacterCount, ValidateTextCharacter);
+        field.OnValueChanged.Bind(_ => AdjustUsedCharacters());
+        field.OnSubmitted.Bind(_ => SubmitMessage());
+    }
+
+    private async Task JoinAsync(ChatManager manager)
+    {
+        try
+        {
+            await manager.JoinRoom(roomName);
+            m_bChatReady = m_ChatManager == manager;
+            AdjustUsedCharacters();
+        }
+        catch (PlayFabException)
+        {
+            Log.Warning("There was an error Joining Room");
+            ForgetAccount();
+        }
+    }
+
+    private async Task SendAsync(ChatManager manager, string message)
+    {
+        // Raised before the profanity check, so that a second submit meanwhile sends nothing.
+        messageCooldown = true;
+        playerInput.Text = "";
+        await manager.SendRoomMessage(message);
+        await World.Delay(messageCooldownTime);
+        messageCooldown = false;
+        AdjustUsedCharacters();
+    }
+
+    private ChatMessage NextBubble(bool isSent)
+    {
+        if (activeMessageList.Count == maxMessageCount)
+            Retire(activeMessageList[0]);
+        var bubble = inactiveMessageList.Find(spare => spare.IsSent == isSent) ?? new ChatMessage(isSent);
+        if (!inactiveMessageList.Remove(bubble))
+            Kit.View(bubble).AddTo(messageContainer);
+        bubble.SetActive(true);
+        bubble.Object.SiblingIndex = messageContainer.Children.Count - 1;
+        activeMessageList.Add(bubble);
+        return bubble;
+    }
+
+    private void Retire(ChatMessage bubble)
+    {
+        bubble.SetActive(false);
+        activeMessageList.Remove(bubble);
+        inactiveMessageList.Add(bubble);
+    }
+
+    private void ClearMessageList()
+    {
+        activeMessageList.ToList().ForEach(Retire);
+        m_LatestDrawnTime = 0;
+    }
+}

@@ -1,0 +1,70 @@
+namespace Zandorun.Game.Online;
+
+public sealed partial class ProfileScreen
+{
+    public AvatarSelectionScreen AvatarSelectionPopup = null!;
+    public AchievementScreen AchievementScreen = null!;
+    public CollectionLevelController CollectionLevelController = null!;
+
+    private PlayerInfoScreen m_PlayerInfo = null!;
+    private FriendsPanel m_Friends = null!;
+    private UiImage m_LargeProfileImage = null!,
+        m_LargeProfileAvatarFrameImage = null!;
+    private UiButton m_NameButton = null!;
+    private SceneObject m_PlayerLevelHelpPopupRoot = null!;
+
+    protected override UiNode Layout()
+    {
+        HostPanel collection = new(Kit.Box(Kit.View(out CollectionLevelController).Fill(), LevelHelpButton()));
+        HostPanel achievements = new(Kit.View(out AchievementScreen).Fill());
+        var panels = Kit.Box(
+            Kit.View(out m_PlayerInfo).Hidden(),
+            Kit.View(collection).Hidden(),
+            Kit.View(achievements).Hidden(),
+            Kit.View(out m_Friends).Hidden()
+        );
+        var tabs = Kit.Row(
+            TabFor(m_PlayerInfo, "UI_PROFILE_PLAYER_INFO", "social/profile").Named("PlayerInfoTab"),
+            TabFor(collection, "UI_PROFILE_COLLECTION", "menu/collection").Named("CollectionTab"),
+            TabFor(achievements, "UI_PROFILE_ACHIEVEMENTS", "menu/achievements").Named("AchievementsTab"),
+            TabFor(m_Friends, "UI_PROFILE_FRIENDS", "social/friends").Named("FriendsTab")
+        );
+        CollectionLevelController.PipParent = Tabs[(int)TabType.CollectionLevel].PipNumberObject;
+        return Kit.Box(
+            Kit.Page(null, OnBackButtonPress, Kit.Row(tabs, Kit.Spring(), Identity()).FillWidth(), panels)
+                .Ref(out TabScreenTitleText),
+            Kit.Box(m_Friends.Overlays(), Kit.View(out AvatarSelectionPopup).Hidden(), LevelHelp())
+                .Order(UiOrder.Dialog - 1)
+        );
+    }
+
+    private UiNode Identity() =>
+        Kit.Row(
+            Kit.SmallButton("UI_PROFILE_RENAME", OnOpenNameEntryPopup, Palette.Green, "ui/edit")
+                .Named("NameChangeButton")
+                .Ref(out m_NameButton),
+            Kit.SmallButton("UI_PROFILE_AVATAR", OnAvatarChangeButtonPress, Palette.Purple, "social/frame")
+                .Named("AvatarButton"),
+            Kit.Avatar(out m_LargeProfileImage, out m_LargeProfileAvatarFrameImage).Pressable(OnAvatarChangeButtonPress)
+        );
+
+    private UiNode LevelHelpButton() =>
+        Kit.InfoButton(() => m_PlayerLevelHelpPopupRoot.Active = true).At(Anchor.TopRight, -Kit.Gap, -Kit.Gap);
+
+    private UiNode LevelHelp() =>
+        Kit.Popup(
+                "UI_PROFILE_LEVEL_HELP_TITLE",
+                () => m_PlayerLevelHelpPopupRoot.Active = false,
+                980,
+                Kit.Icon("menu/collection", 160),
+                Kit.Paragraph("UI_PROFILE_LEVEL_HELP", 34)
+            )
+            .Ref(out m_PlayerLevelHelpPopupRoot)
+            .Hidden();
+
+    /// <summary>Makes a tab of a screen that knows nothing of tabs.</summary>
+    private sealed class HostPanel(UiNode content) : TabPanel
+    {
+        protected override UiNode Layout() => content;
+    }
+}

@@ -1,0 +1,92 @@
+using static Zandorun.Game.Frontend.eFrontendState;
+
+namespace Zandorun.Tests.Journeys;
+
+public sealed class ProfileJourneys
+{
+    private static TestGame OpenProfile(PreparedAccount? account = null) =>
+        TestGame.Start(account ?? Accounts.AfterTutorial).Click("ProfileButton");
+
+    private static Guest Neighbour(TestGame game) =>
+        (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(game.Backend, "neighbour", game.World.Clock.UtcNow);
+
+    [Fact]
+    public void BadNamesAreRefusedAndAGoodOneStartsTheWait()
+    {
+        using var game = OpenProfile().Click("NameChangeButton");
+        Neighbour(game);
+        (string Name, string Text)[] refused =
+        [
+            ("Al ", "UI_TEXT_NOT_LONG_ENOUGH"),
+            ("Sh_it Hot", "UI_TEXT_BAD_WORD"),
+            ("moss1177", "UI_NAME_NOT_AVAILABLE"),
+        ];
+        foreach (var (name, text) in refused)
+        {
+            game.TypeInto("EntryField", name).Click("SubmitButton").WaitForText(game.World.Strings.Get(text));
+            game.Click("CloseButtonPopup").Click("Cancel").Click("NameChangeButton");
+        }
+
+        game.TypeInto("EntryField", "O'Hare; <b>").Click("SubmitButton").WaitFor(PROFILE_SCREEN_PLAYER_INFO_SHOWING);
+        game.Restart(TimeSpan.FromDays(1)).Click("ProfileButton").Click("NameChangeButton");
+
+        game.WaitFor(PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE);
+        Assert.Equal("O'Hare; b", game.Frontend.PlayerNameText.Text);
+        Assert.Equal(13, TimeSpan.FromMilliseconds(game.Frontend.remainingTimeToChangeName).TotalDays, precision: 1);
+    }
+
+    [Fact]
+    public void AReferralAddsAFriendWhoCanBeLookedAtTalkedToAndRemoved()
+    {
+        using var game = OpenProfile();
+        var neighbour = Neighbour(game);
+        var room = new ChatRoomRequest(ChatScreen.roomName);
+        neighbour.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        int letters = game.Player.NewsAndInboxInformation.Inbox.MessageList.Count;
+
+        game.Click("FriendsTab").Click("AddFriendButton").Click("Button0");
+        game.TypeInto("EntryField", neighbour.Id.ToLowerInvariant()).Click("SubmitButton").Click("Button0");
+        game.Click("CloseButtonPopup")
+            .Click("FriendInfoButton")
+            .WaitForText($"Player ID: {neighbour.Id}")
+            .Click("CloseButton");
+        Assert.Equal(letters + 1, game.Player.NewsAndInboxInformation.Inbox.MessageList.Count);
+
+        game.Click("ChatButton").TypeInto("ChatField", "oh shit").Click("SendButton").WaitForText("****");
+        neighbour.Send(
+            Endpoints.SendChatMessage,
+            new ChatPost(room.Room, ChatManager.EncodeToJson("{0} hi", "x", null))
+        );
+        game.WaitForText("{0} hi").TypeInto("ChatField", "again");
+        Assert.False(game.CanClick("SendButton"));
+        game.RunSeconds(10).Click("SendButton").WaitForText("again").RunSeconds(1);
+        var heard = neighbour
+            .Ask<ChatRoomView>(Endpoints.ReadChatRoom, room)
+            .Messages.Select(line => MessagePacket.Decode(line.Content)!);
+        Assert.Equal(
+            [("Pip4821", "****"), ("Moss1177", "{0} hi"), ("Pip4821", "again")],
+            heard.Select(packet => (packet.username!, packet.message!))
+        );
+
+        game.Click("CloseButton").Click("FriendDeleteButton").Click("Button0").Click("CloseButtonPopup");
+        game.WaitForText("Showing 0 to 0 of 0");
+    }
+
+    [Fact]
+    public void OnlyAnUnlockedAvatarAndFrameAreKept()
+    {
+        using var game = OpenProfile(
+            Accounts.AfterTutorial with
+            {
+                Racers = new() { [eRacer.Darer] = 1 },
+                Edit = player => player.AvatarItemsOwned.AvatarFrame.Add(new AvatarItem { Id = "Neon" }),
+            }
+        );
+
+        game.Click("AvatarButton").Click("Avatar_Darer_default").ClickText("Frame").Click("Neon").Click("Diamond");
+        game.Click("CloseButton").Click("AvatarButton").Click("Avatar_Dozir_default").Click("CloseButton").RunFrames(5);
+
+        var avatar = game.Restart().Frontend.AvatarManager;
+        Assert.Equal(("Avatar_Darer_default", "Neon"), (avatar.PersistedAvatarId, avatar.PersistedAvatarFrameId));
+    }
+}
