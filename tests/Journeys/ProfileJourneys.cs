@@ -42,7 +42,7 @@ public sealed class ProfileJourneys
         var neighbour = Neighbour(game);
         var room = new ChatRoomRequest(ChatScreen.roomName);
         neighbour.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
-        int letters = game.Player.NewsAndInboxInformation.Inbox.MessageList.Count;
+        int letters = game.Player.NewsAndInboxInformation.MessageList.Count;
 
         game.Click("FriendsTab").Click("AddFriendButton").Click("Button0");
         game.TypeInto("EntryField", neighbour.Id.ToLowerInvariant()).Click("SubmitButton").Click("Button0");
@@ -50,7 +50,7 @@ public sealed class ProfileJourneys
             .Click("FriendInfoButton")
             .WaitForText($"Player ID: {neighbour.Id}")
             .Click("CloseButton");
-        Assert.Equal(letters + 1, game.Player.NewsAndInboxInformation.Inbox.MessageList.Count);
+        Assert.Equal(letters + 1, game.Player.NewsAndInboxInformation.MessageList.Count);
 
         game.Click("ChatButton").TypeInto("ChatField", "oh shit").Click("SendButton").WaitForText("****");
         neighbour.Send(

@@ -8,6 +8,7 @@ internal enum Mail
     EventLeftovers,
     SeasonLeftovers,
     QuestLeftovers,
+    Referral,
 }
 
 /// <summary>The news, which comes round on rotas, and the player's own messages.</summary>

@@ -116,6 +116,7 @@ public sealed partial class OptionScreenUI
         Choose(LANGUAGE_CODE, LanguageOptionButtonList, CurrentOption);
         World.Strings.Language = Language.All[CurrentOption];
         ShopController.Instance?.SetCurrencyOrLanguageSettingHasChangedRequiringShopRefresh();
+        World.Find<SeasonPassController>()?.GameConfigDataReloadedOrLanguageSettingChanged();
         Frontend.RefreshUI();
     }
 

@@ -21,7 +21,7 @@ public sealed class FriendListRow(Action onInfo, Action onDelete) : View
                 Kit.Avatar(out m_AvatarImage, out m_AvatarFrameImage, 88),
                 Kit.Number().Literal().Ref(out m_NameText),
                 Kit.Spring(),
-                Kit.Chip(Kit.Icon("ui/bolt", 40), Kit.Number(size: 32).Ref(out m_MaxPowerLevelText)),
+                Kit.Chip(Kit.Icon("stat/power", 40), Kit.Number(size: 32).Ref(out m_MaxPowerLevelText)),
                 Kit.IconButton("social/profile", onInfo, Palette.Blue, 76).Named("FriendInfoButton"),
                 Kit.IconButton("social/friend-remove", onDelete, Palette.Red, 76).Named("FriendDeleteButton")
             )

@@ -49,7 +49,7 @@ public sealed partial class PlayerInfoScreen
                 ),
                 Stat(
                     Palette.Pink,
-                    Figure("ui/bolt", out m_OptimalPowerLevelText),
+                    Figure("stat/power", out m_OptimalPowerLevelText),
                     Kit.Heading("UI_PROFILE_BEST_POWER", 32)
                 )
             )

@@ -11,11 +11,10 @@ public sealed partial class ProfileScreen
     private UiImage m_LargeProfileImage = null!,
         m_LargeProfileAvatarFrameImage = null!;
     private UiButton m_NameButton = null!;
-    private SceneObject m_PlayerLevelHelpPopupRoot = null!;
 
     protected override UiNode Layout()
     {
-        HostPanel collection = new(Kit.Box(Kit.View(out CollectionLevelController).Fill(), LevelHelpButton()));
+        HostPanel collection = new(Kit.View(out CollectionLevelController).Fill());
         HostPanel achievements = new(Kit.View(out AchievementScreen).Fill());
         var panels = Kit.Box(
             Kit.View(out m_PlayerInfo).Hidden(),
@@ -33,8 +32,7 @@ public sealed partial class ProfileScreen
         return Kit.Box(
             Kit.Page(null, OnBackButtonPress, Kit.Row(tabs, Kit.Spring(), Identity()).FillWidth(), panels)
                 .Ref(out TabScreenTitleText),
-            Kit.Box(m_Friends.Overlays(), Kit.View(out AvatarSelectionPopup).Hidden(), LevelHelp())
-                .Order(UiOrder.Dialog - 1)
+            Kit.Box(m_Friends.Overlays(), Kit.View(out AvatarSelectionPopup).Hidden()).Order(UiOrder.Dialog - 1)
         );
     }
 
@@ -47,20 +45,6 @@ public sealed partial class ProfileScreen
                 .Named("AvatarButton"),
             Kit.Avatar(out m_LargeProfileImage, out m_LargeProfileAvatarFrameImage).Pressable(OnAvatarChangeButtonPress)
         );
-
-    private UiNode LevelHelpButton() =>
-        Kit.InfoButton(() => m_PlayerLevelHelpPopupRoot.Active = true).At(Anchor.TopRight, -Kit.Gap, -Kit.Gap);
-
-    private UiNode LevelHelp() =>
-        Kit.Popup(
-                "UI_PROFILE_LEVEL_HELP_TITLE",
-                () => m_PlayerLevelHelpPopupRoot.Active = false,
-                980,
-                Kit.Icon("menu/collection", 160),
-                Kit.Paragraph("UI_PROFILE_LEVEL_HELP", 34)
-            )
-            .Ref(out m_PlayerLevelHelpPopupRoot)
-            .Hidden();
 
     /// <summary>Makes a tab of a screen that knows nothing of tabs.</summary>
     private sealed class HostPanel(UiNode content) : TabPanel

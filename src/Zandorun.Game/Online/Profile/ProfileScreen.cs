@@ -160,5 +160,5 @@ public sealed partial class ProfileScreen : TabPanelManager
         m_NameButton.Recolour(AllowNameChange() ? Palette.Green : Palette.Disabled);
     }
 
-    private void OnDetailPopup_TakeMeThereButtonPress() => Object.Active = m_PlayerLevelHelpPopupRoot.Active = false;
+    private void OnDetailPopup_TakeMeThereButtonPress() => Object.Active = false;
 }
