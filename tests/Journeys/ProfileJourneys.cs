@@ -59,7 +59,8 @@ public sealed class ProfileJourneys
         );
         game.WaitForText("{0} hi").TypeInto("ChatField", "again");
         Assert.False(game.CanClick("SendButton"));
-        game.RunSeconds(10).Click("SendButton").WaitForText("again").RunSeconds(1);
+        game.RunSeconds(10);
+        game.Click("SendButton").WaitForText("again").RunSeconds(1);
         var heard = neighbour
             .Ask<ChatRoomView>(Endpoints.ReadChatRoom, room)
             .Messages.Select(line => MessagePacket.Decode(line.Content)!);

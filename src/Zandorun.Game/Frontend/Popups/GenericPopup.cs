@@ -57,6 +57,7 @@ public partial class GenericPopup : View
         Write(titleLabel, titleText, bLocalizeTitle);
         titleLabel.Object.Parent!.Active = !string.IsNullOrWhiteSpace(titleText);
         Write(bodyLabel, bodyText, bLocalizeBody);
+        bodyLabel.ReadsTags = true;
         ShowPicture(spriteToShow, bUseMaskedImage, spriteColorHex);
         FillButton(buttons[0], button0Text, bLocalizeButton0, button0Icon);
         FillButton(buttons[1], button1Text, bLocalizeButton1, button1Icon);

@@ -168,6 +168,9 @@ public sealed partial class FriendsPanel : TabPanel
                 m_ChatScreen.ResetScrollView();
                 break;
         }
+        // What this panel puts in the popup names other players.
+        if (Popup.IsOrWillOnScreen())
+            Popup.bodyLabel.ReadsTags = false;
     }
 
     protected override void OnStart() => Frontend.UINavigationScrollRects.Add(m_Scroll);
