@@ -126,6 +126,39 @@ public sealed class LiveContentJourneys
         Assert.Same(slide, carousel.CurrentCarouselSlideItem);
     }
 
+    [Fact]
+    public void AchievementsAreClaimedByTheTierOrAllAtOnce()
+    {
+        using var game = TestGame.Start(
+            Accounts.AfterTutorial with
+            {
+                Edit = player => player.MiscStats.RaceSummary = [new() { NumberOfRace = 100 }],
+            }
+        );
+
+        CloseReveal(game.Click("AchievementsButton").Click("AchievementItemDisplay/ClaimButton"));
+        Assert.Equal([101], game.Player.MiscStats.ClaimedAchievementList);
+        CloseReveal(game.Click("ClaimAllButton"));
+
+        Assert.Equal([101, 102, 103], game.Player.MiscStats.ClaimedAchievementList);
+        Assert.False(game.CanClick("ClaimAllButton"));
+    }
+
+    [Fact]
+    public void ALinkToASeasonRewardOutranksTheSnapToTheCurrentLevel()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+
+        game.Frontend.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(
+            eTakeMeThereLinkDestination.SeasonPass,
+            39
+        );
+        game.WaitForText("LVL 1");
+        Assert.True(game.CanClick("Reward39/Button"));
+
+        game.Click("ReturnButton").RunUntil(() => game.CanClick("Reward0/Button"));
+    }
+
     private static SeasonPassProgress Season(TestGame game) => game.Player.MiscStats.SeasonPassProgress!;
 
     private static TestGame StartInSeason(int gems, int experience) =>

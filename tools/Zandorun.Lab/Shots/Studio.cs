@@ -46,7 +46,11 @@ internal sealed class Studio(GameWindow window, string pathPrefix, Language lang
         var world = _subject!.World;
         window.Measure(world);
         world.Get<Display>().Quality = quality;
-        if (world.Strings.Language != language)
-            world.Strings.Language = language;
+        if (world.Strings.Language == language)
+            return;
+        // The server's own texts are picked by the stored setting.
+        if (world.Find<FrontendManager>() is { } frontend)
+            world.Settings.SetInt(PlayerPrefsKeys.LANGUAGE_CODE, frontend.LocKeys.IndexOf(language.Code));
+        world.Strings.Language = language;
     }
 }

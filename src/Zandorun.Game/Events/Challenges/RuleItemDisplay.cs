@@ -55,6 +55,9 @@ public sealed class RuleItemDisplay : LiveView
         Frontend.m_ChallengeScreen.OnChallengeClaimRequested(ChallengeID, ClaimIndex, ClaimButton);
     }
 
+    public static void ShowRewardedAdWhichCanLeadToRedeemingIfWatched() =>
+        AdsInitializer.Instance.ShowRewardedAd(ShopController.Instance);
+
     protected override UiNode Layout() =>
         Kit.Card(
                 Palette.Raised,

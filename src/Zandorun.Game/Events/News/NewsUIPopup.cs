@@ -61,8 +61,12 @@ public sealed partial class NewsUIPopup : LiveView
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed += Close;
     }
 
-    // The server posts to the inbox during any call, and tells of it only when asked.
-    protected override void OnEnable() => RefreshNewsAndMessage = RefreshUI = true;
+    protected override void OnEnable()
+    {
+        // The server posts to the inbox during any call, and tells of it only when asked.
+        RefreshNewsAndMessage = RefreshUI = true;
+        Frontend.ShowCurrencyTopBar(true, true);
+    }
 
     protected override void OnDisable()
     {

@@ -95,6 +95,7 @@ public sealed partial class SeasonPassController : LiveView
     protected override void OnStart()
     {
         Frontend.GameConfigDataLoaded.Subscribe(GameConfigDataReloadedOrLanguageSettingChanged);
+        World.Strings.LanguageChanged += GameConfigDataReloadedOrLanguageSettingChanged;
         MakeNavigable(m_RewardsScrollRect, m_ProgressScrollRect);
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed += MakeWayForLink;
     }
