@@ -55,7 +55,8 @@ public sealed class FrontendScene
     private void AddScreens()
     {
         Add<MainMenuCharacterRotate>(UiOrder.BehindMenus);
-        Kit.Add<CarouselController>(Add(new MainMenuView(_frontend), UiOrder.MainMenu).CarouselSlot);
+        var mainMenu = Add(new MainMenuView(_frontend), UiOrder.MainMenu);
+        Kit.Add<CarouselController>(mainMenu.CarouselSlot);
         _frontend.garageMenuUI = Add<GarageMenuUI>(UiOrder.Page, active: false);
         _frontend.m_CampaignManager = Add<CampaignManager>(UiOrder.Page);
         _frontend.m_PlayHubMenu = Add<PlayHubMenu>(UiOrder.Page, active: false);
@@ -94,6 +95,9 @@ public sealed class FrontendScene
         _frontend.toastManager = Add<ToastManager>(UiOrder.Toast);
         Add<ProcessingPopup>(UiOrder.Spinner);
         Add<AdCard>(UiOrder.Ad);
+        Add<ControllerUINavigation>(UiOrder.Cursor);
+        _frontend.gamepadCursor = Add<GamepadCursor>(UiOrder.Cursor);
+        _frontend.gamepadCursor.AddCarouselArrows(mainMenu.CarouselSlot);
     }
 
     private void Build()

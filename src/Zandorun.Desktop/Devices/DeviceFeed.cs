@@ -45,6 +45,7 @@ internal sealed class DeviceFeed : IDisposable
 
     public void Poll()
     {
+        _input.HasFocus = Raylib.IsWindowFocused();
         PollKeyboard(_input.Keyboard);
         PollMouse(_input.Mouse);
         for (var slot = 0; slot < GamepadSlots; slot++)

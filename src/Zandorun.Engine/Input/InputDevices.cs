@@ -45,6 +45,9 @@ public sealed class InputDevices
 
     public ControlScheme Scheme { get; private set; }
 
+    /// <summary>Whether the window is the one that the player is using. Gamepads report either way.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public IClipboard Clipboard { get; set; } = new LocalClipboard();
 
     internal List<InputAction> EnabledActions { get; } = [];
@@ -73,7 +76,6 @@ public sealed class InputDevices
     {
         Keyboard.Advance();
         Mouse.Advance();
-        VirtualMouse?.Advance();
         foreach (var gamepad in _gamepads)
         {
             gamepad.Advance();
@@ -86,6 +88,9 @@ public sealed class InputDevices
             Scheme = ControlScheme.KeyboardAndMouse;
         PollActions();
         Advanced?.Invoke();
+
+        // Last, so that what steers it from the other devices is not a frame late.
+        VirtualMouse?.Advance();
     }
 
     private void PollActions()

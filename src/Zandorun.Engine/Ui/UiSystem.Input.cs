@@ -29,6 +29,9 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>Asked before Enter or the confirm button operates the selected control.</summary>
+    public Predicate<UiControl> MayConfirm { get; set; } = _ => true;
+
     /// <summary>Whether keys are going into a text field, and so should not act as commands.</summary>
     public bool IsTyping => Selected is UiTextField;
 
@@ -56,9 +59,11 @@ public sealed partial class UiSystem
         if (mouse.Scroll != Vector2.Zero)
             FirstToAccept<IPointerScroll, Vector2>(hit, mouse.Scroll, static (to, notches) => to.OnScroll(notches));
 
-        // With a gamepad cursor the confirm button already clicks through that cursor.
-        var confirms = input.VirtualMouse == null && input.Gamepad?.WasPressed(GamepadButton.South) == true;
-        if ((confirms || input.Keyboard.WasPressed(Key.Enter)) && Selected is { IsInteractable: true })
+        // The confirm button may have clicked through the gamepad's cursor already.
+        var confirms =
+            input.Keyboard.WasPressed(Key.Enter)
+            || (input.Gamepad?.WasPressed(GamepadButton.South) == true && input.VirtualMouse?.AnyPressed != true);
+        if (confirms && Selected is { IsInteractable: true } && MayConfirm(Selected))
             Selected.OnSubmit();
     }
 

@@ -21,6 +21,7 @@ public sealed class PlatformServices
         DeviceSignIn = new LocalDeviceSignIn(folder, Credentials);
         Achievements = new LocalAchievements(folder);
         Ads = new LocalAds(folder, Device);
+        InputMapping = new LocalInputMapping(folder);
         Links = new SystemLinks(folder) { LaunchesBrowser = launchesBrowser };
     }
 
@@ -42,5 +43,6 @@ public sealed class PlatformServices
     public IDeviceSignIn DeviceSignIn { get; init; }
     public IAchievementService Achievements { get; init; }
     public IAdService Ads { get; init; }
+    public IInputMappingService InputMapping { get; init; }
     public ILinkOpener Links { get; init; }
 }

@@ -13,6 +13,7 @@ public sealed partial class FrontendManager
 {
     private const float CURSOR_STICK_THRESHOLD = 0.1f;
 
+    public GamepadCursor gamepadCursor = null!;
     public eInputs lastInputUsedBy;
     public bool lockInputAction;
     public bool lockSonyGamepadMode;
@@ -27,6 +28,13 @@ public sealed partial class FrontendManager
         gamepad.Name.Contains("dualshock", StringComparison.OrdinalIgnoreCase)
         || gamepad.Name.Contains("dualsense", StringComparison.OrdinalIgnoreCase)
         || gamepad.Name.Contains("playstation", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>From the press of the play button to the finish line, when the menus' controls belong to the racer.</summary>
+    public bool IsPlayerInRace() =>
+        m_FrontendState == eFrontendState.MAIN_MENU_OUTRO_TO_PLAY
+        || RaceManager.Instance?.raceStages
+            is RaceManager.RaceStages.Countdown
+                or RaceManager.RaceStages.RaceInProgress;
 
     public bool IsAnyInputPressed() =>
         Input.Keyboard.AnyPressed || Input.Mouse.WasPressed(MouseButton.Left) || Input.Gamepad?.AnyPressed == true;

@@ -28,7 +28,11 @@ public sealed partial class PauseMenu : View
             StartRoutine(Leave());
     }
 
-    protected override void OnWake() => m_PauseAction.Performed += _ => Toggle();
+    protected override void OnWake()
+    {
+        if (ClaimInstance<PauseMenu>())
+            m_PauseAction.Performed += _ => Toggle();
+    }
 
     protected override void OnEnable() => m_PauseAction.Enable();
 

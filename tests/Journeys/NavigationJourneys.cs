@@ -1,0 +1,162 @@
+namespace Zandorun.Tests.Journeys;
+
+public sealed class NavigationJourneys
+{
+    private static readonly Button Confirm = new(Key.Enter, GamepadButton.South);
+    private static readonly Button Back = new(Key.Escape, GamepadButton.East);
+    private static readonly Dictionary<Button, Vector2> Arrows = new()
+    {
+        [new(Key.Up, GamepadButton.Up)] = Vector2.UnitY,
+        [new(Key.Down, GamepadButton.Down)] = -Vector2.UnitY,
+        [new(Key.Left, GamepadButton.Left)] = -Vector2.UnitX,
+        [new(Key.Right, GamepadButton.Right)] = Vector2.UnitX,
+    };
+
+    private static UiControl? Selected => UiSystem.Current.Selected;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryScreenOffTheMainMenuIsEnteredCrossedAndLeftWithoutAPointer(bool withGamepad)
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        if (withGamepad)
+            game.World.Input.Connect();
+        game.RunSeconds(2);
+        var faults = new List<string>();
+
+        // The carousel's slides move by themselves, and lead to the same screens.
+        var doors = ControllerUINavigation.EligibleControls();
+        doors.RemoveAll(door => door.Object.FindAbove<CarouselController>() != null);
+        Assert.True(doors.Count > 8);
+        foreach (var door in doors)
+        {
+            MoveTo(game, door);
+            Press(game, Confirm, wait: 1.5f);
+            if (Selected is { } first)
+            {
+                var missed = ControllerUINavigation.EligibleControls().Except(RoutesFrom(first).Keys);
+                faults.AddRange(missed.Select(control => $"No arrow leads to {control.Object.Path}"));
+            }
+            for (var presses = 0; presses < 3 && !game.CanClick("PlayButton"); presses++)
+                Press(game, Back, wait: 1.5f);
+            Assert.True(game.CanClick("PlayButton"), $"No way back from {door.Object.Path}");
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
+    }
+
+    [Fact]
+    public void APopupTakesTheFocusFromWhatItCoversAndGivesItBack()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.RunSeconds(1);
+        var options = game.FindUi("OptionsButton")!.Object.Require<UiControl>();
+        MoveTo(game, options);
+        Press(game, Confirm, wait: 1);
+        Press(game, Back, wait: 1);
+        Press(game, Arrows.Keys.First());
+        Assert.Same(options, Selected);
+
+        game.Frontend.m_GenericPopup.ShowMessage("UI_PLAY", "UI_PLAY");
+        game.RunSeconds(1);
+        Assert.True(Selected!.Object.IsWithin(game.Frontend.m_GenericPopup.Object));
+        Press(game, Confirm, wait: 1);
+        Assert.Equal(eFrontendState.MAIN_MENU_IDLE, game.State);
+        Assert.Same(options, Selected);
+    }
+
+    [Fact]
+    public void ArrowsSelectNothingInARaceUntilItIsPaused()
+    {
+        using var game = TestGame.Start(Accounts.Veteran).StartRace("01_DesertDerby_Base");
+        game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        var pad = game.World.Input.Connect();
+        Press(game, Arrows.Keys.First());
+        Assert.Null(Selected);
+        game.World.Input.Disconnect(pad);
+        game.RunSeconds(1);
+        Assert.True(game.Shows(game.World.Strings.Get("HUD_CONTROLLER_CONNECTED")));
+
+        Press(game, Back, wait: 1);
+        MoveTo(game, game.FindUi("ReturnToMenuButton")!.Object.Require<UiControl>());
+        Press(game, Confirm);
+        game.WaitFor(eFrontendState.MAIN_MENU_IDLE);
+    }
+
+    [Fact]
+    public void TheStickSteersACursorThatClicksAndHandsOverToTheMouse()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.World.Settings.SetInt(PlayerPrefsKeys.CURSOR_SENSITIVITY, 60);
+        game.Restart().Hover("OptionsButton");
+        Assert.Equal(60, game.World.Settings.GetInt(PlayerPrefsKeys.CURSOR_SENSITIVITY));
+        Assert.Equal(1400, game.Frontend.gamepadCursor.cursorSpeed, 1);
+
+        var input = game.World.Input;
+        var pad = input.Connect();
+        Press(game, Confirm);
+        Press(game, Confirm, wait: 1);
+        Assert.Equal(eFrontendState.OPTION_SCREEN_SHOWING, game.State);
+        Assert.False(input.Mouse.IsCursorVisible);
+
+        pad.SetSticks(Vector2.UnitX);
+        game.RunSeconds(3);
+        pad.SetSticks(Vector2.Zero);
+        game.Press(Key.Q);
+        Assert.Equal(UiSystem.Current.ScreenSize.X - 35, input.Mouse.Position.X);
+        Assert.True(input.Mouse.IsCursorVisible);
+        Assert.False(game.Frontend.gamepadCursor.IsShown);
+    }
+
+    [Theory]
+    [InlineData(100, 10, 11f)]
+    [InlineData(50, 15, 15.5f)]
+    [InlineData(100, 59, 60f)]
+    [InlineData(100, 70, null)]
+    [InlineData(100, 180, null)]
+    public void StraightAheadCountsForMoreThanNear(float pixels, float degrees, float? expected)
+    {
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
+        var score = ControllerUINavigation.Score(Vector2.UnitX, new Vector2(cos, sin) * pixels);
+        Assert.Equal(expected ?? -1, score ?? -1, 0.01f);
+    }
+
+    private static void Press(TestGame game, Button button, float wait = 0.05f)
+    {
+        if (game.World.Input.Gamepad is { } pad)
+            pad.Tap(button.Pad);
+        else
+            game.World.Input.Keyboard.Tap(button.Key);
+        game.RunSeconds(wait);
+    }
+
+    private static void MoveTo(TestGame game, UiControl target)
+    {
+        Press(game, Arrows.Keys.First());
+        for (var moves = 0; Selected != target; moves++)
+        {
+            var routes = RoutesFrom(Selected!);
+            Assert.True(moves < 30 && routes.ContainsKey(target), $"No arrow leads to {target.Object.Path}");
+            Press(game, routes[target]!);
+            Assert.True(game.FindUi("Frame_Selected")!.ScreenArea.Contains(Selected!.Rect.ScreenCentre));
+        }
+    }
+
+    /// <summary>Every control that the arrows lead to, with the first press of the shortest way there.</summary>
+    private static Dictionary<UiControl, Button?> RoutesFrom(UiControl start)
+    {
+        var routes = new Dictionary<UiControl, Button?> { [start] = null };
+        for (var queue = new Queue<UiControl>([start]); queue.TryDequeue(out var from); )
+        {
+            foreach (var (arrow, direction) in Arrows)
+            {
+                var to = ControllerUINavigation.FindNextActiveSelectable(from, direction);
+                if (to != null && routes.TryAdd(to, routes[from] ?? arrow))
+                    queue.Enqueue(to);
+            }
+        }
+        return routes;
+    }
+
+    private sealed record Button(Key Key, GamepadButton Pad);
+}
