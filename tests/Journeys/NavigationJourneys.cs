@@ -35,7 +35,8 @@ public sealed class NavigationJourneys
             Press(game, Confirm, wait: 1.5f);
             if (Selected is { } first)
             {
-                var missed = ControllerUINavigation.EligibleControls().Except(RoutesFrom(first).Keys);
+                var missed = ControllerUINavigation.EligibleControls().Except(RoutesFrom(first).Keys).ToList();
+                missed.RemoveAll(control => control.Object.Name == "BackButton"); // It has a key of its own.
                 faults.AddRange(missed.Select(control => $"No arrow leads to {control.Object.Path}"));
             }
             for (var presses = 0; presses < 3 && !game.CanClick("PlayButton"); presses++)
@@ -68,7 +69,7 @@ public sealed class NavigationJourneys
     [Fact]
     public void ArrowsSelectNothingInARaceUntilItIsPaused()
     {
-        using var game = TestGame.Start(Accounts.Veteran).StartRace("01_DesertDerby_Base");
+        using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Base");
         game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
         var pad = game.World.Input.Connect();
         Press(game, Arrows.Keys.First());

@@ -13,7 +13,7 @@ public sealed partial class Monkey : IDisposable
     private const float SecondsOfMischief = 60;
     private const float SecondsToGetHome = 420;
     private const float SecondsThatAFaultExplainsErrors = 30;
-    private const float FaultChance = 0.12f;
+    private const float FaultChance = 0.3f;
     private const int RememberedMoves = 8;
 
     private static readonly PreparedAccount[] Players =

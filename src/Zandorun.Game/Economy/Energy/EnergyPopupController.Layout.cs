@@ -40,7 +40,10 @@ public sealed partial class EnergyPopupController
                 Kit.Icon(size: 84).Ref(out m_BannerImage),
                 Kit.Paragraph(size: 30).Align(Anchor.Left).Ref(out m_UnderBannerInfoText)
             )
-            .Children(Enum.GetValues<eEnergyType>().Select(pool => Kit.View(new EnergyChip(pool)).Into(m_Levels)));
+            .Children(
+                Enum.GetValues<eEnergyType>()
+                    .Select(pool => Kit.View(new EnergyChip(pool)).Into(m_Levels).IgnoresPointer())
+            );
 
     private UiNode SideTab(string key, eEnergyType pool, Action onClick) =>
         Kit.Tab(key, onClick, out _, $"currency/{pool.Currency()}").Size(330, 110).Into(sideTabs);
