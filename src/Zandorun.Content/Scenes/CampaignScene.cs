@@ -6,6 +6,7 @@ namespace Zandorun.Content.Scenes;
 public static class CampaignScene
 {
     private const float CameraDistance = 24;
+    private const float StarDriftDegreesPerSecond = 0.15f;
     private const float NodeSpacing = 4.7f;
     private const float PlanetClearance = 1.55f;
     private const float LampSpacing = 0.36f;
@@ -43,6 +44,7 @@ public static class CampaignScene
         var root = new SceneObject("Overmap");
         var map = root.Add<OvermapController>();
         map.Sky = root.Add(new Sky { Atmosphere = Starfield.Air });
+        root.Add(new SkyBoxRotation(map.Sky) { speed = StarDriftDegreesPerSecond });
         map.m_MainCamera = root.AddChild("Camera", new Vector3(0, 0, -CameraDistance)).Add<Camera>();
         var halfHeight = UiSystem.Current.CanvasSize.Y * MissionNode.UnitSize / 2;
         map.m_MainCamera.FieldOfView = 2 * MathF.Atan(halfHeight / CameraDistance) / Scalar.DegToRad;

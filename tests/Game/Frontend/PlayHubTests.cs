@@ -65,6 +65,19 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void A_paid_race_starts_though_the_events_go_stale_during_the_payment()
+    {
+        Open(Accounts.Veteran).Click(LeagueCard).RunSeconds(1);
+        _game.Faults.Otherwise = _ => new BackendFault(DelaySeconds: 0.5f);
+        _game.Click("EventPlayButton");
+
+        var ended = _game.Frontend.serverGameEventData!.Event_Milestone!;
+        (ended.EventState, ended.EventNotInProgress_SecsTillRefresh) = (eEventState.INVALID, 0);
+
+        _game.WaitFor(eFrontendState.MAIN_MENU_OUTRO_TO_PLAY, timeout: 5);
+    }
+
+    [Fact]
     public void The_practice_picker_opens_on_the_last_race_and_starts_the_mode_that_is_picked()
     {
         Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "01_DesertDerby_KO");

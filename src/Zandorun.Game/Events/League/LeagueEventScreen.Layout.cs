@@ -39,29 +39,6 @@ public sealed partial class LeagueEventScreen
             )
             .Size(90);
 
-    private UiNode TierRow(BucketTierDefine tier)
-    {
-        var row = Kit.ListRow(
-                UiNode.Image(Icons.Trophy(tier.TierIndex)).Size(88),
-                Kit.Column(
-                        0,
-                        Kit.Heading(tier.TierName),
-                        Kit.Body(size: 25)
-                            .With<UiText>(text =>
-                                text.Text = Localised("UI_LEAGUE_POINTS_FOR_CHEST", tier.GachaPointThread)
-                            )
-                    )
-                    .Align(Anchor.Left),
-                Kit.Spring(),
-                Kit.SmallButton("UI_LEAGUE_CHEST", () => OnClickReward(tier.RewardId), icon: "chest/gold")
-            )
-            .Height(120)
-            .Ref(out UiPanel plate);
-        if (tier.TierIndex == Tier)
-            plate.Recolour(Palette.Green);
-        return row;
-    }
-
     /// <summary>The rows whose players would end the week in one tier.</summary>
     private sealed class Section(string headingKey, Colour colour) : View
     {

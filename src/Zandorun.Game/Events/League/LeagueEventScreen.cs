@@ -9,6 +9,7 @@ public sealed partial class LeagueEventScreen : BaseEventScreen
 
     private DateTime LastRequestLeaderboardTime;
     private LeaderBoardResult? CurrentLeaderboardResult;
+    private (string Player, int Week) _bucketShown;
 
     public enum Tabs
     {
@@ -45,11 +46,17 @@ public sealed partial class LeagueEventScreen : BaseEventScreen
 
     protected override void RefreshUI(GameEvent gameEvent)
     {
+        // The screen outlives a week and an account, and the standings of either must not be shown for the next.
+        if (_bucketShown != (Frontend.MyPlayfabID, gameEvent.EventID))
+        {
+            _bucketShown = (Frontend.MyPlayfabID, gameEvent.EventID);
+            (CurrentLeaderboardResult, LastRequestLeaderboardTime) = (null, default);
+        }
         EventHeaderText.Text = Localised("UI_TIER_LEVEL", Buckets.GetTierString(League, Tier));
         Emblem.Sprite = Icons.Trophy(Tier);
         _tierList.DestroyChildren();
         foreach (var tier in Enumerable.Reverse(Buckets.GetBucketInfoByEventType(League)?.BucketTier ?? []))
-            TierRow(tier).AddTo(_tierList);
+            Kit.View(new LeagueReward(tier, isPlayersTier: tier.TierIndex == Tier)).AddTo(_tierList);
         UpdateLeaderboard();
     }
 

@@ -27,11 +27,11 @@ public abstract partial class BaseEventScreen : View
         REWARD_POPUP_REVEAL,
     }
 
+    public bool IsIdle => m_EventPanelState == IDLE_ONSCREEN;
+
     protected static FrontendManager Frontend => FrontendManager.Instance;
 
     protected static PlayerServerData Player => Frontend.myPlayerServerData;
-
-    protected bool IsIdle => m_EventPanelState == IDLE_ONSCREEN;
 
     protected int SelectedTab => _tabs.Selected;
 

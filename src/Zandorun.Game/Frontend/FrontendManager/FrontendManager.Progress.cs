@@ -93,18 +93,14 @@ public sealed partial class FrontendManager
     {
         var (before, after) = a_eventType switch
         {
-            eEventType.LEADERBOARD_EVENT => (
-                LastEventRace.preRaceLBCompletions,
-                LastEventRace.postRaceLBCompletions
-            ),
-            eEventType.MILESTONE_EVENT => (
-                LastEventRace.preRaceMetaCompletions,
-                LastEventRace.postRaceMetaCompletions
-            ),
+            eEventType.LEADERBOARD_EVENT => (LastEventRace.preRaceLBCompletions, LastEventRace.postRaceLBCompletions),
+            eEventType.MILESTONE_EVENT => (LastEventRace.preRaceMetaCompletions, LastEventRace.postRaceMetaCompletions),
             _ => (null, null),
         };
         if (after == null || GetBaseEventConfigByType(a_eventType) is not { } gameEvent)
             return;
+        // Any later link to the event comes here too, and must not announce the same feats again.
+        LastEventRace.postRaceLBCompletions = LastEventRace.postRaceMetaCompletions = null;
 
         List<(int RuleIndex, int Count)> gained = [];
         foreach (var feat in after)

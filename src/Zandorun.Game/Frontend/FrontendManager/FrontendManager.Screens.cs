@@ -166,10 +166,11 @@ public sealed partial class FrontendManager
         }
         else if (Take(ref m_bCampaignButtonPressed))
             SetState(PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
-        else if (m_PlayHubMenu.Object.Active)
-            RefreshEventDataIfStale();
-        else
+        else if (!m_PlayHubMenu.Object.Active)
             SetState(MAIN_MENU_INTRO);
+        // A race that was paid for during a refresh would never start.
+        else if (m_PlayHubMenu.IsAtRest)
+            RefreshEventDataIfStale();
     }
 
     private static void ComputeChallengeRating()

@@ -22,7 +22,6 @@ public sealed partial class MainMenuView
     private UiSlider _seasonBar = null!;
     private UiImage _trophy = null!;
     private UiText _leagueName = null!;
-    private UiText _leagueStatus = null!;
 
     protected override UiNode Layout()
     {
@@ -155,7 +154,7 @@ public sealed partial class MainMenuView
                 Kit.Column(
                         2,
                         Kit.Heading("UI_MENU_LEAGUE", 36).Ref(out _leagueName),
-                        Kit.Body("UI_MENU_LEAGUE_HINT", 27).Tint(Palette.Green).Ref(out _leagueStatus)
+                        Kit.View<LeagueButtonController>()
                     )
                     .FillWidth()
                     .Align(Anchor.Left)

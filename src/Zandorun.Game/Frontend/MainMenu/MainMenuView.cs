@@ -49,7 +49,7 @@ public sealed partial class MainMenuView(FrontendManager frontend) : View
 
     private void ShowLeague()
     {
-        if (frontend.GetBaseEventConfigByType(eEventType.BATTLE_LEAGUE_EVENT) is not { } league)
+        if (frontend.GetBaseEventConfigByType(eEventType.BATTLE_LEAGUE_EVENT) is null)
             return;
         int tier = frontend.myPlayerServerData.LeagueGameEventProgressData?.Tier ?? 1;
         _trophy.Sprite = Icons.Trophy(tier);
@@ -57,6 +57,5 @@ public sealed partial class MainMenuView(FrontendManager frontend) : View
             "UI_MENU_LEAGUE_TIER",
             frontend.GameConfigSetting.LeaderboardBucketSetting.GetTierString((int)eEventType.BATTLE_LEAGUE_EVENT, tier)
         );
-        _leagueStatus.Text = $"<icon=ui/clock> {league.GetTimeTillNextStateText()}";
     }
 }

@@ -48,6 +48,11 @@ public sealed partial class PlayHubMenu : View
         NUM_PANELS,
     }
 
+    /// <summary>False while a payment, a claim or a popup is under way, here or on an event's screen.</summary>
+    public bool IsAtRest =>
+        m_State is IDLE_ONSCREEN or SHOWING_EVENT_LANDING_OR_MODETRACKSELECTION_SCREEN
+        && m_EventScreens.TrueForAll(static screen => screen.IsIdle || !screen.Object.Active);
+
     private static FrontendManager Frontend => FrontendManager.Instance;
 
     private bool IsLandingScreenShowing =>

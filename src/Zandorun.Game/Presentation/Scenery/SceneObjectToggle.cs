@@ -1,0 +1,10 @@
+namespace Zandorun.Game.Presentation;
+
+/// <summary>Lets a button or an animation switch an object on and off.</summary>
+public sealed class SceneObjectToggle : Component
+{
+    [Wired]
+    public SceneObject ToggleObject = null!;
+
+    public void Toggle() => ToggleObject.Active = !ToggleObject.Active;
+}
