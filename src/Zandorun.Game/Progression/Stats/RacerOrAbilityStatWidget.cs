@@ -66,7 +66,7 @@ public sealed class RacerOrAbilityStatWidget : View
         string Written(float amount) =>
             scaleOutOf100 ? $"{Fill(amount) * 100:0}"
             : bUseDamageOrHealthScaleUp ? $"{MathF.Floor(amount * USE_BIG_NUMBERS_HEALTH_OR_DAMAGE_SCALE)}"
-            : $"{amount:0.##}";
+            : amount.ToString("0.##", World.Strings.Language.Numbers);
     }
 
     public IEnumerator<Wait> PlayUpgradedAnimationCR(float secondsDelay)

@@ -24,6 +24,7 @@ public sealed partial class RacerOrAbilityUpgradeElement
     private UiButton m_UnlockOrUpgradeButtonFront = null!;
     private UiGroup m_FrontButtonGroup = null!;
     private UiText m_UnlockOrUpgradeButtonFront_LabelText = null!;
+    private UiPanel m_PromptPlate = null!;
     private UiText m_PurchasePromptText = null!;
     private CurrencyIconAndAmountWidget m_ContextCurrency = null!;
     private CurrencyIconAndAmountWidget m_Coins = null!;
@@ -104,7 +105,7 @@ public sealed partial class RacerOrAbilityUpgradeElement
     private UiNode Back() =>
         Kit.Column(
                 8,
-                Kit.Well(Kit.Paragraph(size: 24).Ref(out m_PurchasePromptText)).Padding(10),
+                Kit.Well(Kit.Paragraph(size: 24).Ref(out m_PurchasePromptText)).Padding(10).Ref(out m_PromptPlate),
                 Kit.View(out m_ContextCurrency),
                 Kit.View(out m_Coins),
                 Kit.Button(

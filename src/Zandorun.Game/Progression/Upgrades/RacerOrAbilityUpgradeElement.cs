@@ -26,7 +26,7 @@ public sealed partial class RacerOrAbilityUpgradeElement(RacersAndAbilities_Upgr
         m_LevelNumberText.Text = label;
         FrontButton.Object.Name = $"FRONTBUTTON_LEVEL_{levelI}";
         FrontButton.Interactable = m_FrontButtonGroup.TakesPointer = levelI == next;
-        FrontButton.SetActive(levelI >= next);
+        m_FrontButtonGroup.Alpha = levelI >= next ? 1 : 0;
         m_UnlockOrUpgradeButtonFront_LabelText.SetKey(levelI == 0 ? "UI_UNLOCK" : "UI_UPGRADE");
         SetSelected(levelI == next);
         m_LockedIcon.Active = levelI > next;
@@ -49,12 +49,18 @@ public sealed partial class RacerOrAbilityUpgradeElement(RacersAndAbilities_Upgr
     {
         m_PurchasePromptText.Text = prompt;
         m_PurchasePromptText.Colour = isBlocked ? Palette.Red : Colour.White;
+
+        // Red cannot be read against the card's blue.
+        m_PromptPlate.Style = isBlocked ? Plates.Chip with { Lean = 0, Radius = Plates.Well.Radius } : Plates.Well;
         m_ConfirmOrTakeMeThereButtonBack_LabelText.Text = buttonText;
         m_ConfirmOrTakeMeThereButtonBack.Name = $"BACKBUTTON_LEVEL_{levelToUpgrade}";
 
         // The price's animators only run once the back is in the scene.
         m_Back.Active = true;
         price.ShowOn(m_ContextCurrency, m_Coins);
+
+        // A weapon's first level comes with a racer's, and has no price to show.
+        m_ContextCurrency.widgetRoot.Active = m_Coins.widgetRoot.Active = price.Amount > 0 || price.Coins > 0;
     }
 
     public void ShowCardBack(bool bShowCardBack, bool bAnimate) =>
