@@ -104,9 +104,60 @@ public sealed class RaceModeTests : IDisposable
         );
     }
 
-    private void Start(string mode)
+    [Fact]
+    public void Rivals_that_took_the_branch_of_a_fork_are_still_counted_at_the_gate_after_it()
     {
-        _game.StartRace($"01_DesertDerby_{mode}");
+        Start("KO", "05_JungleTemple");
+        using var bot = new Bot(_game) { Fires = false };
+        var (gate, branch) = (Race.KnockoutLocations[^1], Race.splineComputerB);
+        _game.RunUntil(() => Race.racers.Exists(racer => !racer.IsPlayer() && racer.SplineProjector.Spline == branch));
+        var rival = Race.racers.First(racer => !racer.IsPlayer() && racer.SplineProjector.Spline == branch);
+
+        _game.RunUntil(() => rival.GetPercent() > gate - 0.02, timeout: 60);
+
+        Assert.Same(Race.splineComputer, rival.SplineProjector.Spline);
+    }
+
+    [Fact]
+    public void Dying_on_a_drift_path_ends_the_pass_without_its_points()
+    {
+        Start("Drift");
+        using var bot = new Bot(_game) { Fires = false };
+        _game.RunUntil(() => Player.runningInDriftPath && Player.m_TemporalDriftPoints > 0, timeout: 60);
+
+        Player.Health = 0;
+
+        Assert.Equal((false, 0), (Player.runningInDriftPath, Player.GameScore));
+    }
+
+    [Fact]
+    public void A_player_who_is_put_out_while_dead_stays_where_they_fell_and_is_shown_losing()
+    {
+        Start("Fuel");
+        Player.Health = 0;
+        var fellAt = Player.Object.Position;
+
+        Race.m_Fuel = 0;
+        _game.RunUntil(() => Player.m_playerCamera.Live == CameraID.DNF);
+
+        Assert.InRange(Vector3.Distance(fellAt, Player.Mesh.Position), 0, 2);
+    }
+
+    [Fact]
+    public void A_camera_zone_lets_go_of_a_player_who_dies_in_it()
+    {
+        Start("Base", "02_IcePlanet");
+        All<CameraSwitchZone>().Single().OnTriggerEnter(Player.Collider);
+
+        Player.Health = 0;
+        _game.RunSeconds(0.1f);
+
+        Assert.Equal((false, CameraID.Far), (Player.m_playerCamera.m_bLockPriorityCamera, Player.m_playerCamera.Live));
+    }
+
+    private void Start(string mode, string track = "01_DesertDerby")
+    {
+        _game.StartRace($"{track}_{mode}");
         _game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true, timeout: 60);
     }
 

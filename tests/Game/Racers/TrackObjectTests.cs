@@ -75,6 +75,23 @@ public sealed class TrackObjectTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_a_safe_zone_counts_only_in_the_scene_that_placed_it()
+    {
+        _test.World.Scenes.Register(
+            "Lesson",
+            scene => scene.Add(CollisionTriggerAreaScript.EndOfSafeZone).Add<CollisionTriggerAreaScript>()
+        );
+        _test.World.Scenes.Register("Race", _ => { });
+
+        foreach (var (scene, isSafe) in new[] { ("Lesson", true), ("Race", false) })
+        {
+            Task load = _test.World.Scenes.Load(scene);
+            _test.RunUntil(() => load.IsCompleted);
+            Assert.Equal(isSafe, CollisionTriggerAreaScript.IsSafeZoneInScene());
+        }
+    }
+
+    [Fact]
     public void A_trigger_index_belongs_to_its_first_area_until_the_track_is_loaded_again()
     {
         List<CollisionTriggerAreaScript> areas = [];

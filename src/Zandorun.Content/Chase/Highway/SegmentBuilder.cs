@@ -72,8 +72,7 @@ internal sealed class SegmentBuilder(SceneObject root, TrackRoad road)
 
     public void RollingBarrel(float at, float offset)
     {
-        var start = Marker("BarrelStart", at, offset, 1.6f);
-        start.LocalRotation = Quaternion.Euler(0, 180, 0);
+        var start = BarrelStart(at, offset);
         start.Add(
             new SpawnSpawnableWhenApproach
             {
@@ -84,6 +83,17 @@ internal sealed class SegmentBuilder(SceneObject root, TrackRoad road)
             }
         );
     }
+
+    /// <summary>Lets a barrel go every few seconds, from any of three lanes.</summary>
+    public void BarrelDispenser(float at) =>
+        Marker("BarrelDispenser", at)
+            .Add(
+                new SpawnerBarrels
+                {
+                    spawnPoints = [.. new[] { -9, 0, 9 }.Select(offset => BarrelStart(at, offset))],
+                    releaseSpeed = 10,
+                }
+            );
 
     /// <summary>Where drones come from in a chase without waves.</summary>
     public void DroneZone(int number, float at) =>
@@ -181,5 +191,12 @@ internal sealed class SegmentBuilder(SceneObject root, TrackRoad road)
                 mesh => mesh.Extrude(Vector3.Zero, Polygon.Star(5, 3, 1.5f), 1, Paint.Glowing(Hue.Pink), 0.3f)
             );
         sign.Object.Add<JumpPadInverseScale>();
+    }
+
+    private SceneObject BarrelStart(float at, float offset)
+    {
+        var start = Marker("BarrelStart", at, offset, 1.6f);
+        start.LocalRotation = Quaternion.Euler(0, 180, 0);
+        return start;
     }
 }

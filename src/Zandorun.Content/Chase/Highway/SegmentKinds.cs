@@ -80,6 +80,7 @@ internal static class SegmentKinds
             {
                 for (var i = 0; i < 6; i++)
                     road.RollingBarrel(115 + i * 14, i * 11 % 30 - 14);
+                road.BarrelDispenser(175);
                 road.Put(ChaseProps.Clock, 280, -10, 2.4f);
             }
         )

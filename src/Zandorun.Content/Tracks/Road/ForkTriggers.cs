@@ -34,6 +34,11 @@ internal static class ForkTriggers
             eSplineForkAction.SwitchToSplineA
         );
 
+        // Knockout gates and ranks go by the main spline, so AI racers return to it too.
+        SceneObject rejoin = track.AddCurtain("Rejoin", branch.Rows[branch.Spans[^1]]);
+        rejoin.Tag = Tags.Junction;
+        rejoin.Add(new ChangeSpline { splineAIList = [track.Spline] });
+
         void Add(TrackSpot spot, eSplineTriggerType trigger, eSplineForkAction action) =>
             track
                 .AddCurtain("SplineFork", spot)

@@ -9,12 +9,13 @@ public sealed class CameraSwitchZone : Component, ITriggerEnter, ITriggerExit
     public string m_ZoneCameraObjectName = "";
 
     private VirtualCamera? m_SwitchZoneCamera;
+    private Collider? m_Visitor;
 
     public void OnTriggerEnter(Collider other)
     {
         if (RigOf(other) is not { } rig)
             return;
-        m_SwitchZoneCamera = m_ZoneCamera;
+        (m_Visitor, m_SwitchZoneCamera) = (other, m_ZoneCamera);
         if (m_ZoneCameraObjectName != "")
             m_SwitchZoneCamera ??= World.Scenes.FindNamed(m_ZoneCameraObjectName)?.Find<VirtualCamera>();
         if (m_SwitchZoneCamera is not null)
@@ -32,7 +33,14 @@ public sealed class CameraSwitchZone : Component, ITriggerEnter, ITriggerExit
         rig.m_bLockPriorityCamera = false;
         if (m_SwitchZoneCamera is not null)
             rig.SwitchCameraTo(CameraID.Far);
-        m_SwitchZoneCamera = null;
+        (m_Visitor, m_SwitchZoneCamera) = (null, null);
+    }
+
+    // A racer that dies or leaps has its collider switched off, and is never seen to leave.
+    protected override void OnStep()
+    {
+        if (m_Visitor is { Enabled: false })
+            OnTriggerExit(m_Visitor);
     }
 
     private static PlayerCamera? RigOf(Collider other) => other.Object.Find<PlayerController>()?.m_playerCamera;

@@ -52,6 +52,11 @@ public sealed class DriftPath : Component
     {
         if (m_RacersOnPath.Remove(racer) && racer.IsPlayer())
             SetColorNeutral();
+        if (racer.m_CurrentDriftPath != this)
+            return;
+        // A pass that is cut short earns nothing, but its counter must still be put away.
+        racer.m_TemporalDriftPoints = 0;
+        racer.OnDriftPathExit(bonus: false);
     }
 
     public void RegisterRacerDriftPathSegment(Racer racer, DriftPathSegment segment)

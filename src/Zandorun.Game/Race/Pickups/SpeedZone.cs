@@ -16,7 +16,7 @@ public sealed class SpeedZone : Component, ITriggerEnter, ITriggerExit
         AudioManager.Instance.PlayGameplayAudioAtLocation(AudioID.RACER_BOOST, racer.Object.Position);
         if (racer.IsPlayer())
             RaceManager.Instance?.IncrementPlayer_UseSpeedPodingCount();
-        StartRoutine(ResetIfKilledInside(racer));
+        StartRoutine(ResetIfGoneUnseen(racer));
     }
 
     public void OnTriggerExit(Collider other)
@@ -31,12 +31,17 @@ public sealed class SpeedZone : Component, ITriggerEnter, ITriggerExit
         racer.ResetStatsModifier(PropertyStat.Racer_MaxSpeed, Object.Name);
     }
 
-    // A racer killed inside is never seen to leave.
-    private IEnumerator<Wait> ResetIfKilledInside(Racer racer)
+    // A racer that is killed inside, or leaps away, is never seen to leave.
+    private IEnumerator<Wait> ResetIfGoneUnseen(Racer racer)
     {
-        for (var left = RevertTime; left > 0f && !racer.Dead; left -= Clock.Step)
+        for (var left = RevertTime; left > 0f; left -= Clock.Step)
+        {
+            if (racer.Dead || !racer.Collider.Enabled)
+            {
+                racer.ResetStatsModifier(PropertyStat.Racer_MaxSpeed, Object.Name);
+                yield break;
+            }
             yield return Wait.Step;
-        if (racer.Dead)
-            racer.ResetStatsModifier(PropertyStat.Racer_MaxSpeed, Object.Name);
+        }
     }
 }

@@ -22,6 +22,12 @@ public sealed class CollisionTriggerAreaScript : Component, ITriggerEnter
     /// <summary>The scene that an object was placed in. An area outlives its scene, so its present one does not say.</summary>
     public static Scene? HomeOf(SceneObject placed) => placed.Find<CollisionTriggerAreaScript>()?.home ?? placed.Scene;
 
+    /// <summary>Whether this very race opens with a stretch on which AI racers hold their fire.</summary>
+    public static bool IsSafeZoneInScene() =>
+        World
+            .Current.Scenes.Objects()
+            .Any(found => found.Name == EndOfSafeZone && HomeOf(found) == World.Current.Scenes.Current);
+
     public void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag == Tags.Player && FTUEManager.Instance?.isActiveFirstRaceFTUE() == true)

@@ -30,7 +30,12 @@ public sealed partial class PlayerController
         return m_DamageReaction;
     }
 
-    public override void InstantKill(Vector3 respawnPoint, Quaternion respawnRotation, AudioID killingAudio, string source)
+    public override void InstantKill(
+        Vector3 respawnPoint,
+        Quaternion respawnRotation,
+        AudioID killingAudio,
+        string source
+    )
     {
         if (m_Dead)
             return;
@@ -61,16 +66,19 @@ public sealed partial class PlayerController
         m_EnvironmentalDeath = false;
         if (IsMode(eRaceMode.FuelRush))
         {
-            var tank = Constants.FuelMaxAmount + (Modifiers is { bBigFuelTank: true } ? Constants.Modifiers_BigFuelTank : 0);
+            var tank =
+                Constants.FuelMaxAmount + (Modifiers is { bBigFuelTank: true } ? Constants.Modifiers_BigFuelTank : 0);
             m_RaceManager.AddFuel(-Constants.FuelPercentReductionDueToDeath * tank);
         }
         else if (IsMode(eRaceMode.DriftMaster))
             DriftMasterManager.Instance?.ResetDriftPathForRacer(this);
     }
 
+    public void ShowModel() => _mesh.LocalPosition = ModelShown;
+
     public void RespawnCharacter()
     {
-        _mesh.LocalPosition = ModelShown;
+        ShowModel();
         _collider.Enabled = true;
         m_TimeOfRespawn = Clock.Now;
         m_Speed = 0;
@@ -102,7 +110,7 @@ public sealed partial class PlayerController
         m_Speed = 0;
         _playerBody.Velocity = Vector3.Zero;
         _collider.Enabled = false;
-        m_DriftButtonEnabled = false;
+        b_InsideExtremeDriftArea = m_DriftButtonEnabled = false;
         Hud?.EnableDriftButton(false, m_LockDrift);
         ClearActiveEffectAndRemoveAttachables();
         StopPowerUps();

@@ -84,6 +84,9 @@ public sealed partial class PlayerController : Racer, ITakeDamage
         StopDriftEffects();
         m_AbilityController.BreakAbilities(true);
         m_RacerAttachables.RemoveAllAttachableObjects();
+        // A wreck has no collider, and would sink through the road with the camera after it.
+        if (m_Dead && !IsRespawning)
+            (_playerBody.IsKinematic, m_Speed) = (true, 0);
         StartRoutine(CoastToAStop());
         if (m_JetpackAvailable)
             JetpackEnable(false);

@@ -87,7 +87,9 @@ public sealed partial class SlamJam : ChargeableAbility
     /// <summary>A leap that is under way goes on, and only the end of the race cancels a charge.</summary>
     public override void BreakAbility(bool endOfRace)
     {
-        Freeze(false);
+        // Only a leap is undone: a racer that has just died keeps its collider off.
+        if (Holder.PlayerBody.IsKinematic)
+            Freeze(false);
         if (!endOfRace || !IsCharging())
             return;
         (Holder as PlayerController)?.SwitchBackToABehindCamera();

@@ -69,6 +69,7 @@ public sealed partial class CountdownStart : View
 
     private void ShowDigit(int digit)
     {
+        Log.Info($"Countdown {digit} started");
         startLights?.SetLightsForCountdownNumber(digit);
         CountdownOutlines[Digits - digit].Colour = CountdownOutlineColors[Digits - digit];
         AudioManager.Instance.PlayUIAudio(UIAudioID.UI_RACE_COUNTDOWN);
@@ -76,6 +77,7 @@ public sealed partial class CountdownStart : View
 
     private void CountDownGO()
     {
+        Log.Info("Countdown GO started");
         startLights?.SetLightsForCountdownNumber(0);
         AudioManager.Instance.PlayUIAudio(UIAudioID.UI_RACE_GO);
         stopAgentsSpeed?.ResumeAgents();

@@ -121,6 +121,7 @@ public sealed partial class RaceManager
     {
         var rig = m_PlayerController.Object.FindBelow<PlayerCamera>();
         rig?.SwitchCameraTo(id);
+        m_PlayerController.ShowModel();
         m_PlayerController.Mesh.SetLayerOfTree(Layers.Racer);
         if (World.Scenes.Find<CameraDirector>()?.Output is { } output)
         {

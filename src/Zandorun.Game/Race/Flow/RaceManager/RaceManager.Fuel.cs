@@ -29,6 +29,7 @@ public sealed partial class RaceManager
             return;
         racer.place = racers.FindLastIndex(static other => !other.KnockedOut) + 1;
         racer.KnockedOut = true;
+        Log.Info("RacerFuelOut: Modifing the place");
         UpdatePositions();
         if (VisibleFuelOut)
             racer.FuelOut();

@@ -44,6 +44,7 @@ public sealed partial class RaceManager
         if (!racers.Contains(racer))
             return;
         GivePlace(racer);
+        Log.Info("RacerKnockout: Modifing the place");
         racer.KnockedOut = true;
         if (!racer.IsPlayer())
             racer.SetActive(false);

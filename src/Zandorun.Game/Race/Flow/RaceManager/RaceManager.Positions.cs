@@ -94,6 +94,7 @@ public sealed partial class RaceManager
         // Sorted first, or a racer that overtook within this frame would share its place with the one that it passed.
         UpdatePositions();
         GivePlace(racer);
+        Log.Info("RacerComplete: Modifing the place");
     }
 
     /// <summary>Gives the racers still on the track their current places, and times estimated from their pace.</summary>
@@ -106,6 +107,7 @@ public sealed partial class RaceManager
             GivePlace(racer);
             if (Progression(racer) is > 0f and var progression)
                 racer.m_finalTime /= progression;
+            LogPlace("Initial Place", racer);
         }
     }
 
@@ -183,6 +185,12 @@ public sealed partial class RaceManager
         if (racers.IndexOf(racer) is >= 0 and var index)
             (racer.place, racer.m_finalTime) = (index + 1, RaceTime);
     }
+
+    private void LogPlace(string heading, Racer racer) =>
+        Log.Info(
+            $"{heading}: {racer.place} {racer.Object.Name} PositionScore: {racer.PositionScore} "
+                + $"TotalScore: {racer.TotalScore} GameScore: {racer.GameScore}"
+        );
 
     private void UpdateLapText() => Hud?.SetLapCounterText(Math.Max(1, m_PlayerController.lap), Laps);
 

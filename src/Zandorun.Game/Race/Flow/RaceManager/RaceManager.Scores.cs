@@ -36,7 +36,9 @@ public sealed partial class RaceManager
         SortRacers(static (p, q) => q.TotalScore.CompareTo(p.TotalScore));
         for (var i = 0; i < racers.Count; i++)
             racers[i].place = i + 1;
+        racers.ForEach(racer => LogPlace("Place", racer));
         SortRacers(static (p, q) => q.PositionScore.CompareTo(p.PositionScore));
+        racers.ForEach(racer => LogPlace("New Place", racer));
         m_bRaceFinishedAndRankingSorted = true;
     }
 

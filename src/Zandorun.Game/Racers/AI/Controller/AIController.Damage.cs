@@ -60,6 +60,7 @@ public sealed partial class AIController
     {
         if (m_Dead)
             return;
+        Log.Info($"AI {Object.Name}dead");
         m_FuelRushPickupIcon?.SetActive(false);
         m_HealthBar?.SetActive(false);
         m_AbilityController.BreakAbilities(endOfRace: false);

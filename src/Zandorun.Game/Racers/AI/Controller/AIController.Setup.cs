@@ -3,7 +3,6 @@ namespace Zandorun.Game.Racers;
 // Becoming a racer with a name, a level, a character and weapons to match the player's.
 public sealed partial class AIController
 {
-    private const string SafeZoneMarker = "EndOfAISafeZoneShooting";
     private const int FewestStepsBetweenAttacks = 60;
     private const int MostStepsBetweenAttacks = 199;
 
@@ -52,7 +51,7 @@ public sealed partial class AIController
 
         m_HealthBar?.SetActive(false);
         m_FuelRushPickupIcon?.SetActive(false);
-        m_SafeZone = World.Scenes.Current.Objects().Any(found => found.Name == SafeZoneMarker);
+        m_SafeZone = CollisionTriggerAreaScript.IsSafeZoneInScene();
     }
 
     private void ChooseAiRacerDefAndSetMesh(RaceManager race)
