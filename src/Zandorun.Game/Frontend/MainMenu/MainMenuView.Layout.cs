@@ -134,6 +134,7 @@ public sealed partial class MainMenuView
                     .Align(Anchor.Left)
             )
             .Named("SeasonPassButton")
+            .Add<SeasonPassButton>()
             .Size(520, 138)
             .WithPip(out SeasonPassPip);
 
