@@ -67,7 +67,7 @@ public sealed partial class GarageMenuUI
                 Side(Lists(), Anchor.Left, SideWidth).SlidesIn(-200, 0),
                 Side(Kit.Box(details), Anchor.Right, SideWidth).SlidesIn(200, 0),
                 Kit.Row(Kit.View(out m_PowerLevelUIUpdater))
-                    .At(Anchor.Top, 80, -30)
+                    .At(Anchor.Top, 30, -30)
                     .Order(RacersAndAbilities_UpgradeAndLoadoutPopup.PowerLevelOrder)
                     .FadesIn()
             )
