@@ -61,6 +61,13 @@ public sealed class GarageJourneys
         Assert.False(game.CanClick("UnlockButton"));
         game.Click(Back).Click(ClosePage).RunSeconds(0.5f);
         game.Click(Back).WaitFor(eFrontendState.MAIN_MENU_IDLE);
+
+        var racer = game.Frontend.GetPlayerRacerDefinition();
+        game.StartRace("01_DesertDerby_Base").RunSeconds(1);
+        var driver = game.World.Scenes.Find<PlayerController>()!;
+        float health = driver.m_OriginalStats[PropertyStat.Racer_MaxHealth];
+        Assert.Equal(new RacerStats().At(racer, 2)[PropertyStat.Racer_MaxHealth], health);
+        Assert.True(health > new RacerStats().At(racer, 1)[PropertyStat.Racer_MaxHealth]);
     }
 
     [Fact]
@@ -108,6 +115,20 @@ public sealed class GarageJourneys
             .Click("MechaButton")
             .WaitForText("Ready");
         Assert.Equal(Collector.Gems - 40, game.Player.GetCurrencyAmount(Gems));
+    }
+
+    [Fact]
+    public void TheCollectionIsClaimedAfterAFailedAttempt()
+    {
+        using var game = TestGame.Start(Collector).Click("ProfileButton").Click("CollectionTab");
+        int rungs = game.Player.CollectionLevels!.Count;
+        game.Faults.FailNext("ClaimCollectionRewards");
+        game.Click("CollectionLevelController/ClaimButton").ClickText(game.World.Strings.Get("UI_RETRY"));
+        Assert.False(ProcessingPopup.Instance.IsShowing());
+
+        game.Click("CollectionLevelController/ClaimButton").RunUntil(game.Frontend.GetResultController().IsShowing);
+        Assert.False(game.Player.CollectionLevelUpAvailable());
+        Assert.Equal(rungs, game.Player.CollectionLevels.Count);
     }
 
     private static TestGame Open(PreparedAccount account)
