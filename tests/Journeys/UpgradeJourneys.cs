@@ -3,6 +3,8 @@ namespace Zandorun.Tests.Journeys;
 public sealed class UpgradeJourneys
 {
     private const string ClosePage = "UpgradePopup/BackButton";
+    private const int LastLevel = 49;
+    private const string LastLevelBack = "BACKBUTTON_LEVEL_49";
 
     [Fact]
     public void ABoughtLevelMakesTheRacerFasterAndItsMainWeaponStrongerInTheNextRace()
@@ -19,6 +21,41 @@ public sealed class UpgradeJourneys
 
         Assert.True(after.TopSpeed > before.TopSpeed);
         Assert.True(after.Damage > before.Damage);
+    }
+
+    [Fact]
+    public void ADeclinedTopUpLeavesTheCardFlippedAndAnAcceptedOneBuysTheLastLevel()
+    {
+        using var game = OpenLastLevelWithoutCoins().Click(LastLevelBack);
+        game.Click("InstantPurchaseWithGemsPopup/CloseButton").Click(LastLevelBack).Click("BuyButton").RunSeconds(3);
+
+        Assert.Equal(LastLevel, game.Player.GetRacerLevel(eRacer.Roduz));
+        Assert.Null(
+            game.Frontend.garageMenuUI.GetRacersAndAbilitiesUpgradeAndLoadoutPopup().GetSelectedUpgradeElement()
+        );
+        Assert.False(game.CanClick($"FRONTBUTTON_LEVEL_{LastLevel}"));
+    }
+
+    [Fact]
+    public void ACurrencysLinkLeadsFromAFlippedCardToTheShop()
+    {
+        using var game = OpenLastLevelWithoutCoins();
+        game.RunSeconds(0.5f);
+        DetailPopupController.Instance!.SetDetailFromCustomCurrency(eCurrency.GrindCurrency_Coins);
+        game.Click("DetailPopupController/TakeMeThereButton").WaitFor(eFrontendState.SHOP_SCREEN_SHOWING);
+    }
+
+    private static TestGame OpenLastLevelWithoutCoins()
+    {
+        var account = Accounts.Veteran with
+        {
+            Racers = new() { [eRacer.Roduz] = LastLevel - 1 },
+            Coins = 0,
+            Gems = 9000,
+        };
+        var game = TestGame.Start(account).Click("GarageButton");
+        game.RunSeconds(1);
+        return game.Click("FTUE_GARAGE_RACER_LEVEL_UP").Click($"FRONTBUTTON_LEVEL_{LastLevel}");
     }
 
     private static void Buy(TestGame game, string page, int level)
