@@ -44,6 +44,15 @@ public sealed class SignInJourneys
     }
 
     [Fact]
+    public void ANewGuestGetsInAlthoughTheReplyThatNamedThemWasLost()
+    {
+        using var game = TestGame.Launch();
+        game.Faults.LoseNextReply(Endpoints.UpdateDisplayName);
+
+        game.Click("GuestButton").ClickText("Retry").WaitFor(REGULATION_COPPA_PROMPT);
+    }
+
+    [Fact]
     public void AnOldBuildIsSentToTheStoreAndMaintenanceHasNoWayOn()
     {
         using var game = TestGame.Launch(Accounts.AfterTutorial);

@@ -28,6 +28,12 @@ public sealed partial class Monkey : IDisposable
         Accounts.Newcomer,
     ];
 
+    /// <summary>These fail with a code, where a server function refuses with a reason.</summary>
+    private static readonly HashSet<object?> AccountCalls =
+    [
+        .. typeof(Endpoints).GetFields().Where(field => field.IsLiteral).Select(field => field.GetRawConstantValue()),
+    ];
+
     private readonly TestGame _game;
     private readonly int _seed;
     private readonly Rng _random;
@@ -99,7 +105,9 @@ public sealed partial class Monkey : IDisposable
             ("delay", new BackendFault(_random.Range(0.5f, 12f))),
             ("fail", BackendFault.Failure()),
             ("lose the reply to", BackendFault.Failure() with { ReachesBackend = true }),
-            ("refuse", BackendFault.Refusal(call, _random.Pick(Enum.GetValues<eServerReason>()))),
+            AccountCalls.Contains(call)
+                ? ("reject", BackendFault.Failure(_random.Pick(Enum.GetValues<BackendErrorCode>())))
+                : ("refuse", BackendFault.Refusal(call, _random.Pick(Enum.GetValues<eServerReason>()))),
         ]);
         _faults++;
         Upset($"{what} {call}");

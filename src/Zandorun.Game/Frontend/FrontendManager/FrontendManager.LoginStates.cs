@@ -4,6 +4,9 @@ namespace Zandorun.Game.Frontend;
 
 public sealed partial class FrontendManager
 {
+    /// <summary>A name whose reply was lost may have been taken, and another one would then be refused as a change.</summary>
+    private string? m_DefaultNameInDoubt;
+
     private const string PLATFORM_LOGIN_KIND = "Android";
     private const string GUEST_LOGIN_KIND = "GUEST";
     private const string CONSENT_LOG = "[REGULATION_ATT_PROMPT] ";
@@ -100,10 +103,13 @@ public sealed partial class FrontendManager
         SetState(retry);
     }
 
-    private void EnterDefaultName() => SendDisplayName(AINameDefine.Instance.GetPlayerDefaultName());
+    private void EnterDefaultName() =>
+        SendDisplayName(m_DefaultNameInDoubt ??= AINameDefine.Instance.GetPlayerDefaultName());
 
     private void PollDefaultName()
     {
+        if (HasSucceeded || (HasFailed && m_pendingPlayfabMessageError?.Code != BackendErrorCode.ConnectionError))
+            m_DefaultNameInDoubt = null;
         if (HasFailed)
             SetState(PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME_ERROR);
         else if (HasSucceeded)
