@@ -9,7 +9,7 @@ public sealed class CampaignContentTests
         var nodes = game.World.Scenes.Find<OvermapController>()!.MissionNodes;
         var story = NarrativeController.NarrativeData.data.Narratives;
 
-        var races = game.Frontend.GameConfigSetting.RacesData.Races;
+        var races = RaceCatalogue.Load(DataFolder.Shipped);
         Assert.Empty(races.Select(race => race.Scene).Except(nodes.Select(node => node.Race.Scene)));
         Assert.Empty(
             races.Select(race => race.GetRaceModeFromID()).Except(nodes.Select(node => node.Race.GetRaceModeFromID()))

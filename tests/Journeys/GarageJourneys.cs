@@ -6,7 +6,7 @@ public sealed class GarageJourneys
 {
     private const string LevelUp = "FTUE_GARAGE_RACER_LEVEL_UP";
     private const string Back = "FTUE_GARAGE_BACK_BUTTON";
-    private const string ClosePage = "UpgradePopup/BackButton";
+    private const string ClosePage = "FTUE_CLOSE";
     private const eCurrency Gems = eCurrency.PremiumCurrency_Gems;
 
     private static readonly PreparedAccount Collector = Accounts.Veteran with

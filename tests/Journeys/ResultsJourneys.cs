@@ -9,15 +9,15 @@ public sealed class ResultsJourneys
     private const eCurrency Gems = eCurrency.PremiumCurrency_Gems;
 
     [Fact]
-    public void ANewGuestRacesTwiceReportsEachOnceAndKeepsTheirEarnings()
+    public void ANewGuestReportsEachRaceOnceAndKeepsTheirEarnings()
     {
         using var game = TestGame.Launch();
         var sent = Calls(game);
 
-        var races = MainRoad.Play(game);
+        var race = MainRoad.Play(game);
 
-        Assert.All(races, race => Assert.True(race.Ended));
-        Assert.Equal(2, sent.Count(call => call == Report));
+        Assert.True(race.Ended);
+        Assert.Equal(3, sent.Count(call => call == Report));
         Assert.True(game.Player.DailyGrindCoinsCount.CurrentCount > 0);
         AssertWalletSurvivesARestart(game);
     }

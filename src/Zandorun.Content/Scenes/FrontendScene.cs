@@ -54,6 +54,7 @@ public sealed class FrontendScene
     // One line to a screen. Among screens of one order, the later is in front.
     private void AddScreens()
     {
+        Add<FTUEManager>(UiOrder.Tutorial);
         Add<MainMenuCharacterRotate>(UiOrder.BehindMenus);
         var mainMenu = Add(new MainMenuView(_frontend), UiOrder.MainMenu);
         Kit.Add<CarouselController>(mainMenu.CarouselSlot);

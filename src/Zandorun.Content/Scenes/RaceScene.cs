@@ -10,7 +10,11 @@ public static class RaceScene
     /// <summary>One scene for each circuit. It holds only what the chosen race's mode needs.</summary>
     public static void RegisterCircuits(World world)
     {
-        foreach (var circuit in TrackDescription.LoadAll(DataFolder.Shipped))
+        foreach (
+            var circuit in TrackDescription
+                .LoadAll(DataFolder.Shipped)
+                .Append(TrackDescription.LoadTutorial(DataFolder.Shipped))
+        )
         {
             world.Scenes.Register(
                 circuit.Scene,

@@ -13,6 +13,7 @@ public static class SoundBank
         (Launcher.FrontendSceneName, BGMusic.MainMenu),
         ("MainMenu", BGMusic.MainMenu),
         ("Campaign_Screen", BGMusic.MainMenu),
+        ("LVL_00_RookieRing", BGMusic.MesaSummer),
         ("LVL_01_DesertDerby", BGMusic.MesaSummer),
         ("LVL_02_IcePlanet", BGMusic.IcePlanet),
         ("LVL_03_VolcanoCastle", BGMusic.VolcanoCastle),

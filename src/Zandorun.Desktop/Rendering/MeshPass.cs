@@ -8,7 +8,7 @@ namespace Zandorun.Desktop.Rendering;
 internal sealed class MeshPass(Gl gl) : IDisposable
 {
     /// <summary>Longer than a lap, so that a track is uploaded once.</summary>
-    private const int FramesKept = 7200;
+    private const int FramesKept = 1800;
 
     private const int TrianglesPerFlush = 10000;
 

@@ -49,6 +49,9 @@ public sealed class TrackDescription
 
     public static List<TrackDescription> LoadAll(DataFolder data) => data.LoadAll<TrackDescription>("tracks");
 
+    /// <summary>The track of a new player's first race, which is in no other draw.</summary>
+    public static TrackDescription LoadTutorial(DataFolder data) => data.Load<TrackDescription>("tutorial/track.json");
+
     public TrackRoute MainRoute() => new(Corners, closed: true);
 
     /// <summary>The whole lap by way of the fork's other road.</summary>
@@ -63,6 +66,8 @@ public sealed class TrackDescription
         TrackRoute route = MainRoute();
         return [.. Modes.Select(entry => RaceFor(entry.Mode, entry.Word, route))];
     }
+
+    public Race StandardRace() => RaceFor(Modes[0].Mode, Modes[0].Word, MainRoute());
 
     private Race RaceFor(eRaceMode mode, string word, TrackRoute route)
     {

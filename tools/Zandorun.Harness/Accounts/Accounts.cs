@@ -19,6 +19,7 @@ public static class Accounts
                 "FTUE_GARAGE_2",
                 "FTUE_SHOP_1",
                 "FTUE_OFF_RAILS",
+                "FTUE_CHASE_MODE",
             ],
         };
 

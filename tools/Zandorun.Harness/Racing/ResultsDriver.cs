@@ -7,6 +7,8 @@ public static class ResultsDriver
 {
     private const float Patience = 90;
 
+    private static readonly string[] Declines = ["Popup/Cancel", "Popup/CloseButton"];
+
     extension(TestGame game)
     {
         /// <summary>Starts a race and wins it at the green light.</summary>
@@ -32,7 +34,9 @@ public static class ResultsDriver
             while (results.Exists())
             {
                 game.RunUntil(() => !results.Exists() || ButtonFor(results.GetState()) != null, Patience);
-                if (results.Exists())
+                if (Array.Find(Declines, game.CanClick) is { } decline)
+                    game.Click(decline).RunSeconds(Kit.EnterSeconds);
+                else if (results.Exists())
                     game.Click(ButtonFor(results.GetState())!).RunSeconds(Kit.EnterSeconds);
             }
             return game;

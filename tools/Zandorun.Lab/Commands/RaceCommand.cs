@@ -46,11 +46,7 @@ internal sealed class RaceCommand : Command
         return failures == 0 ? 0 : 1;
     }
 
-    private static string[] KnownRaces()
-    {
-        using var game = TestGame.Start(Accounts.AfterTutorial);
-        return [.. FrontendManager.Instance.GameConfigSetting.RacesData.Races.Select(race => race.RaceID)];
-    }
+    private static string[] KnownRaces() => [.. RaceCatalogue.Load(DataFolder.Shipped).Select(race => race.RaceID)];
 
     private static bool Play(string id, int seed, GameWindow? window, GraphicsQuality quality)
     {

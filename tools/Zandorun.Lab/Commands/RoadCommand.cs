@@ -4,7 +4,7 @@ using Zandorun.Desktop.Hosting;
 
 namespace Zandorun.Lab.Commands;
 
-/// <summary>Plays the <see cref="MainRoad"/> in the window, and prints a line of JSON for each of its races.</summary>
+/// <summary>Plays the <see cref="MainRoad"/> in the window, and prints a line of JSON for its last race.</summary>
 internal sealed class RoadCommand : Command
 {
     /// <summary>Only some frames are drawn, so that a software renderer gets through it in seconds.</summary>
@@ -26,9 +26,8 @@ internal sealed class RoadCommand : Command
                 window.Present(game.World);
         };
 
-        var races = MainRoad.Play(game);
-        foreach (var race in races)
-            Console.WriteLine(JsonSerializer.Serialize(race, JsonSerializerOptions.Web));
-        return game.Player.MiscStats.NumRacesCompleted == races.Length ? 0 : 1;
+        var race = MainRoad.Play(game);
+        Console.WriteLine(JsonSerializer.Serialize(race, JsonSerializerOptions.Web));
+        return race.Ended ? 0 : 1;
     }
 }

@@ -4,7 +4,7 @@ namespace Zandorun.Lab.Shots;
 internal static class GarageShots
 {
     private const string LevelUp = "FTUE_GARAGE_RACER_LEVEL_UP";
-    private const string ClosePage = "UpgradePopup/BackButton";
+    private const string ClosePage = "FTUE_CLOSE";
 
     public static void Roster(Studio studio)
     {

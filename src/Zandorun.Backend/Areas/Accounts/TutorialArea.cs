@@ -1,12 +1,32 @@
 namespace Zandorun.Backend.Areas;
 
 /// <summary>What a new player has been through.</summary>
-internal sealed class TutorialArea : Area
+internal sealed class TutorialArea(Tables tables) : Area
 {
     private const int MaxFlagLength = 64;
     private const int MaxFlags = 256;
 
     private sealed record Steps(List<string> FTUEStepFlag);
+
+    private sealed record Claim(string FTUEID);
+
+    private sealed class TutorialGifts
+    {
+        public HashSet<string> Claimed = [];
+    }
+
+    private readonly Dictionary<string, List<RewardItem>> _gifts = tables.Load<Dictionary<string, List<RewardItem>>>(
+        "tutorial/gifts.json"
+    );
+
+    /// <summary>The gifts pay for what the tutorial has the player buy.</summary>
+    [ServerFunction]
+    private Reply FTUEClaim(Call call, Claim claim)
+    {
+        Require(_gifts.ContainsKey(claim.FTUEID), eServerReason.Purchase_ItemNotFound);
+        Require(call.State<TutorialGifts>().Claimed.Add(claim.FTUEID), eServerReason.Purchase_FreePackRedeemsExceeded);
+        return call.Reply(call.Grant(_gifts[claim.FTUEID]));
+    }
 
     [ServerFunction]
     private static Reply AddFTUEStepFlag(Call call, Steps steps)

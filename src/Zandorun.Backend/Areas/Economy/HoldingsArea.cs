@@ -5,7 +5,6 @@ internal sealed class HoldingsArea(Tables tables) : Area
 {
     private sealed record Table(
         List<RewardItem> StarterItems,
-        List<string> StarterFlags,
         Dictionary<eCurrency, float> GemsPerUnit,
         Dictionary<ItemType, RewardItem> InPlaceOfDuplicate
     );
@@ -24,7 +23,6 @@ internal sealed class HoldingsArea(Tables tables) : Area
             call.Wallet.Add(currency, 0);
         call.Player.RaiseRacer(tables.Roster, tables.Roster.Racers[0].Id, level: 0);
         call.Player.MechaSkinActivations = [];
-        call.Player.FTUEProgress.AddFlags(_table.StarterFlags);
         call.Grant(_table.StarterItems);
     }
 

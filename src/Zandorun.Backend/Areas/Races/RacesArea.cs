@@ -24,6 +24,7 @@ internal sealed class RacesArea(Tables tables) : Area
         .. typeof(RaceSummary).GetFields().Where(field => field.FieldType == typeof(int)),
     ];
 
+    private readonly Race _tutorialRace = TrackDescription.LoadTutorial(tables.Data).StandardRace();
     private readonly Limits _limits = tables.Load<Limits>("races/limits.json");
     private readonly List<AIChallengeRatingItem> _challengeRatings = ChallengeRatingCurves.Load(tables.Data);
 
@@ -34,7 +35,7 @@ internal sealed class RacesArea(Tables tables) : Area
     {
         var everyRace = tables.Races.ConvertAll(ToEntry);
         bundle.Config.AIChallengeRatingConfig = _challengeRatings;
-        bundle.Config.RacesData = new RacesData { Races = tables.Races };
+        bundle.Config.RacesData = new RacesData { Races = [.. tables.Races, _tutorialRace] };
         bundle.Config.RacesEventData.RacesEvent.Add(new RacesEvent { Default = true, RaceEvent = everyRace });
     }
 

@@ -48,6 +48,9 @@ public abstract class UiControl : UiComponent, IPointerHover, IPointerPress
 
     public void Select() => UiSystem.Current.Selected = this;
 
+    /// <summary>Presses it as a key would.</summary>
+    public void Submit() => OnSubmit();
+
     public void OnPointerEnter(PointerEvent pointer) => IsHovered = true;
 
     public void OnPointerExit(PointerEvent pointer) => IsHovered = false;

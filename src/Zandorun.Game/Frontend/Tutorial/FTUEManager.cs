@@ -1,76 +1,119 @@
-// STUB
 namespace Zandorun.Game.Frontend;
 
-/// <summary>Runs the tutorial.</summary>
-public sealed partial class FTUEManager : Component
+/// <summary>Runs the tutorial: it picks the first segment whose conditions hold, whenever the game asks it to look.</summary>
+public sealed partial class FTUEManager : View
 {
-    public static FTUEManager Instance => World.Current.Get<FTUEManager>();
-    public bool m_bAllowInput = true,
-        b_AllowDriftFTUEFlag = true,
-        b_AllowBoostFTUEFlag = true,
-        b_AllowAbilityFTUEFlag = true,
-        b_AllowMainWeaponFTUEFlag = true;
-    public bool b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace;
+    private const string FirstRace = "FTUE_RACE_1";
+    private const string PerfectLaunchTraining = "FTUE_RACE_5";
+
+    public readonly List<FTUEEvent> FTUEEvents = DataFolder.Shipped.Load<List<FTUEEvent>>("tutorial/segments.json");
+    public readonly TrackingConsentScreen ATTContextScreen = new();
+    public readonly ActionEvent TermsAndConditionsAcceptedEvent = new();
+    public readonly ActionEvent m_PlayHubEventBannerAnimationDone = new();
     public Action? ChaseModeCollisionTriggeredEvent;
 
-    public float GetJoystickSteeringAndDriftFTUE() => 0;
+    /// <summary>The countdown stops at each number until the player taps.</summary>
+    public bool m_bPerfectLaunchRace;
+    public bool m_bPerfectLaunchFeatureEnabled;
 
-    public bool isActiveFirstRaceFTUE() => false;
+    private FTUEEvent? ActiveFTUEEvent;
 
-    public bool isActiveFirstRaceSteeringFTUE() => false;
+    public static FTUEManager Instance => World.Current.Get<FTUEManager>();
 
-    public bool isActiveFirstRaceShootingFTUE() => false;
+    private static FTUEProgress Progress => FrontendManager.Instance.myPlayerServerData.FTUEProgress;
 
-    public bool isActiveFirstRaceAbilityFTUE() => false;
+    private string? Segment => ActiveFTUEEvent?.FTUESegment;
 
-    public bool isActiveFirstRaceDriftFTUE() => false;
+    private FTUESlide? Slide => ActiveFTUEEvent?.CurrentSlide;
 
-    public bool isActiveFirstRaceBoostFTUE() => false;
+    public FTUEEvent? GetActiveFTUEEvent() => ActiveFTUEEvent;
 
-    public bool m_bPerfectLaunchRace,
-        m_bPerfectLaunchFeatureEnabled = true;
+    public bool isFirstRaceFTUE() => Segment == FirstRace;
+
+    public bool isCurrentFTUESegmentInMenuMenu() =>
+        Segment is "FTUE_GARAGE_1" or "FTUE_GARAGE_2" or "FTUE_SHOP_1" or "FTUE_OFF_RAILS";
+
+    public bool DoesFTUEStartRace() => ActiveFTUEEvent?.IndexOf(FTUESlide.FTUEType.StartRace) >= 0;
+
+    public bool IsPerfectLaunchFeatureEnabled() => m_bPerfectLaunchFeatureEnabled;
+
+    public int GetChallengeRatingForFTUE() => 0;
 
     public bool IsForceRace(out string raceId)
     {
         raceId = "";
-        return false;
+        return ActiveFTUEEvent?.IsForceRace(out raceId) == true;
     }
 
-    public int GetChallengeRatingForFTUE() => 0;
+    public void CheckAvailableFTUESegments()
+    {
+        if (ActiveFTUEEvent?.HasUnfinishedSlides() == true)
+        {
+            Log.Info($"FTUE Segment {Segment} already active.");
+            return;
+        }
+        ActiveFTUEEvent = FTUEEvents.Find(segment => segment.CheckConditions(0));
+        ActiveFTUEEvent?.StartFTUEEvent();
+        PerfectLaunchFeatureCheck();
+    }
 
-    public void SetFTUENull() { }
+    public void PerfectLaunchFeatureCheck() =>
+        m_bPerfectLaunchFeatureEnabled = Progress.Flags.Exists(flag => flag is "FTUE_PERFECT_LAUNCH" or "FTUE_RACE_6");
 
-    public void SetActiveFTUENull() { }
+    public void ReEvaluate()
+    {
+        SetFTUENull();
+        CheckAvailableFTUESegments();
+    }
 
-    public void CheckAvailableFTUESegments() { }
+    /// <summary>The main menu's check. A segment that begins with a race is left for the play hub to start.</summary>
+    public void isUpcomingAvailableFTUESegmentStartsFromRace()
+    {
+        if (ActiveFTUEEvent is not null)
+            return;
+        CheckAvailableFTUESegments();
+        if (
+            ActiveFTUEEvent?.IndexOf(FTUESlide.FTUEType.ForceRaceID) == 0
+            && FrontendManager.Instance.m_FrontendState == eFrontendState.MAIN_MENU_IDLE
+        )
+            SetActiveFTUENull();
+    }
 
-    public void PlaySlideAfterForceRaceID() { }
+    public bool PlaySlideAfterForceRaceID()
+    {
+        if (ActiveFTUEEvent?.IndexOf(FTUESlide.FTUEType.ForceRaceID) is not (>= 0 and var forced))
+            return false;
+        ActiveFTUEEvent.StartFTUEFromSlide(forced + 1);
+        return true;
+    }
 
-    public bool DoesFTUEStartRace() => false;
+    public void SetFTUENull()
+    {
+        ActiveFTUEEvent?.StopWaiting();
+        ActiveFTUEEvent = null;
+    }
 
-    public bool isFirstRaceFTUE() => false;
+    public void SetActiveFTUENull()
+    {
+        // A first race that ends before its last lesson must not leave controls locked.
+        if (isFirstRaceFTUE())
+            AllowAllControls(true);
+        CleanupFTUE();
+        SetFTUENull();
+    }
 
-    public void PerfectLaunchTapNowRoutine() { }
+    /// <summary>Records all that a segment would, without playing it.</summary>
+    public void setFTUEEventCompleted(string name)
+    {
+        if (FTUEEvents.Find(segment => segment.FTUESegment == name)?.FTUESlides is not { } slides)
+            return;
+        foreach (var slide in slides.Where(slide => slide.SetLocalKey.Length > 0))
+            World.Settings.SetInt(slide.SetLocalKey, 1);
+        Progress.CompleteFTUEStep(
+            [.. slides.Select(slide => slide.SetFTUEFlag).Where(flag => flag.Length > 0).Distinct()],
+            _ => SetActiveFTUENull()
+        );
+    }
 
-    public void SetInactivePerfectLaunchTapNowFTUE() { }
-
-    /// <summary>For a forced finish: unlocks every race control and marks the first race's lessons as done.</summary>
-    public void SkipFirstRaceLessons() { }
-
-    public readonly TrackingConsentScreen ATTContextScreen = new();
-    public readonly ActionEvent TermsAndConditionsAcceptedEvent = new();
-
-    public void ReEvaluate() { }
-
-    public void isUpcomingAvailableFTUESegmentStartsFromRace() { }
-
-    public bool isCurrentFTUESegmentInMenuMenu() => false;
-
-    public bool IsPerfectLaunchFeatureEnabled() => m_bPerfectLaunchFeatureEnabled;
-
-    public SceneObject? Veil;
-
-    public readonly ActionEvent m_PlayHubEventBannerAnimationDone = new();
-
-    public void SetVeilStealthMode(bool on) { }
+    protected override void OnWake() => ClaimInstance<FTUEManager>();
 }

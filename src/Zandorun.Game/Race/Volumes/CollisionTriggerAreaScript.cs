@@ -30,7 +30,7 @@ public sealed class CollisionTriggerAreaScript : Component, ITriggerEnter
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag == Tags.Player && FTUEManager.Instance?.isActiveFirstRaceFTUE() == true)
+        if (other.Object.Tag == Tags.Player && FTUEManager.Instance?.isFirstRaceFTUE() == true)
             CollisionTriggeredEvent?.Invoke();
         else if (Object.Name == EndOfSafeZone && other.Object.Find<AIController>() is { } ai)
             ai.m_SafeZone = false;

@@ -133,7 +133,7 @@ public sealed partial class PlayerController
     private void ReadSteering() =>
         rotateHorizontal = Tutorial is { b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace: true }
             ? 0
-            : StickSteering + (Tutorial?.GetJoystickSteeringAndDriftFTUE() ?? 0);
+            : StickSteering;
 
     private void Shooting()
     {

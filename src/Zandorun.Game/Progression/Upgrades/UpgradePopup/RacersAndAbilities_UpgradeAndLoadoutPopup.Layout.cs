@@ -49,6 +49,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
                     .Fill()
             )
             .Named("UpgradePopup")
+            .With<UiButton>(back => back.Object.Name = "FTUE_CLOSE")
             .Ref(out m_AnimRoot)
             .Ref(out m_PopupTitleText)
             .Children(

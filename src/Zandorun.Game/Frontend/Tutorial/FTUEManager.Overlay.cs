@@ -1,0 +1,256 @@
+using FTUEPointer = Zandorun.Game.Frontend.FTUESlide.FTUEPointer;
+
+namespace Zandorun.Game.Frontend;
+
+// What the slides put on screen: the talking robot, the veil, and a control lifted above it.
+public sealed partial class FTUEManager
+{
+    private const string RobotIntro = "FTUE_Robot_Intro";
+    private const string RobotOutro = "FTUE_Robot_Outro";
+    private const float VeilAlpha = 0.7254902f;
+    private const float SecondsBeforeTextCanBeLeft = 0.28f;
+    private const float SecondsBeforeLessonCanBeLeft = 0.5f;
+    private const float SecondsToFindAnObject = 3;
+    private const float FocusSpeed = 4;
+
+    private static readonly string[] InputSuffixes = ["_GP_SN", "_GP", "_PC"];
+
+    /// <summary>Whether the current slide can be left by the player's input.</summary>
+    public bool m_bAllowInput;
+
+    private bool m_bVeilShouldBeOn;
+    private Routine? _presentation;
+    private Highlight? _highlight;
+
+    /// <summary>The control that the player is to press now, if there is one.</summary>
+    public UiControl? AwaitedButton =>
+        !m_bAllowInput ? null : _highlight?.Button ?? (TouchAnywhereText.Active ? _veilButton : null);
+
+    public static string RemoveInputTypeSuffix(string key) =>
+        InputSuffixes.Aggregate(key, (rest, suffix) => rest.Replace(suffix, ""));
+
+    public static string GetInputTypeLocKeySuffix() =>
+        FrontendManager.Instance.GetLastInputUsedBy() switch
+        {
+            eInputs.MouseAndKeyboard => "_PC",
+            eInputs.Gamepad => "_GP",
+            _ => "",
+        };
+
+    /// <summary>The text in the wording for the device in use, where there is one.</summary>
+    public string GetInputTypeModifiedLocalization(string key)
+    {
+        var plain = RemoveInputTypeSuffix(key);
+        var adapted = plain + GetInputTypeLocKeySuffix();
+        var hasOwnPadText =
+            FrontendManager.Instance.IsPlayStationControllerConnected() && World.Strings.Has($"{adapted}_SN");
+        return Localised(
+            !World.Strings.Has(adapted) ? plain
+            : hasOwnPadText ? $"{adapted}_SN"
+            : adapted
+        );
+    }
+
+    public void EnableGameObject(string name) => FindOwn(name)?.Active = true;
+
+    public void DisableGameObject(string name) => FindOwn(name)?.Active = false;
+
+    /// <summary>In stealth the veil cannot be seen but stops the pointer, for the length of another screen's animation.</summary>
+    public void SetVeilStealthMode(bool isStealthy)
+    {
+        _veilShade.Alpha = isStealthy ? 0 : VeilAlpha;
+        Veil.Active = isStealthy || m_bVeilShouldBeOn;
+    }
+
+    public void WriteText(string text) => RestartRoutine(ref _presentation, Talk(text));
+
+    public void FocusGameObject(string name, FTUEPointer pointer)
+    {
+        if (SkipUpgradeCheck(name))
+        {
+            ActiveFTUEEvent?.NextFTUESlide();
+            ShopController.Instance?.PurchaseAnimationDone.Invoke();
+        }
+        else if (name == TapNow && Segment == PerfectLaunchTraining && !m_bPerfectLaunchRace)
+        {
+            m_bPerfectLaunchRace = true;
+            ActiveFTUEEvent?.NextFTUESlide();
+        }
+        else if (FindOwn(name) is { } own)
+            HighlightObject(own, pointer);
+        else
+            RestartRoutine(ref _presentation, WaitForObject(name, pointer));
+    }
+
+    public void CleanupFTUE()
+    {
+        _presentation?.Stop();
+        _highlight?.Dispose();
+        _highlight = null;
+        FTUEGameObjects.ForEach(panel => panel.Active = false);
+        PointerContainer.Object.Active = TouchAnywhereText.Active = m_bAllowInput = false;
+        ShowVeil(false);
+        if (RobotTalker.Object.Active)
+            _presentation = StartRoutine(ZRUtility.PlayOutroAnimThenSetInactiveCR(RobotTalker.Object, RobotOutro));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_highlight is { } highlight)
+            Follow(highlight);
+        // In a race the racer's own input presses the button, and a lesson wants the control that it teaches.
+        if (!isActiveFirstRaceFTUE() && AwaitedButton is { IsInteractable: true } button && IsConfirmPressed())
+            button.Submit();
+    }
+
+    private bool IsConfirmPressed() =>
+        FrontendManager.Instance.IsInputValid(
+            FrontendManager.Instance.IsActionClick() || World.Input.Keyboard.WasPressed(Key.Space)
+        );
+
+    private SceneObject? FindOwn(string name) => FTUEGameObjects.Find(panel => panel.Name == name);
+
+    private void ShowVeil(bool isOn)
+    {
+        m_bVeilShouldBeOn = isOn;
+        SetVeilStealthMode(false);
+    }
+
+    /// <summary>A player who has made the upgrade already is not sent to make it again.</summary>
+    private bool SkipUpgradeCheck(string name)
+    {
+        var progress = FrontendManager.Instance.myPlayerServerData;
+        var isUpgrade = name.Contains("FRONTBUTTON_LEVEL") || name.Contains("BACKBUTTON_LEVEL");
+        return Segment == "FTUE_GARAGE_2"
+            ? (isUpgrade || name.Contains("FTUE_GARAGE_RACER_LEVEL_UP"))
+                && GameDefinitions.Instance.Racers.Count(racer => progress.GetRacerLevel(racer.racerID) >= 0) > 1
+            : isUpgrade && Segment == "FTUE_GARAGE_1" && progress.GetRacerLevel(eRacer.Roduz) > 0;
+    }
+
+    private IEnumerator<Wait> Talk(string text)
+    {
+        RobotText.Text = text;
+        RobotTalker.Object.Active = true;
+        RobotTalker.Play(RobotIntro);
+        ShowVeil(true);
+        Kit.Play(UIAudioID.UI_TAP_SELECT);
+        if (isActiveChaseModeRaceFTUE())
+            PauseRace(true);
+        yield return Wait.RealSeconds(SecondsBeforeTextCanBeLeft);
+        TouchAnywhereText.Active = m_bAllowInput = true;
+    }
+
+    private void OnVeilPressed()
+    {
+        if (!TouchAnywhereText.Active || !FrontendManager.Instance.IsInputValid(true))
+            return;
+        if (Slide?.FTUEID == "FTUE_SHOP_INTRO_7")
+            ShopController.Instance?.ScrollToShowItemClass((int)ItemClass.SpecialOffer);
+        LeaveSlide();
+    }
+
+    private void LeaveSlide()
+    {
+        CleanupFTUE();
+        if (isActiveFirstRaceFTUE() || isActiveChaseModeRaceFTUE())
+            PauseRace(false);
+        ActiveFTUEEvent?.NextFTUESlide();
+    }
+
+    private IEnumerator<Wait> WaitForObject(string name, FTUEPointer pointer)
+    {
+        RobotTalker.Object.Active = false;
+        SetVeilStealthMode(true);
+        for (var deadline = Clock.Now + SecondsToFindAnObject; Clock.Now < deadline; )
+        {
+            // The press that ended the last slide may still be under way.
+            yield return Wait.Seconds(0.1f);
+            if (World.Scenes.FindNamed(name) is not { } found)
+                continue;
+            HighlightObject(found, pointer);
+            yield break;
+        }
+        SetVeilStealthMode(false);
+        Log.Warning($"Object with name {name} not found after {SecondsToFindAnObject} seconds.");
+    }
+
+    private void HighlightObject(SceneObject target, FTUEPointer pointer)
+    {
+        target.Active = m_bAllowInput = true;
+        ShowVeil(true);
+        _highlight = new Highlight(target, pointer, LeaveSlide);
+        PointerContainer.Object.Active = pointer != FTUEPointer.NoDirection;
+        Follow(_highlight);
+        if (target.FindAbove<UiScrollView>() is { } scrollView)
+            StartRoutine(
+                scrollView.FocusOnItemCoroutine(target.Find<UiRect>(), FocusSpeed, bBounceUpScaleOfItem: true)
+            );
+        if (isActiveFirstRaceFTUE() || isActiveChaseModeRaceFTUE())
+            RestartRoutine(ref _presentation, HoldLesson(_highlight.Button!));
+    }
+
+    /// <summary>A player who is busy at the controls would dismiss the lesson before seeing it.</summary>
+    private IEnumerator<Wait> HoldLesson(UiControl next)
+    {
+        PauseRace(true);
+        next.Interactable = false;
+        yield return Wait.RealSeconds(SecondsBeforeLessonCanBeLeft);
+        next.Interactable = true;
+    }
+
+    private void Follow(Highlight highlight)
+    {
+        // A screen that rebuilds itself brings a new object of the same name.
+        if (!highlight.Target.Exists() || !highlight.Target.IsActiveInHierarchy)
+        {
+            CleanupFTUE();
+            FocusGameObject(highlight.Name, highlight.Pointer);
+            return;
+        }
+        var (edge, angle) = highlight.Pointer switch
+        {
+            FTUEPointer.Left => (Anchor.Right, 90),
+            FTUEPointer.Right => (Anchor.Left, -90),
+            FTUEPointer.Up => (Anchor.Bottom, 0),
+            _ => (Anchor.Top, 180),
+        };
+        PointerContainer.AnchoredPosition = PointerContainer
+            .Parent!.AreaOf(highlight.Target.Require<UiRect>())
+            .At(edge);
+        PointerContainer.Angle = angle;
+    }
+
+    /// <summary>Holds an object above the veil, and listens to its button, until it is disposed.</summary>
+    private sealed class Highlight : IDisposable
+    {
+        private readonly Action _pressed;
+        private readonly UiCanvas _canvas;
+        private readonly (bool Overrides, int Order) _initial;
+
+        public Highlight(SceneObject target, FTUEPointer pointer, Action pressed)
+        {
+            (Target, Name, Pointer, _pressed) = (target, target.Name, pointer, pressed);
+            _initial = target.Find<UiCanvas>() is { } own ? (own.OverridesSorting, own.SortingOrder) : default;
+            _canvas = target.FindOrAdd<UiCanvas>();
+            (_canvas.OverridesSorting, _canvas.SortingOrder) = (true, UiOrder.Tutorial + 1);
+            Button = target.FindBelow<UiControl>();
+            Click?.AddListener(pressed);
+        }
+
+        public SceneObject Target { get; }
+
+        public string Name { get; }
+
+        public FTUEPointer Pointer { get; }
+
+        public UiControl? Button { get; }
+
+        private UiEvent? Click => (Button as UiButton)?.OnClick ?? (Button as UiToggle)?.OnClick;
+
+        public void Dispose()
+        {
+            (_canvas.OverridesSorting, _canvas.SortingOrder) = _initial;
+            Click?.RemoveListener(_pressed);
+        }
+    }
+}
