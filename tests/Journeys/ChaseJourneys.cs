@@ -134,6 +134,20 @@ public sealed class ChaseJourneys : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_race_in_mid_flight_silences_the_jetpack()
+    {
+        Start([], "Jetpack", "Hills");
+        _game.RunUntil(() => Player.m_JetpackAvailable);
+        _game.World.Input.Keyboard.Set(Key.S, true);
+        _game.RunUntil(() => AudioManager.Instance.IsPlaying(UIAudioID.UI_JETPACK_HOVER));
+
+        _game.Press(Key.Escape);
+        _game.Click("ReturnToMenuButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+
+        Assert.False(AudioManager.Instance.IsPlaying(UIAudioID.UI_JETPACK_HOVER));
+    }
+
+    [Fact]
     public void A_platform_is_passed_from_below_and_stood_on_from_above()
     {
         Start([], "Jetpack");

@@ -111,6 +111,20 @@ public sealed class ResultsJourneys
     }
 
     [Fact]
+    public void RunningDryIsAnnouncedWithItsReasonAndItsOwnSound()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Fuel");
+        game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
+
+        RaceManager.Instance.AddFuel(-GameConstants.Instance.FuelMaxAmount);
+        game.WaitFor(SHOWING_DNF_BANNER).RunSeconds(1);
+
+        Assert.True(game.Shows(game.World.Strings.Get("UI_DNF_FuelOut")));
+        Assert.True(AudioManager.Instance.IsPlaying(UIAudioID.UI_RACE_DNF));
+        game.WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
+    }
+
+    [Fact]
     public void InAScoreModeTheRowsEndInTheOrderOfTheScores()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).WinRace("01_DesertDerby_Shots");

@@ -19,6 +19,8 @@ public sealed class CoastTheme : TrackTheme
 
     public override float GapDepth => 16f;
 
+    public override AudioID FallSound => AudioID.RACER_WATER_DEATH;
+
     public override Atmosphere Atmosphere { get; } =
         new()
         {

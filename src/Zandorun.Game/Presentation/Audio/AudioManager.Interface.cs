@@ -42,6 +42,9 @@ public sealed partial class AudioManager
 
     public void StopUIAudio(UIAudioID audioID) => PlayerToStop(audioID)?.Stop();
 
+    /// <summary>For a sound that may have ended by itself, which is nothing to warn of.</summary>
+    public void StopUIAudioIfPlaying(UIAudioID audioID) => PlayerOf(audioID)?.Stop();
+
     public void StopUILoop(UIAudioID audioID, bool fadeOut) => PlayerToStop(audioID)?.StopLoop(fadeOut);
 
     public void StopUIRaceAudio()
@@ -76,12 +79,11 @@ public sealed partial class AudioManager
         return null;
     }
 
-    /// <summary>A sound has often just ended by itself, so a miss is only noted.</summary>
     private UIAudioSource? PlayerToStop(UIAudioID audioID)
     {
         var player = PlayerOf(audioID);
         if (player is null)
-            m_World.Log.Info($"Trying to STOP a UIAudio and it is not in any UIAudioSources: {audioID}");
+            m_World.Log.Warning($"Trying to STOP a UIAudio and it is not in any UIAudioSources: {audioID}");
         return player;
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class AudioManager
                 PlayUIAudio(UIAudioID.UI_RACE_FLYBY);
                 break;
             case RaceManager.RaceStages.Countdown:
-                StopUIAudio(UIAudioID.UI_RACE_FLYBY);
+                StopUIAudioIfPlaying(UIAudioID.UI_RACE_FLYBY);
                 PlayUIAudio(UIAudioID.UI_COUNTDOWN_CROWD);
                 break;
             case RaceManager.RaceStages.RaceInProgress:

@@ -126,7 +126,7 @@ public sealed partial class PlayerController
         boostParticles.Active = driftPathBoostParticles.Active = false;
         boostReadyParticles.Active = m_BoostReady;
         RefreshSmoke();
-        AudioManager.Instance.StopUIAudio(UIAudioID.RACE_BOOST);
+        AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.RACE_BOOST);
         if (m_BoostReady)
             Hud?.Boost_PlayReadyAnim();
     }
@@ -140,7 +140,7 @@ public sealed partial class PlayerController
         m_BoostPoints = 0;
         m_BoostReady = false;
         EndBoost();
-        AudioManager.Instance.StopUIAudio(UIAudioID.RACE_BOOST_END);
+        AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.RACE_BOOST_END);
         UpdateBoost();
     }
 

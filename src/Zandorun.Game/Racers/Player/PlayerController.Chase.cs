@@ -39,7 +39,10 @@ public sealed partial class PlayerController
             m_JetpackButtonPressedDown = true;
             var velocity = _playerBody.Velocity;
             if (m_BoostPoints > 0)
-                _playerBody.Velocity = velocity with { Y = MathF.Max(velocity.Y, Constants.MinimumInitialVelocityAtJetpackStart) };
+                _playerBody.Velocity = velocity with
+                {
+                    Y = MathF.Max(velocity.Y, Constants.MinimumInitialVelocityAtJetpackStart),
+                };
         }
     }
 
@@ -156,6 +159,6 @@ public sealed partial class PlayerController
             AudioManager.Instance.PlayUIAudio(UIAudioID.UI_JETPACK_HOVER, 1, true);
         }
         else
-            AudioManager.Instance.StopUIAudio(UIAudioID.UI_JETPACK_HOVER);
+            AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.UI_JETPACK_HOVER);
     }
 }

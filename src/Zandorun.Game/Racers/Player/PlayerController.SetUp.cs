@@ -20,6 +20,9 @@ public sealed partial class PlayerController
         if (m_OriginalStats.Count > 0)
             ResetSpeed();
         playerControls.Player.Disable();
+        // These play on the audio manager, which outlives a race that is left in mid-flight or mid-boost.
+        AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.UI_JETPACK_HOVER);
+        AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.RACE_BOOST_END);
     }
 
     protected override void OnDestroy() => playerControls.UI.Disable();

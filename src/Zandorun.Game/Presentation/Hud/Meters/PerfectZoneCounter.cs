@@ -33,6 +33,8 @@ internal sealed class PerfectZoneCounter : View
             return null;
         var isPerfect = --m_PerfectZoneTargetsRemaining == 0;
         Show(isPerfect ? Complete : Progress);
+        if (isPerfect)
+            Kit.Play(UIAudioID.CHASE_PERFECTZONE_COMPLETE);
         return isPerfect ? m_PerfectZoneTimeExtIfPerfect : null;
     }
 

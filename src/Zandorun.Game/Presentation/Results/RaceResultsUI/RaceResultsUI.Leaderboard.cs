@@ -73,6 +73,7 @@ public sealed partial class RaceResultsUI
         PopulateLeaderboard(Referee.racers);
         banner.SetActive(true);
         RaceResultsScreenRoot.Active = true;
+        Kit.Play(banner == RaceFinishedBannerAnimator ? UIAudioID.UI_RACE_FINISH : UIAudioID.UI_RACE_DNF);
     }
 
     private void EnterLeaderboard()

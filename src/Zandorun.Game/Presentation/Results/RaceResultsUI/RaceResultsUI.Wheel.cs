@@ -75,7 +75,7 @@ public sealed partial class RaceResultsUI
 
     private void AimAtPrize()
     {
-        AudioManager.Instance.StopUIAudio(UIAudioID.UI_BONUS_WHEEL_SPIN_LOOP);
+        AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.UI_BONUS_WHEEL_SPIN_LOOP);
         Kit.Play(UIAudioID.UI_BONUS_WHEEL_STOP_PRESSED);
         m_StopButton.Interactable = false;
         m_PostRaceBonusWheel_RootAnimator.Play("Press");
