@@ -98,6 +98,15 @@ public sealed class GarageJourneys
 
         game.StartRace("01_DesertDerby_Base");
         Assert.Contains(game.World.Scenes.Objects(), part => part.Name == "Rovuvaz_punk");
+        game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        Assert.NotNull(RaceManager.Instance.m_PlayerController.Object.FindDescendant(loadout.driftTrailPrefabName!));
+    }
+
+    [Fact]
+    public void ASkinThatIsOnSaleLeadsToTheShop()
+    {
+        using var game = Open(Collector).Click("SkinsTab").Click("SkinSelection2");
+        game.Click("GarageMenuUI/TakeMeThereButton").WaitFor(eFrontendState.SHOP_SCREEN_SHOWING);
     }
 
     [Fact]
