@@ -1,6 +1,6 @@
 namespace Zandorun.Content.Tracks;
 
-/// <summary>Wires a fork: AI racers choose before it, and the player's spline follows whichever road they drive into.</summary>
+/// <summary>Wires a fork: AI racers choose before it, and each racer's spline follows whichever road it drives into.</summary>
 internal static class ForkTriggers
 {
     private const float ChoiceAhead = 12f;
@@ -26,18 +26,23 @@ internal static class ForkTriggers
             eSplineTriggerType.NPCSplineForkTrigger,
             eSplineForkAction.SwitchSpline
         );
-        Add(track.Road.At(apart), eSplineTriggerType.PlayerSplineForkTrigger, eSplineForkAction.SwitchToSplineA);
-        Add(branch.At(apart), eSplineTriggerType.PlayerSplineForkTrigger, eSplineForkAction.SwitchToSplineB);
-        Add(
-            branch.Rows[branch.Spans[^1]],
-            eSplineTriggerType.PlayerSplineForkTrigger,
-            eSplineForkAction.SwitchToSplineA
-        );
+        Bind(track.Road.At(apart), track.Spline);
+        Bind(branch.At(apart), branchSpline);
+        // Knockout gates and ranks go by the main spline, so everyone returns to it.
+        Bind(branch.Rows[branch.Spans[^1]], track.Spline);
 
-        // Knockout gates and ranks go by the main spline, so AI racers return to it too.
-        SceneObject rejoin = track.AddCurtain("Rejoin", branch.Rows[branch.Spans[^1]]);
-        rejoin.Tag = Tags.Junction;
-        rejoin.Add(new ChangeSpline { splineAIList = [track.Spline] });
+        void Bind(TrackSpot spot, Spline spline)
+        {
+            Add(
+                spot,
+                eSplineTriggerType.PlayerSplineForkTrigger,
+                spline == track.Spline ? eSplineForkAction.SwitchToSplineA : eSplineForkAction.SwitchToSplineB
+            );
+            // An AI racer can be shoved into the road that it did not choose.
+            SceneObject forRivals = track.AddCurtain("RivalSpline", spot);
+            forRivals.Tag = Tags.Junction;
+            forRivals.Add(new ChangeSpline { splineAIList = [spline] });
+        }
 
         void Add(TrackSpot spot, eSplineTriggerType trigger, eSplineForkAction action) =>
             track
