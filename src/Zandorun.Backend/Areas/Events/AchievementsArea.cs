@@ -6,8 +6,8 @@ internal sealed class AchievementsArea(Tables tables) : Area
     /// <param name="TierRewards">What the first, the second and each further tier of any achievement pays.</param>
     private sealed record Table(List<List<RewardItem>> TierRewards, List<Chain> Achievements);
 
-    /// <param name="Prize">Comes on top of the last tier's rewards.</param>
-    private sealed record Chain(int ID, string Title, int Goal, List<int> Tiers, RewardItem? Prize);
+    /// <param name="Prizes">Come on top of the rewards of the last tiers, one to each.</param>
+    private sealed record Chain(int ID, string Title, int Goal, List<int> Tiers, List<RewardItem> Prizes);
 
     private sealed record Claim(List<int> ClaimAchievementIDList);
 
@@ -55,9 +55,8 @@ internal sealed class AchievementsArea(Tables tables) : Area
         {
             index = i + 1,
             RequrieCompleted = chain.Tiers[i],
-            RewardList =
-                chain.Prize is { } prize && i == chain.Tiers.Count - 1
-                    ? [prize, .. table.TierRewards[i]]
-                    : table.TierRewards[i],
+            RewardList = chain.Prizes.ElementAtOrDefault(^(chain.Tiers.Count - i)) is { } prize
+                ? [prize, .. table.TierRewards[i]]
+                : table.TierRewards[i],
         };
 }

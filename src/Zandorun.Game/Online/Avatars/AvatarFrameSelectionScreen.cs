@@ -7,7 +7,6 @@ public sealed class AvatarFrameSelectionScreen(Action onSelectionChanged) : View
 
     private const string DefaultFrameId = AvatarManager.DefaultAvatarFrameId;
 
-    private readonly AvatarFrameAssets AvatarFrameAssets = AvatarFrameAssets.Load();
     private readonly RacerSkinsTakeMeThereCache takeMeThereCache = new();
     private readonly List<AvatarFrameSelection> avatarFrames = [];
     private SceneObject AvatarFrameSelectionRoot = null!,
@@ -37,7 +36,7 @@ public sealed class AvatarFrameSelectionScreen(Action onSelectionChanged) : View
             return;
         cachedRacerId = racerId;
         BuildCells();
-        intendedFrameId = AvatarFrameAssets.GetRacerVariantFrame(
+        intendedFrameId = Frontend.AvatarFrameAssets.GetRacerVariantFrame(
             intendedFrameId ?? Frontend.AvatarManager.GetPlayerAvatarFrameId(),
             racerId
         );
@@ -89,8 +88,8 @@ public sealed class AvatarFrameSelectionScreen(Action onSelectionChanged) : View
         AvatarFrameSelectionRoot.DestroyChildren();
         avatarFrames.Clear();
         avatarFrames.AddRange(
-            AvatarFrameAssets
-                .GetFrameIdsForRacer(cachedRacerId)
+            Frontend
+                .AvatarFrameAssets.GetFrameIdsForRacer(cachedRacerId)
                 .Select(id => new AvatarFrameSelection(id, OnFrameTapped))
         );
         foreach (var frame in avatarFrames)
