@@ -27,9 +27,9 @@ public static class MainRoad
         RaceOutcome outcome;
         using (new Bot(game))
             outcome = new RaceWatch(game).Run(RaceFlowManager.Instance.ActiveRace!.RaceID);
-        // After the third race the login calendar opens by itself.
+        // After the third race the login calendar opens by itself, and then the question about reminders.
         game.LeaveResults().WaitFor(eFrontendState.CALENDAR_7_DAYS_LOGIN_SHOWING).Click("CloseButton");
-        game.WaitFor(eFrontendState.MAIN_MENU_IDLE);
+        game.Click("Popup/Cancel").WaitFor(eFrontendState.MAIN_MENU_IDLE);
         return outcome;
     }
 }
