@@ -47,6 +47,15 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void ButtonsBetweenALongListAndTheWalletAreNotSkipped()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.Click("SeasonPassButton").RunSeconds(2);
+
+        MoveTo(game, game.FindUi("PassButton")!.Object.Require<UiControl>());
+    }
+
+    [Fact]
     public void APopupTakesTheFocusFromWhatItCoversAndGivesItBack()
     {
         using var game = TestGame.Start(Accounts.Veteran);

@@ -6,6 +6,7 @@ public sealed partial class ControllerUINavigation
     private const float WidestAngle = 60;
     private const float DegreesPerPixel = 0.01f;
     private const int LongestTrail = 8;
+    private static readonly Vector2[] Directions = [Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX, -Vector2.UnitY];
     private static readonly PanelStyle MainAction = Plates.Button(Palette.Gold);
 
     /// <summary>The controls that were pressed on the way here, so that going back returns the focus to them.</summary>
@@ -42,12 +43,40 @@ public sealed partial class ControllerUINavigation
             return null;
 
         var origin = current.Rect.ScreenCentre;
-        return EligibleControls()
-            .Select(control => (control, score: Score(direction, control.Rect.ScreenCentre - origin)))
-            .Where(candidate => candidate.score != null)
-            .OrderBy(candidate => candidate.score)
-            .FirstOrDefault()
-            .control;
+        var spots = EligibleControls().ConvertAll(control => new Spot(control, control.Rect.ScreenCentre));
+        if (Best(spots, origin, direction) is not { } best)
+            return null;
+
+        // The straightest line can skip a control from every side. Such a one is taken when it lies on the way.
+        var reach = Vector2.Distance(origin, best.Point);
+        var skipped = Stranded(spots, origin).FindAll(spot => Vector2.Distance(origin, spot.Point) < reach);
+        return (Best(skipped, origin, direction) ?? best).Control;
+    }
+
+    private static Spot? Best(List<Spot> spots, Vector2 origin, Vector2 direction)
+    {
+        (Spot? Spot, float Score) best = (null, float.MaxValue);
+        foreach (var spot in spots)
+        {
+            if (Score(direction, spot.Point - origin) is { } score && score < best.Score)
+                best = (spot, score);
+        }
+        return best.Spot;
+    }
+
+    /// <summary>The spots that no series of best moves leads to.</summary>
+    private static List<Spot> Stranded(List<Spot> spots, Vector2 origin)
+    {
+        var stranded = spots.FindAll(spot => spot.Point != origin);
+        for (var queue = new Queue<Vector2>([origin]); stranded.Count > 0 && queue.TryDequeue(out var from); )
+        {
+            foreach (var direction in Directions)
+            {
+                if (Best(spots, from, direction) is { } next && stranded.Remove(next))
+                    queue.Enqueue(next.Point);
+            }
+        }
+        return stranded;
     }
 
     private static UiDropdown? OpenDropdown() =>
@@ -101,4 +130,6 @@ public sealed partial class ControllerUINavigation
 
     private static bool IsPassing(UiControl control) =>
         control.Object.FindAbove<GenericPopup>() != null || control.Object.FindAbove<CurrencyTopBar>() != null;
+
+    private sealed record Spot(UiControl Control, Vector2 Point);
 }
