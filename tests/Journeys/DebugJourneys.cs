@@ -31,6 +31,22 @@ public sealed class DebugJourneys
     }
 
     [Fact]
+    public void A_quest_goal_is_stepped_on_the_server_and_reset()
+    {
+        using var game = OpenPanel();
+        int Progress() =>
+            game.Player.MiscStats.ChallengeStatus.Sum(quest => quest.ProgressList.Sum(goal => goal.Amount));
+
+        game.Click("UI_DEBUG_QUESTS").Click("UI_DEBUG_RESET").WaitForText("Debug Progress 1: Update Data success");
+        var before = Progress();
+        game.Click("IncreaseButton").Click("UI_DEBUG_APPLY").WaitForText("Debug Progress 2: Update Data success");
+        Assert.Equal(before + 1, Progress());
+
+        game.Click("UI_DEBUG_RESET").WaitForText("Debug Progress 3: Update Data success");
+        Assert.Equal(before, Progress());
+    }
+
+    [Fact]
     public void A_chosen_race_starts_and_leaves_a_profile()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial, isDev: true);

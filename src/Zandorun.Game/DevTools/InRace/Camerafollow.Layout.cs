@@ -23,7 +23,7 @@ public sealed partial class Camerafollow
             Kit.Slider(out setting.Slider, value => Change(setting, value))
                 .Width(260)
                 .With<UiSlider>(slider => (slider.Min, slider.Max) = setting.Range),
-            Kit.Body().Width(64).Ref(out setting.Text),
+            Kit.Body().Width(100).Ref(out setting.Text),
             Kit.IconButton("ui/refresh", () => Change(setting, setting.Default)).Size(56)
         );
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>A follow camera for trying out settings. It is apart from the race's rig, and shows when its depth is toggled.</summary>
@@ -13,10 +15,14 @@ public sealed partial class Camerafollow : View
     public SceneObject? slowFXObject;
 
     private readonly Setting m_YOffset = new("Offset", "UI_DEBUG_HEIGHT", 1f, (-2f, 20f));
-    private readonly Setting m_ZOffset = new("ZOffset", "UI_DEBUG_DISTANCE", -1f, (-10f, 30f));
+    private readonly Setting m_ZOffset = new("ZOffset", "UI_DEBUG_DISTANCE", -1f, (-10f, 30f)) { Format = "F2" };
     private readonly Setting m_FieldOfView = new("FieldOfView", "UI_DEBUG_FIELD_OF_VIEW", 92f, (30f, 120f));
     private readonly Setting m_DampingRotationSpeed = new("RotationSpeed", "UI_DEBUG_DAMPING", 5f, (1f, 20f));
-    private readonly Setting m_Pitch = new("XRotation", "UI_DEBUG_PITCH", 1f, (-30f, 90f)) { Unstored = 0f };
+    private readonly Setting m_Pitch = new("XRotation", "UI_DEBUG_PITCH", 1f, (-30f, 90f))
+    {
+        Unstored = 0f,
+        Format = "F2",
+    };
     private Camera m_Camera = null!;
     private PlayerController m_PlayerController = null!;
     private Routine? m_Zoom;
@@ -63,7 +69,13 @@ public sealed partial class Camerafollow : View
 
     public void StartBoostCamera() => ZoomTo(m_FieldOfView.Value + BoostWidening);
 
-    public void StopBoostCamera() => ZoomTo(m_FieldOfView.Value);
+    /// <summary>A boost that ends before the view has fully widened snaps it back.</summary>
+    public void StopBoostCamera()
+    {
+        if (m_Zoom is { IsRunning: true })
+            m_Camera.FieldOfView = m_FieldOfView.Value;
+        ZoomTo(m_FieldOfView.Value);
+    }
 
     protected override void OnStart()
     {
@@ -76,6 +88,7 @@ public sealed partial class Camerafollow : View
         m_PlayerController = player;
         m_Camera = World.Scenes.Current.Add(new Camera { Order = BehindTheRig, Enabled = false });
         LoadSettings();
+        Frame(m_Pitch.Value, m_FieldOfView.Value);
     }
 
     protected override void OnUpdate()
@@ -133,6 +146,7 @@ public sealed partial class Camerafollow : View
         public UiText Text = null!;
 
         public float Unstored { get; init; } = Default;
+        public string Format { get; init; } = "0";
 
         public float Value
         {
@@ -141,7 +155,7 @@ public sealed partial class Camerafollow : View
             {
                 field = value;
                 Slider.SetWithoutNotify(value);
-                Text.Text = $"{value:0}";
+                Text.Text = value.ToString(Format, CultureInfo.InvariantCulture);
             }
         }
     }

@@ -127,15 +127,12 @@ public sealed partial class DebugUI
         RuleListParent.DestroyChildren();
         foreach (var goal in Frontend.GameConfigSetting.ruleListSetting.RuleList)
         {
-            Kit.ListRow(
-                    UiNode.Image(Frontend.GetRuleIconByIndex(Math.Max(goal.IconIndex, 0))).Size(56),
-                    UiNode
-                        .Label(goal.GetLocalizationString(0, isChallenge: false), TextStyles.Caption)
-                        .FillWidth()
-                        .Align(Anchor.Left),
-                    UiNode.Label($"{goal.Index}", TextStyles.Heading)
-                )
-                .AddTo(RuleListParent);
+            Kit.Add<MilestoneRuleItemRow>(RuleListParent)
+                .UpdateDisplay(
+                    goal.GetLocalizationString(-1, isChallenge: false),
+                    $"{goal.Index}",
+                    Frontend.GetRuleIconByIndex(Math.Max(goal.IconIndex, 0))
+                );
         }
         RulePopupPanel.Active = true;
     }
