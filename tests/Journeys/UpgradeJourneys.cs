@@ -2,7 +2,7 @@ namespace Zandorun.Tests.Journeys;
 
 public sealed class UpgradeJourneys
 {
-    private const string ClosePage = "UpgradePopup/BackButton";
+    private const string ClosePage = "FTUE_CLOSE";
     private const int LastLevel = 49;
     private const string LastLevelBack = "BACKBUTTON_LEVEL_49";
 
