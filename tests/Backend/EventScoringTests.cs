@@ -23,6 +23,41 @@ public sealed class EventScoringTests : IDisposable
     }
 
     [Fact]
+    public void Three_years_on_every_event_runs_and_the_rank_reward_was_mailed_once()
+    {
+        var guest = _server.SignIn("a", Accounts.Veteran);
+        var start = _server.Now;
+        guest.Race(rank: 1, type: eEventType.LEADERBOARD_EVENT);
+        var prizes = Events().Event_Leaderboard!.Rewards;
+        Assert.Empty(RankMail());
+
+        _server.Now = start.AddYears(3);
+        var events = Events();
+        Assert.Equal(eEventState.LIVE, events.Event_League!.EventState);
+        foreach (var type in ServerGameEventData.EventTypes)
+            Assert.NotEqual(eEventState.INVALID, events.GetEventDataForEventType(type)!.EventState);
+        var mail = Assert.Single(RankMail());
+        var prize = prizes.Single(prize => prize.Reqs[0] <= mail.PlayerRank && mail.PlayerRank <= prize.Reqs[1]);
+        Assert.Equal(prize.RewardList, mail.RewardList);
+
+        foreach (var time in new[] { start, start.AddYears(3) })
+        {
+            _server.Now = time;
+            Assert.Equal(mail.ID, Assert.Single(RankMail()).ID);
+        }
+
+        List<InboxItem> RankMail() =>
+            guest.Load().NewsAndInboxInformation.MessageList.FindAll(message => message.PlayerRank > 0);
+
+        ServerGameEventData Events()
+        {
+            var slots = Json.Read<ServerGameEventData>(guest.Do("UpdateEventData")["Events"])!;
+            slots.InitGameEventData(_server.Now);
+            return slots;
+        }
+    }
+
+    [Fact]
     public void The_two_boards_share_a_statistic_but_not_their_points()
     {
         var guest = _server.SignIn("a", Accounts.Veteran);

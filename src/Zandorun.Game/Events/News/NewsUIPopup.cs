@@ -157,9 +157,10 @@ public sealed partial class NewsUIPopup : LiveView
 
     private void FinishRedeem()
     {
-        RefreshTabButtonUI();
         m_Request.ApplyToPlayer();
         var loot = m_Request.Loot;
+        // Only now: redrawing may select mail that has just come, and marking it seen forgets this reply.
+        RefreshTabButtonUI();
         if (!Reveal(loot))
             return;
         Frontend.UpdateCompleteRule(1, loot, 0, 0, false);

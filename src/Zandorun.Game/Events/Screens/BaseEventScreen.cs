@@ -195,7 +195,8 @@ public abstract partial class BaseEventScreen : View
         if (FTUEManager.Instance.isCurrentFTUESegmentInMenuMenu())
             return;
         var tab = SelectedTab;
-        do tab = (tab + leftOrRight + _tabPanels.Count) % _tabPanels.Count;
+        // Left of the first tab lies the second, however many there are.
+        do tab = Math.Abs(tab + leftOrRight) % _tabPanels.Count;
         while (!_tabs.Tabs[tab].Object.Active);
         SelectTab(tab);
     }
