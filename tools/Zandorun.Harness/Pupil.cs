@@ -85,7 +85,11 @@ public sealed class Pupil(TestGame game, bool usesGamepad = false)
         else if (_pad is not null)
             Use([], GamepadButton.South);
         else
+        {
+            // The veil keeps a player from scrolling, so the control must come into view by itself.
+            game.RunUntil(() => UiSystem.Current.IsReachable(button.Rect), what: $"{button.Object.Path} to show");
             game.Click(button);
+        }
     }
 
     private void Use(Key[] keys, GamepadButton? button, float stick = 0)

@@ -52,7 +52,7 @@ public sealed partial class Monkey : IDisposable
         _game = TestGame.Launch(Players[(uint)seed % Players.Length], seed);
         (_game.FailsOnError, _game.FramesPerSecond) = (false, FramesPerSecond);
         _game.FrameEnded += Watch;
-        _game.Faults.Otherwise = FaultFor;
+        SignInAsGuest();
     }
 
     private bool IsHome => _game.State == eFrontendState.MAIN_MENU_IDLE && _game.CanClick("PlayButton");
@@ -123,7 +123,19 @@ public sealed partial class Monkey : IDisposable
     private void Relaunch()
     {
         Did("relaunch");
-        _game.Relaunch().Faults.Otherwise = FaultFor;
+        _game.Relaunch();
+        if (_random.Chance(0.8f))
+            SignInAsGuest();
+        else
+            _game.Faults.Otherwise = FaultFor;
+    }
+
+    /// <summary>The login screen's other button would leave the prepared account for a new one.</summary>
+    private void SignInAsGuest()
+    {
+        _game.WaitForLoginScreen().Faults.Otherwise = FaultFor;
+        if (_game.State == eFrontendState.UI_LOGIN_PANEL)
+            _game.Frontend.PressedSignInAsGuest();
     }
 
     private void Watch()

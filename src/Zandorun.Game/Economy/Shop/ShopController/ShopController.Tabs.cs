@@ -156,6 +156,18 @@ public sealed partial class ShopController
         m_CentredControl = selected;
     }
 
+    /// <summary>A rebuild or the wheel can carry off the one card that the tutorial lets the player press.</summary>
+    private void KeepAwaitedItemInView()
+    {
+        if (
+            m_Scroll?.IsRunning != true
+            && FTUEManager.Instance.AwaitedButton is { } awaited
+            && awaited.Object.IsWithin(Content)
+            && !UiSystem.Current.IsReachable(awaited.Rect)
+        )
+            SnapTo(awaited.Object);
+    }
+
     private void CalculateTabCategoryCoordinates()
     {
         m_bTabCategoryCoordinatesNeedRecalc = false;

@@ -159,7 +159,9 @@ public sealed partial class ShopController : View
 
     private void UpdateIdle()
     {
-        if (!IsTutorialRunning)
+        if (IsTutorialRunning)
+            KeepAwaitedItemInView();
+        else
             CenterSelectedItem();
 
         if (m_bServerCatalogDataNeedsReloading || Frontend.IsServerCatalogDataExpired())
