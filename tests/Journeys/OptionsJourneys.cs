@@ -81,7 +81,7 @@ public sealed class OptionsJourneys
     }
 
     [Fact]
-    public void RemindersAreScheduledAtLoginAndOnQuitting()
+    public void RemindersAreScheduledAtLoginAndOnLeaving()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial);
         var device = game.Platform.Notifications;
@@ -90,6 +90,13 @@ public sealed class OptionsJourneys
         var reminder = device.Scheduled.Single(known => known.Id == (int)NotificationIDS.BattleLeagueEvent);
         Assert.Equal(league.EndTime.AddHours(-2), reminder.FireTimeUtc);
         Assert.Contains(league.GetLocEventTitleText(), reminder.Text);
+
+        foreach (bool away in new[] { true, false })
+        {
+            game.World.Input.HasFocus = !away;
+            game.RunFrames(2);
+            Assert.Equal(away, device.Scheduled.Any(IsRematch));
+        }
 
         game.Restart();
         Assert.Contains(device.Scheduled, IsRematch);

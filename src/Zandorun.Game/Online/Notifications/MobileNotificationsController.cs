@@ -14,6 +14,7 @@ public sealed class MobileNotificationsController : View
     private readonly HashSet<int> ScheduledSessionEndNotifications = [];
     private readonly INotificationService m_Device = PlatformServices.Instance.Notifications;
     private NotificationPopup notificationPopup = null!;
+    private bool m_bInBackground;
 
     public static MobileNotificationsController Instance => World.Current.Require<MobileNotificationsController>();
 
@@ -136,6 +137,17 @@ public sealed class MobileNotificationsController : View
         Initialize();
         m_Device.CancelAll();
         ScheduleNotifications();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (m_bInBackground == !World.Input.HasFocus)
+            return;
+        m_bInBackground = !m_bInBackground;
+        if (m_bInBackground)
+            ScheduleSessionCloseNotifications();
+        else
+            CancelSessionCloseNotifications();
     }
 
     // It lives as long as the game does, so this is the moment of quitting.
