@@ -191,6 +191,28 @@ public sealed class ShopJourneys
         Assert.False(game.CanClick("TakeMeThereButton"));
     }
 
+    [Fact]
+    public void TheRightStickScrollsTheRowAndTheShouldersWrapRoundItsTabs()
+    {
+        using var game = OpenShop();
+        var pad = game.World.Input.Connect();
+        bool IsOn(string tab) => game.FindUi(tab)!.Object.Require<Tab>().IsSelected;
+
+        pad.SetSticks(Vector2.Zero, Vector2.UnitX);
+        game.RunSeconds(1.2f);
+        pad.SetSticks(Vector2.Zero);
+        Assert.True(IsOn("UI_SHOP_TAB_EXCHANGE"));
+
+        foreach (string tab in (string[])["UI_SHOP_TAB_EXCHANGE", "UI_SHOP_TAB_FREE", "UI_SHOP_TAB_CHESTS"])
+        {
+            pad.Set(GamepadButton.LeftShoulder, true);
+            game.RunFrames(2);
+            pad.Set(GamepadButton.LeftShoulder, false);
+            game.RunSeconds(1);
+            Assert.True(IsOn(tab), tab);
+        }
+    }
+
     private static void Settle(TestGame game)
     {
         game.RunFrames(3);

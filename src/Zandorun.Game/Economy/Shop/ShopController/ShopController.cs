@@ -106,6 +106,7 @@ public sealed partial class ShopController : View
 
     protected override void OnEnable()
     {
+        playerControls.ScrollWheel.Enable();
         playerControls.SwitchingBetweenTabsWithBumpersRight.Enable();
         playerControls.SwitchBetweenTabsWithBumpersLeft.Enable();
     }
@@ -162,7 +163,10 @@ public sealed partial class ShopController : View
         if (IsTutorialRunning)
             KeepAwaitedItemInView();
         else
+        {
             CenterSelectedItem();
+            scrollRect.FollowStick(playerControls);
+        }
 
         if (m_bServerCatalogDataNeedsReloading || Frontend.IsServerCatalogDataExpired())
             SetState(eShopDataUiSyncState.DATA_REFRESH_IN_PROGRESS);
