@@ -66,7 +66,7 @@ public sealed partial class FTUEManager
                         Kit.Icon(Robot, 380).Bobs().SlidesIn(-300, 0),
                         Kit.Card(
                                 Palette.Blue,
-                                Kit.Heading("UI_TUTORIAL_ROBOT").Tint(Palette.Gold),
+                                Kit.Heading("UI_ROBOT_HELPER").Tint(Palette.Gold),
                                 Kit.Paragraph(size: 40).Align(Anchor.Left).Ref(out RobotText),
                                 Kit.Box(
                                         Kit.Row(
