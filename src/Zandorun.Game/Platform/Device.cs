@@ -39,7 +39,9 @@ public sealed class LocalDevice(ICredentialStore credentials) : IDevice
             .Select(Environment.GetEnvironmentVariable)
             .FirstOrDefault(value => !string.IsNullOrEmpty(value));
         if (name == null && System.OperatingSystem.IsWindows())
-            name = Microsoft.Win32.Registry.GetValue(@"HKEY_CURRENT_USER\Control Panel\International", "LocaleName", null) as string;
+            name =
+                Microsoft.Win32.Registry.GetValue(@"HKEY_CURRENT_USER\Control Panel\International", "LocaleName", null)
+                as string;
         return (name ?? "").Split('_', '-', '.');
     }
 }

@@ -12,27 +12,51 @@ public sealed partial class PlayerParameters : IPlayerParameters
     /// <summary>The share of the acceleration that is left at a share of top speed.</summary>
     public Curve? AccelerationCurve { get; set; }
     public float BrakeSpeed { get; set; } = 3;
-    public float TurnThreshold { get; set => field = Math.Clamp(value, 0, 1); } = 0.1f;
+    public float TurnThreshold
+    {
+        get;
+        set => field = Math.Clamp(value, 0, 1);
+    } = 0.1f;
 
     /// <summary>Degrees a second at full steer.</summary>
     public float RotationSpeed { get; set; } = 122;
     public float RotationalSpeedLoss { get; set; } = 10;
-    public float RotationalSpeedLossAngle { get; set => field = Math.Clamp(value, 0, RightAngle); } = 15;
+    public float RotationalSpeedLossAngle
+    {
+        get;
+        set => field = Math.Clamp(value, 0, RightAngle);
+    } = 15;
 
     /// <summary>Seconds over which a turn eases out once the steering is released.</summary>
     public float RotationalSmoothing { get; set; } = 0.5f;
     public float RotationalSideForce { get; set; } = 204;
 
     /// <summary>Further than this from the track's heading, the racer faces the wrong way.</summary>
-    public float RotationalLimitAngle { get; set => field = Math.Clamp(value, 0, RightAngle); } = 75;
-    public float DriftThreshold { get; set => field = Math.Clamp(value, 0, 1); } = 0.2f;
+    public float RotationalLimitAngle
+    {
+        get;
+        set => field = Math.Clamp(value, 0, RightAngle);
+    } = 75;
+    public float DriftThreshold
+    {
+        get;
+        set => field = Math.Clamp(value, 0, 1);
+    } = 0.2f;
     public bool ApplyDriftForce { get; set; } = true;
     public int DriftForce { get; set; } = 10000;
     public float Traction { get; set; } = 3;
 
     /// <summary>The share of top speed that starting a drift needs.</summary>
-    public float DriftSpeedFactor { get; set => field = Math.Clamp(value, 0, 1); } = 0.85f;
-    public float DriftLimitAngle { get; set => field = Math.Clamp(value, 0, RightAngle); } = 60;
+    public float DriftSpeedFactor
+    {
+        get;
+        set => field = Math.Clamp(value, 0, 1);
+    } = 0.85f;
+    public float DriftLimitAngle
+    {
+        get;
+        set => field = Math.Clamp(value, 0, RightAngle);
+    } = 60;
     public bool SpeedUpWhileDrifting { get; set; }
 
     public int BoostMeterLength { get; set; } = 100;

@@ -58,4 +58,8 @@ public sealed record UnlinkRequest(IdentityKind Kind);
 public sealed record PlayerEvent(string EventName, JToken? Body);
 
 /// <summary>The token under which a device receives push messages.</summary>
-public sealed record PushRegistration(string DeviceToken, bool SendConfirmation = false, string? ConfirmationMessage = null);
+public sealed record PushRegistration(
+    string DeviceToken,
+    bool SendConfirmation = false,
+    string? ConfirmationMessage = null
+);

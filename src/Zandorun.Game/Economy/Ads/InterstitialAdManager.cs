@@ -62,7 +62,9 @@ public sealed class InterstitialAdManager
         return config != null
             && (
                 config.TargetCountries.Exists(country => country.CountryCode == code)
-                || config.GeoBypassDevices.Exists(device => device.Id == PlatformServices.Instance.Device.UniqueIdentifier)
+                || config.GeoBypassDevices.Exists(device =>
+                    device.Id == PlatformServices.Instance.Device.UniqueIdentifier
+                )
             );
     }
 
@@ -73,7 +75,8 @@ public sealed class InterstitialAdManager
         if (frequencyCap.ExcludeFtueRaces && isTutorialRace)
             return true;
         long sinceFirst = (long)racesCompleted - frequencyCap.FirstOccurrence;
-        bool isRepeat = sinceFirst > 0 && frequencyCap.RepeatInterval != 0 && sinceFirst % frequencyCap.RepeatInterval == 0;
+        bool isRepeat =
+            sinceFirst > 0 && frequencyCap.RepeatInterval != 0 && sinceFirst % frequencyCap.RepeatInterval == 0;
         return sinceFirst != 0 && !isRepeat;
     }
 

@@ -9,9 +9,27 @@ public sealed partial class EnergyPopupController : View
     /// <summary>In the order of <see cref="eEnergyType"/>.</summary>
     private static readonly Pool[] Pools =
     [
-        new(ItemClass.Energy_BL, ItemClass.AdWatchEnergy_BL, "UI_ENERGY_BATTLE_LEAGUE_PACK", "UI_ENERGY_BATTLE_LEAGUE_DESC", "Energy_BattleLeague"),
-        new(ItemClass.Energy_LTE, ItemClass.AdWatchEnergy_LTE, "UI_ENERGY_EVENT_PACK", "UI_ENERGY_EVENT_DESC", "Energy_Event"),
-        new(ItemClass.Energy_CMP, ItemClass.AdWatchEnergy_CMP, "UI_ENERGY_CAMPAIGN_PACK", "UI_ENERGY_CAMPAIGN_DESC", "Energy_Campaign"),
+        new(
+            ItemClass.Energy_BL,
+            ItemClass.AdWatchEnergy_BL,
+            "UI_ENERGY_BATTLE_LEAGUE_PACK",
+            "UI_ENERGY_BATTLE_LEAGUE_DESC",
+            "Energy_BattleLeague"
+        ),
+        new(
+            ItemClass.Energy_LTE,
+            ItemClass.AdWatchEnergy_LTE,
+            "UI_ENERGY_EVENT_PACK",
+            "UI_ENERGY_EVENT_DESC",
+            "Energy_Event"
+        ),
+        new(
+            ItemClass.Energy_CMP,
+            ItemClass.AdWatchEnergy_CMP,
+            "UI_ENERGY_CAMPAIGN_PACK",
+            "UI_ENERGY_CAMPAIGN_DESC",
+            "Energy_Campaign"
+        ),
     ];
 
     private readonly List<(ShopItem Card, ShopCatalogItem Item)> itemsInEnergyPopup = [];
@@ -91,9 +109,11 @@ public sealed partial class EnergyPopupController : View
 
     protected override void OnWake() => ClaimInstance<EnergyPopupController>();
 
-    protected override void OnStart() => DetailPopupController.Instance?.OnTakeMeThereButtonPressed += AnimateClosePanel;
+    protected override void OnStart() =>
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += AnimateClosePanel;
 
-    protected override void OnDestroy() => DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= AnimateClosePanel;
+    protected override void OnDestroy() =>
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= AnimateClosePanel;
 
     protected override void OnUpdate()
     {

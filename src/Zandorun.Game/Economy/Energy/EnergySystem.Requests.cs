@@ -35,7 +35,12 @@ public sealed partial class EnergySystem
 
     public void GrantEnergy(eEnergyType type, int amount, bool allowOverCap)
     {
-        var parameter = new { energyTypeID = (int)type, amount, allowOverCap };
+        var parameter = new
+        {
+            energyTypeID = (int)type,
+            amount,
+            allowOverCap,
+        };
         if (isReady)
             BackendClient.Instance.ExecuteFunction("GrantEnergyRequest", parameter, OnGrantReply, OnFailure);
         else
@@ -80,5 +85,7 @@ public sealed partial class EnergySystem
     }
 
     private static List<CurrencyAmount>? CurrenciesOf(FunctionResponse reply) =>
-        reply.Data.Read<List<CurrencyAmount>>(nameof(PlayerRecord.CurrenciesOwned)) is { Count: > 0 } list ? list : null;
+        reply.Data.Read<List<CurrencyAmount>>(nameof(PlayerRecord.CurrenciesOwned)) is { Count: > 0 } list
+            ? list
+            : null;
 }

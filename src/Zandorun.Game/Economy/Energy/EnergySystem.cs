@@ -37,10 +37,14 @@ public sealed partial class EnergySystem : Component
         return pool != null;
     }
 
-    public static List<int> ConvertAvailableUnitsFromCurrenciesToList(int BattleLeague, int LimitedTimeEvents, int Campaign) =>
-        [BattleLeague, LimitedTimeEvents, Campaign];
+    public static List<int> ConvertAvailableUnitsFromCurrenciesToList(
+        int BattleLeague,
+        int LimitedTimeEvents,
+        int Campaign
+    ) => [BattleLeague, LimitedTimeEvents, Campaign];
 
-    public bool IsEnoughEnergy(eEnergyType energyType, int spendAmount) => GetAvailableEnergyAmount(energyType) >= spendAmount;
+    public bool IsEnoughEnergy(eEnergyType energyType, int spendAmount) =>
+        GetAvailableEnergyAmount(energyType) >= spendAmount;
 
     public int GetAvailableEnergyAmount(eEnergyType energyType) => pools[(int)energyType].availableUnits;
 
@@ -59,9 +63,17 @@ public sealed partial class EnergySystem : Component
             Player.MiscStats.EnergySystem_lastTimeUsed_Timestamp
         );
 
-    public void SetEnergyData(List<int> maxUnits, List<int> secondsPerUnit, List<int> availableUnits, List<long> lastTimestamps)
+    public void SetEnergyData(
+        List<int> maxUnits,
+        List<int> secondsPerUnit,
+        List<int> availableUnits,
+        List<long> lastTimestamps
+    )
     {
-        if (((int[])[maxUnits.Count, secondsPerUnit.Count, availableUnits.Count, lastTimestamps.Count]).Min() < POOL_COUNT)
+        if (
+            ((int[])[maxUnits.Count, secondsPerUnit.Count, availableUnits.Count, lastTimestamps.Count]).Min()
+            < POOL_COUNT
+        )
         {
             Log.Error("The energy data does not cover every pool.");
             return;

@@ -115,10 +115,7 @@ public sealed partial class FrontendManager
         screen?.ShowRewardAtIndex(index);
 
         HandleFeatCompletionPopup(eventType);
-        if (
-            eventType == eEventType.SCORERATINGLB_EVENT
-            && LastEventRace.s_ScoreRatingEventLastRaceScore > 0
-        )
+        if (eventType == eEventType.SCORERATINGLB_EVENT && LastEventRace.s_ScoreRatingEventLastRaceScore > 0)
         {
             m_ScoreRatingPostRacePopup.RequestShowingPopup(LastEventRace.s_ScoreRatingEventLastRaceScore);
             LastEventRace.s_ScoreRatingEventLastRaceScore = -1;

@@ -25,7 +25,12 @@ public sealed partial class FrontendManager
         set
         {
             field = value;
-            Display.FrameRateCap = value switch { 0 => 30, 1 => 60, _ => 0 };
+            Display.FrameRateCap = value switch
+            {
+                0 => 30,
+                1 => 60,
+                _ => 0,
+            };
         }
     }
 

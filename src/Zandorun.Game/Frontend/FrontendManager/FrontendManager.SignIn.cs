@@ -100,10 +100,7 @@ public sealed partial class FrontendManager
 
     private Task LoginAsGuest() =>
         RunLogin(
-            new LoginRequest(
-                IdentityKind.CustomId,
-                GuestCustomId
-            ),
+            new LoginRequest(IdentityKind.CustomId, GuestCustomId),
             TimeSpan.FromSeconds(GUEST_TIMEOUT_SECONDS),
             "LoginWithCustomID",
             error =>

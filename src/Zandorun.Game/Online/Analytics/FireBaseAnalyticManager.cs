@@ -19,7 +19,8 @@ public sealed class FireBaseAnalyticManager : Component
         World.Post(() => Send(eventName, parameters));
     }
 
-    public AnalyticsParameters GetCommonAnalyticInformation(bool PlayerInformationOn = false) => AnalyticsParameters.Common();
+    public AnalyticsParameters GetCommonAnalyticInformation(bool PlayerInformationOn = false) =>
+        AnalyticsParameters.Common();
 
     public AnalyticsParameters GetPackAnalyticData(FunctionResponse reply) =>
         AnalyticsParameters.Pack(reply).With(GetCommonAnalyticInformation());

@@ -22,7 +22,8 @@ public sealed partial class GameAnalyticsManager : Component
 
     private static IAnalyticsService Service => PlatformServices.Instance.Analytics;
 
-    public void ReportEvent(string eventName, bool sendImmediately = false) => ReportEvent(eventName, null, sendImmediately);
+    public void ReportEvent(string eventName, bool sendImmediately = false) =>
+        ReportEvent(eventName, null, sendImmediately);
 
     public void ReportEvent(string eventName, AnalyticsParameters? parameters, bool sendImmediately = false)
     {
@@ -56,7 +57,9 @@ public sealed partial class GameAnalyticsManager : Component
             common[currency.ToString()] = player.GetCurrencyAmount(currency);
         foreach (var weapon in Enum.GetValues<eAbility>().Except([eAbility.NONE, eAbility.HotshotCannon]))
             common[weapon.ToString()] = player.GetAbilityLevelSumForAllRacers(weapon);
-        Log.Info("Analytic Report (Common Part): " + string.Concat(common.Select(entry => $"\n{entry.Key}: {entry.Value}")));
+        Log.Info(
+            "Analytic Report (Common Part): " + string.Concat(common.Select(entry => $"\n{entry.Key}: {entry.Value}"))
+        );
         return common;
     }
 
@@ -77,6 +80,7 @@ public sealed partial class GameAnalyticsManager : Component
             return;
         }
         Log.Info("Analytics is started and collecting.");
-        ReservedNameList = File.ReadAllText(Path.Combine(DataFolder.Shipped.Root, "analytics-reserved-names.txt")).Split('\n');
+        ReservedNameList = File.ReadAllText(Path.Combine(DataFolder.Shipped.Root, "analytics-reserved-names.txt"))
+            .Split('\n');
     }
 }

@@ -16,5 +16,9 @@ public sealed class BrainOutputCameraMirrorer : Component
     protected override void OnDestroy() => m_Brain?.Updated -= Mirror;
 
     private void Mirror(Camera output) =>
-        (m_CachedOwnCamera.FieldOfView, m_CachedOwnCamera.Near, m_CachedOwnCamera.Far) = (output.FieldOfView, output.Near, output.Far);
+        (m_CachedOwnCamera.FieldOfView, m_CachedOwnCamera.Near, m_CachedOwnCamera.Far) = (
+            output.FieldOfView,
+            output.Near,
+            output.Far
+        );
 }

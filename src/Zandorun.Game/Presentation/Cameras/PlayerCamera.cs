@@ -97,15 +97,28 @@ public sealed class PlayerCamera : Component
     {
         m_CamParameters = parameters;
         m_Widening = 0;
-        Frame(CameraID.Near, m_TrackingObject, parameters.VerticalViewPointNearCamera, parameters.FOVNearCamera)
-            .FollowOffset = new Vector3(0, parameters.VerticalPositionNearCamera, -parameters.MinDistanceFromPlayer);
-        Frame(CameraID.LookAtPlayerForward_FixedToSpline, m_TrackingObjectOnFixedSpline, parameters.VerticalViewPointFarCamera, parameters.FOVFarCamera);
+        Frame(
+            CameraID.Near,
+            m_TrackingObject,
+            parameters.VerticalViewPointNearCamera,
+            parameters.FOVNearCamera
+        ).FollowOffset = new Vector3(0, parameters.VerticalPositionNearCamera, -parameters.MinDistanceFromPlayer);
+        Frame(
+            CameraID.LookAtPlayerForward_FixedToSpline,
+            m_TrackingObjectOnFixedSpline,
+            parameters.VerticalViewPointFarCamera,
+            parameters.FOVFarCamera
+        );
 
         // The drift views are the far view moved aside, so they share its height, distance and lens.
         foreach (var id in DrivingViews)
         {
             var camera = Frame(id, m_TrackingObject, parameters.VerticalViewPointFarCamera, parameters.FOVFarCamera);
-            camera.FollowOffset = new Vector3(camera.FollowOffset.X, parameters.VerticalPositionFarCamera, -parameters.MaxDistanceFromPlayer);
+            camera.FollowOffset = new Vector3(
+                camera.FollowOffset.X,
+                parameters.VerticalPositionFarCamera,
+                -parameters.MaxDistanceFromPlayer
+            );
         }
         m_Brain ??= World.Scenes.Find<CameraDirector>();
         m_Brain?.DefaultBlend = parameters.NearFarBlend;
@@ -164,7 +177,9 @@ public sealed class PlayerCamera : Component
             if (entry.m_TargetCameraID == target)
                 return entry.m_BlendDefinition;
         }
-        return IsCameraBehind(Live) && IsCameraBehind(target) ? m_CamParameters.NearFarBlend : m_CamParameters.DriftBlend;
+        return IsCameraBehind(Live) && IsCameraBehind(target)
+            ? m_CamParameters.NearFarBlend
+            : m_CamParameters.DriftBlend;
     }
 
     private VirtualCamera Frame(CameraID id, SceneObject target, float aimHeight, float fieldOfView)

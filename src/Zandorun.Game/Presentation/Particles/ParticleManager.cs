@@ -57,7 +57,13 @@ public sealed class ParticleManager
         Play(id, position, rotation, null, scale);
 
     /// <summary>Plays an effect and waits for its end.</summary>
-    public IEnumerator<Wait> StartParticle(ParticleID id, Vector3 position, Quaternion rotation, float scale, ParticleObjectReturner? returner)
+    public IEnumerator<Wait> StartParticle(
+        ParticleID id,
+        Vector3 position,
+        Quaternion rotation,
+        float scale,
+        ParticleObjectReturner? returner
+    )
     {
         var copy = Play(id, position, rotation, null, scale);
         returner?.particleObject = copy;
@@ -128,7 +134,9 @@ public sealed class ParticleManager
         if (GetParticleSystemForID(id) is { } effect)
             return PlayParticle(effect, position, rotation, parent, scale);
         if (id != ParticleID.NONE)
-            World.Current.Log.Error($"Please Check ParticleManager. There is no Particle referenced to ParticleID: {id}");
+            World.Current.Log.Error(
+                $"Please Check ParticleManager. There is no Particle referenced to ParticleID: {id}"
+            );
         return null;
     }
 }

@@ -23,7 +23,10 @@ public sealed class RacerAttachables : Component
         if (PreparedObject(eAbility.MagnetMineAndDetonator) is { } mine)
             SetMagnetMineBeaconGlowScaleForPlayerType(mine);
 
-        if (m_RacerAttachablesDB?.m_RacerSkinAttachables.Find(row => row.m_RacerID == racer.m_RacerDef.racerID) is not { } places)
+        if (
+            m_RacerAttachablesDB?.m_RacerSkinAttachables.Find(row => row.m_RacerID == racer.m_RacerDef.racerID)
+            is not { } places
+        )
             return;
         for (var i = m_AttachedBullets.Count - 1; i >= 0; i--)
             Place(m_AttachedBullets[i].m_AttachedBulletRoot, m_AttachedBullets[i].m_AbilityID, places);

@@ -45,7 +45,12 @@ public static class MomentumSystem
             ?.CharacterInteraction.FindLast(row => row.Interaction == kind);
         if (interaction is null)
         {
-            var weight = aggressor.Weight switch { eWeight.LIGHT => "Light", eWeight.MEDIUM => "Medium", _ => "Heavy" };
+            var weight = aggressor.Weight switch
+            {
+                eWeight.LIGHT => "Light",
+                eWeight.MEDIUM => "Medium",
+                _ => "Heavy",
+            };
             World.Current.Log.Error(
                 $"CharacterInteractionFor{weight}Aggresor is not complete, is missing interactions. Please check GameConstants"
             );
@@ -73,9 +78,25 @@ public static class MomentumSystem
         };
         var push = (along with { Y = PushLift }).Normalized;
         if (kind == eMomentumCharacterInteraction.BACKSIDE_PUSH)
-            racer.RegisterBacksidePush(push, result.ActionForce, result.RecoverySpeed, isAggressor, result.Modifier, result.ModifierDuration);
+            racer.RegisterBacksidePush(
+                push,
+                result.ActionForce,
+                result.RecoverySpeed,
+                isAggressor,
+                result.Modifier,
+                result.ModifierDuration
+            );
         else if (kind == eMomentumCharacterInteraction.SIDE_PUSH)
-            racer.RegisterSidePush(push, result.ActionForce, result.Action, otherAction, result.RecoverySpeed, isAggressor, result.Modifier, result.ModifierDuration);
+            racer.RegisterSidePush(
+                push,
+                result.ActionForce,
+                result.Action,
+                otherAction,
+                result.RecoverySpeed,
+                isAggressor,
+                result.Modifier,
+                result.ModifierDuration
+            );
     }
 
     /// <summary>A boosting racer throws anyone aside, whatever the weights.</summary>

@@ -14,7 +14,13 @@ public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
     public override void ApplyExplosionForce(Vector3 forceDirection)
     {
         if (m_Health > 0)
-            _playerBody.AddForce((Heading(forceDirection) * ExplosionImpulse) with { Y = ExplosionLift }, ForceKind.Impulse);
+            _playerBody.AddForce(
+                (Heading(forceDirection) * ExplosionImpulse) with
+                {
+                    Y = ExplosionLift,
+                },
+                ForceKind.Impulse
+            );
     }
 
     private void MeetRacer(in Contact contact)
@@ -24,7 +30,10 @@ public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
             return;
         var toOther = Heading(body.Position - Object.Position);
         if (IsRushing)
-            MomentumSystem.SuperBoostCollisionInteraction(other, Heading(Object.Right * Scalar.Sign(Vector3.Dot(toOther, Object.Right))));
+            MomentumSystem.SuperBoostCollisionInteraction(
+                other,
+                Heading(Object.Right * Scalar.Sign(Vector3.Dot(toOther, Object.Right)))
+            );
         else
             Bump(other, toOther);
         PlayImpact(ParticleID.CharactersCollideEachOther, AudioID.RACER_COLLIDE_OPPONENT, contact.Point, toOther);

@@ -19,7 +19,10 @@ public sealed partial class PlayerController
     private Routine? m_GenerateBoostWhileDrifting;
 
     /// <summary>1 while drifting to the right, -1 to the left, otherwise 0.</summary>
-    public int DriftSide => m_DriftingRight ? 1 : m_DriftingLeft ? -1 : 0;
+    public int DriftSide =>
+        m_DriftingRight ? 1
+        : m_DriftingLeft ? -1
+        : 0;
 
     public void StartDriftCommand(bool bFromUserInput)
     {
@@ -118,7 +121,11 @@ public sealed partial class PlayerController
 
     private void Slide(bool right)
     {
-        m_initialDriftDirection = Vector3.LerpClamped(m_initialDriftDirection, Object.Forward, TurnSeconds * m_RacerParameters.Traction);
+        m_initialDriftDirection = Vector3.LerpClamped(
+            m_initialDriftDirection,
+            Object.Forward,
+            TurnSeconds * m_RacerParameters.Traction
+        );
         _playerBody.Velocity = (m_initialDriftDirection * m_Speed) with { Y = _playerBody.Velocity.Y };
         if (m_RacerParameters.ApplyDriftForce)
             _playerBody.AddForce(Object.Forward * m_Stats[PropertyStat.Racer_DriftForce] * Clock.Step, ForceKind.Force);

@@ -53,7 +53,10 @@ public sealed partial class PlayerController
 
     public void ShowHotShotsCannonActivated(bool bShowHotShotsCannon_MainWeaponOverlay, bool bShowHotShotCannonMeter)
     {
-        Hud?.SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(bShowHotShotsCannon_MainWeaponOverlay, bShowHotShotCannonMeter);
+        Hud?.SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(
+            bShowHotShotsCannon_MainWeaponOverlay,
+            bShowHotShotCannonMeter
+        );
         if (!bShowHotShotCannonMeter)
             return;
         m_HotShotsCannonActivatedAnimator.Restart("ShowNoBonus");
@@ -69,7 +72,7 @@ public sealed partial class PlayerController
 
     private void PlayDeathSkull(eRacer racerID, Vector3 position, Quaternion rotation, SceneObject? parent)
     {
-            StartRoutine(ParticleManager.Instance.RacerDeathParticleCoroutine(racerID, position, rotation, 1, parent));
+        StartRoutine(ParticleManager.Instance.RacerDeathParticleCoroutine(racerID, position, rotation, 1, parent));
     }
 
     private void PlayImpact(ParticleID effect, AudioID sound, Vector3 point, Vector3 facing)
@@ -80,6 +83,5 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Drifts, boosts and the jetpack share one trail, which shows while any of them lasts.</summary>
-    private void RefreshSmoke() =>
-        inGameSmokeTrail?.Active = IsDrifting || IsRushing || m_JetpackParticlesActive;
+    private void RefreshSmoke() => inGameSmokeTrail?.Active = IsDrifting || IsRushing || m_JetpackParticlesActive;
 }

@@ -51,7 +51,14 @@ public sealed partial class PlayerController
     private void Grounding()
     {
         var origin = Object.Position + Vector3.Up * GroundProbeLift;
-        var overGround = World.Physics.CastSphere(origin, groundProbeRadius, m_GravityDirection, out var hit, GroundProbeLength, _groundLayer);
+        var overGround = World.Physics.CastSphere(
+            origin,
+            groundProbeRadius,
+            m_GravityDirection,
+            out var hit,
+            GroundProbeLength,
+            _groundLayer
+        );
         if (overGround && hit.Distance <= GroundedWithin)
             StandOn(hit);
         else
@@ -63,7 +70,13 @@ public sealed partial class PlayerController
     {
         isGrounded = true;
         m_GroundHit = ground;
-        m_SmoothedNormal = Vector3.SmoothDamp(m_SmoothedNormal, ground.Normal, ref m_NormalVel, normalSmoothTime, Clock.Delta);
+        m_SmoothedNormal = Vector3.SmoothDamp(
+            m_SmoothedNormal,
+            ground.Normal,
+            ref m_NormalVel,
+            normalSmoothTime,
+            Clock.Delta
+        );
         Object.Rotation = Object.Rotation with { Z = 0 };
 
         var thrown = m_JumpPadTranslationInProgress || m_RespawnFalling_notJumping || m_BouncingBackMidAir;
@@ -131,7 +144,9 @@ public sealed partial class PlayerController
         var climb = _playerBody.Velocity.Y;
         var slope = 0f;
         if (MathF.Abs(climb) > LevelVerticalSpeed)
-            slope = m_MathRightAngle - Scalar.Sign(climb) * MathF.Asin(Scalar.Clamp(m_SmoothedNormal.Y, -1, 1)) * Scalar.RadToDeg;
+            slope =
+                m_MathRightAngle
+                - Scalar.Sign(climb) * MathF.Asin(Scalar.Clamp(m_SmoothedNormal.Y, -1, 1)) * Scalar.RadToDeg;
         else
             RelaxSlopeCamera();
         ReticleTargetInRange.Instance?.Angle = slope;
@@ -148,8 +163,12 @@ public sealed partial class PlayerController
         }
         if (tuning.AllowCameraVerticalMovement)
         {
-            var change = tuning.CameraHeightIncrementFactor * Within(climb, tuning.VerticalVelocityLimitToComputeHeight);
-            m_FollowCameraHeightOffset = Within(m_FollowCameraHeightOffset - change, tuning.MaxCameraHeightOffset * steepness);
+            var change =
+                tuning.CameraHeightIncrementFactor * Within(climb, tuning.VerticalVelocityLimitToComputeHeight);
+            m_FollowCameraHeightOffset = Within(
+                m_FollowCameraHeightOffset - change,
+                tuning.MaxCameraHeightOffset * steepness
+            );
             m_playerCamera.AddOffsetToFollowingCameraHeight(m_FollowCameraHeightOffset);
         }
 
@@ -160,7 +179,11 @@ public sealed partial class PlayerController
     {
         if (MathF.Abs(m_TiltOffset) > Barely)
             Tilt(Scalar.MoveTowards(m_TiltOffset, 0, m_RacerParameters.TiltIncrementFactor));
-        m_FollowCameraHeightOffset = Scalar.MoveTowards(m_FollowCameraHeightOffset, 0, m_RacerParameters.CameraHeightIncrementFactor);
+        m_FollowCameraHeightOffset = Scalar.MoveTowards(
+            m_FollowCameraHeightOffset,
+            0,
+            m_RacerParameters.CameraHeightIncrementFactor
+        );
         m_SlopeCounter = 1;
         m_SlopeSum = 0;
     }

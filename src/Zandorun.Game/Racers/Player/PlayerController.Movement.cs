@@ -102,7 +102,11 @@ public sealed partial class PlayerController
     {
         var topSpeed = GetMaxSpeed();
         var share = m_RacerParameters.AccelerationCurve?.Evaluate(m_Speed / topSpeed) ?? 1;
-        m_Speed = Scalar.Clamp(m_Speed + seconds * m_Stats[PropertyStat.Racer_Acceleration] * share, SlowestSpeed, topSpeed);
+        m_Speed = Scalar.Clamp(
+            m_Speed + seconds * m_Stats[PropertyStat.Racer_Acceleration] * share,
+            SlowestSpeed,
+            topSpeed
+        );
     }
 
     private bool TryLandFromJumpPad()

@@ -24,7 +24,8 @@ public sealed partial class PlayerController
     private Vector3 m_ObstacleBounceDirection;
 
     /// <summary>Measured the short way round, since the spline's end may lie in between.</summary>
-    private bool IsClearOfObstacle => Math.IEEERemainder(_splineProjector.Percent - m_StuckPositionPercent, 1) > ClearOfObstacleAfter;
+    private bool IsClearOfObstacle =>
+        Math.IEEERemainder(_splineProjector.Percent - m_StuckPositionPercent, 1) > ClearOfObstacleAfter;
 
     private void StuckLogic()
     {
@@ -44,7 +45,14 @@ public sealed partial class PlayerController
     private void ProbeForObstacle()
     {
         if (
-            !World.Physics.CastRay(m_ForwardVision.Position, m_ForwardVision.Forward, out var hit, ObstacleProbeLength, _layerObstacleInFront, hitTriggers: false)
+            !World.Physics.CastRay(
+                m_ForwardVision.Position,
+                m_ForwardVision.Forward,
+                out var hit,
+                ObstacleProbeLength,
+                _layerObstacleInFront,
+                hitTriggers: false
+            )
             || hit.Distance >= ObstacleHitWithin
         )
             return;
@@ -99,10 +107,21 @@ public sealed partial class PlayerController
         var glance = Vector3.SignedAngle(forward, normal, Vector3.Up);
         var headOn = normal.Normalized == Vector3.Zero || MathF.Abs(glance) > HeadOnAngle;
         var side = Object.Right * Scalar.Sign(headOn ? AngleToCentreLine() : glance);
-        foreach (var offset in headOn ? alternativeRaycastPositionsForBouncing : rightThenLeftRaycastPositionsForBouncing)
+        foreach (
+            var offset in headOn ? alternativeRaycastPositionsForBouncing : rightThenLeftRaycastPositionsForBouncing
+        )
         {
             var shift = side * offset - forward * GapScanBackOff;
-            if (!World.Physics.CastRay(Object.Position + shift, forward, out _, GapScanLength, _layerObstacleInFront, hitTriggers: false))
+            if (
+                !World.Physics.CastRay(
+                    Object.Position + shift,
+                    forward,
+                    out _,
+                    GapScanLength,
+                    _layerObstacleInFront,
+                    hitTriggers: false
+                )
+            )
                 return shift.Normalized;
         }
         return -forward;

@@ -113,7 +113,9 @@ public sealed partial class PlayerController
         _isTurning = true;
         var side = turningRight ? 1 : -1;
         var reversing = turningRight ? m_TurningLeft : m_TurningRight;
-        m_RotationalWeight = reversing ? m_RotationalWeight + rotationIncrement : side * Scalar.Clamp01(side * rotationIncrement);
+        m_RotationalWeight = reversing
+            ? m_RotationalWeight + rotationIncrement
+            : side * Scalar.Clamp01(side * rotationIncrement);
         Yaw(reversing ? m_RotationalWeight : rotationIncrement);
         if (!reversing || m_RotationalWeight * side > 0)
             (m_TurningRight, m_TurningLeft) = (turningRight, !turningRight);
@@ -126,7 +128,9 @@ public sealed partial class PlayerController
 
     /// <summary>Turns by one step of the racer's rate, scaled by the steering.</summary>
     private void Yaw(float steering) =>
-        Object.Turn(Quaternion.Euler(0, m_Stats[PropertyStat.Racer_Handling_RotationSpeed] * TurnSeconds * steering, 0));
+        Object.Turn(
+            Quaternion.Euler(0, m_Stats[PropertyStat.Racer_Handling_RotationSpeed] * TurnSeconds * steering, 0)
+        );
 
     private void AutoTurningLogic()
     {
@@ -135,7 +139,10 @@ public sealed partial class PlayerController
         if (!m_AutoTurnRight && !m_AutoTurnLeft)
             ChooseAutoTurnSide();
         var helping = m_AutoTurnLeft ? SteersLeft : SteersRight;
-        RotatePlayer(false, (helping ? rotateHorizontal : 0) + (m_AutoTurnLeft ? -m_AutoTurningFactor : m_AutoTurningFactor));
+        RotatePlayer(
+            false,
+            (helping ? rotateHorizontal : 0) + (m_AutoTurnLeft ? -m_AutoTurningFactor : m_AutoTurningFactor)
+        );
     }
 
     private void ChooseAutoTurnSide()
@@ -147,11 +154,13 @@ public sealed partial class PlayerController
         if (!m_AutoTurningDebug)
             return;
         var side = m_AutoTurnRight ? "Right" : "Left";
-        m_AutoTurningLog.Append('\n').Append(
-            nearlyStraight
-                ? $"Small angle: {AbsAngleSplineToPlayer}. Turning {side} because of the angle from FWD to CENTER: {toCentre}"
-                : $"Angle between FWD and SPLINE FWD: {AbsAngleSplineToPlayer}. Turning {side}."
-        );
+        m_AutoTurningLog
+            .Append('\n')
+            .Append(
+                nearlyStraight
+                    ? $"Small angle: {AbsAngleSplineToPlayer}. Turning {side} because of the angle from FWD to CENTER: {toCentre}"
+                    : $"Angle between FWD and SPLINE FWD: {AbsAngleSplineToPlayer}. Turning {side}."
+            );
     }
 
     /// <summary>Positive when the centre line lies to the racer's right.</summary>

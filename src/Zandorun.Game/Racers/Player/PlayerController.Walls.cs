@@ -82,7 +82,9 @@ public sealed partial class PlayerController
         else
         {
             var sign = side == playerDirection.RIGHT ? 1 : -1;
-            m_WallBounceDirection = (Quaternion.Euler(0, sign * Constants.m_WallBounceAngle, 0) * (track.Right * sign)).Normalized;
+            m_WallBounceDirection = (
+                Quaternion.Euler(0, sign * Constants.m_WallBounceAngle, 0) * (track.Right * sign)
+            ).Normalized;
             m_SideClosestToWall = side;
         }
         TurnTowards(track.Forward, Constants.m_AngleToTurnPlayerTowardsFacingForwardAfterABounce);
@@ -94,7 +96,10 @@ public sealed partial class PlayerController
     {
         if (m_WallBouncingFrames++ < Constants.m_NumberOfFramesToApplyWallBounceForce)
         {
-            _playerBody.AddForce(m_WallBounceDirection * MomentumSystem.GetWallBounceForceFor(m_Weight), ForceKind.Acceleration);
+            _playerBody.AddForce(
+                m_WallBounceDirection * MomentumSystem.GetWallBounceForceFor(m_Weight),
+                ForceKind.Acceleration
+            );
             return;
         }
         m_AutoTurning = Constants.m_AfterCollisionDoNotLetPlayerTurnTowardsTheCollidedSide;
@@ -127,7 +132,12 @@ public sealed partial class PlayerController
     /// <summary>After a bounce, keeps the racer off the wall until it is clear of it.</summary>
     private void ScanForWalls()
     {
-        var wallAhead = SeesWall(m_ForwardVision.Position, m_ForwardVision.Forward, m_EdgeDetectionFrontLength, out var ahead);
+        var wallAhead = SeesWall(
+            m_ForwardVision.Position,
+            m_ForwardVision.Forward,
+            m_EdgeDetectionFrontLength,
+            out var ahead
+        );
         var wallAside =
             m_SideClosestToWall == playerDirection.LEFT
                 ? ScanSide(m_ForwardLeftVision, -1, ref m_EdgeToTheLeft, ref m_AutoTurnRight)
@@ -153,7 +163,12 @@ public sealed partial class PlayerController
     private bool ScanSide(SceneObject vision, int side, ref bool edge, ref bool turningAway)
     {
         var diagonal = SeesWall(vision.Position, vision.Forward, m_EdgeDetectionDiagonalLength, out _);
-        var near = SeesWall(Object.Position, _splineProjector.Sample.Right * side, Constants.m_DistanceFromCollidedWallThershold, out var hit);
+        var near = SeesWall(
+            Object.Position,
+            _splineProjector.Sample.Right * side,
+            Constants.m_DistanceFromCollidedWallThershold,
+            out var hit
+        );
         var pushes = (diagonal ? 1 : 0) + (near && hit.Distance < WallCloseAside ? 1 : 0);
         edge = pushes > 0;
         _playerBody.AddForce(Object.Right * (-side * pushes * m_AutoTurningLateralForce), ForceKind.Acceleration);

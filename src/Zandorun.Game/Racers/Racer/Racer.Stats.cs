@@ -76,7 +76,9 @@ public abstract partial class Racer
         }
 
         var increased = modifier.operation == StatOperation.INCREASE;
-        var amount = IsLimited(modifier.propertyStat) ? TakeAppliedChange(modifier) * (increased ? 1 : -1) : modifier.value;
+        var amount = IsLimited(modifier.propertyStat)
+            ? TakeAppliedChange(modifier) * (increased ? 1 : -1)
+            : modifier.value;
         var opposite = increased ? StatOperation.DECREASE : StatOperation.INCREASE;
         m_Undoing = true;
         ApplyStatsModifier(new StatsModifier(modifier.propertyStat, opposite, amount), source);

@@ -35,5 +35,9 @@ public static partial class ZRUtility
 
     /// <summary>Puts a marker ahead of the player, for debugging.</summary>
     public static void ParticleSignalDebug(Vector3 playerPosition, Vector3 splineForward) =>
-        ParticleManager.Instance.PlayParticle(ParticleID.DeathSkull, playerPosition + 5 * splineForward + 2 * Vector3.Up, Quaternion.Identity);
+        ParticleManager.Instance.PlayParticle(
+            ParticleID.DeathSkull,
+            playerPosition + 5 * splineForward + 2 * Vector3.Up,
+            Quaternion.Identity
+        );
 }

@@ -67,7 +67,10 @@ public sealed partial class RaceManager
                 m_Player_NumDroneKillThisRace,
                 m_Player_TotalDronesKillThisRace
             ),
-            .. goals.GetCurrentCompleteListForPlayEvents(EnergyRules.PoolFor(Flow.SelectedEvent) ?? eEnergyType.BattleLeague, 1),
+            .. goals.GetCurrentCompleteListForPlayEvents(
+                EnergyRules.PoolFor(Flow.SelectedEvent) ?? eEnergyType.BattleLeague,
+                1
+            ),
         ];
     }
 }
