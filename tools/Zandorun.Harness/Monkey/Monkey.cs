@@ -75,7 +75,10 @@ public sealed partial class Monkey : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>Does what a lost player would: finishes the race, goes back, and otherwise tries each button.</summary>
+    /// <summary>
+    /// Does what a lost player would: finishes the race, goes back, tries each button, and presses what the screen
+    /// asks for, such as Space at the tutorial's frozen countdown.
+    /// </summary>
     private bool GoHome()
     {
         for (var deadline = _seconds + SecondsToGetHome; _seconds < deadline; )
@@ -88,10 +91,13 @@ public sealed partial class Monkey : IDisposable
                 PressAControl(onlyIfHeldUp: true);
                 continue;
             }
-            if (_random.Chance(0.6f))
+            var choice = _random.Value;
+            if (choice < 0.5f)
                 Tap(Key.Escape);
-            else
+            else if (choice < 0.85f)
                 PressAControl();
+            else
+                Tap(_random.Pick([Key.Space, Key.Enter]));
             Idle(0.7f);
         }
         return false;
