@@ -40,7 +40,7 @@ internal static class RobustnessBenchmarks
         var now = TestWorld.StartTime.UtcDateTime;
         List<string> problems = [];
         Dictionary<string, int> redeemed = [];
-        var (killedBeforeShowing, checks) = (0, 0);
+        var (killedBeforeShowing, checks, kept) = (0, 0, 0);
         var start = Stopwatch.StartNew();
         try
         {
@@ -85,7 +85,7 @@ internal static class RobustnessBenchmarks
                         problems.Add($"Before kill {kill}, {races} races are kept of {least} acknowledged.");
                     if (races > most)
                         problems.Add($"Before kill {kill}, {races} races are counted of {most} sent.");
-                    (least, most) = (races, races);
+                    (least, most, kept) = (races, races, races);
                     problems.AddRange(PaidTwice(before, Balances(replies[1]), redeemed, kill));
                 }
                 else
@@ -114,6 +114,7 @@ internal static class RobustnessBenchmarks
             Kills = KillCount,
             Checks = checks,
             KilledBeforeShowing = killedBeforeShowing,
+            RacesKept = kept,
             CodesPaid = redeemed,
             Seconds = start.Elapsed.TotalSeconds,
             Problems = problems.Take(20),
