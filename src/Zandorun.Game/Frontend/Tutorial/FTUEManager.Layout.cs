@@ -31,8 +31,16 @@ public sealed partial class FTUEManager
                 Kit.Prompt("A", GamepadButton.LeftStickPress, 84),
                 Kit.Prompt("D", GamepadButton.LeftStickPress, 84)
             ),
-            Lesson(ShootingLesson, "UI_LESSON_SHOOT", Kit.Prompt("Space", GamepadButton.RightShoulder, 84)),
-            Lesson(AbilityLesson, "UI_LESSON_PICKUP", Kit.Prompt("Shift", GamepadButton.LeftShoulder, 84)),
+            Lesson(
+                ShootingLesson,
+                "UI_LESSON_SHOOT",
+                Kit.NamedPrompt("UI_CONTROLS_KEY_SPACE", GamepadButton.RightShoulder, 84)
+            ),
+            Lesson(
+                AbilityLesson,
+                "UI_LESSON_PICKUP",
+                Kit.NamedPrompt("UI_CONTROLS_KEY_SHIFT", GamepadButton.LeftShoulder, 84)
+            ),
             Lesson(
                 DriftLesson,
                 "UI_LESSON_DRIFT",
@@ -43,7 +51,10 @@ public sealed partial class FTUEManager
             Lesson(BoostLesson, "UI_LESSON_BOOST", Kit.Prompt("W", GamepadButton.North, 84)),
             Kit.Card(
                     Palette.Purple,
-                    Kit.Row(Kit.Prompt("Space", GamepadButton.South, 72), Kit.Heading("UI_LESSON_TAP_NOW", 56))
+                    Kit.Row(
+                        Kit.NamedPrompt("UI_CONTROLS_KEY_SPACE", GamepadButton.South, 72),
+                        Kit.Heading("UI_LESSON_TAP_NOW", 56)
+                    )
                 )
                 .At(Anchor.Bottom, 0, 200)
                 .Pulses()
@@ -70,7 +81,7 @@ public sealed partial class FTUEManager
                                 Kit.Paragraph(size: 40).Align(Anchor.Left).Ref(out RobotText),
                                 Kit.Box(
                                         Kit.Row(
-                                                Kit.Prompt("Space", GamepadButton.South, 40),
+                                                Kit.NamedPrompt("UI_CONTROLS_KEY_SPACE", GamepadButton.South, 40),
                                                 Kit.Body("UI_TUTORIAL_CONTINUE", 26)
                                             )
                                             .At(Anchor.Right)
