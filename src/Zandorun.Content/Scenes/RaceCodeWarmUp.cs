@@ -34,20 +34,20 @@ public static class RaceCodeWarmUp
         "Zandorun.Engine.Splines",
     ];
 
-    private static int _isStarted;
-
-    /// <summary>Starts once for the whole process; later calls do nothing.</summary>
-    public static void Start()
+    private static readonly Lazy<Thread> Compiler = new(() =>
     {
-        if (Interlocked.Exchange(ref _isStarted, 1) == 1)
-            return;
-        new Thread(CompileAll)
+        var thread = new Thread(CompileAll)
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
             Name = "Race code warm-up",
-        }.Start();
-    }
+        };
+        thread.Start();
+        return thread;
+    });
+
+    /// <summary>Starts once for the whole process; later calls do nothing.</summary>
+    public static void Start() => _ = Compiler.Value;
 
     private static void CompileAll()
     {
