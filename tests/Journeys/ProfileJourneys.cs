@@ -57,7 +57,11 @@ public sealed class ProfileJourneys
             Endpoints.SendChatMessage,
             new ChatPost(room.Room, ChatManager.EncodeToJson("{0} hi", "x", null))
         );
-        game.WaitForText("{0} hi").TypeInto("ChatField", "again");
+        game.WaitForText("{0} hi").WaitForText("March 10, 12:00 PM");
+        game.World.Strings.Language = Language.French;
+        game.WaitForText("10 mars, 12:00");
+        game.World.Strings.Language = Language.English;
+        game.TypeInto("ChatField", "again");
         Assert.False(game.CanClick("SendButton"));
         game.RunSeconds(10);
         game.Click("SendButton").WaitForText("again").RunSeconds(1);

@@ -10,7 +10,6 @@ public sealed class ChatScreen(Action onClose) : View
     private const int maxMessageCount = 40;
     private const int maxCharacterCount = MessagePacket.LongestMessage;
     private const int messageCooldownTime = 10;
-    private const string timeFormat = "MMMM d, h:mm tt";
     private const float FETCH_SECONDS = 1;
 
     private readonly List<ChatMessage> activeMessageList = [];
@@ -24,6 +23,7 @@ public sealed class ChatScreen(Action onClose) : View
 
     private ChatManager? m_ChatManager;
     private long m_LatestDrawnTime;
+    private Language? m_DrawnLanguage;
     private double m_NextFetchTime;
     private bool m_bChatReady;
     private bool messageCooldown;
@@ -78,24 +78,22 @@ public sealed class ChatScreen(Action onClose) : View
         foreach (var item in data.RoomMessages.TakeLast(maxMessageCount).Where(item => item.time > m_LatestDrawnTime))
         {
             var user = data.RoomPlayers.First(user => user.id == item.userId);
-            var sent = TimeZoneInfo.ConvertTime(
-                DateTimeOffset.FromUnixTimeMilliseconds(item.time),
-                Clock.Wall.LocalTimeZone
-            );
             NextBubble(item.userId == data.localUserId)
-                .InitMessage(
-                    user.name,
-                    user.avatarID,
-                    sent.ToString(timeFormat, CultureInfo.CurrentCulture),
-                    item.message
-                );
+                .InitMessage(user.name, user.avatarID, Stamp(item.time), item.message);
             m_LatestDrawnTime = item.time;
         }
+        m_DrawnLanguage = World.Strings.Language;
         ResetScrollView();
     }
 
     protected override void OnUpdate()
     {
+        // The stamps are in the language in which they were drawn.
+        if (m_DrawnLanguage != null && m_DrawnLanguage != World.Strings.Language)
+        {
+            ClearMessageList();
+            m_ChatManager?.Refresh();
+        }
         if (!m_bChatReady || Clock.PreciseRealNow < m_NextFetchTime)
             return;
         m_NextFetchTime = Clock.PreciseRealNow + FETCH_SECONDS;
@@ -155,6 +153,19 @@ public sealed class ChatScreen(Action onClose) : View
         await World.Delay(messageCooldownTime);
         messageCooldown = false;
         AdjustUsedCharacters();
+    }
+
+    /// <summary>The build has no culture data, so each language's texts say how a date reads.</summary>
+    private string Stamp(long unixMilliseconds)
+    {
+        var sent = TimeZoneInfo.ConvertTime(
+            DateTimeOffset.FromUnixTimeMilliseconds(unixMilliseconds),
+            Clock.Wall.LocalTimeZone
+        );
+        var strings = World.Strings;
+        string month = strings.Get("UI_CHAT_MONTHS").Split(',')[sent.Month - 1];
+        string time = sent.ToString(strings.Get("UI_CHAT_CLOCK_FMT"), CultureInfo.InvariantCulture);
+        return strings.Get("UI_CHAT_STAMP_FMT", month, sent.Day, time);
     }
 
     private ChatMessage NextBubble(bool isSent)
