@@ -24,7 +24,9 @@ public sealed class ProfileJourneys
         foreach (var (name, text) in refused)
         {
             game.TypeInto("EntryField", name).Click("SubmitButton").WaitForText(game.World.Strings.Get(text));
-            game.Click("CloseButtonPopup").Click("Cancel").Click("NameChangeButton");
+            game.Click("CloseButtonPopup").RunSeconds(1);
+            Assert.True(game.Frontend.SingleTextEntryPopup.Field.IsSelected);
+            game.Click("Cancel").Click("NameChangeButton");
         }
 
         game.TypeInto("EntryField", "O'Hare; <b>").Click("SubmitButton").WaitFor(PROFILE_SCREEN_PLAYER_INFO_SHOWING);
