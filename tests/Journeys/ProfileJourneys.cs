@@ -61,7 +61,7 @@ public sealed class ProfileJourneys
         );
         game.WaitForText("{0} hi").WaitForText("March 10, 12:00 PM");
         game.World.Strings.Language = Language.French;
-        game.WaitForText("10 mars, 12:00");
+        game.WaitForText("10/03, 12:00");
         game.World.Strings.Language = Language.English;
         game.TypeInto("ChatField", "again");
         Assert.False(game.CanClick("SendButton"));

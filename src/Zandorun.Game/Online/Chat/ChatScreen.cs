@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zandorun.Game.Online;
 
 /// <summary>The global chat: the latest messages, and a field with a pause between two sends.</summary>
@@ -23,7 +21,6 @@ public sealed class ChatScreen(Action onClose) : View
 
     private ChatManager? m_ChatManager;
     private long m_LatestDrawnTime;
-    private Language? m_DrawnLanguage;
     private double m_NextFetchTime;
     private bool m_bChatReady;
     private bool messageCooldown;
@@ -78,22 +75,19 @@ public sealed class ChatScreen(Action onClose) : View
         foreach (var item in data.RoomMessages.TakeLast(maxMessageCount).Where(item => item.time > m_LatestDrawnTime))
         {
             var user = data.RoomPlayers.First(user => user.id == item.userId);
+            var sent = TimeZoneInfo.ConvertTime(
+                DateTimeOffset.FromUnixTimeMilliseconds(item.time),
+                Clock.Wall.LocalTimeZone
+            );
             NextBubble(item.userId == data.localUserId)
-                .InitMessage(user.name, user.avatarID, Stamp(item.time), item.message);
+                .InitMessage(user.name, user.avatarID, Localised("UI_CHAT_TIME", sent), item.message);
             m_LatestDrawnTime = item.time;
         }
-        m_DrawnLanguage = World.Strings.Language;
         ResetScrollView();
     }
 
     protected override void OnUpdate()
     {
-        // The stamps are in the language in which they were drawn.
-        if (m_DrawnLanguage != null && m_DrawnLanguage != World.Strings.Language)
-        {
-            ClearMessageList();
-            m_ChatManager?.Refresh();
-        }
         if (!m_bChatReady || Clock.PreciseRealNow < m_NextFetchTime)
             return;
         m_NextFetchTime = Clock.PreciseRealNow + FETCH_SECONDS;
@@ -153,19 +147,6 @@ public sealed class ChatScreen(Action onClose) : View
         await World.Delay(messageCooldownTime);
         messageCooldown = false;
         AdjustUsedCharacters();
-    }
-
-    /// <summary>The build has no culture data, so each language's texts say how a date reads.</summary>
-    private string Stamp(long unixMilliseconds)
-    {
-        var sent = TimeZoneInfo.ConvertTime(
-            DateTimeOffset.FromUnixTimeMilliseconds(unixMilliseconds),
-            Clock.Wall.LocalTimeZone
-        );
-        var strings = World.Strings;
-        string month = strings.Get("UI_CHAT_MONTHS").Split(',')[sent.Month - 1];
-        string time = sent.ToString(strings.Get("UI_CHAT_CLOCK_FMT"), CultureInfo.InvariantCulture);
-        return strings.Get("UI_CHAT_STAMP_FMT", month, sent.Day, time);
     }
 
     private ChatMessage NextBubble(bool isSent)
