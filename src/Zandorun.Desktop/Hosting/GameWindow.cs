@@ -49,6 +49,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Triangles of the meshes in the last frame.</summary>
     public int Triangles => _renderer.Triangles;
 
+    /// <summary>Whether a picture that the UI showed has yet to be painted.</summary>
+    public bool HasPicturesToPaint => _renderer.HasPicturesToPaint;
+
     private static int Width => Math.Max(1, Raylib.GetRenderWidth());
     private static int Height => Math.Max(1, Raylib.GetRenderHeight());
 
