@@ -78,6 +78,30 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void A_card_that_is_hidden_while_it_unlocks_lifts_the_veil()
+    {
+        _game = TestGame.Start(Accounts.AfterTutorial with { Races = 20 });
+        // Only the two cards whose events are gone have yet to present their unlocking.
+        PlayerPrefsUtils.SaveListOfStrings(
+            ["CAMPAIGN", "MILESTONE_EVENT", "Practice"],
+            true,
+            PlayerPrefsKeys.Unlocked_EventBanners
+        );
+        var events = _game.Frontend.serverGameEventData!;
+        foreach (var gone in new[] { events.Event_Leaderboard!, events.Event_ScoreRatingLB! })
+            (gone.EventState, gone.EventNotInProgress_SecsTillRefresh) = (eEventState.INVALID, 600);
+        int presented = 0;
+        FTUEManager.Instance.m_PlayHubEventBannerAnimationDone.Subscribe(() => presented++);
+
+        _game.Click("PlayButton").RunSeconds(3);
+
+        Assert.Equal(2, presented);
+        Assert.False(FTUEManager.Instance.Veil.Active);
+        _game.Click(LeagueCard).RunSeconds(1);
+        Assert.NotEqual(IDLE_ONSCREEN, Hub.m_State);
+    }
+
+    [Fact]
     public void The_practice_picker_opens_on_the_last_race_and_starts_the_mode_that_is_picked()
     {
         Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "01_DesertDerby_KO");
