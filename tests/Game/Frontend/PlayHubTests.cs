@@ -102,6 +102,26 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void A_league_tier_that_the_configuration_lacks_shows_no_sections()
+    {
+        Open(Accounts.AfterTutorial with { LeagueTier = 3 });
+        var buckets = _game.Frontend.GameConfigSetting.LeaderboardBucketSetting;
+        buckets
+            .GetBucketInfoByEventType((int)eEventType.BATTLE_LEAGUE_EVENT)!
+            .BucketTier.RemoveAll(tier => tier.TierIndex == 3);
+
+        _game.Click(LeagueCard).RunSeconds(2);
+
+        Assert.Equal(SHOWING_EVENT_LANDING_OR_MODETRACKSELECTION_SCREEN, Hub.m_State);
+        string[] headings = ["UI_RANK_UP", "UI_RANK_NO_CHANGE", "UI_RANK_DOWN"];
+        var shown = _game.VisibleTexts();
+        Assert.DoesNotContain(
+            headings,
+            key => shown.Contains(_game.World.Strings.Get(key), StringComparer.OrdinalIgnoreCase)
+        );
+    }
+
+    [Fact]
     public void The_practice_picker_opens_on_the_last_race_and_starts_the_mode_that_is_picked()
     {
         Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "01_DesertDerby_KO");
