@@ -36,8 +36,18 @@ public sealed partial class FTUEManager
                 Keys("A", "D"),
                 Pad(Kit.PadGlyph(GamepadButton.LeftStickPress, 84))
             ),
-            Lesson(ShootingLesson, "UI_LESSON_SHOOT", Keys("Space"), Pad(Kit.Icon("pad/rb", 84))),
-            Lesson(AbilityLesson, "UI_LESSON_PICKUP", Keys("Shift"), Pad(Kit.Icon("pad/lb", 84))),
+            Lesson(
+                ShootingLesson,
+                "UI_LESSON_SHOOT",
+                [Kit.NamedKeyCap("UI_CONTROLS_KEY_SPACE", 84)],
+                Pad(Kit.Icon("pad/rb", 84))
+            ),
+            Lesson(
+                AbilityLesson,
+                "UI_LESSON_PICKUP",
+                [Kit.NamedKeyCap("UI_CONTROLS_KEY_SHIFT", 84)],
+                Pad(Kit.Icon("pad/lb", 84))
+            ),
             Lesson(
                 DriftLesson,
                 "UI_LESSON_DRIFT",
@@ -45,7 +55,7 @@ public sealed partial class FTUEManager
                 Pad(Kit.Icon("pad/rt", 84), Kit.Number("+", 56), Kit.PadGlyph(GamepadButton.LeftStickPress, 84))
             ),
             Lesson(BoostLesson, "UI_LESSON_BOOST", Keys("W"), Pad(Kit.PadGlyph(GamepadButton.North, 84))),
-            TapNowCard(KeyboardForm, Kit.KeyCap("Space", 72)),
+            TapNowCard(KeyboardForm, Kit.NamedKeyCap("UI_CONTROLS_KEY_SPACE", 72)),
             TapNowCard(GamepadForm, Kit.PadGlyph(GamepadButton.South, 72)),
             Terms(),
             Kit.Box(Kit.Icon("ui/hand", 130).At(Anchor.Centre, 0, -76).Bobs(12))
@@ -73,7 +83,7 @@ public sealed partial class FTUEManager
                                 Kit.Paragraph(size: 40).Align(Anchor.Left).Ref(out RobotText),
                                 Kit.Box(
                                         Kit.Row(
-                                                Kit.Prompt("Space", GamepadButton.South, 40),
+                                                Kit.NamedPrompt("UI_CONTROLS_KEY_SPACE", GamepadButton.South, 40),
                                                 Kit.Body("UI_TUTORIAL_CONTINUE", 26)
                                             )
                                             .At(Anchor.Right)

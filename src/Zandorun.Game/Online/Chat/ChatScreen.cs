@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zandorun.Game.Online;
 
 /// <summary>The global chat: the latest messages, and a field with a pause between two sends.</summary>
@@ -10,7 +8,6 @@ public sealed class ChatScreen(Action onClose) : View
     private const int maxMessageCount = 40;
     private const int maxCharacterCount = MessagePacket.LongestMessage;
     private const int messageCooldownTime = 10;
-    private const string timeFormat = "MMMM d, h:mm tt";
     private const float FETCH_SECONDS = 1;
 
     private readonly List<ChatMessage> activeMessageList = [];
@@ -83,12 +80,7 @@ public sealed class ChatScreen(Action onClose) : View
                 Clock.Wall.LocalTimeZone
             );
             NextBubble(item.userId == data.localUserId)
-                .InitMessage(
-                    user.name,
-                    user.avatarID,
-                    sent.ToString(timeFormat, CultureInfo.CurrentCulture),
-                    item.message
-                );
+                .InitMessage(user.name, user.avatarID, Localised("UI_CHAT_TIME", sent), item.message);
             m_LatestDrawnTime = item.time;
         }
         ResetScrollView();
