@@ -90,5 +90,27 @@ public sealed class TutorialJourneys : IDisposable
         }
     }
 
+    [Fact]
+    public void The_chase_lesson_stops_the_race_on_the_first_carried_stretch()
+    {
+        var account = Accounts.AfterTutorial with
+        {
+            Flags = [.. Accounts.AfterTutorial.Flags.Where(flag => flag != "FTUE_CHASE_MODE")],
+        };
+        using var game = TestGame.Start(account).StartRace("01_Easy_Chase");
+        var pupil = new Pupil(game);
+        List<(string Slide, float TimeScale, bool IsCarried)> prompts = [];
+        pupil.Prompted += slide =>
+            prompts.Add((slide, game.World.Clock.Scale, RaceManager.Instance!.m_PlayerController.FixedToSpline));
+
+        pupil.FollowTheTutorial(stop: () => prompts.Count == 2 && Pupil.SlideId is null, goal: "FTUE_OFF_RAILS_NEVER");
+
+        Assert.Equal([("FTUE_CHASE_MODE-1", 1, false), ("FTUE_CHASE_MODE_4", 0, true)], prompts);
+        Assert.True(game.Player.FTUEProgress.ContainsFTUEKey("FTUE_CHASE_MODE"));
+        game.RunSeconds(1);
+        Assert.True(RaceManager.Instance!.IsRaceInProgress());
+        Assert.Equal(1, game.World.Clock.Scale);
+    }
+
     private static string? Active => FTUEManager.Instance.GetActiveFTUEEvent()?.FTUESegment;
 }

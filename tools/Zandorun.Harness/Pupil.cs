@@ -49,11 +49,12 @@ public sealed class Pupil(TestGame game, bool usesGamepad = false)
     private bool IsRevealShowing => game.Frontend.GetResultController().IsShowing();
 
     /// <param name="stop">Ends the lesson early. It is asked after every step, and while the pupil drives.</param>
-    public void FollowTheTutorial(Func<bool>? stop = null)
+    /// <param name="goal">The step that ends the lesson.</param>
+    public void FollowTheTutorial(Func<bool>? stop = null, string goal = "FTUE_OFF_RAILS")
     {
         _stop = stop ?? (() => false);
         var deadline = game.World.Clock.RealNow + LongestTutorial;
-        while (!game.Player.FTUEProgress.ContainsFTUEKey("FTUE_OFF_RAILS") && !_stop())
+        while (!game.Player.FTUEProgress.ContainsFTUEKey(goal) && !_stop())
         {
             if (game.World.Clock.RealNow > deadline)
                 throw new TimeoutException(
