@@ -57,6 +57,10 @@ public sealed partial class Monkey : IDisposable
 
     private bool IsHome => _game.State == eFrontendState.MAIN_MENU_IDLE && _game.CanClick("PlayButton");
 
+    private bool IsClosedForMaintenance =>
+        _game.State == eFrontendState.SERVER_DATA_RETRIEVAL_ERROR
+        && _game.Frontend.GetPendingPlayfabMessageServerReason() == eServerReason.ServerMaintenanceOn;
+
     public MonkeyReport Run(double minutes)
     {
         while (_seconds < minutes * 60)
@@ -85,6 +89,12 @@ public sealed partial class Monkey : IDisposable
         {
             if (IsHome)
                 return true;
+            if (IsClosedForMaintenance)
+            {
+                // The popup has no button: the player is told to come back later, and does.
+                Relaunch();
+                continue;
+            }
             if (IsDriving)
             {
                 Drive(seconds: 5);

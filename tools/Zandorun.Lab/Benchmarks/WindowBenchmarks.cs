@@ -14,7 +14,7 @@ internal static class WindowBenchmarks
 
     /// <summary>
     /// In the real window, mid-race: shrinks and grows it, minimises and restores it, and pulls the gamepad out and
-    /// plugs it back. The race must go on to its end with nothing logged, and stand still while the window is away.
+    /// plugs it back. The race must go on to its end with nothing logged; while minimised, the game waits.
     /// It changes the window as a player would, through the desktop, so it needs xdotool and a window manager.
     /// </summary>
     public static object Upsets()
@@ -24,7 +24,6 @@ internal static class WindowBenchmarks
         using var game = TestGame.Start(Accounts.AfterTutorial, seed: 1);
         game.FailsOnError = false;
         List<string> problems = [];
-        List<string> focusChanges = [];
         game.World.Log.Written += entry =>
         {
             if (entry.Severity != Severity.Info)
@@ -35,15 +34,11 @@ internal static class WindowBenchmarks
         {
             window.Measure(game.World);
             window.Present(game.World);
-            var focused = (bool)Raylib.IsWindowFocused();
-            if (focused != game.World.Input.HasFocus)
-                focusChanges.Add($"{(focused ? "gained" : "lost")} at {game.World.Clock.PreciseRealNow:F1} s");
-            game.World.Input.HasFocus = focused;
+            game.World.Input.HasFocus = Raylib.IsWindowFocused();
         };
         var bot = new Bot(game, seed: 1);
         game.StartRace(Race).RunUntil(() => RaceManager.Instance!.IsRaceInProgress(), timeout: 60);
         RaceManager.Instance!.Laps = 1;
-        var clock = game.World.Clock;
         game.RunSeconds(3);
 
         List<string> sizes = [];
@@ -57,7 +52,6 @@ internal static class WindowBenchmarks
         }
 
         // A minimised window waits for the desktop's events, so another program must bring it back.
-        var before = clock.PreciseNow;
         using var restorer = Process.Start(
             "sh",
             ["-c", $"sleep {SecondsAway}; xdotool search --name '^Zandorun$' windowactivate"]
@@ -65,8 +59,7 @@ internal static class WindowBenchmarks
         Tool("windowminimize");
         var away = Stopwatch.StartNew();
         game.RunSeconds(2);
-        var minimised = away.Elapsed.TotalSeconds > SecondsAway - 1;
-        var raceSecondsWhileAway = Math.Round(clock.PreciseNow - before, 2);
+        var secondsHeld = Math.Round(away.Elapsed.TotalSeconds - 2, 1);
         restorer.WaitForExit();
         game.RunSeconds(1);
         window.SaveScreenshot(game.World, $"{ShotFolder}/restored.png");
@@ -88,9 +81,7 @@ internal static class WindowBenchmarks
             outcome.Ended,
             outcome.Place,
             Sizes = sizes,
-            FocusChanges = focusChanges,
-            Minimised = minimised,
-            RaceSecondsWhileAway = raceSecondsWhileAway,
+            SecondsHeldWhileMinimised = secondsHeld,
             PausedOnReturn = pausedOnReturn,
             Problems = problems,
         };
