@@ -21,6 +21,7 @@ public sealed class ChatScreen(Action onClose) : View
 
     private ChatManager? m_ChatManager;
     private long m_LatestDrawnTime;
+    private Language? m_DrawnLanguage;
     private double m_NextFetchTime;
     private bool m_bChatReady;
     private bool messageCooldown;
@@ -83,11 +84,18 @@ public sealed class ChatScreen(Action onClose) : View
                 .InitMessage(user.name, user.avatarID, Localised("UI_CHAT_TIME", sent), item.message);
             m_LatestDrawnTime = item.time;
         }
+        m_DrawnLanguage = World.Strings.Language;
         ResetScrollView();
     }
 
     protected override void OnUpdate()
     {
+        // The stamps are in the language in which they were drawn.
+        if (m_DrawnLanguage != null && m_DrawnLanguage != World.Strings.Language)
+        {
+            ClearMessageList();
+            m_ChatManager?.Refresh();
+        }
         if (!m_bChatReady || Clock.PreciseRealNow < m_NextFetchTime)
             return;
         m_NextFetchTime = Clock.PreciseRealNow + FETCH_SECONDS;
