@@ -32,15 +32,19 @@ public sealed class SignInJourneys
         Assert.Equal((id, name), (game.Frontend.MyPlayfabID, game.Frontend.DisplayName));
     }
 
-    [Fact]
-    public void ASlowGuestLoginTimesOutAfterThreeSecondsAndItsLateReplyIsIgnored()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(4)] // Frames longer than the engine lets a frame count for must not stretch the wait.
+    public void ASlowGuestLoginTimesOutAfterThreeSecondsAndItsLateReplyIsIgnored(int framesPerSecond)
     {
         using var game = TestGame.Launch(Accounts.AfterTutorial);
         game.ExpectError("LoginWithCustomID timed out after 3 seconds");
         game.Faults.DelayNext(Endpoints.Login, 4);
 
         game.Click("GuestButton");
-        Assert.InRange(game.RunUntil(() => game.State == PLAYFAB_LOGIN_ERROR), 2.9f, 3.05f);
+        game.FramesPerSecond = framesPerSecond;
+        Assert.InRange(game.RunUntil(() => game.State == PLAYFAB_LOGIN_ERROR), 2.9f, 3f + 3f / framesPerSecond);
+        game.FramesPerSecond = 60;
         game.RunSeconds(2);
         Assert.Equal((PLAYFAB_LOGIN_ERROR, ""), (game.State, game.Frontend.MyPlayfabID));
 
