@@ -101,6 +101,43 @@ internal static class SessionBenchmarks
         return samples;
     }
 
+    /// <summary>
+    /// Memory over many short races in the window, every frame drawn: the managed heap after a full collection, what
+    /// the process holds besides it (the graphics driver's share with it), and the renderer's textures and buffers.
+    /// </summary>
+    public static object FiftyRacesInTheWindow()
+    {
+        using var window = new GameWindow(new(1280, 720));
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.FrameEnded += () =>
+        {
+            window.Measure(game.World);
+            window.Present(game.World);
+        };
+        var races = RaceCatalogue.Load(DataFolder.Shipped);
+        List<object> samples = [];
+        for (var count = 1; count <= Races; count++)
+        {
+            Load(game, races[count * 5 % races.Count]);
+            RaceAndLeave(game);
+            if (count % RacesPerSample != 0 && count != 1)
+                continue;
+            var managed = GC.GetTotalMemory(true);
+            using var process = Process.GetCurrentProcess();
+            samples.Add(
+                new
+                {
+                    Races = count,
+                    ManagedMiB = managed / BytesPerMiB,
+                    NativeMiB = (process.PrivateMemorySize64 - GC.GetGCMemoryInfo().TotalCommittedBytes) / BytesPerMiB,
+                    VideoMiB = GameWindow.VideoMemoryBytes / BytesPerMiB,
+                    ProcessMiB = process.WorkingSet64 / BytesPerMiB,
+                }
+            );
+        }
+        return samples;
+    }
+
     /// <summary>Runs and draws frames, each as long as the one before it took, until the condition holds.</summary>
     private static void InRealTime(TestGame game, GameWindow window, int leastFrames, Func<bool> condition)
     {
