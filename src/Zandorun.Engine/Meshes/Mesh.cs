@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Indexed, vertex-coloured triangles. A face is seen from the side where its corners run clockwise.</summary>
@@ -23,6 +25,14 @@ public sealed class Mesh
     /// <summary>Grows with each <see cref="MarkChanged"/>, so that the renderer knows when to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Grows each time the renderer draws the mesh, so that what moves its vertices for the eye alone can rest while
+    /// nothing draws it, as in a game without a window.
+    /// </summary>
+    public int TimesDrawn { get; private set; }
+
+    public void NoteDrawn() => TimesDrawn++;
+
     /// <summary>Call after writing to <see cref="Vertices"/>.</summary>
     public void MarkChanged()
     {
@@ -30,6 +40,7 @@ public sealed class Mesh
         Measure();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Measure()
     {
         Min = Max = Vertices.Length > 0 ? Vertices[0].Position : Vector3.Zero;

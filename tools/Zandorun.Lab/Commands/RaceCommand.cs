@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Runtime;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zandorun.Desktop.Hosting;
@@ -63,9 +64,12 @@ internal sealed class RaceCommand : Command
         using var bot = new Bot(game, seed);
 
         game.StartRace(id);
+        var compiling = JitInfo.GetCompilationTime();
         var outcome = new RaceWatch(game).Run(id);
 
         var report = JsonSerializer.SerializeToNode(outcome, JsonSerializerOptions.Web)!;
+        // On every thread, from the countdown to the finish: in a cold process, most of what the race costs.
+        report["jitSeconds"] = Math.Round((JitInfo.GetCompilationTime() - compiling).TotalSeconds, 2);
         if (frameMs is not null)
             AddFrameFigures(report, frameMs);
         Console.WriteLine(report.ToJsonString());

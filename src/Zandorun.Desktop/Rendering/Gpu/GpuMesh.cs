@@ -24,6 +24,7 @@ internal sealed class GpuMesh(Gl gl, Mesh mesh) : IDisposable
             _version = mesh.Version;
         }
         gl.DrawTriangles(mesh.Indices.Length);
+        mesh.NoteDrawn();
     }
 
     public void Dispose() => _buffers.Dispose();
