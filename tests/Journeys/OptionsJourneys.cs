@@ -80,6 +80,21 @@ public sealed class OptionsJourneys
         Assert.Equal(0, game.Player.MiscStats.NumRacesCompleted);
     }
 
+    [Fact]
+    public void ANewPlayerAfterADeletionIsShownTheStarterNotTheRacerOfTheOneBefore()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        var mount = game.World.Scenes.Find<MainMenuController>()!.frontendCharacterRoot;
+        SharedAssets.Instance.e_switchDisplayedRacer.Invoke(eRacer.Rovuvaz, "Rovuvaz_default", true);
+
+        game.Click("OptionsButton").Click("DeleteAccountButton").Click("Checkbox").Click("Button0");
+        game.WaitFor(UI_LOGIN_PANEL_AFTER_DELETE).RunSeconds(1);
+        game.Click("Button0").Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT);
+
+        Assert.Equal("Roduz_default", Assert.Single(mount.Children).Name);
+        Assert.Equal(eRacer.Roduz, game.Frontend.GetPlayerRacerDefinition().racerID);
+    }
+
     [Theory]
     [InlineData(BackendErrorCode.AccountNotLinked, true)]
     [InlineData(BackendErrorCode.ConnectionError, false)]

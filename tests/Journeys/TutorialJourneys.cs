@@ -15,7 +15,13 @@ public sealed class TutorialJourneys : IDisposable
     {
         var pupil = new Pupil(_game, usesGamepad);
         List<string> prompts = [];
+        List<string> pointedElsewhere = [];
         pupil.Prompted += prompts.Add;
+        pupil.Prompted += slide =>
+        {
+            if (FTUEManager.Instance.PointerTipOnScreen is { } tip && !IsTapOn(tip, FTUEManager.Instance.AwaitedButton))
+                pointedElsewhere.Add(slide);
+        };
         var mouse = _game.World.Input.Mouse;
         var clicks = 0;
         _game.World.Hook(FramePhase.Events, () => clicks += mouse.WasPressed(MouseButton.Left) ? 1 : 0);
@@ -28,6 +34,16 @@ public sealed class TutorialJourneys : IDisposable
         Assert.True(FTUEManager.Instance.IsPerfectLaunchFeatureEnabled());
         Assert.Contains("FTUE_TERMS-2", prompts);
         Assert.Equal(usesGamepad, clicks == 0);
+        Assert.Empty(pointedElsewhere);
+    }
+
+    /// <summary>Whether a tap at the point would press the control.</summary>
+    private static bool IsTapOn(Vector2 screenPoint, UiControl? control)
+    {
+        var hit = UiSystem.Current.HitTest(screenPoint);
+        while (hit != null && hit != control?.Rect)
+            hit = hit.Parent;
+        return hit != null;
     }
 
     [Fact]
