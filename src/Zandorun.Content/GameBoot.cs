@@ -29,8 +29,11 @@ public static class GameBoot
     /// <summary>Provides the services, installs the content and asks for the launcher. The world must be entered.</summary>
     public static void Boot(World world, GameSetup setup)
     {
+        // The tables of racers and weapons take the longest to read, and need no world, so they are read meanwhile.
+        var roster = Task.Run(() => Roster.Load(DataFolder.Shipped));
+        var weapons = Task.Run(() => new WeaponCatalog());
         ProvideServices(world, setup);
-        InstallContent(world);
+        InstallContent(world, roster, weapons);
         world.Scenes.Load(Launcher.SceneName);
     }
 
@@ -54,16 +57,19 @@ public static class GameBoot
     }
 
     // One line to each kind of content.
-    private static void InstallContent(World world)
+    private static void InstallContent(World world, Task<Roster> roster, Task<WeaponCatalog> weapons)
     {
         Layers.Configure(world.Physics.Matrix);
-        RacerModels.Install();
         TrackPictures.Register(Pictures.Instance);
-        WeaponLooks.Install();
         Crates.Install();
         ImpactEffects.Register(ParticleManager.Instance);
         SpawnableTemplates.Install();
         SoundBank.Install();
+        // What follows needs the tables.
+        world.Provide(weapons.GetAwaiter().GetResult());
+        world.Provide(new GameDefinitions(roster.GetAwaiter().GetResult()));
+        RacerModels.Install();
+        WeaponLooks.Install();
         FrontendScene.Register(world);
         RaceScene.RegisterCircuits(world);
         ChaseScene.Install(world);

@@ -31,6 +31,28 @@ public sealed class EconomyRulesTests : IDisposable
     }
 
     [Fact]
+    public void ADeveloperGrantFillsAPoolToItsCapUnlessItMayGoOver()
+    {
+        using var dev = new TestServer(isDev: true);
+        var guest = dev.SignIn();
+        guest.Do("TrySpendEnergyRequest", new { energyTypeID = 2, amount = 3 });
+
+        foreach (var (overCap, expected) in new[] { (false, 10), (true, 14) })
+        {
+            guest.Do(
+                "GrantEnergyRequest",
+                new
+                {
+                    energyTypeID = 2,
+                    amount = 4,
+                    allowOverCap = overCap,
+                }
+            );
+            Assert.Equal(expected, guest.Load().GetCurrencyAmount(eCurrency.Energy_CAMPAIGN));
+        }
+    }
+
+    [Fact]
     public void AllowancesRenewOnceForEachNewDay()
     {
         var guest = _server.SignIn();

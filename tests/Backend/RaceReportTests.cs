@@ -40,6 +40,37 @@ public sealed class RaceReportTests : IDisposable
         Assert.Equal(rank == 1 && !dnf ? 1 : 0, player.MiscStats.RaceSummary.Single().NumberOfRaceGainTopRank);
     }
 
+    /// <summary>The debug panel leaves out the field size, the event, the multiplier and the mission.</summary>
+    [Fact]
+    public void TheDebugPanelsShorterReportCountsAsAQuickRace()
+    {
+        var guest = _server.SignIn("a", Accounts.AfterTutorial with { Coins = 0 });
+        var reply = guest.Do(
+            "UpdateRaceResult",
+            new
+            {
+                NewGoalCompleteList = new List<List<int>>(),
+                Rank = 2,
+                NumberOfKills = 3,
+                NumberOfCoinsCollected = 10,
+                RaceSummary = new RaceSummary { RacerID = -1, NumberOfPodKill = 3 },
+                NumberOfDroneKilled = new Dictionary<string, int> { ["Wasp"] = 2 },
+            }
+        );
+
+        var player = Json.Read<PlayerRecord>(reply)!;
+        var totals = player.MiscStats.RaceSummary.Single();
+        Assert.Equal(
+            (130, 25),
+            ((int)reply["DailyGrindCoinsIncreaseThisRace"]!, player.DailyVictoryPointsCount.CurrentCount)
+        );
+        Assert.True(Enum.IsDefined((eRacer)totals.Racer));
+        Assert.Equal(
+            (1, 3, 2),
+            (totals.NumberOfRace, totals.NumberOfPodKill, player.MiscStats.DroneKillSummary.Single().Amount)
+        );
+    }
+
     [Fact]
     public void CoinsPastTheCapAreHeldBackUntilAResetIsBought()
     {

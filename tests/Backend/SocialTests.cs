@@ -29,6 +29,39 @@ public sealed class SocialTests : IDisposable
         Assert.Equal((14, 0), ((int)removed["NumFriends"]!, (int)removed["PageI"]!));
     }
 
+    [Fact]
+    public void TheChatRoomChecksEveryMessageAgainAndKeepsAShortHistory()
+    {
+        var (ann, bob) = (_server.SignIn("a"), _server.SignIn("b"));
+        var room = new ChatRoomRequest("Global");
+        BackendErrorCode? Post(Guest who, string? message, string? name = null) =>
+            who.Send(
+                Endpoints.SendChatMessage,
+                new ChatPost(room.Room, new MessagePacket(message, name, null).Encode())
+            ).Error?.Code;
+
+        ann.Ask<DisplayNameUpdate>(Endpoints.UpdateDisplayName, new DisplayNameUpdate("Ann"));
+        Assert.Equal(BackendErrorCode.NotAuthorized, Post(ann, "hello"));
+        ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        bob.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        foreach (var bad in new[] { "", "<b>hi</b>", "say \"hi\"", new string('a', 31), null })
+            Assert.Equal(BackendErrorCode.InvalidParams, Post(ann, bad));
+        Assert.Equal(
+            BackendErrorCode.InvalidParams,
+            bob.Send(Endpoints.SendChatMessage, new ChatPost(room.Room, "'; DROP TABLE chat_messages; --")).Error?.Code
+        );
+        for (int i = 0; i < 101; i++)
+            Assert.Null(Post(i % 2 == 0 ? ann : bob, i == 100 ? "oh shit" : $"line {i}; --", name: "Someone else"));
+
+        var lines = bob.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room).Messages;
+        var last = MessagePacket.Decode(lines[^1].Content)!;
+        Assert.Equal(100, lines.Count);
+        Assert.Equal(("line 1; --", "****"), (MessagePacket.Decode(lines[0].Content)!.message, last.message));
+        Assert.Equal("Ann", last.username);
+        Assert.Equal(lines.Count, lines.Select(line => line.Time).Distinct().Count());
+        Assert.Empty(bob.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room with { AfterId = lines[^1].Id }).Messages);
+    }
+
     [Theory]
     [InlineData("Fresh name", 14, null)]
     [InlineData("Fresh name", 13, BackendErrorCode.NotAuthorized)]

@@ -81,6 +81,73 @@ public sealed class OptionsJourneys
     }
 
     [Fact]
+    public void ALinkConflictIsSettledByTheChoiceAndAForcedLinkIsNeverRefused()
+    {
+        using var game = OpenOptions();
+        string id = game.Frontend.MyPlayfabID;
+        game.Platform.Credentials.Set(LocalGameSignIn.IdentityKey, "play-games-account");
+        var google = new LinkRequest(IdentityKind.GooglePlay, "play-games-account");
+        var neighbour = (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(
+            game.Backend,
+            "neighbour",
+            game.World.Clock.UtcNow
+        );
+        Assert.Null(neighbour.Send(Endpoints.LinkIdentity, google).Error);
+
+        // The identity belongs to the neighbour: the player may keep things as they are.
+        game.Click("SignInButton").WaitForText(game.World.Strings.Get("UI_FORCE_LINK_GOOGLE_ACCOUNT"));
+        game.Click("Cancel").RunSeconds(1);
+        Assert.Equal(neighbour.Id, OwnerOf(game, google));
+        Assert.True(game.CanClick("SignInButton"));
+
+        // This account was meanwhile linked elsewhere too: the link is forced at once, and takes both places.
+        var sameAccount = new Guest(game.Backend, FrontendManager.GuestCustomId, () => game.World.Clock.UtcNow);
+        Assert.Null(sameAccount.Send(Endpoints.LinkIdentity, google with { Credential = "old-phone" }).Error);
+        game.Click("SignInButton").WaitForText(game.World.Strings.Get("UI_LOGIN_GOOGLE_ID_SUCCESS_RESUME_GAME"));
+        game.Click("CloseButtonPopup");
+        Assert.Equal(id, OwnerOf(game, google));
+        Assert.Null(OwnerOf(game, google with { Credential = "old-phone" }));
+
+        // The neighbour takes it back, so deleting finds it gone, and its session outlives the last unlink.
+        Assert.Null(neighbour.Send(Endpoints.LinkIdentity, google with { ForceLink = true }).Error);
+        game.Click("DeleteAccountButton").Click("Checkbox").Click("Button0").WaitFor(UI_LOGIN_PANEL_AFTER_DELETE);
+        Assert.Equal(neighbour.Id, OwnerOf(game, google));
+        Assert.Equal(eServerReason.NoPlayerWithThatID, neighbour.Try("AddFriend", new { NewID = id }));
+    }
+
+    [Fact]
+    public void AnIdentityThatIsTakenCanLoadItsOwnAccount()
+    {
+        using var game = OpenOptions();
+        game.Platform.Credentials.Set(LocalGameSignIn.IdentityKey, "play-games-account");
+        var neighbour = (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(
+            game.Backend,
+            "neighbour",
+            game.World.Clock.UtcNow
+        );
+        Assert.Null(
+            neighbour.Send(Endpoints.LinkIdentity, new LinkRequest(IdentityKind.GooglePlay, "play-games-account")).Error
+        );
+
+        game.Click("SignInButton").Click("Button2");
+        game.RunUntil(() => game.World.Find<FrontendManager>()?.MyPlayfabID == neighbour.Id);
+        game.WaitFor(MAIN_MENU_IDLE);
+        Assert.Equal("Moss1177", game.Frontend.DisplayName);
+    }
+
+    private static string? OwnerOf(TestGame game, LinkRequest identity)
+    {
+        var request = new BackendRequest(
+            Endpoints.Login,
+            null,
+            game.World.Clock.UtcNow,
+            Json.ToToken(new LoginRequest(identity.Kind, identity.Credential, CreateAccount: false))
+        );
+        var answer = Json.Read<BackendResponse>(game.Backend.SendAsync(Json.Write(request)).GetAwaiter().GetResult())!;
+        return answer.Error is null ? Json.Read<LoginResult>(answer.Body)!.PlayerId : null;
+    }
+
+    [Fact]
     public void RemindersAreScheduledAtLoginAndOnLeaving()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial);

@@ -24,7 +24,9 @@ public sealed class ProfileJourneys
         foreach (var (name, text) in refused)
         {
             game.TypeInto("EntryField", name).Click("SubmitButton").WaitForText(game.World.Strings.Get(text));
-            game.Click("CloseButtonPopup").Click("Cancel").Click("NameChangeButton");
+            game.Click("CloseButtonPopup").RunSeconds(1);
+            Assert.True(game.Frontend.SingleTextEntryPopup.Field.IsSelected);
+            game.Click("Cancel").Click("NameChangeButton");
         }
 
         game.TypeInto("EntryField", "O'Hare; <b>").Click("SubmitButton").WaitFor(PROFILE_SCREEN_PLAYER_INFO_SHOWING);
@@ -57,7 +59,11 @@ public sealed class ProfileJourneys
             Endpoints.SendChatMessage,
             new ChatPost(room.Room, ChatManager.EncodeToJson("{0} hi", "x", null))
         );
-        game.WaitForText("{0} hi").TypeInto("ChatField", "again");
+        game.WaitForText("{0} hi").WaitForText("March 10, 12:00 PM");
+        game.World.Strings.Language = Language.French;
+        game.WaitForText("10/03, 12:00");
+        game.World.Strings.Language = Language.English;
+        game.TypeInto("ChatField", "again");
         Assert.False(game.CanClick("SendButton"));
         game.RunSeconds(10);
         game.Click("SendButton").WaitForText("again").RunSeconds(1);

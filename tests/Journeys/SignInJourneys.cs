@@ -20,6 +20,10 @@ public sealed class SignInJourneys
         game.Click("ContinueButton").WaitFor(RACE_IN_PROGRESS).RunUntil(() => RaceManager.Instance != null);
         (string id, string name) = (game.Frontend.MyPlayfabID, game.Frontend.DisplayName);
         Assert.Matches(@"\D\d{4}$", name);
+        var steps = ((LocalService)game.Platform.Analytics)
+            .Journal.Recent.Where(entry => entry.Name == "tutorial")
+            .Select(entry => ((IReadOnlyDictionary<string, object>)entry.Details!).GetValueOrDefault("tutorialStep"));
+        Assert.Single(steps, (int)TutorialStep.REGULATION_COPPA_PROMPT_PASSED);
         Assert.Equal(eRaceMode.Standard, RaceManager.Instance!.m_RaceMode);
 
         game.Relaunch();
@@ -28,15 +32,19 @@ public sealed class SignInJourneys
         Assert.Equal((id, name), (game.Frontend.MyPlayfabID, game.Frontend.DisplayName));
     }
 
-    [Fact]
-    public void ASlowGuestLoginTimesOutAfterThreeSecondsAndItsLateReplyIsIgnored()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(4)] // Frames longer than the engine lets a frame count for must not stretch the wait.
+    public void ASlowGuestLoginTimesOutAfterThreeSecondsAndItsLateReplyIsIgnored(int framesPerSecond)
     {
         using var game = TestGame.Launch(Accounts.AfterTutorial);
         game.ExpectError("LoginWithCustomID timed out after 3 seconds");
         game.Faults.DelayNext(Endpoints.Login, 4);
 
         game.Click("GuestButton");
-        Assert.InRange(game.RunUntil(() => game.State == PLAYFAB_LOGIN_ERROR), 2.9f, 3.05f);
+        game.FramesPerSecond = framesPerSecond;
+        Assert.InRange(game.RunUntil(() => game.State == PLAYFAB_LOGIN_ERROR), 2.9f, 3f + 3f / framesPerSecond);
+        game.FramesPerSecond = 60;
         game.RunSeconds(2);
         Assert.Equal((PLAYFAB_LOGIN_ERROR, ""), (game.State, game.Frontend.MyPlayfabID));
 
@@ -113,4 +121,53 @@ public sealed class SignInJourneys
         Assert.True(game.Frontend.PlayButton.Interactable);
         Assert.False(AdsInitializer.Instance.bIsAdReady);
     }
+
+    [Fact]
+    public void ASecondAccountInOneRunSeesNoneOfTheFirstOnesFriendsAndRegistersForPushAtOnce()
+    {
+        using var game = TestGame.Launch(Accounts.AfterTutorial);
+        List<string> lines = [];
+        game.World.Log.Written += entry => lines.Add(entry.Message);
+        game.WaitForLoginScreen();
+        game.Frontend.m_InvokedOnce7DaysLoginCalendar = game.Frontend.ModalsChecked = true;
+        game.SignIn();
+        var friend = (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(
+            game.Backend,
+            "friend",
+            game.World.Clock.UtcNow
+        );
+        BackendClient.Instance.ExecuteFunction("AddFriend", new { NewID = friend.Id }, _ => { }, _ => { });
+        game.Click("ProfileButton").Click("FriendsTab").WaitForText("Moss1177").Click("BackButton");
+        // The first login came before the token, which then brought the registration.
+        Assert.Equal(["RegisterForPush: pushToken IsNullOrEmpty", Registered], PushLines(lines));
+
+        // The platform's identity belongs to another account already, which the player chooses to load.
+        const string identity = "the-platform-identity";
+        game.Platform.Credentials.Set(LocalGameSignIn.IdentityKey, identity);
+        var other = (Accounts.AfterTutorial with { Name = "Other1234" }).Prepare(
+            game.Backend,
+            "other",
+            game.World.Clock.UtcNow
+        );
+        other.Send(Endpoints.LinkIdentity, new LinkRequest(IdentityKind.GooglePlay, identity));
+        game.Click("OptionsButton").Click("SignInButton").Click("Button2").WaitFor(MAIN_MENU_INTRO);
+        game.RunUntil(() => game.World.Require<BackendClient>().IsIdle);
+        Assert.Equal(other.Id, game.Frontend.MyPlayfabID);
+        Assert.Equal(Registered, PushLines(lines).Last());
+        game.Click("ProfileButton").Click("FriendsTab").WaitForText("Showing 0 to 0 of 0");
+        Assert.False(game.Shows("Moss1177"));
+
+        var push = (LocalPushMessaging)game.Platform.Push;
+        push.RenewToken();
+        game.RunFrames(2);
+        Assert.Equal(3, PushLines(lines).Count(line => line == Registered));
+        var token = push.GetTokenAsync();
+        game.RunUntil(() => token.IsCompleted);
+        Assert.DoesNotContain(lines, line => line.Contains(token.Result));
+    }
+
+    private const string Registered = "PlayFab: Push Registration Successful";
+
+    private static List<string> PushLines(List<string> lines) =>
+        lines.FindAll(line => line.StartsWith("RegisterForPush") || line == Registered);
 }

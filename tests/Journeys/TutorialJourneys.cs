@@ -1,3 +1,5 @@
+using static Zandorun.Game.Frontend.FTUESlide;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class TutorialJourneys : IDisposable
@@ -12,6 +14,11 @@ public sealed class TutorialJourneys : IDisposable
     public void A_new_player_is_led_from_the_first_race_to_a_second_racer(bool usesGamepad)
     {
         var pupil = new Pupil(_game, usesGamepad);
+        List<string> prompts = [];
+        pupil.Prompted += prompts.Add;
+        var mouse = _game.World.Input.Mouse;
+        var clicks = 0;
+        _game.World.Hook(FramePhase.Events, () => clicks += mouse.WasPressed(MouseButton.Left) ? 1 : 0);
 
         pupil.FollowTheTutorial();
 
@@ -19,21 +26,91 @@ public sealed class TutorialJourneys : IDisposable
         Assert.Equal(2, _game.Player.MiscStats.NumRacesCompleted);
         Assert.Equal((1, 0), (_game.Player.GetRacerLevel(eRacer.Roduz), _game.Player.GetRacerLevel(eRacer.Rovuvaz)));
         Assert.True(FTUEManager.Instance.IsPerfectLaunchFeatureEnabled());
+        Assert.Contains("FTUE_TERMS-2", prompts);
+        Assert.Equal(usesGamepad, clicks == 0);
     }
 
     [Fact]
-    public void Quitting_at_every_slide_of_the_menus_still_leads_to_the_end()
+    public void Quitting_at_any_slide_leads_on_to_the_end_and_pays_nothing_twice()
     {
+        var lasting = FTUEManager
+            .Instance.FTUEEvents.Where(segment => segment.FTUESegment != "FTUE_CHASE_MODE")
+            .SelectMany(segment => segment.FTUESlides.Select(slide => (segment.FTUESegment, Slide: slide)))
+            .Where(step =>
+                step.Slide.ftueType
+                    is not (FTUEType.StartRace or FTUEType.Claim or FTUEType.Enable or FTUEType.PassThrough)
+            )
+            .Where(step => step.Slide.Content != "FTUE_PERFECT_LAUNCH_TAP_NOW") // It only arms the countdown.
+            .ToDictionary(step => step.Slide.FTUEID, step => step.FTUESegment);
         HashSet<string> quitAt = [];
-        while (!_game.Player.FTUEProgress.ContainsFTUEKey("FTUE_OFF_RAILS"))
-        {
-            new Pupil(_game).FollowTheTutorial(stop: () =>
-                RaceManager.Instance is null && Pupil.SlideId is { } slide && quitAt.Add(slide)
-            );
-            _game.RunSeconds(0.2f);
-            _game.Relaunch().SignIn();
-        }
+        Dictionary<string, PreparedAccount> before = [];
 
-        Assert.Contains("FTUE_SHOP_1-3", quitAt);
+        QuitAndGoOn(_game, quitsAt: slide => !quitAt.Contains(slide), isDone: () => false);
+
+        // A segment whose step has been recorded does not come back: its later slides are met by other accounts.
+        foreach (var (slide, segment) in lasting.Where(step => !quitAt.Contains(step.Key)).ToList())
+        {
+            using var game = TestGame.Launch(before[segment]).SignIn();
+            QuitAndGoOn(
+                game,
+                quitsAt: at => at == slide && !quitAt.Contains(slide),
+                isDone: () => quitAt.Contains(slide) && Active is { } active && active != segment
+            );
+        }
+        Assert.Equal(lasting.Keys.Order(), quitAt.Order());
+
+        void QuitAndGoOn(TestGame game, Func<string, bool> quitsAt, Func<bool> isDone)
+        {
+            var refusal = game.World.Strings.Get("UI_PURCHASE_FAILED");
+            for (var launches = 0; launches < 60; launches++)
+            {
+                var hasQuit = false;
+                new Pupil(game).FollowTheTutorial(stop: () =>
+                {
+                    if (Active is { } active)
+                        before.TryAdd(
+                            active,
+                            Accounts.Newcomer with
+                            {
+                                Races = game.Player.MiscStats.NumRacesCompleted,
+                                Flags = [.. game.Player.FTUEProgress.Flags],
+                            }
+                        );
+                    if (Pupil.SlideId is { } slide && lasting.ContainsKey(slide) && quitsAt(slide))
+                        hasQuit = quitAt.Add(slide);
+                    return hasQuit || isDone() || game.Shows(refusal);
+                });
+                Assert.False(game.Shows(refusal), "A gift was claimed twice");
+                if (!hasQuit)
+                    return;
+                game.RunSeconds(0.2f);
+                game.Relaunch().SignIn();
+            }
+            Assert.Fail($"Stuck at {Pupil.SlideId} after quitting at {string.Join(", ", quitAt)}");
+        }
     }
+
+    [Fact]
+    public void The_chase_lesson_stops_the_race_on_the_first_carried_stretch()
+    {
+        var account = Accounts.AfterTutorial with
+        {
+            Flags = [.. Accounts.AfterTutorial.Flags.Where(flag => flag != "FTUE_CHASE_MODE")],
+        };
+        using var game = TestGame.Start(account).StartRace("01_Easy_Chase");
+        var pupil = new Pupil(game);
+        List<(string Slide, float TimeScale, bool IsCarried)> prompts = [];
+        pupil.Prompted += slide =>
+            prompts.Add((slide, game.World.Clock.Scale, RaceManager.Instance!.m_PlayerController.FixedToSpline));
+
+        pupil.FollowTheTutorial(stop: () => prompts.Count == 2 && Pupil.SlideId is null, goal: "FTUE_OFF_RAILS_NEVER");
+
+        Assert.Equal([("FTUE_CHASE_MODE-1", 1, false), ("FTUE_CHASE_MODE_4", 0, true)], prompts);
+        Assert.True(game.Player.FTUEProgress.ContainsFTUEKey("FTUE_CHASE_MODE"));
+        game.RunSeconds(1);
+        Assert.True(RaceManager.Instance!.IsRaceInProgress());
+        Assert.Equal(1, game.World.Clock.Scale);
+    }
+
+    private static string? Active => FTUEManager.Instance.GetActiveFTUEEvent()?.FTUESegment;
 }

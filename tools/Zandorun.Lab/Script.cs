@@ -14,7 +14,7 @@ internal sealed record Script(string Area, string Name, MethodInfo Method)
         from method in type.GetMethods(BindingFlags.Public | BindingFlags.Static)
         select new Script(Hyphenate(type.Name[..^classEnding.Length]), Hyphenate(method.Name), method);
 
-    public object? Run(params object[] arguments) =>
+    public object? Run(params object?[] arguments) =>
         Method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null);
 
     public override string ToString() => $"{Area}-{Name}";

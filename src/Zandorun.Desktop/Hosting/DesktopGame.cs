@@ -1,3 +1,5 @@
+using SkiaSharp;
+using Svg.Skia;
 using Zandorun.Backend;
 using Zandorun.Content;
 using Zandorun.Game.Core;
@@ -7,23 +9,51 @@ namespace Zandorun.Desktop.Hosting;
 /// <summary>One run of the game for a player, from the data folder to the closed window.</summary>
 internal static class DesktopGame
 {
+    private const string WarmUpIcon = "shape/dot";
+
     /// <summary>Returns the process's exit code.</summary>
     public static int Play(LaunchOptions options)
     {
+        var startUp = options.TimesStartUp ? new StartUpReport() : null;
         if (!CanWriteTo(options.DataFolder) || !CanWriteTo(options.ProfileFolder))
             return 1;
 
-        // First, so that the database opens on its own thread while the window does, well before any login.
+        // First, so that the database opens on its own thread, well before any login.
         using var backend = new LocalBackend(options.DataFolder, new BackendOptions { IsDev = options.IsDev });
-        using var window = new GameWindow();
-        using var world = new World(Environment.TickCount);
-        using var scope = world.Enter();
+        var world = new World(Environment.TickCount);
         world.Log.Written += Report;
-        window.Measure(world);
         UnhandledExceptionHandler.Init(world);
-        GameBoot.Boot(world, new GameSetup(backend, options.ProfileFolder) { IsDev = options.IsDev });
-        GameLoop.Run(window, world);
+        // The content and the data need no window, so they are made while the driver opens one.
+        var setup = new GameSetup(backend, options.ProfileFolder) { IsDev = options.IsDev };
+        var warming = Task.Run(WarmUpPainting);
+        var booting = Task.Run(() =>
+        {
+            using var bootScope = world.Enter();
+            GameBoot.Boot(world, setup);
+        });
+        using (var window = new GameWindow())
+        using (world)
+        {
+            booting.GetAwaiter().GetResult();
+            warming.GetAwaiter().GetResult();
+            using var scope = world.Enter();
+            window.Measure(world);
+            GameLoop.Run(window, world, startUp);
+        }
         return 0;
+    }
+
+    /// <summary>
+    /// The first icon that the vector libraries paint costs them a tenth of a second of setting up, which the first
+    /// frame would otherwise wait for.
+    /// </summary>
+    private static void WarmUpPainting()
+    {
+        using var icon = new SKSvg();
+        icon.Load(IconFiles.PathOf(WarmUpIcon)!);
+        using var bitmap = new SKBitmap(16, 16, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.DrawPicture(icon.Picture);
     }
 
     private static void Report(LogEntry entry)

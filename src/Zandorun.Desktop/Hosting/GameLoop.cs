@@ -7,14 +7,14 @@ namespace Zandorun.Desktop.Hosting;
 /// <summary>Runs a world in real time on the real devices.</summary>
 internal static class GameLoop
 {
-    /// <summary>Returns when the player closes the window or the game asks to quit.</summary>
-    public static void Run(GameWindow window, World world)
+    /// <summary>Returns when the player closes the window or the game asks to quit, or once a start-up is timed.</summary>
+    public static void Run(GameWindow window, World world, StartUpReport? startUp = null)
     {
         using var speakers = new Speakers();
         using var devices = new DeviceFeed(world.Input);
         var display = world.Get<Display>();
         var frameStart = Stopwatch.GetTimestamp();
-        while (!window.IsCloseRequested && !display.IsQuitRequested)
+        while (!window.IsCloseRequested && !display.IsQuitRequested && startUp?.IsDone != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
@@ -28,6 +28,7 @@ internal static class GameLoop
             speakers.Play(world.Find<IAudioStream>());
             Raylib.SetTargetFPS(display.FrameRateCap);
             window.Present(world);
+            startUp?.AfterPresent();
         }
     }
 }

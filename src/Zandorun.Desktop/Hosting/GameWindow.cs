@@ -17,6 +17,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>On a large monitor the window opens at this share of its height.</summary>
     private const float MonitorShare = 2f / 3f;
 
+    /// <summary>On a monitor too small for the usual window, it opens at this share of the monitor.</summary>
+    private const float SmallMonitorShare = 0.9f;
+
     /// <summary>The numbers are the errors for an absent API, version and pixel format.</summary>
     private static readonly string[] NoContextMessages =
     [
@@ -48,6 +51,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Triangles of the meshes in the last frame.</summary>
     public int Triangles => _renderer.Triangles;
+
+    /// <summary>Whether a picture that the UI showed has yet to be painted.</summary>
+    public bool HasPicturesToPaint => _renderer.HasPicturesToPaint;
 
     private static int Width => Math.Max(1, Raylib.GetRenderWidth());
     private static int Height => Math.Max(1, Raylib.GetRenderHeight());
@@ -94,8 +100,16 @@ public sealed class GameWindow : IDisposable
     {
         var monitor = Raylib.GetCurrentMonitor();
         var screen = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screen.X <= 0 || screen.Y <= 0)
+            return;
         var size = new Vector2(DefaultWidth, DefaultHeight) * (screen.Y * MonitorShare / DefaultHeight);
-        if (size.Y <= DefaultHeight || size.X > screen.X)
+        if (DefaultWidth > screen.X || DefaultHeight > screen.Y)
+        {
+            // A monitor smaller than the window would hide its edges, and with them the back button and the wallet.
+            var fit = MathF.Min(screen.X / DefaultWidth, screen.Y / DefaultHeight) * SmallMonitorShare;
+            size = Vector2.Max(new Vector2(DefaultWidth, DefaultHeight) * fit, new(SmallestWidth, SmallestHeight));
+        }
+        else if (size.Y <= DefaultHeight || size.X > screen.X)
             return;
         var corner = Raylib.GetMonitorPosition(monitor) + (screen - size) / 2f;
         Raylib.SetWindowSize((int)size.X, (int)size.Y);

@@ -6,6 +6,9 @@ internal sealed record LaunchOptions(string DataFolder, string Profile, bool IsD
     public const string DefaultProfile = "default";
     private const int LongestProfileName = 40;
 
+    /// <summary>Prints how long the first frame and the login screen took, and quits at the login screen.</summary>
+    public bool TimesStartUp { get; init; }
+
     public static string DefaultDataFolder =>
         Path.Combine(
             Environment.GetFolderPath(

@@ -8,7 +8,7 @@ internal sealed class QuadPass(Gl gl) : IDisposable
     private const int Capacity = 8192;
 
     private readonly ShaderProgram _program = new("Quads");
-    private readonly Texture2D _atlas = ShapeAtlas.Load();
+    private Texture2D _atlas;
     private readonly GpuBuffers<QuadVertex> _buffers = new(
         new QuadVertex[4 * Capacity],
         [.. Enumerable.Range(0, Capacity).SelectMany(quad => new[] { 0, 1, 2, 2, 1, 3 }.Select(i => 4 * quad + i))],
@@ -16,6 +16,9 @@ internal sealed class QuadPass(Gl gl) : IDisposable
         new(2),
         VertexField.Bytes
     );
+
+    /// <summary>Painted when first drawn, since the menus before the hangar have no particles.</summary>
+    private Texture2D Atlas => _atlas.Id != 0 ? _atlas : _atlas = ShapeAtlas.Load();
 
     public void Draw(QuadBatch batch, in Viewpoint view)
     {
@@ -26,7 +29,7 @@ internal sealed class QuadPass(Gl gl) : IDisposable
         _program.Use();
         _program.Set("toClip", view.ToClip);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableTexture(_atlas.Id);
+        Rlgl.EnableTexture(Atlas.Id);
         _buffers.Bind();
         _buffers.Update(vertices);
         gl.DrawTriangles(vertices.Length / 4 * 6);
@@ -36,6 +39,7 @@ internal sealed class QuadPass(Gl gl) : IDisposable
     {
         _program.Dispose();
         _buffers.Dispose();
-        Raylib.UnloadTexture(_atlas);
+        if (_atlas.Id != 0)
+            Raylib.UnloadTexture(_atlas);
     }
 }

@@ -46,6 +46,12 @@ public sealed class Clock(TimeProvider wall)
 
     public double PreciseRealNow { get; private set; }
 
+    /// <summary>
+    /// Real time since the world began, with long frames counted in full. A time-out is measured on it, since the
+    /// player waits it out in real seconds however slowly the frames come.
+    /// </summary>
+    public double PreciseElapsed { get; private set; }
+
     public long Frame { get; private set; }
 
     public bool IsInStep { get; internal set; }
@@ -65,6 +71,7 @@ public sealed class Clock(TimeProvider wall)
         RealDelta = Scalar.Clamp(seconds, 0f, LongestFrame);
         _frameDelta = RealDelta * Scale;
         PreciseRealNow += RealDelta;
+        PreciseElapsed += Math.Max(seconds, 0f);
         _frameTime += _frameDelta;
     }
 

@@ -69,6 +69,10 @@ public static partial class Kit
             .Height(height)
             .Padding(14, 0, 14, 4);
 
+    /// <summary>A keyboard key whose name follows the language, such as the space bar.</summary>
+    public static UiNode NamedKeyCap(string key, float height = 48) =>
+        KeyCap("", height).With<UiText>(label => label.SetKey(key));
+
     /// <summary>A gamepad's button, drawn by its place so that it suits every make.</summary>
     public static UiNode PadGlyph(GamepadButton button, float size = 48) =>
         button switch
@@ -88,6 +92,15 @@ public static partial class Kit
         Row(
                 0,
                 keyText is null ? null : KeyCap(keyText, size).OnlyWith(ControlScheme.KeyboardAndMouse),
+                PadGlyph(button, size).OnlyWith(ControlScheme.Gamepad)
+            )
+            .Named("Prompt");
+
+    /// <summary>As <see cref="Prompt"/>, for a key whose name is translated.</summary>
+    public static UiNode NamedPrompt(string key, GamepadButton button, float size = 48) =>
+        Row(
+                0,
+                NamedKeyCap(key, size).OnlyWith(ControlScheme.KeyboardAndMouse),
                 PadGlyph(button, size).OnlyWith(ControlScheme.Gamepad)
             )
             .Named("Prompt");

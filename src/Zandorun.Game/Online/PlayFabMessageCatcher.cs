@@ -5,6 +5,8 @@ namespace Zandorun.Game.Online;
 /// <summary>Registers this device for push messages whenever both its token and the player are known.</summary>
 public sealed class PlayFabMessageCatcher : Component
 {
+    public const string ConfirmationMessage = "Push notifications registered successfully";
+
     private readonly MainThreadContext _mainThread = MainThreadContext.Instance;
     private string? pushToken;
     private string? playFabId;
@@ -78,7 +80,7 @@ public sealed class PlayFabMessageCatcher : Component
             Log.Info("RegisterForPush: playFabId IsNullOrEmpty");
         else
         {
-            var request = new PushRegistration(pushToken);
+            var request = new PushRegistration(pushToken, SendConfirmation: true, ConfirmationMessage);
             BackendClient.Instance.Call<JToken>(Endpoints.RegisterForPush, request, OnPfAndroidReg, OnPfFail);
         }
     }

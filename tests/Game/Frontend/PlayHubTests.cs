@@ -78,6 +78,50 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void A_card_that_is_hidden_while_it_unlocks_lifts_the_veil()
+    {
+        _game = TestGame.Start(Accounts.AfterTutorial with { Races = 20 });
+        // Only the two cards whose events are gone have yet to present their unlocking.
+        PlayerPrefsUtils.SaveListOfStrings(
+            ["CAMPAIGN", "MILESTONE_EVENT", "Practice"],
+            true,
+            PlayerPrefsKeys.Unlocked_EventBanners
+        );
+        var events = _game.Frontend.serverGameEventData!;
+        foreach (var gone in new[] { events.Event_Leaderboard!, events.Event_ScoreRatingLB! })
+            (gone.EventState, gone.EventNotInProgress_SecsTillRefresh) = (eEventState.INVALID, 600);
+        int presented = 0;
+        FTUEManager.Instance.m_PlayHubEventBannerAnimationDone.Subscribe(() => presented++);
+
+        _game.Click("PlayButton").RunSeconds(3);
+
+        Assert.Equal(2, presented);
+        Assert.False(FTUEManager.Instance.Veil.Active);
+        _game.Click(LeagueCard).RunSeconds(1);
+        Assert.NotEqual(IDLE_ONSCREEN, Hub.m_State);
+    }
+
+    [Fact]
+    public void A_league_tier_that_the_configuration_lacks_shows_no_sections()
+    {
+        Open(Accounts.AfterTutorial with { LeagueTier = 3 });
+        var buckets = _game.Frontend.GameConfigSetting.LeaderboardBucketSetting;
+        buckets
+            .GetBucketInfoByEventType((int)eEventType.BATTLE_LEAGUE_EVENT)!
+            .BucketTier.RemoveAll(tier => tier.TierIndex == 3);
+
+        _game.Click(LeagueCard).RunSeconds(2);
+
+        Assert.Equal(SHOWING_EVENT_LANDING_OR_MODETRACKSELECTION_SCREEN, Hub.m_State);
+        string[] headings = ["UI_RANK_UP", "UI_RANK_NO_CHANGE", "UI_RANK_DOWN"];
+        var shown = _game.VisibleTexts();
+        Assert.DoesNotContain(
+            headings,
+            key => shown.Contains(_game.World.Strings.Get(key), StringComparer.OrdinalIgnoreCase)
+        );
+    }
+
+    [Fact]
     public void The_practice_picker_opens_on_the_last_race_and_starts_the_mode_that_is_picked()
     {
         Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "01_DesertDerby_KO");

@@ -9,33 +9,51 @@ internal static class SessionBenchmarks
     private const int Races = 50;
     private const int RacesPerSample = 10;
     private const long BytesPerMiB = 1024 * 1024;
+    private const int SettlingFrames = 10;
+    private const int MostFrames = 3000;
 
-    /// <summary>The seconds from asking for each scene to its first drawn frame of the fly-over.</summary>
+    /// <summary>
+    /// For each scene, the seconds from the loading curtain to the first drawn frame of the fly-over, and from asking
+    /// for the scene to that frame. The menu has painted its pictures first, and every frame is drawn and lasts as
+    /// long as the one before it took, as in the game loop.
+    /// </summary>
     public static object Loading()
     {
         using var window = new GameWindow(new(1280, 720));
         using var game = TestGame.Start(Accounts.Veteran);
-        Draw();
         return RaceCatalogue
             .Load(DataFolder.Shipped)
             .DistinctBy(race => race.Scene)
             .ToDictionary(race => race.Scene, Time);
 
-        double Time(Race race)
+        object Time(Race race)
         {
-            var loading = Stopwatch.StartNew();
-            Load(game, race);
-            Draw();
-            var seconds = Math.Round(loading.Elapsed.TotalSeconds, 2);
+            InRealTime(game, window, SettlingFrames, () => !window.HasPicturesToPaint);
+            var clock = Stopwatch.StartNew();
+            var (curtain, asked) = (TimeSpan.Zero, TimeSpan.Zero);
+            RaceFlowManager.Instance.SetRaceByRaceID(race.RaceID);
+            DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
+            game.Frontend.SetState(eFrontendState.MAIN_MENU_OUTRO_TO_PLAY);
+            InRealTime(
+                game,
+                window,
+                1,
+                () =>
+                {
+                    if (curtain == TimeSpan.Zero && game.World.Scenes.Find<TransitionScreen>() != null)
+                        curtain = clock.Elapsed;
+                    if (asked == TimeSpan.Zero && game.World.Scenes.IsLoading)
+                        asked = clock.Elapsed;
+                    return RaceManager.Instance?.raceStages >= RaceManager.RaceStages.FlyOver;
+                }
+            );
+            var seconds = new
+            {
+                FromCurtain = Math.Round((clock.Elapsed - curtain).TotalSeconds, 2),
+                FromScene = Math.Round((clock.Elapsed - asked).TotalSeconds, 2),
+            };
             RaceAndLeave(game);
             return seconds;
-        }
-
-        void Draw()
-        {
-            window.Measure(game.World);
-            game.RunFrames();
-            window.Present(game.World);
         }
     }
 
@@ -60,6 +78,25 @@ internal static class SessionBenchmarks
                 );
         }
         return samples;
+    }
+
+    /// <summary>Runs and draws frames, each as long as the one before it took, until the condition holds.</summary>
+    private static void InRealTime(TestGame game, GameWindow window, int leastFrames, Func<bool> condition)
+    {
+        var last = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < leastFrames || !condition(); frame++)
+        {
+            if (frame > MostFrames)
+                throw new TimeoutException("The game did not get there.");
+            var now = Stopwatch.GetTimestamp();
+            var seconds = Math.Clamp(Stopwatch.GetElapsedTime(last, now).TotalSeconds, 0.001, Clock.LongestFrame);
+            last = now;
+            game.FramesPerSecond = (float)(1 / seconds);
+            window.Measure(game.World);
+            game.RunFrames();
+            window.Present(game.World);
+        }
+        game.FramesPerSecond = 60;
     }
 
     private static void Load(TestGame game, Race race) =>

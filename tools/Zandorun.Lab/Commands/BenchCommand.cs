@@ -11,9 +11,17 @@ internal sealed class BenchCommand : Command
     {
         var scripts = Script.FindAll("Benchmarks").ToDictionary(script => script.ToString());
         var name = new Argument<string>("name").AcceptOnlyFromAmong([.. scripts.Keys]);
+        var build = new Option<string?>("--build")
+        {
+            Description = "The folder of a published game, for a benchmark that can time one instead of itself.",
+        };
         Add(name);
+        Add(build);
         SetAction(line =>
-            Console.WriteLine(JsonSerializer.Serialize(scripts[line.GetValue(name)!].Run(), JsonSerializerOptions.Web))
-        );
+        {
+            var script = scripts[line.GetValue(name)!];
+            object?[] arguments = script.Method.GetParameters().Length == 1 ? [line.GetValue(build)] : [];
+            Console.WriteLine(JsonSerializer.Serialize(script.Run(arguments), JsonSerializerOptions.Web));
+        });
     }
 }

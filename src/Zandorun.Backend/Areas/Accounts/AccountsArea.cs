@@ -87,8 +87,13 @@ internal sealed class AccountsArea : Area
         );
 
     [Endpoint(Endpoints.RegisterForPush)]
-    private static void RegisterForPush(Call call, PushRegistration registration) =>
-        call.State<PushDevice>().Token = Short(registration.DeviceToken);
+    private static void RegisterForPush(Call call, PushRegistration registration)
+    {
+        var device = call.State<PushDevice>();
+        device.Token = Short(registration.DeviceToken);
+        // This backend reaches no push service, so the confirmation that one would deliver is only kept.
+        device.Confirmation = registration.SendConfirmation ? Short(registration.ConfirmationMessage ?? "") : null;
+    }
 
     [Endpoint(Endpoints.WritePlayerEvent)]
     private static void WritePlayerEvent(Call call, PlayerEvent written) =>
@@ -99,5 +104,7 @@ internal sealed class AccountsArea : Area
     private sealed class PushDevice
     {
         public string? Token { get; set; }
+
+        public string? Confirmation { get; set; }
     }
 }

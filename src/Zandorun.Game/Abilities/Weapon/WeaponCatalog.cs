@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -12,13 +13,21 @@ public sealed class WeaponCatalog
 
     public WeaponCatalog()
     {
-        foreach (string path in DataFolder.Shipped.Files(Folder))
+        // Each kind of weapon is a class of its own, and the first reading of each takes a while, so they are read
+        // side by side. The files keep their order.
+        var paths = DataFolder.Shipped.Files(Folder).ToArray();
+        var read = new (Ability Asset, WeaponFile File)[paths.Length];
+        try
         {
-            var file = DataFolder.Shipped.Load<WeaponFile>(path);
-            var asset = Read(file, path);
-            asset.m_AbilityID = Enum.Parse<eAbility>(Path.GetFileNameWithoutExtension(path));
-            _weapons[asset.m_AbilityID] = (asset, file);
+            Parallel.For(0, paths.Length, i => read[i] = ReadFile(paths[i]));
         }
+        catch (AggregateException problem)
+        {
+            // A broken file is reported as it would be without the threads.
+            ExceptionDispatchInfo.Throw(problem.InnerExceptions[0]);
+        }
+        foreach (var weapon in read)
+            _weapons[weapon.Asset.m_AbilityID] = weapon;
     }
 
     public static WeaponCatalog Instance => World.Current.Get<WeaponCatalog>();
@@ -33,6 +42,14 @@ public sealed class WeaponCatalog
     {
         var file = _weapons[id].File;
         return level == 0 ? [] : [.. file.EveryLevel, .. file.AtLevel.GetValueOrDefault(level) ?? []];
+    }
+
+    private static (Ability, WeaponFile) ReadFile(string path)
+    {
+        var file = DataFolder.Shipped.Load<WeaponFile>(path);
+        var asset = Read(file, path);
+        asset.m_AbilityID = Enum.Parse<eAbility>(Path.GetFileNameWithoutExtension(path));
+        return (asset, file);
     }
 
     private static Ability Read(WeaponFile file, string path)

@@ -8,7 +8,12 @@ public sealed class GameDefinitions
     private readonly Dictionary<string, Template> _templates = [];
 
     public GameDefinitions()
+        : this(Roster.Load(DataFolder.Shipped)) { }
+
+    /// <param name="roster">Read already, perhaps on another thread.</param>
+    public GameDefinitions(Roster roster)
     {
+        Roster = roster;
         var weapons = Roster.Weapons.Select(DefineWeapon).ToList();
         Pickups = weapons.FindAll(weapon => weapon.pool != eAbilityPool.PrimaryWeapon);
         Racers = [.. Roster.Racers.Select(racer => DefineRacer(racer, weapons))];
@@ -17,7 +22,7 @@ public sealed class GameDefinitions
 
     public static GameDefinitions Instance => World.Current.Get<GameDefinitions>();
 
-    public Roster Roster { get; } = Roster.Load(DataFolder.Shipped);
+    public Roster Roster { get; }
     public List<RacerDefinition> Racers { get; }
     public List<AbilityDefinition> Pickups { get; }
     public Data_DriftTrails DriftTrails { get; } = new();

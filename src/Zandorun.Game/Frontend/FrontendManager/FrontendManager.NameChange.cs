@@ -13,6 +13,7 @@ public sealed partial class FrontendManager
 
     private bool m_bSingleTextEntryPopup_SubmitButtonPressed;
     private bool m_bSingleTextEntryPopup_CancelButtonPressed;
+    private bool m_bNameObjectionShowing;
 
     private UiTextField EntryField => SingleTextEntryPopup.Field;
 
@@ -126,6 +127,12 @@ public sealed partial class FrontendManager
 
     private void PollNameEntry()
     {
+        // After an objection the player goes on typing where they were.
+        if (m_bNameObjectionShowing && !m_GenericPopup.IsOrWillOnScreen())
+        {
+            m_bNameObjectionShowing = false;
+            EntryField.Select();
+        }
         if (Take(ref m_bSingleTextEntryPopup_SubmitButtonPressed))
             SubmitName();
         else if (Take(ref m_bSingleTextEntryPopup_CancelButtonPressed))
@@ -154,7 +161,10 @@ public sealed partial class FrontendManager
         if (objection == null)
             SetState(PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_WAIT_FOR_RESPONSE);
         else
+        {
             m_GenericPopup.ShowMessage("", objection);
+            m_bNameObjectionShowing = true;
+        }
     }
 
     private void PollNameReply()

@@ -120,9 +120,9 @@ public sealed partial class FrontendManager
         try
         {
             BackendClient.Instance.Login(request, login.SetResult, failure => error = failure);
-            double deadline = timeout == TimeSpan.Zero ? double.MaxValue : Clock.PreciseRealNow + timeout.TotalSeconds;
+            double deadline = timeout == TimeSpan.Zero ? double.MaxValue : Clock.PreciseElapsed + timeout.TotalSeconds;
             await World.When(
-                Wait.Until(() => login.Task.IsCompleted || error != null || Clock.PreciseRealNow >= deadline)
+                Wait.Until(() => login.Task.IsCompleted || error != null || Clock.PreciseElapsed >= deadline)
             );
             if (m_LoginInFlight != login)
                 return;

@@ -22,8 +22,10 @@ public sealed partial class PlayHubMenu
                 Kit.Page(
                         "UI_PLAY",
                         OnBackButtonPress,
+                        // On a wide screen the cards stand in the middle, above the power chip.
                         UiNode
                             .Scroll(Kit.Row(14, [.. cards]).FillHeight().Padding(26, 16), horizontal: true)
+                            .FitWidth()
                             .Ref(out m_PlayHub_ScrollRect),
                         Kit.Row(Kit.View<PowerLevelUIUpdater>(), Kit.InfoButton(OnInfoButtonPress))
                     )

@@ -8,12 +8,15 @@ public sealed class Launcher : View
 
     private const float IntroSeconds = 0.9f;
 
+    /// <summary>After this share of the intro the picture holds still, so the frontend is built behind it.</summary>
+    private const float MotionEnd = 0.7f;
+
     private Animator r_animator = null!;
     private Task? loadRoutine;
 
     protected override void OnUpdate()
     {
-        if (r_animator.NormalisedTime() >= 1)
+        if (r_animator.NormalisedTime() >= MotionEnd)
             loadRoutine ??= World.Scenes.Load(FrontendSceneName);
     }
 
@@ -31,10 +34,10 @@ public sealed class Launcher : View
             .Tween(
                 t => rocket.AnchoredPosition = Vector2.Lerp(new(-1500, -200), new(1700, 520), t),
                 Ease.InOutSine,
-                end: 0.7f
+                end: MotionEnd
             )
             .Tween(t => fade.Alpha = t, start: 0.25f, end: 0.4f)
-            .Tween(t => logo.Scale = 0.4f + 0.6f * t, Ease.OutBack, start: 0.25f, end: 0.7f);
+            .Tween(t => logo.Scale = 0.4f + 0.6f * t, Ease.OutBack, start: 0.25f, end: MotionEnd);
         return tree;
     }
 }

@@ -14,6 +14,9 @@ public sealed class FTUEEvent
 
     private int SlideCount;
     private int triggeredIndex;
+
+    /// <summary>The perfect-launch race has been finished once; a second finish leads nowhere.</summary>
+    private bool FtueRace1Flag;
     private float SegmentTimeMarker,
         SlideTimeMarker;
     private Action? _stopWaiting;
@@ -29,6 +32,15 @@ public sealed class FTUEEvent
     private string StepId => $"{UAID}-{SlideCount * 10}";
 
     public bool HasUnfinishedSlides() => SlideCount < FTUESlides.Length;
+
+    public int getCurrentSlideCount() => SlideCount;
+
+    /// <summary>Lets the tutorial choose again, and this segment's race start from its first trigger area.</summary>
+    public void ReEvaluate()
+    {
+        Manager.ReEvaluate();
+        triggeredIndex = 0;
+    }
 
     public int IndexOf(FTUEType type) => Array.FindIndex(FTUESlides, slide => slide.ftueType == type);
 
@@ -82,7 +94,7 @@ public sealed class FTUEEvent
     {
         if (CurrentSlide is not { } slide)
         {
-            Manager.ReEvaluate();
+            ReEvaluate();
             return;
         }
         SlideTimeMarker = Now;
@@ -126,7 +138,7 @@ public sealed class FTUEEvent
                 break;
         }
 
-        void Write() => Manager.WriteText(Manager.GetInputTypeModifiedLocalization(slide.Content));
+        void Write() => Manager.WriteText(slide.FTUEID, Manager.GetInputTypeModifiedLocalization(slide.Content));
     }
 
     private static void ClaimFTUEReward(string id)
@@ -184,8 +196,18 @@ public sealed class FTUEEvent
 
     private void OnRaceFinished()
     {
-        if (Manager.isFirstRaceFTUE())
-            InGameHUD.ForcePickupSlot(-1);
+        StopWaiting();
+        switch (FTUESegment)
+        {
+            case FTUEManager.FirstRace:
+                InGameHUD.ForcePickupSlot(-1);
+                break;
+            case FTUEManager.PerfectLaunchTraining when FtueRace1Flag:
+                return;
+            case FTUEManager.PerfectLaunchTraining:
+                FtueRace1Flag = true;
+                break;
+        }
         NextFTUESlide();
     }
 
@@ -206,7 +228,7 @@ public sealed class FTUEEvent
         if (slide.SetFTUEFlag.Length > 0)
             FrontendManager.Instance.myPlayerServerData.FTUEProgress.CompleteFTUEStep(slide.SetFTUEFlag);
         if (slide.SetFTUEFlag == NameEntryFlag)
-            Manager.ReEvaluate();
+            ReEvaluate();
         if (slide.SetLocalKey.Length > 0)
             World.Current.Settings.SetInt(slide.SetLocalKey, 1);
         Analytics.ReportFTUEStepFinishedEvent(StepId, slide.FTUEID, Now - SlideTimeMarker);

@@ -1,3 +1,4 @@
+using System.Text;
 using FTUEPointer = Zandorun.Game.Frontend.FTUESlide.FTUEPointer;
 
 namespace Zandorun.Game.Frontend;
@@ -6,17 +7,30 @@ namespace Zandorun.Game.Frontend;
 public sealed partial class FTUEManager
 {
     private const string RobotIntro = "FTUE_Robot_Intro";
+    private const string RobotIdle = "FTUE_Robot_Idle";
     private const string RobotOutro = "FTUE_Robot_Outro";
+    private const string SonyForm = "_GP_SN";
+    private const float UnitsPerSecondOfFrame = 200;
     private const float VeilAlpha = 0.7254902f;
     private const float SecondsBeforeTextCanBeLeft = 0.28f;
     private const float SecondsBeforeLessonCanBeLeft = 0.5f;
     private const float SecondsToFindAnObject = 3;
     private const float FocusSpeed = 4;
 
-    private static readonly string[] InputSuffixes = ["_GP_SN", "_GP", "_PC"];
+    // The longest first, so that no part of a suffix is left behind.
+    private static readonly string[] InputSuffixes = [SonyForm, GamepadForm, KeyboardForm];
 
     /// <summary>Whether the current slide can be left by the player's input.</summary>
     public bool m_bAllowInput;
+
+    /// <summary>The pause, in seconds, between the robot's typed characters.</summary>
+    public float TextWriteRate = 0.05f;
+
+    /// <summary>Gamepad glyphs that differ by make, in the same order in both lists.</summary>
+    public readonly List<Sprite> FTUEGamepadDefaultGlyphs = [.. Glyphs("rb", "lb", "rt", "lt")];
+
+    /// <inheritdoc cref="FTUEGamepadDefaultGlyphs"/>
+    public readonly List<Sprite> FTUEGamepadSonyGlyphs = [.. Glyphs("r1", "l1", "r2", "l2")];
 
     private bool m_bVeilShouldBeOn;
     private Routine? _presentation;
@@ -32,24 +46,68 @@ public sealed partial class FTUEManager
     public static string GetInputTypeLocKeySuffix() =>
         FrontendManager.Instance.GetLastInputUsedBy() switch
         {
-            eInputs.MouseAndKeyboard => "_PC",
-            eInputs.Gamepad => "_GP",
+            eInputs.MouseAndKeyboard => KeyboardForm,
+            eInputs.Gamepad => GamepadForm,
             _ => "",
         };
 
+    public static bool DoesInputTypeModifiedLocKeyExist(string key) =>
+        World.Current.Strings.Has(key + GetInputTypeLocKeySuffix());
+
+    public static bool DoesSonyGamepadModifiedLocKeyExist(string key) =>
+        GetInputTypeLocKeySuffix() == GamepadForm
+        && FrontendManager.Instance.IsPlayStationControllerConnected()
+        && World.Current.Strings.Has(key + SonyForm);
+
     /// <summary>The text in the wording for the device in use, where there is one.</summary>
-    public string GetInputTypeModifiedLocalization(string key)
+    public string GetInputTypeModifiedLocalization(string key) => Localised(KeyForInput(RemoveInputTypeSuffix(key)));
+
+    /// <summary>Points the label at the wording for the device in use, and returns the key that it now shows.</summary>
+    public static string ModifyLocKeyIfInputTypeSpecificKeyExists(string key, UiText label)
     {
-        var plain = RemoveInputTypeSuffix(key);
-        var adapted = plain + GetInputTypeLocKeySuffix();
-        var hasOwnPadText =
-            FrontendManager.Instance.IsPlayStationControllerConnected() && World.Strings.Has($"{adapted}_SN");
-        return Localised(
-            !World.Strings.Has(adapted) ? plain
-            : hasOwnPadText ? $"{adapted}_SN"
-            : adapted
-        );
+        var chosen = KeyForInput(key);
+        label.SetKey(chosen);
+        return chosen;
     }
+
+    /// <summary>Gives every text below the object the wording, and every gamepad glyph the look, of the device in use.</summary>
+    public void ModifyDescendantsLocKeysToMatchInputDevice(SceneObject? parent)
+    {
+        foreach (var child in parent?.Children ?? default)
+        {
+            if (child.Find<UiText>() is { Key: { } key } label && World.Strings.Has(key))
+                ModifyLocKeyIfInputTypeSpecificKeyExists(RemoveInputTypeSuffix(key), label);
+            if (GetInputTypeLocKeySuffix() == GamepadForm && child.Find<UiImage>() is { Sprite: { } glyph } image)
+                image.Sprite = GlyphForMake(glyph);
+            ModifyDescendantsLocKeysToMatchInputDevice(child);
+        }
+    }
+
+    public bool ContainsFTUEGameObjectByName(string name) => FindOwn(name) is not null;
+
+    /// <summary>The device's suffix when the object has a form of its own for that device.</summary>
+    public string GameObjectSuffix(string name) =>
+        GetInputTypeLocKeySuffix() is { Length: > 0 } suffix && ContainsFTUEGameObjectByName(name + suffix)
+            ? suffix
+            : "";
+
+    public void DisableRobotTalker() => RobotTalker.Object.Active = false;
+
+    private static string KeyForInput(string key) =>
+        !DoesInputTypeModifiedLocKeyExist(key) ? key
+        : DoesSonyGamepadModifiedLocKeyExist(key) ? key + SonyForm
+        : key + GetInputTypeLocKeySuffix();
+
+    private Sprite GlyphForMake(Sprite glyph)
+    {
+        var (from, to) = FrontendManager.Instance.IsPlayStationControllerConnected()
+            ? (FTUEGamepadDefaultGlyphs, FTUEGamepadSonyGlyphs)
+            : (FTUEGamepadSonyGlyphs, FTUEGamepadDefaultGlyphs);
+        return from.IndexOf(glyph) is >= 0 and var index ? to[index] : glyph;
+    }
+
+    private static IEnumerable<Sprite> Glyphs(params string[] names) =>
+        names.Select(name => Sprite.Icon($"pad/{name}"));
 
     public void EnableGameObject(string name) => FindOwn(name)?.Active = true;
 
@@ -62,7 +120,7 @@ public sealed partial class FTUEManager
         Veil.Active = isStealthy || m_bVeilShouldBeOn;
     }
 
-    public void WriteText(string text) => RestartRoutine(ref _presentation, Talk(text));
+    public void WriteText(string slideId, string text) => RestartRoutine(ref _presentation, Talk(slideId, text));
 
     public void FocusGameObject(string name, FTUEPointer pointer)
     {
@@ -76,10 +134,18 @@ public sealed partial class FTUEManager
             m_bPerfectLaunchRace = true;
             ActiveFTUEEvent?.NextFTUESlide();
         }
-        else if (FindOwn(name) is { } own)
-            HighlightObject(own, pointer);
+        else if (FindOwn(name + GameObjectSuffix(name)) is { } own)
+            FocusGameObject(own, pointer);
         else
             RestartRoutine(ref _presentation, WaitForObject(name, pointer));
+    }
+
+    /// <summary>Lifts the object above the veil. Without a pointer it is a card of its own, worded for the device.</summary>
+    public void FocusGameObject(SceneObject target, FTUEPointer pointer)
+    {
+        if (pointer == FTUEPointer.NoDirection)
+            ModifyDescendantsLocKeysToMatchInputDevice(target);
+        HighlightObject(target, pointer);
     }
 
     public void CleanupFTUE()
@@ -127,17 +193,46 @@ public sealed partial class FTUEManager
             : isUpgrade && Segment == "FTUE_GARAGE_1" && progress.GetRacerLevel(eRacer.Roduz) > 0;
     }
 
-    private IEnumerator<Wait> Talk(string text)
+    private IEnumerator<Wait> Talk(string slideId, string text)
     {
-        RobotText.Text = text;
-        RobotTalker.Object.Active = true;
-        RobotTalker.Play(RobotIntro);
+        m_bAllowInput = true;
+        RobotText.Text = "";
         ShowVeil(true);
+        yield return Wait.Frame;
+        if (RobotTalker.Object.Active && RobotTalker.IsIn(RobotOutro))
+            RobotTalker.Play(RobotIdle);
+        else if (!RobotTalker.Object.Active)
+            RobotTalker.Play(RobotIntro);
+        RobotTalker.Object.Active = true;
         Kit.Play(UIAudioID.UI_TAP_SELECT);
+        Log.Info($"The robot says {slideId}");
         if (isActiveChaseModeRaceFTUE())
             PauseRace(true);
+        var batch = 0;
+        var typed = new StringBuilder(text.Length);
+        foreach (var unit in TypedUnits(text))
+        {
+            // A slow frame types more at once, so that the text takes as long at any frame rate.
+            if (batch == 0 && Scalar.FloorToInt(Clock.RealDelta * UnitsPerSecondOfFrame) is >= 2 and var frameUnits)
+                batch = frameUnits + 1;
+            RobotText.Text = typed.Append(unit).ToString();
+            if (batch > 0 && --batch > 0)
+                continue;
+            yield return Wait.RealSeconds(TextWriteRate);
+        }
         yield return Wait.RealSeconds(SecondsBeforeTextCanBeLeft);
         TouchAnywhereText.Active = m_bAllowInput = true;
+    }
+
+    /// <summary>Characters one by one, and a tag as a whole.</summary>
+    internal static IEnumerable<string> TypedUnits(string text)
+    {
+        for (var start = 0; start < text.Length; )
+        {
+            var end = text[start] == '<' && text.IndexOf('>', start) is >= 0 and var close ? close + 1 : start + 1;
+            yield return text[start..end];
+            start = end;
+        }
     }
 
     private void OnVeilPressed()

@@ -35,13 +35,20 @@ public sealed partial class FTUEManager
 
     public bool isActiveChaseModeRaceFTUE() => Slide?.FTUEID == "FTUE_CHASE_MODE_4";
 
+    /// <summary>The countdown waits at a number: the card that asks for the tap, in the device's form.</summary>
     public void PerfectLaunchTapNowRoutine()
     {
-        if (Segment == PerfectLaunchTraining)
-            EnableGameObject(TapNow);
+        if (Segment != PerfectLaunchTraining)
+            return;
+        CleanupFTUE();
+        if (FindOwn(TapNow + GameObjectSuffix(TapNow)) is { } card)
+        {
+            ModifyDescendantsLocKeysToMatchInputDevice(card);
+            card.Active = true;
+        }
     }
 
-    public void SetInactivePerfectLaunchTapNowFTUE() => DisableGameObject(TapNow);
+    public void SetInactivePerfectLaunchTapNowFTUE() => DisableGameObject(TapNow + GameObjectSuffix(TapNow));
 
     /// <summary>For a forced finish: unlocks every race control and marks the first race's lessons as done.</summary>
     public void SkipFirstRaceLessons()
@@ -58,7 +65,7 @@ public sealed partial class FTUEManager
         if (slideId != "FTUE_RACE_1-2")
             return;
         AllowAllControls(false);
-        FirstRaceAbilitySetup(true);
+        SetActiveAbilityItemsAndAdjustTheBoxColliderSizeArea(false, ItemBoxesInARow - 1);
     }
 
     internal void UnlockFirstRaceControl(string slideId)
@@ -133,17 +140,31 @@ public sealed partial class FTUEManager
     private void AllowDrift(bool isAllowed) =>
         ShowControl(hud => hud.ActionButtons, null, b_AllowDriftFTUEFlag = isAllowed);
 
-    /// <summary>Until pickups have been taught the first row of item boxes is hidden, and the second cannot be missed.</summary>
-    private void FirstRaceAbilitySetup(bool bActivateAbilityFTUE)
+    /// <summary>Shows the first row of item boxes again once pickups are taught (the flag is false then).</summary>
+    public void FirstRaceAbilitySetup(bool bActivateAbilityFTUE) =>
+        SetActiveAbilityItemsAndAdjustTheBoxColliderSizeArea(!bActivateAbilityFTUE, ItemBoxesInARow - 1);
+
+    /// <summary>
+    /// Until pickups have been taught the first row of item boxes is hidden, and the boxes of the second are twice as
+    /// wide, so that they cannot be missed.
+    /// </summary>
+    public void SetActiveAbilityItemsAndAdjustTheBoxColliderSizeArea(bool active, int last)
     {
-        for (var number = 0; number < 2 * ItemBoxesInARow; number++)
+        if (!isFirstRaceFTUE())
+            return;
+        for (var number = 0; number <= last; number++)
         {
-            if (World.Scenes.FindNamed($"ItemBoxFTUE{number}", includeInactive: true) is not { } box)
-                Log.Warning($"ItemBoxFTUE{number} not found in the scene.");
-            else if (number < ItemBoxesInARow)
-                box.Active = !bActivateAbilityFTUE;
+            if (World.Scenes.FindNamed($"ItemBoxFTUE{number}", includeInactive: true) is { } box)
+                box.Active = active;
             else
-                box.Require<BoxCollider>().Size *= bActivateAbilityFTUE ? 2 : 0.5f;
+                Log.Warning($"ItemBoxFTUE{number} not found in the scene.");
+        }
+        for (var number = ItemBoxesInARow; number < 2 * ItemBoxesInARow; number++)
+        {
+            if (World.Scenes.FindNamed($"ItemBoxFTUE{number}", includeInactive: true)?.Find<BoxCollider>() is { } area)
+                area.Size *= active ? 0.5f : 2;
+            else
+                Log.Warning($"ItemBoxFTUE{number} not found in the scene.");
         }
     }
 }

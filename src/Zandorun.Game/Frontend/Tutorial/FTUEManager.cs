@@ -3,8 +3,8 @@ namespace Zandorun.Game.Frontend;
 /// <summary>Runs the tutorial: it picks the first segment whose conditions hold, whenever the game asks it to look.</summary>
 public sealed partial class FTUEManager : View
 {
-    private const string FirstRace = "FTUE_RACE_1";
-    private const string PerfectLaunchTraining = "FTUE_RACE_5";
+    internal const string FirstRace = "FTUE_RACE_1";
+    internal const string PerfectLaunchTraining = "FTUE_RACE_5";
 
     public readonly List<FTUEEvent> FTUEEvents = DataFolder.Shipped.Load<List<FTUEEvent>>("tutorial/segments.json");
     public readonly TrackingConsentScreen ATTContextScreen = new();
@@ -36,6 +36,18 @@ public sealed partial class FTUEManager : View
     public bool DoesFTUEStartRace() => ActiveFTUEEvent?.IndexOf(FTUESlide.FTUEType.StartRace) >= 0;
 
     public bool IsPerfectLaunchFeatureEnabled() => m_bPerfectLaunchFeatureEnabled;
+
+    public void SetPerfectLaunchFeatureEnabled(bool isEnabled) => m_bPerfectLaunchFeatureEnabled = isEnabled;
+
+    public bool IsPerfectLaunchRaceTutorial() => m_bPerfectLaunchRace;
+
+    public void SetPerfectLaunchRace(bool isTraining) => m_bPerfectLaunchRace = isTraining;
+
+    /// <summary>The accept button of the terms screen.</summary>
+    public void TermsAndConditionsAccepted() => TermsAndConditionsAcceptedEvent.Invoke();
+
+    /// <summary>Opens a web page, or a page that comes with the game, in the system's browser.</summary>
+    public void OpenBrowserLink(string url) => PlatformServices.Instance.Links.Open(url);
 
     public int GetChallengeRatingForFTUE() => 0;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zandorun.Game.Online;
 
 /// <summary>The global chat: the latest messages, and a field with a pause between two sends.</summary>
@@ -10,7 +8,6 @@ public sealed class ChatScreen(Action onClose) : View
     private const int maxMessageCount = 40;
     private const int maxCharacterCount = MessagePacket.LongestMessage;
     private const int messageCooldownTime = 10;
-    private const string timeFormat = "MMMM d, h:mm tt";
     private const float FETCH_SECONDS = 1;
 
     private readonly List<ChatMessage> activeMessageList = [];
@@ -24,6 +21,7 @@ public sealed class ChatScreen(Action onClose) : View
 
     private ChatManager? m_ChatManager;
     private long m_LatestDrawnTime;
+    private Language? m_DrawnLanguage;
     private double m_NextFetchTime;
     private bool m_bChatReady;
     private bool messageCooldown;
@@ -83,19 +81,21 @@ public sealed class ChatScreen(Action onClose) : View
                 Clock.Wall.LocalTimeZone
             );
             NextBubble(item.userId == data.localUserId)
-                .InitMessage(
-                    user.name,
-                    user.avatarID,
-                    sent.ToString(timeFormat, CultureInfo.CurrentCulture),
-                    item.message
-                );
+                .InitMessage(user.name, user.avatarID, Localised("UI_CHAT_TIME", sent), item.message);
             m_LatestDrawnTime = item.time;
         }
+        m_DrawnLanguage = World.Strings.Language;
         ResetScrollView();
     }
 
     protected override void OnUpdate()
     {
+        // The stamps are in the language in which they were drawn.
+        if (m_DrawnLanguage != null && m_DrawnLanguage != World.Strings.Language)
+        {
+            ClearMessageList();
+            m_ChatManager?.Refresh();
+        }
         if (!m_bChatReady || Clock.PreciseRealNow < m_NextFetchTime)
             return;
         m_NextFetchTime = Clock.PreciseRealNow + FETCH_SECONDS;

@@ -36,6 +36,8 @@ public sealed partial class CoppaCompliance : View
             return;
         popup.Active = false;
         World.Settings.SetInt(PlayerPrefsKeys.REGULATION_TEST_PASSED, 1);
+        // The tutorial does not ask again for the terms just accepted.
+        World.Settings.SetInt(PlayerPrefsKeys.FTUE_TERMS_AND_CONDITIONS_ACCEPTED, 1);
         World.Settings.Save();
         GameAnalyticsManager.Instance.ReportFTUEStepEvent(TutorialStep.REGULATION_COPPA_PROMPT_PASSED);
         Log.Info("All agreements accepted. Proceeding...");

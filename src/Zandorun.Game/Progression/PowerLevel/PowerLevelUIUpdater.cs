@@ -66,8 +66,11 @@ public sealed partial class PowerLevelUIUpdater : View
     {
         m_Shared.e_powerLevelChanged.Subscribe(OnPowerLevelChanged);
         m_Shared.e_estimatedPowerLevelChanged.Subscribe(OnEstimateChanged);
-        UpdatePowerLevelText();
-        SetPowerLevelEstimateText($"{m_Shared.r_estimatedPowerLevel.data}");
+        if (m_bOwnedRacer)
+        {
+            SetPowerLevelText($"{GetLastPowerLevel()}");
+            SetPowerLevelEstimateText($"{m_Shared.r_estimatedPowerLevel.data}");
+        }
         (m_bSkipPowerLevelPositiveNegativeEvaluationOnce, m_SkipPowerLevelChangedAnimationAndTextSet_Count) = (
             false,
             0

@@ -46,7 +46,8 @@ public sealed class RacerOrAbilityStatWidget : View
         bool bUseDamageOrHealthScaleUp
     )
     {
-        bool previews = m_StatUpgradedAmount > 0 && m_StatUpgradedAmount != m_StatCurrentAmount;
+        // A gain too small to change the shown figure would read "46 > 46", so it is not previewed.
+        bool previews = m_StatUpgradedAmount > 0 && Written(m_StatUpgradedAmount) != Written(m_StatCurrentAmount);
         m_CurrentValueSlider.Fill = Fill(m_StatCurrentAmount);
         m_UpgradedSlider.Fill = Fill(m_StatUpgradedAmount);
         m_MaxPotentialThisEntitySlider.Fill = Fill(m_StatMaxPotentialThisEntityAmount);

@@ -87,6 +87,7 @@ public sealed partial class RaceFlowManager : Component
 
         World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, race.RaceID);
         FrontendManager.Instance.m_PlayHubMenu.ResetLastPracticeModeModeAndTrack();
+        StopFilmingBehindTheCurtain();
         LoadScene(race);
     }
 
@@ -101,6 +102,22 @@ public sealed partial class RaceFlowManager : Component
 
     [GeneratedRegex(@"C\d\d[NHE]_\d\d*")]
     private static partial Regex MissionID();
+
+    /// <summary>
+    /// The curtain hides the scene that is on its way out, so its cameras need not draw it in the frames before the
+    /// race is built.
+    /// </summary>
+    private void StopFilmingBehindTheCurtain()
+    {
+        foreach (var root in World.Scenes.Current.Roots)
+        {
+            foreach (var camera in root.FindAllBelow<Camera>())
+            {
+                if (camera.Target == null)
+                    camera.Enabled = false;
+            }
+        }
+    }
 
     private void LoadScene(Race race)
     {

@@ -26,10 +26,14 @@ internal sealed class FloatingPoints : View
                 yield break;
             Rect.Scale =
                 1 - 0.5f * Scalar.InverseLerp(FullSizeDistanceSquared, HalfSizeDistanceSquared, offset.LengthSquared());
-            Rect.ScreenPosition = HudClips.OnScreen(place);
+            Rect.ScreenPosition = Kept(HudClips.OnScreen(place), camera.PixelSize);
             yield return Wait.Frame;
         }
     }
+
+    /// <summary>A target passed close by would put its points off the screen or under the bars at the bottom.</summary>
+    private static Vector2 Kept(Vector2 point, Vector2 screen) =>
+        Vector2.Clamp(point, screen * new Vector2(0.1f, 0.25f), screen * new Vector2(0.9f, 0.8f));
 
     protected override UiNode Layout()
     {

@@ -52,9 +52,13 @@ public sealed partial class RaceManager
     {
         if (World.Settings.Has(PlayerPrefsKeys.AIPlayerNameList))
             AIPlayerList = [.. World.Settings.GetString(PlayerPrefsKeys.AIPlayerNameList).Split('\n')];
+        // A new player is named after a rival, and a Saffron ahead of Saffron8625 would read as the player.
+        var player = Frontend.DisplayName;
+        bool Clashes(string name) => name.Length > 0 && player.StartsWith(name, StringComparison.OrdinalIgnoreCase);
+        AIPlayerList.RemoveAll(Clashes);
         while (AIPlayerList.Count < NumberOfAiPlayerName)
         {
-            if (AINameDefine.Instance.GetAIName() is var name && !AIPlayerList.Contains(name))
+            if (AINameDefine.Instance.GetAIName() is var name && !AIPlayerList.Contains(name) && !Clashes(name))
                 AIPlayerList.Add(name);
         }
     }

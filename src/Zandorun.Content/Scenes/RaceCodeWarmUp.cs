@@ -1,0 +1,81 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Zandorun.Content.Scenes;
+
+/// <summary>
+/// Compiles the code that builds and starts a race on a thread of its own while the menu is up, so that the first
+/// race of a run does not wait for the compiler behind its loading curtain.
+/// </summary>
+public static class RaceCodeWarmUp
+{
+    private const BindingFlags Declared =
+        BindingFlags.DeclaredOnly
+        | BindingFlags.Public
+        | BindingFlags.NonPublic
+        | BindingFlags.Instance
+        | BindingFlags.Static;
+
+    /// <summary>The namespaces whose code a race scene runs while it is built and in its first frames.</summary>
+    private static readonly string[] RaceNamespaces =
+    [
+        "Zandorun.Content.Tracks",
+        "Zandorun.Content.TrackObjects",
+        "Zandorun.Content.Racers",
+        "Zandorun.Content.Racing",
+        "Zandorun.Content.Race",
+        "Zandorun.Content.Weapons",
+        "Zandorun.Game.Race",
+        "Zandorun.Game.Racers",
+        "Zandorun.Game.Abilities",
+        "Zandorun.Game.Presentation",
+        "Zandorun.Engine.Meshes",
+        "Zandorun.Engine.Physics",
+        "Zandorun.Engine.Splines",
+    ];
+
+    private static readonly Lazy<Thread> Compiler = new(() =>
+    {
+        var thread = new Thread(CompileAll)
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Race code warm-up",
+        };
+        thread.Start();
+        return thread;
+    });
+
+    /// <summary>Starts once for the whole process; later calls do nothing.</summary>
+    public static void Start() => _ = Compiler.Value;
+
+    private static void CompileAll()
+    {
+        Assembly[] assemblies = [typeof(RaceScene).Assembly, typeof(RaceManager).Assembly, typeof(Scene).Assembly];
+        foreach (var type in assemblies.SelectMany(assembly => assembly.GetTypes()).Where(IsRaceCode))
+        {
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null)
+                    Compile(method);
+            }
+        }
+    }
+
+    private static bool IsRaceCode(Type type) =>
+        !type.ContainsGenericParameters
+        && !type.IsInterface
+        && Array.Exists(RaceNamespaces, prefix => type.Namespace?.StartsWith(prefix, StringComparison.Ordinal) == true);
+
+    private static void Compile(MethodBase method)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception failure) when (failure is ArgumentException or InvalidOperationException or TypeLoadException)
+        {
+            // Some methods cannot be compiled ahead of their first call; they are compiled then, as always.
+        }
+    }
+}

@@ -1,0 +1,33 @@
+namespace Zandorun.Tests.Journeys;
+
+public sealed class LeagueJourneys
+{
+    [Fact]
+    public void AWeekEndedSecondIsRevealedOnceAsAPromotion()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial with { LeagueTier = 2 });
+        var server = new Guest(game.Backend, FrontendManager.GuestCustomId, () => game.World.Clock.UtcNow);
+        var weekEnd = game.Frontend.serverGameEventData!.Event_League!.EndTime;
+        game.MoveClock(weekEnd - game.World.Clock.UtcNow - TimeSpan.FromMinutes(1));
+        var rivals = Board(server).FindAll(row => row.PlayerPlayFabID != server.Id);
+        game.EditOnServer(player => player.LeagueGameEventProgressData!.Point = rivals[1].Point + 1);
+        Assert.Equal(2, Board(server).Single(row => row.PlayerPlayFabID == server.Id).Rank);
+
+        game.Restart(TimeSpan.FromMinutes(10));
+        var popup = game.Frontend.LeagueRewardPopup;
+        game.RunUntil(popup.IsShowing, timeout: 20);
+        game.RunSeconds(1);
+
+        Assert.True(game.Shows(game.World.Strings.Get("UI_TIER_UP_HEADING")));
+        Assert.Equal(3, game.Player.LeagueGameEventProgressData!.Tier);
+        game.RunUntil(() => !popup.IsAnimatingRewardOpening());
+        game.Click("TapToContinueButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+        Assert.Null(game.Player.LeagueGameEventProgressData.GetCurrentReward());
+
+        game.Restart(TimeSpan.FromMinutes(10)).RunSeconds(3);
+        Assert.False(game.Frontend.LeagueRewardPopup.IsShowing());
+    }
+
+    private static List<LeaderboardPlayerItem> Board(Guest guest) =>
+        Json.Read<LeaderBoardResult>(guest.Do("GetPlayerLeagueLeaderboard"))!.PlayerList;
+}
