@@ -20,6 +20,23 @@ public sealed class MainMenuJourneys
     }
 
     [Fact]
+    public void ThePrivacyPromptIsAnsweredWithTheKeyboardAlone()
+    {
+        using var game = TestGame.Launch();
+        ((LocalDevice)game.Platform.Device).CountryCode = "FR";
+        game.WaitForLoginScreen();
+
+        // The button lies too far to the side of the boxes for a press down.
+        foreach (var key in (Key[])[Key.Down, Key.Enter, Key.Enter, Key.Down, Key.Enter, Key.Right, Key.Enter])
+        {
+            game.World.Input.Keyboard.Tap(key);
+            game.RunSeconds(key == Key.Enter ? 1.5f : 0.5f);
+        }
+
+        game.RunUntil(() => RaceManager.Instance != null);
+    }
+
+    [Fact]
     public void TheWalletPreviewsAPriceAndLeavesWithThePointer()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial with { Coins = 100, Gems = 1200 });

@@ -32,7 +32,7 @@ public sealed class Pupil(TestGame game, bool usesGamepad = false)
     private readonly Gamepad? _pad = usesGamepad ? game.World.Input.Connect("Pupil") : null;
     private Func<bool> _stop = () => false;
 
-    /// <summary>Raised with a slide's id just before the pupil answers it.</summary>
+    /// <summary>Raised with a slide's id just before the pupil answers it, and at each tap of the countdown.</summary>
     public event Action<string>? Prompted;
 
     /// <summary>The lessons for which the race stood still.</summary>
@@ -69,7 +69,10 @@ public sealed class Pupil(TestGame game, bool usesGamepad = false)
         if (Tutorial.AwaitedButton is { } button)
             Answer(button);
         else if (IsTapAwaited)
+        {
+            Prompted?.Invoke(SlideId!);
             Use([Key.Space], GamepadButton.South);
+        }
         else if (RaceManager.Instance is { } race && race.IsRaceInProgress())
             Drive(race);
         else if (RaceManager.Instance?.raceStages > RaceManager.RaceStages.RaceInProgress)

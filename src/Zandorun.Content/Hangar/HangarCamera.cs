@@ -9,7 +9,7 @@ internal sealed class HangarCamera : Component
     private static readonly Shot[] Shots =
     [
         new("Home_Camera", new(0, 1.55f, -6.2f), new(0, 1.02f, 0)),
-        new("Skins_Camera", new(0, 1.45f, -5.6f), new(0, 1.05f, 0)),
+        new("Skins_Camera", new(0, 1.42f, -5.8f), new(0, 0.95f, 0)),
         new("Skins_Zoom_Camera", new(0, 1.35f, -4.5f), new(0, 1.1f, 0)),
         new("Gear_Camera", new(0, 2.3f, -7.2f), new(0, 0.8f, 0)),
         new("RacerUnlockPanel_Camera", new(1.5f, 1.4f, -5.8f), new(1.5f, 1.02f, 0)),

@@ -23,6 +23,14 @@ public sealed class Mesh
     /// <summary>Grows with each <see cref="MarkChanged"/>, so that the renderer knows when to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Grows each time the renderer draws the mesh, so that what moves its vertices for the eye alone can rest while
+    /// nothing draws it, as in a game without a window.
+    /// </summary>
+    public int TimesDrawn { get; private set; }
+
+    public void NoteDrawn() => TimesDrawn++;
+
     /// <summary>Call after writing to <see cref="Vertices"/>.</summary>
     public void MarkChanged()
     {

@@ -59,7 +59,8 @@ public sealed partial class SceneObject(string name)
         get => Siblings?.IndexOf(this) ?? 0;
         set
         {
-            if (Siblings is not { } siblings)
+            // Lists of arrows and rows are re-sorted every frame, and are mostly in order already.
+            if (Siblings is not { } siblings || siblings[Math.Clamp(value, 0, siblings.Count - 1)] == this)
                 return;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Runtime;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zandorun.Desktop.Hosting;
@@ -81,12 +82,15 @@ internal sealed class RaceCommand : Command
             fullAtGo ??= isRacing ? FullCollections : null;
             sampler?.IsCounting = isRacing;
         };
+        var compiling = JitInfo.GetCompilationTime();
         var outcome = new RaceWatch(game).Run(id);
         foreach (var line in sampler?.Report() ?? [])
             Console.Error.WriteLine($"{id}: {line}");
 
         var report = JsonSerializer.SerializeToNode(outcome, JsonSerializerOptions.Web)!;
         report["fullCollections"] = FullCollections - fullAtGo;
+        // On every thread, from the countdown to the finish: in a cold process, most of what the race costs.
+        report["jitSeconds"] = Math.Round((JitInfo.GetCompilationTime() - compiling).TotalSeconds, 2);
         if (frameMs is not null)
             AddFrameFigures(report, frameMs);
         Console.WriteLine(report.ToJsonString());

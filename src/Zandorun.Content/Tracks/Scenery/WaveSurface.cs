@@ -4,9 +4,14 @@ namespace Zandorun.Content.Tracks;
 public sealed class WaveSurface(Mesh sheet, WaterMaterial water) : Component
 {
     private readonly Vector3[] _calm = [.. sheet.Vertices.Select(vertex => vertex.Position)];
+    private int _drawnBefore = -1;
 
     protected override void OnUpdate()
     {
+        // Only the picture reads the sheet, and floating things ride the waves themselves.
+        if (sheet.TimesDrawn == _drawnBefore)
+            return;
+        _drawnBefore = sheet.TimesDrawn;
         var paint = new Paint(water.Trough, water.Crest, water.Glow);
         float height = water.Waves.amplitude1 + water.Waves.amplitude2;
         for (int i = 0; i < _calm.Length; i++)

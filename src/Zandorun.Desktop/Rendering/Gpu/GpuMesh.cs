@@ -34,6 +34,7 @@ internal sealed class GpuMesh : IDisposable
             _version = mesh.Version;
         }
         _gl.DrawTriangles(_indexCount);
+        _mesh?.NoteDrawn();
     }
 
     public void Dispose() => _buffers.Dispose();

@@ -71,7 +71,11 @@ public sealed partial class FrontendManager
     /// <summary>Whether menus are being driven by arrows or the d-pad. Any other input ends that mode.</summary>
     public bool IsUserCurrentlyUsingUINavigationFeature()
     {
-        if (!FTUEManager.Instance.IsPerfectLaunchFeatureEnabled() && m_FrontendState != eFrontendState.UI_LOGIN_PANEL)
+        // Until the tutorial has taught the launch it reads the keys itself, but signing in comes before it.
+        if (
+            !FTUEManager.Instance.IsPerfectLaunchFeatureEnabled()
+            && m_FrontendState is not (eFrontendState.UI_LOGIN_PANEL or eFrontendState.REGULATION_COPPA_PROMPT)
+        )
             return false;
         if (isPlayerUsingGamepadCursor())
             isUIInputNavigationEnabled = false;

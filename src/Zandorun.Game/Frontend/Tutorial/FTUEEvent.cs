@@ -29,6 +29,8 @@ public sealed class FTUEEvent
 
     private static float Now => World.Current.Clock.Now;
 
+    private static Log Log => World.Current.Log;
+
     private string StepId => $"{UAID}-{SlideCount * 10}";
 
     public bool HasUnfinishedSlides() => SlideCount < FTUESlides.Length;
@@ -80,6 +82,8 @@ public sealed class FTUEEvent
         StopWaiting();
         RecordProgress();
         SlideCount++;
+        if (!HasUnfinishedSlides())
+            Log.Info($"SlideCount {SlideCount} >= FTUESlides.Length {FTUESlides.Length}");
         StartFTUESlide();
     }
 
@@ -101,7 +105,7 @@ public sealed class FTUEEvent
         Analytics.ReportFTUEStepStartedEvent(StepId, slide.FTUEID);
         if (!CheckConditions(SlideCount))
             return;
-        World.Current.Log.Info($"Starting FTUE Slide {slide.FTUEID}");
+        Log.Info($"Starting FTUE Slide {slide.FTUEID}");
         Manager.PrepareFirstRace(slide.FTUEID);
         Perform(slide);
         if (slide.ftueType is FTUEType.StartRace or FTUEType.Claim or FTUEType.Enable or FTUEType.PassThrough)
@@ -222,15 +226,23 @@ public sealed class FTUEEvent
     {
         if (CurrentSlide is not { } slide)
         {
-            World.Current.Log.Error("FTUE Slide out of range.");
+            Log.Info($"SlideCount {SlideCount} >= FTUESlides.Length {FTUESlides.Length}");
+            Log.Error("FTUE Slide out of range.");
             return;
         }
+        Log.Info($"FTUE Slide {SlideCount} {slide.FTUEID} completed in FTUESlides.Length {FTUESlides.Length}");
         if (slide.SetFTUEFlag.Length > 0)
+        {
+            Log.Info($"set FTUE server flag: {slide.SetFTUEFlag}");
             FrontendManager.Instance.myPlayerServerData.FTUEProgress.CompleteFTUEStep(slide.SetFTUEFlag);
+        }
         if (slide.SetFTUEFlag == NameEntryFlag)
             ReEvaluate();
         if (slide.SetLocalKey.Length > 0)
+        {
+            Log.Info($"set FTUE local flag: {slide.SetLocalKey}");
             World.Current.Settings.SetInt(slide.SetLocalKey, 1);
+        }
         Analytics.ReportFTUEStepFinishedEvent(StepId, slide.FTUEID, Now - SlideTimeMarker);
         if (SlideCount == FTUESlides.Length - 1)
             Analytics.ReportFTUESegmentFinishedEvent(UAID, FTUESegment, Now - SegmentTimeMarker);

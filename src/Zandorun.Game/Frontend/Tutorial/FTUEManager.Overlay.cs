@@ -163,7 +163,7 @@ public sealed partial class FTUEManager
     protected override void OnUpdate()
     {
         if (_highlight is { } highlight)
-            Follow(highlight);
+            PointerFollow(highlight);
         // In a race the racer's own input presses the button, and a lesson wants the control that it teaches.
         if (!isActiveFirstRaceFTUE() && AwaitedButton is { IsInteractable: true } button && IsConfirmPressed())
             button.Submit();
@@ -271,11 +271,12 @@ public sealed partial class FTUEManager
 
     private void HighlightObject(SceneObject target, FTUEPointer pointer)
     {
+        RecursiveEnableParents(target);
         target.Active = m_bAllowInput = true;
         ShowVeil(true);
-        _highlight = new Highlight(target, pointer, LeaveSlide);
+        _highlight = new Highlight(target, pointer, () => HighlightObjectPressed(target));
         PointerContainer.Object.Active = pointer != FTUEPointer.NoDirection;
-        Follow(_highlight);
+        PointerFollow(_highlight);
         if (target.FindAbove<UiScrollView>() is { } scrollView)
             StartRoutine(
                 scrollView.FocusOnItemCoroutine(target.Find<UiRect>(), FocusSpeed, bBounceUpScaleOfItem: true)
@@ -293,7 +294,8 @@ public sealed partial class FTUEManager
         next.Interactable = true;
     }
 
-    private void Follow(Highlight highlight)
+    /// <summary>Keeps the hand at the edge of the highlighted object, which may move or be built anew.</summary>
+    private void PointerFollow(Highlight highlight)
     {
         // A screen that rebuilds itself brings a new object of the same name.
         if (!highlight.Target.Exists() || !highlight.Target.IsActiveInHierarchy)
@@ -302,17 +304,48 @@ public sealed partial class FTUEManager
             FocusGameObject(highlight.Name, highlight.Pointer);
             return;
         }
-        var (edge, angle) = highlight.Pointer switch
+        SetPointer(highlight.Target, highlight.Pointer);
+    }
+
+    private void SetPointer(SceneObject target, FTUEPointer pointer)
+    {
+        PointerContainer.AnchoredPosition = GetEdge(target, pointer);
+        PointerContainer.Angle = pointer switch
         {
-            FTUEPointer.Left => (Anchor.Right, 90),
-            FTUEPointer.Right => (Anchor.Left, -90),
-            FTUEPointer.Up => (Anchor.Bottom, 0),
-            _ => (Anchor.Top, 180),
+            FTUEPointer.Left => 90,
+            FTUEPointer.Right => -90,
+            FTUEPointer.Up => 0,
+            _ => 180,
         };
-        PointerContainer.AnchoredPosition = PointerContainer
-            .Parent!.AreaOf(highlight.Target.Require<UiRect>())
-            .At(edge);
-        PointerContainer.Angle = angle;
+    }
+
+    /// <summary>The middle of the side of the object that the hand reaches first, where the hand stands.</summary>
+    public Vector2 GetEdge(SceneObject? target, FTUEPointer pointer)
+    {
+        if (target?.Find<UiRect>() is not { } rect || pointer == FTUEPointer.NoDirection)
+            return Vector2.Zero;
+        var area = PointerContainer.Parent!.AreaOf(rect);
+        return pointer switch
+        {
+            FTUEPointer.Left => area.At(Anchor.Right),
+            FTUEPointer.Right => area.At(Anchor.Left),
+            FTUEPointer.Up => area.At(Anchor.Bottom),
+            _ => area.At(Anchor.Top),
+        };
+    }
+
+    /// <summary>Shows every object that holds this one, so that a highlight is never lost in a hidden panel.</summary>
+    public static void RecursiveEnableParents(SceneObject target)
+    {
+        for (var parent = target.Parent; parent != null; parent = parent.Parent)
+            parent.Active = true;
+    }
+
+    /// <summary>The press of the highlighted control: the lesson is over and the tutorial goes on.</summary>
+    public void HighlightObjectPressed(SceneObject target)
+    {
+        Log.Info($"The player pressed {target.Name}");
+        LeaveSlide();
     }
 
     /// <summary>Holds an object above the veil, and listens to its button, until it is disposed.</summary>

@@ -64,8 +64,12 @@ public sealed partial class FTUEManager : View
             Log.Info($"FTUE Segment {Segment} already active.");
             return;
         }
-        ActiveFTUEEvent = FTUEEvents.Find(segment => segment.CheckConditions(0));
-        ActiveFTUEEvent?.StartFTUEEvent();
+        if (FTUEEvents.Find(segment => segment.CheckConditions(0)) is { } chosen)
+        {
+            ActiveFTUEEvent = chosen;
+            Log.Info($"FTUE Segment {chosen.FTUESegment} chosen.");
+            chosen.StartFTUEEvent();
+        }
         PerfectLaunchFeatureCheck();
     }
 

@@ -144,3 +144,6 @@ public sealed class FTUECondition
         bool IsLevel(int level) => (level == ConditionValue) != Invert;
     }
 }
+
+/// <summary>A named object that the tutorial can show.</summary>
+public sealed record FTUEImage(string ImageName, SceneObject ImageObject);
