@@ -32,6 +32,19 @@ public sealed class SignInJourneys
         Assert.Equal((id, name), (game.Frontend.MyPlayfabID, game.Frontend.DisplayName));
     }
 
+    [Fact]
+    public void AGuestWhoQuitAtThePrivacyPromptIsAskedAgain()
+    {
+        using var game = TestGame.Launch();
+        game.Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT);
+
+        game.Relaunch();
+        game.Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT).RunSeconds(1);
+        foreach (var box in game.Frontend.COPPAPrompt.FindAllBelow<UiToggle>())
+            game.Click(box);
+        game.Click("ContinueButton").WaitFor(RACE_IN_PROGRESS);
+    }
+
     [Theory]
     [InlineData(60)]
     [InlineData(4)] // Frames longer than the engine lets a frame count for must not stretch the wait.
