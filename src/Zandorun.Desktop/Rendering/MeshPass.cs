@@ -89,6 +89,14 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         _domes.NextFrame();
     }
 
+    /// <summary>Frees the meshes, hulls and skies that have not been drawn in the given number of frames.</summary>
+    public void FreeUnusedFor(int frames)
+    {
+        _meshes.FreeUnusedFor(frames);
+        _hulls.FreeUnusedFor(frames);
+        _domes.FreeUnusedFor(frames);
+    }
+
     public void Dispose()
     {
         foreach (
