@@ -90,7 +90,7 @@ internal sealed class FrameRenderer : IDisposable
         _cameras.Sort(static (a, b) => a.Order.CompareTo(b.Order));
 
         BindScreen(width, height);
-        if (_cameras.Count == 0)
+        if (_cameras.Count == 0 || stage.ScreenCovers > 0)
         {
             Raylib.ClearBackground(Backdrop);
             return;
