@@ -85,7 +85,7 @@ public sealed class NavigationJourneys
         Assert.Null(Selected);
         game.World.Input.Disconnect(pad);
         game.RunSeconds(1);
-        Assert.True(game.Shows(game.World.Strings.Get("HUD_CONTROLLER_CONNECTED")));
+        Assert.True(game.Shows(game.World.Strings.Get("HUD_CONTROLLER_DISCONNECTED")));
 
         Press(game, Back, wait: 1);
         MoveTo(game, game.FindUi("ReturnToMenuButton")!.Object.Require<UiControl>());

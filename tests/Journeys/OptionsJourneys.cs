@@ -80,6 +80,27 @@ public sealed class OptionsJourneys
         Assert.Equal(0, game.Player.MiscStats.NumRacesCompleted);
     }
 
+    [Theory]
+    [InlineData(BackendErrorCode.AccountNotLinked, true)]
+    [InlineData(BackendErrorCode.ConnectionError, false)]
+    [InlineData(BackendErrorCode.NotAuthenticated, false)]
+    public void OnlyAnIdentityThatIsGoneAlreadyLetsAFailedUnlinkGoOnToTheDeletion(BackendErrorCode code, bool deletes)
+    {
+        using var game = OpenOptions();
+        string id = game.Frontend.MyPlayfabID;
+        var guest = new LinkRequest(IdentityKind.CustomId, FrontendManager.GuestCustomId);
+        game.Faults.FailNext(Endpoints.UnlinkIdentity, code);
+
+        game.Click("DeleteAccountButton").Click("Checkbox").Click("Button0");
+        if (deletes)
+            game.WaitFor(UI_LOGIN_PANEL_AFTER_DELETE);
+        else
+            game.WaitForText(game.World.Strings.Get("UI_PLAYFAB_DATA_RETRIEVAL_ERROR_DESC"));
+
+        Assert.Equal(deletes ? null : id, OwnerOf(game, guest));
+        Assert.Equal(!deletes, game.Frontend.HasPlayerData);
+    }
+
     [Fact]
     public void ALinkConflictIsSettledByTheChoiceAndAForcedLinkIsNeverRefused()
     {

@@ -106,6 +106,27 @@ public sealed class RaceJourneys
         Assert.Equal(1, game.World.Clock.Scale);
     }
 
+    [Fact]
+    public void A_window_that_loses_focus_holds_the_race()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).StartRace(RaceId);
+        game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        var player = RaceManager.Instance.m_PlayerController;
+
+        game.World.Input.HasFocus = false;
+        game.RunFrames(2);
+        var heldAt = player.Object.Position;
+        game.RunSeconds(2);
+        Assert.Equal(heldAt, player.Object.Position);
+
+        // Coming back leaves the menu open, for the player to resume when ready.
+        game.World.Input.HasFocus = true;
+        game.RunSeconds(1);
+        Assert.Equal(heldAt, player.Object.Position);
+        game.Click("ResumeButton").RunSeconds(0.5f);
+        Assert.NotEqual(heldAt, player.Object.Position);
+    }
+
     private static RaceOutcome PlayLaps(TestGame game, int laps)
     {
         game.RunFrames(2);

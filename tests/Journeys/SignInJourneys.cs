@@ -11,7 +11,10 @@ public sealed class SignInJourneys
     public void ANewGuestAgreesOnceGetsANameAndGoesStraightToARace()
     {
         using var game = TestGame.Launch();
+        var stage = game.WaitForLoginScreen().World.Get<Stage>();
+        Assert.Equal(1, stage.ScreenCovers);
         game.Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT).RunSeconds(1);
+        Assert.Equal(0, stage.ScreenCovers);
         foreach (var box in game.Frontend.COPPAPrompt.FindAllBelow<UiToggle>())
         {
             Assert.False(game.CanClick("ContinueButton"));
@@ -30,6 +33,19 @@ public sealed class SignInJourneys
         game.FrameEnded += () => Assert.NotEqual(REGULATION_COPPA_PROMPT, game.State);
         game.SignIn();
         Assert.Equal((id, name), (game.Frontend.MyPlayfabID, game.Frontend.DisplayName));
+    }
+
+    [Fact]
+    public void AGuestWhoQuitAtThePrivacyPromptIsAskedAgain()
+    {
+        using var game = TestGame.Launch();
+        game.Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT);
+
+        game.Relaunch();
+        game.Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT).RunSeconds(1);
+        foreach (var box in game.Frontend.COPPAPrompt.FindAllBelow<UiToggle>())
+            game.Click(box);
+        game.Click("ContinueButton").WaitFor(RACE_IN_PROGRESS);
     }
 
     [Theory]

@@ -100,12 +100,18 @@ public sealed class TutorialJourneys : IDisposable
         using var game = TestGame.Start(account).StartRace("01_Easy_Chase");
         var pupil = new Pupil(game);
         List<(string Slide, float TimeScale, bool IsCarried)> prompts = [];
+        var skipHint = game.World.Strings.Get("HUD_SKIP_HINT");
+        var isHintBehindTheRobot = false;
         pupil.Prompted += slide =>
+        {
             prompts.Add((slide, game.World.Clock.Scale, RaceManager.Instance!.m_PlayerController.FixedToSpline));
+            isHintBehindTheRobot |= game.Shows(skipHint);
+        };
 
         pupil.FollowTheTutorial(stop: () => prompts.Count == 2 && Pupil.SlideId is null, goal: "FTUE_OFF_RAILS_NEVER");
 
         Assert.Equal([("FTUE_CHASE_MODE-1", 1, false), ("FTUE_CHASE_MODE_4", 0, true)], prompts);
+        Assert.False(isHintBehindTheRobot);
         Assert.True(game.Player.FTUEProgress.ContainsFTUEKey("FTUE_CHASE_MODE"));
         game.RunSeconds(1);
         Assert.True(RaceManager.Instance!.IsRaceInProgress());

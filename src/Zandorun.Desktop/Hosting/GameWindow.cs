@@ -52,6 +52,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Triangles of the meshes in the last frame.</summary>
     public int Triangles => _renderer.Triangles;
 
+    /// <summary>What the renderer holds on the graphics card, in bytes, by its own count.</summary>
+    public static long VideoMemoryBytes => VideoMemory.Bytes;
+
     /// <summary>Whether a picture that the UI showed has yet to be painted.</summary>
     public bool HasPicturesToPaint => _renderer.HasPicturesToPaint;
 

@@ -40,4 +40,17 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(new SettingsStore(SettingsFile).Has("volume"));
         Assert.Equal(text, File.ReadAllText($"{SettingsFile}.damaged"));
     }
+
+    [Fact]
+    public void AFullDiskKeepsTheOldFileAndLeavesNoDraft()
+    {
+        Assert.SkipUnless(File.Exists("/dev/full"), "It needs a device that is always full.");
+        File.WriteAllText(SettingsFile, "{}");
+        var draft = $"{SettingsFile}.{Environment.ProcessId}.tmp";
+        File.CreateSymbolicLink(draft, "/dev/full");
+
+        Assert.Throws<IOException>(() => AtomicFile.Write(SettingsFile, """{"volume": 6}"""));
+        Assert.Equal("{}", File.ReadAllText(SettingsFile));
+        Assert.False(File.Exists(draft));
+    }
 }

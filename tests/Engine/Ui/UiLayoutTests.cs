@@ -68,6 +68,21 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.8f, false)]
+    [InlineData(0.3f, true)]
+    public void AWordTooLongForItsLineShrinksAndBreaksOnlyAtTheSmallestSize(float share, bool breaks)
+    {
+        Show(UiNode.Label("Sharpshooters", Style).At(Anchor.BottomLeft).Ref(out UiText natural));
+        var lineHeight = Style.Size * Style.LineHeight;
+        var width = natural.Rect.Width * share;
+        Show(UiNode.Label("Sharpshooters", Style).Wrap().Size(width, 3 * lineHeight).Ref(out UiText title));
+
+        Assert.False(title.IsCutShort);
+        Assert.Equal(breaks, title.FittedFontSize <= Style.Size * Style.MinScale + 0.01f);
+        Assert.True(title.FittedFontSize < Style.Size);
+    }
+
+    [Theory]
     [InlineData("<color=#FF0000>a</color><br><b>b</b>", true, "a\nb")]
     [InlineData("1 < 2 > 0 <color=red> <u", true, "1 < 2 > 0 <color=red> <u")]
     [InlineData("<b>a</b>", false, "<b>a</b>")]

@@ -18,6 +18,8 @@ public sealed class Guest
 
     public string Id => _login!.PlayerId;
 
+    public string? Ticket => _login?.SessionTicket;
+
     /// <summary>Calls an endpoint. A failure is part of the answer.</summary>
     public BackendResponse Send(string endpoint, object? body = null)
     {

@@ -54,7 +54,8 @@ public sealed partial class Monkey
             < 165 => () => Tap(_random.Pick(Keys)),
             < 188 => UseGamepad,
             < 194 => TypeSomething,
-            < 197 => Unplug,
+            < 196 => Unplug,
+            < 197 => TurnAway,
             < 199 => JumpClock,
             _ => _random.Chance(0.3f) ? Relaunch : Resize,
         };
@@ -131,6 +132,15 @@ public sealed partial class Monkey
         Did("unplug");
         if (Input.Gamepad is { } pad)
             Input.Disconnect(pad);
+    }
+
+    /// <summary>Minimises the window, or turns to another, for a while.</summary>
+    private void TurnAway()
+    {
+        Did("turn away");
+        Input.HasFocus = false;
+        _game.RunSeconds(_random.Range(0.1f, 3f));
+        Input.HasFocus = true;
     }
 
     private void TypeSomething()

@@ -57,6 +57,10 @@ public sealed partial class Monkey : IDisposable
 
     private bool IsHome => _game.State == eFrontendState.MAIN_MENU_IDLE && _game.CanClick("PlayButton");
 
+    private bool IsClosedForMaintenance =>
+        _game.State == eFrontendState.SERVER_DATA_RETRIEVAL_ERROR
+        && _game.Frontend.GetPendingPlayfabMessageServerReason() == eServerReason.ServerMaintenanceOn;
+
     public MonkeyReport Run(double minutes)
     {
         while (_seconds < minutes * 60)
@@ -75,23 +79,35 @@ public sealed partial class Monkey : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>Does what a lost player would: finishes the race, goes back, and otherwise tries each button.</summary>
+    /// <summary>
+    /// Does what a lost player would: finishes the race, goes back, tries each button, and presses what the screen
+    /// asks for, such as Space at the tutorial's frozen countdown.
+    /// </summary>
     private bool GoHome()
     {
         for (var deadline = _seconds + SecondsToGetHome; _seconds < deadline; )
         {
             if (IsHome)
                 return true;
+            if (IsClosedForMaintenance)
+            {
+                // The popup has no button: the player is told to come back later, and does.
+                Relaunch();
+                continue;
+            }
             if (IsDriving)
             {
                 Drive(seconds: 5);
                 PressAControl(onlyIfHeldUp: true);
                 continue;
             }
-            if (_random.Chance(0.6f))
+            var choice = _random.Value;
+            if (choice < 0.5f)
                 Tap(Key.Escape);
-            else
+            else if (choice < 0.85f)
                 PressAControl();
+            else
+                Tap(_random.Pick([Key.Space, Key.Enter]));
             Idle(0.7f);
         }
         return false;

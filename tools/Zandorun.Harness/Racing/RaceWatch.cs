@@ -67,12 +67,15 @@ public sealed class RaceWatch(TestWorld game)
 
     private static string Fingerprint(RaceManager race)
     {
+        // A quaternion writes itself in the system's culture, so its parts are written one by one.
         var standings = race.racers.Select(racer =>
-            string.Create(
+        {
+            var (where, turn) = (racer.Object.Position, racer.Object.Rotation);
+            return string.Create(
                 CultureInfo.InvariantCulture,
-                $"{racer.m_RacerDef.racerID} {racer.place} {racer.lap} {racer.Object.Position} {racer.Object.Rotation}"
-            )
-        );
+                $"{racer.m_RacerDef.racerID} {racer.place} {racer.lap} {where} {turn.X} {turn.Y} {turn.Z} {turn.W}"
+            );
+        });
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', standings))), 0, 8);
     }
 

@@ -15,6 +15,7 @@ internal sealed unsafe class GpuBuffers<TVertex> : IDisposable
     private readonly uint _array = Rlgl.LoadVertexArray();
     private readonly uint _vertices;
     private readonly uint _indices;
+    private readonly long _bytes;
 
     public GpuBuffers(
         ReadOnlySpan<TVertex> vertices,
@@ -23,6 +24,8 @@ internal sealed unsafe class GpuBuffers<TVertex> : IDisposable
     )
     {
         Bind();
+        _bytes = (long)vertices.Length * sizeof(TVertex) + (long)indices.Length * sizeof(int);
+        VideoMemory.Took(_bytes);
         fixed (TVertex* data = vertices)
             _vertices = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(TVertex), false);
         var offset = 0;
@@ -55,6 +58,7 @@ internal sealed unsafe class GpuBuffers<TVertex> : IDisposable
 
     public void Dispose()
     {
+        VideoMemory.Gave(_bytes);
         Rlgl.UnloadVertexArray(_array);
         Rlgl.UnloadVertexBuffer(_vertices);
         Rlgl.UnloadVertexBuffer(_indices);

@@ -5,13 +5,19 @@ namespace Zandorun.Desktop.Rendering;
 /// <summary>An off-screen picture with a depth buffer: a texture or, with several samples to a pixel, one to resolve.</summary>
 internal sealed unsafe class Surface : IDisposable
 {
+    // Four bytes of colour to a pixel, and four of depth, as drivers store 24 bits.
+    private const int BytesPerPixel = 4;
+
     private readonly Gl _gl;
     private readonly uint _colourBuffer;
+    private readonly long _bytes;
     private Texture2D _texture;
 
     public Surface(Gl gl, int width, int height, int samples = 0, bool hasDepth = true)
     {
         (_gl, Width, Height, Samples) = (gl, width, height, samples);
+        _bytes = (long)width * height * BytesPerPixel * Math.Max(1, samples) * (hasDepth ? 2 : 1);
+        VideoMemory.Took(_bytes);
         if (samples > 0)
         {
             _colourBuffer = gl.CreateRenderbuffer(Gl.Rgba8, width, height, samples);
@@ -79,6 +85,7 @@ internal sealed unsafe class Surface : IDisposable
 
     public void Dispose()
     {
+        VideoMemory.Gave(_bytes);
         // This takes the depth buffer with it.
         Rlgl.UnloadFramebuffer(Framebuffer);
         if (Samples > 0)

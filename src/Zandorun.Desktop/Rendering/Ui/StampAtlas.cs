@@ -37,9 +37,10 @@ internal sealed class StampAtlas : IDisposable
         _painter.Dispose();
     }
 
-    private void Clear()
+    public void Clear()
     {
         _pages.ForEach(static page => Rlgl.UnloadTexture(page.Texture));
+        VideoMemory.Gave((long)_pages.Count * Page.Bytes);
         _pages.Clear();
         _regions.Clear();
     }
@@ -95,8 +96,11 @@ internal sealed class StampAtlas : IDisposable
         private readonly Dictionary<int, (int X, int Y)> _openShelves = [];
         private int _usedHeight;
 
+        public const long Bytes = 4L * Side * Side;
+
         public unsafe Page()
         {
+            VideoMemory.Took(Bytes);
             Texture = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
             Raylib.SetTextureFilter(new Texture2D { Id = Texture, Mipmaps = 1 }, TextureFilter.Bilinear);
         }

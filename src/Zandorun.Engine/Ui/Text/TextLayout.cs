@@ -13,6 +13,7 @@ internal sealed class TextLayout
     private readonly List<TextUnit> _units = [];
     private readonly List<TextLine> _lines = [];
     private TextStyle _style = TextStyle.Default;
+    private bool _breaksAWord;
 
     public Span<TextUnit> Units => CollectionsMarshal.AsSpan(_units);
 
@@ -48,7 +49,10 @@ internal sealed class TextLayout
         return Extent;
     }
 
-    /// <summary>Sets the text in a box: shrunk as far as the style allows, then cut short.</summary>
+    /// <summary>
+    /// Sets the text in a box: shrunk as far as the style allows, then cut short. A word too long for its line is
+    /// shrunk too, and broken only at the smallest size.
+    /// </summary>
     public void Fit(Vector2 box, bool wrap)
     {
         var smallest = _style.Size * _style.MinScale;
@@ -58,7 +62,7 @@ internal sealed class TextLayout
             var extent = Extent;
             var fits = extent.X <= box.X + Tolerance && (extent.Y <= box.Y + Tolerance || _lines.Count == 1);
             IsCutShort = !fits;
-            if (fits)
+            if (fits && (!_breaksAWord || size <= smallest))
                 return;
             if (size <= smallest)
                 break;
@@ -70,6 +74,7 @@ internal sealed class TextLayout
     {
         Size = size;
         _lines.Clear();
+        _breaksAWord = false;
         var units = Units;
         var limit = (width + Tolerance) / size;
         var (start, lastSpace, x) = (0, -1, 0f);
@@ -80,6 +85,7 @@ internal sealed class TextLayout
             if (character == '\n' || overflows)
             {
                 var end = character == '\n' || lastSpace < 0 ? i : lastSpace;
+                _breaksAWord |= end == i && character != '\n' && units[i - 1].Character != ' ';
                 AddLine(start, end);
                 start = units[end].Character is ' ' or '\n' ? end + 1 : end;
                 (i, lastSpace, x) = (start - 1, -1, 0);

@@ -66,6 +66,12 @@ public sealed partial class FrontendManager
             SetState(PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME);
             return;
         }
+        if (!Settings.Has(PlayerPrefsKeys.REGULATION_TEST_PASSED))
+        {
+            // A player who quit at the prompt, or signs in on another computer, has yet to agree on this one.
+            SetState(REGULATION_ATT_PROMPT);
+            return;
+        }
         PlayerNameText.Text = DisplayName = PlayfabDisplayName;
         SendServerFunction(
             "PostLoginGetAllServerData",

@@ -208,7 +208,7 @@ public sealed partial class InGameHUD
     {
         var icon = Kit.Icon("ui/gamepad", 76).Add(out m_UI_ControllerIcon);
         m_UI_ControllerIcon.State(ControllerIconState, 0.5f).Loop().Throbs(icon.Rect, 0.12f);
-        var panel = Kit.Row(icon, Kit.Heading("HUD_CONTROLLER_CONNECTED", 34))
+        var panel = Kit.Row(icon, Kit.Heading("HUD_CONTROLLER_DISCONNECTED", 34))
             .Background(Glass)
             .Padding(26, 10)
             .At(Anchor.Left, Kit.Margin, 0)

@@ -8,6 +8,7 @@ public sealed partial class PauseMenu : View
     private readonly InputAction m_PauseAction = new PlayerControls().Player.PauseMenu;
     private float m_ScaleBeforePause;
     private bool m_IsLeaving;
+    private bool m_HadFocus = true;
 
     public bool IsOpen => m_Root.Active;
 
@@ -40,7 +41,10 @@ public sealed partial class PauseMenu : View
 
     protected override void OnUpdate()
     {
-        if (World.Input.Keyboard.WasPressed(Key.Escape))
+        // A race goes on without a player who has minimised the window or turned to another.
+        var lostFocus = m_HadFocus && !World.Input.HasFocus;
+        m_HadFocus = World.Input.HasFocus;
+        if (World.Input.Keyboard.WasPressed(Key.Escape) || (lostFocus && !IsOpen))
             Toggle();
         else if (IsOpen && World.Input.Gamepad?.WasPressed(LeaveButton) == true)
             ReturnToMainMenu();
