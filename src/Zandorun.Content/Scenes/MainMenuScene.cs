@@ -31,6 +31,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
+        RaceCodeWarmUp.Start();
         var root = scene.Add("MainMenu3DEnvironment");
         root.Add(new Sky { Atmosphere = Air });
         var stage = root.AddChild("Hangar").Add<HangarStage>();

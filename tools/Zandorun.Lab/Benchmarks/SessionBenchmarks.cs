@@ -12,6 +12,9 @@ internal static class SessionBenchmarks
     private const int SettlingFrames = 10;
     private const int MostFrames = 3000;
 
+    /// <summary>About as long as a player takes to read a screen and press its button.</summary>
+    private static readonly TimeSpan PlayersPause = TimeSpan.FromSeconds(1.5);
+
     /// <summary>
     /// The seconds from the loading curtain to the first drawn frame of the fly-over, and from asking for the scene to
     /// that frame: for a new player's first race, which starts by itself in a fresh process, and then for each scene in
@@ -43,12 +46,20 @@ internal static class SessionBenchmarks
 
     private static object NewPlayersFirstRace(GameWindow window)
     {
-        using var game = TestGame.Launch();
-        game.Click("GuestButton").WaitFor(eFrontendState.REGULATION_COPPA_PROMPT).RunSeconds(1);
+        using var game = TestGame.Launch().WaitForLoginScreen();
+        Pause(game, window);
+        game.Click("GuestButton").WaitFor(eFrontendState.REGULATION_COPPA_PROMPT);
+        Pause(game, window);
         foreach (var box in game.Frontend.COPPAPrompt.FindAllBelow<UiToggle>())
             game.Click(box);
         game.Click("ContinueButton");
         return TimeToFlyOver(game, window);
+    }
+
+    private static void Pause(TestGame game, GameWindow window)
+    {
+        var clock = Stopwatch.StartNew();
+        InRealTime(game, window, 1, () => clock.Elapsed >= PlayersPause);
     }
 
     private static object TimeToFlyOver(TestGame game, GameWindow window)
