@@ -18,6 +18,9 @@ public sealed record GameSetup(IBackend Backend, string ProfileFolder)
 
     /// <summary>Frames wait for due replies, and links open no browser.</summary>
     public bool IsHeadless { get; init; }
+
+    /// <summary>Holds what every profile of the machine shares. Without it, a profile shares nothing.</summary>
+    public string? MachineFolder { get; init; }
 }
 
 /// <summary>Turns an empty world into a running game.</summary>
@@ -53,7 +56,9 @@ public static class GameBoot
             }
         );
         world.Provide(new BackendClient(world, setup.Backend, waitsForReplies: setup.IsHeadless));
-        world.Provide(new PlatformServices(world, setup.ProfileFolder, launchesBrowser: !setup.IsHeadless));
+        world.Provide(
+            new PlatformServices(world, setup.ProfileFolder, !setup.IsHeadless, machineFolder: setup.MachineFolder)
+        );
     }
 
     // One line to each kind of content.

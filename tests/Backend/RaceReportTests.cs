@@ -71,6 +71,38 @@ public sealed class RaceReportTests : IDisposable
         );
     }
 
+    /// <summary>A new racer cannot take the hardest difficulty on, so claiming its multiplier earns the easiest's.</summary>
+    [Theory]
+    [InlineData(false, 2f, 1f)]
+    [InlineData(true, 1.5f, 1.5f)]
+    [InlineData(true, 1.2f, 1f)]
+    public void AnEventRaceEarnsOnlyAMultiplierThatThePlayerCouldHaveChosen(bool isVeteran, float claimed, float earned)
+    {
+        var account = isVeteran ? Accounts.Veteran : Accounts.AfterTutorial;
+        int Points(string player, float multiplier) =>
+            Json.Read<PlayerRecord>(
+                _server
+                    .SignIn(player, account)
+                    .Do(
+                        "UpdateRaceResult",
+                        new RaceReportRequest(
+                            [],
+                            1,
+                            0,
+                            0,
+                            null,
+                            null,
+                            EventType: nameof(eEventType.MILESTONE_EVENT),
+                            RewardsMultiplier: multiplier
+                        )
+                    )
+            )!.MilestoneGameEventProgressData!.ThisRacePoints;
+
+        var plain = Points("plain", 1);
+        Assert.True(plain > 0);
+        Assert.Equal((int)(plain * earned), Points("claims", claimed));
+    }
+
     [Fact]
     public void CoinsPastTheCapAreHeldBackUntilAResetIsBought()
     {

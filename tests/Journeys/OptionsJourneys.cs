@@ -81,6 +81,42 @@ public sealed class OptionsJourneys
     }
 
     [Fact]
+    public void ANewPlayerAfterADeletionIsShownTheStarterNotTheRacerOfTheOneBefore()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        var mount = game.World.Scenes.Find<MainMenuController>()!.frontendCharacterRoot;
+        SharedAssets.Instance.e_switchDisplayedRacer.Invoke(eRacer.Rovuvaz, "Rovuvaz_default", true);
+
+        game.Click("OptionsButton").Click("DeleteAccountButton").Click("Checkbox").Click("Button0");
+        game.WaitFor(UI_LOGIN_PANEL_AFTER_DELETE).RunSeconds(1);
+        game.Click("Button0").Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT);
+
+        Assert.Equal("Roduz_default", Assert.Single(mount.Children).Name);
+        Assert.Equal(eRacer.Roduz, game.Frontend.GetPlayerRacerDefinition().racerID);
+    }
+
+    [Theory]
+    [InlineData(BackendErrorCode.AccountNotLinked, true)]
+    [InlineData(BackendErrorCode.ConnectionError, false)]
+    [InlineData(BackendErrorCode.NotAuthenticated, false)]
+    public void OnlyAnIdentityThatIsGoneAlreadyLetsAFailedUnlinkGoOnToTheDeletion(BackendErrorCode code, bool deletes)
+    {
+        using var game = OpenOptions();
+        string id = game.Frontend.MyPlayfabID;
+        var guest = new LinkRequest(IdentityKind.CustomId, FrontendManager.GuestCustomId);
+        game.Faults.FailNext(Endpoints.UnlinkIdentity, code);
+
+        game.Click("DeleteAccountButton").Click("Checkbox").Click("Button0");
+        if (deletes)
+            game.WaitFor(UI_LOGIN_PANEL_AFTER_DELETE);
+        else
+            game.WaitForText(game.World.Strings.Get("UI_PLAYFAB_DATA_RETRIEVAL_ERROR_DESC"));
+
+        Assert.Equal(deletes ? null : id, OwnerOf(game, guest));
+        Assert.Equal(!deletes, game.Frontend.HasPlayerData);
+    }
+
+    [Fact]
     public void ALinkConflictIsSettledByTheChoiceAndAForcedLinkIsNeverRefused()
     {
         using var game = OpenOptions();

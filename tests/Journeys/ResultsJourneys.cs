@@ -62,6 +62,19 @@ public sealed class ResultsJourneys
     }
 
     [Fact]
+    public void ARaceThatEarnedNoCoinsOffersNoAdToDoubleThem()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.StartRace("01_DesertDerby_Base").RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        RaceManager.Instance.FinishRace(playerFinishedRace: false);
+
+        AtTheBars(game.WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS)).RunSeconds(3);
+
+        Assert.True(game.Shows("0/2500"));
+        Assert.False(game.CanClick("RewardedVideoButton"));
+    }
+
+    [Fact]
     public void TheWheelStopsOnTheServersSliceUntilEveryPrizeIsWon()
     {
         using var game = AtTheBars(TestGame.Start(Accounts.AfterTutorial).WinRace());

@@ -11,7 +11,10 @@ public sealed class SignInJourneys
     public void ANewGuestAgreesOnceGetsANameAndGoesStraightToARace()
     {
         using var game = TestGame.Launch();
+        var stage = game.WaitForLoginScreen().World.Get<Stage>();
+        Assert.Equal(1, stage.ScreenCovers);
         game.Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT).RunSeconds(1);
+        Assert.Equal(0, stage.ScreenCovers);
         foreach (var box in game.Frontend.COPPAPrompt.FindAllBelow<UiToggle>())
         {
             Assert.False(game.CanClick("ContinueButton"));

@@ -15,7 +15,13 @@ public sealed class TutorialJourneys : IDisposable
     {
         var pupil = new Pupil(_game, usesGamepad);
         List<string> prompts = [];
+        List<string> pointedElsewhere = [];
         pupil.Prompted += prompts.Add;
+        pupil.Prompted += slide =>
+        {
+            if (FTUEManager.Instance.PointerTipOnScreen is { } tip && !IsTapOn(tip, FTUEManager.Instance.AwaitedButton))
+                pointedElsewhere.Add(slide);
+        };
         var mouse = _game.World.Input.Mouse;
         var clicks = 0;
         _game.World.Hook(FramePhase.Events, () => clicks += mouse.WasPressed(MouseButton.Left) ? 1 : 0);
@@ -28,6 +34,16 @@ public sealed class TutorialJourneys : IDisposable
         Assert.True(FTUEManager.Instance.IsPerfectLaunchFeatureEnabled());
         Assert.Contains("FTUE_TERMS-2", prompts);
         Assert.Equal(usesGamepad, clicks == 0);
+        Assert.Empty(pointedElsewhere);
+    }
+
+    /// <summary>Whether a tap at the point would press the control.</summary>
+    private static bool IsTapOn(Vector2 screenPoint, UiControl? control)
+    {
+        var hit = UiSystem.Current.HitTest(screenPoint);
+        while (hit != null && hit != control?.Rect)
+            hit = hit.Parent;
+        return hit != null;
     }
 
     [Fact]
@@ -100,12 +116,18 @@ public sealed class TutorialJourneys : IDisposable
         using var game = TestGame.Start(account).StartRace("01_Easy_Chase");
         var pupil = new Pupil(game);
         List<(string Slide, float TimeScale, bool IsCarried)> prompts = [];
+        var skipHint = game.World.Strings.Get("HUD_SKIP_HINT");
+        var isHintBehindTheRobot = false;
         pupil.Prompted += slide =>
+        {
             prompts.Add((slide, game.World.Clock.Scale, RaceManager.Instance!.m_PlayerController.FixedToSpline));
+            isHintBehindTheRobot |= game.Shows(skipHint);
+        };
 
         pupil.FollowTheTutorial(stop: () => prompts.Count == 2 && Pupil.SlideId is null, goal: "FTUE_OFF_RAILS_NEVER");
 
         Assert.Equal([("FTUE_CHASE_MODE-1", 1, false), ("FTUE_CHASE_MODE_4", 0, true)], prompts);
+        Assert.False(isHintBehindTheRobot);
         Assert.True(game.Player.FTUEProgress.ContainsFTUEKey("FTUE_CHASE_MODE"));
         game.RunSeconds(1);
         Assert.True(RaceManager.Instance!.IsRaceInProgress());

@@ -49,6 +49,7 @@ public sealed class FrontendScene
         var frontend = new FrontendScene(scene.Add("FrontendManager"));
         frontend.Build();
         CampaignScene.Furnish(frontend._frontend.Campaign, campaign, story);
+        scene.Add(new RaceCodeWarmUp.AtTheLoginScreen());
     }
 
     // One line to a screen. Among screens of one order, the later is in front.

@@ -49,6 +49,25 @@ public static class RaceCodeWarmUp
     /// <summary>Starts once for the whole process; later calls do nothing.</summary>
     public static void Start() => _ = Compiler.Value;
 
+    /// <summary>
+    /// Starts the warm-up as soon as the login screen waits for the player, so that it leaves the boot alone. A new
+    /// player's first race follows the login without passing the menu, whose scene starts it otherwise.
+    /// </summary>
+    public sealed class AtTheLoginScreen : Component
+    {
+        protected override void OnUpdate()
+        {
+            if (Compiler.IsValueCreated)
+                Enabled = false;
+            else if (
+                FrontendManager.IfPresent is { } frontend
+                && frontend.GetFrontendState() == eFrontendState.UI_LOGIN_PANEL
+                && frontend.LoginMenu.SignInWithGoogleButton.Interactable
+            )
+                Start();
+        }
+    }
+
     private static void CompileAll()
     {
         Assembly[] assemblies = [typeof(RaceScene).Assembly, typeof(RaceManager).Assembly, typeof(Scene).Assembly];

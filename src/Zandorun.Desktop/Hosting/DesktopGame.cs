@@ -24,7 +24,11 @@ internal static class DesktopGame
         world.Log.Written += Report;
         UnhandledExceptionHandler.Init(world);
         // The content and the data need no window, so they are made while the driver opens one.
-        var setup = new GameSetup(backend, options.ProfileFolder) { IsDev = options.IsDev };
+        var setup = new GameSetup(backend, options.ProfileFolder)
+        {
+            IsDev = options.IsDev,
+            MachineFolder = options.DataFolder,
+        };
         var warming = Task.Run(WarmUpPainting);
         var booting = Task.Run(() =>
         {

@@ -9,6 +9,9 @@ internal sealed class FrameRenderer : IDisposable
     private const int CullBackFaces = 1;
     private static readonly Color Backdrop = new(0x1B, 0x17, 0x50);
 
+    /// <summary>A new scene has drawn what it shows by then; what it has not drawn belonged to the last one.</summary>
+    private const int FramesToSettle = 60;
+
     private readonly Gl _gl = new();
     private readonly SceneRenderer _scenes;
     private readonly TargetPainter _targets;
@@ -16,6 +19,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly List<Camera> _cameras = [];
     private Surface? _picture;
+    private Scene? _scene;
+    private int _framesInScene;
 
     public FrameRenderer()
     {
@@ -30,6 +35,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
+        LetGoOfLastScene(world.Scenes.Current);
         var quality = world.Get<Display>().Quality;
         _scenes.BeginFrame(world.Get<Stage>(), quality);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -52,6 +58,21 @@ internal sealed class FrameRenderer : IDisposable
         _scenes.Dispose();
     }
 
+    /// <summary>
+    /// Frees what only the scene before showed, so that a race's meshes and text are not kept beside the menu's. What
+    /// the new scene shows later is simply made again.
+    /// </summary>
+    private void LetGoOfLastScene(Scene current)
+    {
+        if (current != _scene)
+        {
+            (_scene, _framesInScene) = (current, 0);
+            _ui.ForgetStamps();
+        }
+        if (++_framesInScene == FramesToSettle)
+            _scenes.FreeUnusedFor(FramesToSettle);
+    }
+
     private static void BindScreen(int width, int height)
     {
         Rlgl.DisableFramebuffer();
@@ -69,7 +90,7 @@ internal sealed class FrameRenderer : IDisposable
         _cameras.Sort(static (a, b) => a.Order.CompareTo(b.Order));
 
         BindScreen(width, height);
-        if (_cameras.Count == 0)
+        if (_cameras.Count == 0 || stage.ScreenCovers > 0)
         {
             Raylib.ClearBackground(Backdrop);
             return;

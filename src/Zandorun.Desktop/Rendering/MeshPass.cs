@@ -22,7 +22,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly ShaderProgram _outline = new("Outline");
     private readonly ShaderProgram _sky = new("Sky");
     private readonly GpuCache<Mesh, GpuMesh> _meshes = new(mesh => new GpuMesh(gl, mesh), FramesKept);
-    private readonly GpuCache<Mesh, GpuMesh> _hulls = new(mesh => new GpuMesh(gl, OutlineHull.Of(mesh)), FramesKept);
+    private readonly GpuCache<Mesh, GpuMesh> _hulls = new(Swelling(gl, new OutlineHull()), FramesKept);
     private readonly GpuCache<Atmosphere, GpuMesh> _domes = new(air => new GpuMesh(gl, SkyDome.Build(air)), FramesKept);
     private readonly List<MeshDraw> _draws = [];
     private readonly List<(float Distance, int Index)> _order = [];
@@ -89,6 +89,14 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         _domes.NextFrame();
     }
 
+    /// <summary>Frees the meshes, hulls and skies that have not been drawn in the given number of frames.</summary>
+    public void FreeUnusedFor(int frames)
+    {
+        _meshes.FreeUnusedFor(frames);
+        _hulls.FreeUnusedFor(frames);
+        _domes.FreeUnusedFor(frames);
+    }
+
     public void Dispose()
     {
         foreach (
@@ -97,6 +105,14 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         )
             resource.Dispose();
     }
+
+    /// <summary>Uploads a mesh's hull straight from the builder's buffers, so that a hull costs no garbage.</summary>
+    private static Func<Mesh, GpuMesh> Swelling(Gl gl, OutlineHull hull) =>
+        mesh =>
+        {
+            hull.Build(mesh);
+            return new GpuMesh(gl, hull.Vertices, hull.Indices);
+        };
 
     private static void Prepare(ShaderProgram program, in Framing framing)
     {

@@ -26,6 +26,9 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
             _shadows.Refresh(stage);
     }
 
+    /// <inheritdoc cref="MeshPass.FreeUnusedFor"/>
+    public void FreeUnusedFor(int frames) => _meshes.FreeUnusedFor(frames);
+
     public void Draw(Camera camera, GraphicsQuality quality, bool isOverlay = false)
     {
         var stage = camera.World.Get<Stage>();

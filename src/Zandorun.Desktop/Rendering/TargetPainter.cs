@@ -31,6 +31,8 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
     public void Paint(World world, GraphicsQuality quality)
     {
         _canvases.NextFrame();
+        while (_wanted.Count < StillsPerFrame && world.Find<Pictures>()?.TakeSoon(out var soon) == true)
+            TextureOf(soon);
         for (var i = 0; i < StillsPerFrame && _wanted.TryDequeue(out var target); i++)
             PaintStill(world, target);
         foreach (var camera in world.Get<Stage>().Cameras.Items)

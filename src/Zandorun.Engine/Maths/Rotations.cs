@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zandorun.Engine.Maths;
 
 /// <summary>Rotations in degrees. Positive yaw turns right and positive pitch looks down; <c>a * b</c> applies b first.</summary>
@@ -5,6 +7,7 @@ public static class Rotations
 {
     extension(Quaternion rotation)
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static Vector3 operator *(Quaternion turn, Vector3 vector) => Vector3.Transform(vector, turn);
 
         /// <summary>Rolls about Z, then pitches about X, then yaws about Y.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Indexed, vertex-coloured triangles. A face is seen from the side where its corners run clockwise.</summary>
@@ -38,6 +40,7 @@ public sealed class Mesh
         Measure();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Measure()
     {
         Min = Max = Vertices.Length > 0 ? Vertices[0].Position : Vector3.Zero;

@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Zandorun.Engine.Meshes;
 
 // Faces, sheets and hard-edged shapes.
 public sealed partial class MeshBuilder
 {
     /// <summary>One face, seen from the side where the corners run clockwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Paint paint)
     {
         var normal = Vector3.Cross(b - a, c - a);

@@ -26,6 +26,13 @@ public sealed partial class MeshBuilder(float detail = 1f)
 
     public Mesh Build() => new([.. _vertices], [.. _indices]);
 
+    /// <summary>Makes room for this many more vertices and indices, for a builder whose size is known ahead.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        _vertices.EnsureCapacity(_vertices.Count + vertices);
+        _indices.EnsureCapacity(_indices.Count + indices);
+    }
+
     /// <summary>Moves, turns (pitch, yaw, roll) and scales what is added until the result is disposed.</summary>
     [OverloadResolutionPriority(1)]
     public Scope At(Vector3 position, Vector3 euler = default, float scale = 1f) =>
@@ -74,6 +81,7 @@ public sealed partial class MeshBuilder(float detail = 1f)
     }
 
     /// <summary>Copies a finished mesh in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshBuilder Add(Mesh mesh)
     {
         var first = _vertices.Count;
@@ -90,10 +98,12 @@ public sealed partial class MeshBuilder(float detail = 1f)
     }
 
     /// <summary>Adds one vertex and returns its index, for <see cref="Face"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int AddVertex(Vector3 position, Vector3 normal, in Paint paint, float fade = 0f) =>
         Emit(new Vertex(position, normal, paint, fade));
 
     /// <summary>Joins three vertices, in whichever order makes the face look the way of their normals.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Face(int a, int b, int c)
     {
         var (first, second, third) = (_vertices[a], _vertices[b], _vertices[c]);
@@ -123,6 +133,9 @@ public sealed partial class MeshBuilder(float detail = 1f)
         }
     }
 
+    // The few steps that every vertex of every mesh passes through are compiled in full at once: a race's first load
+    // runs them millions of times, long before the runtime would get round to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Emit(Vertex vertex)
     {
         vertex.Position = Vector3.Transform(vertex.Position, _transform);
@@ -139,6 +152,7 @@ public sealed partial class MeshBuilder(float detail = 1f)
 
     private int Cuts(int atFullDetail, int least) => Math.Max(least, (int)MathF.Round(atFullDetail * Detail));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Unit(Vector3 vector) =>
         vector.LengthSquared() > 1e-20f ? Vector3.Normalize(vector) : Vector3.UnitY;
 

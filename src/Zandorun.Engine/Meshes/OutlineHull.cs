@@ -1,33 +1,64 @@
+using System.Runtime.InteropServices;
+
 namespace Zandorun.Engine.Meshes;
 
-/// <summary>Makes the copy of a mesh that is swollen to draw its outline.</summary>
-public static class OutlineHull
+/// <summary>
+/// Makes the copy of a mesh that is swollen to draw its outline. It keeps its buffers between meshes, so that a hull
+/// made during a race costs no garbage; one builder serves one thread.
+/// </summary>
+public sealed class OutlineHull
 {
     /// <summary>Corners nearer to each other than this are one.</summary>
     private const float WeldDistance = 1e-4f;
 
+    private readonly Dictionary<Vector3, int> _slots = [];
+    private readonly List<Vertex> _vertices = [];
+    private readonly List<int> _indices = [];
+    private int[] _welded = [];
+
+    /// <summary>The corners of the last hull, valid until the next <see cref="Build"/>.</summary>
+    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
+
+    /// <summary>The triangles of the last hull, valid until the next <see cref="Build"/>.</summary>
+    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
+
     /// <summary>Leaves out what has no ink, and joins hard edges so that swelling tears no gaps along them.</summary>
-    public static Mesh Of(Mesh mesh)
+    public void Build(Mesh mesh)
     {
-        var slots = new Dictionary<Vector3, int>();
-        var vertices = new List<Vertex>();
-        var welded = new int[mesh.Vertices.Length];
-        foreach (var (i, vertex) in mesh.Vertices.Index())
+        _slots.Clear();
+        _vertices.Clear();
+        _indices.Clear();
+        if (_welded.Length < mesh.Vertices.Length)
+            _welded = new int[Math.Max(mesh.Vertices.Length, 2 * _welded.Length)];
+
+        var vertices = mesh.Vertices;
+        for (var i = 0; i < vertices.Length; i++)
         {
-            welded[i] = -1;
+            ref readonly var vertex = ref vertices[i];
+            _welded[i] = -1;
             if (!vertex.HasInk)
                 continue;
             var key = Vector3.Round(vertex.Position / WeldDistance);
-            if (slots.TryGetValue(key, out welded[i]))
-                vertices[welded[i]] = vertices[welded[i]] with { Normal = vertices[welded[i]].Normal + vertex.Normal };
+            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, key, out var isKnown);
+            if (isKnown)
+                CollectionsMarshal.AsSpan(_vertices)[slot].Normal += vertex.Normal;
             else
             {
-                slots[key] = welded[i] = vertices.Count;
-                vertices.Add(vertex);
+                slot = _vertices.Count;
+                _vertices.Add(vertex);
             }
+            _welded[i] = slot;
         }
 
-        var faces = mesh.Indices.Select(index => welded[index]).Chunk(3).Where(face => face.Min() >= 0);
-        return new Mesh([.. vertices], [.. faces.SelectMany(face => face)]);
+        var indices = mesh.Indices;
+        for (var face = 0; face + 2 < indices.Length; face += 3)
+        {
+            var (a, b, c) = (_welded[indices[face]], _welded[indices[face + 1]], _welded[indices[face + 2]]);
+            if (a < 0 || b < 0 || c < 0)
+                continue;
+            _indices.Add(a);
+            _indices.Add(b);
+            _indices.Add(c);
+        }
     }
 }

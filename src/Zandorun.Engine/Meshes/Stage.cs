@@ -11,6 +11,12 @@ public sealed class Stage
     /// <summary>Size in pixels of the window's picture; a world without a window keeps the default.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
 
+    /// <summary>
+    /// How many opaque screens of the UI cover the whole picture now. While any does, the cameras that draw to the
+    /// screen draw nothing, which a software renderer would otherwise spend most of each frame on.
+    /// </summary>
+    public int ScreenCovers { get; set; }
+
     /// <summary>The sky that was enabled last.</summary>
     public Sky? Sky => Skies.Count > 0 ? Skies[^1] : null;
 

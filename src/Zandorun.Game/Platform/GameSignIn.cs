@@ -22,8 +22,12 @@ public interface IGameSignIn
     void RequestServerSideAccess(bool forceRefreshToken, Action<string?> onCode);
 }
 
-/// <summary>A local identity, made and remembered when its button is first pressed.</summary>
-public sealed class LocalGameSignIn(ServiceFolder folder, ICredentialStore credentials)
+/// <summary>
+/// The platform account of whoever uses this machine, which is made the first time that any profile asks for it. Like
+/// one person's devices, every profile that is given the same <paramref name="machine"/> folder signs in to that one
+/// account; without it, each profile has an account of its own. A profile signs in by itself only once it has used it.
+/// </summary>
+public sealed class LocalGameSignIn(ServiceFolder folder, ICredentialStore credentials, ServiceFolder? machine = null)
     : LocalService(folder, "game-sign-in"),
         IGameSignIn
 {
@@ -38,8 +42,8 @@ public sealed class LocalGameSignIn(ServiceFolder folder, ICredentialStore crede
         Later(() =>
         {
             IsAuthenticated = !Fails && (userRequested || credentials.Get(IdentityKey) != null);
-            if (IsAuthenticated)
-                credentials.GetOrCreateSecret(IdentityKey);
+            if (IsAuthenticated && credentials.Get(IdentityKey) == null)
+                credentials.Set(IdentityKey, MachineAccount().GetOrCreateSecret(IdentityKey));
             onDone(
                 IsAuthenticated ? SignInStatus.Success
                 : Fails ? SignInStatus.InternalError
@@ -49,4 +53,7 @@ public sealed class LocalGameSignIn(ServiceFolder folder, ICredentialStore crede
 
     public void RequestServerSideAccess(bool forceRefreshToken, Action<string?> onCode) =>
         Later(() => onCode(IsAuthenticated && !Fails ? credentials.Get(IdentityKey) : null));
+
+    // Read afresh, since another profile's game may have made the account meanwhile.
+    private ICredentialStore MachineAccount() => machine is null ? credentials : new CredentialFile(machine);
 }

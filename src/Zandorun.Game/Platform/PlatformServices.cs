@@ -3,8 +3,16 @@ namespace Zandorun.Game.Platform;
 /// <summary>Everything outside the game and its backend, each service by its role.</summary>
 public sealed class PlatformServices
 {
-    /// <summary>Stands every service in with its local version, keeping their files in the profile's folder.</summary>
-    public PlatformServices(World world, string profileFolder, bool launchesBrowser = false)
+    /// <summary>
+    /// Stands every service in with its local version, keeping their files in the profile's folder. What the profiles of
+    /// one machine share, its user's platform account, is kept in <paramref name="machineFolder"/> if there is one.
+    /// </summary>
+    public PlatformServices(
+        World world,
+        string profileFolder,
+        bool launchesBrowser = false,
+        string? machineFolder = null
+    )
     {
         var folder = new ServiceFolder(world, Path.Combine(profileFolder, "services"));
         Credentials = new CredentialFile(folder);
@@ -17,7 +25,8 @@ public sealed class PlatformServices
         Push = new LocalPushMessaging(folder, Credentials);
         Notifications = new LocalNotifications(folder);
         Review = new LocalStoreReview(folder);
-        GameSignIn = new LocalGameSignIn(folder, Credentials);
+        var machine = machineFolder is null ? null : new ServiceFolder(world, Path.Combine(machineFolder, "platform"));
+        GameSignIn = new LocalGameSignIn(folder, Credentials, machine);
         DeviceSignIn = new LocalDeviceSignIn(folder, Credentials);
         Achievements = new LocalAchievements(folder);
         Ads = new LocalAds(folder, Device);

@@ -137,6 +137,12 @@ public sealed class GameEventRewardInfo
 /// <summary>One difficulty of an event: the AI's rating, and the factor on the points.</summary>
 public sealed class ChallengeRatingInfo
 {
+    /// <summary>How far above their power level a player may aim.</summary>
+    public const float Reach = 1.1f;
+
     public int CRValue;
     public float RewardMultiplier;
+
+    /// <summary>Whether a player of this power level may take this difficulty on.</summary>
+    public bool IsWithinReachOf(float powerLevel) => CRValue <= powerLevel * Reach;
 }

@@ -46,11 +46,11 @@ public sealed class Roster
 
     /// <summary>The best power level among the player's racers, each with its best weapon in every slot.</summary>
     public int OptimalPowerLevel(PlayerRecord player) =>
-        Racers
-            .Where(racer => player.Owns(racer.Id))
-            .Select(racer => PowerLevelScaling.CalculatePowerLevel(BestLoadout(player, racer)))
-            .DefaultIfEmpty()
-            .Max();
+        Racers.Where(racer => player.Owns(racer.Id)).Select(racer => PowerLevel(player, racer)).DefaultIfEmpty().Max();
+
+    /// <summary>The racer's power level with its best weapon in every slot.</summary>
+    public int PowerLevel(PlayerRecord player, RacerEntry racer) =>
+        PowerLevelScaling.CalculatePowerLevel(BestLoadout(player, racer));
 
     private Loadout BestLoadout(PlayerRecord player, RacerEntry racer)
     {

@@ -43,9 +43,14 @@ public sealed class MeshBuilderTests
         Paint paint = Colour.White;
         var mesh = MeshBuilder.Make(b => b.Box(Vector3.Zero, Vector3.One, paint).Ball(Vector3.One, 1f, paint.Inkless));
 
-        var hull = OutlineHull.Of(mesh);
+        // The builder made a larger hull before, and keeps nothing of it.
+        var hull = new OutlineHull();
+        hull.Build(MeshBuilder.Make(b => b.Ball(Vector3.One, 2f, paint)));
+        hull.Build(mesh);
 
-        Assert.Equal((8, 12), (hull.Vertices.Length, hull.TriangleCount));
-        Assert.All(hull.Vertices, corner => Assert.Equal(0f, Vector3.Angle(corner.Position, corner.Normal), 0.1f));
+        Assert.Equal((8, 12), (hull.Vertices.Length, hull.Indices.Length / 3));
+        foreach (var corner in hull.Vertices)
+            Assert.Equal(0f, Vector3.Angle(corner.Position, corner.Normal), 0.1f);
+        Assert.All(hull.Indices.ToArray(), index => Assert.InRange(index, 0, 7));
     }
 }

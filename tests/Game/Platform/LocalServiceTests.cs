@@ -34,6 +34,40 @@ public sealed class LocalServiceTests : IDisposable
     }
 
     [Fact]
+    public void TheProfilesOfAMachineShareItsPlatformAccountButEachSignsInByItselfOnlyOnceItHasUsedIt()
+    {
+        string machine = Path.Combine(_folder.FullName, "machine");
+        var (first, second) = (Profile("first"), Profile("second"));
+        Assert.Equal((SignInStatus.Canceled, null), SignIn(second, userRequested: false));
+
+        var (status, code) = SignIn(first, userRequested: true);
+        Assert.Equal(SignInStatus.Success, status);
+        Assert.NotNull(code);
+        Assert.Equal((SignInStatus.Canceled, null), SignIn(second, userRequested: false));
+        Assert.Equal((SignInStatus.Success, code), SignIn(second, userRequested: true));
+        Assert.Equal((SignInStatus.Success, code), SignIn(Profile("second"), userRequested: false));
+        Assert.NotEqual(code, SignIn(new PlatformServices(_test.World, _folder.FullName), userRequested: true).Code);
+
+        PlatformServices Profile(string name) =>
+            new(_test.World, Path.Combine(_folder.FullName, name), machineFolder: machine);
+    }
+
+    private (SignInStatus Status, string? Code) SignIn(PlatformServices services, bool userRequested)
+    {
+        (SignInStatus Status, string? Code) answer = (SignInStatus.InternalError, "unanswered");
+        services.GameSignIn.Authenticate(
+            userRequested,
+            status =>
+            {
+                answer.Status = status;
+                services.GameSignIn.RequestServerSideAccess(false, code => answer.Code = code);
+            }
+        );
+        _test.RunFrames(3);
+        return answer;
+    }
+
+    [Fact]
     public void ALogNeverOutgrowsItsBound()
     {
         var analytics = NewServices.Analytics;

@@ -12,49 +12,81 @@ internal static class SessionBenchmarks
     private const int SettlingFrames = 10;
     private const int MostFrames = 3000;
 
+    /// <summary>About as long as a player takes to read a screen and press its button.</summary>
+    private static readonly TimeSpan PlayersPause = TimeSpan.FromSeconds(1.5);
+
     /// <summary>
-    /// For each scene, the seconds from the loading curtain to the first drawn frame of the fly-over, and from asking
-    /// for the scene to that frame. The menu has painted its pictures first, and every frame is drawn and lasts as
-    /// long as the one before it took, as in the game loop.
+    /// The seconds from the loading curtain to the first drawn frame of the fly-over, and from asking for the scene to
+    /// that frame: for a new player's first race, which starts by itself in a fresh process, and then for each scene in
+    /// a veteran's sitting, once the menu has painted its pictures. Every frame is drawn and lasts as long as the one
+    /// before it took, as in the game loop.
     /// </summary>
     public static object Loading()
     {
         using var window = new GameWindow(new(1280, 720));
+        var firstRace = NewPlayersFirstRace(window);
         using var game = TestGame.Start(Accounts.Veteran);
-        return RaceCatalogue
+        var scenes = RaceCatalogue
             .Load(DataFolder.Shipped)
             .DistinctBy(race => race.Scene)
             .ToDictionary(race => race.Scene, Time);
+        return new { NewPlayersFirstRace = firstRace, Scenes = scenes };
 
         object Time(Race race)
         {
             InRealTime(game, window, SettlingFrames, () => !window.HasPicturesToPaint);
-            var clock = Stopwatch.StartNew();
-            var (curtain, asked) = (TimeSpan.Zero, TimeSpan.Zero);
             RaceFlowManager.Instance.SetRaceByRaceID(race.RaceID);
             DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
             game.Frontend.SetState(eFrontendState.MAIN_MENU_OUTRO_TO_PLAY);
-            InRealTime(
-                game,
-                window,
-                1,
-                () =>
-                {
-                    if (curtain == TimeSpan.Zero && game.World.Scenes.Find<TransitionScreen>() != null)
-                        curtain = clock.Elapsed;
-                    if (asked == TimeSpan.Zero && game.World.Scenes.IsLoading)
-                        asked = clock.Elapsed;
-                    return RaceManager.Instance?.raceStages >= RaceManager.RaceStages.FlyOver;
-                }
-            );
-            var seconds = new
-            {
-                FromCurtain = Math.Round((clock.Elapsed - curtain).TotalSeconds, 2),
-                FromScene = Math.Round((clock.Elapsed - asked).TotalSeconds, 2),
-            };
+            var seconds = TimeToFlyOver(game, window);
             RaceAndLeave(game);
             return seconds;
         }
+    }
+
+    private static object NewPlayersFirstRace(GameWindow window)
+    {
+        using var game = TestGame.Launch().WaitForLoginScreen();
+        Pause(game, window);
+        game.Click("GuestButton").WaitFor(eFrontendState.REGULATION_COPPA_PROMPT);
+        Pause(game, window);
+        foreach (var box in game.Frontend.COPPAPrompt.FindAllBelow<UiToggle>())
+            game.Click(box);
+        game.Click("ContinueButton");
+        return TimeToFlyOver(game, window);
+    }
+
+    private static void Pause(TestGame game, GameWindow window)
+    {
+        var clock = Stopwatch.StartNew();
+        InRealTime(game, window, 1, () => clock.Elapsed >= PlayersPause);
+    }
+
+    private static object TimeToFlyOver(TestGame game, GameWindow window)
+    {
+        var clock = Stopwatch.StartNew();
+        var (curtain, asked) = (TimeSpan.Zero, TimeSpan.Zero);
+        InRealTime(
+            game,
+            window,
+            1,
+            () =>
+            {
+                var state = game.State;
+                if (curtain == TimeSpan.Zero && state == eFrontendState.MAIN_MENU_OUTRO_TO_PLAY && IsCurtainUp())
+                    curtain = clock.Elapsed;
+                if (asked == TimeSpan.Zero && state == eFrontendState.RACE_IN_PROGRESS && game.World.Scenes.IsLoading)
+                    asked = clock.Elapsed;
+                return RaceManager.Instance?.raceStages >= RaceManager.RaceStages.FlyOver;
+            }
+        );
+        return new
+        {
+            FromCurtain = Math.Round((clock.Elapsed - curtain).TotalSeconds, 2),
+            FromScene = Math.Round((clock.Elapsed - asked).TotalSeconds, 2),
+        };
+
+        bool IsCurtainUp() => game.World.Scenes.Find<TransitionScreen>() != null;
     }
 
     /// <summary>Memory over many short races, without a window.</summary>

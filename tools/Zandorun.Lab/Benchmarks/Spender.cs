@@ -2,10 +2,16 @@ namespace Zandorun.Lab.Benchmarks;
 
 /// <summary>
 /// A careful player's wallet: they take every free reward and buy any level that they can pay for with what they hold,
-/// a new racer first and then the cheapest level. They never let gems make up a shortfall.
+/// a new racer first and then the cheapest level. Coins that the levels leave over go on the shop's coin chest. They
+/// never let gems make up a shortfall.
 /// </summary>
 internal sealed class Spender(TestGame game, Roster roster)
 {
+    private const string CoinChest = "WoodChest";
+
+    /// <summary>Enough for the coin part of the next few levels.</summary>
+    private const int CoinsKept = 5000;
+
     private sealed record Upgrade(string ItemID, eRacer RacerID, bool IsUnlock, List<CurrencyAmount> Price);
 
     public Roster Roster => roster;
@@ -19,13 +25,51 @@ internal sealed class Spender(TestGame game, Roster roster)
     public (bool Affordable, int Bought) TakeFreeAndSpend()
     {
         TakeFree(Load());
+        var bought = BuyLevels();
+        while (
+            Load().GetCurrencyAmount(eCurrency.GrindCurrency_Coins) > CoinsKept
+            && Guest.Try("PurchasePackRequest", new { ItemId = CoinChest }) == eServerReason.NoProblems
+        )
+            bought += BuyLevels();
+        EquipBest();
+        return (bought > 0, bought);
+    }
+
+    private int BuyLevels()
+    {
         var bought = 0;
         while (Affordable(Load()).OrderBy(upgrade => !upgrade.IsUnlock).ThenBy(Coins).FirstOrDefault() is { } upgrade)
         {
             Guest.Do("PurchaseGarageItemRequest", new { upgrade.ItemID, upgrade.RacerID });
             bought++;
         }
-        return (bought > 0, bought);
+        return bought;
+    }
+
+    /// <summary>
+    /// Drives the strongest racer with the best weapon that it has in each slot, as a player does who looks at the garage
+    /// before a mission asks for more power. The game reads the choice when it opens next.
+    /// </summary>
+    private void EquipBest()
+    {
+        var player = Load();
+        var saved = game.Frontend.GetLoadoutSaveState();
+        if (
+            roster.Racers.Where(racer => player.Owns(racer.Id)).MaxBy(racer => roster.PowerLevel(player, racer))
+                is not { } best
+            || saved.Find(best.Id) is not { } loadout
+        )
+            return;
+        foreach (
+            var slot in roster.Weapons.Where(weapon => weapon.Pool != eAbilityPool.PrimaryWeapon).GroupBy(w => w.Pool)
+        )
+        {
+            var strongest = slot.MaxBy(weapon => (player.GetAbilityLevel(weapon.Id, best.Id), weapon.PowerTable))!;
+            if (player.GetAbilityLevel(strongest.Id, best.Id) >= 0)
+                loadout.chosenAbilitiesPerPool[slot.Key - eAbilityPool.Slot1] = strongest.Id;
+        }
+        saved.currentSelectedRacerID = best.Id;
+        saved.SaveToPlayerPrefs();
     }
 
     /// <summary>What the player lacks for the level that needs least of what they do not have, such as "Roduz_9: 4 RoduzEmblems".</summary>

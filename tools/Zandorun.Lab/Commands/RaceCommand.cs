@@ -20,6 +20,10 @@ internal sealed class RaceCommand : Command
         Description = "Draws every frame, uncapped, and times it.",
     };
     private readonly Option<GraphicsQuality> _quality = LabOptions.Quality();
+    private readonly Option<bool> _allocations = new("--allocations")
+    {
+        Description = "Also lists the types that each race allocates most, on standard error.",
+    };
 
     public RaceCommand()
         : base("race", "Has the bot play races, and reports on each.")
@@ -29,6 +33,7 @@ internal sealed class RaceCommand : Command
         Add(_seed);
         Add(_window);
         Add(_quality);
+        Add(_allocations);
         SetAction(Run);
     }
 
@@ -43,13 +48,18 @@ internal sealed class RaceCommand : Command
         }
 
         using var window = line.GetValue(_window) ? new GameWindow(LabOptions.DefaultSize) : null;
-        var failures = ids.Count(id => !Play(id, line.GetValue(_seed), window, line.GetValue(_quality)));
+        var failures = ids.Count(id =>
+            !Play(id, line.GetValue(_seed), window, line.GetValue(_quality), line.GetValue(_allocations))
+        );
         return failures == 0 ? 0 : 1;
     }
 
+    /// <summary>Collections of the whole heap, which stall a frame; a race should have none.</summary>
+    private static int FullCollections => GC.CollectionCount(2);
+
     private static string[] KnownRaces() => [.. RaceCatalogue.Load(DataFolder.Shipped).Select(race => race.RaceID)];
 
-    private static bool Play(string id, int seed, GameWindow? window, GraphicsQuality quality)
+    private static bool Play(string id, int seed, GameWindow? window, GraphicsQuality quality, bool sampling)
     {
         using var game = TestGame.Start(Accounts.AfterTutorial, seed);
         game.FailsOnError = false;
@@ -63,11 +73,22 @@ internal sealed class RaceCommand : Command
         var frameMs = window is null ? null : Draw(game, window);
         using var bot = new Bot(game, seed);
 
+        using var sampler = sampling ? new AllocationSampler() : null;
         game.StartRace(id);
+        int? fullAtGo = null;
+        game.FrameEnded += () =>
+        {
+            var isRacing = RaceManager.Instance?.IsRaceInProgress() == true;
+            fullAtGo ??= isRacing ? FullCollections : null;
+            sampler?.IsCounting = isRacing;
+        };
         var compiling = JitInfo.GetCompilationTime();
         var outcome = new RaceWatch(game).Run(id);
+        foreach (var line in sampler?.Report() ?? [])
+            Console.Error.WriteLine($"{id}: {line}");
 
         var report = JsonSerializer.SerializeToNode(outcome, JsonSerializerOptions.Web)!;
+        report["fullCollections"] = FullCollections - fullAtGo;
         // On every thread, from the countdown to the finish: in a cold process, most of what the race costs.
         report["jitSeconds"] = Math.Round((JitInfo.GetCompilationTime() - compiling).TotalSeconds, 2);
         if (frameMs is not null)

@@ -15,7 +15,16 @@ internal static class OptionsShots
         Shoot("ControllerButton", "gamepad");
         game.ClickText(game.World.Strings.Get("UI_CONTROLS_KEYBOARD")).RunSeconds(0.5f);
         studio.Shoot("keyboard");
-        game.Click("CloseButton").Click("SignInButton").Click("CloseButtonPopup");
+        game.Click("CloseButton");
+        // The identity belongs to another account already.
+        game.Platform.Credentials.Set(LocalGameSignIn.IdentityKey, "taken");
+        Accounts
+            .AfterTutorial.Prepare(game.Backend, "neighbour", game.World.Clock.UtcNow)
+            .Send(Endpoints.LinkIdentity, new LinkRequest(IdentityKind.GooglePlay, "taken"));
+        Shoot("SignInButton", "link-conflict");
+        game.Click("Cancel").RunSeconds(0.5f);
+        game.Platform.Credentials.Delete(LocalGameSignIn.IdentityKey);
+        game.Click("SignInButton").Click("CloseButtonPopup");
         Shoot("PlatformAchievementsButton", "achievements");
         game.Click("CloseButton");
         Shoot("DeleteAccountButton", "delete");

@@ -17,17 +17,18 @@ internal static class TutorialShots
         var game = studio.Film(() => TestGame.Start(account).StartRace("01_Easy_Chase"));
         var pupil = new Pupil(game);
         var prompts = 0;
-        pupil.Prompted += slide => studio.Shoot($"{++prompts}-{slide.ToLowerInvariant()}");
+        pupil.Prompted += slide => studio.Shoot($"chase-{++prompts}-{slide.ToLowerInvariant()}");
         pupil.FollowTheTutorial(stop: () => prompts == 2 && Pupil.SlideId is null, goal: "FTUE_OFF_RAILS_NEVER");
         game.RunSeconds(1);
-        studio.Shoot("3-going-on");
+        studio.Shoot("chase-3-going-on");
     }
 
     private static void FilmPupil(Studio studio, bool usesGamepad)
     {
         var pupil = new Pupil(studio.Film(() => TestGame.Launch(Accounts.Newcomer)).SignIn(), usesGamepad);
         var prompts = 0;
-        pupil.Prompted += slide => studio.Shoot($"{++prompts:00}-{slide.ToLowerInvariant()}");
+        var device = usesGamepad ? "pad" : "keys";
+        pupil.Prompted += slide => studio.Shoot($"{device}-{++prompts:00}-{slide.ToLowerInvariant()}");
         pupil.FollowTheTutorial();
     }
 }

@@ -79,7 +79,10 @@ internal sealed class RacesArea(Tables tables) : Area
 
         var type = Enum.Parse<eEventType>(request.EventType);
         var liveEvent = call.Area<EventsArea>().LiveEvent(call, type);
+        // The game offers only the difficulties within the player's reach, so only those can have been raced.
+        var power = tables.Roster.OptimalPowerLevel(call.Player);
         var multiplier = (liveEvent?.ChallengeRating ?? [])
+            .Where(difficulty => difficulty.IsWithinReachOf(power))
             .Select(difficulty => difficulty.RewardMultiplier)
             .Where(offered => offered <= request.RewardsMultiplier)
             .DefaultIfEmpty(1)

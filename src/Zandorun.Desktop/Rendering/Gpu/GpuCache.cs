@@ -27,6 +27,9 @@ internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, in
             FreeUnusedSince(_frame - framesKept);
     }
 
+    /// <summary>Frees at once what has not been used in the given number of frames.</summary>
+    public void FreeUnusedFor(int frames) => FreeUnusedSince(_frame - frames);
+
     public void Dispose() => FreeUnusedSince(long.MaxValue);
 
     private void FreeUnusedSince(long frame)

@@ -37,7 +37,7 @@ internal sealed class StampAtlas : IDisposable
         _painter.Dispose();
     }
 
-    private void Clear()
+    public void Clear()
     {
         _pages.ForEach(static page => Rlgl.UnloadTexture(page.Texture));
         VideoMemory.Gave((long)_pages.Count * Page.Bytes);

@@ -47,6 +47,9 @@ internal sealed class UiRenderer(Gl gl, Func<RenderTarget, uint> textureOf) : ID
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>Lets go of every stamp; those still in use are rasterised again as they are drawn.</summary>
+    public void ForgetStamps() => _atlas.Clear();
+
     public void Dispose()
     {
         _program.Dispose();

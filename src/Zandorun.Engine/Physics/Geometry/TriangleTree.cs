@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zandorun.Engine.Physics;
 
 /// <summary>A bounding-box hierarchy over a mesh's triangles. Its vertices can move without rebuilding it.</summary>
@@ -111,6 +113,7 @@ internal sealed class TriangleTree
         return distance >= 0f && u >= -EdgeSlack && v >= -EdgeSlack && u + v <= 1f + EdgeSlack;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Split(List<Node> nodes, int first, int count, float[] keys)
     {
         int index = nodes.Count;

@@ -3,7 +3,6 @@ namespace Zandorun.Game.Events;
 /// <summary>Steps an event's difficulty up and down, and compares its challenge rating with the player's power level.</summary>
 public sealed class ChallengeRatingSelector : View
 {
-    private const float Tolerance = 1.1f;
     private const int Difficulties = 3;
 
     private readonly List<SceneObject> _difficultyPanels = [];
@@ -50,10 +49,10 @@ public sealed class ChallengeRatingSelector : View
         m_EventScreen?.UpdateRuleInfo();
 
         float power = DifficultyManager.Instance.CurrentPowerLevel;
-        PowerLevelHigherThanChallengeRating = power * Tolerance < rating.CRValue;
+        PowerLevelHigherThanChallengeRating = !rating.IsWithinReachOf(power);
         m_ChallengeRatingValue.Colour =
             PowerLevelHigherThanChallengeRating ? Palette.Red
-            : rating.CRValue * Tolerance < power ? Colour.White
+            : rating.CRValue * ChallengeRatingInfo.Reach < power ? Colour.White
             : Palette.Gold;
     }
 

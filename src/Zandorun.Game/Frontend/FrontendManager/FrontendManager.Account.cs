@@ -119,6 +119,10 @@ public sealed partial class FrontendManager
         (myPlayerServerData, myPlayerAnalyticData, GameConfigSetting) = (new(), new(), new());
         (MyPlayfabID, UserAccountInfo, m_ServerCatalogData) = ("", null, new());
         LoginByGoogle = LoginByApple = m_InvokedOnce7DaysLoginCalendar = false;
+
+        // The racer on show was the account's too: the next player starts with the starter.
+        m_LoadoutSaveState = LoadoutSaveState.GetDefaultLoadoutState();
+        m_Shared.e_updateDisplayedRacer.Invoke();
     }
 
     private void Link(LinkRequest link, Action<LinkRequest> onLinked)

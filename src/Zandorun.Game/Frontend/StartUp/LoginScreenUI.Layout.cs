@@ -56,4 +56,19 @@ public sealed class LoginScreen : LoginScreenUI
                     .SlidesIn(0, -80)
             )
             .Ref(out Parent);
+
+    private bool m_bCoversScreen;
+
+    // Its sky hides the hangar, which need not be drawn behind it.
+    protected override void OnLateUpdate() => CoverScreen(Parent.IsActiveInHierarchy);
+
+    protected override void OnDisable() => CoverScreen(false);
+
+    private void CoverScreen(bool covers)
+    {
+        if (covers == m_bCoversScreen)
+            return;
+        m_bCoversScreen = covers;
+        World.Get<Stage>().ScreenCovers += covers ? 1 : -1;
+    }
 }

@@ -18,6 +18,7 @@ public sealed partial class FTUEManager
     private UiText RobotText = null!;
     private SceneObject TouchAnywhereText = null!;
     private UiRect PointerContainer = null!;
+    private UiRect m_Hand = null!;
 
     protected override UiNode Layout() =>
         Kit.Box(
@@ -58,7 +59,12 @@ public sealed partial class FTUEManager
             TapNowCard(KeyboardForm, Kit.NamedKeyCap("UI_CONTROLS_KEY_SPACE", 72)),
             TapNowCard(GamepadForm, Kit.PadGlyph(GamepadButton.South, 72)),
             Terms(),
-            Kit.Box(Kit.Icon("ui/hand", 130).At(Anchor.Centre, 0, -76).Bobs(12))
+            Kit.Box(
+                    Kit.Icon("ui/hand", HandSize)
+                        .At(Anchor.Centre, (0.5f - HandTip.X) * HandSize, (HandTip.Y - 0.5f) * HandSize)
+                        .Bobs(HandTap)
+                        .Ref(out m_Hand)
+                )
                 .Size(0)
                 .Order(UiOrder.Tutorial + 2)
                 .IgnoresPointer()

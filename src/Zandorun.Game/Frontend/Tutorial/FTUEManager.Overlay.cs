@@ -16,6 +16,15 @@ public sealed partial class FTUEManager
     private const float SecondsBeforeLessonCanBeLeft = 0.5f;
     private const float SecondsToFindAnObject = 3;
     private const float FocusSpeed = 4;
+    private const float HandSize = 110;
+    private const float HandTap = 10;
+
+    // The hand rests on the control that it points at, never on the one beside it.
+    private const float TipDepthShare = 0.4f;
+    private const float DeepestTip = 64;
+
+    /// <summary>Where the fingertip is in the hand's picture, from its top left corner.</summary>
+    private static readonly Vector2 HandTip = new(27 / 64f, 4 / 64f);
 
     // The longest first, so that no part of a suffix is left behind.
     private static readonly string[] InputSuffixes = [SonyForm, GamepadForm, KeyboardForm];
@@ -39,6 +48,12 @@ public sealed partial class FTUEManager
     /// <summary>The control that the player is to press now, if there is one.</summary>
     public UiControl? AwaitedButton =>
         !m_bAllowInput ? null : _highlight?.Button ?? (TouchAnywhereText.Active ? _veilButton : null);
+
+    /// <summary>The point on screen that the fingertip touches while the hand shows.</summary>
+    public Vector2? PointerTipOnScreen =>
+        PointerContainer.Object.IsActiveInHierarchy
+            ? Vector2.Transform(new Vector2(HandTip.X - 0.5f, 0.5f - HandTip.Y) * m_Hand.Size, m_Hand.ToScreen)
+            : null;
 
     public static string RemoveInputTypeSuffix(string key) =>
         InputSuffixes.Aggregate(key, (rest, suffix) => rest.Replace(suffix, ""));
@@ -307,9 +322,18 @@ public sealed partial class FTUEManager
         SetPointer(highlight.Target, highlight.Pointer);
     }
 
+    /// <summary>The hand stands at the edge that it reaches first, with its fingertip some way into the control.</summary>
     private void SetPointer(SceneObject target, FTUEPointer pointer)
     {
-        PointerContainer.AnchoredPosition = GetEdge(target, pointer);
+        var (inward, depth) = pointer switch
+        {
+            FTUEPointer.Left => (-Vector2.UnitX, Depth().X),
+            FTUEPointer.Right => (Vector2.UnitX, Depth().X),
+            FTUEPointer.Up => (Vector2.UnitY, Depth().Y),
+            FTUEPointer.Down => (-Vector2.UnitY, Depth().Y),
+            _ => (Vector2.Zero, 0),
+        };
+        PointerContainer.AnchoredPosition = GetEdge(target, pointer) + inward * depth;
         PointerContainer.Angle = pointer switch
         {
             FTUEPointer.Left => 90,
@@ -317,6 +341,11 @@ public sealed partial class FTUEManager
             FTUEPointer.Up => 0,
             _ => 180,
         };
+
+        Vector2 Depth() =>
+            target.Find<UiRect>() is { } rect
+                ? Vector2.Min(PointerContainer.Parent!.AreaOf(rect).Size * TipDepthShare, new Vector2(DeepestTip))
+                : Vector2.Zero;
     }
 
     /// <summary>The middle of the side of the object that the hand reaches first, where the hand stands.</summary>

@@ -89,6 +89,9 @@ public sealed partial class InGameHUD : View
     {
         DisableUIs();
         CounterUI?.Active = true;
+        // The rivals' arrows show their portraits; painted during the countdown, none stalls a frame of the race.
+        foreach (var rival in Referee.racers.Where(racer => !racer.IsPlayer()))
+            Pictures.Instance.PaintSoon(rival.Portrait);
     }
 
     public void EnableRaceUI()

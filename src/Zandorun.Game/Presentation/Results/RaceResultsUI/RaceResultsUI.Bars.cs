@@ -77,8 +77,10 @@ public sealed partial class RaceResultsUI
     private void DailyCoinsIntro(DailyResettingCount? afterAd = null)
     {
         var count = Player.DailyGrindCoinsCount;
+        // Doubling nothing would be an ad watched for no reward, which the server refuses besides.
         bool offersAd =
             !AdWatched
+            && m_DailyGrindCoinsIncreaseThisRace > 0
             && count.CurrentCount < count.Threshold
             && Player.MiscStats.NumRacesCompleted > MiscStats.NUM_ON_RAILS_FTUE_RACES;
         ShowCoinsAdButton(offersAd && !ForfeitCoins);

@@ -128,6 +128,9 @@ public sealed partial class RaceManager
 
         var tutorial = FTUEManager.Instance;
         tutorial.CheckAvailableFTUESegments();
+        // The track's title and its skip hint would stand behind the robot's words until the tutorial counts down.
+        if (tutorial.DoesFTUEStartRace())
+            Hud?.DisableUIs();
         tutorial.PlaySlideAfterForceRaceID();
         if (!tutorial.DoesFTUEStartRace())
             StartCountdown();
