@@ -16,7 +16,7 @@ public sealed partial class FTUEManager
     private const float SecondsBeforeLessonCanBeLeft = 0.5f;
     private const float SecondsToFindAnObject = 3;
     private const float FocusSpeed = 4;
-    private const float HandSize = 110;
+    private const float HandSize = 100;
     private const float HandTap = 10;
 
     // The hand rests on the control that it points at, never on the one beside it.
