@@ -87,7 +87,7 @@ public sealed class Pupil(TestGame game, bool usesGamepad = false)
     private void Drive(RaceManager race)
     {
         race.Laps = 1;
-        using var bot = new Bot(game);
+        using var bot = new Bot(game, usesKeys: _pad is null);
         game.RunUntil(() => !race.IsRaceInProgress() || Tutorial.AwaitedButton is not null || _stop(), timeout: 200);
     }
 

@@ -1,6 +1,8 @@
 namespace Zandorun.Harness;
 
-/// <summary>Plays the player's racer through a gamepad of its own: it steers, drifts, boosts, jumps and fires.</summary>
+/// <summary>
+/// Plays the player's racer through a gamepad of its own, or the keyboard: it steers, drifts, boosts, jumps and fires.
+/// </summary>
 public sealed class Bot : IDisposable
 {
     private const float FullSteerAtDegrees = 9;
@@ -16,16 +18,17 @@ public sealed class Bot : IDisposable
     private const float TriggerHeldShare = 0.85f;
 
     private readonly TestWorld _game;
-    private readonly Gamepad _pad;
+    private readonly Gamepad? _pad;
+    private float _steeringOwed;
     private readonly BotRoute _route;
     private readonly BotChase _chase = new();
     private float _driftSide;
 
-    /// <summary>Plays every frame of the game from now until it is disposed.</summary>
-    public Bot(TestWorld game, int seed = 0)
+    /// <summary>Plays every frame of the game from now until it is disposed; on the keys, the game sees a keyboard player.</summary>
+    public Bot(TestWorld game, int seed = 0, bool usesKeys = false)
     {
         _game = game;
-        _pad = game.World.Input.Connect("Bot");
+        _pad = usesKeys ? null : game.World.Input.Connect("Bot");
         _route = new BotRoute(new Rng(seed));
         game.FrameEnded += Play;
     }
@@ -35,7 +38,10 @@ public sealed class Bot : IDisposable
     public void Dispose()
     {
         _game.FrameEnded -= Play;
-        _game.World.Input.Disconnect(_pad);
+        if (_pad is null)
+            Press(0);
+        else
+            _game.World.Input.Disconnect(_pad);
     }
 
     private void Play()
@@ -63,14 +69,23 @@ public sealed class Bot : IDisposable
             boost: player.IsBoostMeterFull()
                 && !player.m_JetpackAvailable
                 && MathF.Abs(steering) < BoostBelowSteering
-                && !_pad.IsDown(GamepadButton.North),
+                && !Boosting,
             fire: pulling && (race.m_RaceMode == eRaceMode.HotShots || quarry is not null || HasTarget(player, race)),
             pickup: pulling && armed
         );
     }
 
+    private bool Boosting => _pad?.IsDown(GamepadButton.North) ?? Keys.IsDown(Key.W);
+
+    private Keyboard Keys => _game.World.Input.Keyboard;
+
     private void Press(float steering, bool action = false, bool boost = false, bool fire = false, bool pickup = false)
     {
+        if (_pad is null)
+        {
+            PressKeys(steering, action, boost, fire, pickup);
+            return;
+        }
         _pad.SetSticks(new Vector2(steering, 0));
         _pad.SetTriggers(0, action ? 1 : 0);
         _pad.Set(GamepadButton.North, boost);
@@ -130,4 +145,19 @@ public sealed class Bot : IDisposable
             layers,
             hitTriggers: true
         );
+
+    /// <summary>Steers in pulses whose share of the frames follows how far the stick would lean.</summary>
+    private void PressKeys(float steering, bool action, bool boost, bool fire, bool pickup)
+    {
+        _steeringOwed += MathF.Abs(steering);
+        var turns = _steeringOwed >= 1;
+        if (turns)
+            _steeringOwed -= 1;
+        Keys.Set(Key.A, turns && steering < 0);
+        Keys.Set(Key.D, turns && steering > 0);
+        Keys.Set(Key.S, action);
+        Keys.Set(Key.W, boost);
+        Keys.Set(Key.Space, fire);
+        Keys.Set(Key.LeftShift, pickup);
+    }
 }
