@@ -44,8 +44,12 @@ public sealed partial class PhysicsWorld
                 : BroadPhase.Along(origin, direction, layers, hitTriggers);
         int count = 0;
         foreach (Collider collider in candidates)
-            if (collider.CastRay(origin, direction, reach, out SurfaceHit hit))
+        {
+            // Once the buffer is full, a hit no nearer than its last one would not be kept.
+            float within = count > 0 && count == hits.Length ? hits[count - 1].Distance : reach;
+            if (collider.CastRay(origin, direction, within, out SurfaceHit hit))
                 Insert(hits, ref count, collider, hit);
+        }
         return count;
     }
 

@@ -74,13 +74,24 @@ public sealed partial class UiRect
         for (var i = 0; i < Object.Children.Count; i++)
         {
             var child = Object.Children[i];
-            if (!child.Active || child.Find<UiRect>() is not { } rect)
+            if (!child.Active || RectOf(child) is not { } rect)
                 continue;
             _children.Add(rect);
             if (!rect.Floats)
                 _arranged.Add(rect);
             rect.Gather();
         }
+    }
+
+    // The same as Find<UiRect>(), which for a type parameter costs a lookup on every component of every child.
+    private static UiRect? RectOf(SceneObject child)
+    {
+        foreach (var component in child.Components)
+        {
+            if (component is UiRect rect)
+                return rect;
+        }
+        return null;
     }
 
     private void Measure(int axis)
