@@ -23,6 +23,28 @@ public sealed class DailyRewardJourneys
         game.Click("BackButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARevealIsClosedWithTheKeyOrButtonThatItShows(bool withGamepad)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        if (withGamepad)
+            game.World.Input.Connect();
+        game.Click("RewardsButton").Click("Tier1/WatchAdButton");
+        var reveal = game.Frontend.GetResultController();
+        game.RunUntil(() => game.CanClick("TapToContinueButton"), timeout: 10);
+        var shown = game.World.Strings.Get(withGamepad ? "UI_PRESS_TO_CONTINUE" : "UI_TAP_TO_CONTINUE");
+        Assert.True(game.Shows(shown), $"The reveal does not say \"{shown}\"");
+
+        if (game.World.Input.Gamepad is { } pad)
+            pad.Tap(GamepadButton.South);
+        else
+            game.World.Input.Keyboard.Tap(Key.Enter);
+        game.RunSeconds(1);
+        Assert.False(reveal.IsShowing());
+    }
+
     [Fact]
     public void IdleIncomeIsClaimedAndAnAdFillsTheBank()
     {

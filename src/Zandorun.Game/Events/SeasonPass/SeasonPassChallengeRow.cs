@@ -7,6 +7,8 @@ public sealed class SeasonPassChallengeRow : LiveView
 
     public UiButton m_RerollButton = null!;
 
+    private UiGroup m_RerollGroup = null!;
+
     private UiImage m_Icon = null!;
     private UiText m_RuleText = null!;
     private UiSlider m_ProgressBar = null!;
@@ -22,8 +24,11 @@ public sealed class SeasonPassChallengeRow : LiveView
         m_RuleText.Text = goal.GetLocalizationString(required, true);
         m_EXP_AmountText.Text = $"{experience}";
         ShowProgress(m_ProgressBar, m_ProgressText, amount, required);
-        m_CompletedOverlay.Active = amount >= required;
-        m_RerollButton.Interactable = amount < required;
+        bool completed = amount >= required;
+        m_CompletedOverlay.Active = completed;
+        // The stamp takes the button's place, so the button must not show through it.
+        m_RerollButton.Interactable = !completed;
+        m_RerollGroup.Alpha = completed ? 0 : 1;
     }
 
     public void StartRerollAnimation() => Trigger("RerollStart", instead: "RerollComplete");
@@ -43,6 +48,7 @@ public sealed class SeasonPassChallengeRow : LiveView
                     .Width(170),
                 Kit.SmallButton("UI_SEASON_REROLL", null, icon: "ui/dice")
                     .Named("RerollButton")
+                    .Group(out m_RerollGroup)
                     .Ref(out m_RerollButton),
                 UiNode
                     .Panel(

@@ -115,7 +115,7 @@ public sealed partial class ItemResultController
             Kit.Column(4, Kit.Title(key, 80).Tint(colour), detail).Offset(0, -270);
     }
 
-    // Both cover the whole screen, so a click anywhere will do.
+    // Both cover the whole screen, so a click anywhere will do; the continue control also takes Enter, being selected.
     private UiNode Controls() =>
         Kit.Box(
             Kit.Box(Kit.Icon("ui/skip", 72).At(Anchor.BottomRight, -Kit.Margin, Kit.Margin).Alpha(0.7f))
@@ -123,7 +123,16 @@ public sealed partial class ItemResultController
                 .OnClick(FastForwardCrateRewards)
                 .Hidden()
                 .Ref<UiButton>(out TapToFastForwardButton),
-            Kit.Box(Kit.Heading("UI_TAP_TO_CONTINUE", 44).At(Anchor.Bottom, 0, 70).Pulses())
+            Kit.Box(
+                    Kit.Row(
+                            12,
+                            Kit.NamedPrompt("UI_CONTROLS_KEY_ENTER", GamepadButton.South, 56),
+                            Kit.Heading("UI_TAP_TO_CONTINUE", 44).OnlyWith(ControlScheme.KeyboardAndMouse),
+                            Kit.Heading("UI_PRESS_TO_CONTINUE", 44).OnlyWith(ControlScheme.Gamepad)
+                        )
+                        .At(Anchor.Bottom, 0, 70)
+                        .Pulses()
+                )
                 .Named("TapToContinueButton")
                 .OnClick(() => Kit.Play(UIAudioID.UI_TAP_SELECT))
                 .Hidden()
