@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Zandorun.Engine.Physics;
 
@@ -15,6 +16,9 @@ internal sealed class TriangleTree
     private readonly Node[] _nodes;
     private readonly int _depth;
 
+    // Each node's box as a ray tests it, low corner then high, kept beside the nodes so that a search reads less.
+    private readonly Vector128<float>[] _slabs;
+
     public TriangleTree(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
         _vertices = vertices.ToArray();
@@ -27,6 +31,8 @@ internal sealed class TriangleTree
             Split(nodes, 0, _triangles.Length, new float[_triangles.Length]);
         _nodes = [.. nodes];
         _depth = _triangles.Length > 0 ? DepthBelow(0) : 0;
+        _slabs = new Vector128<float>[2 * _nodes.Length];
+        WidenAll();
     }
 
     public Bounds Bounds => _nodes.Length > 0 ? _nodes[0].Bounds : default;
@@ -42,6 +48,7 @@ internal sealed class TriangleTree
                 ? BoundsOf(node.First, node.Count)
                 : _nodes[i + 1].Bounds.Including(_nodes[_nodes[i + 1].Next].Bounds);
         }
+        WidenAll();
     }
 
     public void Collect(in Bounds region, List<Convex> pieces)
@@ -75,7 +82,7 @@ internal sealed class TriangleTree
         var (best, bestNormal) = (-1, Vector3.Zero);
         Span<(int Node, float Entry)> stack = stackalloc (int, float)[_depth + 1];
         int top = 0;
-        if (ray.Entry(_nodes[0].Bounds, reach) is var rootEntry && rootEntry <= reach)
+        if (Entry(ray, 0, reach) is var rootEntry && rootEntry <= reach)
             stack[top++] = (0, rootEntry);
         while (top > 0)
         {
@@ -87,8 +94,8 @@ internal sealed class TriangleTree
             {
                 int near = index + 1,
                     far = _nodes[near].Next;
-                float nearEntry = ray.Entry(_nodes[near].Bounds, reach),
-                    farEntry = ray.Entry(_nodes[far].Bounds, reach);
+                float nearEntry = Entry(ray, near, reach),
+                    farEntry = Entry(ray, far, reach);
                 if (farEntry < nearEntry)
                     (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
                 if (farEntry <= reach)
@@ -161,6 +168,15 @@ internal sealed class TriangleTree
             Split(nodes, first + count / 2, count - count / 2, keys);
         }
         nodes[index] = new Node(bounds, first, count, nodes.Count);
+    }
+
+    private float Entry(in SlabRay ray, int node, float reach) =>
+        ray.Entry(_slabs[2 * node], _slabs[2 * node + 1], reach);
+
+    private void WidenAll()
+    {
+        for (int i = 0; i < _nodes.Length; i++)
+            (_slabs[2 * i], _slabs[2 * i + 1]) = SlabRay.Widened(_nodes[i].Bounds);
     }
 
     private int DepthBelow(int index) =>
