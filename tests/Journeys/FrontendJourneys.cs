@@ -83,6 +83,35 @@ public sealed class FrontendJourneys
         Assert.Equal(eTakeMeThereLinkDestination.None, frontend.m_TakeMeThereLinkDestination);
     }
 
+    [Theory]
+    [InlineData(eTakeMeThereLinkDestination.LeagueEvent, 0, PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING)]
+    [InlineData(eTakeMeThereLinkDestination.ScoreRatingLBEvent, 1, PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING)]
+    [InlineData(eTakeMeThereLinkDestination.Quest, 10000, QUESTS_SHOWING)]
+    [InlineData(eTakeMeThereLinkDestination.Achievement, 201, PROFILE_SCREEN_ACHIEVEMENTS_SHOWING)]
+    [InlineData(eTakeMeThereLinkDestination.PlayerLevel, 3, PROFILE_SCREEN_COLLECTION_LEVEL_SHOWING)]
+    [InlineData(eTakeMeThereLinkDestination.Shop, 2, SHOP_SCREEN_SHOWING)]
+    [InlineData(eTakeMeThereLinkDestination.SeasonPass, 4, SEASON_PASS_SHOWING)]
+    [InlineData(
+        eTakeMeThereLinkDestination.PracticeModeTrackSelectionScreen,
+        -1,
+        PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING
+    )]
+    [InlineData(eTakeMeThereLinkDestination.DailyLoginCalendar, 1, CALENDAR_7_DAYS_LOGIN_SHOWING)]
+    [InlineData(eTakeMeThereLinkDestination.CampaignFromGarage, -1, CAMPAIGN_SCENE_SHOWING)]
+    public void EveryKindOfLinkOpensItsScreenAndIsThenForgotten(
+        eTakeMeThereLinkDestination destination,
+        int itemIndex,
+        eFrontendState screen
+    )
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.Frontend.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(destination, itemIndex);
+        game.WaitFor(screen).RunSeconds(2);
+
+        Assert.Equal(eTakeMeThereLinkDestination.None, game.Frontend.m_TakeMeThereLinkDestination);
+        Assert.Empty(game.UiFlaws());
+    }
+
     [Fact]
     public void EndedEventsAreFetchedAgainAndDailyCountersRollOverAfterALongSleep()
     {

@@ -40,6 +40,18 @@ public sealed class GarageJourneys
     }
 
     [Fact]
+    public void ALinkFromTheTopUpClosesItAndBacksOutOfTheUnlockCardAndTheGarage()
+    {
+        using var game = OfferTopUpForDarer(gems: 38);
+        game.RunUntil(() => game.Frontend.GetInstantPurchaseWithGemsPopup().IsOrWillOnScreen());
+        DetailPopupController.Instance!.SetDetailFromCustomCurrency(eCurrency.GrindCurrency_Coins);
+        game.Click("DetailPopupController/TakeMeThereButton").WaitFor(eFrontendState.SHOP_SCREEN_SHOWING);
+
+        Assert.Equal(OFFSCREEN, game.Frontend.garageMenuUI.GetState());
+        Assert.False(game.Player.Owns(eRacer.Darer));
+    }
+
+    [Fact]
     public void OnlyTheNextLevelCanBeBoughtAndAFailedPurchaseCanBeRetried()
     {
         using var game = Open(Collector with { Racers = new() { [eRacer.Roduz] = 1 } }).Click(LevelUp);
