@@ -6,9 +6,10 @@ public sealed record AchievementEntry(eAchievement achievement, string achieveme
 /// <summary>Mirrors achievements onto the platform's service. A report that fails is logged and dropped.</summary>
 public sealed class PlatformAchievements
 {
-    private readonly List<AchievementEntry> r_achievementTable = DataFolder.Shipped.Load<List<AchievementEntry>>(
-        "platform-achievements.json"
-    );
+    private readonly Data_AchievementTable r_achievementTable = new()
+    {
+        data = DataFolder.Shipped.Load<List<AchievementEntry>>("platform-achievements.json"),
+    };
     private readonly SharedAssets m_Shared = SharedAssets.Instance;
 
     private IReadOnlyList<PlatformAchievement> m_achievementStates = [];
@@ -24,7 +25,7 @@ public sealed class PlatformAchievements
         if (m_initialized)
             return;
         m_initialized = true;
-        foreach (var entry in r_achievementTable)
+        foreach (var entry in r_achievementTable.data)
             Service.Define(
                 entry.achievementPlatformID,
                 $"PLATFORM_ACHIEVEMENT_{entry.achievement}",
@@ -68,7 +69,7 @@ public sealed class PlatformAchievements
         if (
             !IsSignedIn(
                 "Failed authentication while attempting to report achievement progress. Aborting report attempt."
-            ) || r_achievementTable.Find(row => row.achievement == achievement) is not { } entry
+            ) || r_achievementTable.data.Find(row => row.achievement == achievement) is not { } entry
         )
             return;
         if (!FrontendManager.Instance.IsLinkedWithGooglePlay)

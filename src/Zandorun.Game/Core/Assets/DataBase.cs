@@ -22,6 +22,8 @@ public sealed class Data_ListSprite : DataBase<List<Sprite>>;
 
 public sealed class Data_ListShopCatalogItem : DataBase<List<ShopCatalogItem>>;
 
+public sealed class Data_AchievementTable : DataBase<List<AchievementEntry>>;
+
 public sealed class Data_AssetAvailability : DataBase<AssetAvailabilityCollection>;
 
 public sealed class Data_Campaign : DataBase<Campaign>;

@@ -35,7 +35,7 @@ public sealed class RacerStatBars : View
     protected override UiNode Layout() =>
         Kit.Column(12).FillWidth().Children(StatDisplay.Instance.racerPropertyStatLabelAndIconDefs.Select(Bar));
 
-    private UiNode Bar(StatDisplay.RacerPropertyStatLabelAndIconDef stat)
+    private UiNode Bar(RacerPropertyStatLabelAndIconDef stat)
     {
         var node = Kit.View(out RacerOrAbilityStatWidget widget).Into(Widgets);
         (widget.m_PropertyStat, widget.statMinAmount, widget.statMaxAmount) = (stat.propertyStat, stat.min, stat.max);

@@ -27,15 +27,6 @@ public sealed class StatDisplay
         public bool invertMeter;
     }
 
-    /// <summary>One of a racer's four bars.</summary>
-    public sealed record RacerPropertyStatLabelAndIconDef(
-        PropertyStat propertyStat,
-        string locKey,
-        string icon,
-        float min,
-        float max
-    );
-
     public List<RacerHandlingStatEvaluationParameters> racerHandlingStatEvaluationParameters = [];
     public List<RacerPropertyStatLabelAndIconDef> racerPropertyStatLabelAndIconDefs = [];
     public List<AbilityStatDisplayParameters> abilityStatDisplayParameters = [];

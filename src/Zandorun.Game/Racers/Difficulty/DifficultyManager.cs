@@ -19,6 +19,10 @@ public sealed partial class DifficultyManager : Component
     private List<AILevelAdjustmentPerPPL> m_AIRacerLevelAdjustmentTable = [];
     private List<BandingProfile> m_BandingProfiles = [];
 
+    /// <summary>The player's power level, which the menus keep, and the channel that tells of a change.</summary>
+    private readonly Data_Int r_PowerLevel = SharedAssets.Instance.r_currentPowerLevel;
+    private readonly ActionEvent e_powerLevelChanged = SharedAssets.Instance.e_powerLevelChanged;
+
     public static DifficultyManager Instance =>
         World.Current.Find<DifficultyManager>()
         ?? throw new InvalidOperationException("There is no DifficultyManager, please check the Scene.");
@@ -117,21 +121,21 @@ public sealed partial class DifficultyManager : Component
 
     protected override void OnWake() => ClaimInstance<DifficultyManager>(keepAcrossScenes: true);
 
-    protected override void OnEnable() => SharedAssets.Instance.e_powerLevelChanged.Subscribe(OnPowerLevelChanged);
+    protected override void OnEnable() => e_powerLevelChanged.Subscribe(OnPowerLevelChanged);
 
     protected override void OnStart()
     {
-        CurrentPowerLevel = SharedAssets.Instance.r_currentPowerLevel.data;
+        CurrentPowerLevel = r_PowerLevel.data;
         // The tables come with the login, which draws a rating itself when it comes later than this.
         if (m_AIRacerLevelAdjustmentTable.Count > 0)
             ComputeChallengeRatingForQuickPlay();
     }
 
-    protected override void OnDisable() => SharedAssets.Instance.e_powerLevelChanged.Unsubscribe(OnPowerLevelChanged);
+    protected override void OnDisable() => e_powerLevelChanged.Unsubscribe(OnPowerLevelChanged);
 
     private void OnPowerLevelChanged()
     {
-        var powerLevel = SharedAssets.Instance.r_currentPowerLevel.data;
+        var powerLevel = r_PowerLevel.data;
         if (powerLevel == CurrentPowerLevel)
             return;
         CurrentPowerLevel = powerLevel;

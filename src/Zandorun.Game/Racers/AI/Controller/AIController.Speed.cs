@@ -42,6 +42,9 @@ public sealed partial class AIController
         if (m_User.m_SplinePosition + m_User.lap <= BandingBegins)
             return;
         var profile = DifficultyManager.Instance.RBProfile;
+        // The band is open at both ends: right on an edge, the pace stays as it was.
+        if (m_DistanceBetween == profile.ForwardBandingPercent || m_DistanceBetween == -profile.RearBandingPercent)
+            return;
         if (m_DistanceBetween > profile.ForwardBandingPercent)
         {
             Band(NPCRubberBandingState.FORWARD_BANDING_slowingDown, m_ForwardBandingStats);

@@ -79,15 +79,31 @@ public sealed partial class AIController
 
     private void TurnLogic()
     {
-        var offRight = Vector3.Angle(OnSpline.Right, Object.Forward);
-        var mayTurn =
-            m_AvoidTurn == Side.Left ? offRight <= m_RotationalLimitLeftAngle : offRight >= m_RotationalLimitRightAngle;
-        if (m_AvoidTurn == Side.None || !mayTurn)
-            return;
         var degreesPerSecond =
             m_Stats[PropertyStat.Racer_Handling_RotationSpeed] * m_AI.PlayerToNPC_RotationSpeedFactor;
-        Object.Turn(Quaternion.Euler(0f, (int)m_AvoidTurn * degreesPerSecond * Clock.Step, 0f));
-        animator?.SetFloat(RacerAnimation.Lean, (int)m_AvoidTurn * AvoidingLean);
+        if (m_AvoidTurn == Side.Left)
+            ManualTurnLeft(degreesPerSecond);
+        else if (m_AvoidTurn == Side.Right)
+            ManualTurnRight(degreesPerSecond);
+    }
+
+    // Both limits are angles to the track's right, so an avoiding turn never takes the racer 60 degrees off the track.
+    private void ManualTurnLeft(float degreesPerSecond)
+    {
+        if (Vector3.Angle(OnSpline.Right, Object.Forward) <= m_RotationalLimitLeftAngle)
+            AvoidingTurn(Side.Left, degreesPerSecond);
+    }
+
+    private void ManualTurnRight(float degreesPerSecond)
+    {
+        if (Vector3.Angle(OnSpline.Right, Object.Forward) >= m_RotationalLimitRightAngle)
+            AvoidingTurn(Side.Right, degreesPerSecond);
+    }
+
+    private void AvoidingTurn(Side side, float degreesPerSecond)
+    {
+        Object.Turn(Quaternion.Euler(0f, (int)side * degreesPerSecond * Clock.Step, 0f));
+        animator?.SetFloat(RacerAnimation.Lean, (int)side * AvoidingLean);
     }
 
     private void HeadForNavPoint()

@@ -111,12 +111,27 @@ public sealed partial class NPCAbilityController : AbilityController
             m_Victim = null;
         if (!force && m_Victim is null && !CanIShootWithoutTarget())
             Aim();
-        else if (IsAiming && !LineUp(m_HalfShootingRange))
+        else
+            TryToShoot();
+    }
+
+    private void TryToShoot()
+    {
+        if (!ReadyToShoot())
             Chase();
         else if (m_ActiveAbility == MainWeapon)
             ShootMainWeapon();
         else
             ShootPickupAbility(IsAiming);
+    }
+
+    /// <summary>Without a victim, or once the chase is given up, the shot goes straight; else the victim must be lined up.</summary>
+    private bool ReadyToShoot()
+    {
+        if (!IsAiming)
+            return true;
+        m_ShotDirection = GetShotDirection();
+        return IsVictimInRange(m_HalfShootingRange);
     }
 
     private void SetActiveAbility(bool force)
@@ -141,14 +156,18 @@ public sealed partial class NPCAbilityController : AbilityController
         return true;
     }
 
-    /// <summary>Points the shot at the victim, and says whether that lies within the cone.</summary>
-    private bool LineUp(float halfAngle)
+    /// <summary>Towards the victim, leading one that moves when the shot flies forward.</summary>
+    private Vector3 GetShotDirection()
     {
         var toVictim = m_Victim!.GetWorldPosition() - m_AbilityHolder!.GetWorldPosition();
         if (AimsForward && m_Victim.GetSpeed() > 0f)
             toVictim += m_Victim.GetCollider().Object.Forward * m_ProjectedDistanceAhead;
-        m_ShotDirection = toVictim.Normalized;
+        return toVictim.Normalized;
+    }
 
+    /// <summary>Whether the shot direction lies within the firing cone, measured from the racer's back for a rear weapon.</summary>
+    private bool IsVictimInRange(float halfAngle)
+    {
         var angle = Vector3.Angle(m_ShotDirection, AimsForward ? m_Racer.Object.Forward : -m_Racer.Object.Forward);
         if (m_DebugLog is not null)
             Note(
@@ -201,7 +220,9 @@ public sealed partial class NPCAbilityController : AbilityController
     {
         var wait = MainWeapon.GetCurrentFireRateStat();
         var isChasing = IsShootingAndChasing();
-        var isOnTarget = isChasing && LineUp(m_HalfShootingAndChaseRange);
+        if (isChasing)
+            m_ShotDirection = GetShotDirection();
+        var isOnTarget = isChasing && IsVictimInRange(m_HalfShootingAndChaseRange);
         Trigger(m_ActiveAbility, isOnTarget ? m_ShotDirection : null);
         if (isChasing && !isOnTarget)
             StopShootMainWeapon();
