@@ -52,6 +52,22 @@ public sealed class LeagueTests : IDisposable
     }
 
     [Fact]
+    public void NoTwoRivalsOfABoardShareAName()
+    {
+        var names = File.ReadAllLines(Path.Combine(DataFolder.Shipped.Root, "ai-names.txt"));
+        foreach (var tier in (int[])[1, 3, 5])
+        {
+            var guest = _server.SignIn($"tier {tier}", Accounts.AfterTutorial with { LeagueTier = tier });
+            for (var week = 0; week < 6; week++, _server.Now += TimeSpan.FromDays(7))
+            {
+                var rivals = Board(guest).FindAll(row => row.PlayerName is null);
+                var named = rivals.Select(row => names[Convert.ToInt32(row.PlayerPlayFabID[^4..], 16) % names.Length]);
+                Assert.Equal(rivals.Count, named.Distinct().Count());
+            }
+        }
+    }
+
+    [Fact]
     public void TheLeagueAndALimitedEventAreAlwaysLiveAndNoSlotIsEmpty()
     {
         var guest = _server.SignIn();

@@ -10,5 +10,8 @@ internal sealed class Tables(DataFolder data)
     public List<Race> Races { get; } = RaceCatalogue.Load(data);
     public RuleListSetting Goals { get; } = new() { RuleList = data.LoadJoined<RuleDefine>("goals") };
 
+    /// <summary>How many names the game gives to computer-run players, one a line.</summary>
+    public int RivalNames { get; } = File.ReadAllLines(Path.Combine(data.Root, "ai-names.txt")).Length;
+
     public T Load<T>(string file) => data.Load<T>(file);
 }

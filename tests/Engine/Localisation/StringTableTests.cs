@@ -13,4 +13,18 @@ public sealed class StringTableTests
 
         Assert.Equal(expected, test.World.Strings.Format(text, 12450, 1.5f, new Named("name", "{0}")));
     }
+
+    [Theory]
+    [InlineData("en", "16.58 s, 3.2 s, 0.5")]
+    [InlineData("fr", "16,58 s, 3,2 s, 0,5")]
+    public void LabelsThatCountDuringARaceWriteTheLanguagesDecimals(string language, string expected)
+    {
+        using var test = new TestWorld();
+        test.World.Strings.Language = Language.All.First(candidate => candidate.Code == language);
+        var label = new UiText();
+
+        label.Write($"{16.584f:F2} s, {3.24f:0.0} s, {0.5:0.0}");
+
+        Assert.Equal(expected, label.Text);
+    }
 }

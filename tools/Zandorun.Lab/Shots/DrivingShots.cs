@@ -12,7 +12,8 @@ internal static class DrivingShots
         var player = race.m_PlayerController;
         ShootAfter(1.5f, "grid");
 
-        using (new Bot(game))
+        // On the keys: a pad that left with the bot would put its disconnection notice in the later shots.
+        using (new Bot(game, usesKeys: true))
         {
             game.RunUntil(race.IsRaceInProgress);
             ShootAfter(2, "start");

@@ -60,7 +60,7 @@ internal static class HudShots
     public static void Arrows(Studio studio)
     {
         var game = Load(studio, eRaceMode.Standard);
-        Drive(game, seconds: 3).Dispose();
+        Drive(game, seconds: 3, usesKeys: true).Dispose();
         var race = RaceManager.Instance!;
         InGameHUD.Instance!.SetLapCounterText(3, 3);
         Vector3[] behind = [new(-3, 0, -8), new(14, 0, -22), new(-12, 0, -5), new(9, 0, -2), new(2, 0, -38)];
@@ -104,9 +104,10 @@ internal static class HudShots
         return game;
     }
 
-    private static Bot Drive(TestGame game, float seconds)
+    /// <summary>A bot on the keys leaves no disconnected pad behind it for the shots taken after it.</summary>
+    private static Bot Drive(TestGame game, float seconds, bool usesKeys = false)
     {
-        var bot = new Bot(game);
+        var bot = new Bot(game, usesKeys: usesKeys);
         game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
         game.RunSeconds(seconds);
         return bot;

@@ -132,7 +132,7 @@ internal sealed class LeagueArea(Tables tables) : Area
     {
         var (week, tier) = (ProgressOf(call).EventID, ProgressOf(call).Tier);
         var players = call.Server.Statistics.Rows(Statistic(tier, bucket), week);
-        var rivals = new Rivals(BucketSize - 1, _table.RivalPointsByTier[tier])
+        var rivals = new Rivals(BucketSize - 1, _table.RivalPointsByTier[tier], tables.RivalNames)
             .At(call.Latest, _table.Weeks.StartOf(week), _table.Weeks.EndOf(week), Dice.Seeded(week, tier, bucket))
             .Take(BucketSize - players.Count);
         return BoardsArea.Rank(players, rivals);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>A label. One that does not fit its rect shrinks, and then ends in an ellipsis.</summary>
@@ -77,7 +79,7 @@ public sealed partial class UiText : UiGraphic
     public float FittedFontSize => Fitted().Size;
 
     /// <summary>Sets the text without making a string, for numbers that change during a race.</summary>
-    public void Write(ref TextInterpolation text)
+    public void Write([InterpolatedStringHandlerArgument("")] ref TextInterpolation text)
     {
         Write(text.Text);
         text.Release();

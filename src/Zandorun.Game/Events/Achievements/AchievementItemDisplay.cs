@@ -23,7 +23,7 @@ public sealed class AchievementItemDisplay : LiveView
     {
         Title.Text = Localised(CurrentItem.TitleString);
         AchievementNumberText.Text = Localised("UI_ACHIEVEMENT_TIER", DisplayIndex + 1);
-        (CompleteStamp.Active, ProgressBarGroup.Active) = (IsChainComplete, !IsChainComplete);
+        CompleteStamp.Active = IsChainComplete;
         var goal = Config.ruleListSetting.GetRuleDefineByID(CurrentItem.RuleID);
         if (goal == null || CurrentItem.RuleList.ElementAtOrDefault(DisplayIndex) is not { } tier)
             return -1;

@@ -11,7 +11,6 @@ public sealed class RuleItemDisplay : LiveView
     private UiSlider ProgressBar = null!;
     private UiText ProgressText = null!;
     private SceneObject ProgressBarGroup = null!;
-    private UiGroup ProgressFade = null!;
     private SceneObject ClaimStatusIndicate = null!;
     private SceneObject CompleteStamp = null!;
     private UiButton ClaimButton = null!;
@@ -37,8 +36,6 @@ public sealed class RuleItemDisplay : LiveView
         var isClaimed = CurrentProgress.Status == RuleStatus.CLAIMED;
         var isClaimable = goal != null && !isClaimed && CurrentProgress.Amount >= required;
         ProgressBarGroup.Active = !isClaimable;
-        // A claimed goal shows its stamp where the bar was, without moving the reward.
-        ProgressFade.Alpha = isClaimed ? 0 : 1;
         ClaimButton.Object.Active = ClaimStatusIndicate.Active = isClaimable;
         CompleteStamp.Active = isClaimed;
         ClaimButton.OnClick.SetListener(() => ClaimChallengeReward(ChallengeID, ClaimIndex));
@@ -74,9 +71,7 @@ public sealed class RuleItemDisplay : LiveView
                 Kit.Row(
                         10,
                         ShopItem.Tile(out Reward, 88),
-                        Kit.ProgressBar(out ProgressBar, out ProgressText, Palette.Cyan)
-                            .Group(out ProgressFade)
-                            .Ref(out ProgressBarGroup),
+                        Kit.ProgressBar(out ProgressBar, out ProgressText, Palette.Cyan).Ref(out ProgressBarGroup),
                         Kit.SmallButton("UI_CLAIM", null, Palette.Green)
                             .Named("ClaimButton")
                             .FillWidth()
