@@ -20,10 +20,15 @@ public sealed partial class FriendsPanel
     /// <summary>The card and the chat cover the whole screen, so the profile places them.</summary>
     public UiNode Overlays() =>
         Kit.Box(
-            Kit.Popup("UI_PROFILE_CARD", Hide, 1600, Kit.View(out m_FriendDetailView).Height(700))
+            Kit.Popup(
+                    "UI_PROFILE_CARD",
+                    OnFriendDetailViewCloseButtonPress,
+                    1600,
+                    Kit.View(out m_FriendDetailView).Height(700)
+                )
                 .Ref(out m_FriendDetailPopup)
                 .Hidden(),
-            Kit.View(m_ChatScreen = new ChatScreen(Hide)).Hidden()
+            Kit.View(m_ChatScreen = new ChatScreen(OnChatCloseButtonPress)).Hidden()
         );
 
     protected override UiNode Layout() =>

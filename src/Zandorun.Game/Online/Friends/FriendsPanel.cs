@@ -108,11 +108,23 @@ public sealed partial class FriendsPanel : TabPanel
             SetState(SHOWING_FRIEND_REMOVE_CONFIRMATION_POPUP);
         });
 
+    public void OnFriendDetailViewCloseButtonPress()
+    {
+        if (m_FriendsPanelState == SHOWING_FRIEND_DETAIL_POPUP)
+            SetState(IDLE_SHOWING_FRIENDS_PAGE);
+    }
+
+    public void OnChatCloseButtonPress()
+    {
+        if (m_FriendsPanelState == SHOWING_CHAT)
+            SetState(IDLE_SHOWING_FRIENDS_PAGE);
+    }
+
     /// <summary>Closes a friend's card or the chat, if one is open.</summary>
     public override void Hide()
     {
-        if (m_FriendsPanelState is SHOWING_FRIEND_DETAIL_POPUP or SHOWING_CHAT)
-            SetState(IDLE_SHOWING_FRIENDS_PAGE);
+        OnFriendDetailViewCloseButtonPress();
+        OnChatCloseButtonPress();
     }
 
     public void SetState(eFriendsPanelState newState)

@@ -27,7 +27,7 @@ public sealed class RacerStats
     }
 
     /// <summary>The percentage of its base value by which one level raises a stat.</summary>
-    public static float ImprovementPercent(RacerDefinition racer, PropertyStat stat, int level)
+    public static float GetRacer_ImprovementPercentForLevelI(RacerDefinition racer, PropertyStat stat, int level)
     {
         float baseValue = new RacerStats().At(racer, BeforeAnyLevel)[stat];
         var modifier = racer.racerLevels[level].statsModifiers.Find(modifier => modifier.propertyStat == stat);

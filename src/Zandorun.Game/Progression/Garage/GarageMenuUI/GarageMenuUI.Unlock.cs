@@ -25,8 +25,13 @@ public sealed partial class GarageMenuUI
         AnimateToOrFromRacerUnlockPanel(true);
         Platform.RotateFromGarageToRacerUnlockPanel();
         m_RacerUnlockPanel.OffersUnlock = !Player.Owns(ShownRacerId);
-        m_RacerUnlockPanel.Show(ShownRacer, EquippedSkin.weight);
+        RacerUnlockPanel_RefreshForSelectedRacer();
     }
+
+    public void RacerUnlockPanel_RefreshForSelectedRacer() => m_RacerUnlockPanel.Show(ShownRacer, EquippedSkin.weight);
+
+    public void RacerUnlockPanel_RefreshForSelectingPickupAbilitySlot(int slotToSelectI) =>
+        m_RacerUnlockPanel.SelectPickupAbilitySlot(slotToSelectI);
 
     private void UpdateUnlockPanel()
     {
@@ -36,7 +41,7 @@ public sealed partial class GarageMenuUI
             SetState(IDLE_ONSCREEN);
         }
         else if (Take(ref m_RacerUnlockPanel_PressedPickupAbilitySlotI, out int slot))
-            m_RacerUnlockPanel.SelectPickupAbilitySlot(slot);
+            RacerUnlockPanel_RefreshForSelectingPickupAbilitySlot(slot);
         else if (Take(ref m_bRacerUnlockPanel_ConfirmButtonPressed))
             ConfirmUnlock();
         else if (Take(ref m_bRacerUpgradePopupShowRequested) && Player.Owns(ShownRacerId))

@@ -108,7 +108,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
                 yield return Improvement(
                     Sprite.Icon(bar.icon),
                     bar.locKey,
-                    RacerStats.ImprovementPercent(racer, stat, level)
+                    RacerStats.GetRacer_ImprovementPercentForLevelI(racer, stat, level)
                 );
         }
     }

@@ -40,7 +40,10 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
                                 Banner().Height(BannerHeight),
                                 Pool().Height(BannerHeight),
                                 Kit.View(new LevelCardStrip(this)).Ref(out m_Strip),
-                                Kit.Row(Arrow("ui/left", -1, "PreviousCard"), Arrow("ui/right", 1, "NextCard"))
+                                Kit.Row(
+                                        Arrow("ui/left", OnGetLeftUpgradeEle, "PreviousCard"),
+                                        Arrow("ui/right", OnGetRightUpgradeEle, "NextCard")
+                                    )
                                     .FillWidth()
                                     .Align(Anchor.Right)
                             )
@@ -66,8 +69,8 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
             .Order(PageOrder)
             .Hidden();
 
-    private UiNode Arrow(string icon, int step, string name) =>
-        Kit.IconButton(icon, () => OnGetSelectedUpgradeEle(step), size: 76).Named(name);
+    private static UiNode Arrow(string icon, Action onPress, string name) =>
+        Kit.IconButton(icon, onPress, size: 76).Named(name);
 
     private UiNode StatPanel() =>
         Kit.Panel(

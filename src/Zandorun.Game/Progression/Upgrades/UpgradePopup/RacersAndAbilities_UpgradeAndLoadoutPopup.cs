@@ -129,6 +129,10 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
 
     public void OnOpenCharacterBioButtonPressed() => m_OpenCharacterUnlockPanelFromUpgradePanelButtonPressed = true;
 
+    public void OnGetLeftUpgradeEle() => OnGetSelectedUpgradeEle(-1);
+
+    public void OnGetRightUpgradeEle() => OnGetSelectedUpgradeEle(+1);
+
     public void OnGetSelectedUpgradeEle(int moveIndexTo)
     {
         // A purchase holds on to the selected card from its flip to the end of its feedback.
