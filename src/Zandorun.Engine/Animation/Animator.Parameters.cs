@@ -48,7 +48,11 @@ public sealed partial class Animator
             var current = CurrentState(to.Layer);
             if ((moved & 1 << to.Layer) != 0 || (from is not null && current?.Name != from))
                 continue;
-            if (trigger is not null ? _triggers.Remove(trigger) : current != to && condition!(this))
+            if (
+                trigger is not null
+                    ? _triggers.Count > 0 && _triggers.Remove(trigger)
+                    : current != to && condition!(this)
+            )
             {
                 moved |= 1 << to.Layer;
                 Enter(to);

@@ -8,6 +8,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Up to this length the box around a ray finds fewer candidates than the endless ray does.</summary>
     private const float ShortRay = 40f;
 
+    /// <summary>Far more than the distance search can be out by, so a box beyond it never hides an overlap.</summary>
+    private const float BallSlack = 0.05f;
+
     private readonly List<Convex> _pieces = [];
 
     /// <summary>The nearest hit. A ray ignores a collider that it starts inside.</summary>
@@ -44,8 +47,12 @@ public sealed partial class PhysicsWorld
                 : BroadPhase.Along(origin, direction, layers, hitTriggers);
         int count = 0;
         foreach (Collider collider in candidates)
-            if (collider.CastRay(origin, direction, reach, out SurfaceHit hit))
+        {
+            // Once the buffer is full, a hit no nearer than its last one would not be kept.
+            float within = count > 0 && count == hits.Length ? hits[count - 1].Distance : reach;
+            if (collider.CastRay(origin, direction, within, out SurfaceHit hit))
                 Insert(hits, ref count, collider, hit);
+        }
         return count;
     }
 
@@ -147,12 +154,22 @@ public sealed partial class PhysicsWorld
         foreach (Collider collider in BroadPhase.Near(shape.Bounds, layers, hitTriggers))
         foreach (Convex piece in PiecesOf(collider, shape.Bounds))
         {
-            if (count == found.Length || !Proximity.Overlap(shape, piece))
+            if (count == found.Length || IsBeyondBall(shape, piece) || !Proximity.Overlap(shape, piece))
                 continue;
             found[count++] = collider;
             break;
         }
         return count;
+    }
+
+    /// <summary>Whether a ball's box corner holds a piece whose box is plainly out of the ball's reach.</summary>
+    private static bool IsBeyondBall(in Convex shape, in Convex piece)
+    {
+        if (!shape.IsBall)
+            return false;
+        Bounds box = piece.Bounds;
+        float reach = shape.Radius + BallSlack;
+        return Vector3.DistanceSquared(Vector3.Clamp(shape.Centre, box.Min, box.Max), shape.Centre) > reach * reach;
     }
 
     private List<Convex> PiecesOf(Collider collider, in Bounds region)

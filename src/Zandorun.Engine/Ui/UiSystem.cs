@@ -47,7 +47,19 @@ public sealed partial class UiSystem
             };
             Collect(root, screen);
         }
-        Items.Sort();
+        // Every item has its own place in the order, and most frames they are gathered in it already.
+        if (!IsSorted(Items))
+            Items.Sort();
+    }
+
+    private static bool IsSorted(ReadOnlySpan<UiItem> items)
+    {
+        for (var i = 1; i < items.Length; i++)
+        {
+            if (items[i - 1].CompareTo(items[i]) > 0)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The frontmost rect that stops the pointer at a screen point.</summary>

@@ -173,6 +173,49 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_finds_the_nearest_of_many_triangles_in_one_mesh_as_it_would_among_them_one_by_one()
+    {
+        // A heap of overlapping triangles, so that nearly every ray crosses several boxes of the mesh's tree.
+        var random = new Rng(7);
+        List<Vector3> corners = [];
+        for (int i = 0; i < 600; i++)
+        {
+            Vector3 middle = random.InSphere * 30f;
+            corners.AddRange([
+                middle + random.OnSphere * 4f,
+                middle + random.OnSphere * 4f,
+                middle + random.OnSphere * 4f,
+            ]);
+        }
+        var whole = Add(new MeshCollider(), default);
+        whole.SetTriangles([.. corners], [.. Enumerable.Range(0, corners.Count)]);
+        whole.Object.Layer = 1;
+        for (int i = 0; i < corners.Count; i += 3)
+        {
+            var one = Add(new MeshCollider(), default);
+            one.SetTriangles(corners.GetRange(i, 3).ToArray(), [0, 1, 2]);
+            one.Object.Layer = 2;
+        }
+
+        int hits = 0;
+        for (int ray = 0; ray < 300; ray++)
+        {
+            Vector3 origin = random.OnSphere * 50f;
+            Vector3 direction = random.InSphere * 20f - origin;
+            float reach = random.Range(20f, 120f);
+            bool inWhole = Physics.CastRay(origin, direction, out RayHit viaTree, reach, LayerMask.Of(1));
+            bool inParts = Physics.CastRay(origin, direction, out RayHit oneByOne, reach, LayerMask.Of(2));
+            Assert.Equal(inParts, inWhole);
+            if (!inWhole)
+                continue;
+            hits++;
+            Assert.Equal(oneByOne.Distance, viaTree.Distance);
+            Assert.Equal(oneByOne.Normal, viaTree.Normal);
+        }
+        Assert.InRange(hits, 100, 290);
+    }
+
+    [Fact]
     public void A_body_is_shown_moving_evenly_between_steps_and_can_be_teleported_there()
     {
         _test.FramesPerSecond = 144f;

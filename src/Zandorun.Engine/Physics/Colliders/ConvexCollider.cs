@@ -3,6 +3,9 @@ namespace Zandorun.Engine.Physics;
 /// <summary>A collider of one convex piece: the only kind that a body can move with or a trigger can be.</summary>
 public abstract class ConvexCollider : Collider
 {
+    /// <summary>Far more than a ray's search can count as touching, so the box around the shape never hides a hit.</summary>
+    private const float RaySlack = 0.05f;
+
     private Convex _shape;
 
     /// <summary>In the object's own space.</summary>
@@ -31,8 +34,17 @@ public abstract class ConvexCollider : Collider
             pieces.Add(_shape);
     }
 
-    internal override bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit) =>
-        Proximity.Sweep(Convex.Sphere(origin, 0f), direction, reach, Shape, out hit) && hit.Distance > 0f;
+    internal override bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit)
+    {
+        // The search below takes several distance queries even for a ray that passes far off; the box rules most out.
+        Convex shape = Shape;
+        if (!new SlabRay(origin, direction).Meets(shape.Bounds.Grown(RaySlack), reach))
+        {
+            hit = default;
+            return false;
+        }
+        return Proximity.Sweep(Convex.Sphere(origin, 0f), direction, reach, shape, out hit) && hit.Distance > 0f;
+    }
 
     private protected abstract Convex ShapeAt(Vector3 centre, Quaternion rotation, Vector3 scale);
 

@@ -60,6 +60,9 @@ internal readonly struct Convex : ISupportMappable
         return new Convex(centre, a - centre, b - centre, c - centre, 0f, true);
     }
 
+    /// <summary>Whether it is a ball: a point grown by its radius.</summary>
+    public bool IsBall => !_isTriangle && _a == default && _b == default && _c == default;
+
     public Convex Moved(Vector3 offset) => this with { Centre = Centre + offset };
 
     /// <summary>A triangle's face normal when it is all but <paramref name="estimate"/>, which the search leaves slightly noisy.</summary>

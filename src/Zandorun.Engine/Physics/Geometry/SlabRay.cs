@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Zandorun.Engine.Physics;
 
 /// <summary>A ray prepared for many tests against boxes.</summary>
@@ -5,17 +7,39 @@ internal readonly struct SlabRay(Vector3 origin, Vector3 direction)
 {
     private const float Margin = 1e-3f;
 
-    private readonly Vector3 _inverse = new(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+    // The fourth lanes are zero, so they stand for the ray's start in the search for where it enters a box.
+    private readonly Vector128<float> _origin = origin.AsVector128();
+    private readonly Vector128<float> _inverse = new Vector3(
+        Inverse(direction.X),
+        Inverse(direction.Y),
+        Inverse(direction.Z)
+    ).AsVector128();
 
-    public bool Meets(in Bounds box, float reach)
+    public bool Meets(in Bounds box, float reach) => Entry(box, reach) <= reach;
+
+    /// <inheritdoc cref="Entry(Vector128{float}, Vector128{float}, float)"/>
+    public float Entry(in Bounds box, float reach)
     {
-        Vector3 a = (box.Min - new Vector3(Margin) - origin) * _inverse;
-        Vector3 b = (box.Max + new Vector3(Margin) - origin) * _inverse;
-        Vector3 near = Vector3.MinNative(a, b),
-            far = Vector3.MaxNative(a, b);
-        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        return enter <= MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, reach));
+        var (low, high) = Widened(box);
+        return Entry(low, high, reach);
     }
+
+    /// <summary>How far along the ray it enters a box that <see cref="Widened"/> gave, or infinity when it misses it within its reach.</summary>
+    public float Entry(Vector128<float> low, Vector128<float> high, float reach)
+    {
+        Vector128<float> a = (low - _origin) * _inverse,
+            b = (high - _origin) * _inverse;
+        Vector128<float> near = Vector128.MinNative(a, b),
+            far = Vector128.MaxNative(a, b).WithElement(3, reach);
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        float enter = MathF.Max(near.GetElement(0), near.GetElement(1));
+        return enter <= MathF.Min(far.GetElement(0), far.GetElement(1)) ? enter : float.PositiveInfinity;
+    }
+
+    /// <summary>A box grown by the margin that every test allows, in the form that the tests take.</summary>
+    public static (Vector128<float> Low, Vector128<float> High) Widened(in Bounds box) =>
+        ((box.Min - new Vector3(Margin)).AsVector128(), (box.Max + new Vector3(Margin)).AsVector128());
 
     private static float Inverse(float value) => MathF.Abs(value) < 1e-12f ? 1e12f : 1f / value;
 }

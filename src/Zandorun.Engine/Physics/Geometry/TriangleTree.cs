@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Zandorun.Engine.Physics;
 
@@ -13,6 +14,10 @@ internal sealed class TriangleTree
     private readonly Vector3[] _vertices;
     private readonly (int A, int B, int C)[] _triangles;
     private readonly Node[] _nodes;
+    private readonly int _depth;
+
+    // Each node's box as a ray tests it, low corner then high, kept beside the nodes so that a search reads less.
+    private readonly Vector128<float>[] _slabs;
 
     public TriangleTree(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
@@ -25,6 +30,9 @@ internal sealed class TriangleTree
         if (_triangles.Length > 0)
             Split(nodes, 0, _triangles.Length, new float[_triangles.Length]);
         _nodes = [.. nodes];
+        _depth = _triangles.Length > 0 ? DepthBelow(0) : 0;
+        _slabs = new Vector128<float>[2 * _nodes.Length];
+        WidenAll();
     }
 
     public Bounds Bounds => _nodes.Length > 0 ? _nodes[0].Bounds : default;
@@ -40,6 +48,7 @@ internal sealed class TriangleTree
                 ? BoundsOf(node.First, node.Count)
                 : _nodes[i + 1].Bounds.Including(_nodes[_nodes[i + 1].Next].Bounds);
         }
+        WidenAll();
     }
 
     public void Collect(in Bounds region, List<Convex> pieces)
@@ -60,21 +69,44 @@ internal sealed class TriangleTree
         }
     }
 
-    /// <summary>Both faces of a triangle stop a ray; the normal is that of the side it came from.</summary>
+    /// <summary>
+    /// Both faces of a triangle stop a ray; the normal is that of the side it came from. Of two triangles at the same
+    /// distance the later one in the tree is the hit. Nearer boxes are searched first, so that farther ones can be passed by.
+    /// </summary>
     public bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit)
     {
         hit = default;
-        bool found = false;
+        if (_nodes.Length == 0)
+            return false;
         var ray = new SlabRay(origin, direction);
-        for (int i = 0; i < _nodes.Length; )
+        var (best, bestNormal) = (-1, Vector3.Zero);
+        Span<(int Node, float Entry)> stack = stackalloc (int, float)[_depth + 1];
+        int top = 0;
+        if (Entry(ray, 0, reach) is var rootEntry && rootEntry <= reach)
+            stack[top++] = (0, rootEntry);
+        while (top > 0)
         {
-            ref Node node = ref _nodes[i];
-            bool near = ray.Meets(node.Bounds, reach);
-            i = near ? i + 1 : node.Next;
-            if (!near || !node.IsLeaf)
+            var (index, entry) = stack[--top];
+            if (entry > reach)
                 continue;
-            foreach (var (a, b, c) in _triangles.AsSpan(node.First, node.Count))
+            ref Node node = ref _nodes[index];
+            if (!node.IsLeaf)
             {
+                int near = index + 1,
+                    far = _nodes[near].Next;
+                float nearEntry = Entry(ray, near, reach),
+                    farEntry = Entry(ray, far, reach);
+                if (farEntry < nearEntry)
+                    (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
+                if (farEntry <= reach)
+                    stack[top++] = (far, farEntry);
+                if (nearEntry <= reach)
+                    stack[top++] = (near, nearEntry);
+                continue;
+            }
+            for (int t = node.First; t < node.First + node.Count; t++)
+            {
+                var (a, b, c) = _triangles[t];
                 if (
                     !Pierces(
                         origin - _vertices[a],
@@ -85,13 +117,16 @@ internal sealed class TriangleTree
                         out Vector3 normal
                     )
                     || distance > reach
+                    || distance == reach && t < best
                 )
                     continue;
-                (found, reach) = (true, distance);
-                hit = new SurfaceHit(distance, origin + direction * distance, Vector3.Normalize(normal));
+                (best, reach, bestNormal) = (t, distance, normal);
             }
         }
-        return found;
+        if (best < 0)
+            return false;
+        hit = new SurfaceHit(reach, origin + direction * reach, Vector3.Normalize(bestNormal));
+        return true;
     }
 
     private static bool Pierces(
@@ -134,6 +169,18 @@ internal sealed class TriangleTree
         }
         nodes[index] = new Node(bounds, first, count, nodes.Count);
     }
+
+    private float Entry(in SlabRay ray, int node, float reach) =>
+        ray.Entry(_slabs[2 * node], _slabs[2 * node + 1], reach);
+
+    private void WidenAll()
+    {
+        for (int i = 0; i < _nodes.Length; i++)
+            (_slabs[2 * i], _slabs[2 * i + 1]) = SlabRay.Widened(_nodes[i].Bounds);
+    }
+
+    private int DepthBelow(int index) =>
+        _nodes[index].IsLeaf ? 1 : 1 + Math.Max(DepthBelow(index + 1), DepthBelow(_nodes[index + 1].Next));
 
     private Bounds BoundsOf(int first, int count)
     {

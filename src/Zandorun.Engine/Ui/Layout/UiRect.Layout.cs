@@ -69,18 +69,45 @@ public sealed partial class UiRect
     private void Gather()
     {
         _isLaidOut = true;
-        _children.Clear();
-        _arranged.Clear();
+        // The lists are written over in place, since they seldom change from one frame to the next.
+        var (children, arranged) = (0, 0);
         for (var i = 0; i < Object.Children.Count; i++)
         {
             var child = Object.Children[i];
-            if (!child.Active || child.Find<UiRect>() is not { } rect)
+            if (!child.Active || RectOf(child) is not { } rect)
                 continue;
-            _children.Add(rect);
+            Put(_children, children++, rect);
             if (!rect.Floats)
-                _arranged.Add(rect);
+                Put(_arranged, arranged++, rect);
             rect.Gather();
         }
+        Cut(_children, children);
+        Cut(_arranged, arranged);
+    }
+
+    private static void Put(List<UiRect> rects, int index, UiRect rect)
+    {
+        if (index < rects.Count)
+            rects[index] = rect;
+        else
+            rects.Add(rect);
+    }
+
+    private static void Cut(List<UiRect> rects, int count)
+    {
+        if (rects.Count > count)
+            rects.RemoveRange(count, rects.Count - count);
+    }
+
+    // The same as Find<UiRect>(), which for a type parameter costs a lookup on every component of every child.
+    private static UiRect? RectOf(SceneObject child)
+    {
+        foreach (var component in child.Components)
+        {
+            if (component is UiRect rect)
+                return rect;
+        }
+        return null;
     }
 
     private void Measure(int axis)

@@ -14,11 +14,21 @@ public partial class AbilityController
     private readonly Collider[] m_PotentialTargets = new Collider[MAX_TARGETING_TARGETS];
     private readonly RayHit[] m_RaycastHits = new RayHit[MAX_TARGETING_TARGETS];
 
+    // Whether each candidate can be seen from the racer, found by the first pass that asks; the others ask the same.
+    private readonly Sight[] m_SightFromRacer = new Sight[MAX_TARGETING_TARGETS];
+
     // The lists are rebuilt in every frame, so their records are used again.
     private readonly Stack<Target> _spareTargets = [];
     private Ability? m_MultiTargetLockOn_Ability;
     private int m_MultiTargetLockOn_MaxTargets;
     private float m_MultiTargetLockOn_NextLockDelayRemainingSecs;
+
+    private enum Sight : byte
+    {
+        Unknown,
+        Seen,
+        Hidden,
+    }
 
     private enum TargetingPass
     {
@@ -47,6 +57,7 @@ public partial class AbilityController
         );
 
         var candidates = m_PotentialTargets.AsSpan(0, count);
+        m_SightFromRacer.AsSpan(0, count).Clear();
         var origin = m_Racer.Mesh.Position;
         Rank(candidates, new(TargetingPass.MainWeapon, main, origin, reach), m_ValidMainWeaponTargets);
         if (m_ActivePickupAbility is { } pickup)
@@ -120,9 +131,10 @@ public partial class AbilityController
 
     private void Rank(ReadOnlySpan<Collider> candidates, in TargetSearch search, List<Target> ranked)
     {
-        foreach (var collider in candidates)
+        for (int i = 0; i < candidates.Length; i++)
         {
-            if (LiveReceiver(collider) is not { } receiver || Weigh(collider, receiver, search) is not { } weight)
+            var collider = candidates[i];
+            if (LiveReceiver(collider) is not { } receiver || Weigh(i, collider, receiver, search) is not { } weight)
                 continue;
             var target = _spareTargets.TryPop(out var spare) ? spare : new Target(weight, collider, receiver);
             (target.m_weight, target.m_Collider, target.m_target) = (weight, collider, receiver);
@@ -143,7 +155,7 @@ public partial class AbilityController
             };
 
     /// <summary>Null when out of range, out of the cone or hidden. A degree off the aim costs as much as the whole reach.</summary>
-    private float? Weigh(Collider collider, ITakeDamage receiver, in TargetSearch search)
+    private float? Weigh(int candidate, Collider collider, ITakeDamage receiver, in TargetSearch search)
     {
         var (pass, weapon, origin, reach) = search;
         var centre = collider.Bounds.Centre;
@@ -172,7 +184,11 @@ public partial class AbilityController
             return null;
 
         // The model's origin is at its feet, from where the least rise in the road would hide everything.
-        if (!CanSee(pass == TargetingPass.Sentry ? origin : Object.Position, collider, centre))
+        bool seen =
+            pass == TargetingPass.Sentry
+                ? CanSee(origin, collider, centre)
+                : CanSeeFromRacer(candidate, collider, centre);
+        if (!seen)
             return null;
 
         float kindPenalty =
@@ -184,6 +200,14 @@ public partial class AbilityController
             : sideways > Abeam || upwards > Abeam ? 1
             : 0;
         return distanceSquared + reach * reach * (kindPenalty + anglePenalty);
+    }
+
+    private bool CanSeeFromRacer(int candidate, Collider target, Vector3 centre)
+    {
+        ref var sight = ref m_SightFromRacer[candidate];
+        if (sight == Sight.Unknown)
+            sight = CanSee(Object.Position, target, centre) ? Sight.Seen : Sight.Hidden;
+        return sight == Sight.Seen;
     }
 
     private bool CanSee(Vector3 eye, Collider target, Vector3 centre)
