@@ -34,6 +34,7 @@ public sealed class GameWindow : IDisposable
     /// <param name="size">A fixed size in pixels, for measuring and shots; absent for a player's window.</param>
     public unsafe GameWindow((int Width, int Height)? size = null)
     {
+        NativeHeap.ReturnLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLibraryMessage);
         // Elsewhere a window is measured in true pixels already.

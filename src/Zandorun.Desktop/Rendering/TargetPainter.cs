@@ -31,17 +31,30 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
     public void Paint(World world, GraphicsQuality quality)
     {
         _canvases.NextFrame();
+        var samples = quality == GraphicsQuality.Low ? 0 : Samples;
+        var isScratchUsed = false;
         while (_wanted.Count < StillsPerFrame && world.Find<Pictures>()?.TakeSoon(out var soon) == true)
             TextureOf(soon);
         for (var i = 0; i < StillsPerFrame && _wanted.TryDequeue(out var target); i++)
-            PaintStill(world, target);
+        {
+            PaintStill(world, target, samples);
+            isScratchUsed = true;
+        }
         foreach (var camera in world.Get<Stage>().Cameras.Items)
         {
             if (camera.Target is not { } target)
                 continue;
-            var scratch = BindScratch(target, quality == GraphicsQuality.Low ? 0 : Samples);
+            var scratch = BindScratch(target, samples);
             scenes.Draw(camera, quality);
             scratch.ResolveInto(_canvases[target].Surface.Framebuffer);
+            isScratchUsed = true;
+        }
+
+        // Stills come in bursts, and a multisampled scratch as large as a hero's picture is several megabytes.
+        if (!isScratchUsed && _wanted.Count == 0)
+        {
+            _scratch?.Dispose();
+            _scratch = null;
         }
     }
 
@@ -51,11 +64,11 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
         _scratch?.Dispose();
     }
 
-    private void PaintStill(World world, RenderTarget target) =>
+    private void PaintStill(World world, RenderTarget target, int samples) =>
         world.Guard(() =>
         {
             var (still, surface) = (target.Subject!(), _canvases[target].Surface);
-            var scratch = BindScratch(target, Samples);
+            var scratch = BindScratch(target, samples);
             scenes.Draw(still, target.Width, target.Height);
             scratch.ResolveInto(surface.Framebuffer);
             surface.MakeMipmaps();

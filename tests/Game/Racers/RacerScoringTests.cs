@@ -2,6 +2,34 @@ namespace Zandorun.Tests.Game;
 
 public sealed class RacerScoringTests
 {
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lap_counts_once_also_when_the_line_trigger_misses_the_racer(bool triggerMissed)
+    {
+        using var arena = new Arena();
+        var player = arena.Player;
+        var projector = player.SplineProjector;
+        var percent = projector.Percent;
+
+        // Carried round by hand in steps small enough to be tracked, as a racer would drive.
+        void DriveTo(double end)
+        {
+            for (; percent < end; percent += 0.004)
+            {
+                player.Object.Position = projector.Spline!.Evaluate(percent % 1).Position + Vector3.Up;
+                arena.Game.RunFrames();
+            }
+        }
+
+        DriveTo(1.05);
+        Assert.Equal(1, player.lap);
+        if (triggerMissed)
+            projector.TriggerGroup = int.MaxValue;
+        DriveTo(2.05);
+        Assert.Equal(2, player.lap);
+    }
+
     [Fact]
     public void A_drift_path_left_with_its_bonus_doubles_the_points_and_boosts_for_free()
     {

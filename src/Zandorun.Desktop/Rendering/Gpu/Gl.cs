@@ -19,6 +19,8 @@ internal sealed unsafe class Gl
     private const int UnsignedInt = 0x1405;
     private const int Nearest = 0x2600;
     private const int Renderbuffer = 0x8D41;
+    private const int Texture2D = 0x0DE1;
+    private const int SwizzleR = 0x8E42;
 
     private readonly nint _library = NativeLibrary.Load(
         OperatingSystem.IsWindows() ? "opengl32.dll"
@@ -102,11 +104,76 @@ internal sealed unsafe class Gl
         return id;
     }
 
+    /// <summary>
+    /// Makes an empty texture that filters smoothly and clamps at its edges. A white one keeps one byte a pixel, which
+    /// is read as white with that coverage, premultiplied.
+    /// </summary>
+    public uint CreateAtlasTexture(int width, int height, bool isWhite)
+    {
+        const int Red = 0x1903,
+            Rgba = 0x1908,
+            R8 = 0x8229,
+            SwizzleA = 0x8E45,
+            UnpackAlignment = 0x0CF5;
+
+        uint id;
+        ((delegate* unmanaged<int, uint*, void>)Find("glGenTextures"))(1, &id);
+        ((delegate* unmanaged<int, uint, void>)Find("glBindTexture"))(Texture2D, id);
+        var allocate = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
+        allocate(Texture2D, 0, isWhite ? R8 : Rgba8, width, height, 0, isWhite ? Red : Rgba, UnsignedByte, null);
+        var set = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
+        SetSmoothAndClamped(set);
+        if (isWhite)
+        {
+            set(Texture2D, SwizzleR, Red);
+            set(Texture2D, SwizzleR + 1, Red);
+            set(Texture2D, SwizzleR + 2, Red);
+            set(Texture2D, SwizzleA, Red);
+        }
+        // Rows of one byte a pixel need not start on four.
+        ((delegate* unmanaged<int, int, void>)Find("glPixelStorei"))(UnpackAlignment, 1);
+        ((delegate* unmanaged<int, uint, void>)Find("glBindTexture"))(Texture2D, 0);
+        return id;
+    }
+
+    /// <summary>Copies the bottom rows of one texture into another of the same width and format.</summary>
+    public void CopyRows(uint from, uint to, int width, int rows)
+    {
+        const int ColourAttachment = 0x8CE0;
+        uint framebuffer;
+        ((delegate* unmanaged<int, uint*, void>)Find("glGenFramebuffers"))(1, &framebuffer);
+        ((delegate* unmanaged<uint, uint, void>)Find("glBindFramebuffer"))(ReadFramebuffer, framebuffer);
+        var attach = (delegate* unmanaged<uint, int, int, uint, int, void>)Find("glFramebufferTexture2D");
+        attach(ReadFramebuffer, ColourAttachment, Texture2D, from, 0);
+        ((delegate* unmanaged<int, uint, void>)Find("glBindTexture"))(Texture2D, to);
+        var copy = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)Find("glCopyTexSubImage2D");
+        copy(Texture2D, 0, 0, 0, 0, 0, width, rows);
+        ((delegate* unmanaged<int, uint, void>)Find("glBindTexture"))(Texture2D, 0);
+        ((delegate* unmanaged<uint, uint, void>)Find("glBindFramebuffer"))(ReadFramebuffer, 0);
+        ((delegate* unmanaged<int, uint*, void>)Find("glDeleteFramebuffers"))(1, &framebuffer);
+    }
+
+    public void DeleteTexture(uint id) => ((delegate* unmanaged<int, uint*, void>)Find("glDeleteTextures"))(1, &id);
+
     /// <summary>Declares that the bound framebuffer holds depth alone.</summary>
     public void DrawNoColour()
     {
         ((delegate* unmanaged<int, void>)Find("glDrawBuffer"))(0);
         ((delegate* unmanaged<int, void>)Find("glReadBuffer"))(0);
+    }
+
+    private static void SetSmoothAndClamped(delegate* unmanaged<int, int, int, void> set)
+    {
+        const int MinFilter = 0x2801,
+            MagFilter = 0x2800,
+            Linear = 0x2601,
+            WrapS = 0x2802,
+            WrapT = 0x2803,
+            ClampToEdge = 0x812F;
+        set(Texture2D, MinFilter, Linear);
+        set(Texture2D, MagFilter, Linear);
+        set(Texture2D, WrapS, ClampToEdge);
+        set(Texture2D, WrapT, ClampToEdge);
     }
 
     private nint Find(string function)

@@ -6,23 +6,45 @@ namespace Zandorun.Desktop.Rendering;
 /// <summary>Where a stamp lies: a texture, and the coordinates of the stamp's bottom left and top right in it.</summary>
 internal readonly record struct StampRegion(uint Texture, Area Uv);
 
-/// <summary>Rasterises each stamp on first use and packs it, on shelves, into a few large textures.</summary>
-internal sealed class StampAtlas : IDisposable
+/// <summary>
+/// Rasterises each stamp on first use and packs it, on shelves, into a few large textures. Stamps that are white, which
+/// is all but icons, keep only their coverage, at one byte a pixel; icons keep their colours. A page starts short and
+/// grows taller as it fills, so a screen with little text holds little.
+/// </summary>
+internal sealed class StampAtlas(Gl gl) : IDisposable
 {
     private const int Side = 2048;
     private const int Gutter = 1;
-    private const int ShelfStep = 8;
+
+    /// <summary>A page is made, and grows, this many rows at a time. The driver holds every row of it.</summary>
+    private const int GrowthStep = 256;
 
     // Beyond these many at 1080 lines, most of what is kept is no longer shown, and starting again is cheaper.
     private const int PagesKept = 4;
 
-    private readonly Dictionary<Stamp, StampRegion> _regions = [];
+    private readonly Dictionary<Stamp, (Page Page, Area Pixels)> _placed = [];
     private readonly List<Page> _pages = [];
     private readonly StampPainter _painter = new();
     private float _scale;
 
-    public StampRegion this[in Stamp stamp] =>
-        _regions.TryGetValue(stamp, out var region) ? region : _regions[stamp] = Rasterise(stamp);
+    /// <summary>Where a stamp that has been rasterised lies now.</summary>
+    public bool TryFind(in Stamp stamp, out StampRegion region)
+    {
+        var isPlaced = _placed.TryGetValue(stamp, out var placed);
+        region = isPlaced ? placed.Page.RegionOf(placed.Pixels) : default;
+        return isPlaced;
+    }
+
+    /// <summary>
+    /// Rasterises a stamp that is not in the atlas yet. That may move a page to a taller texture, so whatever was taken
+    /// from the atlas before must be drawn first.
+    /// </summary>
+    public StampRegion Add(in Stamp stamp)
+    {
+        var placed = Rasterise(stamp);
+        _placed[stamp] = placed;
+        return placed.Page.RegionOf(placed.Pixels);
+    }
 
     public void BeginFrame(float canvasScale)
     {
@@ -39,19 +61,19 @@ internal sealed class StampAtlas : IDisposable
 
     public void Clear()
     {
-        _pages.ForEach(static page => Rlgl.UnloadTexture(page.Texture));
-        VideoMemory.Gave((long)_pages.Count * Page.Bytes);
+        _pages.ForEach(static page => page.Dispose());
         _pages.Clear();
-        _regions.Clear();
+        _placed.Clear();
     }
 
-    private unsafe StampRegion Rasterise(in Stamp stamp)
+    private unsafe (Page Page, Area Pixels) Rasterise(in Stamp stamp)
     {
+        var isWhite = stamp.Kind != StampKind.Icon;
         var (width, height) = (Math.Min(stamp.Width, Side - 2 * Gutter), Math.Min(stamp.Height, Side - 2 * Gutter));
         using var bitmap = new SKBitmap(
             width + 2 * Gutter,
             height + 2 * Gutter,
-            SKColorType.Rgba8888,
+            isWhite ? SKColorType.Alpha8 : SKColorType.Rgba8888,
             SKAlphaType.Premul
         );
         using (var canvas = new SKCanvas(bitmap))
@@ -63,61 +85,80 @@ internal sealed class StampAtlas : IDisposable
             _painter.Paint(canvas, stamp);
         }
 
-        var (texture, x, y) = Reserve(bitmap.Width, bitmap.Height);
+        var (page, x, y) = Reserve(isWhite, bitmap.Width, bitmap.Height);
         Rlgl.UpdateTexture(
-            texture,
+            page.Texture,
             x,
             y,
             bitmap.Width,
             bitmap.Height,
-            PixelFormat.UncompressedR8G8B8A8,
+            isWhite ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8,
             (void*)bitmap.GetPixels()
         );
 
         // A bitmap's first row is its top.
         var bottomLeft = new Vector2(x + Gutter, y + Gutter + height);
-        return new StampRegion(texture, new Area(bottomLeft / Side, (bottomLeft + new Vector2(width, -height)) / Side));
+        return (page, new Area(bottomLeft, bottomLeft + new Vector2(width, -height)));
     }
 
-    private (uint Texture, int X, int Y) Reserve(int width, int height)
+    private (Page Page, int X, int Y) Reserve(bool isWhite, int width, int height)
     {
-        var shelfHeight = (height + ShelfStep - 1) / ShelfStep * ShelfStep;
-        for (var i = 0; ; i++)
+        foreach (var page in _pages)
         {
-            if (i == _pages.Count)
-                _pages.Add(new Page());
-            if (_pages[i].Reserve(width, shelfHeight) is var (x, y))
-                return (_pages[i].Texture, x, y);
+            if (page.IsWhite == isWhite && page.Reserve(width, height) is var (x, y))
+                return (page, x, y);
         }
+        var fresh = new Page(gl, isWhite);
+        _pages.Add(fresh);
+        var (newX, newY) = fresh.Reserve(width, height)!.Value;
+        return (fresh, newX, newY);
     }
 
-    private sealed class Page
+    private sealed class Page(Gl gl, bool isWhite) : IDisposable
     {
-        private readonly Dictionary<int, (int X, int Y)> _openShelves = [];
-        private int _usedHeight;
+        private readonly ShelfPacker _packer = new(Side, Side);
 
-        public const long Bytes = 4L * Side * Side;
+        public bool IsWhite => isWhite;
+        public int Height { get; private set; } = GrowthStep;
+        public uint Texture { get; private set; } = Create(gl, isWhite, GrowthStep);
 
-        public unsafe Page()
+        public StampRegion RegionOf(Area pixels)
         {
-            VideoMemory.Took(Bytes);
-            Texture = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1);
-            Raylib.SetTextureFilter(new Texture2D { Id = Texture, Mipmaps = 1 }, TextureFilter.Bilinear);
+            var size = new Vector2(Side, Height);
+            return new StampRegion(Texture, new Area(pixels.Min / size, pixels.Max / size));
         }
 
-        public uint Texture { get; }
-
-        public (int X, int Y)? Reserve(int width, int shelfHeight)
+        /// <summary>Where a stamp's top left goes, growing the texture if need be. Absent when the page is full.</summary>
+        public (int X, int Y)? Reserve(int width, int height)
         {
-            if (!_openShelves.TryGetValue(shelfHeight, out var place) || place.X + width > Side)
-            {
-                if (_usedHeight + shelfHeight > Side)
-                    return null;
-                place = (0, _usedHeight);
-                _usedHeight += shelfHeight;
-            }
-            _openShelves[shelfHeight] = (place.X + width, place.Y);
+            var place = _packer.Reserve(width, height);
+            if (_packer.UsedHeight > Height)
+                Grow();
             return place;
+        }
+
+        public void Dispose()
+        {
+            gl.DeleteTexture(Texture);
+            VideoMemory.Gave(BytesAt(Height, isWhite));
+        }
+
+        private static uint Create(Gl gl, bool isWhite, int height)
+        {
+            VideoMemory.Took(BytesAt(height, isWhite));
+            return gl.CreateAtlasTexture(Side, height, isWhite);
+        }
+
+        private static long BytesAt(int height, bool isWhite) => (long)Side * height * (isWhite ? 1 : 4);
+
+        /// <summary>Moves what the page holds to a texture tall enough for its shelves.</summary>
+        private void Grow()
+        {
+            var height = (_packer.UsedHeight + GrowthStep - 1) / GrowthStep * GrowthStep;
+            var taller = Create(gl, isWhite, height);
+            gl.CopyRows(Texture, taller, Side, Height);
+            Dispose();
+            (Texture, Height) = (taller, height);
         }
     }
 }

@@ -8,7 +8,7 @@ internal sealed class UiRenderer(Gl gl, Func<RenderTarget, uint> textureOf) : ID
     private const int Capacity = 4096;
 
     private readonly ShaderProgram _program = new("Ui");
-    private readonly StampAtlas _atlas = new();
+    private readonly StampAtlas _atlas = new(gl);
     private readonly Corner[] _batch = new Corner[4 * Capacity];
     private readonly GpuBuffers<Corner> _buffers = new(
         new Corner[4 * Capacity],
@@ -70,8 +70,16 @@ internal sealed class UiRenderer(Gl gl, Func<RenderTarget, uint> textureOf) : ID
         _buffers.Bind();
     }
 
-    private StampRegion Find(in Stamp stamp) =>
-        stamp.Source is RenderTarget target ? new StampRegion(textureOf(target), Area.Unit) : _atlas[stamp];
+    private StampRegion Find(in Stamp stamp)
+    {
+        if (stamp.Source is RenderTarget target)
+            return new StampRegion(textureOf(target), Area.Unit);
+        if (_atlas.TryFind(stamp, out var region))
+            return region;
+        // A new stamp may move its page to another texture, which what is batched must not see.
+        Flush();
+        return _atlas.Add(stamp);
+    }
 
     private void Add(in UiQuad quad, in StampRegion region)
     {

@@ -6,6 +6,7 @@ public sealed class AvatarSelectionScreen : View
     public const int TAB_COUNT = 2;
 
     private const int AVATAR_TAB = 0;
+    private const int FRAME_TAB = 1;
 
     private AvatarFrameSelectionScreen FrameSelectionTab = null!;
     private SceneObject AvatarSelectionTabObject = null!,
@@ -31,7 +32,7 @@ public sealed class AvatarSelectionScreen : View
         AvatarIDs.Values.ForEach(cell => cell.SetLocked(!cell.IsOwnedBy(Frontend.myPlayerServerData)));
         AvatarCell.Sort(AvatarIDs.Values);
         RefreshScreen(GetSavedAvatarId());
-        ShowTab(AVATAR_TAB);
+        ShowAvatarSelectionTab();
     }
 
     public void OnPanelClose()
@@ -44,16 +45,28 @@ public sealed class AvatarSelectionScreen : View
 
     public void ShowTab(int index)
     {
-        TabButtons.Selected = index;
-        AvatarSelectionTabObject.Active = index == AVATAR_TAB;
-        FrameSelectionTab.SetActive(index != AVATAR_TAB);
+        if (index == AVATAR_TAB)
+            ShowAvatarSelectionTab();
+        else
+            ShowFrameSelectionTab();
     }
+
+    public void ShowAvatarSelectionTab() => SelectTab(AVATAR_TAB);
+
+    public void ShowFrameSelectionTab() => SelectTab(FRAME_TAB);
 
     public void OnAvatarSelectionTapped(string avatarId)
     {
         if (!AvatarIDs[avatarId].IsLocked)
             locallySavedAvatarId = avatarId;
         RefreshScreen(avatarId);
+    }
+
+    private void SelectTab(int index)
+    {
+        TabButtons.Selected = index;
+        AvatarSelectionTabObject.Active = index == AVATAR_TAB;
+        FrameSelectionTab.SetActive(index != AVATAR_TAB);
     }
 
     protected override void OnWake() => Frontend.UINavigationScrollRects.Add(m_ScrollReact);

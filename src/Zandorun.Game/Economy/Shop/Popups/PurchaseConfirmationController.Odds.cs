@@ -93,7 +93,7 @@ public sealed partial class PurchaseConfirmationController
         string amount = entry.RngMin == entry.RngMax ? $"{entry.RngMin}" : $"{entry.RngMin}-{entry.RngMax}";
         var tileObject = CreateTile(entry.ItemType, entry.ItemId, amount, out var tile);
         tile.ItemPercent?.Active = true;
-        tile.ItemPercentText?.Text = $"{outcome.Chance * Percent:F1}%";
+        tile.ItemPercentText?.Text = World.Current.Strings.Get("UI_ODDS_PERCENT", outcome.Chance * Percent);
         return tileObject;
     }
 

@@ -105,13 +105,16 @@ public sealed partial class GarageMenuUI
     private void UpdateSkinSelection()
     {
         if (m_bBackButtonPressed || m_bRacerTabButtonPressed)
-            CloseSection(SkinPanelHideState, thenLeave: m_bBackButtonPressed);
+        {
+            CloseSkinsPanelProcedure();
+            ReturnToRoster(thenLeave: m_bBackButtonPressed);
+        }
         else if (Take(ref m_bRequestDriftTrail))
             OpenTrails();
         else if (Take(ref m_SkinOrTrailIndexTapped, out int position))
             RefreshSkinPanelsForSelectedSkin(ShownRacerId, ShownRacer.FindSkin(TryOn(m_SkinSelections, position))!);
         else if (Take(ref m_bTakeMeThereSkinPanelButtonPress))
-            FollowOffer(SkinPanelHideState);
+            FollowOffer(CloseSkinsPanelProcedure);
         else if (Take(ref m_bRequestZoomInExamineStart))
             SetState(SKIN_SELECTION_ZOOM_IN_EXAMINE);
         else if (Take(ref m_bMechaPanelActivateOrCooldownResetButtonPressed))
@@ -128,20 +131,23 @@ public sealed partial class GarageMenuUI
         }
     }
 
-    private void FollowOffer(string hideState)
+    public void CloseSkinsPanelProcedure()
+    {
+        SetCamera(HomeCamera);
+        garageRootAnimator.Restart(SkinPanelHideState);
+    }
+
+    private void FollowOffer(Action closePanel)
     {
         var link = m_Offer.Link;
         Frontend.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(link.m_LinkDestination, link.m_ItemIndex);
-        CloseSection(hideState, thenLeave: true);
+        closePanel();
+        ReturnToRoster(thenLeave: true);
     }
 
-    /// <summary>Returns from the skins or the trails to the roster, and takes off whatever was only tried on.</summary>
-    private void CloseSection(string hideState, bool thenLeave)
+    /// <summary>Back from the skins or the trails to the roster, which takes off whatever was only tried on.</summary>
+    private void ReturnToRoster(bool thenLeave)
     {
-        if (m_State == DRIFT_TRAIL_SELECTION)
-            StopTrailPreview();
-        SetCamera(HomeCamera);
-        garageRootAnimator.Restart(hideState);
         Frontend.CurrencyTopBarRefreshAndShowDefaultCurrencies();
         SetState(IDLE_ONSCREEN);
         RefreshToShowRacer(ShownRacerId);

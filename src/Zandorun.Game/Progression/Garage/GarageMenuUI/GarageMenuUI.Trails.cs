@@ -37,6 +37,13 @@ public sealed partial class GarageMenuUI
             ShowSourceOf(driftTrailID, isRacerOwned: true);
     }
 
+    public void CloseTrailsPanelProcedure()
+    {
+        StopTrailPreview();
+        SetCamera(HomeCamera);
+        garageRootAnimator.Restart(GearPanelHideState);
+    }
+
     private static bool OwnsTrail(string id) => id == Trails[0].Id || Player.DriftTrailsOwnedProgress.Contains(id);
 
     private void OpenTrails()
@@ -52,7 +59,8 @@ public sealed partial class GarageMenuUI
         if (m_bBackButtonPressed || m_bRacerUpgradePopupShowRequested)
         {
             bool opensUnlockPanel = m_bRacerUpgradePopupShowRequested;
-            CloseSection(GearPanelHideState, thenLeave: false);
+            CloseTrailsPanelProcedure();
+            ReturnToRoster(thenLeave: false);
             if (opensUnlockPanel)
                 SetState(eGarageMenuState.SHOWING_RACER_UNLOCK_PANEL);
         }
@@ -62,7 +70,7 @@ public sealed partial class GarageMenuUI
             RefreshSelectedTrail(ShownRacerId, TryOn(m_DriftSelections, position));
         }
         else if (Take(ref m_bTakeMeThereSkinPanelButtonPress))
-            FollowOffer(GearPanelHideState);
+            FollowOffer(CloseTrailsPanelProcedure);
         else if (m_bSecondHasPassed)
             m_Offer.RefreshPrice();
     }

@@ -20,7 +20,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         m_RacerStats.SetActive(weapon == null);
         m_WeaponStatsWidgets.ForEach(widget => widget.SetActive(false));
         if (weapon == null)
-            m_RacerStats.Show(Racer, current, previewed);
+            RefreshRacerStatPanel(Racer, current, previewed);
         else
             RefreshAbilityStatPanel(weapon, current, previewed);
     }
@@ -39,6 +39,9 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         );
         SharedAssets.Instance.e_estimatePowerLevel.Invoke(m_LoadoutForPowerLevelEstCalc);
     }
+
+    private void RefreshRacerStatPanel(RacerDefinition racerDef, int currentLevelI, int upgradeLevelI) =>
+        m_RacerStats.Show(racerDef, currentLevelI, upgradeLevelI);
 
     private void RefreshAbilityStatPanel(AbilityDefinition weapon, int currentLevelI, int upgradeLevelI)
     {
