@@ -6,7 +6,12 @@ namespace Zandorun.Engine.Ui;
 public sealed partial class UiSystem
 {
     private readonly World _world;
-    private readonly List<UiItem> _items = [];
+    private List<UiItem> _items = [];
+
+    // Sorting moves small keys and then each item once, where sorting the items themselves would copy them at every step.
+    private List<UiItem> _sorted = [];
+    private SortKey[] _keys = [];
+    private int[] _places = [];
     private readonly UiPainter _painter = new();
 
     public UiSystem()
@@ -47,9 +52,24 @@ public sealed partial class UiSystem
             };
             Collect(root, screen);
         }
+        SortItems();
+    }
+
+    private void SortItems()
+    {
         // Every item has its own place in the order, and most frames they are gathered in it already.
-        if (!IsSorted(Items))
-            Items.Sort();
+        var items = Items;
+        if (IsSorted(items))
+            return;
+        if (_keys.Length < items.Length)
+            (_keys, _places) = (new SortKey[2 * items.Length], new int[2 * items.Length]);
+        for (var i = 0; i < items.Length; i++)
+            (_keys[i], _places[i]) = (new SortKey(items[i].Order, items[i].Depth, items[i].Sequence), i);
+        Array.Sort(_keys, _places, 0, items.Length);
+        _sorted.Clear();
+        for (var i = 0; i < items.Length; i++)
+            _sorted.Add(items[_places[i]]);
+        (_items, _sorted) = (_sorted, _items);
     }
 
     private static bool IsSorted(ReadOnlySpan<UiItem> items)
@@ -118,6 +138,15 @@ public sealed partial class UiSystem
             item.Clip = item.Clip.Intersect(rect.Area.Transformed(item.ToScreen));
         foreach (var child in rect.Children)
             Collect(item with { Rect = child, ToScreen = child.ToParent * item.ToScreen }, screen);
+    }
+
+    /// <summary>The order of <see cref="UiItem.CompareTo"/>.</summary>
+    private readonly record struct SortKey(int Order, float Depth, int Sequence) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey other) =>
+            Order != other.Order ? Order.CompareTo(other.Order)
+            : Depth != other.Depth ? other.Depth.CompareTo(Depth)
+            : Sequence.CompareTo(other.Sequence);
     }
 
     /// <summary>Only doubles and halves the canvas's scale, so that a growing panel is not rasterised anew each frame.</summary>
