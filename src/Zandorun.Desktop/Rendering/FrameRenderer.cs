@@ -9,9 +9,6 @@ internal sealed class FrameRenderer : IDisposable
     private const int CullBackFaces = 1;
     private static readonly Color Backdrop = new(0x1B, 0x17, 0x50);
 
-    /// <summary>A new scene has drawn what it shows by then; what it has not drawn belonged to the last one.</summary>
-    private const int FramesToSettle = 60;
-
     private readonly Gl _gl = new();
     private readonly SceneRenderer _scenes;
     private readonly TargetPainter _targets;
@@ -19,8 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly List<Camera> _cameras = [];
     private Surface? _picture;
-    private Scene? _scene;
-    private int _framesInScene;
+    private World? _world;
 
     public FrameRenderer()
     {
@@ -35,7 +31,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        LetGoOfLastScene(world.Scenes.Current);
+        if (world != _world)
+        {
+            _world = world;
+            world.Scenes.Unloaded += LetGoOfLastScene;
+        }
         var quality = world.Get<Display>().Quality;
         _scenes.BeginFrame(world.Get<Stage>(), quality);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -59,18 +59,15 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Frees what only the scene before showed, so that a race's meshes and text are not kept beside the menu's. What
-    /// the new scene shows later is simply made again.
+    /// Frees the meshes and text that the scene before showed, and then what it left on the managed heap, before the
+    /// next scene is built: a race is then made in the menu's memory, rather than beside it. What the new scene shows
+    /// is simply made again, under the loading curtain.
     /// </summary>
-    private void LetGoOfLastScene(Scene current)
+    private void LetGoOfLastScene()
     {
-        if (current != _scene)
-        {
-            (_scene, _framesInScene) = (current, 0);
-            _ui.ForgetStamps();
-        }
-        if (++_framesInScene == FramesToSettle)
-            _scenes.FreeUnusedFor(FramesToSettle);
+        _scenes.FreeAll();
+        _ui.ForgetStamps();
+        GC.Collect();
     }
 
     private static void BindScreen(int width, int height)

@@ -89,12 +89,12 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         _domes.NextFrame();
     }
 
-    /// <summary>Frees the meshes, hulls and skies that have not been drawn in the given number of frames.</summary>
-    public void FreeUnusedFor(int frames)
+    /// <summary>Frees every mesh, hull and sky; they are uploaded again when they are next drawn.</summary>
+    public void FreeAll()
     {
-        _meshes.FreeUnusedFor(frames);
-        _hulls.FreeUnusedFor(frames);
-        _domes.FreeUnusedFor(frames);
+        _meshes.FreeAll();
+        _hulls.FreeAll();
+        _domes.FreeAll();
     }
 
     public void Dispose()

@@ -26,8 +26,8 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
             _shadows.Refresh(stage);
     }
 
-    /// <inheritdoc cref="MeshPass.FreeUnusedFor"/>
-    public void FreeUnusedFor(int frames) => _meshes.FreeUnusedFor(frames);
+    /// <inheritdoc cref="MeshPass.FreeAll"/>
+    public void FreeAll() => _meshes.FreeAll();
 
     public void Draw(Camera camera, GraphicsQuality quality, bool isOverlay = false)
     {

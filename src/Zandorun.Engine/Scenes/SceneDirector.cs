@@ -15,6 +15,9 @@ public sealed class SceneDirector
     /// <summary>The scene is about to be destroyed.</summary>
     public event Action<Scene>? Unloading;
 
+    /// <summary>The scene before has been destroyed, and the next one is not built yet.</summary>
+    public event Action? Unloaded;
+
     /// <summary>The scene's objects have woken, and none has started yet.</summary>
     public event Action<Scene>? Loaded;
 
@@ -90,6 +93,7 @@ public sealed class SceneDirector
     {
         _world.Guard(() => Unloading?.Invoke(Current));
         Current.Unload(_world.Lifecycle);
+        _world.Guard(() => Unloaded?.Invoke());
         Current = new Scene(name, isLive: false);
         _world.Guard(() => build(Current), $"Building {name}");
         Current.GoLive(_world.Lifecycle);

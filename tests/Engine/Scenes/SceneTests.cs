@@ -22,6 +22,8 @@ public sealed class SceneTests
             }
         );
 
+        test.World.Scenes.Unloaded += () => _calls.Add("unloaded");
+
         var load = test.World.Scenes.Load("Next");
         test.RunFrames();
         Assert.False(load.IsCompleted);
@@ -32,6 +34,7 @@ public sealed class SceneTests
             [
                 "old.disable",
                 "old.destroy",
+                "unloaded",
                 "first.wake",
                 "a.wake",
                 "first.enable",

@@ -27,10 +27,10 @@ internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, in
             FreeUnusedSince(_frame - framesKept);
     }
 
-    /// <summary>Frees at once what has not been used in the given number of frames.</summary>
-    public void FreeUnusedFor(int frames) => FreeUnusedSince(_frame - frames);
+    /// <summary>Frees every resource at once; the cache makes them again as they are asked for.</summary>
+    public void FreeAll() => FreeUnusedSince(long.MaxValue);
 
-    public void Dispose() => FreeUnusedSince(long.MaxValue);
+    public void Dispose() => FreeAll();
 
     private void FreeUnusedSince(long frame)
     {
