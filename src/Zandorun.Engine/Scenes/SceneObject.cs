@@ -1,3 +1,5 @@
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Engine.Scenes;
 
 /// <summary>
@@ -68,6 +70,9 @@ public sealed partial class SceneObject(string name)
         }
     }
 
+    /// <summary>Its first <see cref="UiRect"/>, which the layout asks of every child in every frame.</summary>
+    internal UiRect? Rect { get; private set; }
+
     private List<SceneObject>? Siblings => Parent?._children ?? _rootOf?.RootList;
 
     /// <summary>Adds a component, which wakes at once if the object is active in the hierarchy.</summary>
@@ -75,6 +80,8 @@ public sealed partial class SceneObject(string name)
         where T : Component
     {
         _components.Add(component);
+        if (component is UiRect rect)
+            Rect ??= rect;
         component.Attach(this);
         component.Wake();
         component.RefreshRunning();
@@ -135,7 +142,12 @@ public sealed partial class SceneObject(string name)
 
     public override string ToString() => Path;
 
-    internal void Forget(Component component) => _components.Remove(component);
+    internal void Forget(Component component)
+    {
+        _components.Remove(component);
+        if (component == Rect)
+            Rect = Find<UiRect>();
+    }
 
     internal void Move(SceneObject? parent, Scene? rootOf, bool keepWorldPose)
     {

@@ -74,7 +74,7 @@ public sealed partial class UiRect
         for (var i = 0; i < Object.Children.Count; i++)
         {
             var child = Object.Children[i];
-            if (!child.Active || RectOf(child) is not { } rect)
+            if (!child.Active || child.Rect is not { } rect)
                 continue;
             Put(_children, children++, rect);
             if (!rect.Floats)
@@ -97,17 +97,6 @@ public sealed partial class UiRect
     {
         if (rects.Count > count)
             rects.RemoveRange(count, rects.Count - count);
-    }
-
-    // The same as Find<UiRect>(), which for a type parameter costs a lookup on every component of every child.
-    private static UiRect? RectOf(SceneObject child)
-    {
-        foreach (var component in child.Components)
-        {
-            if (component is UiRect rect)
-                return rect;
-        }
-        return null;
     }
 
     private void Measure(int axis)
