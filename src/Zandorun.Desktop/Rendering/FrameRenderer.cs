@@ -33,6 +33,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (world != _world)
         {
+            _world?.Scenes.Unloaded -= LetGoOfLastScene;
             _world = world;
             world.Scenes.Unloaded += LetGoOfLastScene;
         }
@@ -51,6 +52,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _world?.Scenes.Unloaded -= LetGoOfLastScene;
         _picture?.Dispose();
         _ui.Dispose();
         _smoother.Dispose();
