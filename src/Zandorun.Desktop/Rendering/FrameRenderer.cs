@@ -61,13 +61,14 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Frees the meshes and text that the scene before showed, and then what it left on the managed heap, before the
+    /// Frees the meshes, filmed pictures and text that the scene before showed, and then what it left on the managed heap, before the
     /// next scene is built: a race is then made in the menu's memory, rather than beside it. What the new scene shows
     /// is simply made again, under the loading curtain.
     /// </summary>
     private void LetGoOfLastScene()
     {
         _scenes.FreeAll();
+        _targets.FreeFilmed();
         _ui.ForgetStamps();
         GC.Collect();
     }

@@ -93,6 +93,7 @@ public sealed class SceneDirector
     {
         _world.Guard(() => Unloading?.Invoke(Current));
         Current.Unload(_world.Lifecycle);
+        _world.ForgetLeftScene();
         _world.Guard(() => Unloaded?.Invoke());
         Current = new Scene(name, isLive: false);
         _world.Guard(() => build(Current), $"Building {name}");
