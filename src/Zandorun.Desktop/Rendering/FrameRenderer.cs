@@ -36,6 +36,7 @@ internal sealed class FrameRenderer : IDisposable
             _world?.Scenes.Unloaded -= LetGoOfLastScene;
             _world = world;
             world.Scenes.Unloaded += LetGoOfLastScene;
+            world.Scenes.CollectsBetweenScenes = true;
         }
         var quality = world.Get<Display>().Quality;
         _scenes.BeginFrame(world.Get<Stage>(), quality);
@@ -61,15 +62,15 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Frees the meshes and text that the scene before showed, and then what it left on the managed heap, before the
-    /// next scene is built: a race is then made in the menu's memory, rather than beside it. What the new scene shows
-    /// is simply made again, under the loading curtain.
+    /// Frees the meshes, filmed pictures and text that the scene before showed, before the world collects what that
+    /// scene left on the managed heap: the renderer's copies hold on to its meshes. What the new scene shows is simply
+    /// made again, under the loading curtain.
     /// </summary>
     private void LetGoOfLastScene()
     {
         _scenes.FreeAll();
+        _targets.FreeFilmed();
         _ui.ForgetStamps();
-        GC.Collect();
     }
 
     private static void BindScreen(int width, int height)
