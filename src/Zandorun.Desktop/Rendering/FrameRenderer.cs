@@ -69,13 +69,14 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Frees the meshes and text that the scene before showed, before the world collects what that scene left on the
-    /// managed heap: the renderer's copies hold on to its meshes. What the new scene shows is simply made again, under
-    /// the loading curtain.
+    /// Frees the meshes, filmed pictures and text that the scene before showed, before the world collects what that
+    /// scene left on the managed heap: the renderer's copies hold on to its meshes. What the new scene shows is simply
+    /// made again, under the loading curtain.
     /// </summary>
     private void LetGoOfLastScene()
     {
         _scenes.FreeAll();
+        _targets.FreeFilmed();
         _ui.ForgetStamps();
         NativeHeap.ReturnFreePages();
     }

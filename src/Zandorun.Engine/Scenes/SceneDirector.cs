@@ -100,6 +100,7 @@ public sealed class SceneDirector
     {
         _world.Guard(() => Unloading?.Invoke(Current));
         Current.Unload(_world.Lifecycle);
+        _world.ForgetLeftScene();
         _world.Guard(() => Unloaded?.Invoke());
         if (CollectsBetweenScenes)
             GC.Collect();
