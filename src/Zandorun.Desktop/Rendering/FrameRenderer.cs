@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zandorun.Desktop.Hosting;
 
 namespace Zandorun.Desktop.Rendering;
 
@@ -7,6 +8,9 @@ internal sealed class FrameRenderer : IDisposable
 {
     private const int Samples = 4;
     private const int CullBackFaces = 1;
+
+    /// <summary>How often what the driver has freed goes back to the system: its meshes are let go a few at a time.</summary>
+    private const int FramesBetweenTrims = 600;
     private static readonly Color Backdrop = new(0x1B, 0x17, 0x50);
 
     private readonly Gl _gl = new();
@@ -17,6 +21,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private Surface? _picture;
     private World? _world;
+    private long _frames;
 
     public FrameRenderer()
     {
@@ -36,6 +41,7 @@ internal sealed class FrameRenderer : IDisposable
             _world?.Scenes.Unloaded -= LetGoOfLastScene;
             _world = world;
             world.Scenes.Unloaded += LetGoOfLastScene;
+            world.Scenes.CollectsBetweenScenes = true;
         }
         var quality = world.Get<Display>().Quality;
         _scenes.BeginFrame(world.Get<Stage>(), quality);
@@ -48,6 +54,8 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBackFaces);
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (++_frames % FramesBetweenTrims == 0)
+            NativeHeap.ReturnFreePages();
     }
 
     public void Dispose()
@@ -61,15 +69,16 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Frees the meshes and text that the scene before showed, and then what it left on the managed heap, before the
-    /// next scene is built: a race is then made in the menu's memory, rather than beside it. What the new scene shows
-    /// is simply made again, under the loading curtain.
+    /// Frees the meshes, filmed pictures and text that the scene before showed, before the world collects what that
+    /// scene left on the managed heap: the renderer's copies hold on to its meshes. What the new scene shows is simply
+    /// made again, under the loading curtain.
     /// </summary>
     private void LetGoOfLastScene()
     {
         _scenes.FreeAll();
+        _targets.FreeFilmed();
         _ui.ForgetStamps();
-        GC.Collect();
+        NativeHeap.ReturnFreePages();
     }
 
     private static void BindScreen(int width, int height)

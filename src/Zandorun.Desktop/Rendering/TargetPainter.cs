@@ -28,6 +28,12 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
         return canvas.Surface.Texture;
     }
 
+    /// <summary>
+    /// Frees the textures of targets that a camera films. Such a camera belongs to a scene, so once that scene is gone
+    /// nothing can show its texture again, and keeping it for the usual while would hold several of each race's.
+    /// </summary>
+    public void FreeFilmed() => _canvases.FreeWhere(static target => target.Subject == null);
+
     public void Paint(World world, GraphicsQuality quality)
     {
         _canvases.NextFrame();
@@ -87,7 +93,7 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
     {
         public Canvas(Gl gl, RenderTarget target)
         {
-            Surface = new Surface(gl, target.Width, target.Height, hasDepth: false);
+            Surface = new Surface(gl, target.Width, target.Height, hasDepth: false, hasMipmaps: target.Subject != null);
             Rlgl.EnableFramebuffer(Surface.Framebuffer);
             Rlgl.ClearColor(0, 0, 0, 0);
             gl.Clear(Gl.ColourBuffer);

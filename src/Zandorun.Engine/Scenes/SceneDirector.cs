@@ -28,6 +28,13 @@ public sealed class SceneDirector
 
     public bool IsLoading => _requests.Count > 0;
 
+    /// <summary>
+    /// Collects the managed heap once the scene before has gone and before the next is built, so that the next is made
+    /// in the memory of the last rather than beside it, and starts without its garbage. A host that players run sets
+    /// this; a full collection then comes under the loading curtain instead of mid-race.
+    /// </summary>
+    public bool CollectsBetweenScenes { get; set; }
+
     public IReadOnlyCollection<string> Names => _builders.Keys;
 
     private IEnumerable<SceneObject> Roots => Current.RootList.Concat(Persistent.RootList);
@@ -93,7 +100,10 @@ public sealed class SceneDirector
     {
         _world.Guard(() => Unloading?.Invoke(Current));
         Current.Unload(_world.Lifecycle);
+        _world.ForgetLeftScene();
         _world.Guard(() => Unloaded?.Invoke());
+        if (CollectsBetweenScenes)
+            GC.Collect();
         Current = new Scene(name, isLive: false);
         _world.Guard(() => build(Current), $"Building {name}");
         Current.GoLive(_world.Lifecycle);

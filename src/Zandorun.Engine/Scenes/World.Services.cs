@@ -47,6 +47,21 @@ public sealed partial class World
         return service;
     }
 
+    /// <summary>
+    /// Lets go of what still points into a scene that has been destroyed: services that were its components, and the
+    /// physics' records of its colliders. A destroyed object still holds its neighbours, and through them the whole
+    /// scene, which would otherwise stay in memory until something else took its place.
+    /// </summary>
+    internal void ForgetLeftScene()
+    {
+        for (int i = 0; i < _services.Length; i++)
+        {
+            if (_services[i] is Component { IsDestroyed: true })
+                _services[i] = null;
+        }
+        Physics.BroadPhase.ForgetRemoved();
+    }
+
     private void DisposeServices()
     {
         for (int i = _disposables.Count - 1; i >= 0; i--)

@@ -10,6 +10,7 @@ public sealed partial class UiSystem
     private SceneObject? _dragOrigin;
     private Component? _dragged;
     private Mouse? _pressingPointer;
+    private Mouse? _stillPointer;
     private Vector2 _pressPosition;
 
     /// <summary>The controls that are active, in the order in which they became so.</summary>
@@ -43,6 +44,30 @@ public sealed partial class UiSystem
     {
         var input = _world.Input;
         var mouse = _pressingPointer ?? input.Pointer;
+        ReadPointer(mouse);
+
+        // The confirm button may have clicked through the gamepad's cursor already.
+        var confirms =
+            input.Keyboard.WasPressed(Key.Enter)
+            || (input.Gamepad?.WasPressed(GamepadButton.South) == true && input.VirtualMouse?.AnyPressed != true);
+        if (confirms && Selected is { IsInteractable: true } && MayConfirm(Selected))
+            Selected.OnSubmit();
+    }
+
+    private void ReadPointer(Mouse mouse)
+    {
+        // A pointer that lies still over a UI that nothing has drawn since the last frame is not looked for: without a
+        // window, that would lay everything out in every frame. What it hovers is found again once it moves.
+        var isStill =
+            mouse == _stillPointer
+            && _pressingPointer == null
+            && mouse.Delta == Vector2.Zero
+            && !mouse.AnyPressed
+            && mouse.Scroll == Vector2.Zero;
+        _stillPointer = mouse;
+        if (isStill && _collectedAt != Epoch)
+            return;
+
         var hit = HitTest(mouse.Position)?.Object;
         IsPointerOverUi = hit != null;
         if (mouse.WasPressed(MouseButton.Left))
@@ -58,13 +83,6 @@ public sealed partial class UiSystem
             Release(hit, pointer);
         if (mouse.Scroll != Vector2.Zero)
             FirstToAccept<IPointerScroll, Vector2>(hit, mouse.Scroll, static (to, notches) => to.OnScroll(notches));
-
-        // The confirm button may have clicked through the gamepad's cursor already.
-        var confirms =
-            input.Keyboard.WasPressed(Key.Enter)
-            || (input.Gamepad?.WasPressed(GamepadButton.South) == true && input.VirtualMouse?.AnyPressed != true);
-        if (confirms && Selected is { IsInteractable: true } && MayConfirm(Selected))
-            Selected.OnSubmit();
     }
 
     private bool IsConnected(Mouse mouse) => mouse == _world.Input.Mouse || mouse == _world.Input.VirtualMouse;

@@ -2,11 +2,17 @@ using System.Runtime.InteropServices;
 
 namespace Zandorun.Engine.Ui;
 
-/// <summary>A world's UI: it lays out the canvases at the end of each frame, answers hit tests and paints the draw list.</summary>
+/// <summary>
+/// A world's UI: it lays out the canvases, answers hit tests and paints the draw list. A tree is laid out once in a
+/// frame at most, and only when something reads, hits or draws it; a race without a window lays out little.
+/// </summary>
 public sealed partial class UiSystem
 {
     private readonly World _world;
     private List<UiItem> _items = [];
+    private int _collectedAt;
+    private Language? _language;
+    private Vector2 _screen;
 
     // Sorting moves small keys and then each item once, where sorting the items themselves would copy them at every step.
     private List<UiItem> _sorted = [];
@@ -18,8 +24,14 @@ public sealed partial class UiSystem
     {
         _world = World.Current;
         _world.Hook(FramePhase.Events, ReadInput);
-        _world.Hook(FramePhase.Layout, Refresh);
+        _world.Hook(FramePhase.Layout, EndFrame);
     }
+
+    /// <summary>Moves on at the end of each frame; a tree laid out before then is looked at again when it is next used.</summary>
+    internal int Epoch { get; private set; } = 1;
+
+    /// <summary>Moves on when every text may measure differently, so that every tree is laid out again.</summary>
+    internal int Generation { get; private set; } = 1;
 
     public static UiSystem Current => World.Current.Get<UiSystem>();
 
@@ -34,16 +46,28 @@ public sealed partial class UiSystem
 
     private Span<UiItem> Items => CollectionsMarshal.AsSpan(_items);
 
-    /// <summary>Lays everything out and sorts it from back to front.</summary>
-    public void Refresh()
+    /// <summary>Lays everything out now and sorts it from back to front.</summary>
+    public void Refresh() => CollectAll(layOutAll: true);
+
+    private void EnsureCollected()
     {
+        if (_collectedAt != Epoch)
+            CollectAll(layOutAll: false);
+    }
+
+    private void CollectAll(bool layOutAll)
+    {
+        _collectedAt = Epoch;
         _items.Clear();
         var screen = new Area(Vector2.Zero, ScreenSize);
         foreach (var canvas in Canvases)
         {
             if (!canvas.IsRoot || canvas.Depth is not (>= 0 and var depth))
                 continue;
-            canvas.Rect.LayOutTree();
+            if (layOutAll)
+                canvas.Rect.LayOutTree();
+            else
+                canvas.Rect.LayOutTreeIfChanged(this);
             var root = new UiItem(canvas.Rect, canvas.ToScreen, screen)
             {
                 Order = canvas.SortingOrder,
@@ -53,6 +77,16 @@ public sealed partial class UiSystem
             Collect(root, screen);
         }
         SortItems();
+    }
+
+    private void EndFrame()
+    {
+        Epoch++;
+        var (language, screen) = (_world.Strings.Language, ScreenSize);
+        if (language == _language && screen == _screen)
+            return;
+        (_language, _screen) = (language, screen);
+        Generation++;
     }
 
     private void SortItems()
@@ -85,6 +119,7 @@ public sealed partial class UiSystem
     /// <summary>The frontmost rect that stops the pointer at a screen point.</summary>
     public UiRect? HitTest(Vector2 screenPoint)
     {
+        EnsureCollected();
         for (var i = _items.Count - 1; i >= 0; i--)
         {
             if (Items[i].IsHitAt(screenPoint))
@@ -103,12 +138,16 @@ public sealed partial class UiSystem
     }
 
     /// <summary>The graphics that can be seen, from back to front.</summary>
-    public IEnumerable<UiGraphic> VisibleGraphics() =>
-        _items.Where(item => item.IsVisible).Select(item => item.Rect.Graphic!);
+    public IEnumerable<UiGraphic> VisibleGraphics()
+    {
+        EnsureCollected();
+        return _items.Where(item => item.IsVisible).Select(item => item.Rect.Graphic!);
+    }
 
     /// <summary>The draw list of the last frame, valid until the next call.</summary>
     public ReadOnlySpan<UiQuad> Paint()
     {
+        EnsureCollected();
         _painter.Clear();
         foreach (ref var item in Items)
         {

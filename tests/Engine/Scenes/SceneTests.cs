@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class SceneTests
@@ -45,6 +47,25 @@ public sealed class SceneTests
             _calls
         );
         Assert.True(load.IsCompleted && kept.Exists() && !dropped.Exists());
+    }
+
+    [Fact]
+    public void AWorldThatCollectsBetweenScenesBuildsTheNextOnceTheLastIsGone()
+    {
+        using var test = new TestWorld();
+        test.World.Scenes.CollectsBetweenScenes = true;
+        var old = FillTheScene(test);
+        bool? wasOldAlive = null;
+        test.World.Scenes.Register("Next", _ => wasOldAlive = old.IsAlive);
+
+        test.World.Scenes.Load("Next");
+        test.RunFrames(2);
+
+        Assert.False(wasOldAlive);
+
+        // Out of line, so that nothing on the test's stack holds the scene's objects.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference FillTheScene(TestWorld test) => new(test.Scene.Add("old").Add(new Probe([])));
     }
 
     [Fact]

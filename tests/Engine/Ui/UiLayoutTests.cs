@@ -169,6 +169,118 @@ public sealed class UiLayoutTests : IDisposable
         Assert.Equal(0, AllocatedOver(20));
     }
 
+    [Theory]
+    [InlineData("a text grows")]
+    [InlineData("a child hides")]
+    [InlineData("a hidden child shows")]
+    [InlineData("a child moves to the front")]
+    [InlineData("a child moves to another parent")]
+    [InlineData("a child is added")]
+    [InlineData("a child is destroyed")]
+    [InlineData("a width changes")]
+    [InlineData("a padding changes")]
+    [InlineData("a row's spacing changes")]
+    [InlineData("a grid's column count changes")]
+    [InlineData("a rect is pinned elsewhere")]
+    [InlineData("the language changes")]
+    public void WhatChangesIsLaidOutAgainWhenItIsNextRead(string change)
+    {
+        var cells = Enumerable.Range(0, 5).Select(_ => UiNode.Box().Size(40)).ToArray();
+        var grid = UiNode.Grid(new Vector2(40), 5, 2, cells);
+        var hidden = UiNode.Box().Width(30).Hidden();
+        var row = UiNode.Row(
+            10,
+            UiNode.Label("one", Style).Ref(out UiText text),
+            UiNode.Localised("UI_YES", Style),
+            UiNode.Box().Width(100).Ref(out SceneObject middle),
+            UiNode.Box().Width(50).Ref(out SceneObject last),
+            hidden
+        );
+        var column = UiNode.Column(0, UiNode.Box().Size(60, 20));
+        Show(row.At(Anchor.BottomLeft), column.At(Anchor.TopRight), grid.At(Anchor.Centre));
+        var rects = new[] { row.Rect, column.Rect, grid.Rect, text.Rect, middle.Find<UiRect>()!, last.Find<UiRect>()! };
+        Area[] Areas() => [.. rects.Concat(cells.Select(cell => cell.Rect)).Select(rect => rect.ScreenArea)];
+        var before = Areas();
+
+        switch (change)
+        {
+            case "a text grows":
+                text.Text = "one, two and three";
+                break;
+            case "a child hides":
+                middle.Active = false;
+                break;
+            case "a hidden child shows":
+                hidden.Object.Active = true;
+                break;
+            case "a child moves to the front":
+                last.SiblingIndex = 0;
+                break;
+            case "a child moves to another parent":
+                middle.SetParent(column.Object, keepWorldPose: false);
+                break;
+            case "a child is added":
+                UiNode.Box().Width(70).AddTo(row.Object);
+                break;
+            case "a child is destroyed":
+                middle.Destroy();
+                rects = [.. rects.Where(rect => rect.Object != middle)];
+                before = [.. before.Take(4).Concat(before.Skip(5))];
+                break;
+            case "a width changes":
+                middle.Find<UiRect>()!.Width = 10;
+                break;
+            case "a padding changes":
+                row.Rect.Padding = new Insets(20, 0, 0, 0);
+                break;
+            case "a row's spacing changes":
+                row.Rect.Layout!.Spacing = 40;
+                break;
+            case "a grid's column count changes":
+                ((UiGridLayout)grid.Rect.Layout!).Columns = 3;
+                break;
+            case "a rect is pinned elsewhere":
+                grid.Rect.Pin(Anchor.Left);
+                break;
+            case "the language changes":
+                _test.World.Strings.Language = Language.French;
+                break;
+        }
+        _test.RunFrames();
+        var read = Areas();
+        UiSystem.Current.Refresh();
+
+        Assert.NotEqual(before, read);
+        Assert.Equal(Areas(), read);
+    }
+
+    [Fact]
+    public void AStillPointerFindsWhatComesUnderItOnceTheFrameIsDrawn()
+    {
+        var events = new List<string>();
+        var target = UiNode.Box().Size(200).Hidden();
+        target.Object.Add(new HoverLog(events));
+        target.Rect.BlocksPointer = true;
+        Show(target);
+        _test.World.Input.Mouse.MoveTo(UiSystem.Current.ScreenSize / 2);
+        _test.RunFrames();
+
+        // Without a window nothing is drawn, and a pointer that lies still is not looked for.
+        target.Object.Active = true;
+        _test.RunFrames(3);
+        Assert.Empty(events);
+        UiSystem.Current.Paint();
+        _test.RunFrames();
+        Assert.Equal(["enter"], events);
+    }
+
+    private sealed class HoverLog(List<string> events) : Component, IPointerHover
+    {
+        public void OnPointerEnter(PointerEvent pointer) => events.Add("enter");
+
+        public void OnPointerExit(PointerEvent pointer) => events.Add("exit");
+    }
+
     private void Show(params UiNode[] nodes)
     {
         _test.Scene.Add(UiNode.Canvas("Canvas", 0, nodes));

@@ -126,25 +126,31 @@ internal static class SessionBenchmarks
             window.Present(game.World);
         };
         var races = RaceCatalogue.Load(DataFolder.Shipped);
+        var clock = Stopwatch.StartNew();
         List<object> samples = [];
         for (var count = 1; count <= Races; count++)
         {
-            Load(game, races[count * 5 % races.Count]);
+            var race = races[count * 5 % races.Count];
+            Load(game, race);
             RaceAndLeave(game);
-            if (count % RacesPerSample != 0 && count != 1)
-                continue;
             var managed = GC.GetTotalMemory(true);
             using var process = Process.GetCurrentProcess();
-            samples.Add(
-                new
-                {
-                    Races = count,
-                    ManagedMiB = managed / BytesPerMiB,
-                    NativeMiB = (process.PrivateMemorySize64 - GC.GetGCMemoryInfo().TotalCommittedBytes) / BytesPerMiB,
-                    VideoMiB = GameWindow.VideoMemoryBytes / BytesPerMiB,
-                    ProcessMiB = process.WorkingSet64 / BytesPerMiB,
-                }
+            var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+            var sample = new
+            {
+                Races = count,
+                ManagedMiB = managed / BytesPerMiB,
+                NativeMiB = (process.PrivateMemorySize64 - committed) / BytesPerMiB,
+                VideoMiB = GameWindow.VideoMemoryBytes / BytesPerMiB,
+                ProcessMiB = process.WorkingSet64 / BytesPerMiB,
+            };
+            Console.Error.WriteLine(
+                $"{DateTime.Now:HH:mm:ss} {clock.Elapsed.TotalMinutes:F1} min race {count} {race.RaceID} {race.Scene}: "
+                    + $"managed {sample.ManagedMiB}, committed {committed / BytesPerMiB}, native {sample.NativeMiB}, "
+                    + $"video {sample.VideoMiB}, process {sample.ProcessMiB} MiB"
             );
+            if (count % RacesPerSample == 0 || count == 1)
+                samples.Add(sample);
         }
         return samples;
     }

@@ -70,6 +70,8 @@ internal sealed class RaceCommand : Command
                 Console.Error.WriteLine($"{id}: {entry}");
         };
         game.World.Get<Display>().Quality = quality;
+        // As the game's window does, also when none is drawn, so that both measure what players run.
+        game.World.Scenes.CollectsBetweenScenes = true;
         var frameMs = window is null ? null : Draw(game, window);
         using var bot = new Bot(game, seed);
 

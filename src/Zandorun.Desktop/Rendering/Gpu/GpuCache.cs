@@ -30,6 +30,18 @@ internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, in
     /// <summary>Frees every resource at once; the cache makes them again as they are asked for.</summary>
     public void FreeAll() => FreeUnusedSince(long.MaxValue);
 
+    /// <summary>Frees the resources of the keys that match, whenever they were last used.</summary>
+    public void FreeWhere(Func<TKey, bool> match)
+    {
+        foreach (var (key, entry) in _entries)
+        {
+            if (!match(key))
+                continue;
+            entry.Resource.Dispose();
+            _entries.Remove(key);
+        }
+    }
+
     public void Dispose() => FreeAll();
 
     private void FreeUnusedSince(long frame)

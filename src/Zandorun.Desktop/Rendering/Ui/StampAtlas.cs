@@ -7,7 +7,7 @@ namespace Zandorun.Desktop.Rendering;
 internal readonly record struct StampRegion(uint Texture, Area Uv);
 
 /// <summary>
-/// Rasterises each stamp on first use and packs it, on shelves, into a few large textures. Stamps that are white, which
+/// Rasterises each stamp on first use and packs it, as high up as it fits, into a few large textures. Stamps that are white, which
 /// is all but icons, keep only their coverage, at one byte a pixel; icons keep their colours. A page starts short and
 /// grows taller as it fills, so a screen with little text holds little.
 /// </summary>
@@ -116,7 +116,7 @@ internal sealed class StampAtlas(Gl gl) : IDisposable
 
     private sealed class Page(Gl gl, bool isWhite) : IDisposable
     {
-        private readonly ShelfPacker _packer = new(Side, Side);
+        private readonly SkylinePacker _packer = new(Side, Side);
 
         public bool IsWhite => isWhite;
         public int Height { get; private set; } = GrowthStep;
@@ -151,7 +151,7 @@ internal sealed class StampAtlas(Gl gl) : IDisposable
 
         private static long BytesAt(int height, bool isWhite) => (long)Side * height * (isWhite ? 1 : 4);
 
-        /// <summary>Moves what the page holds to a texture tall enough for its shelves.</summary>
+        /// <summary>Moves what the page holds to a texture tall enough for what it has packed.</summary>
         private void Grow()
         {
             var height = (_packer.UsedHeight + GrowthStep - 1) / GrowthStep * GrowthStep;

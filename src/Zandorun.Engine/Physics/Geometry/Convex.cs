@@ -63,6 +63,22 @@ internal readonly struct Convex : ISupportMappable
     /// <summary>Whether it is a ball: a point grown by its radius.</summary>
     public bool IsBall => !_isTriangle && _a == default && _b == default && _c == default;
 
+    /// <summary>Whether it is a capsule or a ball: a segment, perhaps of no length, grown by its radius.</summary>
+    public bool IsRoundSegment => !_isTriangle && _b == default && _c == default;
+
+    public bool IsTriangle => _isTriangle;
+
+    /// <summary>From the middle of a capsule's segment to one of its ends.</summary>
+    public Vector3 HalfSegment => _a;
+
+    public (Vector3 A, Vector3 B, Vector3 C) Corners => (Centre + _a, Centre + _b, Centre + _c);
+
+    /// <summary>Whether it is a box without rounding.</summary>
+    public bool IsBox => !_isTriangle && Radius == 0f && (_b != default || _c != default);
+
+    /// <summary>A box's half-axes, or a capsule's half-segment and two zeros.</summary>
+    public (Vector3 X, Vector3 Y, Vector3 Z) HalfAxes => (_a, _b, _c);
+
     public Convex Moved(Vector3 offset) => this with { Centre = Centre + offset };
 
     /// <summary>A triangle's face normal when it is all but <paramref name="estimate"/>, which the search leaves slightly noisy.</summary>

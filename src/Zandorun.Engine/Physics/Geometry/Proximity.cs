@@ -65,6 +65,8 @@ internal readonly record struct Proximity(float Gap, Vector3 Point, Vector3 Norm
 
     private static bool Apart(in Convex shape, in Convex obstacle, out Proximity near)
     {
+        if (shape.IsRoundSegment && ApartDirectly(shape, obstacle, out near))
+            return true;
         bool apart = NarrowPhase.Distance(
             obstacle,
             shape,
@@ -82,6 +84,46 @@ internal readonly record struct Proximity(float Gap, Vector3 Point, Vector3 Norm
             normal
         );
         return apart;
+    }
+
+    /// <summary>
+    /// A capsule or ball clear of a triangle, another capsule or ball, or, for a ball, a box, worked out directly; false
+    /// for other pairs and where the cores are so close that the general search is needed.
+    /// </summary>
+    private static bool ApartDirectly(in Convex shape, in Convex obstacle, out Proximity near)
+    {
+        // Cores closer than this are left to the search, which also finds a way out of an overlap.
+        const float Clear = 1e-4f;
+        near = default;
+        var (p, q) = (shape.Centre - shape.HalfSegment, shape.Centre + shape.HalfSegment);
+        Vector3 onShape,
+            point;
+        if (obstacle.IsTriangle)
+        {
+            var (a, b, c) = obstacle.Corners;
+            if (!Closest.SegmentTriangle(p, q, a, b, c, out _, out onShape, out point))
+                return false;
+        }
+        else if (obstacle.IsRoundSegment)
+        {
+            var half = obstacle.HalfSegment;
+            Closest.SegmentSegment(p, q, obstacle.Centre - half, obstacle.Centre + half, out onShape, out point);
+        }
+        else if (obstacle.IsBox && p == q)
+        {
+            var (x, y, z) = obstacle.HalfAxes;
+            (onShape, point) = (p, Closest.PointBox(p, obstacle.Centre, x, y, z));
+        }
+        else
+            return false;
+
+        float distanceSquared = Vector3.DistanceSquared(onShape, point);
+        if (distanceSquared <= Clear * Clear)
+            return false;
+        float distance = MathF.Sqrt(distanceSquared);
+        Vector3 normal = obstacle.Sharpen((onShape - point) / distance);
+        near = new Proximity(distance - shape.Radius - obstacle.Radius, point + normal * obstacle.Radius, normal);
+        return true;
     }
 }
 

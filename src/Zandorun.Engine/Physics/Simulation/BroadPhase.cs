@@ -54,6 +54,21 @@ internal sealed class BroadPhase
         Moved.Clear();
     }
 
+    /// <summary>
+    /// Lets go of colliders that have left: the last search's answer, and removed ones still waiting to be re-filed.
+    /// Otherwise, with nothing searching in a menu, they would keep the scene that they came from.
+    /// </summary>
+    public void ForgetRemoved()
+    {
+        _colliders.Clear();
+        foreach (ColliderProxy proxy in _invalid)
+            proxy.IsInvalid &= proxy.IsListed;
+        foreach (ColliderProxy proxy in Moved)
+            proxy.HasMoved &= proxy.IsListed;
+        _invalid.RemoveAll(static proxy => !proxy.IsListed);
+        Moved.RemoveAll(static proxy => !proxy.IsListed);
+    }
+
     /// <summary>The list is valid until the next search.</summary>
     public List<Collider> Near(in Bounds region, LayerMask layers, bool withTriggers)
     {

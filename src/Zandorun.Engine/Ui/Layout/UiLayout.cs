@@ -3,10 +3,29 @@ namespace Zandorun.Engine.Ui;
 /// <summary>A rule that places the children of a rect, one axis at a time: 0 is across, 1 is up.</summary>
 public abstract class UiLayout
 {
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get;
+        set => Track(ref field, value);
+    }
 
     /// <summary>Where the children go in the room that they leave spare.</summary>
-    public Vector2 Alignment { get; set; } = Anchor.Centre;
+    public Vector2 Alignment
+    {
+        get;
+        set => Track(ref field, value);
+    } = Anchor.Centre;
+
+    /// <summary>The rect that it arranges, which is laid out again when a setting changes.</summary>
+    internal UiRect? Owner { get; set; }
+
+    protected void Track<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Owner?.MarkChanged();
+    }
 
     internal abstract float Measure(int axis, ReadOnlySpan<UiRect> children);
 
@@ -93,12 +112,24 @@ public sealed class UiGridLayout(Vector2 cell) : UiLayout
 {
     private int _columns = 1;
 
-    public Vector2 Cell { get; set; } = cell;
+    public Vector2 Cell
+    {
+        get;
+        set => Track(ref field, value);
+    } = cell;
 
-    public int? Columns { get; set; }
+    public int? Columns
+    {
+        get;
+        set => Track(ref field, value);
+    }
 
     /// <summary>With a row count it fills column by column instead, for a grid that scrolls sideways.</summary>
-    public int? Rows { get; set; }
+    public int? Rows
+    {
+        get;
+        set => Track(ref field, value);
+    }
 
     internal override float Measure(int axis, ReadOnlySpan<UiRect> children)
     {

@@ -29,7 +29,7 @@ public sealed partial class UiRect
             return;
 
         // Its parent passed it over, but what is about to be shown is often measured first.
-        Gather();
+        Gather(World.Get<UiSystem>());
         for (var axis = 0; axis < 2; axis++)
         {
             Measure(axis);
@@ -40,7 +40,7 @@ public sealed partial class UiRect
 
     internal void LayOutTree()
     {
-        Gather();
+        Gather(World.Get<UiSystem>());
         Canvas?.FitToScreen();
         for (var axis = 0; axis < 2; axis++)
         {
@@ -60,15 +60,49 @@ public sealed partial class UiRect
         Settle(axis, start + Margin.Min[axis] + size * Pivot[axis], size);
     }
 
-    private void EnsureLaidOut()
+    /// <summary>Tells the layout that this rect or one of its children has changed in a way that can move or size them.</summary>
+    internal void MarkChanged()
     {
-        if (!_isLaidOut)
-            Rebuild();
+        // Every ancestor of a changed rect is marked, so the walk can stop at one that already is.
+        for (var rect = this; rect is { _hasChanged: false }; rect = rect.Parent)
+            rect._hasChanged = true;
     }
 
-    private void Gather()
+    /// <summary>Lays the tree out if it has changed since it was last laid out, at most once a frame.</summary>
+    internal void LayOutTreeIfChanged(UiSystem ui)
     {
-        _isLaidOut = true;
+        if (_checkedAt == ui.Epoch)
+            return;
+        _checkedAt = ui.Epoch;
+        Canvas?.FitToScreen();
+        if (_hasChanged || _generation != ui.Generation)
+            LayOutTree();
+    }
+
+    // A tree is laid out when it is read, hit or drawn in a frame after something in it changed. Reads in the same frame
+    // see that layout, as they would see the last frame's if the tree were laid out at the end of every frame.
+    private void EnsureLaidOut()
+    {
+        if (_checkedAt == NeverLaidOut)
+        {
+            Rebuild();
+            return;
+        }
+        var ui = World.Get<UiSystem>();
+        if (_checkedAt == ui.Epoch)
+            return;
+        var root = this;
+        while (root.Canvas is not { IsRoot: true } && root.Parent is { } parent)
+            root = parent;
+        if (root.Canvas is { IsRoot: true, IsRunning: true })
+            root.LayOutTreeIfChanged(ui);
+        for (var rect = this; rect != null && rect._checkedAt != ui.Epoch; rect = rect.Parent)
+            rect._checkedAt = ui.Epoch;
+    }
+
+    private void Gather(UiSystem ui)
+    {
+        (_checkedAt, _hasChanged, _generation) = (ui.Epoch, false, ui.Generation);
         // The lists are written over in place, since they seldom change from one frame to the next.
         var (children, arranged) = (0, 0);
         for (var i = 0; i < Object.Children.Count; i++)
@@ -79,7 +113,7 @@ public sealed partial class UiRect
             Put(_children, children++, rect);
             if (!rect.Floats)
                 Put(_arranged, arranged++, rect);
-            rect.Gather();
+            rect.Gather(ui);
         }
         Cut(_children, children);
         Cut(_arranged, arranged);

@@ -11,13 +11,31 @@ public sealed partial class UiRect : Component
 
     // Where the layout last put the pivot. The object's local position is this plus the anchored position.
     private Vector2 _origin = Vector2.Zero;
-    private bool _isLaidOut;
 
-    public Vector2 AnchorMin { get; set; } = Anchor.Centre;
+    // The UI system's epoch and generation when the layout last looked at this rect, and whether anything that it
+    // depends on has changed since.
+    private const int NeverLaidOut = 0;
+    private int _checkedAt = NeverLaidOut;
+    private int _generation;
+    private bool _hasChanged = true;
 
-    public Vector2 AnchorMax { get; set; } = Anchor.Centre;
+    public Vector2 AnchorMin
+    {
+        get;
+        set => Track(ref field, value);
+    } = Anchor.Centre;
 
-    public Vector2 Pivot { get; set; } = Anchor.Centre;
+    public Vector2 AnchorMax
+    {
+        get;
+        set => Track(ref field, value);
+    } = Anchor.Centre;
+
+    public Vector2 Pivot
+    {
+        get;
+        set => Track(ref field, value);
+    } = Anchor.Centre;
 
     /// <summary>The pivot's offset from where the anchors, or the parent's layout, put it.</summary>
     public Vector2 AnchoredPosition
@@ -42,6 +60,8 @@ public sealed partial class UiRect : Component
         get => Size.X;
         set
         {
+            if (_requested.X != value || _size.X != value)
+                MarkChanged();
             _size.X = _requested.X = value;
             FitsWidth = false;
             StopStretching(0);
@@ -54,32 +74,77 @@ public sealed partial class UiRect : Component
         get => Size.Y;
         set
         {
+            if (_requested.Y != value || _size.Y != value)
+                MarkChanged();
             _size.Y = _requested.Y = value;
             FitsHeight = false;
             StopStretching(1);
         }
     }
 
-    public bool FitsWidth { get; set; } = true;
+    public bool FitsWidth
+    {
+        get;
+        set => Track(ref field, value);
+    } = true;
 
-    public bool FitsHeight { get; set; } = true;
+    public bool FitsHeight
+    {
+        get;
+        set => Track(ref field, value);
+    } = true;
 
-    public Vector2 MinSize { get; set; }
+    public Vector2 MinSize
+    {
+        get;
+        set => Track(ref field, value);
+    }
 
-    public Vector2 MaxSize { get; set; } = new(float.PositiveInfinity);
+    public Vector2 MaxSize
+    {
+        get;
+        set => Track(ref field, value);
+    } = new(float.PositiveInfinity);
 
-    public Insets Margin { get; set; }
+    public Insets Margin
+    {
+        get;
+        set => Track(ref field, value);
+    }
 
-    public Insets Padding { get; set; }
+    public Insets Padding
+    {
+        get;
+        set => Track(ref field, value);
+    }
 
     /// <summary>This rect's share of the spare room, when it stretches along its parent's row or column.</summary>
-    public float Weight { get; set; } = 1;
+    public float Weight
+    {
+        get;
+        set => Track(ref field, value);
+    } = 1;
 
     /// <summary>Whether it is placed by its anchors alone, outside its parent's layout, padding and fit.</summary>
-    public bool Floats { get; set; }
+    public bool Floats
+    {
+        get;
+        set => Track(ref field, value);
+    }
 
     /// <summary>Arranges the children; without one, each goes by its anchors.</summary>
-    public UiLayout? Layout { get; set; }
+    public UiLayout? Layout
+    {
+        get;
+        set
+        {
+            if (value == field)
+                return;
+            field = value;
+            value?.Owner = this;
+            MarkChanged();
+        }
+    }
 
     /// <summary>Whether the children are drawn and hit only inside this rect.</summary>
     public bool Masks { get; set; }
@@ -103,7 +168,7 @@ public sealed partial class UiRect : Component
         set => Object.LocalScale = new Vector3(value);
     }
 
-    public UiRect? Parent => Object.Parent?.Find<UiRect>();
+    public UiRect? Parent => Object.Parent?.Rect;
 
     /// <summary>From this rect's own space to screen pixels.</summary>
     public Matrix3x2 ToScreen
@@ -132,11 +197,27 @@ public sealed partial class UiRect : Component
 
     public Vector2 ScreenCentre => ScreenArea.Centre;
 
-    internal UiGraphic? Graphic { get; set; }
+    internal UiGraphic? Graphic
+    {
+        get;
+        set
+        {
+            field = value;
+            MarkChanged();
+        }
+    }
 
     internal UiGroup? Group { get; set; }
 
-    internal UiCanvas? Canvas { get; set; }
+    internal UiCanvas? Canvas
+    {
+        get;
+        set
+        {
+            field = value;
+            MarkChanged();
+        }
+    }
 
     internal Matrix3x2 ToParent
     {
@@ -176,6 +257,8 @@ public sealed partial class UiRect : Component
         AnchorMin = AnchorMin.WithElement(axis, 0);
         AnchorMax = AnchorMax.WithElement(axis, 1);
         SetFits(axis, false);
+        if (_requested[axis] != 0)
+            MarkChanged();
         _requested[axis] = 0;
     }
 
@@ -196,6 +279,21 @@ public sealed partial class UiRect : Component
             FitsWidth = fits;
         else
             FitsHeight = fits;
+    }
+
+    protected override void OnAdded() => Object.Parent?.Rect?.MarkChanged();
+
+    protected override void OnDestroy() => Object.Parent?.Rect?.MarkChanged();
+
+    // Moving, adding, removing, showing or hiding a child.
+    protected override void OnChildrenChanged() => MarkChanged();
+
+    private void Track<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        MarkChanged();
     }
 
     private void StopStretching(int axis)

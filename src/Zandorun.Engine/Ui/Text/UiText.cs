@@ -33,7 +33,11 @@ public sealed partial class UiText : UiGraphic
     public TextStyle Style
     {
         get;
-        set => (field, Colour, _isRead) = (value, value.Colour, false);
+        set
+        {
+            (field, Colour) = (value, value.Colour);
+            Remeasure();
+        }
     } = TextStyle.Default;
 
     public float FontSize
@@ -51,14 +55,22 @@ public sealed partial class UiText : UiGraphic
     public bool Wraps
     {
         get;
-        set => (field, _isRead) = (value, false);
+        set
+        {
+            field = value;
+            Remeasure();
+        }
     }
 
     /// <summary>Whether <see cref="Markup"/> is read. Switch it off for what other players wrote.</summary>
     public bool ReadsTags
     {
         get;
-        set => (field, _isRead) = (value, false);
+        set
+        {
+            field = value;
+            Remeasure();
+        }
     } = true;
 
     /// <summary>The text without its tags.</summary>
@@ -112,7 +124,15 @@ public sealed partial class UiText : UiGraphic
         if (_characters.Length < text.Length)
             _characters = new char[Math.Max(16, text.Length * 2)];
         text.CopyTo(_characters);
-        (_length, _text, _isRead) = (text.Length, null, false);
+        (_length, _text) = (text.Length, null);
+        Remeasure();
+    }
+
+    private void Remeasure()
+    {
+        _isRead = false;
+        if (Object is not null)
+            Rect.MarkChanged();
     }
 
     private void Read()

@@ -118,17 +118,30 @@ public sealed partial class DroneManager : Component
 
     protected override void OnWake()
     {
-        if (ClaimInstance<DroneManager>(keepAcrossScenes: true))
-            World.Scenes.Loaded += ChoosePreset;
+        if (!ClaimInstance<DroneManager>(keepAcrossScenes: true))
+            return;
+        World.Scenes.Loaded += ChoosePreset;
+        World.Scenes.Unloading += ForgetRace;
     }
 
-    protected override void OnDestroy() => World.Scenes.Loaded -= ChoosePreset;
+    protected override void OnDestroy()
+    {
+        World.Scenes.Loaded -= ChoosePreset;
+        World.Scenes.Unloading -= ForgetRace;
+    }
 
     protected override void OnLateUpdate()
     {
         if (m_DroneAdded)
             ComputeOffsets();
         m_DroneAdded = false;
+    }
+
+    /// <summary>The drones and racers of a race go with its scene, and this outlives it.</summary>
+    private void ForgetRace(Scene left)
+    {
+        ResetDroneManager();
+        ActiveTargets.Clear();
     }
 
     private void ChoosePreset(Scene loaded)

@@ -1,12 +1,12 @@
 namespace Zandorun.Tests.Engine;
 
-public sealed class ShelfPackerTests
+public sealed class SkylinePackerTests
 {
     [Fact]
     public void RectanglesOfManySizesNeverOverlapAndStayOnThePage()
     {
         var random = new Random(7);
-        var packer = new ShelfPacker(512, 512);
+        var packer = new SkylinePacker(512, 512);
         List<(int X, int Y, int Width, int Height)> placed = [];
         for (var i = 0; i < 400; i++)
         {
@@ -31,28 +31,35 @@ public sealed class ShelfPackerTests
     }
 
     [Fact]
-    public void ASlightlyShorterRectangleSharesAShelfAndAMuchShorterOneDoesNot()
+    public void ShortRectanglesFillTheRoomBesideATallOneBeforeTheyGoBelowIt()
     {
-        var packer = new ShelfPacker(256, 256);
-        Assert.Equal((0, 0), packer.Reserve(100, 40));
+        var packer = new SkylinePacker(256, 256);
+        Assert.Equal((0, 0), packer.Reserve(100, 120));
         Assert.Equal((100, 0), packer.Reserve(100, 36));
-        Assert.Equal(40, packer.UsedHeight);
+        Assert.Equal((200, 0), packer.Reserve(56, 10));
 
-        // A glyph on a shelf meant for icons would waste most of its height.
-        Assert.Equal((0, 40), packer.Reserve(20, 10));
-        Assert.Equal((20, 40), packer.Reserve(20, 12));
-        Assert.Equal(56, packer.UsedHeight);
+        // A big icon once opened a shelf as tall as itself across the whole page, which nothing shorter could use.
+        Assert.Equal((100, 36), packer.Reserve(100, 40));
+        Assert.Equal((200, 10), packer.Reserve(40, 40));
+        Assert.Equal(120, packer.UsedHeight);
+
+        // A span over rows of several depths starts below the deepest; only what is wider than any such span goes below.
+        Assert.Equal((100, 76), packer.Reserve(150, 8));
+        Assert.Equal(120, packer.UsedHeight);
+        Assert.Equal((0, 120), packer.Reserve(200, 8));
+        Assert.Equal(128, packer.UsedHeight);
     }
 
     [Fact]
     public void APageThatCannotTakeARectangleSaysSo()
     {
-        var packer = new ShelfPacker(64, 64);
+        var packer = new SkylinePacker(64, 64);
         Assert.Null(packer.Reserve(65, 10));
         Assert.Null(packer.Reserve(10, 65));
         Assert.Equal((0, 0), packer.Reserve(40, 60));
-        Assert.Null(packer.Reserve(10, 10));
+        Assert.Null(packer.Reserve(30, 10));
         Assert.Equal((40, 0), packer.Reserve(20, 56));
         Assert.Null(packer.Reserve(20, 56));
+        Assert.Equal((60, 0), packer.Reserve(4, 64));
     }
 }
