@@ -7,6 +7,8 @@ internal static unsafe class NativeHeap
 {
     private const int MmapThreshold = -3;
 
+    private static readonly delegate* unmanaged<nuint, int> Trim = FindTrim();
+
     /// <summary>The allocator's own starting point, which it would otherwise raise after the first large block is freed.</summary>
     private const int LargeBlock = 128 * 1024;
 
@@ -26,4 +28,21 @@ internal static unsafe class NativeHeap
             return;
         ((delegate* unmanaged<int, int, int>)mallopt)(MmapThreshold, LargeBlock);
     }
+
+    /// <summary>
+    /// Hands back to the system the pages of the allocator's heaps that hold nothing. What a driver frees amid the
+    /// blocks that it keeps would otherwise stay with the process until something else is put there.
+    /// </summary>
+    public static void ReturnFreePages()
+    {
+        if (Trim != null)
+            Trim(0);
+    }
+
+    private static delegate* unmanaged<nuint, int> FindTrim() =>
+        OperatingSystem.IsLinux()
+        && NativeLibrary.TryLoad("libc.so.6", out var library)
+        && NativeLibrary.TryGetExport(library, "malloc_trim", out var trim)
+            ? (delegate* unmanaged<nuint, int>)trim
+            : null;
 }

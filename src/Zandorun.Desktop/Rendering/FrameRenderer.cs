@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zandorun.Desktop.Hosting;
 
 namespace Zandorun.Desktop.Rendering;
 
@@ -7,6 +8,9 @@ internal sealed class FrameRenderer : IDisposable
 {
     private const int Samples = 4;
     private const int CullBackFaces = 1;
+
+    /// <summary>How often what the driver has freed goes back to the system: its meshes are let go a few at a time.</summary>
+    private const int FramesBetweenTrims = 600;
     private static readonly Color Backdrop = new(0x1B, 0x17, 0x50);
 
     private readonly Gl _gl = new();
@@ -17,6 +21,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private Surface? _picture;
     private World? _world;
+    private long _frames;
 
     public FrameRenderer()
     {
@@ -49,6 +54,8 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBackFaces);
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (++_frames % FramesBetweenTrims == 0)
+            NativeHeap.ReturnFreePages();
     }
 
     public void Dispose()
@@ -71,6 +78,7 @@ internal sealed class FrameRenderer : IDisposable
         _scenes.FreeAll();
         _targets.FreeFilmed();
         _ui.ForgetStamps();
+        NativeHeap.ReturnFreePages();
     }
 
     private static void BindScreen(int width, int height)

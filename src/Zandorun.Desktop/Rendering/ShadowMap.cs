@@ -5,7 +5,11 @@ namespace Zandorun.Desktop.Rendering;
 /// <summary>The scenery's depth as the sun sees it. Neither moves, so it is drawn once for each sky.</summary>
 internal sealed class ShadowMap(Gl gl) : IDisposable
 {
-    private const int Size = 4096;
+    /// <summary>
+    /// Texels on a side, at two bytes each. The grid's small contact shadows look the same at this size as at 4096,
+    /// which takes 14 MiB more; at 2048 they soften and smear along the markings.
+    /// </summary>
+    private const int Size = 3072;
     private const int TextureSlot = 1;
     private const int CullClockwise = 1;
 

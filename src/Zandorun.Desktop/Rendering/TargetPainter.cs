@@ -93,7 +93,7 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
     {
         public Canvas(Gl gl, RenderTarget target)
         {
-            Surface = new Surface(gl, target.Width, target.Height, hasDepth: false);
+            Surface = new Surface(gl, target.Width, target.Height, hasDepth: false, hasMipmaps: target.Subject != null);
             Rlgl.EnableFramebuffer(Surface.Framebuffer);
             Rlgl.ClearColor(0, 0, 0, 0);
             gl.Clear(Gl.ColourBuffer);

@@ -13,10 +13,15 @@ internal sealed unsafe class Surface : IDisposable
     private readonly long _bytes;
     private Texture2D _texture;
 
-    public Surface(Gl gl, int width, int height, int samples = 0, bool hasDepth = true)
+    /// <param name="hasMipmaps">
+    /// Whether <see cref="MakeMipmaps"/> will be called. The smaller pictures then have room from the start: made
+    /// later, they would be a new texture, and the framebuffer would keep the first one alive beside it.
+    /// </param>
+    public Surface(Gl gl, int width, int height, int samples = 0, bool hasDepth = true, bool hasMipmaps = false)
     {
         (_gl, Width, Height, Samples) = (gl, width, height, samples);
-        _bytes = (long)width * height * BytesPerPixel * Math.Max(1, samples) * (hasDepth ? 2 : 1);
+        _bytes =
+            (long)width * height * BytesPerPixel * Math.Max(1, samples) * (hasDepth ? 2 : 1) * (hasMipmaps ? 4 : 3) / 3;
         VideoMemory.Took(_bytes);
         if (samples > 0)
         {
@@ -26,13 +31,14 @@ internal sealed unsafe class Surface : IDisposable
         else
         {
             const PixelFormat Format = PixelFormat.UncompressedR8G8B8A8;
-            var id = Rlgl.LoadTexture(null, width, height, Format, 1);
+            var levels = hasMipmaps ? 1 + (int)Math.Log2(Math.Max(width, height)) : 1;
+            var id = Rlgl.LoadTexture(null, width, height, Format, levels);
             _texture = new Texture2D
             {
                 Id = id,
                 Width = width,
                 Height = height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = Format,
             };
             Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
