@@ -28,7 +28,8 @@ public sealed class EventScoringTests : IDisposable
         var guest = _server.SignIn("a", Accounts.Veteran);
         var start = _server.Now;
         guest.Race(rank: 1, type: eEventType.LEADERBOARD_EVENT);
-        var prizes = Events().Event_Leaderboard!.Rewards;
+        var board = Events().Event_Leaderboard!;
+        var prizes = board.Rewards;
         Assert.Empty(RankMail());
 
         _server.Now = start.AddYears(3);
@@ -39,6 +40,8 @@ public sealed class EventScoringTests : IDisposable
         var mail = Assert.Single(RankMail());
         var prize = prizes.Single(prize => prize.Reqs[0] <= mail.PlayerRank && mail.PlayerRank <= prize.Reqs[1]);
         Assert.Equal(prize.RewardList, mail.RewardList);
+        foreach (var loc in new[] { "en", "fr" })
+            Assert.Contains(board.GetEventTitleText(loc), mail.GetTitleBodyText(loc));
 
         foreach (var time in new[] { start, start.AddYears(3) })
         {

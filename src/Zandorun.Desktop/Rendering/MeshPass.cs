@@ -10,8 +10,6 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     /// <summary>Longer than a lap, so that a track is uploaded once.</summary>
     private const int FramesKept = 1800;
 
-    private const int TrianglesPerFlush = 10000;
-
     // The game's faces run clockwise, which OpenGL takes for backs.
     private const int CullCounterClockwise = 0;
     private const int CullClockwise = 1;
@@ -26,7 +24,6 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly GpuCache<Atmosphere, GpuMesh> _domes = new(air => new GpuMesh(gl, SkyDome.Build(air)), FramesKept);
     private readonly List<MeshDraw> _draws = [];
     private readonly List<(float Distance, int Index)> _order = [];
-    private int _unflushed;
 
     /// <summary>Triangles drawn since the frame began, outlines included.</summary>
     public int Triangles { get; private set; }
@@ -146,10 +143,5 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         var mesh = (isHull ? _hulls : _meshes)[draw.Mesh];
         mesh.Draw();
         Triangles += mesh.TriangleCount;
-        _unflushed += mesh.TriangleCount;
-        if (_unflushed < TrianglesPerFlush)
-            return;
-        gl.StartRasterising();
-        _unflushed = 0;
     }
 }

@@ -146,6 +146,13 @@ public sealed class PhysicsTests : IDisposable
             Physics.CastRayAll(default, Vector3.Forward, hits, float.PositiveInfinity, LayerMask.All, hitTriggers: true)
         );
         Assert.Equal([zone, near], hits.Select(hit => hit.Collider));
+        var zoneHolder = new SceneObject("holder");
+        _test.Scene.Add(zoneHolder);
+        zone.Object.SetParent(zoneHolder);
+        Assert.True(
+            Physics.CastRay(default, Vector3.Forward, out RayHit past, 200f, LayerMask.All, true, passedBy: zoneHolder)
+        );
+        Assert.Same(near, past.Collider);
 
         Assert.True(
             Physics.CastRay(new Vector3(0.4f, 0.2f, 0f), Vector3.Forward, out RayHit hit, 200f, ~LayerMask.Of(3))

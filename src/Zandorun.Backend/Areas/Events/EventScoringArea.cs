@@ -39,7 +39,8 @@ internal sealed class EventScoringArea : Area
                     Mail.EventLeftovers,
                     milestones.RewardUnclaimedList.SelectMany(reward =>
                         Contents(reward.RewardList, reward.RewardItemID)
-                    )
+                    ),
+                    about: ended.EventTitle
                 );
         else
             PostRankReward(call, ended);
@@ -116,7 +117,8 @@ internal sealed class EventScoringArea : Area
                 .Entries(call, EventsArea.BoardStatistic, BoardOf(ended))
                 .FindIndex(entry => entry.PlayFabId == call.Account.Id) + 1;
         if (ended.Rewards.Find(reward => reward.Reqs[0] <= rank && rank <= reward.Reqs[1]) is { } won)
-            call.Area<InboxArea>().Send(call, Mail.EventRank, Contents(won.RewardList, won.RewardItemID), rank);
+            call.Area<InboxArea>()
+                .Send(call, Mail.EventRank, Contents(won.RewardList, won.RewardItemID), rank, ended.EventTitle);
     }
 
     private static List<RewardItem> Contents(List<RewardItem> items, string catalogItem) =>

@@ -16,6 +16,7 @@ internal sealed class InboxArea(Tables tables) : Area
 {
     private const int MostMessages = 50;
     private const int NewsIdsPerEdition = 10;
+    private const string EventToken = "{Event}";
 
     private sealed record Table(TimeSpan KeptFor, Dictionary<Mail, InboxItem> Messages);
 
@@ -35,12 +36,14 @@ internal sealed class InboxArea(Tables tables) : Area
     private readonly CarouselData _carousel = tables.Load<CarouselData>("events/carousel.json");
 
     /// <summary>Posts rewards for the player to redeem. Without any, nothing is posted.</summary>
-    public void Send(Call call, Mail kind, IEnumerable<RewardItem> rewards, int rank = -1)
+    /// <param name="about">The event that the message is about, named where its text says {Event}.</param>
+    public void Send(Call call, Mail kind, IEnumerable<RewardItem> rewards, int rank = -1, List<TextItem>? about = null)
     {
         var message = Json.Clone(_table.Messages[kind]);
         message.RewardList = [.. rewards.GroupBy(reward => reward with { Quantity = 0 }, Total)];
         if (message.RewardList.Count == 0)
             return;
+        message.Body = [.. message.Body.Select(text => text with { Text = Name(text, about) })];
         (message.ID, message.MessageType, message.PlayerRank) = (++call.State<Postbox>().LastId, (int)kind, rank);
         (message.StartTimeUTC, message.EndTimeUTC) = (call.Now, call.Latest + _table.KeptFor);
 
@@ -49,6 +52,9 @@ internal sealed class InboxArea(Tables tables) : Area
         if (messages.Count > MostMessages)
             messages.Remove(messages.Find(old => old.AlreadyRedeem) ?? messages[0]);
     }
+
+    private static string Name(TextItem text, List<TextItem>? about) =>
+        text.Text.Replace(EventToken, TextItem.Pick(about, text.Loc), StringComparison.Ordinal);
 
     public override void Start(Call call) => Send(call, Mail.Welcome, _table.Messages[Mail.Welcome].RewardList);
 

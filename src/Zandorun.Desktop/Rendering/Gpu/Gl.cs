@@ -14,7 +14,6 @@ internal sealed unsafe class Gl
     public const int Rgba8 = 0x8058;
     public const int Depth24 = 0x81A6;
 
-    private const int RendererName = 0x1F01;
     private const int Triangles = 4;
     private const int UnsignedInt = 0x1405;
     private const int Nearest = 0x2600;
@@ -32,27 +31,14 @@ internal sealed unsafe class Gl
     private readonly delegate* unmanaged<int, void> _clear;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
 
-    private readonly delegate* unmanaged<void> _flush;
-    private readonly bool _isSoftware;
-
     public Gl()
     {
-        _flush = (delegate* unmanaged<void>)Find("glFlush");
-        var renderer = Marshal.PtrToStringUTF8(((delegate* unmanaged<int, nint>)Find("glGetString"))(RendererName));
-        _isSoftware = renderer?.Contains("llvmpipe") == true;
         _drawElements = (delegate* unmanaged<int, int, int, void*, void>)Find("glDrawElements");
         _clear = (delegate* unmanaged<int, void>)Find("glClear");
         _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");
     }
 
     public void DrawTriangles(int indexCount) => _drawElements(Triangles, indexCount, UnsignedInt, null);
-
-    /// <summary>A software renderer only starts on the pixels at a flush; an early one lets it work while more is sent.</summary>
-    public void StartRasterising()
-    {
-        if (_isSoftware)
-            _flush();
-    }
 
     public void Clear(int buffers) => _clear(buffers);
 

@@ -8,6 +8,9 @@ internal sealed class BroadPhase
 {
     private const float Padding = 1f;
 
+    /// <summary>A moving collider's box is stretched this many of its last moves ahead, so that it is re-filed less often.</summary>
+    private const float MovesAhead = 4f;
+
     // Pairs are found by querying, so the tree is told to keep none.
     private readonly DynamicTree _tree = new((_, _) => false);
     private readonly List<ColliderProxy> _invalid = [];
@@ -105,10 +108,11 @@ internal sealed class BroadPhase
             proxy.IsInvalid = false;
             if (!proxy.IsListed)
                 continue;
-            Bounds covered = proxy.Collider.Bounds.Swept(-proxy.Travel);
+            Vector3 travel = proxy.Travel;
+            Bounds covered = proxy.Collider.Bounds.Swept(-travel);
             if (proxy.Reserved.Contains(covered))
                 continue;
-            proxy.Reserved = covered.Grown(Padding);
+            proxy.Reserved = covered.Grown(Padding).Swept(travel * MovesAhead);
             _tree.Update(proxy);
         }
         _invalid.Clear();
