@@ -164,6 +164,14 @@ public sealed class PhysicsTests : IDisposable
         Assert.True(Physics.CastSphere(default, 1f, Vector3.Forward, out hit, 20f, LayerMask.All));
         Assert.Equal(8.5f, hit.Distance, 0.01f);
 
+        // Solid colliders and triggers are filed apart, and one that changes kind moves over.
+        var aside = new Vector3(0.4f, 0.2f, 0f);
+        far.IsTrigger = true;
+        Assert.False(Physics.CastRay(aside, Vector3.Forward, out hit, 200f, ~LayerMask.Of(3)));
+        Assert.True(Physics.CastRay(aside, Vector3.Forward, out hit, 200f, ~LayerMask.Of(3), hitTriggers: true));
+        far.IsTrigger = false;
+        Assert.True(Physics.CastRay(aside, Vector3.Forward, out hit, 200f, ~LayerMask.Of(3)));
+
         var found = new Collider[4];
         Assert.Equal(1, Physics.OverlapSphere(Vector3.Forward * 3f, 2f, found, LayerMask.All));
         Assert.Same(around, found[0]);
