@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zandorun.Engine.Scenes;
 
 public sealed partial class World
@@ -7,6 +9,9 @@ public sealed partial class World
 
     private readonly List<IDisposable> _disposables = [];
     private object?[] _services = [];
+
+    // The same services where they are components, so that a look-up needs no test of its type.
+    private Component?[] _serviceComponents = [];
 
     /// <summary>This world's one <typeparamref name="T"/>, made on first use.</summary>
     public T Get<T>()
@@ -29,8 +34,10 @@ public sealed partial class World
         where T : class
     {
         int slot = Slot<T>.Number;
-        object? service = slot < _services.Length ? _services[slot] : null;
-        return service is Component { IsDestroyed: true } ? null : (T?)service;
+        if (slot >= _services.Length || _serviceComponents[slot] is { IsDestroyed: true })
+            return null;
+        // Only Provide<T> fills the slot of T.
+        return Unsafe.As<T?>(_services[slot]);
     }
 
     public T Require<T>()
@@ -42,8 +49,11 @@ public sealed partial class World
     {
         int slot = Slot<T>.Number;
         if (slot >= _services.Length)
+        {
             Array.Resize(ref _services, slot * 2 + 1);
-        _services[slot] = service;
+            Array.Resize(ref _serviceComponents, _services.Length);
+        }
+        (_services[slot], _serviceComponents[slot]) = (service, service as Component);
         return service;
     }
 
@@ -56,8 +66,8 @@ public sealed partial class World
     {
         for (int i = 0; i < _services.Length; i++)
         {
-            if (_services[i] is Component { IsDestroyed: true })
-                _services[i] = null;
+            if (_serviceComponents[i] is { IsDestroyed: true })
+                (_services[i], _serviceComponents[i]) = (null, null);
         }
         Physics.BroadPhase.ForgetRemoved();
     }
