@@ -27,6 +27,21 @@ public sealed partial class PhysicsWorld
         return CastRayAll(origin, direction, new Span<RayHit>(ref hit), maxDistance, layers, hitTriggers) > 0;
     }
 
+    /// <summary>The nearest hit on a collider that is not within <paramref name="passedBy"/>, such as the caster's own.</summary>
+    public bool CastRay(
+        Vector3 origin,
+        Vector3 direction,
+        out RayHit hit,
+        float maxDistance,
+        LayerMask layers,
+        bool hitTriggers,
+        SceneObject passedBy
+    )
+    {
+        hit = default;
+        return CastRayAll(origin, direction, new Span<RayHit>(ref hit), maxDistance, layers, hitTriggers, passedBy) > 0;
+    }
+
     /// <summary>One hit for each collider, nearest first; a full buffer holds the nearest ones.</summary>
     public int CastRayAll(
         Vector3 origin,
@@ -35,6 +50,16 @@ public sealed partial class PhysicsWorld
         float maxDistance,
         LayerMask layers,
         bool hitTriggers = false
+    ) => CastRayAll(origin, direction, hits, maxDistance, layers, hitTriggers, passedBy: null);
+
+    private int CastRayAll(
+        Vector3 origin,
+        Vector3 direction,
+        Span<RayHit> hits,
+        float maxDistance,
+        LayerMask layers,
+        bool hitTriggers,
+        SceneObject? passedBy
     )
     {
         direction = direction.Normalized;
@@ -48,6 +73,8 @@ public sealed partial class PhysicsWorld
         int count = 0;
         foreach (Collider collider in candidates)
         {
+            if (passedBy is not null && collider.Object.IsWithin(passedBy))
+                continue;
             // Once the buffer is full, a hit no nearer than its last one would not be kept.
             float within = count > 0 && count == hits.Length ? hits[count - 1].Distance : reach;
             if (collider.CastRay(origin, direction, within, out SurfaceHit hit))

@@ -146,6 +146,13 @@ public sealed class PhysicsTests : IDisposable
             Physics.CastRayAll(default, Vector3.Forward, hits, float.PositiveInfinity, LayerMask.All, hitTriggers: true)
         );
         Assert.Equal([zone, near], hits.Select(hit => hit.Collider));
+        var zoneHolder = new SceneObject("holder");
+        _test.Scene.Add(zoneHolder);
+        zone.Object.SetParent(zoneHolder);
+        Assert.True(
+            Physics.CastRay(default, Vector3.Forward, out RayHit past, 200f, LayerMask.All, true, passedBy: zoneHolder)
+        );
+        Assert.Same(near, past.Collider);
 
         Assert.True(
             Physics.CastRay(new Vector3(0.4f, 0.2f, 0f), Vector3.Forward, out RayHit hit, 200f, ~LayerMask.Of(3))
@@ -156,6 +163,14 @@ public sealed class PhysicsTests : IDisposable
 
         Assert.True(Physics.CastSphere(default, 1f, Vector3.Forward, out hit, 20f, LayerMask.All));
         Assert.Equal(8.5f, hit.Distance, 0.01f);
+
+        // Solid colliders and triggers are filed apart, and one that changes kind moves over.
+        var aside = new Vector3(0.4f, 0.2f, 0f);
+        far.IsTrigger = true;
+        Assert.False(Physics.CastRay(aside, Vector3.Forward, out hit, 200f, ~LayerMask.Of(3)));
+        Assert.True(Physics.CastRay(aside, Vector3.Forward, out hit, 200f, ~LayerMask.Of(3), hitTriggers: true));
+        far.IsTrigger = false;
+        Assert.True(Physics.CastRay(aside, Vector3.Forward, out hit, 200f, ~LayerMask.Of(3)));
 
         var found = new Collider[4];
         Assert.Equal(1, Physics.OverlapSphere(Vector3.Forward * 3f, 2f, found, LayerMask.All));

@@ -5,7 +5,15 @@ public abstract class Collider : Component
 {
     private Bounds _bounds;
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            field = value;
+            World.Physics.BroadPhase.Refile(Proxy);
+        }
+    }
 
     /// <summary>Layers that this collider passes through, whatever the collision matrix says.</summary>
     public LayerMask ExcludedLayers { get; set; }

@@ -21,15 +21,24 @@ internal static class Closest
         out Vector3 onTriangle
     )
     {
-        onTriangle = PointTriangle(p, a, b, c);
+        onTriangle = PointTriangle(p, a, b, c, out bool pIsOverFace);
         (onSegment, distanceSquared) = (p, Vector3.DistanceSquared(p, onTriangle));
         if (p == q)
             return true;
+        Vector3 belowQ = PointTriangle(q, a, b, c, out bool qIsOverFace);
+        if (pIsOverFace && qIsOverFace)
+        {
+            // Then the whole segment is over the face, and unless it crosses it, one of its ends is nearest.
+            if (Vector3.Dot(p - onTriangle, q - belowQ) <= 0f)
+                return false;
+            Consider(q, belowQ, ref distanceSquared, ref onSegment, ref onTriangle);
+            return true;
+        }
         if (Crosses(p, q, a, b, c))
             return false;
 
         // Apart, the nearest pair has an end of the segment or a side of the triangle in it.
-        Consider(q, PointTriangle(q, a, b, c), ref distanceSquared, ref onSegment, ref onTriangle);
+        Consider(q, belowQ, ref distanceSquared, ref onSegment, ref onTriangle);
         SegmentSegment(p, q, a, b, ref distanceSquared, ref onSegment, ref onTriangle);
         SegmentSegment(p, q, b, c, ref distanceSquared, ref onSegment, ref onTriangle);
         SegmentSegment(p, q, c, a, ref distanceSquared, ref onSegment, ref onTriangle);
@@ -37,8 +46,13 @@ internal static class Closest
     }
 
     /// <summary>The point of triangle abc nearest to <paramref name="p"/>, found by the region of the plane that it lies over.</summary>
-    public static Vector3 PointTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    public static Vector3 PointTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c) => PointTriangle(p, a, b, c, out _);
+
+    /// <inheritdoc cref="PointTriangle(Vector3, Vector3, Vector3, Vector3)"/>
+    /// <param name="isOverFace">Whether the point lies over the inside of the face rather than beyond a side or corner.</param>
+    public static Vector3 PointTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c, out bool isOverFace)
     {
+        isOverFace = false;
         Vector3 ab = b - a,
             ac = c - a,
             ap = p - a;
@@ -72,6 +86,7 @@ internal static class Closest
             return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
 
         float denominator = 1f / (va + vb + vc);
+        isOverFace = true;
         return a + ab * (vb * denominator) + ac * (vc * denominator);
     }
 

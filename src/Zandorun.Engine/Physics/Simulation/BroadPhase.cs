@@ -3,13 +3,20 @@ using Jitter2.LinearMath;
 
 namespace Zandorun.Engine.Physics;
 
-/// <summary>Finds the colliders that may lie in a region or along a ray. Moved ones are re-filed just before it is asked.</summary>
+/// <summary>
+/// Finds the colliders that may lie in a region or along a ray. Moved ones are re-filed just before it is asked.
+/// Triggers are kept apart from solid colliders, since most searches want only one kind.
+/// </summary>
 internal sealed class BroadPhase
 {
     private const float Padding = 1f;
 
-    // Pairs are found by querying, so the tree is told to keep none.
-    private readonly DynamicTree _tree = new((_, _) => false);
+    /// <summary>A moving collider's box is stretched this many of its last moves ahead, so that it is re-filed less often.</summary>
+    private const float MovesAhead = 4f;
+
+    // Pairs are found by querying, so the trees are told to keep none.
+    private readonly DynamicTree _solids = new((_, _) => false);
+    private readonly DynamicTree _triggers = new((_, _) => false);
     private readonly List<ColliderProxy> _invalid = [];
     private readonly List<IDynamicTreeProxy> _found = [];
     private readonly List<Collider> _colliders = [];
@@ -24,14 +31,26 @@ internal sealed class BroadPhase
         proxy.IsListed = true;
         proxy.SweepStart = bounds.Centre;
         proxy.Reserved = bounds.Grown(Padding);
-        _tree.AddProxy(proxy, false);
+        proxy.IsFiledAsTrigger = proxy.Collider.IsTrigger;
+        TreeOf(proxy).AddProxy(proxy, false);
         Invalidate(proxy);
     }
 
     public void Remove(ColliderProxy proxy)
     {
         proxy.IsListed = false;
-        _tree.RemoveProxy(proxy);
+        TreeOf(proxy).RemoveProxy(proxy);
+    }
+
+    /// <summary>Moves a listed collider that has become a trigger, or stopped being one, to the other kind.</summary>
+    public void Refile(ColliderProxy proxy)
+    {
+        if (!proxy.IsListed || proxy.IsFiledAsTrigger == proxy.Collider.IsTrigger)
+            return;
+        TreeOf(proxy).RemoveProxy(proxy);
+        proxy.IsFiledAsTrigger = proxy.Collider.IsTrigger;
+        TreeOf(proxy).AddProxy(proxy, false);
+        Invalidate(proxy);
     }
 
     public void Invalidate(ColliderProxy proxy)
@@ -69,47 +88,56 @@ internal sealed class BroadPhase
         Moved.RemoveAll(static proxy => !proxy.IsListed);
     }
 
-    /// <summary>The list is valid until the next search.</summary>
-    public List<Collider> Near(in Bounds region, LayerMask layers, bool withTriggers)
+    /// <summary>The list is valid until the next search. Solid colliders come first, then triggers.</summary>
+    public List<Collider> Near(in Bounds region, LayerMask layers, bool withTriggers, bool withSolids = true)
     {
-        Refile();
-        _tree.Query(_found, new JBoundingBox(region.Min, region.Max));
-        return Filter(layers, withTriggers);
+        RefileMoved();
+        var box = new JBoundingBox(region.Min, region.Max);
+        if (withSolids)
+            _solids.Query(_found, box);
+        if (withTriggers)
+            _triggers.Query(_found, box);
+        return Filter(layers);
     }
 
     /// <inheritdoc cref="Near"/>
     public List<Collider> Along(Vector3 origin, Vector3 direction, LayerMask layers, bool withTriggers)
     {
-        Refile();
-        _tree.Query(_found, origin, direction);
-        return Filter(layers, withTriggers);
+        RefileMoved();
+        _solids.Query(_found, origin, direction);
+        if (withTriggers)
+            _triggers.Query(_found, origin, direction);
+        return Filter(layers);
     }
 
-    private List<Collider> Filter(LayerMask layers, bool withTriggers)
+    private DynamicTree TreeOf(ColliderProxy proxy) => proxy.IsFiledAsTrigger ? _triggers : _solids;
+
+    private List<Collider> Filter(LayerMask layers)
     {
         _colliders.Clear();
         foreach (IDynamicTreeProxy proxy in _found)
         {
             Collider collider = ((ColliderProxy)proxy).Collider;
-            if (layers.Contains(collider.Object.Layer) && (withTriggers || !collider.IsTrigger))
+            if (layers.Contains(collider.Object.Layer))
                 _colliders.Add(collider);
         }
         _found.Clear();
         return _colliders;
     }
 
-    private void Refile()
+    private void RefileMoved()
     {
         foreach (ColliderProxy proxy in _invalid)
         {
             proxy.IsInvalid = false;
             if (!proxy.IsListed)
                 continue;
-            Bounds covered = proxy.Collider.Bounds.Swept(-proxy.Travel);
+            Vector3 travel = proxy.Travel;
+            Bounds covered = proxy.Collider.Bounds.Swept(-travel);
             if (proxy.Reserved.Contains(covered))
                 continue;
-            proxy.Reserved = covered.Grown(Padding);
-            _tree.Update(proxy);
+            proxy.Reserved = covered.Grown(Padding).Swept(travel * MovesAhead);
+            TreeOf(proxy).Update(proxy);
         }
         _invalid.Clear();
     }

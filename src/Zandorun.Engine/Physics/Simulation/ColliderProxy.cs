@@ -14,6 +14,9 @@ internal sealed class ColliderProxy(Collider collider) : IDynamicTreeProxy
     public bool IsInvalid { get; set; }
     public bool HasMoved { get; set; }
 
+    /// <summary>Whether the broad phase holds it among the triggers.</summary>
+    public bool IsFiledAsTrigger { get; set; }
+
     /// <summary>Counts the times it was enabled, which tells a re-used collider from its earlier life.</summary>
     public int Life { get; set; }
 

@@ -16,9 +16,9 @@ internal sealed class TriggerFinder(BroadPhase broadPhase, CollisionMatrix matri
             if (!proxy.IsListed)
                 continue;
             Collider mover = proxy.Collider;
-            foreach (
-                Collider other in broadPhase.Near(mover.Bounds.Swept(-proxy.Travel), LayerMask.All, withTriggers: true)
-            )
+            // What is not a trigger itself can only meet triggers.
+            var way = mover.Bounds.Swept(-proxy.Travel);
+            foreach (Collider other in broadPhase.Near(way, LayerMask.All, withTriggers: true, mover.IsTrigger))
             {
                 if (!CanTrigger(mover, other) || before.Contains(mover, other) || now.Contains(mover, other))
                     continue;

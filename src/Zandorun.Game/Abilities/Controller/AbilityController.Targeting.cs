@@ -12,10 +12,14 @@ public partial class AbilityController
     public LayerMask m_TargetingLayerMask = Layers.ShootableMask;
 
     private readonly Collider[] m_PotentialTargets = new Collider[MAX_TARGETING_TARGETS];
-    private readonly RayHit[] m_RaycastHits = new RayHit[MAX_TARGETING_TARGETS];
 
     // Whether each candidate can be seen from the racer, found by the first pass that asks; the others ask the same.
     private readonly Sight[] m_SightFromRacer = new Sight[MAX_TARGETING_TARGETS];
+
+    // What each candidate is, also found once for all the passes.
+    private readonly (bool Known, ITakeDamage? Receiver)[] m_Receivers = new (bool, ITakeDamage?)[
+        MAX_TARGETING_TARGETS
+    ];
 
     // The lists are rebuilt in every frame, so their records are used again.
     private readonly Stack<Target> _spareTargets = [];
@@ -58,6 +62,7 @@ public partial class AbilityController
 
         var candidates = m_PotentialTargets.AsSpan(0, count);
         m_SightFromRacer.AsSpan(0, count).Clear();
+        m_Receivers.AsSpan(0, count).Clear();
         var origin = m_Racer.Mesh.Position;
         Rank(candidates, new(TargetingPass.MainWeapon, main, origin, reach), m_ValidMainWeaponTargets);
         if (m_ActivePickupAbility is { } pickup)
@@ -134,7 +139,10 @@ public partial class AbilityController
         for (int i = 0; i < candidates.Length; i++)
         {
             var collider = candidates[i];
-            if (LiveReceiver(collider) is not { } receiver || Weigh(i, collider, receiver, search) is not { } weight)
+            ref var known = ref m_Receivers[i];
+            if (!known.Known)
+                known = (true, LiveReceiver(collider));
+            if (known.Receiver is not { } receiver || Weigh(i, collider, receiver, search) is not { } weight)
                 continue;
             var target = _spareTargets.TryPop(out var spare) ? spare : new Target(weight, collider, receiver);
             (target.m_weight, target.m_Collider, target.m_target) = (weight, collider, receiver);
@@ -213,20 +221,16 @@ public partial class AbilityController
     private bool CanSee(Vector3 eye, Collider target, Vector3 centre)
     {
         var blockers = GameConstants.Instance.TargetingLineOfSightTestLayers;
-        int count = World.Physics.CastRayAll(
-            eye,
-            centre - eye,
-            m_RaycastHits,
-            Vector3.Distance(eye, centre),
-            blockers,
-            hitTriggers: true
-        );
-        foreach (var hit in m_RaycastHits.AsSpan(0, count))
-        {
-            if (!hit.Collider.Object.IsWithin(Object))
-                return hit.Collider.Object == target.Object;
-        }
-        return false;
+        return World.Physics.CastRay(
+                eye,
+                centre - eye,
+                out var hit,
+                Vector3.Distance(eye, centre),
+                blockers,
+                hitTriggers: true,
+                passedBy: Object
+            )
+            && hit.Collider.Object == target.Object;
     }
 
     private readonly record struct TargetSearch(TargetingPass Pass, Ability Weapon, Vector3 Origin, float Reach);

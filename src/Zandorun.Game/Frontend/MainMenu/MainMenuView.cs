@@ -19,13 +19,17 @@ public sealed partial class MainMenuView(FrontendManager frontend) : View
 
     protected override void OnEnable() => StartRoutine(KeepFresh());
 
+    // Not while the menu is hidden, as it is behind a race.
     private IEnumerator<Wait> KeepFresh()
     {
         while (true)
         {
-            ShowPower();
-            ShowSeason();
-            ShowLeague();
+            if (frontend.mainMenuRoot.IsActiveInHierarchy)
+            {
+                ShowPower();
+                ShowSeason();
+                ShowLeague();
+            }
             yield return Wait.RealSeconds(RefreshSeconds);
         }
     }
