@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
 namespace Zandorun.Engine.Physics;
@@ -18,7 +19,6 @@ internal sealed class BroadPhase
     private readonly DynamicTree _solids = new((_, _) => false);
     private readonly DynamicTree _triggers = new((_, _) => false);
     private readonly List<ColliderProxy> _invalid = [];
-    private readonly List<IDynamicTreeProxy> _found = [];
     private readonly List<Collider> _colliders = [];
 
     /// <summary>Colliders that appeared or moved since <see cref="ForgetMoves"/>.</summary>
@@ -93,37 +93,27 @@ internal sealed class BroadPhase
     {
         RefileMoved();
         var box = new JBoundingBox(region.Min, region.Max);
+        var sink = new LayerSink(_colliders, layers);
         if (withSolids)
-            _solids.Query(_found, box);
+            _solids.Query(ref sink, box);
         if (withTriggers)
-            _triggers.Query(_found, box);
-        return Filter(layers);
+            _triggers.Query(ref sink, box);
+        return _colliders;
     }
 
     /// <inheritdoc cref="Near"/>
     public List<Collider> Along(Vector3 origin, Vector3 direction, LayerMask layers, bool withTriggers)
     {
         RefileMoved();
-        _solids.Query(_found, origin, direction);
+        var (from, way) = ((JVector)origin, (JVector)direction);
+        var sink = new LayerSink(_colliders, layers);
+        _solids.Query(ref sink, from, way);
         if (withTriggers)
-            _triggers.Query(_found, origin, direction);
-        return Filter(layers);
+            _triggers.Query(ref sink, from, way);
+        return _colliders;
     }
 
     private DynamicTree TreeOf(ColliderProxy proxy) => proxy.IsFiledAsTrigger ? _triggers : _solids;
-
-    private List<Collider> Filter(LayerMask layers)
-    {
-        _colliders.Clear();
-        foreach (IDynamicTreeProxy proxy in _found)
-        {
-            Collider collider = ((ColliderProxy)proxy).Collider;
-            if (layers.Contains(collider.Object.Layer))
-                _colliders.Add(collider);
-        }
-        _found.Clear();
-        return _colliders;
-    }
 
     private void RefileMoved()
     {
@@ -140,5 +130,25 @@ internal sealed class BroadPhase
             TreeOf(proxy).Update(proxy);
         }
         _invalid.Clear();
+    }
+
+    /// <summary>Takes the colliders of the tree's answer that are on the layers asked for, into a cleared list.</summary>
+    private readonly struct LayerSink : ISink<IDynamicTreeProxy>
+    {
+        private readonly List<Collider> _colliders;
+        private readonly LayerMask _layers;
+
+        public LayerSink(List<Collider> colliders, LayerMask layers)
+        {
+            (_colliders, _layers) = (colliders, layers);
+            colliders.Clear();
+        }
+
+        public void Add(in IDynamicTreeProxy proxy)
+        {
+            Collider collider = ((ColliderProxy)proxy).Collider;
+            if (_layers.Contains(collider.Object.Layer))
+                _colliders.Add(collider);
+        }
     }
 }
