@@ -61,6 +61,27 @@ public sealed class EventScoringTests : IDisposable
     }
 
     [Fact]
+    public void No_two_rivals_of_an_event_board_share_a_name()
+    {
+        var names = File.ReadAllLines(Path.Combine(DataFolder.Shipped.Root, "ai-names.txt"));
+        var guest = _server.SignIn("a", Accounts.Veteran);
+        for (var week = 0; week < 4; week++, _server.Now += TimeSpan.FromDays(7))
+            foreach (
+                var board in (string[])
+                    ["GetCurrentPlayerLeaderboardEventVersion", "GetCurrentPlayerScoreRatingLBEventVersion"]
+            )
+            {
+                var rivals = guest.Do(board, new { NumberOfPlayer = 100 })["Leaderboard"]!
+                    .Select(row => (string)row["PlayFabId"]!)
+                    .Where(id => id != guest.Id)
+                    .ToList();
+                Assert.NotEmpty(rivals);
+                var named = rivals.Select(id => names[Convert.ToInt32(id[^4..], 16) % names.Length]);
+                Assert.Equal(rivals.Count, named.Distinct().Count());
+            }
+    }
+
+    [Fact]
     public void The_two_boards_share_a_statistic_but_not_their_points()
     {
         var guest = _server.SignIn("a", Accounts.Veteran);

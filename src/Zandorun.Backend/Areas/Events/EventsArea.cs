@@ -13,10 +13,17 @@ internal sealed class EventsArea(Tables tables) : Area
 
     private readonly Dictionary<eEventType, EventSlot> _slots = new()
     {
-        [eEventType.MILESTONE_EVENT] = tables.Load<EventSlot>("events/milestone.json"),
-        [eEventType.LEADERBOARD_EVENT] = tables.Load<EventSlot>("events/leaderboard.json"),
-        [eEventType.SCORERATINGLB_EVENT] = tables.Load<EventSlot>("events/score-rating.json"),
+        [eEventType.MILESTONE_EVENT] = Slot(tables, "events/milestone.json"),
+        [eEventType.LEADERBOARD_EVENT] = Slot(tables, "events/leaderboard.json"),
+        [eEventType.SCORERATINGLB_EVENT] = Slot(tables, "events/score-rating.json"),
     };
+
+    /// <summary>A slot's table, whose rivals are told how many names there are, so that no two on a board share one.</summary>
+    private static EventSlot Slot(Tables tables, string file)
+    {
+        var slot = tables.Load<EventSlot>(file);
+        return slot with { Rivals = slot.Rivals is { } rivals ? rivals with { Names = tables.RivalNames } : null };
+    }
 
     /// <summary>The version of <see cref="BoardStatistic"/> for an edition. The two events take turns in numbering.</summary>
     public static int BoardVersion(eEventType type, int edition) =>
