@@ -54,11 +54,18 @@ public sealed class PhysicsTests : IDisposable
         Add(new BoxCollider { IsTrigger = true, Size = new Vector3(4f, 4f, 30f) }, new Vector3(0f, 1f, -73f));
         _test.RunSeconds(4f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 450; frame++)
-            _test.World.RunFrame(1f / 60f);
+        // A busy machine can hold the runtime's background compiler back until the measured frames, and its switch
+        // to optimised code may allocate once on this thread. Stepping that allocates does so in every window.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 450; frame++)
+                _test.World.RunFrame(1f / 60f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.InRange(slowest, 69.9f, 70.1f);
         Assert.InRange(highest, 0.99f, 1.01f);
     }
