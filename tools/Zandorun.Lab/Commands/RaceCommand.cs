@@ -70,6 +70,8 @@ internal sealed class RaceCommand : Command
                 Console.Error.WriteLine($"{id}: {entry}");
         };
         game.World.Get<Display>().Quality = quality;
+        // Without a window nothing draws the race, which can then leave out what only the picture shows.
+        game.World.Get<Display>().IsDrawn = window is not null;
         // As the game's window does, also when none is drawn, so that both measure what players run.
         game.World.Scenes.CollectsBetweenScenes = true;
         var frameMs = window is null ? null : Draw(game, window);
