@@ -45,8 +45,11 @@ public sealed partial class Animator
         int moved = 0;
         foreach (var (to, from, trigger, condition) in _transitions)
         {
+            // Most transitions wait for a trigger, and most frames have none set.
+            if ((moved & 1 << to.Layer) != 0 || trigger is not null && _triggers.Count == 0)
+                continue;
             var current = CurrentState(to.Layer);
-            if ((moved & 1 << to.Layer) != 0 || (from is not null && current?.Name != from))
+            if (from is not null && current?.Name != from)
                 continue;
             if (
                 trigger is not null

@@ -17,4 +17,10 @@ public sealed class Display
 
     /// <summary>Set to close the window after this frame.</summary>
     public bool IsQuitRequested { get; set; }
+
+    /// <summary>
+    /// Whether anything will ever draw this world's frames. A world that nobody looks at, such as a race played only for
+    /// its outcome, leaves out the work whose only result is the picture: the racers' limbs and the HUD's arrows.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
 }

@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
         List<Collider> candidates =
             reach <= ShortRay
                 ? BroadPhase.Near(new Bounds(origin, origin).Swept(direction * reach), layers, hitTriggers)
-                : BroadPhase.Along(origin, direction, layers, hitTriggers);
+                : BroadPhase.Along(origin, direction, reach, layers, hitTriggers);
         int count = 0;
         foreach (Collider collider in candidates)
         {
@@ -181,7 +181,10 @@ public sealed partial class PhysicsWorld
         foreach (Collider collider in BroadPhase.Near(shape.Bounds, layers, hitTriggers))
         foreach (Convex piece in PiecesOf(collider, shape.Bounds))
         {
-            if (count == found.Length || IsBeyondBall(shape, piece) || !Proximity.Overlap(shape, piece))
+            if (
+                count == found.Length
+                || !IsWithinBall(shape, piece) && (IsBeyondBall(shape, piece) || !Proximity.Overlap(shape, piece))
+            )
                 continue;
             found[count++] = collider;
             break;
@@ -197,6 +200,19 @@ public sealed partial class PhysicsWorld
         Bounds box = piece.Bounds;
         float reach = shape.Radius + BallSlack;
         return Vector3.DistanceSquared(Vector3.Clamp(shape.Centre, box.Min, box.Max), shape.Centre) > reach * reach;
+    }
+
+    /// <summary>Whether a ball plainly holds the whole of a piece's box, and so overlaps the piece.</summary>
+    private static bool IsWithinBall(in Convex shape, in Convex piece)
+    {
+        if (!shape.IsBall)
+            return false;
+        Bounds box = piece.Bounds;
+        Vector3 centre = shape.Centre;
+        // The corner farthest from the ball's centre.
+        Vector3 farthest = Vector3.Max(Vector3.Abs(box.Min - centre), Vector3.Abs(box.Max - centre));
+        float within = shape.Radius - BallSlack;
+        return within > 0f && farthest.LengthSquared() < within * within;
     }
 
     private List<Convex> PiecesOf(Collider collider, in Bounds region)

@@ -111,15 +111,21 @@ public sealed partial class SceneObject
     private static Vector3 Divide(Vector3 value, Vector3 scale) =>
         value / Vector3.ConditionalSelect(Vector3.Equals(scale, Vector3.Zero), Vector3.One, scale);
 
+    // Read far more often than it goes stale: the check stays small enough to inline, and the work has a frame of its
+    // own, since code compiled ahead would otherwise clear that large frame on every read.
     private SceneObject Refreshed()
     {
-        if (!_poseIsStale)
-            return this;
+        if (_poseIsStale)
+            Refresh();
+        return this;
+    }
+
+    private void Refresh()
+    {
         (_position, _rotation, _worldScale) = Parent is { } parent
             ? (parent.ToWorldPoint(LocalPosition), parent._rotation * LocalRotation, parent._worldScale * LocalScale)
             : (LocalPosition, LocalRotation, LocalScale);
         (_poseIsStale, _matrixIsStale) = (false, true);
-        return this;
     }
 
     private void InvalidatePose()

@@ -179,9 +179,17 @@ public sealed class PhysicsTests : IDisposable
         far.IsTrigger = false;
         Assert.True(Physics.CastRay(aside, Vector3.Forward, out hit, 200f, ~LayerMask.Of(3)));
 
+        // A long ray stops at its reach, however far its line goes on.
+        Assert.False(Physics.CastRay(aside, Vector3.Forward, out hit, 60f, ~LayerMask.Of(3)));
+        Assert.True(Physics.CastRay(aside, Vector3.Forward, out hit, 99.5f, ~LayerMask.Of(3)));
+
         var found = new Collider[4];
         Assert.Equal(1, Physics.OverlapSphere(Vector3.Forward * 3f, 2f, found, LayerMask.All));
         Assert.Same(around, found[0]);
+        // A ball that holds some colliders whole and only grazes another, or stops just short of it.
+        Assert.Equal(3, Physics.OverlapSphere(default, 99.5f, found, LayerMask.All));
+        Assert.Equal([around, near, far], found.Take(3).OrderBy(collider => collider.Object.Position.Z));
+        Assert.Equal(2, Physics.OverlapSphere(default, 98.9f, found, LayerMask.All));
         Assert.Equal(
             1,
             Physics.OverlapBox(

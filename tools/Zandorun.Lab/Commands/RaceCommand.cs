@@ -70,6 +70,8 @@ internal sealed class RaceCommand : Command
                 Console.Error.WriteLine($"{id}: {entry}");
         };
         game.World.Get<Display>().Quality = quality;
+        // Without a window nothing draws the race, which can then leave out what only the picture shows.
+        game.World.Get<Display>().IsDrawn = window is not null;
         // As the game's window does, also when none is drawn, so that both measure what players run.
         game.World.Scenes.CollectsBetweenScenes = true;
         var frameMs = window is null ? null : Draw(game, window);
@@ -84,7 +86,7 @@ internal sealed class RaceCommand : Command
             fullAtGo ??= isRacing ? FullCollections : null;
             sampler?.IsCounting = isRacing;
         };
-        var compiling = JitInfo.GetCompilationTime();
+        var (compiling, compiled) = (JitInfo.GetCompilationTime(), JitInfo.GetCompiledMethodCount());
         var outcome = new RaceWatch(game).Run(id);
         foreach (var line in sampler?.Report() ?? [])
             Console.Error.WriteLine($"{id}: {line}");
@@ -93,6 +95,7 @@ internal sealed class RaceCommand : Command
         report["fullCollections"] = FullCollections - fullAtGo;
         // On every thread, from the countdown to the finish: in a cold process, most of what the race costs.
         report["jitSeconds"] = Math.Round((JitInfo.GetCompilationTime() - compiling).TotalSeconds, 2);
+        report["jitMethods"] = JitInfo.GetCompiledMethodCount() - compiled;
         if (frameMs is not null)
             AddFrameFigures(report, frameMs);
         Console.WriteLine(report.ToJsonString());

@@ -13,6 +13,9 @@ internal sealed class TriangleTree
 
     private readonly Vector3[] _vertices;
     private readonly (int A, int B, int C)[] _triangles;
+
+    // Each triangle's corners in world space, three by three in the tree's order, so that a search reads them in a row.
+    private readonly Vector3[] _corners;
     private readonly Node[] _nodes;
     private readonly int _depth;
 
@@ -32,6 +35,7 @@ internal sealed class TriangleTree
         _nodes = [.. nodes];
         _depth = _triangles.Length > 0 ? DepthBelow(0) : 0;
         _slabs = new Vector128<float>[2 * _nodes.Length];
+        _corners = new Vector3[3 * _triangles.Length];
         WidenAll();
     }
 
@@ -60,9 +64,10 @@ internal sealed class TriangleTree
             i = near ? i + 1 : node.Next;
             if (!near || !node.IsLeaf)
                 continue;
-            foreach (var (a, b, c) in _triangles.AsSpan(node.First, node.Count))
+            var corners = _corners.AsSpan(3 * node.First, 3 * node.Count);
+            for (int c = 0; c < corners.Length; c += 3)
             {
-                var triangle = Convex.Triangle(_vertices[a], _vertices[b], _vertices[c]);
+                var triangle = Convex.Triangle(corners[c], corners[c + 1], corners[c + 2]);
                 if (triangle.Bounds.Intersects(region))
                     pieces.Add(triangle);
             }
@@ -104,15 +109,16 @@ internal sealed class TriangleTree
                     stack[top++] = (near, nearEntry);
                 continue;
             }
-            for (int t = node.First; t < node.First + node.Count; t++)
+            var corners = _corners.AsSpan(3 * node.First, 3 * node.Count);
+            for (int t = node.First, c = 0; c < corners.Length; t++, c += 3)
             {
-                var (a, b, c) = _triangles[t];
+                Vector3 a = corners[c];
                 if (
                     !Pierces(
-                        origin - _vertices[a],
+                        origin - a,
                         direction,
-                        _vertices[b] - _vertices[a],
-                        _vertices[c] - _vertices[a],
+                        corners[c + 1] - a,
+                        corners[c + 2] - a,
                         out float distance,
                         out Vector3 normal
                     )
@@ -177,6 +183,11 @@ internal sealed class TriangleTree
     {
         for (int i = 0; i < _nodes.Length; i++)
             (_slabs[2 * i], _slabs[2 * i + 1]) = SlabRay.Widened(_nodes[i].Bounds);
+        for (int t = 0; t < _triangles.Length; t++)
+        {
+            var (a, b, c) = _triangles[t];
+            (_corners[3 * t], _corners[3 * t + 1], _corners[3 * t + 2]) = (_vertices[a], _vertices[b], _vertices[c]);
+        }
     }
 
     private int DepthBelow(int index) =>

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
@@ -14,6 +15,9 @@ internal sealed class BroadPhase
 
     /// <summary>A moving collider's box is stretched this many of its last moves ahead, so that it is re-filed less often.</summary>
     private const float MovesAhead = 4f;
+
+    /// <summary>Room for a search's walk on the stack; a tree of every collider in a race is far shallower.</summary>
+    private const int SearchDepth = 128;
 
     // Pairs are found by querying, so the trees are told to keep none.
     private readonly DynamicTree _solids = new((_, _) => false);
@@ -92,25 +96,63 @@ internal sealed class BroadPhase
     public List<Collider> Near(in Bounds region, LayerMask layers, bool withTriggers, bool withSolids = true)
     {
         RefileMoved();
-        var box = new JBoundingBox(region.Min, region.Max);
-        var sink = new LayerSink(_colliders, layers);
+        _colliders.Clear();
+        var (low, high) = (region.Min.AsVector128(), region.Max.AsVector128());
         if (withSolids)
-            _solids.Query(ref sink, box);
+            Search(_solids, new BoxTest(low, high), layers);
         if (withTriggers)
-            _triggers.Query(ref sink, box);
+            Search(_triggers, new BoxTest(low, high), layers);
         return _colliders;
     }
 
-    /// <inheritdoc cref="Near"/>
-    public List<Collider> Along(Vector3 origin, Vector3 direction, LayerMask layers, bool withTriggers)
+    /// <summary>The same, for colliders that a ray of a unit direction may meet within its reach.</summary>
+    public List<Collider> Along(Vector3 origin, Vector3 direction, float reach, LayerMask layers, bool withTriggers)
     {
         RefileMoved();
-        var (from, way) = ((JVector)origin, (JVector)direction);
-        var sink = new LayerSink(_colliders, layers);
-        _solids.Query(ref sink, from, way);
+        _colliders.Clear();
+        var test = new RayTest(origin, direction, reach);
+        Search(_solids, test, layers);
         if (withTriggers)
-            _triggers.Query(ref sink, from, way);
+            Search(_triggers, test, layers);
         return _colliders;
+    }
+
+    /// <summary>
+    /// Walks a tree depth first, the right child before the left, and takes the leaves that pass the test and are on
+    /// the layers asked for. Its own walk needs no allocation and no call for each node.
+    /// </summary>
+    private void Search<TTest>(DynamicTree tree, in TTest test, LayerMask layers)
+        where TTest : struct, INodeTest
+    {
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode)
+            return;
+        ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
+        Span<int> stack = stackalloc int[SearchDepth];
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly DynamicTree.Node node = ref nodes[stack[--top]];
+            if (!test.Passes(node.ExpandedBox))
+                continue;
+            if (node.IsLeaf)
+            {
+                Collider collider = ((ColliderProxy)node.Proxy!).Collider;
+                if (layers.Contains(collider.Object.Layer))
+                    _colliders.Add(collider);
+                continue;
+            }
+            if (top + 2 > stack.Length)
+            {
+                // Deeper than any tree that the game builds; the rest of the walk takes a larger stack.
+                var larger = new int[stack.Length * 2];
+                stack.CopyTo(larger);
+                stack = larger;
+            }
+            stack[top++] = node.Left;
+            stack[top++] = node.Right;
+        }
     }
 
     private DynamicTree TreeOf(ColliderProxy proxy) => proxy.IsFiledAsTrigger ? _triggers : _solids;
@@ -132,23 +174,39 @@ internal sealed class BroadPhase
         _invalid.Clear();
     }
 
-    /// <summary>Takes the colliders of the tree's answer that are on the layers asked for, into a cleared list.</summary>
-    private readonly struct LayerSink : ISink<IDynamicTreeProxy>
+    private interface INodeTest
     {
-        private readonly List<Collider> _colliders;
-        private readonly LayerMask _layers;
+        bool Passes(in TreeBox box);
+    }
 
-        public LayerSink(List<Collider> colliders, LayerMask layers)
+    /// <summary>Whether a node's box meets a region; boxes that only touch it meet it.</summary>
+    private readonly struct BoxTest(Vector128<float> low, Vector128<float> high) : INodeTest
+    {
+        public bool Passes(in TreeBox box)
         {
-            (_colliders, _layers) = (colliders, layers);
-            colliders.Clear();
+            var apart = Vector128.LessThan(box.VectorMax, low) | Vector128.GreaterThan(box.VectorMin, high);
+            return (apart.ExtractMostSignificantBits() & 0b111) == 0;
         }
+    }
 
-        public void Add(in IDynamicTreeProxy proxy)
+    /// <summary>
+    /// Whether a ray meets a node's box, as the tree itself tells it, and does so within its reach. The reach is
+    /// judged with room to spare, so that only boxes plainly beyond it are passed by.
+    /// </summary>
+    private readonly struct RayTest(Vector3 origin, Vector3 direction, float reach) : INodeTest
+    {
+        private const float Margin = 1e-3f;
+
+        private readonly JVector _from = origin;
+        private readonly JVector _way = direction;
+        private readonly SlabRay _ray = new(origin, direction);
+        private readonly float _within = reach * (1 + Margin) + Margin;
+
+        public bool Passes(in TreeBox box)
         {
-            Collider collider = ((ColliderProxy)proxy).Collider;
-            if (_layers.Contains(collider.Object.Layer))
-                _colliders.Add(collider);
+            if (_ray.Entry(new Bounds(box.Min, box.Max), _within) > _within)
+                return false;
+            return box.RayIntersect(_from, _way);
         }
     }
 }

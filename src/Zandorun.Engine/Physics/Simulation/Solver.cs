@@ -21,6 +21,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
     private readonly List<Hull> _hulls = [];
     private readonly List<Convex> _pieces = [];
     private readonly List<(Collider Owner, Bounds Bounds)> _pieceInfo = [];
+    private readonly List<Sides> _pieceSides = [];
 
     public void Step(Vector3 gravity, float seconds, TouchSet touches)
     {
@@ -50,6 +51,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
         _hulls.Clear();
         _pieces.Clear();
         _pieceInfo.Clear();
+        _pieceSides.Clear();
         float slices = 1f;
         foreach (Body body in bodies)
         {
@@ -84,21 +86,30 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
                 continue;
             other.Collect(reach, _pieces);
             while (_pieceInfo.Count < _pieces.Count)
-                _pieceInfo.Add((other, _pieces[_pieceInfo.Count].Bounds));
+            {
+                Convex piece = _pieces[_pieceInfo.Count];
+                _pieceInfo.Add((other, piece.Bounds));
+                _pieceSides.Add(new Sides(piece));
+            }
         }
         _hulls.Add(new Hull(collider, collider.Shape, reach, _motions.Count, first, _pieces.Count));
     }
 
     private void PushOut(in Hull hull, ref Motion motion, TouchSet touches)
     {
+        bool isRound = hull.Shape.IsRoundSegment;
         for (int push = 0; push < MaxPushes; push++)
         {
             Convex shape = hull.Shape.Moved(motion.Offset);
             Bounds bounds = shape.Bounds.Grown(TouchingGap);
+            var (p, q) = (shape.Centre - shape.HalfSegment, shape.Centre + shape.HalfSegment);
             Proximity deepest = default;
             for (int i = hull.FirstPiece; i < hull.EndPiece; i++)
             {
                 if (!_pieceInfo[i].Bounds.Intersects(bounds))
+                    continue;
+                // Beside a triangle, beyond one of its edges, is where most of the road around a racer lies.
+                if (isRound && _pieceSides[i].AreBeyond(p, q, shape.Radius + TouchingGap))
                     continue;
                 var near = Proximity.Between(shape, _pieces[i]);
                 if (near.Gap < TouchingGap)
@@ -152,6 +163,48 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
             moved.Rotation = Quaternion.Normalize(
                 Quaternion.CreateFromAxisAngle(spin.Normalized, spin.Length() * seconds) * moved.Rotation
             );
+    }
+
+    /// <summary>
+    /// A triangle's three side planes, each through an edge, square to the face and facing out, which tell cheaply
+    /// that a segment lies plainly beyond an edge: then no point of the triangle is as near. Other pieces have none.
+    /// </summary>
+    private readonly struct Sides
+    {
+        private const float Margin = 1e-3f;
+
+        private readonly (Vector3 Normal, Vector3 Start) _ab,
+            _bc,
+            _ca;
+
+        public Sides(in Convex piece)
+        {
+            if (!piece.IsTriangle)
+            {
+                _ab = _bc = _ca = (new Vector3(float.NaN), default);
+                return;
+            }
+            var (a, b, c) = piece.Corners;
+            Vector3 face = Vector3.Cross(b - a, c - a);
+            (_ab, _bc, _ca) = (Side(a, b, c, face), Side(b, c, a, face), Side(c, a, b, face));
+        }
+
+        /// <summary>Whether both ends of a segment lie more than so far beyond one side; never for a triangle without area.</summary>
+        public bool AreBeyond(Vector3 p, Vector3 q, float distance)
+        {
+            float beyond = distance + Margin;
+            return Beyond(_ab, p, q) > beyond || Beyond(_bc, p, q) > beyond || Beyond(_ca, p, q) > beyond;
+        }
+
+        private static float Beyond((Vector3 Normal, Vector3 Start) side, Vector3 p, Vector3 q) =>
+            MathF.Min(Vector3.Dot(side.Normal, p - side.Start), Vector3.Dot(side.Normal, q - side.Start));
+
+        // The plane through the edge from start to end, facing away from the third corner.
+        private static (Vector3, Vector3) Side(Vector3 start, Vector3 end, Vector3 opposite, Vector3 face)
+        {
+            Vector3 normal = Vector3.Normalize(Vector3.Cross(end - start, face));
+            return (Vector3.Dot(normal, opposite - start) > 0f ? -normal : normal, start);
+        }
     }
 
     /// <summary>How far a body has come in this step.</summary>

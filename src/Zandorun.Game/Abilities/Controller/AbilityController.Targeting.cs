@@ -139,10 +139,13 @@ public partial class AbilityController
         for (int i = 0; i < candidates.Length; i++)
         {
             var collider = candidates[i];
+            // Most candidates are out of the cone, which is cheaper to tell than what they are.
+            if (BearingOf(collider, search) is not { } aim)
+                continue;
             ref var known = ref m_Receivers[i];
             if (!known.Known)
                 known = (true, LiveReceiver(collider));
-            if (known.Receiver is not { } receiver || Weigh(i, collider, receiver, search) is not { } weight)
+            if (known.Receiver is not { } receiver || Weigh(i, collider, receiver, search, aim) is not { } weight)
                 continue;
             var target = _spareTargets.TryPop(out var spare) ? spare : new Target(weight, collider, receiver);
             (target.m_weight, target.m_Collider, target.m_target) = (weight, collider, receiver);
@@ -162,52 +165,55 @@ public partial class AbilityController
                 _ => null,
             };
 
-    /// <summary>Null when out of range, out of the cone or hidden. A degree off the aim costs as much as the whole reach.</summary>
-    private float? Weigh(int candidate, Collider collider, ITakeDamage receiver, in TargetSearch search)
+    /// <summary>Where a candidate lies from the racer; null when out of range or out of the cone.</summary>
+    private Bearing? BearingOf(Collider collider, in TargetSearch search)
     {
-        var (pass, weapon, origin, reach) = search;
         var centre = collider.Bounds.Centre;
-        float distanceSquared = Vector3.DistanceSquared(centre, origin);
-        float range = weapon.m_BulletTravelDistance;
-        if (
-            distanceSquared > range * range
-            || distanceSquared == 0
-            || receiver is Podling && NeverTargetsPodlings(weapon)
-        )
+        float distanceSquared = Vector3.DistanceSquared(centre, search.Origin);
+        float range = search.Weapon.m_BulletTravelDistance;
+        if (distanceSquared > range * range || distanceSquared == 0)
             return null;
 
         var local = m_Racer.Mesh.ToLocalPoint(centre);
-        var axis =
-            weapon.m_AimDirection == AbilityDirection.FORWARD || pass == TargetingPass.Sentry
-                ? Vector3.Forward
-                : Vector3.Back;
+        var axis = search.Axis;
+        float ahead = local.Z * axis.Z;
+        if (
+            search.Sideways.PlainlyExceeds(MathF.Abs(local.X), ahead)
+            || search.Upwards.PlainlyExceeds(MathF.Abs(local.Y), ahead)
+        )
+            return null;
         float sideways = Vector3.Angle(local.Flat, axis);
         float upwards = Vector3.Angle(local with { X = 0 }, axis);
-        float sidewaysLimit =
-            RaceManager.Instance?.m_PlayerController is { m_FixedToSpline: true } ? 0
-            : pass == TargetingPass.Sentry ? AllRound
-            : weapon.m_TargetingHorizMaxAngle;
-        float upwardsLimit = pass == TargetingPass.Sentry ? AllRound : weapon.m_TargetingVertMaxAngle;
-        if (sideways > sidewaysLimit || upwards > upwardsLimit)
+        if (sideways > search.Sideways.Degrees || upwards > search.Upwards.Degrees)
+            return null;
+        return new Bearing(centre, distanceSquared, sideways, upwards);
+    }
+
+    /// <summary>Null when hidden, or a kind that the weapon leaves alone. A degree off the aim costs as much as the whole reach.</summary>
+    private float? Weigh(int candidate, Collider collider, ITakeDamage receiver, in TargetSearch search, in Bearing aim)
+    {
+        var (pass, weapon, origin, reach) = (search.Pass, search.Weapon, search.Origin, search.Reach);
+        if (receiver is Podling && NeverTargetsPodlings(weapon))
             return null;
 
         // The model's origin is at its feet, from where the least rise in the road would hide everything.
         bool seen =
             pass == TargetingPass.Sentry
-                ? CanSee(origin, collider, centre)
-                : CanSeeFromRacer(candidate, collider, centre);
+                ? CanSee(origin, collider, aim.Centre)
+                : CanSeeFromRacer(candidate, collider, aim.Centre);
         if (!seen)
             return null;
 
+        float sidewaysLimit = search.Sideways.Degrees;
         float kindPenalty =
             pass == TargetingPass.MainWeapon || receiver is Racer ? 0
             : receiver is Podling ? 2 * sidewaysLimit
             : sidewaysLimit;
         float anglePenalty =
-            pass != TargetingPass.Sentry ? sideways
-            : sideways > Abeam || upwards > Abeam ? 1
+            pass != TargetingPass.Sentry ? aim.Sideways
+            : aim.Sideways > Abeam || aim.Upwards > Abeam ? 1
             : 0;
-        return distanceSquared + reach * reach * (kindPenalty + anglePenalty);
+        return aim.DistanceSquared + reach * reach * (kindPenalty + anglePenalty);
     }
 
     private bool CanSeeFromRacer(int candidate, Collider target, Vector3 centre)
@@ -233,5 +239,50 @@ public partial class AbilityController
             && hit.Collider.Object == target.Object;
     }
 
-    private readonly record struct TargetSearch(TargetingPass Pass, Ability Weapon, Vector3 Origin, float Reach);
+    private readonly record struct Bearing(Vector3 Centre, float DistanceSquared, float Sideways, float Upwards);
+
+    /// <summary>What one pass looks for: its weapon, where it looks from and the cone that it sees.</summary>
+    private readonly struct TargetSearch
+    {
+        public TargetSearch(TargetingPass pass, Ability weapon, Vector3 origin, float reach)
+        {
+            (Pass, Weapon, Origin, Reach) = (pass, weapon, origin, reach);
+            Axis =
+                weapon.m_AimDirection == AbilityDirection.FORWARD || pass == TargetingPass.Sentry
+                    ? Vector3.Forward
+                    : Vector3.Back;
+            Sideways = new ConeLimit(
+                RaceManager.Instance?.m_PlayerController is { m_FixedToSpline: true } ? 0
+                : pass == TargetingPass.Sentry ? AllRound
+                : weapon.m_TargetingHorizMaxAngle
+            );
+            Upwards = new ConeLimit(pass == TargetingPass.Sentry ? AllRound : weapon.m_TargetingVertMaxAngle);
+        }
+
+        public TargetingPass Pass { get; }
+        public Ability Weapon { get; }
+        public Vector3 Origin { get; }
+        public float Reach { get; }
+        public Vector3 Axis { get; }
+        public ConeLimit Sideways { get; }
+        public ConeLimit Upwards { get; }
+    }
+
+    /// <summary>
+    /// The widest angle off the aim, in degrees, with a test that needs no angle for what lies plainly outside it. That
+    /// test leaves a margin, so that the angle itself still decides everything near the edge.
+    /// </summary>
+    private readonly struct ConeLimit(float degrees)
+    {
+        private const float Margin = 1e-3f;
+
+        // The slope of the edge, off the aim over along it; nothing is ruled out early in a cone as wide as a half-space.
+        private readonly float _slope = degrees is >= 0 and < Abeam ? MathF.Tan(degrees * Scalar.DegToRad) : float.NaN;
+
+        public float Degrees => degrees;
+
+        /// <summary>Whether a point so far off the aim and so far along it is plainly outside.</summary>
+        public bool PlainlyExceeds(float off, float along) =>
+            along > 0 ? off > along * (_slope * (1 + Margin) + Margin) : off > 0 && along < 0 && _slope >= 0;
+    }
 }

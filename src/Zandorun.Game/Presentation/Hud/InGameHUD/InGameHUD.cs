@@ -197,7 +197,8 @@ public sealed partial class InGameHUD : View
             m_LapWorkerBeeAnimator.SetActive(false);
         if (RaceManager.Instance?.IsRaceInProgress() != true)
             return;
-        m_OffscreenArrowManager.RefreshOffscreenArrowsBasedOnOverheadProjection(Player);
+        if (World.Get<Display>().IsDrawn)
+            m_OffscreenArrowManager.RefreshOffscreenArrowsBasedOnOverheadProjection(Player);
         if (m_CurrentComboTimestamp > 0)
             RunChaseCombo();
     }
