@@ -37,9 +37,37 @@ internal readonly struct SlabRay(Vector3 origin, Vector3 direction)
         return enter <= MathF.Min(far.GetElement(0), far.GetElement(1)) ? enter : float.PositiveInfinity;
     }
 
+    /// <summary>
+    /// The same for two boxes at once: the first in the lower half of each vector and the second in the upper. Each
+    /// half is worked out exactly as a box on its own is.
+    /// </summary>
+    public (float First, float Second) Entries(Vector256<float> lows, Vector256<float> highs, float reach)
+    {
+        if (!Vector256.IsHardwareAccelerated)
+            return (Entry(lows.GetLower(), highs.GetLower(), reach), Entry(lows.GetUpper(), highs.GetUpper(), reach));
+        Vector256<float> origin = Vector256.Create(_origin, _origin),
+            inverse = Vector256.Create(_inverse, _inverse);
+        Vector256<float> a = (lows - origin) * inverse,
+            b = (highs - origin) * inverse;
+        Vector256<float> near = Vector256.MinNative(a, b),
+            far = Vector256.ConditionalSelect(ReachLanes, Vector256.Create(reach), Vector256.MaxNative(a, b));
+        Vector256<int> swap = Vector256.Create(2, 3, 0, 1, 6, 7, 4, 5);
+        near = Vector256.MaxNative(near, Vector256.Shuffle(near, swap));
+        far = Vector256.MinNative(far, Vector256.Shuffle(far, swap));
+        float first = MathF.Max(near.GetElement(0), near.GetElement(1)),
+            second = MathF.Max(near.GetElement(4), near.GetElement(5));
+        return (
+            first <= MathF.Min(far.GetElement(0), far.GetElement(1)) ? first : float.PositiveInfinity,
+            second <= MathF.Min(far.GetElement(4), far.GetElement(5)) ? second : float.PositiveInfinity
+        );
+    }
+
     /// <summary>A box grown by the margin that every test allows, in the form that the tests take.</summary>
     public static (Vector128<float> Low, Vector128<float> High) Widened(in Bounds box) =>
         ((box.Min - new Vector3(Margin)).AsVector128(), (box.Max + new Vector3(Margin)).AsVector128());
+
+    // The fourth lane of each half, where the reach stands in for the far end.
+    private static readonly Vector256<float> ReachLanes = Vector256.Create(0, 0, 0, -1, 0, 0, 0, -1).AsSingle();
 
     private static float Inverse(float value) => MathF.Abs(value) < 1e-12f ? 1e12f : 1f / value;
 }

@@ -16,11 +16,17 @@ internal sealed class TriangleTree
 
     // Each triangle's corners in world space, three by three in the tree's order, so that a search reads them in a row.
     private readonly Vector3[] _corners;
+
+    // Each triangle as a piece, with its box, in the same order: a search that gathers pieces only tests and copies them.
+    private readonly (Convex Piece, Bounds Bounds)[] _pieces;
     private readonly Node[] _nodes;
     private readonly int _depth;
 
     // Each node's box as a ray tests it, low corner then high, kept beside the nodes so that a search reads less.
     private readonly Vector128<float>[] _slabs;
+
+    // For each node with children, both children's boxes side by side, so that a ray tests the two at once.
+    private readonly (Vector256<float> Lows, Vector256<float> Highs)[] _childSlabs;
 
     public TriangleTree(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
@@ -35,7 +41,9 @@ internal sealed class TriangleTree
         _nodes = [.. nodes];
         _depth = _triangles.Length > 0 ? DepthBelow(0) : 0;
         _slabs = new Vector128<float>[2 * _nodes.Length];
+        _childSlabs = new (Vector256<float>, Vector256<float>)[_nodes.Length];
         _corners = new Vector3[3 * _triangles.Length];
+        _pieces = new (Convex, Bounds)[_triangles.Length];
         WidenAll();
     }
 
@@ -64,12 +72,10 @@ internal sealed class TriangleTree
             i = near ? i + 1 : node.Next;
             if (!near || !node.IsLeaf)
                 continue;
-            var corners = _corners.AsSpan(3 * node.First, 3 * node.Count);
-            for (int c = 0; c < corners.Length; c += 3)
+            foreach (ref readonly var triangle in _pieces.AsSpan(node.First, node.Count))
             {
-                var triangle = Convex.Triangle(corners[c], corners[c + 1], corners[c + 2]);
                 if (triangle.Bounds.Intersects(region))
-                    pieces.Add(triangle);
+                    pieces.Add(triangle.Piece);
             }
         }
     }
@@ -99,8 +105,8 @@ internal sealed class TriangleTree
             {
                 int near = index + 1,
                     far = _nodes[near].Next;
-                float nearEntry = Entry(ray, near, reach),
-                    farEntry = Entry(ray, far, reach);
+                ref readonly var children = ref _childSlabs[index];
+                var (nearEntry, farEntry) = ray.Entries(children.Lows, children.Highs, reach);
                 if (farEntry < nearEntry)
                     (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
                 if (farEntry <= reach)
@@ -183,10 +189,23 @@ internal sealed class TriangleTree
     {
         for (int i = 0; i < _nodes.Length; i++)
             (_slabs[2 * i], _slabs[2 * i + 1]) = SlabRay.Widened(_nodes[i].Bounds);
+        for (int i = 0; i < _nodes.Length; i++)
+        {
+            if (_nodes[i].IsLeaf)
+                continue;
+            int near = i + 1,
+                far = _nodes[near].Next;
+            _childSlabs[i] = (
+                Vector256.Create(_slabs[2 * near], _slabs[2 * far]),
+                Vector256.Create(_slabs[2 * near + 1], _slabs[2 * far + 1])
+            );
+        }
         for (int t = 0; t < _triangles.Length; t++)
         {
             var (a, b, c) = _triangles[t];
             (_corners[3 * t], _corners[3 * t + 1], _corners[3 * t + 2]) = (_vertices[a], _vertices[b], _vertices[c]);
+            var piece = Convex.Triangle(_vertices[a], _vertices[b], _vertices[c]);
+            _pieces[t] = (piece, piece.Bounds);
         }
     }
 

@@ -89,7 +89,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
             {
                 Convex piece = _pieces[_pieceInfo.Count];
                 _pieceInfo.Add((other, piece.Bounds));
-                _pieceSides.Add(new Sides(piece));
+                _pieceSides.Add(default);
             }
         }
         _hulls.Add(new Hull(collider, collider.Shape, reach, _motions.Count, first, _pieces.Count));
@@ -109,7 +109,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
                 if (!_pieceInfo[i].Bounds.Intersects(bounds))
                     continue;
                 // Beside a triangle, beyond one of its edges, is where most of the road around a racer lies.
-                if (isRound && _pieceSides[i].AreBeyond(p, q, shape.Radius + TouchingGap))
+                if (isRound && SidesOf(i).AreBeyond(p, q, shape.Radius + TouchingGap))
                     continue;
                 var near = Proximity.Between(shape, _pieces[i]);
                 if (near.Gap < TouchingGap)
@@ -122,6 +122,15 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
             motion.Offset -= deepest.Normal * deepest.Gap;
             Deflect(motion.Body, deepest.Normal);
         }
+    }
+
+    /// <summary>A piece's sides, worked out when first asked for: most pieces gathered are never that near.</summary>
+    private ref readonly Sides SidesOf(int piece)
+    {
+        ref Sides sides = ref CollectionsMarshal.AsSpan(_pieceSides)[piece];
+        if (!sides.IsKnown)
+            sides = new Sides(_pieces[piece]);
+        return ref sides;
     }
 
     private static void Deflect(Body body, Vector3 normal)
@@ -179,6 +188,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
 
         public Sides(in Convex piece)
         {
+            IsKnown = true;
             if (!piece.IsTriangle)
             {
                 _ab = _bc = _ca = (new Vector3(float.NaN), default);
@@ -188,6 +198,8 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
             Vector3 face = Vector3.Cross(b - a, c - a);
             (_ab, _bc, _ca) = (Side(a, b, c, face), Side(b, c, a, face), Side(c, a, b, face));
         }
+
+        public bool IsKnown { get; }
 
         /// <summary>Whether both ends of a segment lie more than so far beyond one side; never for a triangle without area.</summary>
         public bool AreBeyond(Vector3 p, Vector3 q, float distance)
