@@ -23,6 +23,29 @@ public sealed class LeftRaceTests
         Assert.False(race.IsAlive);
     }
 
+    /// <summary>
+    /// The same holds the other way: the hangar that the player left is a scene of its own, and the frontend, which
+    /// lives on through the race, must not keep it beside the track.
+    /// </summary>
+    [Fact]
+    public void Nothing_holds_the_menu_while_a_race_runs()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        Assert.Equal(FrontendManager.MainMenuScene, game.World.Scenes.Current.Name);
+        var menu = RootsOf(game.World.Scenes.Current);
+        game.StartRace("03_VolcanoCastle_Base").RunUntil(RaceManager.Instance!.IsRaceInProgress);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(menu, root => Assert.False(root.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> RootsOf(Scene scene) =>
+        [.. scene.Roots.ToArray().Select(root => new WeakReference(root))];
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference RaceAndLeave(TestGame game, string raceId)
     {

@@ -59,7 +59,7 @@ internal sealed unsafe class Gl
         ((delegate* unmanaged<int, uint*, void>)Find("glDeleteRenderbuffers"))(1, &id);
 
     /// <summary>Makes and binds a depth texture that compares as it filters. Nothing outside it is in shadow.</summary>
-    public uint CreateShadowTexture(int size)
+    public uint CreateShadowTexture(int width, int height)
     {
         const int Texture = 0x0DE1,
             Depth16 = 0x81A5,
@@ -78,7 +78,7 @@ internal sealed unsafe class Gl
         ((delegate* unmanaged<int, uint*, void>)Find("glGenTextures"))(1, &id);
         ((delegate* unmanaged<int, uint, void>)Find("glBindTexture"))(Texture, id);
         var allocate = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
-        allocate(Texture, 0, Depth16, size, size, 0, DepthComponent, UnsignedInt, null);
+        allocate(Texture, 0, Depth16, width, height, 0, DepthComponent, UnsignedInt, null);
         var set = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
         set(Texture, MinFilter, Linear);
         set(Texture, MagFilter, Linear);

@@ -75,6 +75,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         LoadingScreen.Active = false;
         m_GenericPopup.SetActive(true);
         World.Scenes.Loaded += OnSceneLoaded;
+        World.Scenes.Unloaded += ForgetLeftScene;
         World.Scenes.Load(MainMenuScene);
     }
 
@@ -93,6 +94,17 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     {
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
         World.Scenes.Loaded -= OnSceneLoaded;
+        World.Scenes.Unloaded -= ForgetLeftScene;
+    }
+
+    /// <summary>
+    /// Lets go of the parts of the scene that has just gone, such as the hangar's: held on to, they would keep the
+    /// whole of it in memory through the race that follows. They are looked up again when the hangar is next loaded.
+    /// </summary>
+    private void ForgetLeftScene()
+    {
+        m_BoostedPlayPlatformAnimator = null;
+        garageMenuUI.ForgetMainMenu3DAssets();
     }
 
     private static FrontendManager WarnOfAbsence()

@@ -35,6 +35,10 @@ public sealed partial class GarageMenuUI
             driftParticleContent
         );
 
+    /// <summary>Drops what <see cref="SetupReferenceFromMainMenu3DAssets"/> handed over, once the hangar has gone.</summary>
+    public void ForgetMainMenu3DAssets() =>
+        (racerLockObject, racerLockAnimator, m_DriftParticleContentTransform) = (null, null, null);
+
     public void TransitionMainMenuToGarage()
     {
         Platform.SlowReset();
