@@ -17,7 +17,7 @@ internal sealed class BroadPhase
     private const float MovesAhead = 4f;
 
     /// <summary>Room for a search's walk on the stack; a tree of every collider in a race is far shallower.</summary>
-    private const int SearchDepth = 128;
+    private const int SearchDepth = 32;
 
     // Pairs are found by querying, so the trees are told to keep none.
     private readonly DynamicTree _solids = new((_, _) => false);
