@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.DataStructures;
@@ -138,7 +139,8 @@ internal sealed class BroadPhase
                 continue;
             if (node.IsLeaf)
             {
-                Collider collider = ((ColliderProxy)node.Proxy!).Collider;
+                // Only colliders' own entries are ever filed.
+                Collider collider = Unsafe.As<ColliderProxy>(node.Proxy!).Collider;
                 if (layers.Contains(collider.Object.Layer))
                     _colliders.Add(collider);
                 continue;
