@@ -7,6 +7,8 @@ internal sealed class Spinning(float degreesPerSecond, float bob = 0f) : Compone
 
     protected override void OnUpdate()
     {
+        if (!World.Get<Display>().IsDrawn)
+            return;
         var place = Object.Parent!.Position;
         if (
             Camera.Main is not { } camera

@@ -20,7 +20,8 @@ public sealed class Display
 
     /// <summary>
     /// Whether anything will ever draw this world's frames. A world that nobody looks at, such as a race played only for
-    /// its outcome, leaves out the work whose only result is the picture: the racers' limbs and the HUD's arrows.
+    /// its outcome, leaves out the work whose only result is the picture, such as the HUD's arrows, trails and
+    /// spinning pickups.
     /// </summary>
     public bool IsDrawn { get; set; } = true;
 }

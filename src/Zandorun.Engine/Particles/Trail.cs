@@ -43,6 +43,9 @@ public sealed class Trail : Ribbon
 
     protected override void OnLateUpdate()
     {
+        // Its points are only ever drawn.
+        if (!World.Get<Display>().IsDrawn)
+            return;
         _clock += Clock.Delta;
         while (_points.Count > MaxPoints || (_points.Count > 0 && _clock - _points[^1].Time > Life))
             _points.RemoveAt(_points.Count - 1);

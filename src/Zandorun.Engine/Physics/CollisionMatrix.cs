@@ -15,6 +15,9 @@ public sealed class CollisionMatrix
                 _meets[other] |= LayerMask.Of(layer);
     }
 
+    /// <summary>The layers that a collider can meet at all, by its own layer and what it passes through.</summary>
+    internal LayerMask Reach(Collider a) => _meets[a.Object.Layer] & ~a.ExcludedLayers;
+
     /// <summary>Parts of one object or one body never meet.</summary>
     internal bool Meet(Collider a, Collider b) =>
         _meets[a.Object.Layer].Contains(b.Object.Layer)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Zandorun.Engine.Physics;
 
 namespace Zandorun.Engine.Scenes;
 
@@ -34,6 +35,12 @@ internal sealed class ComponentTraits
     private ComponentTraits(Type type)
     {
         Order = type.GetCustomAttribute<RunOrderAttribute>()?.Order ?? 0;
+        HearsTouches =
+            type.IsAssignableTo(typeof(ITriggerEnter))
+            || type.IsAssignableTo(typeof(ITriggerStay))
+            || type.IsAssignableTo(typeof(ITriggerExit))
+            || type.IsAssignableTo(typeof(ICollisionEnter))
+            || type.IsAssignableTo(typeof(ICollisionStay));
         for (var level = type; level != typeof(Component); level = level.BaseType!)
         {
             WiredFields.AddRange(level.GetFields(Declared).Where(field => field.IsDefined(typeof(WiredAttribute))));
@@ -46,6 +53,9 @@ internal sealed class ComponentTraits
     }
 
     public int Order { get; }
+
+    /// <summary>Whether it hears of touches: triggers entered, stayed in or left, or collisions.</summary>
+    public bool HearsTouches { get; }
 
     public List<FieldInfo> WiredFields { get; } = [];
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zandorun.Engine.Scenes;
 
 public sealed partial class SceneObject
@@ -133,7 +135,7 @@ public sealed partial class SceneObject
         if (_poseIsStale)
             return;
         _poseIsStale = true;
-        foreach (var child in _children)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
             child.InvalidatePose();
         PoseInvalidated?.Invoke();
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.DataStructures;
@@ -17,7 +18,7 @@ internal sealed class BroadPhase
     private const float MovesAhead = 4f;
 
     /// <summary>Room for a search's walk on the stack; a tree of every collider in a race is far shallower.</summary>
-    private const int SearchDepth = 128;
+    private const int SearchDepth = 32;
 
     // Pairs are found by querying, so the trees are told to keep none.
     private readonly DynamicTree _solids = new((_, _) => false);
@@ -138,7 +139,8 @@ internal sealed class BroadPhase
                 continue;
             if (node.IsLeaf)
             {
-                Collider collider = ((ColliderProxy)node.Proxy!).Collider;
+                // Only colliders' own entries are ever filed.
+                Collider collider = Unsafe.As<ColliderProxy>(node.Proxy!).Collider;
                 if (layers.Contains(collider.Object.Layer))
                     _colliders.Add(collider);
                 continue;

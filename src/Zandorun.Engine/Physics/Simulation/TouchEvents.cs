@@ -43,7 +43,7 @@ internal static class TouchEvents
             Component component = listener.Components[i];
             try
             {
-                if (component.IsRunning)
+                if (component.Traits.HearsTouches && component.IsRunning)
                     Call(component, kind, contact);
             }
             catch (Exception exception)

@@ -18,7 +18,8 @@ internal sealed class TriggerFinder(BroadPhase broadPhase, CollisionMatrix matri
             Collider mover = proxy.Collider;
             // What is not a trigger itself can only meet triggers.
             var way = mover.Bounds.Swept(-proxy.Travel);
-            foreach (Collider other in broadPhase.Near(way, LayerMask.All, withTriggers: true, mover.IsTrigger))
+            var reach = matrix.Reach(mover);
+            foreach (Collider other in broadPhase.Near(way, reach, withTriggers: true, mover.IsTrigger))
             {
                 if (!CanTrigger(mover, other) || before.Contains(mover, other) || now.Contains(mover, other))
                     continue;
