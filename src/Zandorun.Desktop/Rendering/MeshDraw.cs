@@ -8,5 +8,8 @@ internal readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 Pose, float Distan
     public float EdgeFade { get; init; }
     public bool IsTwoSided { get; init; }
 
+    /// <summary>Part of a still, painted once: a mesh that nothing else shows is uploaded for this draw alone.</summary>
+    public bool IsOnce { get; init; }
+
     public bool IsSolid => Blend == Blend.Opaque && Tint.A >= 1f;
 }

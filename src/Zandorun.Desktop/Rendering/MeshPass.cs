@@ -23,6 +23,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly GpuCache<Mesh, GpuMesh> _hulls = new(Swelling(gl, new OutlineHull()), FramesKept);
     private readonly GpuCache<Atmosphere, GpuMesh> _domes = new(air => new GpuMesh(gl, SkyDome.Build(air)), FramesKept);
     private readonly List<MeshDraw> _draws = [];
+    private readonly List<GpuMesh> _once = [];
     private readonly List<(float Distance, int Index)> _order = [];
 
     /// <summary>Triangles drawn since the frame began, outlines included.</summary>
@@ -76,6 +77,9 @@ internal sealed class MeshPass(Gl gl) : IDisposable
             Draw(program, draw);
         }
         _draws.Clear();
+        foreach (var mesh in _once)
+            mesh.Dispose();
+        _once.Clear();
     }
 
     public void BeginFrame()
@@ -140,7 +144,12 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         program.Set("tint", draw.Tint);
         program.Set("flash", draw.Flash);
         program.Set("look", new Vector4(draw.Outline, draw.EdgeFade, draw.Blend == Blend.Additive ? 1f : 0f, 0f));
-        var mesh = (isHull ? _hulls : _meshes)[draw.Mesh];
+        // A still's circuit would otherwise stay uploaded for the usual while after its one picture.
+        var cache = isHull ? _hulls : _meshes;
+        var isMade = false;
+        var mesh = draw.IsOnce ? cache.UseOrMake(draw.Mesh, out isMade) : cache[draw.Mesh];
+        if (isMade)
+            _once.Add(mesh);
         mesh.Draw();
         Triangles += mesh.TriangleCount;
     }

@@ -65,6 +65,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
                     {
                         Tint = part.Tint,
                         EdgeFade = part.EdgeFade,
+                        IsOnce = true,
                     }
                 );
         }

@@ -21,6 +21,16 @@ internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, in
         }
     }
 
+    /// <summary>
+    /// The key's resource if it has one, used as by the indexer; otherwise a new one that is not kept, which the
+    /// caller disposes of.
+    /// </summary>
+    public TResource UseOrMake(TKey key, out bool isMade)
+    {
+        isMade = !_entries.ContainsKey(key);
+        return isMade ? create(key) : this[key];
+    }
+
     public void NextFrame()
     {
         if (++_frame % FramesBetweenSweeps == 0)
