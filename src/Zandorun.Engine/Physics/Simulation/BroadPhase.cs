@@ -17,12 +17,8 @@ internal sealed class BroadPhase
     /// <summary>A moving collider's box is stretched this many of its last moves ahead, so that it is re-filed less often.</summary>
     private const float MovesAhead = 4f;
 
-    /// <summary>Room for a search's walk on the stack; a tree of every collider in a race is far shallower.</summary>
-    private const int SearchDepth = 32;
-
-    // Pairs are found by querying, so the trees are told to keep none.
-    private readonly DynamicTree _solids = new((_, _) => false);
-    private readonly DynamicTree _triggers = new((_, _) => false);
+    private readonly FiledTree _solids = new();
+    private readonly FiledTree _triggers = new();
     private readonly List<ColliderProxy> _invalid = [];
     private readonly List<Collider> _colliders = [];
 
@@ -37,14 +33,14 @@ internal sealed class BroadPhase
         proxy.SweepStart = bounds.Centre;
         proxy.Reserved = bounds.Grown(Padding);
         proxy.IsFiledAsTrigger = proxy.Collider.IsTrigger;
-        TreeOf(proxy).AddProxy(proxy, false);
+        TreeOf(proxy).Add(proxy);
         Invalidate(proxy);
     }
 
     public void Remove(ColliderProxy proxy)
     {
         proxy.IsListed = false;
-        TreeOf(proxy).RemoveProxy(proxy);
+        TreeOf(proxy).Remove(proxy);
     }
 
     /// <summary>Moves a listed collider that has become a trigger, or stopped being one, to the other kind.</summary>
@@ -52,9 +48,9 @@ internal sealed class BroadPhase
     {
         if (!proxy.IsListed || proxy.IsFiledAsTrigger == proxy.Collider.IsTrigger)
             return;
-        TreeOf(proxy).RemoveProxy(proxy);
+        TreeOf(proxy).Remove(proxy);
         proxy.IsFiledAsTrigger = proxy.Collider.IsTrigger;
-        TreeOf(proxy).AddProxy(proxy, false);
+        TreeOf(proxy).Add(proxy);
         Invalidate(proxy);
     }
 
@@ -85,6 +81,8 @@ internal sealed class BroadPhase
     public void ForgetRemoved()
     {
         _colliders.Clear();
+        _solids.Forget();
+        _triggers.Forget();
         foreach (ColliderProxy proxy in _invalid)
             proxy.IsInvalid &= proxy.IsListed;
         foreach (ColliderProxy proxy in Moved)
@@ -118,46 +116,26 @@ internal sealed class BroadPhase
         return _colliders;
     }
 
-    /// <summary>
-    /// Walks a tree depth first, the right child before the left, and takes the leaves that pass the test and are on
-    /// the layers asked for. Its own walk needs no allocation and no call for each node.
-    /// </summary>
-    private void Search<TTest>(DynamicTree tree, in TTest test, LayerMask layers)
+    /// <summary>Takes the colliders of the leaves that pass the test and are on the layers asked for.</summary>
+    private void Search<TTest>(FiledTree tree, in TTest test, LayerMask layers)
         where TTest : struct, INodeTest
     {
-        int root = tree.Root;
-        if (root == DynamicTree.NullNode)
-            return;
-        ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
-        Span<int> stack = stackalloc int[SearchDepth];
-        int top = 0;
-        stack[top++] = root;
-        while (top > 0)
+        ReadOnlySpan<FlatNode> nodes = tree.Flat();
+        for (int i = 0; i < nodes.Length; )
         {
-            ref readonly DynamicTree.Node node = ref nodes[stack[--top]];
-            if (!test.Passes(node.ExpandedBox))
-                continue;
-            if (node.IsLeaf)
+            ref readonly FlatNode node = ref nodes[i];
+            if (!test.Passes(node.Box))
             {
-                // Only colliders' own entries are ever filed.
-                Collider collider = Unsafe.As<ColliderProxy>(node.Proxy!).Collider;
-                if (layers.Contains(collider.Object.Layer))
-                    _colliders.Add(collider);
+                i = node.After;
                 continue;
             }
-            if (top + 2 > stack.Length)
-            {
-                // Deeper than any tree that the game builds; the rest of the walk takes a larger stack.
-                var larger = new int[stack.Length * 2];
-                stack.CopyTo(larger);
-                stack = larger;
-            }
-            stack[top++] = node.Left;
-            stack[top++] = node.Right;
+            if (node.Leaf is { } collider && layers.Contains(collider.Object.Layer))
+                _colliders.Add(collider);
+            i++;
         }
     }
 
-    private DynamicTree TreeOf(ColliderProxy proxy) => proxy.IsFiledAsTrigger ? _triggers : _solids;
+    private FiledTree TreeOf(ColliderProxy proxy) => proxy.IsFiledAsTrigger ? _triggers : _solids;
 
     private void RefileMoved()
     {
@@ -210,5 +188,88 @@ internal sealed class BroadPhase
                 return false;
             return box.RayIntersect(_from, _way);
         }
+    }
+
+    /// <summary>
+    /// A tree of colliders, with a flat copy of its nodes that searches walk: depth first, the right child before the
+    /// left, each node followed by its subtree, so that a node that fails a test is passed over with its subtree in one
+    /// jump. The copy is made again at the first search after the tree has changed.
+    /// </summary>
+    private sealed class FiledTree
+    {
+        // Pairs are found by querying, so the tree is told to keep none.
+        private readonly DynamicTree _tree = new((_, _) => false);
+
+        private FlatNode[] _nodes = [];
+        private int _count;
+        private bool _isStale = true;
+
+        public void Add(ColliderProxy proxy)
+        {
+            _tree.AddProxy(proxy, false);
+            _isStale = true;
+        }
+
+        public void Remove(ColliderProxy proxy)
+        {
+            _tree.RemoveProxy(proxy);
+            _isStale = true;
+        }
+
+        public void Update(ColliderProxy proxy)
+        {
+            _tree.Update(proxy);
+            _isStale = true;
+        }
+
+        /// <summary>Lets go of the colliders that the copy holds.</summary>
+        public void Forget()
+        {
+            Array.Clear(_nodes);
+            _count = 0;
+            _isStale = true;
+        }
+
+        public ReadOnlySpan<FlatNode> Flat()
+        {
+            if (_isStale)
+                Copy();
+            return _nodes.AsSpan(0, _count);
+        }
+
+        private void Copy()
+        {
+            Array.Clear(_nodes, 0, _count);
+            _count = 0;
+            int needed = _tree.Nodes.Length;
+            if (_nodes.Length < needed)
+                _nodes = new FlatNode[Math.Max(needed, _nodes.Length * 2)];
+            if (_tree.Root != DynamicTree.NullNode)
+                CopyFrom(_tree.Nodes, _tree.Root);
+            _isStale = false;
+        }
+
+        private void CopyFrom(ReadOnlySpan<DynamicTree.Node> nodes, int index)
+        {
+            ref readonly DynamicTree.Node node = ref nodes[index];
+            int at = _count++;
+            // Only colliders' own entries are ever filed.
+            _nodes[at].Box = node.ExpandedBox;
+            _nodes[at].Leaf = node.IsLeaf ? Unsafe.As<ColliderProxy>(node.Proxy!).Collider : null;
+            if (!node.IsLeaf)
+            {
+                CopyFrom(nodes, node.Right);
+                CopyFrom(nodes, node.Left);
+            }
+            _nodes[at].After = _count;
+        }
+    }
+
+    /// <summary>A node of a tree's flat copy: its box, where a walk goes on if it fails, and a leaf's collider.</summary>
+    private struct FlatNode
+    {
+        public TreeBox Box;
+        public Collider? Leaf;
+        public int After;
     }
 }
