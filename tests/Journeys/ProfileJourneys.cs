@@ -80,6 +80,22 @@ public sealed class ProfileJourneys
     }
 
     [Fact]
+    public void TheFriendIdEntryTakesOnlyAnotherPlayersIdOfAtMost25HexDigits()
+    {
+        using var game = OpenProfile();
+        game.Click("FriendsTab").Click("AddFriendButton").Click("Button1");
+        var label = game.Frontend.SingleTextEntryPopup.Field.Label;
+
+        game.TypeInto("EntryField", game.Frontend.MyPlayfabID.ToLowerInvariant());
+        Assert.Equal((Palette.Red, false), (label.Colour, game.CanClick("SubmitButton")));
+        game.TypeInto("EntryField", " ");
+        Assert.Equal((FriendsPanel.EmptyIdColour, false), (label.Colour, game.CanClick("SubmitButton")));
+        game.TypeInto("EntryField", "0123456789abcdefg xyz0123456789ABCDEF");
+        Assert.Equal("0123456789ABCDEF012345678", game.Frontend.SingleTextEntryPopup.Field.Text);
+        Assert.Equal((Colour.White, true), (label.Colour, game.CanClick("SubmitButton")));
+    }
+
+    [Fact]
     public void OnlyAnUnlockedAvatarAndFrameAreKept()
     {
         using var game = OpenProfile(

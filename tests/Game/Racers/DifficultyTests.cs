@@ -45,8 +45,10 @@ public sealed class DifficultyTests : IDisposable
         Assert.All(_difficulty.BaseRubberBandingFactors, factor => Assert.Equal(1f, factor.value));
     }
 
-    [Fact]
-    public void Minimums_are_dealt_in_turn_before_the_pool()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Minimums_are_dealt_in_turn_before_the_pool(bool dealtAtTheRaceSetUp)
     {
         NPCParameters weak = new() { VisionRate = 3 },
             normal = new() { VisionRate = 2 },
@@ -69,7 +71,8 @@ public sealed class DifficultyTests : IDisposable
                 },
             ],
         };
-        _difficulty.ResetBehaviorPresetVariables();
+        if (dealtAtTheRaceSetUp)
+            _difficulty.ResetBehaviorPresetVariables();
 
         var dealt = Enumerable.Range(0, 6).Select(_ => _difficulty.GetNPCBehaviour()!).ToList();
 

@@ -118,4 +118,41 @@ public sealed class TrackObjectTests : IDisposable
             _test.RunUntil(() => load.IsCompleted);
         }
     }
+
+    [Fact]
+    public void A_crowd_field_steers_every_agent_but_the_players_racer_away_from_its_middle()
+    {
+        var field = new SceneObject("Field").Add<AntiClumpingField>();
+        var rival = Crowded(Tags.Opponent, new Vector3(3, 0, 4));
+        var player = Crowded(Tags.Player, new Vector3(0, 0, 2));
+        var scenery = new SceneObject("Rock").Add<BoxCollider>();
+
+        field.OnTriggerEnter(rival.Collider);
+        field.OnTriggerStay(player.Collider);
+        field.OnTriggerStay(scenery);
+
+        Assert.Equal([new Vector3(0.6f, 0, 0.8f)], rival.Asked);
+        Assert.Empty(player.Asked);
+
+        static Crowd Crowded(string tag, Vector3 position)
+        {
+            var root = new SceneObject(tag) { Tag = tag, LocalPosition = position };
+            var agent = root.Add<Crowd>();
+            agent._collider = root.Add<SphereCollider>();
+            return agent;
+        }
+    }
+
+    private sealed class Crowd : MovingAgent
+    {
+        public List<Vector3> Asked { get; } = [];
+
+        public override float GetSpeed() => 0;
+
+        public override Vector3 GetGroundNormal() => Vector3.Up;
+
+        public override void MoveAway(Vector3 direction) => Asked.Add(direction);
+
+        public override void ApplyExplosionForce(Vector3 forceDirection) { }
+    }
 }

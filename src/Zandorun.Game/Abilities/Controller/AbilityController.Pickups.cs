@@ -44,7 +44,7 @@ public partial class AbilityController
         UpdateActivePickupAbilityAmmoText();
         if (weapon.FireOnStop() || !weapon.OutOfAmmo())
         {
-            _pickupCooldownSecsRemaining = wait;
+            ActivateFireratePickupAbility(wait);
             return false;
         }
         if (!weapon.m_bKeepFiringWhenButtonHeldBetweenClips)
@@ -83,9 +83,13 @@ public partial class AbilityController
         weapon.StopAbility();
         if (UnequipIfEmpty(weapon))
             return true;
-        _pickupCooldownSecsRemaining = wait;
+        ActivateFireratePickupAbility(wait);
         return false;
     }
+
+    /// <summary>Holds the pickup back for its fire rate, counted in real time as the player's aim is.</summary>
+    private void ActivateFireratePickupAbility(float fireRateWaitTime) =>
+        _pickupCooldownSecsRemaining = fireRateWaitTime;
 
     private bool UnequipIfEmpty(Ability weapon)
     {

@@ -41,19 +41,24 @@ public sealed class ChallengeRatingSelector : View
         if (m_Event?.ChallengeRating is not { Count: Difficulties } ratings)
             return;
         var rating = ratings[(int)SelectedDifficulty];
-        (m_ChallengeRatingValue.Text, m_RewardMultiplier.Text) = ($"{rating.CRValue}", $"x{rating.RewardMultiplier}");
+        (m_ChallengeRatingValue.Text, m_RewardMultiplier.Text) = (
+            $"{rating.CRValue}",
+            World.Strings.Format("x{0}", rating.RewardMultiplier)
+        );
         foreach (var (index, panel) in _difficultyPanels.Index())
             panel.Active = index == (int)SelectedDifficulty;
         m_DecreaseDifficultyButton.Interactable = SelectedDifficulty != eDifficulty.EASY;
         m_IncreaseDifficultyButton.Interactable = SelectedDifficulty != eDifficulty.HARD;
         m_EventScreen?.UpdateRuleInfo();
 
-        float power = DifficultyManager.Instance.CurrentPowerLevel;
-        PowerLevelHigherThanChallengeRating = !rating.IsWithinReachOf(power);
-        m_ChallengeRatingValue.Colour =
-            PowerLevelHigherThanChallengeRating ? Palette.Red
-            : rating.CRValue * ChallengeRatingInfo.Reach < power ? Colour.White
-            : Palette.Gold;
+        var standing = rating.StandingFor(DifficultyManager.Instance.CurrentPowerLevel);
+        PowerLevelHigherThanChallengeRating = standing == eChallengeStanding.TooHard;
+        m_ChallengeRatingValue.Colour = standing switch
+        {
+            eChallengeStanding.Easy => Colour.White,
+            eChallengeStanding.Close => Palette.Gold,
+            _ => Palette.Red,
+        };
     }
 
     public void OnIncreaseDifficulty() => Step(1);

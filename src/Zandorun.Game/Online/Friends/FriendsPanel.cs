@@ -28,6 +28,8 @@ public sealed partial class FriendsPanel : TabPanel
 
     private const float NEW_ROW_SCROLL_SPEED = 2;
 
+    public static readonly Colour EmptyIdColour = new(0.9f, 0.9f, 0.9f);
+
     private readonly ServerRequest m_Request = new();
     private eFriendsPanelState m_FriendsPanelState;
     private FriendData m_FriendBeingRemoved = null!;
@@ -57,11 +59,16 @@ public sealed partial class FriendsPanel : TabPanel
             ? char.ToUpperInvariant(character)
             : TypedText.Dropped;
 
+    /// <summary>Only another player's id, in white, can be sent: the player's own turns red, an empty one grey.</summary>
     public static void ColorizePlayerID_Input_BasedOnValidity(string newInputText)
     {
         string id = newInputText.Trim();
-        Entry.Field.Label.Colour = id == Frontend.MyPlayfabID ? Palette.Red : Colour.White;
-        Entry.SubmitButton.Interactable = id != "" && id != Frontend.MyPlayfabID;
+        var colour =
+            id == Frontend.MyPlayfabID ? Palette.Red
+            : id == "" ? EmptyIdColour
+            : Colour.White;
+        Entry.Field.Label.Colour = colour;
+        Entry.SubmitButton.Interactable = colour == Colour.White;
     }
 
     public eFriendsPanelState GetState() => m_FriendsPanelState;

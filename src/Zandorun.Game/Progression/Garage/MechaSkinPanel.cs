@@ -82,7 +82,8 @@ public sealed class MechaSkinPanel(Action onPressed) : View
             .AsColumn(10)
             .FitHeight();
 
-    private string Describe(StatsModifier modifier)
+    /// <summary>The size of the effect, in the player's language: "+10", "x1.5" or "-5".</summary>
+    public static string ValueText(StatsModifier modifier)
     {
         string prefix = modifier switch
         {
@@ -90,10 +91,13 @@ public sealed class MechaSkinPanel(Action onPressed) : View
             { operation: StatOperation.MULTIPLY } => "x",
             _ => "",
         };
-        return Localised(
+        return prefix + World.Current.Strings.Format("{0:0.##}", modifier.value);
+    }
+
+    private string Describe(StatsModifier modifier) =>
+        Localised(
             "UI_MECHA_SKIN_EFFECT_BODY_FMT",
-            $"{prefix}{modifier.value:0.##}",
+            ValueText(modifier),
             GetLocalizedStringForPropertyStat(modifier.propertyStat)
         );
-    }
 }

@@ -9,24 +9,34 @@ public sealed partial class DifficultyManager
     private readonly Queue<List<NPCParameters>> m_MinimumsOwed = new();
     private readonly List<NPCParameters> m_RemainingBehaviorPresetPermitted = [];
 
+    /// <summary>The mix of types for the current level; none until a race has dealt its presets.</summary>
+    private BehaviorPresetTypeQuantityPerPPL? m_BehaviorPresetData;
+
     public NPCParameters? GetNPCBehaviour()
     {
         if (RaceManager.Instance?.m_RaceMode == eRaceMode.DriftMaster)
             return GetRandomNPCParametersFrom(Presets.m_DriftMasterBehaviours);
+        if (m_BehaviorPresetData is null)
+            SetBehaviourPresetData();
         return m_MinimumsOwed.TryDequeue(out var type)
             ? GetRandomNPCParametersFrom(type)
             : GetRemainingBehaviourPermitted();
     }
 
-    public void ResetBehaviorPresetVariables()
+    /// <summary>Deals the race's presets afresh: the guaranteed types first, then the pool.</summary>
+    public void ResetBehaviorPresetVariables() => SetBehaviourPresetData();
+
+    /// <summary>Takes the mix of the player's level and fills the pool of presets that this race may hand out.</summary>
+    private void SetBehaviourPresetData()
     {
-        m_MinimumsOwed.Clear();
-        m_RemainingBehaviorPresetPermitted.Clear();
         if (Presets.m_BehaviorPresetTypeQuantityPerPPL.Find(row => row.PPL == ScalePPL) is not { } quantities)
         {
             ZRUtility.LogError($"There is no Behavior Presets for a PPL: {ScalePPL}");
             return;
         }
+        m_BehaviorPresetData = quantities;
+        m_MinimumsOwed.Clear();
+        m_RemainingBehaviorPresetPermitted.Clear();
 
         var types = Presets.TypesFor(quantities);
         for (var round = 0; round < types.Max(type => type.Minimum); round++)

@@ -113,10 +113,16 @@ public sealed partial class PlayerController
         IsDrifting = true;
         m_RaceManager.IncrementPlayer_NumOfDriftCount();
         m_initialDriftDirection = Object.Forward;
+        PlayDrift();
+        return true;
+    }
+
+    /// <summary>The drift's sound and smoke, and the boost points that it pays while it lasts.</summary>
+    private void PlayDrift()
+    {
         AudioManager.Instance.PlayAudio(AudioID.RACER_DRIFT, m_RacerAudioSource, true);
         RefreshSmoke();
         RestartRoutine(ref m_GenerateBoostWhileDrifting, EarnBoostWhileDrifting());
-        return true;
     }
 
     private void Slide(bool right)

@@ -41,8 +41,8 @@ public sealed partial class PlayerController : Racer, ITakeDamage
 
     public MovingAgent GetAgent() => this;
 
-    public override void MoveAway(Vector3 direction) =>
-        throw new NotImplementedException("Only the player steers the player's racer.");
+    /// <summary>Only the player steers the player's racer.</summary>
+    public override void MoveAway(Vector3 direction) { }
 
     /// <summary>There is nothing to do: the race's stage alone sets the racer going.</summary>
     public void StartRace() { }

@@ -68,8 +68,8 @@ public sealed partial class DroneController : MovingAgent, ITakeDamage
 
     public override Vector3 GetGroundNormal() => m_GroundHit.Normal;
 
-    public override void MoveAway(Vector3 direction) =>
-        throw new NotImplementedException("Drones keep apart by their distance bands.");
+    /// <summary>Drones keep apart by their distance bands, so a crowd has nothing to say to them.</summary>
+    public override void MoveAway(Vector3 direction) { }
 
     public eDroneMode GetDroneMode() => m_Mode;
 

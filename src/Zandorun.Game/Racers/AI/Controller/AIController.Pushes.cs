@@ -28,7 +28,7 @@ public sealed partial class AIController
         m_Stunned = _isBraking = false;
         _playerBody.Velocity = m_storedVelocity;
         m_Speed = m_storedVelocity.Length();
-        m_MovementState = NPCMovementState.FOLLOWING_SPLINE;
+        SetMovementState(NPCMovementState.FOLLOWING_SPLINE);
     }
 
     public override IEnumerator<Wait> Stun(float duration)

@@ -36,7 +36,7 @@ public sealed partial class AIController
         Object.Name = race.GetAIPlayerName();
         m_RacerParameters = m_RacerDef.parameters;
         GrabAnimatorAndBulletSpawnPoints();
-        m_MovementState = NPCMovementState.RACE_NOT_STARTED;
+        SetMovementState(NPCMovementState.RACE_NOT_STARTED);
         m_User = World.Scenes.Find<PlayerController>()!;
         m_Weight = m_RacerDef.skinnedMeshes[SelectedSkin].weight;
         _playerBody.Mass = Constants.RacerMass;

@@ -36,9 +36,11 @@ public sealed partial class AIController
         m_FollowingDescriptiveTrack = true;
         m_TimeFollowingDescriptiveTrack = FollowSeconds;
         m_NextNavPoint = navPoint.GetPoint(m_AI.OptimalPathfinder);
-        m_MovementState = navPoint.m_Mandatory
-            ? NPCMovementState.TURNING_TO_MANDATORY_NAVPOINT
-            : NPCMovementState.TURNING_FOR_BEST_PATH;
+        SetMovementState(
+            navPoint.m_Mandatory
+                ? NPCMovementState.TURNING_TO_MANDATORY_NAVPOINT
+                : NPCMovementState.TURNING_FOR_BEST_PATH
+        );
     }
 
     private void DirectionalMovementLogic()
@@ -56,7 +58,7 @@ public sealed partial class AIController
 
     private void FollowSpline()
     {
-        m_MovementState = NPCMovementState.FOLLOWING_SPLINE;
+        SetMovementState(NPCMovementState.FOLLOWING_SPLINE);
         _splineProjector.AppliesYaw = true;
         Object.Forward = OnSpline.Forward;
         animator?.SetFloat(RacerAnimation.Lean, 0f);
@@ -70,7 +72,7 @@ public sealed partial class AIController
 
     private void Avoid()
     {
-        m_MovementState = NPCMovementState.AVOIDING_OBSTACLE;
+        SetMovementState(NPCMovementState.AVOIDING_OBSTACLE);
         m_FollowingDescriptiveTrack = m_ChasingTarget = false;
         TurnLogic();
         m_TimeAvoidingObstacles -= Clock.Step;
@@ -127,7 +129,7 @@ public sealed partial class AIController
             return;
         }
 
-        m_MovementState = NPCMovementState.CHASING_VICTIM;
+        SetMovementState(NPCMovementState.CHASING_VICTIM);
         var aimsForward = m_AbilityController.GetAimDirectionType() == AbilityDirection.FORWARD;
         var angle = Vector3.SignedAngle(aimsForward ? Object.Forward : -OnSpline.Forward, shot, Vector3.Up);
         if (MathF.Abs(angle) > OnCourseDegrees)

@@ -62,7 +62,8 @@ public sealed partial class AIController
         if (isBlocked && hit.Collider.Object.Tag == Tags.Destructible)
         {
             ShootingLogic(force: true);
-            (isBlocked, m_FramesBeingStuck, m_MovementState) = (false, 0, NPCMovementState.SHOOTING_A_DESTRUCTIBLE);
+            (isBlocked, m_FramesBeingStuck) = (false, 0);
+            SetMovementState(NPCMovementState.SHOOTING_A_DESTRUCTIBLE);
         }
         else
         {
@@ -142,7 +143,7 @@ public sealed partial class AIController
         m_Speed = 0f;
         m_BounceTimer = BounceLockSeconds;
         m_StopShooting = true;
-        m_MovementState = NPCMovementState.BOUNCE_BACK_FROM_COLLISION;
+        SetMovementState(NPCMovementState.BOUNCE_BACK_FROM_COLLISION);
         if (!collidedWithWall)
             return;
         m_FollowingDescriptiveTrack = m_AvoidingObstaclesMode = m_ChasingTarget = false;

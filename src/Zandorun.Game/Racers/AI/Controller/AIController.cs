@@ -81,7 +81,7 @@ public sealed partial class AIController : Racer, ITakeDamage
     {
         m_Dead = true;
         m_StunCoroutine?.Stop();
-        m_MovementState = NPCMovementState.CROSSED_FINISH_LINE;
+        SetMovementState(NPCMovementState.CROSSED_FINISH_LINE);
         _playerBody.Mass = FinishedMass;
         FinishRaceButKeepMoving();
     }
@@ -183,7 +183,7 @@ public sealed partial class AIController : Racer, ITakeDamage
             m_CrossingFinishLineTimer -= Clock.Step;
             return;
         }
-        m_MovementState = NPCMovementState.RACE_FINISHED;
+        SetMovementState(NPCMovementState.RACE_FINISHED);
         Stop();
         _playerBody.IsKinematic = true;
     }
@@ -199,4 +199,7 @@ public sealed partial class AIController : Racer, ITakeDamage
                 : speed
         );
     }
+
+    /// <summary>The one way in which the racer's movement state changes.</summary>
+    public void SetMovementState(NPCMovementState state) => m_MovementState = state;
 }
