@@ -63,6 +63,33 @@ public sealed class DebugJourneys
     }
 
     [Fact]
+    public void The_race_menu_times_a_drift_and_keeps_the_longest()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial, isDev: true).StartRace("02_IcePlanet_Drift");
+        game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true);
+        game.Click("DebugMenu/UI_DEBUG");
+        var (keys, player) = (game.World.Input.Keyboard, RaceManager.Instance!.m_PlayerController);
+
+        keys.Set(Key.W, true);
+        game.RunSeconds(3);
+        keys.Set(Key.D, true);
+        keys.Set(Key.S, true);
+        game.RunUntil(() => player.IsDrifting);
+        game.RunSeconds(0.5f);
+        keys.Set(Key.S, false);
+        game.RunUntil(() => !player.IsDrifting);
+        game.RunSeconds(0.5f);
+
+        float best = Seconds("BestDrift"),
+            last = Seconds("CurrentDrift");
+        Assert.InRange(best, 0.45f, 5f);
+        Assert.Equal(best, last, tolerance: 0.05f);
+
+        float Seconds(string path) =>
+            float.Parse(game.TextOf(path).Split(": ")[1], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
     public void Without_the_switch_nothing_shows_and_the_server_refuses()
     {
         using (var game = TestGame.Start(Accounts.AfterTutorial))

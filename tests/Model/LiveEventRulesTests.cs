@@ -86,4 +86,42 @@ public sealed class LiveEventRulesTests
             )
         );
     }
+
+    /// <summary>Five tiers of twenty; in the middle three rise and the last four fall, and tier 4 keeps everyone.</summary>
+    private static readonly BucketConfig League = new()
+    {
+        NumberOfPlayerPerBucket = 20,
+        BucketTier =
+        [
+            .. Enumerable
+                .Range(1, 5)
+                .Select(tier => new BucketTierDefine
+                {
+                    TierIndex = tier,
+                    RankForUp = tier == 4 ? 0 : 3,
+                    RankForDown = tier == 4 ? 0 : 17,
+                }),
+        ],
+    };
+
+    [Theory]
+    [InlineData(3, 3, 16)]
+    [InlineData(5, 0, 16)]
+    [InlineData(1, 3, 20)]
+    [InlineData(4, 0, 20)]
+    [InlineData(9, 0, 0)]
+    public void ABucketRisesAboveItsStayersAndFallsBelowThem(int tier, int firstToStay, int firstToFall) =>
+        Assert.Equal((firstToStay, firstToFall), League.Split(tier));
+
+    [Theory]
+    [InlineData(100, 90, eChallengeStanding.Easy)]
+    [InlineData(100, 91, eChallengeStanding.Close)]
+    [InlineData(100, 110, eChallengeStanding.Close)]
+    [InlineData(100, 111, eChallengeStanding.TooHard)]
+    [InlineData(0, 1, eChallengeStanding.TooHard)]
+    public void ADifficultyIsEasyWellBelowThePowerLevelAndTooHardATenthAboveIt(
+        float powerLevel,
+        int challengeRating,
+        eChallengeStanding standing
+    ) => Assert.Equal(standing, new ChallengeRatingInfo { CRValue = challengeRating }.StandingFor(powerLevel));
 }

@@ -145,4 +145,17 @@ public sealed class ChallengeRatingInfo
 
     /// <summary>Whether a player of this power level may take this difficulty on.</summary>
     public bool IsWithinReachOf(float powerLevel) => CRValue <= powerLevel * Reach;
+
+    /// <summary>How this difficulty compares with a player's power level: well below it, near it, or well above it.</summary>
+    public eChallengeStanding StandingFor(float powerLevel) =>
+        CRValue * Reach < powerLevel ? eChallengeStanding.Easy
+        : IsWithinReachOf(powerLevel) ? eChallengeStanding.Close
+        : eChallengeStanding.TooHard;
+}
+
+public enum eChallengeStanding
+{
+    Easy,
+    Close,
+    TooHard,
 }

@@ -142,11 +142,9 @@ internal sealed class LeagueArea(Tables tables) : Area
     {
         var rank = Standings(call, TakeSeat(call)).FindIndex(row => row.Id == call.Account.Id) + 1;
         var tier = _table.Buckets.GetBucketInfoByTierIndex(progress.Tier)!;
-        var move =
-            rank <= tier.RankForUp ? 1
-            : tier.RankForDown > 0 && rank >= tier.RankForDown ? -1
-            : 0;
-        var reached = _table.Buckets.GetBucketInfoByTierIndex(progress.Tier + move) ?? tier;
+        var reached = _table.Buckets.GetBucketInfoByTierIndex(
+            progress.Tier + _table.Buckets.MoveAt(progress.Tier, rank)
+        )!;
         progress.RewardRedeemHistory.Add(
             new RewardInformation
             {

@@ -52,7 +52,20 @@ public sealed class InRaceDebugManager : View
                     Kit.View<ActivateAI>(),
                     Kit.View<RaceDebugTimers>()
                 ),
-                Kit.Checkbox("UI_DEBUG_CAMERA", out _, on => m_CameraFollowGO.Active = on)
+                Kit.Checkbox("UI_DEBUG_CAMERA", out _, on => m_CameraFollowGO.Active = on),
+                DriftTimer()
             )
             .Fit();
+
+    private static UiNode DriftTimer()
+    {
+        var timer = Kit.Row(
+                Kit.Body().Named("CurrentDrift").Ref(out UiText current),
+                Kit.Body().Named("BestDrift").Ref(out UiText best)
+            )
+            .Named("DriftTimer")
+            .Add(out DriftCounter counter);
+        (counter.currentDrift, counter.bestDriftCounter) = (current, best);
+        return timer;
+    }
 }

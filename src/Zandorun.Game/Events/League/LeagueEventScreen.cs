@@ -106,9 +106,7 @@ public sealed partial class LeagueEventScreen : BaseEventScreen
 
         var tier = Buckets.FindTier(League, Tier);
         var size = tier is null ? 0 : Buckets.GetBucketInfoByEventType(League)!.NumberOfPlayerPerBucket;
-        var firstToStay = tier is { RankForUp: > 0 } && !Buckets.IsHighestTier(League, Tier) ? tier.RankForUp : 0;
-        var firstToFall =
-            tier is { RankForDown: > 0 } && !Buckets.IsLowestTier(League, Tier) ? tier.RankForDown - 1 : size;
+        var (firstToStay, firstToFall) = Buckets.GetBucketInfoByEventType(League)?.Split(Tier) ?? (0, 0);
         _rise.Show(
             Buckets.FindTier(League, Tier + 1),
             players,

@@ -48,12 +48,14 @@ public sealed class ChallengeRatingSelector : View
         m_IncreaseDifficultyButton.Interactable = SelectedDifficulty != eDifficulty.HARD;
         m_EventScreen?.UpdateRuleInfo();
 
-        float power = DifficultyManager.Instance.CurrentPowerLevel;
-        PowerLevelHigherThanChallengeRating = !rating.IsWithinReachOf(power);
-        m_ChallengeRatingValue.Colour =
-            PowerLevelHigherThanChallengeRating ? Palette.Red
-            : rating.CRValue * ChallengeRatingInfo.Reach < power ? Colour.White
-            : Palette.Gold;
+        var standing = rating.StandingFor(DifficultyManager.Instance.CurrentPowerLevel);
+        PowerLevelHigherThanChallengeRating = standing == eChallengeStanding.TooHard;
+        m_ChallengeRatingValue.Colour = standing switch
+        {
+            eChallengeStanding.Easy => Colour.White,
+            eChallengeStanding.Close => Palette.Gold,
+            _ => Palette.Red,
+        };
     }
 
     public void OnIncreaseDifficulty() => Step(1);

@@ -20,23 +20,25 @@ public sealed class DriftZone : Component
     protected override void OnStart() => Renderers = Object.FindAllBelow<MeshView>(includeInactive: true);
 }
 
-/// <summary>Shows how long the current and the longest drift have lasted.</summary>
+/// <summary>Shows how long the current and the longest drift have lasted. The developers' race menu carries one.</summary>
 public sealed class DriftCounter : Component
 {
     [Wired]
     public UiText bestDriftCounter = null!,
         currentDrift = null!;
 
-    [Wired]
-    public PlayerController playerController = null!;
+    /// <summary>The racer timed; the race's player when none is given.</summary>
+    public PlayerController? playerController;
 
     private float timer;
     private float bestDrift;
 
     protected override void OnUpdate()
     {
-        timer = playerController.IsDrifting ? timer + Clock.Delta : 0f;
-        if (playerController.IsDrifting)
+        if ((playerController ??= RaceManager.Instance?.m_PlayerController) is not { } player)
+            return;
+        timer = player.IsDrifting ? timer + Clock.Delta : 0f;
+        if (player.IsDrifting)
             currentDrift.Write($"Current Drift: {timer:#.00}");
         if (timer <= bestDrift)
             return;
