@@ -31,10 +31,14 @@ internal readonly struct SlabRay(Vector3 origin, Vector3 direction)
             b = (high - _origin) * _inverse;
         Vector128<float> near = Vector128.MinNative(a, b),
             far = Vector128.MaxNative(a, b).WithElement(3, reach);
+        // Each lane ends with the largest entry and the smallest exit over all of them.
         near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
         far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
-        float enter = MathF.Max(near.GetElement(0), near.GetElement(1));
-        return enter <= MathF.Min(far.GetElement(0), far.GetElement(1)) ? enter : float.PositiveInfinity;
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        return Vector128
+            .ConditionalSelect(Vector128.LessThanOrEqual(near, far), near, Vector128.Create(float.PositiveInfinity))
+            .ToScalar();
     }
 
     /// <summary>
@@ -51,15 +55,18 @@ internal readonly struct SlabRay(Vector3 origin, Vector3 direction)
             b = (highs - origin) * inverse;
         Vector256<float> near = Vector256.MinNative(a, b),
             far = Vector256.ConditionalSelect(ReachLanes, Vector256.Create(reach), Vector256.MaxNative(a, b));
-        Vector256<int> swap = Vector256.Create(2, 3, 0, 1, 6, 7, 4, 5);
-        near = Vector256.MaxNative(near, Vector256.Shuffle(near, swap));
-        far = Vector256.MinNative(far, Vector256.Shuffle(far, swap));
-        float first = MathF.Max(near.GetElement(0), near.GetElement(1)),
-            second = MathF.Max(near.GetElement(4), near.GetElement(5));
-        return (
-            first <= MathF.Min(far.GetElement(0), far.GetElement(1)) ? first : float.PositiveInfinity,
-            second <= MathF.Min(far.GetElement(4), far.GetElement(5)) ? second : float.PositiveInfinity
+        Vector256<int> pairs = Vector256.Create(2, 3, 0, 1, 6, 7, 4, 5),
+            neighbours = Vector256.Create(1, 0, 3, 2, 5, 4, 7, 6);
+        near = Vector256.MaxNative(near, Vector256.Shuffle(near, pairs));
+        far = Vector256.MinNative(far, Vector256.Shuffle(far, pairs));
+        near = Vector256.MaxNative(near, Vector256.Shuffle(near, neighbours));
+        far = Vector256.MinNative(far, Vector256.Shuffle(far, neighbours));
+        var entries = Vector256.ConditionalSelect(
+            Vector256.LessThanOrEqual(near, far),
+            near,
+            Vector256.Create(float.PositiveInfinity)
         );
+        return (entries.ToScalar(), entries.GetElement(4));
     }
 
     /// <summary>A box grown by the margin that every test allows, in the form that the tests take.</summary>

@@ -14,8 +14,9 @@ internal sealed class TriangleTree
     private readonly Vector3[] _vertices;
     private readonly (int A, int B, int C)[] _triangles;
 
-    // Each triangle's corners in world space, three by three in the tree's order, so that a search reads them in a row.
-    private readonly Vector3[] _corners;
+    // Each triangle in world space, in the tree's order, as a ray tests it: a corner, the edges from it and the face's
+    // normal, so that a search reads them in a row.
+    private readonly Facet[] _facets;
 
     // Each triangle as a piece, with its box, in the same order: a search that gathers pieces only tests and copies them.
     private readonly (Convex Piece, Bounds Bounds)[] _pieces;
@@ -27,6 +28,9 @@ internal sealed class TriangleTree
 
     // For each node with children, both children's boxes side by side, so that a ray tests the two at once.
     private readonly (Vector256<float> Lows, Vector256<float> Highs)[] _childSlabs;
+
+    // For each node, where a ray goes from it: its second child, or its triangles.
+    private readonly Step[] _steps;
 
     public TriangleTree(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
@@ -42,7 +46,12 @@ internal sealed class TriangleTree
         _depth = _triangles.Length > 0 ? DepthBelow(0) : 0;
         _slabs = new Vector128<float>[2 * _nodes.Length];
         _childSlabs = new (Vector256<float>, Vector256<float>)[_nodes.Length];
-        _corners = new Vector3[3 * _triangles.Length];
+        _facets = new Facet[_triangles.Length];
+        _steps = new Step[_nodes.Length];
+        for (int i = 0; i < _nodes.Length; i++)
+            _steps[i] = _nodes[i].IsLeaf
+                ? new Step(-1, _nodes[i].First, _nodes[i].Count)
+                : new Step(_nodes[i + 1].Next, 0, 0);
         _pieces = new (Convex, Bounds)[_triangles.Length];
         WidenAll();
     }
@@ -100,11 +109,11 @@ internal sealed class TriangleTree
             var (index, entry) = stack[--top];
             if (entry > reach)
                 continue;
-            ref Node node = ref _nodes[index];
-            if (!node.IsLeaf)
+            var step = _steps[index];
+            if (step.Far >= 0)
             {
                 int near = index + 1,
-                    far = _nodes[near].Next;
+                    far = step.Far;
                 ref readonly var children = ref _childSlabs[index];
                 var (nearEntry, farEntry) = ray.Entries(children.Lows, children.Highs, reach);
                 if (farEntry < nearEntry)
@@ -115,19 +124,13 @@ internal sealed class TriangleTree
                     stack[top++] = (near, nearEntry);
                 continue;
             }
-            var corners = _corners.AsSpan(3 * node.First, 3 * node.Count);
-            for (int t = node.First, c = 0; c < corners.Length; t++, c += 3)
+            var facets = _facets.AsSpan(step.First, step.Count);
+            for (int f = 0; f < facets.Length; f++)
             {
-                Vector3 a = corners[c];
+                ref readonly Facet facet = ref facets[f];
+                int t = step.First + f;
                 if (
-                    !Pierces(
-                        origin - a,
-                        direction,
-                        corners[c + 1] - a,
-                        corners[c + 2] - a,
-                        out float distance,
-                        out Vector3 normal
-                    )
+                    !Pierces(origin - facet.A, direction, facet, out float distance, out Vector3 normal)
                     || distance > reach
                     || distance == reach && t < best
                 )
@@ -144,17 +147,16 @@ internal sealed class TriangleTree
     private static bool Pierces(
         Vector3 origin,
         Vector3 direction,
-        Vector3 edgeB,
-        Vector3 edgeC,
+        in Facet facet,
         out float distance,
         out Vector3 normal
     )
     {
-        normal = Vector3.Cross(edgeB, edgeC);
+        normal = facet.Normal;
         float facing = -Vector3.Dot(direction, normal);
         Vector3 moment = Vector3.Cross(origin, direction);
-        float u = Vector3.Dot(edgeC, moment) / facing,
-            v = -Vector3.Dot(edgeB, moment) / facing;
+        float u = Vector3.Dot(facet.EdgeC, moment) / facing,
+            v = -Vector3.Dot(facet.EdgeB, moment) / facing;
         distance = Vector3.Dot(origin, normal) / facing;
         normal = facing < 0f ? -normal : normal;
         return distance >= 0f && u >= -EdgeSlack && v >= -EdgeSlack && u + v <= 1f + EdgeSlack;
@@ -203,7 +205,7 @@ internal sealed class TriangleTree
         for (int t = 0; t < _triangles.Length; t++)
         {
             var (a, b, c) = _triangles[t];
-            (_corners[3 * t], _corners[3 * t + 1], _corners[3 * t + 2]) = (_vertices[a], _vertices[b], _vertices[c]);
+            _facets[t] = new Facet(_vertices[a], _vertices[b], _vertices[c]);
             var piece = Convex.Triangle(_vertices[a], _vertices[b], _vertices[c]);
             _pieces[t] = (piece, piece.Bounds);
         }
@@ -223,6 +225,26 @@ internal sealed class TriangleTree
         }
         return new Bounds(min, max);
     }
+
+    /// <summary>A triangle as a ray tests it.</summary>
+    private readonly struct Facet
+    {
+        public Facet(Vector3 a, Vector3 b, Vector3 c)
+        {
+            (A, EdgeB, EdgeC) = (a, b - a, c - a);
+            Normal = Vector3.Cross(EdgeB, EdgeC);
+        }
+
+        public Vector3 A { get; }
+        public Vector3 EdgeB { get; }
+        public Vector3 EdgeC { get; }
+
+        /// <summary>Not of unit length.</summary>
+        public Vector3 Normal { get; }
+    }
+
+    /// <summary>A node's second child, or -1 for a leaf, with a leaf's range of triangles.</summary>
+    private readonly record struct Step(int Far, int First, int Count);
 
     /// <summary>Nodes lie in depth-first order; <c>Next</c> is the first node that is not below this one.</summary>
     private record struct Node(Bounds Bounds, int First, int Count, int Next)
