@@ -46,6 +46,7 @@ public sealed class GameWindow : IDisposable
         if (size == null)
             SuitMonitor();
         _renderer = new FrameRenderer();
+        NativeHeap.ReturnFreePages();
     }
 
     public bool IsCloseRequested => Raylib.WindowShouldClose();

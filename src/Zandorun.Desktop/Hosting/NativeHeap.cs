@@ -6,11 +6,21 @@ namespace Zandorun.Desktop.Hosting;
 internal static unsafe class NativeHeap
 {
     private const int MmapThreshold = -3;
+    private const int DontNeed = 4;
 
-    private static readonly delegate* unmanaged<nuint, int> Trim = FindTrim();
+    private static readonly delegate* unmanaged<nuint, int> Trim = (delegate* unmanaged<nuint, int>)Find("malloc_trim");
+    private static readonly delegate* unmanaged<nint, nuint, int, int> Advise = (delegate* unmanaged<
+        nint,
+        nuint,
+        int,
+        int>)Find("madvise");
 
     /// <summary>The allocator's own starting point, which it would otherwise raise after the first large block is freed.</summary>
     private const int LargeBlock = 128 * 1024;
+
+    /// <summary>The process's map, read into one buffer again each time; a few hundred lines of about a hundred bytes.</summary>
+    private static byte[] _maps = new byte[256 * 1024];
+    private static int _isUnmappingCode;
 
     /// <summary>
     /// Gives every large block its own mapping, which goes back to the system when it is freed. A software renderer
@@ -30,19 +40,103 @@ internal static unsafe class NativeHeap
     }
 
     /// <summary>
-    /// Hands back to the system the pages of the allocator's heaps that hold nothing. What a driver frees amid the
-    /// blocks that it keeps would otherwise stay with the process until something else is put there.
+    /// Hands back to the system the pages of the allocator's heaps that hold nothing, and the pages of the libraries'
+    /// code that the process has run so far. What a driver frees amid the blocks that it keeps would otherwise stay
+    /// with the process until something else is put there.
     /// </summary>
     public static void ReturnFreePages()
     {
         if (Trim != null)
             Trim(0);
+        if (Advise != null && Interlocked.Exchange(ref _isUnmappingCode, 1) == 0)
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => UnmapLibraryCode(), null);
     }
 
-    private static delegate* unmanaged<nuint, int> FindTrim() =>
+    /// <summary>
+    /// The software renderer's shader compiler is 100 MiB of code. Starting it and compiling a scene's shaders maps
+    /// half of it into the process, where it stays counted though little of it runs again until the next shaders.
+    /// The code of a shared library is the file's own and never written, so letting its pages go loses nothing: what
+    /// runs again is mapped again from the system's file cache, a fault for each few pages. Reading the process's
+    /// map takes a millisecond or more, so this runs on a thread of the pool.
+    /// </summary>
+    private static void UnmapLibraryCode()
+    {
+        try
+        {
+            var text = _maps.AsSpan(0, ReadMaps());
+            while (text.Length > 0)
+            {
+                var end = text.IndexOf((byte)'\n');
+                var line = end < 0 ? text : text[..end];
+                text = end < 0 ? [] : text[(end + 1)..];
+                if (IsLibraryCode(line, out var start, out var stop))
+                    Advise((nint)start, (nuint)(stop - start), DontNeed);
+            }
+        }
+        catch (IOException) { }
+        finally
+        {
+            Volatile.Write(ref _isUnmappingCode, 0);
+        }
+    }
+
+    /// <summary>
+    /// Whether a line of the map ("start-end perms offset device inode path") is a shared library's code: private,
+    /// readable and executable and not writable, and mapped from a file.
+    /// </summary>
+    private static bool IsLibraryCode(ReadOnlySpan<byte> line, out ulong start, out ulong stop)
+    {
+        start = stop = 0;
+        var dash = line.IndexOf((byte)'-');
+        var space = line.IndexOf((byte)' ');
+        if (dash < 0 || space < dash || !line[(space + 1)..].StartsWith("r-xp"u8))
+            return false;
+        var path = line.IndexOf((byte)'/');
+        return path > space
+            && line[path..].IndexOf(".so"u8) >= 0
+            && TryHex(line[..dash], out start)
+            && TryHex(line[(dash + 1)..space], out stop)
+            && stop > start;
+    }
+
+    private static bool TryHex(ReadOnlySpan<byte> digits, out ulong value)
+    {
+        value = 0;
+        foreach (var digit in digits)
+        {
+            var nibble = digit switch
+            {
+                >= (byte)'0' and <= (byte)'9' => digit - '0',
+                >= (byte)'a' and <= (byte)'f' => digit - 'a' + 10,
+                _ => -1,
+            };
+            if (nibble < 0)
+                return false;
+            value = (value << 4) | (uint)nibble;
+        }
+        return digits.Length > 0;
+    }
+
+    /// <summary>Reads the process's map into the buffer, which grows to hold it, and gives its length.</summary>
+    private static int ReadMaps()
+    {
+        using var maps = File.OpenHandle("/proc/self/maps");
+        var length = 0;
+        while (true)
+        {
+            if (length == _maps.Length)
+                Array.Resize(ref _maps, _maps.Length * 2);
+            var read = RandomAccess.Read(maps, _maps.AsSpan(length), length);
+            if (read == 0)
+                return length;
+            length += read;
+        }
+    }
+
+    private static nint Find(string name) =>
         OperatingSystem.IsLinux()
         && NativeLibrary.TryLoad("libc.so.6", out var library)
-        && NativeLibrary.TryGetExport(library, "malloc_trim", out var trim)
-            ? (delegate* unmanaged<nuint, int>)trim
-            : null;
+        && NativeLibrary.TryGetExport(library, name, out var export)
+            ? export
+            : 0;
 }

@@ -96,6 +96,20 @@ public sealed class MenuWidgetTests : IDisposable
         );
     }
 
+    [Fact]
+    public void ATextAssetFillsItsKeysInTheLanguageShownWhenItIsOpened()
+    {
+        var node = Kit.Caption().Ref(out UiText label).AddTo(_canvas);
+        node.Object.Add(new TextAssetLoader("{UI_CANCEL} - {} {{UI_OKAY}} {UI_CANCEL}", label));
+        Assert.Equal("Cancel - {} {OK} Cancel", label.Text);
+
+        _test.World.Strings.Language = Language.French;
+        Assert.StartsWith("Cancel", label.Text);
+        node.Object.Active = false;
+        node.Object.Active = true;
+        Assert.Equal("Annuler - {} {OK} Annuler", label.Text);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(15, 0.5)]

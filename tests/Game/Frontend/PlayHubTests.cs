@@ -150,6 +150,16 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void The_reward_multiplier_is_written_in_the_players_decimals()
+    {
+        Open(Accounts.Veteran).World.Strings.Language = Language.French;
+        _game.Click("MILESTONE_EVENT_Card").RunSeconds(1);
+        DifficultyManager.Instance.SetCurrentPowerLevel(300);
+
+        _game.Click("HarderButton").WaitForText("x1,5");
+    }
+
+    [Fact]
     public void Milestones_are_claimed_unlocked_or_locked_and_a_claim_pays_the_unlocked_ones()
     {
         _game = TestGame.Start(Accounts.Veteran);

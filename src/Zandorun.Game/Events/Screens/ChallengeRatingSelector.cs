@@ -41,7 +41,10 @@ public sealed class ChallengeRatingSelector : View
         if (m_Event?.ChallengeRating is not { Count: Difficulties } ratings)
             return;
         var rating = ratings[(int)SelectedDifficulty];
-        (m_ChallengeRatingValue.Text, m_RewardMultiplier.Text) = ($"{rating.CRValue}", $"x{rating.RewardMultiplier}");
+        (m_ChallengeRatingValue.Text, m_RewardMultiplier.Text) = (
+            $"{rating.CRValue}",
+            World.Strings.Format("x{0}", rating.RewardMultiplier)
+        );
         foreach (var (index, panel) in _difficultyPanels.Index())
             panel.Active = index == (int)SelectedDifficulty;
         m_DecreaseDifficultyButton.Interactable = SelectedDifficulty != eDifficulty.EASY;

@@ -163,6 +163,6 @@ public sealed partial class SeasonPassController
         returnToCurrentLevelButton.Active =
             !IsSnapping && m_RewardsScrollRect.HorizontalPosition - centred.X > ScrolledAheadThreshold;
         if (returnToCurrentLevelButton.Active)
-            returnToCurrentLevelText.Text = $"LVL {group.Level}";
+            returnToCurrentLevelText.Text = Localised("UI_SEASON_RETURN_TO_LEVEL_FMT", group.Level);
     }
 }
