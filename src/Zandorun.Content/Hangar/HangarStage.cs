@@ -11,6 +11,9 @@ internal sealed class HangarStage : Component
     private static readonly Colour SpotLight = new(0.45f, 0.45f, 0.65f);
     private static readonly Vector3 Standing = new(0, 0.05f, 0);
     private static readonly Vector3 FlightEnd = new(0, 0.9f, 34);
+    private static readonly Vector3 CometFrom = new(-19, 8.5f, 46);
+    private static readonly Vector3 CometTo = new(-4, 2.5f, 46);
+    private const float CometSeconds = 3f;
 
     private readonly List<MeshView> _room = [];
     private readonly List<SceneObject> _doors = [];
@@ -38,6 +41,7 @@ internal sealed class HangarStage : Component
         }
         AddTurntable();
         AddBoostRing();
+        AddComet();
         AddStates();
     }
 
@@ -71,6 +75,23 @@ internal sealed class HangarStage : Component
             .When(it => it.GetBool(Flag))
             .Set(() => ring.Active = true)
             .Tween(t => ring.LocalRotation = Quaternion.Around(Vector3.Up, t * 360));
+    }
+
+    /// <summary>Now and then a comet crosses the windows.</summary>
+    private void AddComet()
+    {
+        var path = Object.AddChild("CometPath");
+        var comet = path.AddChild("Comet", CometFrom);
+        comet.Show(Cached("comet", SpaceMeshes.Comet));
+        comet.LocalRotation = Quaternion.LookAlong(CometTo - CometFrom, Vector3.Up);
+        var director = path.Add<Animator>();
+        director.State("Away").Set(() => comet.Active = false);
+        director
+            .State("Pass", CometSeconds)
+            .Set(() => comet.Active = true)
+            .Tween(t => comet.LocalPosition = Vector3.Lerp(CometFrom, CometTo, t))
+            .Then("Away");
+        path.Add(new TimelineLoop(director, "Pass") { min = 6f, max = 14f });
     }
 
     private void AddStates()
