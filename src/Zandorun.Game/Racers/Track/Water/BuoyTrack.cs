@@ -72,10 +72,10 @@ public sealed class BuoyTrack : Component
     protected override void OnStep()
     {
         GerstnerWaves waves = WaterMaterial.Waves;
+        var swell = waves.At(Clock.Now);
         for (int i = 0; i < Floaters.Length; i++)
         {
-            Floaters[i].Position =
-                InitialPositions[i] + waves.GetCummulitaveWavePosition(InitialPositions[i], Clock.Now);
+            Floaters[i].Position = InitialPositions[i] + swell.Offset(InitialPositions[i]);
             if (RotateToNormal)
                 Floaters[i].Rotation = waves.TiltAt(InitialPositions[i], Clock.Now) * InitialRotations[i];
         }
