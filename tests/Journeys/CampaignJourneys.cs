@@ -49,6 +49,19 @@ public sealed class CampaignJourneys
     }
 
     [Fact]
+    public void A_locked_mission_names_the_star_that_opens_it()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign().OpenMission(2);
+
+        Assert.False(game.FindUi("MissionPlayButton")!.Object.Require<UiButton>().Interactable);
+        Assert.False(game.Shows(game.World.Strings.Get("C01N_02_DESC")));
+        Assert.True(game.Shows("first star of mission 1"));
+        // Mission 2's own first star asks for the top 4; the hint quotes mission 1's.
+        Assert.True(game.Shows("Finish in the top 3"));
+        Assert.Empty(game.UiFlaws());
+    }
+
+    [Fact]
     public void Without_energy_the_energy_popup_opens()
     {
         var account = Accounts.AfterTutorial with { Currencies = new() { [eCurrency.Energy_CAMPAIGN] = 0 } };
