@@ -5,7 +5,7 @@ namespace Zandorun.Tests.Journeys;
 public sealed class CampaignJourneys
 {
     [Fact]
-    public void The_opening_takes_a_tap_a_line_ignores_taps_while_typing_and_plays_once()
+    public void The_opening_takes_a_tap_a_line_a_tap_while_typing_shows_the_whole_line_and_it_plays_once()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign(withStory: true);
         var lines = NarrativeController.NarrativeData.data.Narratives[0].Contexts;
@@ -13,6 +13,14 @@ public sealed class CampaignJourneys
         game.Click("NextLineButton");
         for (var i = 0; i < lines.Count; i++)
         {
+            if (i == 1)
+            {
+                // Half typed, a tap finishes this line rather than skipping to the next.
+                var line = game.World.Strings.Get(lines[i].Dialogue);
+                Assert.False(game.Shows(line));
+                game.Click("NextLineButton");
+                Assert.True(game.Shows(line));
+            }
             game.ReadLine();
             Assert.Equal(i + 1, game.World.Scenes.FindAll<NarrativeTextItem>().Count);
             Assert.True(game.Shows(game.World.Strings.Get(lines[i].Dialogue)));
@@ -38,6 +46,19 @@ public sealed class CampaignJourneys
         game.Click("FTUE_GARAGE_BACK_BUTTON");
         game.WaitFor(SHOWING_MISSION_DETAIL_POPUP);
         game.WaitForText(game.World.Strings.Get("C01N_12_DESC"));
+    }
+
+    [Fact]
+    public void A_locked_mission_names_the_star_that_opens_it()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign().OpenMission(2);
+
+        Assert.False(game.FindUi("MissionPlayButton")!.Object.Require<UiButton>().Interactable);
+        Assert.False(game.Shows(game.World.Strings.Get("C01N_02_DESC")));
+        Assert.True(game.Shows("first star of mission 1"));
+        // Mission 2's own first star asks for the top 4; the hint quotes mission 1's.
+        Assert.True(game.Shows("Finish in the top 3"));
+        Assert.Empty(game.UiFlaws());
     }
 
     [Fact]

@@ -90,6 +90,37 @@ public sealed class DebugJourneys
     }
 
     [Fact]
+    public void The_race_menu_switches_a_frame_rate_on_and_off_and_the_finish_hides_it()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial, isDev: true).StartRace("01_DesertDerby_Base");
+        game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true);
+        game.Click("DebugMenu/UI_DEBUG");
+
+        game.Click("UI_DEBUG_FPS").RunSeconds(1);
+        Assert.Matches("^[0-9]+ FPS$", game.TextOf("FrameRate"));
+        game.Click("UI_DEBUG_FPS");
+        Assert.Null(game.FindUi("FrameRate"));
+
+        game.Click("UI_DEBUG_FPS").Click("UI_DEBUG_FINISH").RunSeconds(1);
+        Assert.Null(game.FindUi("FrameRate"));
+    }
+
+    [Fact]
+    public void The_test_camera_stores_a_moved_setting_and_its_reset_button_restores_it()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial, isDev: true).StartRace("01_DesertDerby_Base");
+        game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true);
+        game.Click("DebugMenu/UI_DEBUG").ClickText(game.World.Strings.Get("UI_DEBUG_CAMERA"));
+        var fieldOfView = game.FindUi("ResetFieldOfView")!.Object.Parent!.FindBelow<UiSlider>()!;
+
+        fieldOfView.Value = 75;
+        Assert.Equal(75, game.World.Settings.GetFloat("FieldOfView"));
+        game.Click("ResetFieldOfView");
+
+        Assert.Equal((92f, 92f), (fieldOfView.Value, game.World.Settings.GetFloat("FieldOfView")));
+    }
+
+    [Fact]
     public void Without_the_switch_nothing_shows_and_the_server_refuses()
     {
         using (var game = TestGame.Start(Accounts.AfterTutorial))

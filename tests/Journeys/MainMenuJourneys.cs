@@ -69,6 +69,20 @@ public sealed class MainMenuJourneys
     }
 
     [Fact]
+    public void NowAndThenACometCrossesTheHangarsWindowsAndIsGoneBetweenTimes()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        var comet = game.World.Scenes.FindNamed("Comet", includeInactive: true)!;
+        Assert.False(comet.Active);
+
+        game.RunUntil(() => comet.Active, timeout: 20);
+        var start = comet.Position;
+        game.RunSeconds(1);
+        Assert.True(comet.Position.X > start.X);
+        game.RunUntil(() => !comet.Active, timeout: 5);
+    }
+
+    [Fact]
     public void OnlyWhatThePlayerOwnsStaysInTheLoadout()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial);

@@ -23,6 +23,20 @@ internal static class SpaceMeshes
         mesh.Ball(new(1.5f, 4, 75), 3.5f, Shaded(0x1FA35A, 0xC8FF7A), 24);
     }
 
+    /// <summary>A glowing head with its tail behind it, along -Z.</summary>
+    public static void Comet(MeshBuilder mesh)
+    {
+        mesh.Ball(Vector3.Zero, 0.55f, Paint.Glowing(0xF4FFFF), 12);
+        mesh.Cone(
+            Vector3.Back * 0.2f,
+            Vector3.Back * 5.5f,
+            0.5f,
+            0.05f,
+            Paint.Glowing(Paint.Fade(0x9FF2FF, 0x4F7BFF)),
+            10
+        );
+    }
+
     private static void RingedPlanet(MeshBuilder mesh, Vector3 centre, float radius)
     {
         using var tilted = mesh.At(centre, new Vector3(-24, 0, 18));

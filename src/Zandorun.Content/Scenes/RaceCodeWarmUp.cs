@@ -16,23 +16,30 @@ public static class RaceCodeWarmUp
         | BindingFlags.Instance
         | BindingFlags.Static;
 
-    /// <summary>The namespaces whose code a race scene runs while it is built and in its first frames.</summary>
-    private static readonly string[] RaceNamespaces =
+    /// <summary>
+    /// The namespaces, with those within them, whose code a race scene runs while it is built and in its first frames.
+    /// </summary>
+    public static IReadOnlyList<string> RaceNamespaces { get; } =
     [
         "Zandorun.Content.Tracks",
         "Zandorun.Content.TrackObjects",
         "Zandorun.Content.Racers",
         "Zandorun.Content.Racing",
-        "Zandorun.Content.Race",
         "Zandorun.Content.Weapons",
-        "Zandorun.Game.Race",
+        "Zandorun.Game.Racing",
         "Zandorun.Game.Racers",
         "Zandorun.Game.Abilities",
         "Zandorun.Game.Presentation",
+        "Zandorun.Engine.Cameras",
         "Zandorun.Engine.Meshes",
+        "Zandorun.Engine.Particles",
         "Zandorun.Engine.Physics",
         "Zandorun.Engine.Splines",
     ];
+
+    /// <summary>Where the race's code lies.</summary>
+    public static IReadOnlyList<Assembly> Assemblies { get; } =
+    [typeof(RaceScene).Assembly, typeof(RaceManager).Assembly, typeof(Scene).Assembly];
 
     private static readonly Lazy<Thread> Compiler = new(() =>
     {
@@ -48,6 +55,9 @@ public static class RaceCodeWarmUp
 
     /// <summary>Starts once for the whole process; later calls do nothing.</summary>
     public static void Start() => _ = Compiler.Value;
+
+    /// <summary>Starts the warm-up if need be and waits for its end, as a player's time in the menu would.</summary>
+    public static void Finish() => Compiler.Value.Join();
 
     /// <summary>
     /// Starts the warm-up as soon as the login screen waits for the player, so that it leaves the boot alone. A new
@@ -70,8 +80,7 @@ public static class RaceCodeWarmUp
 
     private static void CompileAll()
     {
-        Assembly[] assemblies = [typeof(RaceScene).Assembly, typeof(RaceManager).Assembly, typeof(Scene).Assembly];
-        foreach (var type in assemblies.SelectMany(assembly => assembly.GetTypes()).Where(IsRaceCode))
+        foreach (var type in Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(IsRaceCode))
         {
             foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
             {
@@ -79,12 +88,33 @@ public static class RaceCodeWarmUp
                     Compile(method);
             }
         }
+        PrepareRaceReports();
+    }
+
+    /// <summary>
+    /// The serialiser makes its readers and writers for a type when it first meets it, which for what a race sends
+    /// and keeps at its end would be in the frame in which the race ends.
+    /// </summary>
+    private static void PrepareRaceReports()
+    {
+        var summary = new RaceSummary();
+        List<List<int>> goals =
+        [
+            [0],
+        ];
+        _ = Json.Clone(new RaceReportRequest(goals, 1, 0, 0, new() { [""] = 0 }, summary, RaceSize: 1));
+        _ = Json.Clone(new DevTool_ProfilerRecordData());
+        _ = Json.Clone(new PlayerEvent("", Json.ToToken(summary)));
     }
 
     private static bool IsRaceCode(Type type) =>
         !type.ContainsGenericParameters
         && !type.IsInterface
-        && Array.Exists(RaceNamespaces, prefix => type.Namespace?.StartsWith(prefix, StringComparison.Ordinal) == true);
+        && type.Namespace is { } name
+        && RaceNamespaces.Any(space =>
+            name.StartsWith(space, StringComparison.Ordinal)
+            && (name.Length == space.Length || name[space.Length] == '.')
+        );
 
     private static void Compile(MethodBase method)
     {

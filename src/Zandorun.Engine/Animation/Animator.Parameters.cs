@@ -43,10 +43,17 @@ public sealed partial class Animator
     {
         // Each layer moves once at most, by the first transition that applies.
         int moved = 0;
-        foreach (var (to, from, trigger, condition) in _transitions)
+        int[] skipTo = SkipTo();
+        for (int i = 0; i < _transitions.Count; i++)
         {
-            // Most transitions wait for a trigger, and most frames have none set.
-            if ((moved & 1 << to.Layer) != 0 || trigger is not null && _triggers.Count == 0)
+            var (to, from, trigger, condition) = _transitions[i];
+            // Most transitions wait for a trigger, and most frames have none set: those are passed by in one jump.
+            if (trigger is not null && _triggers.Count == 0)
+            {
+                i = skipTo[i] - 1;
+                continue;
+            }
+            if ((moved & 1 << to.Layer) != 0)
                 continue;
             var current = CurrentState(to.Layer);
             if (from is not null && current?.Name != from)
@@ -61,5 +68,20 @@ public sealed partial class Animator
                 Enter(to);
             }
         }
+    }
+
+    /// <summary>For each transition, the first at or after it that waits for no trigger.</summary>
+    private int[] SkipTo()
+    {
+        if (_skipTo.Length == _transitions.Count)
+            return _skipTo;
+        var skipTo = new int[_transitions.Count];
+        for (int i = skipTo.Length - 1, next = skipTo.Length; i >= 0; i--)
+        {
+            if (_transitions[i].Trigger is null)
+                next = i;
+            skipTo[i] = next;
+        }
+        return _skipTo = skipTo;
     }
 }

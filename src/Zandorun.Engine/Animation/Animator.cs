@@ -15,6 +15,7 @@ public sealed partial class Animator : Component
 {
     private readonly Dictionary<string, AnimatorState> _states = [];
     private readonly List<Transition> _transitions = [];
+    private int[] _skipTo = [];
     private AnimatorLayer?[] _layers = [];
     private bool _isListed;
 
@@ -88,7 +89,11 @@ public sealed partial class Animator : Component
             layer?.Reset(layer.Default);
     }
 
-    internal void AddTransition(Transition transition) => _transitions.Add(transition);
+    internal void AddTransition(Transition transition)
+    {
+        _transitions.Add(transition);
+        _skipTo = [];
+    }
 
     private AnimatorLayer? ActiveLayer(int layer) => IsActive && layer < _layers.Length ? _layers[layer] : null;
 

@@ -97,5 +97,13 @@ public sealed partial class SceneObject
     }
 
     /// <summary>True for that object itself and for its descendants.</summary>
-    public bool IsWithin(SceneObject ancestor) => this == ancestor || (Parent?.IsWithin(ancestor) ?? false);
+    public bool IsWithin(SceneObject ancestor)
+    {
+        for (SceneObject? node = this; node is not null; node = node.Parent)
+        {
+            if (node == ancestor)
+                return true;
+        }
+        return false;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zandorun.Engine.Splines;
 
 /// <summary>A smooth curve through points, open or closed, measured by length.</summary>
@@ -74,11 +76,17 @@ public sealed class SplinePath
     {
         float least = float.MaxValue;
         double distance = 0;
-        for (int step = 0; step < count; step++)
+        ReadOnlySpan<Knot> knots = CollectionsMarshal.AsSpan(_knots);
+        // Each span runs from a knot to the next; past the last span the walk goes on from the first.
+        int spans = knots.Length - 1;
+        for (
+            int step = 0, index = count > 0 ? firstKnot % spans : 0;
+            step < count;
+            step++, index = index + 1 < spans ? index + 1 : 0
+        )
         {
-            int index = (firstKnot + step) % (_knots.Count - 1);
-            Knot from = _knots[index],
-                to = _knots[index + 1];
+            ref readonly Knot from = ref knots[index];
+            ref readonly Knot to = ref knots[index + 1];
             Vector3 chord = to.Position - from.Position;
             float t = Math.Clamp(
                 Vector3.Dot(position - from.Position, chord) / Math.Max(chord.LengthSquared(), 1e-12f),
@@ -99,12 +107,13 @@ public sealed class SplinePath
 
     private int KnotBefore(double distance)
     {
+        ReadOnlySpan<Knot> knots = CollectionsMarshal.AsSpan(_knots);
         int low = 0,
-            high = _knots.Count - 2;
+            high = knots.Length - 2;
         while (low < high)
         {
             int middle = (low + high + 1) / 2;
-            if (_knots[middle].Distance <= distance)
+            if (knots[middle].Distance <= distance)
                 low = middle;
             else
                 high = middle - 1;

@@ -56,6 +56,31 @@ public sealed class AnimatorTests
         });
     }
 
+    [Fact]
+    public void AConditionAmongTransitionsThatWaitForTriggersIsStillTakenWhileNoTriggerIsSet()
+    {
+        using var test = new TestWorld();
+        var animator = new Animator();
+        animator.State("Idle");
+        animator.State("Hide").OnTrigger("Close");
+        animator.State("Spin").OnTrigger("Twirl");
+        animator.State("Run").When(a => a.GetBool("Moving"));
+        animator.State("Jump").OnTrigger("Hop");
+        animator.State("Rest").When(a => a.GetBool("Tired"), from: "Jump");
+        test.Scene.Add(animator);
+
+        animator.SetBool("Moving", true);
+        test.RunFrames();
+        Assert.True(animator.IsIn("Run"));
+
+        animator.SetBool("Moving", false);
+        animator.SetTrigger("Hop");
+        Assert.True(animator.IsIn("Jump"));
+        animator.SetBool("Tired", true);
+        test.RunFrames();
+        Assert.True(animator.IsIn("Rest"));
+    }
+
     private Animator Build(TestWorld test)
     {
         var animator = new Animator();

@@ -50,6 +50,20 @@ public sealed class RaceRulesTests : IDisposable
     }
 
     [Fact]
+    public void The_line_showers_glints_on_whoever_crosses_it_while_its_stars_turn()
+    {
+        var glints = _game.World.Scenes.FindNamed("Glints")!.Require<ParticleEmitter>();
+        var star = _game.World.Scenes.FindNamed("Star")!;
+        var pose = star.LocalRotation;
+
+        _game.RunUntil(Race.IsRaceInProgress);
+        Assert.False(glints.IsPlaying);
+        _game.RunUntil(() => glints.IsPlaying, timeout: 5);
+
+        Assert.NotEqual(pose, star.LocalRotation);
+    }
+
+    [Fact]
     public void A_race_that_ends_on_the_grid_has_finite_times_and_ignores_later_laps()
     {
         _game.RunUntil(Race.IsRaceInProgress);

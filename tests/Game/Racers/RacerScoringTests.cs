@@ -51,6 +51,19 @@ public sealed class RacerScoringTests
         Assert.Equal(meter, player.BoostPoints);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.05f, false)]
+    [InlineData(0.5f, true)]
+    public void A_drift_path_scores_only_a_racer_above_a_share_of_its_top_speed(float shareOfTopSpeed, bool scores)
+    {
+        using var arena = new Arena(eRaceMode.DriftMaster);
+        var player = arena.Player;
+        player.m_Speed = shareOfTopSpeed * player.m_OriginalStats[PropertyStat.Racer_MaxSpeed];
+
+        Assert.Equal(scores, player.OnDriftPathEntry(null!));
+    }
+
     [Fact]
     public void A_chase_combo_pays_its_points_times_its_length_once()
     {

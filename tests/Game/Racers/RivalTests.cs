@@ -35,6 +35,20 @@ public sealed class RivalTests
     }
 
     [Fact]
+    public void A_rival_on_a_board_keeps_its_name_unless_the_players_name_starts_with_it()
+    {
+        using var test = new TestWorld();
+        var names = AINameDefine.Instance;
+        const string id = "5F3A9C2E7B10";
+        var own = names.GetAIName(id);
+
+        Assert.Equal(own, names.GetAIName(id, besides: "Qx1234"));
+        var renamed = names.GetAIName(id, besides: $"{own}4821");
+        Assert.False($"{own}4821".StartsWith(renamed, StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(renamed, names.GetAIName(id, besides: $"{own}4821"));
+    }
+
+    [Fact]
     public void A_rival_that_the_player_kills_pays_once_and_drives_again()
     {
         using var arena = new Arena(rivals: new Vector3(6, 0, 0));

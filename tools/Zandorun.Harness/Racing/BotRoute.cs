@@ -37,25 +37,30 @@ internal sealed class BotRoute(Rng random)
         return PointAhead(player, AimAhead + player.m_Speed * AimAheadSeconds, _lane);
     }
 
-    private static Vector3 PointAhead(PlayerController player, float distance, int lane)
+    private static Vector3 PointAhead(PlayerController player, float distance, int lane) =>
+        InLane(SampleAhead(player, distance), lane);
+
+    private static SplineSample SampleAhead(PlayerController player, float distance)
     {
         var spline = player.SplineProjector.Spline!;
-        var sample = spline.Evaluate(spline.Travel(player.SplineProjector.Percent, distance));
-        return sample.Position + sample.Right * (lane * LaneWidth) + Vector3.Up * ProbeRadius;
+        return spline.Evaluate(spline.Travel(player.SplineProjector.Percent, distance));
     }
+
+    private static Vector3 InLane(in SplineSample sample, int lane) =>
+        sample.Position + sample.Right * (lane * LaneWidth) + Vector3.Up * ProbeRadius;
 
     private int CheapestLane(PlayerController player)
     {
+        // The probes of every lane lie at the same places along the track, only further to one side.
+        Span<SplineSample> along = stackalloc SplineSample[Probes + 1];
+        for (var probe = 0; probe <= Probes; probe++)
+            along[probe] = SampleAhead(player, probe * ProbeSpacing);
         var (best, lowest) = (_lane, float.MaxValue);
         for (var lane = -LanesEachSide; lane <= LanesEachSide; lane++)
         {
             var cost = Math.Abs(lane - _lane) * LaneChangeCost + Math.Abs(lane - _whim) * OffWhimCost;
             for (var probe = 1; probe <= Probes; probe++)
-                cost += Cost(
-                    player.World,
-                    PointAhead(player, (probe - 1) * ProbeSpacing, lane),
-                    PointAhead(player, probe * ProbeSpacing, lane)
-                );
+                cost += Cost(player.World, InLane(along[probe - 1], lane), InLane(along[probe], lane));
             if (cost < lowest)
                 (best, lowest) = (lane, cost);
         }

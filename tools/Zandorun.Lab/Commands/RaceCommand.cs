@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Runtime;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Zandorun.Content.Scenes;
 using Zandorun.Desktop.Hosting;
 
 namespace Zandorun.Lab.Commands;
@@ -76,6 +77,8 @@ internal sealed class RaceCommand : Command
         game.World.Scenes.CollectsBetweenScenes = true;
         var frameMs = window is null ? null : Draw(game, window);
         using var bot = new Bot(game, seed);
+        // A player's first race comes after some time in the menu, in which the race's code is compiled.
+        RaceCodeWarmUp.Finish();
 
         using var sampler = sampling ? new AllocationSampler() : null;
         game.StartRace(id);

@@ -18,6 +18,9 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
     private const float FlashSeconds = 0.18f;
 
     private readonly Dictionary<AnimatorState, Posing> _moves = [];
+
+    // Each layer's state when it was last posed, and its posing: states change far less often than frames.
+    private readonly (AnimatorState? State, Posing? Posing)[] _posed = new (AnimatorState?, Posing?)[Gun + 1];
     private readonly Pose _target = new();
     private readonly Pose _shown = new();
     private float _time;
@@ -104,6 +107,7 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
     {
         var state = animator.State(name, seconds, layer);
         _moves[state] = posing;
+        Array.Clear(_posed);
         return state;
     }
 
@@ -131,7 +135,7 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
         _target.Clear();
         for (var layer = Body; layer <= Gun; layer++)
         {
-            if (animator.CurrentState(layer) is not { } state || !_moves.TryGetValue(state, out var posing))
+            if (animator.CurrentState(layer) is not { } state || PosingOf(layer, state) is not { } posing)
                 continue;
             var progress = animator.NormalisedTime(layer);
             posing(_target, new Moment(_time, state.Loops ? progress % 1f : MathF.Min(progress, 1f)));
@@ -139,6 +143,14 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
         _target.AreEyesShut |= _time % SecondsBetweenBlinks < BlinkSeconds;
         _shown.Approach(_target, share);
         rig.Apply(_shown, _time);
+    }
+
+    private Posing? PosingOf(int layer, AnimatorState state)
+    {
+        ref var posed = ref _posed[layer];
+        if (posed.State != state)
+            posed = (state, _moves.GetValueOrDefault(state));
+        return posed.Posing;
     }
 
     private void Cheer(Pose pose, Moment moment)

@@ -5,6 +5,8 @@ internal static class StartLine
 {
     private const float Square = 1.4f;
     private const float BeamHeight = 12.5f;
+    private const float StarHeight = 18.6f;
+    private const float StarDegreesPerSecond = 50f;
     private const float LetterPitch = 2.9f;
     private const uint Ink = 0x120D33;
 
@@ -21,11 +23,39 @@ internal static class StartLine
         "00 04 20 24",
     ];
 
+    // A shower of glints from the beam for whatever crosses the line.
+    private static readonly ParticleStyle Glints = new()
+    {
+        Shape = ParticleShape.Sparkle,
+        Glow = 1f,
+        Duration = 0.2f,
+        Burst = 18,
+        MaxParticles = 72,
+        Box = new(16f, 0.5f, 0.5f),
+        Direction = Vector3.Down,
+        Spread = (0f, 40f),
+        Speed = (4f, 7f),
+        Life = (0.5f, 0.9f),
+        Size = (0.5f, 0.95f),
+        EndSize = 0.3f,
+        Gravity = 6f,
+        Palette = [Palette.Gold, Palette.Cyan, Colour.White],
+    };
+
     public static void Place(Track track)
     {
         RoadPalette palette = track.Theme.Palette;
         TrackSpot line = track.Road.At(TrackDescription.LapLine);
         Raise(track.Add("StartLine", line), line.Width, palette);
+        SceneObject shower = track.AddVolume("LineGlints", line, new Vector3(line.Width, 6f, 2f));
+        shower.Add(
+            new FX_Particles_Trigger
+            {
+                particles = shower
+                    .AddChild("Glints", Vector3.Up * (BeamHeight - 5f))
+                    .Add(new ParticleEmitter(Glints) { PlaysOnEnable = false }),
+            }
+        );
 
         var box = new Prop(mesh =>
             mesh.Box(Vector3.Forward * 1.6f, new Vector3(3.6f, 0.2f, 0.35f), palette.Lines)
@@ -45,6 +75,14 @@ internal static class StartLine
             Gantry(mesh, width / 2f + 3f, palette);
         });
         Lights(root.AddChild("StartLights"));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            SceneObject star = root.AddChild("Star", new Vector3(side * (width / 2f + 3f), StarHeight, 0f));
+            star.Show(mesh =>
+                mesh.Extrude(Vector3.Zero, Polygon.Star(5, 2.6f, 1.3f), 1f, Paint.Glowing(palette.Accent), 0.3f)
+            );
+            star.Add(new SceneObjectRotater { RotateSpeed = side * StarDegreesPerSecond });
+        }
     }
 
     /// <summary>The countdown's lamps, which hang under the gantry's beam.</summary>
@@ -108,13 +146,6 @@ internal static class StartLine
                     10
                 );
             mesh.Torus(foot + Vector3.Up * 16f, 1.6f, 0.45f, Paint.Glowing(palette.Glow), 10);
-            mesh.Extrude(
-                foot + Vector3.Up * 18.6f,
-                Polygon.Star(5, 2.6f, 1.3f),
-                1f,
-                Paint.Glowing(palette.Accent),
-                0.3f
-            );
         });
         mesh.RoundedBox(
             Vector3.Up * (BeamHeight + 0.4f),

@@ -98,6 +98,9 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
     private void PushOut(in Hull hull, ref Motion motion, TouchSet touches)
     {
         bool isRound = hull.Shape.IsRoundSegment;
+        ReadOnlySpan<Convex> pieces = CollectionsMarshal.AsSpan(_pieces);
+        ReadOnlySpan<(Collider Owner, Bounds Bounds)> info = CollectionsMarshal.AsSpan(_pieceInfo);
+        Span<Sides> sides = CollectionsMarshal.AsSpan(_pieceSides);
         for (int push = 0; push < MaxPushes; push++)
         {
             Convex shape = hull.Shape.Moved(motion.Offset);
@@ -106,14 +109,14 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
             Proximity deepest = default;
             for (int i = hull.FirstPiece; i < hull.EndPiece; i++)
             {
-                if (!_pieceInfo[i].Bounds.Intersects(bounds))
+                if (!info[i].Bounds.Intersects(bounds))
                     continue;
                 // Beside a triangle, beyond one of its edges, is where most of the road around a racer lies.
-                if (isRound && SidesOf(i).AreBeyond(p, q, shape.Radius + TouchingGap))
+                if (isRound && SidesOf(ref sides[i], pieces[i]).AreBeyond(p, q, shape.Radius + TouchingGap))
                     continue;
-                var near = Proximity.Between(shape, _pieces[i]);
+                var near = Proximity.Between(shape, pieces[i]);
                 if (near.Gap < TouchingGap)
-                    touches.Add(new Touch(hull.Collider, _pieceInfo[i].Owner, 0f, near.Point, near.Normal));
+                    touches.Add(new Touch(hull.Collider, info[i].Owner, 0f, near.Point, near.Normal));
                 if (near.Gap < deepest.Gap)
                     deepest = near;
             }
@@ -125,11 +128,10 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
     }
 
     /// <summary>A piece's sides, worked out when first asked for: most pieces gathered are never that near.</summary>
-    private ref readonly Sides SidesOf(int piece)
+    private static ref readonly Sides SidesOf(ref Sides sides, in Convex piece)
     {
-        ref Sides sides = ref CollectionsMarshal.AsSpan(_pieceSides)[piece];
         if (!sides.IsKnown)
-            sides = new Sides(_pieces[piece]);
+            sides = new Sides(piece);
         return ref sides;
     }
 

@@ -16,6 +16,9 @@ public partial class AbilityController
     // Whether each candidate can be seen from the racer, found by the first pass that asks; the others ask the same.
     private readonly Sight[] m_SightFromRacer = new Sight[MAX_TARGETING_TARGETS];
 
+    // Where each candidate's middle lies from the racer, in the racer's own space, also found once for all the passes.
+    private readonly (bool Known, Vector3 Local)[] m_LocalCentres = new (bool, Vector3)[MAX_TARGETING_TARGETS];
+
     // What each candidate is, also found once for all the passes.
     private readonly (bool Known, ITakeDamage? Receiver)[] m_Receivers = new (bool, ITakeDamage?)[
         MAX_TARGETING_TARGETS
@@ -63,6 +66,7 @@ public partial class AbilityController
         var candidates = m_PotentialTargets.AsSpan(0, count);
         m_SightFromRacer.AsSpan(0, count).Clear();
         m_Receivers.AsSpan(0, count).Clear();
+        m_LocalCentres.AsSpan(0, count).Clear();
         var origin = m_Racer.Mesh.Position;
         Rank(candidates, new(TargetingPass.MainWeapon, main, origin, reach), m_ValidMainWeaponTargets);
         if (m_ActivePickupAbility is { } pickup)
@@ -140,7 +144,7 @@ public partial class AbilityController
         {
             var collider = candidates[i];
             // Most candidates are out of the cone, which is cheaper to tell than what they are.
-            if (BearingOf(collider, search) is not { } aim)
+            if (BearingOf(i, collider, search) is not { } aim)
                 continue;
             ref var known = ref m_Receivers[i];
             if (!known.Known)
@@ -166,7 +170,7 @@ public partial class AbilityController
             };
 
     /// <summary>Where a candidate lies from the racer; null when out of range or out of the cone.</summary>
-    private Bearing? BearingOf(Collider collider, in TargetSearch search)
+    private Bearing? BearingOf(int candidate, Collider collider, in TargetSearch search)
     {
         var centre = collider.Bounds.Centre;
         float distanceSquared = Vector3.DistanceSquared(centre, search.Origin);
@@ -174,7 +178,10 @@ public partial class AbilityController
         if (distanceSquared > range * range || distanceSquared == 0)
             return null;
 
-        var local = m_Racer.Mesh.ToLocalPoint(centre);
+        ref var known = ref m_LocalCentres[candidate];
+        if (!known.Known)
+            known = (true, m_Racer.Mesh.ToLocalPoint(centre));
+        var local = known.Local;
         var axis = search.Axis;
         float ahead = local.Z * axis.Z;
         if (

@@ -17,13 +17,20 @@ public sealed partial class Camerafollow
             )
             .Fit();
 
-    private UiNode SliderRow(Setting setting) =>
-        Kit.Row(
+    private UiNode SliderRow(Setting setting)
+    {
+        ResetSlider? reset = null;
+        var row = Kit.Row(
             Kit.Caption(setting.LabelKey).Width(200).Align(Anchor.Left),
             Kit.Slider(out setting.Slider, value => Change(setting, value))
                 .Width(260)
                 .With<UiSlider>(slider => (slider.Min, slider.Max) = setting.Range),
             Kit.Body().Width(100).Ref(out setting.Text),
-            Kit.IconButton("ui/refresh", () => Change(setting, setting.Default)).Size(56)
+            Kit.IconButton("ui/refresh", () => reset?.ResetSetting(setting.Default))
+                .Size(56)
+                .Named($"Reset{setting.Key}")
         );
+        row.Object.Add(reset = new ResetSlider(setting.Slider));
+        return row;
+    }
 }

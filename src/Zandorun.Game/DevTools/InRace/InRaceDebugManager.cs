@@ -5,6 +5,8 @@ public sealed class InRaceDebugManager : View
 {
     private SceneObject m_Menu = null!;
     private SceneObject m_CameraFollowGO = null!;
+    private SceneObject m_FrameRate = null!;
+    private SceneObjectToggle m_FrameRateToggle = null!;
 
     private static RaceManager Referee => RaceManager.Instance!;
 
@@ -13,13 +15,19 @@ public sealed class InRaceDebugManager : View
     protected override UiNode Layout() =>
         Kit.Column(
                 DevKit.Button("UI_DEBUG", () => m_Menu.Active = !m_Menu.Active),
+                Kit.Caption().Named("FrameRate").Ref(out UiText frameRate).Ref(out m_FrameRate).Hidden(),
                 Kit.Row(Cheats(), Kit.View<Camerafollow>().Ref(out m_CameraFollowGO).Hidden())
                     .Align(Anchor.Top)
                     .Ref(out m_Menu)
                     .Hidden()
             )
             .At(Anchor.Top, 0, -130)
-            .Add<HideIfRelease>();
+            .Add<HideIfRelease>()
+            .Add<FrameRateCounter>(counter => counter.m_Text = frameRate)
+            .Add<SceneObjectToggle>(toggle => (m_FrameRateToggle, toggle.ToggleObject) = (toggle, m_FrameRate));
+
+    // The race hides it at the finish.
+    protected override void OnStart() => RaceManager.Instance?.fpsCounter ??= m_FrameRate;
 
     private static Action WhileRacing(Action cheat) =>
         () =>
@@ -33,7 +41,8 @@ public sealed class InRaceDebugManager : View
                 Kit.Row(
                     DevKit.Button("UI_DEBUG_FINISH", WhileRacing(() => Referee.FinishRace(place: 1))),
                     DevKit.Button("UI_DEBUG_RESTART", RaceFlowManager.Instance.StartRace),
-                    DevKit.Button("UI_DEBUG_HOME", () => World.Scenes.Find<PauseMenu>()?.ReturnToMainMenu())
+                    DevKit.Button("UI_DEBUG_HOME", () => World.Scenes.Find<PauseMenu>()?.ReturnToMainMenu()),
+                    DevKit.Button("UI_DEBUG_FPS", () => m_FrameRateToggle.Toggle())
                 ),
                 Kit.Row(
                     DevKit.Button(

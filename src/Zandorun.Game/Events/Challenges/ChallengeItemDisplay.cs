@@ -25,6 +25,8 @@ public sealed class ChallengeItemDisplay : LiveView
     private UiText Countdown = null!;
     private UiText? ChallengeCountDownTimer;
     private DateTime Endtime;
+    private readonly List<RuleItemDisplay> m_Cards = [];
+    private float m_FilledRoom;
 
     public UiScrollView Scroll => m_scrollRect;
 
@@ -47,10 +49,13 @@ public sealed class ChallengeItemDisplay : LiveView
             ShowCompleteAllReward(CurrentChallengeConfig, CurrentProgress, header);
 
         RuleListParent.DestroyChildren();
+        m_Cards.Clear();
+        m_FilledRoom = 0;
         List<RuleItemDisplay> ItemNeedMoveToEnd = [];
         foreach (var (item, progress) in CurrentChallengeConfig.ChallengeList.Zip(CurrentProgress.ProgressList))
         {
             var row = Kit.Add<RuleItemDisplay>(RuleListParent);
+            m_Cards.Add(row);
             row.UpdateDisplay(item, progress, CurrentChallengeConfig.ID, item.Index);
             if (progress.Status == RuleStatus.CLAIMED)
                 ItemNeedMoveToEnd.Add(row);
@@ -62,6 +67,7 @@ public sealed class ChallengeItemDisplay : LiveView
 
     protected override void OnUpdate()
     {
+        FillStrip();
         if (ChallengeCountDownTimer == null)
             return;
         if (Now >= Endtime)
@@ -86,6 +92,19 @@ public sealed class ChallengeItemDisplay : LiveView
                     .Height(RuleItemDisplay.Height + 44)
             )
             .FillWidth();
+
+    /// <summary>On a wide screen the cards widen to fill their strip, rather than huddle at its left end.</summary>
+    private void FillStrip()
+    {
+        var content = m_scrollRect.Content;
+        var room = m_scrollRect.Viewport.Size.X - content.Padding.Total.X;
+        if (room == m_FilledRoom)
+            return;
+        m_FilledRoom = room;
+        var width = RuleItemDisplay.WidthToFill(room, m_Cards.Count, content.Layout?.Spacing ?? 0);
+        foreach (var card in m_Cards)
+            card.SetWidth(width);
+    }
 
     private void ShowCountdown()
     {

@@ -4,6 +4,10 @@ namespace Zandorun.Game.Events;
 public sealed class RuleItemDisplay : LiveView
 {
     public const float Height = 268;
+    public const float Width = 280;
+
+    /// <summary>How far a card widens when a wide screen leaves its strip room to spare.</summary>
+    private const float WidestWidth = 420;
 
     private UiText Title = null!;
     private UiText TitleDesc = null!;
@@ -16,8 +20,15 @@ public sealed class RuleItemDisplay : LiveView
     private UiButton ClaimButton = null!;
     private ShopItem Reward = null!;
     private string m_ItemId = "";
+    private UiRect m_Card = null!;
 
     public string GetItemId() => m_ItemId;
+
+    /// <summary>Shares a strip's width among its cards, never narrower than a card's own width.</summary>
+    public static float WidthToFill(float room, int cards, float spacing) =>
+        cards <= 0 ? Width : Math.Clamp((room - spacing * (cards - 1)) / cards, Width, WidestWidth);
+
+    public void SetWidth(float width) => m_Card.Width = width;
 
     public void UpdateDisplay(
         ChallengeItem CurrentItemConfig,
@@ -83,5 +94,6 @@ public sealed class RuleItemDisplay : LiveView
             )
             .AsColumn(4)
             .Padding(14)
-            .Size(280, Height);
+            .Size(Width, Height)
+            .Ref(out m_Card);
 }

@@ -30,7 +30,7 @@ public sealed class PlayerLeagueEntry : View
         };
 
     public static string NameOf(LeaderboardPlayerItem item) =>
-        item.PlayerName ?? AINameDefine.Instance.GetAIName(item.PlayerPlayFabID);
+        item.PlayerName ?? AINameDefine.Instance.GetAIName(item.PlayerPlayFabID, besides: Frontend.DisplayName);
 
     /// <summary>The best first, and those with equal points in the order that they came in.</summary>
     public static List<LeaderboardPlayerItem> Ranked(IEnumerable<LeaderboardPlayerItem> items)

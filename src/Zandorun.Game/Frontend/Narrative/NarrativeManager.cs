@@ -2,7 +2,8 @@ using static Zandorun.Game.Frontend.NarrativeManager.eNarrativeState;
 
 namespace Zandorun.Game.Frontend;
 
-/// <summary>Plays the due dialogue as an incoming transmission: one speech bubble to a tap, and a last tap to close.</summary>
+/// <summary>Plays the due dialogue as an incoming transmission: one speech bubble to a tap, and a last tap to close.
+/// A tap while a line is being typed shows the rest of it.</summary>
 public sealed partial class NarrativeManager : View
 {
     private const string StartConversation = "DurovuzoZazaTransmission_Idle";
@@ -58,6 +59,8 @@ public sealed partial class NarrativeManager : View
 
     public void TriggerNextDialogue()
     {
+        if (isTyping)
+            m_CurrentTextItem?.FinishTyping();
         if (isTyping || m_bNarrativeDialogHasFinished)
             return;
         m_CurrentTextItem?.Recede();

@@ -13,6 +13,7 @@ public sealed class NarrativeTextItem(bool isOnLeft) : View
     public UiText DialogueText = null!;
 
     private Animator _animator = null!;
+    private bool _finishNow;
 
     /// <summary>Steps back to leave the stage to the next line.</summary>
     public void Recede() => _animator.Play("ScaleDown");
@@ -27,12 +28,17 @@ public sealed class NarrativeTextItem(bool isOnLeft) : View
         yield return Wait.Frame;
         (DialogueText.FontSize, DialogueText.Colour) = (DialogueText.FittedFontSize, Colour.White);
 
-        for (var length = 1; length <= dialogue.Length; length++)
+        // Letters come by the clock rather than one to a frame, so a slow frame rate does not drag the line out.
+        for (var typed = 0f; typed < dialogue.Length && !_finishNow; typed += Clock.Delta / typingSpeed)
         {
-            DialogueText.Write(dialogue.AsSpan(0, length));
-            yield return Wait.Seconds(typingSpeed);
+            DialogueText.Write(dialogue.AsSpan(0, Math.Clamp((int)typed + 1, 1, dialogue.Length)));
+            yield return Wait.Frame;
         }
+        DialogueText.Write(dialogue);
     }
+
+    /// <summary>Shows the rest of the line at once, for a player who taps while it is being typed.</summary>
+    public void FinishTyping() => _finishNow = true;
 
     protected override UiNode Layout()
     {

@@ -164,7 +164,7 @@ public sealed partial class OptionScreenUI
                     out CreditView,
                     Kit.Title(size: 84).Text("Zandorun").Tint(Palette.Gold),
                     Kit.Paragraph("UI_CREDITS_BODY"),
-                    Kit.Caption("UI_CREDITS_TOOLS").Wrap(),
+                    CreditsText(),
                     Kit.Heading("UI_CREDITS_THANKS").Tint(Palette.Cyan)
                 ),
                 Content(out DebugPopup, Kit.Paragraph("UI_SETTING_DEBUG_HINT")),
@@ -176,6 +176,16 @@ public sealed partial class OptionScreenUI
             .Ref(out PopupAnimator)
             .Ref(out TitleText)
             .Ref(out SubOptionPopup);
+
+    /// <summary>The thanks and the licences of what the game ships, with their words in the player's language.</summary>
+    private static UiNode CreditsText()
+    {
+        var node = Kit.Caption().Wrap().Named("CreditsText").Ref(out UiText text);
+        node.Object.Add(
+            new TextAssetLoader(File.ReadAllText(Path.Combine(DataFolder.Shipped.Root, "credits.txt")), text)
+        );
+        return node;
+    }
 
     private UiNode Content(out SceneObject content, params ReadOnlySpan<UiNode?> rows) =>
         Kit.Column(20, rows).FillWidth().Hidden().Ref(out content).Into(m_Contents);

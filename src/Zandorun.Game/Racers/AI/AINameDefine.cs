@@ -25,6 +25,26 @@ public sealed class AINameDefine
             ? GetAIName(seed)
             : Nameless;
 
+    /// <summary>
+    /// The same, but never a name that <paramref name="besides"/> starts with: a new player is named after a rival,
+    /// and a Saffron on the board above Saffron8625 would read as the player.
+    /// </summary>
+    public string GetAIName(string? playerID, string besides)
+    {
+        var name = GetAIName(playerID);
+        for (var step = 1; step < linesFromfile.Length && Clashes(name); step++)
+            name = GetAIName(SeedOf(playerID) + step);
+        return name;
+
+        bool Clashes(string rival) => besides.StartsWith(rival, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static int SeedOf(string? playerID) =>
+        playerID is { Length: >= SeedDigits }
+        && int.TryParse(playerID[^SeedDigits..], NumberStyles.AllowHexSpecifier, null, out var seed)
+            ? seed
+            : 0;
+
     public int AppendRandomNumber() => random.Range(1000, 9999);
 
     public string GetPlayerDefaultName() => $"{GetAIName()}{AppendRandomNumber()}";

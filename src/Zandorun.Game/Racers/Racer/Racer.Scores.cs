@@ -39,12 +39,12 @@ public abstract partial class Racer
         }
     }
 
-    /// <summary>Returns whether the racer is fast enough to score on the path.</summary>
+    /// <summary>Returns whether the racer is fast enough to score on the path: above a share of its own top speed.</summary>
     public bool OnDriftPathEntry(DriftPath driftPath)
     {
         m_TemporalDriftPoints = 0;
         var shareOfTopSpeed = m_Speed / m_OriginalStats[PropertyStat.Racer_MaxSpeed];
-        if (m_Speed <= shareOfTopSpeed * Constants.SpeedOverTopSpeedDriftingPathThreshold)
+        if (shareOfTopSpeed <= Constants.SpeedOverTopSpeedDriftingPathThreshold)
             return false;
         m_TimeEntryDriftPath = Clock.Now;
         m_TimeEntryDriftingDriftPath = _isDrifting ? Clock.Now : NotTimed;

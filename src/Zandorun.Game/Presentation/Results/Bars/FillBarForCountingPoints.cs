@@ -33,7 +33,8 @@ public sealed class FillBarForCountingPoints(Colour colour) : View
         (m_AnimDelayRemainSecs, m_AnimCountAndFillRemainSecs) =
             previous == current ? (0f, -1f) : (delay, m_AnimDurationSecs);
         ShowAmount(previous);
-        pointsThisRaceCountdownText.Text = previous == current ? "" : $"+{current - previous}";
+        // A race that added nothing says so, rather than leaving a hole above the bar.
+        pointsThisRaceCountdownText.Text = $"+{current - previous}";
     }
 
     public bool IsCountingOrFillAnimationPlaying() => m_AnimCountAndFillRemainSecs > 0;

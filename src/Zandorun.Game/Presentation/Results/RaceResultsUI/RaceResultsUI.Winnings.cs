@@ -27,6 +27,7 @@ public sealed partial class RaceResultsUI
 
     private void EnterWin()
     {
+        Disc.FrameTopSlice(true);
         if (UnclaimedCount == 0)
             return;
         m_PostRaceBonusWheel_RootAnimator.Play("WinIdle");

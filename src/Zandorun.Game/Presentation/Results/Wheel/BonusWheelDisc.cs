@@ -59,11 +59,18 @@ public sealed class BonusWheelDisc : View
         for (int place = 0; place < drawn.Length; place++)
             Spoke(Palette.Ink, 6).Rotated(90 - degrees * place).AddTo(disc);
 
-        Angle = degrees / 2;
+        // At rest a spoke is under the pointer, so that no prize looks won before a spin stops on one.
+        Angle = 0;
         m_PostRaceBonusWheel_WinSliceFrame_LeftOfTop.Angle = 90 + degrees / 2;
         m_PostRaceBonusWheel_WinSliceFrame_RightOfTop.Angle = 90 - degrees / 2;
-        m_PostRaceBonusWheel_WinSliceFrame_LeftOfTop.SetActive(drawn.Length > 1);
-        m_PostRaceBonusWheel_WinSliceFrame_RightOfTop.SetActive(drawn.Length > 1);
+        FrameTopSlice(false);
+    }
+
+    /// <summary>Rims the slice under the pointer in white, as the one just won.</summary>
+    public void FrameTopSlice(bool framed)
+    {
+        m_PostRaceBonusWheel_WinSliceFrame_LeftOfTop.SetActive(framed && SliceCount > 1);
+        m_PostRaceBonusWheel_WinSliceFrame_RightOfTop.SetActive(framed && SliceCount > 1);
     }
 
     protected override UiNode Layout() =>

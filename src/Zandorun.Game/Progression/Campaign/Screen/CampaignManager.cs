@@ -199,6 +199,10 @@ public sealed partial class CampaignManager : View
         SetState(TRANSITIONING_TO_GARAGE);
     }
 
+    /// <summary>The mission whose first star opens this one, on the same map.</summary>
+    public MissionNode? MissionBefore(MissionNode node) =>
+        node.Index > 1 ? m_Overmap.MissionNodes.Find(other => other.Index == node.Index - 1) : null;
+
     /// <summary>Puts the map back as it was left for the garage, and gives the node that was open then.</summary>
     private MissionNode? ReturnFromGarage()
     {

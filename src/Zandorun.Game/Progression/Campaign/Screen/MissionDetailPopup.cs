@@ -23,6 +23,7 @@ public sealed partial class MissionDetailPopup : View
             campaignManager.OnMissionDetail_PlayButtonPressed(node.MissionCode, node.PowerLevel, node.Energy)
         );
         m_LockedNote.Active = !node.Unlocked;
+        ShowWhatOpens(node, campaignManager.MissionBefore(node));
         SetCloseButtonsInteractable(true);
         foreach (var button in m_CloseButton)
             button.OnClick.SetListener(() => campaignManager.OnMissionDetail_ExitButtonPressed(node));
@@ -64,6 +65,19 @@ public sealed partial class MissionDetailPopup : View
     }
 
     protected override void OnWake() => SetCloseButtonsInteractable(false);
+
+    /// <summary>A locked mission says which star opens it, in place of its story.</summary>
+    private void ShowWhatOpens(MissionNode node, MissionNode? before)
+    {
+        var hint = node.Unlocked || before?.StartObjectives is not [var first, ..] ? null : first;
+        m_MissionDescription.Colour = hint is null ? Palette.Muted : Palette.Gold;
+        if (hint is not null)
+            m_MissionDescription.Text = Localised(
+                "UI_CAMPAIGN_MISSION_LOCKED_HINT",
+                before!.LocMissionNumber,
+                hint.LocStarObjective
+            );
+    }
 
     private void ShowFacts(MissionNode node)
     {

@@ -1,6 +1,6 @@
 namespace Zandorun.Game.Racers;
 
-/// <summary>Gradually tilts its object to the ground under it.</summary>
+/// <summary>Gradually tilts its object to the ground under it. Only the picture shows the tilt, so a world that nothing draws leaves it.</summary>
 public sealed class AlignToGround : Component
 {
     public float raycastDistance = 2f;
@@ -18,5 +18,9 @@ public sealed class AlignToGround : Component
         Object.Rotation = Quaternion.SlerpClamped(Object.Rotation, aligned, Clock.Delta * rotationSpeed);
     }
 
-    protected override void OnUpdate() => AlignWithGround();
+    protected override void OnUpdate()
+    {
+        if (World.Get<Display>().IsDrawn)
+            AlignWithGround();
+    }
 }

@@ -36,13 +36,18 @@ public sealed class BuoyTrack : Component
     public void ContructMesh()
     {
         PlaceVertices();
-        for (int i = 0; i < vertices.Length; i++)
+        // The shaded surface is only for the picture; the collider is the road.
+        if (World.Get<Display>().IsDrawn)
         {
-            Vector3 along =
-                vertices[i + mapSize < vertices.Length ? i + mapSize : i] - vertices[i >= mapSize ? i - mapSize : i];
-            mesh.Vertices[i] = new Vertex(vertices[i], Vector3.Cross(Vector3.Forward, along).Normalized, Paint);
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                Vector3 along =
+                    vertices[i + mapSize < vertices.Length ? i + mapSize : i]
+                    - vertices[i >= mapSize ? i - mapSize : i];
+                mesh.Vertices[i] = new Vertex(vertices[i], Vector3.Cross(Vector3.Forward, along).Normalized, Paint);
+            }
+            mesh.MarkChanged();
         }
-        mesh.MarkChanged();
         MeshCollider.MoveVertices(vertices);
     }
 
@@ -67,10 +72,10 @@ public sealed class BuoyTrack : Component
     protected override void OnStep()
     {
         GerstnerWaves waves = WaterMaterial.Waves;
+        var swell = waves.At(Clock.Now);
         for (int i = 0; i < Floaters.Length; i++)
         {
-            Floaters[i].Position =
-                InitialPositions[i] + waves.GetCummulitaveWavePosition(InitialPositions[i], Clock.Now);
+            Floaters[i].Position = InitialPositions[i] + swell.Offset(InitialPositions[i]);
             if (RotateToNormal)
                 Floaters[i].Rotation = waves.TiltAt(InitialPositions[i], Clock.Now) * InitialRotations[i];
         }

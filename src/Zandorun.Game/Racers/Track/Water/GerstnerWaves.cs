@@ -26,11 +26,16 @@ public sealed record GerstnerWaves
 
     public static float HyperbolicTangent(float x) => MathF.Tanh(x);
 
-    public Vector3 GetCummulitaveWavePosition(Vector3 position, float time) =>
-        GerstnerWave(position, direction1, amplitude1, time * TimeScales.X)
-        + GerstnerWave(position, direction2, amplitude2, time * TimeScales.Y)
-        + GerstnerWave(position, direction3, amplitude3, time * TimeScales.Z)
-        + GerstnerWave(position, direction4, amplitude4, time * TimeScales.W);
+    public Vector3 GetCummulitaveWavePosition(Vector3 position, float time) => At(time).Offset(position);
+
+    /// <summary>The four waves at a moment, ready to move many points: what depends only on the waves is worked out once.</summary>
+    public Swell At(float time) =>
+        new(
+            Prepare(direction1, amplitude1, time * TimeScales.X),
+            Prepare(direction2, amplitude2, time * TimeScales.Y),
+            Prepare(direction3, amplitude3, time * TimeScales.Z),
+            Prepare(direction4, amplitude4, time * TimeScales.W)
+        );
 
     public Vector3 GetCummulativeWaveNormalAtPosition(Vector3 position, float time) =>
         (
@@ -46,16 +51,22 @@ public sealed record GerstnerWaves
     public float Theta(Vector3 position, float timing, Vector3 direction) =>
         Vector3.Dot(position, direction.Flat) - Frequency(direction) * timing - Phase;
 
-    public Vector3 GerstnerWave(Vector3 position, Vector3 direction, float amplitude, float timing)
+    public Vector3 GerstnerWave(Vector3 position, Vector3 direction, float amplitude, float timing) =>
+        Prepare(direction, amplitude, timing).Offset(position);
+
+    private Wave Prepare(Vector3 direction, float amplitude, float timing)
     {
         float number = direction.Length();
         if (number * Depth == 0f)
             return default;
-        var (sin, cos) = MathF.SinCos(Theta(position, timing, direction));
-        return (direction / number * (-amplitude / HyperbolicTangent(number * Depth) * sin)) with
-        {
-            Y = amplitude * cos,
-        };
+        return new Wave(
+            direction.Flat,
+            direction / number,
+            Frequency(direction) * timing,
+            -amplitude / HyperbolicTangent(number * Depth),
+            amplitude,
+            Phase
+        );
     }
 
     public static Vector3 CalcGerstnerWaveNormal(
@@ -80,4 +91,41 @@ public sealed record GerstnerWaves
     /// <summary>Turns something that lay level so that it lies on the surface.</summary>
     public Quaternion TiltAt(Vector3 position, float time) =>
         Quaternion.FromTo(Vector3.Up, GetCummulativeWaveNormalAtPosition(position, time));
+
+    /// <summary>The four waves of <see cref="At"/>.</summary>
+    public readonly struct Swell
+    {
+        private readonly Wave _first,
+            _second,
+            _third,
+            _fourth;
+
+        internal Swell(Wave first, Wave second, Wave third, Wave fourth) =>
+            (_first, _second, _third, _fourth) = (first, second, third, fourth);
+
+        /// <summary>Where the water moves a point of the calm surface.</summary>
+        public Vector3 Offset(Vector3 position) =>
+            _first.Offset(position) + _second.Offset(position) + _third.Offset(position) + _fourth.Offset(position);
+    }
+
+    /// <summary>One wave at a moment; the default is flat water, which moves nothing.</summary>
+    internal readonly struct Wave(
+        Vector3 flat,
+        Vector3 along,
+        float travelled,
+        float sway,
+        float amplitude,
+        float phase
+    )
+    {
+        private readonly bool _moves = true;
+
+        public Vector3 Offset(Vector3 position)
+        {
+            if (!_moves)
+                return default;
+            var (sin, cos) = MathF.SinCos(Vector3.Dot(position, flat) - travelled - phase);
+            return (along * (sway * sin)) with { Y = amplitude * cos };
+        }
+    }
 }
