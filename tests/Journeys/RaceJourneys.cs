@@ -5,6 +5,27 @@ public sealed class RaceJourneys
     private const string RaceId = "01_DesertDerby_Base";
 
     [Fact]
+    public void Every_racer_carries_the_boost_streaks_and_only_the_players_keeps_them()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).StartRace(RaceId);
+        game.RunFrames(2);
+
+        var racers = RaceManager.Instance!.racers;
+        Assert.Equal(6, racers.Count);
+        Assert.All(
+            racers,
+            racer =>
+            {
+                Assert.NotNull(racer.Object.Find<DisableComponentsIfAI>());
+                var streaks = racer
+                    .Object.Children.Single(child => child.Name == "Boost")
+                    .Children.Single(child => child.Name == "Streaks");
+                Assert.Equal(racer.IsPlayer(), streaks.Active);
+            }
+        );
+    }
+
+    [Fact]
     public void The_lights_count_down_nobody_jumps_the_start_and_reversing_gains_no_lap()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).StartRace(RaceId);

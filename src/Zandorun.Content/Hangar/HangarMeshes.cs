@@ -56,6 +56,30 @@ internal static class HangarMeshes
         mesh.Around(18, i => mesh.Cone(new(0, -0.1f, 1.62f), new(0, 0.12f + i % 2 * 0.14f, 1.66f), 0.08f, 0, flame, 6));
     }
 
+    /// <summary>Where the light bar lies: on the deck, across the airlock's threshold.</summary>
+    public static readonly Vector3 LightBarPosition = new(0, DeckHeight + 0.06f, AirlockCentre.Z - 0.7f);
+
+    /// <summary>A small glowing lamp, lit by its tint.</summary>
+    public static void Beacon(MeshBuilder mesh)
+    {
+        mesh.Cylinder(Vector3.Zero, new(0, 0, -0.06f), 0.16f, Ink, 12);
+        mesh.Ball(new(0, 0, -0.07f), 0.11f, Paint.Glowing(0xFF7AB8), 10);
+    }
+
+    /// <summary>A unit length of the light bar's tube, along x about its centre.</summary>
+    public static void LightBarMiddle(MeshBuilder mesh)
+    {
+        mesh.Box(Vector3.Zero, new(1, 0.12f, 0.1f), Cyan);
+        mesh.Box(new(0, 0, 0.04f), new(1, 0.2f, 0.06f), Ink);
+    }
+
+    /// <summary>The left end of the light bar; turned about y, the right end.</summary>
+    public static void LightBarCap(MeshBuilder mesh)
+    {
+        mesh.RoundedBox(new(-0.08f, 0, 0), new(0.22f, 0.3f, 0.2f), Trim);
+        mesh.Ball(new(-0.12f, 0, -0.1f), 0.06f, Pink, 8);
+    }
+
     /// <summary>The right half of the airlock's door, about the airlock's centre.</summary>
     public static void DoorHalf(MeshBuilder mesh)
     {

@@ -14,6 +14,14 @@ internal sealed class HangarStage : Component
     private static readonly Vector3 CometFrom = new(-19, 8.5f, 46);
     private static readonly Vector3 CometTo = new(-4, 2.5f, 46);
     private const float CometSeconds = 3f;
+    private const string CometFlare = "Flare";
+    private const float CometFlareAt = 1.6f;
+    private const float FlareSeconds = 0.7f;
+    private const int BeaconCount = 6;
+    private const string BeaconBlink = "Blink";
+    private const float BeaconSeconds = 2.4f;
+    private const string Phase = "RandomNumber";
+    private static readonly Colour BeaconDim = new(0.5f, 0.45f, 0.55f);
 
     private readonly List<MeshView> _room = [];
     private readonly List<SceneObject> _doors = [];
@@ -42,6 +50,8 @@ internal sealed class HangarStage : Component
         AddTurntable();
         AddBoostRing();
         AddComet();
+        AddBeacons();
+        AddLightBar();
         AddStates();
     }
 
@@ -84,14 +94,54 @@ internal sealed class HangarStage : Component
         var comet = path.AddChild("Comet", CometFrom);
         comet.Show(Cached("comet", SpaceMeshes.Comet));
         comet.LocalRotation = Quaternion.LookAlong(CometTo - CometFrom, Vector3.Up);
+        var glow = comet.Add<Animator>();
+        glow.State("Steady").Set(() => comet.LocalScale = Vector3.One);
+        glow.State(CometFlare, FlareSeconds)
+            .Tween(t => comet.LocalScale = new Vector3(1 + 0.8f * MathF.Sin(t * MathF.PI)), Ease.OutSine)
+            .Then("Steady");
+        var flare = path.Add(new AnimationEventTrigger { m_Animator = glow, m_StateName = CometFlare });
         var director = path.Add<Animator>();
         director.State("Away").Set(() => comet.Active = false);
         director
             .State("Pass", CometSeconds)
             .Set(() => comet.Active = true)
             .Tween(t => comet.LocalPosition = Vector3.Lerp(CometFrom, CometTo, t))
+            .Event(CometFlareAt, flare.TriggerAnimator, CometFlare)
             .Then("Away");
         path.Add(new TimelineLoop(director, "Pass") { min = 6f, max = 14f });
+    }
+
+    /// <summary>Lamps round the airlock, each blinking at its own phase so that they never pulse together.</summary>
+    private void AddBeacons()
+    {
+        var lamp = Cached("beacon", HangarMeshes.Beacon);
+        for (int i = 0; i < BeaconCount; i++)
+        {
+            float angle = (i + 0.5f) * MathF.Tau / BeaconCount;
+            var offset = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * (HangarMeshes.AirlockRadius + 0.32f);
+            var beacon = Object.AddChild("Beacon", HangarMeshes.AirlockCentre + offset + Vector3.Back * 0.25f);
+            var view = beacon.Show(lamp);
+            var animator = beacon.Add<Animator>();
+            new RandomCycleOffsetBehaviour().AttachTo(animator, animator.State("Enter").Then(BeaconBlink));
+            animator
+                .State(BeaconBlink, BeaconSeconds)
+                .Loop()
+                .Tween(t => view.Tint = Colour.Lerp(BeaconDim, Colour.White, Blink(t, animator.GetFloat(Phase))));
+        }
+
+        static float Blink(float t, float phase) => MathF.Pow(MathF.Max(0, MathF.Sin((t + phase) * MathF.Tau)), 2);
+    }
+
+    /// <summary>A strip of light across the airlock's threshold, stretched to the airlock's width without squashing its end caps.</summary>
+    private void AddLightBar()
+    {
+        var bar = Object.AddChild("LightBar", HangarMeshes.LightBarPosition);
+        var model = bar.AddChild("Strip");
+        model.AddChild("Strip_L").Show(Cached("bar-cap-left", HangarMeshes.LightBarCap));
+        model.AddChild("Strip_M").Show(Cached("bar-middle", HangarMeshes.LightBarMiddle));
+        model.AddChild("Strip_R").Show(Cached("bar-cap-right", HangarMeshes.LightBarCap)).Object.LocalRotation =
+            Quaternion.Around(Vector3.Up, 180);
+        bar.Add(new ModelScaler { models = [model], m_Width = HangarMeshes.AirlockRadius * 2 });
     }
 
     private void AddStates()

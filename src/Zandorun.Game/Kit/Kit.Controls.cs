@@ -54,6 +54,8 @@ public static partial class Kit
             .Ref(out toggle);
         toggle.Mark = mark;
         node.Object.Add(new ButtonSkin(toggle, box.Rect));
+        PressReactions(node.Object.Add<Animator>(), mark.Require<UiRect>());
+        node.Object.Add<ToggleAnimator>();
         return node;
     }
 
@@ -66,7 +68,29 @@ public static partial class Kit
         var node = Box(face).Named("Switch").Size(112, 60).OnToggle(onChanged).Ref(out toggle);
         node.Object.Add(new ButtonSkin(toggle, face.Rect));
         node.Object.Add(new SwitchKnob(toggle, knob.Rect, lit.Object.Require<UiPanel>()));
+        PressReactions(node.Object.Add<Animator>(), knob.Rect);
+        node.Object.Add<ToggleAnimator>();
         return node;
+    }
+
+    /// <summary>A toggle's knob or tick squeezes while it is held and springs back as it is let go.</summary>
+    private static void PressReactions(Animator animator, UiRect knob)
+    {
+        const float Squeezed = 0.82f;
+        animator.UsesRealTime = true;
+        animator.State("Rest").Set(() => knob.Scale = 1);
+        animator
+            .State(ToggleAnimator.BUTTON_PRESSED_TRIGGER, 0.08f)
+            .OnTrigger(ToggleAnimator.BUTTON_PRESSED_TRIGGER)
+            .Tween(t => knob.Scale = Scalar.Lerp(1, Squeezed, t), Ease.OutSine);
+        animator
+            .State(ToggleAnimator.BUTTON_SELECTED_TRIGGER, 0.3f)
+            .OnTrigger(ToggleAnimator.BUTTON_SELECTED_TRIGGER)
+            .Tween(t => knob.Scale = Scalar.Lerp(Squeezed, 1, t), Ease.OutBack);
+        animator
+            .State(ToggleAnimator.BUTTON_UNSELECTED_TRIGGER, 0.2f)
+            .OnTrigger(ToggleAnimator.BUTTON_UNSELECTED_TRIGGER)
+            .Tween(t => knob.Scale = Scalar.Lerp(Squeezed, 1, t), Ease.OutSine);
     }
 
     public static UiNode TextField(string? placeholderKey, out UiTextField field)

@@ -35,6 +35,36 @@ public sealed class MenuWidgetTests : IDisposable
         Assert.Equal(0, popup.GetLastSelectedButtonIndex());
     }
 
+    // Presses that go astray must leave a tick box looking as it is: pressed, then on or off as the toggle is.
+    [Theory]
+    [InlineData(false, "down", "Pressed")]
+    [InlineData(false, "down up", "Select")]
+    [InlineData(false, "down exit up", "Unselect")]
+    [InlineData(true, "down exit up", "Select")]
+    [InlineData(false, "down exit enter", "Pressed")]
+    [InlineData(false, "up enter exit", "Rest")]
+    public void ATickBoxsPressShowsThroughItsAnimatorWhereverThePointerGoes(bool isOn, string pointer, string shown)
+    {
+        Kit.Checkbox(null, out var toggle).AddTo(_canvas);
+        toggle.IsOn = isOn;
+        _test.RunFrames(2);
+        var reactions = toggle.Object.Require<ToggleAnimator>();
+        foreach (string step in pointer.Split(' '))
+        {
+            Action<PointerEvent> handle = step switch
+            {
+                "down" => reactions.OnPointerDown,
+                "up" => reactions.OnPointerUp,
+                "enter" => reactions.OnPointerEnter,
+                _ => reactions.OnPointerExit,
+            };
+            handle(default);
+            _test.RunFrames(1);
+        }
+
+        Assert.Equal(shown, toggle.Object.Require<Animator>().CurrentState()?.Name);
+    }
+
     [Fact]
     public void APopupRequestedWhileShowingOpensAgainAndSurvivesTheOldOutro()
     {

@@ -10,7 +10,7 @@ public static class PlayerTemplate
     {
         var root = new SceneObject("Player");
         var player = new PlayerController { m_AbilityController = new AbilityController() };
-        RacerBody.Assemble(root, player, player.m_AbilityController, track);
+        player.boostParticles = RacerBody.Assemble(root, player, player.m_AbilityController, track);
         player.m_CharacterMesh = player._mesh;
         player.m_ForwardVision = RacerBody.Vision(root, "ForwardVision", 0, Vector3.Forward * 0.5f);
         player.m_ForwardLeftVision = RacerBody.Vision(root, "ForwardLeftVision", -DiagonalVision);
@@ -29,7 +29,6 @@ public static class PlayerTemplate
     {
         var root = player.Object;
         var feet = Vector3.Down * (RacerBody.RideHeight - 0.1f);
-        player.boostParticles = RacerEffects.Boost(root, withStreaks: true);
         player.driftPathBoostParticles = RacerEffects.RewardBoost(root);
         player.boostReadyParticles = RacerEffects.BoostReady(root);
         player.m_BoostFullGroundAnim = RacerEffects.GroundPulse(root.AddChild("BoostFull", feet), RacerEffects.Energy);

@@ -10,8 +10,11 @@ public static class RacerBody
 
     private const float Radius = 0.7f;
 
-    /// <summary>Puts the racer and its weapons on the root, with body, collider, sounds and shadow, and wires them up.</summary>
-    public static void Assemble(SceneObject root, Racer racer, AbilityController weapons, Spline track)
+    /// <summary>
+    /// Puts the racer and its weapons on the root, with body, collider, sounds, shadow and boost exhaust, and wires
+    /// them up. Returns the exhaust, whose rush of air an AI racer switches off as it starts.
+    /// </summary>
+    public static SceneObject Assemble(SceneObject root, Racer racer, AbilityController weapons, Spline track)
     {
         root.Layer = Layers.Racer;
         root.Tag = racer.IsPlayer() ? Tags.Player : Tags.Opponent;
@@ -43,6 +46,16 @@ public static class RacerBody
         RacerWeaponKit.Fit(root, racer, weapons);
         root.Add(racer);
         root.Add(weapons);
+
+        var boost = RacerEffects.Boost(root);
+        root.Add(
+            new DisableComponentsIfAI
+            {
+                DisableGO = [boost.Children.First(child => child.Name == RacerEffects.StreaksName)],
+                aiController = racer as AIController,
+            }
+        );
+        return boost;
     }
 
     /// <summary>A point from which a ray looks out, turned so many degrees to the right.</summary>

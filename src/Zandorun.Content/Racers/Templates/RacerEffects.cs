@@ -39,12 +39,13 @@ public static class RacerEffects
         Colour = Gradient.Pulse(0xFFFFFF, 0.75f),
     };
 
-    /// <param name="withStreaks">Adds the rush of air that only makes sense from the racer's own camera.</param>
-    public static SceneObject Boost(SceneObject racer, bool withStreaks = false)
+    /// <summary>The rush of air round the exhaust, which only makes sense from the racer's own camera.</summary>
+    public const string StreaksName = "Streaks";
+
+    public static SceneObject Boost(SceneObject racer)
     {
         var boost = Idle(racer.AddChild("Boost", Pack), Exhaust).Object;
-        if (withStreaks)
-            boost.AddChild("Streaks", new Vector3(0, 3, 18)).Add(new ParticleEmitter(Streaks));
+        boost.AddChild(StreaksName, new Vector3(0, 3, 18)).Add(new ParticleEmitter(Streaks));
         return boost;
     }
 

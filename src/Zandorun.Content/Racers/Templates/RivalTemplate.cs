@@ -11,13 +11,12 @@ public static class RivalTemplate
     {
         var root = new SceneObject("Rival");
         var rival = new AIController { m_AbilityController = new NPCAbilityController() };
-        RacerBody.Assemble(root, rival, rival.m_AbilityController, track);
+        rival.m_BoostParticles = RacerBody.Assemble(root, rival, rival.m_AbilityController, track);
         rival.m_ForwardVision = RacerBody.Vision(root, "ForwardVision", 0f, Vector3.Forward * 0.5f);
         rival.m_ForwardLeftVision = RacerBody.Vision(root, "ForwardLeftVision", -NearVision, Vector3.Left * 0.5f);
         rival.m_ForwardRightVision = RacerBody.Vision(root, "ForwardRightVision", NearVision, Vector3.Right * 0.5f);
         rival.m_LeftVision = RacerBody.Vision(root, "LeftVision", -DeepVision);
         rival.m_RightVision = RacerBody.Vision(root, "RightVision", DeepVision);
-        rival.m_BoostParticles = RacerEffects.Boost(root, withStreaks: false);
         rival.m_BouncePoof = root.AddChild("BouncePoof", Vector3.Forward)
             .Add(new ParticleEmitter(Poof) { PlaysOnEnable = false });
 

@@ -41,6 +41,7 @@ public partial class GenericPopup
             )
             .Ref(out titleLabel)
             .Ref(out popupRoot)
+            .Add<LayoutRebuilder>()
             .Hidden();
 
     private UiNode Slot(int index)

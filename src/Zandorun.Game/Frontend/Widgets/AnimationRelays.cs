@@ -59,9 +59,18 @@ public sealed class FTUE_NextAnim_Trigger : Component
     public void FTUENextTrigger() => World.Scenes.FindNamed("Follower_")?.Find<Animator>()?.SetTrigger("Next");
 }
 
-/// <summary>Gives an animator a random phase each time a state is entered, so that copies of a loop are out of step.</summary>
+/// <summary>
+/// Gives an animator a random phase each time a state is entered, so that copies of a loop are out of step. Its
+/// numbers come from a generator of its own, so that scenery that merely looks busy never shifts what the world's
+/// shared generators deal next.
+/// </summary>
 public sealed class RandomCycleOffsetBehaviour(string parameterName = "RandomNumber")
 {
     public void AttachTo(Animator animator, AnimatorState state) =>
-        state.Set(() => animator.SetFloat(parameterName, animator.World.VisualRandom.Value));
+        state.Set(() => animator.SetFloat(parameterName, animator.World.Get(() => new Phases()).Random.Value));
+
+    private sealed class Phases
+    {
+        public readonly Rng Random = new(0x51DE);
+    }
 }
