@@ -18,10 +18,25 @@ public sealed class RideTheWave : Component
     protected override void OnStep()
     {
         TempPosition =
-            WaterMaterial.Waves.GetCummulitaveWavePosition(InitialPosition, Clock.Now)
+            World.Get<Swells>().At(WaterMaterial.Waves, Clock.Now).Offset(InitialPosition)
             * (OnlyHeight ? Vector3.Up : Vector3.One);
         Object.Position = InitialPosition + TempPosition;
         if (RotateToNormal)
             Object.Rotation = WaterMaterial.Waves.TiltAt(InitialPosition, Clock.Now) * InitialRotation;
+    }
+
+    /// <summary>The waves of the last step, which every buoy on the same water shares.</summary>
+    private sealed class Swells
+    {
+        private GerstnerWaves? _waves;
+        private float _time = float.NaN;
+        private GerstnerWaves.Swell _swell;
+
+        public GerstnerWaves.Swell At(GerstnerWaves waves, float time)
+        {
+            if (!ReferenceEquals(waves, _waves) || time != _time)
+                (_waves, _time, _swell) = (waves, time, waves.At(time));
+            return _swell;
+        }
     }
 }
