@@ -48,6 +48,12 @@ internal static unsafe class NativeHeap
     {
         if (Trim != null)
             Trim(0);
+        ReturnCodePages();
+    }
+
+    /// <summary>Lets the libraries' code that the process has run so far go, on a thread of the pool.</summary>
+    public static void ReturnCodePages()
+    {
         if (Advise != null && Interlocked.Exchange(ref _isUnmappingCode, 1) == 0)
             ThreadPool.UnsafeQueueUserWorkItem(static _ => UnmapLibraryCode(), null);
     }
@@ -93,10 +99,19 @@ internal static unsafe class NativeHeap
             return false;
         var path = line.IndexOf((byte)'/');
         return path > space
-            && line[path..].IndexOf(".so"u8) >= 0
+            && IsSharedObject(line[(line.LastIndexOf((byte)'/') + 1)..])
             && TryHex(line[..dash], out start)
             && TryHex(line[(dash + 1)..space], out stop)
             && stop > start;
+    }
+
+    /// <summary>"libname.so" or "libname.so.1.2", and not a file that has since been replaced.</summary>
+    private static bool IsSharedObject(ReadOnlySpan<byte> name)
+    {
+        var suffix = name.IndexOf(".so"u8);
+        return suffix > 0
+            && (suffix + 3 == name.Length || name[suffix + 3] == (byte)'.')
+            && name.IndexOf((byte)' ') < 0;
     }
 
     private static bool TryHex(ReadOnlySpan<byte> digits, out ulong value)

@@ -23,6 +23,9 @@ internal sealed class FrameRenderer : IDisposable
     private World? _world;
     private long _frames;
 
+    /// <summary>A scene has loaded whose cameras have yet to be drawn: its first frame compiles most of its shaders.</summary>
+    private bool _isSceneUnseen;
+
     public FrameRenderer()
     {
         _scenes = new SceneRenderer(_gl);
@@ -39,28 +42,37 @@ internal sealed class FrameRenderer : IDisposable
         if (world != _world)
         {
             _world?.Scenes.Unloaded -= LetGoOfLastScene;
+            _world?.Scenes.Loaded -= NoteSceneLoaded;
             _world = world;
             world.Scenes.Unloaded += LetGoOfLastScene;
+            world.Scenes.Loaded += NoteSceneLoaded;
             world.Scenes.CollectsBetweenScenes = true;
+            _isSceneUnseen = true;
         }
         var quality = world.Get<Display>().Quality;
         _scenes.BeginFrame(world.Get<Stage>(), quality);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         _targets.Paint(world, quality);
-        DrawScreenCameras(world.Get<Stage>(), quality, width, height);
+        var isSceneDrawn = DrawScreenCameras(world.Get<Stage>(), quality, width, height);
         _ui.Draw(world);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBackFaces);
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        // The shader compiler's code, which a scene's first frame maps in, goes before the scene fills memory further.
+        var isFirstSight = isSceneDrawn && _isSceneUnseen;
+        _isSceneUnseen &= !isSceneDrawn;
         if (++_frames % FramesBetweenTrims == 0)
             NativeHeap.ReturnFreePages();
+        else if (isFirstSight)
+            NativeHeap.ReturnCodePages();
     }
 
     public void Dispose()
     {
         _world?.Scenes.Unloaded -= LetGoOfLastScene;
+        _world?.Scenes.Loaded -= NoteSceneLoaded;
         _picture?.Dispose();
         _ui.Dispose();
         _smoother.Dispose();
@@ -81,13 +93,16 @@ internal sealed class FrameRenderer : IDisposable
         NativeHeap.ReturnFreePages();
     }
 
+    private void NoteSceneLoaded(Scene scene) => _isSceneUnseen = true;
+
     private static void BindScreen(int width, int height)
     {
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    private void DrawScreenCameras(Stage stage, GraphicsQuality quality, int width, int height)
+    /// <returns>Whether a camera's view was drawn, rather than a backdrop.</returns>
+    private bool DrawScreenCameras(Stage stage, GraphicsQuality quality, int width, int height)
     {
         _cameras.Clear();
         foreach (var camera in stage.Cameras.Items)
@@ -101,7 +116,7 @@ internal sealed class FrameRenderer : IDisposable
         if (_cameras.Count == 0 || stage.ScreenCovers > 0)
         {
             Raylib.ClearBackground(Backdrop);
-            return;
+            return false;
         }
 
         var samples = quality == GraphicsQuality.High ? Samples : 0;
@@ -115,5 +130,6 @@ internal sealed class FrameRenderer : IDisposable
         BindScreen(width, height);
         if (picture is { Samples: 0 })
             _smoother.Draw(picture);
+        return true;
     }
 }
