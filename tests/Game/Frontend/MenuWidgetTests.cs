@@ -70,13 +70,19 @@ public sealed class MenuWidgetTests : IDisposable
 
     // Presses that go astray must leave a tick box looking as it is: pressed, then on or off as the toggle is.
     [Theory]
-    [InlineData(false, "down", "Pressed")]
-    [InlineData(false, "down up", "Select")]
-    [InlineData(false, "down exit up", "Unselect")]
-    [InlineData(true, "down exit up", "Select")]
-    [InlineData(false, "down exit enter", "Pressed")]
-    [InlineData(false, "up enter exit", "Rest")]
-    public void ATickBoxsPressShowsThroughItsAnimatorWhereverThePointerGoes(bool isOn, string pointer, string shown)
+    [InlineData(false, "down", "Pressed", ToggleAnimator.ToggleState.TogglePressed)]
+    [InlineData(false, "down up", "Select", ToggleAnimator.ToggleState.ToggleSelected)]
+    [InlineData(false, "down exit up", "Unselect", ToggleAnimator.ToggleState.ToggleUnSelected)]
+    [InlineData(true, "down exit up", "Select", ToggleAnimator.ToggleState.ToggleSelected)]
+    [InlineData(false, "down exit enter", "Pressed", ToggleAnimator.ToggleState.TogglePressed)]
+    [InlineData(false, "up enter exit", "Rest", ToggleAnimator.ToggleState.ToggleUnSelected)]
+    [InlineData(true, "up enter exit", "Rest", ToggleAnimator.ToggleState.ToggleSelected)]
+    public void ATickBoxsPressShowsThroughItsAnimatorWhereverThePointerGoes(
+        bool isOn,
+        string pointer,
+        string shown,
+        ToggleAnimator.ToggleState state
+    )
     {
         Kit.Checkbox(null, out var toggle).AddTo(_canvas);
         toggle.IsOn = isOn;
@@ -96,6 +102,7 @@ public sealed class MenuWidgetTests : IDisposable
         }
 
         Assert.Equal(shown, toggle.Object.Require<Animator>().CurrentState()?.Name);
+        Assert.Equal(state, reactions.State);
     }
 
     [Fact]
