@@ -83,7 +83,9 @@ public sealed class ResultsJourneys
 
         for (int spin = 1; spin <= 5; spin++)
         {
+            Assert.False(game.WaitFor(SPINNER_ACCELERATING).CanClick("StopButton"));
             game.WaitFor(SPINNER_SPINNING_WAIT_FOR_STOP_PRESS).Click("StopButton").WaitFor(SPINNER_SHOWING_WON_REWARD);
+            Assert.False(game.CanClick("StopButton"));
             var wheel = game.Player.MiscStats.LastRaceSpinner!;
             var (icon, hub) = (disc.IconOf(wheel.Claimed[^1]).ScreenCentre, disc.Rect.ScreenCentre);
             Assert.Equal(spin, wheel.Claimed.Count);

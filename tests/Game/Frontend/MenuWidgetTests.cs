@@ -35,15 +35,54 @@ public sealed class MenuWidgetTests : IDisposable
         Assert.Equal(0, popup.GetLastSelectedButtonIndex());
     }
 
+    // Corners of a 100 x 50 plate: bottom-left, top-left, top-right, bottom-right.
+    [Theory]
+    [InlineData(SkewedImage.SkewMode.Vector, 0, 0, 0, 0, "0,0 0,50 100,50 100,0")]
+    [InlineData(SkewedImage.SkewMode.Vector2, 3, 4, 5, 6, "-3,-4 3,44 105,56 95,4")]
+    [InlineData(SkewedImage.SkewMode.Angle, 0, 30, 0, 0, "14.43,0 -14.43,50 85.57,50 114.43,0")]
+    [InlineData(SkewedImage.SkewMode.Angle2, 10, 0, 0, 0, "0,-8.82 0,50 100,50 100,8.82")]
+    public void ASkewedPlateMovesEachCornerByItsSidesShear(
+        SkewedImage.SkewMode mode,
+        float a,
+        float b,
+        float c,
+        float d,
+        string corners
+    )
+    {
+        var plate = new SkewedImage { skewMode = mode };
+        if (mode is SkewedImage.SkewMode.Vector or SkewedImage.SkewMode.Vector2)
+            (plate.SkewVector, plate.SkewVector2) = (new(a, b), new(c, d));
+        else
+            (plate.skewAngle, plate.skewAngle2) = (new(a, b), new(c, d));
+        var area = new Area(Vector2.Zero, new Vector2(100, 50));
+
+        var moved = (Vector2[])[Anchor.BottomLeft, Anchor.TopLeft, Anchor.TopRight, Anchor.BottomRight];
+        string shown = string.Join(
+            ' ',
+            moved
+                .Select(corner => plate.Sheared(area, corner))
+                .Select(p => FormattableString.Invariant($"{p.X:0.##},{p.Y:0.##}"))
+        );
+
+        Assert.Equal(corners, shown);
+    }
+
     // Presses that go astray must leave a tick box looking as it is: pressed, then on or off as the toggle is.
     [Theory]
-    [InlineData(false, "down", "Pressed")]
-    [InlineData(false, "down up", "Select")]
-    [InlineData(false, "down exit up", "Unselect")]
-    [InlineData(true, "down exit up", "Select")]
-    [InlineData(false, "down exit enter", "Pressed")]
-    [InlineData(false, "up enter exit", "Rest")]
-    public void ATickBoxsPressShowsThroughItsAnimatorWhereverThePointerGoes(bool isOn, string pointer, string shown)
+    [InlineData(false, "down", "Pressed", ToggleAnimator.ToggleState.TogglePressed)]
+    [InlineData(false, "down up", "Select", ToggleAnimator.ToggleState.ToggleSelected)]
+    [InlineData(false, "down exit up", "Unselect", ToggleAnimator.ToggleState.ToggleUnSelected)]
+    [InlineData(true, "down exit up", "Select", ToggleAnimator.ToggleState.ToggleSelected)]
+    [InlineData(false, "down exit enter", "Pressed", ToggleAnimator.ToggleState.TogglePressed)]
+    [InlineData(false, "up enter exit", "Rest", ToggleAnimator.ToggleState.ToggleUnSelected)]
+    [InlineData(true, "up enter exit", "Rest", ToggleAnimator.ToggleState.ToggleSelected)]
+    public void ATickBoxsPressShowsThroughItsAnimatorWhereverThePointerGoes(
+        bool isOn,
+        string pointer,
+        string shown,
+        ToggleAnimator.ToggleState state
+    )
     {
         Kit.Checkbox(null, out var toggle).AddTo(_canvas);
         toggle.IsOn = isOn;
@@ -63,6 +102,7 @@ public sealed class MenuWidgetTests : IDisposable
         }
 
         Assert.Equal(shown, toggle.Object.Require<Animator>().CurrentState()?.Name);
+        Assert.Equal(state, reactions.State);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class TransitionScreen : View
                             Kit.Icon("menu/garage", 260).Rotated(-45).Bobs(10)
                         )
                         .Size(260),
-                    Kit.Title(size: 84).Ref(out _text)
+                    Kit.Box(Band(), Kit.Title(size: 84).Ref(out _text)).Size(1000, 132)
                 )
                 .SlidesIn(-900, 0),
             Kit.Chip(Kit.Icon("ui/info", 44), Kit.Body().Ref(out _tip))
@@ -45,6 +45,16 @@ public sealed class TransitionScreen : View
                 .At(Anchor.Bottom, 0, 90)
                 .SlidesIn(0, -120, delay: 0.3f)
         );
+
+    /// <summary>The slanted plate behind the curtain's title, leaning as the lettering does.</summary>
+    private static UiNode Band() =>
+        Kit.Box()
+            .Named("Band")
+            .Add<SkewedImage>(band =>
+            {
+                (band.Sprite, band.Fit, band.Colour) = (Sprite.Icon("ui/band"), ImageFit.Stretch, Palette.Pink);
+                (band.skewMode, band.skewAngle) = (SkewedImage.SkewMode.Angle, new Vector2(0, -18));
+            });
 
     private static UiNode Streak(float x, float y, Colour colour) =>
         UiNode.Panel(new PanelStyle(colour) { Radius = 8 }).Size(220, 14).Offset(x, y + 10).Pulses(y / 300 + 0.1f);

@@ -7,19 +7,33 @@ public sealed class ToggleAnimator : Component, IPointerHover, IPointerPress
     public const string BUTTON_UNSELECTED_TRIGGER = "Unselect";
     public const string BUTTON_PRESSED_TRIGGER = "Pressed";
 
-    private enum PointerState
+    public enum PointerState
     {
         UnFocused,
         PointerOutsideAndDown,
         PointerInsideAndDown,
+        PointerOutsideAndUp,
+        PointerInsideAndUp,
+    }
+
+    public enum ToggleState
+    {
+        TogglePressed,
+        ToggleSelected,
+        ToggleUnSelected,
     }
 
     private PointerState pointerState;
+    private ToggleState toggleState = ToggleState.ToggleUnSelected;
     private bool bStarted;
+
+    public ToggleState State => toggleState;
 
     private UiToggle Toggle => Object.Require<UiToggle>();
 
-    public void Init() => Fire(BUTTON_SELECTED_TRIGGER);
+    private ToggleState Resting => Toggle.IsOn ? ToggleState.ToggleSelected : ToggleState.ToggleUnSelected;
+
+    public void Init() => SetState(ToggleState.ToggleSelected);
 
     public void RefreshToggle() => Fire(Toggle.IsOn ? BUTTON_SELECTED_TRIGGER : BUTTON_UNSELECTED_TRIGGER);
 
@@ -32,7 +46,7 @@ public sealed class ToggleAnimator : Component, IPointerHover, IPointerPress
         if (pointerState != PointerState.PointerInsideAndDown)
             return;
         pointerState = PointerState.PointerOutsideAndDown;
-        RefreshToggle();
+        SetState(Resting);
     }
 
     public void OnPointerUp(PointerEvent pointer)
@@ -41,13 +55,14 @@ public sealed class ToggleAnimator : Component, IPointerHover, IPointerPress
             pointerState == PointerState.PointerInsideAndDown
             || (pointerState == PointerState.PointerOutsideAndDown && Toggle.IsOn)
         )
-            Fire(BUTTON_SELECTED_TRIGGER);
+            SetState(ToggleState.ToggleSelected);
         pointerState = PointerState.UnFocused;
     }
 
     protected override void OnStart()
     {
         bStarted = true;
+        toggleState = Resting;
         Toggle.OnValueChanged.Bind(isOn =>
         {
             if (!isOn)
@@ -66,7 +81,20 @@ public sealed class ToggleAnimator : Component, IPointerHover, IPointerPress
         if (pointerState != required)
             return;
         pointerState = PointerState.PointerInsideAndDown;
-        Fire(BUTTON_PRESSED_TRIGGER);
+        SetState(ToggleState.TogglePressed);
+    }
+
+    private void SetState(ToggleState state)
+    {
+        toggleState = state;
+        Fire(
+            state switch
+            {
+                ToggleState.TogglePressed => BUTTON_PRESSED_TRIGGER,
+                ToggleState.ToggleSelected => BUTTON_SELECTED_TRIGGER,
+                _ => BUTTON_UNSELECTED_TRIGGER,
+            }
+        );
     }
 
     private void Fire(string trigger) => Object.Require<Animator>().SetTrigger(trigger);

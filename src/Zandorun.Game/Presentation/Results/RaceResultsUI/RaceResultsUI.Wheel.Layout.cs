@@ -11,6 +11,7 @@ public sealed partial class RaceResultsUI
 
     private Animator m_PostRaceBonusWheel_RootAnimator = null!;
     private UiButton m_StopButton = null!;
+    private ButtonController m_StopButtonGate = null!;
     private Animator m_PostRaceBonusWheel_WinningsRootAnimator = null!;
     private SceneObject m_WinningsList = null!;
     private BonusWheelPrize m_FlyingPrize = null!;
@@ -39,7 +40,9 @@ public sealed partial class RaceResultsUI
             .Size(BonusWheelDisc.Diameter)
             .Offset(0, WheelY)
             .Group(out var group)
-            .Add(out m_PostRaceBonusWheel_RootAnimator);
+            .Add(out m_PostRaceBonusWheel_RootAnimator)
+            .Add(out m_StopButtonGate);
+        m_StopButtonGate.m_button = m_StopButton;
 
         var animator = m_PostRaceBonusWheel_RootAnimator;
         animator.State("Intro", 0.5f).Tween(Scale, Ease.OutBack);

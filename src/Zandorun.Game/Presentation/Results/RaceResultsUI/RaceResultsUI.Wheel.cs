@@ -43,7 +43,7 @@ public sealed partial class RaceResultsUI
         ShowSubHeading("UI_BONUS_WHEEL_HEADING");
         PostRaceBonusWheel_RefreshSlices(withNewestClaim: true);
         m_PostRaceBonusWheel_RootAnimator.SetActive(true);
-        m_StopButton.Interactable = false;
+        m_StopButtonGate.SetButtonInteractable(0);
     }
 
     private void StartSpin()
@@ -63,7 +63,7 @@ public sealed partial class RaceResultsUI
 
     private void EnableStop()
     {
-        m_StopButton.Interactable = true;
+        m_StopButtonGate.SetButtonInteractable(1);
         m_StopButton.Select();
     }
 
@@ -77,7 +77,7 @@ public sealed partial class RaceResultsUI
     {
         AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.UI_BONUS_WHEEL_SPIN_LOOP);
         Kit.Play(UIAudioID.UI_BONUS_WHEEL_STOP_PRESSED);
-        m_StopButton.Interactable = false;
+        m_StopButtonGate.SetButtonInteractable(0);
         m_PostRaceBonusWheel_RootAnimator.Play("Press");
 
         // It often comes to rest a hair inside an edge of the slice, before it springs to the middle.
