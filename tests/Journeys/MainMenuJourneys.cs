@@ -77,9 +77,30 @@ public sealed class MainMenuJourneys
 
         game.RunUntil(() => comet.Active, timeout: 20);
         var start = comet.Position;
+        float largest = 0;
+        game.FrameEnded += () => largest = MathF.Max(largest, comet.LocalScale.X);
         game.RunSeconds(1);
         Assert.True(comet.Position.X > start.X);
         game.RunUntil(() => !comet.Active, timeout: 5);
+        Assert.True(largest > 1.5f, $"The comet flared only to {largest}.");
+    }
+
+    [Fact]
+    public void TheAirlocksLampsBlinkOutOfStepOverALightStretchedToItsWidth()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.RunFrames(2);
+        var bar = game.World.Scenes.FindNamed("LightBar")!;
+        var lamps = bar.Parent!.Children.Where(child => child.Name == "Beacon").ToList();
+        var strip = bar.Children.Single();
+        var (left, middle, right) = (strip.Children[0], strip.Children[1], strip.Children[2]);
+
+        Assert.Equal(6, lamps.Count);
+        var phases = lamps.Select(lamp => lamp.Require<Animator>().GetFloat("RandomNumber")).ToList();
+        Assert.Equal(phases.Count, phases.Distinct().Count());
+        Assert.All(phases, phase => Assert.InRange(phase, 0, 1));
+        Assert.Equal(4.1f, middle.LocalScale.X, 0.001f);
+        Assert.Equal((-2.05f, 2.05f), (left.LocalPosition.X, right.LocalPosition.X));
     }
 
     [Fact]
