@@ -107,6 +107,39 @@ public sealed class RivalTests
         Assert.Equal(0, wall.Health);
     }
 
+    /// <summary>Crates and walls come back in the same way, and never around a racer, whom they would throw aside.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_was_shot_away_comes_back_only_once_no_racer_is_near(bool isWall)
+    {
+        using var arena = new Arena();
+        var (player, start) = (arena.Player, arena.Player.Object.Position);
+        player.PlayerBody.IsKinematic = true;
+        var box = arena.AddBox(Layers.Interactable, start + new Vector3(8, 2.2f, 0), new(4.4f, 4.4f, 2.2f));
+        var collider = box.Require<BoxCollider>();
+        if (isWall)
+        {
+            var wall = box.Add(
+                new GimmickHealthBased { m_AutoRespawnTime = 1, m_GimmickStates = [new(100, box.AddChild("Blocks"))] }
+            );
+            arena.Game.RunFrames();
+            wall.Health = 0;
+        }
+        else
+        {
+            var crates = box.Add(new Destructible { m_AutoRespawnTime = 1, m_Collider = collider });
+            arena.Game.RunFrames();
+            crates.Health = 0;
+        }
+
+        arena.Game.RunSeconds(2);
+        Assert.False(collider.Enabled);
+        player.Object.SetPose(start + new Vector3(0, 0, 40), Quaternion.Identity);
+        arena.Game.RunSeconds(1);
+        Assert.True(collider.Enabled);
+    }
+
     [Fact]
     public void A_veteran_meets_stronger_rivals_from_the_first_race_after_signing_in()
     {
