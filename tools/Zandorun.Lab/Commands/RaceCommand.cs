@@ -21,6 +21,11 @@ internal sealed class RaceCommand : Command
         Description = "Draws every frame, uncapped, and times it.",
     };
     private readonly Option<GraphicsQuality> _quality = LabOptions.Quality();
+    private readonly Option<int> _visualDraws = new("--visual-draws")
+    {
+        Description =
+            "Draws this many more numbers a frame for the presentation, from the launch on; no outcome may change.",
+    };
     private readonly Option<bool> _allocations = new("--allocations")
     {
         Description = "Also lists the types that each race allocates most, on standard error.",
@@ -35,6 +40,7 @@ internal sealed class RaceCommand : Command
         Add(_window);
         Add(_quality);
         Add(_allocations);
+        Add(_visualDraws);
         SetAction(Run);
     }
 
@@ -50,7 +56,14 @@ internal sealed class RaceCommand : Command
 
         using var window = line.GetValue(_window) ? new GameWindow(LabOptions.DefaultSize) : null;
         var failures = ids.Count(id =>
-            !Play(id, line.GetValue(_seed), window, line.GetValue(_quality), line.GetValue(_allocations))
+            !Play(
+                id,
+                line.GetValue(_seed),
+                window,
+                line.GetValue(_quality),
+                line.GetValue(_allocations),
+                line.GetValue(_visualDraws)
+            )
         );
         return failures == 0 ? 0 : 1;
     }
@@ -60,9 +73,22 @@ internal sealed class RaceCommand : Command
 
     private static string[] KnownRaces() => [.. RaceCatalogue.Load(DataFolder.Shipped).Select(race => race.RaceID)];
 
-    private static bool Play(string id, int seed, GameWindow? window, GraphicsQuality quality, bool sampling)
+    private static bool Play(
+        string id,
+        int seed,
+        GameWindow? window,
+        GraphicsQuality quality,
+        bool sampling,
+        int visualDraws
+    )
     {
-        using var game = TestGame.Start(Accounts.AfterTutorial, seed);
+        using var game = TestGame.Launch(Accounts.AfterTutorial, seed);
+        game.FrameEnded += () =>
+        {
+            for (var i = 0; i < visualDraws; i++)
+                _ = game.World.VisualRandom.Value;
+        };
+        game.SignInUndisturbed();
         game.FailsOnError = false;
         var reported = new HashSet<string>();
         game.World.Log.Written += entry =>
