@@ -100,10 +100,11 @@ public sealed class SceneDirector
         if (!_collectsAtFrameEnd)
             return;
         _collectsAtFrameEnd = false;
-        // What survives a collection moves up one generation. The young generations go first, so that the whole
-        // collection finds all that the load made in the oldest or the one below it, and leaves it all in the oldest.
-        GC.Collect(1);
+        // What survives a collection moves up one generation only. The whole heap first, which renews the oldest
+        // generation's budget; a young collection first would often be made a full one in the background, since the
+        // load has spent that budget. Then the young generations, which moves what the load made last into the oldest.
         GC.Collect();
+        GC.Collect(1);
     }
 
     internal void DestroyAll()
