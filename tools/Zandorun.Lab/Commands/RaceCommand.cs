@@ -30,6 +30,10 @@ internal sealed class RaceCommand : Command
     {
         Description = "Also lists the types that each race allocates most, on standard error.",
     };
+    private readonly Option<bool> _collections = new("--collections")
+    {
+        Description = "Also lists each collection of the heap from the race's load to its end, on standard error.",
+    };
 
     public RaceCommand()
         : base("race", "Has the bot play races, and reports on each.")
@@ -40,6 +44,7 @@ internal sealed class RaceCommand : Command
         Add(_window);
         Add(_quality);
         Add(_allocations);
+        Add(_collections);
         Add(_visualDraws);
         SetAction(Run);
     }
@@ -62,6 +67,7 @@ internal sealed class RaceCommand : Command
                 window,
                 line.GetValue(_quality),
                 line.GetValue(_allocations),
+                line.GetValue(_collections),
                 line.GetValue(_visualDraws)
             )
         );
@@ -79,6 +85,7 @@ internal sealed class RaceCommand : Command
         GameWindow? window,
         GraphicsQuality quality,
         bool sampling,
+        bool logsCollections,
         int visualDraws
     )
     {
@@ -107,17 +114,22 @@ internal sealed class RaceCommand : Command
         RaceCodeWarmUp.Finish();
 
         using var sampler = sampling ? new AllocationSampler() : null;
+        using var collections = logsCollections ? new CollectionLog() : null;
+        collections?.Begin("the load");
         game.StartRace(id);
         int? fullAtGo = null;
+        RaceManager.RaceStages? stage = null;
         game.FrameEnded += () =>
         {
             var isRacing = RaceManager.Instance?.IsRaceInProgress() == true;
             fullAtGo ??= isRacing ? FullCollections : null;
             sampler?.IsCounting = isRacing;
+            if (collections is not null && RaceManager.Instance?.raceStages is { } now && now != stage)
+                collections.Begin($"{stage = now}");
         };
         var (compiling, compiled) = (JitInfo.GetCompilationTime(), JitInfo.GetCompiledMethodCount());
         var outcome = new RaceWatch(game).Run(id);
-        foreach (var line in sampler?.Report() ?? [])
+        foreach (var line in (sampler?.Report() ?? []).Concat(collections?.Report() ?? []))
             Console.Error.WriteLine($"{id}: {line}");
 
         var report = JsonSerializer.SerializeToNode(outcome, JsonSerializerOptions.Web)!;
