@@ -4,6 +4,9 @@ public sealed class RaceJourneys
 {
     private const string RaceId = "01_DesertDerby_Base";
 
+    /// <summary>A race that effects once swayed: one of its rivals fires from its hands, whose pose places the shots.</summary>
+    private const string SwayableRaceId = "03_VolcanoCastle_Base";
+
     [Fact]
     public void Every_racer_carries_the_boost_streaks_and_only_the_players_keeps_them()
     {
@@ -102,6 +105,30 @@ public sealed class RaceJourneys
         {
             using var game = TestGame.Start(Accounts.AfterTutorial, seed).StartRace(RaceId);
             using var bot = new Bot(game, seed);
+            return PlayLaps(game, 1).Hash;
+        }
+    }
+
+    /// <summary>Effects, sounds and animations draw as often as they like, and a window draws the race, to no effect.</summary>
+    [Fact]
+    public void What_is_only_seen_or_heard_changes_no_race()
+    {
+        var plain = HashOf(visualDraws: 0, isDrawn: false);
+
+        Assert.Equal(plain, HashOf(visualDraws: 5, isDrawn: false));
+        Assert.Equal(plain, HashOf(visualDraws: 0, isDrawn: true));
+
+        static string HashOf(int visualDraws, bool isDrawn)
+        {
+            using var game = TestGame.Launch(Accounts.AfterTutorial, seed: 1);
+            game.World.Get<Display>().IsDrawn = isDrawn;
+            game.FrameEnded += () =>
+            {
+                for (var i = 0; i < visualDraws; i++)
+                    _ = game.World.VisualRandom.Value;
+            };
+            game.SignInUndisturbed().StartRace(SwayableRaceId);
+            using var bot = new Bot(game, seed: 1);
             return PlayLaps(game, 1).Hash;
         }
     }

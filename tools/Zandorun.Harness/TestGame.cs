@@ -82,6 +82,14 @@ public sealed partial class TestGame : TestWorld
         return this;
     }
 
+    /// <summary>Signs in as <see cref="SignIn"/> does, past the login calendar and special offers that open by themselves.</summary>
+    public TestGame SignInUndisturbed()
+    {
+        WaitForLoginScreen();
+        Frontend.m_InvokedOnce7DaysLoginCalendar = Frontend.ModalsChecked = true;
+        return SignIn();
+    }
+
     /// <summary>Waits until the silent sign-in has either given up or moved on.</summary>
     public TestGame WaitForLoginScreen()
     {
@@ -123,14 +131,6 @@ public sealed partial class TestGame : TestWorld
             Backend.Dispose();
             Directory.Delete(Folder, recursive: true);
         }
-    }
-
-    // The login calendar and special offers open by themselves. To meet them, launch and sign in instead.
-    private TestGame SignInUndisturbed()
-    {
-        WaitForLoginScreen();
-        Frontend.m_InvokedOnce7DaysLoginCalendar = Frontend.ModalsChecked = true;
-        return SignIn();
     }
 
     private void Boot()

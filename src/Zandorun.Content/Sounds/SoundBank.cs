@@ -8,7 +8,8 @@ public static class SoundBank
     /// <summary>A sound that is fired again and again tires the ear less when its pitch varies a little.</summary>
     private static readonly float[] Pitches = [1f, 0.96f, 1.04f];
 
-    private static readonly (string Scene, BGMusic Music)[] SceneMusic =
+    /// <summary>The tune of each scene. A race scene without one plays in silence and logs an error.</summary>
+    public static IReadOnlyList<(string Scene, BGMusic Music)> SceneMusic { get; } =
     [
         (Launcher.FrontendSceneName, BGMusic.MainMenu),
         ("MainMenu", BGMusic.MainMenu),

@@ -32,29 +32,5 @@ public static class Tweens
             bool realTime = false,
             Action? then = null
         ) => owner.StartRoutine(Steps(seconds, apply, ease, realTime, then));
-
-        public Routine TweenPosition(
-            SceneObject target,
-            Vector3 to,
-            float seconds,
-            Ease ease = Ease.OutQuad,
-            Action? then = null
-        )
-        {
-            var from = target.Position;
-            return owner.Tween(seconds, t => target.Position = Vector3.Lerp(from, to, t), ease, then: then);
-        }
-
-        public Routine TweenScale(
-            SceneObject target,
-            Vector3 to,
-            float seconds,
-            Ease ease = Ease.OutQuad,
-            Action? then = null
-        )
-        {
-            var from = target.LocalScale;
-            return owner.Tween(seconds, t => target.LocalScale = Vector3.Lerp(from, to, t), ease, then: then);
-        }
     }
 }

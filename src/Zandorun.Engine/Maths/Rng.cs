@@ -49,8 +49,6 @@ public sealed class Rng(int seed)
         }
     }
 
-    public void Reseed(int newSeed) => _state = (ulong)newSeed;
-
     private ulong Next()
     {
         ulong bits = _state += 0x9E3779B97F4A7C15;

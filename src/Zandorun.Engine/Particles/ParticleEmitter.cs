@@ -14,6 +14,9 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
     private bool _isBurstDue;
     private bool _wasAlive;
 
+    /// <summary>Seconds until the longest life that the last particle emitted could have drawn is over.</summary>
+    private float _settling;
+
     /// <summary>Raised when emission is over and the last particle, its family's included, has died.</summary>
     public event Action? Stopped;
 
@@ -37,8 +40,11 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
 
     public bool IsEmitting { get; private set; }
 
-    /// <summary>Whether anything of its family is emitting or still in flight.</summary>
-    public bool IsPlaying => Family.Exists(static emitter => emitter.IsEmitting || emitter._cloud.Count > 0);
+    /// <summary>
+    /// Whether anything of its family is emitting, or emitted within the longest life of its style. Rules wait on
+    /// this, so it follows the emission alone and never the lives that the particles happened to draw.
+    /// </summary>
+    public bool IsPlaying => Family.Exists(static emitter => emitter.IsEmitting || emitter._settling > 0f);
 
     /// <summary>Seconds from Play until the last particle of its family can have died, loops aside.</summary>
     public float Duration
@@ -66,7 +72,12 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
     /// <summary>Ends emission; particles in flight live on.</summary>
     public void Stop() => Family.ForEach(static emitter => emitter.IsEmitting = false);
 
-    public void Clear() => Family.ForEach(static emitter => emitter._cloud.Clear());
+    public void Clear() =>
+        Family.ForEach(static emitter =>
+        {
+            emitter._cloud.Clear();
+            emitter._settling = 0f;
+        });
 
     public void SetPlaying(bool playing)
     {
@@ -122,6 +133,7 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
         base.OnDisable();
         _cloud.Clear();
         IsEmitting = _wasAlive = false;
+        _settling = 0f;
     }
 
     protected override void OnLateUpdate()
@@ -130,6 +142,7 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
             return;
         var seconds = UsesRealTime ? Clock.RealDelta : Clock.Delta;
         _cloud.Advance(Style, seconds);
+        _settling = MathF.Max(_settling - seconds, 0f);
         if (IsEmitting)
             KeepEmitting(seconds);
         else if (_cloud.Count == 0 && !IsPlaying)
@@ -173,11 +186,12 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
     /// <summary>Strews the particles back along the frame's travel, so that a fast emitter leaves no gaps.</summary>
     private void Emit(int count, Vector3 travel)
     {
+        if (count > 0)
+            (_settling, _wasAlive) = (Style.Life.Max, true);
         for (var i = 0; i < count; i++)
         {
             var pose = IsLocal ? Matrix4x4.Identity : Object.Matrix * Matrix4x4.CreateTranslation(-travel * i / count);
             _cloud.Spawn(Style, World.VisualRandom, pose, SpeedScale, IsInUi);
-            _wasAlive = true;
         }
     }
 }

@@ -117,18 +117,6 @@ public sealed partial class PhysicsWorld
         bool hitTriggers = false
     ) => Sweep(Convex.Sphere(origin, radius), direction, hits, maxDistance, layers, hitTriggers, true);
 
-    /// <inheritdoc cref="CastSphereAll"/>
-    public int CastBoxAll(
-        Vector3 centre,
-        Vector3 halfSize,
-        Quaternion rotation,
-        Vector3 direction,
-        Span<RayHit> hits,
-        float maxDistance,
-        LayerMask layers,
-        bool hitTriggers = false
-    ) => Sweep(Convex.Box(centre, halfSize, rotation), direction, hits, maxDistance, layers, hitTriggers, true);
-
     public int OverlapSphere(
         Vector3 centre,
         float radius,

@@ -9,6 +9,7 @@ public sealed class SceneDirector
     private readonly World _world;
     private readonly Dictionary<string, Action<Scene>> _builders = [];
     private readonly Queue<(string Name, long DueFrame, TaskCompletionSource Done)> _requests = new();
+    private bool _collectsAtFrameEnd;
 
     internal SceneDirector(World world) => _world = world;
 
@@ -29,9 +30,12 @@ public sealed class SceneDirector
     public bool IsLoading => _requests.Count > 0;
 
     /// <summary>
-    /// Collects the managed heap once the scene before has gone and before the next is built, so that the next is made
-    /// in the memory of the last rather than beside it, and starts without its garbage. A host that players run sets
-    /// this; a full collection then comes under the loading curtain instead of mid-race.
+    /// Collects the managed heap twice in a load. Once the scene before has gone and before the next is built, so that
+    /// the next is made in the memory of the last rather than beside it, and starts without its garbage. Then at the
+    /// end of the frame in which the new scene's objects started: what the load made lies in the oldest generation
+    /// from then on, and the collector sizes that generation's budget with it counted, where the load alone would
+    /// have used up most of the budget that the first collection left. A host that players run sets this; full
+    /// collections then come under the loading curtain instead of mid-race.
     /// </summary>
     public bool CollectsBetweenScenes { get; set; }
 
@@ -90,6 +94,19 @@ public sealed class SceneDirector
         }
     }
 
+    /// <summary>Ends a frame in which a scene was loaded: see <see cref="CollectsBetweenScenes"/>.</summary>
+    internal void SettleLoad()
+    {
+        if (!_collectsAtFrameEnd)
+            return;
+        _collectsAtFrameEnd = false;
+        // What survives a collection moves up one generation only. The whole heap first, which renews the oldest
+        // generation's budget; a young collection first would often be made a full one in the background, since the
+        // load has spent that budget. Then the young generations, which moves what the load made last into the oldest.
+        GC.Collect();
+        GC.Collect(1);
+    }
+
     internal void DestroyAll()
     {
         Current.Unload(_world.Lifecycle);
@@ -103,7 +120,10 @@ public sealed class SceneDirector
         _world.ForgetLeftScene();
         _world.Guard(() => Unloaded?.Invoke());
         if (CollectsBetweenScenes)
+        {
             GC.Collect();
+            _collectsAtFrameEnd = true;
+        }
         Current = new Scene(name, isLive: false);
         _world.Guard(() => build(Current), $"Building {name}");
         Current.GoLive(_world.Lifecycle);

@@ -105,8 +105,6 @@ public sealed partial class SceneObject
 
     public Vector3 ToLocalPoint(Vector3 point) => Divide(ToLocalDirection(point - Position), WorldScale);
 
-    public Vector3 ToWorldDirection(Vector3 local) => Rotation * local;
-
     public Vector3 ToLocalDirection(Vector3 direction) => Quaternion.Conjugate(Rotation) * direction;
 
     // A parent scaled to nothing must not turn its children into NaN.

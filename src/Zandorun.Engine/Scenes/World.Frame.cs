@@ -44,6 +44,7 @@ public sealed partial class World
         Run(FramePhase.Audio);
         Routines.Resume(ResumePoint.EndOfFrame);
         Run(FramePhase.End);
+        Scenes.SettleLoad();
         LastFrameWork = Stopwatch.GetElapsedTime(began);
     }
 

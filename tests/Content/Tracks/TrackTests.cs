@@ -1,3 +1,4 @@
+using Zandorun.Content.Sounds;
 using Zandorun.Content.Tracks;
 
 namespace Zandorun.Tests.Content;
@@ -42,6 +43,7 @@ public sealed class TrackTests : IDisposable
             string.Join('\n', findings)
         );
         Assert.NotEmpty(_test.World.Strings.Get(Race.GetLocKeyForRaceName(description.Scene)));
+        Assert.Contains(SoundBank.SceneMusic, tune => tune.Scene == description.Scene);
         List<Race> races = description.Races();
         Assert.Equal(5, races.Select(race => race.GetRaceModeFromID()).Distinct().Count());
         Race knockout = Assert.Single(races, race => race.KnockoutZones > 0);

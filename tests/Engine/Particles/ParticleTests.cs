@@ -33,6 +33,23 @@ public sealed class ParticleTests
     }
 
     [Fact]
+    public void AnEffectPlaysForItsLongestLifeWhateverLivesItsParticlesDrew()
+    {
+        var seconds = Enumerable
+            .Range(0, 4)
+            .Select(earlierDraws =>
+            {
+                using var test = new TestWorld();
+                for (var i = 0; i < earlierDraws; i++)
+                    _ = test.World.VisualRandom.Value;
+                var burst = test.Scene.Add(new ParticleEmitter(new() { Burst = 3, Life = (0.2f, 1f) }));
+                return test.RunUntil(() => !burst.IsPlaying);
+            });
+
+        Assert.All(seconds, played => Assert.Equal(1f, played, 0.04f));
+    }
+
+    [Fact]
     public void AReusedEmitterStrewsNothingAlongTheWayToItsNewPlace()
     {
         using var test = new TestWorld();

@@ -77,6 +77,69 @@ public sealed class RivalTests
         Assert.InRange(rival.GetSpeed(), 0.4f * speed, 0.7f * speed);
     }
 
+    /// <summary>
+    /// Its shots are what clears the wall: a charge, held fire from two hands, and single shots. The wall comes into
+    /// view just after an attack, long before the rival's own pace would have it attack again.
+    /// </summary>
+    [Theory]
+    [InlineData(eAbility.RezMainWeapon)]
+    [InlineData(eAbility.VoduveMainWeapon)]
+    [InlineData(eAbility.RoduzMainWeapon)]
+    public void A_rival_shoots_its_way_through_a_wall_across_the_road(eAbility weapon)
+    {
+        using var game = TestGame.Start(FiringRange.Account(eRacer.Roduz));
+        var range = new FiringRange(game, eRacer.Roduz);
+        var rival = range.Rival;
+        range.Arm(rival, weapon);
+        rival.m_SafeZone = false;
+        game.RunUntil(
+            () =>
+                rival.m_SplinePercent > rival.m_FreeViolenceZonePercentage + 0.02
+                && rival.m_AbilityController.m_State is ShooterState.NO_TARGET or ShooterState.SHOOTING_FINISHED,
+            timeout: 20
+        );
+        var wallAt = rival.Object.Position.Z + 25;
+        var wall = AddWall(game, wallAt);
+
+        // Well before a watcher would call it stuck. Bouncing off the wall with a charge that never filled took nearly
+        // five seconds.
+        game.RunUntil(() => rival.Object.Position.Z > wallAt + 5, timeout: 3);
+        Assert.Equal(0, wall.Health);
+    }
+
+    /// <summary>Crates and walls come back in the same way, and never around a racer, whom they would throw aside.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_was_shot_away_comes_back_only_once_no_racer_is_near(bool isWall)
+    {
+        using var arena = new Arena();
+        var (player, start) = (arena.Player, arena.Player.Object.Position);
+        player.PlayerBody.IsKinematic = true;
+        var box = arena.AddBox(Layers.Interactable, start + new Vector3(8, 2.2f, 0), new(4.4f, 4.4f, 2.2f));
+        var collider = box.Require<BoxCollider>();
+        if (isWall)
+        {
+            var wall = box.Add(
+                new GimmickHealthBased { m_AutoRespawnTime = 1, m_GimmickStates = [new(100, box.AddChild("Blocks"))] }
+            );
+            arena.Game.RunFrames();
+            wall.Health = 0;
+        }
+        else
+        {
+            var crates = box.Add(new Destructible { m_AutoRespawnTime = 1, m_Collider = collider });
+            arena.Game.RunFrames();
+            crates.Health = 0;
+        }
+
+        arena.Game.RunSeconds(2);
+        Assert.False(collider.Enabled);
+        player.Object.SetPose(start + new Vector3(0, 0, 40), Quaternion.Identity);
+        arena.Game.RunSeconds(1);
+        Assert.True(collider.Enabled);
+    }
+
     [Fact]
     public void A_veteran_meets_stronger_rivals_from_the_first_race_after_signing_in()
     {
@@ -85,5 +148,26 @@ public sealed class RivalTests
         DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
 
         Assert.True(DifficultyManager.Instance.PPL > 1);
+    }
+
+    private static GimmickHealthBased AddWall(TestGame game, float z)
+    {
+        var wall = new SceneObject("Wall")
+        {
+            Layer = Layers.Interactable,
+            Tag = Tags.Destructible,
+            LocalPosition = new(0, 0, z),
+        };
+        wall.Add(new BoxCollider { Size = new(30, 5, 1.6f), Centre = Vector3.Up * 2.5f });
+        var blocks = wall.AddChild("Blocks");
+        game.Scene.Add(wall);
+        return wall.Add(
+            new GimmickHealthBased
+            {
+                m_MaxHealth = 15,
+                m_AutoRespawnTime = -1,
+                m_GimmickStates = [new(15, blocks)],
+            }
+        );
     }
 }

@@ -21,9 +21,18 @@ internal sealed class RaceCommand : Command
         Description = "Draws every frame, uncapped, and times it.",
     };
     private readonly Option<GraphicsQuality> _quality = LabOptions.Quality();
+    private readonly Option<int> _visualDraws = new("--visual-draws")
+    {
+        Description =
+            "Draws this many more numbers a frame for the presentation, from the launch on; no outcome may change.",
+    };
     private readonly Option<bool> _allocations = new("--allocations")
     {
         Description = "Also lists the types that each race allocates most, on standard error.",
+    };
+    private readonly Option<bool> _collections = new("--collections")
+    {
+        Description = "Also lists each collection of the heap from the race's load to its end, on standard error.",
     };
 
     public RaceCommand()
@@ -35,6 +44,8 @@ internal sealed class RaceCommand : Command
         Add(_window);
         Add(_quality);
         Add(_allocations);
+        Add(_collections);
+        Add(_visualDraws);
         SetAction(Run);
     }
 
@@ -50,7 +61,15 @@ internal sealed class RaceCommand : Command
 
         using var window = line.GetValue(_window) ? new GameWindow(LabOptions.DefaultSize) : null;
         var failures = ids.Count(id =>
-            !Play(id, line.GetValue(_seed), window, line.GetValue(_quality), line.GetValue(_allocations))
+            !Play(
+                id,
+                line.GetValue(_seed),
+                window,
+                line.GetValue(_quality),
+                line.GetValue(_allocations),
+                line.GetValue(_collections),
+                line.GetValue(_visualDraws)
+            )
         );
         return failures == 0 ? 0 : 1;
     }
@@ -60,9 +79,23 @@ internal sealed class RaceCommand : Command
 
     private static string[] KnownRaces() => [.. RaceCatalogue.Load(DataFolder.Shipped).Select(race => race.RaceID)];
 
-    private static bool Play(string id, int seed, GameWindow? window, GraphicsQuality quality, bool sampling)
+    private static bool Play(
+        string id,
+        int seed,
+        GameWindow? window,
+        GraphicsQuality quality,
+        bool sampling,
+        bool logsCollections,
+        int visualDraws
+    )
     {
-        using var game = TestGame.Start(Accounts.AfterTutorial, seed);
+        using var game = TestGame.Launch(Accounts.AfterTutorial, seed);
+        game.FrameEnded += () =>
+        {
+            for (var i = 0; i < visualDraws; i++)
+                _ = game.World.VisualRandom.Value;
+        };
+        game.SignInUndisturbed();
         game.FailsOnError = false;
         var reported = new HashSet<string>();
         game.World.Log.Written += entry =>
@@ -81,17 +114,22 @@ internal sealed class RaceCommand : Command
         RaceCodeWarmUp.Finish();
 
         using var sampler = sampling ? new AllocationSampler() : null;
+        using var collections = logsCollections ? new CollectionLog() : null;
+        collections?.Begin("the load");
         game.StartRace(id);
         int? fullAtGo = null;
+        RaceManager.RaceStages? stage = null;
         game.FrameEnded += () =>
         {
             var isRacing = RaceManager.Instance?.IsRaceInProgress() == true;
             fullAtGo ??= isRacing ? FullCollections : null;
             sampler?.IsCounting = isRacing;
+            if (collections is not null && RaceManager.Instance?.raceStages is { } now && now != stage)
+                collections.Begin($"{stage = now}");
         };
         var (compiling, compiled) = (JitInfo.GetCompilationTime(), JitInfo.GetCompiledMethodCount());
         var outcome = new RaceWatch(game).Run(id);
-        foreach (var line in sampler?.Report() ?? [])
+        foreach (var line in (sampler?.Report() ?? []).Concat(collections?.Report() ?? []))
             Console.Error.WriteLine($"{id}: {line}");
 
         var report = JsonSerializer.SerializeToNode(outcome, JsonSerializerOptions.Web)!;

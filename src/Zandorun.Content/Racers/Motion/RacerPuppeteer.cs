@@ -30,8 +30,9 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
 
     protected override void OnAdded()
     {
-        // No two racers breathe and blink in step.
-        _time = World.VisualRandom.Range(0f, 10f);
+        // No two racers breathe and blink in step. Some weapons fire from the hands, so the phase is the skin's own and
+        // never a draw that an effect elsewhere could shift.
+        _time = new Rng(skin.Id.Aggregate(17, (hash, letter) => hash * 31 + letter)).Range(0f, 10f);
         AddStances();
         AddReactions();
         AddFist(Side.Right, RightArm, "R");

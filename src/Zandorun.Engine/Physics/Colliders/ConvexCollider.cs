@@ -24,10 +24,6 @@ public abstract class ConvexCollider : Collider
         }
     }
 
-    /// <summary>The point itself when it is inside.</summary>
-    public Vector3 ClosestPoint(Vector3 point) =>
-        Proximity.Between(Convex.Sphere(point, 0f), Shape) is { Gap: > 0f } near ? near.Point : point;
-
     internal override void Collect(in Bounds region, List<Convex> pieces)
     {
         if (Bounds.Intersects(region))

@@ -25,21 +25,6 @@ public sealed partial class UiText
         return null;
     }
 
-    /// <summary>The middle of a link's first character on the screen, if the text shows that link.</summary>
-    public Vector2? ScreenPointOfLink(string id)
-    {
-        var layout = Fitted();
-        for (var i = 0; i < layout.Lines.Length; i++)
-        {
-            foreach (ref var unit in layout.Units[layout.Lines[i].Start..layout.Lines[i].End])
-            {
-                if (unit.Link == id)
-                    return Vector2.Transform(CellOf(unit, LineStart(i)).Centre, Rect.ToScreen);
-            }
-        }
-        return null;
-    }
-
     protected internal override void Paint(UiPainter painter)
     {
         var layout = Fitted();

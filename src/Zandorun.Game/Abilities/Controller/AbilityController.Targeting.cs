@@ -7,7 +7,6 @@ public partial class AbilityController
     private const float LockOnRange = 50;
     private const float AllRound = 180;
     private const float Abeam = 90;
-    private const int SentrySlot = 2;
 
     public LayerMask m_TargetingLayerMask = Layers.ShootableMask;
 

@@ -10,6 +10,14 @@ public abstract partial class Ability
     /// <summary>Plays the shot's sound and muzzle flash. Variants go on to send their bullets.</summary>
     public virtual void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation) => PresentShot();
 
+    /// <summary>Fires as the button goes down, for weapons that neither charge nor wait for the release.</summary>
+    protected void FireAtOnce(Vector3 position, Vector3 direction, Quaternion orientation)
+    {
+        SetBulletState(eBulletState.BULLET_HELD);
+        CountShot();
+        FireBullet(position, direction, orientation);
+    }
+
     /// <summary>A random offset on the ground, of up to that length.</summary>
     public static Vector3 GetVarianceVector(float variance)
     {

@@ -20,12 +20,8 @@ public sealed class ChargeableSingleShot : ChargeableAbility
         base.StartChargingAbility();
     }
 
-    public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation)
-    {
-        SetBulletState(eBulletState.BULLET_HELD);
-        CountShot();
-        FireBullet(position, direction, orientation);
-    }
+    public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation) =>
+        FireAtOnce(position, direction, orientation);
 
     public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
     {

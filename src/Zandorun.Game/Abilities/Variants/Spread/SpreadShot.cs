@@ -25,12 +25,8 @@ public class SpreadShot : Ability
     public override IEnumerable<(Template Template, float Count)> GetPrewarmCounts() =>
         m_BulletPrefab is null ? [] : [(m_BulletPrefab, m_NumberOfBullets)];
 
-    public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation)
-    {
-        SetBulletState(eBulletState.BULLET_HELD);
-        CountShot();
-        FireBullet(position, direction, orientation);
-    }
+    public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation) =>
+        FireAtOnce(position, direction, orientation);
 
     /// <summary>Fires the whole fan.</summary>
     public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)

@@ -3,12 +3,8 @@ namespace Zandorun.Game.Abilities;
 /// <summary>One bullet at each press.</summary>
 public sealed class SingleShot : Ability
 {
-    public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation)
-    {
-        SetBulletState(eBulletState.BULLET_HELD);
-        CountShot();
-        FireBullet(position, direction, orientation);
-    }
+    public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation) =>
+        FireAtOnce(position, direction, orientation);
 
     public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
     {

@@ -34,7 +34,9 @@ public sealed partial class AIController
             StopShootMainWeapon();
             return;
         }
-        if (!force && m_FrameCounter != m_ShootingFrequency)
+        // A charge or held fire that a forced shot began, at a wall in the way, goes on at every step as one begun on
+        // the counter does. Held to the counter's pace instead, a charge never filled before the next bounce.
+        if (!force && m_FrameCounter != m_ShootingFrequency && !m_AbilityController.IsMidSequence)
         {
             m_FrameCounter++;
             return;

@@ -50,6 +50,9 @@ public sealed partial class NPCAbilityController : AbilityController
 
     public void SetNPCParameters(NPCParameters preset) => (m_AI, m_ActiveAbility) = (preset, MainWeapon);
 
+    /// <summary>A charge or a burst of held fire has begun, and goes on at every step until it ends.</summary>
+    public bool IsMidSequence => m_State is ShooterState.CHARGING or ShooterState.SHOOTING;
+
     public bool IsShootingAndChasing() => m_AI.HoldShootingChaser && m_Victim is not null;
 
     public bool IsAimingPlayer() => m_Victim is PlayerController;
