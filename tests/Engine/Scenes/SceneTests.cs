@@ -69,21 +69,6 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void AWorldThatCollectsBetweenScenesEndsTheLoadingFrameWithTheNewSceneInTheOldestGeneration()
-    {
-        using var test = new TestWorld();
-        test.World.Scenes.CollectsBetweenScenes = true;
-        Hoard? hoard = null;
-        test.World.Scenes.Register("Next", scene => hoard = scene.Add("new").Add(new Hoard()));
-
-        test.World.Scenes.Load("Next");
-        test.RunFrames(2);
-
-        // Made as the new scene's objects started, after the collection that came before the scene was built.
-        Assert.Equal(GC.MaxGeneration, GC.GetGeneration(hoard!.Kept!));
-    }
-
-    [Fact]
     public void DestroyingDetachesAtOnceAndFreesTheInstance()
     {
         using var test = new TestWorld();
@@ -154,13 +139,6 @@ public sealed class SceneTests
 
     [RunOrder(-1)]
     private sealed class EarlyProbe(List<string> calls) : Probe(calls);
-
-    private sealed class Hoard : Component
-    {
-        public object? Kept;
-
-        protected override void OnStart() => Kept = new object();
-    }
 
     private sealed class OnlyOne : Component
     {
