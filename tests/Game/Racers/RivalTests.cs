@@ -1,3 +1,5 @@
+using Zandorun.Content.Racers;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class RivalTests
@@ -107,6 +109,39 @@ public sealed class RivalTests
         Assert.Equal(0, wall.Health);
     }
 
+    /// <summary>Crates and walls come back in the same way, and never around a racer, whom they would throw aside.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_was_shot_away_comes_back_only_once_no_racer_is_near(bool isWall)
+    {
+        using var arena = new Arena();
+        var (player, start) = (arena.Player, arena.Player.Object.Position);
+        player.PlayerBody.IsKinematic = true;
+        var box = arena.AddBox(Layers.Interactable, start + new Vector3(8, 2.2f, 0), new(4.4f, 4.4f, 2.2f));
+        var collider = box.Require<BoxCollider>();
+        if (isWall)
+        {
+            var wall = box.Add(
+                new GimmickHealthBased { m_AutoRespawnTime = 1, m_GimmickStates = [new(100, box.AddChild("Blocks"))] }
+            );
+            arena.Game.RunFrames();
+            wall.Health = 0;
+        }
+        else
+        {
+            var crates = box.Add(new Destructible { m_AutoRespawnTime = 1, m_Collider = collider });
+            arena.Game.RunFrames();
+            crates.Health = 0;
+        }
+
+        arena.Game.RunSeconds(2);
+        Assert.False(collider.Enabled);
+        player.Object.SetPose(start + new Vector3(0, 0, 40), Quaternion.Identity);
+        arena.Game.RunSeconds(1);
+        Assert.True(collider.Enabled);
+    }
+
     [Fact]
     public void A_veteran_meets_stronger_rivals_from_the_first_race_after_signing_in()
     {
@@ -115,6 +150,29 @@ public sealed class RivalTests
         DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
 
         Assert.True(DifficultyManager.Instance.PPL > 1);
+    }
+
+    [Theory]
+    [InlineData(40, 0, 19, 21)] // a bump at racing speed: the two share it
+    [InlineData(500, 0, 20, RacerBody.MaxContactSpeed)] // a rival's bounce back off what pins it: 30000 on 60 kg
+    [InlineData(500, 1.2f, 5, RacerBody.MaxContactSpeed)] // the same, sliding under the other, which it must not throw into the sky
+    public void A_racer_hit_from_in_front_is_thrown_no_faster_than_a_racer_drives(
+        float speed,
+        float lift,
+        float least,
+        float most
+    )
+    {
+        using var arena = new Arena();
+        var (ahead, behind) = (arena.AddRival(new(20, 0, 20)), arena.AddRival(new(20, lift, 18)));
+        foreach (var racer in new[] { ahead, behind })
+            racer.PlayerBody.Mass = GameConstants.Instance.RacerMass;
+
+        ahead.PlayerBody.AddForce(Vector3.Back * (speed * GameConstants.Instance.RacerMass), ForceKind.Impulse);
+        arena.Game.RunFrames();
+        var thrown = behind.PlayerBody.Velocity.Length();
+
+        Assert.InRange(thrown, least, most);
     }
 
     private static GimmickHealthBased AddWall(TestGame game, float z)

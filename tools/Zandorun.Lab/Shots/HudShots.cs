@@ -57,6 +57,15 @@ internal static class HudShots
         studio.Shoot("chase");
     }
 
+    /// <summary>The notice that a gamepad has gone, a second after the bot's pad is unplugged mid-race.</summary>
+    public static void PadUnplugged(Studio studio)
+    {
+        var game = Load(studio, eRaceMode.Standard);
+        Drive(game, seconds: 4).Dispose();
+        game.RunSeconds(1);
+        studio.Shoot("pad-unplugged");
+    }
+
     public static void Arrows(Studio studio)
     {
         var game = Load(studio, eRaceMode.Standard);

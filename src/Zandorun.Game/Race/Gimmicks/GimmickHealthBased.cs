@@ -6,8 +6,6 @@ public readonly record struct GimmickState(float m_HealthThreshold, SceneObject 
 /// <summary>An obstacle that crumbles in stages, and is rebuilt once no racer is near.</summary>
 public sealed class GimmickHealthBased : Gimmick, IStandingTarget
 {
-    private const float RetrySeconds = 0.5f;
-
     public float m_MaxHealth = 100f;
     public float m_DamageReaction = 100f;
 
@@ -81,16 +79,6 @@ public sealed class GimmickHealthBased : Gimmick, IStandingTarget
         bullseye?.Active = stage >= 0;
     }
 
-    private IEnumerator<Wait> Rebuild()
-    {
-        yield return Wait.Seconds(m_AutoRespawnTime);
-        while (
-            RaceManager.Instance?.racers.Exists(racer =>
-                !racer.Dead
-                && Vector3.Distance(racer.Object.Position, Object.Position) <= m_RespawnDistanceFromRacerThreshold
-            ) == true
-        )
-            yield return Wait.Seconds(RetrySeconds);
-        SetMaxHealth();
-    }
+    private IEnumerator<Wait> Rebuild() =>
+        TrackHits.RebuildWhenClear(Object, m_AutoRespawnTime, m_RespawnDistanceFromRacerThreshold, SetMaxHealth);
 }

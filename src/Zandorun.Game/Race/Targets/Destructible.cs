@@ -1,6 +1,6 @@
 namespace Zandorun.Game.Racing;
 
-/// <summary>Scenery that looks worse as it is shot, is gone at no health, and rebuilds itself.</summary>
+/// <summary>Scenery that looks worse as it is shot, is gone at no health, and rebuilds itself once no racer is near.</summary>
 public sealed class Destructible : Component, IStandingTarget
 {
     public float m_MaxHealth = 100f;
@@ -8,6 +8,9 @@ public sealed class Destructible : Component, IStandingTarget
 
     /// <summary>Negative for never.</summary>
     public float m_AutoRespawnTime = 10f;
+
+    /// <summary>No rebuild while a living racer is this close.</summary>
+    public float m_RespawnDistanceFromRacerThreshold = 15f;
     public HealthBar? m_HealthBar;
 
     [Wired]
@@ -24,7 +27,14 @@ public sealed class Destructible : Component, IStandingTarget
         {
             field = Scalar.Clamp(value, 0f, m_MaxHealth);
             if (field <= 0f && m_AutoRespawnTime >= 0f)
-                After(Wait.Seconds(m_AutoRespawnTime), SetMaxHealth);
+                StartRoutine(
+                    TrackHits.RebuildWhenClear(
+                        Object,
+                        m_AutoRespawnTime,
+                        m_RespawnDistanceFromRacerThreshold,
+                        SetMaxHealth
+                    )
+                );
             UpdateDestructibleState(field);
             m_HealthBar?.SetHealth(field);
             m_HealthBar?.SetActive(field > 0f && field < m_MaxHealth);

@@ -5,6 +5,7 @@ internal static class TrackHits
 {
     private const int SpecialImpacts = 3;
     private const float BreakUpSeconds = 0.1f;
+    private const float RetrySeconds = 0.5f;
 
     public static bool IsChase => RaceManager.Instance?.m_RaceMode == eRaceMode.ChaseMode;
 
@@ -31,6 +32,27 @@ internal static class TrackHits
         player.AddBoostPoints(boostPoints, showFlashingAnim: true);
         if (IsChase)
             player.AddChasePoints(byBullet ? chasePoints : chasePoints / 2, target, type);
+    }
+
+    /// <summary>
+    /// Waits, and then for as long as a living racer is within the clearance of the place, before it rebuilds: what
+    /// comes back around a racer would throw it into the sky.
+    /// </summary>
+    public static IEnumerator<Wait> RebuildWhenClear(
+        SceneObject place,
+        float afterSeconds,
+        float clearance,
+        Action rebuild
+    )
+    {
+        yield return Wait.Seconds(afterSeconds);
+        while (
+            RaceManager.Instance?.racers.Exists(racer =>
+                !racer.Dead && Vector3.Distance(racer.Object.Position, place.Position) <= clearance
+            ) == true
+        )
+            yield return Wait.Seconds(RetrySeconds);
+        rebuild();
     }
 
     /// <summary>Bursts into particles, hides the model, and switches the object off once they have settled.</summary>
