@@ -41,6 +41,16 @@ public sealed class Body : Component
     public float Friction { get; set; }
     public float Bounciness { get; set; }
 
+    /// <summary>
+    /// The fastest that this body is taken to move when it meets another body: a contact hands on nothing of any
+    /// speed beyond, such as a hop that the body's own rules take back on the next step.
+    /// </summary>
+    public float MaxContactSpeed { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The velocity that a contact with another body sees.</summary>
+    internal Vector3 ContactVelocity =>
+        Velocity.LengthSquared() > MaxContactSpeed * MaxContactSpeed ? Velocity.Normalized * MaxContactSpeed : Velocity;
+
     internal List<Collider> Colliders { get; } = [];
     internal PoseSmoother Smoother => field ??= new PoseSmoother(Object);
     internal bool IsDynamic => !IsKinematic && IsRunning;

@@ -1,3 +1,5 @@
+using Zandorun.Content.Racers;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class RivalTests
@@ -148,6 +150,29 @@ public sealed class RivalTests
         DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
 
         Assert.True(DifficultyManager.Instance.PPL > 1);
+    }
+
+    [Theory]
+    [InlineData(40, 0, 19, 21)] // a bump at racing speed: the two share it
+    [InlineData(500, 0, 20, RacerBody.MaxContactSpeed)] // a rival's bounce back off what pins it: 30000 on 60 kg
+    [InlineData(500, 1.2f, 5, RacerBody.MaxContactSpeed)] // the same, sliding under the other, which it must not throw into the sky
+    public void A_racer_hit_from_in_front_is_thrown_no_faster_than_a_racer_drives(
+        float speed,
+        float lift,
+        float least,
+        float most
+    )
+    {
+        using var arena = new Arena();
+        var (ahead, behind) = (arena.AddRival(new(20, 0, 20)), arena.AddRival(new(20, lift, 18)));
+        foreach (var racer in new[] { ahead, behind })
+            racer.PlayerBody.Mass = GameConstants.Instance.RacerMass;
+
+        ahead.PlayerBody.AddForce(Vector3.Back * (speed * GameConstants.Instance.RacerMass), ForceKind.Impulse);
+        arena.Game.RunFrames();
+        var thrown = behind.PlayerBody.Velocity.Length();
+
+        Assert.InRange(thrown, least, most);
     }
 
     private static GimmickHealthBased AddWall(TestGame game, float z)

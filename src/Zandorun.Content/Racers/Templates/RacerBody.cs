@@ -8,6 +8,12 @@ public static class RacerBody
     /// <summary>How far above the road a racer's root is.</summary>
     public const float RideHeight = 1;
 
+    /// <summary>
+    /// Above the fastest that a racer drives, even boosted, amped, at full level and catching up. Only a hop, such as
+    /// a rival's bounce back off what pins it, is faster, and a bump hands on none of that.
+    /// </summary>
+    public const float MaxContactSpeed = 100;
+
     private const float Radius = 0.7f;
 
     /// <summary>
@@ -18,7 +24,7 @@ public static class RacerBody
     {
         root.Layer = Layers.Racer;
         root.Tag = racer.IsPlayer() ? Tags.Player : Tags.Opponent;
-        racer._playerBody = root.Add(new Body());
+        racer._playerBody = root.Add(new Body { MaxContactSpeed = MaxContactSpeed });
         racer._collider = root.Add(new CapsuleCollider { Radius = Radius, Height = 2 * RideHeight });
 
         // The lap line is in both trigger groups, so listening to more than one would count each lap twice.

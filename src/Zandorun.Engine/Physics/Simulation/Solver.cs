@@ -157,7 +157,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
             return;
 
         float shareOfA = b.Body.Mass / (a.Body.Mass + b.Body.Mass);
-        float impact = MathF.Max(0f, Vector3.Dot(b.Body.Velocity - a.Body.Velocity, near.Normal));
+        float impact = MathF.Max(0f, Vector3.Dot(b.Body.ContactVelocity - a.Body.ContactVelocity, near.Normal));
         a.Offset -= near.Normal * (near.Gap * shareOfA);
         b.Offset += near.Normal * (near.Gap * (1f - shareOfA));
         a.Body.Velocity += near.Normal * (impact * shareOfA);
