@@ -7,10 +7,8 @@ namespace Zandorun.Lab.Commands;
 /// Tells which types a stretch of play allocates most, from the runtime's samples: it reports about every 100 KB
 /// allocated, with the type of the object that crossed the mark.
 /// </summary>
-internal sealed class AllocationSampler : EventListener
+internal sealed class AllocationSampler : CollectorEvents
 {
-    private const string RuntimeSource = "Microsoft-Windows-DotNETRuntime";
-    private const EventKeywords GcKeyword = (EventKeywords)0x1;
     private const int SampleEvent = 10;
     private const int TypesShown = 25;
 
@@ -29,11 +27,7 @@ internal sealed class AllocationSampler : EventListener
             .Select(pair => $"{100.0 * pair.Value / total, 5:F1}% {pair.Value / 1024, 9:N0} KB  {pair.Key}");
     }
 
-    protected override void OnEventSourceCreated(EventSource source)
-    {
-        if (source.Name == RuntimeSource)
-            EnableEvents(source, EventLevel.Verbose, GcKeyword);
-    }
+    protected override EventLevel Level => EventLevel.Verbose;
 
     protected override void OnEventWritten(EventWrittenEventArgs sample)
     {

@@ -7,10 +7,8 @@ namespace Zandorun.Lab.Commands;
 /// Lists the collector's runs from the runtime's own events: which generation, why, whether it ran beside the game or
 /// stopped it, how long it took and in which stretch of play it began.
 /// </summary>
-internal sealed class CollectionLog : EventListener
+internal sealed class CollectionLog : CollectorEvents
 {
-    private const string RuntimeSource = "Microsoft-Windows-DotNETRuntime";
-    private const EventKeywords GcKeyword = (EventKeywords)0x1;
     private const int StartEvent = 1;
     private const int EndEvent = 2;
 
@@ -60,11 +58,7 @@ internal sealed class CollectionLog : EventListener
         }
     }
 
-    protected override void OnEventSourceCreated(EventSource source)
-    {
-        if (source.Name == RuntimeSource)
-            EnableEvents(source, EventLevel.Informational, GcKeyword);
-    }
+    protected override EventLevel Level => EventLevel.Informational;
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
