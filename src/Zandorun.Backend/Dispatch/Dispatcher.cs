@@ -48,6 +48,9 @@ internal sealed class Dispatcher : IDisposable
             return account.Player;
         });
 
+    /// <inheritdoc cref="SaveCheck.Run"/>
+    public void CheckSave() => SaveCheck.Run(_server.Database, LocalBackend.DatabasePath(_server.Folder));
+
     public void Dispose() => _server.Database.Dispose();
 
     private static BackendRequest ReadRequest(string text)
