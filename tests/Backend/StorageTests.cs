@@ -23,25 +23,16 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(2 * RacesEach, guests[0].Load().MiscStats.NumRacesCompleted);
     }
 
-    public static TheoryData<string, SaveProblemKind> BadSaves =>
-        new()
-        {
-            { "random bytes", SaveProblemKind.Damaged },
-            { "truncated", SaveProblemKind.Damaged },
-            { "half overwritten", SaveProblemKind.Damaged },
-            { "broken header", SaveProblemKind.Damaged },
-            { "a folder", SaveProblemKind.Damaged },
-            { "an account that does not parse", SaveProblemKind.Damaged },
-            { "a newer version", SaveProblemKind.Newer },
-        };
+    public static TheoryData<string, SaveProblemKind> Spoilt =>
+        new(BadSaves.All.Select(how => (how, how == BadSaves.Newer ? SaveProblemKind.Newer : SaveProblemKind.Damaged)));
 
     [Theory]
-    [MemberData(nameof(BadSaves))]
+    [MemberData(nameof(Spoilt))]
     public void ASaveThatCannotBeUsedIsReportedKeptAndSetAsideOnlyWhenAsked(string spoil, SaveProblemKind kind)
     {
         var folder = Path.Combine(_server.Folder, "other");
         var path = LocalBackend.DatabasePath(folder);
-        Spoil(folder, spoil);
+        BadSaves.Spoil(folder, spoil);
         var before = Snapshot(path);
 
         List<Exception> faults = [];
@@ -82,7 +73,7 @@ public sealed class StorageTests : IDisposable
     {
         _server.SignIn("a").Race();
         _server.Backend.Dispose();
-        using var holder = Hold(LocalBackend.DatabasePath(_server.Folder));
+        using var holder = new BadSaves.Holder(_server.Folder);
         var release = Task.Run(
             async () =>
             {
@@ -123,59 +114,6 @@ public sealed class StorageTests : IDisposable
         Assert.InRange(log.Exists ? log.Length : 0, 0, 600 * 1024);
     }
 
-    private static void Spoil(string folder, string how)
-    {
-        var path = LocalBackend.DatabasePath(folder);
-        if (how == "a folder")
-        {
-            Directory.CreateDirectory(path);
-            File.WriteAllText(Path.Combine(path, "keep.txt"), "mine");
-            return;
-        }
-        using (var backend = new LocalBackend(folder))
-        {
-            var guest = new Guest(backend, "a", () => TestWorld.StartTime.UtcDateTime);
-            for (var i = 0; i < 20; i++)
-                guest.Race();
-        }
-        SqliteConnection.ClearAllPools();
-        var bytes = File.ReadAllBytes(path);
-        switch (how)
-        {
-            case "random bytes":
-                new Random(1).NextBytes(bytes);
-                break;
-            case "truncated":
-                bytes = bytes[..(bytes.Length / 3)];
-                break;
-            case "half overwritten":
-                new Random(2).NextBytes(bytes.AsSpan(bytes.Length / 2));
-                break;
-            case "broken header":
-                new Random(3).NextBytes(bytes.AsSpan(0, 100));
-                break;
-            case "an account that does not parse":
-                using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
-                {
-                    connection.Open();
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "UPDATE accounts SET document = '{\"Player\": [1, 2'";
-                    command.ExecuteNonQuery();
-                }
-                return;
-            case "a newer version":
-                using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
-                {
-                    connection.Open();
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "PRAGMA user_version = 9999";
-                    command.ExecuteNonQuery();
-                }
-                return;
-        }
-        File.WriteAllBytes(path, bytes);
-    }
-
     /// <summary>Every file and folder of the save, by the name that follows its own, with what it holds.</summary>
     private static Dictionary<string, string> Snapshot(string path)
     {
@@ -197,35 +135,4 @@ public sealed class StorageTests : IDisposable
         Json.Read<BackendResponse>(
             backend.SendAsync(Json.Write(new BackendRequest(endpoint, null, now, null))).GetAwaiter().GetResult()
         )!;
-
-    /// <summary>Another program, which holds the write lock until it is told to roll back.</summary>
-    private static Holder Hold(string path)
-    {
-        var holder = new Holder(path);
-        holder.Execute("BEGIN IMMEDIATE");
-        return holder;
-    }
-
-    private sealed class Holder : IDisposable
-    {
-        private readonly SqliteConnection _connection;
-
-        public Holder(string path)
-        {
-            _connection = new SqliteConnection($"Data Source={path};Pooling=False");
-            _connection.Open();
-        }
-
-        public void Execute(string sql)
-        {
-            lock (_connection)
-            {
-                using var command = _connection.CreateCommand();
-                command.CommandText = sql;
-                command.ExecuteNonQuery();
-            }
-        }
-
-        public void Dispose() => _connection.Dispose();
-    }
 }
