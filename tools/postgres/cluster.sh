@@ -5,7 +5,6 @@
 #   postgres_stop
 set -euo pipefail
 
-POSTGRES_PORT=${POSTGRES_PORT:-55432}
 POSTGRES_USER_NAME=${POSTGRES_USER_NAME:-zandorun-db}
 
 postgres_bin() {
@@ -31,16 +30,26 @@ as_db_user() {
   fi
 }
 
+# A port that nothing listens on, so that several clusters can run side by side.
+free_port() {
+  local port
+  while :; do
+    port=$((20000 + RANDOM % 40000))
+    (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null || { echo "$port"; return; }
+  done
+}
+
 postgres_start() {
   local bin
   bin=$(postgres_bin)
+  POSTGRES_PORT=${POSTGRES_PORT:-$(free_port)}
   POSTGRES_DIR=$(mktemp -d /tmp/zandorun-postgres.XXXXXX)
   chmod 755 "$POSTGRES_DIR"
   [ "$(id -u)" = 0 ] && { id "$POSTGRES_USER_NAME" >/dev/null 2>&1 || useradd --system --no-create-home "$POSTGRES_USER_NAME"; chown "$POSTGRES_USER_NAME" "$POSTGRES_DIR"; }
   as_db_user "$bin/initdb" -D "$POSTGRES_DIR/data" -U zandorun --auth=trust -E UTF8 --no-locale >"$POSTGRES_DIR/initdb.log"
   as_db_user "$bin/pg_ctl" -D "$POSTGRES_DIR/data" -l "$POSTGRES_DIR/server.log" -w \
     -o "-p $POSTGRES_PORT -k $POSTGRES_DIR -c listen_addresses=127.0.0.1 -c max_connections=400 -c fsync=on" start >/dev/null
-  export POSTGRES_DIR POSTGRES_BIN=$bin
+  export POSTGRES_DIR POSTGRES_PORT POSTGRES_BIN=$bin
   export ZANDORUN_TEST_POSTGRES="Host=127.0.0.1;Port=$POSTGRES_PORT;Username=zandorun;Database=postgres;Maximum Pool Size=200"
 }
 
