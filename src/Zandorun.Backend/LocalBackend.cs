@@ -1,25 +1,32 @@
 using System.Collections.Concurrent;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Zandorun.Backend.Storage;
 
 namespace Zandorun.Backend;
 
-/// <summary>The backend inside the game's process: one thread that answers calls in order, from one database file.</summary>
+/// <summary>
+/// The backend inside the game's process: one thread that answers calls in order, from one database file that other
+/// games may share, or from a PostgreSQL server.
+/// </summary>
 public sealed class LocalBackend : IBackend, IDisposable
 {
     private readonly BlockingCollection<Action> _work = [];
-    private readonly string _folder;
     private readonly BackendOptions _options;
     private readonly Thread _thread;
+    private readonly BackendStore _store;
 
     // Only the backend's thread touches these. A save that failed to open is opened afresh by the next call.
     private Dispatcher? _dispatcher;
     private SaveProblem? _problem;
 
-    /// <summary>Starts opening the database in <paramref name="folder"/>, which other games may be using too.</summary>
-    public LocalBackend(string folder, BackendOptions? options = null)
+    /// <summary>
+    /// Starts opening the database in <paramref name="location"/>, a folder or a PostgreSQL connection string, which
+    /// other games may be using too.
+    /// </summary>
+    public LocalBackend(string location, BackendOptions? options = null)
     {
-        (_folder, _options) = (folder, options ?? new BackendOptions());
+        _options = options ?? new BackendOptions();
+        _store = BackendStore.At(location);
         _thread = new Thread(Serve) { Name = "Backend", IsBackground = true };
         _thread.Start();
     }
@@ -37,6 +44,7 @@ public sealed class LocalBackend : IBackend, IDisposable
     {
         _work.CompleteAdding();
         _thread.Join();
+        _store.Dispose();
     }
 
     private Task<T> Enqueue<T>(Func<T> work)
@@ -77,7 +85,7 @@ public sealed class LocalBackend : IBackend, IDisposable
             return open;
         try
         {
-            _dispatcher = new Dispatcher(_folder, _options);
+            _dispatcher = new Dispatcher(_store, _options);
             _problem = null;
             return _dispatcher;
         }
@@ -116,7 +124,7 @@ public sealed class LocalBackend : IBackend, IDisposable
                 return Unusable(unusable);
             if (problem is not AlreadyReported)
                 _options.OnFault(problem);
-            var unavailable = problem is AlreadyReported || problem is SqliteException;
+            var unavailable = problem is AlreadyReported || problem is DbException;
             var code = unavailable ? BackendErrorCode.ServiceUnavailable : BackendErrorCode.Unknown;
             return new BackendResponse(null, new BackendFailure(code, cause.Message));
         }
@@ -141,7 +149,9 @@ public sealed class LocalBackend : IBackend, IDisposable
     {
         try
         {
-            Open().CheckSave();
+            var dispatcher = Open();
+            if (_store.Folder is { } folder)
+                dispatcher.CheckSave(DatabasePath(folder));
             return new BackendResponse(null);
         }
         catch (SaveUnusableException unusable)

@@ -10,7 +10,7 @@ internal static class SaveCheck
 
     /// <summary>Every account can be read, and the disk has room for a call.</summary>
     /// <exception cref="SaveUnusableException">The file is left as it was.</exception>
-    public static void Run(Database database, string path)
+    public static void Run(IDatabase database, string path)
     {
         foreach (var (id, document) in database.Query(row => (row.GetString(0), row.GetString(1)), Accounts))
         {
