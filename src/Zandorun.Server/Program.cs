@@ -1,0 +1,3 @@
+using Zandorun.Server;
+
+return ServerHost.Build(args).RunAsServer();
