@@ -1,3 +1,6 @@
-using Zandorun.Server;
+namespace Zandorun.Server;
 
-return ServerHost.Build(args).RunAsServer();
+internal static class Program
+{
+    public static int Main(string[] args) => ServerHost.Build(args).RunAsServer();
+}

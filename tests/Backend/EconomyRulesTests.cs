@@ -4,6 +4,8 @@ using Zandorun.Backend.Rules;
 
 namespace Zandorun.Tests.Backend;
 
+using Server = Zandorun.Backend.Dispatch.Server;
+
 public sealed class EconomyRulesTests : IDisposable
 {
     private readonly TestServer _server = new();
