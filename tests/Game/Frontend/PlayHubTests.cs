@@ -136,6 +136,24 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void The_practice_picker_scrolls_its_lists_to_the_mode_and_track_that_it_opens_on()
+    {
+        Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "07_Gunslingers_Gulch_Shots");
+        _game.Click("Practice_Card").RunSeconds(1);
+        // Lists too short for their buttons, as a longer roster of modes and tracks would make them.
+        foreach (var list in new[] { "PracticeModes", "PracticeTracks" })
+            _game.FindUi(list)!.MaxSize = new(float.PositiveInfinity, 300);
+        _game.Click("BackButton").RunSeconds(1);
+        _game.Click("Practice_Card").RunSeconds(1);
+
+        Assert.True(IsInView("PracticeModes", "Mode_Shots"));
+        Assert.True(IsInView("PracticeTracks", "07_Gunslingers_Gulch"));
+
+        bool IsInView(string list, string button) =>
+            _game.FindUi(list)!.ScreenArea.Contains(_game.FindUi(button)!.ScreenArea.Centre);
+    }
+
+    [Fact]
     public void An_event_that_is_too_hard_explains_itself_and_is_allowed_again_one_step_down()
     {
         Open(Accounts.Veteran).Click("MILESTONE_EVENT_Card").RunSeconds(1);
