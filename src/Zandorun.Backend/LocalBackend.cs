@@ -1,21 +1,29 @@
 using System.Collections.Concurrent;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Zandorun.Backend;
 
-/// <summary>The backend inside the game's process: one thread that answers calls in order, from one database file.</summary>
+/// <summary>
+/// The backend inside the game's process: one thread that answers calls in order, from one database file that other
+/// games may share, or from a PostgreSQL server.
+/// </summary>
 public sealed class LocalBackend : IBackend, IDisposable
 {
     private readonly BlockingCollection<Action> _work = [];
     private readonly BackendOptions _options;
     private readonly Lazy<Dispatcher> _dispatcher;
     private readonly Thread _thread;
+    private readonly BackendStore _store;
 
-    /// <summary>Starts opening the database in <paramref name="folder"/>, which other games may be using too.</summary>
-    public LocalBackend(string folder, BackendOptions? options = null)
+    /// <summary>
+    /// Starts opening the database in <paramref name="location"/>, a folder or a PostgreSQL connection string, which
+    /// other games may be using too.
+    /// </summary>
+    public LocalBackend(string location, BackendOptions? options = null)
     {
         _options = options ?? new BackendOptions();
-        _dispatcher = new Lazy<Dispatcher>(() => new Dispatcher(folder, _options));
+        _store = BackendStore.At(location);
+        _dispatcher = new Lazy<Dispatcher>(() => new Dispatcher(_store, _options));
         _thread = new Thread(Serve) { Name = "Backend", IsBackground = true };
         _thread.Start();
     }
@@ -33,6 +41,7 @@ public sealed class LocalBackend : IBackend, IDisposable
     {
         _work.CompleteAdding();
         _thread.Join();
+        _store.Dispose();
     }
 
     private Task<T> Enqueue<T>(Func<T> work)
@@ -83,7 +92,7 @@ public sealed class LocalBackend : IBackend, IDisposable
             // A backend that could not open has reported that once already.
             if (_dispatcher.IsValueCreated)
                 _options.OnFault(problem);
-            var unavailable = !_dispatcher.IsValueCreated || problem is SqliteException;
+            var unavailable = !_dispatcher.IsValueCreated || problem is DbException;
             var code = unavailable ? BackendErrorCode.ServiceUnavailable : BackendErrorCode.Unknown;
             return new BackendResponse(null, new BackendFailure(code, problem.Message));
         }

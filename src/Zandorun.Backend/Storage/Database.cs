@@ -1,9 +1,10 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Zandorun.Backend.Storage;
 
-/// <summary>One connection to the SQLite file. Values reach SQL only as the bound parameters $1, $2 and so on.</summary>
-internal sealed class Database : IDisposable
+/// <summary>One connection to the SQLite file, which other games on the machine may share.</summary>
+internal sealed class Database : IDatabase
 {
     private const int BusyTimeoutMilliseconds = 10_000;
 
@@ -39,18 +40,18 @@ internal sealed class Database : IDisposable
     /// <summary>Takes the write lock at once, so that two games on one file take turns instead of losing updates.</summary>
     public T InTransaction<T>(Func<T> work) => Atomically(work, "BEGIN IMMEDIATE", "COMMIT", "ROLLBACK");
 
-    /// <summary>Inside a transaction: work that is undone alone if it throws.</summary>
+    public bool IsShared => false;
+
     public T InSavepoint<T>(Func<T> work) =>
         Atomically(work, "SAVEPOINT part", "RELEASE part", "ROLLBACK TO part; RELEASE part");
 
-    /// <summary>Returns the number of rows changed.</summary>
     public int Execute(string sql, params object?[] values)
     {
         using var command = Command(sql, values);
         return command.ExecuteNonQuery();
     }
 
-    public List<T> Query<T>(Func<SqliteDataReader, T> read, string sql, params object?[] values)
+    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
     {
         using var command = Command(sql, values);
         using var reader = command.ExecuteReader();
@@ -60,13 +61,9 @@ internal sealed class Database : IDisposable
         return rows;
     }
 
-    /// <summary>The first column of the first row, if there is one.</summary>
-    public string? Text(string sql, params object?[] values) =>
-        Query(row => row[0] as string, sql, values).FirstOrDefault();
+    private string? Text(string sql) => ((IDatabase)this).Text(sql);
 
-    /// <summary>The first column of the first row, or 0.</summary>
-    public int Number(string sql, params object?[] values) =>
-        Query(row => row.IsDBNull(0) ? 0 : row.GetInt32(0), sql, values).FirstOrDefault();
+    private long Number(string sql) => ((IDatabase)this).Number(sql);
 
     public void Dispose() => _connection.Dispose();
 
@@ -105,7 +102,7 @@ internal sealed class Database : IDisposable
 
     private int ReadVersion()
     {
-        var version = Number("PRAGMA user_version");
+        var version = (int)Number("PRAGMA user_version");
         return version <= Schema.Steps.Length
             ? version
             : throw new InvalidDataException("A newer version of the game has written it.");

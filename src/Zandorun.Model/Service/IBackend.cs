@@ -16,7 +16,14 @@ public interface IBackend
 /// <param name="Endpoint">One of <see cref="Endpoints"/>.</param>
 /// <param name="SessionTicket">From the login; absent for a login itself.</param>
 /// <param name="SentAt">The UTC time of sending, which is "now" for the whole call.</param>
-public sealed record BackendRequest(string Endpoint, string? SessionTicket, DateTime SentAt, JToken? Body);
+public sealed record BackendRequest(string Endpoint, string? SessionTicket, DateTime SentAt, JToken? Body)
+{
+    /// <summary>
+    /// Names one call, so that a client which lost the answer can send it again and be given the same answer instead of
+    /// a second go. The backend keeps answers for a few minutes.
+    /// </summary>
+    public string? RequestId { get; init; }
+}
 
 /// <summary>The envelope of an answer: a body or an error.</summary>
 public sealed record BackendResponse(JToken? Body, BackendFailure? Error = null);
