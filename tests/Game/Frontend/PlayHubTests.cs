@@ -235,6 +235,51 @@ public sealed class PlayHubTests : IDisposable
         Assert.Equal([0, 1], _game.Player.MilestoneGameEventProgressData!.RewardClaimedList);
     }
 
+    [Theory]
+    [InlineData("MILESTONE_EVENT_Card", eEventType.MILESTONE_EVENT)]
+    [InlineData("LEADERBOARD_EVENT_Card", eEventType.LEADERBOARD_EVENT)]
+    [InlineData("SCORERATINGLB_EVENT_Card", eEventType.SCORERATINGLB_EVENT)]
+    public void A_limited_event_shows_the_circuit_that_it_names_behind_its_card(string card, eEventType type)
+    {
+        var backgrounds = DataFolder.Shipped.Load<Dictionary<int, string>>("event-backgrounds.json");
+        Open(Accounts.Veteran).Click(card).RunSeconds(1);
+        var gameEvent = _game.Frontend.GetBaseEventConfigByType(type)!;
+        var banner = BannerDisplay.Find(gameEvent.EventBannerImagePath).EventBannerBackgroundImage;
+
+        Assert.Equal(Icons.Picture(backgrounds[gameEvent.EventBackgroundImage]), Background());
+        Assert.NotEqual(banner, Background());
+
+        // An index that names no picture leaves the banner's art, never an empty card.
+        gameEvent.EventBackgroundImage = 99;
+        Hub.GetEventScreen(type)!.RequestRefreshUI();
+        _game.RunSeconds(0.5f);
+        Assert.Equal(banner, Background());
+
+        Sprite? Background() => _game.FindUi("EventBackground")!.Object.FindBelow<UiImage>()!.Sprite;
+    }
+
+    [Fact]
+    public void The_milestone_rules_show_the_information_banner_that_the_event_names()
+    {
+        var banners = DataFolder.Shipped.Load<Dictionary<int, string>>("milestone-banners.json");
+        Open(Accounts.Veteran).Click("MILESTONE_EVENT_Card").RunSeconds(1);
+        var gameEvent = _game.Frontend.GetBaseEventConfigByType(eEventType.MILESTONE_EVENT)!;
+        var screen = (MilestoneEventScreen)Hub.GetEventScreen(eEventType.MILESTONE_EVENT)!;
+
+        Assert.Equal(Icons.Picture(banners[gameEvent.EventInformationBannerPath]), Banner()?.Sprite);
+        Assert.Null(screen.GetInformationBannerByIndex(99));
+
+        gameEvent.EventInformationBannerPath = 99;
+        screen.RequestRefreshUI();
+        _game.RunSeconds(0.5f);
+        Assert.Null(Banner());
+
+        UiImage? Banner() =>
+            _game.FindUi("InformationBanner") is { Object.IsActiveInHierarchy: true } rect
+                ? rect.Object.Require<UiImage>()
+                : null;
+    }
+
     private TestGame Open(PreparedAccount account)
     {
         _game = TestGame.Start(account).Click("PlayButton");
