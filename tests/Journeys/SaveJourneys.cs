@@ -39,6 +39,36 @@ public sealed class SaveJourneys
         Assert.Empty(Directory.GetFileSystemEntries(game.Folder, "zandorun.*-*.db"));
     }
 
+    [Fact]
+    public void SettingsOfTheWrongTypeOrOutOfRangeAreResetToTheirDefaultsWithOneWarning()
+    {
+        using var game = TestGame.LaunchOn(folder =>
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "profile"));
+            File.WriteAllText(
+                Path.Combine(folder, "profile", "settings.json"),
+                """{"SFXVolume": "loud", "MusicVolume": 1e400, "QualityLevel": 7, "FPSLevel": 1, "CursorSensitivity": 40}"""
+            );
+        });
+        game.WaitForLoginScreen();
+
+        var settings = game.World.Settings;
+        Assert.Equal(
+            (60, 60, 2, 1, 40),
+            (
+                settings.GetInt("SFXVolume"),
+                settings.GetInt("MusicVolume"),
+                settings.GetInt("QualityLevel"),
+                settings.GetInt("FPSLevel"),
+                settings.GetInt("CursorSensitivity")
+            )
+        );
+        var warning = Assert.Single(game.Logged, entry => entry.Message.Contains("back to their defaults"));
+        Assert.Equal(Severity.Warning, warning.Severity);
+        Assert.All(["SFXVolume", "MusicVolume", "QualityLevel"], key => Assert.Contains(key, warning.Message));
+        Assert.DoesNotContain("FPSLevel", warning.Message);
+    }
+
     private static void WaitForTheScreen(TestGame game) =>
         game.RunUntil(() => game.World.Scenes.Find<SaveProblemScreen>(true)?.IsShowing == true);
 }

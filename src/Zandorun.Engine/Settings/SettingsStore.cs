@@ -32,6 +32,10 @@ public sealed class SettingsStore : IDisposable
             ? (int)number
             : fallback;
 
+    /// <summary>Whether the key holds a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public bool HoldsInt(string key, int min, int max) =>
+        _values[key] is JValue { Value: long number } && number >= min && number <= max;
+
     public float GetFloat(string key, float fallback = 0f) =>
         _values[key] is JValue { Value: double number } ? (float)number : fallback;
 

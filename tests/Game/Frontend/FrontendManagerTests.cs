@@ -5,7 +5,7 @@ namespace Zandorun.Tests.Game.Frontend;
 public sealed class FrontendManagerTests
 {
     [Fact]
-    public void StoredSettingsAreClampedAndMissingOnesGetTheirDefaults()
+    public void StoredSettingsOutOfRangeAndMissingOnesGetTheirDefaults()
     {
         using var game = TestGame.Launch();
         ((LocalDevice)game.Platform.Device).Language = "fr";
@@ -14,7 +14,7 @@ public sealed class FrontendManagerTests
 
         game.WaitForLoginScreen();
         var display = game.World.Get<Display>();
-        Assert.Equal((0, 0), ((int)display.Quality, display.FrameRateCap));
+        Assert.Equal((GraphicsQuality.High, 60), (display.Quality, display.FrameRateCap));
 
         game.Relaunch().WaitForLoginScreen();
         Assert.Equal(Language.French, game.World.Strings.Language);

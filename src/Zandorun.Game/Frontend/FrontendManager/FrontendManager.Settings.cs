@@ -12,6 +12,10 @@ public sealed partial class FrontendManager
     private const int PC_FPS_LEVEL = 1;
     private const int DEFAULT_VOLUME = 60;
     private const int DEFAULT_CURSOR_SENSITIVITY = 25;
+    private const int FULL_SLIDER = 100;
+
+    /// <summary>The settings that held a value of the wrong type, or out of range, and were set to their default.</summary>
+    private readonly List<string> m_ResetSettings = [];
 
     public readonly List<string> LocKeys = [.. Language.All.Select(language => language.Code)];
 
@@ -45,7 +49,7 @@ public sealed partial class FrontendManager
     public bool SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing()
     {
         int systemLanguage = Math.Max(0, LocKeys.IndexOf(PlatformServices.Instance.Device.Language));
-        bool stored = StoreIfMissing(LANGUAGE_CODE, systemLanguage);
+        bool stored = StoreIfMissing(LANGUAGE_CODE, systemLanguage, LocKeys.Count - 1);
         World.Strings.Language = Language.All[LanguageIndex];
         return stored;
     }
@@ -54,13 +58,18 @@ public sealed partial class FrontendManager
     {
         bool onPC = r_isAndroidPC.data;
         bool stored =
-            StoreIfMissing(QUALITY_LEVEL, onPC ? HIGHEST_LEVEL : (int)Display.Quality)
-            | StoreIfMissing(FPS_LEVEL, onPC ? PC_FPS_LEVEL : 0)
-            | StoreIfMissing(SFX_VOLUME, DEFAULT_VOLUME)
-            | StoreIfMissing(CURSOR_SENSITIVITY, DEFAULT_CURSOR_SENSITIVITY)
-            | StoreIfMissing(MUSIC_VOLUME, DEFAULT_VOLUME)
-            | StoreIfMissing(BOOSTED_PLAY_IS_EARNED, 0)
+            StoreIfMissing(QUALITY_LEVEL, onPC ? HIGHEST_LEVEL : (int)Display.Quality, HIGHEST_LEVEL)
+            | StoreIfMissing(FPS_LEVEL, onPC ? PC_FPS_LEVEL : 0, HIGHEST_LEVEL)
+            | StoreIfMissing(SFX_VOLUME, DEFAULT_VOLUME, FULL_SLIDER)
+            | StoreIfMissing(CURSOR_SENSITIVITY, DEFAULT_CURSOR_SENSITIVITY, FULL_SLIDER)
+            | StoreIfMissing(MUSIC_VOLUME, DEFAULT_VOLUME, FULL_SLIDER)
+            | StoreIfMissing(BOOSTED_PLAY_IS_EARNED, 0, 1)
             | SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing();
+        if (m_ResetSettings.Count > 0)
+            Log.Warning(
+                $"These settings held a value of the wrong type or out of range, and are back to their defaults: {string.Join(", ", m_ResetSettings)}."
+            );
+        m_ResetSettings.Clear();
         if (stored)
             Settings.Save();
 
@@ -69,12 +78,16 @@ public sealed partial class FrontendManager
         m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
     }
 
-    private bool StoreIfMissing(string key, int value)
+    /// <summary>Stores the default of a setting that is missing, or that holds anything but a number from 0 to the highest.</summary>
+    private bool StoreIfMissing(string key, int value, int highest)
     {
         bool missing = !Settings.Has(key);
-        if (missing)
-            Settings.SetInt(key, value);
-        return missing;
+        if (!missing && Settings.HoldsInt(key, 0, highest))
+            return false;
+        if (!missing)
+            m_ResetSettings.Add(key);
+        Settings.SetInt(key, value);
+        return true;
     }
 
     private void StoreAndSave(string key, int value)
