@@ -94,6 +94,7 @@ public class TestWorld : IDisposable
     public virtual void Dispose()
     {
         Close();
+        GC.SuppressFinalize(this);
         ThrowLoggedErrors();
     }
 

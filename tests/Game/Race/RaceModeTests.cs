@@ -161,6 +161,6 @@ public sealed class RaceModeTests : IDisposable
         _game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true, timeout: 60);
     }
 
-    private IEnumerable<T> All<T>()
+    private List<T> All<T>()
         where T : Component => _game.World.Scenes.FindAll<T>();
 }

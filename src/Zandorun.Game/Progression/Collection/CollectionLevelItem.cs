@@ -44,7 +44,7 @@ public sealed class CollectionLevelItem : View
             detail.DescriptionText = Localised("UI_VICTORY_CHEST_UPGRADE", level.Amount);
         }
 
-        Enum.TryParse(level.Status, out Status status);
+        _ = Enum.TryParse(level.Status, out Status status);
         m_RootImage.Recolour(
             status == Status.Claimed ? Palette.Disabled : Detail.ColourOf(level.RewardType, level.ItemId)
         );

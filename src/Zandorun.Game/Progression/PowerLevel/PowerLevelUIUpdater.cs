@@ -91,7 +91,7 @@ public sealed partial class PowerLevelUIUpdater : View
     {
         if (!m_bOwnedRacer)
             return;
-        int.TryParse(r_powerLevelText.Text, out int shown);
+        _ = int.TryParse(r_powerLevelText.Text, out int shown);
         int change = m_bSkipPowerLevelPositiveNegativeEvaluationOnce ? 0 : GetLastPowerLevel() - shown;
         m_bSkipPowerLevelPositiveNegativeEvaluationOnce = false;
         if (m_SkipPowerLevelChangedAnimationAndTextSet_Count > 0)

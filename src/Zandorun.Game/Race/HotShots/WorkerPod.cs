@@ -32,7 +32,7 @@ public sealed class WorkerPod : Component
     private float m_TimeOfPayloadDrop;
     private Vector3 _lastPos;
 
-    private SceneObject? Payload => m_PowerupAttachTransform.Children.FirstOrDefault();
+    private SceneObject? Payload => m_PowerupAttachTransform.Children is [var payload, ..] ? payload : null;
 
     public SceneObject GetPowerupAttachTransform() => m_PowerupAttachTransform;
 

@@ -36,7 +36,7 @@ public sealed class RacerAttachables : Component
 
     public void SetMagnetMineBeaconGlowScaleForPlayerType(SceneObject magnetMineRoot)
     {
-        if (magnetMineRoot.Children.FirstOrDefault()?.Find<ParticleEmitter>() is { } glow)
+        if (magnetMineRoot.Children is [var beacon, ..] && beacon.Find<ParticleEmitter>() is { } glow)
             glow.Style = glow.Style with { Size = m_Racer.IsPlayer() ? PlayerBeaconSize : RivalBeaconSize };
     }
 

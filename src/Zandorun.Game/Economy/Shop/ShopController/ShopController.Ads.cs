@@ -38,7 +38,7 @@ public sealed partial class ShopController : IAdResultHandler
     public void OnWatchAdDeservesReward()
     {
         m_DataUiSyncStateElapsedTime = FORCE_REFRESH_ELAPSED_TIME;
-        Enum.TryParse(itemClassForAdWatched, out ItemClass watched);
+        _ = Enum.TryParse(itemClassForAdWatched, out ItemClass watched);
         itemClassForAdWatched = "";
         if (watched == ItemClass.FreePack)
         {

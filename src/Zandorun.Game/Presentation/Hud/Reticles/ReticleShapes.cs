@@ -32,7 +32,7 @@ internal static class ReticleShapes
     public static IEnumerable<Reticle> InWorld() =>
         All.Select(shape => shape == ReticleType.MultiDrops ? Drops() : Single(shape));
 
-    private static Reticle Drops() =>
+    private static MultiDropsReticle Drops() =>
         new SceneObject(nameof(ReticleType.MultiDrops)) { Active = false }.Add(new MultiDropsReticle(DropMark));
 
     private static Reticle Single(ReticleType shape)
