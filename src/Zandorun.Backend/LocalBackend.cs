@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
+using Zandorun.Backend.Dispatch;
+using Zandorun.Model;
 
 namespace Zandorun.Backend;
 

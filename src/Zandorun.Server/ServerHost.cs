@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Threading.RateLimiting;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Model;
 
 namespace Zandorun.Server;
 

@@ -1,5 +1,7 @@
 using Newtonsoft.Json;
 using Zandorun.Backend;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 

@@ -1,5 +1,6 @@
 using Zandorun.Backend;
 using Zandorun.Backend.Storage;
+using Zandorun.Harness;
 
 namespace Zandorun.Tests.Backend;
 

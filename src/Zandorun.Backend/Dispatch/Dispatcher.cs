@@ -1,5 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
 
 namespace Zandorun.Backend.Dispatch;
 

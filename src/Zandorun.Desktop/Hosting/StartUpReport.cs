@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Zandorun.Engine.Scenes;
 using Zandorun.Game.Frontend;
 
 namespace Zandorun.Desktop.Hosting;

@@ -3,6 +3,8 @@ using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
 using Zandorun.Engine.Settings;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 

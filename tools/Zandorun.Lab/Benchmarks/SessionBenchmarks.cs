@@ -1,5 +1,12 @@
 using System.Diagnostics;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 

@@ -1,4 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Abilities;
 

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Platform;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Opens the legal page whose link was clicked in the label on its object.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Keeps the lens of the camera on its object equal to that of the directed camera.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 // What the shop gives for a rewarded ad: its ad pack, another free pack, or energy.
