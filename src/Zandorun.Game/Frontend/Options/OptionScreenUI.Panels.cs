@@ -130,7 +130,7 @@ public sealed partial class OptionScreenUI
         Frontend.RefreshUI();
     }
 
-    public static void ClickEulaButton() => Services.Links.Open(FrontendManager.TermsAndConditions);
+    public static void ClickEulaButton() => LegalTextPopup.Instance.Show(LegalTextPopup.LegalPage.Terms);
 
     public static void ClickContactButton() => Services.Links.Open(FrontendManager.ContactWebpage);
 
@@ -147,7 +147,7 @@ public sealed partial class OptionScreenUI
                 return;
             Log.Warning(error);
         }
-        Services.Links.Open(FrontendManager.PrivacyPolicy);
+        LegalTextPopup.Instance.Show(LegalTextPopup.LegalPage.Privacy);
     }
 
     private void OpenSubPanel(string titleKey, params SceneObject[] contents)
