@@ -1,3 +1,4 @@
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Platform;
 using Zandorun.Harness;

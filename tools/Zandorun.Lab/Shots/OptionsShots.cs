@@ -1,3 +1,4 @@
+using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.Platform;
 using Zandorun.Harness;

@@ -4,6 +4,7 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Events;
 using Zandorun.Game.Racers;
+using Zandorun.Game.UiKit;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;

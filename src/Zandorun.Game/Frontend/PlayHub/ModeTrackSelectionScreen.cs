@@ -1,5 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;

@@ -1,6 +1,5 @@
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Platform;
 
 namespace Zandorun.Game.Frontend;
 
