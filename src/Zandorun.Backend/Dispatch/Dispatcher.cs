@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Zandorun.Backend.Storage;
 using Zandorun.Model;
 using static Zandorun.Backend.Dispatch.Refusal;
 
