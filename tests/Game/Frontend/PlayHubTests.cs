@@ -122,6 +122,37 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void The_players_league_row_keeps_the_servers_rank_and_shows_only_its_own_points_as_counted_here()
+    {
+        Open(Accounts.Veteran).Click(LeagueCard).RunSeconds(1);
+        var name = _game.Frontend.DisplayName;
+        var (rank, serverPoints) = (RowOf(name)[0], RowOf(name)[2]);
+        Assert.NotEqual("1", rank);
+
+        _game.Player.LeagueGameEventProgressData!.Point = 5000;
+        Reopen();
+        Assert.Equal([rank, name, "5k"], RowOf(name));
+
+        // Under another name, the row of the player's account is the server's record and is left as it came.
+        _game.Frontend.DisplayName = "Someone Else";
+        Reopen();
+        Assert.Equal([rank, name, serverPoints], RowOf(name));
+
+        void Reopen()
+        {
+            _game.Click("BackButton").RunSeconds(0.5f);
+            _game.Click(LeagueCard).RunSeconds(1);
+        }
+
+        List<string> RowOf(string player) =>
+            _game
+                .World.Scenes.FindAll<PlayerLeagueEntry>()
+                .Where(row => row.Object.IsActiveInHierarchy)
+                .Select(row => row.Object.FindAllBelow<UiText>().Select(text => text.Text).ToList())
+                .Single(texts => texts.Contains(player));
+    }
+
+    [Fact]
     public void The_practice_picker_opens_on_the_last_race_and_starts_the_mode_that_is_picked()
     {
         Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "01_DesertDerby_KO");
@@ -133,6 +164,24 @@ public sealed class PlayHubTests : IDisposable
             ("01_DesertDerby_Fuel", eEventType.Practice),
             (RaceFlowManager.Instance.ActiveRace?.RaceID, RaceFlowManager.Instance.SelectedEvent)
         );
+    }
+
+    [Fact]
+    public void The_practice_picker_scrolls_its_lists_to_the_mode_and_track_that_it_opens_on()
+    {
+        Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "07_Gunslingers_Gulch_Shots");
+        _game.Click("Practice_Card").RunSeconds(1);
+        // Lists too short for their buttons, as a longer roster of modes and tracks would make them.
+        foreach (var list in new[] { "PracticeModes", "PracticeTracks" })
+            _game.FindUi(list)!.MaxSize = new(float.PositiveInfinity, 300);
+        _game.Click("BackButton").RunSeconds(1);
+        _game.Click("Practice_Card").RunSeconds(1);
+
+        Assert.True(IsInView("PracticeModes", "Mode_Shots"));
+        Assert.True(IsInView("PracticeTracks", "07_Gunslingers_Gulch"));
+
+        bool IsInView(string list, string button) =>
+            _game.FindUi(list)!.ScreenArea.Contains(_game.FindUi(button)!.ScreenArea.Centre);
     }
 
     [Fact]
