@@ -70,6 +70,9 @@ internal sealed class Dispatcher : IDisposable
             return account.Player;
         });
 
+    /// <inheritdoc cref="SaveCheck.Run"/>
+    public void CheckSave(string path) => SaveCheck.Run(_server.Database, path);
+
     public void Dispose() => _server.Database.Dispose();
 
     private BackendRequest ReadRequest(string text)

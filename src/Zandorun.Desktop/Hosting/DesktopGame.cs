@@ -45,8 +45,8 @@ internal static class DesktopGame
             using var scope = world.Enter();
             window.Measure(world);
             GameLoop.Run(window, world, startUp);
+            return world.Get<Display>().ExitCode;
         }
-        return 0;
     }
 
     private static IBackend OpenBackend(LaunchOptions options) =>
