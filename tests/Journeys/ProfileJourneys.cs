@@ -1,5 +1,7 @@
+using Zandorun.Engine.Input;
 using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Maths;
+using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.UiKit;
 using Zandorun.Harness;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zandorun.Engine.Audio;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Particles;

@@ -1,3 +1,4 @@
+using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Events;
 using Zandorun.Game.Frontend;

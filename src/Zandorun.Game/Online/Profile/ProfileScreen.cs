@@ -3,6 +3,7 @@ using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
 using Zandorun.Game.UiKit;
 using static Zandorun.Game.Frontend.eFrontendState;
