@@ -61,6 +61,9 @@ public static class ServerHost
             settings.Concurrency ?? (store.IsShared ? 32 : 2)
         );
         app.Lifetime.ApplicationStopped.Register(backend.Dispose);
+        // A call holds a thread while it waits on the store, so the pool starts with one for each call at once.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(workers + backend.Concurrency, completions);
         var limits = new CallLimits(settings);
         app.Lifetime.ApplicationStopped.Register(limits.Dispose);
 
