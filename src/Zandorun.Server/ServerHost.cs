@@ -28,7 +28,8 @@ public static class ServerHost
 
     /// <summary>Takes ASP.NET Core's usual arguments (--urls and the like) and those of <see cref="ServerSettings"/>.</summary>
     /// <param name="clock">The clock that decides every rule; the machine's by default. Tests move their own.</param>
-    public static WebApplication Build(string[] args, TimeProvider? clock = null)
+    /// <param name="logTo">Where log lines go besides the console, for tests that read them.</param>
+    public static WebApplication Build(string[] args, TimeProvider? clock = null, ILoggerProvider? logTo = null)
     {
         // A bare flag is a flag that is on.
         args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
@@ -41,6 +42,8 @@ public static class ServerHost
             console.TimestampFormat = "HH:mm:ss.fff ";
             console.UseUtcTimestamp = true;
         });
+        if (logTo is not null)
+            builder.Logging.AddProvider(logTo);
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
 
