@@ -28,7 +28,7 @@ public static class ServerHost
 
     /// <summary>Takes ASP.NET Core's usual arguments (--urls and the like) and those of <see cref="ServerSettings"/>.</summary>
     /// <param name="clock">The clock that decides every rule; the machine's by default. Tests move their own.</param>
-    /// <param name="logTo">Where log lines go besides the console, for tests that read them.</param>
+    /// <param name="logTo">Where log lines go instead of the console, for tests that read them.</param>
     public static WebApplication Build(string[] args, TimeProvider? clock = null, ILoggerProvider? logTo = null)
     {
         // A bare flag is a flag that is on.
@@ -36,14 +36,15 @@ public static class ServerHost
         var builder = WebApplication.CreateSlimBuilder(args);
         builder.Configuration.AddCommandLine(args, Switches);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        builder.Logging.AddSimpleConsole(console =>
-        {
-            console.SingleLine = true;
-            console.TimestampFormat = "HH:mm:ss.fff ";
-            console.UseUtcTimestamp = true;
-        });
-        if (logTo is not null)
-            builder.Logging.AddProvider(logTo);
+        if (logTo is null)
+            builder.Logging.AddSimpleConsole(console =>
+            {
+                console.SingleLine = true;
+                console.TimestampFormat = "HH:mm:ss.fff ";
+                console.UseUtcTimestamp = true;
+            });
+        else
+            builder.Logging.ClearProviders().AddProvider(logTo);
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
 

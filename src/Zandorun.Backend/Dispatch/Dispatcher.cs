@@ -99,7 +99,7 @@ internal sealed class Dispatcher : IDisposable
     {
         var isFunction = request.Endpoint == Endpoints.ExecuteFunction;
         var name = isFunction
-            ? request.Body?[nameof(FunctionRequest.FunctionName)]?.ToString() ?? request.Endpoint
+            ? (request.Body as JObject)?[nameof(FunctionRequest.FunctionName)]?.ToString() ?? request.Endpoint
             : request.Endpoint;
         return name == Endpoints.Login || _handlers.ContainsKey((!isFunction, name)) ? name : "unknown";
     }

@@ -50,8 +50,8 @@ public sealed class TestHostedServer : IAsyncDisposable, IDisposable
     public TestHostedServer Beside(params string[] arguments) => new(this, null, isDev: true, arguments);
 
     /// <summary>A server on a store of the caller's, such as a PostgreSQL server reached through a relay.</summary>
-    public static TestHostedServer On(string location, params string[] arguments) =>
-        new(null, location, isDev: true, arguments);
+    public static TestHostedServer On(string location, bool isDev = true, params string[] arguments) =>
+        new(null, location, isDev, arguments);
 
     public FakeTimeProvider Clock { get; }
 

@@ -45,6 +45,8 @@ internal sealed class LoadFigures
 
     public int ErrorCount => _errors.Values.Sum();
 
+    public IEnumerable<string> ErrorKinds => _errors.Keys;
+
     public int CallsSince(long from) => _calls.Count(call => call.At >= from);
 
     /// <summary>The calls that ended after <paramref name="from"/>, a timestamp, over the time until now.</summary>
@@ -97,6 +99,9 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
 {
     public const string Room = "ZRGlobal";
 
+    /// <summary>The mean pause between a player's calls, in seconds.</summary>
+    public const double Pause = 0.75;
+
     private static readonly object Bundle = new { Device = "LINUX", VersionNumber = 1 };
     private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "QuickPlay");
 
@@ -143,7 +148,7 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
         var name = Mix.First(entry => (roll -= entry.Weight) < 0).Name;
         return name switch
         {
-            "UpdateRaceResult" => Function(name, Race),
+            "UpdateRaceResult" => RaceOnce(),
             Endpoints.ReadChatRoom => ReadChat(),
             "PostLoginGetAllServerData" => Function(name, Bundle),
             "PurchaseGarageItemRequest" => Function(name, new { ItemID = "NOVA_2" }),
@@ -160,6 +165,12 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
             _ => Function(name, null),
         };
     }
+
+    /// <summary>The game tells the server of a race as it loads, and reports it at the end.</summary>
+    private async Task<JToken?> RaceOnce() =>
+        await Function("StartRace", new { EventType = "QuickPlay" }) is null
+            ? null
+            : await Function("UpdateRaceResult", Race);
 
     private async Task<JToken?> ReadChat()
     {

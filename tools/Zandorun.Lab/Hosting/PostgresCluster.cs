@@ -46,12 +46,13 @@ internal sealed class PostgresCluster : IDisposable
             : throw new InvalidOperationException($"{Script} failed ({shell.ExitCode}) on: {commands}");
     }
 
-    /// <summary>The repository that the lab was built in.</summary>
+    /// <summary>The repository that the lab was built in, or else the one it runs in.</summary>
     private static string Root()
     {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, Script)))
-                return folder.FullName;
+        foreach (var start in (string[])[AppContext.BaseDirectory, Environment.CurrentDirectory])
+            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
+                if (File.Exists(Path.Combine(folder.FullName, Script)))
+                    return folder.FullName;
         throw new FileNotFoundException($"No {Script} above {AppContext.BaseDirectory}.");
     }
 }

@@ -1,0 +1,112 @@
+using Newtonsoft.Json.Linq;
+using Zandorun.Backend;
+
+namespace Zandorun.Lab.Hosting;
+
+/// <summary>
+/// Players who keep count of what the servers acknowledged: races reported and a promo code redeemed once each. They
+/// call through the game's own client, which asks again under the same request id when an answer is lost, and spreads
+/// its calls over the servers as a load balancer would. At the end each player's record must hold every race that was
+/// acknowledged and none that was not sent, and the code's gems once.
+/// </summary>
+internal sealed class Ledger : IDisposable
+{
+    private const string Code = "LIFTOFF";
+    private const int CodeGems = 25;
+
+    private readonly IReadOnlyList<Uri> _servers;
+    private readonly List<Keeper> _keepers;
+
+    public Ledger(IReadOnlyList<Uri> servers, int players, string run)
+    {
+        _servers = servers;
+        _keepers = [.. Enumerable.Range(0, players).Select(index => new Keeper(Client(), $"{run}-ledger-{index}"))];
+    }
+
+    /// <summary>Calls that the client gave up on, as the game would show its retry popup for them.</summary>
+    public int ConnectionErrors => _keepers.Sum(keeper => keeper.ConnectionErrors);
+
+    public int RacesAcknowledged => _keepers.Sum(keeper => keeper.Acknowledged);
+
+    /// <summary>Whether every player's last call was answered, so that each went on after what happened.</summary>
+    public bool AllWentOn => _keepers.All(keeper => keeper.LastCallWorked);
+
+    /// <summary>The players race until the time is up, each in a task of their own.</summary>
+    public Task Play(TimeSpan until, System.Diagnostics.Stopwatch clock) =>
+        Task.WhenAll(_keepers.Select(keeper => Task.Run(() => keeper.Play(until, clock))));
+
+    /// <summary>What the store holds against what was acknowledged, read through a fresh client.</summary>
+    public List<string> Check()
+    {
+        List<string> problems = [];
+        using var client = Client();
+        foreach (var keeper in _keepers)
+        {
+            var player = new Guest(client, keeper.Name, () => DateTime.UtcNow).Load();
+            var races = player.MiscStats.NumRacesCompleted;
+            if (races < keeper.Acknowledged)
+                problems.Add($"{keeper.Name} has {races} races of {keeper.Acknowledged} acknowledged.");
+            if (races > keeper.Sent)
+                problems.Add($"{keeper.Name} has {races} races of {keeper.Sent} sent.");
+            var gained = Gems(player) - keeper.GemsBefore;
+            if (gained > CodeGems || (keeper.Redeemed && gained < CodeGems))
+                problems.Add($"{keeper.Name} gained {gained} gems from one code of {CodeGems}.");
+        }
+        return problems;
+    }
+
+    public void Dispose() => _keepers.ForEach(keeper => keeper.Dispose());
+
+    private RemoteBackend Client() => new(_servers[0], handler: new RoundRobin(_servers));
+
+    private static int Gems(PlayerRecord player) =>
+        player.CurrenciesOwned.Single(balance => balance.currencyID == eCurrency.PremiumCurrency_Gems).amount;
+
+    private sealed class Keeper(RemoteBackend client, string name) : IDisposable
+    {
+        private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "QuickPlay");
+
+        public string Name => name;
+        public int Sent { get; private set; }
+        public int Acknowledged { get; private set; }
+        public int ConnectionErrors { get; private set; }
+        public bool Redeemed { get; private set; }
+        public int GemsBefore { get; private set; }
+        public bool LastCallWorked { get; private set; }
+
+        public async Task Play(TimeSpan until, System.Diagnostics.Stopwatch clock)
+        {
+            var guest = new Guest(client, name, () => DateTime.UtcNow);
+            GemsBefore = Gems(guest.Load());
+            var redeemAt = Random.Shared.Next(5, 40);
+            for (var call = 0; clock.Elapsed < until; call++)
+            {
+                if (call == redeemAt)
+                    Redeemed = Succeeded(Function(guest, "ClaimRedeemCodeReward", new { EnteredCode = Code }));
+                else
+                {
+                    // A race counts only once the server has seen it start; a start left unanswered may or may not.
+                    Succeeded(Function(guest, "StartRace", new { EventType = "QuickPlay" }));
+                    var started = LastCallWorked;
+                    Sent++;
+                    Acknowledged += Succeeded(Function(guest, "UpdateRaceResult", Race)) && started ? 1 : 0;
+                }
+                await Task.Delay(TimeSpan.FromMilliseconds(Random.Shared.Next(100, 300)));
+            }
+        }
+
+        public void Dispose() => client.Dispose();
+
+        private BackendResponse Function(Guest guest, string function, object arguments) =>
+            guest.Send(Endpoints.ExecuteFunction, new FunctionRequest(function, Json.ToToken(arguments)));
+
+        private bool Succeeded(BackendResponse response)
+        {
+            LastCallWorked = response.Error is null;
+            if (response.Error?.Code == BackendErrorCode.ConnectionError)
+                ConnectionErrors++;
+            return response.Error is null
+                && Json.Read<FunctionResponse>(response.Body)?.FunctionResult?["Success"] is JValue { Value: true };
+        }
+    }
+}
