@@ -2,6 +2,8 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using Npgsql;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Hosted;
 

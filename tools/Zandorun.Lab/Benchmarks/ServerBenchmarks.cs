@@ -1,11 +1,19 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Harness;
 using Zandorun.Lab.Hosting;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 
 /// <summary>The hosted server under many players at once, and through faults, over HTTP on loopback.</summary>
+[SuppressMessage(
+    "ApiDesign",
+    "RS0030",
+    Justification = "The servers run in processes of their own on real time, and the players who load them wait on it."
+)]
 internal static class ServerBenchmarks
 {
     private const int HostileCallCount = 5_000;

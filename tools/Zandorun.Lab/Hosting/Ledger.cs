@@ -1,5 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Hosting;
 
@@ -9,6 +12,11 @@ namespace Zandorun.Lab.Hosting;
 /// its calls over the servers as a load balancer would. At the end each player's record must hold every race that was
 /// acknowledged and none that was not sent, and the code's gems once.
 /// </summary>
+[SuppressMessage(
+    "ApiDesign",
+    "RS0030",
+    Justification = "The servers run in processes of their own on real time, and the players who load them wait on it."
+)]
 internal sealed class Ledger : IDisposable
 {
     private const string Code = "LIFTOFF";
@@ -20,7 +28,12 @@ internal sealed class Ledger : IDisposable
     public Ledger(IReadOnlyList<Uri> servers, int players, string run)
     {
         _servers = servers;
-        _keepers = [.. Enumerable.Range(0, players).Select(index => new Keeper(Client(), $"{run}-ledger-{index}"))];
+        _keepers =
+        [
+            .. Enumerable
+                .Range(0, players)
+                .Select(index => new Keeper(Client(), $"{run}-ledger-{index}", new Random(index))),
+        ];
     }
 
     /// <summary>Calls that the client gave up on, as the game would show its retry popup for them.</summary>
@@ -42,7 +55,7 @@ internal sealed class Ledger : IDisposable
         using var client = Client();
         foreach (var keeper in _keepers)
         {
-            var player = new Guest(client, keeper.Name, () => DateTime.UtcNow).Load();
+            var player = new Guest(client, keeper.Name, () => TimeProvider.System.GetUtcNow().UtcDateTime).Load();
             var races = player.MiscStats.NumRacesCompleted;
             if (races < keeper.Acknowledged)
                 problems.Add($"{keeper.Name} has {races} races of {keeper.Acknowledged} acknowledged.");
@@ -62,7 +75,7 @@ internal sealed class Ledger : IDisposable
     private static int Gems(PlayerRecord player) =>
         player.CurrenciesOwned.Single(balance => balance.currencyID == eCurrency.PremiumCurrency_Gems).amount;
 
-    private sealed class Keeper(RemoteBackend client, string name) : IDisposable
+    private sealed class Keeper(RemoteBackend client, string name, Random random) : IDisposable
     {
         private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "QuickPlay");
 
@@ -76,9 +89,9 @@ internal sealed class Ledger : IDisposable
 
         public async Task Play(TimeSpan until, System.Diagnostics.Stopwatch clock)
         {
-            var guest = new Guest(client, name, () => DateTime.UtcNow);
+            var guest = new Guest(client, name, () => TimeProvider.System.GetUtcNow().UtcDateTime);
             GemsBefore = Gems(guest.Load());
-            var redeemAt = Random.Shared.Next(5, 40);
+            var redeemAt = random.Next(5, 40);
             for (var call = 0; clock.Elapsed < until; call++)
             {
                 if (call == redeemAt)
@@ -91,7 +104,7 @@ internal sealed class Ledger : IDisposable
                     Sent++;
                     Acknowledged += Succeeded(Function(guest, "UpdateRaceResult", Race)) && started ? 1 : 0;
                 }
-                await Task.Delay(TimeSpan.FromMilliseconds(Random.Shared.Next(100, 300)));
+                await Task.Delay(TimeSpan.FromMilliseconds(random.Next(100, 300)));
             }
         }
 

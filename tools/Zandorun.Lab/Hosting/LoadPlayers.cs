@@ -4,6 +4,8 @@ using System.Net;
 using System.Text;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Hosting;
 
@@ -195,7 +197,12 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
     /// <summary>The answer's body, or none if the call failed; a failure is counted by its kind.</summary>
     private async Task<JToken?> Send(string name, string endpoint, object? body)
     {
-        var request = new BackendRequest(endpoint, _ticket, DateTime.UtcNow, Json.ToToken(body))
+        var request = new BackendRequest(
+            endpoint,
+            _ticket,
+            TimeProvider.System.GetUtcNow().UtcDateTime,
+            Json.ToToken(body)
+        )
         {
             RequestId = Guid.NewGuid().ToString("N"),
         };

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Hosting;
 

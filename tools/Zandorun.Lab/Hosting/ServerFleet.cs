@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Hosting;
 
@@ -8,6 +11,11 @@ namespace Zandorun.Lab.Hosting;
 /// Hosted server processes on loopback ports, all on one store: a SQLite folder, or a schema of its own on a
 /// PostgreSQL server. Each process writes its log to a file of its own, and is killed when the fleet is disposed.
 /// </summary>
+[SuppressMessage(
+    "ApiDesign",
+    "RS0030",
+    Justification = "The servers run in processes of their own on real time, and the players who load them wait on it."
+)]
 internal sealed class ServerFleet : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
