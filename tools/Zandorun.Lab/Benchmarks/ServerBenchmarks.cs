@@ -19,6 +19,7 @@ internal static class ServerBenchmarks
     private const int HostileCallCount = 5_000;
     private const int LedgerPlayers = 20;
     private static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Outage = TimeSpan.FromSeconds(3);
 
     /// <summary>
     /// Many players at once, each signing in, loading their data and then playing the mix of a session, with pauses
@@ -66,20 +67,20 @@ internal static class ServerBenchmarks
     /// who keep count call through the game's client; each call must be answered by the other process, and no race that
     /// was acknowledged may be lost, none counted twice, and no code paid twice.
     /// </summary>
-    public static object Kill(int players = 100, double seconds = 24, string store = "postgres")
+    public static object Kill(int players = 100, double seconds = 30, string store = "postgres")
     {
         using var fleet = new ServerFleet(2, store);
         using var http = RoundRobin.Client(fleet.Urls, CallTimeout);
         using var ledger = new Ledger(fleet.Urls, LedgerPlayers, Run());
         var figures = new LoadFigures();
-        var clock = Stopwatch.StartNew();
+        var (clock, started) = (Stopwatch.StartNew(), Stopwatch.GetTimestamp());
         var end = TimeSpan.FromSeconds(seconds);
         var crowd = new Crowd(http, players, figures).Play(Ramp(seconds), end, clock);
         var keeping = ledger.Play(end, clock);
         List<double> killedAt = [];
         for (var kill = 1; kill <= 3; kill++)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(seconds * kill / 4) - clock.Elapsed);
+            SleepUntil(TimeSpan.FromSeconds(seconds * kill / 4), clock);
             killedAt.Add(Math.Round(clock.Elapsed.TotalSeconds, 1));
             fleet.Kill(0);
             Thread.Sleep(TimeSpan.FromSeconds(1));
@@ -94,51 +95,61 @@ internal static class ServerBenchmarks
             Store = store,
             KilledAtSeconds = killedAt,
             RacesAcknowledged = ledger.RacesAcknowledged,
+            CodesAcknowledged = ledger.CodesAcknowledged,
             // Calls that were in the killed process when it died; the crowd's client does not ask again.
-            CrowdFigures = figures.Summary(0, byFunction: false),
+            CrowdFigures = figures.Summary(started, byFunction: false),
             Problems = problems,
             Load = Uptime(),
         };
     }
 
     /// <summary>
-    /// Restarts PostgreSQL under load, as an upgrade or a crash of the database would. Calls in the meantime fail as
-    /// the service being unavailable, which the game's client turns into its connection error and retry popup; then
-    /// every player goes on, with nothing lost and nothing paid twice.
+    /// Restarts PostgreSQL under load, as an upgrade would, and later stops it for a few seconds, as an outage would.
+    /// Calls in the meantime fail as the service being unavailable; the game's client asks again for about a second,
+    /// which a quick restart does not outlast, and then gives the connection error for which the game shows its retry
+    /// popup. Every player then goes on, with nothing lost and nothing paid twice.
     /// </summary>
-    public static object DatabaseRestart(int players = 100, double seconds = 24)
+    public static object DatabaseRestart(int players = 100, double seconds = 36)
     {
         using var fleet = new ServerFleet(2, "postgres", ownCluster: true);
         using var http = RoundRobin.Client(fleet.Urls, CallTimeout);
         using var ledger = new Ledger(fleet.Urls, LedgerPlayers, Run());
         var figures = new LoadFigures();
-        var clock = Stopwatch.StartNew();
+        var (clock, started) = (Stopwatch.StartNew(), Stopwatch.GetTimestamp());
         var end = TimeSpan.FromSeconds(seconds);
         var crowd = new Crowd(http, players, figures).Play(Ramp(seconds), end, clock);
         var keeping = ledger.Play(end, clock);
-        Thread.Sleep(TimeSpan.FromSeconds(seconds / 3));
+
+        SleepUntil(TimeSpan.FromSeconds(seconds / 3), clock);
         var restart = Stopwatch.StartNew();
         fleet.Cluster!.Restart();
         var restartSeconds = restart.Elapsed.TotalSeconds;
-        var afterRestart = Stopwatch.GetTimestamp();
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        var errorsAfterRestart = ledger.ConnectionErrors;
+
+        SleepUntil(TimeSpan.FromSeconds(seconds * 2 / 3), clock);
+        fleet.Cluster.Outage(Outage);
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        var errorsAfterOutage = ledger.ConnectionErrors - errorsAfterRestart;
+        var afterOutage = Stopwatch.GetTimestamp();
         Task.WaitAll(crowd, keeping);
 
         List<string> problems = [.. ledger.Check()];
-        var summary = figures.Summary(0, byFunction: false);
-        var unexpected = figures.ErrorKinds.Where(kind =>
-            !kind.Contains("HTTP 503") && !kind.Contains("ServiceUnavailable")
-        );
+        var unexpected = figures.ErrorKinds.Where(kind => !kind.Contains("HTTP 503", StringComparison.Ordinal));
         problems.AddRange(unexpected.Select(kind => $"A call failed otherwise than as unavailable: {kind}."));
         if (!ledger.AllWentOn)
-            problems.Add("A player's last call failed: not every player went on after the restart.");
+            problems.Add("A player's last call failed: not every player went on.");
         return new
         {
             RestartSeconds = Math.Round(restartSeconds, 1),
-            // The game's client asks again for about a second before it shows the retry popup.
-            ConnectionErrorsSeenByPlayers = ledger.ConnectionErrors,
+            OutageSeconds = Outage.TotalSeconds,
+            // What the game's players saw: after each, the retry popup, and then their calls went on.
+            ConnectionErrorsOfTheRestart = errorsAfterRestart,
+            ConnectionErrorsOfTheOutage = errorsAfterOutage,
             RacesAcknowledged = ledger.RacesAcknowledged,
-            CrowdFigures = summary,
-            CrowdFiguresAfterRestart = figures.Summary(afterRestart, byFunction: false),
+            CodesAcknowledged = ledger.CodesAcknowledged,
+            CrowdFigures = figures.Summary(started, byFunction: false),
+            CrowdFiguresAfterTheOutage = figures.Summary(afterOutage, byFunction: false),
             Problems = problems,
             Load = Uptime(),
         };
@@ -249,6 +260,12 @@ internal static class ServerBenchmarks
 
     /// <summary>The machine's load averages, since other work on it moves every figure.</summary>
     public static string Uptime() => File.ReadAllText("/proc/loadavg").Trim();
+
+    private static void SleepUntil(TimeSpan time, Stopwatch clock)
+    {
+        if (time > clock.Elapsed)
+            Thread.Sleep(time - clock.Elapsed);
+    }
 
     private static TimeSpan Ramp(double seconds) => TimeSpan.FromSeconds(Math.Min(10, seconds / 4));
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
@@ -7,10 +8,10 @@ using Zandorun.Model;
 namespace Zandorun.Lab.Hosting;
 
 /// <summary>
-/// Players who keep count of what the servers acknowledged: races reported and a promo code redeemed once each. They
-/// call through the game's own client, which asks again under the same request id when an answer is lost, and spreads
-/// its calls over the servers as a load balancer would. At the end each player's record must hold every race that was
-/// acknowledged and none that was not sent, and the code's gems once.
+/// Players who keep count of what the servers acknowledged: racers report races, and claimers redeem promo codes once
+/// each and do nothing else that pays. They call through the game's own client, which asks again under the same request
+/// id when an answer is lost, spread over the servers as a load balancer would. At the end each racer must hold every
+/// race that was acknowledged and none that was not sent, and each claimer the gems of the codes acknowledged, once.
 /// </summary>
 [SuppressMessage(
     "ApiDesign",
@@ -19,8 +20,8 @@ namespace Zandorun.Lab.Hosting;
 )]
 internal sealed class Ledger : IDisposable
 {
-    private const string Code = "LIFTOFF";
-    private const int CodeGems = 25;
+    private static readonly Dictionary<string, int> CodeGems = new() { ["LIFTOFF"] = 25, ["ZANDORUN"] = 50 };
+    private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "QuickPlay");
 
     private readonly IReadOnlyList<Uri> _servers;
     private readonly List<Keeper> _keepers;
@@ -32,7 +33,7 @@ internal sealed class Ledger : IDisposable
         [
             .. Enumerable
                 .Range(0, players)
-                .Select(index => new Keeper(Client(), $"{run}-ledger-{index}", new Random(index))),
+                .Select(index => new Keeper(Client(), $"{run}-ledger-{index}", new Random(index), index % 2 == 1)),
         ];
     }
 
@@ -41,11 +42,13 @@ internal sealed class Ledger : IDisposable
 
     public int RacesAcknowledged => _keepers.Sum(keeper => keeper.Acknowledged);
 
+    public int CodesAcknowledged => _keepers.Sum(keeper => keeper.Redeemed.Count);
+
     /// <summary>Whether every player's last call was answered, so that each went on after what happened.</summary>
     public bool AllWentOn => _keepers.All(keeper => keeper.LastCallWorked);
 
-    /// <summary>The players race until the time is up, each in a task of their own.</summary>
-    public Task Play(TimeSpan until, System.Diagnostics.Stopwatch clock) =>
+    /// <summary>The players play until the time is up, each in a task of their own.</summary>
+    public Task Play(TimeSpan until, Stopwatch clock) =>
         Task.WhenAll(_keepers.Select(keeper => Task.Run(() => keeper.Play(until, clock))));
 
     /// <summary>What the store holds against what was acknowledged, read through a fresh client.</summary>
@@ -61,9 +64,13 @@ internal sealed class Ledger : IDisposable
                 problems.Add($"{keeper.Name} has {races} races of {keeper.Acknowledged} acknowledged.");
             if (races > keeper.Sent)
                 problems.Add($"{keeper.Name} has {races} races of {keeper.Sent} sent.");
+            // Races pay gems now and then, so only claimers' gems are counted.
+            if (!keeper.Claims)
+                continue;
             var gained = Gems(player) - keeper.GemsBefore;
-            if (gained > CodeGems || (keeper.Redeemed && gained < CodeGems))
-                problems.Add($"{keeper.Name} gained {gained} gems from one code of {CodeGems}.");
+            var (least, most) = (keeper.Redeemed.Sum(code => CodeGems[code]), keeper.Tried.Sum(code => CodeGems[code]));
+            if (gained < least || gained > most)
+                problems.Add($"{keeper.Name} gained {gained} gems, where the codes pay {least} to {most}.");
         }
         return problems;
     }
@@ -75,27 +82,34 @@ internal sealed class Ledger : IDisposable
     private static int Gems(PlayerRecord player) =>
         player.CurrenciesOwned.Single(balance => balance.currencyID == eCurrency.PremiumCurrency_Gems).amount;
 
-    private sealed class Keeper(RemoteBackend client, string name, Random random) : IDisposable
+    private sealed class Keeper(RemoteBackend client, string name, Random random, bool claims) : IDisposable
     {
-        private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "QuickPlay");
-
         public string Name => name;
+        public bool Claims => claims;
         public int Sent { get; private set; }
         public int Acknowledged { get; private set; }
+        public List<string> Tried { get; } = [];
+        public List<string> Redeemed { get; } = [];
         public int ConnectionErrors { get; private set; }
-        public bool Redeemed { get; private set; }
         public int GemsBefore { get; private set; }
         public bool LastCallWorked { get; private set; }
 
-        public async Task Play(TimeSpan until, System.Diagnostics.Stopwatch clock)
+        public async Task Play(TimeSpan until, Stopwatch clock)
         {
             var guest = new Guest(client, name, () => TimeProvider.System.GetUtcNow().UtcDateTime);
             GemsBefore = Gems(guest.Load());
-            var redeemAt = random.Next(5, 40);
+            var codes = new Queue<string>(CodeGems.Keys);
+            var redeemAt = (random.Next(3, 30), random.Next(30, 80));
             for (var call = 0; clock.Elapsed < until; call++)
             {
-                if (call == redeemAt)
-                    Redeemed = Succeeded(Function(guest, "ClaimRedeemCodeReward", new { EnteredCode = Code }));
+                if (claims && (call == redeemAt.Item1 || call == redeemAt.Item2) && codes.TryDequeue(out var code))
+                {
+                    Tried.Add(code);
+                    if (Succeeded(Function(guest, "ClaimRedeemCodeReward", new { EnteredCode = code })))
+                        Redeemed.Add(code);
+                }
+                else if (claims)
+                    Succeeded(guest.Send(Endpoints.GetAccountInfo));
                 else
                 {
                     // A race counts only once the server has seen it start; a start left unanswered may or may not.
@@ -110,7 +124,7 @@ internal sealed class Ledger : IDisposable
 
         public void Dispose() => client.Dispose();
 
-        private BackendResponse Function(Guest guest, string function, object arguments) =>
+        private static BackendResponse Function(Guest guest, string function, object arguments) =>
             guest.Send(Endpoints.ExecuteFunction, new FunctionRequest(function, Json.ToToken(arguments)));
 
         private bool Succeeded(BackendResponse response)
@@ -119,7 +133,10 @@ internal sealed class Ledger : IDisposable
             if (response.Error?.Code == BackendErrorCode.ConnectionError)
                 ConnectionErrors++;
             return response.Error is null
-                && Json.Read<FunctionResponse>(response.Body)?.FunctionResult?["Success"] is JValue { Value: true };
+                && (
+                    response.Body?["FunctionResult"] is null
+                    || response.Body["FunctionResult"]?["Success"] is JValue { Value: true }
+                );
         }
     }
 }

@@ -9,7 +9,11 @@ using Zandorun.Model;
 
 namespace Zandorun.Lab.Hosting;
 
-/// <summary>Sends each request to the next of several servers in turn, as a load balancer in front of them would.</summary>
+/// <summary>
+/// Sends each request to the next of several servers in turn, as a load balancer in front of them would. A server that
+/// cannot be reached is left out of the turns for a while, as a balancer's health checks would, so that only the calls
+/// that it held when it failed are lost.
+/// </summary>
 internal sealed class RoundRobin(IReadOnlyList<Uri> servers)
     : DelegatingHandler(
         new SocketsHttpHandler
@@ -19,16 +23,41 @@ internal sealed class RoundRobin(IReadOnlyList<Uri> servers)
         }
     )
 {
+    private static readonly TimeSpan LeftOut = TimeSpan.FromSeconds(2);
+
+    private readonly long[] _downUntil = new long[servers.Count];
     private int _next = -1;
 
     public static HttpClient Client(IReadOnlyList<Uri> servers, TimeSpan timeout) =>
         new(new RoundRobin(servers)) { BaseAddress = servers[0], Timeout = timeout };
 
-    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {
-        var server = servers[(int)((uint)Interlocked.Increment(ref _next) % (uint)servers.Count)];
-        request.RequestUri = new Uri(server, request.RequestUri!.PathAndQuery.TrimStart('/'));
-        return base.SendAsync(request, cancel);
+        var index = Pick();
+        request.RequestUri = new Uri(servers[index], request.RequestUri!.PathAndQuery.TrimStart('/'));
+        try
+        {
+            return await base.SendAsync(request, cancel);
+        }
+        catch (HttpRequestException)
+        {
+            Volatile.Write(
+                ref _downUntil[index],
+                Stopwatch.GetTimestamp() + (long)(LeftOut.TotalSeconds * Stopwatch.Frequency)
+            );
+            throw;
+        }
+    }
+
+    private int Pick()
+    {
+        var now = Stopwatch.GetTimestamp();
+        for (var tries = 0; ; tries++)
+        {
+            var index = (int)((uint)Interlocked.Increment(ref _next) % (uint)servers.Count);
+            if (tries >= servers.Count || Volatile.Read(ref _downUntil[index]) < now)
+                return index;
+        }
     }
 }
 
@@ -36,18 +65,18 @@ internal sealed class RoundRobin(IReadOnlyList<Uri> servers)
 internal sealed class LoadFigures
 {
     private readonly ConcurrentQueue<(string Name, double Milliseconds, long At)> _calls = new();
-    private readonly ConcurrentDictionary<string, int> _errors = new();
+    private readonly ConcurrentQueue<(string What, long At)> _errors = new();
     private int _refusals;
 
     public void Add(string name, double milliseconds) => _calls.Enqueue((name, milliseconds, Stopwatch.GetTimestamp()));
 
-    public void Error(string what) => _errors.AddOrUpdate(what, 1, (_, count) => count + 1);
+    public void Error(string what) => _errors.Enqueue((what, Stopwatch.GetTimestamp()));
 
     public void Refusal() => Interlocked.Increment(ref _refusals);
 
-    public int ErrorCount => _errors.Values.Sum();
+    public int ErrorCount => _errors.Count;
 
-    public IEnumerable<string> ErrorKinds => _errors.Keys;
+    public IEnumerable<string> ErrorKinds => _errors.Select(error => error.What).Distinct();
 
     public int CallsSince(long from) => _calls.Count(call => call.At >= from);
 
@@ -57,6 +86,7 @@ internal sealed class LoadFigures
         var until = Stopwatch.GetTimestamp();
         var calls = _calls.Where(call => call.At >= from).ToList();
         var seconds = Stopwatch.GetElapsedTime(from, until).TotalSeconds;
+        var errors = _errors.Where(error => error.At >= from).ToList();
         return new
         {
             Calls = calls.Count,
@@ -64,8 +94,8 @@ internal sealed class LoadFigures
             P50Ms = Percentile(calls, 0.50),
             P99Ms = Percentile(calls, 0.99),
             MaxMs = Percentile(calls, 1),
-            Errors = ErrorCount,
-            ErrorKinds = _errors.ToDictionary(),
+            Errors = errors.Count,
+            ErrorKinds = errors.GroupBy(error => error.What).ToDictionary(group => group.Key, group => group.Count()),
             Refusals = _refusals,
             ByFunction = byFunction
                 ? calls

@@ -30,6 +30,9 @@ internal sealed class PostgresCluster : IDisposable
     /// <summary>Stops the server and starts it again, dropping every connection, as an upgrade or a crash would.</summary>
     public void Restart() => Run($"{Variables} postgres_restart");
 
+    /// <summary>Stops the server, and starts it again after the given time, as an outage would.</summary>
+    public void Outage(TimeSpan length) => Run($"{Variables} postgres_outage {(int)length.TotalSeconds}");
+
     public void Dispose() => Run($"{Variables} postgres_stop");
 
     private string Variables => $"POSTGRES_DIR='{_folder}' POSTGRES_BIN='{_bin}'";
