@@ -59,6 +59,8 @@ internal static class ServerBenchmarks
                 : (double?)null,
             Figures = summary,
             Load = Uptime(),
+            // A call that fails under load is a finding; a refusal is the game's rules at work.
+            Problems = figures.ErrorKinds.Select(kind => $"Calls failed: {kind}."),
         };
     }
 
