@@ -1,3 +1,8 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Tests.Journeys;
@@ -10,6 +15,7 @@ public sealed class FrontendJourneys
         using var game = TestGame.Start(Accounts.AfterTutorial);
         Spend(game, 4);
         Assert.True(game.Shows("1/5"));
+        Assert.Equal(0.2f, Gauge(), 3);
         var spentAt = UnixTime.FromSeconds(game.Frontend.energySystem.pools[0].lastTimestamp);
 
         ShowsFourWith200SecondsToGo();
@@ -24,7 +30,10 @@ public sealed class FrontendJourneys
         {
             game.MoveClock(spentAt.AddSeconds(999.5) - game.World.Clock.UtcNow);
             game.WaitForText("4/5", timeout: 1.1f).WaitForText("3m 20s", timeout: 1.6f);
+            Assert.Equal(0.8f, Gauge(), 3);
         }
+
+        float Gauge() => game.FindUi("EnergyGauge")!.Object.Require<UiSlider>().Fraction;
     }
 
     [Fact]

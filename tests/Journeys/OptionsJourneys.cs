@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Tests.Journeys;
@@ -24,6 +33,32 @@ public sealed class OptionsJourneys
             (settings.GetInt(PlayerPrefsKeys.MUSIC_VOLUME), settings.GetInt(PlayerPrefsKeys.SFX_VOLUME))
         );
         Assert.Equal(GraphicsQuality.Low, game.World.Get<Display>().Quality);
+    }
+
+    [Fact]
+    public void TheTermsAndThePrivacyPolicyAreReadInTheGameInItsLanguage()
+    {
+        using var game = OpenOptions().Click("LegalButton").Click("TermsButton").WaitForText("cost no real money");
+        game.Click("OpenPageButton");
+        Assert.Equal(ShippedPages.Terms, ((LocalService)game.Platform.Links).Journal.Recent.Single().Details);
+
+        LegalTextPopup.Instance.Close();
+        game.Click("CloseButton").Click("LanguageButton").Click("Français").Click("CloseButton");
+        game.Click("LegalButton").Click("PrivacyButton").WaitForText("Sauf si vous choisissez un serveur");
+        Assert.Equal(LegalTextPopup.LegalPage.Privacy, LegalTextPopup.Instance.ShownPage);
+    }
+
+    [Fact]
+    public void ALinkInThePrivacyPromptShowsItsTextAboveThePrompt()
+    {
+        using var game = TestGame.Launch();
+        game.Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT);
+        var terms = game.Frontend.COPPAPrompt.FindAllBelow<LinkHandler>()[1];
+
+        terms.HandleLinkClick("TermsOfService");
+        game.WaitForText("Play fair");
+        Assert.True(LegalTextPopup.Instance.IsShowing);
+        Assert.True(game.CanClick("OpenPageButton"));
     }
 
     [Fact]

@@ -1,3 +1,9 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The options and their panels.</summary>
@@ -12,6 +18,13 @@ internal static class OptionsShots
             Shoot($"{panel}Button", panel.ToLowerInvariant());
             game.Click("CloseButton");
         }
+        game.Click("LegalButton").RunSeconds(0.5f);
+        foreach (var page in new[] { "Terms", "Privacy" })
+        {
+            Shoot($"{page}Button", page.ToLowerInvariant());
+            LegalTextPopup.Instance.Close();
+        }
+        game.Click("CloseButton");
         Shoot("ControllerButton", "gamepad");
         game.ClickText(game.World.Strings.Get("UI_CONTROLS_KEYBOARD")).RunSeconds(0.5f);
         studio.Shoot("keyboard");

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Events;
 
 public abstract partial class BaseEventScreen
@@ -31,7 +36,7 @@ public abstract partial class BaseEventScreen
     {
         var card = Kit.Panel(
                 Kit.Box(
-                        Kit.Picture(null).Ref(out BackgroundImage),
+                        Kit.Picture(null).Named("EventBackground").Ref(out BackgroundImage),
                         Kit.Icon(size: 150).At(Anchor.Bottom, 0, -36).Ref(out UiImage emblem)
                     )
                     .Margin(0, 0, 0, 22),

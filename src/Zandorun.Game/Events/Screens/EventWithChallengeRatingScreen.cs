@@ -1,3 +1,10 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>The screen of a limited event, which is raced at a difficulty that the player picks.</summary>
@@ -7,6 +14,10 @@ public abstract class EventWithChallengeRatingScreen : BaseEventScreen
     private PowerLevelHelpPopup m_PowerLevelChallengeRatingHelpPopup = null!;
 
     protected override bool IsTooHard => m_ChallengeRatingSelector.PowerLevelHigherThanChallengeRating;
+
+    /// <summary>A limited event names its own circuit still among the frontend's backgrounds.</summary>
+    protected override Sprite? BackgroundOf(GameEvent gameEvent) =>
+        Frontend.GetBackgroundImageByIndex(gameEvent.EventBackgroundImage);
 
     protected SceneObject RuleScrollerParent { get; private set; } = null!;
 
@@ -77,9 +88,10 @@ public abstract class EventWithChallengeRatingScreen : BaseEventScreen
         base.OnUpdate();
     }
 
-    protected UiNode RulesTab()
+    /// <summary>The feats, under <paramref name="header"/> or else under the event's description.</summary>
+    protected UiNode RulesTab(UiNode? header = null)
     {
-        var panel = Kit.Column(Description(), Kit.ScrollList(out var rows)).Fill();
+        var panel = Kit.Column(header ?? Description(), Kit.ScrollList(out var rows)).Fill();
         RuleScrollerParent = rows;
         return panel;
     }

@@ -1,3 +1,13 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Game.UiKit;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Game.Frontend;
@@ -120,7 +130,7 @@ public sealed partial class OptionScreenUI
         Frontend.RefreshUI();
     }
 
-    public static void ClickEulaButton() => Services.Links.Open(FrontendManager.TermsAndConditions);
+    public static void ClickEulaButton() => LegalTextPopup.Instance.Show(LegalTextPopup.LegalPage.Terms);
 
     public static void ClickContactButton() => Services.Links.Open(FrontendManager.ContactWebpage);
 
@@ -137,7 +147,7 @@ public sealed partial class OptionScreenUI
                 return;
             Log.Warning(error);
         }
-        Services.Links.Open(FrontendManager.PrivacyPolicy);
+        LegalTextPopup.Instance.Show(LegalTextPopup.LegalPage.Privacy);
     }
 
     private void OpenSubPanel(string titleKey, params SceneObject[] contents)
