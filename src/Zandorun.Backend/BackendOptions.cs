@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Backend;
 
 /// <summary>How a <see cref="LocalBackend"/> runs.</summary>
@@ -23,6 +25,12 @@ public sealed record BackendOptions
     /// <summary>Where "service.json" is read for a store that is not a folder.</summary>
     public string? SettingsFolder { get; init; }
 
-    /// <summary>Told, on the backend's thread, of what should never happen: a bug, bad data or a damaged database.</summary>
-    public Action<Exception> OnFault { get; init; } = problem => Console.Error.WriteLine($"Backend: {problem}");
+    /// <summary>
+    /// Told, on the backend's thread, of what should never happen: a bug, bad data or a save that cannot be used. The
+    /// last is a <see cref="Storage.SaveUnusableException"/>, whose message alone says it all.
+    /// </summary>
+    public Action<Exception> OnFault { get; init; } = Print;
+
+    private static void Print(Exception problem) =>
+        Console.Error.WriteLine($"Backend: {(problem is Storage.SaveUnusableException ? problem.Message : problem)}");
 }

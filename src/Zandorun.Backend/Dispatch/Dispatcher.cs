@@ -1,5 +1,8 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
 
 namespace Zandorun.Backend.Dispatch;
 
@@ -69,6 +72,9 @@ internal sealed class Dispatcher : IDisposable
             _server.Accounts.Save(account);
             return account.Player;
         });
+
+    /// <inheritdoc cref="SaveCheck.Run"/>
+    public void CheckSave(string path) => SaveCheck.Run(_server.Database, path);
 
     public void Dispose() => _server.Database.Dispose();
 

@@ -2,6 +2,10 @@ using SkiaSharp;
 using Svg.Skia;
 using Zandorun.Backend;
 using Zandorun.Content;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Model;
 
@@ -45,8 +49,8 @@ internal static class DesktopGame
             using var scope = world.Enter();
             window.Measure(world);
             GameLoop.Run(window, world, startUp);
+            return world.Get<Display>().ExitCode;
         }
-        return 0;
     }
 
     private static IBackend OpenBackend(LaunchOptions options) =>

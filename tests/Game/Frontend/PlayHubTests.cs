@@ -1,3 +1,13 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.PlayHubMenu.ePlayHubMenuState;
 
 namespace Zandorun.Tests.Game;

@@ -1,3 +1,7 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>From the launcher to the main menu, and from there through the airlock.</summary>
