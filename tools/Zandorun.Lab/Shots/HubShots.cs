@@ -1,4 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
 using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Shots;
 
