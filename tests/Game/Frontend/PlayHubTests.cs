@@ -240,6 +240,7 @@ public sealed class PlayHubTests : IDisposable
         Assert.Equal(2.5f, MilestoneEventScreen.TrackPosition([100, 200, 300], 250));
 
         screen.SelectRewardsTab();
+        Assert.True(_game.FindUi("ClaimRewardButton")!.Object.FindBelow<Pip>()!.Object.IsActiveInHierarchy);
         _game.Click("ClaimRewardButton").RunUntil(_game.Frontend.GetResultController().IsShowing);
 
         Assert.Equal([0, 1], _game.Player.MilestoneGameEventProgressData!.RewardClaimedList);

@@ -16,6 +16,10 @@ internal static class MenuShots
         studio.Shoot("login");
         game.Click("GuestButton").Click("PrivacyToggle").RunSeconds(0.5f);
         studio.Shoot("privacy");
+        game.Frontend.COPPAPrompt.FindBelow<LinkHandler>()!.HandleLinkClick("PrivacyPolicy");
+        game.RunSeconds(0.5f);
+        studio.Shoot("privacy-policy");
+        LegalTextPopup.Instance.Close();
     }
 
     public static void MainMenu(Studio studio)
