@@ -113,8 +113,7 @@ internal sealed class Ledger : IDisposable
                 else
                 {
                     // A race counts only once the server has seen it start; a start left unanswered may or may not.
-                    Succeeded(Function(guest, "StartRace", new { EventType = "QuickPlay" }));
-                    var started = LastCallWorked;
+                    var started = Succeeded(Function(guest, "StartRace", new { EventType = "QuickPlay" }));
                     Sent++;
                     Acknowledged += Succeeded(Function(guest, "UpdateRaceResult", Race)) && started ? 1 : 0;
                 }
