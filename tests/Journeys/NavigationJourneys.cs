@@ -93,6 +93,31 @@ public sealed class NavigationJourneys
         game.WaitFor(eFrontendState.MAIN_MENU_IDLE);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APauseMenuOpenedWithAKeyShowsItsFocusSoThatOneArrowReachesTheWayOut(bool withGamepad)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Base");
+        game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        var pad = withGamepad ? game.World.Input.Connect() : null;
+        game.Press(Key.D, seconds: 0.5f);
+        if (pad is null)
+            game.Press(Key.Escape);
+        else
+        {
+            pad.Tap(GamepadButton.Start);
+            game.RunFrames(2);
+        }
+        game.RunSeconds(1);
+        Assert.Equal("ResumeButton", Selected?.Object.Name);
+
+        Press(game, Arrows.Keys.ElementAt(1), wait: 0.2f);
+        Assert.Equal("ReturnToMenuButton", Selected?.Object.Name);
+        Press(game, Confirm);
+        game.WaitFor(eFrontendState.MAIN_MENU_IDLE);
+    }
+
     [Fact]
     public void TheStickSteersACursorThatClicksAndHandsOverToTheMouse()
     {

@@ -77,27 +77,15 @@ public sealed partial class FrontendManager
             && m_FrontendState is not (eFrontendState.UI_LOGIN_PANEL or eFrontendState.REGULATION_COPPA_PROMPT)
         )
             return false;
-        if (isPlayerUsingGamepadCursor())
+        // A key or a button shows where the focus is, so that the next arrow moves it instead of only showing it; the
+        // pointer and the stick's cursor put it away.
+        if (isPlayerUsingGamepadCursor() || IsPointerUsed())
             isUIInputNavigationEnabled = false;
-        else if (IsDirectionPressed() || (isUIInputNavigationEnabled && IsActionClick()))
+        else if (Input.Keyboard.AnyPressed || Input.Gamepad?.AnyPressed == true)
             isUIInputNavigationEnabled = true;
-        else if (IsAnyInputPressed())
-            isUIInputNavigationEnabled = false;
         return isUIInputNavigationEnabled;
     }
 
-    private bool IsDirectionPressed() =>
-        AnyPressed(Input.Keyboard, Key.Up, Key.Down, Key.Left, Key.Right)
-        || AnyPressed(Input.Gamepad, GamepadButton.Up, GamepadButton.Down, GamepadButton.Left, GamepadButton.Right);
-
-    private static bool AnyPressed<T>(ButtonDevice<T>? device, params ReadOnlySpan<T> buttons)
-        where T : struct, Enum
-    {
-        foreach (var button in buttons)
-        {
-            if (device?.WasPressed(button) == true)
-                return true;
-        }
-        return false;
-    }
+    private bool IsPointerUsed() =>
+        Input.Mouse.AnyPressed || Input.Mouse.Scroll != Vector2.Zero || Input.VirtualMouse?.AnyPressed == true;
 }

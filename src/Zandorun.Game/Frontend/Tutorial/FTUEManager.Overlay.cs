@@ -184,10 +184,8 @@ public sealed partial class FTUEManager
             button.Submit();
     }
 
-    private bool IsConfirmPressed() =>
-        FrontendManager.Instance.IsInputValid(
-            FrontendManager.Instance.IsActionClick() || World.Input.Keyboard.WasPressed(Key.Space)
-        );
+    private static bool IsConfirmPressed() =>
+        FrontendManager.Instance.IsInputValid(FrontendManager.Instance.IsActionClick());
 
     private SceneObject? FindOwn(string name) => FTUEGameObjects.Find(panel => panel.Name == name);
 

@@ -11,6 +11,7 @@ public sealed partial class PlayerController
 
     private bool bShootMainWeaponButtonHeld;
     private bool bShootPickupAbilityButtonHeld;
+    private long _coachAnsweredInFrame = -1;
 
     private static FTUEManager? Tutorial => FTUEManager.Instance;
     private static bool MayBoost => Tutorial?.b_AllowBoostFTUEFlag ?? true;
@@ -161,6 +162,12 @@ public sealed partial class PlayerController
 
     private void OnMainWeaponShootChanged()
     {
+        // The gamepad's confirm button also fires: while the coach waits for it, the press answers him alone.
+        if (
+            _coachAnsweredInFrame == Clock.Frame
+            || (IsCoachWaiting && playerControls.Player.SkipFTUESlide_NextButton.IsPressed)
+        )
+            return;
         if (Tutorial?.isActiveFirstRaceShootingFTUE() == true)
         {
             PressTutorialNext();
@@ -187,8 +194,16 @@ public sealed partial class PlayerController
     private void OnSkipFTUE_NextButtonChanged()
     {
         if (Tutorial is { m_bAllowInput: true } tutorial && !tutorial.isActiveFirstRaceFTUE())
+        {
+            _coachAnsweredInFrame = Clock.Frame;
             PressTutorialNext();
+        }
     }
+
+    private static bool IsCoachWaiting =>
+        Tutorial is { m_bAllowInput: true } tutorial
+        && !tutorial.isActiveFirstRaceFTUE()
+        && World.Current.Scenes.FindNamed("NextButton_Timed")?.Find<UiButton>() is { Interactable: true };
 
     private void PressTutorialNext()
     {

@@ -84,7 +84,7 @@ public sealed partial class ControllerUINavigation
 
     private static bool IsBackdrop(UiControl control) => control.Rect.ScreenArea.Height >= Ui.ScreenSize.Y * 0.9f;
 
-    private static bool IsEligible(UiControl control) =>
+    public static bool IsEligible(UiControl control) =>
         control is { IsInteractable: true, IsRunning: true, Object.IsActiveInHierarchy: true }
         && control is not UiDropdown { IsOpen: true }
         && control.Object.FindAbove<UiGroup>() is not { Alpha: <= 0 }
@@ -95,7 +95,7 @@ public sealed partial class ControllerUINavigation
         Ui.IsReachable(rect) || (ScrollViewAround(rect) is { } view && IsClickable(view.Rect));
 
     /// <summary>A list that no screen has registered counts too, or its far end could not be reached.</summary>
-    private static UiScrollView? ScrollViewAround(UiRect item)
+    public static UiScrollView? ScrollViewAround(UiRect item)
     {
         var registered = Frontend.UINavigationScrollRects;
         registered.RemoveAll(view => view.IsDestroyed);
