@@ -38,6 +38,23 @@ public sealed class ProfileJourneys
     }
 
     [Fact]
+    public void TheFirstDayIsADayOfRacing()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.Click("ProfileButton").RunSeconds(2);
+        Assert.Equal(1, DaysRacing(game));
+
+        game.Restart(TimeSpan.FromDays(1)).Click("ProfileButton").RunSeconds(2);
+        Assert.Equal(2, DaysRacing(game));
+
+        static int DaysRacing(TestGame game) =>
+            game.World.Scenes.FindAll<UiText>()
+                .Single(text => text.Key == "UI_PROFILE_DAYS" && text.Object.IsActiveInHierarchy)
+                .Object.Parent!.FindBelow<AnimatingOdometer>()!
+                .Value;
+    }
+
+    [Fact]
     public void AReferralAddsAFriendWhoCanBeLookedAtTalkedToAndRemoved()
     {
         using var game = OpenProfile();

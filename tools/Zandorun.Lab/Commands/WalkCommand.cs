@@ -12,7 +12,7 @@ namespace Zandorun.Lab.Commands;
 /// </summary>
 internal sealed class WalkCommand : Command
 {
-    private const int FramesPerPicture = 10;
+    private const int FramesPerPicture = 15;
 
     private readonly Option<WalkDevice> _device = new("--device")
     {
@@ -47,7 +47,7 @@ internal sealed class WalkCommand : Command
     {
         using var window = new GameWindow(LabOptions.DefaultSize);
         using var game = TestGame.Launch();
-        game.FailsOnError = false;
+        (game.FailsOnError, game.FramesPerSecond) = (false, 30);
         var hand = new FedHand();
         using var feed = new DeviceFeed(game.World.Input, hand);
         game.FrameStarting += feed.Poll;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Zandorun.Desktop.Devices;
 
 namespace Zandorun.Lab.Walk;
@@ -18,7 +19,7 @@ public sealed record WalkReport(
 /// focuses and presses every control of every screen that it comes to, going back with the device's own way back.
 /// It plays the races that it meets, until it has raced in enough modes, and leaves the others from the pause menu.
 /// </summary>
-internal sealed class Walker
+internal sealed partial class Walker
 {
     /// <summary>A wait that the device cannot end is counted once it has lasted so long.</summary>
     private const float StuckSeconds = 10;
@@ -243,7 +244,7 @@ internal sealed class Walker
         {
             if (!known.Add(id) && (_reached.Contains(id) || _failed.Contains(id + "!")))
                 continue;
-            if (_hand.Focus(control))
+            if (_hand.Focus(control) || IsPressedByBack(control))
                 _reached.Add(id);
             else if (ControllerUINavigation.IsEligible(control))
             {
@@ -257,12 +258,20 @@ internal sealed class Walker
         }
     }
 
+    /// <summary>Escape and the east button press the screen's first back button, which needs no arrow to it.</summary>
+    private bool IsPressedByBack(UiControl control) =>
+        _hand.Device != WalkDevice.Mouse
+        && Visible().Find(ControllerUINavigation.IsBackButton) is { } back
+        && back == control
+        && Ui.IsReachable(back.Rect);
+
     /// <summary>The first control of its kind on this screen that has not been pressed yet.</summary>
     private (string Id, UiControl Control)? NextControl(string screen)
     {
         foreach (var (id, control) in Named(screen))
         {
-            var kind = id.Split(" #")[0];
+            // Rows and tiles of one kind lead to the same place: one of them is pressed.
+            var kind = Digits().Replace(id.Split(" #")[0], "");
             if (_pressed.Contains(kind) || Untouchables.Contains(control.Object.Name))
                 continue;
             if (ControllerUINavigation.IsBackButton(control))
@@ -395,4 +404,7 @@ internal sealed class Walker
     }
 
     private void Note(string line) => Noted?.Invoke($"{Now, 7:F1} s  {line}");
+
+    [GeneratedRegex("[0-9]+")]
+    private static partial Regex Digits();
 }
