@@ -76,6 +76,24 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void AToastWaitsUntilThePopupUnderItHasGone()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.World.Strings.Language = Language.French;
+        game.Click("EnergyChip/Button").RunSeconds(1);
+        var toasts = game.Frontend.toastManager;
+        toasts.AddToastQueue(null, "Quête terminée");
+        game.RunSeconds(12);
+        Assert.False(game.Shows("Quête terminée"));
+
+        game.Click("Popup/CloseButton").RunUntil(() => game.Shows("Quête terminée"), 10);
+        toasts.AddToastQueue(null, "Succès débloqué");
+        game.RunUntil(() => game.Shows("Succès débloqué"), 20);
+        game.Click("EnergyChip/Button").RunSeconds(2);
+        Assert.False(game.Shows("Succès débloqué"));
+    }
+
+    [Fact]
     public void ArrowsSelectNothingInARaceUntilItIsPaused()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Base");

@@ -175,16 +175,38 @@ internal sealed partial class Walker
         && race.raceStages is RaceManager.RaceStages.Countdown or RaceManager.RaceStages.RaceInProgress
         && World.Current.Find<PauseMenu>() is not { IsOpen: true };
 
-    /// <summary>The frontmost view that offers controls, with the wallet left out since every screen has it.</summary>
-    private static string? ScreenName()
+    /// <summary>
+    /// The frontmost view that offers controls, with the wallet left out since every screen has it, and within it the
+    /// screen of its own that holds most of them, in the menus' state: "PlayHubMenu/CampaignScreen (CAMPAIGN_SHOWING)".
+    /// </summary>
+    private string? ScreenName()
     {
         var owners = Visible()
             .Select(control => (Control: control, Owner: Owner(control)))
             .Where(pair => pair.Owner.Name != nameof(CurrencyTopBar))
             .ToList();
         if (owners.Count == 0)
-            return Visible().Count > 0 ? nameof(CurrencyTopBar) : null;
-        return owners.MaxBy(pair => pair.Control.Object.FindAbove<UiCanvas>()?.SortingOrder ?? 0).Owner.Name;
+            return Visible().Count > 0 ? $"{nameof(CurrencyTopBar)} ({_game.State})" : null;
+        var front = owners.MaxBy(pair => pair.Control.Object.FindAbove<UiCanvas>()?.SortingOrder ?? 0).Owner.Name;
+        var part = owners
+            .Where(pair => pair.Owner.Name == front)
+            .Select(pair => PartOf(pair.Control, pair.Owner.Root))
+            .GroupBy(name => name)
+            .MaxBy(group => group.Count())
+            ?.Key;
+        return $"{front}{(part is null ? "" : $"/{part}")} ({_game.State})";
+    }
+
+    /// <summary>The first view inside the owner that is a screen of its own, by its name.</summary>
+    private static string? PartOf(UiControl control, SceneObject owner)
+    {
+        string? part = null;
+        for (var node = control.Object.Parent; node != null && node != owner; node = node.Parent)
+        {
+            if (node.Find<View>() is { } view && view.GetType().Name.EndsWith("Screen", StringComparison.Ordinal))
+                part = view.GetType().Name;
+        }
+        return part;
     }
 
     private static List<UiControl> Visible() => ControllerUINavigation.EligibleControls();
@@ -208,10 +230,11 @@ internal sealed partial class Walker
     {
         var named = new List<(string, UiControl)>();
         var counts = new Dictionary<string, int>();
+        var front = screen.Split(' ', '/')[0];
         foreach (var control in Visible())
         {
             var owner = Owner(control);
-            if (owner.Name != screen)
+            if (owner.Name != front)
                 continue;
             var path = PathBelow(control, owner.Root);
             var count = counts[path] = counts.GetValueOrDefault(path) + 1;

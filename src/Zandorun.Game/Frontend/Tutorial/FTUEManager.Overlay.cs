@@ -177,6 +177,9 @@ public sealed partial class FTUEManager
 
     protected override void OnUpdate()
     {
+        // A lesson of the first race is answered with the race's own controls, and so the pointer reaches the
+        // on-screen ones through the veil.
+        _veilShade.TakesPointer = !isActiveFirstRaceFTUE();
         if (_highlight is { } highlight)
             PointerFollow(highlight);
         // In a race the racer's own input presses the button, and a lesson wants the control that it teaches.

@@ -3,6 +3,7 @@ namespace Zandorun.Game.Racers;
 public sealed partial class PlayerController
 {
     private const float TutorialBurstSeconds = 0.5f;
+    private const float StickLessonPush = 0.2f;
 
     public readonly PlayerControls playerControls = new();
 
@@ -116,9 +117,10 @@ public sealed partial class PlayerController
         }
         for (var i = 0; i < hud.PickupAbilityButtons.Count; i++)
         {
-            Bind(hud.PickupAbilityButtons[i], ShootPickupAbility, StopShootPickupAbility);
-            Bind(hud.MainWeaponButtons[i], ShootMainWeapon, StopShootMainWeapon);
-            Bind(hud.BoostButtons[i], Boost);
+            // As the keys do, the on-screen buttons answer the lesson that teaches them.
+            Bind(hud.PickupAbilityButtons[i], OnShootPickupAbility, StopShootPickupAbility);
+            Bind(hud.MainWeaponButtons[i], OnMainWeaponShootChanged, StopShootMainWeapon);
+            Bind(hud.BoostButtons[i], OnBoostChanged);
             Bind(hud.ActionButtons[i], StartActionCommand, StopActionCommand);
         }
         Log.Info("Successfully setup all event triggers");
@@ -131,10 +133,15 @@ public sealed partial class PlayerController
         }
     }
 
-    private void ReadSteering() =>
+    private void ReadSteering()
+    {
         rotateHorizontal = Tutorial is { b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace: true }
             ? 0
             : StickSteering;
+        // The on-screen stick answers the steering lesson as the keys do, once it is pushed far enough.
+        if (MathF.Abs(Hud?.m_Joystick?.Horizontal ?? 0) > StickLessonPush && Tutorial?.isActiveFirstRaceSteeringFTUE() == true)
+            PressTutorialNext();
+    }
 
     private void Shooting()
     {
