@@ -48,7 +48,8 @@ public sealed class ProfileJourneys
         Assert.Equal(2, DaysRacing(game));
 
         static int DaysRacing(TestGame game) =>
-            game.World.Scenes.FindAll<UiText>()
+            game
+                .World.Scenes.FindAll<UiText>()
                 .Single(text => text.Key == "UI_PROFILE_DAYS" && text.Object.IsActiveInHierarchy)
                 .Object.Parent!.FindBelow<AnimatingOdometer>()!
                 .Value;

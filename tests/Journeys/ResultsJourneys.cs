@@ -47,6 +47,41 @@ public sealed class ResultsJourneys
     }
 
     [Fact]
+    public void TheListShowsTheSkinsOfThePodiumAndNoRivalIsThePlayersTwin()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.StartRace("01_DesertDerby_Base").RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        var race = RaceManager.Instance;
+        var player = race.m_PlayerController;
+
+        // Rivals that start before the player still see which racer and skin the player took.
+        race.racers.Remove(player);
+        var rival = race.racers[0];
+        var location = new SceneObject("Skins");
+        for (var turn = 0; turn < 12; turn++)
+        {
+            rival.m_RacerDef = game.Frontend.racerDefinitions.First(racer => racer != player.m_RacerDef);
+            race.NextRacerDefI = game.Frontend.racerDefinitions.IndexOf(player.m_RacerDef);
+            var racer = race.RandomRacerAndSkin(rival, location);
+            Assert.False(racer == player.m_RacerDef && rival.SelectedSkin == player.SelectedSkin);
+        }
+        race.racers.Insert(0, player);
+
+        race.FinishRace(place: 1);
+        game.WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
+        var rows = game.World.Scenes.FindAll<PlayerResultEntry>().ToList();
+        Assert.Equal(race.racers.Count, rows.Count);
+        Assert.All(
+            rows,
+            row =>
+                Assert.Equal(
+                    race.racers.Single(racer => racer.place == row.FinalPositionRank).Portrait,
+                    row.PlayerharacterIcon.Sprite
+                )
+        );
+    }
+
+    [Fact]
     public void TheCoinsAdPaysOnceAndIsOfferedAgainAfterAFailure()
     {
         using var game = AtTheBars(TestGame.Start(Accounts.AfterTutorial).WinRace());

@@ -43,7 +43,10 @@ public sealed class GoalTextTests : IDisposable
     public void AGoalOfSeveralRacesSaysHowMany(string language, int amount, string expected)
     {
         _test.World.Strings.Language = language == "French" ? Language.French : Language.English;
-        Assert.Equal(expected, GoalEvaluationTests.Goal("PlaceInTop", "ValueRequire: 0").GetLocalizationString(amount, false));
+        Assert.Equal(
+            expected,
+            GoalEvaluationTests.Goal("PlaceInTop", "ValueRequire: 0").GetLocalizationString(amount, false)
+        );
     }
 
     /// <summary>A missing key is a logged error, and these keys are assembled where no search would find them.</summary>

@@ -271,14 +271,15 @@ internal sealed class MouseHand(TestGame game, FedHand fed) : Hand(game, fed)
             }
             if (ControllerUINavigation.ScrollViewAround(target.Rect) is not { } view)
                 return false;
+            // Along the axis that the list scrolls: a wheel turns a list that runs across as well.
             var offset = centre - view.Rect.ScreenCentre;
-            var distance = offset.Length();
+            var along = view.Range.Y > 0 ? offset.Y : -offset.X;
+            var distance = MathF.Abs(along);
             if (distance >= lastDistance)
                 towards = -towards;
             lastDistance = distance;
             MoveTo(view.Rect.ScreenCentre);
-            var across = MathF.Abs(offset.X) > MathF.Abs(offset.Y);
-            Fed.Wheel(new Vector2(0, towards * MathF.Sign(across ? -offset.X : offset.Y)));
+            Fed.Wheel(new Vector2(0, towards * MathF.Sign(along)));
             Game.RunSeconds(0.25f);
         }
         return false;

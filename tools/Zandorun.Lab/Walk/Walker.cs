@@ -261,7 +261,7 @@ internal sealed partial class Walker
         if (!_screens.TryGetValue(screen, out var known))
         {
             _screens[screen] = known = [];
-            Note($"screen {screen} ({_game.State})");
+            Note($"screen {screen}");
         }
         foreach (var (id, control) in Named(screen))
         {

@@ -102,7 +102,12 @@ public sealed class ToastManager : View
     {
         foreach (var control in UiSystem.Current.Controls)
         {
-            if (control.Object.FindAbove<UiCanvas>()?.SortingOrder is >= UiOrder.Popup and < UiOrder.Toast and not UiOrder.TopBar)
+            if (
+                control.Object.FindAbove<UiCanvas>()?.SortingOrder
+                is >= UiOrder.Popup
+                    and < UiOrder.Toast
+                    and not UiOrder.TopBar
+            )
                 return true;
         }
         return false;

@@ -139,7 +139,10 @@ public sealed partial class PlayerController
             ? 0
             : StickSteering;
         // The on-screen stick answers the steering lesson as the keys do, once it is pushed far enough.
-        if (MathF.Abs(Hud?.m_Joystick?.Horizontal ?? 0) > StickLessonPush && Tutorial?.isActiveFirstRaceSteeringFTUE() == true)
+        if (
+            MathF.Abs(Hud?.m_Joystick?.Horizontal ?? 0) > StickLessonPush
+            && Tutorial?.isActiveFirstRaceSteeringFTUE() == true
+        )
             PressTutorialNext();
     }
 

@@ -56,8 +56,7 @@ public sealed partial class InGameHUD
         // layout back. Nothing changes under a held button, so that no press is cut in half.
         if (World.Input.Mouse.IsDown(MouseButton.Left))
             return;
-        var isTouch =
-            input == eInputs.Touchscreen || (input == eInputs.MouseAndKeyboard && World.Input.IsPointerLast);
+        var isTouch = input == eInputs.Touchscreen || (input == eInputs.MouseAndKeyboard && World.Input.IsPointerLast);
         m_ActionButtonLayouts[(int)eActionButtonLayouts.Touchscreen].Active = isTouch;
         m_ActionButtonLayouts[(int)eActionButtonLayouts.PCAndGamepad].Active = !isTouch;
         UpdateActionButtonGlyphsLayout(input == eInputs.MouseAndKeyboard, allInactive: isTouch);
