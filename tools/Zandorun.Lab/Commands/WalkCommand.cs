@@ -24,9 +24,9 @@ internal sealed class WalkCommand : Command
         Description = "Game time at most.",
         DefaultValueFactory = _ => 90,
     };
-    private readonly Option<int> _races = new("--races")
+    private readonly Option<int> _races = new("--modes")
     {
-        Description = "Races to play after the tutorial's, each in a mode of its own.",
+        Description = "Modes to race in, the tutorial's included; a race in a mode raced already is left at once.",
         DefaultValueFactory = _ => 5,
     };
     private readonly Option<bool> _quiet = new("--quiet") { Description = "Only the faults and the JSON line." };

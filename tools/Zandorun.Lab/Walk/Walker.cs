@@ -37,6 +37,9 @@ internal sealed partial class Walker
         "FriendDeleteButton",
     ];
 
+    private const string ModeButton = "Mode_";
+    private const string PracticePlay = "PracticePlayButton";
+
     private readonly TestGame _game;
     private readonly Hand _hand;
     private readonly double _budgetSeconds;
@@ -48,11 +51,12 @@ internal sealed partial class Walker
     private readonly Dictionary<string, string> _stuck = [];
     private readonly HashSet<eRaceMode> _modes = [];
     private int _races;
+    private bool _picksMode;
     private RaceManager? _lastRace;
 
-    public Walker(TestGame game, FedHand fed, WalkDevice device, double minutes, int races)
+    public Walker(TestGame game, FedHand fed, WalkDevice device, double minutes, int modes)
     {
-        (_game, _budgetSeconds, _racesWanted) = (game, minutes * 60, races);
+        (_game, _budgetSeconds, _racesWanted) = (game, minutes * 60, modes);
         _hand = Hand.For(device, game, fed);
     }
 
@@ -291,6 +295,15 @@ internal sealed partial class Walker
     /// <summary>The first control of its kind on this screen that has not been pressed yet.</summary>
     private (string Id, UiControl Control)? NextControl(string screen)
     {
+        // A mode picked in the practice picker is raced at once, until enough modes have been.
+        if (
+            _picksMode
+            && Named(screen).Find(named => named.Control.Object.Name == PracticePlay) is { Control: not null } play
+        )
+        {
+            _picksMode = false;
+            return play;
+        }
         foreach (var (id, control) in Named(screen))
         {
             // Rows and tiles of one kind lead to the same place: one of them is pressed.
@@ -309,6 +322,8 @@ internal sealed partial class Walker
         _pressed.Add(next.Id);
         if (!_hand.Focus(next.Control))
             return;
+        _picksMode =
+            next.Control.Object.Name.StartsWith(ModeButton, StringComparison.Ordinal) && _modes.Count < _racesWanted;
         Note($"press {next.Id}");
         _hand.Press(next.Control);
         _game.RunSeconds(Kit.EnterSeconds);
@@ -369,7 +384,7 @@ internal sealed partial class Walker
         var isTutorial = FTUEManager.Instance.GetActiveFTUEEvent() != null;
         if (race != _lastRace)
         {
-            if (!isTutorial && (_races >= _racesWanted || _modes.Contains(mode)) && Leave(race))
+            if (!isTutorial && (_modes.Count >= _racesWanted || _modes.Contains(mode)) && Leave(race))
                 return;
             _lastRace = race;
             _races++;

@@ -77,15 +77,28 @@ public sealed partial class FrontendManager
             && m_FrontendState is not (eFrontendState.UI_LOGIN_PANEL or eFrontendState.REGULATION_COPPA_PROMPT)
         )
             return false;
-        // A key or a button shows where the focus is, so that the next arrow moves it instead of only showing it; the
-        // pointer and the stick's cursor put it away.
+        // The arrows, Escape and the pad's buttons show where the focus is, so that the next arrow moves it instead of
+        // only showing it: a pause menu opened with Escape has its focus at once. The pointer, the stick's cursor and
+        // other keys put it away. Confirming presses what is there, focus or pointer.
         if (isPlayerUsingGamepadCursor() || IsPointerUsed())
             isUIInputNavigationEnabled = false;
-        else if (Input.Keyboard.AnyPressed || Input.Gamepad?.AnyPressed == true)
+        else if (IsMenuKeyPressed() || (Input.Gamepad?.AnyPressed == true && !IsActionClick()))
             isUIInputNavigationEnabled = true;
+        else if (Input.Keyboard.AnyPressed && !IsActionClick())
+            isUIInputNavigationEnabled = false;
         return isUIInputNavigationEnabled;
     }
 
     private bool IsPointerUsed() =>
         Input.Mouse.AnyPressed || Input.Mouse.Scroll != Vector2.Zero || Input.VirtualMouse?.AnyPressed == true;
+
+    private bool IsMenuKeyPressed()
+    {
+        foreach (var key in (ReadOnlySpan<Key>)[Key.Up, Key.Down, Key.Left, Key.Right, Key.Escape])
+        {
+            if (Input.Keyboard.WasPressed(key))
+                return true;
+        }
+        return false;
+    }
 }
