@@ -1,3 +1,11 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Tests.Journeys;
@@ -9,6 +17,22 @@ public sealed class ProfileJourneys
 
     private static Guest Neighbour(TestGame game) =>
         (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(game.Backend, "neighbour", game.World.Clock.UtcNow);
+
+    [Fact]
+    public void ThePlayerLevelHelpOpensFromTheCardAndGoesOnBackOrAWayElsewhere()
+    {
+        using var game = OpenProfile().Click("PlayerLevelHelpButton").WaitForText("level as a player");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(game.Shows("level as a player"));
+        Assert.Equal(PROFILE_SCREEN_PLAYER_INFO_SHOWING, game.State);
+
+        game.Click("PlayerLevelHelpButton").WaitForText("level as a player");
+        DetailPopupController.Instance!.OnTakeMeThereButtonPress();
+        game.WaitFor(MAIN_MENU_IDLE).Click("ProfileButton").RunSeconds(1);
+        Assert.False(game.Shows("level as a player"));
+    }
 
     [Fact]
     public void BadNamesAreRefusedAndAGoodOneStartsTheWait()

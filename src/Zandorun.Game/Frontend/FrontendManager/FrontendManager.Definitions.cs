@@ -1,3 +1,9 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 public sealed partial class FrontendManager

@@ -1,3 +1,11 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The card of the player, or of a friend.</summary>
@@ -6,6 +14,7 @@ public sealed partial class PlayerInfoScreen : TabPanel
     private const float COPIED_NOTICE_SECONDS = 1.5f;
 
     private string m_ShownPlayerIDWithoutPrefix = "";
+    private Action? m_PlayerLevelHelp;
 
     private static FrontendManager Frontend => FrontendManager.Instance;
 
@@ -25,6 +34,12 @@ public sealed partial class PlayerInfoScreen : TabPanel
         GameDefinitions.Instance.Roster.OptimalPowerLevel(
             new PlayerRecord { RacersOwnedProgress = racerProgress, AbilitiesOwnedProgress = abilityProgress }
         );
+
+    /// <summary>What the card's help button opens; a card without it has no such button, as a friend's.</summary>
+    public Action? PlayerLevelHelp
+    {
+        set => m_PlayerLevelHelpButton.Active = (m_PlayerLevelHelp = value) is not null;
+    }
 
     public void RefreshTextFromPlayerData() => ShowTexts(Self);
 
