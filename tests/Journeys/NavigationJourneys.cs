@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zandorun.Engine.Input;
+using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;

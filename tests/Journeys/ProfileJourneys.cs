@@ -1,6 +1,7 @@
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.UiKit;

@@ -1,4 +1,5 @@
 using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;

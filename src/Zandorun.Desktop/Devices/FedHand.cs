@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+
 namespace Zandorun.Desktop.Devices;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Zandorun.Engine.Localisation;
 using Zandorun.Game.Events;
 using Zandorun.Harness;
 using Zandorun.Tests.Records;

@@ -2,6 +2,9 @@ using System.CommandLine;
 using System.Text.Json;
 using Zandorun.Desktop.Devices;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Harness;
 using Zandorun.Lab.Walk;
 
 namespace Zandorun.Lab.Commands;

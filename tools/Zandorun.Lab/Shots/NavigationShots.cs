@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zandorun.Engine.Input;
 using Zandorun.Harness;
 

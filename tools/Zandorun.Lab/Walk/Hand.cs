@@ -1,4 +1,13 @@
+using System.Numerics;
 using Zandorun.Desktop.Devices;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Walk;
 

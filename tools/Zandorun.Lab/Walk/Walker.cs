@@ -1,5 +1,14 @@
 using System.Text.RegularExpressions;
 using Zandorun.Desktop.Devices;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Walk;
 

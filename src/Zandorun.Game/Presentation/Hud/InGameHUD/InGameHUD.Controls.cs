@@ -1,4 +1,5 @@
 using Zandorun.Engine.Animation;
+using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
