@@ -86,6 +86,28 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void DownLeadsFromTheLastBoxToTheButtonCentredUnderIt()
+    {
+        using var game = TestGame.Launch();
+        game.WaitForLoginScreen();
+        Press(game, Arrows.Keys.ElementAt(1), wait: 0.3f);
+        Press(game, Confirm, wait: 2);
+        game.WaitFor(eFrontendState.REGULATION_COPPA_PROMPT).RunSeconds(1);
+        var boxes = game.Frontend.COPPAPrompt.FindAllBelow<UiToggle>().ToList();
+
+        // The keys brought the player here, and so the focus is on the popup's first box already.
+        foreach (var box in boxes)
+        {
+            Assert.Equal(box.Object.Path, Selected?.Object.Path);
+            Press(game, Confirm, wait: 0.3f);
+            Press(game, Arrows.Keys.ElementAt(1), wait: 0.3f);
+        }
+        Assert.Equal("ContinueButton", Selected?.Object.Name);
+        Press(game, Confirm, wait: 1);
+        Assert.NotEqual(eFrontendState.REGULATION_COPPA_PROMPT, game.State);
+    }
+
+    [Fact]
     public void AToastWaitsUntilThePopupUnderItHasGone()
     {
         using var game = TestGame.Start(Accounts.Veteran);

@@ -1,4 +1,5 @@
 using Zandorun.Engine.Input;
+using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
@@ -87,6 +88,19 @@ public sealed class ResultsJourneys
                     row.PlayerharacterIcon.Sprite
                 )
         );
+    }
+
+    [Fact]
+    public void ADriftScoreHasTheThousandsSeparatorOfThePlayersLanguage()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.World.Strings.Language = Language.French;
+        game.StartRace("02_IcePlanet_Drift").RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        var race = RaceManager.Instance;
+        race.m_PlayerController.m_TemporalDriftPoints = 12450;
+        race.m_PlayerController.ShowDriftMasterCounter();
+        game.RunSeconds(0.5f);
+        Assert.Equal("12\u00A0450", race.m_PlayerController.m_DriftPointsCounterText.Text);
     }
 
     [Fact]

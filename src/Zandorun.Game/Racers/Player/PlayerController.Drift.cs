@@ -194,7 +194,7 @@ public sealed partial class PlayerController
 
     private void ShowDriftPoints(string state)
     {
-        m_DriftPointsCounterText.Write($"{m_TemporalDriftPoints}");
+        m_DriftPointsCounterText.Write(World.Strings.Number(m_TemporalDriftPoints));
         m_DriftPointsCounterAnimator.Play(state);
     }
 }
