@@ -227,7 +227,7 @@ public sealed class ResultsJourneys
         Assert.Equal(
             RaceManager
                 .Instance!.racers.OrderBy(r => r.place)
-                .Select(r => (r.Object.Name, $"{r.TotalScore}", r.IsPlayer())),
+                .Select(r => (r.Object.Name, game.World.Strings.Number(r.TotalScore), r.IsPlayer())),
             rows.Select(row => (row.NameText.Text, row.TimeText.Text, row.IsPlayer))
         );
     }

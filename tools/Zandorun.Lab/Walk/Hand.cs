@@ -275,8 +275,16 @@ internal sealed class MouseHand(TestGame game, FedHand fed) : Hand(game, fed)
             var centre = target.Rect.ScreenCentre;
             if (Ui.IsReachable(target.Rect) && IsOnScreen(centre))
             {
+                // A list that is still gliding moves the control from under the pointer: aim again.
                 MoveTo(centre);
-                return Ui.HitTest(centre) is { } hit && hit.Object.IsWithin(target.Object);
+                if (
+                    Ui.HitTest(centre) is { } hit
+                    && hit.Object.IsWithin(target.Object)
+                    && Vector2.Distance(target.Rect.ScreenCentre, centre) < 2
+                )
+                    return true;
+                Game.RunSeconds(0.25f);
+                continue;
             }
             if (ControllerUINavigation.ScrollViewAround(target.Rect) is not { } view)
                 return false;
