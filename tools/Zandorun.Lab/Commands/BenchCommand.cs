@@ -15,12 +15,24 @@ internal sealed class BenchCommand : Command
         {
             Description = "The folder of a published game, for a benchmark that can time one instead of itself.",
         };
+        var quality = LabOptions.Quality();
+        quality.Description = "The graphics quality, for a benchmark that draws.";
         Add(name);
         Add(build);
+        Add(quality);
         SetAction(line =>
         {
             var script = scripts[line.GetValue(name)!];
-            object?[] arguments = script.Method.GetParameters().Length == 1 ? [line.GetValue(build)] : [];
+            object?[] arguments =
+            [
+                .. script
+                    .Method.GetParameters()
+                    .Select(parameter =>
+                        parameter.ParameterType == typeof(GraphicsQuality)
+                            ? line.GetValue(quality)
+                            : (object?)line.GetValue(build)
+                    ),
+            ];
             Console.WriteLine(JsonSerializer.Serialize(script.Run(arguments), JsonSerializerOptions.Web));
         });
     }
