@@ -34,6 +34,15 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
     /// </summary>
     public void FreeFilmed() => _canvases.FreeWhere(static target => target.Subject == null);
 
+    /// <summary>Frees every target's texture, stills too, and forgets the stills that were yet to be painted.</summary>
+    public void FreeAll()
+    {
+        _canvases.FreeAll();
+        _wanted.Clear();
+        _scratch?.Dispose();
+        _scratch = null;
+    }
+
     public void Paint(World world, GraphicsQuality quality)
     {
         _canvases.NextFrame();
