@@ -88,7 +88,7 @@ internal sealed class FrameRenderer : IDisposable
     private void LetGoOfLastScene()
     {
         _scenes.FreeAll();
-        _targets.FreeFilmed();
+        _targets.LetGoOfScene();
         _ui.ForgetStamps();
         NativeHeap.ReturnFreePages();
     }
