@@ -1,21 +1,32 @@
 using System.Collections.Concurrent;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
+using Zandorun.Backend.Storage;
 
 namespace Zandorun.Backend;
 
-/// <summary>The backend inside the game's process: one thread that answers calls in order, from one database file.</summary>
+/// <summary>
+/// The backend inside the game's process: one thread that answers calls in order, from one database file that other
+/// games may share, or from a PostgreSQL server.
+/// </summary>
 public sealed class LocalBackend : IBackend, IDisposable
 {
     private readonly BlockingCollection<Action> _work = [];
     private readonly BackendOptions _options;
-    private readonly Lazy<Dispatcher> _dispatcher;
     private readonly Thread _thread;
+    private readonly BackendStore _store;
 
-    /// <summary>Starts opening the database in <paramref name="folder"/>, which other games may be using too.</summary>
-    public LocalBackend(string folder, BackendOptions? options = null)
+    // Only the backend's thread touches these. A save that failed to open is opened afresh by the next call.
+    private Dispatcher? _dispatcher;
+    private SaveProblem? _problem;
+
+    /// <summary>
+    /// Starts opening the database in <paramref name="location"/>, a folder or a PostgreSQL connection string, which
+    /// other games may be using too.
+    /// </summary>
+    public LocalBackend(string location, BackendOptions? options = null)
     {
         _options = options ?? new BackendOptions();
-        _dispatcher = new Lazy<Dispatcher>(() => new Dispatcher(folder, _options));
+        _store = BackendStore.At(location);
         _thread = new Thread(Serve) { Name = "Backend", IsBackground = true };
         _thread.Start();
     }
@@ -26,13 +37,14 @@ public sealed class LocalBackend : IBackend, IDisposable
 
     /// <summary>Changes a player directly, outside every rule. It is for tools that prepare accounts.</summary>
     public Task EditPlayerAsync(string playerId, DateTime now, Action<PlayerRecord> edit) =>
-        Enqueue(() => _dispatcher.Value.Edit(playerId, now, edit));
+        Enqueue(() => Open().Edit(playerId, now, edit));
 
     /// <summary>Finishes the calls already sent, and closes the database.</summary>
     public void Dispose()
     {
         _work.CompleteAdding();
         _thread.Join();
+        _store.Dispose();
     }
 
     private Task<T> Enqueue<T>(Func<T> work)
@@ -54,38 +66,121 @@ public sealed class LocalBackend : IBackend, IDisposable
 
     private void Serve()
     {
-        using var dispatcher = TryOpen();
-        foreach (var work in _work.GetConsumingEnumerable())
-            work();
-    }
-
-    private Dispatcher? TryOpen()
-    {
         try
         {
-            return _dispatcher.Value;
+            TryOpen();
+            foreach (var work in _work.GetConsumingEnumerable())
+                work();
+        }
+        finally
+        {
+            _dispatcher?.Dispose();
+        }
+    }
+
+    /// <summary>Opens the save if it is not open yet. A failure is reported, and the next call tries again.</summary>
+    private Dispatcher Open()
+    {
+        if (_dispatcher is { } open)
+            return open;
+        try
+        {
+            _dispatcher = new Dispatcher(_store, _options);
+            _problem = null;
+            return _dispatcher;
         }
         catch (Exception problem)
         {
+            _problem = (problem as SaveUnusableException)?.Problem;
             _options.OnFault(problem);
-            return null;
+            throw new AlreadyReported(problem);
         }
+    }
+
+    private void TryOpen()
+    {
+        try
+        {
+            Open();
+        }
+        catch (AlreadyReported) { }
     }
 
     private BackendResponse Answer(string request)
     {
         try
         {
-            return _dispatcher.Value.Answer(request);
+            return LocalCallOf(request) switch
+            {
+                { Endpoint: Endpoints.CheckSave } => CheckSave(),
+                { Endpoint: Endpoints.StartAfresh } call => StartAfresh(call.SentAt),
+                _ => Open().Answer(request),
+            };
         }
         catch (Exception problem)
         {
-            // A backend that could not open has reported that once already.
-            if (_dispatcher.IsValueCreated)
+            var cause = problem is AlreadyReported reported ? reported.InnerException! : problem;
+            if (cause is SaveUnusableException unusable)
+                return Unusable(unusable);
+            if (problem is not AlreadyReported)
                 _options.OnFault(problem);
-            var unavailable = !_dispatcher.IsValueCreated || problem is SqliteException;
+            var unavailable = problem is AlreadyReported || problem is DbException;
             var code = unavailable ? BackendErrorCode.ServiceUnavailable : BackendErrorCode.Unknown;
-            return new BackendResponse(null, new BackendFailure(code, problem.Message));
+            return new BackendResponse(null, new BackendFailure(code, cause.Message));
         }
     }
+
+    /// <summary>The endpoints that concern this machine's file are answered here, since they must work when it fails.</summary>
+    private static BackendRequest? LocalCallOf(string request)
+    {
+        if (!request.Contains(Endpoints.CheckSave) && !request.Contains(Endpoints.StartAfresh))
+            return null;
+        try
+        {
+            return Json.Read<BackendRequest>(request);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    private BackendResponse CheckSave()
+    {
+        try
+        {
+            var dispatcher = Open();
+            if (_store.Folder is { } folder)
+                dispatcher.CheckSave(DatabasePath(folder));
+            return new BackendResponse(null);
+        }
+        catch (SaveUnusableException unusable)
+        {
+            _problem = unusable.Problem;
+            _options.OnFault(unusable);
+            return Unusable(unusable);
+        }
+    }
+
+    /// <summary>Only a save that cannot be used, and that waiting will not mend, is set aside.</summary>
+    private BackendResponse StartAfresh(DateTime now)
+    {
+        if (_problem is not { MayPass: false } problem)
+            return new BackendResponse(
+                null,
+                new BackendFailure(BackendErrorCode.InvalidParams, "Only a save that cannot be used is set aside.")
+            );
+        _dispatcher?.Dispose();
+        _dispatcher = null;
+        var aside = SaveFiles.SetAside(problem.Path, problem.Kind, now);
+        _problem = null;
+        Open();
+        return new BackendResponse(Json.ToToken(new FreshSave(aside)));
+    }
+
+    private static BackendResponse Unusable(SaveUnusableException unusable) =>
+        new(Json.ToToken(unusable.Problem), new BackendFailure(BackendErrorCode.SaveUnusable, unusable.Message));
+
+    /// <summary>A failure to open that <see cref="BackendOptions.OnFault"/> has been told of.</summary>
+    private sealed class AlreadyReported(Exception problem) : Exception(problem.Message, problem);
 }

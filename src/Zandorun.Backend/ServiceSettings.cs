@@ -5,8 +5,10 @@ public sealed record ServiceSettings(bool Maintenance = false, int MinimumBuild 
 {
     private const string FileName = "service.json";
 
-    public static ServiceSettings Load(string folder) =>
-        File.Exists(Path.Combine(folder, FileName)) ? new DataFolder(folder).Load<ServiceSettings>(FileName) : new();
+    public static ServiceSettings Load(string? folder) =>
+        folder is not null && File.Exists(Path.Combine(folder, FileName))
+            ? new DataFolder(folder).Load<ServiceSettings>(FileName)
+            : new();
 
     public void Save(string folder) => File.WriteAllText(Path.Combine(folder, FileName), Json.Write(this));
 }

@@ -4,6 +4,8 @@ using Zandorun.Backend.Rules;
 
 namespace Zandorun.Tests.Backend;
 
+using Server = Zandorun.Backend.Dispatch.Server;
+
 public sealed class EconomyRulesTests : IDisposable
 {
     private readonly TestServer _server = new();
@@ -96,8 +98,13 @@ public sealed class EconomyRulesTests : IDisposable
     private void AsNewPlayer(Action<Call> act)
     {
         var id = _server.SignIn().Id;
-        var server = new Server(_server.Folder, new BackendOptions { Seed = 1 });
+        using var store = BackendStore.At(_server.Location);
+        var server = new Server(store, new BackendOptions { Seed = 1 });
         using (server.Database)
-            act(new Call(server, server.Accounts.Find(id)!, _server.Now));
+            server.Database.InTransaction(() =>
+            {
+                act(new Call(server, server.Accounts.Find(id)!, _server.Now));
+                return 0;
+            });
     }
 }

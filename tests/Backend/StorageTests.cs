@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Zandorun.Backend;
 using Zandorun.Backend.Storage;
 
@@ -22,26 +23,116 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(2 * RacesEach, guests[0].Load().MiscStats.NumRacesCompleted);
     }
 
+    public static TheoryData<string, SaveProblemKind> Spoilt =>
+        new(BadSaves.All.Select(how => (how, how == BadSaves.Newer ? SaveProblemKind.Newer : SaveProblemKind.Damaged)));
+
     [Theory]
-    [InlineData("not a database")]
-    [InlineData("newer version")]
-    public void AFileThatCannotBeUsedIsReportedAndLeftAlone(string complaint)
+    [MemberData(nameof(Spoilt))]
+    public void ASaveThatCannotBeUsedIsReportedKeptAndSetAsideOnlyWhenAsked(string spoil, SaveProblemKind kind)
     {
         var folder = Path.Combine(_server.Folder, "other");
         var path = LocalBackend.DatabasePath(folder);
-        using (var database = new Database(path))
-            database.Execute("PRAGMA user_version = 9999");
-        if (complaint == "not a database")
-            File.WriteAllText(path, new string('?', 5000));
-        var before = File.ReadAllBytes(path);
+        BadSaves.Spoil(folder, spoil);
+        var before = Snapshot(path);
 
         List<Exception> faults = [];
         using (var backend = new LocalBackend(folder, new() { OnFault = faults.Add }))
         {
-            var failure = Assert.Throws<InvalidOperationException>(() => new Guest(backend, "a", () => _server.Now));
-            Assert.Contains(complaint, failure.Message);
+            var (problem, failure) = Send(backend, Endpoints.CheckSave);
+            Assert.Equal(BackendErrorCode.SaveUnusable, failure?.Code);
+            Assert.Equal(new SaveProblem(kind, Path.GetFullPath(path)), Json.Read<SaveProblem>(problem));
+            Assert.Contains("left untouched", failure!.Message);
+            Assert.DoesNotContain("\n", failure.Message);
+            Assert.All(faults, fault => Assert.IsType<SaveUnusableException>(fault));
+            // A file that opens has an empty log beside it while it is open.
+            Assert.Equal(before[""], Snapshot(path)[""]);
+
+            var (fresh, refusal) = Send(backend, Endpoints.StartAfresh, _server.Now);
+            Assert.Null(refusal);
+            var aside = Json.Read<FreshSave>(fresh)!.SetAsideAs;
+            Assert.Contains(kind == SaveProblemKind.Newer ? "from-a-newer-version" : "damaged", aside);
+            Assert.Equal(before[""], Snapshot(aside)[""]);
+            Assert.Null(Send(backend, Endpoints.CheckSave).Error);
+            Assert.Equal(0, new Guest(backend, "a", () => _server.Now).Load().MiscStats.NumRacesCompleted);
         }
-        Assert.Single(faults);
-        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal(before[""], Snapshot(Directory.GetFileSystemEntries(folder, "zandorun.*-*.db").Single())[""]);
     }
+
+    [Fact]
+    public void AGoodSaveIsNeverSetAside()
+    {
+        _server.SignIn("a").Race();
+        Assert.Null(Send(_server.Backend, Endpoints.CheckSave).Error);
+        Assert.Equal(BackendErrorCode.InvalidParams, Send(_server.Backend, Endpoints.StartAfresh).Error?.Code);
+        Assert.Equal(1, _server.SignIn("a").Load().MiscStats.NumRacesCompleted);
+        Assert.Single(Directory.GetFiles(_server.Folder, "zandorun*.db"));
+    }
+
+    [Fact]
+    public async Task ALockHeldAsTheSaveOpensIsWaitedForThenReportedAndTheNextCallOpensAfresh()
+    {
+        _server.SignIn("a").Race();
+        _server.Backend.Dispose();
+        using var holder = new BadSaves.Holder(_server.Folder);
+        var release = Task.Run(
+            async () =>
+            {
+                await Task.Delay(TimeSpan.FromSeconds(1), TestContext.Current.CancellationToken);
+                holder.Execute("ROLLBACK");
+            },
+            TestContext.Current.CancellationToken
+        );
+        using (
+            var patient = new LocalBackend(
+                _server.Folder,
+                new() { OnFault = _ => Assert.Fail("It waited too little.") }
+            )
+        )
+            Assert.Null(Send(patient, Endpoints.CheckSave).Error);
+        await release;
+
+        holder.Execute("BEGIN IMMEDIATE");
+        List<Exception> faults = [];
+        using var backend = new LocalBackend(_server.Folder, new() { OnFault = faults.Add });
+        var (problem, failure) = Send(backend, Endpoints.CheckSave);
+        Assert.Equal(SaveProblemKind.InUse, Json.Read<SaveProblem>(problem)?.Kind);
+        Assert.Equal(BackendErrorCode.InvalidParams, Send(backend, Endpoints.StartAfresh).Error?.Code);
+        holder.Execute("ROLLBACK");
+
+        Assert.Null(Send(backend, Endpoints.CheckSave).Error);
+        Assert.Equal(1, new Guest(backend, "a", () => _server.Now).Load().MiscStats.NumRacesCompleted);
+        Assert.All(faults, fault => Assert.Equal(SaveProblemKind.InUse, ((SaveUnusableException)fault).Problem.Kind));
+    }
+
+    [Fact]
+    public void TheLogIsFoldedBackAsCallsGoOn()
+    {
+        var guest = _server.SignIn("a");
+        for (var i = 0; i < 150; i++)
+            guest.Race();
+        var log = new FileInfo(LocalBackend.DatabasePath(_server.Folder) + "-wal");
+        Assert.InRange(log.Exists ? log.Length : 0, 0, 600 * 1024);
+    }
+
+    /// <summary>Every file and folder of the save, by the name that follows its own, with what it holds.</summary>
+    private static Dictionary<string, string> Snapshot(string path)
+    {
+        Dictionary<string, string> files = [];
+        foreach (var suffix in (string[])["", "-wal", "-shm"])
+        {
+            var file = path + suffix;
+            if (Directory.Exists(file))
+                files[suffix] = string.Join(",", Directory.GetFileSystemEntries(file).Select(Path.GetFileName));
+            else if (File.Exists(file))
+                files[suffix] = Convert.ToHexString(
+                    System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file))
+                );
+        }
+        return files;
+    }
+
+    private static BackendResponse Send(IBackend backend, string endpoint, DateTime now = default) =>
+        Json.Read<BackendResponse>(
+            backend.SendAsync(Json.Write(new BackendRequest(endpoint, null, now, null))).GetAwaiter().GetResult()
+        )!;
 }

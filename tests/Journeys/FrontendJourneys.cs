@@ -10,6 +10,7 @@ public sealed class FrontendJourneys
         using var game = TestGame.Start(Accounts.AfterTutorial);
         Spend(game, 4);
         Assert.True(game.Shows("1/5"));
+        Assert.Equal(0.2f, Gauge(), 3);
         var spentAt = UnixTime.FromSeconds(game.Frontend.energySystem.pools[0].lastTimestamp);
 
         ShowsFourWith200SecondsToGo();
@@ -24,7 +25,10 @@ public sealed class FrontendJourneys
         {
             game.MoveClock(spentAt.AddSeconds(999.5) - game.World.Clock.UtcNow);
             game.WaitForText("4/5", timeout: 1.1f).WaitForText("3m 20s", timeout: 1.6f);
+            Assert.Equal(0.8f, Gauge(), 3);
         }
+
+        float Gauge() => game.FindUi("EnergyGauge")!.Object.Require<UiSlider>().Fraction;
     }
 
     [Fact]

@@ -27,6 +27,32 @@ public sealed class OptionsJourneys
     }
 
     [Fact]
+    public void TheTermsAndThePrivacyPolicyAreReadInTheGameInItsLanguage()
+    {
+        using var game = OpenOptions().Click("LegalButton").Click("TermsButton").WaitForText("cost no real money");
+        game.Click("OpenPageButton");
+        Assert.Equal(ShippedPages.Terms, ((LocalService)game.Platform.Links).Journal.Recent.Single().Details);
+
+        LegalTextPopup.Instance.Close();
+        game.Click("CloseButton").Click("LanguageButton").Click("Français").Click("CloseButton");
+        game.Click("LegalButton").Click("PrivacyButton").WaitForText("Sauf si vous choisissez un serveur");
+        Assert.Equal(LegalTextPopup.LegalPage.Privacy, LegalTextPopup.Instance.ShownPage);
+    }
+
+    [Fact]
+    public void ALinkInThePrivacyPromptShowsItsTextAboveThePrompt()
+    {
+        using var game = TestGame.Launch();
+        game.Click("GuestButton").WaitFor(REGULATION_COPPA_PROMPT);
+        var terms = game.Frontend.COPPAPrompt.FindAllBelow<LinkHandler>()[1];
+
+        terms.HandleLinkClick("TermsOfService");
+        game.WaitForText("Play fair");
+        Assert.True(LegalTextPopup.Instance.IsShowing);
+        Assert.True(game.CanClick("OpenPageButton"));
+    }
+
+    [Fact]
     public void APromoCodePaysOnce()
     {
         using var game = OpenOptions().Click("PromoCodeButton");

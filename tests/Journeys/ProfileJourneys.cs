@@ -11,6 +11,22 @@ public sealed class ProfileJourneys
         (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(game.Backend, "neighbour", game.World.Clock.UtcNow);
 
     [Fact]
+    public void ThePlayerLevelHelpOpensFromTheCardAndGoesOnBackOrAWayElsewhere()
+    {
+        using var game = OpenProfile().Click("PlayerLevelHelpButton").WaitForText("level as a player");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(game.Shows("level as a player"));
+        Assert.Equal(PROFILE_SCREEN_PLAYER_INFO_SHOWING, game.State);
+
+        game.Click("PlayerLevelHelpButton").WaitForText("level as a player");
+        DetailPopupController.Instance!.OnTakeMeThereButtonPress();
+        game.WaitFor(MAIN_MENU_IDLE).Click("ProfileButton").RunSeconds(1);
+        Assert.False(game.Shows("level as a player"));
+    }
+
+    [Fact]
     public void BadNamesAreRefusedAndAGoodOneStartsTheWait()
     {
         using var game = OpenProfile().Click("NameChangeButton");

@@ -11,10 +11,11 @@ public sealed partial class TestGame : TestWorld
     private readonly int _seed;
     private readonly bool _isDev;
 
-    private TestGame(int seed, bool isDev)
+    private TestGame(int seed, bool isDev, Action<string>? beforeOpening = null)
         : base(seed)
     {
         (_seed, _isDev) = (seed, isDev);
+        beforeOpening?.Invoke(Folder);
         Backend = new LocalBackend(
             Folder,
             new BackendOptions
@@ -55,6 +56,9 @@ public sealed partial class TestGame : TestWorld
             game.Prepare(account);
         return game;
     }
+
+    /// <summary>A game at its launcher, on a data folder that something was done to first, such as spoiling its save.</summary>
+    public static TestGame LaunchOn(Action<string> prepareFolder) => new(0, false, prepareFolder);
 
     /// <summary>A guest at the idle main menu; one who has never raced, on the way to the first race.</summary>
     public static TestGame Start(PreparedAccount account, int seed = 0, bool isDev = false) =>
@@ -149,6 +153,12 @@ public sealed partial class TestGame : TestWorld
     private void ReportBackendFaults()
     {
         while (_backendFaults.TryDequeue(out var fault))
-            World.Log.Fault(fault, "Backend");
+        {
+            // A save that cannot be used is the player's to see, and a test's to bring about.
+            if (fault is Zandorun.Backend.Storage.SaveUnusableException)
+                World.Log.Warning(fault.Message);
+            else
+                World.Log.Fault(fault, "Backend");
+        }
     }
 }

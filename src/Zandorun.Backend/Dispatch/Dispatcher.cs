@@ -10,30 +10,51 @@ internal sealed class Dispatcher : IDisposable
     private const int FirstYear = 1970;
     private const int LastYear = 3000;
 
+    // A call that meets another server process's at a lock is made again from the start, a few times.
+    private const int Attempts = 4;
+    private const int LongestRequestId = 64;
+    private static readonly TimeSpan KeptReplies = TimeSpan.FromMinutes(10);
+
     private readonly Server _server;
     private readonly Sessions _sessions;
     private readonly Dictionary<(bool IsEndpoint, string Name), Handler> _handlers;
+    private CallRecord _record = CallRecord.Malformed;
 
-    public Dispatcher(string folder, BackendOptions options)
+    public Dispatcher(BackendStore store, BackendOptions options)
     {
-        _server = new Server(folder, options);
+        _server = new Server(store, options);
         _sessions = new Sessions(_server);
         _handlers = _server.Areas.SelectMany(Handler.AllOf).ToDictionary(handler => (handler.IsEndpoint, handler.Name));
     }
 
+    /// <summary>What the last call was and how it ended, for a log line.</summary>
+    public CallRecord LastCall => _record;
+
     public BackendResponse Answer(string text)
     {
+        _record = CallRecord.Malformed;
         try
         {
             var request = ReadRequest(text);
-            return new BackendResponse(_server.Database.InTransaction(() => Route(request)));
+            var now = _server.Options.Clock?.GetUtcNow().UtcDateTime ?? request.SentAt;
+            _record = new CallRecord(NameOf(request), null, "ok");
+            for (var attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    return new BackendResponse(_server.Database.InTransaction(() => Route(request, now)));
+                }
+                catch (Exception problem) when (attempt < Attempts && BackendStore.IsWorthRetrying(problem)) { }
+            }
         }
         catch (EndpointError error)
         {
+            _record = _record with { Outcome = $"failed {error.Code}" };
             return new BackendResponse(null, new BackendFailure(error.Code, error.Message));
         }
         catch (Refusal)
         {
+            _record = _record with { Outcome = "malformed" };
             return new BackendResponse(null, new(BackendErrorCode.InvalidParams, "The request is malformed."));
         }
     }
@@ -41,22 +62,29 @@ internal sealed class Dispatcher : IDisposable
     public PlayerRecord Edit(string playerId, DateTime now, Action<PlayerRecord> edit) =>
         _server.Database.InTransaction(() =>
         {
-            var account = _server.Accounts.Find(playerId) ?? throw new ArgumentException($"No player {playerId}.");
+            var account =
+                _server.Accounts.FindCaller(playerId) ?? throw new ArgumentException($"No player {playerId}.");
             new Call(_server, account, now).CatchUp();
             edit(account.Player);
             _server.Accounts.Save(account);
             return account.Player;
         });
 
+    /// <inheritdoc cref="SaveCheck.Run"/>
+    public void CheckSave(string path) => SaveCheck.Run(_server.Database, path);
+
     public void Dispose() => _server.Database.Dispose();
 
-    private static BackendRequest ReadRequest(string text)
+    private BackendRequest ReadRequest(string text)
     {
+        // A hosted server keeps its own time, so a client's clock, however wrong, is never a reason to turn it away.
+        var trustsTime = _server.Options.Clock is null;
         try
         {
             return
-                Json.Read<BackendRequest>(text)
-                    is { Endpoint: not null, SentAt.Year: >= FirstYear and <= LastYear } request
+                Json.Read<BackendRequest>(text) is { Endpoint: not null } request
+                && (!trustsTime || request.SentAt.Year is >= FirstYear and <= LastYear)
+                && request.RequestId is not { Length: > LongestRequestId }
                 ? request
                 : throw new Refusal();
         }
@@ -66,16 +94,66 @@ internal sealed class Dispatcher : IDisposable
         }
     }
 
-    private JToken Route(BackendRequest request)
+    private static string NameOf(BackendRequest request) =>
+        request.Endpoint == Endpoints.ExecuteFunction
+            ? request.Body?[nameof(FunctionRequest.FunctionName)]?.ToString() ?? request.Endpoint
+            : request.Endpoint;
+
+    private JToken Route(BackendRequest request, DateTime now)
     {
         if (request.Endpoint == Endpoints.Login)
-            return Json.ToToken(_sessions.Login(Arguments.Read<LoginRequest>(request.Body), request.SentAt));
+        {
+            var login = _sessions.Login(Arguments.Read<LoginRequest>(request.Body), now);
+            _record = _record with { PlayerId = login.PlayerId };
+            return Json.ToToken(login);
+        }
 
-        var call = new Call(_server, _sessions.AccountOf(request.SessionTicket), request.SentAt);
+        var call = new Call(_server, _sessions.AccountOf(request.SessionTicket, now), now);
+        _record = _record with { PlayerId = call.Account.Id };
+        if (request.RequestId is { } id && AnsweredBefore(call, id) is { } answer)
+        {
+            _record = _record with { Outcome = "repeated" };
+            return answer;
+        }
         call.CatchUp();
-        return request.Endpoint == Endpoints.ExecuteFunction
-            ? AnswerFunction(call, request.Body as JObject ?? throw new Refusal())
-            : AnswerEndpoint(call, request);
+        var result =
+            request.Endpoint == Endpoints.ExecuteFunction
+                ? AnswerFunction(call, request.Body as JObject ?? throw new Refusal())
+                : AnswerEndpoint(call, request);
+        if (request.RequestId is { } newId)
+            KeepAnswer(call, newId, result);
+        return result;
+    }
+
+    private JToken? AnsweredBefore(Call call, string requestId) =>
+        _server.Database.Text(
+            "SELECT body FROM replies WHERE account_id = $1 AND request_id = $2",
+            call.Account.Id,
+            requestId
+        )
+            is { } body
+            ? JToken.Parse(body)
+            : null;
+
+    private void KeepAnswer(Call call, string requestId, JToken answer)
+    {
+        var now = call.Now.ToUnixSeconds();
+        _server.Database.Execute(
+            "DELETE FROM replies WHERE account_id = $1 AND at < $2",
+            call.Account.Id,
+            now - (long)KeptReplies.TotalSeconds
+        );
+        // A function that deleted the account leaves nobody to answer again.
+        _server.Database.Execute(
+            """
+            INSERT INTO replies (account_id, request_id, at, body) SELECT id, $2, $3, $4 FROM accounts WHERE id = $1
+            ON CONFLICT DO NOTHING
+            """,
+            call.Account.Id,
+            requestId,
+            now,
+            answer.ToString(Formatting.None)
+        );
     }
 
     private JToken AnswerEndpoint(Call call, BackendRequest request)
@@ -98,6 +176,7 @@ internal sealed class Dispatcher : IDisposable
         }
         catch (Refusal refusal)
         {
+            _record = _record with { Outcome = $"refused {refusal.Reason}" };
             result = Json.ToToken(new QMResponse(false, refusal.Reason, Json.ToToken(refusal.Details)));
         }
         return Json.ToToken(new FunctionResponse(name, result));
@@ -122,4 +201,10 @@ internal sealed class Dispatcher : IDisposable
     }
 
     private bool IsAllowed(Handler handler) => _server.Options.IsDev || !handler.Marking.DevOnly;
+}
+
+/// <summary>One call as a log line shows it: what was called, by whom, and how it ended. Never a ticket or a credential.</summary>
+public sealed record CallRecord(string Name, string? PlayerId, string Outcome)
+{
+    public static readonly CallRecord Malformed = new("?", null, "malformed");
 }

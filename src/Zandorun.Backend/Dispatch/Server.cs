@@ -3,9 +3,10 @@ namespace Zandorun.Backend.Dispatch;
 /// <summary>What all calls share: the tables, the areas, the storage and the dice.</summary>
 internal sealed class Server
 {
-    public Server(string folder, BackendOptions options)
+    public Server(BackendStore store, BackendOptions options)
     {
-        (Folder, Options) = (folder, options);
+        Options = options;
+        SettingsFolder = store.Folder ?? options.SettingsFolder;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Tables = new Tables(options.Data);
         Areas =
@@ -17,18 +18,19 @@ internal sealed class Server
                 .OrderBy(area => area.Order)
                 .ThenBy(area => area.GetType().Name, StringComparer.Ordinal),
         ];
-        Database = new Database(LocalBackend.DatabasePath(folder));
+        Database = store.Open();
         Accounts = new AccountStore(Database);
         Statistics = new StatisticStore(Database);
         PlayerEvents = new PlayerEventLog(Database);
     }
 
-    public string Folder { get; }
+    /// <summary>Where "service.json" is, if anywhere.</summary>
+    public string? SettingsFolder { get; }
     public BackendOptions Options { get; }
     public Random Random { get; }
     public Tables Tables { get; }
     public List<Area> Areas { get; }
-    public Database Database { get; }
+    public IDatabase Database { get; }
     public AccountStore Accounts { get; }
     public StatisticStore Statistics { get; }
     public PlayerEventLog PlayerEvents { get; }

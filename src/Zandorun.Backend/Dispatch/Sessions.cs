@@ -2,12 +2,16 @@ using System.Security.Cryptography;
 
 namespace Zandorun.Backend.Dispatch;
 
-/// <summary>Signs players in, and remembers who holds which ticket for as long as the backend runs.</summary>
+/// <summary>
+/// Signs players in, and finds who holds a ticket. Tickets are kept in the store, so that any server process can answer
+/// any call, and only as hashes, since a ticket is as good as the credential that it came from.
+/// </summary>
 internal sealed class Sessions(Server server)
 {
     private const int TicketLength = 32;
 
-    private readonly Dictionary<string, string> _accountIds = [];
+    /// <summary>A player's devices and games each keep a session; older ones than this many are ended.</summary>
+    private const int SessionsPerAccount = 16;
 
     public LoginResult Login(LoginRequest request, DateTime now)
     {
@@ -15,13 +19,13 @@ internal sealed class Sessions(Server server)
         var knownId = server.Accounts.FindIdByIdentity(request.Kind, request.Credential);
         Require(knownId is not null || request.CreateAccount, BackendErrorCode.AccountNotFound, "No such account.");
 
-        var account = knownId is null ? Create(request, now) : server.Accounts.Find(knownId)!;
+        var account = knownId is null ? Create(request, now) : server.Accounts.FindCaller(knownId)!;
         DateTime? previousLogin = knownId is null ? null : account.LastLogin;
         account.LastLogin = now;
         server.Accounts.Save(account);
 
         var ticket = RandomNumberGenerator.GetHexString(TicketLength);
-        _accountIds[ticket] = account.Id;
+        Open(ticket, account.Id, now);
         var profile = new PlayerProfile(account.Id, account.DisplayName, account.AvatarUrl)
         {
             Created = account.Created,
@@ -30,9 +34,49 @@ internal sealed class Sessions(Server server)
         return new LoginResult(account.Id, EntityId: account.Id, ticket, knownId is null, previousLogin, profile);
     }
 
-    public Account AccountOf(string? ticket) =>
-        (_accountIds.TryGetValue(ticket ?? "", out var id) ? server.Accounts.Find(id) : null)
-        ?? throw new EndpointError(BackendErrorCode.NotAuthenticated, "The player is not signed in.");
+    /// <summary>The caller's account, locked for the call. A ticket that is in use lives on.</summary>
+    public Account AccountOf(string? ticket, DateTime now)
+    {
+        var hash = AccountStore.Hash(ticket ?? "");
+        var session = server.Database.Query(
+            row => (Id: row.GetString(0), Expires: row.GetInt64(1)),
+            "SELECT account_id, expires FROM sessions WHERE ticket_hash = $1",
+            hash
+        );
+        var (id, expires) = session.FirstOrDefault();
+        var account = id is not null && now.ToUnixSeconds() < expires ? server.Accounts.FindCaller(id) : null;
+        Require(account is not null, BackendErrorCode.NotAuthenticated, "The player is not signed in.");
+        // Renewed once half of its life has gone, so that a busy player does not write at every call.
+        if (Lifetime is { } lifetime && expires - now.ToUnixSeconds() < lifetime / 2)
+            server.Database.Execute("UPDATE sessions SET expires = $2 WHERE ticket_hash = $1", hash, ExpiryFrom(now));
+        return account;
+    }
+
+    private long? Lifetime => (long?)server.Options.TicketLifetime?.TotalSeconds;
+
+    private long ExpiryFrom(DateTime now) => Lifetime is { } lifetime ? now.ToUnixSeconds() + lifetime : long.MaxValue;
+
+    private void Open(string ticket, string accountId, DateTime now)
+    {
+        var hash = AccountStore.Hash(ticket);
+        server.Database.Execute(
+            "INSERT INTO sessions (ticket_hash, account_id, opened, expires) VALUES ($1, $2, $3, $4)",
+            hash,
+            accountId,
+            now.ToUnixSeconds(),
+            ExpiryFrom(now)
+        );
+        server.Database.Execute(
+            """
+            DELETE FROM sessions WHERE account_id = $1 AND ticket_hash <> $2 AND (expires <= $3 OR ticket_hash NOT IN
+                (SELECT ticket_hash FROM sessions WHERE account_id = $1 ORDER BY opened DESC LIMIT $4))
+            """,
+            accountId,
+            hash,
+            now.ToUnixSeconds(),
+            SessionsPerAccount
+        );
+    }
 
     private Account Create(LoginRequest request, DateTime now)
     {

@@ -4,20 +4,32 @@ using System.Text;
 namespace Zandorun.Backend.Storage;
 
 /// <summary>Accounts, and the identities that lead to them.</summary>
-internal sealed class AccountStore(Database database)
+internal sealed class AccountStore(IDatabase database)
 {
     public Account? Find(string id) =>
         database.Text("SELECT document FROM accounts WHERE id = $1", id) is { } document
             ? Json.Read<Account>(document)
             : null;
 
+    /// <summary>
+    /// The account of the player who is calling. Where server processes share the store, its row stays locked until
+    /// the call ends, so that two calls of one player take turns and neither loses the other's update.
+    /// </summary>
+    public Account? FindCaller(string id) =>
+        database.IsShared
+            ? database.Text("SELECT document FROM accounts WHERE id = $1 FOR UPDATE", id) is { } document
+                ? Json.Read<Account>(document)
+                : null
+            : Find(id);
+
+    /// <summary>Names are unique whatever their letters' case.</summary>
     public string? FindIdByName(string displayName) =>
-        database.Text("SELECT id FROM accounts WHERE display_name = $1", displayName);
+        database.Text("SELECT id FROM accounts WHERE lower(display_name) = lower($1)", displayName);
 
     public string? FindIdByIdentity(IdentityKind kind, string credential) =>
         database.Text(
             "SELECT account_id FROM identities WHERE kind = $1 AND credential_hash = $2",
-            kind,
+            (int)kind,
             Hash(credential)
         );
 
@@ -25,7 +37,10 @@ internal sealed class AccountStore(Database database)
     {
         var account = new Account { Created = now, Latest = now };
         do account.Id = NewId(random);
-        while (database.Execute("INSERT OR IGNORE INTO accounts (id, document) VALUES ($1, '{}')", account.Id) == 0);
+        while (
+            database.Execute("INSERT INTO accounts (id, document) VALUES ($1, '{}') ON CONFLICT DO NOTHING", account.Id)
+            == 0
+        );
         return account;
     }
 
@@ -46,16 +61,25 @@ internal sealed class AccountStore(Database database)
         database.Query(row => (IdentityKind)row.GetInt32(0), "SELECT kind FROM identities WHERE account_id = $1", id);
 
     /// <summary>Takes the identity from any other account, and replaces this account's own of that kind.</summary>
-    public void Link(string id, IdentityKind kind, string credential) =>
-        database.Execute("INSERT OR REPLACE INTO identities VALUES ($1, $2, $3)", kind, Hash(credential), id);
+    public void Link(string id, IdentityKind kind, string credential)
+    {
+        var hash = Hash(credential);
+        database.Execute(
+            "DELETE FROM identities WHERE kind = $1 AND (credential_hash = $2 OR account_id = $3)",
+            (int)kind,
+            hash,
+            id
+        );
+        database.Execute("INSERT INTO identities VALUES ($1, $2, $3)", (int)kind, hash, id);
+    }
 
     public bool Unlink(string id, IdentityKind kind) =>
-        database.Execute("DELETE FROM identities WHERE account_id = $1 AND kind = $2", id, kind) > 0;
+        database.Execute("DELETE FROM identities WHERE account_id = $1 AND kind = $2", id, (int)kind) > 0;
 
     /// <summary>Sixteen upper-case hexadecimal digits.</summary>
     public static string NewId(Random random) => $"{random.NextInt64():X16}";
 
-    // A credential is as good as a password, so the file holds only its hash.
-    private static string Hash(string credential) =>
+    // A credential is as good as a password, so the store holds only its hash.
+    public static string Hash(string credential) =>
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(credential)));
 }

@@ -1,56 +1,76 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Zandorun.Backend.Storage;
 
-/// <summary>One connection to the SQLite file. Values reach SQL only as the bound parameters $1, $2 and so on.</summary>
-internal sealed class Database : IDisposable
+/// <summary>One connection to the SQLite file, which other games on the machine may share.</summary>
+internal sealed class Database : IDatabase
 {
-    private const int BusyTimeoutMilliseconds = 10_000;
+    private const int BusyTimeoutSeconds = 10;
 
-    private readonly SqliteConnection _connection;
+    /// <summary>While the save opens, a lock that another program holds is waited for this long, then reported.</summary>
+    private const int OpeningWaitSeconds = 4;
 
+    /// <summary>The log is folded back into the file this often, so that both stay near the size of the data.</summary>
+    private const int CommitsBetweenCheckpoints = 8;
+
+    /// <summary>A log folded back is cut down to this, so that a disk that filled up once has room again.</summary>
+    private const int LogSizeLimit = 256 * 1024;
+
+    private readonly string _path;
+    private readonly SqliteConnection _connection = null!;
+    private int _waitSeconds = OpeningWaitSeconds;
+    private int _commits;
+
+    /// <exception cref="SaveUnusableException">The file is left as it was.</exception>
     public Database(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var source = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Pooling = false,
-            ForeignKeys = true,
-        };
-        _connection = new SqliteConnection(source.ToString());
+        _path = path = Path.GetFullPath(path);
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var source = new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Pooling = false,
+                ForeignKeys = true,
+            };
+            _connection = new SqliteConnection(source.ToString());
             _connection.Open();
-            Execute($"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            Execute($"PRAGMA busy_timeout = {OpeningWaitSeconds * 1000}");
             // Both checks come before the first write, so that a file we cannot use is left as it is.
             CheckIntegrity();
             ReadVersion();
-            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+            Execute(
+                $"PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA journal_size_limit = {LogSizeLimit}"
+            );
             InTransaction(Migrate);
+            Checkpoint();
+            _waitSeconds = BusyTimeoutSeconds;
+            Execute($"PRAGMA busy_timeout = {BusyTimeoutSeconds * 1000}");
         }
-        catch (Exception problem) when (problem is SqliteException or InvalidDataException)
+        catch (Exception problem) when (SaveUnusableException.From(problem, path) is { } unusable)
         {
-            _connection.Dispose();
-            throw new InvalidDataException($"{path} cannot be used, and is left untouched. {problem.Message}", problem);
+            _connection?.Dispose();
+            throw unusable;
         }
     }
 
     /// <summary>Takes the write lock at once, so that two games on one file take turns instead of losing updates.</summary>
     public T InTransaction<T>(Func<T> work) => Atomically(work, "BEGIN IMMEDIATE", "COMMIT", "ROLLBACK");
 
-    /// <summary>Inside a transaction: work that is undone alone if it throws.</summary>
+    public bool IsShared => false;
+
     public T InSavepoint<T>(Func<T> work) =>
         Atomically(work, "SAVEPOINT part", "RELEASE part", "ROLLBACK TO part; RELEASE part");
 
-    /// <summary>Returns the number of rows changed.</summary>
     public int Execute(string sql, params object?[] values)
     {
         using var command = Command(sql, values);
         return command.ExecuteNonQuery();
     }
 
-    public List<T> Query<T>(Func<SqliteDataReader, T> read, string sql, params object?[] values)
+    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
     {
         using var command = Command(sql, values);
         using var reader = command.ExecuteReader();
@@ -60,15 +80,15 @@ internal sealed class Database : IDisposable
         return rows;
     }
 
-    /// <summary>The first column of the first row, if there is one.</summary>
-    public string? Text(string sql, params object?[] values) =>
-        Query(row => row[0] as string, sql, values).FirstOrDefault();
+    private string? Text(string sql) => ((IDatabase)this).Text(sql);
 
-    /// <summary>The first column of the first row, or 0.</summary>
-    public int Number(string sql, params object?[] values) =>
-        Query(row => row.IsDBNull(0) ? 0 : row.GetInt32(0), sql, values).FirstOrDefault();
+    private long Number(string sql) => ((IDatabase)this).Number(sql);
 
-    public void Dispose() => _connection.Dispose();
+    public void Dispose()
+    {
+        Checkpoint();
+        _connection.Dispose();
+    }
 
     private T Atomically<T>(Func<T> work, string begin, string commit, string rollback)
     {
@@ -77,6 +97,8 @@ internal sealed class Database : IDisposable
         {
             var result = work();
             Execute(commit);
+            if (begin == "BEGIN IMMEDIATE" && ++_commits % CommitsBetweenCheckpoints == 0)
+                Checkpoint();
             return result;
         }
         catch
@@ -92,6 +114,8 @@ internal sealed class Database : IDisposable
     {
         var command = _connection.CreateCommand();
         command.CommandText = sql;
+        // The driver retries a busy file for as long as this on top of SQLite's own wait, so both are the same.
+        command.CommandTimeout = _waitSeconds;
         for (var i = 0; i < values.Length; i++)
             command.Parameters.AddWithValue($"${i + 1}", values[i] ?? DBNull.Value);
         return command;
@@ -100,21 +124,39 @@ internal sealed class Database : IDisposable
     private void CheckIntegrity()
     {
         if (Text("PRAGMA quick_check(1)") is var verdict and not "ok")
-            throw new InvalidDataException($"It is damaged: {verdict}");
+            throw new InvalidDataException($"it is damaged ({verdict}).");
     }
 
     private int ReadVersion()
     {
-        var version = Number("PRAGMA user_version");
+        var version = (int)Number("PRAGMA user_version");
         return version <= Schema.Steps.Length
             ? version
-            : throw new InvalidDataException("A newer version of the game has written it.");
+            : throw new SaveUnusableException(
+                new(SaveProblemKind.Newer, _path),
+                "a newer version of the game has written it."
+            );
     }
 
+    /// <summary>Runs in a transaction even when there is nothing to do, to learn that the file can be written.</summary>
     private int Migrate()
     {
-        foreach (var step in Schema.Steps.Skip(ReadVersion()))
+        var version = ReadVersion();
+        foreach (var step in Schema.Steps.Skip(version))
             Execute(step);
-        return Execute($"PRAGMA user_version = {Schema.Steps.Length}");
+        return version == Schema.Steps.Length ? 0 : Execute($"PRAGMA user_version = {Schema.Steps.Length}");
+    }
+
+    /// <summary>
+    /// Folds the log back into the file without waiting for other games on it. One that fails, on a full disk for
+    /// instance, leaves the log whole, and the next one tries again.
+    /// </summary>
+    private void Checkpoint()
+    {
+        try
+        {
+            Execute("PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (SqliteException) { }
     }
 }

@@ -1,6 +1,6 @@
 namespace Zandorun.Backend.Storage;
 
-/// <summary>The database's layout. Its version is the number of steps applied, so steps are only ever appended.</summary>
+/// <summary>The layout of a SQLite file. Its version is the number of steps applied, so steps are only ever appended.</summary>
 internal static class Schema
 {
     public static readonly string[] Steps =
@@ -46,6 +46,20 @@ internal static class Schema
                 account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
                 content TEXT NOT NULL,
                 at INTEGER NOT NULL);
+            """,
+        """
+            CREATE TABLE sessions (
+                ticket_hash TEXT PRIMARY KEY,
+                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                opened INTEGER NOT NULL,
+                expires INTEGER NOT NULL);
+            CREATE INDEX sessions_of_account ON sessions (account_id);
+            CREATE TABLE replies (
+                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                request_id TEXT NOT NULL,
+                at INTEGER NOT NULL,
+                body TEXT NOT NULL,
+                PRIMARY KEY (account_id, request_id));
             """,
     ];
 }

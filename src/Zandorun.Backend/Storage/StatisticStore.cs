@@ -4,11 +4,14 @@ namespace Zandorun.Backend.Storage;
 internal sealed record Standing(string Id, int Points, string? Name = null, string? AvatarUrl = null);
 
 /// <summary>Named numbers of real players, each name with a version for every edition of its board.</summary>
-internal sealed class StatisticStore(Database database)
+internal sealed class StatisticStore(IDatabase database)
 {
     public void Set(string name, int version, string accountId, int value) =>
         database.Execute(
-            "INSERT INTO statistics VALUES ($1, $2, $3, $4) ON CONFLICT DO UPDATE SET value = $4",
+            """
+            INSERT INTO statistics (name, version, account_id, value) VALUES ($1, $2, $3, $4)
+            ON CONFLICT (name, version, account_id) DO UPDATE SET value = excluded.value
+            """,
             name,
             version,
             accountId,
@@ -16,15 +19,15 @@ internal sealed class StatisticStore(Database database)
         );
 
     public int NewestVersion(string name) =>
-        database.Number("SELECT max(version) FROM statistics WHERE name = $1", name);
+        (int)database.Number("SELECT max(version) FROM statistics WHERE name = $1", name);
 
     /// <summary>In the order in which the players joined the board.</summary>
     public List<Standing> Rows(string name, int version) =>
         database.Query(
             row => new Standing(row.GetString(0), row.GetInt32(1), row[2] as string, row[3] as string),
-            """
+            $"""
             SELECT id, value, display_name, avatar_url FROM statistics JOIN accounts ON id = account_id
-            WHERE name = $1 AND version = $2 ORDER BY statistics.rowid
+            WHERE name = $1 AND version = $2 ORDER BY statistics.{(database.IsShared ? "joined" : "rowid")}
             """,
             name,
             version

@@ -94,6 +94,7 @@ public sealed class FrontendScene
         _frontend.COPPAPrompt = Add<CoppaCompliance>(UiOrder.Login).Object;
         _frontend.m_GenericPopupWithVerticalButtons = Add<GenericPopupWithVerticalButtons>(UiOrder.Message);
         _frontend.m_GenericPopup = Add<GenericPopup>(UiOrder.Message);
+        Add<LegalTextPopup>(UiOrder.Message);
         _frontend.toastManager = Add<ToastManager>(UiOrder.Toast);
         Add<ProcessingPopup>(UiOrder.Spinner);
         Add<AdCard>(UiOrder.Ad);

@@ -7,6 +7,9 @@ namespace Zandorun.Content.Scenes;
 /// <summary>Builds race scenes: a track, six racers, the referee and what the player sees of them.</summary>
 public static class RaceScene
 {
+    /// <summary>After the main camera and any that the developers' tools add.</summary>
+    private const int OverlayOrder = 10;
+
     /// <summary>One scene for each circuit. It holds only what the chosen race's mode needs.</summary>
     public static void RegisterCircuits(World world)
     {
@@ -31,8 +34,11 @@ public static class RaceScene
     public static RaceManager AddRace(Scene scene, Spline spline, IReadOnlyList<TrackSpot> grid)
     {
         var camera = scene.Add("Main Camera");
-        camera.Add<Camera>();
+        camera.Add(new Camera { Layers = ~Layers.OverlayMask });
         camera.Add<CameraDirector>();
+        var overlay = camera.AddChild("Overlay Camera");
+        overlay.Add(new Camera { Order = OverlayOrder, Layers = Layers.OverlayMask });
+        overlay.Add<BrainOutputCameraMirrorer>();
 
         var race = scene.Add(
             new RaceManager

@@ -51,12 +51,15 @@ public static class SoundBank
 
     public static AudioClip JetHum { get; } = GameplaySounds.JetHum.ToClip(nameof(JetHum));
 
+    public static AudioClip Stands { get; } = GameplaySounds.Stands.ToClip(nameof(Stands));
+
     public static IEnumerable<AudioClip> AllClips =>
         [
             .. Music.Values,
             .. Interface.Select(item => item.Clip),
             .. Gameplay.SelectMany(table => table.Audios).Select(item => item.AudioObjects[0].Clip),
             JetHum,
+            Stands,
         ];
 
     public static void Install() =>

@@ -3,6 +3,7 @@ using Svg.Skia;
 using Zandorun.Backend;
 using Zandorun.Content;
 using Zandorun.Game.Core;
+using Zandorun.Model;
 
 namespace Zandorun.Desktop.Hosting;
 
@@ -19,7 +20,8 @@ internal static class DesktopGame
             return 1;
 
         // First, so that the database opens on its own thread, well before any login.
-        using var backend = new LocalBackend(options.DataFolder, new BackendOptions { IsDev = options.IsDev });
+        var backend = OpenBackend(options);
+        using var closing = (IDisposable)backend;
         var world = new World(Environment.TickCount);
         world.Log.Written += Report;
         UnhandledExceptionHandler.Init(world);
@@ -43,9 +45,14 @@ internal static class DesktopGame
             using var scope = world.Enter();
             window.Measure(world);
             GameLoop.Run(window, world, startUp);
+            return world.Get<Display>().ExitCode;
         }
-        return 0;
     }
+
+    private static IBackend OpenBackend(LaunchOptions options) =>
+        options.Server is { } server
+            ? new RemoteBackend(server)
+            : new LocalBackend(options.DataFolder, new BackendOptions { IsDev = options.IsDev });
 
     /// <summary>
     /// The first icon that the vector libraries paint costs them a tenth of a second of setting up, which the first

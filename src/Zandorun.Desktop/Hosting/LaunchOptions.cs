@@ -6,6 +6,9 @@ internal sealed record LaunchOptions(string DataFolder, string Profile, bool IsD
     public const string DefaultProfile = "default";
     private const int LongestProfileName = 40;
 
+    /// <summary>A hosted backend to play on; without it, the game's own backend in the data folder.</summary>
+    public Uri? Server { get; init; }
+
     /// <summary>Prints how long the first frame and the login screen took, and quits at the login screen.</summary>
     public bool TimesStartUp { get; init; }
 

@@ -53,4 +53,19 @@ public static class Endpoints
 
     /// <summary><see cref="ProfanityCheck"/>, with no result. It fails for a text that is not clean.</summary>
     public const string AssertCleanText = "AssertCleanText";
+
+    /// <summary>
+    /// No argument and no result. It fails with <see cref="BackendErrorCode.SaveUnusable"/> when the save on this
+    /// machine cannot be used; any other backend may answer it as it likes.
+    /// </summary>
+    public const string CheckSave = "CheckSave";
+
+    /// <summary>
+    /// No argument, to <see cref="FreshSave"/>. Moves a save that cannot be used aside, never deleting it, and begins a
+    /// new one. It is refused while the save can be used, or when waiting may mend it.
+    /// </summary>
+    public const string StartAfresh = "StartAfresh";
 }
+
+/// <summary>Where <see cref="Endpoints.StartAfresh"/> has put the old save.</summary>
+public sealed record FreshSave(string SetAsideAs);

@@ -16,7 +16,14 @@ public interface IBackend
 /// <param name="Endpoint">One of <see cref="Endpoints"/>.</param>
 /// <param name="SessionTicket">From the login; absent for a login itself.</param>
 /// <param name="SentAt">The UTC time of sending, which is "now" for the whole call.</param>
-public sealed record BackendRequest(string Endpoint, string? SessionTicket, DateTime SentAt, JToken? Body);
+public sealed record BackendRequest(string Endpoint, string? SessionTicket, DateTime SentAt, JToken? Body)
+{
+    /// <summary>
+    /// Names one call, so that a client which lost the answer can send it again and be given the same answer instead of
+    /// a second go. The backend keeps answers for a few minutes.
+    /// </summary>
+    public string? RequestId { get; init; }
+}
 
 /// <summary>The envelope of an answer: a body or an error.</summary>
 public sealed record BackendResponse(JToken? Body, BackendFailure? Error = null);
@@ -39,4 +46,31 @@ public enum BackendErrorCode
     NotAuthorized = 1089,
     ServiceUnavailable = 1123,
     ProfaneDisplayName = 1234,
+
+    /// <summary>The save on this machine cannot be opened; the body is a <see cref="SaveProblem"/>.</summary>
+    SaveUnusable = 1500,
+}
+
+/// <summary>Why the save on this machine cannot be used.</summary>
+public enum SaveProblemKind
+{
+    /// <summary>It is not a save, or not a whole one.</summary>
+    Damaged,
+
+    /// <summary>A newer version of the game has written it.</summary>
+    Newer,
+
+    /// <summary>The disk has no room for what opening it must write.</summary>
+    DiskFull,
+
+    /// <summary>Another program holds it.</summary>
+    InUse,
+}
+
+/// <summary>The body of a <see cref="BackendErrorCode.SaveUnusable"/> failure. The file itself is left as it was.</summary>
+/// <param name="Path">The file, in full.</param>
+public sealed record SaveProblem(SaveProblemKind Kind, string Path)
+{
+    /// <summary>Whether waiting may mend it, so that trying again is the way on, and setting the file aside is not.</summary>
+    public bool MayPass => Kind is SaveProblemKind.DiskFull or SaveProblemKind.InUse;
 }

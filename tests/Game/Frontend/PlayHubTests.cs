@@ -122,6 +122,37 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void The_players_league_row_keeps_the_servers_rank_and_shows_only_its_own_points_as_counted_here()
+    {
+        Open(Accounts.Veteran).Click(LeagueCard).RunSeconds(1);
+        var name = _game.Frontend.DisplayName;
+        var (rank, serverPoints) = (RowOf(name)[0], RowOf(name)[2]);
+        Assert.NotEqual("1", rank);
+
+        _game.Player.LeagueGameEventProgressData!.Point = 5000;
+        Reopen();
+        Assert.Equal([rank, name, "5k"], RowOf(name));
+
+        // Under another name, the row of the player's account is the server's record and is left as it came.
+        _game.Frontend.DisplayName = "Someone Else";
+        Reopen();
+        Assert.Equal([rank, name, serverPoints], RowOf(name));
+
+        void Reopen()
+        {
+            _game.Click("BackButton").RunSeconds(0.5f);
+            _game.Click(LeagueCard).RunSeconds(1);
+        }
+
+        List<string> RowOf(string player) =>
+            _game
+                .World.Scenes.FindAll<PlayerLeagueEntry>()
+                .Where(row => row.Object.IsActiveInHierarchy)
+                .Select(row => row.Object.FindAllBelow<UiText>().Select(text => text.Text).ToList())
+                .Single(texts => texts.Contains(player));
+    }
+
+    [Fact]
     public void The_practice_picker_opens_on_the_last_race_and_starts_the_mode_that_is_picked()
     {
         Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "01_DesertDerby_KO");
@@ -133,6 +164,24 @@ public sealed class PlayHubTests : IDisposable
             ("01_DesertDerby_Fuel", eEventType.Practice),
             (RaceFlowManager.Instance.ActiveRace?.RaceID, RaceFlowManager.Instance.SelectedEvent)
         );
+    }
+
+    [Fact]
+    public void The_practice_picker_scrolls_its_lists_to_the_mode_and_track_that_it_opens_on()
+    {
+        Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "07_Gunslingers_Gulch_Shots");
+        _game.Click("Practice_Card").RunSeconds(1);
+        // Lists too short for their buttons, as a longer roster of modes and tracks would make them.
+        foreach (var list in new[] { "PracticeModes", "PracticeTracks" })
+            _game.FindUi(list)!.MaxSize = new(float.PositiveInfinity, 300);
+        _game.Click("BackButton").RunSeconds(1);
+        _game.Click("Practice_Card").RunSeconds(1);
+
+        Assert.True(IsInView("PracticeModes", "Mode_Shots"));
+        Assert.True(IsInView("PracticeTracks", "07_Gunslingers_Gulch"));
+
+        bool IsInView(string list, string button) =>
+            _game.FindUi(list)!.ScreenArea.Contains(_game.FindUi(button)!.ScreenArea.Centre);
     }
 
     [Fact]
@@ -184,6 +233,51 @@ public sealed class PlayHubTests : IDisposable
         _game.Click("ClaimRewardButton").RunUntil(_game.Frontend.GetResultController().IsShowing);
 
         Assert.Equal([0, 1], _game.Player.MilestoneGameEventProgressData!.RewardClaimedList);
+    }
+
+    [Theory]
+    [InlineData("MILESTONE_EVENT_Card", eEventType.MILESTONE_EVENT)]
+    [InlineData("LEADERBOARD_EVENT_Card", eEventType.LEADERBOARD_EVENT)]
+    [InlineData("SCORERATINGLB_EVENT_Card", eEventType.SCORERATINGLB_EVENT)]
+    public void A_limited_event_shows_the_circuit_that_it_names_behind_its_card(string card, eEventType type)
+    {
+        var backgrounds = DataFolder.Shipped.Load<Dictionary<int, string>>("event-backgrounds.json");
+        Open(Accounts.Veteran).Click(card).RunSeconds(1);
+        var gameEvent = _game.Frontend.GetBaseEventConfigByType(type)!;
+        var banner = BannerDisplay.Find(gameEvent.EventBannerImagePath).EventBannerBackgroundImage;
+
+        Assert.Equal(Icons.Picture(backgrounds[gameEvent.EventBackgroundImage]), Background());
+        Assert.NotEqual(banner, Background());
+
+        // An index that names no picture leaves the banner's art, never an empty card.
+        gameEvent.EventBackgroundImage = 99;
+        Hub.GetEventScreen(type)!.RequestRefreshUI();
+        _game.RunSeconds(0.5f);
+        Assert.Equal(banner, Background());
+
+        Sprite? Background() => _game.FindUi("EventBackground")!.Object.FindBelow<UiImage>()!.Sprite;
+    }
+
+    [Fact]
+    public void The_milestone_rules_show_the_information_banner_that_the_event_names()
+    {
+        var banners = DataFolder.Shipped.Load<Dictionary<int, string>>("milestone-banners.json");
+        Open(Accounts.Veteran).Click("MILESTONE_EVENT_Card").RunSeconds(1);
+        var gameEvent = _game.Frontend.GetBaseEventConfigByType(eEventType.MILESTONE_EVENT)!;
+        var screen = (MilestoneEventScreen)Hub.GetEventScreen(eEventType.MILESTONE_EVENT)!;
+
+        Assert.Equal(Icons.Picture(banners[gameEvent.EventInformationBannerPath]), Banner()?.Sprite);
+        Assert.Null(screen.GetInformationBannerByIndex(99));
+
+        gameEvent.EventInformationBannerPath = 99;
+        screen.RequestRefreshUI();
+        _game.RunSeconds(0.5f);
+        Assert.Null(Banner());
+
+        UiImage? Banner() =>
+            _game.FindUi("InformationBanner") is { Object.IsActiveInHierarchy: true } rect
+                ? rect.Object.Require<UiImage>()
+                : null;
     }
 
     private TestGame Open(PreparedAccount account)

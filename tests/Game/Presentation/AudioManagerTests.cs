@@ -25,6 +25,34 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void ASceneSoundLetsItsVoiceGoWhileTheEffectsAreDownAndComesBackAtItsOwnLevel()
+    {
+        SoundBank.Install();
+        var source = new AudioSource
+        {
+            Clip = SoundBank.Stands,
+            Loops = true,
+            Volume = 0.6f,
+        };
+        var stands = _test.Scene.Add(source).Object.Add(new SFXSubscriber { m_AudioSource = source });
+        _test.RunFrames(2);
+        Assert.True(source.IsPlaying);
+
+        Audio.UpdateSFXVolume(0f);
+        Assert.False(source.IsPlaying);
+
+        source.Volume = 0.1f;
+        Audio.UpdateSFXVolume(0.5f);
+        Assert.Equal((true, 0.6f), (source.IsPlaying, source.Volume));
+
+        stands.Object.Active = false;
+        Audio.UpdateSFXVolume(0.8f);
+        Assert.False(source.IsPlaying);
+        stands.Object.Active = true;
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void ATracksTuneWaitsForGoAndThePostRaceLoopEndsAtTheMenu()
     {
         SoundBank.Install();

@@ -17,6 +17,21 @@ public sealed class RaceHudTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
+    public void TheOverlayCameraSeesThroughTheDirectorsLensAndAloneDrawsTheConfetti()
+    {
+        StartAlone();
+        var director = _game.World.Scenes.Find<CameraDirector>()!;
+        var overlay = director.Object.FindAllBelow<Camera>().Single(camera => camera != director.Output);
+
+        director.FieldOfViewScale = 1.4f;
+        _game.RunFrames(2);
+        var (main, drawn) = (director.Output, Referee.ConfettiLauncher!.Layer);
+        Assert.Equal((main.FieldOfView, main.Near, main.Far), (overlay.FieldOfView, overlay.Near, overlay.Far));
+        Assert.True(overlay.Order > main.Order);
+        Assert.Equal((true, false), (overlay.Layers.Contains(drawn), main.Layers.Contains(drawn)));
+    }
+
+    [Fact]
     public void QuickCoinsPileOnOneIconWithRisingPitchAndTheMeterRollsOnlyWhenItLands()
     {
         StartAlone();

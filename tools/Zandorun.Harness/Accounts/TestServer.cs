@@ -7,13 +7,25 @@ public sealed class TestServer : IDisposable
 {
     private readonly BackendOptions _options;
 
-    public TestServer(bool isDev = false, int seed = 1)
+    public TestServer(bool isDev = false, int seed = 1, bool? onPostgres = null)
     {
-        _options = new BackendOptions { IsDev = isDev, Seed = seed };
-        Backend = new LocalBackend(Folder, _options);
+        _options = new BackendOptions
+        {
+            IsDev = isDev,
+            Seed = seed,
+            SettingsFolder = Folder,
+        };
+        Location = onPostgres ?? TestStores.PrefersPostgres ? TestStores.NewPostgresSchema() : Folder;
+        Backend = new LocalBackend(Location, _options);
     }
 
+    /// <summary>Holds the SQLite file, if the players are kept in one, and the service's settings.</summary>
     public string Folder { get; } = Directory.CreateTempSubdirectory("zandorun-").FullName;
+
+    /// <summary>The folder, or the connection string of the PostgreSQL schema that holds the players.</summary>
+    public string Location { get; }
+
+    public bool IsOnPostgres => Location != Folder;
 
     public LocalBackend Backend { get; private set; }
 
@@ -35,12 +47,13 @@ public sealed class TestServer : IDisposable
     public void Restart()
     {
         Backend.Dispose();
-        Backend = new LocalBackend(Folder, _options);
+        Backend = new LocalBackend(Location, _options);
     }
 
     public void Dispose()
     {
         Backend.Dispose();
+        TestStores.Drop(Location);
         Directory.Delete(Folder, recursive: true);
     }
 }

@@ -19,11 +19,15 @@ internal sealed class ServerCommand : Command
         };
         var dev = new Option<bool>("--dev") { Description = "Opens the debug functions." };
         var seed = new Option<int?>("--seed") { Description = "Makes ids and reward rolls repeatable." };
+        var url = new Option<Uri?>("--url") { Description = "Calls a hosted server at this address instead." };
         Add(dataDir);
+        Add(url);
         Add(dev);
         Add(seed);
         SetAction(line =>
-            Run(line.GetValue(dataDir), new() { IsDev = line.GetValue(dev), Seed = line.GetValue(seed) })
+            line.GetValue(url) is { } server
+                ? RunAgainst(server)
+                : Run(line.GetValue(dataDir), new() { IsDev = line.GetValue(dev), Seed = line.GetValue(seed) })
         );
     }
 
@@ -42,6 +46,13 @@ internal sealed class ServerCommand : Command
             faults++;
             options.OnFault(problem);
         }
+    }
+
+    private static int RunAgainst(Uri server)
+    {
+        using var backend = new RemoteBackend(server);
+        Serve(backend);
+        return 0;
     }
 
     private static void Serve(IBackend backend)

@@ -12,6 +12,13 @@ internal static class OptionsShots
             Shoot($"{panel}Button", panel.ToLowerInvariant());
             game.Click("CloseButton");
         }
+        game.Click("LegalButton").RunSeconds(0.5f);
+        foreach (var page in new[] { "Terms", "Privacy" })
+        {
+            Shoot($"{page}Button", page.ToLowerInvariant());
+            LegalTextPopup.Instance.Close();
+        }
+        game.Click("CloseButton");
         Shoot("ControllerButton", "gamepad");
         game.ClickText(game.World.Strings.Get("UI_CONTROLS_KEYBOARD")).RunSeconds(0.5f);
         studio.Shoot("keyboard");

@@ -16,6 +16,8 @@ internal static class ProfileShots
         friend.Send(Endpoints.SendChatMessage, new ChatPost(ChatScreen.roomName, greeting));
 
         Shoot("ProfileButton", "card");
+        Shoot("PlayerLevelHelpButton", "level-help");
+        game.Click("CloseButton");
         Shoot("NameChangeButton", "name");
         game.Click("Cancel");
         Shoot("AvatarButton", "avatars");

@@ -8,7 +8,7 @@ internal sealed class LoginArea : Area
     [ServerFunction]
     private static Reply PostLoginGetAllServerData(Call call, Build build)
     {
-        var service = ServiceSettings.Load(call.Server.Folder);
+        var service = ServiceSettings.Load(call.Server.SettingsFolder);
         Require(!service.Maintenance, eServerReason.ServerMaintenanceOn);
         Require(build.VersionNumber >= service.MinimumBuild, eServerReason.ClientUpdateNeed);
 

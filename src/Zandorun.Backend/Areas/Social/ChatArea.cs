@@ -11,7 +11,7 @@ internal sealed class ChatArea : Area
     {
         Require(request.Room.Length is > 0 and <= LongestLabel);
         call.Server.Database.Execute(
-            "INSERT OR IGNORE INTO chat_members VALUES ($1, $2)",
+            "INSERT INTO chat_members VALUES ($1, $2) ON CONFLICT DO NOTHING",
             request.Room,
             call.Account.Id
         );
@@ -44,9 +44,10 @@ internal sealed class ChatArea : Area
     {
         MembersForMember(call, post.Room);
         call.Server.Database.Execute(
-            """
+            $"""
             INSERT INTO chat_messages (room, account_id, content, at)
-            SELECT $1, $2, $3, MAX($4, COALESCE(MAX(at), 0) + 1) FROM chat_messages WHERE room = $1
+            SELECT $1, $2, $3, {(call.Server.Database.IsShared ? "greatest" : "max")}($4, COALESCE(MAX(at), 0) + 1)
+            FROM chat_messages WHERE room = $1
             """,
             post.Room,
             call.Account.Id,

@@ -19,7 +19,7 @@ internal sealed class FriendsArea(Tables tables) : Area
     {
         Require(IsPlayerId(friend.NewID) && friend.NewID != call.Account.Id, eServerReason.InvalidFriendID);
         Require(call.Server.Accounts.Find(friend.NewID) is not null, eServerReason.NoPlayerWithThatID);
-        const string Insert = "INSERT OR IGNORE INTO friendships (account_id, friend_id) VALUES ($1, $2)";
+        const string Insert = "INSERT INTO friendships (account_id, friend_id) VALUES ($1, $2) ON CONFLICT DO NOTHING";
         Require(
             call.Server.Database.Execute(Insert, call.Account.Id, friend.NewID) > 0,
             eServerReason.FriendAlreadyExists

@@ -120,7 +120,11 @@ public sealed class BackendClient
             // The backend answers on a thread of its own, so waiting here cannot starve it.
             var response = Json.Read<BackendResponse>(call.Reply.GetAwaiter().GetResult())!;
             if (response.Error is { } failure)
-                _world.Guard(() => call.OnError?.Invoke(new(failure.Code, failure.Message, call.Endpoint)));
+            {
+                // A failure may carry a body that says more, such as where and what a save's problem is.
+                var details = response.Body is { } body ? Json.Write(body) : null;
+                _world.Guard(() => call.OnError?.Invoke(new(failure.Code, failure.Message, call.Endpoint, details)));
+            }
             else
                 _world.Guard(() => call.OnResult(response.Body), call.Endpoint);
         }

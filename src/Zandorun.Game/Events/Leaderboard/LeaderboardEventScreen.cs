@@ -100,7 +100,7 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
             GetLeaderboard(ServerGameEventData.NumberOfPlayersToDisplay);
         else if (CurrentLeaderboardResult is { } result)
         {
-            result.PlayerList.Find(PlayerLeagueEntry.IsPlayer)?.Point = Points;
+            result.PlayerList.FindAll(PlayerLeagueEntry.IsPlayer).ForEach(item => item.Point = Points);
             UpdateLeaderboard(result);
         }
     }

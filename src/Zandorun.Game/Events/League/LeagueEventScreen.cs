@@ -90,13 +90,17 @@ public sealed partial class LeagueEventScreen : BaseEventScreen
 
     private void UpdateLeaderboard()
     {
-        var players = CurrentLeaderboardResult?.PlayerList is { Count: > 0 } bucket
-            ? bucket
-            : [PlayerLeagueEntry.ThePlayer(Points)];
-        players.Find(PlayerLeagueEntry.IsPlayer)?.Point = Points;
-        players = PlayerLeagueEntry.Ranked(players);
+        var players = PlayerLeagueEntry.Ranked(
+            CurrentLeaderboardResult?.PlayerList is { Count: > 0 } bucket
+                ? bucket
+                : [PlayerLeagueEntry.ThePlayer(Points)]
+        );
+        // The ranks are the server's; the player's own row shows the points counted here since its last reply.
+        int own = players.FindIndex(PlayerLeagueEntry.IsPlayer);
+        if (own >= 0)
+            players[own] = PlayerLeagueEntry.ThePlayer(Points, players[own].Rank);
         // The next race's opponents bear these names.
-        if (players.FindAll(item => !PlayerLeagueEntry.IsPlayer(item)) is { Count: > 0 } rivals)
+        if (players.FindAll(item => !PlayerLeagueEntry.IsPlayersAccount(item)) is { Count: > 0 } rivals)
             World.Settings.SetString(
                 PlayerPrefsKeys.AIPlayerNameList,
                 string.Join('\n', rivals.Select(PlayerLeagueEntry.NameOf))
@@ -123,7 +127,7 @@ public sealed partial class LeagueEventScreen : BaseEventScreen
             Localised("UI_LEAGUE_LEADERBOARD_DOWN", size - firstToFall, Tier - 1)
         );
 
-        var position = Math.Max(players.FindIndex(PlayerLeagueEntry.IsPlayer), 0);
+        var position = Math.Max(players.FindIndex(PlayerLeagueEntry.IsPlayersAccount), 0);
         var nextTier =
             Tier
             + (

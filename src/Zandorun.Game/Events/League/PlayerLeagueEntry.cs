@@ -18,7 +18,14 @@ public sealed class PlayerLeagueEntry : View
 
     private static FrontendManager Frontend => FrontendManager.Instance;
 
-    public static bool IsPlayer(LeaderboardPlayerItem item) => item.PlayerPlayFabID == Frontend.MyPlayfabID;
+    /// <summary>
+    /// The player's own entry: the account's id under the name that the player goes by here. An entry of the id under an
+    /// older name is the server's record of the player, but not a row to light up or to bring up to date.
+    /// </summary>
+    public static bool IsPlayer(LeaderboardPlayerItem item) =>
+        IsPlayersAccount(item) && item.PlayerName == Frontend.DisplayName;
+
+    public static bool IsPlayersAccount(LeaderboardPlayerItem item) => item.PlayerPlayFabID == Frontend.MyPlayfabID;
 
     public static LeaderboardPlayerItem ThePlayer(int points, int rank = 1) =>
         new()

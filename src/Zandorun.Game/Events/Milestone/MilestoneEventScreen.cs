@@ -4,6 +4,7 @@ namespace Zandorun.Game.Events;
 public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
 {
     private const string Crate = "PrizeBox4";
+    private const float BannerHeight = 170;
 
     private readonly ServerRequest _claim = new();
     private readonly List<MilestoneRewardItem> _items = [];
@@ -13,6 +14,13 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
     private UiSlider m_EventProgressSlider = null!;
     private UiText CurrentPointText = null!;
     private UiButton ClaimRewardButton = null!;
+    private UiImage InformationBannerImage = null!;
+
+    /// <summary>The pictures that an event's information banner names by number.</summary>
+    public List<RuleImageList> InformationBannerLists = FrontendManager.LoadPictureList(
+        "milestone-banners.json",
+        Icons.Picture
+    );
 
     public enum MilestoneEventScreenTab
     {
@@ -39,6 +47,9 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
     public override string GetLocalizedEventDesc() => Localised("UI_MILESTONE_EVENT_DESC");
 
     public override GameEventProgress? GetGameEventProgress() => Player.MilestoneGameEventProgressData;
+
+    public Sprite? GetInformationBannerByIndex(int index) =>
+        InformationBannerLists.Find(entry => entry.IconIndex == index)?.IconSprite;
 
     public override void SelectTab(int tab)
     {
@@ -71,6 +82,8 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
     protected override void RefreshUI(GameEvent gameEvent)
     {
         base.RefreshUI(gameEvent);
+        InformationBannerImage.Sprite = GetInformationBannerByIndex(gameEvent.EventInformationBannerPath);
+        InformationBannerImage.Object.Active = InformationBannerImage.Sprite is not null;
         RefreshMilestoneReward(gameEvent);
         CurrentPointText.Text = Localised("UI_CURRENT_POINT", Progress.Point);
         ClaimRewardButton.Interactable = Progress.HasUnclaimedRewards();
@@ -115,9 +128,31 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
                     )
                     .Fill()
             ),
-            ("UI_EVENT_RULES", RulesTab())
+            ("UI_EVENT_RULES", RulesTab(InformationBanner()))
         );
     }
+
+    /// <summary>The event's description on a strip, beside the picture that the event names.</summary>
+    private UiNode InformationBanner() =>
+        UiNode
+            .Panel(
+                Plates.Slab(Palette.Green),
+                Kit.Box(
+                        Kit.Rays(Palette.Gold.WithAlpha(0.4f), 250),
+                        Kit.Icon(size: BannerHeight + 40)
+                            .Named("InformationBanner")
+                            .At(Anchor.Bottom)
+                            .Ref(out InformationBannerImage)
+                    )
+                    .Size(BannerHeight + 40, BannerHeight),
+                Description().Fill()
+            )
+            .Named("InformationBannerStrip")
+            .AsRow(12)
+            .Padding(16, 0)
+            .FillWidth()
+            .Height(BannerHeight)
+            .Margin(0, 8, 0, 12);
 
     private void FinishClaim()
     {

@@ -31,7 +31,7 @@ public abstract partial class BaseEventScreen
     {
         var card = Kit.Panel(
                 Kit.Box(
-                        Kit.Picture(null).Ref(out BackgroundImage),
+                        Kit.Picture(null).Named("EventBackground").Ref(out BackgroundImage),
                         Kit.Icon(size: 150).At(Anchor.Bottom, 0, -36).Ref(out UiImage emblem)
                     )
                     .Margin(0, 0, 0, 22),

@@ -87,6 +87,9 @@ public abstract partial class BaseEventScreen : View
 
     protected virtual bool IsTooHard => false;
 
+    /// <summary>The picture behind the card's emblem, when the event names its own; else the banner's art is shown.</summary>
+    protected virtual Sprite? BackgroundOf(GameEvent gameEvent) => null;
+
     /// <summary>The screen closes itself when this no longer holds.</summary>
     protected virtual bool IsOpen(GameEvent gameEvent) => gameEvent.IsEventState_Preview_or_Live_or_CalcClaim();
 
@@ -205,7 +208,10 @@ public abstract partial class BaseEventScreen : View
     {
         var display = BannerDisplay.Find(gameEvent.EventBannerImagePath);
         _pageTitle.Text = GetLocalizedEventName();
-        (BackgroundImage.Sprite, Emblem.Sprite) = (display.EventBannerBackgroundImage, Sprite.Icon(display.Icon));
+        (BackgroundImage.Sprite, Emblem.Sprite) = (
+            BackgroundOf(gameEvent) ?? display.EventBannerBackgroundImage,
+            Sprite.Icon(display.Icon)
+        );
         EventHeaderText.Text = gameEvent.GetLocEventTitleText() is { Length: > 0 } title
             ? title
             : GetLocalizedEventName();

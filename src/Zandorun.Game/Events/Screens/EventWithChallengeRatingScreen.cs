@@ -8,6 +8,10 @@ public abstract class EventWithChallengeRatingScreen : BaseEventScreen
 
     protected override bool IsTooHard => m_ChallengeRatingSelector.PowerLevelHigherThanChallengeRating;
 
+    /// <summary>A limited event names its own circuit still among the frontend's backgrounds.</summary>
+    protected override Sprite? BackgroundOf(GameEvent gameEvent) =>
+        Frontend.GetBackgroundImageByIndex(gameEvent.EventBackgroundImage);
+
     protected SceneObject RuleScrollerParent { get; private set; } = null!;
 
     /// <summary>Shows what there is to score at the chosen difficulty.</summary>
@@ -77,9 +81,10 @@ public abstract class EventWithChallengeRatingScreen : BaseEventScreen
         base.OnUpdate();
     }
 
-    protected UiNode RulesTab()
+    /// <summary>The feats, under <paramref name="header"/> or else under the event's description.</summary>
+    protected UiNode RulesTab(UiNode? header = null)
     {
-        var panel = Kit.Column(Description(), Kit.ScrollList(out var rows)).Fill();
+        var panel = Kit.Column(header ?? Description(), Kit.ScrollList(out var rows)).Fill();
         RuleScrollerParent = rows;
         return panel;
     }

@@ -6,8 +6,10 @@ public sealed record RuleImageList(int IconIndex, Sprite IconSprite);
 // Services around goals, events and daily counters.
 public sealed partial class FrontendManager
 {
-    public List<RuleImageList> RuleIconLists = LoadPictureList("goal-icons.json");
-    public List<RuleImageList> EventScreenBGLists = [];
+    public List<RuleImageList> RuleIconLists = LoadPictureList("goal-icons.json", Sprite.Icon);
+
+    /// <summary>The stills of the circuits that an event's screen shows behind its card.</summary>
+    public List<RuleImageList> EventScreenBGLists = LoadPictureList("event-backgrounds.json", Icons.Picture);
 
     private double m_IdleIncomeServerDataAgeSecondsLastCheck = double.MaxValue;
 
@@ -124,10 +126,11 @@ public sealed partial class FrontendManager
         RefreshUI();
     }
 
-    private static List<RuleImageList> LoadPictureList(string file) =>
+    /// <summary>A file's pictures by number, each read by <paramref name="picture"/> from its name.</summary>
+    public static List<RuleImageList> LoadPictureList(string file, Func<string, Sprite> picture) =>
         [
             .. DataFolder
                 .Shipped.Load<Dictionary<int, string>>(file)
-                .Select(icon => new RuleImageList(icon.Key, Sprite.Icon(icon.Value))),
+                .Select(icon => new RuleImageList(icon.Key, picture(icon.Value))),
         ];
 }

@@ -120,7 +120,7 @@ public sealed partial class OptionScreenUI
         Frontend.RefreshUI();
     }
 
-    public static void ClickEulaButton() => Services.Links.Open(FrontendManager.TermsAndConditions);
+    public static void ClickEulaButton() => LegalTextPopup.Instance.Show(LegalTextPopup.LegalPage.Terms);
 
     public static void ClickContactButton() => Services.Links.Open(FrontendManager.ContactWebpage);
 
@@ -137,7 +137,7 @@ public sealed partial class OptionScreenUI
                 return;
             Log.Warning(error);
         }
-        Services.Links.Open(FrontendManager.PrivacyPolicy);
+        LegalTextPopup.Instance.Show(LegalTextPopup.LegalPage.Privacy);
     }
 
     private void OpenSubPanel(string titleKey, params SceneObject[] contents)

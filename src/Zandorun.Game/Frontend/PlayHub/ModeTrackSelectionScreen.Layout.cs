@@ -18,6 +18,8 @@ public sealed partial class ModeTrackSelectionScreen
     private Animator _page = null!;
     private UiText _modeDescription = null!;
     private UiButton m_PlayButton = null!;
+    private SceneObject _modeList = null!;
+    private SceneObject _trackList = null!;
 
     protected override UiNode Layout() =>
         Kit.Page(
@@ -25,9 +27,12 @@ public sealed partial class ModeTrackSelectionScreen
                 OnBackButtonPress,
                 Kit.Row(
                         32,
-                        Kit.ScrollList(out _, [.. m_ModeSuffixes.Select(ModeButton)]).Width(500),
+                        Kit.ScrollList(out _modeList, [.. m_ModeSuffixes.Select(ModeButton)])
+                            .Named("PracticeModes")
+                            .Width(500),
                         Kit.Column(
-                                Kit.ScrollGrid(out _, 390, 320, [.. m_TrackIDs.Select(TrackButton)]),
+                                Kit.ScrollGrid(out _trackList, 390, 320, [.. m_TrackIDs.Select(TrackButton)])
+                                    .Named("PracticeTracks"),
                                 Kit.Row(
                                         Kit.Paragraph(size: 34).Align(Anchor.Left).Ref(out _modeDescription),
                                         Kit.PrimaryButton("UI_PLAY", OnPlayButtonPress)

@@ -28,7 +28,14 @@ public sealed partial class ModeTrackSelectionScreen : View
         IDLE_ONSCREEN,
     }
 
+    private Routine? m_ModeFocus;
+    private Routine? m_TrackFocus;
+
     private static FrontendManager Frontend => FrontendManager.Instance;
+
+    private UiScrollView ModeScroll => _modeList.Parent!.Require<UiScrollView>();
+
+    private UiScrollView TrackScroll => _trackList.Parent!.Require<UiScrollView>();
 
     private bool IsIdle => m_State == eModeTrackSelectionScreenState.IDLE_ONSCREEN;
 
@@ -117,6 +124,7 @@ public sealed partial class ModeTrackSelectionScreen : View
                 .FirstOrDefault(track => RaceOn(track) is not null, m_LastSelectedTrackI);
         foreach (var (mode, button) in _modeButtons.Index())
             button.SetSelected(mode == m_LastSelectedModeI);
+        RestartRoutine(ref m_ModeFocus, ModeScroll.FocusOnItemUntilStable(_modeButtons[m_LastSelectedModeI].Rect));
         foreach (var (track, button) in _trackButtons.Index())
         {
             button.Object.Active = RaceOn(track) is not null;
@@ -126,6 +134,7 @@ public sealed partial class ModeTrackSelectionScreen : View
             _trackPanels[track].m_TrackImage.Sprite = Icons.Picture($"track/{race.Scene}");
             _trackPanels[track].m_TrackNameText.Text = Localised(RuleDefine.TrackNameMatch(race.Scene));
         }
+        RestartRoutine(ref m_TrackFocus, TrackScroll.FocusOnItemUntilStable(_trackButtons[m_LastSelectedTrackI].Rect));
         _modeDescription.Text = Localised(ModeDescriptions[m_LastSelectedModeI]);
         m_PlayButton.Interactable = RaceOn(m_LastSelectedTrackI) is not null;
     }

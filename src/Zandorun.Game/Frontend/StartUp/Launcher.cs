@@ -1,6 +1,11 @@
+using Newtonsoft.Json.Linq;
+
 namespace Zandorun.Game.Frontend;
 
-/// <summary>The boot scene: plays the intro to its end, then loads the frontend.</summary>
+/// <summary>
+/// The boot scene: plays the intro to its end, then loads the frontend. Meanwhile it asks whether the save can be used,
+/// and shows what is wrong with it instead when it cannot.
+/// </summary>
 public sealed class Launcher : View
 {
     public const string SceneName = "Launcher";
@@ -12,12 +17,29 @@ public sealed class Launcher : View
     private const float MotionEnd = 0.7f;
 
     private Animator r_animator = null!;
+    private SaveProblemScreen r_saveProblem = null!;
     private Task? loadRoutine;
+    private bool m_bSaveChecked;
+    private SaveProblem? m_SaveProblem;
+
+    protected override void OnStart() =>
+        BackendClient.Instance.Call<JToken?>(Endpoints.CheckSave, null, _ => m_bSaveChecked = true, OnSaveCheckFailed);
 
     protected override void OnUpdate()
     {
-        if (r_animator.NormalisedTime() >= MotionEnd)
+        if (r_animator.NormalisedTime() < MotionEnd)
+            return;
+        if (m_SaveProblem is { } problem && !r_saveProblem.IsShowing)
+            r_saveProblem.Show(problem);
+        if (m_bSaveChecked || r_saveProblem.IsResolved)
             loadRoutine ??= World.Scenes.Load(FrontendSceneName);
+    }
+
+    /// <summary>Any other failure is the login's to report, as a backend elsewhere need not know the call.</summary>
+    private void OnSaveCheckFailed(BackendError error)
+    {
+        m_SaveProblem = SaveProblemScreen.ProblemOf(error);
+        m_bSaveChecked = m_SaveProblem is null;
     }
 
     protected override UiNode Layout()
@@ -25,7 +47,8 @@ public sealed class Launcher : View
         var tree = Kit.Box(
                 TitleArt.Sky(),
                 TitleArt.Logo().Ref(out UiRect logo).Group(out var fade),
-                Kit.Icon("menu/garage", 200).Rotated(-32).Ref(out UiRect rocket)
+                Kit.Icon("menu/garage", 200).Rotated(-32).Ref(out UiRect rocket),
+                Kit.View(out r_saveProblem)
             )
             .Add(out r_animator);
         r_animator

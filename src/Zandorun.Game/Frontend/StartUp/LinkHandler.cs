@@ -1,6 +1,6 @@
 namespace Zandorun.Game.Frontend;
 
-/// <summary>Opens the legal page whose link was clicked in the label on its object.</summary>
+/// <summary>Shows the legal text whose link was clicked in the label on its object.</summary>
 public sealed class LinkHandler : UiComponent, IPointerPress
 {
     /// <summary>For a click on the text that misses every link.</summary>
@@ -17,16 +17,16 @@ public sealed class LinkHandler : UiComponent, IPointerPress
 
     public void HandleLinkClick(string linkID)
     {
-        string? address = linkID switch
+        LegalTextPopup.LegalPage? page = linkID switch
         {
-            "PrivacyPolicy" => FrontendManager.PrivacyPolicy,
-            "TermsOfService" => FrontendManager.TermsAndConditions,
+            "PrivacyPolicy" => LegalTextPopup.LegalPage.Privacy,
+            "TermsOfService" => LegalTextPopup.LegalPage.Terms,
             _ => null,
         };
-        if (address == null)
+        if (page is { } shown)
+            LegalTextPopup.Instance.Show(shown);
+        else
             Log.Warning($"Unknown link ID: {linkID}");
-        else if (!string.IsNullOrWhiteSpace(address) && PlatformServices.Instance.Links.Open(address))
-            Log.Info($"Opened {linkID}");
     }
 
     protected override void OnAdded() => Rect.BlocksPointer = true;

@@ -166,13 +166,13 @@ public sealed partial class FTUEManager
                                         24,
                                         Kit.Button(
                                                 "UI_SETTING_TERMS",
-                                                () => OpenBrowserLink(FrontendManager.TermsAndConditions),
+                                                () => LegalTextPopup.Instance.Show(LegalTextPopup.LegalPage.Terms),
                                                 icon: "ui/document"
                                             )
                                             .Named("TermsLink"),
                                         Kit.Button(
                                                 "UI_SETTING_PRIVACY",
-                                                () => OpenBrowserLink(FrontendManager.PrivacyPolicy),
+                                                () => LegalTextPopup.Instance.Show(LegalTextPopup.LegalPage.Privacy),
                                                 icon: "ui/shield"
                                             )
                                             .Named("PrivacyLink")

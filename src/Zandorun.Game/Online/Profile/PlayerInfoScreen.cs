@@ -6,6 +6,7 @@ public sealed partial class PlayerInfoScreen : TabPanel
     private const float COPIED_NOTICE_SECONDS = 1.5f;
 
     private string m_ShownPlayerIDWithoutPrefix = "";
+    private Action? m_PlayerLevelHelp;
 
     private static FrontendManager Frontend => FrontendManager.Instance;
 
@@ -25,6 +26,12 @@ public sealed partial class PlayerInfoScreen : TabPanel
         GameDefinitions.Instance.Roster.OptimalPowerLevel(
             new PlayerRecord { RacersOwnedProgress = racerProgress, AbilitiesOwnedProgress = abilityProgress }
         );
+
+    /// <summary>What the card's help button opens; a card without it has no such button, as a friend's.</summary>
+    public Action? PlayerLevelHelp
+    {
+        set => m_PlayerLevelHelpButton.Active = (m_PlayerLevelHelp = value) is not null;
+    }
 
     public void RefreshTextFromPlayerData() => ShowTexts(Self);
 

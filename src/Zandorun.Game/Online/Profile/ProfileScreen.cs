@@ -73,9 +73,19 @@ public sealed partial class ProfileScreen : TabPanelManager
 
     public void OnBackButtonPress()
     {
-        if (Frontend.m_FrontendState != PROFILE_SCREEN_FRIENDS_SHOWING || !m_Friends.BlocksLeaving)
+        if (m_PlayerLevelHelpPopupRoot.Active)
+            HidePlayerLevelHelpPopup();
+        else if (Frontend.m_FrontendState != PROFILE_SCREEN_FRIENDS_SHOWING || !m_Friends.BlocksLeaving)
             Object.Active = false;
     }
+
+    public void ShowPlayerLevelHelpPopup()
+    {
+        m_PlayerLevelHelpPopupRoot.Active = true;
+        Kit.Play(UIAudioID.UI_PANEL_REVEAL);
+    }
+
+    public void HidePlayerLevelHelpPopup() => m_PlayerLevelHelpPopupRoot.Active = false;
 
     public void OnAvatarChangeButtonPress()
     {
@@ -140,8 +150,17 @@ public sealed partial class ProfileScreen : TabPanelManager
             _ => 0,
         };
 
-    protected override void OnStart() =>
+    protected override void OnStart()
+    {
+        m_PlayerInfo.PlayerLevelHelp = ShowPlayerLevelHelpPopup;
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed += OnDetailPopup_TakeMeThereButtonPress;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        HidePlayerLevelHelpPopup();
+    }
 
     protected override void OnDestroy() =>
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
@@ -160,5 +179,9 @@ public sealed partial class ProfileScreen : TabPanelManager
         m_NameButton.Recolour(AllowNameChange() ? Palette.Green : Palette.Disabled);
     }
 
-    private void OnDetailPopup_TakeMeThereButtonPress() => Object.Active = false;
+    private void OnDetailPopup_TakeMeThereButtonPress()
+    {
+        HidePlayerLevelHelpPopup();
+        Object.Active = false;
+    }
 }

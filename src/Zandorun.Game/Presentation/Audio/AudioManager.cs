@@ -19,6 +19,9 @@ public sealed partial class AudioManager
 
     public static AudioManager Instance => World.Current.Get<AudioManager>();
 
+    /// <summary>The player has just moved the effects' volume.</summary>
+    public event Action? SFXVolumeChanged;
+
     private bool HasTables => m_BGMSources.Length > 0;
 
     /// <summary>Takes the tables, makes the players and applies the stored volumes. Of two entries for an id, the first wins.</summary>
@@ -56,7 +59,11 @@ public sealed partial class AudioManager
     public void UpdateMusicVolume(float volume) => UpdateVolume(AudioGroup.Music, PlayerPrefsKeys.MUSIC_VOLUME, volume);
 
     /// <inheritdoc cref="UpdateMusicVolume"/>
-    public void UpdateSFXVolume(float volume) => UpdateVolume(AudioGroup.Effects, PlayerPrefsKeys.SFX_VOLUME, volume);
+    public void UpdateSFXVolume(float volume)
+    {
+        UpdateVolume(AudioGroup.Effects, PlayerPrefsKeys.SFX_VOLUME, volume);
+        SFXVolumeChanged?.Invoke();
+    }
 
     /// <summary>Applies the stored volumes. Writing them back would round them down at every launch.</summary>
     public void SetAudioMixerVolume()

@@ -3,7 +3,6 @@ namespace Zandorun.Game.Progression;
 /// <summary>The stats that the menus show of a racer at some level.</summary>
 public sealed class RacerStats
 {
-    private const int BeforeAnyLevel = -1;
     private const float Negligible = 0.001f;
 
     private readonly Dictionary<PropertyStat, float> _values = [];
@@ -26,12 +25,25 @@ public sealed class RacerStats
         }
     }
 
-    /// <summary>The percentage of its base value by which one level raises a stat.</summary>
+    /// <summary>
+    /// The percentage of its base value by which one level raises top speed, acceleration or health; 0 for any other
+    /// stat, whose base is not a figure that a player would read a share of.
+    /// </summary>
     public static float GetRacer_ImprovementPercentForLevelI(RacerDefinition racer, PropertyStat stat, int level)
     {
-        float baseValue = new RacerStats().At(racer, BeforeAnyLevel)[stat];
+        var tuning = racer.parameters;
+        float baseValue = stat switch
+        {
+            PropertyStat.Racer_MaxSpeed => tuning.MaxSpeed,
+            PropertyStat.Racer_MaxHealth => tuning.MaxHealth,
+            PropertyStat.Racer_Acceleration => tuning.Acceleration,
+            _ => 0,
+        };
+        if (MathF.Abs(baseValue) <= Negligible)
+            return 0;
+        // Whatever its operation, the level's value is read as an addition.
         var modifier = racer.racerLevels[level].statsModifiers.Find(modifier => modifier.propertyStat == stat);
-        return modifier == null || MathF.Abs(baseValue) <= Negligible ? 0 : modifier.value / baseValue * 100;
+        return modifier == null ? 0 : modifier.value / baseValue * 100;
     }
 
     /// <summary>Takes the racer's base values with the modifiers of every level up to this one.</summary>

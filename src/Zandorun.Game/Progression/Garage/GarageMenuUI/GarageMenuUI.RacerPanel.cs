@@ -4,10 +4,15 @@ public sealed partial class GarageMenuUI
 {
     private readonly Loadout m_LoadoutForPowerLevelCalc = new(0, ePLTableType.Racer_T1, 0, []);
 
+    /// <summary>The racer's three plain stats by their own names, and any other by the name that weapons give it.</summary>
     public static string GetLocalizedStringForPropertyStat(PropertyStat stat) =>
-        (StatDisplay.Instance.OfRacer(stat)?.locKey ?? StatDisplay.Instance.OfWeapon(stat)?.nameLocKey) is { } key
-            ? World.Current.Strings.Get(key)
-            : "";
+        stat switch
+        {
+            PropertyStat.Racer_MaxHealth => World.Current.Strings.Get("UI_Health"),
+            PropertyStat.Racer_Acceleration => World.Current.Strings.Get("UI_Acceleration"),
+            PropertyStat.Racer_MaxSpeed => World.Current.Strings.Get("UI_TopSpeed"),
+            _ => StatDisplay.Instance.OfWeapon(stat) is { } entry ? World.Current.Strings.Get(entry.nameLocKey) : "",
+        };
 
     /// <summary>The weapons that fit one of a racer's slots: those that it earns, then those that it may borrow.</summary>
     public static List<AbilityDefinition> PickupsOfSlot(eRacer racerID, int slot) =>
@@ -16,9 +21,15 @@ public sealed partial class GarageMenuUI
             .ConvertAll(weapon => Frontend.GetAbilityDefinition(weapon)!);
 
     /// <summary>Fills a power loadout with what the racer carries, each weapon at the level that is given for it.</summary>
-    public static void FillPowerLoadout(Loadout loadout, RacerDefinition racer, int level, Func<eAbility, int> levelOf)
+    public static void FillPowerLoadout(
+        Loadout loadout,
+        eRacer racerID,
+        ePLTableType racerTable,
+        int level,
+        Func<eAbility, int> levelOf
+    )
     {
-        var slots = Loadouts.Find(racer.racerID)?.chosenAbilitiesPerPool ?? [];
+        var slots = Loadouts.Find(racerID)?.chosenAbilitiesPerPool ?? [];
         var pickups = slots
             .Select(Frontend.GetAbilityDefinition)
             .Select(weapon =>
@@ -26,18 +37,25 @@ public sealed partial class GarageMenuUI
                     ? (-1, ePLTableType.Ability_A)
                     : (levelOf(weapon.abiltyID), weapon.powerLevelScalingTable)
             );
-        loadout.Set(level, racer.powerLevelScalingTable, levelOf(racer.racerID.MainWeapon()), [.. pickups]);
+        loadout.Set(level, racerTable, levelOf(racerID.MainWeapon()), [.. pickups]);
     }
 
     public void RefreshToShowRacer(eRacer racerID)
     {
+        // A racer that this build does not know, such as one named by a newer game's save, gives way to the player's.
+        if (Frontend.GetRacerDefinition(racerID) == null)
+        {
+            var standIn = Frontend.GetPlayerRacerDefinition().racerID;
+            Log.Warning($"There is no racer {racerID} to show in the garage; it shows {standIn} instead.");
+            racerID = standIn;
+        }
         m_SelectedRacerID_FromToggleGroup = racerID;
         bool isOwned = Object.IsActiveInHierarchy && Player.Owns(racerID);
         if (Object.IsActiveInHierarchy)
             RefreshPadlock(isOwned);
         m_PowerLevelUIUpdater.SetOwnedRacer(isOwned);
         SetRacerNameFromLocKey(ShownRacer.nameLocKey);
-        RefreshRacerStats();
+        RefreshRacerStats(ShownRacer);
         RefreshSelectedTrail(racerID, EquippedTrailId);
         m_Weight.Show(EquippedSkin.weight);
         m_Shared.e_switchDisplayedRacer.Invoke(racerID, EquippedSkin.Id, true);
@@ -52,12 +70,21 @@ public sealed partial class GarageMenuUI
         RefreshRacerAndAbilityPips();
     }
 
-    public void RefreshRacerStats()
+    /// <summary>Without a racer, refreshes the one whose toggle is on, or else the one that the player races with.</summary>
+    public void RefreshRacerStats(RacerDefinition? racerDef = null)
     {
         if (Player.CollectionLevels != null)
             Frontend.CollectionLevelController.Refresh();
 
-        var racer = ShownRacer;
+        var racer =
+            racerDef
+            ?? Frontend.GetRacerDefinition(ShownRacerId)
+            ?? Frontend.GetRacerDefinition(Loadouts.currentSelectedRacerID);
+        if (racer == null)
+        {
+            Log.Warning("racerDef is null, can't refresh Racer Stats");
+            return;
+        }
         int level = Player.GetRacerLevel(racer.racerID);
         if (level < 0)
             racerLevel.Text = "+";
@@ -81,7 +108,8 @@ public sealed partial class GarageMenuUI
     {
         FillPowerLoadout(
             m_LoadoutForPowerLevelCalc,
-            Frontend.GetRacerDefinition(racerToCalculate)!,
+            racerToCalculate,
+            Frontend.GetRacerDefinition(racerToCalculate)?.powerLevelScalingTable ?? ePLTableType.Racer_T1,
             Player.GetRacerLevel(racerToCalculate),
             weapon => Player.GetAbilityLevel(weapon, racerToCalculate)
         );

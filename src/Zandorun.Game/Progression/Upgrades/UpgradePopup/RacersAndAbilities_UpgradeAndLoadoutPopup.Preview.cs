@@ -33,7 +33,8 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         var (weapon, previewed) = (Weapon, SelectedLevel ?? LastLevel);
         GarageMenuUI.FillPowerLoadout(
             m_LoadoutForPowerLevelEstCalc,
-            Racer,
+            Racer.racerID,
+            Racer.powerLevelScalingTable,
             weapon == null ? previewed : Player.GetRacerLevel(m_RacerIdShowing),
             carried => carried == weapon?.abiltyID ? previewed : Player.GetAbilityLevel(carried, m_RacerIdShowing)
         );

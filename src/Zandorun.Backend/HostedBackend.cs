@@ -1,0 +1,82 @@
+using System.Data.Common;
+using System.Threading.Channels;
+
+namespace Zandorun.Backend;
+
+/// <summary>
+/// The backend as a hosted server runs it: many calls at once, each on a dispatcher of its own, and nothing kept between
+/// calls but the store, so that several processes can share one PostgreSQL server.
+/// </summary>
+public sealed class HostedBackend : IDisposable
+{
+    private readonly BackendStore _store;
+    private readonly BackendOptions _options;
+    private readonly Channel<Dispatcher> _idle;
+    private readonly List<Dispatcher> _all = [];
+
+    /// <param name="concurrency">How many calls run at once. A SQLite file writes one at a time whatever it is.</param>
+    public HostedBackend(BackendStore store, BackendOptions options, int concurrency)
+    {
+        (_store, _options) = (store, options);
+        _idle = Channel.CreateUnbounded<Dispatcher>();
+        for (var i = 0; i < concurrency; i++)
+        {
+            var dispatcher = new Dispatcher(store, options with { Seed = options.Seed + i });
+            _all.Add(dispatcher);
+            _idle.Writer.TryWrite(dispatcher);
+        }
+    }
+
+    public BackendStore Store => _store;
+
+    public bool IsHealthy() => _store.IsReachable();
+
+    /// <summary>Answers a <see cref="BackendRequest"/>'s text with a <see cref="BackendResponse"/>'s, and says what it was.</summary>
+    public async Task<(string Response, CallRecord Record)> AnswerAsync(string request, CancellationToken cancel)
+    {
+        var dispatcher = await _idle.Reader.ReadAsync(cancel);
+        try
+        {
+            return await Task.Run(() => Answer(dispatcher, request), CancellationToken.None);
+        }
+        finally
+        {
+            _idle.Writer.TryWrite(dispatcher);
+        }
+    }
+
+    public void Dispose()
+    {
+        _all.ForEach(dispatcher => dispatcher.Dispose());
+        _store.Dispose();
+    }
+
+    private (string, CallRecord) Answer(Dispatcher dispatcher, string request)
+    {
+        try
+        {
+            var response = dispatcher.Answer(request);
+            return (Json.Write(response), dispatcher.LastCall);
+        }
+        catch (Exception problem)
+        {
+            // A store that cannot be reached is the service being down, and the caller may try again later.
+            var code = problem
+                is DbException
+                    or TimeoutException
+                    or InvalidOperationException { InnerException: DbException }
+                ? BackendErrorCode.ServiceUnavailable
+                : BackendErrorCode.Unknown;
+            if (code == BackendErrorCode.Unknown)
+                _options.OnFault(problem);
+            var failure = new BackendResponse(null, new BackendFailure(code, "The service is unavailable."));
+            return (
+                Json.Write(failure),
+                dispatcher.LastCall with
+                {
+                    Outcome = $"failed {code}: {problem.GetType().Name}",
+                }
+            );
+        }
+    }
+}

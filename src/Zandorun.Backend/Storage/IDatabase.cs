@@ -1,0 +1,31 @@
+using System.Data.Common;
+
+namespace Zandorun.Backend.Storage;
+
+/// <summary>
+/// What the server asks of a store, SQLite's file or a PostgreSQL server. Values reach SQL only as the bound parameters
+/// $1, $2 and so on, and the statements are written in the part of SQL that both understand.
+/// </summary>
+internal interface IDatabase : IDisposable
+{
+    /// <summary>Whether several server processes may share the store, so that a call must lock what it changes.</summary>
+    bool IsShared { get; }
+
+    /// <summary>One call's whole work: it all stands, or none of it.</summary>
+    T InTransaction<T>(Func<T> work);
+
+    /// <summary>Inside a transaction: work that is undone alone if it throws.</summary>
+    T InSavepoint<T>(Func<T> work);
+
+    /// <summary>Returns the number of rows changed.</summary>
+    int Execute(string sql, params object?[] values);
+
+    List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values);
+
+    /// <summary>The first column of the first row, if there is one.</summary>
+    string? Text(string sql, params object?[] values) => Query(row => row[0] as string, sql, values).FirstOrDefault();
+
+    /// <summary>The first column of the first row, or 0.</summary>
+    long Number(string sql, params object?[] values) =>
+        Query(row => row.IsDBNull(0) ? 0 : Convert.ToInt64(row[0]), sql, values).FirstOrDefault();
+}

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Threading.RateLimiting;
+using Newtonsoft.Json.Linq;
+using Zandorun.Backend;
+
+namespace Zandorun.Server;
+
+/// <summary>
+/// The hosted backend: the functions and endpoints of the game's own backend over HTTP, so that players on different
+/// machines share one world. A process keeps nothing between calls but the store, so several can stand behind a load
+/// balancer on one PostgreSQL server.
+/// </summary>
+public static class ServerHost
+{
+    private const int LongestLoggedName = 64;
+    private static readonly string Unavailable = $"failed {BackendErrorCode.ServiceUnavailable}";
+
+    private static readonly Dictionary<string, string> Switches = new()
+    {
+        ["--settings-dir"] = nameof(ServerSettings.SettingsDir),
+        ["--ticket-hours"] = nameof(ServerSettings.TicketHours),
+        ["--max-request-bytes"] = nameof(ServerSettings.MaxRequestBytes),
+        ["--calls-per-second"] = nameof(ServerSettings.CallsPerSecond),
+        ["--call-burst"] = nameof(ServerSettings.CallBurst),
+        ["--logins-per-second"] = nameof(ServerSettings.LoginsPerSecond),
+        ["--login-burst"] = nameof(ServerSettings.LoginBurst),
+    };
+
+    /// <summary>Takes ASP.NET Core's usual arguments (--urls and the like) and those of <see cref="ServerSettings"/>.</summary>
+    /// <param name="clock">The clock that decides every rule; the machine's by default. Tests move their own.</param>
+    public static WebApplication Build(string[] args, TimeProvider? clock = null)
+    {
+        // A bare flag is a flag that is on.
+        args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
+        var builder = WebApplication.CreateSlimBuilder(args);
+        builder.Configuration.AddCommandLine(args, Switches);
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "HH:mm:ss.fff ";
+            console.UseUtcTimestamp = true;
+        });
+        var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
+
+        var app = builder.Build();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zandorun.Server");
+        var store = BackendStore.At(settings.Database);
+        var backend = new HostedBackend(
+            store,
+            new BackendOptions
+            {
+                IsDev = settings.Dev,
+                Seed = settings.Seed,
+                Clock = clock ?? TimeProvider.System,
+                TicketLifetime = TimeSpan.FromHours(settings.TicketHours),
+                SettingsFolder = settings.SettingsDir ?? Environment.CurrentDirectory,
+                OnFault = problem => log.LogError("Fault: {Problem}", problem),
+            },
+            settings.Concurrency ?? (store.IsShared ? 32 : 2)
+        );
+        app.Lifetime.ApplicationStopped.Register(backend.Dispose);
+        var limits = new CallLimits(settings);
+        app.Lifetime.ApplicationStopped.Register(limits.Dispose);
+
+        app.MapGet(
+            "/health",
+            () => backend.IsHealthy() ? Results.Text("ok") : Results.Text("unavailable", statusCode: 503)
+        );
+        app.MapPost(
+            "/call",
+            async (HttpContext http) =>
+            {
+                var started = Stopwatch.GetTimestamp();
+                string request;
+                try
+                {
+                    using var reader = new StreamReader(http.Request.Body);
+                    request = await reader.ReadToEndAsync(http.RequestAborted);
+                }
+                catch (BadHttpRequestException tooLarge)
+                {
+                    log.LogInformation("- - {Milliseconds:F1} ms refused: {Reason}", 0.0, tooLarge.Message);
+                    return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
+                }
+                using var lease = limits.Acquire(request, http.Connection.RemoteIpAddress?.ToString() ?? "");
+                if (!lease.IsAcquired)
+                {
+                    log.LogInformation("- - 0.0 ms refused: too many calls");
+                    return Refuse(
+                        StatusCodes.Status429TooManyRequests,
+                        BackendErrorCode.ServiceUnavailable,
+                        "Too many calls."
+                    );
+                }
+                var (response, record) = await backend.AnswerAsync(request, http.RequestAborted);
+                log.LogInformation(
+                    "{Function} {Player} {Milliseconds:F1} ms {Outcome}",
+                    Printable(record.Name),
+                    record.PlayerId ?? "-",
+                    Stopwatch.GetElapsedTime(started).TotalMilliseconds,
+                    record.Outcome
+                );
+                // A store out of reach is worth another try; the client makes it under the call's id.
+                var status = record.Outcome.StartsWith(Unavailable, StringComparison.Ordinal)
+                    ? StatusCodes.Status503ServiceUnavailable
+                    : StatusCodes.Status200OK;
+                return Results.Text(response, "application/json", statusCode: status);
+            }
+        );
+        return app;
+    }
+
+    /// <summary>Runs until stopped, and returns the process's exit code.</summary>
+    public static int RunAsServer(this WebApplication app)
+    {
+        app.Run();
+        return 0;
+    }
+
+    private static IResult Refuse(int status, BackendErrorCode code, string message) =>
+        Results.Text(
+            Json.Write(new BackendResponse(null, new BackendFailure(code, message))),
+            "application/json",
+            statusCode: status
+        );
+
+    /// <summary>A name from a stranger's request, made safe for a log line.</summary>
+    private static string Printable(string name) =>
+        new([
+            .. name.Take(LongestLoggedName)
+                .Select(letter => char.IsLetterOrDigit(letter) || letter is '_' or '.' ? letter : '?'),
+        ]);
+
+    /// <summary>Each player's calls, and each address's sign-ins, come at a bounded rate.</summary>
+    private sealed class CallLimits(ServerSettings settings) : IDisposable
+    {
+        private readonly PartitionedRateLimiter<string> _limiter = PartitionedRateLimiter.Create<string, string>(key =>
+            key.StartsWith('@')
+                ? RateLimitPartition.GetTokenBucketLimiter(
+                    key,
+                    _ => Bucket(settings.LoginsPerSecond, settings.LoginBurst)
+                )
+                : RateLimitPartition.GetTokenBucketLimiter(
+                    key,
+                    _ => Bucket(settings.CallsPerSecond, settings.CallBurst)
+                )
+        );
+
+        /// <summary>The ticket names the player; a call without one is a sign-in, limited by where it comes from.</summary>
+        public RateLimitLease Acquire(string request, string address) =>
+            _limiter.AttemptAcquire(KeyOf(request, address));
+
+        public void Dispose() => _limiter.Dispose();
+
+        private static string KeyOf(string request, string address)
+        {
+            try
+            {
+                return
+                    JObject.Parse(request)[nameof(BackendRequest.SessionTicket)]?.ToString() is { Length: > 0 } ticket
+                    ? ticket
+                    : "@" + address;
+            }
+            catch (Newtonsoft.Json.JsonException)
+            {
+                return "@" + address;
+            }
+        }
+
+        private static TokenBucketRateLimiterOptions Bucket(int perSecond, int burst) =>
+            new()
+            {
+                TokenLimit = burst,
+                TokensPerPeriod = perSecond,
+                ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                QueueLimit = 0,
+                AutoReplenishment = true,
+            };
+    }
+}

@@ -1,0 +1,44 @@
+using Zandorun.Backend;
+
+namespace Zandorun.Tests.Journeys;
+
+public sealed class SaveJourneys
+{
+    [Fact]
+    public void ADamagedSaveIsShownThenSetAsideForANewGameThatKeepsTheOldFileBesideIt()
+    {
+        using var game = TestGame.LaunchOn(folder => BadSaves.Spoil(folder, BadSaves.Truncated));
+        var before = File.ReadAllBytes(LocalBackend.DatabasePath(game.Folder));
+        WaitForTheScreen(game);
+        Assert.True(game.Shows(LocalBackend.DatabasePath(game.Folder)));
+        Assert.Equal(eFrontendState.UNINITIALIZED, game.State);
+
+        game.Click("SaveProblemButton").RunSeconds(0.5f);
+        var aside = Directory.GetFiles(game.Folder, "zandorun.damaged-*.db").Single();
+        Assert.True(game.Shows(aside));
+        Assert.Equal(before, File.ReadAllBytes(aside));
+        game.Click("SaveProblemButton");
+        game.WaitForLoginScreen().Click("GuestButton").WaitFor(eFrontendState.REGULATION_COPPA_PROMPT);
+        // The player who had raced twenty times in the old save starts from nothing in the new one.
+        var racer = new Guest(game.Backend, "a", () => game.World.Clock.UtcNow);
+        Assert.Equal(0, racer.Load().MiscStats.NumRacesCompleted);
+        Assert.Equal(before, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void QuittingAtASaveFromANewerVersionLeavesItAndExitsWithAnError()
+    {
+        using var game = TestGame.LaunchOn(folder => BadSaves.Spoil(folder, BadSaves.Newer));
+        WaitForTheScreen(game);
+        Assert.True(game.Shows(game.World.Strings.Get("UI_SAVE_PROBLEM_AFRESH_NEWER")));
+
+        game.Click("Cancel").RunFrames();
+        var display = game.World.Get<Display>();
+        Assert.True(display.IsQuitRequested);
+        Assert.NotEqual(0, display.ExitCode);
+        Assert.Empty(Directory.GetFileSystemEntries(game.Folder, "zandorun.*-*.db"));
+    }
+
+    private static void WaitForTheScreen(TestGame game) =>
+        game.RunUntil(() => game.World.Scenes.Find<SaveProblemScreen>(true)?.IsShowing == true);
+}
