@@ -13,9 +13,8 @@ public sealed class AudioClip(string name, float seconds, Func<short[]> render, 
     /// <summary>The menu's tune and a race's: each is megabytes, and a session passes through every scene's.</summary>
     public const int LongClipsKept = 2;
 
-    private static readonly Lock RecentLock = new();
-    private static readonly List<AudioClip> Recent = [];
-    private static AudioClip? _latest;
+    /// <summary>Shared by every world, as the clips are.</summary>
+    private static readonly RecentClips Recent = new();
 
     private readonly Lock _making = new();
     private short[]? _samples;
@@ -74,22 +73,8 @@ public sealed class AudioClip(string name, float seconds, Func<short[]> render, 
 
     private void NoteUse()
     {
-        if (keepsSamples || Volatile.Read(ref _latest) == this)
-            return;
-        List<AudioClip> stale = [];
-        lock (RecentLock)
-        {
-            Recent.Remove(this);
-            Recent.Insert(0, this);
-            _latest = this;
-            while (Recent.Count > LongClipsKept)
-            {
-                stale.Add(Recent[^1]);
-                Recent.RemoveAt(Recent.Count - 1);
-            }
-        }
-        foreach (var clip in stale)
-            clip.LetGo();
+        if (!keepsSamples)
+            Recent.Note(this);
     }
 
     private void LetGo()
@@ -100,6 +85,34 @@ public sealed class AudioClip(string name, float seconds, Func<short[]> render, 
                 return;
             _letGo = new WeakReference<short[]>(samples);
             Volatile.Write(ref _samples, null);
+        }
+    }
+
+    /// <summary>The long clips played last, the latest first.</summary>
+    private sealed class RecentClips
+    {
+        private readonly Lock _lock = new();
+        private readonly List<AudioClip> _clips = [];
+        private AudioClip? _latest;
+
+        public void Note(AudioClip clip)
+        {
+            if (Volatile.Read(ref _latest) == clip)
+                return;
+            List<AudioClip> stale = [];
+            lock (_lock)
+            {
+                _clips.Remove(clip);
+                _clips.Insert(0, clip);
+                Volatile.Write(ref _latest, clip);
+                while (_clips.Count > LongClipsKept)
+                {
+                    stale.Add(_clips[^1]);
+                    _clips.RemoveAt(_clips.Count - 1);
+                }
+            }
+            foreach (var old in stale)
+                old.LetGo();
         }
     }
 }
