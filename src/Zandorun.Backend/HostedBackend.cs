@@ -1,5 +1,7 @@
 using System.Data.Common;
 using System.Threading.Channels;
+using Zandorun.Backend.Dispatch;
+using Zandorun.Model;
 
 namespace Zandorun.Backend;
 

@@ -6,6 +6,16 @@ using Zandorun.Content.Sounds;
 using Zandorun.Content.TrackObjects;
 using Zandorun.Content.Tracks;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Presentation;
+using Zandorun.Model;
 
 namespace Zandorun.Content;
 

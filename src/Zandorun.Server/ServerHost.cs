@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Threading.RateLimiting;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Model;
 
 namespace Zandorun.Server;
 
@@ -56,7 +57,7 @@ public static class ServerHost
                 Clock = clock ?? TimeProvider.System,
                 TicketLifetime = TimeSpan.FromHours(settings.TicketHours),
                 SettingsFolder = settings.SettingsDir ?? Environment.CurrentDirectory,
-                OnFault = problem => log.LogError("Fault: {Problem}", problem),
+                OnFault = problem => log.Fault(problem.ToString()),
             },
             settings.Concurrency ?? (store.IsShared ? 32 : 2)
         );
@@ -81,13 +82,13 @@ public static class ServerHost
                 }
                 catch (BadHttpRequestException tooLarge)
                 {
-                    log.LogInformation("- - {Milliseconds:F1} ms refused: {Reason}", 0.0, tooLarge.Message);
+                    log.Refused(0.0, tooLarge.Message);
                     return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
                 }
                 using var lease = limits.Acquire(request, http.Connection.RemoteIpAddress?.ToString() ?? "");
                 if (!lease.IsAcquired)
                 {
-                    log.LogInformation("- - 0.0 ms refused: too many calls");
+                    log.Refused(0.0, "too many calls");
                     return Refuse(
                         StatusCodes.Status429TooManyRequests,
                         BackendErrorCode.ServiceUnavailable,
@@ -95,13 +96,11 @@ public static class ServerHost
                     );
                 }
                 var (response, record) = await backend.AnswerAsync(request, http.RequestAborted);
-                log.LogInformation(
-                    "{Function} {Player} {Milliseconds:F1} ms {Outcome}",
-                    Printable(record.Name),
-                    record.PlayerId ?? "-",
-                    Stopwatch.GetElapsedTime(started).TotalMilliseconds,
-                    record.Outcome
-                );
+                if (log.IsEnabled(LogLevel.Information))
+                {
+                    var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    log.Answered(Printable(record.Name), record.PlayerId ?? "-", milliseconds, record.Outcome);
+                }
                 // A store out of reach is worth another try; the client makes it under the call's id.
                 var status = record.Outcome.StartsWith(Unavailable, StringComparison.Ordinal)
                     ? StatusCodes.Status503ServiceUnavailable

@@ -1,5 +1,7 @@
 using Newtonsoft.Json;
 using Zandorun.Backend;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 
@@ -45,7 +47,7 @@ public sealed class AccountTests : IDisposable
         Assert.Matches("^[0-9A-F]{16}$", again.Id);
         Assert.Equal(first.Id, again.Id);
         Assert.NotEqual(first.Id, _server.SignIn("b").Id);
-        Assert.Single(again.Load().FTUEProgress.Flags, flag => flag.ToLower() == "step");
+        Assert.Single(again.Load().FTUEProgress.Flags, flag => flag.Equals("step", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(1, again.Load().MiscStats.NumRacesCompleted);
     }
 

@@ -1,6 +1,8 @@
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
 using Zandorun.Backend.Dispatch;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 

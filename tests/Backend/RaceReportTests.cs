@@ -1,4 +1,6 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 

@@ -1,6 +1,8 @@
-using Microsoft.Data.Sqlite;
 using Zandorun.Backend;
 using Zandorun.Backend.Storage;
+using Zandorun.Game.Core;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 
@@ -131,7 +133,7 @@ public sealed class StorageTests : IDisposable
         return files;
     }
 
-    private static BackendResponse Send(IBackend backend, string endpoint, DateTime now = default) =>
+    private static BackendResponse Send(LocalBackend backend, string endpoint, DateTime now = default) =>
         Json.Read<BackendResponse>(
             backend.SendAsync(Json.Write(new BackendRequest(endpoint, null, now, null))).GetAwaiter().GetResult()
         )!;

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class NavigationJourneys

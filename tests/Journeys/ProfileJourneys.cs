@@ -1,3 +1,11 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Tests.Journeys;

@@ -1,6 +1,14 @@
 using System.Collections.Concurrent;
 using Zandorun.Backend;
 using Zandorun.Content;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 
 namespace Zandorun.Harness;
 

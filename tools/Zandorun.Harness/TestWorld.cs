@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Harness;
 
@@ -94,6 +97,7 @@ public class TestWorld : IDisposable
     public virtual void Dispose()
     {
         Close();
+        GC.SuppressFinalize(this);
         ThrowLoggedErrors();
     }
 

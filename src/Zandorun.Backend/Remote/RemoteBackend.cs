@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using Newtonsoft.Json.Linq;
+using Zandorun.Model;
 
 namespace Zandorun.Backend;
 

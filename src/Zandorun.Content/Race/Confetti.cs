@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Content.Racing;
 
 /// <summary>The paper rain of a finished race.</summary>

@@ -1,6 +1,16 @@
 using Zandorun.Content.Racers;
 using Zandorun.Content.Racing;
 using Zandorun.Content.Tracks;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 
 namespace Zandorun.Content.Scenes;
 

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Content.Sounds;
 
 /// <summary>Says which clip stands behind each sound's id, and which tune belongs to each scene.</summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Zandorun.Engine.Input;
 using GamepadButton = Zandorun.Engine.Input.GamepadButton;
 using MouseButton = Zandorun.Engine.Input.MouseButton;
 using PadButton = Raylib_cs.GamepadButton;

@@ -2,6 +2,10 @@ using SkiaSharp;
 using Svg.Skia;
 using Zandorun.Backend;
 using Zandorun.Content;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Model;
 

@@ -1,5 +1,8 @@
 using Raylib_cs;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Desktop.Rendering;
 

@@ -1,4 +1,7 @@
 using Raylib_cs;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Desktop.Rendering;
 

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>A world's meshes by name, so that every copy of a template shares one; see <see cref="SceneCache{TKey, TValue}"/>.</summary>

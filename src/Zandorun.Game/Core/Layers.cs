@@ -1,3 +1,5 @@
+using Zandorun.Engine.Physics;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>The game's layers, the masks built from them, and which of them meet.</summary>

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>A goal as the player sees it: its title, its description and their lifetime progress in it.</summary>

@@ -1,3 +1,11 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>An achievement, its id on the platform and the progress that completes it.</summary>

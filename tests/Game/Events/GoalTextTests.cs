@@ -1,3 +1,5 @@
+using Zandorun.Game.Events;
+using Zandorun.Harness;
 using Zandorun.Tests.Records;
 
 namespace Zandorun.Tests.Game.Events;

@@ -1,3 +1,13 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.PlayHubMenu.ePlayHubMenuState;
 
 namespace Zandorun.Tests.Game;
@@ -230,6 +240,7 @@ public sealed class PlayHubTests : IDisposable
         Assert.Equal(2.5f, MilestoneEventScreen.TrackPosition([100, 200, 300], 250));
 
         screen.SelectRewardsTab();
+        Assert.True(_game.FindUi("ClaimRewardButton")!.Object.FindBelow<Pip>()!.Object.IsActiveInHierarchy);
         _game.Click("ClaimRewardButton").RunUntil(_game.Frontend.GetResultController().IsShowing);
 
         Assert.Equal([0, 1], _game.Player.MilestoneGameEventProgressData!.RewardClaimedList);

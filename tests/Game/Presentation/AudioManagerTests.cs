@@ -1,4 +1,11 @@
+using System.Numerics;
 using Zandorun.Content.Sounds;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
 
 namespace Zandorun.Tests.Game;
 

@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
 using Zandorun.Backend;
+using Zandorun.Model;
 using Zandorun.Server;
 
 namespace Zandorun.Harness;

@@ -2,6 +2,8 @@ using System.Reflection;
 using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Engine.Maths;
+using Zandorun.Model;
 
 namespace Zandorun.Harness;
 

@@ -1,5 +1,17 @@
+using System.Numerics;
 using Zandorun.Content.Scenes;
 using Zandorun.Content.Tracks;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 
 namespace Zandorun.Harness;
 

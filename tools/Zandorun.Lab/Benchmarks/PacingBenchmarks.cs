@@ -1,3 +1,9 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Benchmarks;
 
 /// <summary>How the economy paces a new player who races ten times a day for a month.</summary>

@@ -3,6 +3,8 @@ using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
 using Zandorun.Engine.Settings;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 
@@ -297,7 +299,9 @@ internal static class RobustnessBenchmarks
         });
         List<JToken> replies = [];
         if (killAfter < 0)
+#pragma warning disable RS0030 // The server under test runs in a process of its own, on real time.
             Thread.Sleep(-killAfter * 20);
+#pragma warning restore RS0030
         while (replies.Count < Math.Max(killAfter, 0) && child.StandardOutput.ReadLine() is { } reply)
             replies.Add(Json.Parse(reply));
         if (killAfter != int.MaxValue)

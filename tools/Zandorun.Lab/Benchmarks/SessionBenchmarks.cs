@@ -1,5 +1,12 @@
 using System.Diagnostics;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 
@@ -146,11 +153,13 @@ internal static class SessionBenchmarks
                 VideoMiB = GameWindow.VideoMemoryBytes / BytesPerMiB,
                 ProcessMiB = process.WorkingSet64 / BytesPerMiB,
             };
+#pragma warning disable RS0030 // A soak's progress lines tell the watcher's own time of day.
             Console.Error.WriteLine(
                 $"{DateTime.Now:HH:mm:ss} {clock.Elapsed.TotalMinutes:F1} min race {count} {race.RaceID} {race.Scene}: "
                     + $"managed {sample.ManagedMiB}, committed {committed / BytesPerMiB}, native {sample.NativeMiB}, "
                     + $"video {sample.VideoMiB}, process {sample.ProcessMiB}, peak {sample.PeakMiB} MiB"
             );
+#pragma warning restore RS0030
             if (count % RacesPerSample == 0 || count == 1)
                 samples.Add(sample);
         }

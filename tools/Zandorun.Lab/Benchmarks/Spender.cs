@@ -1,3 +1,7 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Benchmarks;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.CommandLine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Commands;
 

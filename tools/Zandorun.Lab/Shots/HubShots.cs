@@ -1,3 +1,5 @@
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The play hub and the screens behind its cards.</summary>

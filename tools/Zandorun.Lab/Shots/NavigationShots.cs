@@ -1,3 +1,6 @@
+using Zandorun.Engine.Input;
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The menus under a gamepad.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Game.Online;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The profile's tabs, the avatar panel, a friend's card and the chat.</summary>

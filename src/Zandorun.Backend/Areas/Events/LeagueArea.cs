@@ -1,3 +1,9 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>The weekly league: buckets of players and rivals, promotion and demotion, and each week's reward.</summary>

@@ -1,3 +1,14 @@
+using System.Numerics;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>The chequered line, the grid's boxes, and the gantry that carries the game's name.</summary>

@@ -1,4 +1,7 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 using static Zandorun.Game.Events.NewsUIPopup.eNewsPannelState;
 
 namespace Zandorun.Game.Events;

@@ -1,5 +1,10 @@
 using System.Text;
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The kind of input that the player is using.</summary>

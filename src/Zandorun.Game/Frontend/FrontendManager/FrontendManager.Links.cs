@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Game.Progression;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 using Destination = Zandorun.Model.eTakeMeThereLinkDestination;
 

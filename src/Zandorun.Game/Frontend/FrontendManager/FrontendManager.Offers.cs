@@ -1,4 +1,8 @@
 using System.Globalization;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Progression;
+using Zandorun.Model;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 using static Zandorun.Game.Frontend.eFrontendState;
 

@@ -1,62 +1,20 @@
-using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Online;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 
-/// <summary>How the latest request that a screen waits on has ended.</summary>
-public enum ePlayfabMessageResult
-{
-    NonePending,
-    Pending,
-    Success,
-    Error,
-}
-
-// One slot serves the whole game, and nothing ties a reply to its request: the last reply to arrive fills it.
+// How sign-in and the account fill the reply slot, and the popups that tell of a failure.
 public sealed partial class FrontendManager
 {
-    public ePlayfabMessageResult m_pendingPlayfabMessageResult;
-    public object? m_pendingPlayfabMessageResponseObj;
-    public BackendError? m_pendingPlayfabMessageError;
-    public eServerReason m_pendingPlayFabMessage_ServerReason;
-
     public bool LoginByGoogle;
     public bool LoginByApple;
     public bool IsLinkedWithGooglePlay;
     public bool IsLinkedWithApple;
     public bool RefreshSocialOnOption;
-
-    /// <summary>The data of the server function's reply that is in the slot, refused or not.</summary>
-    public JToken? PendingReplyData => (m_pendingPlayfabMessageResponseObj as FunctionResponse)?.Data;
-
-    private bool HasSucceeded => m_pendingPlayfabMessageResult == ePlayfabMessageResult.Success;
-    private bool HasFailed => m_pendingPlayfabMessageResult == ePlayfabMessageResult.Error;
-
-    public ePlayfabMessageResult GetPendingPlayFabMessageResult() => m_pendingPlayfabMessageResult;
-
-    public object? GetPendingPlayfabMessageResponseObj() => m_pendingPlayfabMessageResponseObj;
-
-    public BackendError? GetPendingPlayfabMessageError() => m_pendingPlayfabMessageError;
-
-    public eServerReason GetPendingPlayfabMessageServerReason() => m_pendingPlayFabMessage_ServerReason;
-
-    public void ClearPlayfabMessageResponseBeforeNewRequest()
-    {
-        m_pendingPlayfabMessageResponseObj = null;
-        m_pendingPlayfabMessageError = null;
-        m_pendingPlayfabMessageResult = ePlayfabMessageResult.Pending;
-        m_pendingPlayFabMessage_ServerReason = eServerReason.UnknownError;
-    }
-
-    /// <summary>Clears the slot and calls a server function whose reply will fill it. Screens use <see cref="ServerRequest"/>.</summary>
-    public void SendServerFunction(string functionName, object? parameter = null, bool generateEvent = true)
-    {
-        ClearPlayfabMessageResponseBeforeNewRequest();
-        BackendClient.Instance.ExecuteFunction(
-            new FunctionRequest(functionName, Json.ToToken(parameter), generateEvent),
-            OnPlayfabExecuteCloudScriptSuccessResponse,
-            OnPlayfabErrorResponse
-        );
-    }
 
     /// <summary>Clears the slot and asks for a display name.</summary>
     public void SendDisplayName(string name)
@@ -69,27 +27,6 @@ public sealed partial class FrontendManager
             OnPlayfabErrorResponse
         );
     }
-
-    public void OnPlayfabExecuteCloudScriptSuccessResponse(FunctionResponse result)
-    {
-        if (result.Success)
-        {
-            Succeed(result);
-            return;
-        }
-        m_pendingPlayFabMessage_ServerReason = result.Reason;
-        m_pendingPlayfabMessageResponseObj = result;
-        OnPlayfabErrorResponse(result.ToError());
-    }
-
-    public void OnPlayfabErrorResponse(BackendError error)
-    {
-        m_pendingPlayfabMessageError = error;
-        m_pendingPlayfabMessageResult = ePlayfabMessageResult.Error;
-        OnPlayfabErrorResponse_LogAndIgnore(error);
-    }
-
-    public void OnPlayfabErrorResponse_LogAndIgnore(BackendError error) => Log.Warning(error.Report);
 
     public void OnAppleSignInPlayfabErrorResponse(BackendError error)
     {
@@ -173,11 +110,4 @@ public sealed partial class FrontendManager
     /// <summary>A player needs a name before the league takes them in. The outcome is not examined.</summary>
     private void JoinLeagueBucket() =>
         BackendClient.Instance.ExecuteFunction("AddPlayerInLeagueBucket", null, OnPlayfabUpdatePlayerBucketAfterName);
-
-    private void Succeed(object reply)
-    {
-        m_pendingPlayfabMessageResponseObj = reply;
-        m_pendingPlayFabMessage_ServerReason = eServerReason.NoProblems;
-        m_pendingPlayfabMessageResult = ePlayfabMessageResult.Success;
-    }
 }

@@ -1,3 +1,15 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
+using Zandorun.Game.Core;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Progression;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>
@@ -9,12 +21,6 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     public const string MainMenuScene = "MainMenu";
     public const string CampaignScene = "Campaign_Screen";
 
-    // Empty until the server's data has arrived, and replaced whole at every sign-in.
-    public PlayerServerData myPlayerServerData = new();
-    public PlayerAnalyticData myPlayerAnalyticData = new();
-    public GameConfigData GameConfigSetting = new();
-    public ServerGameEventData? serverGameEventData;
-    public LoadoutSaveState m_LoadoutSaveState = new();
     public UserAccountInfo? UserAccountInfo;
 
     public string MyPlayfabID = "";
@@ -46,8 +52,6 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
 
     private SettingsStore Settings => World.Settings;
     private MiscStats Stats => myPlayerServerData.MiscStats;
-
-    public LoadoutSaveState GetLoadoutSaveState() => m_LoadoutSaveState;
 
     public SYS_PowerLevel GetPowerLevelSystem() => r_powerLevelSystem;
 

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.OptionScreenUI.eOptionPannelState;
 
 namespace Zandorun.Game.Frontend;

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.PlayHubMenu.ePlayHubMenuState;
 
 namespace Zandorun.Game.Frontend;

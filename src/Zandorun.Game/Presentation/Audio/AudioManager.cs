@@ -1,3 +1,8 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>The game's one player of music and sounds, which everything else names by id. It is silent until given its tables.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>

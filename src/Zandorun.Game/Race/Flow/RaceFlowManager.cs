@@ -1,4 +1,12 @@
 using System.Text.RegularExpressions;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 // Which controls can be selected, which comes first, and which lies next in a direction.

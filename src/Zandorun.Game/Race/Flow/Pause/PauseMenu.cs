@@ -1,3 +1,10 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Holds a race that is under way, and offers to go on or to give it up.</summary>
