@@ -1,3 +1,5 @@
+using Zandorun.Engine.Audio;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class AudioClipTests

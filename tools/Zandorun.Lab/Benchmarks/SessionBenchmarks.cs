@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
