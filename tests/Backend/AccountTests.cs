@@ -96,4 +96,22 @@ public sealed class AccountTests : IDisposable
         var unlinked = ann.Send(Endpoints.UnlinkIdentity, new UnlinkRequest(IdentityKind.Apple));
         Assert.Equal(BackendErrorCode.AccountNotLinked, unlinked.Error?.Code);
     }
+
+    /// <summary>On a hosted server a ticket lasts a while unused, by the server's clock whatever the caller's says.</summary>
+    [Fact]
+    public void ATicketExpiresUnusedByTheServersClock()
+    {
+        using var server = new TestServer(ticketLifetime: TimeSpan.FromHours(12));
+        var frozen = server.Now;
+        var ann = new Guest(server.Backend, "ann", () => frozen);
+        BackendErrorCode? Answer() => ann.Send(Endpoints.GetAccountInfo).Error?.Code;
+
+        server.Now += TimeSpan.FromHours(11);
+        Assert.Null(Answer());
+        server.Now += TimeSpan.FromHours(11);
+        Assert.Null(Answer());
+        server.Now += TimeSpan.FromHours(12.5);
+        Assert.Equal(BackendErrorCode.NotAuthenticated, Answer());
+        Assert.Equal(BackendErrorCode.NotAuthenticated, Answer());
+    }
 }
