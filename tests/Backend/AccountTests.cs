@@ -114,4 +114,35 @@ public sealed class AccountTests : IDisposable
         Assert.Equal(BackendErrorCode.NotAuthenticated, Answer());
         Assert.Equal(BackendErrorCode.NotAuthenticated, Answer());
     }
+
+    /// <summary>A caller whose clock is a year out, either way, sees and races the events of the server's time.</summary>
+    [Fact]
+    public void OnAHostedServerEventsRunOnItsClockWhateverTheCallerSays()
+    {
+        using var server = new TestServer(ticketLifetime: TimeSpan.FromHours(12));
+        Guest Player(string name, TimeSpan offset) => new(server.Backend, name, () => server.Now + offset);
+        Guest[] players =
+        [
+            Player("on time", default),
+            Player("ahead", TimeSpan.FromDays(365)),
+            Player("behind", TimeSpan.FromDays(-365)),
+        ];
+        foreach (var player in players)
+            player.Race(type: eEventType.MILESTONE_EVENT);
+        server.Now += TimeSpan.FromHours(1);
+
+        var seen = players.Select(player =>
+        {
+            var events = Json.Read<ServerGameEventData>(player.Do("UpdateEventData")["Events"])!;
+            var milestone = player.Load().MilestoneGameEventProgressData!;
+            return (
+                events.Event_Milestone!.EventID,
+                events.Event_League!.EventID,
+                milestone.EventID,
+                milestone.Point > 0
+            );
+        });
+        Assert.Single(seen.Distinct());
+        Assert.True(seen.First().Item4);
+    }
 }

@@ -124,7 +124,7 @@ internal static class SessionBenchmarks
     /// Memory over many short races in the window, every frame drawn: the managed heap after a full collection, what
     /// the process holds besides it (the graphics driver's share with it), and the renderer's textures and buffers.
     /// </summary>
-    public static object FiftyRacesInTheWindow(GraphicsQuality quality)
+    public static object FiftyRacesInTheWindow(GraphicsQuality quality = GraphicsQuality.High)
     {
         using var window = new GameWindow(new(1280, 720));
         using var game = TestGame.Start(Accounts.Veteran);
