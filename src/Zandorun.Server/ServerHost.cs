@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
 using Newtonsoft.Json.Linq;
@@ -92,7 +93,8 @@ public static class ServerHost
                     log.Refused(0.0, tooLarge.Message);
                     return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
                 }
-                using var lease = limits.Acquire(request, http.Connection.RemoteIpAddress?.ToString() ?? "");
+                var ticket = CallLimits.TicketOf(request);
+                using var lease = limits.Acquire(ticket, http.Connection.RemoteIpAddress?.ToString() ?? "");
                 if (!lease.IsAcquired)
                 {
                     log.Refused(0.0, "too many calls");
@@ -103,6 +105,7 @@ public static class ServerHost
                     );
                 }
                 var (response, record) = await backend.AnswerAsync(request, http.RequestAborted);
+                limits.Learn(ticket, record.PlayerId);
                 if (log.IsEnabled(LogLevel.Information))
                 {
                     var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -139,9 +142,16 @@ public static class ServerHost
                 .Select(letter => char.IsLetterOrDigit(letter) || letter is '_' or '.' ? letter : '?'),
         ]);
 
-    /// <summary>Each player's calls, and each address's sign-ins, come at a bounded rate.</summary>
+    /// <summary>
+    /// Each player's calls, and each address's sign-ins, come at a bounded rate. A player may hold several tickets, so
+    /// once a ticket's call has shown whose it is, its calls count against that player's one budget.
+    /// </summary>
     private sealed class CallLimits(ServerSettings settings) : IDisposable
     {
+        private const int MostTicketsKnown = 100_000;
+
+        private readonly ConcurrentDictionary<string, string> _playerOfTicket = new(StringComparer.Ordinal);
+
         private readonly PartitionedRateLimiter<string> _limiter = PartitionedRateLimiter.Create<string, string>(key =>
             key.StartsWith('@')
                 ? RateLimitPartition.GetTokenBucketLimiter(
@@ -155,23 +165,38 @@ public static class ServerHost
         );
 
         /// <summary>The ticket names the player; a call without one is a sign-in, limited by where it comes from.</summary>
-        public RateLimitLease Acquire(string request, string address) =>
-            _limiter.AttemptAcquire(KeyOf(request, address));
+        public RateLimitLease Acquire(string? ticket, string address) =>
+            _limiter.AttemptAcquire(
+                ticket is null ? "@" + address
+                : _playerOfTicket.TryGetValue(ticket, out var player) ? "#" + player
+                : "$" + ticket
+            );
+
+        /// <summary>Remembers whose a ticket is, once a call under it has been answered for a player.</summary>
+        public void Learn(string? ticket, string? playerId)
+        {
+            if (ticket is null || playerId is null || _playerOfTicket.ContainsKey(ticket))
+                return;
+            // Forgetting costs only a ticket's calls counted on their own for a while.
+            if (_playerOfTicket.Count >= MostTicketsKnown)
+                _playerOfTicket.Clear();
+            _playerOfTicket[ticket] = playerId;
+        }
 
         public void Dispose() => _limiter.Dispose();
 
-        private static string KeyOf(string request, string address)
+        public static string? TicketOf(string request)
         {
             try
             {
                 return
                     JObject.Parse(request)[nameof(BackendRequest.SessionTicket)]?.ToString() is { Length: > 0 } ticket
                     ? ticket
-                    : "@" + address;
+                    : null;
             }
             catch (Newtonsoft.Json.JsonException)
             {
-                return "@" + address;
+                return null;
             }
         }
 

@@ -77,6 +77,13 @@ public sealed class HostedServerTests
             statuses.Add((await Post(http, Request(ann, Endpoints.GetAccountInfo, null))).Status);
         Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
         Assert.Equal(HttpStatusCode.TooManyRequests, statuses[^1]);
+        // A second ticket of hers draws on the same budget once the server has seen whose it is.
+        var annAgain = server.SignIn(server.Connect(), "ann");
+        Assert.NotEqual(ann.Ticket, annAgain.Ticket);
+        List<HttpStatusCode> again = [];
+        for (var i = 0; i < 3; i++)
+            again.Add((await Post(http, Request(annAgain, Endpoints.GetAccountInfo, null))).Status);
+        Assert.Equal(HttpStatusCode.TooManyRequests, again[^1]);
         var bob = server.SignIn(server.Connect(), "bob");
         Assert.Equal(HttpStatusCode.OK, (await Post(http, Request(bob, Endpoints.GetAccountInfo, null))).Status);
 
