@@ -71,19 +71,21 @@ public sealed class HostedServerTests
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
         Assert.Equal(BackendErrorCode.InvalidParams, Json.Read<BackendResponse>(body)!.Error!.Code);
 
+        // A second ticket of hers, once the server has seen whose it is, draws on the same budget as the first.
+        var annAgain = server.SignIn(server.Connect(), "ann");
+        Assert.NotEqual(ann.Ticket, annAgain.Ticket);
+        Assert.Equal(HttpStatusCode.OK, (await Post(http, Request(annAgain, Endpoints.GetAccountInfo, null))).Status);
+
         // The burst is spent by the sign-in's calls and these; then the player waits, and others do not.
         List<HttpStatusCode> statuses = [];
         for (var i = 0; i < 6; i++)
             statuses.Add((await Post(http, Request(ann, Endpoints.GetAccountInfo, null))).Status);
         Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
         Assert.Equal(HttpStatusCode.TooManyRequests, statuses[^1]);
-        // A second ticket of hers draws on the same budget once the server has seen whose it is.
-        var annAgain = server.SignIn(server.Connect(), "ann");
-        Assert.NotEqual(ann.Ticket, annAgain.Ticket);
-        List<HttpStatusCode> again = [];
-        for (var i = 0; i < 3; i++)
-            again.Add((await Post(http, Request(annAgain, Endpoints.GetAccountInfo, null))).Status);
-        Assert.Equal(HttpStatusCode.TooManyRequests, again[^1]);
+        var again = await Task.WhenAll(
+            Enumerable.Range(0, 3).Select(_ => Post(http, Request(annAgain, Endpoints.GetAccountInfo, null)))
+        );
+        Assert.Contains(HttpStatusCode.TooManyRequests, again.Select(answer => answer.Status));
         var bob = server.SignIn(server.Connect(), "bob");
         Assert.Equal(HttpStatusCode.OK, (await Post(http, Request(bob, Endpoints.GetAccountInfo, null))).Status);
 
