@@ -31,6 +31,9 @@ public sealed class HostedBackend : IDisposable
 
     public BackendStore Store => _store;
 
+    /// <summary>How many calls run at once.</summary>
+    public int Concurrency => _all.Count;
+
     public bool IsHealthy() => _store.IsReachable();
 
     /// <summary>Answers a <see cref="BackendRequest"/>'s text with a <see cref="BackendResponse"/>'s, and says what it was.</summary>

@@ -29,19 +29,23 @@ public static class ServerHost
 
     /// <summary>Takes ASP.NET Core's usual arguments (--urls and the like) and those of <see cref="ServerSettings"/>.</summary>
     /// <param name="clock">The clock that decides every rule; the machine's by default. Tests move their own.</param>
-    public static WebApplication Build(string[] args, TimeProvider? clock = null)
+    /// <param name="logTo">Where log lines go instead of the console, for tests that read them.</param>
+    public static WebApplication Build(string[] args, TimeProvider? clock = null, ILoggerProvider? logTo = null)
     {
         // A bare flag is a flag that is on.
         args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
         var builder = WebApplication.CreateSlimBuilder(args);
         builder.Configuration.AddCommandLine(args, Switches);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        builder.Logging.AddSimpleConsole(console =>
-        {
-            console.SingleLine = true;
-            console.TimestampFormat = "HH:mm:ss.fff ";
-            console.UseUtcTimestamp = true;
-        });
+        if (logTo is null)
+            builder.Logging.AddSimpleConsole(console =>
+            {
+                console.SingleLine = true;
+                console.TimestampFormat = "HH:mm:ss.fff ";
+                console.UseUtcTimestamp = true;
+            });
+        else
+            builder.Logging.ClearProviders().AddProvider(logTo);
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
 
@@ -62,6 +66,9 @@ public static class ServerHost
             settings.Concurrency ?? (store.IsShared ? 32 : 2)
         );
         app.Lifetime.ApplicationStopped.Register(backend.Dispose);
+        // A call holds a thread while it waits on the store, so the pool starts with one for each call at once.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(workers + backend.Concurrency, completions);
         var limits = new CallLimits(settings);
         app.Lifetime.ApplicationStopped.Register(limits.Dispose);
 

@@ -20,7 +20,11 @@ public sealed class StorageTests : IDisposable
         Guest[] guests = [_server.SignIn("a"), new Guest(other, "a", () => _server.Now)];
 
         await Task.WhenAll(
-            guests.Select(guest => Task.Run(() => Enumerable.Range(0, RacesEach).Select(_ => guest.Race()).ToList()))
+            guests.Select(guest =>
+                Task.Run(() =>
+                    Enumerable.Range(0, RacesEach).Select(_ => guest.Race(type: eEventType.Practice)).ToList()
+                )
+            )
         );
         Assert.Equal(2 * RacesEach, guests[0].Load().MiscStats.NumRacesCompleted);
     }

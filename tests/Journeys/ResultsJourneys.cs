@@ -29,6 +29,24 @@ public sealed class ResultsJourneys
         AssertWalletSurvivesARestart(game);
     }
 
+    /// <summary>Nothing waits for the answer to a race's start; a start that never reached the server earns nothing.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARaceRunsWhateverBecomesOfItsStart(bool reachesTheServer)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        if (reachesTheServer)
+            game.Faults.LoseNextReply("StartRace");
+        else
+            game.Faults.FailNext("StartRace");
+        var races = game.Player.MiscStats.NumRacesCompleted;
+
+        game.WinRace().WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
+
+        Assert.Equal(races + (reachesTheServer ? 1 : 0), game.Player.MiscStats.NumRacesCompleted);
+    }
+
     [Theory]
     [InlineData(19, 0)]
     [InlineData(20, 1)]

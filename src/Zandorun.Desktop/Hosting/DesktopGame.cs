@@ -33,6 +33,7 @@ internal static class DesktopGame
         var setup = new GameSetup(backend, options.ProfileFolder)
         {
             IsDev = options.IsDev,
+            IsHosted = options.Server is not null,
             MachineFolder = options.DataFolder,
         };
         var warming = Task.Run(WarmUpPainting);

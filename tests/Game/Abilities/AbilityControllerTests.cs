@@ -161,6 +161,34 @@ public sealed class AbilityControllerTests : IDisposable
         Assert.Equal(isTarget ? Rival.Collider : null, Weapons.GetPriorityTarget(eAbility.RoduzMainWeapon, 0));
     }
 
+    [Theory]
+    [InlineData(2, -10, true, false)]
+    [InlineData(2, 10, true, true)]
+    [InlineData(0, -10, false, false)]
+    public void A_sentry_looks_back_and_only_for_the_weapon_in_its_own_slot(
+        int slot,
+        float ahead,
+        bool isTarget,
+        bool isPenalised
+    )
+    {
+        Start();
+        _range.Arm(Player, eAbility.ToasterSentry, slot);
+        _range.Fire(Player, eAbility.ToasterSentry);
+        _game.RunUntil(() =>
+            Player.GetToasterSentry()?.GetToasterSentryState() is ToasterSentry.eToasterSentryState.BobbingAttack
+        );
+        _range.PlaceRival(new(0, 0, ahead));
+
+        Weapons.UpdateTargeting();
+
+        var targets = Weapons.ToasterSentryTargets;
+        Assert.Equal(isTarget, targets.Count == 1);
+        // Being off the sentry's aim by more than a right angle costs the whole reach squared.
+        if (isTarget)
+            Assert.Equal(isPenalised, targets[0].m_weight > 30 * 30);
+    }
+
     [Fact]
     public void Bullet_time_slows_the_world_but_not_the_players_fire_and_is_extended_by_more()
     {

@@ -19,8 +19,7 @@ public static class ResultsDriver
         /// <summary>Starts a race and wins it at the green light.</summary>
         public TestGame WinRace(string raceId = "01_DesertDerby_Base", eEventType type = eEventType.QuickPlay)
         {
-            game.StartRace(raceId).RunUntil(RaceManager.Instance!.IsRaceInProgress);
-            RaceFlowManager.Instance.SelectedEvent = type;
+            game.StartRace(raceId, type).RunUntil(RaceManager.Instance!.IsRaceInProgress);
             RaceManager.Instance.FinishRace(place: 1);
             return game;
         }

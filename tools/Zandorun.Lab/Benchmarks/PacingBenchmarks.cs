@@ -255,8 +255,7 @@ internal static class PacingBenchmarks
         private void Practice()
         {
             var races = RaceCatalogue.Load(DataFolder.Shipped).Where(race => race.RaceID.EndsWith("_Base")).ToList();
-            game.StartRace(races[_rng.Range(0, races.Count)].RaceID);
-            RaceFlowManager.Instance.SelectedEvent = eEventType.Practice;
+            game.StartRace(races[_rng.Range(0, races.Count)].RaceID, eEventType.Practice);
             Race();
         }
 

@@ -62,7 +62,9 @@ internal sealed class EnergyArea(Tables tables) : Area
     [ServerFunction]
     private static Reply TrySpendEnergyRequest(Call call, Amount request)
     {
-        Spend(call, TypeOf(request.energyTypeID), request.amount);
+        var pool = TypeOf(request.energyTypeID);
+        Spend(call, pool, request.amount);
+        RacesArea.PaidFor(call, pool, Math.Max(0, request.amount));
         return call.Reply();
     }
 

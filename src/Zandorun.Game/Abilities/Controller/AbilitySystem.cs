@@ -26,6 +26,9 @@ public abstract partial class AbilitySystem : Component
     protected readonly List<Target> m_ValidPickupAbilityTargets = [];
     protected readonly List<Target> m_ValidToasterSentryTargets = [];
 
+    /// <summary>What a deployed toaster sentry may aim at, best first.</summary>
+    public IReadOnlyList<Target> ToasterSentryTargets => m_ValidToasterSentryTargets;
+
     public abstract void ShootMainWeapon();
 
     public abstract void StopShootMainWeapon();

@@ -125,6 +125,8 @@ public sealed partial class DebugUI
             RaceSummary = race,
             NumberOfDroneKilled = m_Player_NumDroneKillThisRace,
         };
+        // The simulated race is started as any other, or the server would not count it.
+        BackendClient.Instance.ExecuteFunction("StartRace", new { EventType = nameof(eEventType.QuickPlay) });
         Send("UpdateRaceResult", report, TakeRaceResult);
     }
 

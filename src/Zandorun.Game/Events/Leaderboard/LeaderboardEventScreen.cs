@@ -81,7 +81,7 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
                             )
                             .FillWidth()
                             .Padding(16, 0),
-                        Kit.ScrollList(out LeaderboardParent),
+                        Kit.ScrollList(out LeaderboardParent).Named("StandingsList"),
                         Kit.View(out _ownRow).Hidden(),
                         Kit.Caption("UI_LOADING_SCREEN", 22).Ref(out LoadingLeaderboardText)
                     )

@@ -30,6 +30,7 @@ public sealed partial class LeagueEventScreen
                 Kit.Column(
                         6,
                         Kit.ScrollList(out _, Kit.View(_rise), Kit.View(_stay), Kit.View(_fall))
+                            .Named("StandingsList")
                             .Ref(out m_Leaderboard_ScrollRect),
                         Kit.Caption("UI_LOADING_SCREEN", 22).Ref(out LoadingLeaderboardText)
                     )
