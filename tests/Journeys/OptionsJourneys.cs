@@ -77,6 +77,17 @@ public sealed class OptionsJourneys
     }
 
     [Fact]
+    public void AGuestIsToldOnlyOnceThatAchievementsStayOffThePlatform()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        for (var step = 0; step < 44; step++)
+            game.Frontend.e_reportAchievementProgress.Invoke(eAchievement.destroy20Podlings, 1, true);
+        game.RunFrames(2);
+
+        Assert.Single(game.Logged, entry => entry.Message.Contains("report achievement progress"));
+    }
+
+    [Fact]
     public void ALinkedAccountSignsInByItselfAndMirrorsItsAchievements()
     {
         using var game = OpenOptions();

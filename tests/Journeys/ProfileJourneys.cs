@@ -1,6 +1,7 @@
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.UiKit;
@@ -63,6 +64,24 @@ public sealed class ProfileJourneys
             TimeSpan.FromMilliseconds(game.Frontend.Flow.remainingTimeToChangeName).TotalDays,
             precision: 1
         );
+    }
+
+    [Fact]
+    public void TheFirstDayIsADayOfRacing()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.Click("ProfileButton").RunSeconds(2);
+        Assert.Equal(1, DaysRacing(game));
+
+        game.Restart(TimeSpan.FromDays(1)).Click("ProfileButton").RunSeconds(2);
+        Assert.Equal(2, DaysRacing(game));
+
+        static int DaysRacing(TestGame game) =>
+            game
+                .World.Scenes.FindAll<UiText>()
+                .Single(text => text.Key == "UI_PROFILE_DAYS" && text.Object.IsActiveInHierarchy)
+                .Object.Parent!.FindBelow<AnimatingOdometer>()!
+                .Value;
     }
 
     [Fact]
