@@ -18,6 +18,9 @@ public sealed class HostedServerTests
         SkipUnlessThere(onPostgres);
         await using var server = new TestHostedServer(onPostgres);
         using var first = server.Connect();
+        // The game asks whether its save opens before it signs in; a server's store is always its own concern.
+        var check = new BackendRequest(Endpoints.CheckSave, null, default, null);
+        Assert.Null(Json.Read<BackendResponse>(await first.SendAsync(Json.Write(check)))!.Error);
         using var second = server.Connect();
         var ann = server.SignIn(first, "ann");
         var bob = server.SignIn(second, "bob");

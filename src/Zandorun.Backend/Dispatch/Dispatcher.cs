@@ -112,6 +112,9 @@ internal sealed class Dispatcher : IDisposable
 
     private JToken Route(BackendRequest request, DateTime now)
     {
+        // A store that answers at all is usable; the game asks before anybody has signed in.
+        if (request.Endpoint == Endpoints.CheckSave)
+            return JValue.CreateNull();
         if (request.Endpoint == Endpoints.Login)
         {
             var login = _sessions.Login(Arguments.Read<LoginRequest>(request.Body), now);
