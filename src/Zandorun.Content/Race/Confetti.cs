@@ -29,11 +29,11 @@ internal static class Confetti
         IsLocal = true,
     };
 
-    /// <summary>It travels with the camera, and the race's overlay camera lays it over every view, the finish's too.</summary>
+    /// <summary>It travels with the overlay camera, which lays it over every view, the finish's too.</summary>
     public static SceneObject AddInFrontOf(SceneObject camera)
     {
         var launcher = camera.AddChild("ConfettiLauncher", new(0f, 4f, 6f));
-        (launcher.Layer, launcher.Active) = (Layers.Overlay, false);
+        launcher.Layer = Layers.Overlay;
         launcher.Add(new ParticleEmitter(Rain));
         return launcher;
     }

@@ -46,9 +46,12 @@ public static class RaceScene
         var camera = scene.Add("Main Camera");
         camera.Add(new Camera { Layers = ~Layers.OverlayMask });
         camera.Add<CameraDirector>();
+        // It draws only while it has the confetti to show, and so costs nothing in the race.
         var overlay = camera.AddChild("Overlay Camera");
+        overlay.Active = false;
         overlay.Add(new Camera { Order = OverlayOrder, Layers = Layers.OverlayMask });
         overlay.Add<BrainOutputCameraMirrorer>();
+        Confetti.AddInFrontOf(overlay);
 
         var race = scene.Add(
             new RaceManager
@@ -59,7 +62,7 @@ public static class RaceScene
                 KnockoutPillarRightPrefab = KnockoutGate.Pillar,
                 KnockoutZonePrefab = KnockoutGate.Curtain,
                 KnockoutLightPrefab = KnockoutGate.Beacon,
-                ConfettiLauncher = Confetti.AddInFrontOf(camera),
+                ConfettiLauncher = overlay,
                 PodiumReference = PodiumStand.AddTo(scene),
             }
         );

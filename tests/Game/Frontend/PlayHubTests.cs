@@ -163,6 +163,27 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void A_leaderboard_that_has_not_come_says_that_it_is_late_when_its_tab_is_chosen_again()
+    {
+        Open(Accounts.Veteran);
+        _game.FailsOnError = false;
+        _game.Faults.FailNext("GetCurrentPlayerLeaderboardEventVersion");
+        _game.Click("LEADERBOARD_EVENT_Card").RunSeconds(1);
+        var screen = (LeaderboardEventScreen)Hub.GetEventScreen(eEventType.LEADERBOARD_EVENT)!;
+        var (late, loading) = (
+            _game.World.Strings.Get("UI_LEADERBOARD_DELAY"),
+            _game.World.Strings.Get("UI_LOADING_SCREEN")
+        );
+        Assert.Contains(loading, _game.VisibleTexts());
+
+        screen.SelectTab((int)LeaderboardTabButton.REWARD);
+        screen.SelectTab((int)LeaderboardTabButton.LEADERBOARD);
+        _game.RunSeconds(0.5f);
+
+        Assert.Contains(late, _game.VisibleTexts());
+    }
+
+    [Fact]
     public void The_practice_picker_opens_on_the_last_race_and_starts_the_mode_that_is_picked()
     {
         Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "01_DesertDerby_KO");

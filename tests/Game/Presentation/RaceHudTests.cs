@@ -3,6 +3,7 @@ using Zandorun.Engine.Audio;
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
@@ -33,15 +34,18 @@ public sealed class RaceHudTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void TheOverlayCameraSeesThroughTheDirectorsLensAndAloneDrawsTheConfetti()
+    public void TheOverlayCameraShowsOnlyWithTheConfettiAndSeesThroughTheDirectorsLens()
     {
         StartAlone();
         var director = _game.World.Scenes.Find<CameraDirector>()!;
-        var overlay = director.Object.FindAllBelow<Camera>().Single(camera => camera != director.Output);
+        var confetti = Referee.ConfettiLauncher!;
+        var overlay = confetti.Require<Camera>();
+        Assert.False(overlay.IsRunning);
 
+        confetti.SetActive(true);
         director.FieldOfViewScale = 1.4f;
         _game.RunFrames(2);
-        var (main, drawn) = (director.Output, Referee.ConfettiLauncher!.Layer);
+        var (main, drawn) = (director.Output, confetti.FindBelow<ParticleEmitter>()!.Object.Layer);
         Assert.Equal((main.FieldOfView, main.Near, main.Far), (overlay.FieldOfView, overlay.Near, overlay.Far));
         Assert.True(overlay.Order > main.Order);
         Assert.Equal((true, false), (overlay.Layers.Contains(drawn), main.Layers.Contains(drawn)));

@@ -104,6 +104,7 @@ public partial class AbilityController
     /// <summary>Locks on to whatever is dead ahead, once in every wait of the weapon.</summary>
     public void UpdateRaycastingTarget()
     {
+        // The wait runs down by the frame's own length, so that locks come as often at any frame rate.
         if (m_MultiTargetLockOn_NextLockDelayRemainingSecs > 0)
         {
             m_MultiTargetLockOn_NextLockDelayRemainingSecs -= Clock.RealDelta;

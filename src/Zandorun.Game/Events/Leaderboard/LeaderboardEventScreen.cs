@@ -30,6 +30,8 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
 
     private int Points => GetGameEventProgress()?.Point ?? 0;
 
+    private bool IsLeaderboardOpen => GetGameEventConfig() is { } gameEvent && IsOpen(gameEvent);
+
     private bool HasLeaderboard => GetGameEventConfig()?.EventState is eEventState.LIVE or eEventState.CALC_CLAIM;
 
     public override eEventType GetEventType() => eEventType.LEADERBOARD_EVENT;
@@ -105,9 +107,12 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
 
     private void UpdateLeaderboardUI()
     {
+        _ownRow.Object.Active = false;
         if (Clock.UtcNow - LastRequestLeaderboardTime >= LeaderboardLifetime)
             GetLeaderboard(ServerGameEventData.NumberOfPlayersToDisplay);
-        else if (CurrentLeaderboardResult is { } result)
+        else if (CurrentLeaderboardResult is not { } result)
+            LoadingLeaderboardText.SetKey("UI_LEADERBOARD_DELAY");
+        else if (result.PlayerList.Count > 0 && IsLeaderboardOpen)
         {
             result.PlayerList.FindAll(PlayerLeagueEntry.IsPlayer).ForEach(item => item.Point = Points);
             UpdateLeaderboard(result);
@@ -127,8 +132,10 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
 
         void OnReply(FunctionResponse reply)
         {
-            if (reply.Data.Read<List<PlayerLeaderboardEntry>>("Leaderboard") is not { } entries)
+            // A reply without data changes nothing; one without a board lists the player alone.
+            if (reply.Data is not { HasValues: true })
                 return;
+            var entries = reply.Data.Read<List<PlayerLeaderboardEntry>>("Leaderboard") ?? [];
             CurrentLeaderboardVersion = reply.Data.Read<int>("LeaderboardVersion");
             var players = entries.ConvertAll(entry => new LeaderboardPlayerItem
             {
@@ -147,8 +154,13 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
 
     private void UpdateLeaderboard(LeaderBoardResult result)
     {
-        var players = PlayerLeagueEntry.Ranked(result.PlayerList.Where(item => item.Point > 0));
         LeaderboardParent.DestroyChildren();
+        if (!IsLeaderboardOpen)
+        {
+            _ownRow.Object.Active = false;
+            return;
+        }
+        var players = PlayerLeagueEntry.Ranked(result.PlayerList.Where(item => item.Point > 0));
         for (var position = 0; position < players.Count; position++)
             Kit.Add<PlayerLeagueEntry>(LeaderboardParent).SetupRow(position, players, DisplayIconWhenZero: true);
         LoadingLeaderboardText.SetKey("UI_LEADERBOARD_DELAY");
@@ -163,6 +175,7 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
                 ReportFailure
             );
 
+        // The rank that the board finds for the player is shown at once, not only at the next rebuild.
         void OnNeighbours(LeaderboardResult around)
         {
             if (around.Leaderboard.Find(entry => entry.PlayFabId == Frontend.MyPlayfabID) is { } entry)

@@ -33,6 +33,8 @@ public sealed partial class RaceManager : Component
 
     public SceneObject? fpsCounter;
     public Podium? PodiumReference;
+
+    /// <summary>Shown once the player has finished: the confetti, with whatever lays it over the picture.</summary>
     public SceneObject? ConfettiLauncher;
 
     /// <summary>In the order of registration until GO, and in rank order from then on.</summary>
