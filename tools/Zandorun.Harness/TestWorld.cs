@@ -30,6 +30,9 @@ public class TestWorld : IDisposable
         Open(seed);
     }
 
+    /// <summary>Before each frame. The lab reports its devices here.</summary>
+    public event Action? FrameStarting;
+
     /// <summary>After each frame. The lab draws here.</summary>
     public event Action? FrameEnded;
 
@@ -55,6 +58,7 @@ public class TestWorld : IDisposable
         for (int i = 0; i < count; i++)
         {
             WallClock.Advance(TimeSpan.FromSeconds(1.0 / FramesPerSecond));
+            FrameStarting?.Invoke();
             World.RunFrame(1f / FramesPerSecond);
             FrameEnded?.Invoke();
             ThrowLoggedErrors();

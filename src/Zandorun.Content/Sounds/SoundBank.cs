@@ -32,7 +32,12 @@ public static class SoundBank
     public static IReadOnlyDictionary<BGMusic, AudioClip> Music { get; } =
         Tunes.All.ToDictionary(
             tune => tune.Key,
-            tune => new AudioClip(tune.Key.ToString(), tune.Value.Seconds, () => tune.Value.Arrange().Render())
+            tune => new AudioClip(
+                tune.Key.ToString(),
+                tune.Value.Seconds,
+                () => tune.Value.Arrange().Render(),
+                keepsSamples: false
+            )
         );
 
     public static IReadOnlyList<UIAudioItem> Interface { get; } =

@@ -22,6 +22,7 @@ public sealed class PlatformAchievements
 
     private IReadOnlyList<PlatformAchievement> m_achievementStates = [];
     private bool m_authenticated;
+    private readonly HashSet<string> _warned = [];
     private bool m_initialized;
     private bool m_loadingAchievements;
 
@@ -93,11 +94,12 @@ public sealed class PlatformAchievements
     private void OnProgress(eAchievement achievement, int progress, bool isIncrement) =>
         ReportPlatformProgress(achievement, progress, isIncrement).Forget();
 
+    /// <summary>A guest who never signed in to the platform is told of it once a session, not at every goal's step.</summary>
     private bool IsSignedIn(string warning)
     {
         if (!m_authenticated)
             Authenticate();
-        if (!m_authenticated)
+        if (!m_authenticated && _warned.Add(warning))
             Log.Warning(warning);
         return m_authenticated;
     }

@@ -312,6 +312,19 @@ public sealed class PlayHubTests : IDisposable
                 : null;
     }
 
+    [Fact]
+    public void TheLeagueCardShowsTheRacerThatThePlayerSwitchedTo()
+    {
+        Open(Accounts.Veteran).Click("BackButton").RunSeconds(1);
+        var controller = _game.World.Scenes.FindAll<MainMenuController>().Single();
+        var dozir = _game.Frontend.GetRacerDefinition(eRacer.Dozir)!.skinnedMeshes[1].Id;
+        controller.AttachRacerToFrontendCenterAndSwitchLoadoutRacerToRacerID_ifOwned(eRacer.Dozir, dozir, isSkin: true);
+        _game.Click("PlayButton").RunSeconds(2);
+
+        var shown = UiSystem.Current.VisibleGraphics().OfType<UiImage>().Select(image => image.Sprite).ToList();
+        Assert.Contains(Icons.Picture($"hero/{dozir}"), shown);
+    }
+
     private TestGame Open(PreparedAccount account)
     {
         _game = TestGame.Start(account).Click("PlayButton");

@@ -34,6 +34,7 @@ internal sealed class BenchCommand : Command
             {
                 Description = "Where started servers keep the players: sqlite or postgres.",
             },
+            LabOptions.Quality(),
         ];
         foreach (var option in options)
             Add(option);

@@ -22,6 +22,9 @@ public sealed class AnimatingOdometer : View
 
     private int m_Value;
 
+    /// <summary>The number that the wheels show, or roll to.</summary>
+    public int Value => m_Value;
+
     /// <summary>When animated, the wheels roll up from one less than the value.</summary>
     public void AnimateToShowValue(int newValue, bool bNeedToAnimate)
     {

@@ -43,14 +43,15 @@ public sealed partial class PlayerInfoScreen : TabPanel
 
     public void RefreshTextFromPlayerData() => ShowTexts(Self);
 
+    // The day on which the account was made is a day of racing already, as the quests that count days have it.
     public void AnimateOdometer(bool bNeedToAnimate) =>
-        ShowOdometers(Self, Frontend.myPlayerAnalyticData.DayOfCreated, bNeedToAnimate);
+        ShowOdometers(Self, Frontend.myPlayerAnalyticData.DayOfCreated + 1, bNeedToAnimate);
 
     public void RefreshToShowFriendData(FriendData friendData)
     {
         ShowTexts(friendData);
         int days = (Clock.UtcNow - UnixTime.FromSeconds((long)friendData.CreationTimeSecs)).Days;
-        ShowOdometers(friendData, Math.Max(0, days), animate: false);
+        ShowOdometers(friendData, Math.Max(0, days) + 1, animate: false);
     }
 
     public void CopyIdToClipboard()

@@ -95,7 +95,7 @@ public sealed partial class ControllerUINavigation : View
             FollowSelection();
     }
 
-    private static bool IsBackButton(UiControl control) => BackButtonNames.Contains(control.Object.Name);
+    public static bool IsBackButton(UiControl control) => BackButtonNames.Contains(control.Object.Name);
 
     /// <summary>The pause menu is a menu like any other, although its race is still on.</summary>
     private bool IsRacing() => Frontend.IsPlayerInRace() && World.Find<PauseMenu>() is not { IsOpen: true };

@@ -36,7 +36,7 @@ public sealed class RaceResultsLeaderboardController : Component
             bNeedReshuffle = true;
             target.SetUpdateInfoForReshuffle(
                 row.NameText.Text,
-                $"{row.FinalScore}",
+                World.Strings.Number(row.FinalScore),
                 row.PlayerharacterIcon.Sprite,
                 row.IsPlayer
             );

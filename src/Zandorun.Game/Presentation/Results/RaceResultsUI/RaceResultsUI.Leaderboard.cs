@@ -23,7 +23,8 @@ public sealed partial class RaceResultsUI
         LeaderboardController.Init();
         foreach (var (i, racer) in racers.Index())
         {
-            var icon = (racer.IsPlayer() ? Frontend.GetPlayerRacerDefinition() : racer.m_RacerDef).headshotSprite;
+            // The skin that the racer wore, as the podium shows it.
+            var icon = racer.Portrait;
             Kit.View(out PlayerResultEntry row)
                 .SlidesIn(240, 0, delay: 0.5f * i / racers.Count)
                 .AddTo(LeaderboardRowsRoot);

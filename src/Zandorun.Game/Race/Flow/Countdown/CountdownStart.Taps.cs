@@ -99,7 +99,7 @@ public sealed partial class CountdownStart
     private void PrepareTaps()
     {
         playerControls ??= new PlayerControls();
-        skipFTUESlide = playerControls.Player.SkipFTUESlide_NextButton;
+        skipFTUESlide = playerControls.Player.LaunchTap;
         skipFTUESlide.Enable();
         GameAnalyticsManager.Instance.preRaceBoostTriggeredNumber = preRaceBoostTriggeredNumber;
         GetTimings();
