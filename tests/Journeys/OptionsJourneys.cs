@@ -119,7 +119,7 @@ public sealed class OptionsJourneys
         game.Click("DeleteAccountButton").RunSeconds(1);
         Assert.False(game.CanClick("Button0"));
         game.Click("Checkbox").Click("Button0").WaitFor(UI_LOGIN_PANEL_AFTER_DELETE).RunSeconds(1);
-        game.Click("Button0").Click("GuestButton").RunUntil(() => game.Frontend.HasPlayerData);
+        game.Click("Button0").Click("GuestButton").RunUntil(() => game.Frontend.Account.HasPlayerData);
         game.RunSeconds(3);
 
         Assert.NotEqual(id, game.Frontend.MyPlayfabID);
@@ -149,7 +149,7 @@ public sealed class OptionsJourneys
     {
         using var game = OpenOptions();
         string id = game.Frontend.MyPlayfabID;
-        var guest = new LinkRequest(IdentityKind.CustomId, FrontendManager.GuestCustomId);
+        var guest = new LinkRequest(IdentityKind.CustomId, AccountSignIn.GuestCustomId);
         game.Faults.FailNext(Endpoints.UnlinkIdentity, code);
 
         game.Click("DeleteAccountButton").Click("Checkbox").Click("Button0");
@@ -159,7 +159,7 @@ public sealed class OptionsJourneys
             game.WaitForText(game.World.Strings.Get("UI_PLAYFAB_DATA_RETRIEVAL_ERROR_DESC"));
 
         Assert.Equal(deletes ? null : id, OwnerOf(game, guest));
-        Assert.Equal(!deletes, game.Frontend.HasPlayerData);
+        Assert.Equal(!deletes, game.Frontend.Account.HasPlayerData);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public sealed class OptionsJourneys
         Assert.True(game.CanClick("SignInButton"));
 
         // This account was meanwhile linked elsewhere too: the link is forced at once, and takes both places.
-        var sameAccount = new Guest(game.Backend, FrontendManager.GuestCustomId, () => game.World.Clock.UtcNow);
+        var sameAccount = new Guest(game.Backend, AccountSignIn.GuestCustomId, () => game.World.Clock.UtcNow);
         Assert.Null(sameAccount.Send(Endpoints.LinkIdentity, google with { Credential = "old-phone" }).Error);
         game.Click("SignInButton").WaitForText(game.World.Strings.Get("UI_LOGIN_GOOGLE_ID_SUCCESS_RESUME_GAME"));
         game.Click("CloseButtonPopup");

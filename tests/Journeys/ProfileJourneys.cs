@@ -50,7 +50,7 @@ public sealed class ProfileJourneys
         {
             game.TypeInto("EntryField", name).Click("SubmitButton").WaitForText(game.World.Strings.Get(text));
             game.Click("CloseButtonPopup").RunSeconds(1);
-            Assert.True(game.Frontend.SingleTextEntryPopup.Field.IsSelected);
+            Assert.True(game.Frontend.Account.SingleTextEntryPopup.Field.IsSelected);
             game.Click("Cancel").Click("NameChangeButton");
         }
 
@@ -127,14 +127,14 @@ public sealed class ProfileJourneys
     {
         using var game = OpenProfile();
         game.Click("FriendsTab").Click("AddFriendButton").Click("Button1");
-        var label = game.Frontend.SingleTextEntryPopup.Field.Label;
+        var label = game.Frontend.Account.SingleTextEntryPopup.Field.Label;
 
         game.TypeInto("EntryField", game.Frontend.MyPlayfabID.ToLowerInvariant());
         Assert.Equal((Palette.Red, false), (label.Colour, game.CanClick("SubmitButton")));
         game.TypeInto("EntryField", " ");
         Assert.Equal((FriendsPanel.EmptyIdColour, false), (label.Colour, game.CanClick("SubmitButton")));
         game.TypeInto("EntryField", "0123456789abcdefg xyz0123456789ABCDEF");
-        Assert.Equal("0123456789ABCDEF012345678", game.Frontend.SingleTextEntryPopup.Field.Text);
+        Assert.Equal("0123456789ABCDEF012345678", game.Frontend.Account.SingleTextEntryPopup.Field.Text);
         Assert.Equal((Colour.White, true), (label.Colour, game.CanClick("SubmitButton")));
     }
 

@@ -2,6 +2,7 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using Npgsql;
+using Zandorun.Game.Core;
 using Zandorun.Harness;
 using Zandorun.Model;
 

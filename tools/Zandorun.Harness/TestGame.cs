@@ -104,7 +104,7 @@ public sealed partial class TestGame : TestWorld
     {
         WaitForLoginScreen();
         if (State == eFrontendState.UI_LOGIN_PANEL)
-            Frontend.PressedSignInAsGuest();
+            Frontend.Account.PressedSignInAsGuest();
         RunUntil(() => State > eFrontendState.MAIN_MENU_INTRO && World.Require<BackendClient>().IsIdle);
         return this;
     }
@@ -193,7 +193,7 @@ public sealed partial class TestGame : TestWorld
 
     private void Prepare(PreparedAccount account)
     {
-        account.Prepare(Backend, FrontendManager.GuestCustomId, World.Clock.UtcNow);
+        account.Prepare(Backend, AccountSignIn.GuestCustomId, World.Clock.UtcNow);
         World.Settings.SetInt(PlayerPrefsKeys.REGULATION_TEST_PASSED, 1);
     }
 

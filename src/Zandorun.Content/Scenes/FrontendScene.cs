@@ -101,7 +101,7 @@ public sealed class FrontendScene
         _frontend.LeagueRewardPopup = Add<ItemResultController>(UiOrder.Dialog, active: false);
         Add<MobileNotificationsController>(UiOrder.Popup);
         Add<PlatformAchievementsPopup>(UiOrder.Dialog);
-        _frontend.SingleTextEntryPopup = Add<TextEntryPopup>(UiOrder.Dialog, active: false);
+        _frontend.Account.SingleTextEntryPopup = Add<TextEntryPopup>(UiOrder.Dialog, active: false);
         Add<DetailPopupController>(UiOrder.Dialog);
         _frontend.m_BonusBoostAdConfirmPopup = Add<GenericPopup>(UiOrder.Popup);
         _frontend.LoginMenu = Add<LoginScreen>(UiOrder.Login);
@@ -172,8 +172,8 @@ public sealed class FrontendScene
 
     private void BindLogin(LoginScreen login)
     {
-        login.GuestButton.OnClick.Bind(_frontend.PressedSignInAsGuest);
-        login.SignInWithGoogleButton.OnClick.Bind(_frontend.OnGoogleSignInButtonClicked);
-        login.SignInWithAppleButton.OnClick.Bind(_frontend.SignInWithAppleButtonPressed);
+        login.GuestButton.OnClick.Bind(_frontend.Account.PressedSignInAsGuest);
+        login.SignInWithGoogleButton.OnClick.Bind(_frontend.Account.OnGoogleSignInButtonClicked);
+        login.SignInWithAppleButton.OnClick.Bind(_frontend.Account.SignInWithAppleButtonPressed);
     }
 }

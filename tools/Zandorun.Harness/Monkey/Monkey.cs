@@ -158,7 +158,7 @@ public sealed partial class Monkey : IDisposable
     {
         _game.WaitForLoginScreen().Faults.Otherwise = FaultFor;
         if (_game.State == eFrontendState.UI_LOGIN_PANEL)
-            _game.Frontend.PressedSignInAsGuest();
+            _game.Frontend.Account.PressedSignInAsGuest();
     }
 
     private void Watch()

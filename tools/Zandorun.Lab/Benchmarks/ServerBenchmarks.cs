@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json.Linq;
-using Zandorun.Backend;
 using Zandorun.Harness;
 using Zandorun.Lab.Hosting;
 using Zandorun.Model;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Game.Core;
 using Zandorun.Harness;
 using Zandorun.Model;
 

@@ -3,8 +3,6 @@ using System.Diagnostics;
 using System.Net;
 using System.Text;
 using Newtonsoft.Json.Linq;
-using Zandorun.Backend;
-using Zandorun.Harness;
 using Zandorun.Model;
 
 namespace Zandorun.Lab.Hosting;

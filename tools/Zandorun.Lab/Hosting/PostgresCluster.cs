@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Zandorun.Harness;
-using Zandorun.Model;
 
 namespace Zandorun.Lab.Hosting;
 

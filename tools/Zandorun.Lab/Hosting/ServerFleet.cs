@@ -3,7 +3,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
 using Zandorun.Harness;
-using Zandorun.Model;
 
 namespace Zandorun.Lab.Hosting;
 

@@ -206,15 +206,15 @@ public sealed partial class FrontendManager
 
     private void RequestAccountInfo()
     {
-        IsLinkedWithGooglePlay = IsLinkedWithApple = false;
+        Account.IsLinkedWithGooglePlay = Account.IsLinkedWithApple = false;
         ClearPlayfabMessageResponseBeforeNewRequest();
         BackendClient.Instance.Call<UserAccountInfo>(
             Endpoints.GetAccountInfo,
             null,
-            GetUserInfoSuccess,
+            Account.GetUserInfoSuccess,
             OnPlayfabErrorResponse
         );
-        RefreshSocialOnOption = true;
+        Account.RefreshSocialOnOption = true;
     }
 
     /// <summary>The tutorial's race, or else a standard one on the first track; false when there is none at all.</summary>

@@ -33,7 +33,7 @@ public sealed partial class FrontendManager
     private bool m_bMultiRewardScreenButtonPressed;
     private eFrontendState m_EventDataRefresh_ReturnState;
 
-    private static MobileNotificationsController Notifications => MobileNotificationsController.Instance;
+    internal static MobileNotificationsController Notifications => MobileNotificationsController.Instance;
     private static TransitionDirection CampaignToGarage => TransitionManager.Instance.CampaignToGarage;
 
     public void OnGarageButtonPress()
@@ -83,7 +83,7 @@ public sealed partial class FrontendManager
 
     public void PlayMainMenuRootAnimation_Intro() => mainMenuRootAnimator.Play("Intro");
 
-    private void HideCurrencyTopBar() => currencyTopBar.Show(false, false, CurrencyTopBar.Style.Default);
+    internal void HideCurrencyTopBar() => currencyTopBar.Show(false, false, CurrencyTopBar.Style.Default);
 
     private async Task EnterIntro()
     {

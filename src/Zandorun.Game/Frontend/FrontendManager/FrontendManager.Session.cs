@@ -122,8 +122,8 @@ public sealed partial class FrontendManager
         set => Reply.m_pendingPlayFabMessage_ServerReason = value;
     }
     public JToken? PendingReplyData => Reply.PendingReplyData;
-    private bool HasSucceeded => Reply.HasSucceeded;
-    private bool HasFailed => Reply.HasFailed;
+    internal bool HasSucceeded => Reply.HasSucceeded;
+    internal bool HasFailed => Reply.HasFailed;
 
     public ePlayfabMessageResult GetPendingPlayFabMessageResult() => Reply.m_pendingPlayfabMessageResult;
 
@@ -146,5 +146,5 @@ public sealed partial class FrontendManager
     public void OnPlayfabErrorResponse_LogAndIgnore(BackendError error) =>
         Reply.OnPlayfabErrorResponse_LogAndIgnore(error);
 
-    private void Succeed(object reply) => Reply.Succeed(reply);
+    internal void Succeed(object reply) => Reply.Succeed(reply);
 }

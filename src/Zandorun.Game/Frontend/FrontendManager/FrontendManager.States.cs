@@ -9,14 +9,14 @@ namespace Zandorun.Game.Frontend;
 public sealed partial class FrontendManager
 {
     /// <summary>What a state does on entry, and in each frame. Only an entry that has to wait is asynchronous.</summary>
-    private readonly record struct StateActions(
+    internal readonly record struct StateActions(
         Action? Enter = null,
         Action? Poll = null,
         Func<Task>? EnterAsync = null
     );
 
     private StateActions m_StateActions;
-    private bool m_bWholeSecondTick;
+    internal bool m_bWholeSecondTick;
 
     public eFrontendState m_FrontendState { get; private set; }
 
@@ -60,15 +60,15 @@ public sealed partial class FrontendManager
     private StateActions ActionsOf(eFrontendState state, eFrontendState previous) =>
         state switch
         {
-            REGULATION_COPPA_PROMPT => new(EnterPrivacyPrompt, PollPrivacyPrompt),
-            REGULATION_ATT_PROMPT => new(EnterTrackingConsent, GoWhen(() => ATTAcknowledged, REGULATION_COPPA_PROMPT)),
-            UI_LOGIN_PANEL => new(previous == UI_LOGIN_PANEL_AFTER_DELETE ? null : EnterLoginPanel, PollLoginPanel),
-            UI_LOGIN_PANEL_AFTER_DELETE => new(EnterLoginPanelAfterDelete, AfterPopup(UI_LOGIN_PANEL)),
-            UI_RESTART_GAME_FROM_OPTION => new(EnterRestartFromOptions, PollRestartFromOptions),
-            WAIT_FOR_PLAYFAB_LOGIN => new(EnterAsync: LoginAsGuest, Poll: PollGuestLogin),
-            PLAYFAB_LOGIN_ERROR => new(ShowLoginFailed, () => RetryAfterPopup(UI_LOGIN_PANEL)),
-            PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME => new(EnterDefaultName, PollDefaultName),
-            PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME_ERROR => new(ShowLoginFailed, () => RetryAfterPopup(PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME)),
+            REGULATION_COPPA_PROMPT => new(Account.EnterPrivacyPrompt, Account.PollPrivacyPrompt),
+            REGULATION_ATT_PROMPT => new(Account.EnterTrackingConsent, GoWhen(() => Account.ATTAcknowledged, REGULATION_COPPA_PROMPT)),
+            UI_LOGIN_PANEL => new(previous == UI_LOGIN_PANEL_AFTER_DELETE ? null : Account.EnterLoginPanel, Account.PollLoginPanel),
+            UI_LOGIN_PANEL_AFTER_DELETE => new(Account.EnterLoginPanelAfterDelete, AfterPopup(UI_LOGIN_PANEL)),
+            UI_RESTART_GAME_FROM_OPTION => new(Account.EnterRestartFromOptions, Account.PollRestartFromOptions),
+            WAIT_FOR_PLAYFAB_LOGIN => new(EnterAsync: Account.LoginAsGuest, Poll: Account.PollGuestLogin),
+            PLAYFAB_LOGIN_ERROR => new(Account.ShowLoginFailed, () => Account.RetryAfterPopup(UI_LOGIN_PANEL)),
+            PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME => new(Account.EnterDefaultName, Account.PollDefaultName),
+            PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME_ERROR => new(Account.ShowLoginFailed, () => Account.RetryAfterPopup(PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME)),
             WAIT_FOR_GET_ALL_SERVER_DATA_RESPONSE => new(EnterBootstrap, PollBootstrap),
             SERVER_DATA_RETRIEVAL_ERROR => new(EnterBootstrapError, PollBootstrapError),
 
@@ -100,7 +100,7 @@ public sealed partial class FrontendManager
             PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE
             or PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE
             or PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_WAIT_FOR_RESPONSE
-            or PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_ERROR => NameChangeActionsOf(state),
+            or PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_ERROR => Account.NameChangeActionsOf(state),
 
             BONUS_BOOST_AD_WATCH_CONFIRM => new(EnterBonusBoostConfirm, PollBonusBoostConfirm),
             BONUS_BOOST_AD_WATCH_AD_PLAYING => new(EnterBonusBoostAd, PollBonusBoostAd),
@@ -126,12 +126,12 @@ public sealed partial class FrontendManager
                 SetState(next);
         };
 
-    private Action AfterPopup(eFrontendState next) => GoWhen(() => !m_GenericPopup.IsOrWillOnScreen(), next);
+    internal Action AfterPopup(eFrontendState next) => GoWhen(() => !m_GenericPopup.IsOrWillOnScreen(), next);
 
     private Action AfterCurtain(eFrontendState next) => GoWhen(() => IsTransitionScreenAnimationComplete(true), next);
 
     /// <summary>Lowers a flag, and says whether it was raised.</summary>
-    private static bool Take(ref bool flag) => Interlocked.Exchange(ref flag, false);
+    internal static bool Take(ref bool flag) => Interlocked.Exchange(ref flag, false);
 
     private void RaiseIn(eFrontendState state, ref bool flag) => flag |= m_FrontendState == state;
 }

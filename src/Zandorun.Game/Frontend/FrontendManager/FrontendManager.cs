@@ -41,7 +41,30 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     public readonly ActionEvent GameConfigDataLoaded = new();
     public readonly ActionEvent NameUpdatedSuccess = new();
 
-    private readonly SharedAssets m_Shared = SharedAssets.Instance;
+    internal readonly SharedAssets m_Shared = SharedAssets.Instance;
+
+    public readonly AccountSignIn Account;
+
+    public FrontendManager() => Account = new(this);
+
+    public bool LoginByGoogle
+    {
+        get => Account.LoginByGoogle;
+        set => Account.LoginByGoogle = value;
+    }
+    public bool IsLinkedWithGooglePlay
+    {
+        get => Account.IsLinkedWithGooglePlay;
+        set => Account.IsLinkedWithGooglePlay = value;
+    }
+
+    public int GetPlayFabErrorCode() => Account.GetPlayFabErrorCode();
+
+    public bool RefreshSocialOnOption
+    {
+        get => Account.RefreshSocialOnOption;
+        set => Account.RefreshSocialOnOption = value;
+    }
 
     public static FrontendManager Instance => IfPresent ?? WarnOfAbsence();
 
@@ -50,8 +73,8 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
 
     public AudioManager audioManager => AudioManager.Instance;
 
-    private SettingsStore Settings => World.Settings;
-    private MiscStats Stats => myPlayerServerData.MiscStats;
+    internal SettingsStore Settings => World.Settings;
+    internal MiscStats Stats => myPlayerServerData.MiscStats;
 
     public SYS_PowerLevel GetPowerLevelSystem() => r_powerLevelSystem;
 
@@ -132,7 +155,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         );
     }
 
-    private void SetServerDataGate(bool activate)
+    internal void SetServerDataGate(bool activate)
     {
         PlayButton.Interactable = activate;
         World.Find<DebugSceneSelector>()?.DropDown.Interactable = DeveloperMode.IsOn;

@@ -183,7 +183,7 @@ public sealed partial class ProfileScreen : TabPanelManager
     private void RefreshNameButton()
     {
         timeElapsed = 0;
-        Frontend.UpdateRemainingTimeToChangeName();
+        Frontend.Account.UpdateRemainingTimeToChangeName();
         m_NameButton.Recolour(AllowNameChange() ? Palette.Green : Palette.Disabled);
     }
 
