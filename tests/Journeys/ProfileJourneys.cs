@@ -59,7 +59,11 @@ public sealed class ProfileJourneys
 
         game.WaitFor(PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE);
         Assert.Equal("O'Hare; b", game.Frontend.PlayerNameText.Text);
-        Assert.Equal(13, TimeSpan.FromMilliseconds(game.Frontend.remainingTimeToChangeName).TotalDays, precision: 1);
+        Assert.Equal(
+            13,
+            TimeSpan.FromMilliseconds(game.Frontend.Flow.remainingTimeToChangeName).TotalDays,
+            precision: 1
+        );
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public sealed class SignInJourneys
         List<string> lines = [];
         game.World.Log.Written += entry => lines.Add(entry.Message);
         game.WaitForLoginScreen();
-        game.Frontend.m_InvokedOnce7DaysLoginCalendar = game.Frontend.ModalsChecked = true;
+        game.Frontend.Flow.m_InvokedOnce7DaysLoginCalendar = game.Frontend.Flow.ModalsChecked = true;
         game.SignIn();
         var friend = (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(
             game.Backend,

@@ -113,7 +113,7 @@ public sealed partial class TestGame : TestWorld
     public TestGame SignInUndisturbed()
     {
         WaitForLoginScreen();
-        Frontend.m_InvokedOnce7DaysLoginCalendar = Frontend.ModalsChecked = true;
+        Frontend.Flow.m_InvokedOnce7DaysLoginCalendar = Frontend.Flow.ModalsChecked = true;
         return SignIn();
     }
 

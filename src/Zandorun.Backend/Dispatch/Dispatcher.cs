@@ -107,7 +107,9 @@ internal sealed class Dispatcher : IDisposable
         var name = isFunction
             ? (request.Body as JObject)?[nameof(FunctionRequest.FunctionName)]?.ToString() ?? request.Endpoint
             : request.Endpoint;
-        return name == Endpoints.Login || _handlers.ContainsKey((!isFunction, name)) ? name : "unknown";
+        return name is Endpoints.Login or Endpoints.CheckSave || _handlers.ContainsKey((!isFunction, name))
+            ? name
+            : "unknown";
     }
 
     private JToken Route(BackendRequest request, DateTime now)

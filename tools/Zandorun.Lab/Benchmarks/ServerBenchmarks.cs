@@ -70,24 +70,17 @@ internal static class ServerBenchmarks
     /// </summary>
     public static object Kill(int players = 100, double seconds = 30, string store = "postgres")
     {
-        using var fleet = new ServerFleet(2, store);
-        using var http = RoundRobin.Client(fleet.Urls, CallTimeout);
-        using var ledger = new Ledger(fleet.Urls, LedgerPlayers, Run());
-        var figures = new LoadFigures();
-        var (clock, started) = (Stopwatch.StartNew(), Stopwatch.GetTimestamp());
-        var end = TimeSpan.FromSeconds(seconds);
-        var crowd = new Crowd(http, players, figures).Play(Ramp(seconds), end, clock);
-        var keeping = ledger.Play(end, clock);
+        using var trial = new Trial(new ServerFleet(2, store), players, seconds);
+        var (fleet, ledger) = (trial.Fleet, trial.Ledger);
         List<double> killedAt = [];
         for (var kill = 1; kill <= 3; kill++)
         {
-            SleepUntil(TimeSpan.FromSeconds(seconds * kill / 4), clock);
-            killedAt.Add(Math.Round(clock.Elapsed.TotalSeconds, 1));
+            killedAt.Add(trial.SleepUntil(kill / 4.0));
             fleet.Kill(0);
             Thread.Sleep(TimeSpan.FromSeconds(1));
             fleet.Start(0);
         }
-        Task.WaitAll(crowd, keeping);
+        trial.Finish();
         List<string> problems = [.. ledger.Check()];
         if (ledger.ConnectionErrors > 0)
             problems.Add($"{ledger.ConnectionErrors} calls were not answered by the other process.");
@@ -98,7 +91,7 @@ internal static class ServerBenchmarks
             RacesAcknowledged = ledger.RacesAcknowledged,
             CodesAcknowledged = ledger.CodesAcknowledged,
             // Calls that were in the killed process when it died; the crowd's client does not ask again.
-            CrowdFigures = figures.Summary(started, byFunction: false),
+            CrowdFigures = trial.Figures.Summary(trial.Started, byFunction: false),
             Problems = problems,
             Load = Uptime(),
         };
@@ -112,28 +105,22 @@ internal static class ServerBenchmarks
     /// </summary>
     public static object DatabaseRestart(int players = 100, double seconds = 36)
     {
-        using var fleet = new ServerFleet(2, "postgres", ownCluster: true);
-        using var http = RoundRobin.Client(fleet.Urls, CallTimeout);
-        using var ledger = new Ledger(fleet.Urls, LedgerPlayers, Run());
-        var figures = new LoadFigures();
-        var (clock, started) = (Stopwatch.StartNew(), Stopwatch.GetTimestamp());
-        var end = TimeSpan.FromSeconds(seconds);
-        var crowd = new Crowd(http, players, figures).Play(Ramp(seconds), end, clock);
-        var keeping = ledger.Play(end, clock);
+        using var trial = new Trial(new ServerFleet(2, "postgres", ownCluster: true), players, seconds);
+        var (fleet, ledger, figures) = (trial.Fleet, trial.Ledger, trial.Figures);
 
-        SleepUntil(TimeSpan.FromSeconds(seconds / 3), clock);
+        trial.SleepUntil(1 / 3.0);
         var restart = Stopwatch.StartNew();
         fleet.Cluster!.Restart();
         var restartSeconds = restart.Elapsed.TotalSeconds;
         Thread.Sleep(TimeSpan.FromSeconds(3));
         var errorsAfterRestart = ledger.ConnectionErrors;
 
-        SleepUntil(TimeSpan.FromSeconds(seconds * 2 / 3), clock);
+        trial.SleepUntil(2 / 3.0);
         fleet.Cluster.Outage(Outage);
         Thread.Sleep(TimeSpan.FromSeconds(3));
         var errorsAfterOutage = ledger.ConnectionErrors - errorsAfterRestart;
         var afterOutage = Stopwatch.GetTimestamp();
-        Task.WaitAll(crowd, keeping);
+        trial.Finish();
 
         List<string> problems = [.. ledger.Check()];
         var unexpected = figures.ErrorKinds.Where(kind => !kind.Contains("HTTP 503", StringComparison.Ordinal));
@@ -149,7 +136,7 @@ internal static class ServerBenchmarks
             ConnectionErrorsOfTheOutage = errorsAfterOutage,
             RacesAcknowledged = ledger.RacesAcknowledged,
             CodesAcknowledged = ledger.CodesAcknowledged,
-            CrowdFigures = figures.Summary(started, byFunction: false),
+            CrowdFigures = figures.Summary(trial.Started, byFunction: false),
             CrowdFiguresAfterTheOutage = figures.Summary(afterOutage, byFunction: false),
             Problems = problems,
             Load = Uptime(),
@@ -262,15 +249,51 @@ internal static class ServerBenchmarks
     /// <summary>The machine's load averages, since other work on it moves every figure.</summary>
     public static string Uptime() => File.ReadAllText("/proc/loadavg").Trim();
 
-    private static void SleepUntil(TimeSpan time, Stopwatch clock)
-    {
-        if (time > clock.Elapsed)
-            Thread.Sleep(time - clock.Elapsed);
-    }
-
     private static TimeSpan Ramp(double seconds) => TimeSpan.FromSeconds(Math.Min(10, seconds / 4));
 
     private static string Run() => $"run{Guid.NewGuid():N}"[..16];
+
+    /// <summary>Two server processes, with a crowd that loads them and a ledger that keeps count, playing from the start.</summary>
+    private sealed class Trial : IDisposable
+    {
+        private readonly HttpClient _http;
+        private readonly Task _playing;
+        private readonly TimeSpan _length;
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+        public Trial(ServerFleet fleet, int players, double seconds)
+        {
+            (Fleet, _length) = (fleet, TimeSpan.FromSeconds(seconds));
+            _http = RoundRobin.Client(fleet.Urls, CallTimeout);
+            Ledger = new Ledger(fleet.Urls, LedgerPlayers, Run());
+            _playing = Task.WhenAll(
+                new Crowd(_http, players, Figures).Play(Ramp(seconds), _length, _clock),
+                Ledger.Play(_length, _clock)
+            );
+        }
+
+        public ServerFleet Fleet { get; }
+        public Ledger Ledger { get; }
+        public LoadFigures Figures { get; } = new();
+        public long Started { get; } = Stopwatch.GetTimestamp();
+
+        /// <summary>Waits until the given share of the time has gone, and returns the seconds since the start.</summary>
+        public double SleepUntil(double share)
+        {
+            if (_length * share > _clock.Elapsed)
+                Thread.Sleep(_length * share - _clock.Elapsed);
+            return Math.Round(_clock.Elapsed.TotalSeconds, 1);
+        }
+
+        public void Finish() => _playing.GetAwaiter().GetResult();
+
+        public void Dispose()
+        {
+            Ledger.Dispose();
+            _http.Dispose();
+            Fleet.Dispose();
+        }
+    }
 
     /// <summary>Players who sign in one after another over the ramp, and then play until the end.</summary>
     private sealed class Crowd(HttpClient http, int players, LoadFigures figures)

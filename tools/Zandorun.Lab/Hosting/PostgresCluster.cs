@@ -38,6 +38,8 @@ internal sealed class PostgresCluster : IDisposable
     private static string Run(string commands)
     {
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, WorkingDirectory = Root() };
+        // A cluster that the caller's shell started names its port here; this one takes a free port of its own.
+        start.Environment.Remove("POSTGRES_PORT");
         // The folder and the binaries' path are the script's own, so they are safe to put into the command.
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add($"source {Script}; {commands}");

@@ -41,7 +41,7 @@ public sealed partial class AccountSignIn
     {
         m_Frontend.m_OptionScreenUI.SetActive(false);
         m_Frontend.LoginMenu.InitialButton();
-        m_Frontend.HideCurrencyTopBar();
+        m_Frontend.Flow.HideCurrencyTopBar();
         SetupLoginMenuForSignInWithGoogle(resetMessage: true);
         Reply.ClearPlayfabMessageResponseBeforeNewRequest();
     }

@@ -63,7 +63,7 @@ public sealed partial class AccountSignIn
             return;
         m_Frontend.UserAccountInfo = account;
         if (account.FirstLogin is { } firstLogin)
-            FrontendManager.Notifications.ScheduleFirstLoginNotifications(firstLogin);
+            ScreenFlow.Notifications.ScheduleFirstLoginNotifications(firstLogin);
         IsLinkedWithGooglePlay |= account.LinkedIdentities.Contains(IdentityKind.GooglePlay);
         IsLinkedWithApple |= account.LinkedIdentities.Contains(IdentityKind.Apple);
     }

@@ -127,11 +127,11 @@ public sealed partial class FrontendManager
 
         GameAnalyticsManager.Instance.ReportLoginToPlayFab();
         FireBaseAnalyticManager.Instance.ReportLoginToPlayFab();
-        HideCurrencyTopBar();
+        Flow.HideCurrencyTopBar();
         if (myPlayerServerData.MilestoneGameEventProgressData is { MessageRefreshNeeded: true })
             m_NewsUIPopup.RefreshNewsAndMessage = true;
         m_GarageButtonPipNeedsRecalculation = true;
-        LoadMechaSkinTimers();
+        Flow.LoadMechaSkinTimers();
         DifficultyManager.Instance.SetEventData(serverGameEventData);
     }
 
@@ -152,9 +152,9 @@ public sealed partial class FrontendManager
         {
             income.TimeStamp = player.GetAllServerData_TimeStamp;
             player.CalculateIdleIncomeEarnedAndTimesRemaining(out _, out int secsTillMaxBanked, out _);
-            Notifications.UpdateIdleIncomeBarFullNotification(secsTillMaxBanked, income.MaxBankable);
+            ScreenFlow.Notifications.UpdateIdleIncomeBarFullNotification(secsTillMaxBanked, income.MaxBankable);
         }
-        Notifications.ScheduleEventNotifications(eEventType.BATTLE_LEAGUE_EVENT);
+        ScreenFlow.Notifications.ScheduleEventNotifications(eEventType.BATTLE_LEAGUE_EVENT);
         m_IdleIncomeServerDataAgeSecondsLastCheck = 0;
     }
 
@@ -175,7 +175,7 @@ public sealed partial class FrontendManager
         ChallengeButton.SetActive(GameConfigSetting.ChallengeConfig != null && Stats.IsChallengeOn());
         if (GameConfigSetting.AchievementSetting is not { AchievementList.Count: > 0 })
             AchievementButton.SetActive(false);
-        RefreshCalendarButton();
+        Flow.RefreshCalendarButton();
         ProfileScreen.ClearCachedFriendData();
         currencyTopBar.RefreshCurrencyValuesFromPlayerServerData();
     }

@@ -48,7 +48,9 @@ public sealed partial class FrontendManager
 
     /// <summary>Input does not count while an interstitial or the loading curtain is up.</summary>
     public bool IsInputValid(bool input) =>
-        input && !InterstitialAdManager.Instance.IsShowing && IsTransitionScreenAnimationComplete(bIntroAnim: false);
+        input
+        && !InterstitialAdManager.Instance.IsShowing
+        && Flow.IsTransitionScreenAnimationComplete(bIntroAnim: false);
 
     public eInputs GetLastInputUsedBy()
     {

@@ -134,7 +134,7 @@ public sealed partial class FrontendManager
     {
         currencyTopBar.RefreshCurrencyValuesFromPlayerServerData();
         currencyTopBar.SetWhichCurrenciesToShow(true, true, false, false);
-        ShowCurrencyTopBar(true, true);
+        Flow.ShowCurrencyTopBar(true, true);
     }
 
     public void UpdateInboxData() => SendServerFunction("GetInboxInformation", generateEvent: false);

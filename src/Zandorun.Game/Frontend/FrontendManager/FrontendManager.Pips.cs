@@ -57,7 +57,7 @@ public sealed partial class FrontendManager
         m_PlayHubMenu.RequestRefreshUI(bIncludeSubScreens: true);
         m_NewsUIPopup.RefreshUI = true;
         AchievementScreen.RefreshUI = true;
-        SeasonPass.RefreshUI = true;
+        ScreenFlow.SeasonPass.RefreshUI = true;
         m_ChallengeScreen.RefreshUI = true;
         m_7DaysLoginCalendarScreen.RefreshUI = true;
         UpdateEventPip();

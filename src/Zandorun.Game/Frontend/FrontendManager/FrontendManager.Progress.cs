@@ -22,7 +22,7 @@ public sealed partial class FrontendManager
 
     private double m_IdleIncomeServerDataAgeSecondsLastCheck = double.MaxValue;
 
-    private static EventRacePrePostDataCache LastEventRace => EventRacePrePostDataCache.Instance;
+    internal static EventRacePrePostDataCache LastEventRace => EventRacePrePostDataCache.Instance;
 
     /// <summary>A short form of a number, such as 1.5k or 1.23M.</summary>
     public static string NumberConverter(int InputNumber)

@@ -185,7 +185,7 @@ public sealed partial class FrontendManager
 
     public CampaignManager Campaign => m_CampaignManager;
 
-    private MainMenuCharacterRotate? Turntable => World.Find<MainMenuCharacterRotate>();
+    internal MainMenuCharacterRotate? Turntable => World.Find<MainMenuCharacterRotate>();
 
     public GenericPopup GetGenericPopup() => m_GenericPopup;
 

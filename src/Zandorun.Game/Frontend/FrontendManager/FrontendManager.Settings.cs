@@ -71,7 +71,7 @@ public sealed partial class FrontendManager
 
         Display.Quality = (GraphicsQuality)Math.Clamp(Settings.GetInt(QUALITY_LEVEL), 0, HIGHEST_LEVEL);
         FPS_Level = Math.Clamp(Settings.GetInt(FPS_LEVEL), 0, HIGHEST_LEVEL);
-        m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
+        Flow.m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
     }
 
     private bool StoreIfMissing(string key, int value)
@@ -82,7 +82,7 @@ public sealed partial class FrontendManager
         return missing;
     }
 
-    private void StoreAndSave(string key, int value)
+    internal void StoreAndSave(string key, int value)
     {
         Settings.SetInt(key, value);
         Settings.Save();

@@ -45,7 +45,13 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
 
     public readonly AccountSignIn Account;
 
-    public FrontendManager() => Account = new(this);
+    public readonly ScreenFlow Flow;
+
+    public FrontendManager()
+    {
+        Account = new(this);
+        Flow = new(this);
+    }
 
     public bool LoginByGoogle
     {
@@ -65,6 +71,12 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         get => Account.RefreshSocialOnOption;
         set => Account.RefreshSocialOnOption = value;
     }
+
+    public void OnWatchAdDeservesReward() => Flow.OnWatchAdDeservesReward();
+
+    public void OnWatchAdCancelled() => Flow.OnWatchAdCancelled();
+
+    public string GetAdWatchModeName() => Flow.GetAdWatchModeName();
 
     public static FrontendManager Instance => IfPresent ?? WarnOfAbsence();
 
@@ -92,16 +104,16 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         DetectAndroidPC();
         r_platformAchievements.Startup();
         ApplyStoredSettings();
-        UpdateBonusBoostButtonState();
+        Flow.UpdateBonusBoostButtonState();
         ResetTurntableIfPresent();
         SetupEarnedAbilitiesPerRacerDictionary();
         ReadVersion();
 
         m_OptionScreenUI.SetActive(false);
-        HideCurrencyTopBar();
+        Flow.HideCurrencyTopBar();
         LoadingScreen.Active = false;
         m_GenericPopup.SetActive(true);
-        World.Scenes.Loaded += OnSceneLoaded;
+        World.Scenes.Loaded += Flow.OnSceneLoaded;
         World.Scenes.Unloaded += ForgetLeftScene;
         World.Scenes.Load(MainMenuScene);
     }
@@ -111,16 +123,16 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         SetServerDataGate(false);
         GameAnalyticsManager.Instance.ReportEvent("EventAppOpen");
         audioManager.SetMusicBySceneName(MainMenuScene);
-        SetTransitionScreenActive(false);
+        Flow.SetTransitionScreenActive(false);
         m_MechaSkin_StatePanelRoot.Active = false;
-        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += OnDetailPopup_TakeMeThereButtonPress;
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += Flow.OnDetailPopup_TakeMeThereButtonPress;
         SetState(eFrontendState.UI_LOGIN_PANEL);
     }
 
     protected override void OnDestroy()
     {
-        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
-        World.Scenes.Loaded -= OnSceneLoaded;
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= Flow.OnDetailPopup_TakeMeThereButtonPress;
+        World.Scenes.Loaded -= Flow.OnSceneLoaded;
         World.Scenes.Unloaded -= ForgetLeftScene;
     }
 
@@ -130,7 +142,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     /// </summary>
     private void ForgetLeftScene()
     {
-        m_BoostedPlayPlatformAnimator = null;
+        Flow.m_BoostedPlayPlatformAnimator = null;
         garageMenuUI.ForgetMainMenu3DAssets();
     }
 

@@ -40,7 +40,7 @@ public sealed partial class ProfileScreen : TabPanelManager
     private static FrontendManager Frontend => FrontendManager.Instance;
     private bool IsChoosingAvatar => m_State == eProfileScreenState.AVATAR_SELECTION_PANEL_SHOWING;
 
-    public static bool AllowNameChange() => Frontend.remainingTimeToChangeName <= 0;
+    public static bool AllowNameChange() => Frontend.Flow.remainingTimeToChangeName <= 0;
 
     public eProfileScreenState GetState() => m_State;
 
@@ -121,7 +121,7 @@ public sealed partial class ProfileScreen : TabPanelManager
     public override void OnTabPressed(int tabIndex)
     {
         if (!IsChoosingAvatar)
-            Frontend.OnProfileScreenButtonPressed((TabType)tabIndex);
+            Frontend.Flow.OnProfileScreenButtonPressed((TabType)tabIndex);
     }
 
     public override bool IsTabSwitchAllowed() =>

@@ -130,7 +130,7 @@ public sealed partial class VictoryChestProgressPanel()
                 TakeReply();
                 break;
             case VICTORY_POINT_RESET_ERROR when !ServerRequest.IsPopupShowing:
-                Frontend.ShowCurrencyTopBar(true, true);
+                Frontend.Flow.ShowCurrencyTopBar(true, true);
                 SetState(VICTORY_POINT_RESET_PURCHASE_CONFIRM);
                 break;
             case VICTORY_POINT_RESET_SUCCESS_FEEDBACK when !Feedback.IsShowing():
@@ -167,7 +167,7 @@ public sealed partial class VictoryChestProgressPanel()
                 "UI_RESET_FAILED",
                 Localised("UI_RESET_VICTORY_POINTS_ERROR_BODY_FMT", m_Request.Error?.Message)
             );
-            Frontend.ShowCurrencyTopBar(false, true);
+            Frontend.Flow.ShowCurrencyTopBar(false, true);
             SetState(VICTORY_POINT_RESET_ERROR);
             return;
         }

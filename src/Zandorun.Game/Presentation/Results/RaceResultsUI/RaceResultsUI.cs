@@ -81,7 +81,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     public void MainMenu()
     {
         Referee.ResetValues();
-        Frontend.ResetMainMenu();
+        Frontend.Flow.ResetMainMenu();
     }
 
     protected override void OnWake()

@@ -163,11 +163,11 @@ public sealed partial class CampaignManager : View
                     eEventType.CAMPAIGN,
                     null
                 );
-                Frontend.OnCampaignScreen_PlayMissionButtonPress();
+                Frontend.Flow.OnCampaignScreen_PlayMissionButtonPress();
                 m_CampaignRoot.Active = false;
                 break;
             case TRANSITIONING_TO_GARAGE:
-                Frontend.OnCampaignTransitioningToGarage();
+                Frontend.Flow.OnCampaignTransitioningToGarage();
                 break;
             case NARRATIVE_DIALOG_SHOWING:
                 m_AllowToPlayNarrative = true;

@@ -141,7 +141,7 @@ public sealed partial class GarageMenuUI
         racerLockObject.IfExists()?.SetActive(false);
         m_Shared.e_updateDisplayedRacer.Invoke();
         garageRootAnimator.Play(OutroState);
-        Frontend.RequestTransitionGarageToMainMenu();
+        Frontend.Flow.RequestTransitionGarageToMainMenu();
         SetState(OFFSCREEN);
     }
 

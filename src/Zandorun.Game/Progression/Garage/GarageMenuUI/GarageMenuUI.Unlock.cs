@@ -118,6 +118,6 @@ public sealed partial class GarageMenuUI
         Frontend.RefreshUI();
         World.StartRoutine(PlayUnlockCharacterAnimation());
         if (racer.racerID != TutorialRacer)
-            Frontend.TryPromptRateThisAppAfterCharacterUnlock();
+            Frontend.Flow.TryPromptRateThisAppAfterCharacterUnlock();
     }
 }

@@ -81,7 +81,7 @@ public sealed partial class PauseMenu : View
     {
         var frontend = FrontendManager.Instance;
         m_IsLeaving = true;
-        frontend.OnRacePauseManagerReturnToMainMenuPress();
+        frontend.Flow.OnRacePauseManagerReturnToMainMenuPress();
         frontend.PlayTransitionScreenIntro("UI_LOADING_SCREEN");
         yield return Wait.Until(() => frontend.IsTransitionScreenAnimationComplete(bIntroAnim: true));
         RaceFlowManager.Instance.CampaignMissionID = "";

@@ -14,7 +14,7 @@ using static Zandorun.Game.Frontend.eFrontendState;
 namespace Zandorun.Game.Frontend;
 
 // Each of these states opens a screen on entry, and polls until it has closed.
-public sealed partial class FrontendManager
+public sealed partial class ScreenFlow
 {
     public const int SHOW_NOTIFICATIONS_PROMPT_RETURNING_FROM_SHOP_WITH_THIS_MANY_RACES_COMPLETED = 3;
 
@@ -29,24 +29,28 @@ public sealed partial class FrontendManager
 
     public bool IsRaceAboutToStart => m_bPlayMenuOrEventLandingPlayButtonPressed;
 
-    private static SeasonPassController SeasonPass => SeasonPassController.Instance;
+    internal static SeasonPassController SeasonPass => SeasonPassController.Instance;
 
-    private bool IsGarageOffscreen => garageMenuUI.m_State == GarageMenuUI.eGarageMenuState.OFFSCREEN;
+    private bool IsGarageOffscreen => m_Frontend.garageMenuUI.m_State == GarageMenuUI.eGarageMenuState.OFFSCREEN;
 
     private bool IsSeasonPassAccessible =>
-        Stats.SeasonPassProgress != null
-        && GameConfigSetting.SeasonPassData?.ShouldSeasonPassScreenBeAccessible(Clock.UtcNow) == true;
+        m_Frontend.Stats.SeasonPassProgress != null
+        && Session.GameConfigSetting.SeasonPassData?.ShouldSeasonPassScreenBeAccessible(Clock.UtcNow) == true;
 
     private bool HasRacedEnoughForPrompts =>
-        Stats.NumRacesCompleted >= SHOW_NOTIFICATIONS_PROMPT_RETURNING_FROM_SHOP_WITH_THIS_MANY_RACES_COMPLETED;
+        m_Frontend.Stats.NumRacesCompleted
+        >= SHOW_NOTIFICATIONS_PROMPT_RETURNING_FROM_SHOP_WITH_THIS_MANY_RACES_COMPLETED;
 
     public void RequestTransitionGarageToMainMenu() => m_bGarageToMainMenuTransitionRequested = true;
 
     public void OnPlayHubMenu_EventLanding_Or_ModeTrackScreen_PlayButtonPress() =>
-        RaiseIn(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, ref m_bPlayMenuOrEventLandingPlayButtonPressed);
+        m_Frontend.RaiseIn(
+            PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING,
+            ref m_bPlayMenuOrEventLandingPlayButtonPressed
+        );
 
     public void OnPlayHubMenu_CampaignButtonPress() =>
-        RaiseIn(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, ref m_bCampaignButtonPressed);
+        m_Frontend.RaiseIn(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, ref m_bCampaignButtonPressed);
 
     public void OnProfileScreenButtonPressed() => OnProfileScreenButtonPressed(ProfileScreen.TabType.PlayerInfo);
 
@@ -61,126 +65,127 @@ public sealed partial class FrontendManager
             PROFILE_SCREEN_FRIENDS_SHOWING,
         ];
         if (
-            (m_FrontendState == MAIN_MENU_IDLE || tabStates.Contains(m_FrontendState))
+            (m_Frontend.m_FrontendState == MAIN_MENU_IDLE || tabStates.Contains(m_Frontend.m_FrontendState))
             && (uint)tabType < tabStates.Length
         )
-            SetState(tabStates[(int)tabType]);
+            m_Frontend.SetState(tabStates[(int)tabType]);
     }
 
     public void UpdateGenericPopupBodyTextWithSeasonPassCountdown()
     {
-        double seconds = (GameConfigSetting.SeasonPassData?.UTCNextSeasonStartTime - Clock.UtcNow)?.TotalSeconds ?? -1;
-        m_GenericPopup.bodyLabel.Text =
+        double seconds =
+            (Session.GameConfigSetting.SeasonPassData?.UTCNextSeasonStartTime - Clock.UtcNow)?.TotalSeconds ?? -1;
+        m_Frontend.m_GenericPopup.bodyLabel.Text =
             seconds > 0
                 ? World.Strings.Get("UI_SEASON_PASS_STARTING_SOON_FMT", ZRUtility.GetTimeSpanString(seconds, true))
                 : World.Strings.Get("UI_SEASON_PASS_NEXT_PASS_SOON");
     }
 
-    private void EnterOutroToGarage()
+    internal void EnterOutroToGarage()
     {
         PlayOutroToGarage();
-        garageMenuUI.TransitionMainMenuToGarage();
+        m_Frontend.garageMenuUI.TransitionMainMenuToGarage();
     }
 
     private void PlayOutroToGarage()
     {
-        mainMenuRootAnimator.Play("Outro");
-        m_Shared.e_playMainMenuEnvAnim.Invoke("ToGarage_Transition");
+        m_Frontend.mainMenuRootAnimator.Play("Outro");
+        m_Frontend.m_Shared.e_playMainMenuEnvAnim.Invoke("ToGarage_Transition");
         ShowCurrencyTopBar(true, true);
     }
 
-    private void PollOutroToGarage()
+    internal void PollOutroToGarage()
     {
-        float progress = mainMenuRootAnimator.NormalisedTime();
+        float progress = m_Frontend.mainMenuRootAnimator.NormalisedTime();
         if (progress >= OUTRO_PROGRESS_AT_WHICH_THE_GARAGE_TAKES_OVER && IsGarageOffscreen)
-            garageMenuUI.RequestTransitionMainMenuToGarage();
+            m_Frontend.garageMenuUI.RequestTransitionMainMenuToGarage();
         if (progress >= 1)
-            SetState(GARAGE_MENU_SHOWING);
+            m_Frontend.SetState(GARAGE_MENU_SHOWING);
     }
 
-    private void PollGarage()
+    internal void PollGarage()
     {
-        if (!Take(ref m_bGarageToMainMenuTransitionRequested))
+        if (!FrontendManager.Take(ref m_bGarageToMainMenuTransitionRequested))
             return;
-        garageMenuUI.SetActive(false);
-        m_Shared.e_playMainMenuEnvAnim.Invoke("ToMainMenu_Transition");
+        m_Frontend.garageMenuUI.SetActive(false);
+        m_Frontend.m_Shared.e_playMainMenuEnvAnim.Invoke("ToMainMenu_Transition");
         if (CampaignToGarage.Backward)
             m_TakeMeThereLinkDestination = eTakeMeThereLinkDestination.CampaignFromGarage;
-        SetState(MAIN_MENU_INTRO);
+        m_Frontend.SetState(MAIN_MENU_INTRO);
     }
 
-    private void EnterPlayerInfo()
+    internal void EnterPlayerInfo()
     {
         ShowCurrencyTopBar(true, true);
-        ProfileScreen.ForceNameChangeButtonColorRefresh();
-        ProfileScreen.ShowTab(ProfileScreen.TabType.PlayerInfo);
+        m_Frontend.ProfileScreen.ForceNameChangeButtonColorRefresh();
+        m_Frontend.ProfileScreen.ShowTab(ProfileScreen.TabType.PlayerInfo);
         FTUEManager.Instance.ReEvaluate();
     }
 
-    private void PollProfile()
+    internal void PollProfile()
     {
-        if (!ProfileScreen.Object.Active)
-            SetState(MAIN_MENU_IDLE);
-        else if (Take(ref ProfileScreen.b_OpenNameEntryPopup))
-            SetState(
+        if (!m_Frontend.ProfileScreen.Object.Active)
+            m_Frontend.SetState(MAIN_MENU_IDLE);
+        else if (FrontendManager.Take(ref m_Frontend.ProfileScreen.b_OpenNameEntryPopup))
+            m_Frontend.SetState(
                 remainingTimeToChangeName < 1
                     ? PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE
                     : PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE
             );
     }
 
-    private void EnterShop()
+    internal void EnterShop()
     {
         ShowCurrencyTopBar(true, true);
         ShopController.Instance?.ShowShopScreen(true);
     }
 
-    private void PollShop()
+    internal void PollShop()
     {
         if (ShopController.Instance?.IsShopScreenShowing() == true)
             return;
-        RefreshShopButtonPip();
-        bool offeredBefore = Settings.GetInt(PlayerPrefsKeys.DailyLoginPromptAttempts) != 0;
+        m_Frontend.RefreshShopButtonPip();
+        bool offeredBefore = m_Frontend.Settings.GetInt(PlayerPrefsKeys.DailyLoginPromptAttempts) != 0;
         if (offeredBefore || !HasRacedEnoughForPrompts || m_InvokedOnce7DaysLoginCalendar)
         {
-            SetState(MAIN_MENU_IDLE);
+            m_Frontend.SetState(MAIN_MENU_IDLE);
             return;
         }
         m_InvokedOnce7DaysLoginCalendar = true;
         Log.Info("numDailyLoginPrompts: 1");
-        StoreAndSave(PlayerPrefsKeys.DailyLoginPromptAttempts, 1);
+        m_Frontend.StoreAndSave(PlayerPrefsKeys.DailyLoginPromptAttempts, 1);
         OpenCalendar();
     }
 
     private void OpenPlayHubAt(eEventType eventType)
     {
-        SetState(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING);
-        m_PlayHubMenu.HandleSelectBannerBgShowLandingScreenButton(eventType);
+        m_Frontend.SetState(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING);
+        m_Frontend.m_PlayHubMenu.HandleSelectBannerBgShowLandingScreenButton(eventType);
     }
 
-    private void EnterPlayHub()
+    internal void EnterPlayHub()
     {
-        Turntable?.Reset();
+        m_Frontend.Turntable?.Reset();
         FTUEManager.Instance.CheckAvailableFTUESegments();
         m_bPlayMenuOrEventLandingPlayButtonPressed = false;
-        mainMenuRootAnimator.Play("Outro");
-        m_PlayHubMenu.RequestShowPlayHubMenu();
+        m_Frontend.mainMenuRootAnimator.Play("Outro");
+        m_Frontend.m_PlayHubMenu.RequestShowPlayHubMenu();
         ShowCurrencyTopBar(false, true);
     }
 
-    private void PollPlayHub()
+    internal void PollPlayHub()
     {
-        if (Take(ref m_bPlayMenuOrEventLandingPlayButtonPressed))
+        if (FrontendManager.Take(ref m_bPlayMenuOrEventLandingPlayButtonPressed))
         {
             ComputeChallengeRating();
-            SetState(PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION);
+            m_Frontend.SetState(PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION);
         }
-        else if (Take(ref m_bCampaignButtonPressed))
-            SetState(PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
-        else if (!m_PlayHubMenu.Object.Active)
-            SetState(MAIN_MENU_INTRO);
+        else if (FrontendManager.Take(ref m_bCampaignButtonPressed))
+            m_Frontend.SetState(PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
+        else if (!m_Frontend.m_PlayHubMenu.Object.Active)
+            m_Frontend.SetState(MAIN_MENU_INTRO);
         // A race that was paid for during a refresh would never start.
-        else if (m_PlayHubMenu.IsAtRest)
+        else if (m_Frontend.m_PlayHubMenu.IsAtRest)
             RefreshEventDataIfStale();
     }
 
@@ -199,80 +204,80 @@ public sealed partial class FrontendManager
             DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
     }
 
-    private void EnterQuests()
+    internal void EnterQuests()
     {
         ShowCurrencyTopBar(true, true);
-        RefreshUI();
+        m_Frontend.RefreshUI();
         // The screen opens on its flag, which this machine may have taken first, or a link never raised.
-        m_ChallengeScreen.Open();
+        m_Frontend.m_ChallengeScreen.Open();
     }
 
     private void OpenCalendar()
     {
-        m_7DaysLoginCalendarScreen.RequestShowCalendar7DaysLogin(0);
-        SetState(CALENDAR_7_DAYS_LOGIN_SHOWING);
+        m_Frontend.m_7DaysLoginCalendarScreen.RequestShowCalendar7DaysLogin(0);
+        m_Frontend.SetState(CALENDAR_7_DAYS_LOGIN_SHOWING);
     }
 
-    private void PollCalendar()
+    internal void PollCalendar()
     {
-        if (m_7DaysLoginCalendarScreen.IsOnScreen())
+        if (m_Frontend.m_7DaysLoginCalendarScreen.IsOnScreen())
             return;
-        if (Settings.GetInt(PlayerPrefsKeys.NotificationPromptAttempts) != 0 || !HasRacedEnoughForPrompts)
-            SetState(MAIN_MENU_IDLE);
-        else if (m_bWholeSecondTick)
+        if (m_Frontend.Settings.GetInt(PlayerPrefsKeys.NotificationPromptAttempts) != 0 || !HasRacedEnoughForPrompts)
+            m_Frontend.SetState(MAIN_MENU_IDLE);
+        else if (m_Frontend.m_bWholeSecondTick)
         {
             Notifications.ShowNotificationPopup();
-            SetState(SHOWING_NOTIFICATIONS_PROMPT);
-            StoreAndSave(PlayerPrefsKeys.NotificationPromptAttempts, 1);
+            m_Frontend.SetState(SHOWING_NOTIFICATIONS_PROMPT);
+            m_Frontend.StoreAndSave(PlayerPrefsKeys.NotificationPromptAttempts, 1);
         }
     }
 
-    private void EnterMultiRewards()
+    internal void EnterMultiRewards()
     {
         ShowCurrencyTopBar(true, true);
-        m_MultiRewardsScreen.RequestShow(MultiRewardScreen.eTabType.TieredAdRewards);
+        m_Frontend.m_MultiRewardsScreen.RequestShow(MultiRewardScreen.eTabType.TieredAdRewards);
     }
 
-    private void PollMultiRewards()
+    internal void PollMultiRewards()
     {
-        if (m_MultiRewardsScreen.isOnScreen())
-            CheckForDailyAvailableItemsReset();
+        if (m_Frontend.m_MultiRewardsScreen.isOnScreen())
+            m_Frontend.CheckForDailyAvailableItemsReset();
         else
-            SetState(MAIN_MENU_IDLE);
+            m_Frontend.SetState(MAIN_MENU_IDLE);
     }
 
-    private void EnterOptions()
+    internal void EnterOptions()
     {
         HideCurrencyTopBar();
-        m_OptionScreenUI.SetActive(true);
+        m_Frontend.m_OptionScreenUI.SetActive(true);
     }
 
-    private void PollOptions()
+    internal void PollOptions()
     {
-        if (m_OptionScreenUI.Object.Active)
+        if (m_Frontend.m_OptionScreenUI.Object.Active)
             return;
-        SetState(MAIN_MENU_IDLE);
+        m_Frontend.SetState(MAIN_MENU_IDLE);
         ShowCurrencyTopBar(true, false);
     }
 
-    private void EnterSeasonPass()
+    internal void EnterSeasonPass()
     {
         if (SeasonPass.IsInitialized)
             ShowCurrencyTopBar(true, true);
         SeasonPass.EnableSeasonPassScreen();
     }
 
-    private void EnterSeasonPassComingSoon()
+    internal void EnterSeasonPassComingSoon()
     {
-        ShowMessageText("UI_SEASON_PASS", "");
+        m_Frontend.ShowMessageText("UI_SEASON_PASS", "");
         UpdateGenericPopupBodyTextWithSeasonPassCountdown();
     }
 
-    private void PollSeasonPassComingSoon()
+    internal void PollSeasonPassComingSoon()
     {
-        if (!m_GenericPopup.IsOrWillOnScreen())
-            SetState(MAIN_MENU_IDLE);
-        else if (m_bWholeSecondTick)
+        if (!m_Frontend.m_GenericPopup.IsOrWillOnScreen())
+            m_Frontend.SetState(MAIN_MENU_IDLE);
+        else if (m_Frontend.m_bWholeSecondTick)
             UpdateGenericPopupBodyTextWithSeasonPassCountdown();
     }
 }
