@@ -15,7 +15,7 @@ public sealed class EconomyRulesTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     [Fact]
-    public void EnergyRefillsFromWhenAFullPoolWasSpentAndAClockSetBackGivesNoneTwice()
+    public void EnergyRefillsFromWhenAFullPoolWasSpentAndAClockThatWasAheadLocksNothing()
     {
         var guest = _server.SignIn();
         _server.Now += TimeSpan.FromHours(5);
@@ -30,8 +30,10 @@ public sealed class EconomyRulesTests : IDisposable
         guest.Load();
         _server.Now -= TimeSpan.FromDays(1);
         guest.Do("TrySpendEnergyRequest", new { energyTypeID = 0, amount = 5 });
-        _server.Now += TimeSpan.FromDays(1);
+        _server.Now += TimeSpan.FromSeconds(299);
         Assert.Equal(0, guest.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+        _server.Now += TimeSpan.FromSeconds(1);
+        Assert.Equal(1, guest.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class ShopTests : IDisposable
         _server.Now += TimeSpan.FromDays(7);
         Assert.Null(Now());
         _server.Now -= TimeSpan.FromDays(7);
-        Assert.Equal(Purchase_ItemNotFound, guest.Try(Buy, id));
+        Assert.Equal(Purchase_FreePackRedeemsExceeded, guest.Try(Buy, id));
         _server.Now += TimeSpan.FromDays(28);
         Assert.True(Now() is { PurchasesRemaining: 1, SpecialOfferSetup.ModalPopupSeen: false });
     }
@@ -112,12 +112,14 @@ public sealed class ShopTests : IDisposable
             ("AdWatch_Energy_RewardRedeem", new { energyTypeID = seed }, player.AdWatch_Energy_LTE_Count.AdsRemaining),
         ];
         var (latest, paid) = (_server.Now, new List<(int Call, DateTime Day)>());
+        HashSet<DateTime> daysShown = [_server.Now.Date];
 
         for (int step = 0; step < 250; step++)
         {
             if (random.Next(25) == 0)
                 _server.Now += TimeSpan.FromHours(random.Next(-30, 48));
             latest = _server.Now > latest ? _server.Now : latest;
+            daysShown.Add(_server.Now.Date);
             int pick = random.Next(limited.Length + 2);
             if (pick >= limited.Length)
                 guest.Try(Buy, new { ItemId = forSale[random.Next(forSale.Count)].ItemID });
@@ -127,8 +129,10 @@ public sealed class ShopTests : IDisposable
                 Assert.All(guest.Load().CurrenciesOwned, held => Assert.True(held.amount >= 0));
         }
 
+        // A clock that comes back may spend on one day what a day ahead renewed, but each day renews once at most.
+        foreach (var (call, times) in paid.CountBy(payment => payment.Call))
+            Assert.InRange(times, 1, limited[call].PerDay * daysShown.Count);
         var days = paid.CountBy(payment => payment).ToList();
-        Assert.All(days, day => Assert.InRange(day.Value, 1, limited[day.Key.Call].PerDay));
         Assert.Contains(days, day => day.Value > 1 && day.Value == limited[day.Key.Call].PerDay);
     }
 

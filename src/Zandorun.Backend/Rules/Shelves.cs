@@ -78,7 +78,8 @@ internal sealed class Shelves(Tables tables)
     {
         var edition = EditionOf(call, item);
         var last = call.State<ShopHistory>().Items.GetValueOrDefault(item.ItemId);
-        return last?.Edition == edition ? last : new Visit(edition);
+        // A turn that a clock ahead showed counts as this one, with what was bought in it.
+        return last is not null && last.Edition >= edition ? last with { Edition = edition } : new Visit(edition);
     }
 
     private void Update(Call call, CatalogEntry item, Func<Visit, Visit> change) =>

@@ -18,8 +18,12 @@ internal sealed class Account
     public DateTime Created;
     public DateTime LastLogin;
 
-    /// <summary>The latest time that any of the player's calls has carried.</summary>
+    /// <summary>The time that the player's last call carried.</summary>
     public DateTime Latest;
+
+    /// <summary>The days near the last call's on which the player made calls: see <see cref="Call.Renews"/>.</summary>
+    public List<int> RecentDays = [];
+
     public PlayerRecord Player = new();
 
     /// <summary>An area's own record about this player, created on first use. It is stored under its type's name.</summary>

@@ -33,8 +33,10 @@ internal sealed class AllowancesArea(Tables tables) : Area
     {
         var player = call.Player;
         var day = call.State<AllowanceDay>();
-        if (day.Renewed != call.Today)
-            Renew(player, (day.Renewed = call.Today).Value);
+        if (day.Renewed is not { } renewed || call.Renews(renewed))
+            Renew(player, call.Today);
+        day.Renewed = call.Today;
+        BringIdleIncomeToNow(call, player.IdleIncome!);
 
         ResettingAllowance[] countdowns =
         [
@@ -46,6 +48,17 @@ internal sealed class AllowancesArea(Tables tables) : Area
         foreach (var allowance in countdowns)
             allowance.SecondsToReset = call.SecondsToTomorrow;
         player.IdleIncome!.SecondsToDoublerReset = call.SecondsToTomorrow;
+    }
+
+    /// <summary>A claim or a doubler that a clock ahead put in the future is taken as made now.</summary>
+    private static void BringIdleIncomeToNow(Call call, IdleIncome income)
+    {
+        var now = call.Latest.ToUnixSeconds();
+        income.LastClaimTime = call.NotAfterNow(income.LastClaimTime);
+        if (income.DoubleIncomeTimes.Exists(range => range.Start > now))
+            income.DoubleIncomeTimes = income.DoubleIncomeTimes.ConvertAll(range =>
+                range.Start > now ? new TimeRange(now, now + (range.End - range.Start)) : range
+            );
     }
 
     /// <summary>In the order of <see cref="eEnergyType"/>.</summary>

@@ -46,16 +46,17 @@ internal sealed class EnergyArea(Tables tables) : Area
         {
             var (max, secondsPerUnit) = _pools[type];
             var now = call.Now.ToUnixSeconds();
+            // A stamp that a clock ahead left in the future counts from now.
             var (units, stamp) = EnergyRules.Refill(
                 wallet[type.Currency()],
-                stamps[(int)type],
+                call.NotAfterNow(stamps[(int)type]),
                 max,
                 secondsPerUnit,
                 now
             );
             wallet[type.Currency()] = units;
             // A full pool saves up no time: whatever this call spends starts refilling from now.
-            stamps[(int)type] = units >= max ? call.Latest.ToUnixSeconds() : stamp;
+            stamps[(int)type] = units >= max ? now : stamp;
         }
     }
 

@@ -14,8 +14,14 @@ internal sealed class MechaSkinsArea(Tables tables) : Area
         public Dictionary<string, DateTime> ActivatedAt = [];
     }
 
-    public override void CatchUp(Call call) =>
-        call.Player.MechaSkinActivations = [
+    public override void CatchUp(Call call)
+    {
+        // A power that a clock ahead activated counts as activated now.
+        var activations = call.State<MechaTimers>().ActivatedAt;
+        foreach (var (skin, time) in activations.Where(pair => pair.Value > call.Latest).ToList())
+            activations[skin] = call.NotAfterNow(time);
+        call.Player.MechaSkinActivations =
+        [
             .. call.State<MechaTimers>()
                 .ActivatedAt.Keys.Select(skin => new MechaSkinActivation
                 {
@@ -23,6 +29,7 @@ internal sealed class MechaSkinsArea(Tables tables) : Area
                     NumSecsSinceActivation = SecondsSinceActivation(call, skin),
                 }),
         ];
+    }
 
     [ServerFunction]
     private Reply ActivateMechaSkin(Call call, Request request)

@@ -48,8 +48,14 @@ internal sealed class CalendarArea(Tables tables) : Area
         var id = calendar.LoginCalendarID;
         var progress = Progress(call, id) ?? new() { LoginCalendarID = id, ProgressDay = 1 };
         progress.CurrentEventEndTime = call.Latest.Date + Horizon;
-        if (call.State<CalendarClaims>().LastDay.GetValueOrDefault(id) == call.Today)
+        // A claim on a day that a clock ahead showed counts as today's, and a day shown lately opens no second claim.
+        var claims = call.State<CalendarClaims>().LastDay;
+        var waits = progress.ProgressDayStatus != eLoginCalendarItemState.CLAIMABLE && !call.IsNewDay;
+        if (claims.TryGetValue(id, out var last) && (last >= call.Today || waits))
+        {
+            claims[id] = call.NotAfterToday(last);
             return progress;
+        }
         if (progress.ProgressDay > calendar.RewardList.Count)
             progress.ProgressDay = 1;
         progress.CompletedLoginCalendarEventStatus = eLoginCalendarEventState.IN_PROGRESS;

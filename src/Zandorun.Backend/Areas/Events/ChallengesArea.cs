@@ -32,9 +32,10 @@ internal sealed class ChallengesArea(Tables tables) : Area
     {
         call.Stats.ChallengeStatus = _challenges.ConvertAll(challenge => KeepCurrent(call, challenge));
         var attendance = call.State<Attendance>();
-        if (attendance.LastDay == call.Today)
-            return;
+        var renews = call.Renews(attendance.LastDay);
         attendance.LastDay = call.Today;
+        if (!renews)
+            return;
         call.Area<GoalsArea>().Advance(call, GoalActions.Login, 1);
     }
 
@@ -83,11 +84,13 @@ internal sealed class ChallengesArea(Tables tables) : Area
     private ChallengeProgressData KeepCurrent(Call call, Challenge challenge)
     {
         var progress = call.Stats.ChallengeStatus.Find(status => status.ChallengeID == challenge.Schedule.ID);
-        if (
-            progress?.ChallengeCycleID == challenge.Rota.EditionAt(call.Latest)
-            && progress.ProgressList.Count == challenge.Goals.Count
-        )
+        var cycle = challenge.Rota.EditionAt(call.Latest);
+        if (progress?.ProgressList.Count == challenge.Goals.Count && progress.ChallengeCycleID >= cycle)
+        {
+            // A cycle that a clock ahead began counts as this one, with what was done and claimed in it.
+            (progress.ChallengeCycleID, progress.CurrentCycleEndTime) = (cycle, challenge.Rota.EndOf(cycle));
             return progress;
+        }
         if (progress is not null)
             call.Area<InboxArea>().Send(call, Mail.QuestLeftovers, Take(challenge.Schedule, progress, ClaimAll));
         return NewCycle(call, challenge);

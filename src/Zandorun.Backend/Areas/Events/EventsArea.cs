@@ -92,12 +92,27 @@ internal sealed class EventsArea(Tables tables) : Area
         return gameEvent;
     }
 
+    private static int[] Resized(int[] values, int length)
+    {
+        Array.Resize(ref values, length);
+        return values;
+    }
+
     private void KeepCurrent<T>(Call call, eEventType type, ref T? progress)
         where T : FeatsBasedEventProgress, new()
     {
         var edition = _slots[type].Rota.EditionAt(call.Latest);
         if (progress?.EventID == edition)
             return;
+        if (progress?.EventID > edition)
+        {
+            // An edition that a clock ahead began counts as this one, with what was done in it.
+            var count = Edition(type, edition, call.Latest).RuleInformation.Count;
+            progress.EventID = edition;
+            progress.Progress = Resized(progress.Progress, count);
+            progress.ProgressReqStage = Resized(progress.ProgressReqStage, count);
+            return;
+        }
 
         if (progress is not null)
         {

@@ -52,8 +52,12 @@ internal sealed class LeagueArea(Tables tables) : Area
     public override void CatchUp(Call call)
     {
         var (progress, week) = (ProgressOf(call), _table.Weeks.EditionAt(call.Latest));
-        if (progress.EventID == week)
+        // A week that a clock ahead began counts as this one, with its points; it is settled when this one ends.
+        if (progress.EventID >= week)
+        {
+            progress.EventID = week;
             return;
+        }
 
         // Only the last week played is settled: the weeks since then cost nothing and pay nothing.
         if (progress.Point > 0)

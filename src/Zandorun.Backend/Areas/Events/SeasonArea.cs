@@ -28,7 +28,10 @@ internal sealed class SeasonArea(Tables tables) : Area
     public override void CatchUp(Call call)
     {
         var (state, edition) = (call.State<SeasonState>(), _table.Rota.EditionAt(call.Latest));
-        if (state.Edition != edition)
+        // A season that a clock ahead began counts as this one, with what was earned and claimed in it.
+        if (state.Edition > edition)
+            (state.Edition, Progress(call).SeasonID) = (edition, SeasonTable.IdOf(edition));
+        else if (state.Edition != edition)
         {
             if (state.Edition is { } ended)
                 call.Area<InboxArea>()
@@ -36,7 +39,9 @@ internal sealed class SeasonArea(Tables tables) : Area
             call.Stats.SeasonPassProgress = new SeasonPassProgress { SeasonID = SeasonTable.IdOf(edition) };
             (state.Edition, state.ChallengeDay) = (edition, 0);
         }
-        if (state.ChallengeDay != call.Today)
+        if (!call.Renews(state.ChallengeDay))
+            state.ChallengeDay = call.Today;
+        else
         {
             (state.ChallengeDay, state.HasUntoldChallenges) = (call.Today, true);
             var (goals, dice) = (Progress(call).ChallengesList = [], Dice.Seeded(call.Today));

@@ -41,8 +41,8 @@ internal sealed class DailyCapsArea(Tables tables) : Area
     {
         var points = call.Player.DailyVictoryPointsCount;
         // Points towards a chest that was not reached are kept for the next day.
-        Renew(points, _table.VictoryPoints, call.Today, kept: IsCapped(points) ? 0 : points.CurrentCount);
-        Renew(call.Player.DailyGrindCoinsCount, _table.Coins, call.Today, kept: 0);
+        Renew(call, points, _table.VictoryPoints, kept: IsCapped(points) ? 0 : points.CurrentCount);
+        Renew(call, call.Player.DailyGrindCoinsCount, _table.Coins, kept: 0);
     }
 
     public override void OnRace(Call call, RaceReport race, Reply reply)
@@ -119,11 +119,12 @@ internal sealed class DailyCapsArea(Tables tables) : Area
         return reset.RestorePurgatoryPoints ? count.PurgatoryAmount : 0;
     }
 
-    private static void Renew(DailyResettingCount count, Cap cap, int today, int kept)
+    private static void Renew(Call call, DailyResettingCount count, Cap cap, int kept)
     {
-        if (count.LastPeriodPlayed == today && count.Threshold > 0)
+        var renews = count.Threshold == 0 || call.Renews(count.LastPeriodPlayed);
+        count.LastPeriodPlayed = call.Today;
+        if (!renews)
             return;
-        count.LastPeriodPlayed = today;
         count.NumResetsThisPeriod = count.PurgatoryAmount = 0;
         count.CurrentCount = Math.Min(kept, cap.Threshold - 1);
         count.Threshold = cap.Threshold;
