@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Backend;
 
 /// <summary>How a <see cref="LocalBackend"/> runs.</summary>

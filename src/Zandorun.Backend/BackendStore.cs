@@ -1,4 +1,5 @@
 using Npgsql;
+using Zandorun.Backend.Storage;
 
 namespace Zandorun.Backend;
 

@@ -1,5 +1,7 @@
 using System.Data.Common;
 using System.Threading.Channels;
+using Zandorun.Backend.Dispatch;
+using Zandorun.Model;
 
 namespace Zandorun.Backend;
 
@@ -28,6 +30,9 @@ public sealed class HostedBackend : IDisposable
     }
 
     public BackendStore Store => _store;
+
+    /// <summary>How many calls run at once.</summary>
+    public int Concurrency => _all.Count;
 
     public bool IsHealthy() => _store.IsReachable();
 

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
+using Zandorun.Backend.Dispatch;
 using Zandorun.Backend.Storage;
+using Zandorun.Model;
 
 namespace Zandorun.Backend;
 

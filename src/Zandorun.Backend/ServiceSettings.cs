@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Backend;
 
 /// <summary>Whether players are let in. It is kept beside the database, and read at every login.</summary>

@@ -6,6 +6,16 @@ using Zandorun.Content.Sounds;
 using Zandorun.Content.TrackObjects;
 using Zandorun.Content.Tracks;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Presentation;
+using Zandorun.Model;
 
 namespace Zandorun.Content;
 
@@ -18,6 +28,9 @@ public sealed record GameSetup(IBackend Backend, string ProfileFolder)
 
     /// <summary>Frames wait for due replies, and links open no browser.</summary>
     public bool IsHeadless { get; init; }
+
+    /// <summary>The backend is a hosted server, which keeps the player's progress and shares it with other players.</summary>
+    public bool IsHosted { get; init; }
 
     /// <summary>Holds what every profile of the machine shares. Without it, a profile shares nothing.</summary>
     public string? MachineFolder { get; init; }
@@ -55,7 +68,9 @@ public static class GameBoot
                 outputLocation = setup.ProfileFolder,
             }
         );
-        world.Provide(new BackendClient(world, setup.Backend, waitsForReplies: setup.IsHeadless));
+        world.Provide(
+            new BackendClient(world, setup.Backend, waitsForReplies: setup.IsHeadless) { IsHosted = setup.IsHosted }
+        );
         world.Provide(
             new PlatformServices(world, setup.ProfileFolder, !setup.IsHeadless, machineFolder: setup.MachineFolder)
         );

@@ -1,7 +1,9 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Model;
 
 namespace Zandorun.Server;
 
@@ -28,19 +30,23 @@ public static class ServerHost
 
     /// <summary>Takes ASP.NET Core's usual arguments (--urls and the like) and those of <see cref="ServerSettings"/>.</summary>
     /// <param name="clock">The clock that decides every rule; the machine's by default. Tests move their own.</param>
-    public static WebApplication Build(string[] args, TimeProvider? clock = null)
+    /// <param name="logTo">Where log lines go instead of the console, for tests that read them.</param>
+    public static WebApplication Build(string[] args, TimeProvider? clock = null, ILoggerProvider? logTo = null)
     {
         // A bare flag is a flag that is on.
         args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
         var builder = WebApplication.CreateSlimBuilder(args);
         builder.Configuration.AddCommandLine(args, Switches);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        builder.Logging.AddSimpleConsole(console =>
-        {
-            console.SingleLine = true;
-            console.TimestampFormat = "HH:mm:ss.fff ";
-            console.UseUtcTimestamp = true;
-        });
+        if (logTo is null)
+            builder.Logging.AddSimpleConsole(console =>
+            {
+                console.SingleLine = true;
+                console.TimestampFormat = "HH:mm:ss.fff ";
+                console.UseUtcTimestamp = true;
+            });
+        else
+            builder.Logging.ClearProviders().AddProvider(logTo);
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
 
@@ -56,11 +62,14 @@ public static class ServerHost
                 Clock = clock ?? TimeProvider.System,
                 TicketLifetime = TimeSpan.FromHours(settings.TicketHours),
                 SettingsFolder = settings.SettingsDir ?? Environment.CurrentDirectory,
-                OnFault = problem => log.LogError("Fault: {Problem}", problem),
+                OnFault = problem => log.Fault(problem.ToString()),
             },
             settings.Concurrency ?? (store.IsShared ? 32 : 2)
         );
         app.Lifetime.ApplicationStopped.Register(backend.Dispose);
+        // A call holds a thread while it waits on the store, so the pool starts with one for each call at once.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(workers + backend.Concurrency, completions);
         var limits = new CallLimits(settings);
         app.Lifetime.ApplicationStopped.Register(limits.Dispose);
 
@@ -81,13 +90,14 @@ public static class ServerHost
                 }
                 catch (BadHttpRequestException tooLarge)
                 {
-                    log.LogInformation("- - {Milliseconds:F1} ms refused: {Reason}", 0.0, tooLarge.Message);
+                    log.Refused(0.0, tooLarge.Message);
                     return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
                 }
-                using var lease = limits.Acquire(request, http.Connection.RemoteIpAddress?.ToString() ?? "");
+                var ticket = CallLimits.TicketOf(request);
+                using var lease = limits.Acquire(ticket, http.Connection.RemoteIpAddress?.ToString() ?? "");
                 if (!lease.IsAcquired)
                 {
-                    log.LogInformation("- - 0.0 ms refused: too many calls");
+                    log.Refused(0.0, "too many calls");
                     return Refuse(
                         StatusCodes.Status429TooManyRequests,
                         BackendErrorCode.ServiceUnavailable,
@@ -95,13 +105,12 @@ public static class ServerHost
                     );
                 }
                 var (response, record) = await backend.AnswerAsync(request, http.RequestAborted);
-                log.LogInformation(
-                    "{Function} {Player} {Milliseconds:F1} ms {Outcome}",
-                    Printable(record.Name),
-                    record.PlayerId ?? "-",
-                    Stopwatch.GetElapsedTime(started).TotalMilliseconds,
-                    record.Outcome
-                );
+                limits.Learn(ticket, record.PlayerId);
+                if (log.IsEnabled(LogLevel.Information))
+                {
+                    var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    log.Answered(Printable(record.Name), record.PlayerId ?? "-", milliseconds, record.Outcome);
+                }
                 // A store out of reach is worth another try; the client makes it under the call's id.
                 var status = record.Outcome.StartsWith(Unavailable, StringComparison.Ordinal)
                     ? StatusCodes.Status503ServiceUnavailable
@@ -133,9 +142,16 @@ public static class ServerHost
                 .Select(letter => char.IsLetterOrDigit(letter) || letter is '_' or '.' ? letter : '?'),
         ]);
 
-    /// <summary>Each player's calls, and each address's sign-ins, come at a bounded rate.</summary>
+    /// <summary>
+    /// Each player's calls, and each address's sign-ins, come at a bounded rate. A player may hold several tickets, so
+    /// once a ticket's call has shown whose it is, its calls count against that player's one budget.
+    /// </summary>
     private sealed class CallLimits(ServerSettings settings) : IDisposable
     {
+        private const int MostTicketsKnown = 100_000;
+
+        private readonly ConcurrentDictionary<string, string> _playerOfTicket = new(StringComparer.Ordinal);
+
         private readonly PartitionedRateLimiter<string> _limiter = PartitionedRateLimiter.Create<string, string>(key =>
             key.StartsWith('@')
                 ? RateLimitPartition.GetTokenBucketLimiter(
@@ -149,23 +165,38 @@ public static class ServerHost
         );
 
         /// <summary>The ticket names the player; a call without one is a sign-in, limited by where it comes from.</summary>
-        public RateLimitLease Acquire(string request, string address) =>
-            _limiter.AttemptAcquire(KeyOf(request, address));
+        public RateLimitLease Acquire(string? ticket, string address) =>
+            _limiter.AttemptAcquire(
+                ticket is null ? "@" + address
+                : _playerOfTicket.TryGetValue(ticket, out var player) ? "#" + player
+                : "$" + ticket
+            );
+
+        /// <summary>Remembers whose a ticket is, once a call under it has been answered for a player.</summary>
+        public void Learn(string? ticket, string? playerId)
+        {
+            if (ticket is null || playerId is null || _playerOfTicket.ContainsKey(ticket))
+                return;
+            // Forgetting costs only a ticket's calls counted on their own for a while.
+            if (_playerOfTicket.Count >= MostTicketsKnown)
+                _playerOfTicket.Clear();
+            _playerOfTicket[ticket] = playerId;
+        }
 
         public void Dispose() => _limiter.Dispose();
 
-        private static string KeyOf(string request, string address)
+        public static string? TicketOf(string request)
         {
             try
             {
                 return
                     JObject.Parse(request)[nameof(BackendRequest.SessionTicket)]?.ToString() is { Length: > 0 } ticket
                     ? ticket
-                    : "@" + address;
+                    : null;
             }
             catch (Newtonsoft.Json.JsonException)
             {
-                return "@" + address;
+                return null;
             }
         }
 

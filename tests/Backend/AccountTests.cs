@@ -1,5 +1,7 @@
 using Newtonsoft.Json;
 using Zandorun.Backend;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 
@@ -45,7 +47,7 @@ public sealed class AccountTests : IDisposable
         Assert.Matches("^[0-9A-F]{16}$", again.Id);
         Assert.Equal(first.Id, again.Id);
         Assert.NotEqual(first.Id, _server.SignIn("b").Id);
-        Assert.Single(again.Load().FTUEProgress.Flags, flag => flag.ToLower() == "step");
+        Assert.Single(again.Load().FTUEProgress.Flags, flag => flag.Equals("step", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(1, again.Load().MiscStats.NumRacesCompleted);
     }
 
@@ -93,5 +95,54 @@ public sealed class AccountTests : IDisposable
         );
         var unlinked = ann.Send(Endpoints.UnlinkIdentity, new UnlinkRequest(IdentityKind.Apple));
         Assert.Equal(BackendErrorCode.AccountNotLinked, unlinked.Error?.Code);
+    }
+
+    /// <summary>On a hosted server a ticket lasts a while unused, by the server's clock whatever the caller's says.</summary>
+    [Fact]
+    public void ATicketExpiresUnusedByTheServersClock()
+    {
+        using var server = new TestServer(ticketLifetime: TimeSpan.FromHours(12));
+        var frozen = server.Now;
+        var ann = new Guest(server.Backend, "ann", () => frozen);
+        BackendErrorCode? Answer() => ann.Send(Endpoints.GetAccountInfo).Error?.Code;
+
+        server.Now += TimeSpan.FromHours(11);
+        Assert.Null(Answer());
+        server.Now += TimeSpan.FromHours(11);
+        Assert.Null(Answer());
+        server.Now += TimeSpan.FromHours(12.5);
+        Assert.Equal(BackendErrorCode.NotAuthenticated, Answer());
+        Assert.Equal(BackendErrorCode.NotAuthenticated, Answer());
+    }
+
+    /// <summary>A caller whose clock is a year out, either way, sees and races the events of the server's time.</summary>
+    [Fact]
+    public void OnAHostedServerEventsRunOnItsClockWhateverTheCallerSays()
+    {
+        using var server = new TestServer(ticketLifetime: TimeSpan.FromHours(12));
+        Guest Player(string name, TimeSpan offset) => new(server.Backend, name, () => server.Now + offset);
+        Guest[] players =
+        [
+            Player("on time", default),
+            Player("ahead", TimeSpan.FromDays(365)),
+            Player("behind", TimeSpan.FromDays(-365)),
+        ];
+        foreach (var player in players)
+            player.Race(type: eEventType.MILESTONE_EVENT);
+        server.Now += TimeSpan.FromHours(1);
+
+        var seen = players.Select(player =>
+        {
+            var events = Json.Read<ServerGameEventData>(player.Do("UpdateEventData")["Events"])!;
+            var milestone = player.Load().MilestoneGameEventProgressData!;
+            return (
+                events.Event_Milestone!.EventID,
+                events.Event_League!.EventID,
+                milestone.EventID,
+                milestone.Point > 0
+            );
+        });
+        Assert.Single(seen.Distinct());
+        Assert.True(seen.First().Item4);
     }
 }

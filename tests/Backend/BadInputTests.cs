@@ -1,6 +1,8 @@
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
 using Zandorun.Backend.Dispatch;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 
@@ -49,9 +51,15 @@ public sealed class BadInputTests : IDisposable
         eServerReason.Purchase_ProgressionConditionsNotMet
     )]
     [InlineData("RedeemAllLeagueReward", "null", eServerReason.RedeemLeagueReward_ProgressDataNull)]
+    [InlineData("StartRace", "{EventType: 'Grand'}", eServerReason.UnknownError)]
+    [InlineData("StartRace", "{EventType: '999'}", eServerReason.UnknownError)]
+    [InlineData("StartRace", "{EventType: 'MILESTONE_EVENT'}", eServerReason.NotEnoughEnergy)]
     public void ABadCallIsRefusedAndChangesNothing(string function, string arguments, eServerReason expected)
     {
         var guest = _server.SignIn();
+        // A report is read only for a race that was started.
+        if (function == "UpdateRaceResult")
+            guest.StartRace();
         var before = Json.Write(guest.Load());
         Assert.Equal(
             expected,

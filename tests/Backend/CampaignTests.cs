@@ -1,3 +1,6 @@
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Backend;
 
 public sealed class CampaignTests : IDisposable
@@ -48,7 +51,7 @@ public sealed class CampaignTests : IDisposable
         IEnumerable<string?> Report(int rank)
         {
             var request = new RaceReportRequest([], rank, 0, 0, null, null, EventType: "CAMPAIGN", CampaignID: First);
-            return guest.Do("UpdateRaceResult", request)["CampaignProgressGained"]!.Values<string>();
+            return guest.Report(request)["CampaignProgressGained"]!.Values<string>();
         }
     }
 }

@@ -1,3 +1,6 @@
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Backend;
 
 public sealed class DailyRewardTests
@@ -22,6 +25,39 @@ public sealed class DailyRewardTests
         server.Now -= TimeSpan.FromDays(1);
         Assert.Equal(reason, guest.Try(function));
     }
+
+    [Fact]
+    public void TheWheelsOfADayPayNoMoreAdSpinsThanTheDailyCap()
+    {
+        using var server = new TestServer();
+        var guest = server.SignIn("a", Accounts.AfterTutorial);
+        int SpinsUntilRefused()
+        {
+            var spins = 0;
+            for (var race = 0; race < 5; race++)
+            {
+                Refill(server, guest);
+                guest.Race();
+                while (guest.Try("PostRaceBonusWheel_Redeem") == eServerReason.NoProblems)
+                    spins++;
+            }
+            return spins;
+        }
+
+        Assert.Equal(15, SpinsUntilRefused());
+        Refill(server, guest);
+        guest.Race();
+        Assert.Equal(0, guest.Load().MiscStats.LastRaceSpinner!.SpinsRemain);
+        server.Now += TimeSpan.FromDays(1);
+        Assert.Equal(15, SpinsUntilRefused());
+    }
+
+    private static void Refill(TestServer server, Guest guest) =>
+        server.Edit(
+            guest,
+            player =>
+                player.CurrenciesOwned.Single(held => held.currencyID == eCurrency.Energy_BATTLE_LEAGUE).amount = 5
+        );
 
     [Fact]
     public void PracticeHasNoWheelAndEndsTheLastOne()

@@ -1,6 +1,8 @@
 using Zandorun.Backend;
 using Zandorun.Backend.Dispatch;
 using Zandorun.Backend.Rules;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 

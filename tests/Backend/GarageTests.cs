@@ -1,3 +1,5 @@
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Model.eServerReason;
 
 namespace Zandorun.Tests.Backend;

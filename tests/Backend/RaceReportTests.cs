@@ -1,4 +1,6 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 
@@ -40,11 +42,56 @@ public sealed class RaceReportTests : IDisposable
         Assert.Equal(rank == 1 && !dnf ? 1 : 0, player.MiscStats.RaceSummary.Single().NumberOfRaceGainTopRank);
     }
 
+    /// <summary>Strangers call a hosted server: only a race that it saw start counts, and only once.</summary>
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(1, 2, 1)]
+    [InlineData(2, 3, 2)]
+    public void AReportCountsOnlyForARaceThatTheServerSawStartAndOnlyOnce(int started, int reported, int counted)
+    {
+        var guest = _server.SignIn("a", Accounts.AfterTutorial with { Coins = 0, Gems = 0 });
+        var before = guest.Load();
+        guest.StartRace(eEventType.Practice);
+        for (var start = 0; start < started; start++)
+            guest.StartPaidRace(eEventType.BATTLE_LEAGUE_EVENT);
+        for (var report = 0; report < reported; report++)
+            guest.Do(
+                "UpdateRaceResult",
+                new RaceReportRequest([], 1, 0, 20, null, null, EventType: "BATTLE_LEAGUE_EVENT")
+            );
+
+        var after = guest.Load();
+        Assert.Equal(counted, after.MiscStats.NumRacesCompleted - before.MiscStats.NumRacesCompleted);
+        Assert.Equal(counted * 170, after.DailyGrindCoinsCount.CurrentCount);
+        Assert.Equal(counted * 30, after.DailyVictoryPointsCount.CurrentCount);
+        Assert.Equal(counted * 50, after.LeagueGameEventProgressData!.Point);
+        // A report too many offers no wheel, not even the last race's again.
+        Assert.Equal(reported == counted && counted > 0, after.MiscStats.LastRaceSpinner is not null);
+    }
+
+    [Fact]
+    public void AnEventRaceStartsOnlyOnTheEnergyPaidForIt()
+    {
+        var rookie = _server.SignIn("rookie");
+        Assert.Equal(eServerReason.NoProblems, rookie.StartRace(eEventType.BATTLE_LEAGUE_EVENT));
+
+        var guest = _server.SignIn("a", Accounts.AfterTutorial);
+        var pool = new { energyTypeID = (int)eEnergyType.LimitedTimeEvent, amount = 1 };
+        Assert.Equal(eServerReason.NotEnoughEnergy, guest.StartRace(eEventType.MILESTONE_EVENT));
+        guest.Do("TrySpendEnergyRequest", pool);
+        Assert.Equal(eServerReason.NotEnoughEnergy, guest.StartRace(eEventType.BATTLE_LEAGUE_EVENT));
+        Assert.Equal(eServerReason.NoProblems, guest.StartRace(eEventType.MILESTONE_EVENT));
+        Assert.Equal(eServerReason.NotEnoughEnergy, guest.StartRace(eEventType.LEADERBOARD_EVENT));
+        Assert.Equal(eServerReason.NoProblems, guest.StartRace(eEventType.Practice));
+    }
+
     /// <summary>The debug panel leaves out the field size, the event, the multiplier and the mission.</summary>
     [Fact]
     public void TheDebugPanelsShorterReportCountsAsAQuickRace()
     {
         var guest = _server.SignIn("a", Accounts.AfterTutorial with { Coins = 0 });
+        guest.StartPaidRace(eEventType.QuickPlay);
         var reply = guest.Do(
             "UpdateRaceResult",
             new
@@ -83,8 +130,7 @@ public sealed class RaceReportTests : IDisposable
             Json.Read<PlayerRecord>(
                 _server
                     .SignIn(player, account)
-                    .Do(
-                        "UpdateRaceResult",
+                    .Report(
                         new RaceReportRequest(
                             [],
                             1,
@@ -163,9 +209,7 @@ public sealed class RaceReportTests : IDisposable
         List<List<int>> greedy = [.. goals.Select(goal => new List<int> { goal.RuleID, 99 }), [Finish, 1], [4242, 1]];
         SeasonPassProgress Season(JToken reply) => Json.Read<MiscStats>(reply["MiscStats"])!.SeasonPassProgress!;
 
-        var raced = Season(
-            guest.Do("UpdateRaceResult", new RaceReportRequest(greedy, 2, 3, 0, null, null, EventType: "Practice"))
-        );
+        var raced = Season(guest.Report(new RaceReportRequest(greedy, 2, 3, 0, null, null, EventType: "Practice")));
         Assert.Equal([1, 0, 3, 0, 0], raced.ChallengesList.Select(goal => goal.Amount));
 
         guest.Do("CompleteRule", new { CompleteList = greedy });

@@ -1,3 +1,6 @@
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Backend;
 
 public sealed class SocialTests : IDisposable

@@ -1,6 +1,8 @@
-using Microsoft.Data.Sqlite;
 using Zandorun.Backend;
 using Zandorun.Backend.Storage;
+using Zandorun.Game.Core;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Backend;
 
@@ -18,7 +20,11 @@ public sealed class StorageTests : IDisposable
         Guest[] guests = [_server.SignIn("a"), new Guest(other, "a", () => _server.Now)];
 
         await Task.WhenAll(
-            guests.Select(guest => Task.Run(() => Enumerable.Range(0, RacesEach).Select(_ => guest.Race()).ToList()))
+            guests.Select(guest =>
+                Task.Run(() =>
+                    Enumerable.Range(0, RacesEach).Select(_ => guest.Race(type: eEventType.Practice)).ToList()
+                )
+            )
         );
         Assert.Equal(2 * RacesEach, guests[0].Load().MiscStats.NumRacesCompleted);
     }
@@ -131,7 +137,7 @@ public sealed class StorageTests : IDisposable
         return files;
     }
 
-    private static BackendResponse Send(IBackend backend, string endpoint, DateTime now = default) =>
+    private static BackendResponse Send(LocalBackend backend, string endpoint, DateTime now = default) =>
         Json.Read<BackendResponse>(
             backend.SendAsync(Json.Write(new BackendRequest(endpoint, null, now, null))).GetAwaiter().GetResult()
         )!;

@@ -1,3 +1,8 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Content;
 
 public sealed class CampaignContentTests

@@ -1,4 +1,5 @@
 using Zandorun.Content.Scenes;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Tests.Content;
 

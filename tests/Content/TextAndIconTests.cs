@@ -3,6 +3,8 @@ using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 using System.Text.RegularExpressions;
+using Zandorun.Engine.Localisation;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Content;
 

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
 
 namespace Zandorun.Tests.Journeys;

@@ -1,4 +1,13 @@
+using System.Numerics;
 using Zandorun.Content.Chase;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
 
 namespace Zandorun.Tests.Journeys;
 

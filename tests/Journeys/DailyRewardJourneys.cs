@@ -1,3 +1,9 @@
+using Zandorun.Engine.Input;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class DailyRewardJourneys

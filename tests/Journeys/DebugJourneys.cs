@@ -1,3 +1,10 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class DebugJourneys

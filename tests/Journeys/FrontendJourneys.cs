@@ -1,3 +1,8 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Tests.Journeys;
@@ -63,7 +68,7 @@ public sealed class FrontendJourneys
         Assert.False(game.CanClick("PlayButton"));
 
         game.World.Clock.Scale = 0;
-        game.Frontend.OnRacePauseManagerReturnToMainMenuPress();
+        game.Frontend.Flow.OnRacePauseManagerReturnToMainMenuPress();
         game.World.Scenes.Load(FrontendManager.MainMenuScene);
 
         game.WaitFor(MAIN_MENU_IDLE).RunUntil(() => game.CanClick("PlayButton"));
@@ -84,7 +89,7 @@ public sealed class FrontendJourneys
         Assert.Equal(SHOP_SCREEN_SHOWING, visited[0]);
         Assert.DoesNotContain(SHOP_SCREEN_SHOWING, visited.SkipWhile(state => state == SHOP_SCREEN_SHOWING));
         Assert.DoesNotContain(INBOX_AND_NEWS_SCREEN_SHOWING, visited);
-        Assert.Equal(eTakeMeThereLinkDestination.None, frontend.m_TakeMeThereLinkDestination);
+        Assert.Equal(eTakeMeThereLinkDestination.None, frontend.Flow.m_TakeMeThereLinkDestination);
     }
 
     [Theory]
@@ -112,7 +117,7 @@ public sealed class FrontendJourneys
         game.Frontend.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(destination, itemIndex);
         game.WaitFor(screen).RunSeconds(2);
 
-        Assert.Equal(eTakeMeThereLinkDestination.None, game.Frontend.m_TakeMeThereLinkDestination);
+        Assert.Equal(eTakeMeThereLinkDestination.None, game.Frontend.Flow.m_TakeMeThereLinkDestination);
         Assert.Empty(game.UiFlaws());
     }
 

@@ -1,3 +1,10 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 
 namespace Zandorun.Tests.Journeys;

@@ -1,3 +1,7 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class LeagueJourneys
@@ -6,7 +10,7 @@ public sealed class LeagueJourneys
     public void AWeekEndedSecondIsRevealedOnceAsAPromotion()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial with { LeagueTier = 2 });
-        var server = new Guest(game.Backend, FrontendManager.GuestCustomId, () => game.World.Clock.UtcNow);
+        var server = new Guest(game.Backend, AccountSignIn.GuestCustomId, () => game.World.Clock.UtcNow);
         var weekEnd = game.Frontend.serverGameEventData!.Event_League!.EndTime;
         game.MoveClock(weekEnd - game.World.Clock.UtcNow - TimeSpan.FromMinutes(1));
         var rivals = Board(server).FindAll(row => row.PlayerPlayFabID != server.Id);

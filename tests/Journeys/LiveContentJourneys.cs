@@ -1,3 +1,9 @@
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class LiveContentJourneys

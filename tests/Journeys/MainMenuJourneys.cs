@@ -1,3 +1,16 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class MainMenuJourneys

@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class NavigationJourneys
@@ -76,6 +86,46 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void DownLeadsFromTheLastBoxToTheButtonCentredUnderIt()
+    {
+        using var game = TestGame.Launch();
+        game.WaitForLoginScreen();
+        Press(game, Arrows.Keys.ElementAt(1), wait: 0.3f);
+        Press(game, Confirm, wait: 2);
+        game.WaitFor(eFrontendState.REGULATION_COPPA_PROMPT).RunSeconds(1);
+        var boxes = game.Frontend.COPPAPrompt.FindAllBelow<UiToggle>().ToList();
+
+        // The keys brought the player here, and so the focus is on the popup's first box already.
+        foreach (var box in boxes)
+        {
+            Assert.Equal(box.Object.Path, Selected?.Object.Path);
+            Press(game, Confirm, wait: 0.3f);
+            Press(game, Arrows.Keys.ElementAt(1), wait: 0.3f);
+        }
+        Assert.Equal("ContinueButton", Selected?.Object.Name);
+        Press(game, Confirm, wait: 1);
+        Assert.NotEqual(eFrontendState.REGULATION_COPPA_PROMPT, game.State);
+    }
+
+    [Fact]
+    public void AToastWaitsUntilThePopupUnderItHasGone()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.World.Strings.Language = Language.French;
+        game.Click("EnergyChip/Button").RunSeconds(1);
+        var toasts = game.Frontend.toastManager;
+        toasts.AddToastQueue(null, "Quête terminée");
+        game.RunSeconds(12);
+        Assert.False(game.Shows("Quête terminée"));
+
+        game.Click("Popup/CloseButton").RunUntil(() => game.Shows("Quête terminée"), 10);
+        toasts.AddToastQueue(null, "Succès débloqué");
+        game.RunUntil(() => game.Shows("Succès débloqué"), 20);
+        game.Click("EnergyChip/Button").RunSeconds(2);
+        Assert.False(game.Shows("Succès débloqué"));
+    }
+
+    [Fact]
     public void ArrowsSelectNothingInARaceUntilItIsPaused()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Base");
@@ -89,6 +139,31 @@ public sealed class NavigationJourneys
 
         Press(game, Back, wait: 1);
         MoveTo(game, game.FindUi("ReturnToMenuButton")!.Object.Require<UiControl>());
+        Press(game, Confirm);
+        game.WaitFor(eFrontendState.MAIN_MENU_IDLE);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APauseMenuOpenedWithAKeyShowsItsFocusSoThatOneArrowReachesTheWayOut(bool withGamepad)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Base");
+        game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        var pad = withGamepad ? game.World.Input.Connect() : null;
+        game.Press(Key.D, seconds: 0.5f);
+        if (pad is null)
+            game.Press(Key.Escape);
+        else
+        {
+            pad.Tap(GamepadButton.Start);
+            game.RunFrames(2);
+        }
+        game.RunSeconds(1);
+        Assert.Equal("ResumeButton", Selected?.Object.Name);
+
+        Press(game, Arrows.Keys.ElementAt(1), wait: 0.2f);
+        Assert.Equal("ReturnToMenuButton", Selected?.Object.Name);
         Press(game, Confirm);
         game.WaitFor(eFrontendState.MAIN_MENU_IDLE);
     }

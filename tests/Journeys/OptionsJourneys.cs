@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Tests.Journeys;
@@ -68,6 +77,17 @@ public sealed class OptionsJourneys
     }
 
     [Fact]
+    public void AGuestIsToldOnlyOnceThatAchievementsStayOffThePlatform()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        for (var step = 0; step < 44; step++)
+            game.Frontend.e_reportAchievementProgress.Invoke(eAchievement.destroy20Podlings, 1, true);
+        game.RunFrames(2);
+
+        Assert.Single(game.Logged, entry => entry.Message.Contains("report achievement progress"));
+    }
+
+    [Fact]
     public void ALinkedAccountSignsInByItselfAndMirrorsItsAchievements()
     {
         using var game = OpenOptions();
@@ -99,7 +119,7 @@ public sealed class OptionsJourneys
         game.Click("DeleteAccountButton").RunSeconds(1);
         Assert.False(game.CanClick("Button0"));
         game.Click("Checkbox").Click("Button0").WaitFor(UI_LOGIN_PANEL_AFTER_DELETE).RunSeconds(1);
-        game.Click("Button0").Click("GuestButton").RunUntil(() => game.Frontend.HasPlayerData);
+        game.Click("Button0").Click("GuestButton").RunUntil(() => game.Frontend.Account.HasPlayerData);
         game.RunSeconds(3);
 
         Assert.NotEqual(id, game.Frontend.MyPlayfabID);
@@ -129,7 +149,7 @@ public sealed class OptionsJourneys
     {
         using var game = OpenOptions();
         string id = game.Frontend.MyPlayfabID;
-        var guest = new LinkRequest(IdentityKind.CustomId, FrontendManager.GuestCustomId);
+        var guest = new LinkRequest(IdentityKind.CustomId, AccountSignIn.GuestCustomId);
         game.Faults.FailNext(Endpoints.UnlinkIdentity, code);
 
         game.Click("DeleteAccountButton").Click("Checkbox").Click("Button0");
@@ -139,7 +159,7 @@ public sealed class OptionsJourneys
             game.WaitForText(game.World.Strings.Get("UI_PLAYFAB_DATA_RETRIEVAL_ERROR_DESC"));
 
         Assert.Equal(deletes ? null : id, OwnerOf(game, guest));
-        Assert.Equal(!deletes, game.Frontend.HasPlayerData);
+        Assert.Equal(!deletes, game.Frontend.Account.HasPlayerData);
     }
 
     [Fact]
@@ -163,7 +183,7 @@ public sealed class OptionsJourneys
         Assert.True(game.CanClick("SignInButton"));
 
         // This account was meanwhile linked elsewhere too: the link is forced at once, and takes both places.
-        var sameAccount = new Guest(game.Backend, FrontendManager.GuestCustomId, () => game.World.Clock.UtcNow);
+        var sameAccount = new Guest(game.Backend, AccountSignIn.GuestCustomId, () => game.World.Clock.UtcNow);
         Assert.Null(sameAccount.Send(Endpoints.LinkIdentity, google with { Credential = "old-phone" }).Error);
         game.Click("SignInButton").WaitForText(game.World.Strings.Get("UI_LOGIN_GOOGLE_ID_SUCCESS_RESUME_GAME"));
         game.Click("CloseButtonPopup");

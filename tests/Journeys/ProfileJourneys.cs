@@ -1,3 +1,12 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Tests.Journeys;
@@ -9,6 +18,22 @@ public sealed class ProfileJourneys
 
     private static Guest Neighbour(TestGame game) =>
         (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(game.Backend, "neighbour", game.World.Clock.UtcNow);
+
+    [Fact]
+    public void ThePlayerLevelHelpOpensFromTheCardAndGoesOnBackOrAWayElsewhere()
+    {
+        using var game = OpenProfile().Click("PlayerLevelHelpButton").WaitForText("level as a player");
+
+        game.Press(Key.Escape);
+        game.RunSeconds(0.5f);
+        Assert.False(game.Shows("level as a player"));
+        Assert.Equal(PROFILE_SCREEN_PLAYER_INFO_SHOWING, game.State);
+
+        game.Click("PlayerLevelHelpButton").WaitForText("level as a player");
+        DetailPopupController.Instance!.OnTakeMeThereButtonPress();
+        game.WaitFor(MAIN_MENU_IDLE).Click("ProfileButton").RunSeconds(1);
+        Assert.False(game.Shows("level as a player"));
+    }
 
     [Fact]
     public void BadNamesAreRefusedAndAGoodOneStartsTheWait()
@@ -25,7 +50,7 @@ public sealed class ProfileJourneys
         {
             game.TypeInto("EntryField", name).Click("SubmitButton").WaitForText(game.World.Strings.Get(text));
             game.Click("CloseButtonPopup").RunSeconds(1);
-            Assert.True(game.Frontend.SingleTextEntryPopup.Field.IsSelected);
+            Assert.True(game.Frontend.Account.SingleTextEntryPopup.Field.IsSelected);
             game.Click("Cancel").Click("NameChangeButton");
         }
 
@@ -34,7 +59,29 @@ public sealed class ProfileJourneys
 
         game.WaitFor(PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE);
         Assert.Equal("O'Hare; b", game.Frontend.PlayerNameText.Text);
-        Assert.Equal(13, TimeSpan.FromMilliseconds(game.Frontend.remainingTimeToChangeName).TotalDays, precision: 1);
+        Assert.Equal(
+            13,
+            TimeSpan.FromMilliseconds(game.Frontend.Flow.remainingTimeToChangeName).TotalDays,
+            precision: 1
+        );
+    }
+
+    [Fact]
+    public void TheFirstDayIsADayOfRacing()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.Click("ProfileButton").RunSeconds(2);
+        Assert.Equal(1, DaysRacing(game));
+
+        game.Restart(TimeSpan.FromDays(1)).Click("ProfileButton").RunSeconds(2);
+        Assert.Equal(2, DaysRacing(game));
+
+        static int DaysRacing(TestGame game) =>
+            game
+                .World.Scenes.FindAll<UiText>()
+                .Single(text => text.Key == "UI_PROFILE_DAYS" && text.Object.IsActiveInHierarchy)
+                .Object.Parent!.FindBelow<AnimatingOdometer>()!
+                .Value;
     }
 
     [Fact]
@@ -84,14 +131,14 @@ public sealed class ProfileJourneys
     {
         using var game = OpenProfile();
         game.Click("FriendsTab").Click("AddFriendButton").Click("Button1");
-        var label = game.Frontend.SingleTextEntryPopup.Field.Label;
+        var label = game.Frontend.Account.SingleTextEntryPopup.Field.Label;
 
         game.TypeInto("EntryField", game.Frontend.MyPlayfabID.ToLowerInvariant());
         Assert.Equal((Palette.Red, false), (label.Colour, game.CanClick("SubmitButton")));
         game.TypeInto("EntryField", " ");
         Assert.Equal((FriendsPanel.EmptyIdColour, false), (label.Colour, game.CanClick("SubmitButton")));
         game.TypeInto("EntryField", "0123456789abcdefg xyz0123456789ABCDEF");
-        Assert.Equal("0123456789ABCDEF012345678", game.Frontend.SingleTextEntryPopup.Field.Text);
+        Assert.Equal("0123456789ABCDEF012345678", game.Frontend.Account.SingleTextEntryPopup.Field.Text);
         Assert.Equal((Colour.White, true), (label.Colour, game.CanClick("SubmitButton")));
     }
 

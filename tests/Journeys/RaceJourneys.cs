@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class RaceJourneys

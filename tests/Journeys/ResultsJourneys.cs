@@ -1,3 +1,12 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Tests.Journeys;
@@ -22,6 +31,24 @@ public sealed class ResultsJourneys
         AssertWalletSurvivesARestart(game);
     }
 
+    /// <summary>Nothing waits for the answer to a race's start; a start that never reached the server earns nothing.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARaceRunsWhateverBecomesOfItsStart(bool reachesTheServer)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        if (reachesTheServer)
+            game.Faults.LoseNextReply("StartRace");
+        else
+            game.Faults.FailNext("StartRace");
+        var races = game.Player.MiscStats.NumRacesCompleted;
+
+        game.WinRace().WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
+
+        Assert.Equal(races + (reachesTheServer ? 1 : 0), game.Player.MiscStats.NumRacesCompleted);
+    }
+
     [Theory]
     [InlineData(19, 0)]
     [InlineData(20, 1)]
@@ -44,6 +71,54 @@ public sealed class ResultsJourneys
         Assert.Equal(resets, sent.Count(call => call == "PurchaseDailyCoinsReset"));
         Assert.Equal(coins + 100 * resets, game.Player.GetCurrencyAmount(Coins));
         Assert.Equal(resets == 1, game.Shows("100/2500"));
+    }
+
+    [Fact]
+    public void TheListShowsTheSkinsOfThePodiumAndNoRivalIsThePlayersTwin()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.StartRace("01_DesertDerby_Base").RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        var race = RaceManager.Instance;
+        var player = race.m_PlayerController;
+
+        // Rivals that start before the player still see which racer and skin the player took.
+        race.racers.Remove(player);
+        var rival = race.racers[0];
+        var location = new SceneObject("Skins");
+        for (var turn = 0; turn < 12; turn++)
+        {
+            rival.m_RacerDef = game.Frontend.racerDefinitions.First(racer => racer != player.m_RacerDef);
+            race.NextRacerDefI = game.Frontend.racerDefinitions.IndexOf(player.m_RacerDef);
+            var racer = race.RandomRacerAndSkin(rival, location);
+            Assert.False(racer == player.m_RacerDef && rival.SelectedSkin == player.SelectedSkin);
+        }
+        race.racers.Insert(0, player);
+
+        race.FinishRace(place: 1);
+        game.WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
+        var rows = game.World.Scenes.FindAll<PlayerResultEntry>().ToList();
+        Assert.Equal(race.racers.Count, rows.Count);
+        Assert.All(
+            rows,
+            row =>
+                Assert.Equal(
+                    race.racers.Single(racer => racer.place == row.FinalPositionRank).Portrait,
+                    row.PlayerharacterIcon.Sprite
+                )
+        );
+    }
+
+    [Fact]
+    public void ADriftScoreHasTheThousandsSeparatorOfThePlayersLanguage()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.World.Strings.Language = Language.French;
+        game.StartRace("02_IcePlanet_Drift").RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        var race = RaceManager.Instance;
+        race.m_PlayerController.m_TemporalDriftPoints = 12450;
+        race.m_PlayerController.ShowDriftMasterCounter();
+        game.RunSeconds(0.5f);
+        Assert.Equal("12\u00A0450", race.m_PlayerController.m_DriftPointsCounterText.Text);
     }
 
     [Fact]
@@ -152,7 +227,7 @@ public sealed class ResultsJourneys
         Assert.Equal(
             RaceManager
                 .Instance!.racers.OrderBy(r => r.place)
-                .Select(r => (r.Object.Name, $"{r.TotalScore}", r.IsPlayer())),
+                .Select(r => (r.Object.Name, game.World.Strings.Number(r.TotalScore), r.IsPlayer())),
             rows.Select(row => (row.NameText.Text, row.TimeText.Text, row.IsPlayer))
         );
     }

@@ -1,4 +1,7 @@
 using Zandorun.Backend;
+using Zandorun.Engine.Cameras;
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
 
 namespace Zandorun.Tests.Journeys;
 

@@ -1,4 +1,13 @@
 using Zandorun.Backend;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Tests.Journeys;
@@ -145,7 +154,7 @@ public sealed class SignInJourneys
         List<string> lines = [];
         game.World.Log.Written += entry => lines.Add(entry.Message);
         game.WaitForLoginScreen();
-        game.Frontend.m_InvokedOnce7DaysLoginCalendar = game.Frontend.ModalsChecked = true;
+        game.Frontend.Flow.m_InvokedOnce7DaysLoginCalendar = game.Frontend.Flow.ModalsChecked = true;
         game.SignIn();
         var friend = (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(
             game.Backend,

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.FTUESlide;
 
 namespace Zandorun.Tests.Journeys;
@@ -132,6 +140,40 @@ public sealed class TutorialJourneys : IDisposable
         game.RunSeconds(1);
         Assert.True(RaceManager.Instance!.IsRaceInProgress());
         Assert.Equal(1, game.World.Clock.Scale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_press_in_a_race_either_answers_the_coach_or_fires(bool usesGamepad)
+    {
+        var account = Accounts.AfterTutorial with
+        {
+            Flags = [.. Accounts.AfterTutorial.Flags.Where(flag => flag != "FTUE_CHASE_MODE")],
+        };
+        using var game = TestGame.Start(account).StartRace("01_Easy_Chase");
+        var pad = usesGamepad ? game.World.Input.Connect() : null;
+        game.RunUntil(() => FTUEManager.Instance.AwaitedButton != null, timeout: 60);
+        var race = RaceManager.Instance!;
+        var firstSlide = Pupil.SlideId;
+
+        // Space is the weapon's alone: held for a charge, it leaves the coach waiting for Enter.
+        game.Press(Key.Space, seconds: 1);
+        Assert.Equal(firstSlide, Pupil.SlideId);
+        Assert.NotNull(FTUEManager.Instance.AwaitedButton);
+        Assert.Contains(game.World.Strings.Get("UI_CONTROLS_KEY_ENTER"), game.VisibleTexts());
+
+        var shots = race.m_Player_MainWeaponFireTriggerCount;
+        if (pad is null)
+            game.Press(Key.Enter);
+        else
+        {
+            pad.Tap(GamepadButton.South);
+            game.RunFrames(2);
+        }
+        game.RunSeconds(1);
+        Assert.NotEqual(firstSlide, Pupil.SlideId);
+        Assert.Equal(shots, race.m_Player_MainWeaponFireTriggerCount);
     }
 
     private static string? Active => FTUEManager.Instance.GetActiveFTUEEvent()?.FTUESegment;

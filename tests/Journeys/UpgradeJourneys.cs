@@ -1,3 +1,8 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Journeys;
 
 public sealed class UpgradeJourneys

@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Records;
 
 public sealed class LiveEventRulesTests

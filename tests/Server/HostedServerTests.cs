@@ -1,3 +1,11 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using Npgsql;
+using Zandorun.Game.Core;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Hosted;
 
 public sealed class HostedServerTests
@@ -8,10 +16,12 @@ public sealed class HostedServerTests
     [MemberData(nameof(Stores))]
     public async Task TwoClientsShareOneWorldAndTheServerKeepsTheTime(bool onPostgres)
     {
-        if (onPostgres && TestStores.Postgres is null)
-            Assert.Skip($"Set {TestStores.ServerVariable} to run this on PostgreSQL.");
+        SkipUnlessThere(onPostgres);
         await using var server = new TestHostedServer(onPostgres);
         using var first = server.Connect();
+        // The game asks whether its save opens before it signs in; a server's store is always its own concern.
+        var check = new BackendRequest(Endpoints.CheckSave, null, default, null);
+        Assert.Null(Json.Read<BackendResponse>(await first.SendAsync(Json.Write(check)))!.Error);
         using var second = server.Connect();
         var ann = server.SignIn(first, "ann");
         var bob = server.SignIn(second, "bob");
@@ -30,5 +40,233 @@ public sealed class HostedServerTests
             ann.Id,
             bob.Do("GetFriendsDataForPageIndex", new { PageIndex = 0 })["FriendsData"]![0]!["PlayerID"]!.ToString()
         );
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task ARequestTooLargeOrTooSoonIsTurnedAwayWithNothingChanged(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(
+            onPostgres,
+            isDev: true,
+            "--max-request-bytes",
+            "4096",
+            "--calls-per-second",
+            "1",
+            "--call-burst",
+            "4"
+        );
+        using var client = server.Connect();
+        var ann = server.SignIn(client, "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+
+        // A name change padded past the limit.
+        var padded = Request(
+            ann,
+            Endpoints.UpdateDisplayName,
+            new { DisplayName = "Huge", Padding = new string('x', 8000) }
+        );
+        var (status, body) = await Post(http, padded);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
+        Assert.Equal(BackendErrorCode.InvalidParams, Json.Read<BackendResponse>(body)!.Error!.Code);
+
+        // A second ticket of hers, once the server has seen whose it is, draws on the same budget as the first.
+        var annAgain = server.SignIn(server.Connect(), "ann");
+        Assert.NotEqual(ann.Ticket, annAgain.Ticket);
+        Assert.Equal(HttpStatusCode.OK, (await Post(http, Request(annAgain, Endpoints.GetAccountInfo, null))).Status);
+
+        // The burst is spent by the sign-in's calls and these; then the player waits, and others do not.
+        List<HttpStatusCode> statuses = [];
+        for (var i = 0; i < 6; i++)
+            statuses.Add((await Post(http, Request(ann, Endpoints.GetAccountInfo, null))).Status);
+        Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
+        Assert.Equal(HttpStatusCode.TooManyRequests, statuses[^1]);
+        var again = await Task.WhenAll(
+            Enumerable.Range(0, 3).Select(_ => Post(http, Request(annAgain, Endpoints.GetAccountInfo, null)))
+        );
+        Assert.Contains(HttpStatusCode.TooManyRequests, again.Select(answer => answer.Status));
+        var bob = server.SignIn(server.Connect(), "bob");
+        Assert.Equal(HttpStatusCode.OK, (await Post(http, Request(bob, Endpoints.GetAccountInfo, null))).Status);
+
+        await Task.Delay(TimeSpan.FromSeconds(1.5), TestContext.Current.CancellationToken);
+        Assert.NotEqual("Huge", ann.Ask<UserAccountInfo>(Endpoints.GetAccountInfo).DisplayName);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task ARepeatedRequestIsAnsweredOnceWhicheverProcessItReaches(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var first = new TestHostedServer(onPostgres);
+        await using var second = first.Beside();
+        var ann = first.SignIn(first.Connect(), "ann");
+        var gems = Gems(ann);
+        var named = Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest("ClaimRedeemCodeReward", Json.ToToken(new { EnteredCode = "LIFTOFF" })),
+            requestId: "r-1"
+        );
+
+        using var toFirst = new HttpClient { BaseAddress = first.Url };
+        using var toSecond = new HttpClient { BaseAddress = second.Url };
+        var answers = new[] { await Post(toFirst, named), await Post(toSecond, named), await Post(toFirst, named) };
+
+        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
+        Assert.Single(answers.Select(answer => answer.Body).Distinct());
+        Assert.True(Json.Read<BackendResponse>(answers[0].Body)!.Body!["FunctionResult"]!.Value<bool>("Success"));
+        Assert.Equal(gems + 25, Gems(ann));
+        // The same call under a new id is a second go, which the code refuses.
+        Assert.Equal(
+            eServerReason.RedeemPromoReward_RewardAlreadyRedeemed,
+            ann.Try("ClaimRedeemCodeReward", new { EnteredCode = "LIFTOFF" })
+        );
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task TicketsExpireOnTheServersClockWhateverTheClientSays(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres, isDev: true, "--ticket-hours", "1");
+        using var client = server.Connect();
+        // The client's clock stands still, and would keep a ticket alive for ever if it were believed.
+        var stopped = TestWorld.StartTime.UtcDateTime;
+        var ann = new Guest(client, "ann", () => stopped);
+
+        // A ticket in use lives on: each call after half its life renews it.
+        foreach (var minutes in (int[])[40, 40, 40])
+        {
+            server.Clock.Advance(TimeSpan.FromMinutes(minutes));
+            Assert.Null(ann.Send(Endpoints.GetAccountInfo).Error);
+        }
+        server.Clock.Advance(TimeSpan.FromMinutes(61));
+        Assert.Equal(BackendErrorCode.NotAuthenticated, ann.Send(Endpoints.GetAccountInfo).Error?.Code);
+
+        // Signing in again finds the same player.
+        var again = new Guest(client, "ann", () => stopped);
+        Assert.Equal(ann.Id, again.Id);
+        Assert.Null(again.Send(Endpoints.GetAccountInfo).Error);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task TheLogHasALineForEachCallAndNoTicketOrCredential(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        const string Credential = "device-7Q4Z-secret";
+        await using var server = new TestHostedServer(onPostgres);
+        using var client = server.Connect();
+        var ann = server.SignIn(client, Credential);
+        ann.LoginBundle();
+        ann.Try("ClaimRedeemCodeReward", new { EnteredCode = "NOT A CODE" });
+        // Hostile texts where names go, and the ticket where the function's name goes.
+        using var http = new HttpClient { BaseAddress = server.Url };
+        await Post(http, Request(ann, Endpoints.ExecuteFunction, new FunctionRequest(ann.Ticket!, null)));
+        await Post(http, Request(ann, $"Login\n{Credential}", null));
+        await Post(
+            http,
+            $$"""{"Endpoint": "Login", "Body": {"Kind": 0, "Credential": "{{Credential}}"}, "x": "{{new string('y', 100_000)}}"}"""
+        );
+
+        var lines = server.Log.Lines.Where(line => line.Contains("Zandorun.Server")).ToList();
+        Assert.True(lines.Count >= 6, string.Join("\n", lines));
+        Assert.Contains(lines, line => line.Contains($"PostLoginGetAllServerData {ann.Id} ") && line.Contains(" ok"));
+        Assert.Contains(lines, line => line.Contains($"ClaimRedeemCodeReward {ann.Id} ") && line.Contains("refused"));
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Credential)));
+        foreach (var secret in (string[])[ann.Ticket!, Credential, hash])
+            Assert.DoesNotContain(server.Log.Lines, line => line.Contains(secret, StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public async Task AFolderThatIsGoneIsReportedUnhealthy()
+    {
+        await using var server = new TestHostedServer();
+        using var http = new HttpClient { BaseAddress = server.Url };
+        Assert.Equal(
+            HttpStatusCode.OK,
+            (await http.GetAsync("health", TestContext.Current.CancellationToken)).StatusCode
+        );
+        var moved = server.Folder + "-moved";
+        Directory.Move(server.Folder, moved);
+        try
+        {
+            Assert.Equal(
+                HttpStatusCode.ServiceUnavailable,
+                (await http.GetAsync("health", TestContext.Current.CancellationToken)).StatusCode
+            );
+        }
+        finally
+        {
+            Directory.Move(moved, server.Folder);
+        }
+        Assert.Equal(
+            HttpStatusCode.OK,
+            (await http.GetAsync("health", TestContext.Current.CancellationToken)).StatusCode
+        );
+    }
+
+    [Fact]
+    public async Task WhilePostgresIsOutOfReachCallsFailAsConnectionErrorsAndThenGoOn()
+    {
+        SkipUnlessThere(onPostgres: true);
+        var schema = TestStores.NewPostgresSchema();
+        var direct = new NpgsqlConnectionStringBuilder(schema);
+        using var relay = new TcpRelay(direct.Host!, direct.Port);
+        try
+        {
+            var relayed = new NpgsqlConnectionStringBuilder(schema) { Port = relay.Port }.ToString();
+            await using var server = TestHostedServer.On(relayed);
+            using var http = new HttpClient { BaseAddress = server.Url };
+            using var client = server.Connect();
+            var ann = server.SignIn(client, "ann");
+            var gems = Gems(ann);
+
+            relay.Cut();
+            Assert.Equal(
+                HttpStatusCode.ServiceUnavailable,
+                (await http.GetAsync("health", TestContext.Current.CancellationToken)).StatusCode
+            );
+            var (_, failure) = ann.Send(
+                Endpoints.ExecuteFunction,
+                new FunctionRequest("ClaimRedeemCodeReward", Json.ToToken(new { EnteredCode = "LIFTOFF" }))
+            );
+            // The game shows its retry popup for this code.
+            Assert.Equal(BackendErrorCode.ConnectionError, failure?.Code);
+
+            relay.Reopen();
+            Assert.Equal(
+                HttpStatusCode.OK,
+                (await http.GetAsync("health", TestContext.Current.CancellationToken)).StatusCode
+            );
+            Assert.Equal(eServerReason.NoProblems, ann.Try("ClaimRedeemCodeReward", new { EnteredCode = "LIFTOFF" }));
+            Assert.Equal(gems + 25, Gems(ann));
+        }
+        finally
+        {
+            TestStores.Drop(schema);
+        }
+    }
+
+    private static void SkipUnlessThere(bool onPostgres)
+    {
+        if (onPostgres && TestStores.Postgres is null)
+            Assert.Skip($"Set {TestStores.ServerVariable} to run this on PostgreSQL.");
+    }
+
+    private static int Gems(Guest guest) =>
+        guest.Load().CurrenciesOwned.Single(balance => balance.currencyID == eCurrency.PremiumCurrency_Gems).amount;
+
+    private static string Request(Guest guest, string endpoint, object? body, string? requestId = null) =>
+        Json.Write(
+            new BackendRequest(endpoint, guest.Ticket, DateTime.UtcNow, Json.ToToken(body)) { RequestId = requestId }
+        );
+
+    private static async Task<(HttpStatusCode Status, string Body)> Post(HttpClient http, string request)
+    {
+        using var content = new StringContent(request, Encoding.UTF8, "application/json");
+        using var response = await http.PostAsync("call", content, TestContext.Current.CancellationToken);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
     }
 }

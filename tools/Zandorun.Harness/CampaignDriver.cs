@@ -1,3 +1,6 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
 
 namespace Zandorun.Harness;

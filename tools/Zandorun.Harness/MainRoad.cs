@@ -1,3 +1,7 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Harness;
 
 /// <summary>A new player's first sitting, with keys and mouse alone: sign in, the tutorial, the hub, a league race, the menu.</summary>

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Harness;
 
 /// <summary>

@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Harness;
 
@@ -27,6 +30,9 @@ public class TestWorld : IDisposable
         Open(seed);
     }
 
+    /// <summary>Before each frame. The lab reports its devices here.</summary>
+    public event Action? FrameStarting;
+
     /// <summary>After each frame. The lab draws here.</summary>
     public event Action? FrameEnded;
 
@@ -52,6 +58,7 @@ public class TestWorld : IDisposable
         for (int i = 0; i < count; i++)
         {
             WallClock.Advance(TimeSpan.FromSeconds(1.0 / FramesPerSecond));
+            FrameStarting?.Invoke();
             World.RunFrame(1f / FramesPerSecond);
             FrameEnded?.Invoke();
             ThrowLoggedErrors();
@@ -94,6 +101,7 @@ public class TestWorld : IDisposable
     public virtual void Dispose()
     {
         Close();
+        GC.SuppressFinalize(this);
         ThrowLoggedErrors();
     }
 

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Harness;
 
 /// <summary>

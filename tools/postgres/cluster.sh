@@ -2,6 +2,7 @@
 # A throwaway PostgreSQL cluster for tests and benchmarks: installed from the distribution's packages if missing, run by
 # an unprivileged user in a temporary folder, reached over loopback.
 #   source tools/postgres/cluster.sh && postgres_start   # sets ZANDORUN_TEST_POSTGRES to its connection string
+#   postgres_restart; postgres_outage 3                  # as an upgrade would; down for 3 seconds
 #   postgres_stop
 set -euo pipefail
 
@@ -47,14 +48,24 @@ postgres_start() {
   chmod 755 "$POSTGRES_DIR"
   [ "$(id -u)" = 0 ] && { id "$POSTGRES_USER_NAME" >/dev/null 2>&1 || useradd --system --no-create-home "$POSTGRES_USER_NAME"; chown "$POSTGRES_USER_NAME" "$POSTGRES_DIR"; }
   as_db_user "$bin/initdb" -D "$POSTGRES_DIR/data" -U zandorun --auth=trust -E UTF8 --no-locale >"$POSTGRES_DIR/initdb.log"
+  echo "-p $POSTGRES_PORT -k $POSTGRES_DIR -c listen_addresses=127.0.0.1 -c max_connections=400 -c fsync=on" \
+    >"$POSTGRES_DIR/options"
   as_db_user "$bin/pg_ctl" -D "$POSTGRES_DIR/data" -l "$POSTGRES_DIR/server.log" -w \
-    -o "-p $POSTGRES_PORT -k $POSTGRES_DIR -c listen_addresses=127.0.0.1 -c max_connections=400 -c fsync=on" start >/dev/null
+    -o "$(cat "$POSTGRES_DIR/options")" start >/dev/null
   export POSTGRES_DIR POSTGRES_PORT POSTGRES_BIN=$bin
   export ZANDORUN_TEST_POSTGRES="Host=127.0.0.1;Port=$POSTGRES_PORT;Username=zandorun;Database=postgres;Maximum Pool Size=200"
 }
 
 postgres_restart() {
   as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -m fast -w restart >/dev/null
+}
+
+# Stops the server for a number of seconds, as an outage would, and starts it again as it was.
+postgres_outage() {
+  as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -m fast -w stop >/dev/null
+  sleep "${1:-3}"
+  as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -l "$POSTGRES_DIR/server.log" -w \
+    -o "$(cat "$POSTGRES_DIR/options")" start >/dev/null
 }
 
 postgres_stop() {

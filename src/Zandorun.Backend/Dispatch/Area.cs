@@ -1,3 +1,7 @@
+using Zandorun.Backend.Rules;
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Dispatch;
 
 /// <summary>

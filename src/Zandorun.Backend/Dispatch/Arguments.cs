@@ -2,6 +2,8 @@ using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
 
 namespace Zandorun.Backend.Dispatch;
 

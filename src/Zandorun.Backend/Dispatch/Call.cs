@@ -1,3 +1,7 @@
+using Zandorun.Backend.Rules;
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Dispatch;
 
 /// <summary>One call by one player, inside its transaction.</summary>

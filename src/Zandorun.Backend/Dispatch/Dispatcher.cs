@@ -1,5 +1,8 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
 
 namespace Zandorun.Backend.Dispatch;
 
@@ -94,13 +97,26 @@ internal sealed class Dispatcher : IDisposable
         }
     }
 
-    private static string NameOf(BackendRequest request) =>
-        request.Endpoint == Endpoints.ExecuteFunction
-            ? request.Body?[nameof(FunctionRequest.FunctionName)]?.ToString() ?? request.Endpoint
+    /// <summary>
+    /// The function or endpoint that was called, for a log line. A name that the server does not know is any text
+    /// that a caller put there, a ticket even, so it is not repeated.
+    /// </summary>
+    private string NameOf(BackendRequest request)
+    {
+        var isFunction = request.Endpoint == Endpoints.ExecuteFunction;
+        var name = isFunction
+            ? (request.Body as JObject)?[nameof(FunctionRequest.FunctionName)]?.ToString() ?? request.Endpoint
             : request.Endpoint;
+        return name is Endpoints.Login or Endpoints.CheckSave || _handlers.ContainsKey((!isFunction, name))
+            ? name
+            : "unknown";
+    }
 
     private JToken Route(BackendRequest request, DateTime now)
     {
+        // A store that answers at all is usable; the game asks before anybody has signed in.
+        if (request.Endpoint == Endpoints.CheckSave)
+            return JValue.CreateNull();
         if (request.Endpoint == Endpoints.Login)
         {
             var login = _sessions.Login(Arguments.Read<LoginRequest>(request.Body), now);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Newtonsoft.Json.Linq;
+using Zandorun.Model;
 
 namespace Zandorun.Backend.Dispatch;
 

@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Dispatch;
 
 /// <summary>What the game is sent after signing in, while the areas fill it.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Zandorun.Model;
 
 namespace Zandorun.Backend.Dispatch;
 

@@ -1,3 +1,5 @@
+using Zandorun.Backend.Storage;
+
 namespace Zandorun.Backend.Dispatch;
 
 /// <summary>What all calls share: the tables, the areas, the storage and the dice.</summary>

@@ -1,4 +1,7 @@
 using System.Security.Cryptography;
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
 
 namespace Zandorun.Backend.Dispatch;
 

@@ -1,3 +1,6 @@
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Dispatch;
 
 /// <summary>The data folder, with the tables that several areas read.</summary>

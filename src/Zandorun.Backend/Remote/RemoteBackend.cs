@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using Newtonsoft.Json.Linq;
+using Zandorun.Model;
 
 namespace Zandorun.Backend;
 
@@ -29,19 +30,22 @@ public sealed class RemoteBackend : IBackend, IDisposable
 
     public Uri Server => _http.BaseAddress!;
 
+    /// <remarks>
+    /// Nothing here goes back to the caller's thread: the game's is its frame's, which may be waiting for this answer.
+    /// </remarks>
     public async Task<string> SendAsync(string request)
     {
         var named = WithId(request);
-        await _turn.WaitAsync();
+        await _turn.WaitAsync().ConfigureAwait(false);
         try
         {
             for (var attempt = 0; ; attempt++)
             {
-                if (await TrySend(named) is { } answer)
+                if (await TrySend(named).ConfigureAwait(false) is { } answer)
                     return answer;
                 if (attempt == Pauses.Length)
                     return Unreachable;
-                await Task.Delay(Pauses[attempt], TimeProvider.System);
+                await Task.Delay(Pauses[attempt], TimeProvider.System).ConfigureAwait(false);
             }
         }
         finally
@@ -70,8 +74,8 @@ public sealed class RemoteBackend : IBackend, IDisposable
         try
         {
             using var content = new StringContent(request, Encoding.UTF8, "application/json");
-            using var response = await _http.PostAsync("call", content);
-            var body = await response.Content.ReadAsStringAsync();
+            using var response = await _http.PostAsync("call", content).ConfigureAwait(false);
+            var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             return response.IsSuccessStatusCode ? body
                 : response.StatusCode is HttpStatusCode.TooManyRequests or >= HttpStatusCode.InternalServerError ? null
                 : IsResponse(body) ? body

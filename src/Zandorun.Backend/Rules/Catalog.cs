@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Rules;
 
 /// <summary>

@@ -1,4 +1,7 @@
 using Zandorun.Backend.Areas;
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
 
 namespace Zandorun.Backend.Rules;
 

@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Rules;
 
 /// <summary>A race as the server believes it: the client's claims, brought within what a race allows.</summary>

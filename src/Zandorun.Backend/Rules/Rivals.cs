@@ -1,3 +1,6 @@
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Rules;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
+
 namespace Zandorun.Backend.Rules;
 
 /// <summary>A player's balances. None goes below 0 or above the ceiling.</summary>

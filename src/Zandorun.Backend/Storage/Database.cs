@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Zandorun.Model;
 
 namespace Zandorun.Backend.Storage;
 

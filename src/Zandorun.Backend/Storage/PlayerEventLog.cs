@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Storage;
 
 /// <summary>The most recent things that players did, kept for the developers.</summary>

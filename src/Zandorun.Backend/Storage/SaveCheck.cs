@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Zandorun.Model;
 
 namespace Zandorun.Backend.Storage;
 

@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Storage;
 
 /// <summary>The files of one save: the database, and the log and index that SQLite keeps beside it.</summary>

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Zandorun.Model;
 
 namespace Zandorun.Backend.Storage;
 

@@ -21,6 +21,18 @@ internal sealed class StatisticStore(IDatabase database)
     public int NewestVersion(string name) =>
         (int)database.Number("SELECT max(version) FROM statistics WHERE name = $1", name);
 
+    /// <summary>How many players each board of a version has, for the boards whose names start so.</summary>
+    public Dictionary<string, int> CountsByName(string prefix, int version) =>
+        database
+            .Query(
+                row => (Name: row.GetString(0), Count: Convert.ToInt32(row.GetInt64(1))),
+                "SELECT name, count(*) FROM statistics WHERE version = $1 AND substr(name, 1, $2) = $3 GROUP BY name",
+                version,
+                prefix.Length,
+                prefix
+            )
+            .ToDictionary(row => row.Name, row => row.Count);
+
     /// <summary>In the order in which the players joined the board.</summary>
     public List<Standing> Rows(string name, int version) =>
         database.Query(

@@ -1,5 +1,16 @@
+using System.Numerics;
 using Zandorun.Content.Scenes;
 using Zandorun.Content.Tracks;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Content.Chase;
 

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Content.Hangar;
 
 /// <summary>The menus' camera. Each trigger of its animator names a shot, to which it glides.</summary>

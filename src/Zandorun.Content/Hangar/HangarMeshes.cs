@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Hangar;
 
 /// <summary>The hangar: a round deck with a turntable, a window onto space on each side, and the airlock between them.</summary>

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Content.Hangar;
 
 /// <summary>The padlock that floats in front of a racer whom the player does not own yet.</summary>

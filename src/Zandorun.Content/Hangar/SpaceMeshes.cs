@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Content.Hangar;
 
 /// <summary>What the hangar's windows look out on: a nebula, stars and candy-coloured planets.</summary>

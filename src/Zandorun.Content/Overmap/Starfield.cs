@@ -1,5 +1,12 @@
+using System.Numerics;
 using Zandorun.Content.Hangar;
 using Zandorun.Content.TrackObjects;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Progression;
+using Zandorun.Game.UiKit;
 
 namespace Zandorun.Content.Overmap;
 

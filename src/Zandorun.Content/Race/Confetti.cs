@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Content.Racing;
 
 /// <summary>The paper rain of a finished race.</summary>
@@ -22,11 +29,11 @@ internal static class Confetti
         IsLocal = true,
     };
 
-    /// <summary>It travels with the camera, and shares the racers' layer so that the finish view still shows it.</summary>
+    /// <summary>It travels with the overlay camera, which lays it over every view, the finish's too.</summary>
     public static SceneObject AddInFrontOf(SceneObject camera)
     {
         var launcher = camera.AddChild("ConfettiLauncher", new(0f, 4f, 6f));
-        (launcher.Layer, launcher.Active) = (Layers.Racer, false);
+        launcher.Layer = Layers.Overlay;
         launcher.Add(new ParticleEmitter(Rain));
         return launcher;
     }

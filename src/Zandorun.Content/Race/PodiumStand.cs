@@ -1,4 +1,10 @@
+using System.Numerics;
 using Zandorun.Content.Racers;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
 
 namespace Zandorun.Content.Racing;
 

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>The pictures that menus show of the cast, each on a clear background.</summary>

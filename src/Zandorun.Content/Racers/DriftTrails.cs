@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>What a drifting racer leaves behind. A trail's origin is on the ground between the feet.</summary>

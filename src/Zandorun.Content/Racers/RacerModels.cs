@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>The animated model of every skin: origin at the feet, facing +Z, about two units tall.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>A creature in one of its outfits.</summary>
@@ -29,12 +31,9 @@ internal sealed record Skin(Creature Creature, Outfit Outfit)
         All.FirstOrDefault(skin => skin.Id == id || $"{skin.Creature.Id}" == id)
         ?? throw new KeyNotFoundException($"There is no skin \"{id}\".");
 
-    /// <summary>Its meshes, sculpted once in each world.</summary>
-    public Sculpture Sculpture(float detail)
-    {
-        var sculptures = World.Current.Get<Dictionary<(Skin, float), Sculpture>>();
-        if (!sculptures.TryGetValue((this, detail), out var sculpture))
-            sculptures[(this, detail)] = sculpture = Creature.Sculpt(Outfit, detail);
-        return sculpture;
-    }
+    /// <summary>Its meshes, sculpted once in a world while its scenes show them.</summary>
+    public Sculpture Sculpture(float detail) =>
+        World
+            .Current.Get<SceneCache<(Skin Skin, float Detail), Sculpture>>()
+            .Get((this, detail), static key => key.Skin.Creature.Sculpt(key.Skin.Outfit, key.Detail));
 }

@@ -1,4 +1,15 @@
+using System.Numerics;
 using Zandorun.Content.Overmap;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Progression;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 
 namespace Zandorun.Content.Scenes;
 
@@ -12,6 +23,7 @@ public static class CampaignScene
     private const float LampSpacing = 0.36f;
 
     /// <summary>The heights of the nodes, over and over.</summary>
+    private static readonly string[] Sides = ["left", "right"];
     private static readonly float[] Heights = [-0.6f, 1.3f, -1f, 0.9f, -0.3f, 1.5f, -0.9f];
 
     private static readonly (string Speaker, eRacer Racer)[] Cast =
@@ -34,7 +46,7 @@ public static class CampaignScene
             new("TLK_D1IR_left", Sprite.Icon("story/robot")),
             new("TLK_D1IR_right", Sprite.Icon("story/robot")),
             .. from member in Cast
-            from side in new[] { "left", "right" }
+            from side in Sides
             select new CharacterIcon($"{member.Speaker}_{side}", Icons.Picture($"hero/{member.Racer}_default")),
         ];
     }

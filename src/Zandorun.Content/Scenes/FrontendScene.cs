@@ -1,3 +1,18 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Content.Scenes;
 
 /// <summary>The scene that outlives all others: the frontend manager, and every menu screen on its canvas.</summary>
@@ -86,7 +101,7 @@ public sealed class FrontendScene
         _frontend.LeagueRewardPopup = Add<ItemResultController>(UiOrder.Dialog, active: false);
         Add<MobileNotificationsController>(UiOrder.Popup);
         Add<PlatformAchievementsPopup>(UiOrder.Dialog);
-        _frontend.SingleTextEntryPopup = Add<TextEntryPopup>(UiOrder.Dialog, active: false);
+        _frontend.Account.SingleTextEntryPopup = Add<TextEntryPopup>(UiOrder.Dialog, active: false);
         Add<DetailPopupController>(UiOrder.Dialog);
         _frontend.m_BonusBoostAdConfirmPopup = Add<GenericPopup>(UiOrder.Popup);
         _frontend.LoginMenu = Add<LoginScreen>(UiOrder.Login);
@@ -157,8 +172,8 @@ public sealed class FrontendScene
 
     private void BindLogin(LoginScreen login)
     {
-        login.GuestButton.OnClick.Bind(_frontend.PressedSignInAsGuest);
-        login.SignInWithGoogleButton.OnClick.Bind(_frontend.OnGoogleSignInButtonClicked);
-        login.SignInWithAppleButton.OnClick.Bind(_frontend.SignInWithAppleButtonPressed);
+        login.GuestButton.OnClick.Bind(_frontend.Account.PressedSignInAsGuest);
+        login.SignInWithGoogleButton.OnClick.Bind(_frontend.Account.OnGoogleSignInButtonClicked);
+        login.SignInWithAppleButton.OnClick.Bind(_frontend.Account.SignInWithAppleButtonPressed);
     }
 }

@@ -1,5 +1,10 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 
 namespace Zandorun.Content.Scenes;
 

@@ -1,12 +1,25 @@
 using Zandorun.Content.Racers;
 using Zandorun.Content.Racing;
 using Zandorun.Content.Tracks;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 
 namespace Zandorun.Content.Scenes;
 
 /// <summary>Builds race scenes: a track, six racers, the referee and what the player sees of them.</summary>
 public static class RaceScene
 {
+    /// <summary>After the main camera and any that the developers' tools add.</summary>
+    private const int OverlayOrder = 10;
+
     /// <summary>One scene for each circuit. It holds only what the chosen race's mode needs.</summary>
     public static void RegisterCircuits(World world)
     {
@@ -31,8 +44,14 @@ public static class RaceScene
     public static RaceManager AddRace(Scene scene, Spline spline, IReadOnlyList<TrackSpot> grid)
     {
         var camera = scene.Add("Main Camera");
-        camera.Add<Camera>();
+        camera.Add(new Camera { Layers = ~Layers.OverlayMask });
         camera.Add<CameraDirector>();
+        // It draws only while it has the confetti to show, and so costs nothing in the race.
+        var overlay = camera.AddChild("Overlay Camera");
+        overlay.Active = false;
+        overlay.Add(new Camera { Order = OverlayOrder, Layers = Layers.OverlayMask });
+        overlay.Add<BrainOutputCameraMirrorer>();
+        Confetti.AddInFrontOf(overlay);
 
         var race = scene.Add(
             new RaceManager
@@ -43,7 +62,7 @@ public static class RaceScene
                 KnockoutPillarRightPrefab = KnockoutGate.Pillar,
                 KnockoutZonePrefab = KnockoutGate.Curtain,
                 KnockoutLightPrefab = KnockoutGate.Beacon,
-                ConfettiLauncher = Confetti.AddInFrontOf(camera),
+                ConfettiLauncher = overlay,
                 PodiumReference = PodiumStand.AddTo(scene),
             }
         );

@@ -1,3 +1,4 @@
+using Zandorun.Game.Presentation;
 using static Zandorun.Content.Sounds.Patches;
 using static Zandorun.Game.Presentation.AudioID;
 
@@ -26,6 +27,15 @@ internal static class GameplaySounds
             Saw(70.5f, 70.5f, 2f).Dark(300, 300).Loud(0.6f),
             Hiss(1100, 1100, 2f, 1f).Loud(0.9f),
             Sine(840, 840, 2f).Loud(0.03f)
+        );
+
+    /// <summary>The grandstands' murmur by the start line, with a cheer now and then.</summary>
+    public static Recipe Stands =>
+        Steady(
+            6f,
+            Hiss(850, 850, 6f, 1.2f).Flutter(0.6f, 0.35f),
+            Hiss(2100, 2100, 6f, 1.6f).Flutter(4.5f, 0.25f).Loud(0.35f),
+            Hiss(1500, 1500, 6f, 1.4f).Flutter(1.3f, 0.5f).Loud(0.3f)
         );
 
     private static (AudioID, Recipe)[] Racers() =>

@@ -1,3 +1,4 @@
+using Zandorun.Game.Presentation;
 using static Zandorun.Content.Sounds.Patches;
 using static Zandorun.Game.Presentation.UIAudioID;
 

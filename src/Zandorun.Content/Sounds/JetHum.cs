@@ -1,3 +1,10 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Content.Sounds;
 
 /// <summary>The sound of the player's jet pack, which climbs with the racer's speed.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Content.Sounds;
 
 /// <summary>Says which clip stands behind each sound's id, and which tune belongs to each scene.</summary>
@@ -28,7 +32,12 @@ public static class SoundBank
     public static IReadOnlyDictionary<BGMusic, AudioClip> Music { get; } =
         Tunes.All.ToDictionary(
             tune => tune.Key,
-            tune => new AudioClip(tune.Key.ToString(), tune.Value.Seconds, () => tune.Value.Arrange().Render())
+            tune => new AudioClip(
+                tune.Key.ToString(),
+                tune.Value.Seconds,
+                () => tune.Value.Arrange().Render(),
+                keepsSamples: false
+            )
         );
 
     public static IReadOnlyList<UIAudioItem> Interface { get; } =
@@ -51,12 +60,15 @@ public static class SoundBank
 
     public static AudioClip JetHum { get; } = GameplaySounds.JetHum.ToClip(nameof(JetHum));
 
+    public static AudioClip Stands { get; } = GameplaySounds.Stands.ToClip(nameof(Stands));
+
     public static IEnumerable<AudioClip> AllClips =>
         [
             .. Music.Values,
             .. Interface.Select(item => item.Clip),
             .. Gameplay.SelectMany(table => table.Audios).Select(item => item.AudioObjects[0].Clip),
             JetHum,
+            Stands,
         ];
 
     public static void Install() =>

@@ -1,4 +1,13 @@
+using System.Numerics;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Content.TrackObjects;
 

@@ -1,4 +1,7 @@
 using Zandorun.Content.Weapons;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Content.TrackObjects;
 

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Content.TrackObjects;
 
 /// <summary>Turns and bobs a pickup's model while the camera is near enough to see it.</summary>

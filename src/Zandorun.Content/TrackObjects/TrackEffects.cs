@@ -1,4 +1,9 @@
+using System.Numerics;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Presentation;
 
 namespace Zandorun.Content.TrackObjects;
 

@@ -1,4 +1,9 @@
+using System.Numerics;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Content.TrackObjects;
 

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Splines;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>The film before a race: the circuit from the air, a run along its most striking stretch, and a swoop onto the grid.</summary>

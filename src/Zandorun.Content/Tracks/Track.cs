@@ -1,3 +1,14 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>A circuit in a scene: what a race needs of it, and what features are placed on.</summary>

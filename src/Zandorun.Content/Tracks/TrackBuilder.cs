@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>Turns a track description into a scene's road, scenery and features.</summary>

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>Checks a built track against what the race rules and the AI silently count on. Each finding says where it is.</summary>

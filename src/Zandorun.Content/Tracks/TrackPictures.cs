@@ -1,3 +1,6 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>The views of the circuits that menus show.</summary>

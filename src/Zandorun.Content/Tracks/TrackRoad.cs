@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Splines;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>A route ready to be built on: a row at each station, and what kind of stretch lies between each two.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>A place on a road, facing the way of the race and leaning with the surface.</summary>

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Content.Weapons;
 
 /// <summary>The hot-shot cannon: a crate with two arms of barrels, which fold out while it fires.</summary>

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
 using static Zandorun.Game.Abilities.BulletTierProgressionStruct;
 
 namespace Zandorun.Content.Weapons;

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Weapons;
 
 /// <summary>The four power-ups that lie on the track, each a token turning in a bubble. Their origin is on the road.</summary>

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Weapons;
 
 /// <summary>What every racer carries, out of sight, for the weapons that it uses or is hit by.</summary>

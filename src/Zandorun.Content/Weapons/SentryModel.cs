@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Content.Weapons;
 
 /// <summary>The toaster sentry: a winged toaster that drops in from above and fires its toast.</summary>

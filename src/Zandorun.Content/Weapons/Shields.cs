@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
 using static Zandorun.Content.Weapons.Fx;
 
 namespace Zandorun.Content.Weapons;

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Pools;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
 using static Zandorun.Content.Weapons.Fx;
 
 namespace Zandorun.Content.Weapons;

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Weapons;
 
 /// <summary>Gives the weapon assets their templates, and registers the effects that they play.</summary>

@@ -1,12 +1,17 @@
+using System.Numerics;
 using Raylib_cs;
+using Zandorun.Engine.Input;
 using GamepadButton = Zandorun.Engine.Input.GamepadButton;
 using MouseButton = Zandorun.Engine.Input.MouseButton;
 using PadButton = Raylib_cs.GamepadButton;
 
 namespace Zandorun.Desktop.Devices;
 
-/// <summary>Reports the real keyboard, mouse, gamepads and clipboard to a world's input devices.</summary>
-internal sealed class DeviceFeed : IDisposable
+/// <summary>
+/// Reports the real keyboard, mouse, gamepads and clipboard to a world's input devices, or, given a hand, what that
+/// hand reports instead of them.
+/// </summary>
+public sealed class DeviceFeed : IDisposable
 {
     private const int GamepadSlots = 4;
 
@@ -34,17 +39,24 @@ internal sealed class DeviceFeed : IDisposable
     ];
 
     private readonly InputDevices _input;
+    private readonly FedHand? _hand;
     private readonly QuickClicks _quickClicks = new();
     private readonly Gamepad?[] _gamepads = new Gamepad?[GamepadSlots];
 
-    public DeviceFeed(InputDevices input)
+    public DeviceFeed(InputDevices input, FedHand? hand = null)
     {
-        _input = input;
-        input.Clipboard = new SystemClipboard();
+        (_input, _hand) = (input, hand);
+        if (hand == null)
+            input.Clipboard = new SystemClipboard();
     }
 
     public void Poll()
     {
+        if (_hand != null)
+        {
+            _hand.ReportTo(_input);
+            return;
+        }
         _input.HasFocus = Raylib.IsWindowFocused();
         PollKeyboard(_input.Keyboard);
         PollMouse(_input.Mouse);

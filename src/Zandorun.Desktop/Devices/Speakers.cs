@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zandorun.Engine.Audio;
 
 namespace Zandorun.Desktop.Devices;
 

@@ -2,6 +2,10 @@ using SkiaSharp;
 using Svg.Skia;
 using Zandorun.Backend;
 using Zandorun.Content;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Model;
 
@@ -29,6 +33,7 @@ internal static class DesktopGame
         var setup = new GameSetup(backend, options.ProfileFolder)
         {
             IsDev = options.IsDev,
+            IsHosted = options.Server is not null,
             MachineFolder = options.DataFolder,
         };
         var warming = Task.Run(WarmUpPainting);

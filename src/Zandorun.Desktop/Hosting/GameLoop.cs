@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Zandorun.Desktop.Devices;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Desktop.Hosting;
 

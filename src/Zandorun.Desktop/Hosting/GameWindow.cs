@@ -1,7 +1,10 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zandorun.Desktop.Rendering;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Desktop.Hosting;
 

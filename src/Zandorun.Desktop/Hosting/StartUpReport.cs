@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Zandorun.Engine.Scenes;
 using Zandorun.Game.Frontend;
 
 namespace Zandorun.Desktop.Hosting;
@@ -22,7 +23,9 @@ public sealed class StartUpReport
         && frontend.GetFrontendState() == eFrontendState.UI_LOGIN_PANEL
         && frontend.LoginMenu.SignInWithGoogleButton.Interactable;
 
+#pragma warning disable RS0030 // The process's start is on the machine's clock, and so is this report's reading.
     public double SecondsSinceProcessStart() => (DateTime.UtcNow - _processStart).TotalSeconds;
+#pragma warning restore RS0030
 
     /// <summary>Call after a frame has been presented; prints one line of JSON when the login screen is up.</summary>
     public void AfterPresent()

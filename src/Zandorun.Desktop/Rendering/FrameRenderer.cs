@@ -1,5 +1,8 @@
 using Raylib_cs;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Desktop.Rendering;
 
@@ -41,8 +44,8 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (world != _world)
         {
-            _world?.Scenes.Unloaded -= LetGoOfLastScene;
-            _world?.Scenes.Loaded -= NoteSceneLoaded;
+            if (_world != null)
+                LetGoOfLastWorld();
             _world = world;
             world.Scenes.Unloaded += LetGoOfLastScene;
             world.Scenes.Loaded += NoteSceneLoaded;
@@ -88,7 +91,21 @@ internal sealed class FrameRenderer : IDisposable
     private void LetGoOfLastScene()
     {
         _scenes.FreeAll();
-        _targets.FreeFilmed();
+        _targets.LetGoOfScene();
+        _ui.ForgetStamps();
+        NativeHeap.ReturnFreePages();
+    }
+
+    /// <summary>
+    /// Frees all that another world showed, its stills as well: nothing of it can be drawn again, and its pictures,
+    /// kept for minutes and keyed by its objects, would hold those objects and their textures beside the new world's.
+    /// </summary>
+    private void LetGoOfLastWorld()
+    {
+        _world!.Scenes.Unloaded -= LetGoOfLastScene;
+        _world.Scenes.Loaded -= NoteSceneLoaded;
+        _scenes.FreeAll();
+        _targets.FreeAll();
         _ui.ForgetStamps();
         NativeHeap.ReturnFreePages();
     }

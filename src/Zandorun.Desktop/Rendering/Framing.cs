@@ -1,3 +1,7 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Desktop.Rendering;
 
 /// <summary>How one picture is framed and lit.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Desktop.Rendering;
 
 /// <summary>One mesh that a camera sees, and how.</summary>

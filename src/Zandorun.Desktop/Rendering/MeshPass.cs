@@ -1,5 +1,8 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
 using Mesh = Zandorun.Engine.Meshes.Mesh;
 
 namespace Zandorun.Desktop.Rendering;

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Particles;
 
 namespace Zandorun.Desktop.Rendering;
 

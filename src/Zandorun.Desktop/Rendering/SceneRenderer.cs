@@ -1,4 +1,10 @@
+using System.Numerics;
 using Raylib_cs;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
 
 namespace Zandorun.Desktop.Rendering;
 

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Raylib_cs;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
 
 namespace Zandorun.Desktop.Rendering;
 

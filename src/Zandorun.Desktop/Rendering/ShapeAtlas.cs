@@ -1,5 +1,7 @@
 using Raylib_cs;
 using SkiaSharp;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
 
 namespace Zandorun.Desktop.Rendering;
 

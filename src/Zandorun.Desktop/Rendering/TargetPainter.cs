@@ -1,4 +1,7 @@
 using Raylib_cs;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Desktop.Rendering;
 
@@ -28,11 +31,29 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
         return canvas.Surface.Texture;
     }
 
+    /// <summary>The frames at which the scene that has just gone, and the one before it, began.</summary>
+    private (long Last, long BeforeLast) _sceneStarts;
+
     /// <summary>
-    /// Frees the textures of targets that a camera films. Such a camera belongs to a scene, so once that scene is gone
-    /// nothing can show its texture again, and keeping it for the usual while would hold several of each race's.
+    /// Frees the textures of targets that a camera films: such a camera belongs to a scene, so once that scene is gone
+    /// nothing can show its texture again. Also frees the stills that neither that scene nor the one before it showed,
+    /// such as the rivals' portraits of an earlier race; the menu's, shown before and after each race, stay.
     /// </summary>
-    public void FreeFilmed() => _canvases.FreeWhere(static target => target.Subject == null);
+    public void LetGoOfScene()
+    {
+        _canvases.FreeWhere(static target => target.Subject == null);
+        _canvases.FreeUnusedSince(_sceneStarts.BeforeLast);
+        _sceneStarts = (_canvases.Frame, _sceneStarts.Last);
+    }
+
+    /// <summary>Frees every target's texture, stills too, and forgets the stills that were yet to be painted.</summary>
+    public void FreeAll()
+    {
+        _canvases.FreeAll();
+        _wanted.Clear();
+        _scratch?.Dispose();
+        _scratch = null;
+    }
 
     public void Paint(World world, GraphicsQuality quality)
     {

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Animation;
 
 /// <summary>One named clip of an <see cref="Animator"/>, described by chaining its tweens, events and ways in and out.</summary>

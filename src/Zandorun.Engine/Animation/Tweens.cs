@@ -1,3 +1,7 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Animation;
 
 /// <summary>One-off movements. A tween is a routine of its component: stop it or wait for it like any other.</summary>

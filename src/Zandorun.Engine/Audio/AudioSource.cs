@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Audio;
 
 /// <summary>The two volume controls.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Audio;
 
 /// <summary>Sums a world's sounds into one stream. Until a host asks for samples it makes and keeps nothing.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Audio;
 
 /// <summary>One playing of a clip, as it is heard. It follows its source until that lets go of it.</summary>

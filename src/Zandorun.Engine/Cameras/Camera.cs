@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Cameras;
 
 /// <summary>Films the world along its object's +Z, onto the screen or a <see cref="RenderTarget"/>.</summary>

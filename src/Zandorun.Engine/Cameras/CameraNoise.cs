@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Cameras;
 
 /// <summary>A kind of shake: how far it swings, in degrees of pitch, yaw and roll, and how many times a second.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Cameras;
 
 /// <summary>One unbroken move of a <see cref="CameraPath"/>: where the eye goes, and where it looks meanwhile.</summary>

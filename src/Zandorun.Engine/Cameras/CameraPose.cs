@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Cameras;
 
 /// <summary>Where a camera stands and how wide it sees, in vertical degrees.</summary>

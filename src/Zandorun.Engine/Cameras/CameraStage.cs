@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Cameras;
 
 /// <summary>A world's virtual cameras and directors, advanced once a frame after everything they watch has moved.</summary>

@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 
 namespace Zandorun.Engine.Cameras;
 

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Cameras;
 
 /// <summary>A picture to be rendered from meshes that need not be in any scene.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Cameras;
 
 /// <summary>A perspective view from one pose. The field of view is vertical, in degrees.</summary>

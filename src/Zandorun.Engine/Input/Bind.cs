@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Input;
 
 /// <summary>Reads one source of an action. A button reads (1, 0) while it is held.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Input;
 
 public enum GamepadButton

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Input;
 
 /// <summary>When an action raises <see cref="InputAction.Performed"/>.</summary>

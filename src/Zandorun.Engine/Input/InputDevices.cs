@@ -45,6 +45,9 @@ public sealed class InputDevices
 
     public ControlScheme Scheme { get; private set; }
 
+    /// <summary>Whether a mouse button was pressed after any key or gamepad input: the pointer is the player's hand.</summary>
+    public bool IsPointerLast { get; private set; }
+
     /// <summary>Whether the window is the one that the player is using. Gamepads report either way.</summary>
     public bool HasFocus { get; set; } = true;
 
@@ -86,6 +89,10 @@ public sealed class InputDevices
         var mouseUsed = Mouse.AnyPressed || Mouse.Scroll != default || Mouse.Delta.Length() >= DeliberateMousePixels;
         if (Keyboard.AnyPressed || mouseUsed)
             Scheme = ControlScheme.KeyboardAndMouse;
+        if (Mouse.AnyPressed)
+            IsPointerLast = true;
+        else if (Keyboard.AnyPressed || Scheme == ControlScheme.Gamepad)
+            IsPointerLast = false;
         PollActions();
         Advanced?.Invoke();
 

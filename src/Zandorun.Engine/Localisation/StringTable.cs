@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Engine.Localisation;
 

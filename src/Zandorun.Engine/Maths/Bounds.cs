@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Maths;
 
 /// <summary>A box along the axes.</summary>

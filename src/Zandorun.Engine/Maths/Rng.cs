@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Maths;
 
 /// <summary>A seeded random stream that gives the same numbers on every platform and runtime version.</summary>

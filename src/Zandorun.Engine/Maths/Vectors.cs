@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Maths;
 
 /// <summary>The world's axes (Y up, +Z forward, +X right) and what <see cref="Vector3"/> lacks for a game.</summary>

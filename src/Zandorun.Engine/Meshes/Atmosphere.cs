@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>The sky, light and fog of a place. The defaults are a sunny day.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Meshes;
 
 // Smooth-shaded shapes. "sides" is the number of cuts round a shape at full detail.

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Short ways to put meshes in a scene.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Shows a mesh at its object's pose.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>How a shape is coloured. A plain <see cref="Colour"/> or a 0xRRGGBB number converts to one.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Flat outlines for <see cref="MeshBuilder.Extrude"/>.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Gives its scene an <see cref="Atmosphere"/> while it is enabled.</summary>

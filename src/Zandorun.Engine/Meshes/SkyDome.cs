@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Paints an atmosphere's sky on a unit sphere, in layers from the back to the front.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Particles;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Everything of a world that is in sight in 3D. Components enlist while enabled; the renderer reads.</summary>

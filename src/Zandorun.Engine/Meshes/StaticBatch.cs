@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Meshes;
 
 /// <summary>Merges scenery that never moves into a mesh for each cell of a grid, which is culled as one.</summary>

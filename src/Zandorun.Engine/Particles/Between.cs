@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>A range to draw from. A number or a pair of numbers converts to one.</summary>

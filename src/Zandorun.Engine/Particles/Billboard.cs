@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>One sprite that faces the camera: the halo of a shot, a lamp or a pickup.</summary>

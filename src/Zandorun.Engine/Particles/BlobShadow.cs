@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>A soft shadow on the ground below its object, which fades as the object rises.</summary>

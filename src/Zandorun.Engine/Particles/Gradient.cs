@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>Colours spaced evenly from 0 to 1. A single colour converts to one.</summary>

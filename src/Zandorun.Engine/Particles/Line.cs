@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>A ribbon through given points: beams, ropes, lightning.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>One live particle, in the world's space or, for a local style, its emitter's.</summary>

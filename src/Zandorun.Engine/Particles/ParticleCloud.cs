@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>The live particles of one style: their birth, flight, look and death.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>Emits particles of one style. Play, Stop and Clear also reach the other emitters on and below its object.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>The recipe of one kind of particle. An effect is an object with an emitter for each of its styles.</summary>

@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
 
 namespace Zandorun.Engine.Particles;
 

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>Something drawn as see-through quads that are laid out anew for each camera.</summary>

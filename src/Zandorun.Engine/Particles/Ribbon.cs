@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>A band through a row of points, from its head to its tail.</summary>

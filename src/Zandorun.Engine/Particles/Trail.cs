@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Particles;
 
 /// <summary>A ribbon that its object leaves behind. It starts afresh each time it is enabled.</summary>

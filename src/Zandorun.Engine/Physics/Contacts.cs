@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Physics;
 
 /// <summary>What a ray or a cast sphere met.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Physics;
 
 // Directions need not be unit vectors and distances may be infinite. Queries that fill a buffer give the count written.

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Physics;
 
 /// <summary>A world's bodies and colliders: steps them, reports their contacts and answers queries.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Pools;
 
 /// <summary>A hold on one outing of a pooled object, which lapses when it returns, even if it is then re-used.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Pools;
 
 /// <summary>Re-uses copies of templates. Idle copies lie inactive in the current scene and go with it.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Pools;
 
 /// <summary>What the pool remembers of one copy.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Scenes;
 
 /// <summary>A piece of behaviour or data on a <see cref="SceneObject"/>, called by the world as its object lives.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zandorun.Engine.Ui;
 
 namespace Zandorun.Engine.Scenes;

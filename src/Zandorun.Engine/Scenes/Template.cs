@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Scenes;
 
 /// <summary>A named recipe for an object tree. It holds no state, so it can be a static and serve every world.</summary>

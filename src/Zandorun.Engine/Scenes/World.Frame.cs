@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Time;
 
 namespace Zandorun.Engine.Scenes;
 

@@ -1,3 +1,12 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Pools;
+using Zandorun.Engine.Settings;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Scenes;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Engine.Settings;
 

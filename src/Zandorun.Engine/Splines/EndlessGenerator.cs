@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Splines;
 
 /// <summary>A piece of an endless track. Its path starts at its object's origin, heading along +Z.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Splines;
 
 /// <summary>A path in a scene, with its triggers and junctions. It moves and turns with its object, but does not scale.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Splines;
 
 /// <summary>Carries its object along a spline at a speed, stopping at the end of an open one.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Splines;
 
 /// <summary>Which way a tracer travels; the value is the sign of its change in percent.</summary>

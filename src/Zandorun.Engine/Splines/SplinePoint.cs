@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Splines;
 
 /// <summary>A point that a spline passes through, with the way that is up there.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Splines;
 
 /// <summary>

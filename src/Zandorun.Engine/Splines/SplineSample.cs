@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Splines;
 
 /// <summary>A place on a spline and the frame that travels with it. Percent runs from 0 to 1, in proportion to length.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Splines;
 
 /// <summary>Holds a place on a spline, reports the triggers and junctions it passes, and can pose its object there.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Time;
 
 /// <summary>A world's game time, real time and wall clock, in seconds.</summary>

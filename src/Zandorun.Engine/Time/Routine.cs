@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Time;
 
 /// <summary>A running sequence of steps and waits, and the handle that stops it.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Time;
 
 /// <summary>Resumes a world's routines in the order in which they were started.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Time;
 
 /// <summary>Helpers for tasks that run on a world's clock.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Engine.Time;
 

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>A component of an object that has a rect.</summary>

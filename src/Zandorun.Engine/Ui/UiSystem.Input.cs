@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Ui;
 
 public sealed partial class UiSystem

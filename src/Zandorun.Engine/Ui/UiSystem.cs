@@ -1,4 +1,8 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Engine.Ui;
 

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Whether the game was started for a developer.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Physics;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>The game's layers, the masks built from them, and which of them meet.</summary>
@@ -34,11 +36,15 @@ public static class Layers
     /// <summary>Moving scenery that only triggers notice.</summary>
     public const int Traffic = 17;
 
+    /// <summary>Drawn over the whole picture by a race's second camera, never hidden by the world: the confetti.</summary>
+    public const int Overlay = 18;
+
     public static LayerMask GroundMask => LayerMask.Of(Ground);
     public static LayerMask WallMask => LayerMask.Of(Wall);
     public static LayerMask RacerMask => LayerMask.Of(Racer);
     public static LayerMask InteractableMask => LayerMask.Of(Interactable);
     public static LayerMask BulletMask => LayerMask.Of(Bullet);
+    public static LayerMask OverlayMask => LayerMask.Of(Overlay);
     public static LayerMask GroundAndWallMask => LayerMask.Of(Ground, Wall);
 
     /// <summary>What can stand in the way on the road.</summary>

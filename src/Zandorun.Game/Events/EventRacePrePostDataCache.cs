@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>An event's feats before and after the last race, kept for the popup that follows it.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>Live events as the running game asks them: by its clock, in the player's language.</summary>

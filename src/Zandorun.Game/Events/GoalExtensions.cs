@@ -1,3 +1,9 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>A goal as the player sees it: its title, its description and their lifetime progress in it.</summary>
@@ -37,7 +43,7 @@ public static class GoalExtensions
     private static string Describe(RuleDefine goal, int amount, int perRace) =>
         goal.ActionType switch
         {
-            GoalActions.PlaceInTop => DescribePlace(goal),
+            GoalActions.PlaceInTop => Times(DescribePlace(goal), amount),
             GoalActions.KillPod or GoalActions.KillRacer or GoalActions.KillDrone => DescribeKills(goal, perRace),
             GoalActions.CollectCoin when goal.StringValueRequire == GoalParameters.AnyRace => Strings.Get(
                 "UI_GOAL_COLLECT_COIN_ANY_RACE",
@@ -45,7 +51,10 @@ public static class GoalExtensions
             ),
             GoalActions.CollectCoin => Strings.Get("UI_GOAL_COLLECT_COIN", perRace),
             GoalActions.SpecialCondition => DescribeCondition(goal.StringValueRequire, amount),
-            GoalActions.SpecialSkin => Strings.Get("UI_GOAL_SPECIAL_SKIN", Parameter(goal), FirstRacerName(goal)),
+            GoalActions.SpecialSkin => Times(
+                Strings.Get("UI_GOAL_SPECIAL_SKIN", Parameter(goal), FirstRacerName(goal)),
+                amount
+            ),
             GoalActions.Login => Strings.Get("UI_GOAL_LOGIN", amount),
             GoalActions.OpenFreeDailyStuff => Strings.Get("UI_GOAL_FREE_DAILY_STUFF", amount),
             GoalActions.PlayLeague => Strings.Get("UI_GOAL_PLAY_LEAGUE", amount),
@@ -62,6 +71,10 @@ public static class GoalExtensions
             GoalActions.LeagueTier => Strings.Get("UI_ACHIEVEMENT_BATTLELEAGUE_DESC", TierName(amount)),
             _ => "",
         };
+
+    /// <summary>A goal that speaks of one race, to be met in several: "a race" alone would read as one.</summary>
+    private static string Times(string once, int amount) =>
+        amount > 1 ? Strings.Get("UI_GOAL_TIMES", once, amount) : once;
 
     private static string DescribePlace(RuleDefine goal)
     {

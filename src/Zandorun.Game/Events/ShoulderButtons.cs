@@ -1,3 +1,7 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>Reports the release of the left shoulder button as -1 and of the right as 1, in one state of the menus.</summary>

@@ -1,4 +1,8 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 

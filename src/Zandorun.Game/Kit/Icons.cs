@@ -1,4 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Model;
 
 namespace Zandorun.Game.UiKit;
 

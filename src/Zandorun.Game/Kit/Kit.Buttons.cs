@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.UiKit;
 
 public static partial class Kit

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.UiKit;
 
 public static partial class Kit

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Model;
+
 namespace Zandorun.Game.UiKit;
 
 public static partial class Kit

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>

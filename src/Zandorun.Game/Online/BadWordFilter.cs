@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>Keeps offensive words out of names and codes before they are sent.</summary>

@@ -1,3 +1,11 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>An achievement, its id on the platform and the progress that completes it.</summary>
@@ -14,6 +22,7 @@ public sealed class PlatformAchievements
 
     private IReadOnlyList<PlatformAchievement> m_achievementStates = [];
     private bool m_authenticated;
+    private readonly HashSet<string> _warned = [];
     private bool m_initialized;
     private bool m_loadingAchievements;
 
@@ -85,11 +94,12 @@ public sealed class PlatformAchievements
     private void OnProgress(eAchievement achievement, int progress, bool isIncrement) =>
         ReportPlatformProgress(achievement, progress, isIncrement).Forget();
 
+    /// <summary>A guest who never signed in to the platform is told of it once a session, not at every goal's step.</summary>
     private bool IsSignedIn(string warning)
     {
         if (!m_authenticated)
             Authenticate();
-        if (!m_authenticated)
+        if (!m_authenticated && _warned.Add(warning))
             Log.Warning(warning);
         return m_authenticated;
     }

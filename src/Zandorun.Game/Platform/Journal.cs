@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Platform;
 
 /// <summary>One thing that a service was told.</summary>

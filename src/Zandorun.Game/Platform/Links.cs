@@ -1,5 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Platform;
 

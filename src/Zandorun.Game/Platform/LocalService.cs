@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Platform;
 
 /// <summary>The base of an outside service that is stood in for on this machine, without any network.</summary>

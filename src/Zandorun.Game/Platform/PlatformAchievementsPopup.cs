@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Platform;
 
 /// <summary>Stands in for the platform's own achievements screen.</summary>

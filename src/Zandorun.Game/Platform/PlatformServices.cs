@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Platform;
 
 /// <summary>Everything outside the game and its backend, each service by its role.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Platform;
 

@@ -1,3 +1,6 @@
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>Works out the current and the estimated power level on request, and publishes them through shared assets.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Frontend;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>Anything that hurts: a bullet, a beam, an explosion, a barrel.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>The handling, boost and camera values of a racer's tuning.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>Anything that can be hurt. A hit is one call of <see cref="TakeDamage"/>.</summary>

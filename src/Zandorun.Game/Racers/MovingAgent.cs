@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Abilities;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>Anything that drives along the track under physics: the racers and the drones.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>The tuning of one kind of racer: base stats, handling, boost and cameras. Shared, and never written in play.</summary>

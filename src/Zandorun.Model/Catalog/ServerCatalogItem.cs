@@ -29,8 +29,8 @@ public sealed class ServerCatalogItem
         {
             var parts = (value ?? "").Split('|');
             m_ImageKey = parts[0];
-            m_bPackSheenVFX = parts[1..].Contains("sheen", StringComparer.InvariantCultureIgnoreCase);
-            m_bPackGlowVFX = parts[1..].Contains("glow", StringComparer.InvariantCultureIgnoreCase);
+            m_bPackSheenVFX = parts.Skip(1).Contains("sheen", StringComparer.InvariantCultureIgnoreCase);
+            m_bPackGlowVFX = parts.Skip(1).Contains("glow", StringComparer.InvariantCultureIgnoreCase);
         }
     }
 

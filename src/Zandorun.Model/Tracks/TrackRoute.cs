@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Model;
 
 /// <summary>A cross-section of a route. Curvature is 1 / radius; it and the bank (degrees) are positive in a right-hand bend.</summary>

@@ -1,4 +1,10 @@
 using Zandorun.Content.Racers;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Particles;
+using Zandorun.Game.Core;
+using Zandorun.Harness;
 
 namespace Zandorun.Tests.Content;
 

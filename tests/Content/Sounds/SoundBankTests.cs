@@ -1,4 +1,6 @@
 using Zandorun.Content.Sounds;
+using Zandorun.Engine.Audio;
+using Zandorun.Game.Presentation;
 
 namespace Zandorun.Tests.Content;
 

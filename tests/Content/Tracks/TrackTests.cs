@@ -1,5 +1,13 @@
+using System.Numerics;
 using Zandorun.Content.Sounds;
 using Zandorun.Content.Tracks;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Content;
 

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class AnimatorTests

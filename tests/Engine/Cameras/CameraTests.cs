@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class CameraTests

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Splines;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class VirtualCameraTests : IDisposable

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Ui;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class StringTableTests

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class ParticleTests

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
 
 namespace Zandorun.Tests.Engine;
 

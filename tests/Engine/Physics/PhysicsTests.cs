@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class PhysicsTests : IDisposable

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Pools;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Tests.Engine;
 
 /// <summary>Writes its callbacks into a shared list.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Tests.Engine;
 

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Settings;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class SettingsStoreTests : IDisposable

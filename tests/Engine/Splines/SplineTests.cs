@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class SplineTests : IDisposable

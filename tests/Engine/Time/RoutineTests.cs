@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class RoutineTests

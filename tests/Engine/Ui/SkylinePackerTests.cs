@@ -1,3 +1,5 @@
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class SkylinePackerTests

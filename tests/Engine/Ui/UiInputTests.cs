@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class UiInputTests : IDisposable

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Engine;
 
 public sealed class UiLayoutTests : IDisposable

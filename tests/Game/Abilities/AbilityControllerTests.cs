@@ -1,4 +1,15 @@
+using System.Numerics;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Abilities.AbilityController.ePickupAbilityEquipState;
 
 namespace Zandorun.Tests.Game;
@@ -148,6 +159,34 @@ public sealed class AbilityControllerTests : IDisposable
         Weapons.UpdateTargeting();
 
         Assert.Equal(isTarget ? Rival.Collider : null, Weapons.GetPriorityTarget(eAbility.RoduzMainWeapon, 0));
+    }
+
+    [Theory]
+    [InlineData(2, -10, true, false)]
+    [InlineData(2, 10, true, true)]
+    [InlineData(0, -10, false, false)]
+    public void A_sentry_looks_back_and_only_for_the_weapon_in_its_own_slot(
+        int slot,
+        float ahead,
+        bool isTarget,
+        bool isPenalised
+    )
+    {
+        Start();
+        _range.Arm(Player, eAbility.ToasterSentry, slot);
+        _range.Fire(Player, eAbility.ToasterSentry);
+        _game.RunUntil(() =>
+            Player.GetToasterSentry()?.GetToasterSentryState() is ToasterSentry.eToasterSentryState.BobbingAttack
+        );
+        _range.PlaceRival(new(0, 0, ahead));
+
+        Weapons.UpdateTargeting();
+
+        var targets = Weapons.ToasterSentryTargets;
+        Assert.Equal(isTarget, targets.Count == 1);
+        // Being off the sentry's aim by more than a right angle costs the whole reach squared.
+        if (isTarget)
+            Assert.Equal(isPenalised, targets[0].m_weight > 30 * 30);
     }
 
     [Fact]

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Abilities.AbilityController;
 
 namespace Zandorun.Tests.Game;

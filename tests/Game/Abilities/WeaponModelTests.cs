@@ -1,4 +1,10 @@
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Model.PropertyStat;
 using static Zandorun.Model.StatOperation;
 

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Game.Core;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game.Core;
 
 public sealed class BackendClientTests

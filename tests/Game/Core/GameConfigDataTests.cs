@@ -1,3 +1,7 @@
+using Zandorun.Game.Core;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game.Core;
 
 public sealed class GameConfigDataTests

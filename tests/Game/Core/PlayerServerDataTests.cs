@@ -1,3 +1,8 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game.Core;
 
 public sealed class PlayerServerDataTests : IDisposable

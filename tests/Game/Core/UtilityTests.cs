@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Game.Core;
 
 public sealed class UtilityTests

@@ -1,3 +1,7 @@
+using Zandorun.Game.DevTools;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class ProfilingTests

@@ -1,3 +1,8 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Game.Economy;
 
 public sealed class InterstitialTests

@@ -1,3 +1,7 @@
+using Zandorun.Game.Events;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game.Events;
 
 public sealed class FeatTests

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Game.Events;
+using Zandorun.Harness;
 using Zandorun.Tests.Records;
 
 namespace Zandorun.Tests.Game.Events;
@@ -35,6 +38,19 @@ public sealed class GoalTextTests : IDisposable
     )]
     public void AGoalDescribesItself(string action, string fields, int amount, bool isChallenge, string start) =>
         Assert.StartsWith(start, GoalEvaluationTests.Goal(action, fields).GetLocalizationString(amount, isChallenge));
+
+    [Theory]
+    [InlineData("English", 5, "Finish a race ×5")]
+    [InlineData("French", 5, "Terminez une course ×5")]
+    [InlineData("French", 1, "Terminez une course")]
+    public void AGoalOfSeveralRacesSaysHowMany(string language, int amount, string expected)
+    {
+        _test.World.Strings.Language = language == "French" ? Language.French : Language.English;
+        Assert.Equal(
+            expected,
+            GoalEvaluationTests.Goal("PlaceInTop", "ValueRequire: 0").GetLocalizationString(amount, false)
+        );
+    }
 
     /// <summary>A missing key is a logged error, and these keys are assembled where no search would find them.</summary>
     [Fact]

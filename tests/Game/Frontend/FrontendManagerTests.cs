@@ -1,3 +1,10 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Localisation;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Tests.Game.Frontend;
@@ -105,7 +112,7 @@ public sealed class FrontendManagerTests
         var skin = frontend.GetPlayerRacerDefinition().skinnedMeshes.Single(skin => skin.HasMechanicalFunction());
         var power = skin.m_MechaSkinParams!;
         power.m_SecsSinceLastActivation_AtDataLoadTime = power.m_ActivationSecs;
-        frontend.m_MechaSkinStateChangePopupsPending =
+        frontend.Flow.m_MechaSkinStateChangePopupsPending =
         [
             new()
             {

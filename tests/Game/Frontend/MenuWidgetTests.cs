@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Game.Frontend;
 
 public sealed class MenuWidgetTests : IDisposable

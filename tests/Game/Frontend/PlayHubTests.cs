@@ -1,3 +1,13 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.PlayHubMenu.ePlayHubMenuState;
 
 namespace Zandorun.Tests.Game;
@@ -153,6 +163,27 @@ public sealed class PlayHubTests : IDisposable
     }
 
     [Fact]
+    public void A_leaderboard_that_has_not_come_says_that_it_is_late_when_its_tab_is_chosen_again()
+    {
+        Open(Accounts.Veteran);
+        _game.FailsOnError = false;
+        _game.Faults.FailNext("GetCurrentPlayerLeaderboardEventVersion");
+        _game.Click("LEADERBOARD_EVENT_Card").RunSeconds(1);
+        var screen = (LeaderboardEventScreen)Hub.GetEventScreen(eEventType.LEADERBOARD_EVENT)!;
+        var (late, loading) = (
+            _game.World.Strings.Get("UI_LEADERBOARD_DELAY"),
+            _game.World.Strings.Get("UI_LOADING_SCREEN")
+        );
+        Assert.Contains(loading, _game.VisibleTexts());
+
+        screen.SelectTab((int)LeaderboardTabButton.REWARD);
+        screen.SelectTab((int)LeaderboardTabButton.LEADERBOARD);
+        _game.RunSeconds(0.5f);
+
+        Assert.Contains(late, _game.VisibleTexts());
+    }
+
+    [Fact]
     public void The_practice_picker_opens_on_the_last_race_and_starts_the_mode_that_is_picked()
     {
         Open(Accounts.Veteran).World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, "01_DesertDerby_KO");
@@ -230,6 +261,7 @@ public sealed class PlayHubTests : IDisposable
         Assert.Equal(2.5f, MilestoneEventScreen.TrackPosition([100, 200, 300], 250));
 
         screen.SelectRewardsTab();
+        Assert.True(_game.FindUi("ClaimRewardButton")!.Object.FindBelow<Pip>()!.Object.IsActiveInHierarchy);
         _game.Click("ClaimRewardButton").RunUntil(_game.Frontend.GetResultController().IsShowing);
 
         Assert.Equal([0, 1], _game.Player.MilestoneGameEventProgressData!.RewardClaimedList);
@@ -278,6 +310,19 @@ public sealed class PlayHubTests : IDisposable
             _game.FindUi("InformationBanner") is { Object.IsActiveInHierarchy: true } rect
                 ? rect.Object.Require<UiImage>()
                 : null;
+    }
+
+    [Fact]
+    public void TheLeagueCardShowsTheRacerThatThePlayerSwitchedTo()
+    {
+        Open(Accounts.Veteran).Click("BackButton").RunSeconds(1);
+        var controller = _game.World.Scenes.FindAll<MainMenuController>().Single();
+        var dozir = _game.Frontend.GetRacerDefinition(eRacer.Dozir)!.skinnedMeshes[1].Id;
+        controller.AttachRacerToFrontendCenterAndSwitchLoadoutRacerToRacerID_ifOwned(eRacer.Dozir, dozir, isSkin: true);
+        _game.Click("PlayButton").RunSeconds(2);
+
+        var shown = UiSystem.Current.VisibleGraphics().OfType<UiImage>().Select(image => image.Sprite).ToList();
+        Assert.Contains(Icons.Picture($"hero/{dozir}"), shown);
     }
 
     private TestGame Open(PreparedAccount account)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
 using Zandorun.Game.Frontend;
 
 namespace Zandorun.Tests.Game.Frontend;

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
 using static Zandorun.Game.Frontend.FTUESlide;
 
 namespace Zandorun.Tests.Game.Frontend;

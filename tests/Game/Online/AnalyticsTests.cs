@@ -1,3 +1,7 @@
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Game.Online;
 
 public sealed class AnalyticsTests

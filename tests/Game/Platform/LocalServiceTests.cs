@@ -1,3 +1,6 @@
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Game.Platform;
 
 public sealed class LocalServiceTests : IDisposable

@@ -1,4 +1,11 @@
+using System.Numerics;
 using Zandorun.Content.Sounds;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
 
 namespace Zandorun.Tests.Game;
 
@@ -22,6 +29,34 @@ public sealed class AudioManagerTests : IDisposable
 
         Assert.Equal(decibels, _test.World.Get<Mixer>()[AudioGroup.Music], 0.01f);
         Assert.Equal(stored, Audio.GetMusicVolume());
+    }
+
+    [Fact]
+    public void ASceneSoundLetsItsVoiceGoWhileTheEffectsAreDownAndComesBackAtItsOwnLevel()
+    {
+        SoundBank.Install();
+        var source = new AudioSource
+        {
+            Clip = SoundBank.Stands,
+            Loops = true,
+            Volume = 0.6f,
+        };
+        var stands = _test.Scene.Add(source).Object.Add(new SFXSubscriber { m_AudioSource = source });
+        _test.RunFrames(2);
+        Assert.True(source.IsPlaying);
+
+        Audio.UpdateSFXVolume(0f);
+        Assert.False(source.IsPlaying);
+
+        source.Volume = 0.1f;
+        Audio.UpdateSFXVolume(0.5f);
+        Assert.Equal((true, 0.6f), (source.IsPlaying, source.Volume));
+
+        stands.Object.Active = false;
+        Audio.UpdateSFXVolume(0.8f);
+        Assert.False(source.IsPlaying);
+        stands.Object.Active = true;
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]

@@ -1,3 +1,20 @@
+using System.Numerics;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class RaceHudTests : IDisposable
@@ -15,6 +32,24 @@ public sealed class RaceHudTests : IDisposable
     private static PlayerController Player => Referee.m_PlayerController;
 
     public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void TheOverlayCameraShowsOnlyWithTheConfettiAndSeesThroughTheDirectorsLens()
+    {
+        StartAlone();
+        var director = _game.World.Scenes.Find<CameraDirector>()!;
+        var confetti = Referee.ConfettiLauncher!;
+        var overlay = confetti.Require<Camera>();
+        Assert.False(overlay.IsRunning);
+
+        confetti.SetActive(true);
+        director.FieldOfViewScale = 1.4f;
+        _game.RunFrames(2);
+        var (main, drawn) = (director.Output, confetti.FindBelow<ParticleEmitter>()!.Object.Layer);
+        Assert.Equal((main.FieldOfView, main.Near, main.Far), (overlay.FieldOfView, overlay.Near, overlay.Far));
+        Assert.True(overlay.Order > main.Order);
+        Assert.Equal((true, false), (overlay.Layers.Contains(drawn), main.Layers.Contains(drawn)));
+    }
 
     [Fact]
     public void QuickCoinsPileOnOneIconWithRisingPitchAndTheMeterRollsOnlyWhenItLands()

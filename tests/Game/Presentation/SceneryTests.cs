@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Game.Presentation;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Game.Presentation;
 
 public sealed class SceneryTests : IDisposable

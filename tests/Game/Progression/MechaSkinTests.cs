@@ -1,3 +1,8 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Game.Progression;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class MechaSkinTests

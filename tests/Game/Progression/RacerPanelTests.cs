@@ -1,3 +1,7 @@
+using Zandorun.Game.Progression;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class RacerPanelTests : IDisposable
@@ -28,6 +32,17 @@ public sealed class RacerPanelTests : IDisposable
     [InlineData(PropertyStat.Racer_Handling_RotationSpeed, "")]
     public void A_stat_is_named_by_the_racer_or_else_by_the_weapons(PropertyStat stat, string name) =>
         Assert.Equal(name, GarageMenuUI.GetLocalizedStringForPropertyStat(stat));
+
+    [Fact]
+    public void A_locked_racer_shows_no_level_beside_its_emblems_and_its_level_card_every_stat()
+    {
+        _game.Click("GarageButton").Click("Darer").RunSeconds(1);
+        Assert.DoesNotContain("+", _game.VisibleTexts());
+
+        _game.Click("Roduz").Click("FTUE_GARAGE_RACER_LEVEL_UP").RunSeconds(1);
+        var handling = _game.World.Strings.Get("UI_Handling");
+        Assert.Contains(_game.VisibleTexts(), text => text.StartsWith(handling + ":", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void A_racer_that_has_no_definition_gives_way_to_the_players_own()

@@ -1,3 +1,8 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Progression;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class WeaponStatsTests

@@ -1,3 +1,6 @@
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class CircuitRaceTests

@@ -1,4 +1,8 @@
 using System.Runtime.CompilerServices;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
 
 namespace Zandorun.Tests.Game;
 

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class RaceModeTests : IDisposable
@@ -161,6 +170,6 @@ public sealed class RaceModeTests : IDisposable
         _game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true, timeout: 60);
     }
 
-    private IEnumerable<T> All<T>()
+    private List<T> All<T>()
         where T : Component => _game.World.Scenes.FindAll<T>();
 }

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Particles;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class RaceRulesTests : IDisposable

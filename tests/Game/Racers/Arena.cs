@@ -1,6 +1,19 @@
+using System.Numerics;
 using Zandorun.Content.Racers;
 using Zandorun.Content.Scenes;
 using Zandorun.Content.Tracks;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Game;
 

@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class DrivingTests : IDisposable

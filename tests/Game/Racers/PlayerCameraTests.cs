@@ -1,3 +1,7 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class PlayerCameraTests

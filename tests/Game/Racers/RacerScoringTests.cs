@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class RacerScoringTests

@@ -1,3 +1,8 @@
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
 using static Zandorun.Model.PropertyStat;
 using static Zandorun.Model.StatOperation;
 

@@ -1,4 +1,13 @@
+using System.Numerics;
 using Zandorun.Content.Racers;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Game;
 

@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+
 namespace Zandorun.Tests.Game;
 
 public sealed class TrackObjectTests : IDisposable

@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Harness;
 
 /// <summary>The usual starting points of tests and screenshots.</summary>

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Model;
 
 namespace Zandorun.Harness;
 
@@ -57,11 +58,31 @@ public sealed class Guest
     /// <summary>The player as the server has them now.</summary>
     public PlayerRecord Load() => Json.Read<PlayerRecord>(LoginBundle()["PlayerServerData"], _now())!;
 
-    /// <summary>Reports a race.</summary>
+    /// <summary>Tells the server of a race that is loading, as the game does.</summary>
+    public eServerReason StartRace(eEventType type = eEventType.QuickPlay) =>
+        Try("StartRace", new { EventType = type.ToString() });
+
+    /// <summary>Starts a race as the game does, first paying the unit of energy that an event's race costs if asked.</summary>
+    public void StartPaidRace(eEventType type)
+    {
+        if (StartRace(type) != eServerReason.NotEnoughEnergy || EnergyRules.PoolFor(type) is not { } pool)
+            return;
+        Try("TrySpendEnergyRequest", new { energyTypeID = (int)pool, amount = 1 });
+        StartRace(type);
+    }
+
+    /// <summary>Starts the race that a report tells of, and reports it.</summary>
+    public JToken Report(RaceReportRequest report)
+    {
+        StartPaidRace(Enum.Parse<eEventType>(report.EventType));
+        return Do("UpdateRaceResult", report);
+    }
+
+    /// <summary>Starts a race and reports it.</summary>
     public JToken Race(
         int rank = 1,
         int coins = 0,
         eEventType type = eEventType.QuickPlay,
         RaceSummary? summary = null
-    ) => Do("UpdateRaceResult", new RaceReportRequest([], rank, 0, coins, null, summary, EventType: type.ToString()));
+    ) => Report(new RaceReportRequest([], rank, 0, coins, null, summary, EventType: type.ToString()));
 }

@@ -1,4 +1,5 @@
 using Zandorun.Backend;
+using Zandorun.Model;
 
 namespace Zandorun.Harness;
 

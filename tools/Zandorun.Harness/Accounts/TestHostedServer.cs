@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
 using Zandorun.Backend;
+using Zandorun.Model;
 using Zandorun.Server;
 
 namespace Zandorun.Harness;
@@ -15,11 +16,18 @@ namespace Zandorun.Harness;
 public sealed class TestHostedServer : IAsyncDisposable, IDisposable
 {
     private readonly WebApplication _app;
+    private readonly bool _ownsStore;
 
     /// <param name="arguments">More of the server's arguments, such as "--calls-per-second", "5".</param>
     public TestHostedServer(bool onPostgres = false, bool isDev = true, params string[] arguments)
+        : this(null, onPostgres ? TestStores.NewPostgresSchema() : null, isDev, arguments) { }
+
+    private TestHostedServer(TestHostedServer? sharing, string? location, bool isDev, string[] arguments)
     {
-        Location = onPostgres ? TestStores.NewPostgresSchema() : Folder;
+        _ownsStore = sharing is null;
+        Clock = sharing?.Clock ?? new(TestWorld.StartTime);
+        Folder = sharing?.Folder ?? Directory.CreateTempSubdirectory("zandorun-server-").FullName;
+        Location = sharing?.Location ?? location ?? Folder;
         string[] args =
         [
             "--urls",
@@ -33,19 +41,29 @@ public sealed class TestHostedServer : IAsyncDisposable, IDisposable
             .. isDev ? ["--dev"] : Array.Empty<string>(),
             .. arguments,
         ];
-        _app = ServerHost.Build(args, Clock);
+        _app = ServerHost.Build(args, Clock, Log);
         _app.StartAsync().GetAwaiter().GetResult();
         var addresses = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!;
         Url = new Uri(addresses.Addresses.Single() + "/");
     }
 
-    public FakeTimeProvider Clock { get; } = new(TestWorld.StartTime);
+    /// <summary>A second server process on the same store and clock, as another one behind a load balancer.</summary>
+    public TestHostedServer Beside(params string[] arguments) => new(this, null, isDev: true, arguments);
 
-    public string Folder { get; } = Directory.CreateTempSubdirectory("zandorun-server-").FullName;
+    /// <summary>A server on a store of the caller's, such as a PostgreSQL server reached through a relay.</summary>
+    public static TestHostedServer On(string location, bool isDev = true, params string[] arguments) =>
+        new(null, location, isDev, arguments);
+
+    public FakeTimeProvider Clock { get; }
+
+    public string Folder { get; }
 
     public string Location { get; }
 
     public Uri Url { get; }
+
+    /// <summary>Every line that the server has logged.</summary>
+    public LogLines Log { get; } = new();
 
     /// <summary>A client of the server, as a game on another machine has.</summary>
     public RemoteBackend Connect() => new(Url);
@@ -57,6 +75,8 @@ public sealed class TestHostedServer : IAsyncDisposable, IDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        if (!_ownsStore)
+            return;
         TestStores.Drop(Location);
         Directory.Delete(Folder, recursive: true);
     }

@@ -1,4 +1,5 @@
 using Zandorun.Backend;
+using Zandorun.Model;
 
 namespace Zandorun.Harness;
 
@@ -7,13 +8,19 @@ public sealed class TestServer : IDisposable
 {
     private readonly BackendOptions _options;
 
-    public TestServer(bool isDev = false, int seed = 1, bool? onPostgres = null)
+    /// <param name="ticketLifetime">
+    /// Runs the backend as a hosted server does: on its own clock, which is <see cref="Now"/>, whatever time a call
+    /// carries, and with tickets that expire after this long unused.
+    /// </param>
+    public TestServer(bool isDev = false, int seed = 1, bool? onPostgres = null, TimeSpan? ticketLifetime = null)
     {
         _options = new BackendOptions
         {
             IsDev = isDev,
             Seed = seed,
             SettingsFolder = Folder,
+            Clock = ticketLifetime is null ? null : new HandClock(() => Now),
+            TicketLifetime = ticketLifetime,
         };
         Location = onPostgres ?? TestStores.PrefersPostgres ? TestStores.NewPostgresSchema() : Folder;
         Backend = new LocalBackend(Location, _options);
@@ -55,5 +62,10 @@ public sealed class TestServer : IDisposable
         Backend.Dispose();
         TestStores.Drop(Location);
         Directory.Delete(Folder, recursive: true);
+    }
+
+    private sealed class HandClock(Func<DateTime> now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now();
     }
 }

@@ -19,10 +19,10 @@ public static class TestStores
     public static bool PrefersPostgres =>
         Environment.GetEnvironmentVariable(StoreVariable) == "postgres" && Postgres is not null;
 
-    /// <summary>A fresh, empty schema on the test server, as a connection string to give a backend.</summary>
-    public static string NewPostgresSchema()
+    /// <summary>A fresh, empty schema on the test server, or another, as a connection string to give a backend.</summary>
+    public static string NewPostgresSchema(string? server = null)
     {
-        var server = Postgres ?? throw new InvalidOperationException($"Set {ServerVariable} to a PostgreSQL server.");
+        server ??= Postgres ?? throw new InvalidOperationException($"Set {ServerVariable} to a PostgreSQL server.");
         var schema = $"t{Guid.NewGuid():N}";
         Run(server, $"CREATE SCHEMA {schema}");
         return new NpgsqlConnectionStringBuilder(server) { SearchPath = schema }.ToString();

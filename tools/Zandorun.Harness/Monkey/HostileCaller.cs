@@ -2,6 +2,8 @@ using System.Reflection;
 using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Engine.Maths;
+using Zandorun.Model;
 
 namespace Zandorun.Harness;
 
@@ -89,7 +91,11 @@ public sealed class HostileCaller : IDisposable
     ];
 
     private readonly Rng _random;
-    private readonly LocalBackend _backend;
+    private readonly IBackend _backend;
+    private readonly LocalBackend _local;
+    private readonly TestHostedServer? _server;
+    private readonly RemoteBackend? _client;
+    private int _logLinesRead;
     private readonly string _folder = Directory.CreateTempSubdirectory("zandorun-hostile-").FullName;
     private readonly SqliteConnection _reader;
     private readonly List<Function> _functions;
@@ -104,10 +110,11 @@ public sealed class HostileCaller : IDisposable
     private int _replays;
     private int _claimReplays;
 
-    public HostileCaller(int seed)
+    /// <param name="overHttp">Sends the calls to a hosted server on the same store, on a clock of its own.</param>
+    public HostileCaller(int seed, bool overHttp = false)
     {
         _random = new Rng(seed);
-        _backend = new LocalBackend(_folder, new BackendOptions { Seed = seed, OnFault = Fault });
+        _local = new LocalBackend(_folder, new BackendOptions { Seed = seed, OnFault = Fault });
         PreparedAccount[] players =
         [
             Accounts.Veteran with
@@ -121,8 +128,24 @@ public sealed class HostileCaller : IDisposable
         for (var i = 0; i < players.Length; i++)
         {
             var name = $"hostile{i}";
-            players[i].Prepare(_backend, name, _now);
-            var guest = new Guest(_backend, name, () => _now);
+            players[i].Prepare(_local, name, _now);
+        }
+        if (overHttp)
+        {
+            _local.Dispose();
+            // A stranger may call as often as the game never would, and the clock jumps by days; the limits and the
+            // tickets' expiry are tested on their own.
+            _server = TestHostedServer.On(
+                _folder,
+                isDev: false,
+                ["--calls-per-second", "100000", "--call-burst", "100000", "--ticket-hours", "1000000"]
+            );
+            _client = _server.Connect();
+        }
+        _backend = (IBackend?)_client ?? _local;
+        for (var i = 0; i < players.Length; i++)
+        {
+            var guest = new Guest(_backend, $"hostile{i}", () => _now);
             _guests.Add((guest, guest.Ticket!));
             _texts.Add(guest.Id);
         }
@@ -164,7 +187,9 @@ public sealed class HostileCaller : IDisposable
     public void Dispose()
     {
         _reader.Dispose();
-        _backend.Dispose();
+        _client?.Dispose();
+        _server?.Dispose();
+        _local.Dispose();
         SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, recursive: true);
     }
@@ -216,6 +241,7 @@ public sealed class HostileCaller : IDisposable
         try
         {
             response = guest.Send(endpoint, body);
+            ReadServerFaults();
         }
         catch (Exception problem)
         {
@@ -331,6 +357,7 @@ public sealed class HostileCaller : IDisposable
         var text = _random.Pick(RawRequests).Replace("$TICKET", ticket).Replace("$NOW", _now.ToString("O"));
         var before = Stored();
         var reply = Json.Read<BackendResponse>(_backend.SendAsync(text).GetAwaiter().GetResult());
+        ReadServerFaults();
         if (_faults.Count > 0 || reply?.Error?.Code is BackendErrorCode.Unknown)
             Note($"A raw request broke the backend", $"{text}\n{string.Join("\n", _faults)}");
         if (reply?.Error is not null && Stored() != before)
@@ -340,7 +367,9 @@ public sealed class HostileCaller : IDisposable
 
     private void MoveClock()
     {
-        _now = _now.AddHours(_random.Range(1, 30));
+        var hours = _random.Range(1, 30);
+        _now = _now.AddHours(hours);
+        _server?.Clock.Advance(TimeSpan.FromHours(hours));
         // The first call after the clock moves catches the player up, which stands even if the call is refused.
         foreach (var (guest, _) in _guests)
             Send(guest, Endpoints.GetAccountInfo, null, "GetAccountInfo");
@@ -403,6 +432,17 @@ public sealed class HostileCaller : IDisposable
     }
 
     private void Fault(Exception problem) => _faults.Add(problem);
+
+    /// <summary>A hosted server tells of a fault in its log, not to the caller.</summary>
+    private void ReadServerFaults()
+    {
+        if (_server is null)
+            return;
+        var lines = _server.Log.Lines;
+        foreach (var line in lines.Skip(_logLinesRead).Where(line => line.Contains("Fault:")))
+            _faults.Add(new InvalidOperationException(line));
+        _logLinesRead = lines.Count;
+    }
 
     private void Note(string problem, string detail)
     {

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Harness;
 
 public sealed partial class Monkey

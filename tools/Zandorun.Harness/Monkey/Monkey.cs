@@ -1,3 +1,10 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Harness;
 
 /// <summary>What a run came to. The same seed and length give the same run.</summary>
@@ -151,7 +158,7 @@ public sealed partial class Monkey : IDisposable
     {
         _game.WaitForLoginScreen().Faults.Otherwise = FaultFor;
         if (_game.State == eFrontendState.UI_LOGIN_PANEL)
-            _game.Frontend.PressedSignInAsGuest();
+            _game.Frontend.Account.PressedSignInAsGuest();
     }
 
     private void Watch()

@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Harness;
 
 /// <summary>
@@ -5,6 +15,22 @@ namespace Zandorun.Harness;
 /// </summary>
 public sealed class Bot : IDisposable
 {
+    /// <summary>Where the bot's presses go, when it plays through something other than the world's own devices.</summary>
+    public interface IHands
+    {
+        bool UsesGamepad { get; }
+
+        bool IsDown(Key key);
+
+        bool IsDown(GamepadButton button);
+
+        void Set(Key key, bool down);
+
+        void Set(GamepadButton button, bool down);
+
+        void Steer(float x);
+    }
+
     private const float FullSteerAtDegrees = 9;
     private const float DriftFromSteering = 0.45f;
     private const float DriftUntilSteering = 0.12f;
@@ -19,6 +45,7 @@ public sealed class Bot : IDisposable
 
     private readonly TestWorld _game;
     private readonly Gamepad? _pad;
+    private readonly IHands? _hands;
     private float _steeringOwed;
     private readonly BotRoute _route;
     private readonly BotChase _chase = new();
@@ -33,12 +60,20 @@ public sealed class Bot : IDisposable
         game.FrameEnded += Play;
     }
 
+    /// <summary>Plays through these hands, which report to the game as a device would.</summary>
+    public Bot(TestWorld game, IHands hands, int seed = 0)
+    {
+        (_game, _hands) = (game, hands);
+        _route = new BotRoute(new Rng(seed));
+        game.FrameEnded += Play;
+    }
+
     public bool Fires { get; set; } = true;
 
     public void Dispose()
     {
         _game.FrameEnded -= Play;
-        if (_pad is null)
+        if (_pad is null || _hands != null)
             Press(0);
         else
             _game.World.Input.Disconnect(_pad);
@@ -75,12 +110,26 @@ public sealed class Bot : IDisposable
         );
     }
 
-    private bool Boosting => _pad?.IsDown(GamepadButton.North) ?? Keys.IsDown(Key.W);
+    private bool Boosting =>
+        _hands is { } hands
+            ? hands.UsesGamepad
+                ? hands.IsDown(GamepadButton.North)
+                : hands.IsDown(Key.W)
+            : _pad?.IsDown(GamepadButton.North) ?? Keys.IsDown(Key.W);
 
     private Keyboard Keys => _game.World.Input.Keyboard;
 
     private void Press(float steering, bool action = false, bool boost = false, bool fire = false, bool pickup = false)
     {
+        if (_hands is { UsesGamepad: true } hands)
+        {
+            hands.Steer(steering);
+            hands.Set(GamepadButton.RightTrigger, action);
+            hands.Set(GamepadButton.North, boost);
+            hands.Set(GamepadButton.RightShoulder, fire);
+            hands.Set(GamepadButton.LeftShoulder, pickup);
+            return;
+        }
         if (_pad is null)
         {
             PressKeys(steering, action, boost, fire, pickup);
@@ -153,11 +202,12 @@ public sealed class Bot : IDisposable
         var turns = _steeringOwed >= 1;
         if (turns)
             _steeringOwed -= 1;
-        Keys.Set(Key.A, turns && steering < 0);
-        Keys.Set(Key.D, turns && steering > 0);
-        Keys.Set(Key.S, action);
-        Keys.Set(Key.W, boost);
-        Keys.Set(Key.Space, fire);
-        Keys.Set(Key.LeftShift, pickup);
+        Action<Key, bool> set = _hands is { } hands ? hands.Set : Keys.Set;
+        set(Key.A, turns && steering < 0);
+        set(Key.D, turns && steering > 0);
+        set(Key.S, action);
+        set(Key.W, boost);
+        set(Key.Space, fire);
+        set(Key.LeftShift, pickup);
     }
 }

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Harness;
 
 /// <summary>What the bot does differently in the chase: it lines up on things to shoot, and flies level over gaps.</summary>

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Harness;
 
 /// <summary>Chooses the bot's lane: one with road under it and nothing in the way, and with pickups if it can.</summary>

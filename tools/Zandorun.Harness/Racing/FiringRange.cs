@@ -1,5 +1,17 @@
+using System.Numerics;
 using Zandorun.Content.Scenes;
 using Zandorun.Content.Tracks;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 
 namespace Zandorun.Harness;
 
@@ -74,8 +86,11 @@ public sealed class FiringRange
         Rival.SetSpeed(Player.m_Speed);
     }
 
-    /// <summary>Gives a racer a weapon at level 0: as its main weapon, or as a pickup drawn from an item box.</summary>
-    public void Arm(Racer racer, eAbility weapon)
+    /// <summary>
+    /// Gives a racer a weapon at level 0: as its main weapon, or as a pickup drawn from an item box, which holds it in
+    /// the slot of its pool unless another is given.
+    /// </summary>
+    public void Arm(Racer racer, eAbility weapon, int? pickupSlot = null)
     {
         var definition = FrontendManager.Instance.GetAbilityDefinition(weapon)!;
         var weapons = racer.GetAbilityController();
@@ -84,8 +99,10 @@ public sealed class FiringRange
             Load(racer, definition, null);
             return;
         }
-        Load(racer, FrontendManager.Instance.GetRacerDefinition(definition.earnableBy)!.mainAbility, definition);
-        weapons.SetForcedPickupAbilitySlotChoice(0);
+        // In the slot of its pool, as a loadout would hold it.
+        int slot = pickupSlot ?? definition.pool - eAbilityPool.Slot1;
+        Load(racer, FrontendManager.Instance.GetRacerDefinition(definition.earnableBy)!.mainAbility, definition, slot);
+        weapons.SetForcedPickupAbilitySlotChoice(slot);
         weapons.OnPickupAbilityItemCollision_ReturnTrueIfShuffleWillTrigger();
         Game.RunUntil(() =>
             weapons.GetPickupAbilityState() == AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE
@@ -113,10 +130,12 @@ public sealed class FiringRange
 
     public static Key KeyFor(eAbility weapon) => weapon.IsMainWeapon() ? Key.Space : Key.LeftShift;
 
-    private static void Load(Racer racer, AbilityDefinition main, AbilityDefinition? pickup)
+    private static void Load(Racer racer, AbilityDefinition main, AbilityDefinition? pickup, int slot = 0)
     {
         var weapons = racer.GetAbilityController();
-        weapons.Setup(main, [pickup, null, null], 0, [0, 0, 0]);
+        AbilityDefinition?[] pickups = [null, null, null];
+        pickups[slot] = pickup;
+        weapons.Setup(main, pickups, 0, [0, 0, 0]);
         weapons.CountdownCompletedAndRaceStarts();
         (weapons as NPCAbilityController)?.SetNPCParameters(((AIController)racer).m_AI);
     }

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Harness;
 

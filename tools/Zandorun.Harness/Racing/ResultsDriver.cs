@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Harness;
@@ -14,8 +19,7 @@ public static class ResultsDriver
         /// <summary>Starts a race and wins it at the green light.</summary>
         public TestGame WinRace(string raceId = "01_DesertDerby_Base", eEventType type = eEventType.QuickPlay)
         {
-            game.StartRace(raceId).RunUntil(RaceManager.Instance!.IsRaceInProgress);
-            RaceFlowManager.Instance.SelectedEvent = type;
+            game.StartRace(raceId, type).RunUntil(RaceManager.Instance!.IsRaceInProgress);
             RaceManager.Instance.FinishRace(place: 1);
             return game;
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Zandorun.Harness;
 
 namespace Zandorun.Lab.Benchmarks;
 

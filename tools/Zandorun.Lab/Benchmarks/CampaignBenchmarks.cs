@@ -1,3 +1,7 @@
+using Zandorun.Game.Progression;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Benchmarks;
 
 /// <summary>How hard the campaign is.</summary>

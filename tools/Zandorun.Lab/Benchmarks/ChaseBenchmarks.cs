@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
 
 namespace Zandorun.Lab.Benchmarks;
 

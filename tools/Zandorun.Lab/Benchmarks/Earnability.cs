@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 

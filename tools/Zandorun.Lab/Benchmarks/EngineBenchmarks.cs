@@ -1,4 +1,11 @@
 using System.Diagnostics;
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Harness;
 
 namespace Zandorun.Lab.Benchmarks;
 

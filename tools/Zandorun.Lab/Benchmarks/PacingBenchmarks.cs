@@ -1,3 +1,9 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Benchmarks;
 
 /// <summary>How the economy paces a new player who races ten times a day for a month.</summary>
@@ -249,8 +255,7 @@ internal static class PacingBenchmarks
         private void Practice()
         {
             var races = RaceCatalogue.Load(DataFolder.Shipped).Where(race => race.RaceID.EndsWith("_Base")).ToList();
-            game.StartRace(races[_rng.Range(0, races.Count)].RaceID);
-            RaceFlowManager.Instance.SelectedEvent = eEventType.Practice;
+            game.StartRace(races[_rng.Range(0, races.Count)].RaceID, eEventType.Practice);
             Race();
         }
 

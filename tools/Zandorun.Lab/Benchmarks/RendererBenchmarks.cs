@@ -1,8 +1,14 @@
 using System.Diagnostics;
+using System.Numerics;
 using Zandorun.Content.Racers;
 using Zandorun.Content.Tracks;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Harness;
 using Zandorun.Lab.Commands;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 

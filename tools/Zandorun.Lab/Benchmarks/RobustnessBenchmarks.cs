@@ -3,6 +3,8 @@ using Microsoft.Data.Sqlite;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
 using Zandorun.Engine.Settings;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 
@@ -63,16 +65,20 @@ internal static class RobustnessBenchmarks
                 for (var i = 0; i < CallsBeforeAKill; i++)
                 {
                     now = now.AddSeconds(7);
-                    lines.Add(
-                        random.Next(6) == 0
-                            ? Line(
+                    if (random.Next(6) == 0)
+                        lines.Add(
+                            Line(
                                 Claimer,
                                 "ClaimRedeemCodeReward",
                                 new { EnteredCode = Codes.Keys.ElementAt(random.Next(3)) },
                                 now
                             )
-                            : Line(Racer, "UpdateRaceResult", Race, now)
-                    );
+                        );
+                    else
+                    {
+                        lines.Add(Line(Racer, "StartRace", Start, now));
+                        lines.Add(Line(Racer, "UpdateRaceResult", Race, now));
+                    }
                 }
                 // Most kills fall among the calls, some while the database is still opening. The last run is not killed.
                 var killAfter = kill < KillCount ? random.Next(-8, lines.Count) : int.MaxValue;
@@ -93,6 +99,8 @@ internal static class RobustnessBenchmarks
                 for (var i = 2; i < lines.Count; i++)
                 {
                     var line = Json.Parse(lines[i]);
+                    if (line["function"]!.ToString() == "StartRace")
+                        continue;
                     var isRace = line["function"]!.ToString() == "UpdateRaceResult";
                     var ok = i < replies.Count && replies[i]["Success"]?.Value<bool>() == true;
                     if (isRace)
@@ -152,6 +160,7 @@ internal static class RobustnessBenchmarks
                 Fill(filler);
             for (var i = 0; i < 40; i++)
             {
+                guest.Send(Endpoints.ExecuteFunction, new FunctionRequest("StartRace", Json.ToToken(Start)));
                 var (_, error) = guest.Send(
                     Endpoints.ExecuteFunction,
                     new FunctionRequest("UpdateRaceResult", Json.ToToken(Race))
@@ -181,7 +190,10 @@ internal static class RobustnessBenchmarks
             guest = new Guest(reopened, "full", () => now);
             if (saved is not null && Json.Write(guest.Load()) != saved)
                 problems.Add("The calls that failed on a full disk changed the save.");
-            if (guest.Try("UpdateRaceResult", Race) != eServerReason.NoProblems)
+            if (
+                guest.StartRace(eEventType.Practice) != eServerReason.NoProblems
+                || guest.Try("UpdateRaceResult", Race) != eServerReason.NoProblems
+            )
                 problems.Add("A race could not be reported once there was room again.");
         }
         catch (Exception problem)
@@ -231,7 +243,10 @@ internal static class RobustnessBenchmarks
     }
 
     private static readonly object Bundle = new { Device = "LINUX", VersionNumber = 1 };
-    private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "QuickPlay");
+
+    // Practice costs no energy, so a player can race it without end.
+    private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "Practice");
+    private static readonly object Start = new { EventType = "Practice" };
 
     private const string Racer = "racer";
     private const string Claimer = "claimer";
@@ -297,7 +312,9 @@ internal static class RobustnessBenchmarks
         });
         List<JToken> replies = [];
         if (killAfter < 0)
+#pragma warning disable RS0030 // The server under test runs in a process of its own, on real time.
             Thread.Sleep(-killAfter * 20);
+#pragma warning restore RS0030
         while (replies.Count < Math.Max(killAfter, 0) && child.StandardOutput.ReadLine() is { } reply)
             replies.Add(Json.Parse(reply));
         if (killAfter != int.MaxValue)

@@ -1,5 +1,13 @@
 using System.Diagnostics;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 
@@ -116,10 +124,11 @@ internal static class SessionBenchmarks
     /// Memory over many short races in the window, every frame drawn: the managed heap after a full collection, what
     /// the process holds besides it (the graphics driver's share with it), and the renderer's textures and buffers.
     /// </summary>
-    public static object FiftyRacesInTheWindow()
+    public static object FiftyRacesInTheWindow(GraphicsQuality quality = GraphicsQuality.High)
     {
         using var window = new GameWindow(new(1280, 720));
         using var game = TestGame.Start(Accounts.Veteran);
+        game.World.Get<Display>().Quality = quality;
         game.FrameEnded += () =>
         {
             window.Measure(game.World);
@@ -139,16 +148,19 @@ internal static class SessionBenchmarks
             var sample = new
             {
                 Races = count,
+                PeakMiB = process.PeakWorkingSet64 / BytesPerMiB,
                 ManagedMiB = managed / BytesPerMiB,
                 NativeMiB = (process.PrivateMemorySize64 - committed) / BytesPerMiB,
                 VideoMiB = GameWindow.VideoMemoryBytes / BytesPerMiB,
                 ProcessMiB = process.WorkingSet64 / BytesPerMiB,
             };
+#pragma warning disable RS0030 // A soak's progress lines tell the watcher's own time of day.
             Console.Error.WriteLine(
                 $"{DateTime.Now:HH:mm:ss} {clock.Elapsed.TotalMinutes:F1} min race {count} {race.RaceID} {race.Scene}: "
                     + $"managed {sample.ManagedMiB}, committed {committed / BytesPerMiB}, native {sample.NativeMiB}, "
-                    + $"video {sample.VideoMiB}, process {sample.ProcessMiB} MiB"
+                    + $"video {sample.VideoMiB}, process {sample.ProcessMiB}, peak {sample.PeakMiB} MiB"
             );
+#pragma warning restore RS0030
             if (count % RacesPerSample == 0 || count == 1)
                 samples.Add(sample);
         }

@@ -1,3 +1,7 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Benchmarks;
 
 /// <summary>
@@ -17,7 +21,7 @@ internal sealed class Spender(TestGame game, Roster roster)
     public Roster Roster => roster;
 
     /// <summary>The same account as the game's, signed in beside it on the same backend.</summary>
-    public Guest Guest { get; } = new(game.Backend, FrontendManager.GuestCustomId, () => game.World.Clock.UtcNow);
+    public Guest Guest { get; } = new(game.Backend, AccountSignIn.GuestCustomId, () => game.World.Clock.UtcNow);
 
     public PlayerRecord Load() => Guest.Load();
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Zandorun.Backend;
 using Zandorun.Content;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Lab.Benchmarks;
 

@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using Zandorun.Content.Tracks;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Harness;
 using Zandorun.Lab.Commands;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
 

@@ -1,6 +1,12 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Meshes;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
 using Zandorun.Lab.Commands;
 
 namespace Zandorun.Lab.Benchmarks;

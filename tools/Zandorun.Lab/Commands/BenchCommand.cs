@@ -1,9 +1,13 @@
+using System.Collections;
 using System.CommandLine;
 using System.Text.Json;
 
 namespace Zandorun.Lab.Commands;
 
-/// <summary>Runs one method of the classes named "…Benchmarks", and prints what it returns as JSON.</summary>
+/// <summary>
+/// Runs one method of the classes named "…Benchmarks", and prints what it returns as JSON. A method's parameters are
+/// options of the same names; a figure whose "Problems" are not empty makes the exit code 1.
+/// </summary>
 internal sealed class BenchCommand : Command
 {
     public BenchCommand()
@@ -11,17 +15,49 @@ internal sealed class BenchCommand : Command
     {
         var scripts = Script.FindAll("Benchmarks").ToDictionary(script => script.ToString());
         var name = new Argument<string>("name").AcceptOnlyFromAmong([.. scripts.Keys]);
-        var build = new Option<string?>("--build")
-        {
-            Description = "The folder of a published game, for a benchmark that can time one instead of itself.",
-        };
         Add(name);
-        Add(build);
+        Option[] options =
+        [
+            new Option<string?>("--build")
+            {
+                Description = "The folder of a published game, for a benchmark that can time one instead of itself.",
+            },
+            new Option<int?>("--players") { Description = "How many players play at once, for server-load." },
+            new Option<double?>("--seconds") { Description = "How long the players play, for server-load." },
+            new Option<string[]>("--url")
+            {
+                Description = "A hosted server to call instead of starting one; several share the calls in turn.",
+                AllowMultipleArgumentsPerToken = true,
+            },
+            new Option<int?>("--processes") { Description = "How many server processes to start: 1 or more." },
+            new Option<string?>("--store")
+            {
+                Description = "Where started servers keep the players: sqlite or postgres.",
+            },
+            LabOptions.Quality(),
+        ];
+        foreach (var option in options)
+            Add(option);
         SetAction(line =>
         {
             var script = scripts[line.GetValue(name)!];
-            object?[] arguments = script.Method.GetParameters().Length == 1 ? [line.GetValue(build)] : [];
-            Console.WriteLine(JsonSerializer.Serialize(script.Run(arguments), JsonSerializerOptions.Web));
+            var arguments = script
+                .Method.GetParameters()
+                .Select(parameter =>
+                    options.FirstOrDefault(option => option.Name == $"--{parameter.Name}") is { } option
+                    && line.GetResult(option) is { Implicit: false } given
+                        ? given.GetValueOrDefault<object?>()
+                    : parameter.HasDefaultValue ? parameter.DefaultValue
+                    : null
+                )
+                .ToArray();
+            var figures = script.Run(arguments);
+            Console.WriteLine(JsonSerializer.Serialize(figures, JsonSerializerOptions.Web));
+            return HasProblems(figures) ? 1 : 0;
         });
     }
+
+    private static bool HasProblems(object? figures) =>
+        figures?.GetType().GetProperty("Problems")?.GetValue(figures) is IEnumerable problems
+        && problems.Cast<object>().Any();
 }

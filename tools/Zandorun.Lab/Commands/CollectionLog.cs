@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Diagnostics.Tracing;
 
 namespace Zandorun.Lab.Commands;
@@ -7,6 +8,11 @@ namespace Zandorun.Lab.Commands;
 /// Lists the collector's runs from the runtime's own events: which generation, why, whether it ran beside the game or
 /// stopped it, how long it took and in which stretch of play it began.
 /// </summary>
+[SuppressMessage(
+    "ApiDesign",
+    "RS0030",
+    Justification = "The runtime stamps its collections with the machine's clock, and tells of them on real time."
+)]
 internal sealed class CollectionLog : CollectorEvents
 {
     private const int StartEvent = 1;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Zandorun.Engine.Cameras;
 
 namespace Zandorun.Lab.Commands;
 

@@ -5,6 +5,11 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zandorun.Content.Scenes;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Commands;
 
@@ -128,7 +133,14 @@ internal sealed class RaceCommand : Command
                 collections.Begin($"{stage = now}");
         };
         var (compiling, compiled) = (JitInfo.GetCompilationTime(), JitInfo.GetCompiledMethodCount());
+        TimeSpan? cpuAtGo = null;
+        game.FrameEnded += () =>
+        {
+            if (cpuAtGo is null && RaceManager.Instance?.IsRaceInProgress() == true)
+                cpuAtGo = ProcessorTime();
+        };
         var outcome = new RaceWatch(game).Run(id);
+        var cpuAtEnd = ProcessorTime();
         foreach (var line in (sampler?.Report() ?? []).Concat(collections?.Report() ?? []))
             Console.Error.WriteLine($"{id}: {line}");
 
@@ -137,8 +149,12 @@ internal sealed class RaceCommand : Command
         // On every thread, from the countdown to the finish: in a cold process, most of what the race costs.
         report["jitSeconds"] = Math.Round((JitInfo.GetCompilationTime() - compiling).TotalSeconds, 2);
         report["jitMethods"] = JitInfo.GetCompiledMethodCount() - compiled;
+        // All threads' time, the process's since it started: before GO it is start-up, the menu, warm-up and loading.
+        report["cpuSecondsBeforeGo"] = Math.Round((cpuAtGo ?? cpuAtEnd).TotalSeconds, 2);
+        report["cpuSecondsInRace"] = Math.Round((cpuAtEnd - (cpuAtGo ?? cpuAtEnd)).TotalSeconds, 2);
         if (frameMs is not null)
             AddFrameFigures(report, frameMs);
+        AddMemoryFigures(report);
         Console.WriteLine(report.ToJsonString());
         return outcome is { Ended: true, Errors: 0 };
     }
@@ -160,12 +176,40 @@ internal sealed class RaceCommand : Command
         return frameMs;
     }
 
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
+    }
+
+    /// <summary>The frames' rate and their long ones: a frame over 33 ms shows as a stutter, one over 50 ms as a hitch.</summary>
     private static void AddFrameFigures(JsonNode report, List<double> frameMs)
     {
+        var (afterFirstSecond, elapsed) = (0.0, 0.0);
+        foreach (var ms in frameMs)
+        {
+            if (elapsed >= 1000)
+                afterFirstSecond = Math.Max(afterFirstSecond, ms);
+            elapsed += ms;
+        }
+        report["framesOver33Ms"] = frameMs.Count(ms => ms > 33);
+        report["framesOver50Ms"] = frameMs.Count(ms => ms > 50);
+        report["frameMsLongest"] = Math.Round(frameMs.DefaultIfEmpty().Max(), 1);
+        report["frameMsLongestAfterFirstSecond"] = Math.Round(afterFirstSecond, 1);
         frameMs.Sort();
-        using var process = Process.GetCurrentProcess();
         report["fpsMedian"] = Math.Round(1000 / frameMs[frameMs.Count / 2], 1);
         report["frameMsP99"] = Math.Round(frameMs[frameMs.Count * 99 / 100], 1);
+    }
+
+    /// <summary>
+    /// The process's memory once the race is over, and the most that it has held since it started; over a session of
+    /// races in one process, the line of each race shows whether it grows.
+    /// </summary>
+    private static void AddMemoryFigures(JsonNode report)
+    {
+        using var process = Process.GetCurrentProcess();
+        report["workingSetMiB"] = Math.Round(process.WorkingSet64 / BytesPerMiB);
         report["peakMiB"] = Math.Round(process.PeakWorkingSet64 / BytesPerMiB);
+        report["managedMiB"] = Math.Round(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMiB);
     }
 }

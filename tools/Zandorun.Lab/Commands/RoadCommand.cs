@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Text.Json;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Harness;
 
 namespace Zandorun.Lab.Commands;
 

@@ -2,6 +2,8 @@ using System.CommandLine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Commands;
 
@@ -19,7 +21,17 @@ internal sealed class ServerCommand : Command
         };
         var dev = new Option<bool>("--dev") { Description = "Opens the debug functions." };
         var seed = new Option<int?>("--seed") { Description = "Makes ids and reward rolls repeatable." };
-        var url = new Option<Uri?>("--url") { Description = "Calls a hosted server at this address instead." };
+        var url = new Option<Uri?>("--url")
+        {
+            Description = "Calls a hosted server at this address instead.",
+            CustomParser = result =>
+            {
+                if (Uri.TryCreate(result.Tokens[0].Value, UriKind.Absolute, out var address))
+                    return address;
+                result.AddError("An address looks like http://127.0.0.1:5080/.");
+                return null;
+            },
+        };
         Add(dataDir);
         Add(url);
         Add(dev);

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Localisation;
 using Zandorun.Lab.Shots;
 
 namespace Zandorun.Lab.Commands;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using NWaves.Audio;
 using NWaves.Signals;
 using Zandorun.Content.Sounds;
+using Zandorun.Engine.Audio;
 
 namespace Zandorun.Lab.Commands;
 

@@ -1,3 +1,7 @@
+using Zandorun.Game.Progression;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The campaign's story, map and mission popup, and the list of feats.</summary>

@@ -1,4 +1,13 @@
+using System.Numerics;
 using Zandorun.Content.Racers;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
 
 namespace Zandorun.Lab.Shots;
 

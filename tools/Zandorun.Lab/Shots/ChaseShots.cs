@@ -1,4 +1,9 @@
 using Zandorun.Content.Chase;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
 
 namespace Zandorun.Lab.Shots;
 

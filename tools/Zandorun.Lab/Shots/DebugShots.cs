@@ -1,3 +1,6 @@
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>What <c>--dev</c> adds.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Input;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The player's racer in each of its states, through one race played by the bot.</summary>

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The play hub and the screens behind its cards.</summary>
@@ -33,6 +40,25 @@ internal static class HubShots
             }
             game.Click("BackButton").RunSeconds(0.5f);
         }
+    }
+
+    /// <summary>The player's league row with more points counted here than the server has yet, and the energy gauge part full.</summary>
+    public static void OwnRow(Studio studio)
+    {
+        var game = Open(studio, Accounts.Veteran);
+        game.Click("FTUE_PLAY_HUB_BUTTON").RunSeconds(1);
+        game.Player.LeagueGameEventProgressData!.Point = 5000;
+        var energy = game.Frontend.energySystem;
+        energy.TrySpendEnergy(eEnergyType.BattleLeague, 2);
+        game.RunUntil(() => energy.GetTrySpendEnergyResult() != ePlayfabMessageResult.Pending);
+        game.Click("BackButton").RunSeconds(0.5f);
+        game.Click("FTUE_PLAY_HUB_BUTTON").RunSeconds(1);
+        var standings = game
+            .World.Scenes.FindAll<UiScrollView>()
+            .First(view => view.Object.IsActiveInHierarchy && view.Object.FindBelow<PlayerLeagueEntry>() is not null);
+        standings.NormalisedPosition = Vector2.Zero;
+        game.RunSeconds(0.5f);
+        studio.Shoot("league");
     }
 
     private static TestGame Open(Studio studio, PreparedAccount account)

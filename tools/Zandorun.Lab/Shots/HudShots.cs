@@ -1,3 +1,14 @@
+using System.Numerics;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The race HUD in each mode, in races played by the bot.</summary>

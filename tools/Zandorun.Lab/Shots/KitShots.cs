@@ -1,3 +1,9 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>Every piece of the Kit, on two pages and in a popup.</summary>

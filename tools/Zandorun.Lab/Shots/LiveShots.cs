@@ -1,3 +1,7 @@
+using Zandorun.Game.Events;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The quests, the season pass, the calendar, the news and the carousel.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>From the launcher to the main menu, and from there through the airlock.</summary>
@@ -12,6 +16,10 @@ internal static class MenuShots
         studio.Shoot("login");
         game.Click("GuestButton").Click("PrivacyToggle").RunSeconds(0.5f);
         studio.Shoot("privacy");
+        game.Frontend.COPPAPrompt.FindBelow<LinkHandler>()!.HandleLinkClick("PrivacyPolicy");
+        game.RunSeconds(0.5f);
+        studio.Shoot("privacy-policy");
+        LegalTextPopup.Instance.Close();
     }
 
     public static void MainMenu(Studio studio)

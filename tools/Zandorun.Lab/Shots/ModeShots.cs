@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>What each mode puts on the road, as the bot comes upon it.</summary>

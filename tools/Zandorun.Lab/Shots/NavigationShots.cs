@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The menus under a gamepad.</summary>
@@ -7,7 +11,11 @@ internal static class NavigationShots
     {
         var game = studio.Film(() => TestGame.Start(Accounts.AfterTutorial));
         var pad = game.Hover("ShopButton").World.Input.Connect();
-        Press(GamepadButton.West);
+        // A touch of the stick brings the cursor, where a button would bring the focus.
+        pad.SetSticks(new Vector2(0.3f, 0));
+        game.RunSeconds(0.1f);
+        pad.SetSticks(Vector2.Zero);
+        game.RunSeconds(1);
         studio.Shoot("cursor");
         Press(GamepadButton.South, GamepadButton.Down, GamepadButton.Right, GamepadButton.Down);
         studio.Shoot("frame");

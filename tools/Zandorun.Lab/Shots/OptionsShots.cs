@@ -1,3 +1,9 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The options and their panels.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Game.Online;
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The profile's tabs, the avatar panel, a friend's card and the chat.</summary>
@@ -16,6 +20,8 @@ internal static class ProfileShots
         friend.Send(Endpoints.SendChatMessage, new ChatPost(ChatScreen.roomName, greeting));
 
         Shoot("ProfileButton", "card");
+        Shoot("PlayerLevelHelpButton", "level-help");
+        game.Click("CloseButton");
         Shoot("NameChangeButton", "name");
         game.Click("Cancel");
         Shoot("AvatarButton", "avatars");

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>A straight of road through a valley, on which to look at models and effects.</summary>

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>What the renderer can draw, apart from any game scene.</summary>

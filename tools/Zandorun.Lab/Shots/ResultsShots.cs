@@ -1,3 +1,6 @@
+using Zandorun.Game.Racing;
+using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Lab.Shots;

@@ -1,3 +1,6 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The screen that a save which cannot be used gets at start-up, for each way in which it cannot.</summary>

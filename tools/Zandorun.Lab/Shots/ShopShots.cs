@@ -1,3 +1,6 @@
+using Zandorun.Harness;
+using Zandorun.Model;
+
 namespace Zandorun.Lab.Shots;
 
 /// <summary>The shop's tabs, and every popup that a purchase can meet.</summary>

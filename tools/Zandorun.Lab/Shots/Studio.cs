@@ -1,4 +1,9 @@
 using Zandorun.Desktop.Hosting;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Localisation;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Harness;
 
 namespace Zandorun.Lab.Shots;
 

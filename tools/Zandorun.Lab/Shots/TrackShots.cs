@@ -1,4 +1,11 @@
+using System.Numerics;
 using Zandorun.Content.Tracks;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Shots;
 

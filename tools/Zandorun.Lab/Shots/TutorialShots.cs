@@ -1,3 +1,5 @@
+using Zandorun.Harness;
+
 namespace Zandorun.Lab.Shots;
 
 internal static class TutorialShots

@@ -1,4 +1,14 @@
+using System.Numerics;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racers;
+using Zandorun.Game.UiKit;
+using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Lab.Shots;
 

@@ -1,3 +1,8 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>Leaderboards: a statistic's real players and its rivals, ranked together.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>The bundle from which the game builds its whole state after signing in.</summary>

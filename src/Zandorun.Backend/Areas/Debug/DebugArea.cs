@@ -1,3 +1,7 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>What the debug panel may do to a player. None of it is served outside development.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>The things that a player may do a few times a day: ads, free packs and the idle income's doubler.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>The three pools of energy, which races spend and time refills.</summary>
@@ -59,7 +63,9 @@ internal sealed class EnergyArea(Tables tables) : Area
     [ServerFunction]
     private static Reply TrySpendEnergyRequest(Call call, Amount request)
     {
-        Spend(call, TypeOf(request.energyTypeID), request.amount);
+        var pool = TypeOf(request.energyTypeID);
+        Spend(call, pool, request.amount);
+        RacesArea.PaidFor(call, pool, Math.Max(0, request.amount));
         return call.Reply();
     }
 

@@ -1,3 +1,7 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>What a player starts with, and what the things they hold are worth.</summary>

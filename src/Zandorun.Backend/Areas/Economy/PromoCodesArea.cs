@@ -1,3 +1,8 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>Promotional codes, each good once for every account.</summary>

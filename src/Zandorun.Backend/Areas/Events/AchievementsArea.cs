@@ -1,3 +1,7 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>Lifetime goals in tiers, which are claimed in order.</summary>

@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using Zandorun.Backend.Dispatch;
+using Zandorun.Model;
 
 namespace Zandorun.Backend.Areas;
 

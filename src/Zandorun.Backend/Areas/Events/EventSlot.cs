@@ -1,3 +1,6 @@
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>One kind of limited event on its rota. Every edition is a preview, the event and a review, without a gap.</summary>

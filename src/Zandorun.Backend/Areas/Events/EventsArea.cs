@@ -1,3 +1,8 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>The four event slots, and the player's passage from one edition of a limited event to the next.</summary>

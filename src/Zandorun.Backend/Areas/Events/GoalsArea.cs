@@ -1,3 +1,8 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>Advances the goals of the player's challenges and season, as far as the game's claims hold up.</summary>

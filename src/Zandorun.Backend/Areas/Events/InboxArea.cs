@@ -1,3 +1,8 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>The kinds of message that the server writes. Their texts are in <c>data/events/inbox.json</c>.</summary>

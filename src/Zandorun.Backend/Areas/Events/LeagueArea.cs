@@ -1,3 +1,9 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Backend.Storage;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary>The weekly league: buckets of players and rivals, promotion and demotion, and each week's reward.</summary>
@@ -117,20 +123,26 @@ internal sealed class LeagueArea(Tables tables) : Area
 
     private static BattleLeagueEventProgress ProgressOf(Call call) => call.Player.LeagueGameEventProgressData!;
 
-    private static string Statistic(int tier, int bucket) => $"League.{tier}.{bucket}";
+    private static string Statistic(int tier, int bucket) => $"{Buckets(tier)}{bucket}";
+
+    private static string Buckets(int tier) => $"League.{tier}.";
 
     /// <summary>Writes the player's points into their bucket, first joining one that has room. Returns the bucket.</summary>
     private int TakeSeat(Call call)
     {
         var (progress, statistics) = (ProgressOf(call), call.Server.Statistics);
-        var bucket = call.State<LeagueSeat>().Bucket ??= Enumerable
-            .Range(0, int.MaxValue)
-            .First(candidate =>
-                statistics.Rows(Statistic(progress.Tier, candidate), progress.EventID).Count < BucketSize
-            );
+        var bucket = call.State<LeagueSeat>().Bucket ??= FirstWithRoom(
+            progress.Tier,
+            statistics.CountsByName(Buckets(progress.Tier), progress.EventID)
+        );
         statistics.Set(Statistic(progress.Tier, bucket), progress.EventID, call.Account.Id, progress.Point);
         return bucket;
     }
+
+    private int FirstWithRoom(int tier, Dictionary<string, int> seated) =>
+        Enumerable
+            .Range(0, int.MaxValue)
+            .First(bucket => seated.GetValueOrDefault(Statistic(tier, bucket)) < BucketSize);
 
     private List<Standing> Standings(Call call, int bucket)
     {

@@ -1,3 +1,6 @@
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+
 namespace Zandorun.Backend.Areas;
 
 /// <summary><c>data/events/seasons.json</c>: one track, and the themes that take turns in filling its prizes.</summary>

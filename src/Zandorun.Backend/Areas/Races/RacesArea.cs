@@ -1,8 +1,15 @@
 using System.Reflection;
+using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Rules;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
 
 namespace Zandorun.Backend.Areas;
 
-/// <summary>Serves the race catalogue, and turns a reported race into one that every area can trust.</summary>
+/// <summary>
+/// Serves the race catalogue, and turns a reported race into one that every area can trust. A report counts only for the
+/// race that the server last saw start, and only once.
+/// </summary>
 internal sealed class RacesArea(Tables tables) : Area
 {
     /// <summary>No race comes near this: a claim beyond it is refused, not trimmed.</summary>
@@ -18,6 +25,26 @@ internal sealed class RacesArea(Tables tables) : Area
         int OtherCounts,
         Dictionary<string, int> Counts
     );
+
+    private sealed record Starting(string EventType);
+
+    /// <summary>
+    /// The races that were started and are not reported yet, by event. A player may race on two devices at once, and
+    /// may leave a race unfinished, so a few are kept.
+    /// </summary>
+    private sealed class RaceTickets
+    {
+        public Dictionary<eEventType, int> Open = [];
+    }
+
+    /// <summary>The most races of one event that may wait for their reports.</summary>
+    private const int OpenRaces = 3;
+
+    /// <summary>The energy paid towards races that have not started yet, by pool.</summary>
+    private sealed class PaidEnergy
+    {
+        public Dictionary<eEnergyType, int> Units = [];
+    }
 
     private static readonly FieldInfo[] SummaryCounts =
     [
@@ -59,12 +86,57 @@ internal sealed class RacesArea(Tables tables) : Area
         AddToDroneTotals(stats, race);
     }
 
+    /// <summary>Counts energy that was paid for the next race of a pool.</summary>
+    public static void PaidFor(Call call, eEnergyType pool, int units)
+    {
+        var paid = call.State<PaidEnergy>().Units;
+        paid[pool] = Wallet.Sum(paid.GetValueOrDefault(pool), units);
+    }
+
+    /// <summary>
+    /// The game tells of every race that it loads, without waiting for the answer. A race of an event that costs energy
+    /// starts only on energy paid for it; a campaign mission was paid for when it was admitted.
+    /// </summary>
+    [ServerFunction]
+    private Reply StartRace(Call call, Starting start)
+    {
+        Require(Enum.TryParse<eEventType>(start.EventType, out var type) && Enum.IsDefined(type));
+        var open = call.State<RaceTickets>().Open;
+        // Energy paid for a race beyond those is kept for the next.
+        if (open.GetValueOrDefault(type) >= OpenRaces)
+            return new Reply();
+        var pool = EnergyRules.PoolFor(type);
+        var cost = pool is eEnergyType.Campaign || call.Server.Options.IsDev ? 0 : CostOf(call, type);
+        if (pool is { } paidPool && cost > 0)
+        {
+            var paid = call.State<PaidEnergy>().Units;
+            Require(paid.GetValueOrDefault(paidPool) >= cost, eServerReason.NotEnoughEnergy);
+            paid[paidPool] -= cost;
+        }
+        open[type] = open.GetValueOrDefault(type) + 1;
+        return new Reply();
+    }
+
+    /// <summary>What the game asks for a race of this type; the first league races are free.</summary>
+    private static int CostOf(Call call, eEventType type) =>
+        EnergyRules.PoolFor(type) == eEnergyType.BattleLeague && !call.Player.AreAllOnRailsFTUERacesCompleted()
+            ? 0
+            : call.Area<EventsArea>().LiveEvent(call, type)?.EnergyCost ?? 0;
+
     [ServerFunction]
     private Reply UpdateRaceResult(Call call, RaceReportRequest request)
     {
         var race = Believe(call, request);
         var reply = new Reply();
-        call.Server.Areas.ForEach(area => area.OnRace(call, race, reply));
+        var open = call.State<RaceTickets>().Open;
+        var wasStarted = open.GetValueOrDefault(race.EventType) > 0;
+        if (wasStarted && --open[race.EventType] == 0)
+            open.Remove(race.EventType);
+        if (wasStarted)
+            call.Server.Areas.ForEach(area => area.OnRace(call, race, reply));
+        else
+            // Nothing is counted, and no wheel of an earlier race is offered again.
+            call.Stats.LastRaceSpinner = null;
         return reply.Including(call.Reply()).Including(EventsArea.Progress(call));
     }
 

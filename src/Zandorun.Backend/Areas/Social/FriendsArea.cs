@@ -1,3 +1,6 @@
+using Zandorun.Backend.Dispatch;
+using Zandorun.Model;
+using static Zandorun.Backend.Dispatch.Refusal;
 using static Zandorun.Model.FriendRules;
 
 namespace Zandorun.Backend.Areas;

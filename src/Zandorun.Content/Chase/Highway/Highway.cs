@@ -1,4 +1,12 @@
+using System.Numerics;
 using Zandorun.Content.Tracks;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Content.Chase;
 

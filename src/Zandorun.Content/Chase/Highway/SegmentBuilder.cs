@@ -1,6 +1,17 @@
+using System.Numerics;
 using Zandorun.Content.TrackObjects;
 using Zandorun.Content.Tracks;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
 
 namespace Zandorun.Content.Chase;
 

@@ -1,4 +1,5 @@
 using Zandorun.Content.Tracks;
+using Zandorun.Model;
 
 namespace Zandorun.Content.Chase;
 

@@ -1,5 +1,6 @@
 using Zandorun.Content.TrackObjects;
 using Zandorun.Content.Weapons;
+using Zandorun.Game.Racing;
 using static Zandorun.Content.Chase.ChaseProps;
 
 namespace Zandorun.Content.Chase;

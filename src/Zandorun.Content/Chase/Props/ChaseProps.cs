@@ -1,5 +1,15 @@
+using System.Numerics;
 using Zandorun.Content.TrackObjects;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Content.Chase;
 

@@ -1,5 +1,9 @@
+using System.Numerics;
 using Zandorun.Content.Tracks;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Content.Chase;
 

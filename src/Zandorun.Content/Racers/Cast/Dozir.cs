@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>A barrel-chested rhino who boxes with piston gauntlets and flies on two turbines.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>A calm three-tailed fox who flies on lanterns and carries a caged flame.</summary>

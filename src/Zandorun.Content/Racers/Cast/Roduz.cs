@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>An eager pup with flying ears, twin rockets and a laser blaster.</summary>

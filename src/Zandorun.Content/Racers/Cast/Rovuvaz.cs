@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>A restless hare with towering ears, carrot rockets and a drum-fed thumper.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>A tinkering beetle with lamps on its feelers, spotted wing cases and a blaster in each hand.</summary>

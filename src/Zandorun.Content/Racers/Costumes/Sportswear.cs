@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>What the racers wear on an ordinary race day.</summary>

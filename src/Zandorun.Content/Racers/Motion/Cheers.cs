@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>Each racer's own way of showing off. They start from standing, and loop.</summary>

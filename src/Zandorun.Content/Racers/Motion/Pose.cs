@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>What a move knows as it poses a racer.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>Short moves laid over a stance: being hit, pushing, landing and using weapons.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>The ways of standing and travelling that every other move starts from.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>How a loose part moves, in degrees of pitch, yaw and roll.</summary>

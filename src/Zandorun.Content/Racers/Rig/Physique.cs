@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>A creature's proportions, from which its joints are placed.</summary>

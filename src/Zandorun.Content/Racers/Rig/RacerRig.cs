@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>The scene objects of one racer's body, and the way from a <see cref="Pose"/> to their transforms.</summary>

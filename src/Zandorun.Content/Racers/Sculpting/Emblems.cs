@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>The signs that racers wear on their chests, each about one unit in radius.</summary>

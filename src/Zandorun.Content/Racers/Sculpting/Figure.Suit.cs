@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Racers;
 
 // The racing suit that every creature wears, cut to its physique.

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>A racer being sculpted: a builder for each joint, and the paints of its outfit.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>An ellipsoid to paint and pin things on. A spot on it is a yaw to the right and a pitch up, in degrees.</summary>

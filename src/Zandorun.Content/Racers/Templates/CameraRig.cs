@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>The views that travel with the player's racer. The driving views take height, distance and lens from its tuning.</summary>

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>The sparks and skid ribbons of a drift. The sparks heat up from blue to pink the longer it is held.</summary>

@@ -1,4 +1,14 @@
+using System.Numerics;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
 
 namespace Zandorun.Content.Racers;
 

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>The effects that a racer carries, switched off until it needs them.</summary>

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Content.Racers;
 
 /// <summary>An AI racer. Who it is and what it carries is decided as the race starts.</summary>

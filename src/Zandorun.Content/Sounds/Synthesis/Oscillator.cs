@@ -1,3 +1,6 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Content.Sounds;
 
 /// <summary>Turns one <see cref="Tone"/> into samples.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Content.Sounds;
 
 /// <summary>The vocabulary that recipes are written in. Pitches are hertz, and notes are semitones above middle C.</summary>

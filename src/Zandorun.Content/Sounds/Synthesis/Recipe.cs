@@ -1,3 +1,5 @@
+using Zandorun.Engine.Audio;
+
 namespace Zandorun.Content.Sounds;
 
 /// <summary>A sound as layered tones, with how much room it is heard in and how loud it plays.</summary>

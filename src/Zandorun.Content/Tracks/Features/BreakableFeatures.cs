@@ -1,5 +1,14 @@
+using System.Numerics;
 using Zandorun.Content.TrackObjects;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
 
 namespace Zandorun.Content.Tracks;
 

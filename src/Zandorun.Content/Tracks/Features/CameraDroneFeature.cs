@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>A broadcaster's drone that cruises round the lap above the racers, and changes road at junctions.</summary>

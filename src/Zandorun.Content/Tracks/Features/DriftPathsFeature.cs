@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>A drift path through every long bend of the lap, towards its inside.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>One of the theme's named set pieces, beside the road or over it.</summary>

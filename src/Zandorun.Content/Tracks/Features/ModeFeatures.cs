@@ -1,4 +1,7 @@
 using Zandorun.Content.TrackObjects;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 
 namespace Zandorun.Content.Tracks;
 

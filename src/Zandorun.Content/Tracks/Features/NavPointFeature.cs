@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>Steers the AI racers who pass it to one of several lanes a little farther on: round a hazard, or to a pad.</summary>

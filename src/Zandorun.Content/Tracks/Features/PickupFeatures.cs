@@ -1,5 +1,14 @@
+using System.Numerics;
 using Zandorun.Content.TrackObjects;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Pools;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 
 namespace Zandorun.Content.Tracks;
 

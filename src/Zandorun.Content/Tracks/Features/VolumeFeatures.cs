@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>An unseen trigger box. Without a width it spans the road.</summary>

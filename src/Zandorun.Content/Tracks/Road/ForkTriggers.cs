@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>Wires a fork: AI racers choose before it, and each racer's spline follows whichever road it drives into.</summary>

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>A road's solid parts: one welded surface, and walls far taller than they look so that nobody is thrown over them.</summary>

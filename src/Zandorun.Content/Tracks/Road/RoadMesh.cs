@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>What is seen of a road: surface, markings, kerbs, rails and foundation, in chunks with a plainer far version.</summary>

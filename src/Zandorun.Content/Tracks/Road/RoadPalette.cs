@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>The colours of a theme's road and of what is built on it.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>What a road's shape calls for: arrows before and around its bends, and piers under its bridges.</summary>

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>What catches a falling racer: volumes close under every gap and open edge, and a floor under the whole circuit.</summary>

@@ -1,3 +1,14 @@
+using System.Numerics;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>The chequered line, the grid's boxes, and the gantry that carries the game's name.</summary>
@@ -57,6 +68,9 @@ internal static class StartLine
             }
         );
 
+        SceneObject stands = track.Add("Stands", line);
+        stands.Add(new SFXSubscriber { m_AudioSource = stands.Add(StandsMurmur()) });
+
         var box = new Prop(mesh =>
             mesh.Box(Vector3.Forward * 1.6f, new Vector3(3.6f, 0.2f, 0.35f), palette.Lines)
                 .Mirrored(() => mesh.Box(new Vector3(1.65f, 0f, 0.6f), new Vector3(0.3f, 0.2f, 2f), palette.Lines))
@@ -64,6 +78,16 @@ internal static class StartLine
         foreach (TrackSpot place in track.Grid)
             track.Scenery.Put(box, place.Position, place.Rotation);
     }
+
+    /// <summary>Heard from the grandstands as a racer nears the line, and fading away behind it.</summary>
+    private static AudioSource StandsMurmur() =>
+        new()
+        {
+            Clip = Sounds.SoundBank.Stands,
+            Loops = true,
+            SpatialBlend = 1f,
+            Volume = 0.45f,
+        };
 
     /// <summary>The line, the gantry and its lamps, across a road of that width.</summary>
     public static void Raise(SceneObject root, float width, RoadPalette palette)

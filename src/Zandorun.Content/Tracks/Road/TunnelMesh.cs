@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>A road's tunnels: a ribbed vault inside a shell that is as smooth or as craggy as the theme likes.</summary>

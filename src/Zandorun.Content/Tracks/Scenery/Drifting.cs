@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>Sways a piece of scenery about its place and turns it slowly.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>Race-day dressing that suits any world: flags, bunting, crowds and balloons.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>A piece of scenery: one recipe, built in full for close by and coarsely for the distance. Its origin is on the ground.</summary>

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>What a theme dresses a circuit with. Everything put here is merged into culled batches and has no collider.</summary>

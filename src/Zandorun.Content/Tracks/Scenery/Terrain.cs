@@ -1,4 +1,9 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
 
 namespace Zandorun.Content.Tracks;
 

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>Rolls a flat mesh with a water's waves, and lightens it towards their crests.</summary>

@@ -1,4 +1,8 @@
+using System.Numerics;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Game.Presentation;
 
 namespace Zandorun.Content.Tracks;
 

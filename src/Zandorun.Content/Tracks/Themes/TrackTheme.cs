@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>The look of a world. A track's <c>"Theme": "Desert"</c> names the class <c>DesertTheme</c> of this namespace.</summary>

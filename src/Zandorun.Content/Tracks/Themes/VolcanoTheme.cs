@@ -1,4 +1,9 @@
+using System.Numerics;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
 
 namespace Zandorun.Content.Tracks;
 

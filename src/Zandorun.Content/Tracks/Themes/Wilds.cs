@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>Rocks and plants that each world paints in its own colours. A seed picks one of many shapes.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Content.Weapons;
 
 /// <summary>The particle styles that weapon effects are mixed from. One-off ones move with their effect.</summary>

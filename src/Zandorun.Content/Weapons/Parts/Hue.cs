@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Content.Weapons;
 
 /// <summary>The colours that the weapons share.</summary>

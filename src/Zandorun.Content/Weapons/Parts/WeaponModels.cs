@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Weapons;
 
 /// <summary>The meshes of the things that weapons throw. Each points along +Z.</summary>

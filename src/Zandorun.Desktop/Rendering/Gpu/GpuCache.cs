@@ -31,6 +31,9 @@ internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, in
         return isMade ? create(key) : this[key];
     }
 
+    /// <summary>The frames counted so far.</summary>
+    public long Frame => _frame;
+
     public void NextFrame()
     {
         if (++_frame % FramesBetweenSweeps == 0)
@@ -54,7 +57,8 @@ internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, in
 
     public void Dispose() => FreeAll();
 
-    private void FreeUnusedSince(long frame)
+    /// <summary>Frees the resources that have not been used since the given frame.</summary>
+    public void FreeUnusedSince(long frame)
     {
         foreach (var (key, entry) in _entries)
         {

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Desktop.Rendering;
 
 /// <summary>The graphics card's copy of a mesh.</summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Zandorun.Engine.Maths;
 
 namespace Zandorun.Desktop.Rendering;
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Raylib_cs;
 using SkiaSharp;
+using Zandorun.Engine.Ui;
 
 namespace Zandorun.Desktop.Rendering;
 

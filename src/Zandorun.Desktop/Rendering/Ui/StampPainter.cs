@@ -1,5 +1,7 @@
 using SkiaSharp;
 using Svg.Skia;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 
 namespace Zandorun.Desktop.Rendering;
 

@@ -1,4 +1,9 @@
+using System.Numerics;
 using Raylib_cs;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 
 namespace Zandorun.Desktop.Rendering;
 

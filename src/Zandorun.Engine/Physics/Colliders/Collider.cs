@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Physics;
 
 /// <summary>A shape that blocks bodies and answers queries, or, as a trigger, only reports what is inside it.</summary>

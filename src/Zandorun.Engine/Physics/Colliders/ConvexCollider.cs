@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Physics;
 
 /// <summary>A collider of one convex piece: the only kind that a body can move with or a trigger can be.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Physics;
 
 /// <summary>A surface of triangles, solid from both sides: roads, walls and terrain.</summary>

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Zandorun.Engine.Maths;
 
 namespace Zandorun.Engine.Physics;
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.Intrinsics;
+using Zandorun.Engine.Maths;
 
 namespace Zandorun.Engine.Physics;
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using Zandorun.Engine.Maths;
 
 namespace Zandorun.Engine.Physics;
 

@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Engine.Physics;
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Engine.Physics;
 

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Physics;
 
 /// <summary>Tells the components on both sides of a touch about it: those beside each collider and those beside its body.</summary>

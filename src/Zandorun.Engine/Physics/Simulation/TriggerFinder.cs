@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Physics;
 
 /// <summary>Finds what is inside triggers. Only colliders that moved or appeared are searched around, along their whole way.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>A button that shows one of several options and opens a list of them over everything else.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>A value in a range, shown by a fill and a handle. One that is not interactable is a progress bar.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>One line of editable text, with a caret, select-all and the clipboard.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>A switch, or within a group a tab or a radio button.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>A rect as it stands on the screen, with all that its ancestors do to it. Items sort from back to front.</summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using Zandorun.Engine.Maths;
 
 namespace Zandorun.Engine.Ui;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>The pointer in screen pixels: where it is, how far it just moved, and where its button went down.</summary>

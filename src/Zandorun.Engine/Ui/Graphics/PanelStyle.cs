@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>How a panel looks: a vertical gradient from <c>Top</c> to <c>Bottom</c>, and its trimmings, in canvas units.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>Something that an image can show. Sprites that name the same thing are equal.</summary>

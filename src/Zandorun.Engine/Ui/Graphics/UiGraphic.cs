@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>What a rect shows. An object has one at most.</summary>

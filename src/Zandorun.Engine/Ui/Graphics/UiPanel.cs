@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>A styled plate: the body of panels, buttons, bars and veils. Its colour tints the body but not the edge.</summary>

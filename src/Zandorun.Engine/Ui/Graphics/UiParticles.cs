@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Particles;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>Draws the particles of its object's emitter in the UI.</summary>

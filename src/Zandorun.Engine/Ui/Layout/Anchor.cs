@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>Named points of a rectangle, as fractions of its size from the bottom left.</summary>

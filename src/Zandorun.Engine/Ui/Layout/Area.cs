@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>An upright rectangle, y up.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>A rule that places the children of a rect, one axis at a time: 0 is across, 1 is up.</summary>

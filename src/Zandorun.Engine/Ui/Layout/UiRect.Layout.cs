@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Engine.Ui;
 

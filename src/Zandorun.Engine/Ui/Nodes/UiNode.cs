@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>How a text looks. Lengths other than the size are fractions of the size.</summary>

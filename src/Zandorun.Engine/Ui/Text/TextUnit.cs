@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Engine.Ui;
 
 /// <summary>One character or inline icon of a text, with what the markup said about it and where it was set.</summary>

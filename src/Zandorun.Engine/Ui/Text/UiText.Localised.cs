@@ -1,3 +1,6 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Engine.Ui;
 
 public sealed partial class UiText

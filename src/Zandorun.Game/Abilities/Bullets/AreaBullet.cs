@@ -1,3 +1,7 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>One of several bullets that lie or hover in an area, and between them hurt a victim once a tick.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A blade that scenery cannot stop: its weapon bounces it off walls.</summary>

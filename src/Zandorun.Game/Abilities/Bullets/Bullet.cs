@@ -1,3 +1,14 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Pools;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A pooled shot. Its weapon moves it; the bullet decides what touching something does.</summary>

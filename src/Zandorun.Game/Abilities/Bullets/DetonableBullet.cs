@@ -1,3 +1,5 @@
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>The magnet mine in flight. It sticks to a racer without hurting it, and blows up on anything else.</summary>

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A bullet that becomes a flock around its victim, and pecks everything close to it at every tick.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A ring whose flames burn too: whatever one of its particles touches is hurt like something inside it.</summary>

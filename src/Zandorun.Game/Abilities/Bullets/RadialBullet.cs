@@ -1,3 +1,7 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A ring around a racer that hurts whatever stays inside it, and swallows other racers' shots.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Lays trigger boxes along the path of a ring, so that its wake burns too.</summary>

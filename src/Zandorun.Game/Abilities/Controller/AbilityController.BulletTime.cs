@@ -1,3 +1,7 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Abilities;
 
 public partial class AbilityController

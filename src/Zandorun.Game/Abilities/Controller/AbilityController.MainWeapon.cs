@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 public partial class AbilityController

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 using static Zandorun.Game.Abilities.AbilityController.ePickupAbilityEquipState;
 
 namespace Zandorun.Game.Abilities;

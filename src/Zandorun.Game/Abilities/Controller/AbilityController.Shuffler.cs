@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
 using static Zandorun.Game.Abilities.AbilityController.ePickupAbilityEquipState;
 
 namespace Zandorun.Game.Abilities;

@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 public partial class AbilityController
@@ -7,6 +17,7 @@ public partial class AbilityController
     private const float LockOnRange = 50;
     private const float AllRound = 180;
     private const float Abeam = 90;
+    private const int SentrySlot = 2;
 
     public LayerMask m_TargetingLayerMask = Layers.ShootableMask;
 
@@ -70,10 +81,11 @@ public partial class AbilityController
         Rank(candidates, new(TargetingPass.MainWeapon, main, origin, reach), m_ValidMainWeaponTargets);
         if (m_ActivePickupAbility is { } pickup)
             Rank(candidates, new(TargetingPass.Pickup, pickup, origin, reach), m_ValidPickupAbilityTargets);
-        if (sentry is not null)
+        // The sentry aims with the weapon that summoned it from its own slot, and with no other.
+        if (sentry is not null && m_PickupAbilitySlots[SentrySlot] is { m_AbilityID: eAbility.ToasterSentry } summoner)
             Rank(
                 candidates,
-                new(TargetingPass.Sentry, sentry.Weapon, sentry.Object.Position, reach),
+                new(TargetingPass.Sentry, summoner, sentry.Object.Position, reach),
                 m_ValidToasterSentryTargets
             );
     }
@@ -92,6 +104,7 @@ public partial class AbilityController
     /// <summary>Locks on to whatever is dead ahead, once in every wait of the weapon.</summary>
     public void UpdateRaycastingTarget()
     {
+        // The wait runs down by the frame's own length, so that locks come as often at any frame rate.
         if (m_MultiTargetLockOn_NextLockDelayRemainingSecs > 0)
         {
             m_MultiTargetLockOn_NextLockDelayRemainingSecs -= Clock.RealDelta;
@@ -253,10 +266,8 @@ public partial class AbilityController
         public TargetSearch(TargetingPass pass, Ability weapon, Vector3 origin, float reach)
         {
             (Pass, Weapon, Origin, Reach) = (pass, weapon, origin, reach);
-            Axis =
-                weapon.m_AimDirection == AbilityDirection.FORWARD || pass == TargetingPass.Sentry
-                    ? Vector3.Forward
-                    : Vector3.Back;
+            // Any aim but forward looks back, the sentry's too, which counts the half behind the racer as its own.
+            Axis = weapon.m_AimDirection == AbilityDirection.FORWARD ? Vector3.Forward : Vector3.Back;
             Sideways = new ConeLimit(
                 RaceManager.Instance?.m_PlayerController is { m_FixedToSpline: true } ? 0
                 : pass == TargetingPass.Sentry ? AllRound

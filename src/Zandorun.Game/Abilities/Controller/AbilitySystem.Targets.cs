@@ -1,3 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Abilities;
 
 public abstract partial class AbilitySystem
@@ -6,6 +11,7 @@ public abstract partial class AbilitySystem
     public LockOnSystem? m_LockOnSystem;
 
     /// <summary>Something to aim at. The lower its weight, the better a target it is.</summary>
+    [SuppressMessage("Design", "CA1036", Justification = "Targets sort by weight, yet two of equal weight stay two.")]
     public sealed class Target(float weight, Collider collider, ITakeDamage? target) : IComparable<Target>
     {
         public float m_weight = weight;

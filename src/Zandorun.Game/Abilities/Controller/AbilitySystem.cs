@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Anything that holds weapons: where its shots start, and what they may aim at.</summary>
@@ -18,6 +25,9 @@ public abstract partial class AbilitySystem : Component
     protected readonly List<Target> m_ValidMainWeaponTargets = [];
     protected readonly List<Target> m_ValidPickupAbilityTargets = [];
     protected readonly List<Target> m_ValidToasterSentryTargets = [];
+
+    /// <summary>What a deployed toaster sentry may aim at, best first.</summary>
+    public IReadOnlyList<Target> ToasterSentryTargets => m_ValidToasterSentryTargets;
 
     public abstract void ShootMainWeapon();
 

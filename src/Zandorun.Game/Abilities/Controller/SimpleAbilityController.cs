@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A drone's one weapon, fired straight ahead. The drone paces its shots itself: there is no clip or wait.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A damage source that is only a record, fixed when it is made: it outlives the bullet that it came from.</summary>

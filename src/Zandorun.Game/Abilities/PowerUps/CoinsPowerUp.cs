@@ -1,3 +1,7 @@
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A stash of coins. Only the player can keep them.</summary>

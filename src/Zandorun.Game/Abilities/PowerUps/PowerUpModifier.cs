@@ -1,3 +1,6 @@
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A power-up that is running on a racer, with all that it takes to end it.</summary>

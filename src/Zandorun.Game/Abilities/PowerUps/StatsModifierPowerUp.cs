@@ -1,3 +1,7 @@
+using Zandorun.Engine.Time;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Changes stats for good, as a heal does, or for a while. A second timed one restarts the first.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A burst of speed: a change of top speed, and a jump straight to it.</summary>

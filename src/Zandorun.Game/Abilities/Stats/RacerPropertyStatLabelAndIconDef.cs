@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>How the upgrade screen labels one of a racer's stats, and over what range its bar runs.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>One change of one stat of a racer or a weapon.</summary>

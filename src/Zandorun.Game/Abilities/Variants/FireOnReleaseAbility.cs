@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A pickup that the player aims while the button is down and fires by letting go. Others fire it at once.</summary>

@@ -1,4 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Presentation;
 
 namespace Zandorun.Game.Abilities;
 

@@ -1,3 +1,6 @@
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 public abstract partial class Ability

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>How a main weapon looks at each of its four tiers, in order.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Settings for a hitscan shot. No weapon reads them.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>One-off sights and sounds at a place in the world. An id of NONE plays nothing.</summary>

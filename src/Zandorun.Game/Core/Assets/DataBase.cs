@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Online;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>One value that everything holding this asset shares. It is never saved.</summary>

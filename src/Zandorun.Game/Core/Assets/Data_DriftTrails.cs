@@ -1,3 +1,7 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>The drift trails that racers can wear. The first is the default.</summary>

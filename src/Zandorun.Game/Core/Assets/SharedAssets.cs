@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>The channels and values through which screens and systems talk without knowing each other.</summary>

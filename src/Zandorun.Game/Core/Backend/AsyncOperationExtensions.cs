@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
 
 namespace Zandorun.Game.Core;
 

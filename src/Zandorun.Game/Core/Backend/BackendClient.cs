@@ -1,4 +1,6 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
 
@@ -37,6 +39,9 @@ public sealed class BackendClient
     public BackendFaults Faults { get; } = new();
 
     public bool IsIdle => _pending.Count == 0;
+
+    /// <summary>The backend is a hosted server that other players share, not the game's own.</summary>
+    public bool IsHosted { get; init; }
 
     /// <summary>Signs in. Every later call is made as that player.</summary>
     public void Login(LoginRequest request, Action<LoginResult> onResult, Action<BackendError>? onError) =>

@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Why a call did not succeed. For a refusal, the message is the reason in the player's language.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>What goes wrong with one call.</summary>

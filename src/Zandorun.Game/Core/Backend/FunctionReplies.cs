@@ -1,6 +1,8 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
 

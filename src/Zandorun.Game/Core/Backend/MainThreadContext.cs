@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Game.Core;
 

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Raises an event whenever its object's animator leaves a state.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Game.Core;
 

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>The configuration's records as the running game asks them: now, for this player, in their language.</summary>

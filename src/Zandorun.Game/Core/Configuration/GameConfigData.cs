@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>The server's configuration for this run, and the choice of races from it.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Fetches the values that can change without a new build, and announces them through the event hub.</summary>

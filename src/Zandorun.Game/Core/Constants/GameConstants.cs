@@ -1,4 +1,13 @@
 using Newtonsoft.Json;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
 

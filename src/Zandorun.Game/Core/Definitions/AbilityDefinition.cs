@@ -1,3 +1,7 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>A named number, for small tables.</summary>

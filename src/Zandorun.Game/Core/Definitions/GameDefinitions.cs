@@ -1,3 +1,10 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>A world's racers, weapons and drift trails, built from the tables that the server reads too.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>The highest 0-based level of a weapon that can be bought.</summary>

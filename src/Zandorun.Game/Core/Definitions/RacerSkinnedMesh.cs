@@ -1,3 +1,10 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>One skin of a racer. Its pictures are rendered from its model when first asked for.</summary>

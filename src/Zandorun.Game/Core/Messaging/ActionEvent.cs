@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 public delegate void Callback();

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Publishes a prepared event when a control or an animation asks it to.</summary>

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Receives the events of one type.</summary>
@@ -31,6 +34,7 @@ public sealed class EventHub<T> : IEventPublisher
     private T _lastEvent = default!;
     private int _subscriptionChanges;
 
+    [SuppressMessage("Design", "CA1000", Justification = "Each type of event has one hub, reached by its type.")]
     public static EventHub<T> Instance => (EventHub<T>)EventHub.Get(typeof(T));
 
     public bool HasLastEvent { get; set; }

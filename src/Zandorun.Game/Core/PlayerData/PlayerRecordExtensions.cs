@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>The player's records as the running game asks them: now, by the loaded configuration, through the backend.</summary>

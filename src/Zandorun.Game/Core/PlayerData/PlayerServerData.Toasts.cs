@@ -1,4 +1,10 @@
 using Newtonsoft.Json;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
 

@@ -1,5 +1,10 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
 

@@ -1,4 +1,7 @@
 using Newtonsoft.Json;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
 

@@ -1,5 +1,11 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Game.Core;

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Orders objects as a walk down their hierarchy meets them: parents first, then siblings by index.</summary>

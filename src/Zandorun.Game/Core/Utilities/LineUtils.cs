@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Geometry of segments in the plane.</summary>

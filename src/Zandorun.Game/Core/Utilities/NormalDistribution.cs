@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Draws Gaussian values by the polar method, which yields them in pairs.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Writes to the log every failure that nothing else caught or looked at.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Racers;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>Switches the AI racers off and on.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.DevTools;
 
 public sealed partial class Camerafollow

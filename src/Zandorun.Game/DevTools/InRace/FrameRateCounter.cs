@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>Shows the frames drawn in each second, counted over half a second.</summary>

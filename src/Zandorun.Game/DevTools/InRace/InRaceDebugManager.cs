@@ -1,3 +1,10 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>The cheats that a developer has during a race, which goes on behind them.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>Tries out the backend's leaderboards on a test statistic.</summary>

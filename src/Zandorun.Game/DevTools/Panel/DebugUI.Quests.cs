@@ -1,4 +1,8 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 
 namespace Zandorun.Game.DevTools;
 

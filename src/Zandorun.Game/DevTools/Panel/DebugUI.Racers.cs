@@ -1,3 +1,7 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.DevTools;
 
 // Granting and taking away racers, their levels and skins.

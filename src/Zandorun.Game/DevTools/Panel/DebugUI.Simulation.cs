@@ -1,4 +1,10 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 
 namespace Zandorun.Game.DevTools;
 
@@ -119,6 +125,8 @@ public sealed partial class DebugUI
             RaceSummary = race,
             NumberOfDroneKilled = m_Player_NumDroneKillThisRace,
         };
+        // The simulated race is started as any other, or the server would not count it.
+        BackendClient.Instance.ExecuteFunction("StartRace", new { EventType = nameof(eEventType.QuickPlay) });
         Send("UpdateRaceResult", report, TakeRaceResult);
     }
 

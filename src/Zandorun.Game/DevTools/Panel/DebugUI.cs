@@ -1,4 +1,8 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.DevTools;
 

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>A button whose text is set by code.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>Samples a race's frames, from the request for its scene to its finish, and reports them by segment.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>Drives the developer tools. It must outlive scenes: its start cancels whatever a tool has begun.</summary>

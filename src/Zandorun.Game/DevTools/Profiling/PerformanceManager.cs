@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>Measures the frame rate just after a chosen action. Code under suspicion reports its actions here.</summary>

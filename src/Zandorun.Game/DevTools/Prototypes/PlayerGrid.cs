@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>The size of the field that a <see cref="PlayerGrid"/> covers.</summary>

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>A body that walks with the arrow keys or WASD, falls, and shoots with Space.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>Fills a dropdown with the player's currencies.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.DevTools;
 
 /// <summary>The developers' corner of the main menu: it starts any race or mission, and opens the debug panel.</summary>

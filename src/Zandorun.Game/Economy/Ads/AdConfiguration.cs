@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>The settings of the advertising and attribution services, from <c>data/ads.json</c>.</summary>

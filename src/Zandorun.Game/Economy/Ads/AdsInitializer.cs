@@ -1,3 +1,11 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>Starts the advertising and attribution services, keeps a rewarded ad loaded and reports how each one ends.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Economy;
 
 // The strip loops by moving a slide from one end to the other, and shifting so that nothing seems to move.

@@ -1,3 +1,11 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using Destination = Zandorun.Model.eTakeMeThereLinkDestination;
 
 namespace Zandorun.Game.Economy;

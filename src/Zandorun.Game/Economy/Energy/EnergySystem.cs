@@ -1,3 +1,12 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>One pool of energy. It may hold more than its cap, up to which it refills by itself.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>Starts the purchase of a catalog item, given its id and the name of its class.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Events.AchievementScreen.eAchievementState;
 
 namespace Zandorun.Game.Events;

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Model;
 using static Zandorun.Game.Events.Calendar7DaysLogin.eLoginCalendarState;
 
 namespace Zandorun.Game.Events;

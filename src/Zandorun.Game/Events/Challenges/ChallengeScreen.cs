@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Events.ChallengeScreen.eChallengeState;
 
 namespace Zandorun.Game.Events;

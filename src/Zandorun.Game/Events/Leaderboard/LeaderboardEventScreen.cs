@@ -1,3 +1,12 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>A limited event in which every race earns points, and the ranks earn rewards at its end.</summary>
@@ -20,6 +29,8 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
     private int PlayerRank = -1;
 
     private int Points => GetGameEventProgress()?.Point ?? 0;
+
+    private bool IsLeaderboardOpen => GetGameEventConfig() is { } gameEvent && IsOpen(gameEvent);
 
     private bool HasLeaderboard => GetGameEventConfig()?.EventState is eEventState.LIVE or eEventState.CALC_CLAIM;
 
@@ -72,7 +83,7 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
                             )
                             .FillWidth()
                             .Padding(16, 0),
-                        Kit.ScrollList(out LeaderboardParent),
+                        Kit.ScrollList(out LeaderboardParent).Named("StandingsList"),
                         Kit.View(out _ownRow).Hidden(),
                         Kit.Caption("UI_LOADING_SCREEN", 22).Ref(out LoadingLeaderboardText)
                     )
@@ -96,9 +107,12 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
 
     private void UpdateLeaderboardUI()
     {
+        _ownRow.Object.Active = false;
         if (Clock.UtcNow - LastRequestLeaderboardTime >= LeaderboardLifetime)
             GetLeaderboard(ServerGameEventData.NumberOfPlayersToDisplay);
-        else if (CurrentLeaderboardResult is { } result)
+        else if (CurrentLeaderboardResult is not { } result)
+            LoadingLeaderboardText.SetKey("UI_LEADERBOARD_DELAY");
+        else if (result.PlayerList.Count > 0 && IsLeaderboardOpen)
         {
             result.PlayerList.FindAll(PlayerLeagueEntry.IsPlayer).ForEach(item => item.Point = Points);
             UpdateLeaderboard(result);
@@ -118,8 +132,10 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
 
         void OnReply(FunctionResponse reply)
         {
-            if (reply.Data.Read<List<PlayerLeaderboardEntry>>("Leaderboard") is not { } entries)
+            // A reply without data changes nothing; one without a board lists the player alone.
+            if (reply.Data is not { HasValues: true })
                 return;
+            var entries = reply.Data.Read<List<PlayerLeaderboardEntry>>("Leaderboard") ?? [];
             CurrentLeaderboardVersion = reply.Data.Read<int>("LeaderboardVersion");
             var players = entries.ConvertAll(entry => new LeaderboardPlayerItem
             {
@@ -138,8 +154,13 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
 
     private void UpdateLeaderboard(LeaderBoardResult result)
     {
-        var players = PlayerLeagueEntry.Ranked(result.PlayerList.Where(item => item.Point > 0));
         LeaderboardParent.DestroyChildren();
+        if (!IsLeaderboardOpen)
+        {
+            _ownRow.Object.Active = false;
+            return;
+        }
+        var players = PlayerLeagueEntry.Ranked(result.PlayerList.Where(item => item.Point > 0));
         for (var position = 0; position < players.Count; position++)
             Kit.Add<PlayerLeagueEntry>(LeaderboardParent).SetupRow(position, players, DisplayIconWhenZero: true);
         LoadingLeaderboardText.SetKey("UI_LEADERBOARD_DELAY");
@@ -154,6 +175,7 @@ public class LeaderboardEventScreen : EventWithChallengeRatingScreen
                 ReportFailure
             );
 
+        // The rank that the board finds for the player is shown at once, not only at the next rebuild.
         void OnNeighbours(LeaderboardResult around)
         {
             if (around.Leaderboard.Find(entry => entry.PlayFabId == Frontend.MyPlayfabID) is { } entry)

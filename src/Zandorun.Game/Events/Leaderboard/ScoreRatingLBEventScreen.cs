@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>A leaderboard event in which each race's score is graded, and the grade earns the points.</summary>

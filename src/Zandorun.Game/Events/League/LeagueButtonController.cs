@@ -1,3 +1,8 @@
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>The line on a league button that tells the player's tier and the time left in the week.</summary>

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 public sealed partial class LeagueEventScreen
@@ -24,6 +30,7 @@ public sealed partial class LeagueEventScreen
                 Kit.Column(
                         6,
                         Kit.ScrollList(out _, Kit.View(_rise), Kit.View(_stay), Kit.View(_fall))
+                            .Named("StandingsList")
                             .Ref(out m_Leaderboard_ScrollRect),
                         Kit.Caption("UI_LOADING_SCREEN", 22).Ref(out LoadingLeaderboardText)
                     )

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>The weekly league: the player's bucket, split into those who would rise, stay and fall.</summary>

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>A limited event whose points unlock rewards along a track.</summary>
@@ -9,7 +15,8 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
     private readonly ServerRequest _claim = new();
     private readonly List<MilestoneRewardItem> _items = [];
     private SceneObject ProgressBarParent = null!,
-        _bar = null!;
+        _bar = null!,
+        NotificationReward = null!;
     private UiScrollView m_Progress_ScrollRect = null!;
     private UiSlider m_EventProgressSlider = null!;
     private UiText CurrentPointText = null!;
@@ -90,6 +97,13 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
         SelectTab((int)MilestoneEventScreenTab.Rules);
     }
 
+    /// <summary>The claim button's marker follows what the server lists as unclaimed.</summary>
+    protected override void UpdateEventText(GameEvent gameEvent)
+    {
+        base.UpdateEventText(gameEvent);
+        NotificationReward.Active = Player.MilestoneGameEventProgressData?.HasUnclaimedRewards() == true;
+    }
+
     protected override void OnUpdate()
     {
         if (m_EventPanelState == eEventScreenState.REWARD_REDEEM && _claim.Poll())
@@ -121,6 +135,7 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
                                 Kit.Heading(size: 44).Ref(out CurrentPointText),
                                 Kit.Spring(),
                                 Kit.ClaimButton(ClickToRedeemReward)
+                                    .WithPipObject(out NotificationReward)
                                     .Named("ClaimRewardButton")
                                     .Ref(out ClaimRewardButton)
                             )

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>Keeps the count on the main menu's news button.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>A news item or a message in the list.</summary>

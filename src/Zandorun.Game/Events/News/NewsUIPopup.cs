@@ -1,4 +1,7 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 using static Zandorun.Game.Events.NewsUIPopup.eNewsPannelState;
 
 namespace Zandorun.Game.Events;
@@ -65,7 +68,7 @@ public sealed partial class NewsUIPopup : LiveView
     {
         // The server posts to the inbox during any call, and tells of it only when asked.
         RefreshNewsAndMessage = RefreshUI = true;
-        Frontend.ShowCurrencyTopBar(true, true);
+        Frontend.Flow.ShowCurrencyTopBar(true, true);
     }
 
     protected override void OnDisable()

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Events.BaseEventScreen.eEventScreenState;
 
 namespace Zandorun.Game.Events;

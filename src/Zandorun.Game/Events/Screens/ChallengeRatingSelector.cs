@@ -1,3 +1,12 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racers;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>Steps an event's difficulty up and down, and compares its challenge rating with the player's power level.</summary>

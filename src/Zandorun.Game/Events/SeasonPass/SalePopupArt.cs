@@ -1,3 +1,10 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>The pictures that an item can name as its <see cref="CustomData.SalePopupArtId"/>.</summary>

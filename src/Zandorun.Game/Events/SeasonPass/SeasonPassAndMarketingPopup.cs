@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Economy;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>Presents the season pass or a special offer, with one button that buys it or leads to its details.</summary>

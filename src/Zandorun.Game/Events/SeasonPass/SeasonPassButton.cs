@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>Marks the main menu's way into the season pass.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Events;
 
 public sealed partial class SeasonPassController

@@ -1,3 +1,7 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
 
 namespace Zandorun.Game.Events;

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
 
 namespace Zandorun.Game.Events;

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>One level of the track: its rewards, over the stretch of the experience bar that leads to it.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Events;
 
 /// <summary>A season in words, by the game's clock and in the player's language.</summary>

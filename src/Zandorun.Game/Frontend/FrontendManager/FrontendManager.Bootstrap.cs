@@ -1,5 +1,16 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
@@ -116,11 +127,11 @@ public sealed partial class FrontendManager
 
         GameAnalyticsManager.Instance.ReportLoginToPlayFab();
         FireBaseAnalyticManager.Instance.ReportLoginToPlayFab();
-        HideCurrencyTopBar();
+        Flow.HideCurrencyTopBar();
         if (myPlayerServerData.MilestoneGameEventProgressData is { MessageRefreshNeeded: true })
             m_NewsUIPopup.RefreshNewsAndMessage = true;
         m_GarageButtonPipNeedsRecalculation = true;
-        LoadMechaSkinTimers();
+        Flow.LoadMechaSkinTimers();
         DifficultyManager.Instance.SetEventData(serverGameEventData);
     }
 
@@ -141,9 +152,9 @@ public sealed partial class FrontendManager
         {
             income.TimeStamp = player.GetAllServerData_TimeStamp;
             player.CalculateIdleIncomeEarnedAndTimesRemaining(out _, out int secsTillMaxBanked, out _);
-            Notifications.UpdateIdleIncomeBarFullNotification(secsTillMaxBanked, income.MaxBankable);
+            ScreenFlow.Notifications.UpdateIdleIncomeBarFullNotification(secsTillMaxBanked, income.MaxBankable);
         }
-        Notifications.ScheduleEventNotifications(eEventType.BATTLE_LEAGUE_EVENT);
+        ScreenFlow.Notifications.ScheduleEventNotifications(eEventType.BATTLE_LEAGUE_EVENT);
         m_IdleIncomeServerDataAgeSecondsLastCheck = 0;
     }
 
@@ -164,7 +175,7 @@ public sealed partial class FrontendManager
         ChallengeButton.SetActive(GameConfigSetting.ChallengeConfig != null && Stats.IsChallengeOn());
         if (GameConfigSetting.AchievementSetting is not { AchievementList.Count: > 0 })
             AchievementButton.SetActive(false);
-        RefreshCalendarButton();
+        Flow.RefreshCalendarButton();
         ProfileScreen.ClearCachedFriendData();
         currencyTopBar.RefreshCurrencyValuesFromPlayerServerData();
     }
@@ -195,15 +206,15 @@ public sealed partial class FrontendManager
 
     private void RequestAccountInfo()
     {
-        IsLinkedWithGooglePlay = IsLinkedWithApple = false;
+        Account.IsLinkedWithGooglePlay = Account.IsLinkedWithApple = false;
         ClearPlayfabMessageResponseBeforeNewRequest();
         BackendClient.Instance.Call<UserAccountInfo>(
             Endpoints.GetAccountInfo,
             null,
-            GetUserInfoSuccess,
+            Account.GetUserInfoSuccess,
             OnPlayfabErrorResponse
         );
-        RefreshSocialOnOption = true;
+        Account.RefreshSocialOnOption = true;
     }
 
     /// <summary>The tutorial's race, or else a standard one on the first track; false when there is none at all.</summary>

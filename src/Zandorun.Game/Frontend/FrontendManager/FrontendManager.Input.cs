@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The kind of input that the player is using.</summary>
@@ -41,7 +48,9 @@ public sealed partial class FrontendManager
 
     /// <summary>Input does not count while an interstitial or the loading curtain is up.</summary>
     public bool IsInputValid(bool input) =>
-        input && !InterstitialAdManager.Instance.IsShowing && IsTransitionScreenAnimationComplete(bIntroAnim: false);
+        input
+        && !InterstitialAdManager.Instance.IsShowing
+        && Flow.IsTransitionScreenAnimationComplete(bIntroAnim: false);
 
     public eInputs GetLastInputUsedBy()
     {
@@ -77,25 +86,26 @@ public sealed partial class FrontendManager
             && m_FrontendState is not (eFrontendState.UI_LOGIN_PANEL or eFrontendState.REGULATION_COPPA_PROMPT)
         )
             return false;
-        if (isPlayerUsingGamepadCursor())
+        // The arrows, Escape and the pad's buttons show where the focus is, so that the next arrow moves it instead of
+        // only showing it: a pause menu opened with Escape has its focus at once. The pointer, the stick's cursor and
+        // other keys put it away. Confirming presses what is there, focus or pointer.
+        if (isPlayerUsingGamepadCursor() || IsPointerUsed())
             isUIInputNavigationEnabled = false;
-        else if (IsDirectionPressed() || (isUIInputNavigationEnabled && IsActionClick()))
+        else if (IsMenuKeyPressed() || (Input.Gamepad?.AnyPressed == true && !IsActionClick()))
             isUIInputNavigationEnabled = true;
-        else if (IsAnyInputPressed())
+        else if (Input.Keyboard.AnyPressed && !IsActionClick())
             isUIInputNavigationEnabled = false;
         return isUIInputNavigationEnabled;
     }
 
-    private bool IsDirectionPressed() =>
-        AnyPressed(Input.Keyboard, Key.Up, Key.Down, Key.Left, Key.Right)
-        || AnyPressed(Input.Gamepad, GamepadButton.Up, GamepadButton.Down, GamepadButton.Left, GamepadButton.Right);
+    private bool IsPointerUsed() =>
+        Input.Mouse.AnyPressed || Input.Mouse.Scroll != Vector2.Zero || Input.VirtualMouse?.AnyPressed == true;
 
-    private static bool AnyPressed<T>(ButtonDevice<T>? device, params ReadOnlySpan<T> buttons)
-        where T : struct, Enum
+    private bool IsMenuKeyPressed()
     {
-        foreach (var button in buttons)
+        foreach (var key in (ReadOnlySpan<Key>)[Key.Up, Key.Down, Key.Left, Key.Right, Key.Escape])
         {
-            if (device?.WasPressed(button) == true)
+            if (Input.Keyboard.WasPressed(key))
                 return true;
         }
         return false;

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Game.Platform;
+
 namespace Zandorun.Game.Frontend;
 
 public sealed partial class FrontendManager

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 // The pictures and texts of the items that the server names by a type and an id.
@@ -127,7 +134,7 @@ public sealed partial class FrontendManager
     {
         currencyTopBar.RefreshCurrencyValuesFromPlayerServerData();
         currencyTopBar.SetWhichCurrenciesToShow(true, true, false, false);
-        ShowCurrencyTopBar(true, true);
+        Flow.ShowCurrencyTopBar(true, true);
     }
 
     public void UpdateInboxData() => SendServerFunction("GetInboxInformation", generateEvent: false);

@@ -1,3 +1,12 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Game.Online;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
@@ -48,7 +57,7 @@ public sealed partial class FrontendManager
         m_PlayHubMenu.RequestRefreshUI(bIncludeSubScreens: true);
         m_NewsUIPopup.RefreshUI = true;
         AchievementScreen.RefreshUI = true;
-        SeasonPass.RefreshUI = true;
+        ScreenFlow.SeasonPass.RefreshUI = true;
         m_ChallengeScreen.RefreshUI = true;
         m_7DaysLoginCalendarScreen.RefreshUI = true;
         UpdateEventPip();

@@ -1,3 +1,12 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Racers;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>A picture that the server's data names by number.</summary>
@@ -13,7 +22,7 @@ public sealed partial class FrontendManager
 
     private double m_IdleIncomeServerDataAgeSecondsLastCheck = double.MaxValue;
 
-    private static EventRacePrePostDataCache LastEventRace => EventRacePrePostDataCache.Instance;
+    internal static EventRacePrePostDataCache LastEventRace => EventRacePrePostDataCache.Instance;
 
     /// <summary>A short form of a number, such as 1.5k or 1.23M.</summary>
     public static string NumberConverter(int InputNumber)

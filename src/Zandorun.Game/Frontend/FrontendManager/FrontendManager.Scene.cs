@@ -1,3 +1,11 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Game.Online;
+using Zandorun.Game.Progression;
+
 namespace Zandorun.Game.Frontend;
 
 // What the frontend scene hands to the manager.
@@ -177,7 +185,7 @@ public sealed partial class FrontendManager
 
     public CampaignManager Campaign => m_CampaignManager;
 
-    private MainMenuCharacterRotate? Turntable => World.Find<MainMenuCharacterRotate>();
+    internal MainMenuCharacterRotate? Turntable => World.Find<MainMenuCharacterRotate>();
 
     public GenericPopup GetGenericPopup() => m_GenericPopup;
 

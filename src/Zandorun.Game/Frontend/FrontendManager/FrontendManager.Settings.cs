@@ -1,3 +1,8 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Game.Frontend;
@@ -75,7 +80,7 @@ public sealed partial class FrontendManager
 
         Display.Quality = (GraphicsQuality)Math.Clamp(Settings.GetInt(QUALITY_LEVEL), 0, HIGHEST_LEVEL);
         FPS_Level = Math.Clamp(Settings.GetInt(FPS_LEVEL), 0, HIGHEST_LEVEL);
-        m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
+        Flow.m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
     }
 
     /// <summary>Stores the default of a setting that is missing, or that holds anything but a number from 0 to the highest.</summary>
@@ -90,7 +95,7 @@ public sealed partial class FrontendManager
         return true;
     }
 
-    private void StoreAndSave(string key, int value)
+    internal void StoreAndSave(string key, int value)
     {
         Settings.SetInt(key, value);
         Settings.Save();

@@ -1,3 +1,15 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
+using Zandorun.Game.Core;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Online;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Progression;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>
@@ -9,12 +21,6 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     public const string MainMenuScene = "MainMenu";
     public const string CampaignScene = "Campaign_Screen";
 
-    // Empty until the server's data has arrived, and replaced whole at every sign-in.
-    public PlayerServerData myPlayerServerData = new();
-    public PlayerAnalyticData myPlayerAnalyticData = new();
-    public GameConfigData GameConfigSetting = new();
-    public ServerGameEventData? serverGameEventData;
-    public LoadoutSaveState m_LoadoutSaveState = new();
     public UserAccountInfo? UserAccountInfo;
 
     public string MyPlayfabID = "";
@@ -35,7 +41,42 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     public readonly ActionEvent GameConfigDataLoaded = new();
     public readonly ActionEvent NameUpdatedSuccess = new();
 
-    private readonly SharedAssets m_Shared = SharedAssets.Instance;
+    internal readonly SharedAssets m_Shared = SharedAssets.Instance;
+
+    public readonly AccountSignIn Account;
+
+    public readonly ScreenFlow Flow;
+
+    public FrontendManager()
+    {
+        Account = new(this);
+        Flow = new(this);
+    }
+
+    public bool LoginByGoogle
+    {
+        get => Account.LoginByGoogle;
+        set => Account.LoginByGoogle = value;
+    }
+    public bool IsLinkedWithGooglePlay
+    {
+        get => Account.IsLinkedWithGooglePlay;
+        set => Account.IsLinkedWithGooglePlay = value;
+    }
+
+    public int GetPlayFabErrorCode() => Account.GetPlayFabErrorCode();
+
+    public bool RefreshSocialOnOption
+    {
+        get => Account.RefreshSocialOnOption;
+        set => Account.RefreshSocialOnOption = value;
+    }
+
+    public void OnWatchAdDeservesReward() => Flow.OnWatchAdDeservesReward();
+
+    public void OnWatchAdCancelled() => Flow.OnWatchAdCancelled();
+
+    public string GetAdWatchModeName() => Flow.GetAdWatchModeName();
 
     public static FrontendManager Instance => IfPresent ?? WarnOfAbsence();
 
@@ -44,10 +85,8 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
 
     public AudioManager audioManager => AudioManager.Instance;
 
-    private SettingsStore Settings => World.Settings;
-    private MiscStats Stats => myPlayerServerData.MiscStats;
-
-    public LoadoutSaveState GetLoadoutSaveState() => m_LoadoutSaveState;
+    internal SettingsStore Settings => World.Settings;
+    internal MiscStats Stats => myPlayerServerData.MiscStats;
 
     public SYS_PowerLevel GetPowerLevelSystem() => r_powerLevelSystem;
 
@@ -65,16 +104,16 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         DetectAndroidPC();
         r_platformAchievements.Startup();
         ApplyStoredSettings();
-        UpdateBonusBoostButtonState();
+        Flow.UpdateBonusBoostButtonState();
         ResetTurntableIfPresent();
         SetupEarnedAbilitiesPerRacerDictionary();
         ReadVersion();
 
         m_OptionScreenUI.SetActive(false);
-        HideCurrencyTopBar();
+        Flow.HideCurrencyTopBar();
         LoadingScreen.Active = false;
         m_GenericPopup.SetActive(true);
-        World.Scenes.Loaded += OnSceneLoaded;
+        World.Scenes.Loaded += Flow.OnSceneLoaded;
         World.Scenes.Unloaded += ForgetLeftScene;
         World.Scenes.Load(MainMenuScene);
     }
@@ -84,16 +123,16 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         SetServerDataGate(false);
         GameAnalyticsManager.Instance.ReportEvent("EventAppOpen");
         audioManager.SetMusicBySceneName(MainMenuScene);
-        SetTransitionScreenActive(false);
+        Flow.SetTransitionScreenActive(false);
         m_MechaSkin_StatePanelRoot.Active = false;
-        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += OnDetailPopup_TakeMeThereButtonPress;
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += Flow.OnDetailPopup_TakeMeThereButtonPress;
         SetState(eFrontendState.UI_LOGIN_PANEL);
     }
 
     protected override void OnDestroy()
     {
-        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
-        World.Scenes.Loaded -= OnSceneLoaded;
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= Flow.OnDetailPopup_TakeMeThereButtonPress;
+        World.Scenes.Loaded -= Flow.OnSceneLoaded;
         World.Scenes.Unloaded -= ForgetLeftScene;
     }
 
@@ -103,7 +142,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     /// </summary>
     private void ForgetLeftScene()
     {
-        m_BoostedPlayPlatformAnimator = null;
+        Flow.m_BoostedPlayPlatformAnimator = null;
         garageMenuUI.ForgetMainMenu3DAssets();
     }
 
@@ -128,7 +167,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         );
     }
 
-    private void SetServerDataGate(bool activate)
+    internal void SetServerDataGate(bool activate)
     {
         PlayButton.Interactable = activate;
         World.Find<DebugSceneSelector>()?.DropDown.Interactable = DeveloperMode.IsOn;

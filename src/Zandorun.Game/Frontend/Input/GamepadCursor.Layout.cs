@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 public sealed partial class GamepadCursor

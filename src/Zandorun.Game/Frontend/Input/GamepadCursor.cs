@@ -1,3 +1,15 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The pointer that a gamepad's left stick moves in the menus. It takes turns with the real mouse.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Game.Platform;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Describes the race controls to the platform. The input itself comes through <see cref="PlayerControls"/>.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Game.Platform;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Logs the platform's notice that controls have changed. The game's own bindings stay as they are.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The actions that drive a racer.</summary>
@@ -41,11 +44,19 @@ public sealed class PlayerActions : InputActionMap
             Bind.Pad(GamepadButton.East)
         );
         PauseMenu = Button(nameof(PauseMenu), Bind.Pad(GamepadButton.Start));
+        // Space is the weapon's: a press of it never also answers the coach, who waits for Enter or a click.
         SkipFTUESlide_NextButton = Button(
             nameof(SkipFTUESlide_NextButton),
             Bind.Pad(GamepadButton.South),
             Bind.Mouse(MouseButton.Left),
-            Bind.Key(Key.Space)
+            Bind.Key(Key.Enter)
+        );
+        LaunchTap = Button(
+            nameof(LaunchTap),
+            Bind.Pad(GamepadButton.South),
+            Bind.Mouse(MouseButton.Left),
+            Bind.Key(Key.Space),
+            Bind.Key(Key.Enter)
         );
     }
 
@@ -59,4 +70,7 @@ public sealed class PlayerActions : InputActionMap
     public InputAction Action { get; }
     public InputAction PauseMenu { get; }
     public InputAction SkipFTUESlide_NextButton { get; }
+
+    /// <summary>The tutorial's taps on the countdown's numbers, before any weapon is live.</summary>
+    public InputAction LaunchTap { get; }
 }

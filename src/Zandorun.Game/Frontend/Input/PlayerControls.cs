@@ -1,3 +1,6 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The game's input actions. Whoever reads input makes its own, and enables what it needs while active.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The actions that drive the menus.</summary>

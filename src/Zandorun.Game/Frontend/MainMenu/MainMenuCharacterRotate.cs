@@ -1,3 +1,11 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Progression;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Turns the turntable: under a drag or the right stick, and to the angles that other screens ask for.</summary>

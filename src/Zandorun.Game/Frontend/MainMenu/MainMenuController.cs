@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Progression;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Puts the right racer on the hangar's turntable, and plays the animations that other screens ask for.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Events;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 public sealed partial class MainMenuView
@@ -29,7 +36,7 @@ public sealed partial class MainMenuView
             Kit.Row(20, PlayerCard(), Kit.Row(Achievements()).Ref(out SocialSlot))
                 .At(Anchor.TopLeft, Kit.Margin, -26)
                 .SlidesIn(0, 160),
-            Kit.IconButton("ui/sliders", frontend.OnOptionsButtonPress)
+            Kit.IconButton("ui/sliders", frontend.Flow.OnOptionsButtonPress)
                 .Named("OptionsButton")
                 .At(Anchor.TopRight, -Kit.Margin, -28)
                 .SlidesIn(0, 160),
@@ -72,13 +79,13 @@ public sealed partial class MainMenuView
             .Align(Anchor.Left)
             .Padding(134, 0, 24, 0)
             .Size(470, 108)
-            .Pressable(frontend.OnProfileScreenButtonPressed)
+            .Pressable(frontend.Flow.OnProfileScreenButtonPressed)
             .Named("ProfileButton")
             .Margin(0, 6)
             .WithPipObject(out frontend.ProfileScreenNotificationPip);
 
     private UiNode Achievements() =>
-        Kit.IconButton("menu/achievements", frontend.OnAchievementsButtonPress)
+        Kit.IconButton("menu/achievements", frontend.Flow.OnAchievementsButtonPress)
             .Named("AchievementsButton")
             .Ref(out frontend.AchievementButton);
 
@@ -86,19 +93,19 @@ public sealed partial class MainMenuView
     {
         UiNode[] buttons =
         [
-            Destination("GarageButton", "UI_MENU_GARAGE", "garage", frontend.OnGarageButtonPress)
+            Destination("GarageButton", "UI_MENU_GARAGE", "garage", frontend.Flow.OnGarageButtonPress)
                 .WithPip(out var garagePip),
-            Destination("ShopButton", "UI_MENU_SHOP", "shop", frontend.OnShopButtonPress)
+            Destination("ShopButton", "UI_MENU_SHOP", "shop", frontend.Flow.OnShopButtonPress)
                 .WithPipObject(out frontend.m_ShopButtonPip),
             Destination("QuestsButton", "UI_MENU_QUESTS", "quests", () => frontend.m_ChallengeScreen.OpenPanel())
                 .Ref(out frontend.ChallengeButton)
                 .WithPipObject(out frontend.m_QuestClaimablePipRoot),
-            Destination("RewardsButton", "UI_MENU_REWARDS", "rewards", frontend.OnMultiRewardScreenButtonPressed)
+            Destination("RewardsButton", "UI_MENU_REWARDS", "rewards", frontend.Flow.OnMultiRewardScreenButtonPressed)
                 .WithPipObject(out frontend.MultiRewardScreenNotificationPip),
-            Destination("CalendarButton", "UI_MENU_DAILY", "daily", frontend.OnCalendar7DaysLoginButtonPress)
+            Destination("CalendarButton", "UI_MENU_DAILY", "daily", frontend.Flow.OnCalendar7DaysLoginButtonPress)
                 .Ref(out frontend.m_Calendar7DaysLoginButton)
                 .WithPip(out CalendarPip),
-            Destination("NewsButton", "UI_MENU_NEWS", "inbox", frontend.OnNewsButtonPress)
+            Destination("NewsButton", "UI_MENU_NEWS", "inbox", frontend.Flow.OnNewsButtonPress)
                 .Ref(out NewsButton)
                 .WithPip(out NewsPip),
         ];
@@ -119,7 +126,7 @@ public sealed partial class MainMenuView
     private UiNode SeasonPass() =>
         Kit.ButtonOf(
                 Palette.Purple,
-                frontend.OnSeasonPassButtonPressed,
+                frontend.Flow.OnSeasonPassButtonPressed,
                 Kit.Icon("ui/star", 92),
                 Kit.Column(
                         0,
@@ -163,14 +170,14 @@ public sealed partial class MainMenuView
             .AsRow(20)
             .Padding(30, 0)
             .Height(128)
-            .Pressable(frontend.OnBattleLeagueWidgetButtonPresesed)
+            .Pressable(frontend.Flow.OnBattleLeagueWidgetButtonPresesed)
             .Named("LeagueButton");
 
     private UiNode BonusBoost()
     {
         var button = Kit.ButtonOf(
                 Palette.Orange,
-                frontend.OnBonusBoostButtonPress,
+                frontend.Flow.OnBonusBoostButtonPress,
                 Kit.Icon("ui/ad", 50).Ref(out UiImage icon),
                 Kit.Heading(size: 32).Ref(out frontend.m_BonusBoostButtonText)
             )
@@ -200,7 +207,7 @@ public sealed partial class MainMenuView
     private UiNode Play()
     {
         var button = PlayButtonBoost
-            .Button("UI_PLAY", frontend.OnPlayHubMenuSummonButtonPress, textSize: 104)
+            .Button("UI_PLAY", frontend.Flow.OnPlayHubMenuSummonButtonPress, textSize: 104)
             .Named("PlayButton")
             .FillWidth()
             .Height(172)

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>A platform that spins when pushed and coasts to a halt.</summary>

@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
 
 namespace Zandorun.Game.Frontend;
 

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Holds the story, and knows which of its dialogues is due.</summary>

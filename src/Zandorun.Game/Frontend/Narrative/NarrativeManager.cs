@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
 using static Zandorun.Game.Frontend.NarrativeManager.eNarrativeState;
 
 namespace Zandorun.Game.Frontend;

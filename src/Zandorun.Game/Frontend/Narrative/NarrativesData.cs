@@ -1,3 +1,6 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The campaign's story. The first narrative is its opening.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
 using static Zandorun.Engine.Input.GamepadButton;
 
 namespace Zandorun.Game.Frontend;

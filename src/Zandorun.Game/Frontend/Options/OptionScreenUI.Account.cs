@@ -1,3 +1,7 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.OptionScreenUI.eOptionPannelState;
 
 namespace Zandorun.Game.Frontend;
@@ -110,7 +114,7 @@ public sealed partial class OptionScreenUI
         }
         else
         {
-            Frontend.LinkGooglePlayAccount(code, force);
+            Frontend.Account.LinkGooglePlayAccount(code, force);
             SetState(WAIT_FOR_LINK_GOOGLE);
         }
     }
@@ -176,7 +180,7 @@ public sealed partial class OptionScreenUI
         CountDownTimer = DELETE_SPINNER_SECONDS;
         try
         {
-            await Frontend.DeleteAccountAsync();
+            await Frontend.Account.DeleteAccountAsync();
         }
         finally
         {
@@ -198,7 +202,7 @@ public sealed partial class OptionScreenUI
             Popup.ShowMessage("UI_DELETE_SUCCESS_TITLE", "UI_DELETE_CONFIRM_SUCCESS", "UI_OK");
         SetState(IDLE);
         // Even a failed deletion can have dropped the player's data, which the main menu cannot do without.
-        if (!Frontend.HasPlayerData)
+        if (!Frontend.Account.HasPlayerData)
             Frontend.SetState(eFrontendState.UI_LOGIN_PANEL_AFTER_DELETE);
     }
 }

@@ -1,3 +1,12 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 public sealed partial class OptionScreenUI

@@ -1,3 +1,13 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Game.UiKit;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Game.Frontend;

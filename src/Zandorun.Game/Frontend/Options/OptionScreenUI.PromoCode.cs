@@ -1,4 +1,10 @@
 using System.Text.RegularExpressions;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 

@@ -1,3 +1,12 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Platform;
+using Zandorun.Game.UiKit;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Game.Frontend;

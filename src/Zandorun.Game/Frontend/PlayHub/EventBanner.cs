@@ -1,3 +1,9 @@
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Events;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>One card of the play hub: locked, showing off its unlocking, or open.</summary>

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.PlayHubMenu.ePlayHubMenuState;
 
 namespace Zandorun.Game.Frontend;
@@ -197,7 +203,7 @@ public sealed partial class PlayHubMenu : View
                 UpdateCards();
                 break;
             case SHOWING_EVENT_LANDING_OR_MODETRACKSELECTION_SCREEN
-                when !IsLandingScreenShowing && !Frontend.IsRaceAboutToStart:
+                when !IsLandingScreenShowing && !Frontend.Flow.IsRaceAboutToStart:
                 var leadsToMainMenu =
                     TransitionManager.Instance.TryGetCache(TransitionManager.HidePlayHubKey, out bool hide) && hide;
                 SetState(leadsToMainMenu ? OFFSCREEN : IDLE_ONSCREEN);

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
 using FactListMode = Zandorun.Game.Core.ZRUtility.ePowerLevelAndChallengeRatingHelpFactListMode;
 
 namespace Zandorun.Game.Frontend;

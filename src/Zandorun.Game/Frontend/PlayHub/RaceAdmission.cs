@@ -1,3 +1,11 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>

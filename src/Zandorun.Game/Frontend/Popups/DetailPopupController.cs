@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Economy;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Tells what an item is and, for a currency, leads to where the shop sells it.</summary>

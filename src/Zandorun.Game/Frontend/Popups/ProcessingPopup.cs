@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The busy spinner that covers the screen while a request is outstanding.</summary>

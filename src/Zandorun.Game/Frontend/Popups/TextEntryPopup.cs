@@ -1,3 +1,6 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The popup that asks for one line of text. The frontend manager fills it and hears its buttons.</summary>
@@ -20,7 +23,11 @@ public sealed class TextEntryPopup : View
                     .Margin(0, 16),
                 Kit.Row(
                     28,
-                    Kit.Button("UI_CANCEL", () => Frontend.OnSingleTextEntryPopupCancelButtonPress(), Palette.Blue)
+                    Kit.Button(
+                            "UI_CANCEL",
+                            () => Frontend.Account.OnSingleTextEntryPopupCancelButtonPress(),
+                            Palette.Blue
+                        )
                         .Named("Cancel")
                         .MinWidth(260),
                     Kit.Button("UI_CONFIRM", Submit, Palette.Gold)
@@ -34,6 +41,6 @@ public sealed class TextEntryPopup : View
     private void Submit()
     {
         if (SubmitButton.Interactable)
-            Frontend.OnSingleTextEntryPopupSubmitButtonPress();
+            Frontend.Account.OnSingleTextEntryPopupSubmitButtonPress();
     }
 }

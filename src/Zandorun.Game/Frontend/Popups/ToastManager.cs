@@ -1,3 +1,9 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Shows short notices one at a time, sliding down from the top of the screen.</summary>
@@ -45,8 +51,18 @@ public sealed class ToastManager : View
 
     protected override void OnUpdate()
     {
+        // A toast would cover the title of a popup: it waits until the popup has gone, and one that is showing
+        // makes way and comes again after.
+        var isPopupOpen = IsPopupOpen();
+        if (isPopupOpen && CurrentToastStatus == ToastStatus.TOAST_ON)
+        {
+            ToastQueue.Insert(0, new(ToastIcon.Sprite, ToastDesc.Text));
+            ToastAnimator.Restart("ToastUp");
+            SetStatus(ToastStatus.TOAST_OFF);
+        }
+
         // The pause between two toasts only runs while one is waiting.
-        bool isWaiting = m_bAllowToast && ToastQueue.Count > 0;
+        bool isWaiting = m_bAllowToast && ToastQueue.Count > 0 && !isPopupOpen;
         if (!isWaiting && CurrentToastStatus != ToastStatus.TOAST_ON)
             return;
 
@@ -87,6 +103,21 @@ public sealed class ToastManager : View
             .IgnoresPointer()
             .Transitions("ToastDown", "ToastUp")
             .Ref(out ToastAnimator);
+
+    private static bool IsPopupOpen()
+    {
+        foreach (var control in UiSystem.Current.Controls)
+        {
+            if (
+                control.Object.FindAbove<UiCanvas>()?.SortingOrder
+                is >= UiOrder.Popup
+                    and < UiOrder.Toast
+                    and not UiOrder.TopBar
+            )
+                return true;
+        }
+        return false;
+    }
 
     private void ShowOldest()
     {

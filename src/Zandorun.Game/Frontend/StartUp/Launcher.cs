@@ -1,4 +1,13 @@
+using System.Numerics;
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 

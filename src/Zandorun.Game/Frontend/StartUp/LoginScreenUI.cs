@@ -1,3 +1,5 @@
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The sign-in panel. It has no logic: its owner binds its buttons and drives its message.</summary>

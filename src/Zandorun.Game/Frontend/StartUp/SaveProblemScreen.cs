@@ -1,4 +1,13 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Platform;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 

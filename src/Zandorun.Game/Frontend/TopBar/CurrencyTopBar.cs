@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>The wallet at the top right of the menus: coins, gems, and whatever else a screen asks for.</summary>

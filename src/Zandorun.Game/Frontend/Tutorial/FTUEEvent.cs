@@ -1,3 +1,11 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Online;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.FTUECondition;
 using static Zandorun.Game.Frontend.FTUESlide;
 

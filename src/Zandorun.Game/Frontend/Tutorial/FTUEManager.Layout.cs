@@ -1,3 +1,9 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 public sealed partial class FTUEManager
@@ -89,7 +95,7 @@ public sealed partial class FTUEManager
                                 Kit.Paragraph(size: 40).Align(Anchor.Left).Ref(out RobotText),
                                 Kit.Box(
                                         Kit.Row(
-                                                Kit.NamedPrompt("UI_CONTROLS_KEY_SPACE", GamepadButton.South, 40),
+                                                Kit.NamedPrompt("UI_CONTROLS_KEY_ENTER", GamepadButton.South, 40),
                                                 Kit.Body("UI_TUTORIAL_CONTINUE", 26)
                                             )
                                             .At(Anchor.Right)

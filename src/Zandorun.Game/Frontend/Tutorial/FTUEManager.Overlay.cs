@@ -1,4 +1,16 @@
+using System.Numerics;
 using System.Text;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using FTUEPointer = Zandorun.Game.Frontend.FTUESlide.FTUEPointer;
 
 namespace Zandorun.Game.Frontend;
@@ -177,6 +189,9 @@ public sealed partial class FTUEManager
 
     protected override void OnUpdate()
     {
+        // A lesson of the first race is answered with the race's own controls, and so the pointer reaches the
+        // on-screen ones through the veil.
+        _veilShade.TakesPointer = !isActiveFirstRaceFTUE();
         if (_highlight is { } highlight)
             PointerFollow(highlight);
         // In a race the racer's own input presses the button, and a lesson wants the control that it teaches.
@@ -184,10 +199,8 @@ public sealed partial class FTUEManager
             button.Submit();
     }
 
-    private bool IsConfirmPressed() =>
-        FrontendManager.Instance.IsInputValid(
-            FrontendManager.Instance.IsActionClick() || World.Input.Keyboard.WasPressed(Key.Space)
-        );
+    private static bool IsConfirmPressed() =>
+        FrontendManager.Instance.IsInputValid(FrontendManager.Instance.IsActionClick());
 
     private SceneObject? FindOwn(string name) => FTUEGameObjects.Find(panel => panel.Name == name);
 

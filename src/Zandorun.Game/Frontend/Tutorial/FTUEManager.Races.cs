@@ -1,3 +1,9 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Game.Frontend;
 
 // The first race hands the player one control after another, and pauses until each has been tried.

@@ -1,4 +1,9 @@
 using System.Globalization;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 

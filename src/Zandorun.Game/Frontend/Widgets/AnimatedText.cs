@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Writes "Processing" with one, two and three dots in turn into the label on its object.</summary>

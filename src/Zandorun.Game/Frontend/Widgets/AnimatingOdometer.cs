@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Shows a number on three to six rolling wheels.</summary>
@@ -14,6 +21,9 @@ public sealed class AnimatingOdometer : View
     public readonly Animator[] odometerDigits = new Animator[MAX_DIGITS];
 
     private int m_Value;
+
+    /// <summary>The number that the wheels show, or roll to.</summary>
+    public int Value => m_Value;
 
     /// <summary>When animated, the wheels roll up from one less than the value.</summary>
     public void AnimateToShowValue(int newValue, bool bNeedToAnimate)

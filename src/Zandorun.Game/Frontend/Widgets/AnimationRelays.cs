@@ -1,3 +1,9 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Lets an animation's event play a state of another animator.</summary>

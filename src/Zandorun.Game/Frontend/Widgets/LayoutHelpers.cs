@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Lays its object out early in each frame for a while after it is shown, for code that measures it then.</summary>

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Stretches models of three parts, named "_L", "_M" and "_R", to a width without distorting their caps.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>One track of the practice picker: its picture, and a cover that tells how many races will unlock it.</summary>

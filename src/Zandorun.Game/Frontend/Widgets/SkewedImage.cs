@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>An image sheared into a parallelogram or a trapezoid.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Sets a slider to a given value, as a "defaults" button does.</summary>

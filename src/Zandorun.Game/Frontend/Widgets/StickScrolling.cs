@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Scrolls a list with the gamepad's right stick. The mouse wheel reaches every list by itself.</summary>

@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 
 namespace Zandorun.Game.Frontend;
 

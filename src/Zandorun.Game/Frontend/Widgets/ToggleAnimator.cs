@@ -1,3 +1,7 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Fires the triggers of the animator on a toggle's object as the toggle is pressed, selected and left.</summary>

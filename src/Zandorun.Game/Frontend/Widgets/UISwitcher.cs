@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>An on/off switch that can be set with or without telling its listeners.</summary>

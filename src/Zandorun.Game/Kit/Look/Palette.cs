@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>The colours of the menus and the HUD.</summary>

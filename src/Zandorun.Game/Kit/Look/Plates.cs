@@ -1,3 +1,6 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>The panel styles. Those that take a colour come in any of the <see cref="Palette"/>.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>The type styles.</summary>

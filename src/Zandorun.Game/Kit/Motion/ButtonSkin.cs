@@ -1,3 +1,9 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>Makes a control's face swell, sink, light up and grey out with its state, and sounds its presses.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>Keeps its object spinning, pulsing or bobbing.</summary>

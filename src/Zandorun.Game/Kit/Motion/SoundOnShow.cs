@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>Plays a sound when its object has been activated and is still there at the end of the frame.</summary>

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>Slides a switch's knob and lights its track as its toggle changes.</summary>

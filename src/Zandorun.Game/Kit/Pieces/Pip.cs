@@ -1,3 +1,5 @@
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>The red dot that says something is waiting. It reads "!" until it is given a count.</summary>

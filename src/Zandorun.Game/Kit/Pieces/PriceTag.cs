@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Model;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>A currency's icon and an amount, red when the player cannot pay it.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Model;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>A reward: a picture and an amount on a coloured card, which may be ticked off, locked or pressed.</summary>

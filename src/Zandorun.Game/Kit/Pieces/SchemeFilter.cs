@@ -1,3 +1,6 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>Shows an object only under one control scheme.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.UiKit;
 
 /// <summary>A tab's button. It is selected exactly while its gold frame is active.</summary>

@@ -1,4 +1,7 @@
 using Newtonsoft.Json;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Online;
 

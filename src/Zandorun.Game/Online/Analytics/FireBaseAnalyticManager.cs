@@ -1,3 +1,11 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The second analytics reporter. It numbers its events, and drops those that come before it is ready.</summary>

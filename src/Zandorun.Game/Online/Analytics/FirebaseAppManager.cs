@@ -1,3 +1,9 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Platform;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>Starts the app services, on which remote configuration and the second analytics reporter wait.</summary>

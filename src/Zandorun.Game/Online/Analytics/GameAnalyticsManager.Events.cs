@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 public sealed partial class GameAnalyticsManager

@@ -1,3 +1,8 @@
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 public sealed partial class GameAnalyticsManager

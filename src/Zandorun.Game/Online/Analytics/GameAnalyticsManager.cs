@@ -1,3 +1,10 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The steps before the tutorial that the law asks for, reported as if they were part of it.</summary>

@@ -1,4 +1,6 @@
 using System.Collections.ObjectModel;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Online;
 

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The avatar frames: their pictures by id, and which racer each belongs to.</summary>

@@ -1,3 +1,11 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The frames that one racer may wear. The frame last worn with each racer is remembered on the device.</summary>

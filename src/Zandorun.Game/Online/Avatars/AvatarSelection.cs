@@ -1,3 +1,11 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>A cell of the avatar panel: a picture that can be highlighted, ticked and locked.</summary>

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The avatar and frame panel. What is locked can be previewed; closing keeps the last unlocked choice.</summary>

@@ -1,4 +1,9 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Online;
 

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>A speech bubble: on the right for the player's own words, on the left for everybody else's.</summary>

@@ -1,3 +1,12 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The global chat: the latest messages, and a field with a pause between two sends.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>One friend in the list.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Online.FriendsPanel.eFriendsPanelState;
 using static Zandorun.Model.FriendRules;
 

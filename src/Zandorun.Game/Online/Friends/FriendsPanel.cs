@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Online.FriendsPanel.eFriendsPanelState;
 using static Zandorun.Model.FriendRules;
 
@@ -47,7 +52,7 @@ public sealed partial class FriendsPanel : TabPanel
             is not (NOT_INITIALIZED or IDLE_SHOWING_FRIENDS_PAGE or SHOWING_FRIEND_DETAIL_POPUP or SHOWING_CHAT);
 
     private static FrontendManager Frontend => FrontendManager.Instance;
-    private static TextEntryPopup Entry => Frontend.SingleTextEntryPopup;
+    private static TextEntryPopup Entry => Frontend.Account.SingleTextEntryPopup;
     private static GenericPopup Popup => Frontend.m_GenericPopup;
     private static GenericPopup ChoicePopup => Frontend.m_GenericPopupWithVerticalButtons;
     private static bool Confirmed => Popup.GetLastSelectedButtonIndex() == 0;
@@ -246,7 +251,7 @@ public sealed partial class FriendsPanel : TabPanel
 
     private static void AskForId()
     {
-        Frontend.SingleTextEntryPopup_SetupAndShow(
+        Frontend.Account.SingleTextEntryPopup_SetupAndShow(
             "UI_FRIEND_ID_ENTER_PROMPT",
             true,
             "1234ABCD1234ABCD",
@@ -267,8 +272,8 @@ public sealed partial class FriendsPanel : TabPanel
 
     private void PollEntry(eFriendsPanelState onSubmit)
     {
-        bool cancelled = Frontend.IsSingleTextEntryPopupCancelButtonPressed();
-        if (!cancelled && !Frontend.IsSingleTextEntryPopupSubmitButtonPressed())
+        bool cancelled = Frontend.Account.IsSingleTextEntryPopupCancelButtonPressed();
+        if (!cancelled && !Frontend.Account.IsSingleTextEntryPopupSubmitButtonPressed())
             return;
         Entry.SetActive(false);
         SetState(cancelled ? IDLE_SHOWING_FRIENDS_PAGE : onSubmit);

@@ -1,4 +1,16 @@
 using System.Globalization;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Game.Online;

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The question about reminders or about a rating. Either answer closes it.</summary>

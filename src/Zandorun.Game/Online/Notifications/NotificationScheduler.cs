@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The kinds of reminder. A kind's number is its identifier on the device.</summary>

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Online;
 
 public sealed partial class CoppaCompliance
@@ -13,7 +19,17 @@ public sealed partial class CoppaCompliance
                 "UI_PRIVACY_PROMPT_TITLE",
                 onClose: null,
                 width: 1040,
-                Kit.Row(28, Kit.Icon("ui/shield", 120), Kit.Paragraph("UI_PRIVACY_PROMPT_BODY", 34).Align(Anchor.Left))
+                Kit.Row(
+                        28,
+                        Kit.Icon("ui/shield", 120),
+                        Kit.Paragraph(
+                                BackendClient.Instance.IsHosted
+                                    ? "UI_PRIVACY_PROMPT_BODY_HOSTED"
+                                    : "UI_PRIVACY_PROMPT_BODY",
+                                34
+                            )
+                            .Align(Anchor.Left)
+                    )
                     .FillWidth(),
                 Kit.Well(
                         Agreement("PrivacyToggle", "UI_PRIVACY_PROMPT_POLICY", out togglePrivacyPolicy),

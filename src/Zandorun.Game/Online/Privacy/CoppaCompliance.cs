@@ -1,3 +1,9 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Platform;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>Asks a new player to accept the privacy policy and the terms, and in the United States to confirm their age.</summary>

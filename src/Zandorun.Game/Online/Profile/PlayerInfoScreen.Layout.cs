@@ -1,3 +1,9 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Online;
 
 public sealed partial class PlayerInfoScreen
@@ -17,7 +23,8 @@ public sealed partial class PlayerInfoScreen
     private UiImage m_Portrait = null!,
         m_Frame = null!,
         m_Trophy = null!;
-    private SceneObject m_ID_CopiedToClipboardSwatch = null!;
+    private SceneObject m_ID_CopiedToClipboardSwatch = null!,
+        m_PlayerLevelHelpButton = null!;
 
     protected override UiNode Layout() => Kit.Row(24, Identity(), Kit.Column(24, Standing(), Totals()).Fill()).Fill();
 
@@ -43,10 +50,18 @@ public sealed partial class PlayerInfoScreen
                     Kit.Heading(size: 32).Ref(out m_BattleLeagueTierText)
                 ),
                 Stat(
-                    Palette.Purple,
-                    Figure("menu/collection", out m_CollectionLevelIconOverlayText),
-                    Kit.Heading(size: 32).Ref(out m_CollectionLevelText)
-                ),
+                        Palette.Purple,
+                        Figure("menu/collection", out m_CollectionLevelIconOverlayText),
+                        Kit.Heading(size: 32).Ref(out m_CollectionLevelText)
+                    )
+                    .Children(
+                        Kit.InfoButton(() => m_PlayerLevelHelp?.Invoke())
+                            .Named("PlayerLevelHelpButton")
+                            .Floating()
+                            .At(Anchor.TopRight, -16, -16)
+                            .Ref(out m_PlayerLevelHelpButton)
+                            .Hidden()
+                    ),
                 Stat(
                     Palette.Pink,
                     Figure("stat/power", out m_OptimalPowerLevelText),

@@ -1,3 +1,11 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Online;
 
 /// <summary>The card of the player, or of a friend.</summary>
@@ -6,6 +14,7 @@ public sealed partial class PlayerInfoScreen : TabPanel
     private const float COPIED_NOTICE_SECONDS = 1.5f;
 
     private string m_ShownPlayerIDWithoutPrefix = "";
+    private Action? m_PlayerLevelHelp;
 
     private static FrontendManager Frontend => FrontendManager.Instance;
 
@@ -26,16 +35,23 @@ public sealed partial class PlayerInfoScreen : TabPanel
             new PlayerRecord { RacersOwnedProgress = racerProgress, AbilitiesOwnedProgress = abilityProgress }
         );
 
+    /// <summary>What the card's help button opens; a card without it has no such button, as a friend's.</summary>
+    public Action? PlayerLevelHelp
+    {
+        set => m_PlayerLevelHelpButton.Active = (m_PlayerLevelHelp = value) is not null;
+    }
+
     public void RefreshTextFromPlayerData() => ShowTexts(Self);
 
+    // The day on which the account was made is a day of racing already, as the quests that count days have it.
     public void AnimateOdometer(bool bNeedToAnimate) =>
-        ShowOdometers(Self, Frontend.myPlayerAnalyticData.DayOfCreated, bNeedToAnimate);
+        ShowOdometers(Self, Frontend.myPlayerAnalyticData.DayOfCreated + 1, bNeedToAnimate);
 
     public void RefreshToShowFriendData(FriendData friendData)
     {
         ShowTexts(friendData);
         int days = (Clock.UtcNow - UnixTime.FromSeconds((long)friendData.CreationTimeSecs)).Days;
-        ShowOdometers(friendData, Math.Max(0, days), animate: false);
+        ShowOdometers(friendData, Math.Max(0, days) + 1, animate: false);
     }
 
     public void CopyIdToClipboard()

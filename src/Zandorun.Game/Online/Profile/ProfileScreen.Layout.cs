@@ -1,3 +1,10 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Online;
 
 public sealed partial class ProfileScreen
@@ -11,6 +18,7 @@ public sealed partial class ProfileScreen
     private UiImage m_LargeProfileImage = null!,
         m_LargeProfileAvatarFrameImage = null!;
     private UiButton m_NameButton = null!;
+    private SceneObject m_PlayerLevelHelpPopupRoot = null!;
 
     protected override UiNode Layout()
     {
@@ -32,9 +40,30 @@ public sealed partial class ProfileScreen
         return Kit.Box(
             Kit.Page(null, OnBackButtonPress, Kit.Row(tabs, Kit.Spring(), Identity()).FillWidth(), panels)
                 .Ref(out TabScreenTitleText),
-            Kit.Box(m_Friends.Overlays(), Kit.View(out AvatarSelectionPopup).Hidden()).Order(UiOrder.Dialog - 1)
+            Kit.Box(m_Friends.Overlays(), Kit.View(out AvatarSelectionPopup).Hidden(), PlayerLevelHelpPopup())
+                .Order(UiOrder.Dialog - 1)
         );
     }
+
+    private UiNode PlayerLevelHelpPopup() =>
+        Kit.Screen(
+                Kit.Veil().FadesIn(),
+                Kit.Popup(
+                        "UI_PLAYER_LEVEL_HELP_TITLE",
+                        HidePlayerLevelHelpPopup,
+                        1100,
+                        Fact("menu/collection", "UI_PLAYER_LEVEL_HELP_COLLECTION"),
+                        Fact("stat/power", "UI_PLAYER_LEVEL_HELP_POWER"),
+                        Fact("menu/garage", "UI_PLAYER_LEVEL_HELP_RAISE")
+                    )
+                    .PopsIn()
+            )
+            .Named("PlayerLevelHelpPopup")
+            .Ref(out m_PlayerLevelHelpPopupRoot)
+            .Hidden();
+
+    private static UiNode Fact(string icon, string key) =>
+        Kit.Row(24, Kit.Icon(icon, 84), Kit.Paragraph(key).Align(Anchor.Left)).FillWidth();
 
     private UiNode Identity() =>
         Kit.Row(

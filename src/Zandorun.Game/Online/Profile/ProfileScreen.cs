@@ -1,3 +1,11 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Progression;
+using Zandorun.Game.UiKit;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Online;
@@ -32,7 +40,7 @@ public sealed partial class ProfileScreen : TabPanelManager
     private static FrontendManager Frontend => FrontendManager.Instance;
     private bool IsChoosingAvatar => m_State == eProfileScreenState.AVATAR_SELECTION_PANEL_SHOWING;
 
-    public static bool AllowNameChange() => Frontend.remainingTimeToChangeName <= 0;
+    public static bool AllowNameChange() => Frontend.Flow.remainingTimeToChangeName <= 0;
 
     public eProfileScreenState GetState() => m_State;
 
@@ -73,9 +81,19 @@ public sealed partial class ProfileScreen : TabPanelManager
 
     public void OnBackButtonPress()
     {
-        if (Frontend.m_FrontendState != PROFILE_SCREEN_FRIENDS_SHOWING || !m_Friends.BlocksLeaving)
+        if (m_PlayerLevelHelpPopupRoot.Active)
+            HidePlayerLevelHelpPopup();
+        else if (Frontend.m_FrontendState != PROFILE_SCREEN_FRIENDS_SHOWING || !m_Friends.BlocksLeaving)
             Object.Active = false;
     }
+
+    public void ShowPlayerLevelHelpPopup()
+    {
+        m_PlayerLevelHelpPopupRoot.Active = true;
+        Kit.Play(UIAudioID.UI_PANEL_REVEAL);
+    }
+
+    public void HidePlayerLevelHelpPopup() => m_PlayerLevelHelpPopupRoot.Active = false;
 
     public void OnAvatarChangeButtonPress()
     {
@@ -103,7 +121,7 @@ public sealed partial class ProfileScreen : TabPanelManager
     public override void OnTabPressed(int tabIndex)
     {
         if (!IsChoosingAvatar)
-            Frontend.OnProfileScreenButtonPressed((TabType)tabIndex);
+            Frontend.Flow.OnProfileScreenButtonPressed((TabType)tabIndex);
     }
 
     public override bool IsTabSwitchAllowed() =>
@@ -140,8 +158,17 @@ public sealed partial class ProfileScreen : TabPanelManager
             _ => 0,
         };
 
-    protected override void OnStart() =>
+    protected override void OnStart()
+    {
+        m_PlayerInfo.PlayerLevelHelp = ShowPlayerLevelHelpPopup;
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed += OnDetailPopup_TakeMeThereButtonPress;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        HidePlayerLevelHelpPopup();
+    }
 
     protected override void OnDestroy() =>
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
@@ -156,9 +183,13 @@ public sealed partial class ProfileScreen : TabPanelManager
     private void RefreshNameButton()
     {
         timeElapsed = 0;
-        Frontend.UpdateRemainingTimeToChangeName();
+        Frontend.Account.UpdateRemainingTimeToChangeName();
         m_NameButton.Recolour(AllowNameChange() ? Palette.Green : Palette.Disabled);
     }
 
-    private void OnDetailPopup_TakeMeThereButtonPress() => Object.Active = false;
+    private void OnDetailPopup_TakeMeThereButtonPress()
+    {
+        HidePlayerLevelHelpPopup();
+        Object.Active = false;
+    }
 }

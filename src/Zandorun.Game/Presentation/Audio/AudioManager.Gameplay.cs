@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Audio;
+
 namespace Zandorun.Game.Presentation;
 
 // Sounds that come from a place in the race.

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Zandorun.Engine.Audio;
 
 namespace Zandorun.Game.Presentation;
 

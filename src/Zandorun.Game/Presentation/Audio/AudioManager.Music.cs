@@ -1,3 +1,5 @@
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Game.Presentation;
 
 // Music by scene, and the sounds of a race's stages.

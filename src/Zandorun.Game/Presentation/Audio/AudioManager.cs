@@ -1,3 +1,8 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>The game's one player of music and sounds, which everything else names by id. It is silent until given its tables.</summary>
@@ -18,6 +23,9 @@ public sealed partial class AudioManager
     private AudioSource[] m_GameplayAudioSources = [];
 
     public static AudioManager Instance => World.Current.Get<AudioManager>();
+
+    /// <summary>The player has just moved the effects' volume.</summary>
+    public event Action? SFXVolumeChanged;
 
     private bool HasTables => m_BGMSources.Length > 0;
 
@@ -56,7 +64,11 @@ public sealed partial class AudioManager
     public void UpdateMusicVolume(float volume) => UpdateVolume(AudioGroup.Music, PlayerPrefsKeys.MUSIC_VOLUME, volume);
 
     /// <inheritdoc cref="UpdateMusicVolume"/>
-    public void UpdateSFXVolume(float volume) => UpdateVolume(AudioGroup.Effects, PlayerPrefsKeys.SFX_VOLUME, volume);
+    public void UpdateSFXVolume(float volume)
+    {
+        UpdateVolume(AudioGroup.Effects, PlayerPrefsKeys.SFX_VOLUME, volume);
+        SFXVolumeChanged?.Invoke();
+    }
 
     /// <summary>Applies the stored volumes. Writing them back would round them down at every launch.</summary>
     public void SetAudioMixerVolume()

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A player of looping music.</summary>

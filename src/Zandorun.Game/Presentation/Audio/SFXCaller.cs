@@ -1,3 +1,8 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Lets any object, button or toggle play an interface sound.</summary>

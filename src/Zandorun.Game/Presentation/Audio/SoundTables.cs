@@ -1,3 +1,5 @@
+using Zandorun.Engine.Audio;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>The tune of one scene. Several scenes can share a tune.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A player of one interface sound at a time, with scheduled starts and fades.</summary>

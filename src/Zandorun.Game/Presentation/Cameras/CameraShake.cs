@@ -1,3 +1,8 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A short burst of noise on whichever camera is live.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A trigger volume that holds the view on its own camera while the player is inside.</summary>

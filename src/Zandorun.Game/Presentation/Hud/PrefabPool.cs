@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A small pool of HUD pieces, which stay its children. What it hands out is inactive.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A trigger volume that plays an effect for whatever enters it.</summary>

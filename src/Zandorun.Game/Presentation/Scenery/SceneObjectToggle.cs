@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Lets a button or an animation switch an object on and off.</summary>

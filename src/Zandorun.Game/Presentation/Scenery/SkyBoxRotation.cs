@@ -1,3 +1,7 @@
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Turns the scene's sky while it is enabled.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Plays an animation again and again, with a random pause before each run.</summary>

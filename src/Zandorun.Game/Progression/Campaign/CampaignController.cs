@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>Looks missions up, and holds the player's stars, power and energy against their requirements.</summary>

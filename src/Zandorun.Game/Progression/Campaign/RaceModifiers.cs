@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Game.Progression;
 

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>One rung of the collection ladder: a reward over the power level that earns it.</summary>
@@ -44,7 +51,7 @@ public sealed class CollectionLevelItem : View
             detail.DescriptionText = Localised("UI_VICTORY_CHEST_UPGRADE", level.Amount);
         }
 
-        Enum.TryParse(level.Status, out Status status);
+        _ = Enum.TryParse(level.Status, out Status status);
         m_RootImage.Recolour(
             status == Status.Claimed ? Palette.Disabled : Detail.ColourOf(level.RewardType, level.ItemId)
         );

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>One of a racer's three pickup slots, with its letter and the weapon in it.</summary>

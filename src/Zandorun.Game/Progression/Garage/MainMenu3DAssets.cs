@@ -1,3 +1,7 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>Hands the garage the parts of the hangar that it drives, each time that the hangar is loaded.</summary>

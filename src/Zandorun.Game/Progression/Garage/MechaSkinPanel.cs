@@ -1,3 +1,10 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI;
 
 namespace Zandorun.Game.Progression;

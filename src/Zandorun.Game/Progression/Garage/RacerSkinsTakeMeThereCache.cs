@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 using Destination = Zandorun.Model.eTakeMeThereLinkDestination;
 
 namespace Zandorun.Game.Progression;

@@ -1,3 +1,8 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>The card that introduces a racer: its story, stats and weapons, and the price of unlocking it.</summary>

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>Shows the power level of the racer on display, and what it would be after a previewed upgrade.</summary>
@@ -91,7 +97,7 @@ public sealed partial class PowerLevelUIUpdater : View
     {
         if (!m_bOwnedRacer)
             return;
-        int.TryParse(r_powerLevelText.Text, out int shown);
+        _ = int.TryParse(r_powerLevelText.Text, out int shown);
         int change = m_bSkipPowerLevelPositiveNegativeEvaluationOnce ? 0 : GetLastPowerLevel() - shown;
         m_bSkipPowerLevelPositiveNegativeEvaluationOnce = false;
         if (m_SkipPowerLevelChangedAnimationAndTextSet_Count > 0)

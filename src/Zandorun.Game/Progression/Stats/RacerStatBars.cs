@@ -1,3 +1,9 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>A racer's handling, health, top speed and acceleration.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>The stats that the menus show of a racer at some level.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>Which stats the menus show, under what names, and over what ranges their bars run.</summary>

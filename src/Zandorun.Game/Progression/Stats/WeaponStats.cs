@@ -1,3 +1,7 @@
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>Reads a weapon's stats at any level from a private copy, which it keeps until another weapon is asked for.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>One of the weapons that fit a slot. The popup decides what a tap on it does.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>What one level of a racer or a weapon costs: its own currency, and coins.</summary>

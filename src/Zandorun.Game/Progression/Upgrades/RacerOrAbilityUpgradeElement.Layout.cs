@@ -1,3 +1,8 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Progression;
 
 public sealed partial class RacerOrAbilityUpgradeElement
@@ -14,6 +19,7 @@ public sealed partial class RacerOrAbilityUpgradeElement
     );
 
     private readonly List<RacerOrAbiltyUpgradeReward> m_Rewards = [];
+    private readonly List<RacerOrAbiltyUpgradeReward> m_Stats = [];
     private Animator m_CardFlipAnimator = null!;
     private Animator m_UpgradeTriggeredAnimator = null!;
     private UiPanel m_Plate = null!;
@@ -84,7 +90,11 @@ public sealed partial class RacerOrAbilityUpgradeElement
     private UiNode Front() =>
         Kit.Column(
                 10,
-                Kit.Well().AsColumn(6).Padding(10).IgnoresPointer().Children(RewardRow(), RewardRow()),
+                Kit.Well()
+                    .AsColumn(6)
+                    .Padding(10)
+                    .IgnoresPointer()
+                    .Children([RewardRow(), RewardRow(), .. Enumerable.Range(0, MOST_STATS).Select(_ => StatRow())]),
                 Kit.Button(null, () => popup.OnUpgradeEleFrontUnlockUpgradeButtonPress(Position), Palette.Gold)
                     .FillWidth()
                     .Group(out m_FrontButtonGroup)
@@ -99,6 +109,14 @@ public sealed partial class RacerOrAbilityUpgradeElement
         var row = Kit.Column(2, Kit.Icon().Ref(out UiImage icon), Kit.Paragraph(size: 24).Ref(out UiText text))
             .FillWidth();
         m_Rewards.Add(new(row, icon, text));
+        return row;
+    }
+
+    private UiNode StatRow()
+    {
+        var row = Kit.Row(8, Kit.Icon(size: 40).Ref(out UiImage icon), Kit.Body(size: 22).Ref(out UiText text))
+            .FillWidth();
+        m_Stats.Add(new(row, icon, text));
         return row;
     }
 

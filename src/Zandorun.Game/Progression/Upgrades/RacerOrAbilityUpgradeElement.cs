@@ -1,12 +1,22 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Progression;
 
-/// <summary>One thing that a level brings.</summary>
-public readonly record struct LevelReward(Sprite Icon, string Text);
+/// <summary>One thing that a level brings; a stat's change takes a line of its own, under what it unlocks.</summary>
+public readonly record struct LevelReward(Sprite Icon, string Text, bool IsStat = false);
 
 /// <summary>One level as a card: what it brings on the front, and its price on the back.</summary>
 public sealed partial class RacerOrAbilityUpgradeElement(RacersAndAbilities_UpgradeAndLoadoutPopup popup) : View
 {
     public const int MOST_REWARDS = 2;
+
+    /// <summary>A level changes at most this many stats, and the card names every one, as the side panel shows them.</summary>
+    public const int MOST_STATS = 4;
 
     private const float PulseDelay = 0.5f;
     private const float PulseSeconds = 0.25f;
@@ -34,13 +44,23 @@ public sealed partial class RacerOrAbilityUpgradeElement(RacersAndAbilities_Upgr
         m_BackgroundPanelButton.Interactable = levelI >= next;
         m_Plate.Recolour(levelI == next ? Palette.Blue : Palette.Raised);
 
-        m_RewardCount = Math.Min(rewards.Count, MOST_REWARDS);
+        var unlocks = rewards.FindAll(reward => !reward.IsStat);
+        var stats = rewards.FindAll(reward => reward.IsStat);
+        m_RewardCount = Math.Min(unlocks.Count, MOST_REWARDS);
         foreach (var (i, row) in m_Rewards.Index())
         {
             row.Root.Active = i < m_RewardCount;
             if (i < m_RewardCount)
-                (row.m_UpgradeTargetIcon.Sprite, row.m_Description.Text) = rewards[i];
-            row.m_UpgradeTargetIcon.Rect.Size = new Vector2(m_RewardCount > 1 ? SharedIconSize : LoneIconSize);
+                (row.m_UpgradeTargetIcon.Sprite, row.m_Description.Text) = (unlocks[i].Icon, unlocks[i].Text);
+            row.m_UpgradeTargetIcon.Rect.Size = new Vector2(
+                m_RewardCount > 1 || stats.Count > 1 ? SharedIconSize : LoneIconSize
+            );
+        }
+        foreach (var (i, row) in m_Stats.Index())
+        {
+            row.Root.Active = i < stats.Count;
+            if (i < stats.Count)
+                (row.m_UpgradeTargetIcon.Sprite, row.m_Description.Text) = (stats[i].Icon, stats[i].Text);
         }
         m_CardFlipAnimator.Play("Idle");
     }
@@ -83,7 +103,9 @@ public sealed partial class RacerOrAbilityUpgradeElement(RacersAndAbilities_Upgr
 
     public UiRect GetUpgradeTargetIconAndShowFeedbackAnimAfterDelay(int rewardI)
     {
-        var icon = m_Rewards[Math.Max(0, Math.Min(rewardI, m_RewardCount - 1))].m_UpgradeTargetIcon.Rect;
+        var icon = (m_RewardCount > 0 ? m_Rewards[Math.Clamp(rewardI, 0, m_RewardCount - 1)] : m_Stats[0])
+            .m_UpgradeTargetIcon
+            .Rect;
         StartRoutine(ScalePulseAfterDelay(icon));
         return icon;
     }

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>A bare "buy this?" window. Whoever borrows it fills it, listens to its buttons and activates it.</summary>

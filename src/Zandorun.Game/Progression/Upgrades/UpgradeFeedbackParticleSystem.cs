@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>A stream of sparks from the button that bought a level to something that the level improves.</summary>

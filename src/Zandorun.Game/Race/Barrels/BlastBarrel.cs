@@ -1,3 +1,15 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A barrel that explodes after so many impacts, sets off its neighbours, and leaves coins or an item box.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A track object that hurts by its blast, and with no weapon behind it.</summary>

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Watches, once the player is near a rolling barrel, whether the player passes straight over it.</summary>

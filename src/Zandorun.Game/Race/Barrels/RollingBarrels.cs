@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A barrel that rolls at the player: to be shot, jumped or suffered.</summary>

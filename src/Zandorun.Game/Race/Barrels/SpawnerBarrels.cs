@@ -1,3 +1,8 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Lets go of a rolling barrel every few seconds, from one of its points.</summary>

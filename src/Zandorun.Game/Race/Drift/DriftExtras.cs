@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>An area in which the player's drifts are filmed more dramatically.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Switches a track's drift paths on for a drift race, and has them forget a racer's passes.</summary>

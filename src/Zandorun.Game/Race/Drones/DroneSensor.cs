@@ -1,3 +1,7 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Hands a racer that a drone has noticed to that drone. It is switched off once the drone has its target.</summary>

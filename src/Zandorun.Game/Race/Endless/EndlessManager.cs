@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Joins the generator's segments into the one spline of a chase, and fills and clears them as the player passes.</summary>

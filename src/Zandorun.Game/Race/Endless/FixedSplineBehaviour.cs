@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>The entry or the exit of a stretch along which a worker bot carries the player.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A platform that the player can rise through and then land on.</summary>

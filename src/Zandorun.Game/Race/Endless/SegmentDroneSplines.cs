@@ -1,3 +1,9 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A trigger that hands each of a segment's two side splines to a drone, once.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>The spawners of one segment of the endless track.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Shows on a knockout gate whether the player would be let through.</summary>

@@ -1,4 +1,12 @@
 using System.Text.RegularExpressions;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.DevTools;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
@@ -119,8 +127,16 @@ public sealed partial class RaceFlowManager : Component
         }
     }
 
+    /// <summary>
+    /// Tells the server that a race of the selected event is under way: it counts a report only for the race that it
+    /// saw start. Nothing waits for the answer, so a race is never held up by it.
+    /// </summary>
+    public void TellServerOfStart() =>
+        BackendClient.Instance.ExecuteFunction("StartRace", new { EventType = SelectedEvent.ToString() });
+
     private void LoadScene(Race race)
     {
+        TellServerOfStart();
         FrontendManager.Instance.SetRaceScene(race.Scene);
         World.Scenes.Load(race.Scene);
     }

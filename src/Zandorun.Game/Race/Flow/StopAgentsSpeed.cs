@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Holds and releases the whole field.</summary>

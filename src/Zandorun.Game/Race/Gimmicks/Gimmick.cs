@@ -1,3 +1,11 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A piece of the track that moves, breaks or switches when it is asked to.</summary>

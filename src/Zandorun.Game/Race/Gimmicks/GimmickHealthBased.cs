@@ -1,3 +1,12 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>What a <see cref="GimmickHealthBased"/> looks like at or below a health.</summary>

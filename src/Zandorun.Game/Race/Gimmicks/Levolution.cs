@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>The gimmicks that a named track event sets off on one lap, or on every lap when that is 0.</summary>

@@ -1,3 +1,15 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Once a lap, sends a pod with the cannon along its own path just ahead of the player.</summary>

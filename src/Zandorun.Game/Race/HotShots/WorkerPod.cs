@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Gives the cannon to the player who drives into it.</summary>
@@ -32,7 +41,7 @@ public sealed class WorkerPod : Component
     private float m_TimeOfPayloadDrop;
     private Vector3 _lastPos;
 
-    private SceneObject? Payload => m_PowerupAttachTransform.Children.FirstOrDefault();
+    private SceneObject? Payload => m_PowerupAttachTransform.Children is [var payload, ..] ? payload : null;
 
     public SceneObject GetPowerupAttachTransform() => m_PowerupAttachTransform;
 

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Coins that all fly to the player when one is taken, or when the player enters their volume.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Scatters coins round itself on request.</summary>

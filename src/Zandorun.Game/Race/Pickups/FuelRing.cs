@@ -1,3 +1,10 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A ring that pays combo and boost points the first time that the player goes through it.</summary>

@@ -1,3 +1,12 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Pools;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>An item box: it starts a racer's pickup shuffle, and is back a second later.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A kick of speed, and a higher top speed until a little after leaving.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Pools;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Spawns one object when the player comes near, and takes it back after a while.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Pools;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A pooled object of the track. All of them vanish when the podium is shown.</summary>

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Marks where one kind of track object stands, and keeps track of the one that it has put out.</summary>

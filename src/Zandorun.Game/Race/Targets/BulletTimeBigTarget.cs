@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A ball that grants bullet time when it breaks, and tosses small targets onto the road.</summary>

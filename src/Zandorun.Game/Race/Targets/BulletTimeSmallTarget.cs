@@ -1,3 +1,10 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>One of the targets that a bullet-time ball spills.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Scenery that looks worse as it is shot, is gone at no health, and rebuilds itself once no racer is near.</summary>

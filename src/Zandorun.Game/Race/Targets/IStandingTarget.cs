@@ -1,3 +1,7 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A receiver of damage that is no agent: a component that stands still beside its collider.</summary>

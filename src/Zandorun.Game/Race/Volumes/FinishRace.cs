@@ -1,3 +1,8 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>The end of a test scene: it stops whoever enters, and plays no part in a race's rules.</summary>

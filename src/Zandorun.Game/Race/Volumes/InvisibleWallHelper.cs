@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Shows an unseen wall to whoever lays out a track. The game itself never draws it.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Keeps a part of a jump pad at its own size, however its grandparent is stretched.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Puts a racer that enters back on the track, unharmed.</summary>

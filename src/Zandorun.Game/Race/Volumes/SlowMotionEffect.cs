@@ -1,3 +1,11 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Slows the whole game and narrows the view while the player is inside.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>A trigger that changes the stats of the racers inside it, and puts them back when they leave.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>Sends a scene's first AI racer to "NavPoint1" from the spline's race-descriptor triggers.</summary>

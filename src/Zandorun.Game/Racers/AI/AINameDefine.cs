@@ -1,4 +1,7 @@
 using System.Globalization;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
 

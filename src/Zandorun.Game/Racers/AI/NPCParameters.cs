@@ -1,3 +1,5 @@
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>An AI racer's character: how well it sees, picks its line and shoots.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+
 namespace Zandorun.Game.Racers;
 
 public enum PathwayDescription

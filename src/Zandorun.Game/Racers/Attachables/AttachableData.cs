@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>One attacker's hold on a racer, with the pooled object (a drain's cable) that goes with it.</summary>

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>A prepared object that shows while a weapon is stuck on the racer.</summary>
@@ -36,7 +45,7 @@ public sealed class RacerAttachables : Component
 
     public void SetMagnetMineBeaconGlowScaleForPlayerType(SceneObject magnetMineRoot)
     {
-        if (magnetMineRoot.Children.FirstOrDefault()?.Find<ParticleEmitter>() is { } glow)
+        if (magnetMineRoot.Children is [var beacon, ..] && beacon.Find<ParticleEmitter>() is { } glow)
             glow.Style = glow.Style with { Size = m_Racer.IsPlayer() ? PlayerBeaconSize : RivalBeaconSize };
     }
 

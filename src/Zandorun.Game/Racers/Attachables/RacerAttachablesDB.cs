@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>Where the things that weapons leave behind sit on each racer's model.</summary>

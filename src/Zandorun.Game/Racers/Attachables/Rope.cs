@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>Hangs the <see cref="Line"/> on its object between that object and another.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>The characters that AI racers can have, and how they are mixed at each level.</summary>

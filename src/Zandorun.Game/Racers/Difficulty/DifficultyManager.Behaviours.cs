@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 // Deals a behaviour preset to each AI racer of a race.

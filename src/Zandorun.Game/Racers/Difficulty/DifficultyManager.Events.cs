@@ -1,3 +1,7 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Game.Events;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 // The difficulty that the player has picked for each limited-time event.

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>

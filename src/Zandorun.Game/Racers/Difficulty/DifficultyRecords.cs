@@ -1,3 +1,7 @@
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Events;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 public enum eDifficulty

@@ -1,3 +1,6 @@
+using Zandorun.Game.Abilities;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>How two racers met.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>The outcomes of contacts between racers, one list for each weight of aggressor.</summary>

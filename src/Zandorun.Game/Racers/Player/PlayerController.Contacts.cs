@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.Racers;
 
 public sealed partial class PlayerController : ICollisionEnter, ICollisionStay

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 public sealed partial class PlayerController

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 public sealed partial class PlayerController
@@ -26,7 +34,8 @@ public sealed partial class PlayerController
 
     public void StartDriftCommand(bool bFromUserInput)
     {
-        if (Tutorial?.isActiveFirstRaceDriftFTUE() == true && StickSteering != 0)
+        // One pointer cannot hold the drift button and the stick together: its press alone is the lesson's.
+        if (Tutorial?.isActiveFirstRaceDriftFTUE() == true && (StickSteering != 0 || World.Input.IsPointerLast))
             PressTutorialNext();
         if (MayDrift && bFromUserInput)
             m_DriftButtonPressedDown = true;
@@ -185,7 +194,7 @@ public sealed partial class PlayerController
 
     private void ShowDriftPoints(string state)
     {
-        m_DriftPointsCounterText.Write($"{m_TemporalDriftPoints}");
+        m_DriftPointsCounterText.Write(World.Strings.Number(m_TemporalDriftPoints));
         m_DriftPointsCounterAnimator.Play(state);
     }
 }

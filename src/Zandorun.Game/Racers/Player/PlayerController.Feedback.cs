@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 public sealed partial class PlayerController

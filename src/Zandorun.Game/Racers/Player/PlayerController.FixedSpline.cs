@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.Racers;
 
 public sealed partial class PlayerController

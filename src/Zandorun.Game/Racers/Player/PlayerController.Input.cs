@@ -1,8 +1,18 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 public sealed partial class PlayerController
 {
     private const float TutorialBurstSeconds = 0.5f;
+    private const float StickLessonPush = 0.2f;
 
     public readonly PlayerControls playerControls = new();
 
@@ -11,6 +21,7 @@ public sealed partial class PlayerController
 
     private bool bShootMainWeaponButtonHeld;
     private bool bShootPickupAbilityButtonHeld;
+    private long _coachAnsweredInFrame = -1;
 
     private static FTUEManager? Tutorial => FTUEManager.Instance;
     private static bool MayBoost => Tutorial?.b_AllowBoostFTUEFlag ?? true;
@@ -115,9 +126,10 @@ public sealed partial class PlayerController
         }
         for (var i = 0; i < hud.PickupAbilityButtons.Count; i++)
         {
-            Bind(hud.PickupAbilityButtons[i], ShootPickupAbility, StopShootPickupAbility);
-            Bind(hud.MainWeaponButtons[i], ShootMainWeapon, StopShootMainWeapon);
-            Bind(hud.BoostButtons[i], Boost);
+            // As the keys do, the on-screen buttons answer the lesson that teaches them.
+            Bind(hud.PickupAbilityButtons[i], OnShootPickupAbility, StopShootPickupAbility);
+            Bind(hud.MainWeaponButtons[i], OnMainWeaponShootChanged, StopShootMainWeapon);
+            Bind(hud.BoostButtons[i], OnBoostChanged);
             Bind(hud.ActionButtons[i], StartActionCommand, StopActionCommand);
         }
         Log.Info("Successfully setup all event triggers");
@@ -130,10 +142,18 @@ public sealed partial class PlayerController
         }
     }
 
-    private void ReadSteering() =>
+    private void ReadSteering()
+    {
         rotateHorizontal = Tutorial is { b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace: true }
             ? 0
             : StickSteering;
+        // The on-screen stick answers the steering lesson as the keys do, once it is pushed far enough.
+        if (
+            MathF.Abs(Hud?.m_Joystick?.Horizontal ?? 0) > StickLessonPush
+            && Tutorial?.isActiveFirstRaceSteeringFTUE() == true
+        )
+            PressTutorialNext();
+    }
 
     private void Shooting()
     {
@@ -161,6 +181,12 @@ public sealed partial class PlayerController
 
     private void OnMainWeaponShootChanged()
     {
+        // The gamepad's confirm button also fires: while the coach waits for it, the press answers him alone.
+        if (
+            _coachAnsweredInFrame == Clock.Frame
+            || (IsCoachWaiting && playerControls.Player.SkipFTUESlide_NextButton.IsPressed)
+        )
+            return;
         if (Tutorial?.isActiveFirstRaceShootingFTUE() == true)
         {
             PressTutorialNext();
@@ -187,8 +213,16 @@ public sealed partial class PlayerController
     private void OnSkipFTUE_NextButtonChanged()
     {
         if (Tutorial is { m_bAllowInput: true } tutorial && !tutorial.isActiveFirstRaceFTUE())
+        {
+            _coachAnsweredInFrame = Clock.Frame;
             PressTutorialNext();
+        }
     }
+
+    private static bool IsCoachWaiting =>
+        Tutorial is { m_bAllowInput: true } tutorial
+        && !tutorial.isActiveFirstRaceFTUE()
+        && World.Current.Scenes.FindNamed("NextButton_Timed")?.Find<UiButton>() is { Interactable: true };
 
     private void PressTutorialNext()
     {

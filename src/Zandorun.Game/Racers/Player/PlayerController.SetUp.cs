@@ -1,3 +1,11 @@
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 public sealed partial class PlayerController

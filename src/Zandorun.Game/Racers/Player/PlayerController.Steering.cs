@@ -1,4 +1,8 @@
+using System.Numerics;
 using System.Text;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
 

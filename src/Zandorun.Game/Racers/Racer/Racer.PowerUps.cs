@@ -1,3 +1,5 @@
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Game.Racers;
 
 public abstract partial class Racer

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Game.Racers;
 
 public abstract partial class Racer

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 public abstract partial class Racer

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 public abstract partial class Racer

@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>What the player's racer and the AI racers share: body, model, stats, health, pushes and race progress.</summary>

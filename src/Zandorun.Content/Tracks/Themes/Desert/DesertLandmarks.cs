@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>The desert's set pieces, by which a driver knows where on the lap they are.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+
 namespace Zandorun.Content.Tracks;
 
 /// <summary>Banded sandstone in its shapes: mesas, hoodoos, arches and boulders.</summary>

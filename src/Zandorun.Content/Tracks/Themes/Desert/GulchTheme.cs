@@ -1,4 +1,7 @@
+using System.Numerics;
 using Zandorun.Content.Weapons;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
 
 namespace Zandorun.Content.Tracks;
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A main weapon that charges between its shots: the longer the pause, the bigger the next bullet.</summary>

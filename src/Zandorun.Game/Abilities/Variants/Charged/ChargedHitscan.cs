@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A beam that snaps to the nearest racer ahead, and hurts everything on the way by how long it was charged.</summary>

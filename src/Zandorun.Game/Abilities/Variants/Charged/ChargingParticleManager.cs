@@ -1,3 +1,8 @@
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>The glow that one weapon shows on its racer while it charges.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A charged weapon that hits at once, and is itself the source of the damage.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Time;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Drops a string of mines behind the racer.</summary>

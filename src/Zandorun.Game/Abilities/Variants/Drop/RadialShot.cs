@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Pools;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Rings that ride along with the racer for a while. They start at the press, whoever holds the weapon.</summary>

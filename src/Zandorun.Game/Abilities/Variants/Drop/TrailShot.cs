@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Lays a trail of burning pieces, which between them hurt a racer only once a tick.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>One bullet that homes on the target whenever there is one.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A curve from one point to another, pulled towards a pivot.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Fires a bullet that clings to its victim and hurts everything around it at each tick.</summary>

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A lobbed bomb that explodes where it lands or on the first thing that it hits.</summary>

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A lobbed blob that leaves a patch on the ground, which changes the stats of every other racer in it.</summary>

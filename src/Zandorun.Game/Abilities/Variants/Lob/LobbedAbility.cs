@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A weapon that throws one bullet along a curve, to land its full range away.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Several bullets in quick succession for one shot of the clip.</summary>

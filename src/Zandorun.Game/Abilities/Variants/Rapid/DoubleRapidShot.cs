@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Physics;
+using Zandorun.Game.Presentation;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>How a <see cref="DoubleRapidShot"/> changes once its clip is below a share.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A spooling main weapon. During automatic fire it shoots at up to three targets at once.</summary>

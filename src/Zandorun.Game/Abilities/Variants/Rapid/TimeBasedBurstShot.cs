@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>The hot-shot cannon: four barrels whose spread widens as they spool up.</summary>

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A weapon that acts on its own racer: a shield or aura goes up, and stats stay changed until it ends.</summary>

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Changes stats or grants immunity for a while. The energy shield also blasts as it goes up and comes down.</summary>

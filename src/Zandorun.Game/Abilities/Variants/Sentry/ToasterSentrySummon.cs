@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>Calls up the racer's sentry. Its bullet speed is the seconds that a shot flies.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>One bullet at each press.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>One bullet at the release. Unless it homes, it is aimed at where the target is now.</summary>

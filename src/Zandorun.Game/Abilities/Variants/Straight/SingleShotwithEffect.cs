@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Abilities;
 
 /// <summary>One tossed bullet that leaves lasting effects on its victim.</summary>

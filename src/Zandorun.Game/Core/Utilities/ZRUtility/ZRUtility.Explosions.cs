@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+
 namespace Zandorun.Game.Core;
 
 public static partial class ZRUtility

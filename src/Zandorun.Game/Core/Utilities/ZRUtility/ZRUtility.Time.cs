@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Core;
 
 public static partial class ZRUtility

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Presentation;
+
 namespace Zandorun.Game.Core;
 
 /// <summary>Stateless operations that many parts of the game share.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>One tab of the <see cref="MultiRewardScreen"/>.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Model;
 using static Zandorun.Game.Economy.IdleIncomePanel.ePanelState;
 
 namespace Zandorun.Game.Economy;

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Economy;
 
 public sealed partial class TieredAdRewardsPanel

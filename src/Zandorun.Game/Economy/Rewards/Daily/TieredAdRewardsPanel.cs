@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Economy.TieredAdRewardsPanel.ePanelState;
 
 namespace Zandorun.Game.Economy;

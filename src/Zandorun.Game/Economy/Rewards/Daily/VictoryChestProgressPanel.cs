@@ -1,3 +1,10 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Economy.VictoryChestProgressPanel.ePanelState;
 
 namespace Zandorun.Game.Economy;
@@ -123,7 +130,7 @@ public sealed partial class VictoryChestProgressPanel()
                 TakeReply();
                 break;
             case VICTORY_POINT_RESET_ERROR when !ServerRequest.IsPopupShowing:
-                Frontend.ShowCurrencyTopBar(true, true);
+                Frontend.Flow.ShowCurrencyTopBar(true, true);
                 SetState(VICTORY_POINT_RESET_PURCHASE_CONFIRM);
                 break;
             case VICTORY_POINT_RESET_SUCCESS_FEEDBACK when !Feedback.IsShowing():
@@ -160,7 +167,7 @@ public sealed partial class VictoryChestProgressPanel()
                 "UI_RESET_FAILED",
                 Localised("UI_RESET_VICTORY_POINTS_ERROR_BODY_FMT", m_Request.Error?.Message)
             );
-            Frontend.ShowCurrencyTopBar(false, true);
+            Frontend.Flow.ShowCurrencyTopBar(false, true);
             SetState(VICTORY_POINT_RESET_ERROR);
             return;
         }

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Economy;
 
 public sealed partial class ItemResultController

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>Reveals what a reply granted: a crate that opens, then a tile for each reward. It shows while it is active.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>A price is white when the player can pay it, and red when not.</summary>

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>The small card of a pack of gems or coins.</summary>

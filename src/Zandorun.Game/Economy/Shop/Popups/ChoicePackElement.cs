@@ -1,3 +1,8 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>One of the chests that a choice pack offers.</summary>

@@ -1,3 +1,13 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>Offers the gem packs to a player who is short of gems, on whatever screen that happens.</summary>

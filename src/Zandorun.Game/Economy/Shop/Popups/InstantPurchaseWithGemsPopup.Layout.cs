@@ -1,3 +1,8 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 public sealed partial class InstantPurchaseWithGemsPopup

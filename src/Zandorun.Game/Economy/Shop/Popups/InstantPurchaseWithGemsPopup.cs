@@ -1,3 +1,9 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Economy.InstantPurchaseWithGemsPopup.eInstantPurchaseWithGemsPopupState;
 
 namespace Zandorun.Game.Economy;

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>The least and the most of one thing that a pack can hold.</summary>

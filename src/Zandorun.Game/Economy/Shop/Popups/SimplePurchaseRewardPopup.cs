@@ -1,3 +1,10 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Economy;
 
 /// <summary>The short cheer for a purchase of one thing: a picture, a heading and a line, which close by themselves.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 // What the shop gives for a rewarded ad: its ad pack, another free pack, or energy.
@@ -38,7 +42,7 @@ public sealed partial class ShopController : IAdResultHandler
     public void OnWatchAdDeservesReward()
     {
         m_DataUiSyncStateElapsedTime = FORCE_REFRESH_ELAPSED_TIME;
-        Enum.TryParse(itemClassForAdWatched, out ItemClass watched);
+        _ = Enum.TryParse(itemClassForAdWatched, out ItemClass watched);
         itemClassForAdWatched = "";
         if (watched == ItemClass.FreePack)
         {

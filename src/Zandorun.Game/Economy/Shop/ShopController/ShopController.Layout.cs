@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Model.ItemClass;
 
 namespace Zandorun.Game.Economy;

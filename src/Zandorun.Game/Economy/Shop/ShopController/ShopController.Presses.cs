@@ -1,3 +1,9 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 // What a press on a card does, up to the player's confirmation.

@@ -1,4 +1,9 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI;
 
 namespace Zandorun.Game.Economy;

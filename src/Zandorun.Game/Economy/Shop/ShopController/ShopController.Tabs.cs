@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Economy;
 
 // The order of the row, its tabs, scrolling, and finding things in it.

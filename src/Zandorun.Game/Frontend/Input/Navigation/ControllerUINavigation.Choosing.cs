@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 // Which controls can be selected, which comes first, and which lies next in a direction.
@@ -6,6 +10,9 @@ public sealed partial class ControllerUINavigation
     private const float WidestAngle = 60;
     private const float DegreesPerPixel = 0.01f;
     private const int LongestTrail = 8;
+
+    /// <summary>In screen pixels: a control beside the focus, not ahead of it, is no move.</summary>
+    private const float MinimumStep = 8;
     private static readonly Vector2[] Directions = [Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX, -Vector2.UnitY];
     private static readonly PanelStyle MainAction = Plates.Button(Palette.Gold);
 
@@ -45,7 +52,7 @@ public sealed partial class ControllerUINavigation
         var origin = current.Rect.ScreenCentre;
         var spots = EligibleControls().ConvertAll(control => new Spot(control, control.Rect.ScreenCentre));
         if (Best(spots, origin, direction) is not { } best)
-            return null;
+            return NearestThatWay(spots, origin, direction)?.Control;
 
         // The straightest line can skip a control from every side. Such a one is taken when it lies on the way.
         var reach = Vector2.Distance(origin, best.Point);
@@ -62,6 +69,25 @@ public sealed partial class ControllerUINavigation
                 best = (spot, score);
         }
         return best.Spot;
+    }
+
+    /// <summary>
+    /// When nothing lies within the cone of a push, the nearest control on that side of the screen, sideways distance
+    /// counting double: a button centred under a row of boxes at the left is still what Down leads to.
+    /// </summary>
+    private static Spot? NearestThatWay(List<Spot> spots, Vector2 origin, Vector2 direction)
+    {
+        var across = new Vector2(-direction.Y, direction.X);
+        (Spot? Spot, float Cost) nearest = (null, float.MaxValue);
+        foreach (var spot in spots)
+        {
+            var offset = spot.Point - origin;
+            var along = Vector2.Dot(direction, offset);
+            var cost = along + 2 * MathF.Abs(Vector2.Dot(across, offset));
+            if (along >= MinimumStep && cost < nearest.Cost)
+                nearest = (spot, cost);
+        }
+        return nearest.Spot;
     }
 
     /// <summary>The spots that no series of best moves leads to.</summary>
@@ -84,7 +110,7 @@ public sealed partial class ControllerUINavigation
 
     private static bool IsBackdrop(UiControl control) => control.Rect.ScreenArea.Height >= Ui.ScreenSize.Y * 0.9f;
 
-    private static bool IsEligible(UiControl control) =>
+    public static bool IsEligible(UiControl control) =>
         control is { IsInteractable: true, IsRunning: true, Object.IsActiveInHierarchy: true }
         && control is not UiDropdown { IsOpen: true }
         && control.Object.FindAbove<UiGroup>() is not { Alpha: <= 0 }
@@ -95,7 +121,7 @@ public sealed partial class ControllerUINavigation
         Ui.IsReachable(rect) || (ScrollViewAround(rect) is { } view && IsClickable(view.Rect));
 
     /// <summary>A list that no screen has registered counts too, or its far end could not be reached.</summary>
-    private static UiScrollView? ScrollViewAround(UiRect item)
+    public static UiScrollView? ScrollViewAround(UiRect item)
     {
         var registered = Frontend.UINavigationScrollRects;
         registered.RemoveAll(view => view.IsDestroyed);

@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>
@@ -86,7 +95,7 @@ public sealed partial class ControllerUINavigation : View
             FollowSelection();
     }
 
-    private static bool IsBackButton(UiControl control) => BackButtonNames.Contains(control.Object.Name);
+    public static bool IsBackButton(UiControl control) => BackButtonNames.Contains(control.Object.Name);
 
     /// <summary>The pause menu is a menu like any other, although its race is still on.</summary>
     private bool IsRacing() => Frontend.IsPlayerInRace() && World.Find<PauseMenu>() is not { IsOpen: true };

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A skull over the arrow of a rival that the player took down out of view.</summary>

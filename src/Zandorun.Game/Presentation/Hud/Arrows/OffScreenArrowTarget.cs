@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A rival's link to its arrow at the edge of the screen.</summary>

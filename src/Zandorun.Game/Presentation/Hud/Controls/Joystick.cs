@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>The on-screen steering stick.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Reports the press and the release of an on-screen button that is held rather than clicked.</summary>

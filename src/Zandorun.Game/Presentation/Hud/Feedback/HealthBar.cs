@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Shows the health of anything that can be damaged. The player's also reddens the edge of the screen.</summary>

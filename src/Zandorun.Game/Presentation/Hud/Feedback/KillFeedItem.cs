@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>One line of the kill feed: killer, weapon, victim. It frees itself when it has faded.</summary>

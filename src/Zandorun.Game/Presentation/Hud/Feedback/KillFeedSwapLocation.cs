@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Switches between two places for the kill feed.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Particles;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Plays a death effect over a rival's icon.</summary>

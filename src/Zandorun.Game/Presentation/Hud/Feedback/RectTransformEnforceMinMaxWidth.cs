@@ -1,3 +1,5 @@
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Keeps a panel in the world between two shares of the screen's width, however far away it is.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>The cheer that pops up over a rival when the player takes it down, or its notice that it ran dry.</summary>

@@ -1,3 +1,13 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Presentation;
 
 public enum eActionButtonLayouts
@@ -52,7 +62,11 @@ public sealed partial class InGameHUD
     {
         if (FrontendManager.IfPresent?.GetLastInputUsedBy() is not { } input || input == eInputs.None)
             return;
-        var isTouch = input == eInputs.Touchscreen;
+        // With the mouse alone a player steers the on-screen stick, as a finger would, until a key brings the keys'
+        // layout back. Nothing changes under a held button, so that no press is cut in half.
+        if (World.Input.Mouse.IsDown(MouseButton.Left))
+            return;
+        var isTouch = input == eInputs.Touchscreen || (input == eInputs.MouseAndKeyboard && World.Input.IsPointerLast);
         m_ActionButtonLayouts[(int)eActionButtonLayouts.Touchscreen].Active = isTouch;
         m_ActionButtonLayouts[(int)eActionButtonLayouts.PCAndGamepad].Active = !isTouch;
         UpdateActionButtonGlyphsLayout(input == eInputs.MouseAndKeyboard, allInactive: isTouch);

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 public sealed partial class InGameHUD

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 // The two weapon buttons and the reticles. They decide nothing, and only show what the ability controller says.

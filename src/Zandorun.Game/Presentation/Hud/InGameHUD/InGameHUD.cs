@@ -1,3 +1,16 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>

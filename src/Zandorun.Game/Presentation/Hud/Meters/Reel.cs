@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>One digit wheel of a meter.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A reticle with a mark at each place where something will land.</summary>

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Keeps a solid arrow beside the player for each opponent that is near, pointing at it.</summary>

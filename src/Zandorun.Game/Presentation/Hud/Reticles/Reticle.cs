@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>One shape of aiming mark.</summary>

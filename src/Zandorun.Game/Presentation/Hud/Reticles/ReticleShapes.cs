@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Builds the aiming marks: those that stand in the world, and their twins that sit on a locked target.</summary>
@@ -32,7 +40,7 @@ internal static class ReticleShapes
     public static IEnumerable<Reticle> InWorld() =>
         All.Select(shape => shape == ReticleType.MultiDrops ? Drops() : Single(shape));
 
-    private static Reticle Drops() =>
+    private static MultiDropsReticle Drops() =>
         new SceneObject(nameof(ReticleType.MultiDrops)) { Active = false }.Add(new MultiDropsReticle(DropMark));
 
     private static Reticle Single(ReticleType shape)

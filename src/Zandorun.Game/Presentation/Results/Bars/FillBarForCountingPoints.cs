@@ -1,3 +1,9 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>What a race added, over a bar that counts it in. Without a maximum it shows a plain total.</summary>

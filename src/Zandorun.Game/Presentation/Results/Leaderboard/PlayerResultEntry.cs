@@ -1,3 +1,9 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Racers;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>One row of the results. In a score mode it counts its place's points in, and may then show another racer.</summary>
@@ -25,9 +31,9 @@ public sealed partial class PlayerResultEntry : View
         (Index, FinalPositionRank, IsPlayer) = (index, racer.place, bPlayerRacer);
         (StartScore, FinalScore) = (racer.TotalScore - racer.PositionScore, racer.TotalScore);
         (NameText.Text, PositionText.Text, PlayerharacterIcon.Sprite) = (racer.Object.Name, $"{index}", icon);
-        PositionScoreText.Text = DisplayPoints ? $"+{racer.PositionScore}" : "";
+        PositionScoreText.Text = DisplayPoints ? $"+{Score(racer.PositionScore)}" : "";
         TimeText.Text =
-            DisplayPoints ? $"{StartScore}"
+            DisplayPoints ? Score(StartScore)
             : racer.KnockedOut ? Localised("UI_DNF_KO_LEADERBOARD")
             : NiceTime.GetNiceTime(racer.m_finalTime);
         Highlight();
@@ -81,13 +87,16 @@ public sealed partial class PlayerResultEntry : View
         m_Plate.Style = IsPlayer ? PlayerPlate : Plates.Slab(Palette.Raised);
     }
 
+    /// <summary>In the player's language: a drift master's scores run into thousands.</summary>
+    private string Score(int points) => World.Strings.Number(points);
+
     private IEnumerator<Wait> CountUp()
     {
         yield return Wait.Seconds(DELAY_FROM_SHOWING_LEADERBOARD_TO_ADD_EXTRA_SCORE);
         for (int shown = StartScore; shown < FinalScore; )
         {
             shown = Math.Min(FinalScore, shown + Math.Max(1, (int)(Clock.Delta * (FinalScore - StartScore))));
-            (TimeText.Text, PositionScoreText.Text) = ($"{shown}", $"+{FinalScore - shown}");
+            (TimeText.Text, PositionScoreText.Text) = (Score(shown), $"+{Score(FinalScore - shown)}");
             yield return Wait.Frame;
         }
         PositionScoreText.Text = "";

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Turns the rows from the finishing order into the order of the scores, once all have counted up.</summary>
@@ -33,7 +36,7 @@ public sealed class RaceResultsLeaderboardController : Component
             bNeedReshuffle = true;
             target.SetUpdateInfoForReshuffle(
                 row.NameText.Text,
-                $"{row.FinalScore}",
+                World.Strings.Number(row.FinalScore),
                 row.PlayerharacterIcon.Sprite,
                 row.IsPlayer
             );

@@ -1,3 +1,13 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Puts racers on the podium and films each of them into a picture.</summary>

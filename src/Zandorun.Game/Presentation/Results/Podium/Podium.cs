@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Where the first three racers stand after the race.</summary>

@@ -1,3 +1,11 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Online;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Game.Presentation;
@@ -15,7 +23,8 @@ public sealed partial class RaceResultsUI
         LeaderboardController.Init();
         foreach (var (i, racer) in racers.Index())
         {
-            var icon = (racer.IsPlayer() ? Frontend.GetPlayerRacerDefinition() : racer.m_RacerDef).headshotSprite;
+            // The skin that the racer wore, as the podium shows it.
+            var icon = racer.Portrait;
             Kit.View(out PlayerResultEntry row)
                 .SlidesIn(240, 0, delay: 0.5f * i / racers.Count)
                 .AddTo(LeaderboardRowsRoot);

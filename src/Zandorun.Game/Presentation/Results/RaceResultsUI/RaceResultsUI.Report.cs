@@ -1,4 +1,10 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Game.Online;
+using Zandorun.Model;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Game.Presentation;

@@ -1,3 +1,4 @@
+using Zandorun.Game.Frontend;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Game.Presentation;

@@ -1,3 +1,11 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Game.Presentation;
@@ -73,7 +81,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     public void MainMenu()
     {
         Referee.ResetValues();
-        Frontend.ResetMainMenu();
+        Frontend.Flow.ResetMainMenu();
     }
 
     protected override void OnWake()

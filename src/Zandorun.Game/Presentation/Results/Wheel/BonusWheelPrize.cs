@@ -1,3 +1,7 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Presentation;
 
 /// <summary>A prize as it sits on a slice of the wheel, or flies from it.</summary>

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>Pins two pieces of the map's background to opposite corners of the screen, whatever its shape.</summary>

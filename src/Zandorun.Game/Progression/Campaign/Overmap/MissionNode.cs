@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>A star's objective and reward, worded for the mission popup.</summary>

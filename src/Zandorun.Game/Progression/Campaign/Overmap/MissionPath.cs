@@ -1,3 +1,9 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>The way between two missions: a row of lamps, which light up from the origin as it opens.</summary>

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+
 namespace Zandorun.Game.Progression;
 
 // Moving the camera along the map, by drag, wheel and gamepad.

@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Meshes;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>The campaign's map: its nodes, the paths between them, and how they make way for a selected mission.</summary>

@@ -1,3 +1,6 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
 
 namespace Zandorun.Game.Progression;

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>The planet that stands for a race's scene on the map, and the view of it that the mission popup shows.</summary>
@@ -42,7 +48,7 @@ public sealed partial class CampaignManager
         m_Overmap = World.Scenes.Find<OvermapController>()!;
         RememberMission(World.Settings.GetString(PlayerPrefsKeys.CurrentCampaignMission, FirstMission));
         SetUpNodes();
-        Frontend.OnCampaignSetupReady();
+        Frontend.Flow.OnCampaignSetupReady();
 
         if (m_CurrentMission is not null)
             m_Overmap.SnapScrollerToPosition(m_CurrentMission.Object.Position);

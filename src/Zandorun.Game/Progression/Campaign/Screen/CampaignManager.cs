@@ -1,3 +1,12 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
 
 namespace Zandorun.Game.Progression;
@@ -154,11 +163,11 @@ public sealed partial class CampaignManager : View
                     eEventType.CAMPAIGN,
                     null
                 );
-                Frontend.OnCampaignScreen_PlayMissionButtonPress();
+                Frontend.Flow.OnCampaignScreen_PlayMissionButtonPress();
                 m_CampaignRoot.Active = false;
                 break;
             case TRANSITIONING_TO_GARAGE:
-                Frontend.OnCampaignTransitioningToGarage();
+                Frontend.Flow.OnCampaignTransitioningToGarage();
                 break;
             case NARRATIVE_DIALOG_SHOWING:
                 m_AllowToPlayNarrative = true;

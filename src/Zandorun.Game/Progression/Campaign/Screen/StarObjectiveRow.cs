@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Progression;
 
 /// <summary>One star of the mission popup: what it asks, what it pays, and whether it is earned.</summary>

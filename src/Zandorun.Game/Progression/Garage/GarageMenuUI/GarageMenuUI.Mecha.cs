@@ -1,3 +1,8 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 
 namespace Zandorun.Game.Progression;
@@ -136,7 +141,7 @@ public sealed partial class GarageMenuUI
         var sinceLoad = Clock.UtcNow - Player.GetAllServerData_TimeStamp;
         ShownPower.m_SecsSinceLastActivation_AtDataLoadTime = -(long)Math.Floor(sinceLoad.TotalSeconds);
 
-        var pending = Frontend.m_MechaSkinStateChangePopupsPending;
+        var pending = Frontend.Flow.m_MechaSkinStateChangePopupsPending;
         pending.RemoveAll(entry => entry.m_SkinPrefabName == skinId);
         pending.Add(
             new()
@@ -146,6 +151,6 @@ public sealed partial class GarageMenuUI
                 m_bReadyToActivate = true,
             }
         );
-        Frontend.SaveMechaSkinStateChangePopupsPendingToPlayerPrefs();
+        Frontend.Flow.SaveMechaSkinStateChangePopupsPendingToPlayerPrefs();
     }
 }

@@ -1,3 +1,9 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 public sealed partial class GarageMenuUI
@@ -85,10 +91,10 @@ public sealed partial class GarageMenuUI
             Log.Warning("racerDef is null, can't refresh Racer Stats");
             return;
         }
+        // A racer not yet unlocked has no level to show beside its emblems.
         int level = Player.GetRacerLevel(racer.racerID);
-        if (level < 0)
-            racerLevel.Text = "+";
-        else
+        racerLevel.SetActive(level >= 0);
+        if (level >= 0)
             racerLevel.SetKey("UI_LoadoutRacerLevel_FMT", level + 1);
         RefreshCallToAction(racer, level + 1);
         m_Stats.Show(racer, level);

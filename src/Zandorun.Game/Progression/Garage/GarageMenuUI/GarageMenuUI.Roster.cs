@@ -1,3 +1,6 @@
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 public sealed partial class GarageMenuUI

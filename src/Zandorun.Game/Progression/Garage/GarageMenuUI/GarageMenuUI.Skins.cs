@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 
 namespace Zandorun.Game.Progression;

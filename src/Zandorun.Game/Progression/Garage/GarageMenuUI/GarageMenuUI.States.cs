@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup;
 
@@ -136,7 +141,7 @@ public sealed partial class GarageMenuUI
         racerLockObject.IfExists()?.SetActive(false);
         m_Shared.e_updateDisplayedRacer.Invoke();
         garageRootAnimator.Play(OutroState);
-        Frontend.RequestTransitionGarageToMainMenu();
+        Frontend.Flow.RequestTransitionGarageToMainMenu();
         SetState(OFFSCREEN);
     }
 

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Online;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 
 namespace Zandorun.Game.Progression;
@@ -113,6 +118,6 @@ public sealed partial class GarageMenuUI
         Frontend.RefreshUI();
         World.StartRoutine(PlayUnlockCharacterAnimation());
         if (racer.racerID != TutorialRacer)
-            Frontend.TryPromptRateThisAppAfterCharacterUnlock();
+            Frontend.Flow.TryPromptRateThisAppAfterCharacterUnlock();
     }
 }

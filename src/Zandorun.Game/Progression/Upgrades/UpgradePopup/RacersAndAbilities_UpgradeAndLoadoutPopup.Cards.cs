@@ -1,3 +1,8 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
@@ -127,8 +132,15 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         }
     }
 
+    /// <summary>A stat whose base is no figure to take a share of, such as handling, is only said to get better.</summary>
     private LevelReward Improvement(Sprite icon, string statKey, float percent) =>
-        new(icon, Localised("UI_IMPROVE_X_BY_Y_PERCENT", Localised(statKey), percent));
+        new(
+            icon,
+            percent > 0
+                ? Localised("UI_IMPROVE_X_BY_Y_PERCENT", Localised(statKey), percent)
+                : Localised("UI_IMPROVE_X", Localised(statKey)),
+            IsStat: true
+        );
 
     private void SelectCard(int position)
     {

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Progression;
 
 public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup

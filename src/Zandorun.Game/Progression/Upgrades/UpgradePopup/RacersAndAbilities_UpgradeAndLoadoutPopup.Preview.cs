@@ -1,3 +1,7 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Progression;
 
 public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup.eRacersAndAbilities_UpgradeAndLoadoutPopupState;
 
 namespace Zandorun.Game.Progression;

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Racing;
 
 // The mode in which a drone holds the slot that its manager gave it.

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 // The modes in which a drone leads the player: coming in, roaming, and following a side spline.

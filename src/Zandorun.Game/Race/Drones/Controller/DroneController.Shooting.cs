@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Game.Racing;
 
 // Aiming, the pace of the shots, and the manoeuvres that go with them. All of it runs in every mode.

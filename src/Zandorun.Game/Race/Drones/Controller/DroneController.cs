@@ -1,3 +1,14 @@
+using System.Numerics;
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>How a drone flies.</summary>

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Game.Racing;
 
 // Fixed waves, each sent when the last drone of the one before is down.

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Game.Racing;
 
 // Drones drawn from the active preset's tables, for chases that are not run in waves.

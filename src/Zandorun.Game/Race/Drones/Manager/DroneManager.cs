@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Sends the chase's drones, in waves or from zones, and keeps the live ones in order. It outlives the races.</summary>

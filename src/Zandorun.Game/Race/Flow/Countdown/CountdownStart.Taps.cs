@@ -1,3 +1,14 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+
 namespace Zandorun.Game.Racing;
 
 // The perfect launch: a tap at the right moment of each digit earns a share of the launch boost.
@@ -88,7 +99,7 @@ public sealed partial class CountdownStart
     private void PrepareTaps()
     {
         playerControls ??= new PlayerControls();
-        skipFTUESlide = playerControls.Player.SkipFTUESlide_NextButton;
+        skipFTUESlide = playerControls.Player.LaunchTap;
         skipFTUESlide.Enable();
         GameAnalyticsManager.Instance.preRaceBoostTriggeredNumber = preRaceBoostTriggeredNumber;
         GetTimings();

@@ -1,3 +1,12 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>3, 2, 1, GO. The clip's events drive the lights and sounds, and release the racers.</summary>

@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>The four lights of the start gantry: fewer red ones as the countdown runs, then all green.</summary>

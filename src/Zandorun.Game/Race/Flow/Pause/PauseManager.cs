@@ -1,3 +1,6 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Freezes and thaws game time.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Racing;
 
 public sealed partial class PauseMenu

@@ -1,3 +1,10 @@
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>Holds a race that is under way, and offers to go on or to give it up.</summary>
@@ -74,7 +81,7 @@ public sealed partial class PauseMenu : View
     {
         var frontend = FrontendManager.Instance;
         m_IsLeaving = true;
-        frontend.OnRacePauseManagerReturnToMainMenuPress();
+        frontend.Flow.OnRacePauseManagerReturnToMainMenuPress();
         frontend.PlayTransitionScreenIntro("UI_LOADING_SCREEN");
         yield return Wait.Until(() => frontend.IsTransitionScreenAnimationComplete(bIntroAnim: true));
         RaceFlowManager.Instance.CampaignMissionID = "";

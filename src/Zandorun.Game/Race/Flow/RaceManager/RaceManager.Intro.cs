@@ -1,3 +1,14 @@
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
+using Zandorun.Game.Progression;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 // From the loaded scene to GO.

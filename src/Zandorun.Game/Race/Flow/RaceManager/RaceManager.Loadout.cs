@@ -1,3 +1,9 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 // What the player brings to the race. The racers ask for it as they start.

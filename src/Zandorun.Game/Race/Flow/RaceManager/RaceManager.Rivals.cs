@@ -1,3 +1,9 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 // Who the AI racers are, and what they are called.
@@ -19,7 +25,10 @@ public sealed partial class RaceManager
     public RacerDefinition RandomRacerAndSkin(Racer aiRacer, SceneObject SkinLocation)
     {
         var definition = NextDefinition();
-        return Dress(aiRacer, definition, ChooseSkin(definition), SkinLocation);
+        var skin = ChooseSkin(definition);
+        for (var tries = 1; skin == None && tries < Frontend.racerDefinitions.Count; tries++)
+            skin = ChooseSkin(definition = NextDefinition());
+        return Dress(aiRacer, definition, Math.Max(0, skin), SkinLocation);
     }
 
     /// <summary>As the mission's next AI entry says, and at random where it does not.</summary>
@@ -82,13 +91,31 @@ public sealed partial class RaceManager
         return shuffledRacerDefinitions[NextRacerDefI++];
     }
 
-    /// <summary>Never a mecha skin; and the next one along when that racer is in the field already.</summary>
+    /// <summary>
+    /// Never a mecha skin, and the next one along when that racer is in the field already. The player counts from
+    /// the start, whichever racer starts first: a rival may share a skin with another rival when no other is free,
+    /// but never the player's. None, -1, when the player's is the only one.
+    /// </summary>
     private int ChooseSkin(RacerDefinition definition)
     {
         var skins = definition.skinnedMeshes;
         var plain = Enumerable.Range(0, skins.Count).Where(i => !skins[i].HasMechanicalFunction()).ToList();
-        return racers.FindLast(racer => racer.m_RacerDef == definition) is { } twin
-            ? plain.FirstOrDefault(skin => skin > twin.SelectedSkin, plain[0])
-            : World.Random.Pick(plain);
+        var worn = racers
+            .Where(racer => !racer.IsPlayer() && racer.m_RacerDef == definition)
+            .Select(racer => racer.SelectedSkin)
+            .ToList();
+        var playersSkin = None;
+        if (Frontend.GetPlayerRacerDefinition() == definition)
+        {
+            Frontend.GetRacerSkinnedMesh(out playersSkin);
+            worn.Insert(0, playersSkin);
+        }
+        if (worn.Count == 0)
+            return World.Random.Pick(plain);
+        var free = plain.Except(worn).ToList();
+        if (free.Count == 0)
+            free = plain.FindAll(skin => skin != playersSkin);
+        var after = worn[^1];
+        return free.Count == 0 ? None : free.FirstOrDefault(skin => skin > after, free[0]);
     }
 }

@@ -1,3 +1,6 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 // What is reported to the server of a finished race.

@@ -1,3 +1,13 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Progression;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racing;
 
 /// <summary>The referee of one race, from the fly-over to the hand-over to the results. It lives and dies with its scene.</summary>
@@ -23,6 +33,8 @@ public sealed partial class RaceManager : Component
 
     public SceneObject? fpsCounter;
     public Podium? PodiumReference;
+
+    /// <summary>Shown once the player has finished: the confetti, with whatever lays it over the picture.</summary>
     public SceneObject? ConfettiLauncher;
 
     /// <summary>In the order of registration until GO, and in rank order from then on.</summary>

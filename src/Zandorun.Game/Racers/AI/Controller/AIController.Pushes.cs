@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+
 namespace Zandorun.Game.Racers;
 
 // Being held, stunned and shoved.

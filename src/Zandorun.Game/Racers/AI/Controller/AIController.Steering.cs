@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 // Choosing a heading: round an obstacle, to a navigation point, at a victim, or along the spline.

@@ -1,3 +1,9 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Racers;
 
 public enum ShooterState

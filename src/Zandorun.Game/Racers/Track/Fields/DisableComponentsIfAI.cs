@@ -1,3 +1,5 @@
+using Zandorun.Engine.Scenes;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>Switches off the parts of a racer that only the player needs.</summary>

@@ -1,3 +1,8 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>A trigger that hands out a spline: the one it sits on to the player or, as a junction, a random one to AI racers.</summary>

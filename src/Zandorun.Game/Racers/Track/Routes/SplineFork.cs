@@ -1,3 +1,7 @@
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racers;
 
 public enum eSplineTriggerType

@@ -1,3 +1,10 @@
+using System.Numerics;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>Sends its object's tracer down another spline at each node that it passes inside a junction trigger.</summary>

@@ -1,3 +1,7 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
+
 namespace Zandorun.Game.Racers;
 
 public enum eSplineID

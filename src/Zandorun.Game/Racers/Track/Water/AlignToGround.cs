@@ -1,3 +1,11 @@
+using System.Numerics;
+using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>Gradually tilts its object to the ground under it. Only the picture shows the tilt, so a world that nothing draws leaves it.</summary>

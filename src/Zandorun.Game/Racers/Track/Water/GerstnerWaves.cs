@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Maths;
+
 namespace Zandorun.Game.Racers;
 
 /// <summary>How a body of water looks and moves.</summary>

@@ -1,9 +1,14 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
 // A rewarded ad earns a boost, which the next race consumes.
-public sealed partial class FrontendManager
+public sealed partial class ScreenFlow
 {
     private const int CANCEL_BUTTON = 0;
     private const int BOOST_NOW_BUTTON = 1;
@@ -18,9 +23,9 @@ public sealed partial class FrontendManager
 
     public bool IsBonusBoostEarned_ConsumeIfEarned()
     {
-        if (!Take(ref m_bBonusBoostEarned))
+        if (!FrontendManager.Take(ref m_bBonusBoostEarned))
             return false;
-        StoreAndSave(PlayerPrefsKeys.BOOSTED_PLAY_IS_EARNED, 0);
+        m_Frontend.StoreAndSave(PlayerPrefsKeys.BOOSTED_PLAY_IS_EARNED, 0);
         return true;
     }
 
@@ -31,13 +36,15 @@ public sealed partial class FrontendManager
         if (m_BoostedPlayPlatformAnimator == null)
             return;
         bool earned = m_bBonusBoostEarned;
-        m_BonusBoostButtonText.Text = World.Strings.Get(earned ? "UI_BOOST_EARNED" : "UI_BONUS_BOOST_EXCLAMATION");
-        m_PlayButtonText.SetActive(!earned);
-        m_PlayButtonBoostedPlayText.SetActive(earned);
+        m_Frontend.m_BonusBoostButtonText.Text = World.Strings.Get(
+            earned ? "UI_BOOST_EARNED" : "UI_BONUS_BOOST_EXCLAMATION"
+        );
+        m_Frontend.m_PlayButtonText.SetActive(!earned);
+        m_Frontend.m_PlayButtonBoostedPlayText.SetActive(earned);
         m_BoostedPlayPlatformAnimator.SetBool("BonusBoost_Active", earned);
-        m_BonusBoostButton.Enabled = !earned;
+        m_Frontend.m_BonusBoostButton.Enabled = !earned;
         if (!earned)
-            m_BonusBoostButton.Interactable = World.Find<AdsInitializer>() is { bIsAdReady: true };
+            m_Frontend.m_BonusBoostButton.Interactable = World.Find<AdsInitializer>() is { bIsAdReady: true };
     }
 
     public void OnWatchAdDeservesReward() => NoteAdOutcome(eAdWatchState.AD_DESERVES_REWARD);
@@ -48,26 +55,26 @@ public sealed partial class FrontendManager
 
     public void OnDetailPopup_TakeMeThereButtonPress()
     {
-        if (m_FrontendState == BONUS_BOOST_AD_WATCH_CONFIRM)
-            m_BonusBoostAdConfirmPopup.OnButtonPress(CANCEL_BUTTON);
+        if (m_Frontend.m_FrontendState == BONUS_BOOST_AD_WATCH_CONFIRM)
+            m_Frontend.m_BonusBoostAdConfirmPopup.OnButtonPress(CANCEL_BUTTON);
     }
 
     private void NoteAdOutcome(eAdWatchState outcome)
     {
-        if (m_FrontendState == BONUS_BOOST_AD_WATCH_AD_PLAYING)
+        if (m_Frontend.m_FrontendState == BONUS_BOOST_AD_WATCH_AD_PLAYING)
             m_FrontendAdWatchState = outcome;
     }
 
     private void PlayBonusBoostPanelIntro()
     {
         if (m_bBonusBoostEarned)
-            m_BoostedPlayPanelAnimator.Play("BonusBoost_Active");
-        else if (!m_BoostedPlayPanelAnimator.IsIn("BonusBoost_IdleOnscreen") && !CampaignToGarage.Backward)
-            m_BoostedPlayPanelAnimator.Play("BonusBoost_Intro");
+            m_Frontend.m_BoostedPlayPanelAnimator.Play("BonusBoost_Active");
+        else if (!m_Frontend.m_BoostedPlayPanelAnimator.IsIn("BonusBoost_IdleOnscreen") && !CampaignToGarage.Backward)
+            m_Frontend.m_BoostedPlayPanelAnimator.Play("BonusBoost_Intro");
     }
 
-    private void EnterBonusBoostConfirm() =>
-        m_BonusBoostAdConfirmPopup.RequestShowingPopup(
+    internal void EnterBonusBoostConfirm() =>
+        m_Frontend.m_BonusBoostAdConfirmPopup.RequestShowingPopup(
             "UI_BOOSTED_PLAY_PREWATCH_HEADING",
             bLocalizeTitle: true,
             "UI_BOOSTED_PLAY_PREWATCH_BODY",
@@ -80,42 +87,43 @@ public sealed partial class FrontendManager
             button1Icon: Sprite.Icon("ui/ad")
         );
 
-    private void PollBonusBoostConfirm()
+    internal void PollBonusBoostConfirm()
     {
-        var popup = m_BonusBoostAdConfirmPopup;
+        var popup = m_Frontend.m_BonusBoostAdConfirmPopup;
         if (!popup.IsOrWillOnScreen())
-            SetState(
+            m_Frontend.SetState(
                 popup.GetLastSelectedButtonIndex() == BOOST_NOW_BUTTON
                     ? BONUS_BOOST_AD_WATCH_AD_PLAYING
                     : MAIN_MENU_IDLE
             );
     }
 
-    private void EnterBonusBoostAd()
+    internal void EnterBonusBoostAd()
     {
         m_FrontendAdWatchState = eAdWatchState.AD_PLAYING;
-        AdsInitializer.Instance.ShowRewardedAd(this);
+        AdsInitializer.Instance.ShowRewardedAd(m_Frontend);
     }
 
-    private void PollBonusBoostAd()
+    internal void PollBonusBoostAd()
     {
         if (m_FrontendAdWatchState == eAdWatchState.AD_CANCELED)
-            SetState(MAIN_MENU_IDLE);
+            m_Frontend.SetState(MAIN_MENU_IDLE);
         else if (m_FrontendAdWatchState == eAdWatchState.AD_DESERVES_REWARD)
         {
             m_bBonusBoostEarned = true;
-            StoreAndSave(PlayerPrefsKeys.BOOSTED_PLAY_IS_EARNED, 1);
-            SetState(BONUS_BOOST_WAIT_FOR_ACTIVATION_ANIMATION);
+            m_Frontend.StoreAndSave(PlayerPrefsKeys.BOOSTED_PLAY_IS_EARNED, 1);
+            m_Frontend.SetState(BONUS_BOOST_WAIT_FOR_ACTIVATION_ANIMATION);
         }
     }
 
-    private void EnterBonusBoostActivation() => m_BoostedPlayPanelAnimator.Play("BonusBoost_BoostActivated");
+    internal void EnterBonusBoostActivation() =>
+        m_Frontend.m_BoostedPlayPanelAnimator.Play("BonusBoost_BoostActivated");
 
-    private void PollBonusBoostActivation()
+    internal void PollBonusBoostActivation()
     {
-        if (m_BoostedPlayPanelAnimator.NormalisedTime() < ACTIVATION_PROGRESS_AT_WHICH_THE_BOOST_SHOWS)
+        if (m_Frontend.m_BoostedPlayPanelAnimator.NormalisedTime() < ACTIVATION_PROGRESS_AT_WHICH_THE_BOOST_SHOWS)
             return;
         UpdateBonusBoostButtonState();
-        SetState(MAIN_MENU_IDLE);
+        m_Frontend.SetState(MAIN_MENU_IDLE);
     }
 }

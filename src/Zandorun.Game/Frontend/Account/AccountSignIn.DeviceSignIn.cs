@@ -1,24 +1,29 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Game.Frontend;
 
 // Sign-in with the device's own account. The login state starts with the games service instead.
-public sealed partial class FrontendManager
+public sealed partial class AccountSignIn
 {
     private IDeviceSignIn? _appleAuthManager;
 
     public void InitializeAppleLoginMenu()
     {
-        LoginMenu.SetVisible(true);
+        m_Frontend.LoginMenu.SetVisible(true);
         if (_appleAuthManager == null)
         {
-            LoginMenu.SetSignInWithAppleButton(visible: false, enabled: false);
-            LoginMenu.SetLoadingMessage(false, "UI_UNSUPPORTED_PLATFORM", true);
+            m_Frontend.LoginMenu.SetSignInWithAppleButton(visible: false, enabled: false);
+            m_Frontend.LoginMenu.SetLoadingMessage(false, "UI_UNSUPPORTED_PLATFORM", true);
             return;
         }
         _appleAuthManager.CredentialsRevoked -= OnAppleCredentialsRevoked;
         _appleAuthManager.CredentialsRevoked += OnAppleCredentialsRevoked;
-        LoginMenu.SetSignInWithAppleButton(visible: true, enabled: false);
+        m_Frontend.LoginMenu.SetSignInWithAppleButton(visible: true, enabled: false);
 
         string? userId = PlayerPrefsUtils.GetCredential(AppleUserIdKey);
         if (userId != null && PlayerPrefsUtils.GetCredential(AppleUserToken) != null)
@@ -62,7 +67,7 @@ public sealed partial class FrontendManager
 
     public void SignInWithAppleButtonPressed()
     {
-        LoginMenu.SetSignInWithAppleButton(visible: true, enabled: false);
+        m_Frontend.LoginMenu.SetSignInWithAppleButton(visible: true, enabled: false);
         ShowLoginMessage("UI_SIGNING_WITH_APPLE");
         if (PlatformServices.Instance.DeviceSignIn is { IsSupported: true } client)
             _appleAuthManager ??= client;
@@ -80,16 +85,16 @@ public sealed partial class FrontendManager
 
     public void SetupLoginMenuForSignInWithApple(bool resetMessage)
     {
-        LoginMenu.SetSignInWithAppleButton(visible: true, enabled: true);
+        m_Frontend.LoginMenu.SetSignInWithAppleButton(visible: true, enabled: true);
         if (resetMessage)
-            LoginMenu.SetLoadingMessage(false, "", false);
+            m_Frontend.LoginMenu.SetLoadingMessage(false, "", false);
     }
 
     public void LoginWithPlayfabByApple(string identityToken, TimeSpan timeout)
     {
         var request = new LoginRequest(IdentityKind.Apple, identityToken);
         RunLogin(request, timeout, "LoginWithApple request", OnAppleSignInPlayfabErrorResponse).Forget();
-        m_Shared.e_authenticateAchievements.Invoke();
+        m_Frontend.m_Shared.e_authenticateAchievements.Invoke();
     }
 
     private void UseAppleCredential(DeviceCredential credential, TimeSpan timeout)
@@ -114,6 +119,6 @@ public sealed partial class FrontendManager
     private void ForgetAppleSignIn()
     {
         PlayerPrefsUtils.DeleteAppleSignInItems();
-        Settings.Save();
+        m_Frontend.Settings.Save();
     }
 }

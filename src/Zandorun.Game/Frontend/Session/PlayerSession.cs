@@ -1,7 +1,27 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
-public sealed partial class FrontendManager
+/// <summary>
+/// The signed-in player's session: the data that the server sent at sign-in, its configuration and live events, the
+/// saved loadout, the definitions of racers and weapons, and the slot for the reply that a screen waits on.
+/// </summary>
+public sealed class PlayerSession
 {
+    private readonly World m_World = World.Current;
+
+    // Empty until the server's data has arrived, and replaced whole at every sign-in.
+    public PlayerServerData myPlayerServerData = new();
+    public PlayerAnalyticData myPlayerAnalyticData = new();
+    public GameConfigData GameConfigSetting = new();
+    public ServerGameEventData? serverGameEventData;
+    public LoadoutSaveState m_LoadoutSaveState = new();
+
+    public readonly ServerReply Reply = new();
+
     public static readonly IReadOnlyList<eRacer> s_LiveReleasedRacers =
     [
         eRacer.Roduz,
@@ -59,7 +79,7 @@ public sealed partial class FrontendManager
     {
         var skins = GetPlayerRacerDefinition().skinnedMeshes;
         string savedName = m_LoadoutSaveState.Selected?.skinnedMeshPrefabName ?? "";
-        World.Find<GameAnalyticsManager>()?.m_racerSkinName = savedName;
+        m_World.Find<GameAnalyticsManager>()?.m_racerSkinName = savedName;
         skinnedMeshIndex = Math.Max(0, skins.FindIndex(skin => skin.Id == savedName));
         return skins[skinnedMeshIndex];
     }
@@ -82,7 +102,7 @@ public sealed partial class FrontendManager
             if (slot >= 0)
                 m_EarnedAbilitiesPerRacerDictionary[pickup.earnableBy][slot] = pickup.abiltyID;
             else
-                Log.Error($"{pickup.abiltyID} fits no pickup slot.");
+                m_World.Log.Error($"{pickup.abiltyID} fits no pickup slot.");
         }
     }
 

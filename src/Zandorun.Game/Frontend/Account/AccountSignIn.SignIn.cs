@@ -1,9 +1,15 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
 // Every way of signing in ends in the slot, or in the login error state.
-public sealed partial class FrontendManager
+public sealed partial class AccountSignIn
 {
     private const int GUEST_TIMEOUT_SECONDS = 3;
     private const int BUTTON_TIMEOUT_SECONDS = 10;
@@ -16,8 +22,8 @@ public sealed partial class FrontendManager
 
     public void PressedSignInAsGuest()
     {
-        if (m_FrontendState == UI_LOGIN_PANEL)
-            SetState(WAIT_FOR_PLAYFAB_LOGIN);
+        if (m_Frontend.m_FrontendState == UI_LOGIN_PANEL)
+            m_Frontend.SetState(WAIT_FOR_PLAYFAB_LOGIN);
     }
 
     public void OnGoogleSignInButtonClicked()
@@ -35,17 +41,17 @@ public sealed partial class FrontendManager
 
     public void SetupLoginMenuForGoogleQuickLoginAttempt()
     {
-        LoginMenu.SetVisible(true);
-        LoginMenu.SetSignInWithGoogleButton(visible: true, enabled: false);
+        m_Frontend.LoginMenu.SetVisible(true);
+        m_Frontend.LoginMenu.SetSignInWithGoogleButton(visible: true, enabled: false);
         ShowLoginMessage("UI_ATTEMPT_QUICK_LOGIN");
     }
 
     public void SetupLoginMenuForSignInWithGoogle(bool resetMessage)
     {
-        LoginMenu.SetVisible(true);
-        LoginMenu.SetSignInWithGoogleButton(visible: true, enabled: true);
+        m_Frontend.LoginMenu.SetVisible(true);
+        m_Frontend.LoginMenu.SetSignInWithGoogleButton(visible: true, enabled: true);
         if (resetMessage)
-            LoginMenu.SetLoadingMessage(false, "", false);
+            m_Frontend.LoginMenu.SetLoadingMessage(false, "", false);
     }
 
     public void AttemptGoogleQuickLogin(bool userRequested, TimeSpan timeout) =>
@@ -73,7 +79,7 @@ public sealed partial class FrontendManager
             OnGoogleSignInFailed(userRequested);
         }
         // A player who has chosen to be a guest meanwhile must not be moved to another account.
-        else if (m_FrontendState == UI_LOGIN_PANEL)
+        else if (m_Frontend.m_FrontendState == UI_LOGIN_PANEL)
             LoginWithPlayfabByGoogle(authCode, timeout);
     }
 
@@ -83,7 +89,7 @@ public sealed partial class FrontendManager
             code =>
             {
                 if (string.IsNullOrEmpty(code))
-                    SetState(PLAYFAB_LOGIN_ERROR);
+                    m_Frontend.SetState(PLAYFAB_LOGIN_ERROR);
                 else
                     LoginWithPlayfabByGoogle(code, TimeSpan.Zero);
             }
@@ -94,11 +100,11 @@ public sealed partial class FrontendManager
                 new LoginRequest(IdentityKind.GooglePlay, serverAuthCode),
                 timeout,
                 "LoginWithGooglePlayGamesServices request",
-                OnPlayfabErrorResponse
+                Reply.OnPlayfabErrorResponse
             )
             .Forget();
 
-    private Task LoginAsGuest() =>
+    internal Task LoginAsGuest() =>
         RunLogin(
             new LoginRequest(IdentityKind.CustomId, GuestCustomId),
             TimeSpan.FromSeconds(GUEST_TIMEOUT_SECONDS),
@@ -106,15 +112,15 @@ public sealed partial class FrontendManager
             error =>
             {
                 Log.Error($"PlayFab login error: {error.Message}");
-                OnPlayfabErrorResponse(error);
+                Reply.OnPlayfabErrorResponse(error);
             }
         );
 
     /// <summary>Races a login against its time-out, if it has one. A late reply, or an overtaken one, is ignored.</summary>
     private async Task RunLogin(LoginRequest request, TimeSpan timeout, string callName, Action<BackendError> onError)
     {
-        ClearPlayfabMessageResponseBeforeNewRequest();
-        PlayfabDisplayName = "";
+        Reply.ClearPlayfabMessageResponseBeforeNewRequest();
+        m_Frontend.PlayfabDisplayName = "";
         var login = m_LoginInFlight = new TaskCompletionSource<LoginResult>();
         BackendError? error = null;
         try
@@ -143,17 +149,17 @@ public sealed partial class FrontendManager
     private void FailLogin(string logLine)
     {
         Log.Error(logLine);
-        SetState(PLAYFAB_LOGIN_ERROR);
+        m_Frontend.SetState(PLAYFAB_LOGIN_ERROR);
     }
 
     private void OnGoogleSignInFailed(bool userRequested)
     {
-        if (m_FrontendState != UI_LOGIN_PANEL)
+        if (m_Frontend.m_FrontendState != UI_LOGIN_PANEL)
             return;
         if (userRequested)
             ShowLoginMessage("UI_LOGIN_GOOGLE_FAIL");
         SetupLoginMenuForSignInWithGoogle(resetMessage: !userRequested);
     }
 
-    private void ShowLoginMessage(string key) => LoginMenu.SetLoadingMessage(true, key, true);
+    private void ShowLoginMessage(string key) => m_Frontend.LoginMenu.SetLoadingMessage(true, key, true);
 }

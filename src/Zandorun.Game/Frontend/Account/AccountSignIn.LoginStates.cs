@@ -1,8 +1,16 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Online;
+using Zandorun.Game.Racers;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
-public sealed partial class FrontendManager
+public sealed partial class AccountSignIn
 {
     /// <summary>A name whose reply was lost may have been taken, and another one would then be refused as a change.</summary>
     private string? m_DefaultNameInDoubt;
@@ -16,110 +24,117 @@ public sealed partial class FrontendManager
 
     private Callback? TriggerCallback;
 
-    private void EnterLoginPanel()
+    internal void EnterLoginPanel()
     {
-        LoginMenu.InitialButton();
+        m_Frontend.LoginMenu.InitialButton();
         InitializeGoogleLoginMenu();
     }
 
-    private void PollLoginPanel()
+    internal void PollLoginPanel()
     {
-        LoginMenu.UpdateLoadingMessage(Clock.Delta);
+        m_Frontend.LoginMenu.UpdateLoadingMessage(Clock.Delta);
         if (TakeLoginResult() != null)
             FinishPlatformLogin();
     }
 
-    private void EnterLoginPanelAfterDelete()
+    internal void EnterLoginPanelAfterDelete()
     {
-        m_OptionScreenUI.SetActive(false);
-        LoginMenu.InitialButton();
-        HideCurrencyTopBar();
+        m_Frontend.m_OptionScreenUI.SetActive(false);
+        m_Frontend.LoginMenu.InitialButton();
+        m_Frontend.Flow.HideCurrencyTopBar();
         SetupLoginMenuForSignInWithGoogle(resetMessage: true);
-        ClearPlayfabMessageResponseBeforeNewRequest();
+        Reply.ClearPlayfabMessageResponseBeforeNewRequest();
     }
 
-    private void EnterRestartFromOptions()
+    internal void EnterRestartFromOptions()
     {
-        m_OptionScreenUI.SetActive(false);
-        LoadingScreen.Active = true;
-        ClearPlayfabMessageResponseBeforeNewRequest();
+        m_Frontend.m_OptionScreenUI.SetActive(false);
+        m_Frontend.LoadingScreen.Active = true;
+        Reply.ClearPlayfabMessageResponseBeforeNewRequest();
         ReAuthCredentialAgain();
     }
 
-    private void PollRestartFromOptions()
+    internal void PollRestartFromOptions()
     {
         if (TakeLoginResult() == null)
             return;
-        r_disablePlatform.data = false;
+        m_Frontend.r_disablePlatform.data = false;
         FinishPlatformLogin();
     }
 
-    private void PollGuestLogin()
+    internal void PollGuestLogin()
     {
         if (TakeLoginResult() is not { } login)
             return;
-        m_DateWhenAccountWasCreated = login.Profile?.Created ?? Clock.UtcNow;
-        r_disablePlatform.data = true;
+        m_Frontend.m_DateWhenAccountWasCreated = login.Profile?.Created ?? Clock.UtcNow;
+        m_Frontend.r_disablePlatform.data = true;
         FinishLogin(GUEST_LOGIN_KIND);
     }
 
     /// <summary>The login in the slot, once it is there. Any other outcome leads to the error popup.</summary>
     private LoginResult? TakeLoginResult()
     {
-        if (HasSucceeded && m_pendingPlayfabMessageResponseObj is LoginResult login)
+        if (Reply.HasSucceeded && Reply.m_pendingPlayfabMessageResponseObj is LoginResult login)
         {
             PlayerPrefsUtils.ResetAccountDependentLocalSaveIfIdChangedAndSaveAccountId(
                 $"{login.PlayerId}-{login.EntityId}"
             );
             return login;
         }
-        if (HasSucceeded || HasFailed)
-            SetState(PLAYFAB_LOGIN_ERROR);
+        if (Reply.HasSucceeded || Reply.HasFailed)
+            m_Frontend.SetState(PLAYFAB_LOGIN_ERROR);
         return null;
     }
 
     private void FinishPlatformLogin()
     {
         LoginByGoogle = true;
-        m_Shared.e_updateDisplayedRacer.Invoke();
+        m_Frontend.m_Shared.e_updateDisplayedRacer.Invoke();
         FinishLogin(PLATFORM_LOGIN_KIND);
     }
 
     private void FinishLogin(string kind)
     {
-        LoginMenu.SetVisible(false);
+        m_Frontend.LoginMenu.SetVisible(false);
         GameAnalyticsManager.Instance.ReportLogin(kind);
-        SetState(WAIT_FOR_GET_ALL_SERVER_DATA_RESPONSE);
+        m_Frontend.SetState(WAIT_FOR_GET_ALL_SERVER_DATA_RESPONSE);
     }
 
-    private void ShowLoginFailed() =>
-        m_GenericPopup.ShowMessage("UI_PLAYFAB_LOGIN_FAILED_TITLE", "UI_PLAYFAB_LOGIN_FAILED_DESC", "UI_RETRY");
+    internal void ShowLoginFailed() =>
+        m_Frontend.m_GenericPopup.ShowMessage(
+            "UI_PLAYFAB_LOGIN_FAILED_TITLE",
+            "UI_PLAYFAB_LOGIN_FAILED_DESC",
+            "UI_RETRY"
+        );
 
-    private void RetryAfterPopup(eFrontendState retry)
+    internal void RetryAfterPopup(eFrontendState retry)
     {
-        if (m_GenericPopup.IsOrWillOnScreen())
+        if (m_Frontend.m_GenericPopup.IsOrWillOnScreen())
             return;
-        ClearPlayfabMessageResponseBeforeNewRequest();
-        SetState(retry);
+        Reply.ClearPlayfabMessageResponseBeforeNewRequest();
+        m_Frontend.SetState(retry);
     }
 
-    private void EnterDefaultName() =>
+    internal void EnterDefaultName() =>
         SendDisplayName(m_DefaultNameInDoubt ??= AINameDefine.Instance.GetPlayerDefaultName());
 
-    private void PollDefaultName()
+    internal void PollDefaultName()
     {
-        if (HasSucceeded || (HasFailed && m_pendingPlayfabMessageError?.Code != BackendErrorCode.ConnectionError))
+        if (
+            Reply.HasSucceeded
+            || (Reply.HasFailed && Reply.m_pendingPlayfabMessageError?.Code != BackendErrorCode.ConnectionError)
+        )
             m_DefaultNameInDoubt = null;
-        if (HasFailed)
-            SetState(PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME_ERROR);
-        else if (HasSucceeded)
+        if (Reply.HasFailed)
+            m_Frontend.SetState(PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME_ERROR);
+        else if (Reply.HasSucceeded)
         {
             JoinLeagueBucket();
-            SetState(REGULATION_ATT_PROMPT);
+            m_Frontend.SetState(REGULATION_ATT_PROMPT);
         }
     }
 
-    private void EnterTrackingConsent()
+    internal void EnterTrackingConsent()
     {
         ATTAcknowledged = !AdsInitializer.UseCustomConsentFlow && AdsInitializer.Instance.IsSdkInitialized;
         if (ATTAcknowledged)
@@ -140,22 +155,22 @@ public sealed partial class FrontendManager
         Log.Info(CONSENT_EVENT_LOG + "RemoveListener(TriggerCallback)");
     }
 
-    private void EnterPrivacyPrompt()
+    internal void EnterPrivacyPrompt()
     {
-        if (Settings.Has(PlayerPrefsKeys.REGULATION_TEST_PASSED))
+        if (m_Frontend.Settings.Has(PlayerPrefsKeys.REGULATION_TEST_PASSED))
             Log.Info("Regulation has already accepted");
-        else if (COPPAPrompt.Find<CoppaCompliance>() is { } prompt)
+        else if (m_Frontend.COPPAPrompt.Find<CoppaCompliance>() is { } prompt)
         {
             prompt.ResetButton();
             prompt.OnGetPlayerLocation();
         }
         else
-            Log.Error($"{COPPAPrompt} has no {nameof(CoppaCompliance)}.");
+            Log.Error($"{m_Frontend.COPPAPrompt} has no {nameof(CoppaCompliance)}.");
     }
 
-    private void PollPrivacyPrompt()
+    internal void PollPrivacyPrompt()
     {
-        if (Settings.Has(PlayerPrefsKeys.REGULATION_TEST_PASSED))
-            SetState(WAIT_FOR_GET_ALL_SERVER_DATA_RESPONSE);
+        if (m_Frontend.Settings.Has(PlayerPrefsKeys.REGULATION_TEST_PASSED))
+            m_Frontend.SetState(WAIT_FOR_GET_ALL_SERVER_DATA_RESPONSE);
     }
 }

@@ -1,10 +1,14 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 using Destination = Zandorun.Model.eTakeMeThereLinkDestination;
 
 namespace Zandorun.Game.Frontend;
 
 // A screen only stores a link. The next entry to the main menu opens its destination and focuses its item.
-public sealed partial class FrontendManager
+public sealed partial class ScreenFlow
 {
     private const float SECONDS_FOR_A_SCREEN_TO_SETTLE = 0.2f;
     private const float SECONDS_FOR_THE_COLLECTION_TO_SETTLE = 0.1f;
@@ -44,7 +48,7 @@ public sealed partial class FrontendManager
                 or Destination.News
                 or Destination.SeasonPass
         )
-            CurrencyTopBarRefreshAndShowDefaultCurrencies();
+            m_Frontend.CurrencyTopBarRefreshAndShowDefaultCurrencies();
     }
 
     private async Task FollowLink(Destination destination, int index)
@@ -56,16 +60,16 @@ public sealed partial class FrontendManager
                 break;
             case Destination.Quest:
                 await OpenAndSettle(QUESTS_SHOWING);
-                await m_ChallengeScreen.ShowRewardForEncodedRewardIndex(index);
-                m_ChallengeScreen.m_bOpenChallengeScreen = false;
+                await m_Frontend.m_ChallengeScreen.ShowRewardForEncodedRewardIndex(index);
+                m_Frontend.m_ChallengeScreen.m_bOpenChallengeScreen = false;
                 break;
             case Destination.Achievement:
                 await OpenAndSettle(PROFILE_SCREEN_ACHIEVEMENTS_SHOWING);
-                await AchievementScreen.ShowRewardForEncodedRewardIndex(index);
+                await m_Frontend.AchievementScreen.ShowRewardForEncodedRewardIndex(index);
                 break;
             case Destination.PlayerLevel:
                 await OpenAndSettle(PROFILE_SCREEN_COLLECTION_LEVEL_SHOWING, SECONDS_FOR_THE_COLLECTION_TO_SETTLE);
-                CollectionLevelController.SnapToItemAtIndex(index - 1, true);
+                m_Frontend.CollectionLevelController.SnapToItemAtIndex(index - 1, true);
                 break;
             case Destination.Shop:
                 await OpenAndSettle(SHOP_SCREEN_SHOWING);
@@ -79,18 +83,18 @@ public sealed partial class FrontendManager
                 break;
             case Destination.News:
                 await OpenAndSettle(INBOX_AND_NEWS_SCREEN_SHOWING);
-                m_NewsUIPopup.UpdateTabButton(index);
+                m_Frontend.m_NewsUIPopup.UpdateTabButton(index);
                 break;
             case Destination.SeasonPass:
-                await SetState(SEASON_PASS_SHOWING);
+                await m_Frontend.SetState(SEASON_PASS_SHOWING);
                 SeasonPass.TakeMeThere(index, true, TakeMeTherePriority.HIGH);
                 break;
             case Destination.PracticeModeTrackSelectionScreen:
                 OpenPlayHubAt(eEventType.Practice);
                 break;
             case Destination.DailyLoginCalendar:
-                m_7DaysLoginCalendarScreen.TakeMeThere(index);
-                await SetState(CALENDAR_7_DAYS_LOGIN_SHOWING);
+                m_Frontend.m_7DaysLoginCalendarScreen.TakeMeThere(index);
+                await m_Frontend.SetState(CALENDAR_7_DAYS_LOGIN_SHOWING);
                 break;
             case Destination.CampaignFromGarage:
                 await OpenAndSettle(PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
@@ -101,7 +105,7 @@ public sealed partial class FrontendManager
 
     private async Task OpenAndSettle(eFrontendState state, float seconds = SECONDS_FOR_A_SCREEN_TO_SETTLE)
     {
-        await SetState(state);
+        await m_Frontend.SetState(state);
         await World.Delay(seconds);
     }
 
@@ -109,16 +113,21 @@ public sealed partial class FrontendManager
     {
         OpenPlayHubAt(eventType);
         await World.Delay(SECONDS_FOR_A_SCREEN_TO_SETTLE);
-        var screen = m_PlayHubMenu.GetEventScreen(eventType);
+        var screen = m_Frontend.m_PlayHubMenu.GetEventScreen(eventType);
         screen?.SelectRewardsTab();
         await World.Delay(SECONDS_FOR_A_SCREEN_TO_SETTLE);
         screen?.ShowRewardAtIndex(index);
 
-        HandleFeatCompletionPopup(eventType);
-        if (eventType == eEventType.SCORERATINGLB_EVENT && LastEventRace.s_ScoreRatingEventLastRaceScore > 0)
+        m_Frontend.HandleFeatCompletionPopup(eventType);
+        if (
+            eventType == eEventType.SCORERATINGLB_EVENT
+            && FrontendManager.LastEventRace.s_ScoreRatingEventLastRaceScore > 0
+        )
         {
-            m_ScoreRatingPostRacePopup.RequestShowingPopup(LastEventRace.s_ScoreRatingEventLastRaceScore);
-            LastEventRace.s_ScoreRatingEventLastRaceScore = -1;
+            m_Frontend.m_ScoreRatingPostRacePopup.RequestShowingPopup(
+                FrontendManager.LastEventRace.s_ScoreRatingEventLastRaceScore
+            );
+            FrontendManager.LastEventRace.s_ScoreRatingEventLastRaceScore = -1;
         }
     }
 }

@@ -1,14 +1,18 @@
 using System.Text;
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Game.Core;
+using Zandorun.Game.Platform;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 
 // Linking and deletion. The options screen drives both, and waits on the slot.
-public sealed partial class FrontendManager
+public sealed partial class AccountSignIn
 {
     private const string DELETE_FAILED = "Failed to actually delete the account after unlinking: ";
 
-    public bool HasPlayerData => MyPlayfabID != "";
+    public bool HasPlayerData => m_Frontend.MyPlayfabID != "";
 
     public void LinkGooglePlayAccount(string serverAuthCode, bool forceLink) =>
         Link(new(IdentityKind.GooglePlay, serverAuthCode, forceLink), OnPlayfabLinkedSuccess);
@@ -19,18 +23,18 @@ public sealed partial class FrontendManager
     public void OnPlayfabLinkedSuccess(LinkRequest link)
     {
         // Deletion unlinks what this list holds.
-        if (UserAccountInfo?.LinkedIdentities is { } linked && !linked.Contains(link.Kind))
+        if (m_Frontend.UserAccountInfo?.LinkedIdentities is { } linked && !linked.Contains(link.Kind))
             linked.Add(link.Kind);
-        Succeed(link);
-        r_disablePlatform.data = false;
+        Reply.Succeed(link);
+        m_Frontend.r_disablePlatform.data = false;
     }
 
     public void OnClickAppleLink()
     {
-        ClearPlayfabMessageResponseBeforeNewRequest();
+        Reply.ClearPlayfabMessageResponseBeforeNewRequest();
         PlatformServices.Instance.DeviceSignIn.QuickLogin(
             credential => TryLinkAppleAccount(Encoding.UTF8.GetBytes(credential.IdentityToken), false),
-            error => OnPlayfabErrorResponse(new(BackendErrorCode.Unknown, error.Text, Endpoints.LinkIdentity))
+            error => Reply.OnPlayfabErrorResponse(new(BackendErrorCode.Unknown, error.Text, Endpoints.LinkIdentity))
         );
     }
 
@@ -40,22 +44,22 @@ public sealed partial class FrontendManager
             link =>
             {
                 IsLinkedWithApple = true;
-                Succeed(link);
+                Reply.Succeed(link);
                 Log.Info("Link Apple Success!!");
             }
         );
 
-    public int GetPlayFabErrorCode() => (int)(m_pendingPlayfabMessageError?.Code ?? BackendErrorCode.Unknown);
+    public int GetPlayFabErrorCode() => (int)(Reply.m_pendingPlayfabMessageError?.Code ?? BackendErrorCode.Unknown);
 
     public void ShowGenericErrorPopup(string errorMessage) =>
-        ShowMessageText("UI_ServerReason_UnknownError", errorMessage);
+        m_Frontend.ShowMessageText("UI_ServerReason_UnknownError", errorMessage);
 
     /// <summary>Stops at the first identity that cannot be unlinked, with its error.</summary>
     public async Task UnlinkAllAccountsAsync()
     {
         foreach (var kind in new[] { IdentityKind.GooglePlay, IdentityKind.Apple, IdentityKind.CustomId })
         {
-            if (UserAccountInfo?.LinkedIdentities.Contains(kind) != true)
+            if (m_Frontend.UserAccountInfo?.LinkedIdentities.Contains(kind) != true)
                 continue;
             try
             {
@@ -73,13 +77,13 @@ public sealed partial class FrontendManager
     {
         EntryField.SetWithoutNotify("");
         ProcessingPopup.Instance.Enable();
-        ClearPlayfabMessageResponseBeforeNewRequest();
+        Reply.ClearPlayfabMessageResponseBeforeNewRequest();
         bool unlinked = false;
         try
         {
             await UnlinkAllAccountsAsync();
             unlinked = true;
-            ClearPlayfabMessageResponseBeforeNewRequest();
+            Reply.ClearPlayfabMessageResponseBeforeNewRequest();
             OnPlayfabDeleteAccount(await PlayFabExtensions.ExecuteCloudScriptAsync(new("DeleteAccount", null, true)));
         }
         catch (PlayFabException failure)
@@ -90,19 +94,19 @@ public sealed partial class FrontendManager
                 Log.Warning(DELETE_FAILED + failure.Error.Report);
                 ClearCache();
             }
-            OnPlayfabErrorResponse(failure.Error);
+            Reply.OnPlayfabErrorResponse(failure.Error);
         }
     }
 
     public void OnPlayfabDeleteAccount(FunctionResponse result)
     {
-        OnPlayfabExecuteCloudScriptSuccessResponse(result);
+        Reply.OnPlayfabExecuteCloudScriptSuccessResponse(result);
         if (!result.Success)
             return;
         ClearCache();
-        m_bBonusBoostEarned = false;
-        UpdateBonusBoostButtonState();
-        m_BoostedPlayPanelAnimator.Play("BonusBoost_Intro");
+        m_Frontend.m_bBonusBoostEarned = false;
+        m_Frontend.Flow.UpdateBonusBoostButtonState();
+        m_Frontend.m_BoostedPlayPanelAnimator.Play("BonusBoost_Intro");
     }
 
     /// <summary>Forgets everything on this device that belongs to the account.</summary>
@@ -111,29 +115,34 @@ public sealed partial class FrontendManager
         PlayerPrefsUtils.DeletePlayerPrefsItemsForPlayfabDeleteAccount();
         ForgetIdentity(IdentityKind.GooglePlay);
         ForgetIdentity(IdentityKind.Apple);
-        AvatarManager.SetPersistedAvatarFromEncodedString("");
-        ProfileScreen.ClearCachedFriendData();
+        m_Frontend.AvatarManager.SetPersistedAvatarFromEncodedString("");
+        m_Frontend.ProfileScreen.ClearCachedFriendData();
         FTUEManager.Instance.SetActiveFTUENull();
 
-        SetServerDataGate(false);
-        (myPlayerServerData, myPlayerAnalyticData, GameConfigSetting) = (new(), new(), new());
-        (MyPlayfabID, UserAccountInfo, m_ServerCatalogData) = ("", null, new());
-        LoginByGoogle = LoginByApple = m_InvokedOnce7DaysLoginCalendar = false;
+        m_Frontend.SetServerDataGate(false);
+        (Session.myPlayerServerData, Session.myPlayerAnalyticData, Session.GameConfigSetting) = (new(), new(), new());
+        (m_Frontend.MyPlayfabID, m_Frontend.UserAccountInfo, m_Frontend.m_ServerCatalogData) = ("", null, new());
+        LoginByGoogle = LoginByApple = m_Frontend.Flow.m_InvokedOnce7DaysLoginCalendar = false;
 
         // The racer on show was the account's too: the next player starts with the starter.
-        m_LoadoutSaveState = LoadoutSaveState.GetDefaultLoadoutState();
-        m_Shared.e_updateDisplayedRacer.Invoke();
+        Session.m_LoadoutSaveState = LoadoutSaveState.GetDefaultLoadoutState();
+        m_Frontend.m_Shared.e_updateDisplayedRacer.Invoke();
     }
 
     private void Link(LinkRequest link, Action<LinkRequest> onLinked)
     {
-        ClearPlayfabMessageResponseBeforeNewRequest();
-        BackendClient.Instance.Call<JToken>(Endpoints.LinkIdentity, link, _ => onLinked(link), OnPlayfabErrorResponse);
+        Reply.ClearPlayfabMessageResponseBeforeNewRequest();
+        BackendClient.Instance.Call<JToken>(
+            Endpoints.LinkIdentity,
+            link,
+            _ => onLinked(link),
+            Reply.OnPlayfabErrorResponse
+        );
     }
 
     private void ForgetIdentity(IdentityKind kind)
     {
-        UserAccountInfo?.LinkedIdentities.Remove(kind);
+        m_Frontend.UserAccountInfo?.LinkedIdentities.Remove(kind);
         if (kind == IdentityKind.GooglePlay)
         {
             IsLinkedWithGooglePlay = false;
@@ -144,6 +153,6 @@ public sealed partial class FrontendManager
             IsLinkedWithApple = false;
             PlayerPrefsUtils.DeleteAppleSignInItems();
         }
-        Settings.Save();
+        m_Frontend.Settings.Save();
     }
 }

@@ -1,6 +1,10 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
+using Zandorun.Model;
+
 namespace Zandorun.Game.Frontend;
 
-public sealed partial class FrontendManager
+public sealed partial class ScreenFlow
 {
     /// <summary>The mecha skins whose running out or readiness the player has still to be told of.</summary>
     public List<MechaSkinStateChangePopupsPending> m_MechaSkinStateChangePopupsPending = [];
@@ -11,11 +15,11 @@ public sealed partial class FrontendManager
             m_MechaSkinStateChangePopupsPending
         );
 
-    private void LoadMechaSkinTimers()
+    internal void LoadMechaSkinTimers()
     {
-        foreach (var skin in racerDefinitions.SelectMany(racer => racer.skinnedMeshes))
+        foreach (var skin in m_Frontend.racerDefinitions.SelectMany(racer => racer.skinnedMeshes))
         {
-            var activation = myPlayerServerData.MechaSkinActivations?.Find(entry => entry.SkinName == skin.Id);
+            var activation = Session.myPlayerServerData.MechaSkinActivations?.Find(entry => entry.SkinName == skin.Id);
             skin.m_MechaSkinParams?.m_SecsSinceLastActivation_AtDataLoadTime =
                 activation?.NumSecsSinceActivation ?? MechanicalSkinParameters.NEVER_ACTIVATED;
         }
@@ -27,12 +31,12 @@ public sealed partial class FrontendManager
     }
 
     private void RefreshMechaSkinPanel() =>
-        garageMenuUI.RefreshMechaSkinPanelForMechaSkinState(
-            GetRacerSkinnedMesh(out _),
-            m_MechaSkin_StatePanelRoot,
-            m_MechaSkin_StateIcon,
-            m_MechaSkin_StateText,
-            m_MechaSkin_StateTimerText
+        m_Frontend.garageMenuUI.RefreshMechaSkinPanelForMechaSkinState(
+            m_Frontend.GetRacerSkinnedMesh(out _),
+            m_Frontend.m_MechaSkin_StatePanelRoot,
+            m_Frontend.m_MechaSkin_StateIcon,
+            m_Frontend.m_MechaSkin_StateText,
+            m_Frontend.m_MechaSkin_StateTimerText
         );
 
     /// <summary>Shows the newest popup that is due, if any.</summary>
@@ -48,7 +52,7 @@ public sealed partial class FrontendManager
     /// <summary>Returns whether the scan ends at this entry.</summary>
     private bool SettleMechaSkinEntry(MechaSkinStateChangePopupsPending entry)
     {
-        var racer = racerDefinitions.Find(racer => racer.FindSkin(entry.m_SkinPrefabName) != null);
+        var racer = m_Frontend.racerDefinitions.Find(racer => racer.FindSkin(entry.m_SkinPrefabName) != null);
         if (racer?.FindSkin(entry.m_SkinPrefabName) is not { m_MechaSkinParams: { } power } skin)
             return false;
         if (!entry.m_bActivationExpired && !entry.m_bReadyToActivate)
@@ -62,7 +66,7 @@ public sealed partial class FrontendManager
         }
         if (seconds < power.m_ActivationSecs + power.m_CooldownSecs)
         {
-            if (seconds < power.m_ActivationSecs || !Take(ref entry.m_bActivationExpired))
+            if (seconds < power.m_ActivationSecs || !FrontendManager.Take(ref entry.m_bActivationExpired))
                 return false;
             ShowMechaSkinPopup(racer, skin, isReady: false);
         }
@@ -77,9 +81,9 @@ public sealed partial class FrontendManager
     private void ShowMechaSkinPopup(RacerDefinition racer, RacerSkinnedMesh skin, bool isReady)
     {
         var strings = World.Strings;
-        var garage = garageMenuUI;
+        var garage = m_Frontend.garageMenuUI;
         string skinName = strings.Get("UI_SKIN_NAME_FMT", strings.Get(skin.nameLocKey), strings.Get(racer.nameLocKey));
-        m_GenericPopup.RequestShowingPopup(
+        m_Frontend.m_GenericPopup.RequestShowingPopup(
             isReady ? "UI_MECHA_SKIN_READY_TO_ACTIVATE_TITLE" : "UI_MECHA_SKIN_OUT_OF_CHARGE_TITLE",
             bLocalizeTitle: true,
             strings.Get(
@@ -94,6 +98,6 @@ public sealed partial class FrontendManager
                 isReady ? garage.m_MechaSkin_StateIcon_ReadyColor : garage.m_MechaSkin_StateIcon_ChargingColor
             ).Pack()
         );
-        SetState(eFrontendState.MECHA_SKIN_EXPIRED_OR_READY_TO_ACTIVATE_MESSAGE_SHOWING);
+        m_Frontend.SetState(eFrontendState.MECHA_SKIN_EXPIRED_OR_READY_TO_ACTIVATE_MESSAGE_SHOWING);
     }
 }

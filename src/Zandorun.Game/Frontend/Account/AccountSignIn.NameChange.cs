@@ -1,9 +1,18 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
 // The change of name, and the text-entry popup that it shares with the friends tab.
-public sealed partial class FrontendManager
+public sealed partial class AccountSignIn
 {
     public const int MINIMUM_PLAYER_NAME_LENGTH = TypedText.ShortestName;
     public const int MAXIMUM_PLAYER_NAME_LENGTH = TypedText.LongestName;
@@ -18,7 +27,7 @@ public sealed partial class FrontendManager
     private UiTextField EntryField => SingleTextEntryPopup.Field;
 
     private bool TakesTextEntry =>
-        m_FrontendState is PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE or PROFILE_SCREEN_FRIENDS_SHOWING;
+        m_Frontend.m_FrontendState is PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE or PROFILE_SCREEN_FRIENDS_SHOWING;
 
     public static char ValidatePlayerNameCharacter(string text, int pos, char ch) =>
         TypedText.Filter(text, pos, ch, MAXIMUM_PLAYER_NAME_LENGTH);
@@ -27,12 +36,14 @@ public sealed partial class FrontendManager
         EntryField.Label.Colour = BadWordFilter.Rejects(newNameText.Trim()) ? Palette.Red : Colour.White;
 
     public void UpdateRemainingTimeToChangeName() =>
-        remainingTimeToChangeName = myPlayerServerData.MillisecondsUntilNameChange(Clock.UtcNow);
+        m_Frontend.Flow.remainingTimeToChangeName = Session.myPlayerServerData.MillisecondsUntilNameChange(
+            Clock.UtcNow
+        );
 
     public string ConvertMillisecondsToReadableTimeForNameChange()
     {
         UpdateRemainingTimeToChangeName();
-        string wait = ZRUtility.GetTimeSpanString(Math.Max(0, remainingTimeToChangeName / 1000), true);
+        string wait = ZRUtility.GetTimeSpanString(Math.Max(0, m_Frontend.Flow.remainingTimeToChangeName / 1000), true);
         return $"{World.Strings.Get("UI_NAMECHANGE_FAILED_BODY")} {wait}";
     }
 
@@ -40,7 +51,7 @@ public sealed partial class FrontendManager
         BackendClient.Instance.ExecuteFunction(
             new FunctionRequest("ResetNameChangeTimer", null, true),
             OnResetNameChangeTimerSuccess,
-            OnPlayfabErrorResponse_LogAndIgnore
+            Reply.OnPlayfabErrorResponse_LogAndIgnore
         );
 
     public void OnResetNameChangeTimerSuccess(FunctionResponse result)
@@ -90,7 +101,7 @@ public sealed partial class FrontendManager
 
     public bool IsSingleTextEntryPopupCancelButtonPressed() => m_bSingleTextEntryPopup_CancelButtonPressed;
 
-    private StateActions NameChangeActionsOf(eFrontendState state) =>
+    internal FrontendManager.StateActions NameChangeActionsOf(eFrontendState state) =>
         state switch
         {
             PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE => new(EnterNameWait, PollNameWait),
@@ -99,18 +110,18 @@ public sealed partial class FrontendManager
                 () => SendDisplayName(EntryField.Text),
                 PollNameReply
             ),
-            _ => new(Poll: AfterPopup(PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE)),
+            _ => new(Poll: m_Frontend.AfterPopup(PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE)),
         };
 
     private void EnterNameWait() =>
-        ShowMessageText("UI_NAMECHANGE_FAILED_TITLE", ConvertMillisecondsToReadableTimeForNameChange());
+        m_Frontend.ShowMessageText("UI_NAMECHANGE_FAILED_TITLE", ConvertMillisecondsToReadableTimeForNameChange());
 
     private void PollNameWait()
     {
-        if (!m_GenericPopup.IsOrWillOnScreen())
-            SetState(PROFILE_SCREEN_PLAYER_INFO_SHOWING);
-        else if (m_bWholeSecondTick)
-            m_GenericPopup.bodyLabel.Text = ConvertMillisecondsToReadableTimeForNameChange();
+        if (!m_Frontend.m_GenericPopup.IsOrWillOnScreen())
+            m_Frontend.SetState(PROFILE_SCREEN_PLAYER_INFO_SHOWING);
+        else if (m_Frontend.m_bWholeSecondTick)
+            m_Frontend.m_GenericPopup.bodyLabel.Text = ConvertMillisecondsToReadableTimeForNameChange();
     }
 
     private void EnterNameEntry() =>
@@ -128,17 +139,17 @@ public sealed partial class FrontendManager
     private void PollNameEntry()
     {
         // After an objection the player goes on typing where they were.
-        if (m_bNameObjectionShowing && !m_GenericPopup.IsOrWillOnScreen())
+        if (m_bNameObjectionShowing && !m_Frontend.m_GenericPopup.IsOrWillOnScreen())
         {
             m_bNameObjectionShowing = false;
             EntryField.Select();
         }
-        if (Take(ref m_bSingleTextEntryPopup_SubmitButtonPressed))
+        if (FrontendManager.Take(ref m_bSingleTextEntryPopup_SubmitButtonPressed))
             SubmitName();
-        else if (Take(ref m_bSingleTextEntryPopup_CancelButtonPressed))
+        else if (FrontendManager.Take(ref m_bSingleTextEntryPopup_CancelButtonPressed))
             CloseNameEntry();
 
-        if (m_FrontendState == PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE)
+        if (m_Frontend.m_FrontendState == PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE)
             return;
         EntryField.Validator = null;
         EntryField.OnValueChanged.RemoveAllListeners();
@@ -146,9 +157,9 @@ public sealed partial class FrontendManager
 
     private void SubmitName()
     {
-        if (remainingTimeToChangeName > 0)
+        if (m_Frontend.Flow.remainingTimeToChangeName > 0)
         {
-            Log.Info($"You have local remaining time: {remainingTimeToChangeName}");
+            Log.Info($"You have local remaining time: {m_Frontend.Flow.remainingTimeToChangeName}");
             CloseNameEntry();
             return;
         }
@@ -159,25 +170,25 @@ public sealed partial class FrontendManager
             : BadWordFilter.Rejects(name) ? "UI_TEXT_BAD_WORD"
             : null;
         if (objection == null)
-            SetState(PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_WAIT_FOR_RESPONSE);
+            m_Frontend.SetState(PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_WAIT_FOR_RESPONSE);
         else
         {
-            m_GenericPopup.ShowMessage("", objection);
+            m_Frontend.m_GenericPopup.ShowMessage("", objection);
             m_bNameObjectionShowing = true;
         }
     }
 
     private void PollNameReply()
     {
-        if (HasFailed)
+        if (Reply.HasFailed)
         {
-            ShowMessageText("", NameRefusal(m_pendingPlayfabMessageError));
-            SetState(PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_ERROR);
+            m_Frontend.ShowMessageText("", NameRefusal(Reply.m_pendingPlayfabMessageError));
+            m_Frontend.SetState(PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_ERROR);
         }
-        else if (HasSucceeded)
+        else if (Reply.HasSucceeded)
         {
             JoinLeagueBucket();
-            Stats.lastNameChangeTimestamp = Clock.UtcNow.ToUnixMilliseconds();
+            m_Frontend.Stats.lastNameChangeTimestamp = Clock.UtcNow.ToUnixMilliseconds();
             UpdateRemainingTimeToChangeName();
             ResetNameChangeTimerAtServer();
             CloseNameEntry();
@@ -195,6 +206,6 @@ public sealed partial class FrontendManager
     private void CloseNameEntry()
     {
         SingleTextEntryPopup.SetActive(false);
-        SetState(PROFILE_SCREEN_PLAYER_INFO_SHOWING);
+        m_Frontend.SetState(PROFILE_SCREEN_PLAYER_INFO_SHOWING);
     }
 }

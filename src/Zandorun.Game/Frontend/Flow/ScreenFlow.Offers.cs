@@ -1,11 +1,15 @@
 using System.Globalization;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Progression;
+using Zandorun.Model;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
 // What the main menu puts to the player unasked: special offers, and the request for a rating.
-public sealed partial class FrontendManager
+public sealed partial class ScreenFlow
 {
     public const int SHOW_RATETHISAPP_PROMPT_RETURNING_FROM_THIS_MANY_TOP_THREE_FINISHES = 5;
     public const int SHOW_RATETHISAPP_PROMPT_RETURNING_FROM_THIS_MANY_RACES_ON_D0 = 8;
@@ -14,14 +18,15 @@ public sealed partial class FrontendManager
 
     private bool m_bUnlockedCharacterTryPromptRateThisApp;
 
-    private bool IsModalOfferShowing =>
-        m_SeasonPassAndMarketingPopup.IsOnScreen() || ShopController.Instance?.ConfirmationPopup.IsShowing() == true;
+    internal bool IsModalOfferShowing =>
+        m_Frontend.m_SeasonPassAndMarketingPopup.IsOnScreen()
+        || ShopController.Instance?.ConfirmationPopup.IsShowing() == true;
 
     public static bool IsShowingGemsOREnergyPurchasePopupAllowed() =>
-        IfPresent?.m_FrontendState switch
+        FrontendManager.IfPresent?.m_FrontendState switch
         {
             MAIN_MENU_OUTRO_TO_PLAY or RACE_IN_PROGRESS or PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION => false,
-            GARAGE_MENU_SHOWING => Instance.garageMenuUI.m_State
+            GARAGE_MENU_SHOWING => FrontendManager.Instance.garageMenuUI.m_State
                 != GarageMenuUI.eGarageMenuState.SKIN_SELECTION_ZOOM_IN_EXAMINE,
             SHOP_SCREEN_SHOWING => !AdsInitializer.Instance.IsAdHandlerNonNullSuggestingAdIsCurrentlyPlaying(),
             _ => true,
@@ -33,7 +38,8 @@ public sealed partial class FrontendManager
     /// </summary>
     public bool CheckForModalPopups()
     {
-        var unseen = GetServerCatalogDataItems()
+        var unseen = m_Frontend
+            .GetServerCatalogDataItems()
             .FindAll(item => item.customData is { Hide: false, SpecialOfferSetup.ModalPopupSeen: false });
         if (unseen.Count == 0 || ShopController.Instance is not { } shop)
             return false;
@@ -42,8 +48,8 @@ public sealed partial class FrontendManager
         var offer = withArt ?? unseen[0];
         if (withArt != null)
         {
-            m_SeasonPassAndMarketingPopup.CustomizeForCatalogItem(offer, null, true);
-            m_SeasonPassAndMarketingPopup.EnablePopup(true);
+            m_Frontend.m_SeasonPassAndMarketingPopup.CustomizeForCatalogItem(offer, null, true);
+            m_Frontend.m_SeasonPassAndMarketingPopup.EnablePopup(true);
         }
         else if (offer.customData.Recipe is [{ ItemId: nameof(eCurrency.PremiumCurrency_Gems) }, ..])
             shop.ConfirmBuyProductWithGems(offer, shop.BuyProductWithVirtualCurrency);
@@ -56,39 +62,39 @@ public sealed partial class FrontendManager
     /// <summary>Whether this is a moment to ask for a rating: three times at most, and not within a year of a yes.</summary>
     public bool TryShowRateThisApp()
     {
-        if (Settings.Has(RateThisAppPromptYesDate))
+        if (m_Frontend.Settings.Has(RateThisAppPromptYesDate))
         {
             if (RatedWithinAYear())
                 return false;
-            Settings.Remove(RateThisAppPromptYesDate);
-            StoreAndSave(RateThisAppNumberOfPrompts, 0);
+            m_Frontend.Settings.Remove(RateThisAppPromptYesDate);
+            m_Frontend.StoreAndSave(RateThisAppNumberOfPrompts, 0);
         }
 
         const int thirdTimeGap = SHOW_RATETHISAPP_FOR_THIRD_TIME_AFTER_THIS_MANY_RACES_FROM_SECOND_ATTEMPT;
-        int topThree = Settings.GetInt(NumberOfTopThreeFinishes);
-        int races = Stats.NumRacesCompleted;
-        switch (Settings.GetInt(RateThisAppNumberOfPrompts))
+        int topThree = m_Frontend.Settings.GetInt(NumberOfTopThreeFinishes);
+        int races = m_Frontend.Stats.NumRacesCompleted;
+        switch (m_Frontend.Settings.GetInt(RateThisAppNumberOfPrompts))
         {
             case 0:
-                bool isFirstDay = Clock.UtcNow - m_DateWhenAccountWasCreated < TimeSpan.FromDays(1);
+                bool isFirstDay = Clock.UtcNow - m_Frontend.m_DateWhenAccountWasCreated < TimeSpan.FromDays(1);
                 return topThree >= SHOW_RATETHISAPP_PROMPT_RETURNING_FROM_THIS_MANY_TOP_THREE_FINISHES
                     || (isFirstDay && races >= SHOW_RATETHISAPP_PROMPT_RETURNING_FROM_THIS_MANY_RACES_ON_D0);
             case 1 when topThree >= SHOW_RATETHISAPP_FOR_SECOND_TIME_AFTER_THIS_MANY_TOP_THREE_FINISHES:
-                StoreAndSave(RateThisAppPromptTiming3NumOfRaces, races + thirdTimeGap);
+                m_Frontend.StoreAndSave(RateThisAppPromptTiming3NumOfRaces, races + thirdTimeGap);
                 return true;
             case 2:
-                return races >= Settings.GetInt(RateThisAppPromptTiming3NumOfRaces, thirdTimeGap);
+                return races >= m_Frontend.Settings.GetInt(RateThisAppPromptTiming3NumOfRaces, thirdTimeGap);
             default:
                 return false;
         }
     }
 
     public void TryPromptRateThisAppAfterCharacterUnlock() =>
-        m_bUnlockedCharacterTryPromptRateThisApp |= Settings.GetInt(RateThisAppNumberOfPrompts) == 0;
+        m_bUnlockedCharacterTryPromptRateThisApp |= m_Frontend.Settings.GetInt(RateThisAppNumberOfPrompts) == 0;
 
     private bool RatedWithinAYear() =>
         DateTime.TryParse(
-            Settings.GetString(RateThisAppPromptYesDate),
+            m_Frontend.Settings.GetString(RateThisAppPromptYesDate),
             null,
             DateTimeStyles.RoundtripKind,
             out var date
@@ -98,6 +104,6 @@ public sealed partial class FrontendManager
     private void ShowRateThisAppPrompt()
     {
         Notifications.ShowRateThisAppPopup();
-        SetState(SHOWING_RATE_THIS_APP_PROMPT);
+        m_Frontend.SetState(SHOWING_RATE_THIS_APP_PROMPT);
     }
 }

@@ -1,0 +1,288 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using Zandorun.Model;
+using static Zandorun.Game.Frontend.eFrontendState;
+
+namespace Zandorun.Game.Frontend;
+
+public sealed partial class ScreenFlow
+{
+    private const double SECONDS_BETWEEN_LEAGUE_CLAIM_ATTEMPTS = 300;
+    private const int RACES_BEFORE_MODAL_OFFERS = 4;
+    private const string FLAG_THAT_ALLOWS_THE_CALENDAR = "FTUE_RACE_4";
+
+    public bool ModalsChecked;
+    public bool m_InvokedOnce7DaysLoginCalendar;
+    public DateTime LastClaimLeagueFailTime = new(1900, 1, 1);
+    public LeagueRewardClaimInfo? CurrentLeagueReward;
+    public List<RewardResult> RewardClaimResult = [];
+
+    private bool m_bGarageButtonPressed;
+    private bool m_bBonusBoostButtonPressed;
+    private bool m_bShopButtonPressed;
+    private bool m_bPlayHubMenuSummonButtonPressed;
+    private bool m_bCalendar7DaysLoginButtonPressed;
+    private bool m_bAchievementsButtonPressed;
+    private bool m_bOptionsButtonPressed;
+    private bool m_bNewsButtonPressed;
+    private bool m_bSeasonPassButtonPressed;
+    private bool m_bBattleLeagueWidgetButtonPressed;
+    private bool m_bMultiRewardScreenButtonPressed;
+    private eFrontendState m_EventDataRefresh_ReturnState;
+
+    internal static MobileNotificationsController Notifications => MobileNotificationsController.Instance;
+    private static TransitionDirection CampaignToGarage => TransitionManager.Instance.CampaignToGarage;
+
+    public void OnGarageButtonPress()
+    {
+        if (m_Frontend.m_FrontendState != MAIN_MENU_IDLE || !IsGarageOffscreen)
+            return;
+        m_bGarageButtonPressed = true;
+        m_Frontend.garageMenuUI.SetActive(true);
+    }
+
+    public void OnBonusBoostButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bBonusBoostButtonPressed);
+
+    public void OnShopButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bShopButtonPressed);
+
+    public void OnPlayHubMenuSummonButtonPress() =>
+        m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bPlayHubMenuSummonButtonPressed);
+
+    public void OnCalendar7DaysLoginButtonPress() =>
+        m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bCalendar7DaysLoginButtonPressed);
+
+    public void OnAchievementsButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bAchievementsButtonPressed);
+
+    public void OnOptionsButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bOptionsButtonPressed);
+
+    public void OnNewsButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bNewsButtonPressed);
+
+    public void OnSeasonPassButtonPressed() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bSeasonPassButtonPressed);
+
+    public void OnMultiRewardScreenButtonPressed() =>
+        m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bMultiRewardScreenButtonPressed);
+
+    public void OnBattleLeagueWidgetButtonPresesed()
+    {
+        if (m_Frontend.m_FrontendState != MAIN_MENU_IDLE)
+            return;
+        m_bBattleLeagueWidgetButtonPressed = true;
+        TransitionManager.Instance.SetCache(TransitionManager.HidePlayHubKey, true);
+    }
+
+    public void ShowCurrencyTopBar(bool show, bool animate) =>
+        m_Frontend.currencyTopBar.Show(
+            show,
+            animate,
+            m_Frontend.m_FrontendState is MAIN_MENU_INTRO or MAIN_MENU_IDLE
+                ? CurrencyTopBar.Style.MainMenu
+                : CurrencyTopBar.Style.Default
+        );
+
+    public bool IsFrontendPlatformRotationAllowed() =>
+        m_Frontend.m_FrontendState is MAIN_MENU_IDLE or GARAGE_MENU_SHOWING;
+
+    public void PlayMainMenuRootAnimation_Intro() => m_Frontend.mainMenuRootAnimator.Play("Intro");
+
+    internal void HideCurrencyTopBar() => m_Frontend.currencyTopBar.Show(false, false, CurrencyTopBar.Style.Default);
+
+    internal async Task EnterIntro()
+    {
+        m_Frontend.Turntable?.SetActive(true);
+        UpdateBonusBoostButtonState();
+        PlayBonusBoostPanelIntro();
+        CampaignToGarage.Backward = false;
+        m_Frontend.UpdateEventPip();
+        m_Frontend.m_FrontendManager_Canvas_Animator.Play("Idle");
+
+        if (!HasPendingLink)
+            LinkToCalendarIfDue();
+        if (HasPendingLink)
+            await HandleTakeMeThereLink();
+        else if (TakeLeagueRewardIfDue())
+            _ = m_Frontend.SetState(MAIN_MENU_CLAIM_LEAGUE_REWARD_CLAIM);
+
+        RefreshMechaSkinPanel();
+        PlayMainMenuRootAnimation_Intro();
+        if (m_Frontend.m_FrontendState == MAIN_MENU_INTRO)
+            ShowPendingMechaSkinPopup();
+    }
+
+    private void LinkToCalendarIfDue()
+    {
+        if (!Session.myPlayerServerData.AreAllOnRailsFTUERacesCompleted() || m_InvokedOnce7DaysLoginCalendar)
+            return;
+        bool offeredBefore = m_Frontend.Settings.GetInt(PlayerPrefsKeys.DailyLoginPromptAttempts) >= 1;
+        if (!offeredBefore && !Session.myPlayerServerData.FTUEProgress.ContainsFTUEKey(FLAG_THAT_ALLOWS_THE_CALENDAR))
+            return;
+        m_InvokedOnce7DaysLoginCalendar = true;
+        if (m_Frontend.Stats.GetLoginCalendarID_IfAvailableClaimableReward() is not -1 and var calendar)
+            SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(
+                eTakeMeThereLinkDestination.DailyLoginCalendar,
+                calendar
+            );
+    }
+
+    private bool TakeLeagueRewardIfDue()
+    {
+        var league = Session.myPlayerServerData.LeagueGameEventProgressData;
+        double sinceFailure = (Clock.UtcNow - LastClaimLeagueFailTime).TotalSeconds;
+        if (league?.GetCurrentReward() == null || sinceFailure <= SECONDS_BETWEEN_LEAGUE_CLAIM_ATTEMPTS)
+            return false;
+        CurrentLeagueReward = league.GetLeagueRewardInformation();
+        return true;
+    }
+
+    internal void PollIntro()
+    {
+        if (m_Frontend.mainMenuRootAnimator.NormalisedTime() == 0)
+            PlayMainMenuRootAnimation_Intro();
+        else if (m_Frontend.mainMenuRootAnimator.NormalisedTime() > 1)
+            m_Frontend.SetState(MAIN_MENU_IDLE);
+    }
+
+    internal async Task EnterIdle()
+    {
+        m_bGarageButtonPressed = m_bBonusBoostButtonPressed = m_bShopButtonPressed = false;
+        m_bPlayMenuOrEventLandingPlayButtonPressed = m_bPlayHubMenuSummonButtonPressed = false;
+        m_bCalendar7DaysLoginButtonPressed = m_bBattleLeagueWidgetButtonPressed = m_bAchievementsButtonPressed = false;
+        m_bOptionsButtonPressed = m_bNewsButtonPressed = m_bSeasonPassButtonPressed = false;
+        m_bMultiRewardScreenButtonPressed = false;
+        TransitionManager.Instance.ClearCache(TransitionManager.HidePlayHubKey);
+        FTUEManager.Instance.isUpcomingAvailableFTUESegmentStartsFromRace();
+        if (m_Frontend.m_GarageButtonPipNeedsRecalculation)
+            m_Frontend.RefreshGarageButtonNumberedPip();
+        RefreshCalendarButton();
+        m_Frontend.RefreshShopButtonPip();
+        ShowCurrencyTopBar(true, true);
+        m_Frontend.toastManager.m_bAllowToast = true;
+
+        if (HasPendingLink)
+            await HandleTakeMeThereLink();
+        else if (FrontendManager.Take(ref m_bUnlockedCharacterTryPromptRateThisApp))
+            ShowRateThisAppPrompt();
+    }
+
+    internal void RefreshCalendarButton() =>
+        m_Frontend.m_Calendar7DaysLoginButton.SetActive(m_Frontend.Stats.HasAny7DaysLoginCalendarEventsAvailable());
+
+    internal void PollIdle()
+    {
+        if (m_Frontend.m_bWholeSecondTick)
+        {
+            UpdateBonusBoostButtonState();
+            m_Frontend.RefreshShopButtonPip();
+            m_Frontend.m_7DaysLoginCalendarScreen.UpdateNotificationPip();
+            RefreshMechaSkinPanel();
+        }
+        m_Frontend.CheckForDailyAvailableItemsReset();
+        FollowIdleRequest();
+
+        bool mayOffer =
+            m_Frontend.m_FrontendState == MAIN_MENU_IDLE
+            && !ModalsChecked
+            && !Notifications.IsPopupActive()
+            && m_Frontend.Stats.NumRacesCompleted >= RACES_BEFORE_MODAL_OFFERS
+            && !FTUEManager.Instance.isCurrentFTUESegmentInMenuMenu();
+        if (!mayOffer)
+            return;
+        ModalsChecked = true;
+        if (CheckForModalPopups())
+            m_Frontend.SetState(SHOWING_MODAL_MARKETING_OR_PACK_PURCHASE_POPUP);
+    }
+
+    private void FollowIdleRequest()
+    {
+        if (FrontendManager.Take(ref m_bGarageButtonPressed))
+            m_Frontend.SetState(MAIN_MENU_OUTRO_TO_GARAGE);
+        else if (FrontendManager.Take(ref m_bBonusBoostButtonPressed))
+            m_Frontend.SetState(BONUS_BOOST_AD_WATCH_CONFIRM);
+        else if (FrontendManager.Take(ref m_bShopButtonPressed))
+            m_Frontend.SetState(SHOP_SCREEN_SHOWING);
+        else if (FrontendManager.Take(ref m_bPlayHubMenuSummonButtonPressed))
+            m_Frontend.SetState(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING);
+        else if (FrontendManager.Take(ref m_Frontend.m_ChallengeScreen.m_bOpenChallengeScreen))
+            m_Frontend.SetState(QUESTS_SHOWING);
+        else if (FrontendManager.Take(ref m_bCalendar7DaysLoginButtonPressed))
+            OpenCalendar();
+        else if (FrontendManager.Take(ref m_bAchievementsButtonPressed))
+            m_Frontend.SetState(PROFILE_SCREEN_ACHIEVEMENTS_SHOWING);
+        else if (FrontendManager.Take(ref m_bOptionsButtonPressed))
+            m_Frontend.SetState(OPTION_SCREEN_SHOWING);
+        else if (FrontendManager.Take(ref m_bNewsButtonPressed))
+            m_Frontend.SetState(INBOX_AND_NEWS_SCREEN_SHOWING);
+        else if (FrontendManager.Take(ref m_bSeasonPassButtonPressed))
+            m_Frontend.SetState(IsSeasonPassAccessible ? SEASON_PASS_SHOWING : SEASON_PASS_COMING_SOON_POPUP_SHOWING);
+        else if (FrontendManager.Take(ref m_bBattleLeagueWidgetButtonPressed))
+            OpenPlayHubAt(eEventType.BATTLE_LEAGUE_EVENT);
+        else if (HasPendingLink)
+            m_Frontend.SetState(MAIN_MENU_INTRO);
+        else if (FrontendManager.Take(ref m_bMultiRewardScreenButtonPressed))
+            m_Frontend.SetState(MULTI_REWARDS_SCREEN_SHOWING);
+        else
+            RefreshEventDataIfStale();
+    }
+
+    internal void PollLeagueRewardClaim()
+    {
+        if (Reply.HasFailed)
+        {
+            LastClaimLeagueFailTime = Clock.UtcNow;
+            Log.Info($"Claim Reward fail at time{LastClaimLeagueFailTime}");
+            m_Frontend.SetState(MAIN_MENU_INTRO);
+        }
+        if (!Reply.HasSucceeded || Reply.m_pendingPlayfabMessageResponseObj is not FunctionResponse reply)
+            return;
+
+        GameAnalyticsManager.Instance.ReportClaimLeagueReward(reply);
+        Session.myPlayerServerData.DeserializeEvent(reply.Data);
+        Session.myPlayerServerData.DeserializePlayerData(reply.Data);
+        m_Frontend.RefreshGarageButtonNumberedPip();
+        RewardClaimResult = reply.Data.Read<List<RewardResult>>("LootResult") ?? [];
+        if (RewardClaimResult.Count > 0)
+            m_Frontend.UpdateCompleteRule(1, RewardClaimResult, 0, 0, false);
+        m_Frontend.LeagueRewardPopup.OpenLeagueReward(
+            RewardClaimResult,
+            CurrentLeagueReward!.StartTier,
+            CurrentLeagueReward.EndTier
+        );
+        m_Frontend.SetState(MAIN_MENU_CLAIM_LEAGUE_REWARD_ANIMATION_OPEN);
+    }
+
+    private void RefreshEventDataIfStale()
+    {
+        if (Session.serverGameEventData?.DoesEventDataNeedRefreshFromServer() != true)
+            return;
+        m_EventDataRefresh_ReturnState = m_Frontend.m_FrontendState;
+        m_Frontend.SetState(EVENT_DATA_REFRESHING);
+    }
+
+    internal void EnterEventRefresh()
+    {
+        ProcessingPopup.Instance.Enable();
+        Reply.SendServerFunction("UpdateEventData");
+    }
+
+    internal void PollEventRefresh()
+    {
+        if (Reply.HasFailed)
+            Session.serverGameEventData?.ResetAllEventRefreshTimers();
+        else if (Reply.HasSucceeded)
+        {
+            var data = Reply.PendingReplyData;
+            Session.serverGameEventData =
+                Json.Read<ServerGameEventData>(data.Member("Events") ?? data) ?? Session.serverGameEventData;
+            Session.serverGameEventData?.InitGameEventData(Clock.UtcNow);
+            if (data.Member("EventsProgress") is { } progress)
+                Session.myPlayerServerData.DeserializeEvent(progress);
+            m_Frontend.RefreshUI();
+        }
+        else
+            return;
+        ProcessingPopup.Instance.Disable();
+        m_Frontend.SetState(m_EventDataRefresh_ReturnState);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Zandorun.Server;
+
+/// <summary>The server's log lines, one for each call and one for each fault.</summary>
+internal static partial class ServerLog
+{
+    [LoggerMessage(Level = LogLevel.Error, Message = "Fault: {Problem}")]
+    public static partial void Fault(this ILogger log, string problem);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "- - {Milliseconds:F1} ms refused: {Reason}")]
+    public static partial void Refused(this ILogger log, double milliseconds, string reason);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Function} {Player} {Milliseconds:F1} ms {Outcome}")]
+    public static partial void Answered(
+        this ILogger log,
+        string function,
+        string player,
+        double milliseconds,
+        string outcome
+    );
+}

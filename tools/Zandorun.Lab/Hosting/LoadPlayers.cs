@@ -1,0 +1,261 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Text;
+using Newtonsoft.Json.Linq;
+using Zandorun.Model;
+
+namespace Zandorun.Lab.Hosting;
+
+/// <summary>
+/// Sends each request to the next of several servers in turn, as a load balancer in front of them would. A server that
+/// cannot be reached is left out of the turns for a while, as a balancer's health checks would, so that only the calls
+/// that it held when it failed are lost.
+/// </summary>
+internal sealed class RoundRobin(IReadOnlyList<Uri> servers)
+    : DelegatingHandler(
+        new SocketsHttpHandler
+        {
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            ConnectTimeout = TimeSpan.FromSeconds(5),
+        }
+    )
+{
+    private static readonly TimeSpan LeftOut = TimeSpan.FromSeconds(2);
+
+    private readonly long[] _downUntil = new long[servers.Count];
+    private int _next = -1;
+
+    public static HttpClient Client(IReadOnlyList<Uri> servers, TimeSpan timeout) =>
+        new(new RoundRobin(servers)) { BaseAddress = servers[0], Timeout = timeout };
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+    {
+        var index = Pick();
+        request.RequestUri = new Uri(servers[index], request.RequestUri!.PathAndQuery.TrimStart('/'));
+        try
+        {
+            return await base.SendAsync(request, cancel);
+        }
+        catch (HttpRequestException)
+        {
+            Volatile.Write(
+                ref _downUntil[index],
+                Stopwatch.GetTimestamp() + (long)(LeftOut.TotalSeconds * Stopwatch.Frequency)
+            );
+            throw;
+        }
+    }
+
+    private int Pick()
+    {
+        var now = Stopwatch.GetTimestamp();
+        for (var tries = 0; ; tries++)
+        {
+            var index = (int)((uint)Interlocked.Increment(ref _next) % (uint)servers.Count);
+            if (tries >= servers.Count || Volatile.Read(ref _downUntil[index]) < now)
+                return index;
+        }
+    }
+}
+
+/// <summary>What a run of many players came to: every call's time, and what went wrong.</summary>
+internal sealed class LoadFigures
+{
+    private readonly ConcurrentQueue<(string Name, double Milliseconds, long At)> _calls = new();
+    private readonly ConcurrentQueue<(string What, long At)> _errors = new();
+    private int _refusals;
+
+    public void Add(string name, double milliseconds) => _calls.Enqueue((name, milliseconds, Stopwatch.GetTimestamp()));
+
+    public void Error(string what) => _errors.Enqueue((what, Stopwatch.GetTimestamp()));
+
+    public void Refusal() => Interlocked.Increment(ref _refusals);
+
+    public int ErrorCount => _errors.Count;
+
+    public IEnumerable<string> ErrorKinds => _errors.Select(error => error.What).Distinct();
+
+    public int CallsSince(long from) => _calls.Count(call => call.At >= from);
+
+    /// <summary>The calls that ended after <paramref name="from"/>, a timestamp, over the time until now.</summary>
+    public object Summary(long from, bool byFunction = true)
+    {
+        var until = Stopwatch.GetTimestamp();
+        var calls = _calls.Where(call => call.At >= from).ToList();
+        var seconds = Stopwatch.GetElapsedTime(from, until).TotalSeconds;
+        var errors = _errors.Where(error => error.At >= from).ToList();
+        return new
+        {
+            Calls = calls.Count,
+            CallsPerSecond = Math.Round(calls.Count / seconds),
+            P50Ms = Percentile(calls, 0.50),
+            P99Ms = Percentile(calls, 0.99),
+            MaxMs = Percentile(calls, 1),
+            Errors = errors.Count,
+            ErrorKinds = errors.GroupBy(error => error.What).ToDictionary(group => group.Key, group => group.Count()),
+            Refusals = _refusals,
+            ByFunction = byFunction
+                ? calls
+                    .GroupBy(call => call.Name)
+                    .OrderByDescending(group => group.Count())
+                    .ToDictionary(
+                        group => group.Key,
+                        group => new
+                        {
+                            Calls = group.Count(),
+                            P50Ms = Percentile([.. group], 0.5),
+                            P99Ms = Percentile([.. group], 0.99),
+                        }
+                    )
+                : null,
+        };
+    }
+
+    private static double Percentile(List<(string, double Milliseconds, long)> calls, double share)
+    {
+        if (calls.Count == 0)
+            return 0;
+        var sorted = calls.Select(call => call.Milliseconds).Order().ToList();
+        return Math.Round(sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))], 1);
+    }
+}
+
+/// <summary>
+/// One simulated player over HTTP: signs in, loads their data, joins the chat, and then plays the mix of calls that a
+/// session in the menus and races makes, with a pause between calls as a player's would be.
+/// </summary>
+internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures figures, Random random)
+{
+    public const string Room = "ZRGlobal";
+
+    /// <summary>The mean pause between a player's calls, in seconds.</summary>
+    public const double Pause = 0.75;
+
+    private static readonly object Bundle = new { Device = "LINUX", VersionNumber = 1 };
+    private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "QuickPlay");
+
+    // How often each call comes up, by weight: races and the chat's polling most, the rest as a player's
+    // menus go. The login bundle comes again when a player comes back to the game.
+    private static readonly (int Weight, string Name)[] Mix =
+    [
+        (24, "UpdateRaceResult"),
+        (18, Endpoints.ReadChatRoom),
+        (2, "PostLoginGetAllServerData"),
+        (10, "GetFilteredShopCatalog"),
+        (5, "PurchaseGarageItemRequest"),
+        (8, "GetFriendsDataForPageIndex"),
+        (2, "AddFriend"),
+        (3, Endpoints.SendChatMessage),
+        (8, "GetPlayerLeagueLeaderboard"),
+        (5, "GetCurrentPlayerLeaderboardEventVersion"),
+        (6, "TrySpendEnergyRequest"),
+        (3, Endpoints.GetAccountInfo),
+    ];
+
+    private static readonly int TotalWeight = Mix.Sum(entry => entry.Weight);
+
+    private string? _ticket;
+    private long _lastMessage;
+
+    public string? Id { get; private set; }
+
+    /// <summary>Signs in and loads what the game loads first. False if the player could not.</summary>
+    public async Task<bool> Start()
+    {
+        var login = await Send("Login", Endpoints.Login, new LoginRequest(IdentityKind.CustomId, customId));
+        if (login is null)
+            return false;
+        (_ticket, Id) = (login["SessionTicket"]!.ToString(), login["PlayerId"]!.ToString());
+        return await Function("PostLoginGetAllServerData", Bundle) is not null
+            && await Send(Endpoints.JoinChatRoom, Endpoints.JoinChatRoom, new ChatRoomRequest(Room)) is not null;
+    }
+
+    /// <summary>One call of the mix; <paramref name="others"/> are players who may be befriended.</summary>
+    public Task PlayOne(IReadOnlyList<string> others)
+    {
+        var roll = random.Next(TotalWeight);
+        var name = Mix.First(entry => (roll -= entry.Weight) < 0).Name;
+        return name switch
+        {
+            "UpdateRaceResult" => RaceOnce(),
+            Endpoints.ReadChatRoom => ReadChat(),
+            "PostLoginGetAllServerData" => Function(name, Bundle),
+            "PurchaseGarageItemRequest" => Function(name, new { ItemID = "NOVA_2" }),
+            "GetFriendsDataForPageIndex" => Function(name, new { PageIndex = 0 }),
+            "AddFriend" => Function(name, new { NewID = others.Count > 0 ? others[random.Next(others.Count)] : Id }),
+            Endpoints.SendChatMessage => Send(
+                name,
+                name,
+                new ChatPost(Room, new MessagePacket($"gg {random.Next(1000)}", null, null).Encode())
+            ),
+            "GetCurrentPlayerLeaderboardEventVersion" => Function(name, new { NumberOfPlayer = 50 }),
+            "TrySpendEnergyRequest" => Function(name, new { energyTypeID = 0, amount = 1 }),
+            Endpoints.GetAccountInfo => Send(name, name, null),
+            _ => Function(name, null),
+        };
+    }
+
+    /// <summary>The game tells the server of a race as it loads, and reports it at the end.</summary>
+    private async Task<JToken?> RaceOnce() =>
+        await Function("StartRace", new { EventType = "QuickPlay" }) is null
+            ? null
+            : await Function("UpdateRaceResult", Race);
+
+    private async Task<JToken?> ReadChat()
+    {
+        var room = await Send(Endpoints.ReadChatRoom, Endpoints.ReadChatRoom, new ChatRoomRequest(Room, _lastMessage));
+        if (room?["Messages"] is JArray { Count: > 0 } messages)
+            _lastMessage = messages[^1]!["Id"]!.Value<long>();
+        return room;
+    }
+
+    private async Task<JToken?> Function(string name, object? arguments)
+    {
+        var response = await Send(
+            name,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest(name, Json.ToToken(arguments), GenerateEvent: false)
+        );
+        if (response?["FunctionResult"] is JObject { } result && result["Success"] is JValue { Value: false })
+            figures.Refusal();
+        return response;
+    }
+
+    /// <summary>The answer's body, or none if the call failed; a failure is counted by its kind.</summary>
+    private async Task<JToken?> Send(string name, string endpoint, object? body)
+    {
+        var request = new BackendRequest(
+            endpoint,
+            _ticket,
+            TimeProvider.System.GetUtcNow().UtcDateTime,
+            Json.ToToken(body)
+        )
+        {
+            RequestId = Guid.NewGuid().ToString("N"),
+        };
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            using var content = new StringContent(Json.Write(request), Encoding.UTF8, "application/json");
+            using var reply = await http.PostAsync("call", content);
+            var text = await reply.Content.ReadAsStringAsync();
+            figures.Add(name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (reply.StatusCode != HttpStatusCode.OK)
+            {
+                figures.Error($"{name}: HTTP {(int)reply.StatusCode}");
+                return null;
+            }
+            var response = Json.Read<BackendResponse>(text)!;
+            if (response.Error is { } error)
+                figures.Error($"{name}: {error.Code}");
+            return response.Error is null ? response.Body ?? JValue.CreateNull() : null;
+        }
+        catch (Exception problem) when (problem is HttpRequestException or TaskCanceledException or IOException)
+        {
+            figures.Add(name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            figures.Error($"{name}: {problem.GetType().Name}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Net;
+using System.Net.Sockets;
+using Zandorun.Harness;
+
+namespace Zandorun.Lab.Hosting;
+
+/// <summary>
+/// Hosted server processes on loopback ports, all on one store: a SQLite folder, or a schema of its own on a
+/// PostgreSQL server. Each process writes its log to a file of its own, and is killed when the fleet is disposed.
+/// </summary>
+[SuppressMessage(
+    "ApiDesign",
+    "RS0030",
+    Justification = "The servers run in processes of their own on real time, and the players who load them wait on it."
+)]
+internal sealed class ServerFleet : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+
+    private readonly List<Process?> _processes = [];
+    private readonly string[] _arguments;
+    private readonly PostgresCluster? _cluster;
+
+    /// <param name="store">"sqlite", or "postgres" on ZANDORUN_TEST_POSTGRES or else a cluster of its own.</param>
+    /// <param name="ownCluster">A cluster of the fleet's own even if one is named, so that it may be restarted.</param>
+    /// <param name="arguments">More of the server's arguments, given to every process.</param>
+    public ServerFleet(int processes, string store, bool ownCluster = false, params string[] arguments)
+    {
+        _arguments = arguments;
+        Folder = Directory.CreateTempSubdirectory("zandorun-fleet-").FullName;
+        if (store == "postgres")
+        {
+            if (ownCluster || TestStores.Postgres is null)
+                _cluster = PostgresCluster.Start();
+            Location = TestStores.NewPostgresSchema(_cluster?.ConnectionString);
+        }
+        else if (store == "sqlite")
+            Location = Folder;
+        else
+            throw new ArgumentException($"A store is sqlite or postgres, not {store}.");
+        Store = store;
+        try
+        {
+            for (var i = 0; i < processes; i++)
+            {
+                Urls.Add(new Uri($"http://127.0.0.1:{FreePort()}/"));
+                _processes.Add(null);
+                Start(i);
+            }
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public string Store { get; }
+
+    /// <summary>Holds the processes' logs, and the SQLite file if that is the store.</summary>
+    public string Folder { get; }
+
+    /// <summary>The SQLite folder, or the PostgreSQL schema's connection string.</summary>
+    public string Location { get; }
+
+    public List<Uri> Urls { get; } = [];
+
+    /// <summary>The fleet's own PostgreSQL cluster, if it started one.</summary>
+    public PostgresCluster? Cluster => _cluster;
+
+    /// <summary>The processor time that the live processes have taken, in seconds.</summary>
+    public double ProcessorSeconds() =>
+        _processes
+            .Where(process => process is { HasExited: false })
+            .Sum(process =>
+            {
+                process!.Refresh();
+                return process.TotalProcessorTime.TotalSeconds;
+            });
+
+    public string LogOf(int index) => Path.Combine(Folder, $"server-{index}.log");
+
+    /// <summary>Starts a process again after a kill, on the same port.</summary>
+    public void Start(int index)
+    {
+        var server = Path.Combine(AppContext.BaseDirectory, "Zandorun.Server.dll");
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardInput = true };
+        // The shell gives way to the server, so that the process that is killed is the server itself.
+        foreach (
+            var argument in (string[])
+                [
+                    "-c",
+                    """exec dotnet "$@" >>"$LOG" 2>&1""",
+                    "server",
+                    server,
+                    "--urls",
+                    Urls[index].ToString().TrimEnd('/'),
+                    "--database",
+                    Location,
+                    "--settings-dir",
+                    Folder,
+                    .. _arguments,
+                ]
+        )
+            start.ArgumentList.Add(argument);
+        start.Environment["LOG"] = LogOf(index);
+        _processes[index] = Process.Start(start)!;
+        WaitUntilHealthy(index);
+    }
+
+    /// <summary>Ends a process at once, as a crash or kill -9 would, in whatever call it is.</summary>
+    public void Kill(int index)
+    {
+        var process = _processes[index];
+        if (process is null)
+            return;
+        process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+        _processes[index] = null;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _processes.Count; i++)
+            Kill(i);
+        try
+        {
+            if (_cluster is null)
+                TestStores.Drop(Location);
+        }
+        catch (Exception problem) when (problem is Npgsql.NpgsqlException)
+        {
+            Console.Error.WriteLine($"The test schema was left behind: {problem.Message}");
+        }
+        _cluster?.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    private void WaitUntilHealthy(int index)
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < StartTimeout)
+        {
+            if (_processes[index]!.HasExited)
+                break;
+            try
+            {
+                if (http.GetAsync(new Uri(Urls[index], "health")).GetAwaiter().GetResult().IsSuccessStatusCode)
+                    return;
+            }
+            catch (Exception problem) when (problem is HttpRequestException or TaskCanceledException) { }
+            Thread.Sleep(100);
+        }
+        var log = File.Exists(LogOf(index)) ? File.ReadAllText(LogOf(index)) : "";
+        throw new InvalidOperationException($"Server {index} did not start:\n{log}");
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}
