@@ -1,5 +1,6 @@
 using Zandorun.Backend;
 using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Diagnostics;
 using Zandorun.Game.Frontend;
 using Zandorun.Harness;
 
