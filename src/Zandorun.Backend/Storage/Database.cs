@@ -65,21 +65,10 @@ internal sealed class Database : IDatabase
     public T InSavepoint<T>(Func<T> work) =>
         Atomically(work, "SAVEPOINT part", "RELEASE part", "ROLLBACK TO part; RELEASE part");
 
-    public int Execute(string sql, params object?[] values)
-    {
-        using var command = Command(sql, values);
-        return command.ExecuteNonQuery();
-    }
+    public int Execute(string sql, params object?[] values) => Statements.Run(Command(sql, values));
 
-    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
-    {
-        using var command = Command(sql, values);
-        using var reader = command.ExecuteReader();
-        List<T> rows = [];
-        while (reader.Read())
-            rows.Add(read(reader));
-        return rows;
-    }
+    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values) =>
+        Statements.Rows(Command(sql, values), read);
 
     private string? Text(string sql) => ((IDatabase)this).Text(sql);
 

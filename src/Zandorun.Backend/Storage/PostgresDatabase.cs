@@ -63,21 +63,10 @@ internal sealed class PostgresDatabase : IDatabase
         }
     }
 
-    public int Execute(string sql, params object?[] values)
-    {
-        using var command = Command(sql, values);
-        return command.ExecuteNonQuery();
-    }
+    public int Execute(string sql, params object?[] values) => Statements.Run(Command(sql, values));
 
-    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
-    {
-        using var command = Command(sql, values);
-        using var reader = command.ExecuteReader();
-        List<T> rows = [];
-        while (reader.Read())
-            rows.Add(read(reader));
-        return rows;
-    }
+    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values) =>
+        Statements.Rows(Command(sql, values), read);
 
     // The data source belongs to whoever made it, since the processes' other stores share it.
     public void Dispose() { }

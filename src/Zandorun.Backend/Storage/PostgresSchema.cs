@@ -15,58 +15,44 @@ internal static class PostgresSchema
                 avatar_url TEXT,
                 document TEXT NOT NULL);
             CREATE UNIQUE INDEX accounts_by_name ON accounts (lower(display_name));
-            CREATE TABLE identities (
-                kind INTEGER NOT NULL,
-                credential_hash TEXT NOT NULL,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                PRIMARY KEY (kind, credential_hash),
-                UNIQUE (account_id, kind));
-            CREATE TABLE statistics (
-                name TEXT NOT NULL,
-                version INTEGER NOT NULL,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                value INTEGER NOT NULL,
-                joined BIGSERIAL,
-                PRIMARY KEY (name, version, account_id));
-            CREATE INDEX statistics_of_account ON statistics (account_id);
-            CREATE TABLE player_events (
-                id BIGSERIAL PRIMARY KEY,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                name TEXT NOT NULL,
-                at BIGINT NOT NULL,
-                body TEXT);
-            CREATE INDEX player_events_of_account ON player_events (account_id);
-            CREATE TABLE friendships (
-                id BIGSERIAL PRIMARY KEY,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                friend_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                UNIQUE (account_id, friend_id));
-            CREATE INDEX friendships_to_friend ON friendships (friend_id);
-            CREATE TABLE chat_members (
-                room TEXT NOT NULL,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                PRIMARY KEY (room, account_id));
-            CREATE INDEX chat_members_of_account ON chat_members (account_id);
-            CREATE TABLE chat_messages (
-                id BIGSERIAL PRIMARY KEY,
-                room TEXT NOT NULL,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                content TEXT NOT NULL,
-                at BIGINT NOT NULL);
-            CREATE INDEX chat_messages_of_room ON chat_messages (room, id);
-            CREATE INDEX chat_messages_of_account ON chat_messages (account_id);
-            CREATE TABLE sessions (
-                ticket_hash TEXT PRIMARY KEY,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                opened BIGINT NOT NULL,
-                expires BIGINT NOT NULL);
-            CREATE INDEX sessions_of_account ON sessions (account_id);
-            CREATE TABLE replies (
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                request_id TEXT NOT NULL,
-                at BIGINT NOT NULL,
-                body TEXT NOT NULL,
-                PRIMARY KEY (account_id, request_id));
-            """,
+            """
+            + Schema.Identities
+            + """
+                CREATE TABLE statistics (
+                    name TEXT NOT NULL,
+                    version INTEGER NOT NULL,
+                    account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                    value INTEGER NOT NULL,
+                    joined BIGSERIAL,
+                    PRIMARY KEY (name, version, account_id));
+                CREATE INDEX statistics_of_account ON statistics (account_id);
+                CREATE TABLE player_events (
+                    id BIGSERIAL PRIMARY KEY,
+                    account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                    name TEXT NOT NULL,
+                    at BIGINT NOT NULL,
+                    body TEXT);
+                CREATE INDEX player_events_of_account ON player_events (account_id);
+                CREATE TABLE friendships (
+                    id BIGSERIAL PRIMARY KEY,
+                    account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                    friend_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                    UNIQUE (account_id, friend_id));
+                CREATE INDEX friendships_to_friend ON friendships (friend_id);
+                CREATE TABLE chat_members (
+                    room TEXT NOT NULL,
+                    account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                    PRIMARY KEY (room, account_id));
+                CREATE INDEX chat_members_of_account ON chat_members (account_id);
+                CREATE TABLE chat_messages (
+                    id BIGSERIAL PRIMARY KEY,
+                    room TEXT NOT NULL,
+                    account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                    content TEXT NOT NULL,
+                    at BIGINT NOT NULL);
+                CREATE INDEX chat_messages_of_room ON chat_messages (room, id);
+                CREATE INDEX chat_messages_of_account ON chat_messages (account_id);
+                """
+            + Schema.SessionsAndReplies("BIGINT"),
     ];
 }

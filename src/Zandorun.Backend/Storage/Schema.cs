@@ -11,25 +11,22 @@ internal static class Schema
                 display_name TEXT UNIQUE COLLATE NOCASE,
                 avatar_url TEXT,
                 document TEXT NOT NULL);
-            CREATE TABLE identities (
-                kind INTEGER NOT NULL,
-                credential_hash TEXT NOT NULL,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                PRIMARY KEY (kind, credential_hash),
-                UNIQUE (account_id, kind));
-            CREATE TABLE statistics (
-                name TEXT NOT NULL,
-                version INTEGER NOT NULL,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                value INTEGER NOT NULL,
-                PRIMARY KEY (name, version, account_id));
-            CREATE TABLE player_events (
-                id INTEGER PRIMARY KEY,
-                account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                name TEXT NOT NULL,
-                at INTEGER NOT NULL,
-                body TEXT);
-            """,
+            """
+            + Identities
+            + """
+                CREATE TABLE statistics (
+                    name TEXT NOT NULL,
+                    version INTEGER NOT NULL,
+                    account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                    value INTEGER NOT NULL,
+                    PRIMARY KEY (name, version, account_id));
+                CREATE TABLE player_events (
+                    id INTEGER PRIMARY KEY,
+                    account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+                    name TEXT NOT NULL,
+                    at INTEGER NOT NULL,
+                    body TEXT);
+                """,
         """
             CREATE TABLE friendships (
                 id INTEGER PRIMARY KEY,
@@ -47,19 +44,33 @@ internal static class Schema
                 content TEXT NOT NULL,
                 at INTEGER NOT NULL);
             """,
-        """
+        SessionsAndReplies("INTEGER"),
+    ];
+
+    /// <summary>How a credential leads to its account: the same in every store.</summary>
+    public const string Identities = """
+        CREATE TABLE identities (
+            kind INTEGER NOT NULL,
+            credential_hash TEXT NOT NULL,
+            account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
+            PRIMARY KEY (kind, credential_hash),
+            UNIQUE (account_id, kind));
+        """;
+
+    /// <summary>The tables that let any server process answer any call, with the store's type for large whole numbers.</summary>
+    public static string SessionsAndReplies(string wholeNumber) =>
+        $"""
             CREATE TABLE sessions (
                 ticket_hash TEXT PRIMARY KEY,
                 account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
-                opened INTEGER NOT NULL,
-                expires INTEGER NOT NULL);
+                opened {wholeNumber} NOT NULL,
+                expires {wholeNumber} NOT NULL);
             CREATE INDEX sessions_of_account ON sessions (account_id);
             CREATE TABLE replies (
                 account_id TEXT NOT NULL REFERENCES accounts ON DELETE CASCADE,
                 request_id TEXT NOT NULL,
-                at INTEGER NOT NULL,
+                at {wholeNumber} NOT NULL,
                 body TEXT NOT NULL,
                 PRIMARY KEY (account_id, request_id));
-            """,
-    ];
+            """;
 }
