@@ -114,8 +114,16 @@ internal sealed class Database : IDatabase
     private void CheckIntegrity()
     {
         if (Text("PRAGMA quick_check(1)") is var verdict and not "ok")
-            throw new InvalidDataException($"it is damaged ({verdict}).");
+            throw new InvalidDataException($"it is damaged: {FirstFinding(verdict)}");
     }
+
+    /// <summary>The check's first finding, without the heading that names the schema it is in.</summary>
+    private static string FirstFinding(string? verdict) =>
+        verdict
+            ?.Split('\n')
+            .Select(line => line.Trim())
+            .FirstOrDefault(line => line is not "" && !line.StartsWith("***"))
+        ?? "it does not say where.";
 
     private int ReadVersion()
     {

@@ -14,6 +14,7 @@ internal static class RobustnessBenchmarks
     private const int HostileCallCount = 10_000;
     private const int KillCount = 200;
     private const int CallsBeforeAKill = 60;
+    private const int RoomFreed = 1024 * 1024;
 
     // The player who redeems codes does nothing else, so their balances tell how often each code was paid.
     private static readonly Dictionary<string, (eCurrency Currency, int Amount)[]> Codes = new()
@@ -133,8 +134,8 @@ internal static class RobustnessBenchmarks
         bundle["Data"]?["PlayerServerData"]?["MiscStats"]?["NumRacesCompleted"]?.Value<int>() ?? -1;
 
     /// <summary>
-    /// Fills a small file system while a player races: a call that cannot be saved fails, the save and the settings
-    /// stay as they were, and once there is room again everything works. It mounts its own file system, so it needs root.
+    /// Fills a file system of 2 MiB while a player races: a call that cannot be saved fails, the save and the settings
+    /// stay as they were, and once a megabyte is free again everything works. It mounts its own file system, so it needs root.
     /// </summary>
     public static object FullDisk()
     {
@@ -156,6 +157,9 @@ internal static class RobustnessBenchmarks
             AtomicFile.Write(settings, """{"Volume": 1}""");
             var saved = Json.Write(guest.Load());
 
+            // A megabyte first, which is all that is freed again, and then whatever room is left.
+            using (var room = File.Create(Path.Combine(folder, "room")))
+                room.Write(new byte[RoomFreed]);
             using (var filler = File.Create(Path.Combine(folder, "filler")))
                 Fill(filler);
             for (var i = 0; i < 40; i++)
@@ -184,10 +188,12 @@ internal static class RobustnessBenchmarks
             if (Directory.GetFiles(folder, "*.tmp").Length > 0)
                 problems.Add("A half-written settings file was left behind.");
 
-            File.Delete(Path.Combine(folder, "filler"));
+            File.Delete(Path.Combine(folder, "room"));
             backend.Dispose();
             using var reopened = new LocalBackend(folder, options);
             guest = new Guest(reopened, "full", () => now);
+            if (guest.Send(Endpoints.CheckSave).Error is { } unusable)
+                problems.Add($"With a megabyte free, the save cannot be used: {unusable.Message}");
             if (saved is not null && Json.Write(guest.Load()) != saved)
                 problems.Add("The calls that failed on a full disk changed the save.");
             if (
@@ -218,7 +224,7 @@ internal static class RobustnessBenchmarks
     private static string? Mount(string folder)
     {
         var mount = Process.Start(
-            new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=3m", "tmpfs", folder])
+            new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=2m", "tmpfs", folder])
             {
                 RedirectStandardError = true,
             }
