@@ -4,6 +4,7 @@ using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
 using Zandorun.Engine.Settings;
 using Zandorun.Harness;
+using Zandorun.Lab.Hosting;
 using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
@@ -14,7 +15,6 @@ internal static class RobustnessBenchmarks
     private const int HostileCallCount = 10_000;
     private const int KillCount = 200;
     private const int CallsBeforeAKill = 60;
-    private const int RoomFreed = 1024 * 1024;
 
     // The player who redeems codes does nothing else, so their balances tell how often each code was paid.
     private static readonly Dictionary<string, (eCurrency Currency, int Amount)[]> Codes = new()
@@ -140,7 +140,7 @@ internal static class RobustnessBenchmarks
     public static object FullDisk()
     {
         var folder = Directory.CreateTempSubdirectory("zandorun-full-").FullName;
-        if (Mount(folder) is { } refusal)
+        if (SmallDisk.Mount(folder, 2, out var refusal) is not { } disk)
             return new { Skipped = $"A small file system could not be mounted: {refusal}" };
         List<string> problems = [];
         var (succeeded, failed, faults) = (0, 0, 0);
@@ -157,11 +157,7 @@ internal static class RobustnessBenchmarks
             AtomicFile.Write(settings, """{"Volume": 1}""");
             var saved = Json.Write(guest.Load());
 
-            // A megabyte first, which is all that is freed again, and then whatever room is left.
-            using (var room = File.Create(Path.Combine(folder, "room")))
-                room.Write(new byte[RoomFreed]);
-            using (var filler = File.Create(Path.Combine(folder, "filler")))
-                Fill(filler);
+            disk.Fill();
             for (var i = 0; i < 40; i++)
             {
                 guest.Send(Endpoints.ExecuteFunction, new FunctionRequest("StartRace", Json.ToToken(Start)));
@@ -188,7 +184,7 @@ internal static class RobustnessBenchmarks
             if (Directory.GetFiles(folder, "*.tmp").Length > 0)
                 problems.Add("A half-written settings file was left behind.");
 
-            File.Delete(Path.Combine(folder, "room"));
+            disk.FreeAMegabyte();
             backend.Dispose();
             using var reopened = new LocalBackend(folder, options);
             guest = new Guest(reopened, "full", () => now);
@@ -209,7 +205,7 @@ internal static class RobustnessBenchmarks
         finally
         {
             SqliteConnection.ClearAllPools();
-            Process.Start("umount", [folder]).WaitForExit();
+            disk.Dispose();
             Directory.Delete(folder, recursive: true);
         }
         return new
@@ -219,33 +215,6 @@ internal static class RobustnessBenchmarks
             FaultsReported = faults,
             Problems = problems,
         };
-    }
-
-    private static string? Mount(string folder)
-    {
-        var mount = Process.Start(
-            new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=2m", "tmpfs", folder])
-            {
-                RedirectStandardError = true,
-            }
-        )!;
-        var complaint = mount.StandardError.ReadToEnd();
-        mount.WaitForExit();
-        return mount.ExitCode == 0 ? null : complaint.Trim();
-    }
-
-    private static void Fill(FileStream filler)
-    {
-        var block = new byte[4096];
-        try
-        {
-            while (true)
-            {
-                filler.Write(block);
-                filler.Flush(flushToDisk: true);
-            }
-        }
-        catch (IOException) { }
     }
 
     private static readonly object Bundle = new { Device = "LINUX", VersionNumber = 1 };
