@@ -14,7 +14,7 @@ namespace Zandorun.Game.Progression;
 /// The garage's panel of the racer on show: its name and weight, its stats, its main weapon and weapon slots, its
 /// level and emblems, and the call to unlock or upgrade it. Its presses go to the garage, which decides.
 /// </summary>
-public sealed class GarageRacerPanel(GarageMenuUI garage)
+internal sealed class GarageRacerPanel(GarageMenuUI garage)
 {
     private const string CallToActionState = "UnlockOrLevelUpCallToAction";
 

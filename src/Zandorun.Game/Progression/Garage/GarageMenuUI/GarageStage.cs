@@ -11,7 +11,7 @@ namespace Zandorun.Game.Progression;
 /// The garage's side of the main menu's 3D stage: the padlock over a racer not yet owned, the mount in which a trail
 /// is previewed, and the camera and set animations that each panel asks for. The hangar lends its objects.
 /// </summary>
-public sealed class GarageStage(SharedAssets shared)
+internal sealed class GarageStage(SharedAssets shared)
 {
     public const string HomeCamera = "Home_Camera";
     private const string PadlockLocking = "LockCharacter_GRP_Intro";

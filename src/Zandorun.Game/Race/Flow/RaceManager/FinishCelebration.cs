@@ -10,7 +10,7 @@ using Zandorun.Game.Racers;
 namespace Zandorun.Game.Racing;
 
 /// <summary>The player's racer alone against the post-race sky: its win or lose pose, then the finish camera.</summary>
-public sealed class FinishCelebration(RaceManager race)
+internal sealed class FinishCelebration(RaceManager race)
 {
     private const float CelebrationSeconds = 1.8f;
     private const float ZoomOutSeconds = 3f;

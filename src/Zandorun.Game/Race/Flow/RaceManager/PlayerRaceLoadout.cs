@@ -7,7 +7,7 @@ using Zandorun.Model;
 namespace Zandorun.Game.Racing;
 
 /// <summary>What the player brings to one race: the weapons of the loadout, their levels and a bonus boost's loan.</summary>
-public sealed class PlayerRaceLoadout(World world)
+internal sealed class PlayerRaceLoadout(World world)
 {
     private const int SlotCount = 3;
     private const int None = -1;

@@ -9,7 +9,7 @@ public sealed partial class RaceManager
 {
     private PlayerRaceLoadout? m_Loadout;
 
-    public PlayerRaceLoadout Loadout => m_Loadout ??= new(World);
+    private PlayerRaceLoadout Loadout => m_Loadout ??= new(World);
 
     public int m_BonusBoostTrialAbilityLevel_OneBased => Loadout.m_BonusBoostTrialAbilityLevel_OneBased;
     public AbilityDefinition?[] m_playerLoadoutAbilityDefinitions => Loadout.m_playerLoadoutAbilityDefinitions;

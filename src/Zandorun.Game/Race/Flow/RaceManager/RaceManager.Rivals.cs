@@ -9,7 +9,7 @@ public sealed partial class RaceManager
 {
     private RaceRivals? m_Rivals;
 
-    public RaceRivals Rivals => m_Rivals ??= new(this);
+    private RaceRivals Rivals => m_Rivals ??= new(this);
 
     public List<string> AIPlayerList => Rivals.AIPlayerList;
     public int NumberOfAiPlayerName => Rivals.NumberOfAiPlayerName;

@@ -8,7 +8,7 @@ using Zandorun.Model;
 namespace Zandorun.Game.Racing;
 
 /// <summary>Who the AI racers of one race are, what they wear and what they are called.</summary>
-public sealed class RaceRivals(RaceManager race)
+internal sealed class RaceRivals(RaceManager race)
 {
     private const int None = -1;
 
