@@ -76,7 +76,7 @@ internal static class PerformanceBenchmarks
             runs.Add(JsonNode.Parse(output)!);
             loads.Add(loadThen);
         }
-        var load = string.Join(", ", loads);
+        var load = Between(loads[0], loads[^1]);
         var conditions = $"the desert, a process's only race, one core; {HeadlessRuns} processes one after another";
         var line = Command(OneCore, command);
         yield return Report(
@@ -157,8 +157,12 @@ internal static class PerformanceBenchmarks
         var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         if (last is null || !last.StartsWith('{') && !last.StartsWith('['))
             throw new InvalidOperationException($"`{string.Join(' ', command)}` printed no figures.");
-        return (last, before == LoadNow() ? before : $"{before} to {LoadNow()}");
+        return (last, Between(before, LoadNow()));
     }
+
+    /// <summary>From the first load to the last, which may each be a span already.</summary>
+    private static string Between(string first, string last) =>
+        (first.Split(" to ")[0], last.Split(" to ")[^1]) is var (from, to) && from != to ? $"{from} to {to}" : from;
 
     /// <summary>The machine's load over the last minute, as uptime prints it first.</summary>
     private static string LoadNow() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
