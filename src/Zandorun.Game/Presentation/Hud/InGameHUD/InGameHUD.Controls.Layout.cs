@@ -201,9 +201,5 @@ public sealed partial class InGameHUD
     private static UiNode ChargeGlow(float buttonSize) => Kit.Glow(Palette.Gold, buttonSize * 2).Alpha(0).Pulses(0.08f);
 
     private void AimShuffler(PickupAbilityShuffler shuffler) =>
-        shuffler.SetDestinations(
-            PickupAbilityButtons[^1].Object,
-            MainWeaponButtons[^1].Object,
-            m_CoinMeterAnimTargetTransform.Object
-        );
+        shuffler.SetDestinations(PickupAbilityButtons[^1].Object, MainWeaponButtons[^1].Object, m_Meters.CoinTarget);
 }

@@ -14,7 +14,7 @@ public sealed partial class InGameHUD
     // Under the mode widgets, and clear of the road ahead.
     private const float BannerDrop = 160;
 
-    private static readonly PanelStyle Glass = Plates.Chip with
+    internal static readonly PanelStyle Glass = Plates.Chip with
     {
         Top = Palette.Ink.WithAlpha(0.62f),
         Bottom = Palette.Ink.WithAlpha(0.78f),
@@ -34,13 +34,13 @@ public sealed partial class InGameHUD
                 Kit.View<DamageIndicator>(),
                 PointLabels(),
                 Position().At(Anchor.TopLeft, Kit.Margin, -16).SlidesIn(-300, 0),
-                Meters().At(Anchor.TopRight, -Kit.Margin, -Kit.Margin).SlidesIn(300, 0),
+                m_Meters.Meters().At(Anchor.TopRight, -Kit.Margin, -Kit.Margin).SlidesIn(300, 0),
                 Kit.View<KillFeedManager>().At(Anchor.TopRight, -Kit.Margin, -128),
                 ModeWidgets().SlidesIn(0, 200),
                 PlayerCard().At(Anchor.BottomLeft, Kit.Margin + 8, Kit.Margin + 8).SlidesIn(-300, 0),
                 Controls().SlidesIn(0, -240),
                 Banners(),
-                Flights(),
+                m_Meters.Flights(),
                 Kit.View(out m_PickupAbilityShuffler).At(Anchor.Top, 0, -240).With<PickupAbilityShuffler>(AimShuffler)
             )
             .Named("RaceUI")
@@ -99,27 +99,6 @@ public sealed partial class InGameHUD
             )
             .Size(260, 264)
             .Ref(out m_PositionRoot);
-
-    private UiNode Meters() =>
-        Kit.Row(
-                Meter("ui/heart", Kit.Number(size: 44).Ref(out m_LiveMeterText), out _)
-                    .Named("LiveMeter")
-                    .Ref(out m_LiveMeterRootGO),
-                Meter("ui/skull", Kit.View(out m_KillMeter), out m_KillMeterAnimTargetTransform)
-                    .Named("KillMeter")
-                    .Ref(out m_KillMeterRoot),
-                Meter(ComboCounterItem.CoinIcon, Kit.View(out m_CoinMeter), out m_CoinMeterAnimTargetTransform)
-                    .Named("CoinMeter")
-            )
-            .Ref(out m_HorizontalLayoutGroup)
-            .Do(_ => feedbackNPC = new UiNode(m_KillMeterAnimTargetTransform.Object).Pulsing("Damage", 0.15f));
-
-    private static UiNode Meter(string icon, UiNode value, out UiRect iconRect) =>
-        Kit.Row(value, Kit.Icon(icon, 72).Floating().At(Anchor.Left, -22, 0).Ref(out iconRect))
-            .Background(Glass)
-            .Height(58)
-            .Padding(68, 0, 22, 0)
-            .Margin(22, 0, 0, 0);
 
     private UiNode PlayerCard() =>
         Kit.Row(

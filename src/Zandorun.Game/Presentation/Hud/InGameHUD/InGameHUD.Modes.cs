@@ -21,14 +21,15 @@ public sealed partial class InGameHUD
     private const string FuelPulse = "FuelRush_HUD";
     private const string DriftBonusPulse = "DriftMaster_HUD";
     private const string HotShotsPulse = "TotalScoreColorScalePulse";
-    private const float ScorePulseDelay = 8f / 15;
+    internal const float ScorePulseDelay = 8f / 15;
 
     private static readonly Colour[] m_FuelRushSliderLowMidRegColors = [Palette.Red, Palette.Orange, Palette.Green];
     private static readonly float[] m_FuelRushSliderLowMidRegColorThresholds = [0.25f, 0.5f];
 
     private SceneObject m_FuelRushSliderRoot = null!,
         m_DriftMasterRoot = null!,
-        m_HotShotsRoot = null!;
+        m_HotShotsRoot = null!,
+        m_ChaseModeRoot = null!;
     private UiText m_FuelRushTimeLeftText = null!;
     private UiSlider m_FuelRushSlider = null!;
     private Animator m_FuelRushSliderAnimator = null!;
@@ -48,6 +49,9 @@ public sealed partial class InGameHUD
     }
 
     public void ShowFuelSeconds(float seconds) => m_FuelRushTimeLeftText.Write($"{MathF.Max(0, seconds):F2}");
+
+    /// <summary>The fuel meter jumps as a bolt lands in it.</summary>
+    internal void PulseFuelMeter() => m_FuelRushSliderAnimator.Restart(FuelPulse);
 
     public void UpdateDriftMasterScore(int score, bool bonus)
     {
@@ -89,7 +93,7 @@ public sealed partial class InGameHUD
                 FuelWidget().Ref(out m_FuelRushSliderRoot),
                 ScoreWidget(eRaceMode.DriftMaster, DriftBonusPulse, out m_DriftMasterScore).Ref(out m_DriftMasterRoot),
                 ScoreWidget(eRaceMode.HotShots, HotShotsPulse, out m_HotShotsScore).Ref(out m_HotShotsRoot),
-                ChaseWidgets().Ref(out m_ChaseModeRoot)
+                m_Chase.ChaseWidgets().Ref(out m_ChaseModeRoot)
             )
             .IgnoresPointer();
 
@@ -102,16 +106,14 @@ public sealed partial class InGameHUD
                     .Width(130)
                     .Align(Anchor.Left)
                     .At(Anchor.Right, 150, 0),
-                Kit.Icon(FlyingIcon.FuelIcon, 104)
-                    .At(Anchor.Left, -64, 0)
-                    .Ref(out m_FuelRushPickupIconsAnimTargetTransform)
+                m_Meters.FuelIcon().At(Anchor.Left, -64, 0)
             )
             .Named("FuelRush")
             .Size(520, 56)
             .At(Anchor.Top, -50, -Kit.Margin - 8)
             .Do(widget => m_FuelRushSliderAnimator = widget.Pulsing(FuelPulse, 0.12f));
 
-    private static UiNode ScoreWidget(eRaceMode mode, string pulse, out ScoreLabel score) =>
+    internal static UiNode ScoreWidget(eRaceMode mode, string pulse, out ScoreLabel score) =>
         Kit.Row(
                 Kit.View(score = new ScoreLabel(pulse)),
                 UiNode.Image(Icons.Of(mode)).Size(108).Floating().At(Anchor.Left, -36, 0)

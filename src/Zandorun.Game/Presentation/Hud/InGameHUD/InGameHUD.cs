@@ -20,8 +20,6 @@ namespace Zandorun.Game.Presentation;
 public sealed partial class InGameHUD : View
 {
     private const string DebugMenuName = "Menu";
-    private const float MeterSpacing = 20;
-    private const float MeterSpacingWithLives = 100;
 
     public readonly List<SceneObject> DebugButtonList = [];
     public bool DebugButton;
@@ -30,11 +28,9 @@ public sealed partial class InGameHUD : View
 
     private SceneObject RaceUI = null!,
         FlyoverUI = null!,
-        m_PositionRoot = null!,
-        m_LiveMeterRootGO = null!;
+        m_PositionRoot = null!;
     private SceneObject? CounterUI;
     private Animator feedbackUI = null!,
-        feedbackNPC = null!,
         m_FlyoverAnimator = null!,
         m_LapWorkerBeeAnimator = null!,
         KnockoutDangerObject = null!;
@@ -44,24 +40,27 @@ public sealed partial class InGameHUD : View
         m_RacerCountText = null!,
         m_LapCounterText = null!,
         m_LapBannerText = null!,
-        m_LiveMeterText = null!,
         m_PlayerNameText = null!;
     private UiImage m_IntroModeIcon = null!,
         m_PlayerPortrait = null!;
-    private UiRect m_HorizontalLayoutGroup = null!;
     private UiSlider m_PlayerHealthSlider = null!;
     private OffScreenArrowAndHealthBarSizeManager m_OffscreenArrowManager = null!;
     private (int Lap, int Laps) m_ShownLap;
 
+    private readonly ChaseHud m_Chase;
+    private readonly MeterFlights m_Meters;
+
+    public InGameHUD() => (m_Chase, m_Meters) = (new(this), new(this));
+
     public static InGameHUD? Instance => World.Current.Find<InGameHUD>();
 
-    private static RaceManager Referee => World.Current.Require<RaceManager>();
+    internal static RaceManager Referee => World.Current.Require<RaceManager>();
 
-    private static PlayerController Player => Referee.m_PlayerController;
+    internal static PlayerController Player => Referee.m_PlayerController;
 
-    private static GameConstants Constants => GameConstants.Instance;
+    internal static GameConstants Constants => GameConstants.Instance;
 
-    private static RaceModifiers? Modifiers => FrontendManager.IfPresent?.m_CampaignManager.raceModifiers;
+    internal static RaceModifiers? Modifiers => FrontendManager.IfPresent?.m_CampaignManager.raceModifiers;
 
     public static void ForcePickupSlot(int slot)
     {
@@ -115,12 +114,8 @@ public sealed partial class InGameHUD : View
             m_OffscreenArrowManager.AddOffScreenArrowForRacer(rival);
 
         ShowModeWidgets(mode);
-        m_PositionRoot.Active = m_KillMeterRoot.Active = mode != eRaceMode.ChaseMode;
-        m_CoinMeter.ResetReels();
-        m_KillMeter.ResetReels();
-        m_LiveMeterRootGO.Active = Modifiers is { bLivesLimited: true };
-        m_HorizontalLayoutGroup.Layout!.Spacing = m_LiveMeterRootGO.Active ? MeterSpacingWithLives : MeterSpacing;
-        RefreshLiveMeter();
+        m_PositionRoot.Active = m_Meters.KillMeterShown = mode != eRaceMode.ChaseMode;
+        m_Meters.ResetForRace();
         ShowPlayerCard();
         RaceUI.Active = true;
         if (DebugButton)
@@ -164,15 +159,7 @@ public sealed partial class InGameHUD : View
 
     public void KnockoutDanger(bool inDanger) => KnockoutDangerObject.SetBool(HudClips.Show, inDanger);
 
-    public void RefreshLiveMeter()
-    {
-        if (Modifiers is { bLivesLimited: true } modifiers)
-            m_LiveMeterText.Write($"{modifiers.m_Lives}");
-    }
-
     public void TriggerFeedback(string trigger) => feedbackUI.SetTrigger(trigger);
-
-    public void TriggerFeedbackNPC(string trigger) => feedbackNPC.SetTrigger(trigger);
 
     /// <inheritdoc cref="OffScreenArrowAndHealthBarSizeManager.TriggerCrossfadingDeathSkullAnimation"/>
     public CrossfadingDeathIcon? TriggerCrossfadingDeathSkullAnimation(Racer racer, bool iconCountsKill) =>
@@ -184,7 +171,7 @@ public sealed partial class InGameHUD : View
     public void DeactivateInGameHUDAfterScoreAnimationFinished(eRaceMode raceMode)
     {
         if (raceMode == eRaceMode.ChaseMode)
-            StartRoutine(DeactivateAfter(m_ChaseComboAnimator, HudClips.Hide));
+            StartRoutine(DeactivateAfter(m_Chase.ComboAnimator, HudClips.Hide));
         else if (raceMode == eRaceMode.HotShots)
             StartRoutine(DeactivateAfter(m_HotShotsScore.Animator, HotShotsPulse));
         else
@@ -212,11 +199,11 @@ public sealed partial class InGameHUD : View
             return;
         if (World.Get<Display>().IsDrawn)
             m_OffscreenArrowManager.RefreshOffscreenArrowsBasedOnOverheadProjection(Player);
-        if (m_CurrentComboTimestamp > 0)
-            RunChaseCombo();
+        if (m_Chase.IsComboRunning)
+            m_Chase.RunChaseCombo();
     }
 
-    private static void PlaySound(UIAudioID sound, float pitch = 1) => AudioManager.Instance.PlayUIAudio(sound, pitch);
+    internal static void PlaySound(UIAudioID sound, float pitch = 1) => AudioManager.Instance.PlayUIAudio(sound, pitch);
 
     private void ShowPlayerCard()
     {
