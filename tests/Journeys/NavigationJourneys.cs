@@ -193,6 +193,25 @@ public sealed class NavigationJourneys
         Assert.False(game.Frontend.gamepadCursor.IsShown);
     }
 
+    [Fact]
+    public void ThePointerChoosesEveryPracticeTrackTheChosenOneToo()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.Click("PlayButton").Click("Practice_Card").RunSeconds(1);
+        var tiles = game
+            .World.Scenes.FindAll<PracticeTrackPanel>()
+            .Where(tile => tile.m_Button.Object.IsActiveInHierarchy)
+            .ToList();
+        Assert.True(tiles.Count > 2);
+
+        // The first is the one chosen already, whose frame lies over it: a click on it must still reach the track.
+        foreach (var tile in tiles.Append(tiles[0]))
+        {
+            game.Click(tile.m_Button).RunSeconds(0.5f);
+            Assert.True(tile.Object.Require<ModeOrTrackSelectionButton>().IsSelected(), tile.m_Button.Object.Name);
+        }
+    }
+
     [Theory]
     [InlineData(100, 10, 11f)]
     [InlineData(50, 15, 15.5f)]

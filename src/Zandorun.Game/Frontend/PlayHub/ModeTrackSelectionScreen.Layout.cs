@@ -83,6 +83,7 @@ public sealed partial class ModeTrackSelectionScreen
             .Panel(Plates.Outline(Palette.Gold) with { Lean = lean, Edge = 8 })
             .Margin(-5)
             .Floating()
+            .IgnoresPointer()
             .Hidden();
         buttons.Add(node.Children(frame).Object.Add(new ModeOrTrackSelectionButton(frame)));
         return node;
