@@ -65,6 +65,15 @@ public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
         return Vector3.Angle(toOther, _playerBody.Velocity) < Vector3.Angle(-toOther, other.PlayerBody.Velocity);
     }
 
+    /// <summary>Carries on with a shove from a rival, if one is under way.</summary>
+    internal void ApplyPendingPush()
+    {
+        if (m_OnSidePush)
+            ApplyPush(ref m_OnSidePush, ref m_SidePushFrames);
+        else if (m_OnBacksidePush)
+            ApplyPush(ref m_OnBacksidePush, ref m_BacksidePushFrames);
+    }
+
     private void ApplyPush(ref bool pushed, ref int frames)
     {
         if (!m_PushForceOngoing || ApplyPushStep(ref frames))

@@ -93,7 +93,7 @@ public sealed partial class PlayerController
         m_Speed = 0;
         _playerBody.Velocity = Vector3.Zero;
         SwitchBackToABehindCamera();
-        m_RespawnFalling_notJumping = true;
+        m_Grounding.FallFromRespawn();
         if (m_RespawnPoint.Normalized == Vector3.Zero)
             (m_RespawnPoint, m_RespawnRotation) = (_splineProjector.Sample.Position, _splineProjector.Sample.Rotation);
         Object.SetPose(m_RespawnPoint + Vector3.Up * Constants.RespawnHeight, m_RespawnRotation);
@@ -125,14 +125,11 @@ public sealed partial class PlayerController
         StopPowerUps();
         if (IsDrifting)
             StopDrifting(false, true);
-        LoseBoost();
-        bShootMainWeaponButtonHeld = bShootPickupAbilityButtonHeld = false;
+        m_Boost.LoseBoost();
+        m_Input.ReleaseWeapons();
         m_AbilityController.BreakAbilities(false);
 
-        // The factor too: nothing else would clear it, and the racer would come back turning in circles.
-        m_AutoTurning = false;
-        m_AutoTurningFactor = 0;
-        m_StuckFrames = 0;
+        m_Walls.Forget();
         m_JumpPadAirTimeRemainingSecs = 0;
         m_JumpPadTranslationInProgress = false;
     }

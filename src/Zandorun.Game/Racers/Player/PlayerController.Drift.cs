@@ -35,15 +35,15 @@ public sealed partial class PlayerController
     public void StartDriftCommand(bool bFromUserInput)
     {
         // One pointer cannot hold the drift button and the stick together: its press alone is the lesson's.
-        if (Tutorial?.isActiveFirstRaceDriftFTUE() == true && (StickSteering != 0 || World.Input.IsPointerLast))
-            PressTutorialNext();
-        if (MayDrift && bFromUserInput)
+        if (Tutorial?.isActiveFirstRaceDriftFTUE() == true && (m_Input.StickSteering != 0 || World.Input.IsPointerLast))
+            m_Input.PressTutorialNext();
+        if (PlayerInput.MayDrift && bFromUserInput)
             m_DriftButtonPressedDown = true;
     }
 
     public void StopDriftCommand(bool bFromUserInput)
     {
-        if (!MayDrift || !bFromUserInput)
+        if (!PlayerInput.MayDrift || !bFromUserInput)
             return;
         m_DriftButtonPressedDown = m_LockDrift = false;
         Hud?.EnableDriftButton(m_RequiredDriftSpeed < m_Speed, false);
@@ -80,12 +80,7 @@ public sealed partial class PlayerController
         ShowDriftPoints("Hide");
         if (!bonus)
             return;
-        if (_isBoosting && !m_ForceBoost)
-            Hud?.UpdateBoostFillBar(0);
-        else if (m_BoostReady)
-            Hud?.Boost_PlayNotReadyIdleAnim();
-        m_DriftMasterBonusAnimator.Restart("Show");
-        StartBoost(forced: true);
+        m_Boost.GrantDriftMasterBonus();
     }
 
     private void Drift()

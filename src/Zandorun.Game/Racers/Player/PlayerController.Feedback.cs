@@ -84,7 +84,7 @@ public sealed partial class PlayerController
         StartRoutine(ParticleManager.Instance.RacerDeathParticleCoroutine(racerID, position, rotation, 1, parent));
     }
 
-    private void PlayImpact(ParticleID effect, AudioID sound, Vector3 point, Vector3 facing)
+    internal void PlayImpact(ParticleID effect, AudioID sound, Vector3 point, Vector3 facing)
     {
         ParticleManager.Instance.PlayParticle(effect, point, Quaternion.LookAlong(facing), Object, 1);
         AudioManager.Instance.PlayAudio(sound, m_RacerAudioSource, false);
@@ -92,5 +92,5 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Drifts, boosts and the jetpack share one trail, which shows while any of them lasts.</summary>
-    private void RefreshSmoke() => inGameSmokeTrail?.Active = IsDrifting || IsRushing || m_JetpackParticlesActive;
+    internal void RefreshSmoke() => inGameSmokeTrail?.Active = IsDrifting || IsRushing || m_Jetpack.ShowsThrust;
 }

@@ -68,7 +68,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Squares the model with the racer, and the racer with the chase, which runs along the world's Z.</summary>
-    private void LeaveSpline()
+    internal void LeaveSpline()
     {
         _splineProjector.AppliesRotation = false;
         m_CharacterMesh.Rotation = Object.Rotation;

@@ -1,232 +1,28 @@
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
-using Zandorun.Engine.Ui;
-using Zandorun.Game.Abilities;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Presentation;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
 
+// The controls live in their own concern; the racer answers for them as before.
 public sealed partial class PlayerController
 {
-    private const float TutorialBurstSeconds = 0.5f;
-    private const float StickLessonPush = 0.2f;
+    internal readonly PlayerInput m_Input;
 
-    public readonly PlayerControls playerControls = new();
+    public PlayerControls playerControls => m_Input.playerControls;
 
     /// <summary>This frame's steering, from -1 (left) to 1, or beyond when several sources add up.</summary>
-    public float rotateHorizontal;
+    public float rotateHorizontal => m_Input.rotateHorizontal;
 
-    private bool bShootMainWeaponButtonHeld;
-    private bool bShootPickupAbilityButtonHeld;
-    private long _coachAnsweredInFrame = -1;
+    public void ShootMainWeapon() => m_Input.ShootMainWeapon();
 
-    private static FTUEManager? Tutorial => FTUEManager.Instance;
-    private static bool MayBoost => Tutorial?.b_AllowBoostFTUEFlag ?? true;
-    private static bool MayDrift => Tutorial?.b_AllowDriftFTUEFlag ?? true;
-    private static bool MayUsePickups => Tutorial?.b_AllowAbilityFTUEFlag ?? true;
-    private static bool CannonOwnsButtons => Hud?.m_bHotShotAbilityActivated ?? false;
+    public override void StopShootMainWeapon() => m_Input.StopShootMainWeapon();
 
-    private bool MayShoot =>
-        !m_JetpackAvailable && Tutorial is not { b_AllowMainWeaponFTUEFlag: false, m_bAllowInput: false };
+    public void ShootMainWeaponTutorial() => m_Input.ShootMainWeaponTutorial();
 
-    private float StickSteering => playerControls.Player.Move.Value.X + (Hud?.m_Joystick?.Horizontal ?? 0);
+    public void ShootPickupAbility() => m_Input.ShootPickupAbility();
 
-    public void ShootMainWeapon()
-    {
-        if (!CannonOwnsButtons && MayShoot)
-            bShootMainWeaponButtonHeld = true;
-    }
+    public override void StopShootPickupAbility() => m_Input.StopShootPickupAbility();
 
-    public override void StopShootMainWeapon()
-    {
-        bShootMainWeaponButtonHeld = false;
-        if (!CannonOwnsButtons && !m_JetpackAvailable)
-            m_AbilityController.StopShootMainWeapon();
-    }
+    public void StartActionCommand() => m_Input.StartActionCommand();
 
-    public void ShootMainWeaponTutorial()
-    {
-        ShootMainWeapon();
-        After(Wait.Seconds(TutorialBurstSeconds), StopShootMainWeapon);
-    }
-
-    public void ShootPickupAbility()
-    {
-        if (CannonOwnsButtons || !MayUsePickups)
-            return;
-        bShootPickupAbilityButtonHeld = true;
-        if (
-            m_AbilityController.GetPickupAbilityState()
-            != AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE
-        )
-            return;
-        if (m_AbilityController.IsReverseFire())
-            m_playerCamera.SwitchCameraTo(CameraID.RearFire);
-        m_RaceManager.IncrementPlayerFireCount(false);
-    }
-
-    public override void StopShootPickupAbility()
-    {
-        bShootPickupAbilityButtonHeld = false;
-        if (CannonOwnsButtons || !MayUsePickups)
-            return;
-
-        // Outside the race the view belongs to the fly-over or the finish.
-        if (IsRacing)
-            m_playerCamera.SwitchCameraTo(CameraID.Far);
-        m_AbilityController.StopShootPickupAbility();
-    }
-
-    public void StartActionCommand()
-    {
-        if (!IsRacing)
-            return;
-        if (IsMode(eRaceMode.ChaseMode))
-            StartJumpCommand();
-        else
-            StartDriftCommand(true);
-    }
-
-    public void StopActionCommand()
-    {
-        if (!IsRacing)
-            return;
-        if (IsMode(eRaceMode.ChaseMode))
-        {
-            m_ReadyToJetpack |= _isJumping;
-            m_JetpackButtonPressedDown = false;
-        }
-        else
-            StopDriftCommand(true);
-    }
-
-    private void BindInput()
-    {
-        var map = playerControls.Player;
-        map.Move.Performed += _ => OnSteeringChanged();
-        map.Action.Performed += _ => StartActionCommand();
-        map.Action.Canceled += _ => StopActionCommand();
-        map.ShootMainWeapon.Performed += _ => OnMainWeaponShootChanged();
-        map.ShootMainWeapon.Canceled += _ => StopShootMainWeapon();
-        map.ShootPickupAbility.Performed += _ => OnShootPickupAbility();
-        map.ShootPickupAbility.Canceled += _ => StopShootPickupAbility();
-        map.Boost.Performed += _ => OnBoostChanged();
-        map.SkipFTUESlide_NextButton.Performed += _ => OnSkipFTUE_NextButtonChanged();
-    }
-
-    private void BindHudButtons()
-    {
-        if (Hud is not { } hud)
-        {
-            Log.Error("inGameHUD is null, Can't setup UI Action Buttons");
-            return;
-        }
-        for (var i = 0; i < hud.PickupAbilityButtons.Count; i++)
-        {
-            // As the keys do, the on-screen buttons answer the lesson that teaches them.
-            Bind(hud.PickupAbilityButtons[i], OnShootPickupAbility, StopShootPickupAbility);
-            Bind(hud.MainWeaponButtons[i], OnMainWeaponShootChanged, StopShootMainWeapon);
-            Bind(hud.BoostButtons[i], OnBoostChanged);
-            Bind(hud.ActionButtons[i], StartActionCommand, StopActionCommand);
-        }
-        Log.Info("Successfully setup all event triggers");
-
-        static void Bind(UiPointerTrigger button, Action down, Action? up = null)
-        {
-            button.Down.AddListener(down);
-            if (up is not null)
-                button.Up.AddListener(up);
-        }
-    }
-
-    private void ReadSteering()
-    {
-        rotateHorizontal = Tutorial is { b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace: true }
-            ? 0
-            : StickSteering;
-        // The on-screen stick answers the steering lesson as the keys do, once it is pushed far enough.
-        if (
-            MathF.Abs(Hud?.m_Joystick?.Horizontal ?? 0) > StickLessonPush
-            && Tutorial?.isActiveFirstRaceSteeringFTUE() == true
-        )
-            PressTutorialNext();
-    }
-
-    private void Shooting()
-    {
-        if (!MayShoot)
-            return;
-        if (bShootPickupAbilityButtonHeld)
-            m_AbilityController.ShootPickupAbility(false);
-        else if (
-            bShootMainWeaponButtonHeld
-            || m_AbilityController.MainWeapon.m_Stats[PropertyStat.AutoFire_Off0_On1] >= 1
-        )
-            m_AbilityController.ShootMainWeapon();
-    }
-
-    private void OnSteeringChanged()
-    {
-        if (Tutorial?.isActiveFirstRaceSteeringFTUE() == true)
-            PressTutorialNext();
-        else if (Tutorial?.isActiveFirstRaceDriftFTUE() == true && playerControls.Player.Action.IsPressed)
-        {
-            PressTutorialNext();
-            StartDriftCommand(true);
-        }
-    }
-
-    private void OnMainWeaponShootChanged()
-    {
-        // The gamepad's confirm button also fires: while the coach waits for it, the press answers him alone.
-        if (
-            _coachAnsweredInFrame == Clock.Frame
-            || (IsCoachWaiting && playerControls.Player.SkipFTUESlide_NextButton.IsPressed)
-        )
-            return;
-        if (Tutorial?.isActiveFirstRaceShootingFTUE() == true)
-        {
-            PressTutorialNext();
-            ShootMainWeaponTutorial();
-        }
-        else
-            ShootMainWeapon();
-    }
-
-    private void OnShootPickupAbility()
-    {
-        if (Tutorial?.isActiveFirstRaceAbilityFTUE() == true)
-            PressTutorialNext();
-        ShootPickupAbility();
-    }
-
-    private void OnBoostChanged()
-    {
-        if (Tutorial?.isActiveFirstRaceBoostFTUE() == true)
-            PressTutorialNext();
-        Boost();
-    }
-
-    private void OnSkipFTUE_NextButtonChanged()
-    {
-        if (Tutorial is { m_bAllowInput: true } tutorial && !tutorial.isActiveFirstRaceFTUE())
-        {
-            _coachAnsweredInFrame = Clock.Frame;
-            PressTutorialNext();
-        }
-    }
-
-    private static bool IsCoachWaiting =>
-        Tutorial is { m_bAllowInput: true } tutorial
-        && !tutorial.isActiveFirstRaceFTUE()
-        && World.Current.Scenes.FindNamed("NextButton_Timed")?.Find<UiButton>() is { Interactable: true };
-
-    private void PressTutorialNext()
-    {
-        if (World.Scenes.FindNamed("NextButton_Timed")?.Find<UiButton>() is { Interactable: true } next)
-            next.OnClick.Invoke();
-    }
+    public void StopActionCommand() => m_Input.StopActionCommand();
 }

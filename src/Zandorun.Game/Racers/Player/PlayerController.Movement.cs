@@ -10,7 +10,7 @@ namespace Zandorun.Game.Racers;
 public sealed partial class PlayerController
 {
     private const float LowSpeedShare = 0.3f;
-    private const float SlowestSpeed = 1;
+    internal const float SlowestSpeed = 1;
     private const float SideForceFromSpeed = 10;
     private const float SideForceFromSteering = 0.1f;
 
@@ -98,7 +98,7 @@ public sealed partial class PlayerController
     private void IntegrateSpeed()
     {
         if (!m_LosingSpeed)
-            SpendLaunchBoost();
+            m_Boost.SpendLaunchBoost();
         Accelerate(m_LosingSpeed ? 0 : Clock.Delta);
         m_LosingSpeed = false;
         if (m_RacerParameters.SpeedUpWhileDrifting)
@@ -124,12 +124,7 @@ public sealed partial class PlayerController
             return false;
         m_JumpPadAirTimeRemainingSecs = 0;
         m_Speed = MathF.Max(m_PostJumpPadLanding_XZ_PlaneSpeed, _playerBody.Velocity.Flat.Length());
-        if (_isBoosting)
-        {
-            // Taken off first, or the boost would count twice.
-            ResetBoostModifiers();
-            ApplyBoostModifiers();
-        }
+        m_Boost.ReapplyModifiers();
         return true;
     }
 

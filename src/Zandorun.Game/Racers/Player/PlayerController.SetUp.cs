@@ -18,7 +18,7 @@ public sealed partial class PlayerController
     protected override void OnWake()
     {
         m_ITakeDamageModule = this;
-        BindInput();
+        m_Input.BindInput();
     }
 
     protected override void OnEnable() => playerControls.Player.Enable();
@@ -41,7 +41,7 @@ public sealed partial class PlayerController
         Object.Name = frontend.DisplayName;
         ReticleManager.Instance?.m_AbilityController = m_AbilityController;
         m_HealthBar = Object.FindBelow<HealthBar>(includeInactive: true);
-        BindHudButtons();
+        m_Input.BindHudButtons();
         m_RaceManager = RaceManager.Instance!;
 
         var skin = frontend.GetRacerSkinnedMesh(out SelectedSkin);
@@ -101,10 +101,10 @@ public sealed partial class PlayerController
         {
             (racerLevel, mainWeaponLevel, m_Weight) = (ChaseRacerLevel, ChaseMainWeaponLevel, eWeight.MEDIUM);
             mechaPower = null;
-            CreateJetpackCannon();
+            m_Jetpack.CreateJetpackCannon();
         }
         MomentumSystem.ComputeMomentumForces();
-        m_GravityForceByWeight = m_GroundingGravityForce * GravityFactor(m_Weight);
+        m_Grounding.Weigh(m_Weight);
         InitAndLevelUpRacerStats(racerLevel, mechaPower);
 
         // The trial weapon of a bonus boost takes its slot when that is empty, and shares it otherwise.

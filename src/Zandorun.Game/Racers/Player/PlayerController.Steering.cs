@@ -8,9 +8,8 @@ namespace Zandorun.Game.Racers;
 
 public sealed partial class PlayerController
 {
-    private const float Barely = 0.01f;
+    internal const float Barely = 0.01f;
     private const float LeanReturnPerStep = 0.08f;
-    private const float AutoTurnSmallAngle = 12;
 
     /// <summary>Lets the spline set the heading, with steering as an offset from it.</summary>
     public bool AutomatedController;
@@ -28,21 +27,21 @@ public sealed partial class PlayerController
     private bool m_TurningRight;
     private bool m_TurningLeft;
     private bool m_LosingSpeed;
-    private float m_SignedAngleSplineToPlayer;
+    internal float m_SignedAngleSplineToPlayer;
 
-    private float AbsAngleSplineToPlayer => MathF.Abs(m_SignedAngleSplineToPlayer);
+    internal float AbsAngleSplineToPlayer => MathF.Abs(m_SignedAngleSplineToPlayer);
 
     /// <summary>Turning keeps its real-time rate while bullet time slows the game.</summary>
     private float TurnSeconds => Clock.Delta * m_AbilityController.GetInverseTimeScale_ForPlayerAimAndBullets();
 
-    private bool SteersRight => rotateHorizontal > m_RacerParameters.TurnThreshold;
-    private bool SteersLeft => rotateHorizontal < -m_RacerParameters.TurnThreshold;
+    internal bool SteersRight => rotateHorizontal > m_RacerParameters.TurnThreshold;
+    internal bool SteersLeft => rotateHorizontal < -m_RacerParameters.TurnThreshold;
 
     public void AutoSteer() => AutomatedController = !AutomatedController;
 
-    public bool CanIRotateRight() => !m_EdgeToTheRight;
+    public bool CanIRotateRight() => m_Walls.CanIRotateRight();
 
-    public bool CanIRotateLeft() => !m_EdgeToTheLeft;
+    public bool CanIRotateLeft() => m_Walls.CanIRotateLeft();
 
     public void StartAutoTurningDebugLog() => m_AutoTurningLog.Clear().Append("AutoTurning Log.");
 
@@ -57,7 +56,7 @@ public sealed partial class PlayerController
         var coasting = m_Speed > Barely && MathF.Abs(rotateHorizontal) <= Barely;
         leanValue = coasting ? Scalar.MoveTowards(leanValue, 0, LeanReturnPerStep) : rotateHorizontal;
         m_SignedAngleSplineToPlayer = Vector3.SignedAngle(_splineProjector.Sample.Forward, Object.Forward, Vector3.Up);
-        if (m_AutoTurningFactor > Barely)
+        if (m_Walls.IsAutoTurning)
             AutoTurningLogic();
         else if (AbsAngleSplineToPlayer > m_RacerParameters.RotationalLimitAngle)
             TurnBackFromWrongWay();
@@ -140,36 +139,8 @@ public sealed partial class PlayerController
     {
         if (IsDrifting)
             StopDrifting(false, m_DriftButtonPressedDown);
-        if (!m_AutoTurnRight && !m_AutoTurnLeft)
-            ChooseAutoTurnSide();
-        var helping = m_AutoTurnLeft ? SteersLeft : SteersRight;
-        RotatePlayer(
-            false,
-            (helping ? rotateHorizontal : 0) + (m_AutoTurnLeft ? -m_AutoTurningFactor : m_AutoTurningFactor)
-        );
+        RotatePlayer(false, m_Walls.AutoTurnSteering());
     }
-
-    private void ChooseAutoTurnSide()
-    {
-        var toCentre = AngleToCentreLine();
-        var nearlyStraight = AbsAngleSplineToPlayer <= AutoTurnSmallAngle;
-        m_AutoTurnRight = nearlyStraight ? toCentre > 0 : m_SignedAngleSplineToPlayer <= 0;
-        m_AutoTurnLeft = !m_AutoTurnRight;
-        if (!m_AutoTurningDebug)
-            return;
-        var side = m_AutoTurnRight ? "Right" : "Left";
-        m_AutoTurningLog
-            .Append('\n')
-            .Append(
-                nearlyStraight
-                    ? $"Small angle: {AbsAngleSplineToPlayer}. Turning {side} because of the angle from FWD to CENTER: {toCentre}"
-                    : $"Angle between FWD and SPLINE FWD: {AbsAngleSplineToPlayer}. Turning {side}."
-            );
-    }
-
-    /// <summary>Positive when the centre line lies to the racer's right.</summary>
-    private float AngleToCentreLine() =>
-        Vector3.SignedAngle(Object.Forward, _splineProjector.Sample.Position - Object.Position, Vector3.Up);
 
     private void FollowSplineHeading()
     {

@@ -5,13 +5,17 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.DevTools;
+using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
 
-/// <summary>The player's racer. This file holds the order of its work; each concern has a file of its own.</summary>
+/// <summary>
+/// The player's racer. This file holds the order of its work. The concerns that part cleanly are classes of their own
+/// that it composes (see <see cref="PlayerConcern"/>); the rest of its work has a partial file each.
+/// </summary>
 [RunOrder(StartOrder)]
 public sealed partial class PlayerController : Racer, ITakeDamage
 {
@@ -33,16 +37,38 @@ public sealed partial class PlayerController : Racer, ITakeDamage
     /// <summary>The part of the model that steering turns while the spline carries the racer.</summary>
     [Wired]
     public SceneObject m_CharacterMesh = null!;
+
+    /// <summary>Where the rays that look for walls and obstacles start, and which way they point.</summary>
+    [Wired]
+    public SceneObject m_ForwardVision = null!,
+        m_ForwardLeftVision = null!,
+        m_ForwardRightVision = null!;
+
     public SceneObject? GunRotation;
     public float m_MaxGunRotation;
     public DevTool_Profiler? r_devTool_Profiler = World.Current.Find<DevTool_Profiler>();
 
-    private RaceManager m_RaceManager = null!;
+    internal RaceManager m_RaceManager = null!;
     private float m_CrossingFinishLineTimer = 1;
 
-    private static InGameHUD? Hud => InGameHUD.Instance;
+    internal readonly PlayerWalls m_Walls;
 
-    private bool IsRacing => RaceManager.Instance?.IsRaceInProgress() ?? false;
+    /// <summary>Thrown back while airborne: the racer has no drive until it lands.</summary>
+    internal bool m_BouncingBackMidAir;
+
+    public PlayerController()
+    {
+        m_Input = new PlayerInput(this);
+        m_Walls = new PlayerWalls(this);
+        m_Boost = new PlayerBoost(this);
+        m_Jetpack = new PlayerJetpack(this);
+        m_Grounding = new PlayerGrounding(this);
+    }
+
+    private static InGameHUD? Hud => InGameHUD.Instance;
+    private static FTUEManager? Tutorial => FTUEManager.Instance;
+
+    internal bool IsRacing => RaceManager.Instance?.IsRaceInProgress() ?? false;
 
     public override bool IsPlayer() => true;
 
@@ -51,6 +77,8 @@ public sealed partial class PlayerController : Racer, ITakeDamage
     public Collider GetCollider() => _collider;
 
     public MovingAgent GetAgent() => this;
+
+    public bool IsBouncing => m_Walls.IsBouncing;
 
     /// <summary>Only the player steers the player's racer.</summary>
     public override void MoveAway(Vector3 direction) { }
@@ -88,9 +116,7 @@ public sealed partial class PlayerController : Racer, ITakeDamage
     public void FinishRace()
     {
         Clock.Scale = 1;
-        m_BoostReady = false;
-        boostReadyParticles.Active = false;
-        m_BoostFullGroundAnim.SetActive(false);
+        m_Boost.PutAway();
         IsDrifting = false;
         StopDriftEffects();
         m_AbilityController.BreakAbilities(true);
@@ -107,8 +133,8 @@ public sealed partial class PlayerController : Racer, ITakeDamage
     {
         if (!IsRacing)
             return;
-        ReadSteering();
-        DrainBoostBar();
+        m_Input.ReadSteering();
+        m_Boost.DrainBoostBar();
         if (IsDrifting)
             m_RaceManager.IncrementPlayer_DriftTimer(Clock.Delta);
         if (IsMode(eRaceMode.DriftMaster))
@@ -128,7 +154,7 @@ public sealed partial class PlayerController : Racer, ITakeDamage
         {
             if (!IsMode(eRaceMode.ChaseMode))
                 HoldOnTheGrid();
-            Grounding();
+            m_Grounding.Grounding();
             return;
         }
 
@@ -150,21 +176,21 @@ public sealed partial class PlayerController : Racer, ITakeDamage
         {
             if (!m_FixedToSpline)
             {
-                WallReboundLogic();
-                StuckLogic();
+                m_Walls.WallReboundLogic();
+                m_Walls.StuckLogic();
             }
             TurningLogic();
             MovingLogic();
         }
-        Shooting();
+        m_Input.Shooting();
 
         // A weapon may have just taken the body over.
         if (!_playerBody.IsKinematic)
         {
-            Grounding();
-            JumpStates();
+            m_Grounding.Grounding();
+            m_Jetpack.JumpStates();
         }
-        EarnPassiveBoost();
+        m_Boost.EarnPassiveBoost();
     }
 
     private float AnimatorSpeed()

@@ -112,7 +112,7 @@ public abstract partial class Racer
             ResetStatsModifier(modifier.propertyStat, source);
     }
 
-    protected static bool IsMode(eRaceMode mode) => RaceManager.Instance?.m_RaceMode == mode;
+    protected internal static bool IsMode(eRaceMode mode) => RaceManager.Instance?.m_RaceMode == mode;
 
     protected void RestoreStat(PropertyStat stat)
     {

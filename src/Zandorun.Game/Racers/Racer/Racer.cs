@@ -117,10 +117,10 @@ public abstract partial class Racer : MovingAgent
     }
 
     /// <summary>The vector's part in the ground plane, at length 1; zero when it has none.</summary>
-    protected static Vector3 Heading(Vector3 vector) => vector.Flat.Normalized;
+    protected internal static Vector3 Heading(Vector3 vector) => vector.Flat.Normalized;
 
     /// <summary>Takes the pitch and roll out of the racer, keeping its heading.</summary>
-    protected void Level() => Object.Rotation = Quaternion.LookAlong(Object.Forward.Flat);
+    protected internal void Level() => Object.Rotation = Quaternion.LookAlong(Object.Forward.Flat);
 
     /// <summary>Drives along the racer's facing, and leaves rising and falling to physics.</summary>
     protected void DriveForward(float speed) =>

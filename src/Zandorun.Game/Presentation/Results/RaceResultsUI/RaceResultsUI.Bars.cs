@@ -132,7 +132,7 @@ public sealed partial class RaceResultsUI
         if (m_DailyVictoryRewardLootResult.Count > 0)
             SetState(RESULTS_REWARD_PRESENTATION);
         else
-            GoToWheelIfAny();
+            m_Wheel.GoToWheelIfAny();
     }
 
     private void OpenVictoryChest()
@@ -142,7 +142,7 @@ public sealed partial class RaceResultsUI
         Frontend.UpdateCompleteRule(1, m_DailyVictoryRewardLootResult, 0, 0, false);
     }
 
-    private void HideRewards()
+    internal void HideRewards()
     {
         PurpleScreenButtonsAnimator.Play(ButtonsOut);
         m_ItemResultController.PurpleScreenHeadingAnimator.Play(ItemResultController.HeadingFadeOut);
@@ -154,23 +154,23 @@ public sealed partial class RaceResultsUI
         if (PurpleScreenButtonsAnimator.NormalisedTime() < 1)
             return;
         m_ItemResultController.DeactivateRewardsGroup();
-        GoToWheelIfAny();
+        m_Wheel.GoToWheelIfAny();
     }
 
-    private void ShowButtons()
+    internal void ShowButtons()
     {
         PurpleScreenButtonsAnimator.Play(ButtonsIn);
         m_RewardNextButton.Select();
     }
 
-    private void ShowSubHeading(string? key)
+    internal void ShowSubHeading(string? key)
     {
         if (key != null)
             m_SubHeadingText.SetKey(key);
         PurpleScreenSubHeadingTextAndAnimator.Play(key == null ? SubHeadingHidden : SubHeadingShown);
     }
 
-    private static void SelectWallet(bool withCoins)
+    internal static void SelectWallet(bool withCoins)
     {
         Frontend.currencyTopBar.RefreshCurrencyValuesFromPlayerServerData();
         Frontend.currencyTopBar.SetWhichCurrenciesToShow(withCoins, true, false, false);

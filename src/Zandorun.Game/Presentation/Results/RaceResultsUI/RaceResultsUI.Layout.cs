@@ -172,7 +172,7 @@ public sealed partial class RaceResultsUI
                     .Transitions(SubHeadingShown, "Popup_Text_Hide")
                     .Ref(out PurpleScreenSubHeadingTextAndAnimator),
                 BarsRow().Hidden().Ref(out m_BarsRoot),
-                Wheel(),
+                m_Wheel.Wheel(),
                 Kit.View(m_ItemResultController).Fill().Hidden(),
                 StartsOut(
                         ButtonsHidden,

@@ -1,143 +1,21 @@
-using Zandorun.Engine.Maths;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
-using Zandorun.Game.UiKit;
-using Zandorun.Model;
-using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
 
 namespace Zandorun.Game.Presentation;
 
-// The bonus wheel's spin. The server has chosen the prize already, and the disc only has to stop on it.
+// The bonus wheel is a section of its own; these are the ways in that its buttons and the journeys use.
 public sealed partial class RaceResultsUI
 {
-    private const float m_PostRaceBonusWheel_NORMAL_SPIN_RATE = 630;
-    private const float m_PostRaceBonusWheel_ACCEL_DURATION_SECS = 1.5f;
-    private const float m_PostRaceBonusWheel_DECEL_DURATION_SECS = 3;
-    private const float m_PostRaceBonusWheel_SNAP_BOUNCE_DURATION_SECS_MIN = 0.5f;
-    private const float m_PostRaceBonusWheel_SNAP_BOUNCE_DURATION_SECS_MAX = 0.75f;
-    private const float m_SpinnerOvershoot = 2;
-    private const float m_SpinnerOvershootPeriod = 0.6f;
-    private const int NUM_SPINNER_CLICK_PITCH_VARIATIONS = 3;
-    private const float DegreesAfterStop = 1080;
+    public BonusWheelDisc Disc => m_Wheel.Disc;
 
-    private float m_PostRaceBonusWheel_SpinAnimStartRotZ;
-    private float m_PostRaceBonusWheel_PreBounceSpinAnimEndRotZ;
-    private float m_PostRaceBonusWheel_PostBounceSpinAnimEndRotZ;
-    private float m_PostRaceBonusWheel_SnapBounceDuration;
-    private int m_PostRaceBonusWheel_LastSliceDividendForSoundTriggering;
+    internal ServerRequest Request => m_Request;
+    internal float StateElapsedTime => m_StateElapsedTime;
+    internal bool NextButtonPressed => m_bNextButtonPressed;
+    internal eAdWatchState AdWatchState => m_AdWatchState;
 
-    private static PostRaceSpinner Spinner => Player.MiscStats.LastRaceSpinner!;
+    public void OnPostRaceBonusWheel_StopButtonPressed() => m_Wheel.OnPostRaceBonusWheel_StopButtonPressed();
 
-    public void OnPostRaceBonusWheel_StopButtonPressed()
-    {
-        if (m_State == SPINNER_SPINNING_WAIT_FOR_STOP_PRESS)
-            SetState(SPINNER_STOP_PRESSED_DECELERATING);
-    }
+    public void OnPostRaceBonusWheel_WatchAdButtonPress() => m_Wheel.OnPostRaceBonusWheel_WatchAdButtonPress();
 
-    private void GoToWheelIfAny() =>
-        SetState(Player.MiscStats.LastRaceSpinner is { SpinsRemain: >= 0, Claimed.Count: > 0 } ? SPINNER_INTRO : OUTRO);
-
-    private void PostRaceBonusWheel_RefreshSlices(bool withNewestClaim)
-    {
-        Disc.Show(Spinner, withNewestClaim);
-        m_PostRaceBonusWheel_LastSliceDividendForSoundTriggering = 0;
-    }
-
-    private void EnterWheel()
-    {
-        ShowSubHeading("UI_BONUS_WHEEL_HEADING");
-        PostRaceBonusWheel_RefreshSlices(withNewestClaim: true);
-        m_PostRaceBonusWheel_RootAnimator.SetActive(true);
-        m_StopButtonGate.SetButtonInteractable(0);
-    }
-
-    private void StartSpin()
-    {
-        m_PostRaceBonusWheel_RootAnimator.Play("Spinning");
-        AudioManager.Instance.PlayUIAudio(UIAudioID.UI_BONUS_WHEEL_SPIN_LOOP, loop: true);
-    }
-
-    private void Accelerate()
-    {
-        float progress = Scalar.Clamp01(m_StateElapsedTime / m_PostRaceBonusWheel_ACCEL_DURATION_SECS);
-        float rate = m_PostRaceBonusWheel_NORMAL_SPIN_RATE * Ease.InCubic.At(progress);
-        TurnTo(Disc.Angle - rate * Clock.Delta, pitch: (progress - 0.49f) * 2);
-        if (progress >= 1)
-            SetState(SPINNER_SPINNING_WAIT_FOR_STOP_PRESS);
-    }
-
-    private void EnableStop()
-    {
-        m_StopButtonGate.SetButtonInteractable(1);
-        m_StopButton.Select();
-    }
-
-    private void Spin() =>
-        TurnTo(
-            (Disc.Angle - m_PostRaceBonusWheel_NORMAL_SPIN_RATE * Clock.Delta) % 360,
-            pitch: NUM_SPINNER_CLICK_PITCH_VARIATIONS - 1
-        );
-
-    private void AimAtPrize()
-    {
-        AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.UI_BONUS_WHEEL_SPIN_LOOP);
-        Kit.Play(UIAudioID.UI_BONUS_WHEEL_STOP_PRESSED);
-        m_StopButtonGate.SetButtonInteractable(0);
-        m_PostRaceBonusWheel_RootAnimator.Play("Press");
-
-        // It often comes to rest a hair inside an edge of the slice, before it springs to the middle.
-        float half = Disc.SliceDegrees / 2;
-        float overshoot = World.VisualRandom.Range(0, 10) switch
-        {
-            0 or 1 => half - 1,
-            2 => 1 - half,
-            _ => World.VisualRandom.Range(-half, half),
-        };
-        m_PostRaceBonusWheel_SpinAnimStartRotZ = Disc.Angle;
-        m_PostRaceBonusWheel_PostBounceSpinAnimEndRotZ = Disc.AngleOf(Spinner.Claimed[^1]) - DegreesAfterStop;
-        m_PostRaceBonusWheel_PreBounceSpinAnimEndRotZ = m_PostRaceBonusWheel_PostBounceSpinAnimEndRotZ + overshoot;
-        m_PostRaceBonusWheel_SnapBounceDuration = float.Lerp(
-            m_PostRaceBonusWheel_SNAP_BOUNCE_DURATION_SECS_MAX,
-            m_PostRaceBonusWheel_SNAP_BOUNCE_DURATION_SECS_MIN,
-            MathF.Abs(overshoot) / 90
-        );
-    }
-
-    private void Decelerate()
-    {
-        float progress = Ease.OutSine.At(m_StateElapsedTime / m_PostRaceBonusWheel_DECEL_DURATION_SECS);
-        TurnTo(
-            float.Lerp(m_PostRaceBonusWheel_SpinAnimStartRotZ, m_PostRaceBonusWheel_PreBounceSpinAnimEndRotZ, progress),
-            pitch: (0.9f - progress) * 2
-        );
-        if (m_StateElapsedTime < m_PostRaceBonusWheel_DECEL_DURATION_SECS)
-            return;
-        Kit.Play(UIAudioID.UI_LOUDER_WOOSH);
-        SetState(SPINNER_STOP_PRESSED_SNAP_BOUNCE);
-    }
-
-    private void Bounce()
-    {
-        float t = m_StateElapsedTime / m_PostRaceBonusWheel_SnapBounceDuration;
-        float phase = t * MathF.Tau / m_SpinnerOvershootPeriod - MathF.Asin(1 / m_SpinnerOvershoot);
-        Disc.Angle = float.Lerp(
-            m_PostRaceBonusWheel_PreBounceSpinAnimEndRotZ,
-            m_PostRaceBonusWheel_PostBounceSpinAnimEndRotZ,
-            t >= 1 ? 1 : 1 + m_SpinnerOvershoot * MathF.Pow(2, -10 * t) * MathF.Sin(phase)
-        );
-        if (t >= 1)
-            SetState(SPINNER_SHOWING_WON_REWARD);
-    }
-
-    /// <summary>Turns the disc, with a click whenever another slice comes under the pointer.</summary>
-    private void TurnTo(float angle, float pitch)
-    {
-        Disc.Angle = angle;
-        int slice = (int)((Disc.SliceDegrees - angle) / Disc.SliceDegrees) % Disc.SliceCount;
-        if (slice == m_PostRaceBonusWheel_LastSliceDividendForSoundTriggering)
-            return;
-        m_PostRaceBonusWheel_LastSliceDividendForSoundTriggering = slice;
-        int step = Math.Clamp(Scalar.RoundToInt(pitch), 0, NUM_SPINNER_CLICK_PITCH_VARIATIONS - 1);
-        Kit.Play(UIAudioID.UI_BONUS_WHEEL_TICK0 + step);
-    }
+    internal void HideButtons() => PurpleScreenButtonsAnimator.Play(ButtonsOut);
 }

@@ -24,6 +24,10 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     private bool m_bNextButtonPressed;
     private bool shouldShowInterstitial;
 
+    private readonly BonusWheel m_Wheel;
+
+    public RaceResultsUI() => m_Wheel = new(this);
+
     public static RaceResultsUI? Instance => World.Current.Find<RaceResultsUI>();
 
     private static FrontendManager Frontend => FrontendManager.Instance;
@@ -76,7 +80,9 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     public void OnWatchAdCancelled() => EndAd(eAdWatchState.AD_CANCELED);
 
     public string GetAdWatchModeName() =>
-        m_State == SPINNER_WAIT_FOR_AD_WATCH ? $"Spinner{Spinner.Claimed.Count}" : "RaceResults2xCoinMultiplier";
+        m_State == SPINNER_WAIT_FOR_AD_WATCH
+            ? $"Spinner{BonusWheel.Spinner.Claimed.Count}"
+            : "RaceResults2xCoinMultiplier";
 
     public void MainMenu()
     {
@@ -97,7 +103,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
         m_Steps[(int)m_State].Poll?.Invoke();
     }
 
-    private bool HasJustPassed(float seconds) => m_PreviousStateElapsedTime < seconds && m_StateElapsedTime >= seconds;
+    internal bool HasJustPassed(float seconds) => m_PreviousStateElapsedTime < seconds && m_StateElapsedTime >= seconds;
 
     private void EnterOffscreen()
     {
@@ -113,7 +119,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
         SetState(banner);
     }
 
-    private void ShowAd()
+    internal void ShowAd()
     {
         m_AdWatchState = eAdWatchState.AD_PLAYING;
         AdsInitializer.Instance.ShowRewardedAd(this);

@@ -18,7 +18,6 @@ public sealed partial class GarageMenuUI
     private const string GearPanelHideState = "Gear_Panel_Hide";
     private const string RacerUnlockPanelShowState = "RacerUnlockPanel_Show";
     private const string RacerUnlockPanelHideState = "RacerUnlockPanel_Hide";
-    private const string CallToActionState = "UnlockOrLevelUpCallToAction";
     private const float SideWidth = 560;
 
     private enum Section
@@ -30,7 +29,6 @@ public sealed partial class GarageMenuUI
 
     private readonly UiToggleGroup racerSelectToggleGroup = new();
     private readonly List<RacerToggle> m_Roster = [];
-    private readonly List<AbilitySlotWidget> abilitySlots = [];
     private readonly List<SceneObject> m_SectionLists = [];
     private Animator garageRootAnimator = null!;
     private UiButton m_BackButton = null!;
@@ -42,21 +40,7 @@ public sealed partial class GarageMenuUI
     private UiScrollView m_TrailsScrollRect = null!;
     private SceneObject m_GearButton = null!;
     private SceneObject m_GearButtonPip = null!;
-    private SceneObject StatsPanel = null!;
-    private UiText m_RacerPanelRacerNameText = null!;
-    private WeightChip m_Weight = null!;
-    private RacerStatBars m_Stats = null!;
-    private UiImage m_MainWeaponIcon = null!;
-    private UiText m_MainWeaponNameText = null!;
-    private UiText m_MainWeaponLevelText = null!;
-    private SceneObject m_MainWeaponUpgradeAvailable_NotificationPip = null!;
-    private UiText racerLevel = null!;
-    private UiImage m_EmblemIcon = null!;
-    private UiText m_EmblemText = null!;
-    private UiSlider emblemCurrencyFillBar = null!;
-    private UiText racerUnlockOrUpgradeText = null!;
-    private SceneObject racerLevelUpArrowImage = null!;
-    private Animator unlockOrLevelUpCallToActionAnimator = null!;
+    private GarageRacerPanel m_RacerPanel = null!;
     private SceneObject m_CosmeticPanel = null!;
     private UiText m_SkinNameLabelText = null!;
     private WeightChip m_SkinWeight = null!;
@@ -70,7 +54,9 @@ public sealed partial class GarageMenuUI
     {
         var header = Kit.Header("UI_GARAGE", OnBackButtonClick).Ref(out m_BackButton).Ref(out m_Title);
         m_BackButton.Object.Name = "FTUE_GARAGE_BACK_BUTTON";
-        var details = Kit.Box(RacerPanel().SlidesIn(60, 0), CosmeticPanel().SlidesIn(60, 0)).Add(out Presence section);
+        m_RacerPanel = new(this);
+        var details = Kit.Box(m_RacerPanel.Layout().SlidesIn(60, 0), CosmeticPanel().SlidesIn(60, 0))
+            .Add(out Presence section);
         var home = Kit.Box(
                 Side(Lists(), Anchor.Left, SideWidth).SlidesIn(-200, 0),
                 Side(Kit.Box(details), Anchor.Right, SideWidth).SlidesIn(200, 0),
@@ -122,7 +108,7 @@ public sealed partial class GarageMenuUI
         m_Title.SetKey(shown == Section.Trails ? "UI_GARAGE_TRAILS" : "UI_GARAGE");
         m_Tabs.Selected = (int)shown;
         m_Tabs.Object.Active = m_GearButton.Active = shown != Section.Trails;
-        StatsPanel.Active = shown == Section.Racers;
+        m_RacerPanel.SetActive(shown == Section.Racers);
         m_CosmeticPanel.Active = shown != Section.Racers;
         m_SkinWeight.SetActive(shown == Section.Skins);
     }
@@ -155,71 +141,6 @@ public sealed partial class GarageMenuUI
                 .WithPipObject(out m_GearButtonPip)
                 .Ref(out m_GearButton)
         );
-    }
-
-    private UiNode RacerPanel() =>
-        Kit.Panel(
-                Kit.Row(
-                        Kit.Title(size: 52).FillWidth().Align(Anchor.Left).Ref(out m_RacerPanelRacerNameText),
-                        Kit.View(out m_Weight)
-                    )
-                    .FillWidth(),
-                Kit.View(out m_Stats),
-                MainWeaponButton(),
-                Kit.Row(36)
-                    .Children(
-                        Enumerable
-                            .Range(0, AbilityDefinition.SLOT_COUNT)
-                            .Select(slot =>
-                                Kit.View(new AbilitySlotWidget(slot, OnAbilitySlotTapped)).Into(abilitySlots)
-                            )
-                    ),
-                Kit.Spring(),
-                Kit.Row(
-                        10,
-                        Kit.Number(size: 34).Tint(Palette.Gold).MinWidth(60).Ref(out racerLevel),
-                        Kit.ProgressBar(out emblemCurrencyFillBar, out m_EmblemText, Palette.Pink),
-                        Kit.Icon(size: 54).Ref(out m_EmblemIcon)
-                    )
-                    .FillWidth(),
-                LevelUpButton()
-            )
-            .AsColumn(12)
-            .Ref(out StatsPanel);
-
-    private UiNode MainWeaponButton() =>
-        Kit.ListRow(
-                Kit.Icon(size: 76).Ref(out m_MainWeaponIcon),
-                Kit.Column(
-                        0,
-                        Kit.Heading(size: 28).FillWidth().Align(Anchor.Left).Ref(out m_MainWeaponNameText),
-                        Kit.Caption(size: 24).FillWidth().Align(Anchor.Left).Ref(out m_MainWeaponLevelText)
-                    )
-                    .FillWidth(),
-                Kit.Icon("ui/right", 32)
-            )
-            .Pressable(OnMainWeaponIconButtonPressed)
-            .Named("MainWeaponButton")
-            .WithPipObject(out m_MainWeaponUpgradeAvailable_NotificationPip);
-
-    private UiNode LevelUpButton()
-    {
-        var button = Kit.ButtonOf(
-                Palette.Gold,
-                OnRacerLevelUpInfoButtonPress,
-                Kit.Icon("ui/upgrade", 56).Bobs(4).Ref(out racerLevelUpArrowImage),
-                Kit.Heading(size: 44).Ref(out racerUnlockOrUpgradeText)
-            )
-            .Named("FTUE_GARAGE_RACER_LEVEL_UP")
-            .FillWidth()
-            .Height(96)
-            .Add(out unlockOrLevelUpCallToActionAnimator);
-        unlockOrLevelUpCallToActionAnimator.State("Idle").Set(() => button.Scaled(1));
-        unlockOrLevelUpCallToActionAnimator
-            .State(CallToActionState, 1)
-            .Loop()
-            .Tween(t => button.Scaled(1 + 0.04f * float.SinPi(t)));
-        return button;
     }
 
     private UiNode CosmeticPanel() =>

@@ -58,14 +58,14 @@ public sealed partial class GarageMenuUI
         m_SelectedRacerID_FromToggleGroup = racerID;
         bool isOwned = Object.IsActiveInHierarchy && Player.Owns(racerID);
         if (Object.IsActiveInHierarchy)
-            RefreshPadlock(isOwned);
+            m_Stage.RefreshPadlock(isOwned);
         m_PowerLevelUIUpdater.SetOwnedRacer(isOwned);
         SetRacerNameFromLocKey(ShownRacer.nameLocKey);
         RefreshRacerStats(ShownRacer);
         RefreshSelectedTrail(racerID, EquippedTrailId);
-        m_Weight.Show(EquippedSkin.weight);
+        m_RacerPanel.ShowWeight(EquippedSkin.weight);
         m_Shared.e_switchDisplayedRacer.Invoke(racerID, EquippedSkin.Id, true);
-        foreach (var (slot, widget) in abilitySlots.Index())
+        foreach (var (slot, widget) in m_RacerPanel.AbilitySlots.Index())
         {
             var chosen = isOwned ? Loadouts.Find(racerID)?.chosenAbilitiesPerPool[slot] : null;
             widget.ShowWeapon(Frontend.GetAbilityDefinition(chosen ?? eAbility.NONE));
@@ -91,22 +91,7 @@ public sealed partial class GarageMenuUI
             Log.Warning("racerDef is null, can't refresh Racer Stats");
             return;
         }
-        // A racer not yet unlocked has no level to show beside its emblems.
-        int level = Player.GetRacerLevel(racer.racerID);
-        racerLevel.SetActive(level >= 0);
-        if (level >= 0)
-            racerLevel.SetKey("UI_LoadoutRacerLevel_FMT", level + 1);
-        RefreshCallToAction(racer, level + 1);
-        m_Stats.Show(racer, level);
-
-        var weapon = racer.mainAbility;
-        int weaponLevel = Math.Max(0, Player.GetAbilityLevel(weapon.abiltyID, racer.racerID));
-        m_MainWeaponIcon.Sprite = weapon.icon;
-        m_MainWeaponNameText.SetKey(weapon.nameLocKey);
-        m_MainWeaponLevelText.SetKey(
-            weaponLevel == 0 ? "UI_MAIN_WEAPON_BASE_LEVEL" : "UI_LoadoutRacerLevel_FMT",
-            weaponLevel
-        );
+        m_RacerPanel.Show(racer);
         UpdatePowerLevel(racer.racerID);
     }
 
@@ -124,28 +109,7 @@ public sealed partial class GarageMenuUI
 
     public void SetRacerNameFromLocKey(string locKey)
     {
-        m_RacerPanelRacerNameText.Text = string.IsNullOrWhiteSpace(locKey) ? "" : Localised(locKey);
-        m_Shared.e_setRacerNameHologramText.Invoke(m_RacerPanelRacerNameText.Text);
-    }
-
-    private void RefreshCallToAction(RacerDefinition racer, int nextLevel)
-    {
-        LevelPrice? price = nextLevel < racer.racerLevels.Count ? LevelPrice.Of(racer, nextLevel) : null;
-        bool isAffordable = price?.IsAffordable == true;
-        m_EmblemIcon.Sprite = racer.currencyIcon;
-        emblemCurrencyFillBar.Value = price is { } next ? Scalar.Clamp01((float)next.Held / next.Amount) : 0;
-        m_EmblemText.Text = price is { } due ? $"{due.Held} / {due.Amount}" : "";
-        racerUnlockOrUpgradeText.SetKey(
-            (nextLevel, isAffordable) switch
-            {
-                _ when price == null => "UI_LEVEL_MAXED",
-                (0, true) => "UI_UNLOCK_EXCLAMATION",
-                (0, false) => "UI_UNLOCK",
-                (_, true) => "UI_UPGRADE_EXCLAMATION",
-                (_, false) => "UI_UPGRADE",
-            }
-        );
-        racerLevelUpArrowImage.Active = isAffordable && nextLevel > 0;
-        unlockOrLevelUpCallToActionAnimator.Play(isAffordable ? CallToActionState : "Idle");
+        m_RacerPanel.RacerName = string.IsNullOrWhiteSpace(locKey) ? "" : Localised(locKey);
+        m_Shared.e_setRacerNameHologramText.Invoke(m_RacerPanel.RacerName);
     }
 }

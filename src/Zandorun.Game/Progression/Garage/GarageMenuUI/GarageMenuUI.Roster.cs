@@ -54,8 +54,8 @@ public sealed partial class GarageMenuUI
             );
             if (racer != ShownRacerId)
                 continue;
-            m_MainWeaponUpgradeAvailable_NotificationPip.Active = mainWeapon;
-            foreach (var (slot, widget) in abilitySlots.Index())
+            m_RacerPanel.ShowMainWeaponPip(mainWeapon);
+            foreach (var (slot, widget) in m_RacerPanel.AbilitySlots.Index())
                 widget.ShowNotificationPip(upgradable.Exists(pickup => pickup.pool == eAbilityPool.Slot1 + slot));
         }
     }

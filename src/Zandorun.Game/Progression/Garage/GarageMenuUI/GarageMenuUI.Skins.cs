@@ -138,7 +138,7 @@ public sealed partial class GarageMenuUI
 
     public void CloseSkinsPanelProcedure()
     {
-        SetCamera(HomeCamera);
+        m_Stage.SetCamera(GarageStage.HomeCamera);
         garageRootAnimator.Restart(SkinPanelHideState);
     }
 

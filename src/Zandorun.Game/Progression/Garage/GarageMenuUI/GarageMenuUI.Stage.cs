@@ -3,23 +3,13 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Progression;
 
 public sealed partial class GarageMenuUI
 {
-    private const string HomeCamera = "Home_Camera";
-    private const string PadlockLocking = "LockCharacter_GRP_Intro";
-    private const string PadlockLocked = "LockCharacter_GRP";
-    private const string PadlockOpening = "LockCharacter_GRP_Unlocked";
-
-    private static readonly string[] DriftTriggers = ["IsRunning", "StartDrift"];
-
-    private SceneObject? racerLockObject;
-    private Animator? racerLockAnimator;
-    private SceneObject? m_DriftParticleContentTransform;
+    private readonly GarageStage m_Stage = new(SharedAssets.Instance);
     private Routine? m_UnlockPanelTransition;
 
     /// <summary>Shows coins and gems, and the currency that the screen on show spends, if it has one.</summary>
@@ -36,57 +26,12 @@ public sealed partial class GarageMenuUI
         SceneObject racerLock,
         Animator lockAnimator,
         SceneObject driftParticleContent
-    ) =>
-        (racerLockObject, racerLockAnimator, m_DriftParticleContentTransform) = (
-            racerLock,
-            lockAnimator,
-            driftParticleContent
-        );
+    ) => m_Stage.SetupReferenceFromMainMenu3DAssets(racerLock, lockAnimator, driftParticleContent);
 
     /// <summary>Drops what <see cref="SetupReferenceFromMainMenu3DAssets"/> handed over, once the hangar has gone.</summary>
-    public void ForgetMainMenu3DAssets() =>
-        (racerLockObject, racerLockAnimator, m_DriftParticleContentTransform) = (null, null, null);
+    public void ForgetMainMenu3DAssets() => m_Stage.ForgetMainMenu3DAssets();
 
-    public void TransitionMainMenuToGarage()
-    {
-        Platform.SlowReset();
-        racerLockObject.IfExists()?.SetActive(true);
-        racerLockAnimator.IfExists()?.Play("NoLockCharacter_GRP_EntryHidden");
-    }
-
-    private void SetCamera(string trigger) => m_Shared.e_setFrontendCameraTrigger.Invoke(trigger);
-
-    private void RefreshPadlock(bool isOwned)
-    {
-        if (racerLockAnimator.IfExists() is not { } padlock)
-            return;
-        if (!isOwned)
-            padlock.Play(PadlockLocking);
-        else if (padlock.IsIn(PadlockLocked) || padlock.IsIn(PadlockLocking))
-            padlock.Play("NoLockCharacter_GRP_Intro");
-    }
-
-    private void StartTrailPreview()
-    {
-        DriftTriggers.ForEach(m_Shared.e_playMainMenuAnim.Invoke);
-        SetCamera("Gear_Camera");
-        m_Shared.e_playMainMenuEnvAnim.Invoke("Gear_Env_Transition");
-    }
-
-    private void StopTrailPreview()
-    {
-        DriftTriggers.ForEach(m_Shared.e_ResetRacerMainMenuTriggerAnim.Invoke);
-        m_Shared.e_playMainMenuAnim.Invoke("SelectBool");
-        m_Shared.e_playMainMenuEnvAnim.Invoke("Gear_Env_Transition_Hide");
-    }
-
-    private void PreviewTrail(Template? effect)
-    {
-        if (m_DriftParticleContentTransform.IfExists() is not { } mount)
-            return;
-        mount.DestroyChildren();
-        effect?.Create(mount).SetActive(true);
-    }
+    public void TransitionMainMenuToGarage() => m_Stage.TransitionMainMenuToGarage();
 
     private void AnimateToOrFromRacerUnlockPanel(bool bGoToRacerUnlockPanel)
     {
@@ -97,7 +42,7 @@ public sealed partial class GarageMenuUI
         m_PowerLevelUIUpdater.SetActive(!bGoToRacerUnlockPanel);
         ShowWallet(bGoToRacerUnlockPanel ? ShownRacerId.Emblems() : null);
         garageRootAnimator.Restart(state, isThereAlready ? 1 : 0);
-        SetCamera(bGoToRacerUnlockPanel ? "RacerUnlockPanel_Camera" : HomeCamera);
+        m_Stage.SetCamera(bGoToRacerUnlockPanel ? "RacerUnlockPanel_Camera" : GarageStage.HomeCamera);
         m_Shared.e_playMainMenuEnvAnim.Invoke(state);
         if (!bGoToRacerUnlockPanel)
             m_UnlockPanelTransition = StartRoutine(PutAwayUnlockPanel());
@@ -108,16 +53,5 @@ public sealed partial class GarageMenuUI
         yield return Wait.Frame;
         yield return Wait.While(() => garageRootAnimator.IsPlaying(RacerUnlockPanelHideState));
         m_RacerUnlockPanel.SetActive(false);
-    }
-
-    private IEnumerator<Wait> PlayUnlockCharacterAnimation()
-    {
-        var tutorial = World.Find<FTUEManager>();
-        tutorial?.SetVeilStealthMode(true);
-        racerLockAnimator.IfExists()?.Restart(PadlockOpening);
-        yield return Wait.Frame;
-        yield return Wait.While(() => racerLockAnimator.IfExists()?.IsPlaying(PadlockOpening) == true);
-        ShopController.Instance?.PurchaseAnimationDone.Invoke();
-        tutorial?.SetVeilStealthMode(false);
     }
 }

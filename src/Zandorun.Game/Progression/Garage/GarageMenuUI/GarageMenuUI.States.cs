@@ -34,17 +34,17 @@ public sealed partial class GarageMenuUI
             case SKIN_SELECTION:
                 ForgetRequests();
                 ShowSection(Section.Skins);
-                SetCamera("Skins_Camera");
+                m_Stage.SetCamera("Skins_Camera");
                 break;
             case SKIN_SELECTION_ZOOM_IN_EXAMINE:
                 m_bRequestZoomInExamineEnd = false;
-                SetCamera("Skins_Zoom_Camera");
+                m_Stage.SetCamera("Skins_Zoom_Camera");
                 Frontend.m_FrontendManager_Canvas_Animator.SetTrigger("Hide_Canvas");
                 break;
             case DRIFT_TRAIL_SELECTION:
                 ForgetRequests();
                 ShowSection(Section.Trails);
-                StartTrailPreview();
+                m_Stage.StartTrailPreview();
                 break;
             case MECHA_SKIN_ACTIVATE_WAIT or MECHA_SKIN_COOLDOWN_RESET_WAIT:
                 SendMechaRequest();
@@ -138,7 +138,7 @@ public sealed partial class GarageMenuUI
     {
         Platform.SlowReset();
         RefreshRacerSelectionToggleGroupToMatchLoadoutState();
-        racerLockObject.IfExists()?.SetActive(false);
+        m_Stage.HidePadlock();
         m_Shared.e_updateDisplayedRacer.Invoke();
         garageRootAnimator.Play(OutroState);
         Frontend.Flow.RequestTransitionGarageToMainMenu();

@@ -29,7 +29,7 @@ public sealed partial class GarageMenuUI
     public void RefreshSelectedTrail(eRacer racerID, string driftTrailID)
     {
         var trail = Frontend.GetDriftTrailWithPrefabName(driftTrailID);
-        PreviewTrail(m_State == eGarageMenuState.DRIFT_TRAIL_SELECTION ? trail.prefab : null);
+        m_Stage.PreviewTrail(m_State == eGarageMenuState.DRIFT_TRAIL_SELECTION ? trail.prefab : null);
         m_SkinNameLabelText.SetKey(trail.nameLocKey);
         ShowMechaSkin(null);
         if (!Player.Owns(racerID))
@@ -42,8 +42,8 @@ public sealed partial class GarageMenuUI
 
     public void CloseTrailsPanelProcedure()
     {
-        StopTrailPreview();
-        SetCamera(HomeCamera);
+        m_Stage.StopTrailPreview();
+        m_Stage.SetCamera(GarageStage.HomeCamera);
         garageRootAnimator.Restart(GearPanelHideState);
     }
 

@@ -1,6 +1,7 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
@@ -116,7 +117,7 @@ public sealed partial class GarageMenuUI
         RefreshRacerStatsAndCurrentSlotAbilityPanel(bRacerLevelChanged: true);
         RefreshAfterAbilityUpgrade();
         Frontend.RefreshUI();
-        World.StartRoutine(PlayUnlockCharacterAnimation());
+        World.StartRoutine(m_Stage.PlayUnlockCharacterAnimation(World.Find<FTUEManager>()));
         if (racer.racerID != TutorialRacer)
             Frontend.Flow.TryPromptRateThisAppAfterCharacterUnlock();
     }

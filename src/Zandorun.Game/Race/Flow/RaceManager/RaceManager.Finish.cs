@@ -1,5 +1,3 @@
-using Zandorun.Engine.Animation;
-using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
@@ -18,8 +16,6 @@ public sealed partial class RaceManager
     private const float WaitPerDeadRacer = 0.025f;
     private const float LandingTimeOut = 2f;
     private const float ChaseLandingTimeOut = 0.5f;
-    private const float CelebrationSeconds = 1.8f;
-    private const float ZoomOutSeconds = 3f;
 
     public bool m_forcedFinish;
 
@@ -102,49 +98,5 @@ public sealed partial class RaceManager
     private IEnumerator<Wait> TriggerPlayerWinOrLoseAnimationAfterPlayerIsGroundedOrTimeout(
         bool bWin,
         float timeOutSecs
-    )
-    {
-        var player = m_PlayerController;
-        var pose = bWin ? RacerAnimation.Win : RacerAnimation.Lose;
-        var elapsed = 0f;
-        while (!player.IsGrounded() && !player.PlayerBody.IsKinematic && elapsed < timeOutSecs)
-        {
-            yield return Wait.Frame;
-            elapsed += Clock.Delta;
-        }
-        player.TriggerAnimation(pose);
-        if (player.IsGrounded())
-        {
-            yield return Wait.RealSeconds(CelebrationSeconds);
-            elapsed += CelebrationSeconds;
-        }
-
-        var camera = CutToFinishCamera(bWin ? CameraID.Finished : CameraID.DNF);
-        player.TriggerAnimation(pose);
-        if (elapsed < CelebrationSeconds)
-            yield return Wait.RealSeconds(CelebrationSeconds - elapsed);
-        camera
-            ?.Object.Find<Animator>()
-            ?.Restart("ZoomOut", MathF.Max(0f, elapsed - CelebrationSeconds) / ZoomOutSeconds);
-    }
-
-    /// <summary>Shows the player's racer alone against the post-race sky.</summary>
-    private VirtualCamera? CutToFinishCamera(CameraID id)
-    {
-        var rig = m_PlayerController.Object.FindBelow<PlayerCamera>();
-        rig?.SwitchCameraTo(id);
-        m_PlayerController.ShowModel();
-        m_PlayerController.Mesh.SetLayerOfTree(Layers.Racer);
-        if (World.Scenes.Find<CameraDirector>()?.Output is { } output)
-        {
-            output.Layers = Layers.RacerMask;
-            output.Atmosphere = Constants.m_PostRacePreResultScreenSkyBox;
-        }
-        foreach (var racer in racers)
-        {
-            if (!racer.IsPlayer())
-                racer.SetActive(false);
-        }
-        return rig?.GetCamera(id);
-    }
+    ) => new FinishCelebration(this).Play(bWin, timeOutSecs);
 }

@@ -1,30 +1,25 @@
 using Zandorun.Engine.Maths;
-using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Online;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
-// What the player brings to the race. The racers ask for it as they start.
+// What the player brings to the race is the loadout's. The racers ask for it as they start.
 public sealed partial class RaceManager
 {
-    private const int SlotCount = 3;
-    private const int None = -1;
+    private PlayerRaceLoadout? m_Loadout;
 
-    public int m_BonusBoostTrialAbilityLevel_OneBased = 1;
-    public readonly AbilityDefinition?[] m_playerLoadoutAbilityDefinitions = new AbilityDefinition?[SlotCount];
-    public readonly int[] m_playerLoadoutAbilityLevels = [None, None, None];
-    public readonly int[] m_playerLoadoutAbilityGarageMaxLevels = [None, None, None];
-    public int m_playerRacerLevel;
-    public int m_playerMainWeaponLevel;
-    public bool m_bBonusBoostThisRace;
+    private PlayerRaceLoadout Loadout => m_Loadout ??= new(World);
 
-    /// <summary>A weapon that the bonus boost lends for this race, and its slot.</summary>
-    public eAbility m_playerBonusBoostAbility = (eAbility)None;
-    public int m_playerBonusBoostAbilitySlotI = None;
-
-    private static eRacer SelectedRacer => Frontend.m_LoadoutSaveState.currentSelectedRacerID;
+    public int m_BonusBoostTrialAbilityLevel_OneBased => Loadout.m_BonusBoostTrialAbilityLevel_OneBased;
+    public AbilityDefinition?[] m_playerLoadoutAbilityDefinitions => Loadout.m_playerLoadoutAbilityDefinitions;
+    public int[] m_playerLoadoutAbilityLevels => Loadout.m_playerLoadoutAbilityLevels;
+    public int[] m_playerLoadoutAbilityGarageMaxLevels => Loadout.m_playerLoadoutAbilityGarageMaxLevels;
+    public int m_playerRacerLevel => Loadout.m_playerRacerLevel;
+    public int m_playerMainWeaponLevel => Loadout.m_playerMainWeaponLevel;
+    public bool m_bBonusBoostThisRace => Loadout.m_bBonusBoostThisRace;
+    public eAbility m_playerBonusBoostAbility => Loadout.m_playerBonusBoostAbility;
+    public int m_playerBonusBoostAbilitySlotI => Loadout.m_playerBonusBoostAbilitySlotI;
 
     public void GetPlayerLoadout_AbilityDefsAndUpgradeLevels(
         out AbilityDefinition?[] playerLoadoutAbilityDefs,
@@ -43,62 +38,6 @@ public sealed partial class RaceManager
         playerMainWeaponLevel = m_playerMainWeaponLevel;
         playerBonusBoostSlotI = m_playerBonusBoostAbilitySlotI;
         playerBonusBoostTrialAbility = m_playerBonusBoostAbility;
-    }
-
-    /// <summary>Negative when the selected racer does not own the weapon.</summary>
-    private static int LevelOf(eAbility weapon) =>
-        Frontend
-            .myPlayerServerData.AbilitiesOwnedProgress.Find(progress => progress.abilityID == weapon)
-            ?.GetAbilityLevelForRacer(SelectedRacer)
-        ?? None;
-
-    private void PreparePlayerLoadout()
-    {
-        m_bBonusBoostThisRace = Frontend.IsBonusBoostEarned_ConsumeIfEarned();
-        var chosen = Frontend
-            .m_LoadoutSaveState.racerLastLoadoutStates.First(state => state.racerID == SelectedRacer)
-            .chosenAbilitiesPerPool;
-        for (var slot = 0; slot < SlotCount; slot++)
-        {
-            if (
-                LevelOf(chosen[slot]) is >= 0 and var level
-                && Frontend.GetAbilityDefinition(chosen[slot]) is { } weapon
-            )
-            {
-                m_playerLoadoutAbilityDefinitions[slot] = weapon;
-                m_playerLoadoutAbilityLevels[slot] = level;
-                m_playerLoadoutAbilityGarageMaxLevels[slot] = weapon.abilityOrMainWeaponLevels.Count;
-            }
-        }
-        if (m_bBonusBoostThisRace)
-            LendTrialWeapon();
-    }
-
-    /// <summary>Draws a weapon for a slot in which the player owns nothing yet. The first slot never is one.</summary>
-    private void LendTrialWeapon()
-    {
-        List<(int Slot, eAbility Weapon)> offers = [];
-        for (var slot = 1; slot < SlotCount; slot++)
-        {
-            var pool = Frontend.GetAllPickupAbilitiesForRacerSlot(
-                SelectedRacer,
-                AbilityDefinition.ConvertAbilitySlotIndexToPool(slot),
-                out var earnableCount
-            );
-            var earnable = pool.Take(earnableCount).ToList();
-            if (earnable.Count > 0 && earnable.TrueForAll(weapon => LevelOf(weapon) < 0))
-                offers.Add((slot, World.Random.Pick(earnable)));
-        }
-        if (offers.Count > 0)
-            (m_playerBonusBoostAbilitySlotI, m_playerBonusBoostAbility) = World.Random.Pick(offers);
-    }
-
-    private void ReadPlayerLevels()
-    {
-        m_playerRacerLevel = Frontend.myPlayerServerData.GetRacerProgress(SelectedRacer)?.level ?? 0;
-        m_playerMainWeaponLevel = LevelOf(SelectedRacer.MainWeapon());
-        GameAnalyticsManager.Instance.m_racerLevel = m_playerRacerLevel;
-        GameAnalyticsManager.Instance.m_weaponLevel = m_playerMainWeaponLevel;
     }
 
     private void PrewarmAbilities()

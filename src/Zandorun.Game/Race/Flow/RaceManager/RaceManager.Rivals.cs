@@ -1,121 +1,31 @@
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
-// Who the AI racers are, and what they are called.
+// The AI racers, their looks and their names belong to the rivals.
 public sealed partial class RaceManager
 {
-    public List<string> AIPlayerList = [];
-    public int NumberOfAiPlayerName = 10;
-    public int CurrentAINameIndex;
-    public int NextRacerDefI = None;
+    private RaceRivals? m_Rivals;
 
-    private List<RacerDefinition>? shuffledRacerDefinitions;
+    private RaceRivals Rivals => m_Rivals ??= new(this);
 
-    public string GetAIPlayerName() =>
-        CurrentAINameIndex < AIPlayerList.Count && AIPlayerList[CurrentAINameIndex++] is { Length: > 0 } name
-            ? name
-            : AINameDefine.Instance.GetAIName();
+    public List<string> AIPlayerList => Rivals.AIPlayerList;
+    public int NumberOfAiPlayerName => Rivals.NumberOfAiPlayerName;
+    public int CurrentAINameIndex => Rivals.CurrentAINameIndex;
 
-    /// <summary>Gives an AI racer the next racer in turn and a skin, whose model is made under <paramref name="SkinLocation"/>.</summary>
-    public RacerDefinition RandomRacerAndSkin(Racer aiRacer, SceneObject SkinLocation)
+    public int NextRacerDefI
     {
-        var definition = NextDefinition();
-        var skin = ChooseSkin(definition);
-        for (var tries = 1; skin == None && tries < Frontend.racerDefinitions.Count; tries++)
-            skin = ChooseSkin(definition = NextDefinition());
-        return Dress(aiRacer, definition, Math.Max(0, skin), SkinLocation);
+        get => Rivals.NextRacerDefI;
+        set => Rivals.NextRacerDefI = value;
     }
 
-    /// <summary>As the mission's next AI entry says, and at random where it does not.</summary>
-    public RacerDefinition SetCampaignAISettings(Racer a_aiRacer, SceneObject a_skinLocation)
-    {
-        if (
-            Flow.ActiveMission?.AISettings.ElementAtOrDefault(racers.Count) is { } settings
-            && DefinitionFor(settings) is { } definition
-        )
-        {
-            var skin =
-                settings.SkinID == AIRacerSettings.RANDOM
-                    ? ChooseSkin(definition)
-                    : definition.skinnedMeshes.FindIndex(skin => skin.Id == settings.SkinID);
-            if (skin >= 0)
-                return Dress(a_aiRacer, definition, skin, a_skinLocation);
-        }
-        return RandomRacerAndSkin(a_aiRacer, a_skinLocation);
-    }
+    public string GetAIPlayerName() => Rivals.GetAIPlayerName();
 
-    private static RacerDefinition Dress(Racer racer, RacerDefinition definition, int skin, SceneObject location)
-    {
-        definition.skinnedMeshes[skin].prefab.Create(location);
-        racer.SelectedSkin = skin;
-        return definition;
-    }
+    public RacerDefinition RandomRacerAndSkin(Racer aiRacer, SceneObject SkinLocation) =>
+        Rivals.RandomRacerAndSkin(aiRacer, SkinLocation);
 
-    /// <summary>The league screen stores the names of the player's neighbours, so that rivals race under them.</summary>
-    private void PrepareAINames()
-    {
-        if (World.Settings.Has(PlayerPrefsKeys.AIPlayerNameList))
-            AIPlayerList = [.. World.Settings.GetString(PlayerPrefsKeys.AIPlayerNameList).Split('\n')];
-        // A new player is named after a rival, and a Saffron ahead of Saffron8625 would read as the player.
-        var player = Frontend.DisplayName;
-        bool Clashes(string name) => name.Length > 0 && player.StartsWith(name, StringComparison.OrdinalIgnoreCase);
-        AIPlayerList.RemoveAll(Clashes);
-        while (AIPlayerList.Count < NumberOfAiPlayerName)
-        {
-            if (AINameDefine.Instance.GetAIName() is var name && !AIPlayerList.Contains(name) && !Clashes(name))
-                AIPlayerList.Add(name);
-        }
-    }
-
-    private RacerDefinition? DefinitionFor(AIRacerSettings settings)
-    {
-        if (settings.RacerID == AIRacerSettings.RANDOM)
-            return NextDefinition();
-        if (int.TryParse(settings.RacerID, out var racerID))
-            return Frontend.GetRacerDefinition((eRacer)racerID);
-        Log.Error("Failed to parse racer ID from campaign data; defaulting to random racer");
-        return null;
-    }
-
-    private RacerDefinition NextDefinition()
-    {
-        shuffledRacerDefinitions ??= [.. Frontend.racerDefinitions];
-        if (NextRacerDefI == None)
-            NextRacerDefI = World.Random.Range(0, shuffledRacerDefinitions.Count);
-        NextRacerDefI %= shuffledRacerDefinitions.Count;
-        return shuffledRacerDefinitions[NextRacerDefI++];
-    }
-
-    /// <summary>
-    /// Never a mecha skin, and the next one along when that racer is in the field already. The player counts from
-    /// the start, whichever racer starts first: a rival may share a skin with another rival when no other is free,
-    /// but never the player's. None, -1, when the player's is the only one.
-    /// </summary>
-    private int ChooseSkin(RacerDefinition definition)
-    {
-        var skins = definition.skinnedMeshes;
-        var plain = Enumerable.Range(0, skins.Count).Where(i => !skins[i].HasMechanicalFunction()).ToList();
-        var worn = racers
-            .Where(racer => !racer.IsPlayer() && racer.m_RacerDef == definition)
-            .Select(racer => racer.SelectedSkin)
-            .ToList();
-        var playersSkin = None;
-        if (Frontend.GetPlayerRacerDefinition() == definition)
-        {
-            Frontend.GetRacerSkinnedMesh(out playersSkin);
-            worn.Insert(0, playersSkin);
-        }
-        if (worn.Count == 0)
-            return World.Random.Pick(plain);
-        var free = plain.Except(worn).ToList();
-        if (free.Count == 0)
-            free = plain.FindAll(skin => skin != playersSkin);
-        var after = worn[^1];
-        return free.Count == 0 ? None : free.FirstOrDefault(skin => skin > after, free[0]);
-    }
+    public RacerDefinition SetCampaignAISettings(Racer a_aiRacer, SceneObject a_skinLocation) =>
+        Rivals.SetCampaignAISettings(a_aiRacer, a_skinLocation);
 }

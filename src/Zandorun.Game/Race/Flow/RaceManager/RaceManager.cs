@@ -100,13 +100,13 @@ public sealed partial class RaceManager : Component
     {
         if (!ClaimInstance<RaceManager>())
             return;
-        PreparePlayerLoadout();
+        Loadout.Prepare();
         DifficultyManager.Instance.SetupDifficultyForRaceSession(m_RaceMode);
-        ReadPlayerLevels();
+        Loadout.ReadPlayerLevels();
         Modifiers.ResetAllRaceModifiers();
         Modifiers.SetupRaceModifiers();
         ArmsRaceTimer = Constants.Modifiers_AbilityGrantTimeInSeconds;
-        PrepareAINames();
+        Rivals.PrepareAINames();
     }
 
     protected override void OnStart()

@@ -7,7 +7,7 @@ using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Presentation;
 
-public sealed partial class RaceResultsUI
+internal sealed partial class BonusWheel
 {
     private const float WheelX = -400;
     private const float WheelY = -20;
@@ -27,7 +27,7 @@ public sealed partial class RaceResultsUI
     private UiButton m_PostRaceBonusWheel_WatchAdButton = null!;
     private UiText m_PostRaceBonusWheel_WatchAdButtonText = null!;
 
-    private UiNode Wheel() =>
+    public UiNode Wheel() =>
         Kit.Box(SpinningPart(), Winnings(), SpinOffer(), Kit.View(out m_FlyingPrize).Hidden()).Named("BonusWheel");
 
     private UiNode SpinningPart()

@@ -11,15 +11,15 @@ using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 namespace Zandorun.Game.Presentation;
 
 // Between the wheel's spins: a prize flies to the list of winnings, and an ad buys the next.
-public sealed partial class RaceResultsUI
+internal sealed partial class BonusWheel
 {
     private const float LAST_REMAINING_REWARD_WINNING_ICON_START_SCALE = 2.25f;
     private const float REWARD_WINNING_ICON_NORMAL_SCALE = 1;
     private const float PauseOnPrize = 0.2f;
     private const float FlightSeconds = 0.375f;
     private const float FlightArc = 100;
-    private const float WheelResetSeconds = 0.45f;
-    private const float WheelOutroSeconds = 0.6f;
+    public const float WheelResetSeconds = 0.45f;
+    public const float WheelOutroSeconds = 0.6f;
 
     private Vector2 m_PostRaceBonusWheel_FlyingWinningRewardStartPos;
     private PostRaceBonusWheel_WinningsEle m_NewestWinning = null!;
@@ -33,7 +33,7 @@ public sealed partial class RaceResultsUI
             SetState(SPINNER_WAIT_FOR_AD_WATCH);
     }
 
-    private void EnterWin()
+    public void EnterWin()
     {
         Disc.FrameTopSlice(true);
         if (UnclaimedCount == 0)
@@ -42,7 +42,7 @@ public sealed partial class RaceResultsUI
         m_PostRaceBonusWheel_WinningsRootAnimator.SetActive(true);
     }
 
-    private void PollWin()
+    public void PollWin()
     {
         if (m_PostRaceBonusWheel_WinningsRootAnimator.IsPlaying("Intro") || m_StateElapsedTime < PauseOnPrize)
             return;
@@ -63,7 +63,7 @@ public sealed partial class RaceResultsUI
 
     private Vector2 PositionOf(UiRect target) => m_FlyingPrize.Rect.Parent!.AreaOf(target).Centre;
 
-    private void FlyPrize()
+    public void FlyPrize()
     {
         bool isLast = UnclaimedCount == 0;
         float t = Scalar.Clamp01(m_StateElapsedTime / FlightSeconds);
@@ -92,7 +92,7 @@ public sealed partial class RaceResultsUI
         StartRoutine(list.FocusOnItemCoroutine(m_NewestWinning.Rect, speed: 4, bBounceUpScaleOfItem: true));
     }
 
-    private void EnterWheelReset()
+    public void EnterWheelReset()
     {
         if (CanSpinAgain)
         {
@@ -105,9 +105,9 @@ public sealed partial class RaceResultsUI
         SetState(SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION);
     }
 
-    private void OfferSpin()
+    public void OfferSpin()
     {
-        ShowButtons();
+        m_Results.ShowButtons();
         m_PostRaceBonusWheel_WatchAdPanelRootAnimator.SetActive(CanSpinAgain);
         if (!CanSpinAgain)
             return;
@@ -137,7 +137,7 @@ public sealed partial class RaceResultsUI
         );
     }
 
-    private void PollSpinOffer()
+    public void PollSpinOffer()
     {
         if (m_bNextButtonPressed)
             SetState(SPINNER_WAIT_FOR_OUTRO_ANIM_BEFORE_FINAL_REWARDS_PRESENTATION);
@@ -145,27 +145,27 @@ public sealed partial class RaceResultsUI
             UpdateSpinAdButton();
     }
 
-    private void ShowSpinAd()
+    public void ShowSpinAd()
     {
-        PurpleScreenButtonsAnimator.Play(ButtonsOut);
-        ShowAd();
+        m_Results.HideButtons();
+        m_Results.ShowAd();
     }
 
-    private void PollSpinAd()
+    public void PollSpinAd()
     {
-        if (m_AdWatchState == eAdWatchState.AD_CANCELED)
+        if (m_Results.AdWatchState == eAdWatchState.AD_CANCELED)
             SetState(SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION);
-        else if (m_AdWatchState == eAdWatchState.AD_DESERVES_REWARD)
+        else if (m_Results.AdWatchState == eAdWatchState.AD_DESERVES_REWARD)
             SetState(SPINNER_AD_WATCHED_WAIT_FOR_SPIN_CLAIM);
     }
 
-    private void RedeemSpin()
+    public void RedeemSpin()
     {
         m_PostRaceBonusWheel_WatchAdPanelRootAnimator.SetActive(false);
         m_Request.Send("PostRaceBonusWheel_Redeem");
     }
 
-    private void PollRedeemSpin()
+    public void PollRedeemSpin()
     {
         if (!m_Request.Poll())
             return;
@@ -180,32 +180,32 @@ public sealed partial class RaceResultsUI
         Frontend.UpdateCompleteRule(0, null, 0, 1, false);
     }
 
-    private void EnterWheelOutro()
+    public void EnterWheelOutro()
     {
         m_FlyingPrize.SetActive(false);
-        ShowSubHeading(null);
-        PurpleScreenButtonsAnimator.Play(ButtonsOut);
+        m_Results.ShowSubHeading(null);
+        m_Results.HideButtons();
         m_PostRaceBonusWheel_WatchAdPanelRootAnimator.Play("Hide");
         m_PostRaceBonusWheel_WinningsRootAnimator.Play(CanSpinAgain ? "Outro" : "CenterOutro");
         if (CanSpinAgain)
             m_PostRaceBonusWheel_RootAnimator.Play(UnclaimedCount > 1 ? "Outro" : "Outro1Remain");
     }
 
-    private void RevealWinnings()
+    public void RevealWinnings()
     {
         List<RewardResult> winnings = [];
         foreach (var (currency, amount, _) in Spinner.Claimed.Select(index => Spinner.m_SlicesParsed[index]))
             RewardResult.AddRewardToListWithSummation(winnings, nameof(ItemType.CustomCurrency), $"{currency}", amount);
-        m_ItemResultController.OpenRewards(winnings, "UI_BONUS_WINNINGS", cratePrefabKey: null);
-        ShowButtons();
+        m_Results.m_ItemResultController.OpenRewards(winnings, "UI_BONUS_WINNINGS", cratePrefabKey: null);
+        m_Results.ShowButtons();
     }
 
-    private void PollWinnings()
+    public void PollWinnings()
     {
-        if (!m_bNextButtonPressed || m_ItemResultController.AreSomeRewardItemElementsAnimating())
+        if (!m_bNextButtonPressed || m_Results.m_ItemResultController.AreSomeRewardItemElementsAnimating())
             return;
-        HideRewards();
-        SelectWallet(withCoins: true);
+        m_Results.HideRewards();
+        RaceResultsUI.SelectWallet(withCoins: true);
         SetState(OUTRO);
     }
 }

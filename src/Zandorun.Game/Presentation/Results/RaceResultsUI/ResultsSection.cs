@@ -1,0 +1,29 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using static Zandorun.Game.Presentation.RaceResultsUI;
+
+namespace Zandorun.Game.Presentation;
+
+/// <summary>One of the sections that the results screen composes, with the ways back to it that each of them needs.</summary>
+internal abstract class ResultsSection(RaceResultsUI results)
+{
+    protected RaceResultsUI m_Results { get; } = results;
+
+    protected static FrontendManager Frontend => FrontendManager.Instance;
+    protected static PlayerServerData Player => Frontend.myPlayerServerData;
+    protected World World => m_Results.World;
+    protected Clock Clock => World.Clock;
+    protected ServerRequest m_Request => m_Results.Request;
+    protected eRaceResultsState m_State => m_Results.GetState();
+    protected float m_StateElapsedTime => m_Results.StateElapsedTime;
+    protected bool m_bNextButtonPressed => m_Results.NextButtonPressed;
+
+    protected void SetState(eRaceResultsState state) => m_Results.SetState(state);
+
+    protected bool HasJustPassed(float seconds) => m_Results.HasJustPassed(seconds);
+
+    protected Routine StartRoutine(IEnumerator<Wait> steps) => m_Results.StartRoutine(steps);
+}
