@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Npgsql;
 using Zandorun.Backend.Storage;
 
@@ -20,8 +21,24 @@ public sealed class BackendStore : IDisposable
     /// </summary>
     public static BackendStore At(string location) =>
         IsConnectionString(location)
-            ? new(null, NpgsqlDataSource.Create(location))
+            ? new(null, NpgsqlDataSource.Create(WithDefaults(location)))
             : new(Path.GetFullPath(location), null);
+
+    /// <summary>
+    /// A call runs the same few statements each time, so the server keeps them prepared on each connection; and since
+    /// a call leaves nothing behind on its connection, the pool need not reset one that comes back. A connection string
+    /// that says otherwise is followed.
+    /// </summary>
+    private static string WithDefaults(string location)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = location };
+        var settings = new NpgsqlConnectionStringBuilder(location);
+        if (!given.ContainsKey("Max Auto Prepare") && !given.ContainsKey("MaxAutoPrepare"))
+            settings.MaxAutoPrepare = 64;
+        if (!given.ContainsKey("No Reset On Close") && !given.ContainsKey("NoResetOnClose"))
+            settings.NoResetOnClose = true;
+        return settings.ConnectionString;
+    }
 
     public static bool IsConnectionString(string location) =>
         location.StartsWith("Host=", StringComparison.OrdinalIgnoreCase)

@@ -12,14 +12,27 @@ namespace Zandorun.Backend;
 /// </summary>
 public sealed class LocalBackend : IBackend, IDisposable
 {
-    private readonly BlockingCollection<Action> _work = [];
+    private readonly BlockingCollection<(long Number, Action Work)> _work = [];
     private readonly BackendOptions _options;
     private readonly Thread _thread;
     private readonly BackendStore _store;
 
+    private long _sent;
+
     // Only the backend's thread touches these. A save that failed to open is opened afresh by the next call.
     private Dispatcher? _dispatcher;
     private SaveProblem? _problem;
+
+    /// <summary>The problem last reported, so that one which goes on from attempt to attempt is told once.</summary>
+    private SaveProblem? _reported;
+
+    /// <summary>
+    /// Why the first attempt, made as the backend starts, failed. The calls sent while it was under way get that
+    /// answer instead of waiting as long again for the same lock; later ones try afresh.
+    /// </summary>
+    private (Exception Problem, long LastCall)? _firstAttempt;
+
+    private long _current;
 
     /// <summary>
     /// Starts opening the database in <paramref name="location"/>, a folder or a PostgreSQL connection string, which
@@ -52,17 +65,22 @@ public sealed class LocalBackend : IBackend, IDisposable
     private Task<T> Enqueue<T>(Func<T> work)
     {
         var task = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _work.Add(() =>
-        {
-            try
-            {
-                task.SetResult(work());
-            }
-            catch (Exception problem)
-            {
-                task.SetException(problem);
-            }
-        });
+        _work.Add(
+            (
+                Interlocked.Increment(ref _sent),
+                () =>
+                {
+                    try
+                    {
+                        task.SetResult(work());
+                    }
+                    catch (Exception problem)
+                    {
+                        task.SetException(problem);
+                    }
+                }
+            )
+        );
         return task.Task;
     }
 
@@ -71,8 +89,11 @@ public sealed class LocalBackend : IBackend, IDisposable
         try
         {
             TryOpen();
-            foreach (var work in _work.GetConsumingEnumerable())
+            foreach (var (number, work) in _work.GetConsumingEnumerable())
+            {
+                _current = number;
                 work();
+            }
         }
         finally
         {
@@ -85,16 +106,19 @@ public sealed class LocalBackend : IBackend, IDisposable
     {
         if (_dispatcher is { } open)
             return open;
+        if (_firstAttempt is { } first && _current <= first.LastCall)
+            throw new AlreadyReported(first.Problem);
+        _firstAttempt = null;
         try
         {
             _dispatcher = new Dispatcher(_store, _options);
-            _problem = null;
+            (_problem, _reported) = (null, null);
             return _dispatcher;
         }
         catch (Exception problem)
         {
             _problem = (problem as SaveUnusableException)?.Problem;
-            _options.OnFault(problem);
+            Report(problem);
             throw new AlreadyReported(problem);
         }
     }
@@ -105,7 +129,22 @@ public sealed class LocalBackend : IBackend, IDisposable
         {
             Open();
         }
-        catch (AlreadyReported) { }
+        catch (AlreadyReported reported)
+        {
+            _firstAttempt = (reported.InnerException!, Interlocked.Read(ref _sent));
+        }
+    }
+
+    /// <summary>Tells of a fault, and of a problem with the save only when it is not the one told last.</summary>
+    private void Report(Exception problem)
+    {
+        if (problem is SaveUnusableException unusable)
+        {
+            if (unusable.Problem == _reported)
+                return;
+            _reported = unusable.Problem;
+        }
+        _options.OnFault(problem);
     }
 
     private BackendResponse Answer(string request)
@@ -116,7 +155,7 @@ public sealed class LocalBackend : IBackend, IDisposable
             {
                 { Endpoint: Endpoints.CheckSave } => CheckSave(),
                 { Endpoint: Endpoints.StartAfresh } call => StartAfresh(call.SentAt),
-                _ => Open().Answer(request),
+                _ => AnswerWithTheSave(request),
             };
         }
         catch (Exception problem)
@@ -125,11 +164,18 @@ public sealed class LocalBackend : IBackend, IDisposable
             if (cause is SaveUnusableException unusable)
                 return Unusable(unusable);
             if (problem is not AlreadyReported)
-                _options.OnFault(problem);
+                Report(SaveUnusableException.DuringCall(problem, _store.Folder) ?? problem);
             var unavailable = problem is AlreadyReported || problem is DbException;
             var code = unavailable ? BackendErrorCode.ServiceUnavailable : BackendErrorCode.Unknown;
             return new BackendResponse(null, new BackendFailure(code, cause.Message));
         }
+    }
+
+    private BackendResponse AnswerWithTheSave(string request)
+    {
+        var response = Open().Answer(request);
+        _reported = null;
+        return response;
     }
 
     /// <summary>The endpoints that concern this machine's file are answered here, since they must work when it fails.</summary>
@@ -154,12 +200,13 @@ public sealed class LocalBackend : IBackend, IDisposable
             var dispatcher = Open();
             if (_store.Folder is { } folder)
                 dispatcher.CheckSave(DatabasePath(folder));
+            _reported = null;
             return new BackendResponse(null);
         }
         catch (SaveUnusableException unusable)
         {
             _problem = unusable.Problem;
-            _options.OnFault(unusable);
+            Report(unusable);
             return Unusable(unusable);
         }
     }
@@ -173,7 +220,7 @@ public sealed class LocalBackend : IBackend, IDisposable
                 new BackendFailure(BackendErrorCode.InvalidParams, "Only a save that cannot be used is set aside.")
             );
         _dispatcher?.Dispose();
-        _dispatcher = null;
+        (_dispatcher, _firstAttempt) = (null, null);
         var aside = SaveFiles.SetAside(problem.Path, problem.Kind, now);
         _problem = null;
         Open();

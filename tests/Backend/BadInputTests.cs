@@ -135,4 +135,24 @@ public sealed class BadInputTests : IDisposable
             var list when list.IsAssignableTo(typeof(System.Collections.IList)) => new JArray(),
             _ => new JObject(),
         };
+
+    [Fact]
+    public void AnOutcomeIsWrittenAsTheGameReadsIt()
+    {
+        foreach (
+            var (success, reason, data) in new[]
+            {
+                (
+                    true,
+                    eServerReason.NoProblems,
+                    Json.ToToken(new { Coins = 3, At = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc) })
+                ),
+                (false, eServerReason.NotEnoughEnergy, JValue.CreateNull()),
+            }
+        )
+            Assert.Equal(
+                Json.Write(new QMResponse(success, reason, data.DeepClone())),
+                Json.Write(Dispatcher.Outcome(success, reason, data))
+            );
+    }
 }

@@ -49,7 +49,9 @@ public sealed class StorageTests : IDisposable
             Assert.Equal(new SaveProblem(kind, Path.GetFullPath(path)), Json.Read<SaveProblem>(problem));
             Assert.Contains("left untouched", failure!.Message);
             Assert.DoesNotContain("\n", failure.Message);
-            Assert.All(faults, fault => Assert.IsType<SaveUnusableException>(fault));
+            Assert.DoesNotContain("***", failure.Message);
+            // The attempt as the backend starts and the check that follows it are one problem, told once.
+            Assert.IsType<SaveUnusableException>(Assert.Single(faults));
             // A file that opens has an empty log beside it while it is open.
             Assert.Equal(before[""], Snapshot(path)[""]);
 
@@ -103,11 +105,13 @@ public sealed class StorageTests : IDisposable
         var (problem, failure) = Send(backend, Endpoints.CheckSave);
         Assert.Equal(SaveProblemKind.InUse, Json.Read<SaveProblem>(problem)?.Kind);
         Assert.Equal(BackendErrorCode.InvalidParams, Send(backend, Endpoints.StartAfresh).Error?.Code);
+        Assert.Equal(SaveProblemKind.InUse, Json.Read<SaveProblem>(Send(backend, Endpoints.CheckSave).Body)?.Kind);
         holder.Execute("ROLLBACK");
 
         Assert.Null(Send(backend, Endpoints.CheckSave).Error);
         Assert.Equal(1, new Guest(backend, "a", () => _server.Now).Load().MiscStats.NumRacesCompleted);
-        Assert.All(faults, fault => Assert.Equal(SaveProblemKind.InUse, ((SaveUnusableException)fault).Problem.Kind));
+        // However often it was tried, the lock was one problem, told once.
+        Assert.Equal(SaveProblemKind.InUse, ((SaveUnusableException)Assert.Single(faults)).Problem.Kind);
     }
 
     [Fact]

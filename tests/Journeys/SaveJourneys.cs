@@ -1,6 +1,7 @@
 using Zandorun.Backend;
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
 using Zandorun.Game.Frontend;
 using Zandorun.Harness;
 
@@ -30,17 +31,57 @@ public sealed class SaveJourneys
     }
 
     [Fact]
-    public void QuittingAtASaveFromANewerVersionLeavesItAndExitsWithAnError()
+    public void EscapeAtASaveFromANewerVersionQuitsLeavingItAndExitsWithAnError()
     {
         using var game = TestGame.LaunchOn(folder => BadSaves.Spoil(folder, BadSaves.Newer));
         WaitForTheScreen(game);
         Assert.True(game.Shows(game.World.Strings.Get("UI_SAVE_PROBLEM_AFRESH_NEWER")));
 
-        game.Click("Cancel").RunFrames();
+        game.Press(Key.Escape);
         var display = game.World.Get<Display>();
         Assert.True(display.IsQuitRequested);
         Assert.NotEqual(0, display.ExitCode);
         Assert.Empty(Directory.GetFileSystemEntries(game.Folder, "zandorun.*-*.db"));
+    }
+
+    [Fact]
+    public void TheArrowsAndEnterAloneSetADamagedSaveAsideAndGoOn()
+    {
+        using var game = TestGame.LaunchOn(folder => BadSaves.Spoil(folder, BadSaves.HalfOverwritten));
+        WaitForTheScreen(game);
+        game.Press(Key.Enter);
+        Assert.Empty(Directory.GetFiles(game.Folder, "zandorun.damaged-*.db"));
+
+        game.Press(Key.Right);
+        game.Press(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.Single(Directory.GetFiles(game.Folder, "zandorun.damaged-*.db"));
+        game.Press(Key.Enter);
+        game.WaitForLoginScreen();
+    }
+
+    [Fact]
+    public void ASaveInUseIsTriedAgainUntilTheOtherProgramLetsGo()
+    {
+        BadSaves.Holder? holder = null;
+        using var game = TestGame.LaunchOn(folder =>
+        {
+            using (var backend = new LocalBackend(folder))
+                new Guest(backend, "a", () => TestWorld.StartTime.UtcDateTime).Race();
+            holder = new BadSaves.Holder(folder);
+        });
+        using (holder)
+        {
+            game.RunUntil(() => game.World.Scenes.Find<SaveProblemScreen>(true)?.IsShowing == true, timeout: 600);
+            var stillSo = game.World.Strings.Get("UI_SAVE_PROBLEM_STILL_SO");
+            Assert.False(game.Shows(stillSo));
+            game.Click("SaveProblemButton");
+            game.RunUntil(() => game.Shows(stillSo), timeout: 600);
+        }
+        game.Click("SaveProblemButton");
+        game.WaitForLoginScreen();
+        Assert.Empty(Directory.GetFileSystemEntries(game.Folder, "zandorun.*-*.db"));
+        Assert.Single(game.Logged, entry => entry.Message.Contains("another program holds it"));
     }
 
     [Fact]

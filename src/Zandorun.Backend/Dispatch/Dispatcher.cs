@@ -41,11 +41,18 @@ internal sealed class Dispatcher : IDisposable
             var request = ReadRequest(text);
             var now = _server.Options.Clock?.GetUtcNow().UtcDateTime ?? request.SentAt;
             _record = new CallRecord(NameOf(request), null, "ok");
+            Refusal? refused = null;
             for (var attempt = 1; ; attempt++)
             {
                 try
                 {
-                    return new BackendResponse(_server.Database.InTransaction(() => Route(request, now)));
+                    return new BackendResponse(_server.Database.InTransaction(() => Route(request, now, refused)));
+                }
+                catch (FunctionRefused undone)
+                {
+                    // Whatever the function did is undone with the rest, and the call is made again without it.
+                    refused = undone.Refusal;
+                    attempt = 0;
                 }
                 catch (Exception problem) when (attempt < Attempts && BackendStore.IsWorthRetrying(problem)) { }
             }
@@ -112,7 +119,8 @@ internal sealed class Dispatcher : IDisposable
             : "unknown";
     }
 
-    private JToken Route(BackendRequest request, DateTime now)
+    /// <param name="refused">The refusal of this call's function in an earlier go, which is answered without it.</param>
+    private JToken Route(BackendRequest request, DateTime now, Refusal? refused)
     {
         // A store that answers at all is usable; the game asks before anybody has signed in.
         if (request.Endpoint == Endpoints.CheckSave)
@@ -124,43 +132,40 @@ internal sealed class Dispatcher : IDisposable
             return Json.ToToken(login);
         }
 
-        var call = new Call(_server, _sessions.AccountOf(request.SessionTicket, now), now);
-        _record = _record with { PlayerId = call.Account.Id };
-        if (request.RequestId is { } id && AnsweredBefore(call, id) is { } answer)
+        var (account, answered) = _sessions.CallerOf(request.SessionTicket, request.RequestId, now);
+        _record = _record with { PlayerId = account.Id };
+        if (answered is not null)
         {
             _record = _record with { Outcome = "repeated" };
-            return answer;
+            return new JRaw(answered);
         }
+        var call = new Call(_server, account, now);
         call.CatchUp();
         var result =
             request.Endpoint == Endpoints.ExecuteFunction
-                ? AnswerFunction(call, request.Body as JObject ?? throw new Refusal())
+                ? AnswerFunction(call, request.Body as JObject ?? throw new Refusal(), refused)
                 : AnswerEndpoint(call, request);
-        if (request.RequestId is { } newId)
-            KeepAnswer(call, newId, result);
-        return result;
+        // Written out once, for the reply and to be kept.
+        var answer = result.ToString(Formatting.None);
+        // The account and the answer are written together, after everything else that the call did.
+        List<Statement> writes = [AccountStore.Saving(call.Account)];
+        if (request.RequestId is { } id)
+            writes.AddRange(Keeping(call, id, answer));
+        _server.Database.ExecuteAll(writes);
+        return new JRaw(answer);
     }
 
-    private JToken? AnsweredBefore(Call call, string requestId) =>
-        _server.Database.Text(
-            "SELECT body FROM replies WHERE account_id = $1 AND request_id = $2",
-            call.Account.Id,
-            requestId
-        )
-            is { } body
-            ? JToken.Parse(body)
-            : null;
-
-    private void KeepAnswer(Call call, string requestId, JToken answer)
+    /// <summary>The answer, kept for a while so that the same request made again is given it instead of a second go.</summary>
+    private static IEnumerable<Statement> Keeping(Call call, string requestId, string answer)
     {
         var now = call.Now.ToUnixSeconds();
-        _server.Database.Execute(
+        yield return new(
             "DELETE FROM replies WHERE account_id = $1 AND at < $2",
             call.Account.Id,
             now - (long)KeptReplies.TotalSeconds
         );
         // A function that deleted the account leaves nobody to answer again.
-        _server.Database.Execute(
+        yield return new(
             """
             INSERT INTO replies (account_id, request_id, at, body) SELECT id, $2, $3, $4 FROM accounts WHERE id = $1
             ON CONFLICT DO NOTHING
@@ -168,7 +173,7 @@ internal sealed class Dispatcher : IDisposable
             call.Account.Id,
             requestId,
             now,
-            answer.ToString(Formatting.None)
+            answer
         );
     }
 
@@ -177,46 +182,68 @@ internal sealed class Dispatcher : IDisposable
         var handler = _handlers.GetValueOrDefault((IsEndpoint: true, request.Endpoint));
         Require(handler is not null, BackendErrorCode.InvalidParams, "No such endpoint.");
         Require(IsAllowed(handler), BackendErrorCode.NotAuthorized, "This call is for developers only.");
-        return Run(handler, call, request.Body);
+        return handler.Invoke(call, request.Body);
     }
 
-    private JToken AnswerFunction(Call call, JObject body)
+    private JObject AnswerFunction(Call call, JObject body, Refusal? refused)
     {
         var name = body[nameof(FunctionRequest.FunctionName)]?.ToString() ?? "";
         JToken result;
-        // The catch-up stands even if the function is refused.
-        _server.Accounts.Save(call.Account);
-        try
+        if (refused is null)
+            try
+            {
+                result = RunFunction(call, name, body);
+            }
+            catch (Refusal refusal)
+            {
+                throw new FunctionRefused(refusal);
+            }
+        else
         {
-            result = _server.Database.InSavepoint(() => RunFunction(call, name, body));
+            // The catch-up stands even though the function is refused.
+            _record = _record with
+            {
+                Outcome = $"refused {refused.Reason}",
+            };
+            result = Outcome(false, refused.Reason, Json.ToToken(refused.Details));
         }
-        catch (Refusal refusal)
+        return new JObject
         {
-            _record = _record with { Outcome = $"refused {refusal.Reason}" };
-            result = Json.ToToken(new QMResponse(false, refusal.Reason, Json.ToToken(refusal.Details)));
-        }
-        return Json.ToToken(new FunctionResponse(name, result));
+            [nameof(FunctionResponse.FunctionName)] = name,
+            [nameof(FunctionResponse.FunctionResult)] = result,
+        };
     }
+
+    /// <summary>
+    /// A <see cref="QMResponse"/> as it is written, around data that is a token already. The token is taken as it is,
+    /// where a record would copy it, which for the bundle after sign-in is a good part of a call.
+    /// </summary>
+    internal static JObject Outcome(bool success, eServerReason reason, JToken data) =>
+        new()
+        {
+            [nameof(QMResponse.Success)] = success,
+            [nameof(QMResponse.Reason)] = (int)reason,
+            [nameof(QMResponse.Data)] = data,
+        };
 
     private JToken RunFunction(Call call, string name, JObject body)
     {
         var handler = _handlers.GetValueOrDefault((IsEndpoint: false, name));
         Require(handler is not null && IsAllowed(handler));
-        // Written first, since the function may delete the account. A refusal takes it back.
+        // Written first, since the function may delete the account.
         if (body[nameof(FunctionRequest.GenerateEvent)] is JValue { Value: true })
             _server.PlayerEvents.Write(call.Account.Id, name, call.Now);
-        var data = Run(handler, call, body[nameof(FunctionRequest.FunctionParameter)]);
-        return handler.Marking.Bare ? data : Json.ToToken(new QMResponse(true, eServerReason.NoProblems, data));
-    }
-
-    private JToken Run(Handler handler, Call call, JToken? argument)
-    {
-        var result = handler.Invoke(call, argument);
-        _server.Accounts.Save(call.Account);
-        return result;
+        var data = handler.Invoke(call, body[nameof(FunctionRequest.FunctionParameter)]);
+        return handler.Marking.Bare ? data : Outcome(true, eServerReason.NoProblems, data);
     }
 
     private bool IsAllowed(Handler handler) => _server.Options.IsDev || !handler.Marking.DevOnly;
+
+    /// <summary>Carries a function's refusal out of its transaction, so that all that the function did is undone.</summary>
+    private sealed class FunctionRefused(Refusal refusal) : Exception(refusal.Message, refusal)
+    {
+        public Refusal Refusal => refusal;
+    }
 }
 
 /// <summary>One call as a log line shows it: what was called, by whom, and how it ended. Never a ticket or a credential.</summary>

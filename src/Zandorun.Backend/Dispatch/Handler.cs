@@ -28,6 +28,7 @@ internal sealed record Handler(Area Area, MethodInfo Method, ServerFunctionAttri
         object[] arguments = Method.GetParameters() is [_, var parameter]
             ? [call, Arguments.Read(argument, parameter.ParameterType)]
             : [call];
-        return Json.ToToken(Method.Invoke(Area, Unwrapped, binder: null, arguments, culture: null));
+        var result = Method.Invoke(Area, Unwrapped, binder: null, arguments, culture: null);
+        return result as JToken ?? Json.ToToken(result);
     }
 }

@@ -37,22 +37,24 @@ internal sealed class Sessions(Server server)
         return new LoginResult(account.Id, EntityId: account.Id, ticket, knownId is null, previousLogin, profile);
     }
 
-    /// <summary>The caller's account, locked for the call. A ticket that is in use lives on.</summary>
-    public Account AccountOf(string? ticket, DateTime now)
+    /// <summary>
+    /// The caller's account, locked for the call, and the answer already given to a request of this id, if any. A
+    /// ticket that is in use lives on.
+    /// </summary>
+    public (Account Account, string? Answered) CallerOf(string? ticket, string? requestId, DateTime now)
     {
         var hash = AccountStore.Hash(ticket ?? "");
-        var session = server.Database.Query(
-            row => (Id: row.GetString(0), Expires: row.GetInt64(1)),
-            "SELECT account_id, expires FROM sessions WHERE ticket_hash = $1",
-            hash
+        var caller = server.Accounts.FindCallerBySession(hash, requestId);
+        Require(
+            caller is { } found && now.ToUnixSeconds() < found.Expires,
+            BackendErrorCode.NotAuthenticated,
+            "The player is not signed in."
         );
-        var (id, expires) = session.FirstOrDefault();
-        var account = id is not null && now.ToUnixSeconds() < expires ? server.Accounts.FindCaller(id) : null;
-        Require(account is not null, BackendErrorCode.NotAuthenticated, "The player is not signed in.");
+        var (account, expires, answered) = caller!.Value;
         // Renewed once half of its life has gone, so that a busy player does not write at every call.
         if (Lifetime is { } lifetime && expires - now.ToUnixSeconds() < lifetime / 2)
             server.Database.Execute("UPDATE sessions SET expires = $2 WHERE ticket_hash = $1", hash, ExpiryFrom(now));
-        return account;
+        return (account, answered);
     }
 
     private long? Lifetime => (long?)server.Options.TicketLifetime?.TotalSeconds;

@@ -23,6 +23,25 @@ internal sealed class AccountStore(IDatabase database)
                 : null
             : Find(id);
 
+    /// <summary>
+    /// The account whose session has this ticket hash, locked as <see cref="FindCaller"/> locks it, with the session's
+    /// expiry and the answer kept for an earlier request of this id: all that a call needs to know first, at once.
+    /// </summary>
+    public (Account Account, long Expires, string? Answered)? FindCallerBySession(string ticketHash, string? requestId)
+    {
+        var rows = database.Query(
+            row => (Document: row.GetString(0), Expires: row.GetInt64(1), Answered: row[2] as string),
+            """
+            SELECT a.document, s.expires, r.body FROM sessions s JOIN accounts a ON a.id = s.account_id
+            LEFT JOIN replies r ON r.account_id = s.account_id AND r.request_id = $2
+            WHERE s.ticket_hash = $1
+            """ + (database.IsShared ? " FOR UPDATE OF a" : ""),
+            ticketHash,
+            requestId ?? ""
+        );
+        return rows is [var (document, expires, answered)] ? (Json.Read<Account>(document)!, expires, answered) : null;
+    }
+
     /// <summary>Names are unique whatever their letters' case.</summary>
     public string? FindIdByName(string displayName) =>
         database.Text("SELECT id FROM accounts WHERE lower(display_name) = lower($1)", displayName);
@@ -46,8 +65,11 @@ internal sealed class AccountStore(IDatabase database)
     }
 
     /// <summary>Saving an account that has been deleted does nothing.</summary>
-    public void Save(Account account) =>
-        database.Execute(
+    public void Save(Account account) => database.ExecuteAll([Saving(account)]);
+
+    /// <inheritdoc cref="Save"/>
+    public static Statement Saving(Account account) =>
+        new(
             "UPDATE accounts SET display_name = $2, avatar_url = $3, document = $4 WHERE id = $1",
             account.Id,
             account.DisplayName,

@@ -58,12 +58,27 @@ internal sealed class Database : IDatabase
     }
 
     /// <summary>Takes the write lock at once, so that two games on one file take turns instead of losing updates.</summary>
-    public T InTransaction<T>(Func<T> work) => Atomically(work, "BEGIN IMMEDIATE", "COMMIT", "ROLLBACK");
+    public T InTransaction<T>(Func<T> work)
+    {
+        Execute("BEGIN IMMEDIATE");
+        try
+        {
+            var result = work();
+            Execute("COMMIT");
+            if (++_commits % CommitsBetweenCheckpoints == 0)
+                Checkpoint();
+            return result;
+        }
+        catch
+        {
+            // After some failures, such as a full disk, SQLite has rolled back by itself.
+            if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+                Execute("ROLLBACK");
+            throw;
+        }
+    }
 
     public bool IsShared => false;
-
-    public T InSavepoint<T>(Func<T> work) =>
-        Atomically(work, "SAVEPOINT part", "RELEASE part", "ROLLBACK TO part; RELEASE part");
 
     public int Execute(string sql, params object?[] values) => Statements.Run(Command(sql, values));
 
@@ -80,26 +95,6 @@ internal sealed class Database : IDatabase
         _connection.Dispose();
     }
 
-    private T Atomically<T>(Func<T> work, string begin, string commit, string rollback)
-    {
-        Execute(begin);
-        try
-        {
-            var result = work();
-            Execute(commit);
-            if (begin == "BEGIN IMMEDIATE" && ++_commits % CommitsBetweenCheckpoints == 0)
-                Checkpoint();
-            return result;
-        }
-        catch
-        {
-            // After some failures, such as a full disk, SQLite has rolled back by itself.
-            if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
-                Execute(rollback);
-            throw;
-        }
-    }
-
     private SqliteCommand Command(string sql, object?[] values)
     {
         var command = _connection.CreateCommand();
@@ -114,8 +109,16 @@ internal sealed class Database : IDatabase
     private void CheckIntegrity()
     {
         if (Text("PRAGMA quick_check(1)") is var verdict and not "ok")
-            throw new InvalidDataException($"it is damaged ({verdict}).");
+            throw new InvalidDataException($"it is damaged: {FirstFinding(verdict)}");
     }
+
+    /// <summary>The check's first finding, without the heading that names the schema it is in.</summary>
+    private static string FirstFinding(string? verdict) =>
+        verdict
+            ?.Split('\n')
+            .Select(line => line.Trim())
+            .FirstOrDefault(line => line is not "" && !line.StartsWith("***"))
+        ?? "it does not say where.";
 
     private int ReadVersion()
     {

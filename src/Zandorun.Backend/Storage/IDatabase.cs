@@ -14,13 +14,17 @@ internal interface IDatabase : IDisposable
     /// <summary>One call's whole work: it all stands, or none of it.</summary>
     T InTransaction<T>(Func<T> work);
 
-    /// <summary>Inside a transaction: work that is undone alone if it throws.</summary>
-    T InSavepoint<T>(Func<T> work);
-
     /// <summary>Returns the number of rows changed.</summary>
     int Execute(string sql, params object?[] values);
 
     List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values);
+
+    /// <summary>Several statements in order, which a server is sent at once instead of one by one.</summary>
+    void ExecuteAll(IEnumerable<Statement> statements)
+    {
+        foreach (var statement in statements)
+            Execute(statement.Sql, statement.Values);
+    }
 
     /// <summary>The first column of the first row, if there is one.</summary>
     string? Text(string sql, params object?[] values) => Query(row => row[0] as string, sql, values).FirstOrDefault();
@@ -29,3 +33,6 @@ internal interface IDatabase : IDisposable
     long Number(string sql, params object?[] values) =>
         Query(row => row.IsDBNull(0) ? 0 : Convert.ToInt64(row[0]), sql, values).FirstOrDefault();
 }
+
+/// <summary>A statement and the values of its parameters $1, $2 and so on.</summary>
+internal sealed record Statement(string Sql, params object?[] Values);

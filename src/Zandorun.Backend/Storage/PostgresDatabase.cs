@@ -45,28 +45,26 @@ internal sealed class PostgresDatabase : IDatabase
         }
     }
 
-    public T InSavepoint<T>(Func<T> work)
-    {
-        var transaction = _transaction ?? throw new InvalidOperationException("A savepoint needs a transaction.");
-        transaction.Save("part");
-        try
-        {
-            var result = work();
-            transaction.Release("part");
-            return result;
-        }
-        catch (Exception problem) when (problem is not DbException)
-        {
-            transaction.Rollback("part");
-            transaction.Release("part");
-            throw;
-        }
-    }
-
     public int Execute(string sql, params object?[] values) => Statements.Run(Command(sql, values));
 
     public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values) =>
         Statements.Rows(Command(sql, values), read);
+
+    /// <summary>The statements go to the server together, and it answers them together: one round trip.</summary>
+    public void ExecuteAll(IEnumerable<Statement> statements)
+    {
+        var connection = _connection ?? throw new InvalidOperationException("Statements run inside a transaction.");
+        using var batch = new NpgsqlBatch(connection, _transaction);
+        foreach (var (sql, values) in statements)
+        {
+            var command = new NpgsqlBatchCommand(sql);
+            foreach (var value in values)
+                command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
+            batch.BatchCommands.Add(command);
+        }
+        if (batch.BatchCommands.Count > 0)
+            batch.ExecuteNonQuery();
+    }
 
     // The data source belongs to whoever made it, since the processes' other stores share it.
     public void Dispose() { }

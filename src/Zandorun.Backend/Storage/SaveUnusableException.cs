@@ -40,6 +40,15 @@ public sealed class SaveUnusableException(SaveProblem problem, string detail, Ex
         SaveUnusableException Of(SaveProblemKind kind, string detail) => new(new(kind, path), detail, exception);
     }
 
+    /// <summary>
+    /// A call that failed since another program holds the save or the disk is full, as a problem told in one line.
+    /// Other failures are faults of their own, and null.
+    /// </summary>
+    internal static SaveUnusableException? DuringCall(Exception exception, string? folder) =>
+        exception is SqliteException { SqliteErrorCode: Busy or Locked or Full } && folder is not null
+            ? From(exception, LocalBackend.DatabasePath(folder))
+            : null;
+
     private static string FirstLine(string text) => text.Split('\n', 2)[0].Trim();
 
     // ENOSPC on Linux and macOS, and ERROR_DISK_FULL or ERROR_HANDLE_DISK_FULL on Windows.

@@ -4,6 +4,7 @@ using Newtonsoft.Json.Linq;
 using Zandorun.Backend;
 using Zandorun.Engine.Settings;
 using Zandorun.Harness;
+using Zandorun.Lab.Hosting;
 using Zandorun.Model;
 
 namespace Zandorun.Lab.Benchmarks;
@@ -133,13 +134,13 @@ internal static class RobustnessBenchmarks
         bundle["Data"]?["PlayerServerData"]?["MiscStats"]?["NumRacesCompleted"]?.Value<int>() ?? -1;
 
     /// <summary>
-    /// Fills a small file system while a player races: a call that cannot be saved fails, the save and the settings
-    /// stay as they were, and once there is room again everything works. It mounts its own file system, so it needs root.
+    /// Fills a file system of 2 MiB while a player races: a call that cannot be saved fails, the save and the settings
+    /// stay as they were, and once a megabyte is free again everything works. It mounts its own file system, so it needs root.
     /// </summary>
     public static object FullDisk()
     {
         var folder = Directory.CreateTempSubdirectory("zandorun-full-").FullName;
-        if (Mount(folder) is { } refusal)
+        if (SmallDisk.Mount(folder, 2, out var refusal) is not { } disk)
             return new { Skipped = $"A small file system could not be mounted: {refusal}" };
         List<string> problems = [];
         var (succeeded, failed, faults) = (0, 0, 0);
@@ -156,8 +157,7 @@ internal static class RobustnessBenchmarks
             AtomicFile.Write(settings, """{"Volume": 1}""");
             var saved = Json.Write(guest.Load());
 
-            using (var filler = File.Create(Path.Combine(folder, "filler")))
-                Fill(filler);
+            disk.Fill();
             for (var i = 0; i < 40; i++)
             {
                 guest.Send(Endpoints.ExecuteFunction, new FunctionRequest("StartRace", Json.ToToken(Start)));
@@ -184,10 +184,12 @@ internal static class RobustnessBenchmarks
             if (Directory.GetFiles(folder, "*.tmp").Length > 0)
                 problems.Add("A half-written settings file was left behind.");
 
-            File.Delete(Path.Combine(folder, "filler"));
+            disk.FreeAMegabyte();
             backend.Dispose();
             using var reopened = new LocalBackend(folder, options);
             guest = new Guest(reopened, "full", () => now);
+            if (guest.Send(Endpoints.CheckSave).Error is { } unusable)
+                problems.Add($"With a megabyte free, the save cannot be used: {unusable.Message}");
             if (saved is not null && Json.Write(guest.Load()) != saved)
                 problems.Add("The calls that failed on a full disk changed the save.");
             if (
@@ -203,7 +205,7 @@ internal static class RobustnessBenchmarks
         finally
         {
             SqliteConnection.ClearAllPools();
-            Process.Start("umount", [folder]).WaitForExit();
+            disk.Dispose();
             Directory.Delete(folder, recursive: true);
         }
         return new
@@ -213,33 +215,6 @@ internal static class RobustnessBenchmarks
             FaultsReported = faults,
             Problems = problems,
         };
-    }
-
-    private static string? Mount(string folder)
-    {
-        var mount = Process.Start(
-            new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=3m", "tmpfs", folder])
-            {
-                RedirectStandardError = true,
-            }
-        )!;
-        var complaint = mount.StandardError.ReadToEnd();
-        mount.WaitForExit();
-        return mount.ExitCode == 0 ? null : complaint.Trim();
-    }
-
-    private static void Fill(FileStream filler)
-    {
-        var block = new byte[4096];
-        try
-        {
-            while (true)
-            {
-                filler.Write(block);
-                filler.Flush(flushToDisk: true);
-            }
-        }
-        catch (IOException) { }
     }
 
     private static readonly object Bundle = new { Device = "LINUX", VersionNumber = 1 };

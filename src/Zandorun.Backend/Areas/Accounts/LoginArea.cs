@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Zandorun.Backend.Dispatch;
 using Zandorun.Model;
 using static Zandorun.Backend.Dispatch.Refusal;
@@ -7,10 +8,13 @@ namespace Zandorun.Backend.Areas;
 /// <summary>The bundle from which the game builds its whole state after signing in.</summary>
 internal sealed class LoginArea : Area
 {
+    /// <summary>The configuration's constant parts as written, by the very object that each area gave.</summary>
+    private readonly Dictionary<object, JRaw> _written = new(ReferenceEqualityComparer.Instance);
+
     private sealed record Build(string? Device, int VersionNumber);
 
     [ServerFunction]
-    private static Reply PostLoginGetAllServerData(Call call, Build build)
+    private JObject PostLoginGetAllServerData(Call call, Build build)
     {
         var service = ServiceSettings.Load(call.Server.SettingsFolder);
         Require(!service.Maintenance, eServerReason.ServerMaintenanceOn);
@@ -27,6 +31,14 @@ internal sealed class LoginArea : Area
         var reply = new Reply { ["PlayerServerData"] = player, ["ServerConfig"] = config };
         var bundle = new LoginBundle(player, config, reply);
         call.Server.Areas.ForEach(area => area.OnLogin(call, bundle));
-        return reply;
+        var written = (JObject)Json.ToToken(reply);
+        var writtenConfig = (JObject)written["ServerConfig"]!;
+        foreach (var (key, value) in bundle.Constants)
+        {
+            if (!_written.TryGetValue(value, out var text))
+                _written[value] = text = new JRaw(Json.Write(value));
+            writtenConfig[key] = text.DeepClone();
+        }
+        return written;
     }
 }

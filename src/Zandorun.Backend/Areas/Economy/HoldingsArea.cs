@@ -36,5 +36,5 @@ internal sealed class HoldingsArea(Tables tables) : Area
         ];
 
     public override void OnLogin(Call call, LoginBundle bundle) =>
-        bundle.Config.PowerLevelScaling = tables.Roster.PowerLevelScaling;
+        bundle.Constant(nameof(ServerConfig.PowerLevelScaling), tables.Roster.PowerLevelScaling);
 }

@@ -17,7 +17,8 @@ internal sealed class AchievementsArea(Tables tables) : Area
 
     private readonly AchievementInformation _setting = Expand(tables.Load<Table>("events/achievements.json"));
 
-    public override void OnLogin(Call call, LoginBundle bundle) => bundle.Config.AchievementSetting = _setting;
+    public override void OnLogin(Call call, LoginBundle bundle) =>
+        bundle.Constant(nameof(ServerConfig.AchievementSetting), _setting);
 
     /// <summary>Each mention of an achievement claims its next tier.</summary>
     [ServerFunction]

@@ -24,7 +24,8 @@ internal sealed class CalendarArea(Tables tables) : Area
     public override void CatchUp(Call call) =>
         call.Stats.CalendarLoginStatus = _setting.LoginCalendarList.ConvertAll(calendar => KeepCurrent(call, calendar));
 
-    public override void OnLogin(Call call, LoginBundle bundle) => bundle.Config.Calendar7DaysLogin = _setting;
+    public override void OnLogin(Call call, LoginBundle bundle) =>
+        bundle.Constant(nameof(ServerConfig.Calendar7DaysLogin), _setting);
 
     [ServerFunction]
     private Reply Claim7DaysCalendarReward(Call call, Claim claim)

@@ -19,7 +19,8 @@ internal sealed class GoalsArea(Tables tables) : Area
 
     private sealed record Completions(List<List<int>> CompleteList);
 
-    public override void OnLogin(Call call, LoginBundle bundle) => bundle.Config.ruleListSetting = tables.Goals;
+    public override void OnLogin(Call call, LoginBundle bundle) =>
+        bundle.Constant(nameof(ServerConfig.ruleListSetting), tables.Goals);
 
     public override void OnRace(Call call, RaceReport race, Reply reply) =>
         AdvanceClaimed(call, race.ClaimedGoals, possible: MetBy(call, race));

@@ -69,8 +69,11 @@ internal sealed class InboxArea(Tables tables) : Area
         Inbox(call).NewsInfoSeen.RemoveAll(mark => !CurrentNewsIds(call).Contains(mark.NewsID));
     }
 
-    public override void OnLogin(Call call, LoginBundle bundle) =>
-        (bundle.Config.News, bundle.Config.CarouselData) = (News(call), _carousel);
+    public override void OnLogin(Call call, LoginBundle bundle)
+    {
+        bundle.Config.News = News(call);
+        bundle.Constant(nameof(ServerConfig.CarouselData), _carousel);
+    }
 
     [ServerFunction]
     private Reply GetInboxInformation(Call call) =>

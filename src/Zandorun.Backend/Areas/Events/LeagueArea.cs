@@ -29,6 +29,8 @@ internal sealed class LeagueArea(Tables tables) : Area
 
     private readonly Table _table = tables.Load<Table>("events/league.json");
 
+    private EventLeaderboardBucketSetting BucketSetting => field ??= new() { BucketSetting = [_table.Buckets] };
+
     private int BucketSize => _table.Buckets.NumberOfPlayerPerBucket;
 
     /// <summary>A week has no preview and no review, so the league is always live.</summary>
@@ -68,7 +70,7 @@ internal sealed class LeagueArea(Tables tables) : Area
     }
 
     public override void OnLogin(Call call, LoginBundle bundle) =>
-        bundle.Config.LeaderboardBucketSetting.BucketSetting.Add(_table.Buckets);
+        bundle.Constant(nameof(ServerConfig.LeaderboardBucketSetting), BucketSetting);
 
     public override void OnRace(Call call, RaceReport race, Reply reply)
     {

@@ -55,15 +55,22 @@ internal sealed class RacesArea(Tables tables) : Area
     private readonly Limits _limits = tables.Load<Limits>("races/limits.json");
     private readonly List<AIChallengeRatingItem> _challengeRatings = ChallengeRatingCurves.Load(tables.Data);
 
+    private RacesData EveryRace => field ??= new RacesData { Races = [.. tables.Races, _tutorialRace] };
+
+    private RacesEventData EveryRaceByDefault =>
+        field ??= new()
+        {
+            RacesEvent = [new RacesEvent { Default = true, RaceEvent = tables.Races.ConvertAll(ToEntry) }],
+        };
+
     /// <summary>The lifetime totals come first, since other areas measure them.</summary>
     public override int Order => -50;
 
     public override void OnLogin(Call call, LoginBundle bundle)
     {
-        var everyRace = tables.Races.ConvertAll(ToEntry);
-        bundle.Config.AIChallengeRatingConfig = _challengeRatings;
-        bundle.Config.RacesData = new RacesData { Races = [.. tables.Races, _tutorialRace] };
-        bundle.Config.RacesEventData.RacesEvent.Add(new RacesEvent { Default = true, RaceEvent = everyRace });
+        bundle.Constant(nameof(ServerConfig.AIChallengeRatingConfig), _challengeRatings);
+        bundle.Constant(nameof(ServerConfig.RacesData), EveryRace);
+        bundle.Constant(nameof(ServerConfig.RacesEventData), EveryRaceByDefault);
     }
 
     public static RaceEvent ToEntry(Race race) =>

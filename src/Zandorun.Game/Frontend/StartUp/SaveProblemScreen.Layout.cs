@@ -13,6 +13,7 @@ public sealed partial class SaveProblemScreen
     private UiText m_Where = null!;
     private UiText m_Path = null!;
     private UiText m_Kept = null!;
+    private UiText m_StillSo = null!;
     private UiText m_WayOn = null!;
     private UiButton m_MainButton = null!;
     private UiText m_MainLabel = null!;
@@ -35,7 +36,9 @@ public sealed partial class SaveProblemScreen
                         Kit.Row(12, Kit.Icon("ui/shield", 40), Kit.Body(size: 28).Ref(out m_Kept)).Align(Anchor.Left)
                     )
                     .FitHeight()
-                    .Padding(28),
+                    .Padding(28)
+                    .Align(Anchor.Left),
+                Kit.Paragraph(size: 30).Align(Anchor.Left).Ref(out m_StillSo),
                 Kit.Paragraph(size: 30).Align(Anchor.Left).Ref(out m_WayOn),
                 Kit.Row(
                     28,

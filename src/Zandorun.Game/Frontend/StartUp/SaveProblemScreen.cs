@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Input;
 using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
@@ -25,6 +26,9 @@ public sealed partial class SaveProblemScreen : View
     private bool m_bSetAside;
     private bool m_bWaiting;
 
+    /// <summary>How often trying again has met the same problem; once it has, the screen says so.</summary>
+    private int m_FailedRetries;
+
     /// <summary>The save can be used now: the game may go on.</summary>
     public bool IsResolved { get; private set; }
 
@@ -33,6 +37,7 @@ public sealed partial class SaveProblemScreen : View
     public void Show(SaveProblem problem)
     {
         World.Strings.Language = StoredLanguage();
+        m_FailedRetries = problem == m_Problem ? m_FailedRetries : 0;
         (m_Problem, m_bSetAside, m_bWaiting) = (problem, false, false);
         m_Title.SetKey("UI_SAVE_PROBLEM_TITLE");
         m_Icon.Sprite = Sprite.Icon(problem.MayPass ? "ui/hourglass" : "ui/warning");
@@ -48,6 +53,8 @@ public sealed partial class SaveProblemScreen : View
         m_Where.SetKey("UI_SAVE_PROBLEM_WHERE");
         m_Path.Text = problem.Path;
         m_Kept.SetKey("UI_SAVE_PROBLEM_KEPT");
+        m_StillSo.SetActive(m_FailedRetries > 0);
+        m_StillSo.SetKey("UI_SAVE_PROBLEM_STILL_SO");
         m_WayOn.SetKey(
             problem.Kind switch
             {
@@ -76,6 +83,7 @@ public sealed partial class SaveProblemScreen : View
         m_Where.SetKey("UI_SAVE_SET_ASIDE_WHERE");
         m_Path.Text = asidePath;
         m_Kept.SetKey("UI_SAVE_PROBLEM_KEPT");
+        m_StillSo.SetActive(false);
         m_WayOn.SetKey("UI_SAVE_SET_ASIDE_NEXT");
         m_MainLabel.SetKey("UI_CONTINUE");
         m_QuitButton.Active = false;
@@ -103,12 +111,36 @@ public sealed partial class SaveProblemScreen : View
             );
     }
 
+    /// <summary>Without a mouse: the arrows or the d-pad choose a button, Enter presses it, and Escape quits.</summary>
+    protected override void OnUpdate()
+    {
+        if (!IsShowing)
+            return;
+        var (keys, pad) = (World.Input.Keyboard, World.Input.Gamepad);
+        if (keys.WasPressed(Key.Escape) || pad?.WasPressed(GamepadButton.East) == true)
+        {
+            if (m_QuitButton.Active)
+                OnQuit();
+            return;
+        }
+        Key[] moves = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab];
+        GamepadButton[] padMoves = [GamepadButton.Left, GamepadButton.Right, GamepadButton.Up, GamepadButton.Down];
+        if (!moves.Any(keys.WasPressed) && !(pad is not null && padMoves.Any(pad.WasPressed)))
+            return;
+        var quit = m_QuitButton.Find<UiButton>()!;
+        var choice = UiSystem.Current.Selected == m_MainButton && m_QuitButton.Active ? quit : m_MainButton;
+        choice.Select();
+    }
+
     private void OnFailure(BackendError error)
     {
         m_bWaiting = false;
         m_MainButton.Interactable = true;
         if (ProblemOf(error) is { } problem)
+        {
+            m_FailedRetries += problem == m_Problem ? 1 : 0;
             Show(problem);
+        }
         else
             Log.Warning($"The save is still unusable: {error.Report}");
     }
