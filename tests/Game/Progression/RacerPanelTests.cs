@@ -1,3 +1,4 @@
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Progression;
 using Zandorun.Harness;
 using Zandorun.Model;
@@ -42,6 +43,24 @@ public sealed class RacerPanelTests : IDisposable
         _game.Click("Roduz").Click("FTUE_GARAGE_RACER_LEVEL_UP").RunSeconds(1);
         var handling = _game.World.Strings.Get("UI_Handling");
         Assert.Contains(_game.VisibleTexts(), text => text.StartsWith(handling + ":", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Health_reads_in_the_points_that_a_race_counts_beside_the_other_stats()
+    {
+        _game.Click("GarageButton").Click("Roduz").RunSeconds(1);
+        var health = _game
+            .World.Scenes.FindAll<RacerOrAbilityStatWidget>()
+            .First(widget =>
+                widget.m_PropertyStat == PropertyStat.Racer_MaxHealth && widget.Object.IsActiveInHierarchy
+            );
+
+        // The figure is the one that the bar measures, on the bar's own scale.
+        Assert.InRange(health.m_StatCurrentAmount, health.statMinAmount + 1, health.statMaxAmount);
+        Assert.Contains(
+            $"{health.m_StatCurrentAmount:0.##}",
+            health.Object.FindAllBelow<UiText>().Select(text => text.PlainText)
+        );
     }
 
     [Fact]

@@ -38,6 +38,14 @@ internal static class GarageShots
         Shoot(studio, game.Click("FTUE_ABILITY_SELECTION_5").Click("FRONTBUTTON_LEVEL_0"), "blocked");
     }
 
+    /// <summary>A new player's first levels, where a card names an ability and the stats under it.</summary>
+    public static void FirstLevels(Studio studio)
+    {
+        var game = studio.Film(() => TestGame.Start(Accounts.AfterTutorial));
+        game.Click("GarageButton").RunSeconds(1);
+        Shoot(studio, game.Click(LevelUp), "first-levels");
+    }
+
     private static TestGame Open(Studio studio)
     {
         var account = Accounts.Veteran with

@@ -30,10 +30,11 @@ public sealed class RacerStatBars : View
                 widget.SetAmounts(current.Handling, upgraded.Handling, potential.Handling);
             else
                 widget.SetAmounts(current[stat], upgraded[stat], potential[stat]);
+            // Health is kept in whole points, as the race counts it: shown as it is, beside the other stats.
             widget.UpdateStatValueAndProgressFillForStatCurrentAmount(
                 bInvertFill: false,
                 scaleOutOf100: isHandling,
-                bUseDamageOrHealthScaleUp: stat == PropertyStat.Racer_MaxHealth
+                bUseDamageOrHealthScaleUp: false
             );
         }
     }

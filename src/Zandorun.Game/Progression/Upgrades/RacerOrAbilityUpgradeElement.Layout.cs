@@ -10,6 +10,7 @@ public sealed partial class RacerOrAbilityUpgradeElement
     private const float Width = 350;
     private const float LoneIconSize = 170;
     private const float SharedIconSize = 84;
+    private const float InlineIconSize = 52;
     private const float FlipSeconds = 0.3f;
 
     private sealed record RacerOrAbiltyUpgradeReward(
@@ -110,6 +111,13 @@ public sealed partial class RacerOrAbilityUpgradeElement
             .FillWidth();
         m_Rewards.Add(new(row, icon, text));
         return row;
+    }
+
+    /// <summary>An unlock's icon above its text, or beside it.</summary>
+    private static void SetBeside(RacerOrAbiltyUpgradeReward reward, bool beside)
+    {
+        reward.Root.Require<UiRect>().Layout = new UiLineLayout(vertical: !beside) { Spacing = beside ? 8 : 2 };
+        reward.m_Description.Alignment = beside ? Anchor.Left : Anchor.Centre;
     }
 
     private UiNode StatRow()

@@ -47,14 +47,19 @@ public sealed partial class RacerOrAbilityUpgradeElement(RacersAndAbilities_Upgr
         var unlocks = rewards.FindAll(reward => !reward.IsStat);
         var stats = rewards.FindAll(reward => reward.IsStat);
         m_RewardCount = Math.Min(unlocks.Count, MOST_REWARDS);
+        // Above a list of stats, an unlock takes one line, its icon beside its text, or two of them would not fit.
+        bool besideStats = stats.Count > 0;
         foreach (var (i, row) in m_Rewards.Index())
         {
             row.Root.Active = i < m_RewardCount;
             if (i < m_RewardCount)
                 (row.m_UpgradeTargetIcon.Sprite, row.m_Description.Text) = (unlocks[i].Icon, unlocks[i].Text);
             row.m_UpgradeTargetIcon.Rect.Size = new Vector2(
-                m_RewardCount > 1 || stats.Count > 1 ? SharedIconSize : LoneIconSize
+                besideStats ? InlineIconSize
+                : m_RewardCount > 1 ? SharedIconSize
+                : LoneIconSize
             );
+            SetBeside(row, besideStats);
         }
         foreach (var (i, row) in m_Stats.Index())
         {

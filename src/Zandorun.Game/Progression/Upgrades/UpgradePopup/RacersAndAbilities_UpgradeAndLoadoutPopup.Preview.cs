@@ -65,11 +65,8 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
                 m_WeaponStats.ValueAt(weapon, stat, upgradeLevelI),
                 m_WeaponStats.ValueAt(weapon, stat, LastLevel)
             );
-            widget.UpdateStatValueAndProgressFillForStatCurrentAmount(
-                bar.invertMeter,
-                false,
-                IsCountedInHundreds(stat)
-            );
+            // Damage and health are kept in whole points, as a racer's health is: shown as they are.
+            widget.UpdateStatValueAndProgressFillForStatCurrentAmount(bar.invertMeter, false, false);
             widget.m_StatNameText.SetKey(
                 (weapon.abiltyID, stat) switch
                 {
@@ -81,7 +78,4 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
             widget.SetActive(true);
         }
     }
-
-    private static bool IsCountedInHundreds(PropertyStat stat) =>
-        stat is PropertyStat.Damage or PropertyStat.Health or PropertyStat.DamageIncrement or PropertyStat.BulletHealth;
 }
