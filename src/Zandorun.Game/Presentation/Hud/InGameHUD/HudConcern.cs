@@ -1,4 +1,3 @@
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;

@@ -20,7 +20,6 @@ public sealed partial class RaceResultsUI
 
     private static bool ForfeitCoins => Player.DailyGrindCoinsCount.PurgatoryAmount > 0;
     private static bool ForfeitPoints => Player.DailyVictoryPointsCount.PurgatoryAmount > 0;
-    private static int LeaguePointsThisRace => Player.LeagueGameEventProgressData?.ThisRacePoints ?? 0;
 
     private RaceResultItem[] Bars => field ??= [RankingPoints, DailyVictoryPoints, DailyCoin];
     private bool AreBarsAnimating => Array.Exists(Bars, static bar => bar.IsAnimationPlaying());
@@ -73,7 +72,7 @@ public sealed partial class RaceResultsUI
         item.Headingtext.SetKey(
             ForfeitPoints ? "UI_VICTORY_POINTS_HEADING_ALREADY_CLAIMED" : "UI_VICTORY_POINTS_HEADING_GOOD"
         );
-        ShowCount(item, count, m_DailyVictoryPointsIncreaseThisRace, POINT_COUNT_UP_DELAY);
+        ShowCount(item, count, m_Report.m_DailyVictoryPointsIncreaseThisRace, POINT_COUNT_UP_DELAY);
         if (ForfeitPoints)
             ShowCapReached(item, count, "UI_ALREADY_CLAIMED_EXCLAMATION", "UI_RESET_BUTTON_RESET_REWARD_DESC");
     }
@@ -84,7 +83,7 @@ public sealed partial class RaceResultsUI
         // Doubling nothing would be an ad watched for no reward, which the server refuses besides.
         bool offersAd =
             !AdWatched
-            && m_DailyGrindCoinsIncreaseThisRace > 0
+            && m_Report.m_DailyGrindCoinsIncreaseThisRace > 0
             && count.CurrentCount < count.Threshold
             && Player.MiscStats.NumRacesCompleted > MiscStats.NUM_ON_RAILS_FTUE_RACES;
         ShowCoinsAdButton(offersAd && !ForfeitCoins);
@@ -92,7 +91,7 @@ public sealed partial class RaceResultsUI
             ForfeitCoins ? "UI_DAILY_COINS_HEADING_LIMIT_EXCEEDED" : "UI_DAILY_COINS_HEADING_GOOD"
         );
         float delay = offersAd ? POINT_COUNT_UP_DELAY : POINT_COUNT_UP_DELAY_AFTER_AD_WATCH;
-        ShowCount(DailyCoin, afterAd ?? count, m_DailyGrindCoinsIncreaseThisRace, delay);
+        ShowCount(DailyCoin, afterAd ?? count, m_Report.m_DailyGrindCoinsIncreaseThisRace, delay);
         if (ForfeitCoins)
             ShowCapReached(DailyCoin, count, "UI_LIMIT_REACHED_EXCLAMATION", "UI_RESET_BUTTON_RESET_LIMIT_DESC");
     }
@@ -129,7 +128,7 @@ public sealed partial class RaceResultsUI
             return;
         m_BarsRoot.Active = false;
         NextButtonDescriptionText.Text = "";
-        if (m_DailyVictoryRewardLootResult.Count > 0)
+        if (m_Report.m_DailyVictoryRewardLootResult.Count > 0)
             SetState(RESULTS_REWARD_PRESENTATION);
         else
             m_Wheel.GoToWheelIfAny();
@@ -138,8 +137,8 @@ public sealed partial class RaceResultsUI
     private void OpenVictoryChest()
     {
         PurpleScreenButtonsAnimator.Play(ButtonsHidden);
-        m_ItemResultController.OpenRewards(m_DailyVictoryRewardLootResult, ChestHeadingKey, "VictoryChest");
-        Frontend.UpdateCompleteRule(1, m_DailyVictoryRewardLootResult, 0, 0, false);
+        m_ItemResultController.OpenRewards(m_Report.m_DailyVictoryRewardLootResult, ChestHeadingKey, "VictoryChest");
+        Frontend.UpdateCompleteRule(1, m_Report.m_DailyVictoryRewardLootResult, 0, 0, false);
     }
 
     internal void HideRewards()

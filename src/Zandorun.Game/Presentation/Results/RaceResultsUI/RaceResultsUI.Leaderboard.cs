@@ -76,8 +76,8 @@ public sealed partial class RaceResultsUI
     private void EnterBanner(Animator banner)
     {
         Frontend.toastManager.m_bAllowToast = false;
-        SendReport();
-        m_PlaceText.Text = RaceManager.GetLocalizedRankText_1base(m_RaceRank);
+        shouldShowInterstitial = m_Report.SendReport();
+        m_PlaceText.Text = RaceManager.GetLocalizedRankText_1base(m_Report.m_RaceRank);
         DNFTextObject.SetKey(Referee.m_RaceMode == eRaceMode.FuelRush ? "UI_DNF_FuelOut" : "UI_DNF_Knockout");
         PopulateLeaderboard(Referee.racers);
         banner.SetActive(true);
@@ -93,10 +93,30 @@ public sealed partial class RaceResultsUI
         LeaderboardAndRaceCompletedRoot.Active = true;
     }
 
+    private void PollReport()
+    {
+        m_EndOfRaceCameras.EnsurePodiumIdleAnimationsPlayingForPodiumRacers();
+        if (!m_Request.Poll())
+            return;
+        if (!m_Request.Succeeded)
+        {
+            ShowError("UI_RACE_RESULT_ERROR_HEADING", "UI_RACE_RESULT_ERROR_BODY_FMT");
+            SetState(SHOWING_LEADERBOARD_RACERESULT_ERROR);
+            return;
+        }
+
+        m_Report.ReadReply(m_Request.Data);
+        ReadCampaignProgress(m_Request.Data);
+        m_Report.Conclude();
+        Frontend.RefreshUI();
+        m_Report.ReportAnalytics();
+        SetState(IsCampaignRace ? SHOWING_CAMPAIGN_PROGRESS : SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
+    }
+
     private void ShowLeaderboardNextButton()
     {
         RefreshDailyCoins = RefreshVictoryPoints = true;
-        RefreshRankingPoints = m_bRaceResultMessageSucceeded && LeaguePointsThisRace > 0;
+        RefreshRankingPoints = m_Report.m_bRaceResultMessageSucceeded && ResultsReport.LeaguePointsThisRace > 0;
         RaceCompletedNextButtonAnimator.SetActive(true);
         m_LeaderboardNextButton.Select();
     }

@@ -45,7 +45,7 @@ public sealed partial class RaceResultsUI
         ShowButtons();
         SelectWallet(withCoins: false);
         Frontend.currencyTopBar.Show(ForfeitPoints || ForfeitCoins, true, CurrencyTopBar.Style.Default);
-        if (m_DailyVictoryRewardLootResult.Count > 0)
+        if (m_Report.m_DailyVictoryRewardLootResult.Count > 0)
             DailyVictoryPoints.Headingtext.SetKey(ChestHeadingKey);
     }
 
@@ -83,7 +83,7 @@ public sealed partial class RaceResultsUI
             return;
         }
 
-        ReadEarnings(m_Request.Data);
+        m_Report.ReadEarnings(m_Request.Data);
         if (RefreshDailyCoins)
             GameAnalyticsManager.Instance.ReportPurchaseDailyCoinReset();
         if (RefreshVictoryPoints)
@@ -103,7 +103,7 @@ public sealed partial class RaceResultsUI
         m_RewardedVideoButton.Interactable = isReady;
         m_CoinsX2AmountText.SetKey(
             isReady ? "UI_GrindCurrency_CoinsX2" : "UI_UNAVAILABLE",
-            m_DailyGrindCoinsIncreaseThisRace
+            m_Report.m_DailyGrindCoinsIncreaseThisRace
         );
     }
 
@@ -133,7 +133,7 @@ public sealed partial class RaceResultsUI
         AdWatched = true;
         BackendClient.Instance.ExecuteFunction(
             "AdWatch_RewardedVideo_RewardRedeem",
-            new { Rank = m_RaceRank, NumberOfCoinsCollected = Referee.GetPlayerNumCoinsCollectedThisRace() },
+            new { Rank = m_Report.m_RaceRank, NumberOfCoinsCollected = Referee.GetPlayerNumCoinsCollectedThisRace() },
             OnCoinsAdAnswered,
             error =>
             {

@@ -25,8 +25,9 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     private bool shouldShowInterstitial;
 
     private readonly BonusWheel m_Wheel;
+    private readonly ResultsReport m_Report;
 
-    public RaceResultsUI() => m_Wheel = new(this);
+    public RaceResultsUI() => (m_Wheel, m_Report) = (new(this), new(this));
 
     public static RaceResultsUI? Instance => World.Current.Find<RaceResultsUI>();
 
@@ -34,7 +35,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     private static PlayerServerData Player => Frontend.myPlayerServerData;
     private static RaceFlowManager Flow => RaceFlowManager.Instance;
     private static RaceManager Referee => RaceManager.Instance!;
-    private static bool IsCampaignRace => Flow.SelectedEvent == eEventType.CAMPAIGN;
+    internal static bool IsCampaignRace => Flow.SelectedEvent == eEventType.CAMPAIGN;
 
     public eRaceResultsState GetState() => m_State;
 
@@ -46,7 +47,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     {
         if (m_State != OFFSCREEN)
             return;
-        (m_RaceRank, m_GoalCompleteList, m_RaceSummary) = (rank, [.. goalCompleteList], CurrentRaceSummary);
+        m_Report.Take(rank, goalCompleteList, CurrentRaceSummary);
         m_RequestedBanner = Referee.RaceFinished ? SHOWING_FINISHED_BANNER : SHOWING_DNF_BANNER;
         if (!Referee.RaceFinished)
             return;
@@ -145,10 +146,10 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
         PurpleRewardScreenRoot.Active = true;
         LeaderboardAndRaceCompletedRoot.Active = false;
         m_EndOfRaceCameras.HideAndResetEndOfRaceCameras();
-        if (m_bRaceResultMessageSucceeded)
+        if (m_Report.m_bRaceResultMessageSucceeded)
             Frontend.NotifyCurrenciesChanged();
         SetState(
-            !m_bRaceResultMessageSucceeded ? OUTRO
+            !m_Report.m_bRaceResultMessageSucceeded ? OUTRO
             : IsCampaignRace ? CAMPAIGN_RESULTS
             : RESULTS_INTRO
         );

@@ -1,7 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using static Zandorun.Game.Presentation.RaceResultsUI;
 

@@ -4,13 +4,13 @@ using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Events;
 using Zandorun.Game.Online;
+using Zandorun.Game.Racing;
 using Zandorun.Model;
-using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Game.Presentation;
 
-// The race report and its reply.
-public sealed partial class RaceResultsUI
+/// <summary>The race report that the results send, and what its reply grants.</summary>
+internal sealed class ResultsReport(RaceResultsUI results) : ResultsSection(results)
 {
     private static readonly Dictionary<eRacer, eAchievement> FinishAchievements = new()
     {
@@ -23,22 +23,33 @@ public sealed partial class RaceResultsUI
         [eRacer.Dozir] = eAchievement.finish50withDozir,
     };
 
-    private int m_RaceRank;
     private List<List<int>> m_GoalCompleteList = [];
     private RaceSummary m_RaceSummary = new();
-    private bool m_bRaceResultMessageSucceeded;
-    private int m_DailyGrindCoinsIncreaseThisRace;
-    private int m_DailyVictoryPointsIncreaseThisRace;
-    private List<RewardResult> m_DailyVictoryRewardLootResult = [];
 
-    private void SendReport()
+    public int m_RaceRank { get; private set; }
+    public bool m_bRaceResultMessageSucceeded { get; private set; }
+    public int m_DailyGrindCoinsIncreaseThisRace { get; private set; }
+    public int m_DailyVictoryPointsIncreaseThisRace { get; private set; }
+    public List<RewardResult> m_DailyVictoryRewardLootResult { get; private set; } = [];
+
+    public static int LeaguePointsThisRace => Player.LeagueGameEventProgressData?.ThisRacePoints ?? 0;
+
+    private static RaceFlowManager Flow => RaceFlowManager.Instance;
+    private static RaceManager Referee => RaceManager.Instance!;
+    private Log Log => World.Log;
+
+    public void Take(int rank, List<List<int>> goalCompleteList, RaceSummary summary) =>
+        (m_RaceRank, m_GoalCompleteList, m_RaceSummary) = (rank, [.. goalCompleteList], summary);
+
+    /// <summary>Sends the report, and says whether an interstitial is due before the rewards.</summary>
+    public bool SendReport()
     {
         m_DailyGrindCoinsIncreaseThisRace = m_DailyVictoryPointsIncreaseThisRace = 0;
         (m_bRaceResultMessageSucceeded, m_DailyVictoryRewardLootResult) = (false, []);
         int racesBefore = Player.MiscStats.NumRacesCompleted;
         if (racesBefore == 0)
             FireBaseAnalyticManager.Instance.ReportFTUERaceFinish();
-        shouldShowInterstitial = InterstitialAdManager.Instance.ShouldShowInterstitial(racesBefore + 1);
+        bool shouldShowInterstitial = InterstitialAdManager.Instance.ShouldShowInterstitial(racesBefore + 1);
 
         Log.Info($"CAMPAIGN {Flow.CampaignMissionID}");
         m_Request.Send(
@@ -53,52 +64,31 @@ public sealed partial class RaceResultsUI
                 Referee.racers.Count,
                 Flow.SelectedEvent.ToString(),
                 Flow.ChallengeRatingInfo?.RewardMultiplier ?? 1,
-                IsCampaignRace ? Flow.CampaignMissionID : ""
+                RaceResultsUI.IsCampaignRace ? Flow.CampaignMissionID : ""
             )
         );
         EventRacePrePostDataCache.Instance.s_ScoreRatingEventLastRaceScore =
             Flow.SelectedEvent == eEventType.SCORERATINGLB_EVENT ? m_RaceSummary.Score : -1;
+        return shouldShowInterstitial;
     }
 
-    private void PollReport()
+    /// <summary>Takes in the events' progress and the earnings of a successful reply to the report.</summary>
+    public void ReadReply(JToken? data)
     {
-        m_EndOfRaceCameras.EnsurePodiumIdleAnimationsPlayingForPodiumRacers();
-        if (!m_Request.Poll())
-            return;
-        if (!m_Request.Succeeded)
-        {
-            ShowError("UI_RACE_RESULT_ERROR_HEADING", "UI_RACE_RESULT_ERROR_BODY_FMT");
-            SetState(SHOWING_LEADERBOARD_RACERESULT_ERROR);
-            return;
-        }
-
         Player.MiscStats.NumRacesCompleted++;
-        ReadEventProgress(m_Request.Data);
-        ReadEarnings(m_Request.Data);
-        ReadCampaignProgress(m_Request.Data);
+        ReadEventProgress(data);
+        ReadEarnings(data);
+    }
+
+    /// <summary>Reports what the race achieved, once its whole reply has been read.</summary>
+    public void Conclude()
+    {
         ReportAchievements();
         m_bRaceResultMessageSucceeded = true;
-        Frontend.RefreshUI();
-        ReportAnalytics();
-        SetState(IsCampaignRace ? SHOWING_CAMPAIGN_PROGRESS : SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
-    }
-
-    private static void ReadEventProgress(JToken? data)
-    {
-        var cache = EventRacePrePostDataCache.Instance;
-        (cache.preRaceMetaCompletions, cache.preRaceLBCompletions) = Completions();
-        Player.DeserializeEvent(data);
-        (cache.postRaceMetaCompletions, cache.postRaceLBCompletions) = Completions();
-
-        static (List<RuleCompleteStatus>?, List<RuleCompleteStatus>?) Completions() =>
-            (
-                Player.MilestoneGameEventProgressData?.CompleteRecord,
-                Player.LeaderboardGameEventProgressData?.CompleteRecord
-            );
     }
 
     /// <summary>Reads the reply to the report or to a reset, which carries only the count that was reset.</summary>
-    private void ReadEarnings(JToken? data)
+    public void ReadEarnings(JToken? data)
     {
         if (data.Read<DailyResettingCount>(nameof(Player.DailyGrindCoinsCount)) is { } coins)
         {
@@ -119,6 +109,30 @@ public sealed partial class RaceResultsUI
         Player.DeserializeMiscStats(data);
     }
 
+    public void ReportAnalytics()
+    {
+        bool hasLeague = Frontend.serverGameEventData?.Event_League is { EventState: not eEventState.INVALID };
+        GameAnalyticsManager.Instance.ReportRaceResult(
+            m_RaceRank,
+            hasLeague ? LeaguePointsThisRace : 0,
+            m_DailyVictoryPointsIncreaseThisRace
+        );
+    }
+
+    private static void ReadEventProgress(JToken? data)
+    {
+        var cache = EventRacePrePostDataCache.Instance;
+        (cache.preRaceMetaCompletions, cache.preRaceLBCompletions) = Completions();
+        Player.DeserializeEvent(data);
+        (cache.postRaceMetaCompletions, cache.postRaceLBCompletions) = Completions();
+
+        static (List<RuleCompleteStatus>?, List<RuleCompleteStatus>?) Completions() =>
+            (
+                Player.MilestoneGameEventProgressData?.CompleteRecord,
+                Player.LeaderboardGameEventProgressData?.CompleteRecord
+            );
+    }
+
     private void ReportAchievements()
     {
         var progress = SharedAssets.Instance.e_reportAchievementProgress;
@@ -130,15 +144,5 @@ public sealed partial class RaceResultsUI
         progress.Invoke(eAchievement.destroy5Racers, Referee.GetPlayerNumRacerKillsThisRace(), true);
         if (Player.MiscStats.RaceSummary is [var totals, ..])
             progress.Invoke(eAchievement.collect1000coinsInRace, totals.CoinGainFromRace, false);
-    }
-
-    private void ReportAnalytics()
-    {
-        bool hasLeague = Frontend.serverGameEventData?.Event_League is { EventState: not eEventState.INVALID };
-        GameAnalyticsManager.Instance.ReportRaceResult(
-            m_RaceRank,
-            hasLeague ? LeaguePointsThisRace : 0,
-            m_DailyVictoryPointsIncreaseThisRace
-        );
     }
 }
