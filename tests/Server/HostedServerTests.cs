@@ -249,6 +249,36 @@ public sealed class HostedServerTests
         }
     }
 
+    [Fact]
+    public async Task PlayersJoiningTheLeagueAtOnceOnTwoProcessesNeverOverfillABucket()
+    {
+        SkipUnlessThere(onPostgres: true);
+        await using var first = new TestHostedServer(onPostgres: true);
+        await using var second = first.Beside();
+        const int BucketSize = 20;
+        var players = Enumerable
+            .Range(0, 2 * BucketSize + 1)
+            .Select(index =>
+                (index % 2 == 0 ? first : second).SignIn((index % 2 == 0 ? first : second).Connect(), $"p{index}")
+            )
+            .ToList();
+
+        await Task.WhenAll(players.Select(player => Task.Run(() => player.Do("AddPlayerInLeagueBucket"))));
+
+        await using var database = new NpgsqlConnection(first.Location);
+        await database.OpenAsync(TestContext.Current.CancellationToken);
+        await using var count = new NpgsqlCommand(
+            "SELECT count(*) FROM statistics WHERE name LIKE 'League.%' GROUP BY name, version",
+            database
+        );
+        List<long> seated = [];
+        await using (var rows = await count.ExecuteReaderAsync(TestContext.Current.CancellationToken))
+            while (await rows.ReadAsync(TestContext.Current.CancellationToken))
+                seated.Add(rows.GetInt64(0));
+        Assert.Equal(players.Count, seated.Sum());
+        Assert.All(seated, inBucket => Assert.InRange(inBucket, 1, BucketSize));
+    }
+
     private static void SkipUnlessThere(bool onPostgres)
     {
         if (onPostgres && TestStores.Postgres is null)

@@ -14,6 +14,16 @@ internal interface IDatabase : IDisposable
     /// <summary>One call's whole work: it all stands, or none of it.</summary>
     T InTransaction<T>(Func<T> work);
 
+    /// <summary>
+    /// Until the transaction ends, makes the calls of other processes that ask for the same name wait, where several
+    /// share the store; a SQLite file lets one call write at a time whatever it is.
+    /// </summary>
+    void Lock(string name)
+    {
+        if (IsShared)
+            Execute("SELECT pg_advisory_xact_lock(hashtext($1))", name);
+    }
+
     /// <summary>Returns the number of rows changed.</summary>
     int Execute(string sql, params object?[] values);
 

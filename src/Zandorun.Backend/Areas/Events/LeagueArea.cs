@@ -133,10 +133,17 @@ internal sealed class LeagueArea(Tables tables) : Area
     private int TakeSeat(Call call)
     {
         var (progress, statistics) = (ProgressOf(call), call.Server.Statistics);
-        var bucket = call.State<LeagueSeat>().Bucket ??= FirstWithRoom(
-            progress.Tier,
-            statistics.CountsByName(Buckets(progress.Tier), progress.EventID)
-        );
+        var seat = call.State<LeagueSeat>();
+        if (seat.Bucket is null)
+        {
+            // Players who join at once take turns, so that two of them never both take a bucket's last seat.
+            call.Server.Database.Lock(Buckets(progress.Tier) + progress.EventID);
+            seat.Bucket = FirstWithRoom(
+                progress.Tier,
+                statistics.CountsByName(Buckets(progress.Tier), progress.EventID)
+            );
+        }
+        var bucket = seat.Bucket.Value;
         statistics.Set(Statistic(progress.Tier, bucket), progress.EventID, call.Account.Id, progress.Point);
         return bucket;
     }
