@@ -164,12 +164,14 @@ public static class ServerHost
                 )
         );
 
-        /// <summary>The ticket names the player; a call without one is a sign-in, limited by where it comes from.</summary>
+        /// <summary>
+        /// A ticket that has shown whose it is names the player. Any other call, a sign-in or one under a ticket not
+        /// placed yet, is limited by where it comes from: a ticket made up for each call would otherwise bring a
+        /// budget of its own each time.
+        /// </summary>
         public RateLimitLease Acquire(string? ticket, string address) =>
             _limiter.AttemptAcquire(
-                ticket is null ? "@" + address
-                : _playerOfTicket.TryGetValue(ticket, out var player) ? "#" + player
-                : "$" + ticket
+                ticket is not null && _playerOfTicket.TryGetValue(ticket, out var player) ? "#" + player : "@" + address
             );
 
         /// <summary>Remembers whose a ticket is, once a call under it has been answered for a player.</summary>
