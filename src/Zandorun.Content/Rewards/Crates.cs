@@ -57,7 +57,7 @@ public static class Crates
     /// <summary>Lists each crate under its icon's name, and under every catalog picture that is that icon.</summary>
     public static void Install()
     {
-        var pictures = DataFolder.Shipped.Load<List<FrontendManager.ItemImageUrl_to_Sprites_Mapping>>(
+        var pictures = DataFolder.Shipped.Load<List<ItemPresentation.ItemImageUrl_to_Sprites_Mapping>>(
             "item-pictures.json"
         );
         var crates = CrateCatalog.Instance.m_CrateKeyToPrefabMapping;

@@ -89,32 +89,32 @@ public sealed class FrontendScene
         _frontend.NewsWidget = _menus.Object.Add<MainMenuNewsWidget>();
         Add<DebugSceneSelector>(UiOrder.Popup);
         _frontend.currencyTopBar = Add<CurrencyTopBar>(UiOrder.TopBar);
-        _frontend.m_SimplePurchaseConfirmationPopup = Add<SimplePurchaseConfirmationPopup>(
+        _frontend.Popups.m_SimplePurchaseConfirmationPopup = Add<SimplePurchaseConfirmationPopup>(
             UiOrder.Popup,
             active: false
         );
         _frontend.m_7DaysLoginCalendarScreen = Add<Calendar7DaysLogin>(UiOrder.Popup);
-        _frontend.m_SeasonPassAndMarketingPopup = Add<SeasonPassAndMarketingPopup>(UiOrder.Popup);
-        _frontend.r_featsPopup = Add<FeatListPopup>(UiOrder.Popup);
-        _frontend.m_ScoreRatingPostRacePopup = Add<ScoreRatingPostRacePopup>(UiOrder.Popup);
-        _frontend.m_ItemResultController = Add<ItemResultController>(UiOrder.Dialog, active: false);
-        _frontend.LeagueRewardPopup = Add<ItemResultController>(UiOrder.Dialog, active: false);
+        _frontend.Popups.m_SeasonPassAndMarketingPopup = Add<SeasonPassAndMarketingPopup>(UiOrder.Popup);
+        _frontend.Popups.r_featsPopup = Add<FeatListPopup>(UiOrder.Popup);
+        _frontend.Popups.m_ScoreRatingPostRacePopup = Add<ScoreRatingPostRacePopup>(UiOrder.Popup);
+        _frontend.Popups.m_ItemResultController = Add<ItemResultController>(UiOrder.Dialog, active: false);
+        _frontend.Popups.LeagueRewardPopup = Add<ItemResultController>(UiOrder.Dialog, active: false);
         Add<MobileNotificationsController>(UiOrder.Popup);
         Add<PlatformAchievementsPopup>(UiOrder.Dialog);
         _frontend.Account.SingleTextEntryPopup = Add<TextEntryPopup>(UiOrder.Dialog, active: false);
         Add<DetailPopupController>(UiOrder.Dialog);
-        _frontend.m_BonusBoostAdConfirmPopup = Add<GenericPopup>(UiOrder.Popup);
+        _frontend.Popups.m_BonusBoostAdConfirmPopup = Add<GenericPopup>(UiOrder.Popup);
         _frontend.LoginMenu = Add<LoginScreen>(UiOrder.Login);
         _frontend.LoadingScreen = Add<LoadingScreen>(UiOrder.Login).Object;
-        _frontend.COPPAPrompt = Add<CoppaCompliance>(UiOrder.Login).Object;
-        _frontend.m_GenericPopupWithVerticalButtons = Add<GenericPopupWithVerticalButtons>(UiOrder.Message);
-        _frontend.m_GenericPopup = Add<GenericPopup>(UiOrder.Message);
+        _frontend.Popups.COPPAPrompt = Add<CoppaCompliance>(UiOrder.Login).Object;
+        _frontend.Popups.m_GenericPopupWithVerticalButtons = Add<GenericPopupWithVerticalButtons>(UiOrder.Message);
+        _frontend.Popups.m_GenericPopup = Add<GenericPopup>(UiOrder.Message);
         Add<LegalTextPopup>(UiOrder.Message);
         _frontend.toastManager = Add<ToastManager>(UiOrder.Toast);
         Add<ProcessingPopup>(UiOrder.Spinner);
         Add<AdCard>(UiOrder.Ad);
         Add<ControllerUINavigation>(UiOrder.Cursor);
-        _frontend.gamepadCursor = Add<GamepadCursor>(UiOrder.Cursor);
+        _frontend.MenuInput.gamepadCursor = Add<GamepadCursor>(UiOrder.Cursor);
         _frontend.gamepadCursor.AddCarouselArrows(mainMenu.CarouselSlot);
     }
 
@@ -143,11 +143,11 @@ public sealed class FrontendScene
         const int Purchases = UiOrder.Popup + 50;
         var shop = Add<ShopController>(UiOrder.Page);
         shop.r_choicePackPopup = Add<ChoicePackPopup>(Purchases);
-        _frontend.m_InstantPurchaseWithGemsPopup = Add<InstantPurchaseWithGemsPopup>(Purchases);
+        _frontend.Popups.m_InstantPurchaseWithGemsPopup = Add<InstantPurchaseWithGemsPopup>(Purchases);
         Add<EnergyPopupController>(Purchases);
-        _frontend.m_GemsPurchasePopup = Add<GemPopupController>(Purchases);
+        _frontend.Popups.m_GemsPurchasePopup = Add<GemPopupController>(Purchases);
         shop.ConfirmationPopup = Add<PurchaseConfirmationController>(Purchases);
-        _frontend.m_SimplePurchaseRewardPopup = Add<SimplePurchaseRewardPopup>(UiOrder.Dialog);
+        _frontend.Popups.m_SimplePurchaseRewardPopup = Add<SimplePurchaseRewardPopup>(UiOrder.Dialog);
     }
 
     private void AddCurtain()

@@ -112,7 +112,7 @@ public sealed class FrontendManagerTests
         var skin = frontend.GetPlayerRacerDefinition().skinnedMeshes.Single(skin => skin.HasMechanicalFunction());
         var power = skin.m_MechaSkinParams!;
         power.m_SecsSinceLastActivation_AtDataLoadTime = power.m_ActivationSecs;
-        frontend.Flow.m_MechaSkinStateChangePopupsPending =
+        frontend.Popups.m_MechaSkinStateChangePopupsPending =
         [
             new()
             {

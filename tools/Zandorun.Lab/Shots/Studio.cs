@@ -55,7 +55,10 @@ internal sealed class Studio(GameWindow window, string pathPrefix, Language lang
             return;
         // The server's own texts are picked by the stored setting.
         if (world.Find<FrontendManager>() is { } frontend)
-            world.Settings.SetInt(PlayerPrefsKeys.LANGUAGE_CODE, frontend.LocKeys.IndexOf(language.Code));
+            world.Settings.SetInt(
+                PlayerPrefsKeys.LANGUAGE_CODE,
+                frontend.StoredSettings.LocKeys.IndexOf(language.Code)
+            );
         world.Strings.Language = language;
     }
 }

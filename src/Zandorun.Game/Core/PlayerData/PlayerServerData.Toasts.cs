@@ -147,7 +147,7 @@ public sealed partial class PlayerServerData
             Frontend.toastManager.AddToastQueue(icon, text);
     }
 
-    private static Sprite? IconOf(RuleDefine goal) => Frontend.GetRuleIconByIndex(goal.IconIndex);
+    private static Sprite? IconOf(RuleDefine goal) => Frontend.Progress.GetRuleIconByIndex(goal.IconIndex);
 
     private static Sprite? AggregateIcon(ToastManager.ToastType kind) =>
         Frontend.toastManager.AggregateToastIconSprites[(int)kind];

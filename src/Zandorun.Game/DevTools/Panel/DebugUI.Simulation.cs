@@ -139,7 +139,7 @@ public sealed partial class DebugUI
                 .UpdateDisplay(
                     goal.GetLocalizationString(-1, isChallenge: false),
                     $"{goal.Index}",
-                    Frontend.GetRuleIconByIndex(Math.Max(goal.IconIndex, 0))
+                    Frontend.Progress.GetRuleIconByIndex(Math.Max(goal.IconIndex, 0))
                 );
         }
         RulePopupPanel.Active = true;

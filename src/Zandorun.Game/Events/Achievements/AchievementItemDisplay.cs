@@ -35,7 +35,7 @@ public sealed class AchievementItemDisplay : LiveView
             return -1;
 
         var amount = goal.GetCompletedAmountAsAchievement();
-        GoalIcon.Sprite = Frontend.GetRuleIconByIndex(goal.IconIndex);
+        GoalIcon.Sprite = Frontend.Progress.GetRuleIconByIndex(goal.IconIndex);
         TitleDesc.Text = goal.GetLocalizationString(tier.RequrieCompleted, false);
         ShowProgress(ProgressBar, ProgressText, amount, tier.RequrieCompleted);
         m_RewardItemId = tier.RewardList.FirstOrDefault()?.ItemId ?? "";

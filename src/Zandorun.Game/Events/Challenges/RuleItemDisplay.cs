@@ -47,7 +47,7 @@ public sealed class RuleItemDisplay : LiveView
         var required = goal?.ChallengeRequireAmount ?? 0;
         Title.Text = goal?.GetTitleLocalizationString() ?? Localised("UI_CHALLENGE");
         TitleDesc.Text = required > 0 ? goal!.GetLocalizationString(required, true) : "";
-        GoalIcon.Sprite = Frontend.GetRuleIconByIndex(goal?.IconIndex ?? 0);
+        GoalIcon.Sprite = Frontend.Progress.GetRuleIconByIndex(goal?.IconIndex ?? 0);
         ShowProgress(ProgressBar, ProgressText, CurrentProgress.Amount, required);
 
         var isClaimed = CurrentProgress.Status == RuleStatus.CLAIMED;

@@ -41,7 +41,8 @@ public sealed class FeatListPopup : GenericPopup
             var rule = a_eventRuleInfo[position];
             var points = (int)MathF.Floor(BasePoints(rule, StageOf(a_eventType, position)) * a_pointMultiplier);
             for (var i = 0; i < count; i++)
-                ShowRow(nextRow++).UpdateDisplay(Describe(rule), $"{points}", Frontend.GetRuleIconByIndex(rule.IconID));
+                ShowRow(nextRow++)
+                    .UpdateDisplay(Describe(rule), $"{points}", Frontend.Progress.GetRuleIconByIndex(rule.IconID));
             total += points * count;
         }
         totalPointText.Text = $"{total}";

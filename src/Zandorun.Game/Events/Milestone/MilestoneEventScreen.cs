@@ -24,7 +24,7 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
     private UiImage InformationBannerImage = null!;
 
     /// <summary>The pictures that an event's information banner names by number.</summary>
-    public List<RuleImageList> InformationBannerLists = FrontendManager.LoadPictureList(
+    public List<RuleImageList> InformationBannerLists = EventProgress.LoadPictureList(
         "milestone-banners.json",
         Icons.Picture
     );

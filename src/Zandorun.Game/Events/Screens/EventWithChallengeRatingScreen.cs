@@ -17,7 +17,7 @@ public abstract class EventWithChallengeRatingScreen : BaseEventScreen
 
     /// <summary>A limited event names its own circuit still among the frontend's backgrounds.</summary>
     protected override Sprite? BackgroundOf(GameEvent gameEvent) =>
-        Frontend.GetBackgroundImageByIndex(gameEvent.EventBackgroundImage);
+        Frontend.Progress.GetBackgroundImageByIndex(gameEvent.EventBackgroundImage);
 
     protected SceneObject RuleScrollerParent { get; private set; } = null!;
 
@@ -46,7 +46,7 @@ public abstract class EventWithChallengeRatingScreen : BaseEventScreen
                 .UpdateDisplay(
                     description,
                     $"{(int)(multiplier * At(rule.Rewards, 0))}",
-                    Frontend.GetRuleIconByIndex(rule.IconID),
+                    Frontend.Progress.GetRuleIconByIndex(rule.IconID),
                     new ProgressDisplayData(progress.ElementAtOrDefault(feat), At(rule.Reqs, 1))
                 );
 

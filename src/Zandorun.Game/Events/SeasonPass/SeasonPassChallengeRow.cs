@@ -26,7 +26,7 @@ public sealed class SeasonPassChallengeRow : LiveView
     public void Show(RuleDefine goal, int amount, int experience)
     {
         var required = goal.ChallengeRequireAmount;
-        m_Icon.Sprite = Frontend.GetRuleIconByIndex(goal.IconIndex);
+        m_Icon.Sprite = Frontend.Progress.GetRuleIconByIndex(goal.IconIndex);
         m_RuleText.Text = goal.GetLocalizationString(required, true);
         m_EXP_AmountText.Text = $"{experience}";
         ShowProgress(m_ProgressBar, m_ProgressText, amount, required);

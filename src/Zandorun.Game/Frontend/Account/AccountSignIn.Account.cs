@@ -121,7 +121,7 @@ public sealed partial class AccountSignIn
 
         m_Frontend.SetServerDataGate(false);
         (Session.myPlayerServerData, Session.myPlayerAnalyticData, Session.GameConfigSetting) = (new(), new(), new());
-        (m_Frontend.MyPlayfabID, m_Frontend.UserAccountInfo, m_Frontend.m_ServerCatalogData) = ("", null, new());
+        (m_Frontend.MyPlayfabID, m_Frontend.UserAccountInfo, Session.m_ServerCatalogData) = ("", null, new());
         LoginByGoogle = LoginByApple = m_Frontend.Flow.m_InvokedOnce7DaysLoginCalendar = false;
 
         // The racer on show was the account's too: the next player starts with the starter.

@@ -25,7 +25,7 @@ public sealed partial class ScreenFlow
     {
         if (!FrontendManager.Take(ref m_bBonusBoostEarned))
             return false;
-        m_Frontend.StoreAndSave(PlayerPrefsKeys.BOOSTED_PLAY_IS_EARNED, 0);
+        m_Frontend.StoredSettings.StoreAndSave(PlayerPrefsKeys.BOOSTED_PLAY_IS_EARNED, 0);
         return true;
     }
 
@@ -111,7 +111,7 @@ public sealed partial class ScreenFlow
         else if (m_FrontendAdWatchState == eAdWatchState.AD_DESERVES_REWARD)
         {
             m_bBonusBoostEarned = true;
-            m_Frontend.StoreAndSave(PlayerPrefsKeys.BOOSTED_PLAY_IS_EARNED, 1);
+            m_Frontend.StoredSettings.StoreAndSave(PlayerPrefsKeys.BOOSTED_PLAY_IS_EARNED, 1);
             m_Frontend.SetState(BONUS_BOOST_WAIT_FOR_ACTIVATION_ANIMATION);
         }
     }

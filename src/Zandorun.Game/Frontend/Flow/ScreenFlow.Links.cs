@@ -121,13 +121,13 @@ public sealed partial class ScreenFlow
         m_Frontend.HandleFeatCompletionPopup(eventType);
         if (
             eventType == eEventType.SCORERATINGLB_EVENT
-            && FrontendManager.LastEventRace.s_ScoreRatingEventLastRaceScore > 0
+            && EventProgress.LastEventRace.s_ScoreRatingEventLastRaceScore > 0
         )
         {
             m_Frontend.m_ScoreRatingPostRacePopup.RequestShowingPopup(
-                FrontendManager.LastEventRace.s_ScoreRatingEventLastRaceScore
+                EventProgress.LastEventRace.s_ScoreRatingEventLastRaceScore
             );
-            FrontendManager.LastEventRace.s_ScoreRatingEventLastRaceScore = -1;
+            EventProgress.LastEventRace.s_ScoreRatingEventLastRaceScore = -1;
         }
     }
 }

@@ -108,8 +108,17 @@ public sealed partial class ScreenFlow
         RefreshMechaSkinPanel();
         PlayMainMenuRootAnimation_Intro();
         if (m_Frontend.m_FrontendState == MAIN_MENU_INTRO)
-            ShowPendingMechaSkinPopup();
+            m_Frontend.Popups.ShowPendingMechaSkinPopup();
     }
+
+    private void RefreshMechaSkinPanel() =>
+        m_Frontend.garageMenuUI.RefreshMechaSkinPanelForMechaSkinState(
+            Session.GetRacerSkinnedMesh(out _),
+            m_Frontend.m_MechaSkin_StatePanelRoot,
+            m_Frontend.m_MechaSkin_StateIcon,
+            m_Frontend.m_MechaSkin_StateText,
+            m_Frontend.m_MechaSkin_StateTimerText
+        );
 
     private void LinkToCalendarIfDue()
     {
@@ -156,7 +165,7 @@ public sealed partial class ScreenFlow
         if (m_Frontend.m_GarageButtonPipNeedsRecalculation)
             m_Frontend.RefreshGarageButtonNumberedPip();
         RefreshCalendarButton();
-        m_Frontend.RefreshShopButtonPip();
+        m_Frontend.Pips.RefreshShopButtonPip();
         ShowCurrencyTopBar(true, true);
         m_Frontend.toastManager.m_bAllowToast = true;
 
@@ -174,7 +183,7 @@ public sealed partial class ScreenFlow
         if (m_Frontend.m_bWholeSecondTick)
         {
             UpdateBonusBoostButtonState();
-            m_Frontend.RefreshShopButtonPip();
+            m_Frontend.Pips.RefreshShopButtonPip();
             m_Frontend.m_7DaysLoginCalendarScreen.UpdateNotificationPip();
             RefreshMechaSkinPanel();
         }

@@ -67,7 +67,7 @@ public sealed partial class ScreenFlow
             if (RatedWithinAYear())
                 return false;
             m_Frontend.Settings.Remove(RateThisAppPromptYesDate);
-            m_Frontend.StoreAndSave(RateThisAppNumberOfPrompts, 0);
+            m_Frontend.StoredSettings.StoreAndSave(RateThisAppNumberOfPrompts, 0);
         }
 
         const int thirdTimeGap = SHOW_RATETHISAPP_FOR_THIRD_TIME_AFTER_THIS_MANY_RACES_FROM_SECOND_ATTEMPT;
@@ -80,7 +80,7 @@ public sealed partial class ScreenFlow
                 return topThree >= SHOW_RATETHISAPP_PROMPT_RETURNING_FROM_THIS_MANY_TOP_THREE_FINISHES
                     || (isFirstDay && races >= SHOW_RATETHISAPP_PROMPT_RETURNING_FROM_THIS_MANY_RACES_ON_D0);
             case 1 when topThree >= SHOW_RATETHISAPP_FOR_SECOND_TIME_AFTER_THIS_MANY_TOP_THREE_FINISHES:
-                m_Frontend.StoreAndSave(RateThisAppPromptTiming3NumOfRaces, races + thirdTimeGap);
+                m_Frontend.StoredSettings.StoreAndSave(RateThisAppPromptTiming3NumOfRaces, races + thirdTimeGap);
                 return true;
             case 2:
                 return races >= m_Frontend.Settings.GetInt(RateThisAppPromptTiming3NumOfRaces, thirdTimeGap);

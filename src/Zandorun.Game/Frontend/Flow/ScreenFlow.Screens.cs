@@ -144,7 +144,7 @@ public sealed partial class ScreenFlow
     {
         if (ShopController.Instance?.IsShopScreenShowing() == true)
             return;
-        m_Frontend.RefreshShopButtonPip();
+        m_Frontend.Pips.RefreshShopButtonPip();
         bool offeredBefore = m_Frontend.Settings.GetInt(PlayerPrefsKeys.DailyLoginPromptAttempts) != 0;
         if (offeredBefore || !HasRacedEnoughForPrompts || m_InvokedOnce7DaysLoginCalendar)
         {
@@ -153,7 +153,7 @@ public sealed partial class ScreenFlow
         }
         m_InvokedOnce7DaysLoginCalendar = true;
         Log.Info("numDailyLoginPrompts: 1");
-        m_Frontend.StoreAndSave(PlayerPrefsKeys.DailyLoginPromptAttempts, 1);
+        m_Frontend.StoredSettings.StoreAndSave(PlayerPrefsKeys.DailyLoginPromptAttempts, 1);
         OpenCalendar();
     }
 
@@ -228,7 +228,7 @@ public sealed partial class ScreenFlow
         {
             Notifications.ShowNotificationPopup();
             m_Frontend.SetState(SHOWING_NOTIFICATIONS_PROMPT);
-            m_Frontend.StoreAndSave(PlayerPrefsKeys.NotificationPromptAttempts, 1);
+            m_Frontend.StoredSettings.StoreAndSave(PlayerPrefsKeys.NotificationPromptAttempts, 1);
         }
     }
 

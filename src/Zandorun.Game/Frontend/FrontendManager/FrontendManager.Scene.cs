@@ -16,45 +16,6 @@ public sealed partial class FrontendManager
     public EnergySystem energySystem = null!;
 
     [Wired]
-    public GenericPopup m_GenericPopup = null!;
-
-    [Wired]
-    public GenericPopup m_GenericPopupWithVerticalButtons = null!;
-
-    [Wired]
-    public GenericPopup m_BonusBoostAdConfirmPopup = null!;
-
-    [Wired]
-    public SceneObject COPPAPrompt = null!;
-
-    [Wired]
-    public GemPopupController m_GemsPurchasePopup = null!;
-
-    [Wired]
-    public SimplePurchaseRewardPopup m_SimplePurchaseRewardPopup = null!;
-
-    [Wired]
-    public InstantPurchaseWithGemsPopup m_InstantPurchaseWithGemsPopup = null!;
-
-    [Wired]
-    public SeasonPassAndMarketingPopup m_SeasonPassAndMarketingPopup = null!;
-
-    [Wired]
-    public ItemResultController m_ItemResultController = null!;
-
-    [Wired]
-    public ItemResultController LeagueRewardPopup = null!;
-
-    [Wired]
-    public SimplePurchaseConfirmationPopup m_SimplePurchaseConfirmationPopup = null!;
-
-    [Wired]
-    public FeatListPopup r_featsPopup = null!;
-
-    [Wired]
-    public ScoreRatingPostRacePopup m_ScoreRatingPostRacePopup = null!;
-
-    [Wired]
     public LoginScreenUI LoginMenu = null!;
 
     [Wired]
@@ -187,23 +148,5 @@ public sealed partial class FrontendManager
 
     internal MainMenuCharacterRotate? Turntable => World.Find<MainMenuCharacterRotate>();
 
-    public GenericPopup GetGenericPopup() => m_GenericPopup;
-
-    public GenericPopup GetGenericPopupWithVerticalButtons() => m_GenericPopupWithVerticalButtons;
-
-    public SimplePurchaseRewardPopup GetSimplePurchaseRewardPopup() => m_SimplePurchaseRewardPopup;
-
-    public GemPopupController GetGemsPurchasePopup() => m_GemsPurchasePopup;
-
-    public InstantPurchaseWithGemsPopup GetInstantPurchaseWithGemsPopup() => m_InstantPurchaseWithGemsPopup;
-
-    public SeasonPassAndMarketingPopup GetSeasonPassAndMarketingPopup() => m_SeasonPassAndMarketingPopup;
-
-    public SimplePurchaseConfirmationPopup GetSimplePurchaseConfirmationPopup() => m_SimplePurchaseConfirmationPopup;
-
-    public ItemResultController GetResultController() => m_ItemResultController;
-
     public Animator GetFrontendManager_Canvas_Animator() => m_FrontendManager_Canvas_Animator;
-
-    public void RequestShowGemsPurchasePopup() => m_GemsPurchasePopup.AnimateOpenPanel();
 }

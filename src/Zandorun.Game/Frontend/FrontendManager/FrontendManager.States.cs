@@ -69,8 +69,8 @@ public sealed partial class FrontendManager
             PLAYFAB_LOGIN_ERROR => new(Account.ShowLoginFailed, () => Account.RetryAfterPopup(UI_LOGIN_PANEL)),
             PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME => new(Account.EnterDefaultName, Account.PollDefaultName),
             PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME_ERROR => new(Account.ShowLoginFailed, () => Account.RetryAfterPopup(PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME)),
-            WAIT_FOR_GET_ALL_SERVER_DATA_RESPONSE => new(EnterBootstrap, PollBootstrap),
-            SERVER_DATA_RETRIEVAL_ERROR => new(EnterBootstrapError, PollBootstrapError),
+            WAIT_FOR_GET_ALL_SERVER_DATA_RESPONSE => new(Loader.EnterBootstrap, Loader.PollBootstrap),
+            SERVER_DATA_RETRIEVAL_ERROR => new(Loader.EnterBootstrapError, Loader.PollBootstrapError),
 
             MAIN_MENU_INTRO => new(EnterAsync: Flow.EnterIntro, Poll: Flow.PollIntro),
             MAIN_MENU_IDLE => new(EnterAsync: Flow.EnterIdle, Poll: Flow.PollIdle),
@@ -126,7 +126,7 @@ public sealed partial class FrontendManager
                 SetState(next);
         };
 
-    internal Action AfterPopup(eFrontendState next) => GoWhen(() => !m_GenericPopup.IsOrWillOnScreen(), next);
+    internal Action AfterPopup(eFrontendState next) => GoWhen(() => !Popups.IsMessageShowing, next);
 
     private Action AfterCurtain(eFrontendState next) =>
         GoWhen(() => Flow.IsTransitionScreenAnimationComplete(true), next);

@@ -5,7 +5,6 @@ using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Online;
-using Zandorun.Game.Platform;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
 using Zandorun.Model;
@@ -13,8 +12,8 @@ using Zandorun.Model;
 namespace Zandorun.Game.Frontend;
 
 /// <summary>
-/// The one long-lived object of the menu shell. It owns the player's loaded state, the pending server request and
-/// the state machine through which every screen is opened and every race is launched.
+/// The one long-lived object of the menu shell: the state machine through which every screen is opened and every race
+/// is launched. The player's session, sign-in, the screens' flow, the popups, input, settings and pips are its parts.
 /// </summary>
 public sealed partial class FrontendManager : Component, IAdResultHandler
 {
@@ -43,14 +42,28 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
 
     internal readonly SharedAssets m_Shared = SharedAssets.Instance;
 
+    // The concerns that it composes, each with its own fields. Screens ask the one that they need.
     public readonly AccountSignIn Account;
-
     public readonly ScreenFlow Flow;
+    public readonly SessionLoader Loader;
+    public readonly EventProgress Progress;
+    public readonly ItemPresentation Items;
+    public readonly MenuInput MenuInput;
+    public readonly StoredSettings StoredSettings;
+    public readonly MenuPips Pips;
+    public readonly Popups Popups;
 
     public FrontendManager()
     {
         Account = new(this);
         Flow = new(this);
+        Loader = new(this);
+        Progress = new(this);
+        Items = new(this);
+        MenuInput = new(this);
+        StoredSettings = new(this);
+        Pips = new(this);
+        Popups = new(this);
     }
 
     public bool LoginByGoogle
@@ -90,24 +103,17 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
 
     public SYS_PowerLevel GetPowerLevelSystem() => r_powerLevelSystem;
 
-    public void DetectAndroidPC()
-    {
-        r_isAndroidPC.data = PlatformServices.Instance.Device.HasSystemFeature(LocalDevice.PcFeature);
-        if (r_isAndroidPC.data)
-            RegisterInputMapping();
-    }
-
     protected override void OnWake()
     {
         if (!ClaimInstance<FrontendManager>(keepAcrossScenes: true))
             return;
         DetectAndroidPC();
         r_platformAchievements.Startup();
-        ApplyStoredSettings();
+        StoredSettings.ApplyStoredSettings();
         Flow.UpdateBonusBoostButtonState();
         ResetTurntableIfPresent();
         SetupEarnedAbilitiesPerRacerDictionary();
-        ReadVersion();
+        StoredSettings.ReadVersion();
 
         m_OptionScreenUI.SetActive(false);
         Flow.HideCurrencyTopBar();

@@ -80,7 +80,7 @@ public sealed partial class GamepadCursor : View
             OnControlsChanged();
         previousControlScheme = Input.Scheme;
 
-        var isInRace = Frontend.IsPlayerInRace();
+        var isInRace = Frontend.MenuInput.IsPlayerInRace();
         var isGamepad = m_bVirtualCursorWasActiveLast && Input.Scheme == ControlScheme.Gamepad;
         virtualCursorTransform.SetActive(isGamepad && !isInRace && !Frontend.IsUserCurrentlyUsingUINavigationFeature());
         if (isInRace)
@@ -99,15 +99,18 @@ public sealed partial class GamepadCursor : View
     private void UpdateMotion()
     {
         // A shoulder button can bring the gamepad in without a change-over; the stick makes up for that.
-        if (!m_bVirtualCursorWasActiveLast && Frontend.isPlayerUsingGamepadCursor())
+        if (!m_bVirtualCursorWasActiveLast && Frontend.MenuInput.isPlayerUsingGamepadCursor())
             previousControlScheme = null;
 
-        var (isInRace, isNavigating) = (Frontend.IsPlayerInRace(), Frontend.IsUserCurrentlyUsingUINavigationFeature());
+        var (isInRace, isNavigating) = (
+            Frontend.MenuInput.IsPlayerInRace(),
+            Frontend.IsUserCurrentlyUsingUINavigationFeature()
+        );
         var isSteered = IsShown && !isInRace && !isNavigating && !isGamePaused;
         var push = isSteered ? playerControls.UI.MoveCursor.Value : Vector2.Zero;
         MoveTo(
             isInRace ? RacePosition
-            : isNavigating ? Frontend.ControllerUINavAnchoredPosition
+            : isNavigating ? Frontend.MenuInput.ControllerUINavAnchoredPosition
             : currentCursorPosition + push * cursorSpeed * Clock.RealDelta
         );
 
@@ -143,7 +146,7 @@ public sealed partial class GamepadCursor : View
         var mouse = Input.Mouse;
         var wasGamepad = m_bVirtualCursorWasActiveLast;
         m_bVirtualCursorWasActiveLast = Input.Scheme == ControlScheme.Gamepad;
-        if (Frontend.IsPlayerInRace())
+        if (Frontend.MenuInput.IsPlayerInRace())
             InGameHUD.Instance?.UpdateActionButtonLayouts();
         if (m_bVirtualCursorWasActiveLast)
         {
@@ -171,7 +174,7 @@ public sealed partial class GamepadCursor : View
             return;
         if (isAdded)
             hud.SetInactiveControllerConnectionMessage();
-        else if (Frontend.IsPlayerInRace())
+        else if (Frontend.MenuInput.IsPlayerInRace())
         {
             hud.SetActiveControllerConnectionMessage();
             hud.Play_ControllerMessagePanel_Anim();

@@ -117,7 +117,7 @@ public sealed partial class OptionScreenUI
 
     public void SelectFPSOptionButton(int CurrentOption)
     {
-        Frontend.FPS_Level = CurrentOption;
+        Frontend.StoredSettings.FPS_Level = CurrentOption;
         Choose(FPS_LEVEL, FPSOptionButtonList, CurrentOption);
     }
 

@@ -1,13 +1,15 @@
+using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
 using Zandorun.Game.Online;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 
 /// <summary>
-/// The signed-in player's session: the data that the server sent at sign-in, its configuration and live events, the
-/// saved loadout, the definitions of racers and weapons, and the slot for the reply that a screen waits on.
+/// The signed-in player's session: the data that the server sent at sign-in, its configuration, live events and shop
+/// catalog, the saved loadout, the definitions of racers and weapons, and the slot for the reply that a screen waits on.
 /// </summary>
 public sealed class PlayerSession
 {
@@ -21,6 +23,9 @@ public sealed class PlayerSession
     public LoadoutSaveState m_LoadoutSaveState = new();
 
     public readonly ServerReply Reply = new();
+
+    public ServerCatalogData m_ServerCatalogData = new();
+    public DateTime m_ServerCatalogDataItemsTimeStampUTC = World.Current.Clock.UtcNow;
 
     public static readonly IReadOnlyList<eRacer> s_LiveReleasedRacers =
     [
@@ -44,6 +49,32 @@ public sealed class PlayerSession
     public Dictionary<eRacer, List<eAbility>> m_EarnedAbilitiesPerRacerDictionary = [];
 
     public GameConstants GetGameConstants() => gameConstants;
+
+    public List<ServerCatalogItem> GetServerCatalogDataItems() => m_ServerCatalogData.items;
+
+    public void UpdateServerCatalogDataFromJsonObject(JToken? json)
+    {
+        m_ServerCatalogData.items = Json.Read<List<ServerCatalogItem>>(json) ?? [];
+        ForceServerCatalogDataTimestampToNow();
+        ShopController.Instance?.NotifyServerCatalogDataChanged();
+    }
+
+    public double GetServerCatalogDataAgeInSecs() =>
+        (m_World.Clock.UtcNow - m_ServerCatalogDataItemsTimeStampUTC).TotalSeconds;
+
+    public bool IsServerCatalogDataExpired() =>
+        GetServerCatalogDataAgeInSecs() >= myPlayerServerData.ShopCatalogRefreshTimeSecs;
+
+    public void ForceServerCatalogDataTimestampToNow() => m_ServerCatalogDataItemsTimeStampUTC = m_World.Clock.UtcNow;
+
+    /// <summary>The loadout saved on this computer; a fresh one when it names no racer.</summary>
+    public LoadoutSaveState ReloadLoadoutStateFromPlayerPrefs()
+    {
+        m_LoadoutSaveState = LoadoutSaveState.LoadLoadoutSaveState();
+        if (m_LoadoutSaveState.currentSelectedRacerID == eRacer.NONE)
+            m_LoadoutSaveState = LoadoutSaveState.ForceResetLoadout();
+        return m_LoadoutSaveState;
+    }
 
     public RacerDefinition? GetRacerDefinition(eRacer racerID)
     {

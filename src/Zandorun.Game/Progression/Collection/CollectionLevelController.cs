@@ -70,7 +70,7 @@ public sealed partial class CollectionLevelController : View
     {
         PipParent?.Active = number != 0;
         PipNumber?.Text = $"{number}";
-        Frontend.UpdateProfileScreenNotificationCount((int)ProfileScreen.TabType.CollectionLevel);
+        Frontend.Pips.UpdateProfileScreenNotificationCount((int)ProfileScreen.TabType.CollectionLevel);
     }
 
     public void ClaimRewards()

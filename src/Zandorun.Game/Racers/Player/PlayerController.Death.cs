@@ -119,8 +119,7 @@ public sealed partial class PlayerController
         m_Speed = 0;
         _playerBody.Velocity = Vector3.Zero;
         _collider.Enabled = false;
-        b_InsideExtremeDriftArea = m_DriftButtonEnabled = false;
-        Hud?.EnableDriftButton(false, m_LockDrift);
+        m_Drift.DisableButton();
         ClearActiveEffectAndRemoveAttachables();
         StopPowerUps();
         if (IsDrifting)

@@ -38,7 +38,7 @@ public sealed partial class PlayerController
     {
         m_GroundingForce = m_RacingGroundingForce;
         m_LowSpeedThreshold = LowSpeedShare * GetMaxSpeed();
-        m_RequiredDriftSpeed = m_RacerParameters.DriftSpeedFactor * GetMaxSpeed();
+        m_Drift.NeedSpeed(m_RacerParameters.DriftSpeedFactor * GetMaxSpeed());
         SetJumpPadAirTimePostLandingXZ_PlaneSpeed(0, 0, false, false);
         m_playerCamera.ResetCameraSettings(m_RacerParameters);
     }
@@ -81,7 +81,7 @@ public sealed partial class PlayerController
             StopDrifting(false, true);
         if (!IsCarriedBySpline && m_AtLowSpeed && m_Speed > m_LowSpeedThreshold)
             SwitchBackToABehindCamera();
-        RefreshDriftButton();
+        m_Drift.RefreshDriftButton();
     }
 
     private void MarkProfilerSegments()

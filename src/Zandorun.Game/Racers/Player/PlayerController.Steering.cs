@@ -32,7 +32,7 @@ public sealed partial class PlayerController
     internal float AbsAngleSplineToPlayer => MathF.Abs(m_SignedAngleSplineToPlayer);
 
     /// <summary>Turning keeps its real-time rate while bullet time slows the game.</summary>
-    private float TurnSeconds => Clock.Delta * m_AbilityController.GetInverseTimeScale_ForPlayerAimAndBullets();
+    internal float TurnSeconds => Clock.Delta * m_AbilityController.GetInverseTimeScale_ForPlayerAimAndBullets();
 
     internal bool SteersRight => rotateHorizontal > m_RacerParameters.TurnThreshold;
     internal bool SteersLeft => rotateHorizontal < -m_RacerParameters.TurnThreshold;
@@ -67,13 +67,13 @@ public sealed partial class PlayerController
     private void Steer()
     {
         animator?.SetFloat(RacerAnimation.Lean, leanValue);
-        if (_isTurning && m_DriftButtonPressedDown && !m_LockDrift)
+        if (_isTurning && m_Drift.IsAsked)
         {
-            Drift();
+            m_Drift.Drift();
             return;
         }
         if (IsDrifting)
-            StopDrifting(false, m_DriftButtonPressedDown);
+            StopDrifting(false, m_Drift.IsButtonHeld);
 
         if (SteersRight && CanIRotateRight())
             RotatePlayer(true, rotateHorizontal);
@@ -130,7 +130,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Turns by one step of the racer's rate, scaled by the steering.</summary>
-    private void Yaw(float steering) =>
+    internal void Yaw(float steering) =>
         Object.Turn(
             Quaternion.Euler(0, m_Stats[PropertyStat.Racer_Handling_RotationSpeed] * TurnSeconds * steering, 0)
         );
@@ -138,7 +138,7 @@ public sealed partial class PlayerController
     private void AutoTurningLogic()
     {
         if (IsDrifting)
-            StopDrifting(false, m_DriftButtonPressedDown);
+            StopDrifting(false, m_Drift.IsButtonHeld);
         RotatePlayer(false, m_Walls.AutoTurnSteering());
     }
 

@@ -63,6 +63,7 @@ public sealed partial class PlayerController : Racer, ITakeDamage
         m_Boost = new PlayerBoost(this);
         m_Jetpack = new PlayerJetpack(this);
         m_Grounding = new PlayerGrounding(this);
+        m_Drift = new PlayerDrift(this);
     }
 
     private static InGameHUD? Hud => InGameHUD.Instance;
@@ -118,7 +119,7 @@ public sealed partial class PlayerController : Racer, ITakeDamage
         Clock.Scale = 1;
         m_Boost.PutAway();
         IsDrifting = false;
-        StopDriftEffects();
+        m_Drift.StopDriftEffects();
         m_AbilityController.BreakAbilities(true);
         m_RacerAttachables.RemoveAllAttachableObjects();
         // A wreck has no collider, and would sink through the road with the camera after it.

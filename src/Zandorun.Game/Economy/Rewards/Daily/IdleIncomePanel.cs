@@ -73,7 +73,7 @@ public sealed partial class IdleIncomePanel()
         bool wasFull = incomeBarFull;
         incomeBarFull = m_IncomeSlider.Value >= CountsAsFull;
         if (incomeBarFull != wasFull)
-            Frontend.UpdateMultiRewardScreenNotificationCount(AllTabs);
+            Frontend.Pips.UpdateMultiRewardScreenNotificationCount(AllTabs);
         m_WatchAdButtonPanel.Active = !incomeBarFull;
         RefreshAdOffer(income);
     }
@@ -143,7 +143,7 @@ public sealed partial class IdleIncomePanel()
             return false;
         }
         Player.IdleIncome = m_Request.Data.Read<IdleIncome>(nameof(Player.IdleIncome)) ?? Player.IdleIncome;
-        Frontend.UpdateMultiRewardScreenNotificationCount(AllTabs);
+        Frontend.Pips.UpdateMultiRewardScreenNotificationCount(AllTabs);
         return true;
     }
 

@@ -178,6 +178,6 @@ public sealed partial class TieredAdRewardsPanel()
             return;
         World.Settings.SetInt(PlayerPrefsKeys.TieredAdRewards_LastPeriodVisited, Period);
         World.Settings.Save();
-        Frontend.UpdateMultiRewardScreenNotificationCount(AllTabs);
+        Frontend.Pips.UpdateMultiRewardScreenNotificationCount(AllTabs);
     }
 }

@@ -152,5 +152,5 @@ public partial class ShopItem : View
 
     // The server counted the time left when it sent the catalog, and cards are built again long after that.
     private void StartCountdown(CustomData data) =>
-        SetTimeRemaining(data.TimeRemaining, (int)(Clock.RealNow - Frontend.GetServerCatalogDataAgeInSecs()));
+        SetTimeRemaining(data.TimeRemaining, (int)(Clock.RealNow - Frontend.Session.GetServerCatalogDataAgeInSecs()));
 }

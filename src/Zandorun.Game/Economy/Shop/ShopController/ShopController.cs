@@ -176,7 +176,7 @@ public sealed partial class ShopController : View
             scrollRect.FollowStick(playerControls);
         }
 
-        if (m_bServerCatalogDataNeedsReloading || Frontend.IsServerCatalogDataExpired())
+        if (m_bServerCatalogDataNeedsReloading || Frontend.Session.IsServerCatalogDataExpired())
             SetState(eShopDataUiSyncState.DATA_REFRESH_IN_PROGRESS);
         else if (m_bServerCatalogDataHasChanged || m_bCurrencyOrLanguageSettingHasChangedRequiringShopRefresh)
             SetState(eShopDataUiSyncState.UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS);

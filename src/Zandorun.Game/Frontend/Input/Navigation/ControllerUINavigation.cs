@@ -98,7 +98,7 @@ public sealed partial class ControllerUINavigation : View
     public static bool IsBackButton(UiControl control) => BackButtonNames.Contains(control.Object.Name);
 
     /// <summary>The pause menu is a menu like any other, although its race is still on.</summary>
-    private bool IsRacing() => Frontend.IsPlayerInRace() && World.Find<PauseMenu>() is not { IsOpen: true };
+    private bool IsRacing() => Frontend.MenuInput.IsPlayerInRace() && World.Find<PauseMenu>() is not { IsOpen: true };
 
     private void OnNavigate(Vector2 direction)
     {
@@ -118,7 +118,7 @@ public sealed partial class ControllerUINavigation : View
 
     private void OnBackButtonChanged(InputAction action)
     {
-        if (action.WasReleased && !Frontend.IsPlayerInRace())
+        if (action.WasReleased && !Frontend.MenuInput.IsPlayerInRace())
             World.Guard(TriggerBackButton, this);
     }
 
@@ -149,7 +149,7 @@ public sealed partial class ControllerUINavigation : View
         }
         if (selected != previousSelected)
             Centre(selected.Rect);
-        Frontend.ControllerUINavAnchoredPosition = selected.Rect.ScreenCentre;
+        Frontend.MenuInput.ControllerUINavAnchoredPosition = selected.Rect.ScreenCentre;
         PlaceFrame(selected);
     }
 

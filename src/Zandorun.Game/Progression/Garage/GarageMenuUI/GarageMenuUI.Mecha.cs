@@ -141,7 +141,7 @@ public sealed partial class GarageMenuUI
         var sinceLoad = Clock.UtcNow - Player.GetAllServerData_TimeStamp;
         ShownPower.m_SecsSinceLastActivation_AtDataLoadTime = -(long)Math.Floor(sinceLoad.TotalSeconds);
 
-        var pending = Frontend.Flow.m_MechaSkinStateChangePopupsPending;
+        var pending = Frontend.Popups.m_MechaSkinStateChangePopupsPending;
         pending.RemoveAll(entry => entry.m_SkinPrefabName == skinId);
         pending.Add(
             new()
@@ -151,6 +151,6 @@ public sealed partial class GarageMenuUI
                 m_bReadyToActivate = true,
             }
         );
-        Frontend.Flow.SaveMechaSkinStateChangePopupsPendingToPlayerPrefs();
+        Frontend.Popups.SaveMechaSkinStateChangePopupsPendingToPlayerPrefs();
     }
 }

@@ -3,6 +3,7 @@ using Zandorun.Engine.Input;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Economy;
+using Zandorun.Game.Platform;
 using Zandorun.Game.Racing;
 
 namespace Zandorun.Game.Frontend;
@@ -16,9 +17,16 @@ public enum eInputs
     Gamepad,
 }
 
-public sealed partial class FrontendManager
+/// <summary>
+/// What the menus read of the player's devices: the kind of input in use, the arrows' and d-pad's navigation, the
+/// pad's cursor, and the race controls that an Android PC is told of.
+/// </summary>
+public sealed class MenuInput(FrontendManager frontend) : FrontendConcern(frontend)
 {
     private const float CURSOR_STICK_THRESHOLD = 0.1f;
+
+    private readonly InputSDKMappingProvider _inputMapProvider = new();
+    private IInputMappingService? _inputMappingClient;
 
     public GamepadCursor gamepadCursor = null!;
     public eInputs lastInputUsedBy;
@@ -38,7 +46,7 @@ public sealed partial class FrontendManager
 
     /// <summary>From the press of the play button to the finish line, when the menus' controls belong to the racer.</summary>
     public bool IsPlayerInRace() =>
-        m_FrontendState == eFrontendState.MAIN_MENU_OUTRO_TO_PLAY
+        m_Frontend.m_FrontendState == eFrontendState.MAIN_MENU_OUTRO_TO_PLAY
         || RaceManager.Instance?.raceStages
             is RaceManager.RaceStages.Countdown
                 or RaceManager.RaceStages.RaceInProgress;
@@ -50,7 +58,7 @@ public sealed partial class FrontendManager
     public bool IsInputValid(bool input) =>
         input
         && !InterstitialAdManager.Instance.IsShowing
-        && Flow.IsTransitionScreenAnimationComplete(bIntroAnim: false);
+        && m_Frontend.Flow.IsTransitionScreenAnimationComplete(bIntroAnim: false);
 
     public eInputs GetLastInputUsedBy()
     {
@@ -83,7 +91,8 @@ public sealed partial class FrontendManager
         // Until the tutorial has taught the launch it reads the keys itself, but signing in comes before it.
         if (
             !FTUEManager.Instance.IsPerfectLaunchFeatureEnabled()
-            && m_FrontendState is not (eFrontendState.UI_LOGIN_PANEL or eFrontendState.REGULATION_COPPA_PROMPT)
+            && m_Frontend.m_FrontendState
+                is not (eFrontendState.UI_LOGIN_PANEL or eFrontendState.REGULATION_COPPA_PROMPT)
         )
             return false;
         // The arrows, Escape and the pad's buttons show where the focus is, so that the next arrow moves it instead of
@@ -96,6 +105,24 @@ public sealed partial class FrontendManager
         else if (Input.Keyboard.AnyPressed && !IsActionClick())
             isUIInputNavigationEnabled = false;
         return isUIInputNavigationEnabled;
+    }
+
+    public void DetectAndroidPC()
+    {
+        var isPC = m_Frontend.r_isAndroidPC;
+        isPC.data = PlatformServices.Instance.Device.HasSystemFeature(LocalDevice.PcFeature);
+        if (isPC.data)
+            RegisterInputMapping();
+    }
+
+    /// <summary>Describes the race controls to the platform.</summary>
+    private void RegisterInputMapping()
+    {
+        _inputMappingClient = PlatformServices.Instance.InputMapping;
+        _inputMappingClient.MapChanged += new InputSDKRemappingListener(Log).OnInputMapChanged;
+        _inputMappingClient.SetProvider(_inputMapProvider.OnProvideInputMap);
+        _inputMappingClient.SetContext(InputSDKMappingProvider.inRaceInputContext);
+        Log.Info(" SetInputContext(InputSDKMappingProvider to inMainMenuInputContext ");
     }
 
     private bool IsPointerUsed() =>

@@ -4,7 +4,8 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 
-public sealed partial class ScreenFlow
+// The mecha skins that have run out or are ready again, told of one at a time when the main menu is idle.
+public sealed partial class Popups
 {
     /// <summary>The mecha skins whose running out or readiness the player has still to be told of.</summary>
     public List<MechaSkinStateChangePopupsPending> m_MechaSkinStateChangePopupsPending = [];
@@ -17,7 +18,7 @@ public sealed partial class ScreenFlow
 
     internal void LoadMechaSkinTimers()
     {
-        foreach (var skin in m_Frontend.racerDefinitions.SelectMany(racer => racer.skinnedMeshes))
+        foreach (var skin in Session.racerDefinitions.SelectMany(racer => racer.skinnedMeshes))
         {
             var activation = Session.myPlayerServerData.MechaSkinActivations?.Find(entry => entry.SkinName == skin.Id);
             skin.m_MechaSkinParams?.m_SecsSinceLastActivation_AtDataLoadTime =
@@ -30,17 +31,8 @@ public sealed partial class ScreenFlow
         m_MechaSkinStateChangePopupsPending.RemoveAll(entry => entry == null);
     }
 
-    private void RefreshMechaSkinPanel() =>
-        m_Frontend.garageMenuUI.RefreshMechaSkinPanelForMechaSkinState(
-            m_Frontend.GetRacerSkinnedMesh(out _),
-            m_Frontend.m_MechaSkin_StatePanelRoot,
-            m_Frontend.m_MechaSkin_StateIcon,
-            m_Frontend.m_MechaSkin_StateText,
-            m_Frontend.m_MechaSkin_StateTimerText
-        );
-
     /// <summary>Shows the newest popup that is due, if any.</summary>
-    private void ShowPendingMechaSkinPopup()
+    internal void ShowPendingMechaSkinPopup()
     {
         var pending = m_MechaSkinStateChangePopupsPending;
         string before = Json.Write(pending);
@@ -52,7 +44,7 @@ public sealed partial class ScreenFlow
     /// <summary>Returns whether the scan ends at this entry.</summary>
     private bool SettleMechaSkinEntry(MechaSkinStateChangePopupsPending entry)
     {
-        var racer = m_Frontend.racerDefinitions.Find(racer => racer.FindSkin(entry.m_SkinPrefabName) != null);
+        var racer = Session.racerDefinitions.Find(racer => racer.FindSkin(entry.m_SkinPrefabName) != null);
         if (racer?.FindSkin(entry.m_SkinPrefabName) is not { m_MechaSkinParams: { } power } skin)
             return false;
         if (!entry.m_bActivationExpired && !entry.m_bReadyToActivate)
@@ -83,7 +75,7 @@ public sealed partial class ScreenFlow
         var strings = World.Strings;
         var garage = m_Frontend.garageMenuUI;
         string skinName = strings.Get("UI_SKIN_NAME_FMT", strings.Get(skin.nameLocKey), strings.Get(racer.nameLocKey));
-        m_Frontend.m_GenericPopup.RequestShowingPopup(
+        m_GenericPopup.RequestShowingPopup(
             isReady ? "UI_MECHA_SKIN_READY_TO_ACTIVATE_TITLE" : "UI_MECHA_SKIN_OUT_OF_CHARGE_TITLE",
             bLocalizeTitle: true,
             strings.Get(

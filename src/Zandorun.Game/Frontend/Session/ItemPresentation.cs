@@ -7,8 +7,8 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 
-// The pictures and texts of the items that the server names by a type and an id.
-public sealed partial class FrontendManager
+/// <summary>The pictures and texts of the items that the server names by a type and an id.</summary>
+public sealed class ItemPresentation(FrontendManager frontend) : FrontendConcern(frontend)
 {
     /// <summary>A currency's picture.</summary>
     public sealed record Currencies(eCurrency CurrencyType, Sprite CurrencySprite);
@@ -87,7 +87,7 @@ public sealed partial class FrontendManager
             nameof(ItemType.AvatarFrame) => LocKeyStrings.TitleTooltipAvatarFrameLocKey,
             nameof(ItemType.CustomCurrency) when ParseCurrency(itemId) is not eCurrency.NONE and var currency =>
                 $"UI_{currency}",
-            nameof(ItemType.DriftTrail) => GetDriftTrailWithPrefabName(itemId).nameLocKey,
+            nameof(ItemType.DriftTrail) => Session.GetDriftTrailWithPrefabName(itemId).nameLocKey,
             _ => null,
         };
         return key == null ? "" : World.Strings.Get(key);
@@ -130,15 +130,6 @@ public sealed partial class FrontendManager
         );
     }
 
-    public void CurrencyTopBarRefreshAndShowDefaultCurrencies()
-    {
-        currencyTopBar.RefreshCurrencyValuesFromPlayerServerData();
-        currencyTopBar.SetWhichCurrenciesToShow(true, true, false, false);
-        Flow.ShowCurrencyTopBar(true, true);
-    }
-
-    public void UpdateInboxData() => SendServerFunction("GetInboxInformation", generateEvent: false);
-
     private static eCurrency ParseCurrency(string? nameOrNumber) =>
         Enum.TryParse(nameOrNumber, out eCurrency currency) && Enum.IsDefined(currency) ? currency : eCurrency.NONE;
 
@@ -146,10 +137,10 @@ public sealed partial class FrontendManager
         m_ShopItemSprites.Find(entry => entry.ItemImageUrl == key);
 
     private ServerCatalogItem? FindPack(string? itemId) =>
-        GetServerCatalogDataItems().Find(item => item.ItemID == itemId);
+        Session.GetServerCatalogDataItems().Find(item => item.ItemID == itemId);
 
     private RacerDefinition? FindRacerOfSkin(string? skinId) =>
-        racerDefinitions.Find(racer => racer.FindSkin(skinId) != null);
+        Session.racerDefinitions.Find(racer => racer.FindSkin(skinId) != null);
 
     private RacerSkinnedMesh? FindSkin(string? skinId) => FindRacerOfSkin(skinId)?.FindSkin(skinId);
 
@@ -171,7 +162,7 @@ public sealed partial class FrontendManager
         var racer = (eRacer)currency;
         return World.Strings.Get(
             key,
-            GetRacerDefinition(racer) is { } known ? World.Strings.Get(known.nameLocKey) : $"{racer}"
+            Session.GetRacerDefinition(racer) is { } known ? World.Strings.Get(known.nameLocKey) : $"{racer}"
         );
     }
 }

@@ -1,18 +1,19 @@
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Settings;
 using Zandorun.Game.Platform;
 using Zandorun.Model;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Game.Frontend;
 
-public sealed partial class FrontendManager
+/// <summary>
+/// The choices that this computer keeps (quality, frame rate, volumes, cursor sensitivity and language), with their
+/// defaults and ranges, and the version that the build was given.
+/// </summary>
+public sealed class StoredSettings(FrontendManager frontend) : FrontendConcern(frontend)
 {
-    public const string TermsAndConditions = ShippedPages.Terms;
-    public const string PrivacyPolicy = ShippedPages.Privacy;
-    public const string ContactWebpage = ShippedPages.Contact;
-
     private const int HIGHEST_LEVEL = 2;
     private const int PC_FPS_LEVEL = 1;
     private const int DEFAULT_VOLUME = 60;
@@ -45,6 +46,8 @@ public sealed partial class FrontendManager
 
     private Display Display => World.Get<Display>();
 
+    private SettingsStore Settings => World.Settings;
+
     private int LanguageIndex =>
         Settings.GetInt(LANGUAGE_CODE) is >= 0 and var index && index < LocKeys.Count ? index : 0;
 
@@ -59,9 +62,9 @@ public sealed partial class FrontendManager
         return stored;
     }
 
-    private void ApplyStoredSettings()
+    internal void ApplyStoredSettings()
     {
-        bool onPC = r_isAndroidPC.data;
+        bool onPC = m_Frontend.r_isAndroidPC.data;
         bool stored =
             StoreIfMissing(QUALITY_LEVEL, onPC ? HIGHEST_LEVEL : (int)Display.Quality, HIGHEST_LEVEL)
             | StoreIfMissing(FPS_LEVEL, onPC ? PC_FPS_LEVEL : 0, HIGHEST_LEVEL)
@@ -80,7 +83,7 @@ public sealed partial class FrontendManager
 
         Display.Quality = (GraphicsQuality)Math.Clamp(Settings.GetInt(QUALITY_LEVEL), 0, HIGHEST_LEVEL);
         FPS_Level = Math.Clamp(Settings.GetInt(FPS_LEVEL), 0, HIGHEST_LEVEL);
-        Flow.m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
+        m_Frontend.Flow.m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
     }
 
     /// <summary>Stores the default of a setting that is missing, or that holds anything but a number from 0 to the highest.</summary>
@@ -101,7 +104,7 @@ public sealed partial class FrontendManager
         Settings.Save();
     }
 
-    private void ReadVersion() =>
+    internal void ReadVersion() =>
         VersionInformationString = File.ReadAllText(Path.Combine(DataFolder.Shipped.Root, "version.txt"))
             .Split('\n', StringSplitOptions.TrimEntries);
 }

@@ -12,15 +12,15 @@ namespace Zandorun.Game.Frontend;
 /// <summary>A picture that the server's data names by number.</summary>
 public sealed record RuleImageList(int IconIndex, Sprite IconSprite);
 
-// Services around goals, events and daily counters.
-public sealed partial class FrontendManager
+/// <summary>Services around goals, events and daily counters, and the pictures that the server's data names by number.</summary>
+public sealed class EventProgress(FrontendManager frontend) : FrontendConcern(frontend)
 {
     public List<RuleImageList> RuleIconLists = LoadPictureList("goal-icons.json", Sprite.Icon);
 
     /// <summary>The stills of the circuits that an event's screen shows behind its card.</summary>
     public List<RuleImageList> EventScreenBGLists = LoadPictureList("event-backgrounds.json", Icons.Picture);
 
-    private double m_IdleIncomeServerDataAgeSecondsLastCheck = double.MaxValue;
+    internal double m_IdleIncomeServerDataAgeSecondsLastCheck = double.MaxValue;
 
     internal static EventRacePrePostDataCache LastEventRace => EventRacePrePostDataCache.Instance;
 
@@ -42,14 +42,14 @@ public sealed partial class FrontendManager
     {
         var type = target.Match(kind => kind, link => (eEventType)(link - eTakeMeThereLinkDestination.LeagueEvent));
         return ServerGameEventData.EventTypes.Contains(type)
-            ? serverGameEventData?.GetEventDataForEventType(type)
+            ? Session.serverGameEventData?.GetEventDataForEventType(type)
             : null;
     }
 
     /// <summary>Starts a new day for the daily counters when the server's reset passes while the game runs.</summary>
     public void CheckForDailyAvailableItemsReset()
     {
-        var player = myPlayerServerData;
+        var player = Session.myPlayerServerData;
         if (player.IdleIncome is not { } income)
             return;
         double age = (Clock.UtcNow - income.TimeStamp).TotalSeconds;
@@ -80,7 +80,7 @@ public sealed partial class FrontendManager
         bool bFreePackChest
     )
     {
-        var rules = GameConfigSetting.ruleListSetting;
+        var rules = Session.GameConfigSetting.ruleListSetting;
         var goals = rules.GetCurrentCompleteListForOpenChest(NumberOfChestOpen);
         if (bFreePackChest)
             goals.AddRange(rules.GetCurrentCompleteListForOpenFreeDailyStuff(NumberOfChestOpen));
@@ -95,7 +95,7 @@ public sealed partial class FrontendManager
                 "CompleteRule",
                 new { CompleteList = goals },
                 OnRulesCompleted,
-                OnPlayfabErrorResponse_LogAndIgnore
+                Reply.OnPlayfabErrorResponse_LogAndIgnore
             );
     }
 
@@ -123,16 +123,16 @@ public sealed partial class FrontendManager
         int difficulty = DifficultyManager.Instance.GetChallengeRatingDifficultyIndexForEvent(a_eventType);
         float multiplier = gameEvent.ChallengeRating.ElementAtOrDefault(difficulty)?.RewardMultiplier ?? 1;
         if (gained.Count > 0)
-            r_featsPopup.RequestShowingPopup(a_eventType, gameEvent.RuleInformation, gained, multiplier);
+            m_Frontend.r_featsPopup.RequestShowingPopup(a_eventType, gameEvent.RuleInformation, gained, multiplier);
     }
 
     private void OnRulesCompleted(FunctionResponse reply)
     {
         if (!reply.Success)
             return;
-        myPlayerServerData.DeserializeEvent(reply.Data);
-        myPlayerServerData.DeserializeMiscStats(reply.Data);
-        RefreshUI();
+        Session.myPlayerServerData.DeserializeEvent(reply.Data);
+        Session.myPlayerServerData.DeserializeMiscStats(reply.Data);
+        m_Frontend.RefreshUI();
     }
 
     /// <summary>A file's pictures by number, each read by <paramref name="picture"/> from its name.</summary>

@@ -1,0 +1,54 @@
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Platform;
+
+namespace Zandorun.Game.Frontend;
+
+// The menus' input, the stored settings and the pips, as the rest of the game asks for them.
+public sealed partial class FrontendManager
+{
+    public const string TermsAndConditions = ShippedPages.Terms;
+    public const string PrivacyPolicy = ShippedPages.Privacy;
+    public const string ContactWebpage = ShippedPages.Contact;
+
+    public GamepadCursor gamepadCursor => MenuInput.gamepadCursor;
+    public List<UiSlider> UINavigationSliders => MenuInput.UINavigationSliders;
+    public List<UiScrollView> UINavigationScrollRects => MenuInput.UINavigationScrollRects;
+
+    public void DetectAndroidPC() => MenuInput.DetectAndroidPC();
+
+    public eInputs GetLastInputUsedBy() => MenuInput.GetLastInputUsedBy();
+
+    public bool IsUserCurrentlyUsingUINavigationFeature() => MenuInput.IsUserCurrentlyUsingUINavigationFeature();
+
+    public bool IsActionClick() => MenuInput.IsActionClick();
+
+    public bool IsPlayStationControllerConnected() => MenuInput.IsPlayStationControllerConnected();
+
+    public bool IsAnyInputPressed() => MenuInput.IsAnyInputPressed();
+
+    public bool IsInputValid(bool input) => MenuInput.IsInputValid(input);
+
+    public string[] VersionInformationString => StoredSettings.VersionInformationString;
+
+    public string GetCurrentLocKey() => StoredSettings.GetCurrentLocKey();
+
+    public bool SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing() =>
+        StoredSettings.SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing();
+
+    public bool m_GarageButtonPipNeedsRecalculation
+    {
+        get => Pips.m_GarageButtonPipNeedsRecalculation;
+        set => Pips.m_GarageButtonPipNeedsRecalculation = value;
+    }
+    public int GarageButtonPipNumber => Pips.GarageButtonPipNumber;
+
+    public void RefreshGarageButtonNumberedPip() => Pips.RefreshGarageButtonNumberedPip();
+
+    public void UpdateEventPip() => Pips.UpdateEventPip();
+
+    public void RefreshUI() => Pips.RefreshUI();
+
+    public void NotifyCurrenciesChanged() => Pips.NotifyCurrenciesChanged();
+
+    public void SetupAchievementScreenState(int state) => Pips.SetupAchievementScreenState(state);
+}
