@@ -153,7 +153,7 @@ public static class ServerHost
         private readonly ConcurrentDictionary<string, string> _playerOfTicket = new(StringComparer.Ordinal);
 
         private readonly PartitionedRateLimiter<string> _limiter = PartitionedRateLimiter.Create<string, string>(key =>
-            key.StartsWith('@')
+            key.StartsWith('@') || key.StartsWith('?')
                 ? RateLimitPartition.GetTokenBucketLimiter(
                     key,
                     _ => Bucket(settings.LoginsPerSecond, settings.LoginBurst)
@@ -165,13 +165,15 @@ public static class ServerHost
         );
 
         /// <summary>
-        /// A ticket that has shown whose it is names the player. Any other call, a sign-in or one under a ticket not
-        /// placed yet, is limited by where it comes from: a ticket made up for each call would otherwise bring a
-        /// budget of its own each time.
+        /// A ticket that has shown whose it is names the player. A call without one is a sign-in, limited by where it
+        /// comes from; so are calls under tickets not placed yet, on a budget of their own beside the sign-ins', since a
+        /// ticket made up for each call would otherwise bring a budget of its own each time.
         /// </summary>
         public RateLimitLease Acquire(string? ticket, string address) =>
             _limiter.AttemptAcquire(
-                ticket is not null && _playerOfTicket.TryGetValue(ticket, out var player) ? "#" + player : "@" + address
+                ticket is null ? "@" + address
+                : _playerOfTicket.TryGetValue(ticket, out var player) ? "#" + player
+                : "?" + address
             );
 
         /// <summary>Remembers whose a ticket is, once a call under it has been answered for a player.</summary>
