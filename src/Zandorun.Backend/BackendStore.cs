@@ -16,6 +16,9 @@ public sealed class BackendStore : IDisposable
 
     public bool IsShared => _server is not null;
 
+    /// <summary>What this process's calls last wrote, which every dispatcher on the store shares.</summary>
+    internal RecentAccounts RecentAccounts { get; } = new(capacity: 20_000);
+
     /// <summary>
     /// A PostgreSQL connection string, such as "Host=db;Username=zandorun;Database=zandorun", or else a folder.
     /// </summary>

@@ -194,6 +194,39 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void AnArrowGoesToTheNextButtonThatWayAndNotToTheFarthestInLine()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.RunSeconds(2);
+        string[] column =
+        [
+            "SeasonPassButton",
+            "NewsButton",
+            "CalendarButton",
+            "RewardsButton",
+            "QuestsButton",
+            "ShopButton",
+            "GarageButton",
+            "ProfileButton",
+        ];
+        MoveTo(game, game.FindUi(column[0])!.Object.Require<UiControl>());
+
+        // Up climbs the menu's column one button at a time, and Down comes back the same way.
+        var up = Arrows.Keys.First();
+        var down = Arrows.Keys.ElementAt(1);
+        foreach (var (press, names) in new[] { (up, column), (down, column.Reverse().ToArray()) })
+        {
+            var visited = new List<string?> { Selected?.Object.Name };
+            for (var i = 1; i < names.Length; i++)
+            {
+                Press(game, press, wait: 0.2f);
+                visited.Add(Selected?.Object.Name);
+            }
+            Assert.Equal(names, visited);
+        }
+    }
+
+    [Fact]
     public void ThePointerChoosesEveryPracticeTrackTheChosenOneToo()
     {
         using var game = TestGame.Start(Accounts.Veteran);

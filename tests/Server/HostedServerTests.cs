@@ -279,6 +279,32 @@ public sealed class HostedServerTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task CallsThatGoToEitherProcessInTurnEachSeeTheLastOnesChange(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var first = new TestHostedServer(onPostgres);
+        await using var second = first.Beside();
+        var ann = first.SignIn(first.Connect(), "ann");
+        var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
+        using var toFirst = new HttpClient { BaseAddress = first.Url };
+        using var toSecond = new HttpClient { BaseAddress = second.Url };
+
+        // Each process remembers what it wrote last; the other's writes in between must win.
+        foreach (var http in new[] { toFirst, toSecond, toFirst, toSecond, toFirst })
+            await Post(
+                http,
+                Request(
+                    ann,
+                    Endpoints.ExecuteFunction,
+                    new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }))
+                )
+            );
+
+        Assert.Equal(full - 5, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+    }
+
     [Fact]
     public async Task PlayersJoiningTheLeagueAtOnceOnTwoProcessesNeverOverfillABucket()
     {

@@ -23,6 +23,9 @@ internal sealed class Dispatcher : IDisposable
     private readonly Dictionary<(bool IsEndpoint, string Name), Handler> _handlers;
     private CallRecord _record = CallRecord.Malformed;
 
+    /// <summary>The caller's account as the call wrote it, until the call has been committed.</summary>
+    private (Account Account, string Document)? _written;
+
     public Dispatcher(BackendStore store, BackendOptions options)
     {
         _server = new Server(store, options);
@@ -46,7 +49,13 @@ internal sealed class Dispatcher : IDisposable
             {
                 try
                 {
-                    return new BackendResponse(_server.Database.InTransaction(() => Route(request, now, refused)));
+                    _written = null;
+                    var response = new BackendResponse(
+                        _server.Database.InTransaction(() => Route(request, now, refused))
+                    );
+                    if (_written is var (account, document))
+                        _server.Accounts.Committed(account, document);
+                    return response;
                 }
                 catch (FunctionRefused undone)
                 {
@@ -148,7 +157,9 @@ internal sealed class Dispatcher : IDisposable
         // Written out once, for the reply and to be kept.
         var answer = result.ToString(Formatting.None);
         // The account and the answer are written together, after everything else that the call did.
-        List<Statement> writes = [AccountStore.Saving(call.Account)];
+        var document = call.Account.ToDocument();
+        _written = (call.Account, document);
+        List<Statement> writes = [AccountStore.Saving(call.Account, document)];
         if (request.RequestId is { } id)
             writes.AddRange(Keeping(call, id, answer));
         _server.Database.ExecuteAll(writes);

@@ -21,7 +21,7 @@ internal sealed class Server
                 .ThenBy(area => area.GetType().Name, StringComparer.Ordinal),
         ];
         Database = store.Open();
-        Accounts = new AccountStore(Database);
+        Accounts = new AccountStore(Database, store.RecentAccounts);
         Statistics = new StatisticStore(Database);
         PlayerEvents = new PlayerEventLog(Database);
     }

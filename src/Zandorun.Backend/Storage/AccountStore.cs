@@ -5,7 +5,7 @@ using Zandorun.Model;
 namespace Zandorun.Backend.Storage;
 
 /// <summary>Accounts, and the identities that lead to them.</summary>
-internal sealed class AccountStore(IDatabase database)
+internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
 {
     public Account? Find(string id) =>
         database.Text("SELECT document FROM accounts WHERE id = $1", id) is { } document
@@ -30,17 +30,28 @@ internal sealed class AccountStore(IDatabase database)
     public (Account Account, long Expires, string? Answered)? FindCallerBySession(string ticketHash, string? requestId)
     {
         var rows = database.Query(
-            row => (Document: row.GetString(0), Expires: row.GetInt64(1), Answered: row[2] as string),
+            row =>
+                (
+                    Id: row.GetString(0),
+                    Document: row.GetString(1),
+                    Expires: row.GetInt64(2),
+                    Answered: row[3] as string
+                ),
             """
-            SELECT a.document, s.expires, r.body FROM sessions s JOIN accounts a ON a.id = s.account_id
+            SELECT a.id, a.document, s.expires, r.body FROM sessions s JOIN accounts a ON a.id = s.account_id
             LEFT JOIN replies r ON r.account_id = s.account_id AND r.request_id = $2
             WHERE s.ticket_hash = $1
             """ + (database.IsShared ? " FOR UPDATE OF a" : ""),
             ticketHash,
             requestId ?? ""
         );
-        return rows is [var (document, expires, answered)] ? (Json.Read<Account>(document)!, expires, answered) : null;
+        return rows is [var (id, document, expires, answered)]
+            ? (recent.Take(id, document) ?? Json.Read<Account>(document)!, expires, answered)
+            : null;
     }
+
+    /// <summary>After the call that wrote it has been committed, keeps the account as its document says.</summary>
+    public void Committed(Account account, string document) => recent.Keep(account, document);
 
     /// <summary>Names are unique whatever their letters' case.</summary>
     public string? FindIdByName(string displayName) =>
@@ -65,16 +76,17 @@ internal sealed class AccountStore(IDatabase database)
     }
 
     /// <summary>Saving an account that has been deleted does nothing.</summary>
-    public void Save(Account account) => database.ExecuteAll([Saving(account)]);
+    public void Save(Account account) => database.ExecuteAll([Saving(account, account.ToDocument())]);
 
     /// <inheritdoc cref="Save"/>
-    public static Statement Saving(Account account) =>
+    /// <param name="document">What <see cref="Account.ToDocument"/> gave.</param>
+    public static Statement Saving(Account account, string document) =>
         new(
             "UPDATE accounts SET display_name = $2, avatar_url = $3, document = $4 WHERE id = $1",
             account.Id,
             account.DisplayName,
             account.AvatarUrl,
-            account.ToDocument()
+            document
         );
 
     /// <summary>Its rows in every other table go with it.</summary>

@@ -27,8 +27,12 @@ public static class GoalExtensions
         public string GetLocalizationString(int AdditionalValueRequire, bool isChallenge)
         {
             int amount = AdditionalValueRequire > 0 ? AdditionalValueRequire : goal.ValueRequire;
-            return InPlayersLanguage(goal.DisplayDesc)
-                ?? Describe(goal, amount, isChallenge ? goal.ValueRequire : amount);
+            // A text of its own speaks of one race too, unless what it counts is coins.
+            if (InPlayersLanguage(goal.DisplayDesc) is { } written)
+                return isChallenge && goal.ActionType != GoalActions.CollectCoin
+                    ? Times(written, AdditionalValueRequire)
+                    : written;
+            return Describe(goal, amount, isChallenge ? goal.ValueRequire : amount, AdditionalValueRequire);
         }
 
         public static string GetCharacterString(List<int>? CharacterAllow) =>
@@ -40,10 +44,11 @@ public static class GoalExtensions
             };
     }
 
-    private static string Describe(RuleDefine goal, int amount, int perRace) =>
+    /// <param name="times">How many races the goal asks for, where it was given; the rank is no count of them.</param>
+    private static string Describe(RuleDefine goal, int amount, int perRace, int times) =>
         goal.ActionType switch
         {
-            GoalActions.PlaceInTop => Times(DescribePlace(goal), amount),
+            GoalActions.PlaceInTop => Times(DescribePlace(goal), times),
             GoalActions.KillPod or GoalActions.KillRacer or GoalActions.KillDrone => DescribeKills(goal, perRace),
             GoalActions.CollectCoin when goal.StringValueRequire == GoalParameters.AnyRace => Strings.Get(
                 "UI_GOAL_COLLECT_COIN_ANY_RACE",
@@ -53,7 +58,7 @@ public static class GoalExtensions
             GoalActions.SpecialCondition => DescribeCondition(goal.StringValueRequire, amount),
             GoalActions.SpecialSkin => Times(
                 Strings.Get("UI_GOAL_SPECIAL_SKIN", Parameter(goal), FirstRacerName(goal)),
-                amount
+                times
             ),
             GoalActions.Login => Strings.Get("UI_GOAL_LOGIN", amount),
             GoalActions.OpenFreeDailyStuff => Strings.Get("UI_GOAL_FREE_DAILY_STUFF", amount),

@@ -52,6 +52,31 @@ public sealed class GoalTextTests : IDisposable
         );
     }
 
+    [Fact]
+    public void ARankIsNoCountOfRaces() =>
+        Assert.Equal(
+            "Finish in the top 3",
+            GoalEvaluationTests.Goal("PlaceInTop", "ValueRequire: 3").GetLocalizationString(-1, false)
+        );
+
+    [Fact]
+    public void AGoalsOwnTextSaysHowManyRacesButNotHowManyCoins()
+    {
+        _test.Dispose();
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        const string drifts = "ValueRequire: 15, DisplayDesc: [{Loc: 'en', Text: 'Drift for 15 seconds in one race'}]";
+        const string coins = "DisplayDesc: [{Loc: 'en', Text: 'Collect coins in races'}]";
+        var cases = new (string Action, string Fields, int Amount, bool IsChallenge, string Expected)[]
+        {
+            ("FinishRace.SpecialCondition", drifts, 2, true, "Drift for 15 seconds in one race ×2"),
+            ("FinishRace.SpecialCondition", drifts, 1, true, "Drift for 15 seconds in one race"),
+            ("FinishRace.SpecialCondition", drifts, -1, false, "Drift for 15 seconds in one race"),
+            ("Collect.Coin", coins, 100, true, "Collect coins in races"),
+        };
+        foreach (var (action, fields, amount, isChallenge, expected) in cases)
+            Assert.Equal(expected, GoalEvaluationTests.Goal(action, fields).GetLocalizationString(amount, isChallenge));
+    }
+
     /// <summary>A missing key is a logged error, and these keys are assembled where no search would find them.</summary>
     [Fact]
     public void EveryAssembledKeyExists()

@@ -29,6 +29,7 @@ internal sealed class BenchCommand : Command
                 Description = "A hosted server to call instead of starting one; several share the calls in turn.",
                 AllowMultipleArgumentsPerToken = true,
             },
+            new Option<int?>("--races") { Description = "How many races a session plays." },
             new Option<int?>("--processes") { Description = "How many server processes to start: 1 or more." },
             new Option<string?>("--store")
             {

@@ -50,7 +50,7 @@ public sealed partial class ControllerUINavigation
             return null;
 
         var origin = current.Rect.ScreenCentre;
-        var spots = EligibleControls().ConvertAll(control => new Spot(control, control.Rect.ScreenCentre));
+        var spots = EligibleControls().ConvertAll(control => new Spot(control, control.Rect.ScreenArea));
         if (Best(spots, origin, direction) is not { } best)
             return NearestThatWay(spots, origin, direction)?.Control;
 
@@ -65,7 +65,7 @@ public sealed partial class ControllerUINavigation
         (Spot? Spot, float Score) best = (null, float.MaxValue);
         foreach (var spot in spots)
         {
-            if (Score(direction, spot.Point - origin) is { } score && score < best.Score)
+            if (Score(direction, spot.OffsetFrom(origin)) is { } score && score < best.Score)
                 best = (spot, score);
         }
         return best.Spot;
@@ -157,5 +157,16 @@ public sealed partial class ControllerUINavigation
     private static bool IsPassing(UiControl control) =>
         control.Object.FindAbove<GenericPopup>() != null || control.Object.FindAbove<CurrencyTopBar>() != null;
 
-    private sealed record Spot(UiControl Control, Vector2 Point);
+    /// <summary>A control where it lies on the screen.</summary>
+    private sealed record Spot(UiControl Control, Area Area)
+    {
+        public Vector2 Point => Area.Centre;
+
+        /// <summary>
+        /// The way to its nearest edge, so that a narrow button straight above a wide one is straight above it, and
+        /// nearer than a wide one further up; to its middle when the point lies inside it.
+        /// </summary>
+        public Vector2 OffsetFrom(Vector2 origin) =>
+            (Area.Contains(origin) ? Point : Vector2.Clamp(origin, Area.Min, Area.Max)) - origin;
+    }
 }
