@@ -169,6 +169,21 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void ThePointerAloneHoldsARaceAndLeavesIt()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Base");
+        game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        game.RunSeconds(1);
+
+        game.Click("PauseButton").RunSeconds(0.5f);
+        Assert.Equal(0, game.World.Clock.Scale);
+        game.Click("ResumeButton").RunSeconds(0.5f);
+        Assert.True(game.World.Clock.Scale > 0);
+
+        game.Click("PauseButton").Click("ReturnToMenuButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+    }
+
+    [Fact]
     public void TheStickSteersACursorThatClicksAndHandsOverToTheMouse()
     {
         using var game = TestGame.Start(Accounts.Veteran);
