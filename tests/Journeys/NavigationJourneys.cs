@@ -242,6 +242,25 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void AnArrowIntoAListLandsOnItsFirstItemInView()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.Click("ProfileButton").Click("AchievementsTab").RunSeconds(1);
+        MoveTo(game, game.FindUi("AchievementsTab")!.Object.Require<UiControl>());
+        var list = game.FindUi("AchievementScreen")!.Object.FindBelow<UiScrollView>()!;
+        var topInView = ControllerUINavigation
+            .EligibleControls()
+            .Where(control =>
+                control.Object.IsWithin(list.Content.Object) && UiSystem.Current.IsReachable(control.Rect)
+            )
+            .MaxBy(control => (control.Rect.ScreenCentre.Y, -control.Rect.ScreenCentre.X));
+
+        // The straightest line from the tab runs to a row far down the list, out of view.
+        Press(game, Arrows.Keys.ElementAt(1), wait: 0.2f);
+        Assert.Same(topInView, Selected);
+    }
+
+    [Fact]
     public void ThePointerChoosesEveryPracticeTrackTheChosenOneToo()
     {
         using var game = TestGame.Start(Accounts.Veteran);
