@@ -115,6 +115,23 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void ACallUnderALockHeldOnceTheSaveIsOpenFailsAsUnavailableInOneLineAndTheNextOneWorks()
+    {
+        List<Exception> faults = [];
+        using var backend = new LocalBackend(_server.Folder, new() { OnFault = faults.Add });
+        var guest = new Guest(backend, "a", () => _server.Now);
+        guest.Race();
+        using (var holder = new BadSaves.Holder(_server.Folder))
+        {
+            var race = new FunctionRequest("StartRace", Json.ToToken(new { EventType = "Practice" }));
+            Assert.Equal(BackendErrorCode.ServiceUnavailable, guest.Send(Endpoints.ExecuteFunction, race).Error?.Code);
+        }
+        guest.Race();
+        Assert.Equal(2, guest.Load().MiscStats.NumRacesCompleted);
+        Assert.Equal(SaveProblemKind.InUse, Assert.IsType<SaveUnusableException>(Assert.Single(faults)).Problem.Kind);
+    }
+
+    [Fact]
     public void TheLogIsFoldedBackAsCallsGoOn()
     {
         var guest = _server.SignIn("a");

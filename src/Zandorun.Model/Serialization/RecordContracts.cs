@@ -4,7 +4,12 @@ using Newtonsoft.Json.Serialization;
 
 namespace Zandorun.Model;
 
-/// <summary>Gives an absent key the default that a positional record declares for it, instead of zero.</summary>
+/// <summary>
+/// Gives an absent key the default that a positional record declares for it, instead of zero. Members are read and
+/// written, and records made, through reflection: by default the serialiser emits and compiles a small method for each
+/// member and constructor that it meets, which cost a game's start-up more than two thousand compilations and a few MiB
+/// of code, for records that are each read a handful of times.
+/// </summary>
 public class RecordContracts : DefaultContractResolver
 {
     protected override JsonProperty CreatePropertyFromConstructorParameter(
@@ -21,5 +26,39 @@ public class RecordContracts : DefaultContractResolver
             matchingMemberProperty?.DefaultValueHandling = DefaultValueHandling.Populate;
         }
         return property;
+    }
+
+    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) =>
+        new ReflectionValueProvider(member);
+
+    protected override JsonObjectContract CreateObjectContract(Type objectType)
+    {
+        var contract = base.CreateObjectContract(objectType);
+        MakeWithoutEmitting(contract);
+        // A record without a parameterless constructor is made through its only public one, as the base would.
+        if (
+            contract.OverrideCreator is null
+            && contract.CreatorParameters.Count > 0
+            && contract.CreatedType.GetConstructors(BindingFlags.Public | BindingFlags.Instance) is [var constructor]
+        )
+            contract.OverrideCreator = arguments => constructor.Invoke(arguments);
+        return contract;
+    }
+
+    protected override JsonArrayContract CreateArrayContract(Type objectType) =>
+        MakeWithoutEmitting(base.CreateArrayContract(objectType));
+
+    protected override JsonDictionaryContract CreateDictionaryContract(Type objectType) =>
+        MakeWithoutEmitting(base.CreateDictionaryContract(objectType));
+
+    private static T MakeWithoutEmitting<T>(T contract)
+        where T : JsonContract
+    {
+        if (contract.DefaultCreator is not null && !contract.CreatedType.IsAbstract)
+        {
+            var type = contract.CreatedType;
+            contract.DefaultCreator = () => Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        return contract;
     }
 }

@@ -124,7 +124,7 @@ internal static class SessionBenchmarks
     /// Memory over many short races in the window, every frame drawn: the managed heap after a full collection, what
     /// the process holds besides it (the graphics driver's share with it), and the renderer's textures and buffers.
     /// </summary>
-    public static object FiftyRacesInTheWindow(GraphicsQuality quality = GraphicsQuality.High)
+    public static object FiftyRacesInTheWindow(GraphicsQuality quality = GraphicsQuality.High, int races = Races)
     {
         using var window = new GameWindow(new(1280, 720));
         using var game = TestGame.Start(Accounts.Veteran);
@@ -134,12 +134,12 @@ internal static class SessionBenchmarks
             window.Measure(game.World);
             window.Present(game.World);
         };
-        var races = RaceCatalogue.Load(DataFolder.Shipped);
+        var catalogue = RaceCatalogue.Load(DataFolder.Shipped);
         var clock = Stopwatch.StartNew();
         List<object> samples = [];
-        for (var count = 1; count <= Races; count++)
+        for (var count = 1; count <= races; count++)
         {
-            var race = races[count * 5 % races.Count];
+            var race = catalogue[count * 5 % catalogue.Count];
             Load(game, race);
             RaceAndLeave(game);
             var managed = GC.GetTotalMemory(true);
@@ -161,7 +161,7 @@ internal static class SessionBenchmarks
                     + $"video {sample.VideoMiB}, process {sample.ProcessMiB}, peak {sample.PeakMiB} MiB"
             );
 #pragma warning restore RS0030
-            if (count % RacesPerSample == 0 || count == 1)
+            if (count % RacesPerSample == 0 || count <= 2 || count == races)
                 samples.Add(sample);
         }
         return samples;

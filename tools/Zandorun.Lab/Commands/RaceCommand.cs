@@ -35,6 +35,10 @@ internal sealed class RaceCommand : Command
     {
         Description = "Also lists the types that each race allocates most, on standard error.",
     };
+    private readonly Option<float?> _seconds = new("--seconds")
+    {
+        Description = "Calls each race off after this many seconds from GO, as a player who quits; for timing frames.",
+    };
     private readonly Option<bool> _collections = new("--collections")
     {
         Description = "Also lists each collection of the heap from the race's load to its end, on standard error.",
@@ -51,6 +55,7 @@ internal sealed class RaceCommand : Command
         Add(_allocations);
         Add(_collections);
         Add(_visualDraws);
+        Add(_seconds);
         SetAction(Run);
     }
 
@@ -73,7 +78,8 @@ internal sealed class RaceCommand : Command
                 line.GetValue(_quality),
                 line.GetValue(_allocations),
                 line.GetValue(_collections),
-                line.GetValue(_visualDraws)
+                line.GetValue(_visualDraws),
+                line.GetValue(_seconds)
             )
         );
         return failures == 0 ? 0 : 1;
@@ -91,7 +97,8 @@ internal sealed class RaceCommand : Command
         GraphicsQuality quality,
         bool sampling,
         bool logsCollections,
-        int visualDraws
+        int visualDraws,
+        float? seconds
     )
     {
         using var game = TestGame.Launch(Accounts.AfterTutorial, seed);
@@ -134,10 +141,15 @@ internal sealed class RaceCommand : Command
         };
         var (compiling, compiled) = (JitInfo.GetCompilationTime(), JitInfo.GetCompiledMethodCount());
         TimeSpan? cpuAtGo = null;
+        double? goAt = null;
         game.FrameEnded += () =>
         {
-            if (cpuAtGo is null && RaceManager.Instance?.IsRaceInProgress() == true)
-                cpuAtGo = ProcessorTime();
+            if (RaceManager.Instance is not { } race || !race.IsRaceInProgress())
+                return;
+            cpuAtGo ??= ProcessorTime();
+            goAt ??= game.World.Clock.PreciseNow;
+            if (game.World.Clock.PreciseNow - goAt >= seconds)
+                race.FinishRace(playerFinishedRace: false);
         };
         var outcome = new RaceWatch(game).Run(id);
         var cpuAtEnd = ProcessorTime();

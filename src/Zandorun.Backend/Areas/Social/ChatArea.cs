@@ -47,6 +47,9 @@ internal sealed class ChatArea : Area
     private static void SendChatMessage(Call call, ChatPost post)
     {
         MembersForMember(call, post.Room);
+        // A reader asks for the lines after the last that it has, so a room's lines are numbered in the order that
+        // they are kept: one that another call numbered first and kept later would be passed over for good.
+        call.Server.Database.Lock("chat:" + post.Room);
         call.Server.Database.Execute(
             $"""
             INSERT INTO chat_messages (room, account_id, content, at)

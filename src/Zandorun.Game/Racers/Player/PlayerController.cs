@@ -56,6 +56,7 @@ public sealed partial class PlayerController : Racer, ITakeDamage
     /// <summary>Thrown back while airborne: the racer has no drive until it lands.</summary>
     internal bool m_BouncingBackMidAir;
 
+    /// <summary>Makes the concerns that the racer composes, each of which keeps its own state.</summary>
     public PlayerController()
     {
         m_Input = new PlayerInput(this);

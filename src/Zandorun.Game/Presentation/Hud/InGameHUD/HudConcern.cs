@@ -1,3 +1,4 @@
+using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
@@ -13,7 +14,8 @@ internal abstract class HudConcern(InGameHUD hud)
     protected static RaceManager Referee => InGameHUD.Referee;
     protected static PlayerController Player => InGameHUD.Player;
     protected static GameConstants Constants => InGameHUD.Constants;
-    protected Clock Clock => m_Hud.World.Clock;
+    protected World World => m_Hud.World;
+    protected Clock Clock => World.Clock;
 
     protected Routine StartRoutine(IEnumerator<Wait> steps) => m_Hud.StartRoutine(steps);
 }

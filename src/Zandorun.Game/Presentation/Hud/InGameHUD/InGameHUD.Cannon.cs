@@ -4,78 +4,41 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Presentation;
 
-// The cannon, which takes over the weapon buttons while it runs, and the bullet-time countdown.
+// The bullet-time countdown, and the ways in to the cannon, which takes over the weapon buttons while it runs.
 public sealed partial class InGameHUD
 {
-    private const string CannonOut = "HotShots_HUD_ButtonOut";
     private const float BulletTimeFlightSeconds = 0.5f;
 
-    /// <summary>While set, the camera stays on the cannon.</summary>
-    public bool isHotShotActive;
-
-    /// <summary>While set, the player's own weapons take no input.</summary>
-    public bool m_bHotShotAbilityActivated;
-
-    private readonly List<Animator> m_HotShotsCannon_MainWeaponButtonOverlayRoots = [];
-    private readonly List<UiImage> m_HotShotsCannon_TimeRemainingFillImages = [];
-    private readonly List<SceneObject> m_NonHotShotsCannon_MainWeaponElementsRoots = [];
     private Animator m_BulletTimeCountdownRoot = null!;
     private UiText m_BulletTimeCountdownText = null!;
     private Routine? m_BulletTimeFlight;
-    private bool bPickupAbilityWereActive;
-    private bool bMainWeaponWereActive;
 
-    public void HotShotCannonActivated(float timer)
+    /// <summary>While set, the camera stays on the cannon.</summary>
+    public bool isHotShotActive => m_Controls.isHotShotActive;
+
+    /// <summary>While set, the player's own weapons take no input.</summary>
+    public bool m_bHotShotAbilityActivated
     {
-        SetAvailablePickupAbilityAndMainWeaponDuringHotShot(false);
-        isHotShotActive = true;
-        RaceManager.Instance?.m_PlayerController.m_playerCamera.SwitchCameraTo(CameraID.HotShotsCannon);
+        get => m_Controls.m_bHotShotAbilityActivated;
+        set => m_Controls.m_bHotShotAbilityActivated = value;
     }
 
-    public void TriggerHotShotsCannonOverlayOutroAnimation()
-    {
-        isHotShotActive = false;
-        if (Player.m_playerCamera.IsCameraHotShotsCannon())
-            Player.SwitchBackToABehindCamera();
-        SetAvailablePickupAbilityAndMainWeaponDuringHotShot(true);
-    }
+    public void HotShotCannonActivated(float timer) => m_Controls.HotShotCannonActivated(timer);
 
-    public void SetAvailablePickupAbilityAndMainWeaponDuringHotShot(bool available)
-    {
-        m_bHotShotAbilityActivated = !available;
-        bPickupAbilityWereActive |= !available && PickupAbilityChargeEffect[^1].Active;
-        bMainWeaponWereActive |= !available && MainWeaponChargeEffect[^1].Active;
-        if (bPickupAbilityWereActive)
-        {
-            SetActive(PickupAbilityChargeEffect, available);
-            SetActiveListOfComponentObjects(m_PickupReticle, available);
-        }
-        if (bMainWeaponWereActive)
-            SetActive(MainWeaponChargeEffect, available);
-        SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(available);
-        SetActiveAllControlLayoutsByIndex(available, MainWeaponGlyph);
-    }
+    public void TriggerHotShotsCannonOverlayOutroAnimation() => m_Controls.TriggerHotShotsCannonOverlayOutroAnimation();
 
-    public void SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(bool bShowOverlay, bool bShowFillMeter)
-    {
-        if (bShowOverlay)
-            SetParentsActive(m_HotShotsCannon_TimeRemainingFillImages, bShowFillMeter);
-        foreach (var overlay in m_HotShotsCannon_MainWeaponButtonOverlayRoots)
-        {
-            // One that is in sight plays itself out; one of the hidden layout goes at once.
-            overlay.SetActive(bShowOverlay || overlay.Object.IsActiveInHierarchy);
-            overlay.Play(bShowOverlay ? HudClips.Show : CannonOut);
-        }
-        SetActive(m_NonHotShotsCannon_MainWeaponElementsRoots, !bShowOverlay);
-    }
+    public void SetAvailablePickupAbilityAndMainWeaponDuringHotShot(bool available) =>
+        m_Controls.SetAvailablePickupAbilityAndMainWeaponDuringHotShot(available);
+
+    public void SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(bool bShowOverlay, bool bShowFillMeter) =>
+        m_Controls.SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(bShowOverlay, bShowFillMeter);
 
     public void SetHotShotsCannonTimeRemainingMeterFill(float value) =>
-        SetFill(m_HotShotsCannon_TimeRemainingFillImages, value);
+        m_Controls.SetHotShotsCannonTimeRemainingMeterFill(value);
 
     public void BulletTime_TimeRemainingElements_PlayShowAnimation(bool bShow, SceneObject? triggeringObject)
     {

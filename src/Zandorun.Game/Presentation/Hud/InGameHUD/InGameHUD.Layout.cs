@@ -41,7 +41,7 @@ public sealed partial class InGameHUD
                 Kit.View<KillFeedManager>().At(Anchor.TopRight, -Kit.Margin, -128),
                 ModeWidgets().SlidesIn(0, 200),
                 PlayerCard().At(Anchor.BottomLeft, Kit.Margin + 8, Kit.Margin + 8).SlidesIn(-300, 0),
-                Controls().SlidesIn(0, -240),
+                m_Controls.Controls().SlidesIn(0, -240),
                 Banners(),
                 m_Meters.Flights(),
                 Kit.View(out m_PickupAbilityShuffler).At(Anchor.Top, 0, -240).With<PickupAbilityShuffler>(AimShuffler)
@@ -212,4 +212,11 @@ public sealed partial class InGameHUD
             .Event(3f, SetInactiveControllerConnectionMessage);
         return panel;
     }
+
+    private void AimShuffler(PickupAbilityShuffler shuffler) =>
+        shuffler.SetDestinations(
+            m_Controls.PickupAbilityButtons[^1].Object,
+            m_Controls.MainWeaponButtons[^1].Object,
+            m_Meters.CoinTarget
+        );
 }

@@ -1,26 +1,14 @@
-using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
-using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Presentation;
 
-// The two weapon buttons and the reticles. They decide nothing, and only show what the ability controller says.
+// The reticles that the HUD hosts for the reticle manager, and the ways in to the weapon buttons that the ability
+// controller and the weapons use.
 public sealed partial class InGameHUD
 {
-    private const string ShotFeedback = "WeaponButtonFeedbackShot";
-    private const string BarFull = "HUD_AmmoBar";
-    private const int EndlessClip = -1;
-    private const float AmmoTextSize = 35;
-    private const float EndlessAmmoTextSize = 60;
-    private const float UnavailableAlpha = 0.5f;
-    private const float FaintestCharge = 0.25f;
-
-    public readonly List<UiImage> m_MainWeaponButtonImage = [];
-    public readonly List<SceneObject> MainWeaponChargeEffect = [],
-        PickupAbilityChargeEffect = [];
     public readonly Sprite m_StandardReticle = ReticleShapes.SpriteOf(ReticleType.Whiskers),
         m_HomingReticle = ReticleShapes.SpriteOf(ReticleType.LockOn),
         m_ParabolicReticle = ReticleShapes.SpriteOf(ReticleType.GroundForward);
@@ -29,146 +17,65 @@ public sealed partial class InGameHUD
     public UiRect m_ScreenSpaceTargetingLocked_ReticlesParent = null!;
     public PickupAbilityShuffler m_PickupAbilityShuffler = null!;
 
-    private readonly List<UiText> mainWeaponAmmoText = [],
-        pickupAbilityAmmoText = [],
-        m_PickupAbilityStateTexts = [];
-    private readonly List<UiImage> mainWeaponFillBarImage = [],
-        m_MainWeaponChargeBarImage = [],
-        m_PickupAbilityChargeBarImage = [],
-        m_PickupAbilityButtonIcon = [],
-        m_PickupReticle = [];
-    private readonly List<Animator> m_MainWeaponFeedbackAnimator = [],
-        m_AmmoFillBarAnimation = [];
-    private readonly List<SceneObject> m_MainWeaponShufflerBoostEffect = [],
-        m_AutoFireEffects = [];
-    private readonly List<UiGroup> m_PickupAbilityFaces = [];
-
-    public void UpdateMainWeaponAmmoTextAndFillBarAmount(int numShotsRemaining, int clipSize)
-    {
-        var isEndless = clipSize == EndlessClip;
-        foreach (var text in mainWeaponAmmoText)
-        {
-            text.FontSize = isEndless ? EndlessAmmoTextSize : AmmoTextSize;
-            if (isEndless)
-                text.Text = "∞";
-            else
-                text.Write($"{numShotsRemaining}/{clipSize}");
-        }
-        UpdateMainWeaponReloadingProgressFeedback(isEndless ? 1 : (float)numShotsRemaining / clipSize);
-    }
-
-    public void ShowMainWeaponAmmoText(bool bShow) => SetActiveListOfComponentObjects(mainWeaponAmmoText, bShow);
-
-    public void UpdateMainWeaponFullClipReloadFeedback(float reloadProgressZeroToOne) =>
-        ShowRefill(reloadProgressZeroToOne, isReady: reloadProgressZeroToOne >= 1);
-
-    public void UpdateMainWeaponCooldownFeedback(float cooldownSecsRemaining, float cooldownDuration) =>
-        ShowRefill(
-            cooldownDuration > 0 ? 1 - cooldownSecsRemaining / cooldownDuration : 1,
-            isReady: cooldownSecsRemaining <= 0
-        );
-
-    public void UpdateMainWeaponReloadingProgressFeedback(float fraction) => SetFill(mainWeaponFillBarImage, fraction);
-
-    public void PlayMainWeaponBarFullAnimation() => m_AmmoFillBarAnimation[ActiveLayout].Play(BarFull);
-
-    public void PlayMainWeaponShootFeedbackAnim() => m_MainWeaponFeedbackAnimator[ActiveLayout].Restart(ShotFeedback);
-
-    public void PlayMainWeaponShootFeedbackAutoFire() => SetActive(m_AutoFireEffects, true);
-
-    public void PlayMainWeaponShootFeedbackIdle() => SetActive(m_AutoFireEffects, false);
-
-    public void ShowMainWeaponShufflerBoostEffect(bool bShow) => SetActive(m_MainWeaponShufflerBoostEffect, bShow);
-
-    public void ShowMainWeaponChargeFillGauge(bool bShow, float proportionFilled)
-    {
-        SetParentsActive(m_MainWeaponChargeBarImage, bShow);
-        UpdateMainWeaponChargeFillGauge(bShow ? proportionFilled : 0);
-    }
-
-    public void UpdateMainWeaponChargeFillGauge(float proportionFilled) =>
-        ShowCharge(m_MainWeaponChargeBarImage, MainWeaponChargeEffect, proportionFilled);
-
-    public void ShowPickupAbilityChargeFillGauge(bool bShow, float proportionFilled)
-    {
-        SetParentsActive(m_PickupAbilityChargeBarImage, bShow);
-        UpdatePickupAbilityChargeFillGauge(bShow ? proportionFilled : 0);
-    }
-
-    public void UpdatePickupAbilityChargeFillGauge(float proportionFilled) =>
-        ShowCharge(m_PickupAbilityChargeBarImage, PickupAbilityChargeEffect, proportionFilled);
-
-    public void SetPickupAbilityButtonImageSprite(Sprite? sprite)
-    {
-        SetSprite(m_PickupAbilityButtonIcon, sprite);
-        m_PickupAbilityButtonIcon[ActiveLayout].Punch();
-        SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(coloured: true);
-    }
-
-    public void SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
-        bool coloured,
-        string stateText = "",
-        Colour? textColour = null
-    )
-    {
-        SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(coloured);
-        foreach (var text in m_PickupAbilityStateTexts)
-            (text.Text, text.Colour) = (stateText, textColour ?? Colour.White);
-    }
-
-    public void SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(bool available)
-    {
-        foreach (var face in m_PickupAbilityFaces)
-            (face.Grey, face.Alpha) = (!available, available ? 1 : UnavailableAlpha);
-
-        // The tutorial hides the whole button, and its glyph must not come back alone.
-        SetActiveAllControlLayoutsByIndex(available && PickupAbilityButtons[ActiveLayout].Object.Active, PickupGlyph);
-    }
-
-    public void UpdatePickupAbilityAmmoText(int numShotsRemaining, int clipSize)
-    {
-        for (var i = 0; numShotsRemaining > 0 && i < pickupAbilityAmmoText.Count; i++)
-            pickupAbilityAmmoText[i].Write($"{numShotsRemaining}");
-        SetParentsActive(pickupAbilityAmmoText, numShotsRemaining > 0);
-    }
-
-    public List<UiImage> GetPickupAbilityReticle() => m_PickupReticle;
-
     public void DeactivateAllMultiTargetLockOnReticles() =>
         SetActiveListOfComponentObjects(m_MultiTargetLockOnTransforms, false);
 
     public SceneObject GetMultiTargetLockOnReticlesParent() => m_MultiTargetLockOnTransforms[0].Object.Parent!;
 
-    private void ShowRefill(float fraction, bool isReady)
-    {
-        if (isReady && mainWeaponFillBarImage[0].Fill < 1)
-            PlayMainWeaponBarFullAnimation();
-        foreach (var bar in mainWeaponFillBarImage)
-            (bar.Fill, bar.Alpha) = (fraction, isReady ? 1 : UnavailableAlpha);
-    }
+    public List<UiImage> m_MainWeaponButtonImage => m_Controls.m_MainWeaponButtonImage;
+    public List<SceneObject> MainWeaponChargeEffect => m_Controls.MainWeaponChargeEffect;
+    public List<SceneObject> PickupAbilityChargeEffect => m_Controls.PickupAbilityChargeEffect;
 
-    private static void ShowCharge(List<UiImage> gauges, List<SceneObject> effects, float proportion)
-    {
-        SetFill(gauges, proportion);
-        foreach (var effect in effects)
-            effect.Require<UiGroup>().Alpha = proportion <= 0 ? 0 : Math.Clamp(proportion, FaintestCharge, 1);
-    }
+    public void UpdateMainWeaponAmmoTextAndFillBarAmount(int numShotsRemaining, int clipSize) =>
+        m_Controls.UpdateMainWeaponAmmoTextAndFillBarAmount(numShotsRemaining, clipSize);
 
-    private static void SetFill(List<UiImage> gauges, float fraction)
-    {
-        foreach (var gauge in gauges)
-            gauge.Fill = fraction;
-    }
+    public void ShowMainWeaponAmmoText(bool bShow) => m_Controls.ShowMainWeaponAmmoText(bShow);
 
-    private static void SetActive(List<SceneObject> objects, bool active)
-    {
-        foreach (var each in objects)
-            each.Active = active;
-    }
+    public void UpdateMainWeaponFullClipReloadFeedback(float reloadProgressZeroToOne) =>
+        m_Controls.UpdateMainWeaponFullClipReloadFeedback(reloadProgressZeroToOne);
 
-    private static void SetParentsActive(IReadOnlyList<Component> children, bool active)
-    {
-        for (var i = 0; i < children.Count; i++)
-            children[i].Object.Parent!.Active = active;
-    }
+    public void UpdateMainWeaponCooldownFeedback(float cooldownSecsRemaining, float cooldownDuration) =>
+        m_Controls.UpdateMainWeaponCooldownFeedback(cooldownSecsRemaining, cooldownDuration);
+
+    public void UpdateMainWeaponReloadingProgressFeedback(float fraction) =>
+        m_Controls.UpdateMainWeaponReloadingProgressFeedback(fraction);
+
+    public void PlayMainWeaponBarFullAnimation() => m_Controls.PlayMainWeaponBarFullAnimation();
+
+    public void PlayMainWeaponShootFeedbackAnim() => m_Controls.PlayMainWeaponShootFeedbackAnim();
+
+    public void PlayMainWeaponShootFeedbackAutoFire() => m_Controls.PlayMainWeaponShootFeedbackAutoFire();
+
+    public void PlayMainWeaponShootFeedbackIdle() => m_Controls.PlayMainWeaponShootFeedbackIdle();
+
+    public void ShowMainWeaponShufflerBoostEffect(bool bShow) => m_Controls.ShowMainWeaponShufflerBoostEffect(bShow);
+
+    public void ShowMainWeaponChargeFillGauge(bool bShow, float proportionFilled) =>
+        m_Controls.ShowMainWeaponChargeFillGauge(bShow, proportionFilled);
+
+    public void UpdateMainWeaponChargeFillGauge(float proportionFilled) =>
+        m_Controls.UpdateMainWeaponChargeFillGauge(proportionFilled);
+
+    public void ShowPickupAbilityChargeFillGauge(bool bShow, float proportionFilled) =>
+        m_Controls.ShowPickupAbilityChargeFillGauge(bShow, proportionFilled);
+
+    public void UpdatePickupAbilityChargeFillGauge(float proportionFilled) =>
+        m_Controls.UpdatePickupAbilityChargeFillGauge(proportionFilled);
+
+    public void SetPickupAbilityButtonImageSprite(Sprite? sprite) =>
+        m_Controls.SetPickupAbilityButtonImageSprite(sprite);
+
+    public void SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
+        bool coloured,
+        string stateText = "",
+        Colour? textColour = null
+    ) => m_Controls.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(coloured, stateText, textColour);
+
+    public void SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(bool available) =>
+        m_Controls.SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(available);
+
+    public void UpdatePickupAbilityAmmoText(int numShotsRemaining, int clipSize) =>
+        m_Controls.UpdatePickupAbilityAmmoText(numShotsRemaining, clipSize);
+
+    public List<UiImage> GetPickupAbilityReticle() => m_Controls.GetPickupAbilityReticle();
 }

@@ -49,8 +49,9 @@ public sealed partial class InGameHUD : View
 
     private readonly ChaseHud m_Chase;
     private readonly MeterFlights m_Meters;
+    private readonly ControlPanel m_Controls;
 
-    public InGameHUD() => (m_Chase, m_Meters) = (new(this), new(this));
+    public InGameHUD() => (m_Chase, m_Meters, m_Controls) = (new(this), new(this), new(this));
 
     public static InGameHUD? Instance => World.Current.Find<InGameHUD>();
 

@@ -8,7 +8,7 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Presentation;
 
-public sealed partial class InGameHUD
+internal sealed partial class ControlPanel
 {
     private const float MainButtonSize = 204;
     private const float PickupButtonSize = 160;
@@ -22,7 +22,7 @@ public sealed partial class InGameHUD
     private static readonly Vector2 ActionButtonPlace = new(-118, 392);
     private static readonly Vector2 BoostBarPlace = new(0, 72);
 
-    private UiNode Controls() =>
+    public UiNode Controls() =>
         Kit.Box(
             ButtonLayout(Kit.View(out m_Joystick).At(Anchor.BottomLeft, 120, 240)).Named("Touchscreen").Hidden(),
             ButtonLayout(null).Named("PCAndGamepad"),
@@ -199,7 +199,4 @@ public sealed partial class InGameHUD
         Kit.Box(Gauge(Palette.Gold).Into(gauges)).Margin(19).Hidden();
 
     private static UiNode ChargeGlow(float buttonSize) => Kit.Glow(Palette.Gold, buttonSize * 2).Alpha(0).Pulses(0.08f);
-
-    private void AimShuffler(PickupAbilityShuffler shuffler) =>
-        shuffler.SetDestinations(PickupAbilityButtons[^1].Object, MainWeaponButtons[^1].Object, m_Meters.CoinTarget);
 }

@@ -1,0 +1,72 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Racing;
+using static Zandorun.Game.Presentation.InGameHUD;
+
+namespace Zandorun.Game.Presentation;
+
+// The cannon, which takes over the weapon buttons while it runs.
+internal sealed partial class ControlPanel
+{
+    private const string CannonOut = "HotShots_HUD_ButtonOut";
+
+    /// <summary>While set, the camera stays on the cannon.</summary>
+    public bool isHotShotActive;
+
+    /// <summary>While set, the player's own weapons take no input.</summary>
+    public bool m_bHotShotAbilityActivated;
+
+    private readonly List<Animator> m_HotShotsCannon_MainWeaponButtonOverlayRoots = [];
+    private readonly List<UiImage> m_HotShotsCannon_TimeRemainingFillImages = [];
+    private readonly List<SceneObject> m_NonHotShotsCannon_MainWeaponElementsRoots = [];
+    private bool bPickupAbilityWereActive;
+    private bool bMainWeaponWereActive;
+
+    public void HotShotCannonActivated(float timer)
+    {
+        SetAvailablePickupAbilityAndMainWeaponDuringHotShot(false);
+        isHotShotActive = true;
+        RaceManager.Instance?.m_PlayerController.m_playerCamera.SwitchCameraTo(CameraID.HotShotsCannon);
+    }
+
+    public void TriggerHotShotsCannonOverlayOutroAnimation()
+    {
+        isHotShotActive = false;
+        if (Player.m_playerCamera.IsCameraHotShotsCannon())
+            Player.SwitchBackToABehindCamera();
+        SetAvailablePickupAbilityAndMainWeaponDuringHotShot(true);
+    }
+
+    public void SetAvailablePickupAbilityAndMainWeaponDuringHotShot(bool available)
+    {
+        m_bHotShotAbilityActivated = !available;
+        bPickupAbilityWereActive |= !available && PickupAbilityChargeEffect[^1].Active;
+        bMainWeaponWereActive |= !available && MainWeaponChargeEffect[^1].Active;
+        if (bPickupAbilityWereActive)
+        {
+            SetActive(PickupAbilityChargeEffect, available);
+            SetActiveListOfComponentObjects(m_PickupReticle, available);
+        }
+        if (bMainWeaponWereActive)
+            SetActive(MainWeaponChargeEffect, available);
+        SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(available);
+        SetActiveAllControlLayoutsByIndex(available, MainWeaponGlyph);
+    }
+
+    public void SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(bool bShowOverlay, bool bShowFillMeter)
+    {
+        if (bShowOverlay)
+            SetParentsActive(m_HotShotsCannon_TimeRemainingFillImages, bShowFillMeter);
+        foreach (var overlay in m_HotShotsCannon_MainWeaponButtonOverlayRoots)
+        {
+            // One that is in sight plays itself out; one of the hidden layout goes at once.
+            overlay.SetActive(bShowOverlay || overlay.Object.IsActiveInHierarchy);
+            overlay.Play(bShowOverlay ? HudClips.Show : CannonOut);
+        }
+        SetActive(m_NonHotShotsCannon_MainWeaponElementsRoots, !bShowOverlay);
+    }
+
+    public void SetHotShotsCannonTimeRemainingMeterFill(float value) =>
+        SetFill(m_HotShotsCannon_TimeRemainingFillImages, value);
+}
