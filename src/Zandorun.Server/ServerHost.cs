@@ -153,7 +153,7 @@ public static class ServerHost
         private readonly ConcurrentDictionary<string, string> _playerOfTicket = new(StringComparer.Ordinal);
 
         private readonly PartitionedRateLimiter<string> _limiter = PartitionedRateLimiter.Create<string, string>(key =>
-            key.StartsWith('@')
+            key.StartsWith('@') || key.StartsWith('?')
                 ? RateLimitPartition.GetTokenBucketLimiter(
                     key,
                     _ => Bucket(settings.LoginsPerSecond, settings.LoginBurst)
@@ -164,12 +164,16 @@ public static class ServerHost
                 )
         );
 
-        /// <summary>The ticket names the player; a call without one is a sign-in, limited by where it comes from.</summary>
+        /// <summary>
+        /// A ticket that has shown whose it is names the player. A call without one is a sign-in, limited by where it
+        /// comes from; so are calls under tickets not placed yet, on a budget of their own beside the sign-ins', since a
+        /// ticket made up for each call would otherwise bring a budget of its own each time.
+        /// </summary>
         public RateLimitLease Acquire(string? ticket, string address) =>
             _limiter.AttemptAcquire(
                 ticket is null ? "@" + address
                 : _playerOfTicket.TryGetValue(ticket, out var player) ? "#" + player
-                : "$" + ticket
+                : "?" + address
             );
 
         /// <summary>Remembers whose a ticket is, once a call under it has been answered for a player.</summary>

@@ -26,7 +26,10 @@ public sealed record ServerSettings
 
     public int CallBurst { get; init; } = 60;
 
-    /// <summary>Sign-ins a second from one network address, on average and at most at once.</summary>
+    /// <summary>
+    /// Sign-ins a second from one network address, on average and at most at once; its calls under tickets that no
+    /// call has placed yet have as many again.
+    /// </summary>
     public int LoginsPerSecond { get; init; } = 200;
 
     public int LoginBurst { get; init; } = 400;

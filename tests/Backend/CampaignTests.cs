@@ -26,6 +26,28 @@ public sealed class CampaignTests : IDisposable
         Assert.Equal(energy, guest.Load().GetCurrencyAmount(eCurrency.Energy_CAMPAIGN));
     }
 
+    /// <summary>A campaign race costs no energy as it starts, so without an admission it would pay for nothing.</summary>
+    [Fact]
+    public void ACampaignRaceStartsOnlyOnAMissionAdmittedAndOnceForEach()
+    {
+        var guest = _server.SignIn("a", Accounts.AfterTutorial);
+        var report = new RaceReportRequest([], 1, 0, 20, null, null, EventType: "CAMPAIGN", CampaignID: First);
+        var races = guest.Load().MiscStats.NumRacesCompleted;
+
+        Assert.Equal(eServerReason.NotEnoughEnergy, guest.StartRace(eEventType.CAMPAIGN));
+        guest.Do("UpdateRaceResult", report);
+        Assert.Equal(races, guest.Load().MiscStats.NumRacesCompleted);
+
+        guest.Do("TryPlayCampaignMission", new { CampaignID = First });
+        Assert.Equal(eServerReason.NoProblems, guest.StartRace(eEventType.CAMPAIGN));
+        Assert.Equal(eServerReason.NotEnoughEnergy, guest.StartRace(eEventType.CAMPAIGN));
+        guest.Do("UpdateRaceResult", report);
+        guest.Do("UpdateRaceResult", report);
+        var after = guest.Load();
+        Assert.Equal(races + 1, after.MiscStats.NumRacesCompleted);
+        Assert.NotEmpty(after.CampaignProgress);
+    }
+
     [Fact]
     public void AStarNeedsAPaidRaceAndPaysOnce()
     {

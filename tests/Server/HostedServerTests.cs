@@ -93,6 +93,36 @@ public sealed class HostedServerTests
         Assert.NotEqual("Huge", ann.Ask<UserAccountInfo>(Endpoints.GetAccountInfo).DisplayName);
     }
 
+    [Fact]
+    public async Task TicketsMadeUpForEachCallDrawOnTheAddresssBudgetAsSignInsDo()
+    {
+        await using var server = new TestHostedServer(
+            onPostgres: false,
+            isDev: false,
+            "--logins-per-second",
+            "1",
+            "--login-burst",
+            "5",
+            "--call-burst",
+            "100"
+        );
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var statuses = await Task.WhenAll(
+            Enumerable
+                .Range(0, 20)
+                .Select(index =>
+                    Post(
+                        http,
+                        Json.Write(
+                            new BackendRequest(Endpoints.GetAccountInfo, $"made-up-{index}", DateTime.UtcNow, null)
+                        )
+                    )
+                )
+        );
+        // Five at once and one a second: a busy machine may spread the calls over a few seconds, never over fifteen.
+        Assert.True(statuses.Count(answer => answer.Status == HttpStatusCode.TooManyRequests) >= 10);
+    }
+
     [Theory]
     [MemberData(nameof(Stores))]
     public async Task ARepeatedRequestIsAnsweredOnceWhicheverProcessItReaches(bool onPostgres)
@@ -148,6 +178,24 @@ public sealed class HostedServerTests
         var again = new Guest(client, "ann", () => stopped);
         Assert.Equal(ann.Id, again.Id);
         Assert.Null(again.Send(Endpoints.GetAccountInfo).Error);
+    }
+
+    [Fact]
+    public async Task AChatRoomListsOnlyMembersWhoseSessionsAreOpen()
+    {
+        await using var server = new TestHostedServer(onPostgres: false, isDev: true, "--ticket-hours", "1");
+        var room = new ChatRoomRequest("ZRGlobal");
+        var bob = server.SignIn(server.Connect(), "bob");
+        bob.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        // Bob's game ends without leaving the room, and his ticket runs out.
+        server.Clock.Advance(TimeSpan.FromMinutes(90));
+
+        var ann = server.SignIn(server.Connect(), "ann");
+        var view = ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+
+        Assert.Equal([Convert.ToInt64(ann.Id, 16)], view.Players);
+        var again = server.SignIn(server.Connect(), "bob");
+        Assert.Equal(2, again.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room).Players.Count);
     }
 
     [Theory]
@@ -303,6 +351,56 @@ public sealed class HostedServerTests
                 seated.Add(rows.GetInt64(0));
         Assert.Equal(players.Count, seated.Sum());
         Assert.All(seated, inBucket => Assert.InRange(inBucket, 1, BucketSize));
+    }
+
+    [Fact]
+    public async Task AReaderMissesNoChatLineThatPlayersOnTwoProcessesSayAtOnce()
+    {
+        SkipUnlessThere(onPostgres: true);
+        string[] unlimited = ["--calls-per-second", "10000", "--call-burst", "10000"];
+        await using var first = new TestHostedServer(onPostgres: true, isDev: true, unlimited);
+        await using var second = first.Beside(unlimited);
+        var room = new ChatRoomRequest("ZRGlobal");
+        var reader = first.SignIn(first.Connect(), "reader");
+        reader.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        var speakers = Enumerable
+            .Range(0, 12)
+            .Select(index =>
+            {
+                var server = index % 2 == 0 ? first : second;
+                var speaker = server.SignIn(server.Connect(), $"speaker{index}");
+                speaker.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+                return (Guest: speaker, Index: index);
+            })
+            .ToList();
+        const int LinesEach = 8;
+
+        var speaking = Task.WhenAll(
+            speakers.Select(speaker =>
+                Task.Run(() =>
+                {
+                    for (var line = 0; line < LinesEach; line++)
+                    {
+                        var packet = new MessagePacket($"line {speaker.Index} {line}", null, null);
+                        var post = new ChatPost(room.Room, packet.Encode());
+                        Assert.Null(speaker.Guest.Send(Endpoints.SendChatMessage, post).Error);
+                    }
+                })
+            )
+        );
+        // The reader asks only for lines after the last that it has, as the chat panel does.
+        HashSet<string?> heard = [];
+        for (long after = 0; ; )
+        {
+            var isOver = speaking.IsCompleted;
+            var lines = reader.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room with { AfterId = after }).Messages;
+            heard.UnionWith(lines.Select(line => MessagePacket.Decode(line.Content)?.message));
+            after = lines.Count > 0 ? lines[^1].Id : after;
+            if (isOver)
+                break;
+        }
+        await speaking;
+        Assert.Equal(speakers.Count * LinesEach, heard.Count);
     }
 
     private static void SkipUnlessThere(bool onPostgres)

@@ -42,6 +42,18 @@ internal sealed class BenchCommand : Command
         SetAction(line =>
         {
             var script = scripts[line.GetValue(name)!];
+            // An option that the benchmark does not take would be dropped without a word: --url would time a server
+            // of its own and print the figures as if they were the one named.
+            var ignored = options
+                .Where(option => line.GetResult(option) is { Implicit: false })
+                .Where(option => !script.Method.GetParameters().Any(parameter => $"--{parameter.Name}" == option.Name))
+                .Select(option => option.Name)
+                .ToList();
+            if (ignored.Count > 0)
+            {
+                Console.Error.WriteLine($"{script} does not take {string.Join(", ", ignored)}.");
+                return 2;
+            }
             var arguments = script
                 .Method.GetParameters()
                 .Select(parameter =>

@@ -62,6 +62,7 @@ internal sealed class CampaignArea(Tables tables) : Area
         var cost = mission.PlayReqs.FirstOrDefault()?.TargetOf(CampaignStanding.EnergyProperty) ?? 0;
         EnergyArea.Spend(call, eEnergyType.Campaign, Math.Max(0, cost));
         call.State<MissionTicket>().CampaignID = attempt.CampaignID;
+        RacesArea.PaidFor(call, eEnergyType.Campaign, 1);
         return call.Reply();
     }
 

@@ -93,7 +93,10 @@ internal sealed class RacesArea(Tables tables) : Area
         AddToDroneTotals(stats, race);
     }
 
-    /// <summary>Counts energy that was paid for the next race of a pool.</summary>
+    /// <summary>
+    /// Counts energy that was paid for the next race of a pool. The campaign's counts admissions to a mission, each of
+    /// which starts one race, as well as any of its energy paid on its own.
+    /// </summary>
     public static void PaidFor(Call call, eEnergyType pool, int units)
     {
         var paid = call.State<PaidEnergy>().Units;
@@ -102,7 +105,7 @@ internal sealed class RacesArea(Tables tables) : Area
 
     /// <summary>
     /// The game tells of every race that it loads, without waiting for the answer. A race of an event that costs energy
-    /// starts only on energy paid for it; a campaign mission was paid for when it was admitted.
+    /// starts only on energy paid for it, and a campaign race only on a mission admitted and paid for, one each.
     /// </summary>
     [ServerFunction]
     private Reply StartRace(Call call, Starting start)
@@ -113,7 +116,10 @@ internal sealed class RacesArea(Tables tables) : Area
         if (open.GetValueOrDefault(type) >= OpenRaces)
             return new Reply();
         var pool = EnergyRules.PoolFor(type);
-        var cost = pool is eEnergyType.Campaign || call.Server.Options.IsDev ? 0 : CostOf(call, type);
+        var cost =
+            call.Server.Options.IsDev ? 0
+            : pool is eEnergyType.Campaign ? 1
+            : CostOf(call, type);
         if (pool is { } paidPool && cost > 0)
         {
             var paid = call.State<PaidEnergy>().Units;
