@@ -76,12 +76,14 @@ public sealed class HostedServerTests
         Assert.NotEqual(ann.Ticket, annAgain.Ticket);
         Assert.Equal(HttpStatusCode.OK, (await Post(http, Request(annAgain, Endpoints.GetAccountInfo, null))).Status);
 
-        // The burst is spent by the sign-in's calls and these; then the player waits, and others do not.
-        List<HttpStatusCode> statuses = [];
-        for (var i = 0; i < 6; i++)
-            statuses.Add((await Post(http, Request(ann, Endpoints.GetAccountInfo, null))).Status);
-        Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
-        Assert.Equal(HttpStatusCode.TooManyRequests, statuses[^1]);
+        // The burst is spent by the sign-in's calls and these: one, by which the server learns whose the ticket is, and
+        // then the rest at once, so that a slow machine does not refill it on the way. Then the player waits, and
+        // others do not.
+        await Post(http, Request(ann, Endpoints.GetAccountInfo, null));
+        var statuses = await Task.WhenAll(
+            Enumerable.Range(0, 8).Select(_ => Post(http, Request(ann, Endpoints.GetAccountInfo, null)))
+        );
+        Assert.Contains(HttpStatusCode.TooManyRequests, statuses.Select(answer => answer.Status));
         var again = await Task.WhenAll(
             Enumerable.Range(0, 3).Select(_ => Post(http, Request(annAgain, Endpoints.GetAccountInfo, null)))
         );
