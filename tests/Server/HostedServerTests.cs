@@ -180,6 +180,24 @@ public sealed class HostedServerTests
         Assert.Null(again.Send(Endpoints.GetAccountInfo).Error);
     }
 
+    [Fact]
+    public async Task AChatRoomListsOnlyMembersWhoseSessionsAreOpen()
+    {
+        await using var server = new TestHostedServer(onPostgres: false, isDev: true, "--ticket-hours", "1");
+        var room = new ChatRoomRequest("ZRGlobal");
+        var bob = server.SignIn(server.Connect(), "bob");
+        bob.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        // Bob's game ends without leaving the room, and his ticket runs out.
+        server.Clock.Advance(TimeSpan.FromMinutes(90));
+
+        var ann = server.SignIn(server.Connect(), "ann");
+        var view = ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+
+        Assert.Equal([Convert.ToInt64(ann.Id, 16)], view.Players);
+        var again = server.SignIn(server.Connect(), "bob");
+        Assert.Equal(2, again.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room).Players.Count);
+    }
+
     [Theory]
     [MemberData(nameof(Stores))]
     public async Task TheLogHasALineForEachCallAndNoTicketOrCredential(bool onPostgres)

@@ -88,10 +88,16 @@ internal sealed class ChatArea : Area
 
     private static List<long> MembersForMember(Call call, string room)
     {
+        // A player whose game ended without leaving stays a member only while one of their sessions is open, so that a
+        // room lists who may be reading it and not everybody who ever has.
         var members = call.Server.Database.Query(
             row => UserId(row.GetString(0)),
-            "SELECT account_id FROM chat_members WHERE room = $1",
-            room
+            """
+            SELECT account_id FROM chat_members m WHERE room = $1
+            AND EXISTS (SELECT 1 FROM sessions s WHERE s.account_id = m.account_id AND s.expires > $2)
+            """,
+            room,
+            call.Now.ToUnixSeconds()
         );
         Require(members.Contains(UserId(call.Account.Id)), BackendErrorCode.NotAuthorized, "Join the room first.");
         return members;

@@ -46,13 +46,6 @@ public sealed partial class RaceResultsUI
     private Animator PurpleScreenButtonsAnimator = null!;
     private UiButton m_RewardNextButton = null!;
     private UiText NextButtonDescriptionText = null!;
-    private SceneObject m_BarsRoot = null!;
-    private RaceResultItem RankingPoints = null!;
-    private RaceResultItem DailyVictoryPoints = null!;
-    private RaceResultItem DailyCoin = null!;
-    private SceneObject RewardedVideoButtonContainer = null!;
-    private UiButton m_RewardedVideoButton = null!;
-    private UiText m_CoinsX2AmountText = null!;
 
     protected override UiNode Layout()
     {
@@ -171,7 +164,7 @@ public sealed partial class RaceResultsUI
                     )
                     .Transitions(SubHeadingShown, "Popup_Text_Hide")
                     .Ref(out PurpleScreenSubHeadingTextAndAnimator),
-                BarsRow().Hidden().Ref(out m_BarsRoot),
+                m_Earnings.BarsRow(),
                 m_Wheel.Wheel(),
                 Kit.View(m_ItemResultController).Fill().Hidden(),
                 StartsOut(
@@ -188,29 +181,6 @@ public sealed partial class RaceResultsUI
                     .Ref(out PurpleScreenButtonsAnimator)
             )
             .Named("Rewards");
-
-    private UiNode BarsRow()
-    {
-        var doubler = Kit.Box(
-                Kit.Button(null, OnRewardedVideoPressed, Palette.Green, "ui/ad", textSize: 32)
-                    .Named("RewardedVideoButton")
-                    .Ref(out m_RewardedVideoButton)
-                    .Ref(out m_CoinsX2AmountText)
-                    .PopsIn()
-            )
-            .Transitions(ButtonsIn, ButtonsOut)
-            .Hidden()
-            .Ref(out RewardedVideoButtonContainer);
-        RankingPoints = new(Icons.Trophy(Player.LeagueGameEventProgressData?.Tier ?? 1), Palette.Green);
-        DailyVictoryPoints = new(Frontend.VictoryChestSprite, Palette.Cyan, OnPurchaseVictoryPointsResetButtonPressed);
-        DailyCoin = new(Sprite.Icon("shop/coins-2"), Palette.Gold, OnPurchaseDailyCoinsResetButtonPressed, doubler);
-        return Kit.Row(
-            44,
-            Kit.View(RankingPoints).Named("RankingPoints").Hidden(),
-            Kit.View(DailyVictoryPoints).Named("DailyVictoryPoints"),
-            Kit.View(DailyCoin).Named("DailyCoin")
-        );
-    }
 
     private UiNode NextButton(out UiButton button) =>
         Kit.PrimaryButton("UI_NEXT", OnNextButtonPressed).Named("NextButton").Ref(out button);

@@ -115,8 +115,9 @@ public sealed partial class RaceResultsUI
 
     private void ShowLeaderboardNextButton()
     {
-        RefreshDailyCoins = RefreshVictoryPoints = true;
-        RefreshRankingPoints = m_Report.m_bRaceResultMessageSucceeded && ResultsReport.LeaguePointsThisRace > 0;
+        m_Earnings.ExpectIntros(
+            rankingPoints: m_Report.m_bRaceResultMessageSucceeded && ResultsReport.LeaguePointsThisRace > 0
+        );
         RaceCompletedNextButtonAnimator.SetActive(true);
         m_LeaderboardNextButton.Select();
     }

@@ -64,18 +64,18 @@ public sealed partial class RaceResultsUI
             SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS =>
                 new(ShowLeaderboardNextButton, PollLeaderboard),
             CAMPAIGN_RESULTS => new(EnterCampaignRewards, m_ItemResultController.CampaignRewardsPresentation),
-            RESULTS_INTRO => new(EnterBars, PollBarsIntro),
+            RESULTS_INTRO => new(m_Earnings.EnterBars, m_Earnings.PollBarsIntro),
             RESULTS_COUNTUP =>
-                new(Poll: GoWhen(() => !DailyCoin.FillBarForCountingPoints.IsCountingOrFillAnimationPlaying(), RESULTS_WAIT_FOR_BUTTON_PRESS)),
-            RESULTS_WAIT_FOR_BUTTON_PRESS => new(EnterOffers, PollOffers),
-            RESULTS_WAIT_FOR_RESET_PURCHASE => new(Poll: PollResetPurchase),
+                new(Poll: GoWhen(() => !m_Earnings.IsCounting, RESULTS_WAIT_FOR_BUTTON_PRESS)),
+            RESULTS_WAIT_FOR_BUTTON_PRESS => new(m_Earnings.EnterOffers, m_Earnings.PollOffers),
+            RESULTS_WAIT_FOR_RESET_PURCHASE => new(Poll: m_Earnings.PollResetPurchase),
             RESULTS_RESET_PURCHASE_ERROR => new(Poll: AfterPopup(RESULTS_WAIT_FOR_BUTTON_PRESS)),
             RESULTS_REWARD_PRESENTATION =>
                 new(OpenVictoryChest, GoWhen(() => !m_ItemResultController.IsAnimatingRewardOpening(), RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS)),
             RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS =>
                 new(ShowButtons, GoWhen(() => m_bNextButtonPressed, RESULTS_REWARD_OUTRO)),
             RESULTS_REWARD_OUTRO => new(HideRewards, PollChestOutro),
-            RESULTS_OUTRO => new(EnterBarsOutro, PollBarsOutro),
+            RESULTS_OUTRO => new(m_Earnings.EnterBarsOutro, m_Earnings.PollBarsOutro),
             SPINNER_INTRO =>
                 new(m_Wheel.EnterWheel, GoWhen(() => m_Wheel.HasComeIn, SPINNER_ACCELERATING)),
             SPINNER_ACCELERATING => new(m_Wheel.StartSpin, m_Wheel.Accelerate),
@@ -95,8 +95,8 @@ public sealed partial class RaceResultsUI
                 new(m_Wheel.EnterWheelOutro, GoWhen(() => m_StateElapsedTime >= BonusWheel.WheelOutroSeconds, SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS)),
             SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS => new(m_Wheel.RevealWinnings, m_Wheel.PollWinnings),
             OUTRO => new(() => Frontend.PlayTransitionScreenIntro("UI_LOADING_SCREEN"), PollOutro),
-            ON_REWARDED_VIDEO_PRESSED => new(ShowCoinsAd, PollCoinsAd),
-            ON_REWARDED_VIDEO_SUCCESFULLY_WATCHED => new(RedeemCoinsAd),
+            ON_REWARDED_VIDEO_PRESSED => new(m_Earnings.ShowCoinsAd, m_Earnings.PollCoinsAd),
+            ON_REWARDED_VIDEO_SUCCESFULLY_WATCHED => new(m_Earnings.RedeemCoinsAd),
             WAIT_FOR_INTERSTITIAL => new(() => StartRoutine(LeaveLeaderboard())),
             SHOWING_CAMPAIGN_PROGRESS =>
                 new(EnterCampaignStars, GoWhen(() => m_bCampaignRaceResultsClosed, SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS)),

@@ -3,7 +3,7 @@ using Zandorun.Game.Frontend;
 
 namespace Zandorun.Game.Presentation;
 
-// The bonus wheel is a section of its own; these are the ways in that its buttons and the journeys use.
+// What the sections reach back for, and the ways in to the bonus wheel that its buttons and the journeys use.
 public sealed partial class RaceResultsUI
 {
     public BonusWheelDisc Disc => m_Wheel.Disc;
@@ -16,6 +16,10 @@ public sealed partial class RaceResultsUI
     public void OnPostRaceBonusWheel_StopButtonPressed() => m_Wheel.OnPostRaceBonusWheel_StopButtonPressed();
 
     public void OnPostRaceBonusWheel_WatchAdButtonPress() => m_Wheel.OnPostRaceBonusWheel_WatchAdButtonPress();
+
+    internal ResultsReport Report => m_Report;
+
+    internal void GoToWheelIfAny() => m_Wheel.GoToWheelIfAny();
 
     internal void HideButtons() => PurpleScreenButtonsAnimator.Play(ButtonsOut);
 }

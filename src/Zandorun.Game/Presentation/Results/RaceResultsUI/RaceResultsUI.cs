@@ -26,15 +26,16 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
 
     private readonly BonusWheel m_Wheel;
     private readonly ResultsReport m_Report;
+    private readonly EarningsSection m_Earnings;
 
-    public RaceResultsUI() => (m_Wheel, m_Report) = (new(this), new(this));
+    public RaceResultsUI() => (m_Wheel, m_Report, m_Earnings) = (new(this), new(this), new(this));
 
     public static RaceResultsUI? Instance => World.Current.Find<RaceResultsUI>();
 
     private static FrontendManager Frontend => FrontendManager.Instance;
     private static PlayerServerData Player => Frontend.myPlayerServerData;
     private static RaceFlowManager Flow => RaceFlowManager.Instance;
-    private static RaceManager Referee => RaceManager.Instance!;
+    internal static RaceManager Referee => RaceManager.Instance!;
     internal static bool IsCampaignRace => Flow.SelectedEvent == eEventType.CAMPAIGN;
 
     public eRaceResultsState GetState() => m_State;
@@ -108,7 +109,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
 
     private void EnterOffscreen()
     {
-        shouldShowInterstitial = AdWatched = false;
+        shouldShowInterstitial = m_Earnings.AdWatched = false;
         RaceResultsScreenRoot.Active = PurpleRewardScreenRoot.Active = false;
     }
 
@@ -132,7 +133,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
             m_AdWatchState = outcome;
     }
 
-    private void ShowError(string titleKey, string bodyFormatKey) =>
+    internal void ShowError(string titleKey, string bodyFormatKey) =>
         Frontend.ShowMessageText(titleKey, Localised(bodyFormatKey, m_Request.Error?.Message));
 
     private IEnumerator<Wait> LeaveLeaderboard()
@@ -157,7 +158,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
 
     private void PollOutro()
     {
-        if (AreBarsAnimating || !Frontend.IsTransitionScreenAnimationComplete(bIntroAnim: true))
+        if (m_Earnings.AreBarsAnimating || !Frontend.IsTransitionScreenAnimationComplete(bIntroAnim: true))
             return;
         if (Frontend.m_FrontendState == eFrontendState.CAMPAIGN_MISSION_RACE_IN_PROGRESS)
             Frontend.OnCampaignMissionRaceCompleted();

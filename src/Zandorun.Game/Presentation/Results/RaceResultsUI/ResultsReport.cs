@@ -35,7 +35,6 @@ internal sealed class ResultsReport(RaceResultsUI results) : ResultsSection(resu
     public static int LeaguePointsThisRace => Player.LeagueGameEventProgressData?.ThisRacePoints ?? 0;
 
     private static RaceFlowManager Flow => RaceFlowManager.Instance;
-    private static RaceManager Referee => RaceManager.Instance!;
     private Log Log => World.Log;
 
     public void Take(int rank, List<List<int>> goalCompleteList, RaceSummary summary) =>

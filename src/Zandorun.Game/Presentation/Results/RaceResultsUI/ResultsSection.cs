@@ -2,6 +2,7 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
 using static Zandorun.Game.Presentation.RaceResultsUI;
 
 namespace Zandorun.Game.Presentation;
@@ -13,6 +14,8 @@ internal abstract class ResultsSection(RaceResultsUI results)
 
     protected static FrontendManager Frontend => FrontendManager.Instance;
     protected static PlayerServerData Player => Frontend.myPlayerServerData;
+    protected static RaceManager Referee => RaceResultsUI.Referee;
+    protected ResultsReport m_Report => m_Results.Report;
     protected World World => m_Results.World;
     protected Clock Clock => World.Clock;
     protected ServerRequest m_Request => m_Results.Request;

@@ -10,9 +10,9 @@ using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 namespace Zandorun.Game.Presentation;
 
 // What is offered under the bars: the resets of the daily caps, and the ad that doubles the coins.
-public sealed partial class RaceResultsUI
+internal sealed partial class EarningsSection
 {
-    private bool AdWatched;
+    public bool AdWatched;
 
     public void OnPurchaseDailyCoinsResetButtonPressed() =>
         BuyReset("PurchaseDailyCoinsReset", Player.DailyGrindCoinsCount, ref RefreshDailyCoins);
@@ -40,22 +40,22 @@ public sealed partial class RaceResultsUI
         item.ResetPurchaseButtonPriceText.Colour = Player.CanAffordReset(count) ? Colour.White : new Colour(1, 0, 0);
     }
 
-    private void EnterOffers()
+    public void EnterOffers()
     {
-        ShowButtons();
-        SelectWallet(withCoins: false);
+        m_Results.ShowButtons();
+        RaceResultsUI.SelectWallet(withCoins: false);
         Frontend.currencyTopBar.Show(ForfeitPoints || ForfeitCoins, true, CurrencyTopBar.Style.Default);
         if (m_Report.m_DailyVictoryRewardLootResult.Count > 0)
             DailyVictoryPoints.Headingtext.SetKey(ChestHeadingKey);
     }
 
-    private void PollOffers()
+    public void PollOffers()
     {
         if (m_bNextButtonPressed)
         {
             Array.ForEach(Bars, bar => bar.ResetButtonContainer.SetActive(false));
             ShowCoinsAdButton(false);
-            PurpleScreenButtonsAnimator.Play(ButtonsOut);
+            m_Results.HideButtons();
             SetState(RESULTS_OUTRO);
         }
         else if (m_RewardedVideoButton.Interactable != AdsInitializer.Instance.IsAdReady())
@@ -71,14 +71,14 @@ public sealed partial class RaceResultsUI
         SetState(RESULTS_WAIT_FOR_RESET_PURCHASE);
     }
 
-    private void PollResetPurchase()
+    public void PollResetPurchase()
     {
         if (!m_Request.Poll())
             return;
         if (!m_Request.Succeeded)
         {
             RefreshDailyCoins = RefreshVictoryPoints = false;
-            ShowError("UI_RESET_FAILED", "UI_RESET_DAILY_COINS_ERROR_BODY_FMT");
+            m_Results.ShowError("UI_RESET_FAILED", "UI_RESET_DAILY_COINS_ERROR_BODY_FMT");
             SetState(RESULTS_RESET_PURCHASE_ERROR);
             return;
         }
@@ -107,17 +107,17 @@ public sealed partial class RaceResultsUI
         );
     }
 
-    private void ShowCoinsAd()
+    public void ShowCoinsAd()
     {
         ShowCoinsAdButton(false);
-        ShowAd();
+        m_Results.ShowAd();
     }
 
-    private void PollCoinsAd()
+    public void PollCoinsAd()
     {
-        if (m_AdWatchState == eAdWatchState.AD_CANCELED)
+        if (m_Results.AdWatchState == eAdWatchState.AD_CANCELED)
             OfferCoinsAdAgain();
-        else if (m_AdWatchState == eAdWatchState.AD_DESERVES_REWARD)
+        else if (m_Results.AdWatchState == eAdWatchState.AD_DESERVES_REWARD)
             SetState(ON_REWARDED_VIDEO_SUCCESFULLY_WATCHED);
     }
 
@@ -128,7 +128,7 @@ public sealed partial class RaceResultsUI
         SetState(RESULTS_WAIT_FOR_BUTTON_PRESS);
     }
 
-    private void RedeemCoinsAd()
+    public void RedeemCoinsAd()
     {
         AdWatched = true;
         BackendClient.Instance.ExecuteFunction(
