@@ -22,6 +22,9 @@ public sealed partial class FrontendManager
     public ItemResultController LeagueRewardPopup => Popups.LeagueRewardPopup;
     public FeatListPopup r_featsPopup => Popups.r_featsPopup;
     public ScoreRatingPostRacePopup m_ScoreRatingPostRacePopup => Popups.m_ScoreRatingPostRacePopup;
+    public SimplePurchaseConfirmationPopup m_simplePurchaseConfirmationPopup =>
+        Popups.m_simplePurchaseConfirmationPopup;
+    public SimplePurchaseRewardPopup m_simplePurchaseRewardPopup => Popups.m_simplePurchaseRewardPopup;
     public GenericPopup GetGenericPopup() => Popups.GetGenericPopup();
     public GenericPopup GetGenericPopupWithVerticalButtons() => Popups.GetGenericPopupWithVerticalButtons();
     public SimplePurchaseRewardPopup GetSimplePurchaseRewardPopup() => Popups.GetSimplePurchaseRewardPopup();
