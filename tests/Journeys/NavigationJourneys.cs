@@ -169,6 +169,21 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void ThePointerAloneHoldsARaceAndLeavesIt()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Base");
+        game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        game.RunSeconds(1);
+
+        game.Click("PauseButton").RunSeconds(0.5f);
+        Assert.Equal(0, game.World.Clock.Scale);
+        game.Click("ResumeButton").RunSeconds(0.5f);
+        Assert.True(game.World.Clock.Scale > 0);
+
+        game.Click("PauseButton").Click("ReturnToMenuButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+    }
+
+    [Fact]
     public void TheStickSteersACursorThatClicksAndHandsOverToTheMouse()
     {
         using var game = TestGame.Start(Accounts.Veteran);
@@ -224,6 +239,25 @@ public sealed class NavigationJourneys
             }
             Assert.Equal(names, visited);
         }
+    }
+
+    [Fact]
+    public void AnArrowIntoAListLandsOnItsFirstItemInView()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.Click("ProfileButton").Click("AchievementsTab").RunSeconds(1);
+        MoveTo(game, game.FindUi("AchievementsTab")!.Object.Require<UiControl>());
+        var list = game.FindUi("AchievementScreen")!.Object.FindBelow<UiScrollView>()!;
+        var topInView = ControllerUINavigation
+            .EligibleControls()
+            .Where(control =>
+                control.Object.IsWithin(list.Content.Object) && UiSystem.Current.IsReachable(control.Rect)
+            )
+            .MaxBy(control => (control.Rect.ScreenCentre.Y, -control.Rect.ScreenCentre.X));
+
+        // The straightest line from the tab runs to a row far down the list, out of view.
+        Press(game, Arrows.Keys.ElementAt(1), wait: 0.2f);
+        Assert.Same(topInView, Selected);
     }
 
     [Fact]

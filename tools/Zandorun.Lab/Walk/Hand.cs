@@ -350,8 +350,19 @@ internal sealed class MouseHand(TestGame game, FedHand fed) : Hand(game, fed)
         return true;
     }
 
-    /// <summary>A race shows the mouse nothing that pauses it.</summary>
-    public override bool Pause() => false;
+    /// <summary>The race's pause button, beside the standings.</summary>
+    public override bool Pause()
+    {
+        var pause = Ui.Controls.FirstOrDefault(control =>
+            control.Object.Name == "PauseButton" && ControllerUINavigation.IsEligible(control)
+        );
+        if (pause == null)
+            return false;
+        MoveTo(pause.Rect.ScreenCentre);
+        Click();
+        Game.RunSeconds(1);
+        return true;
+    }
 
     /// <summary>The mouse steers by dragging the race's on-screen stick, when the race shows one.</summary>
     public override void Steer(float x)

@@ -57,7 +57,21 @@ public sealed partial class ControllerUINavigation
         // The straightest line can skip a control from every side. Such a one is taken when it lies on the way.
         var reach = Vector2.Distance(origin, best.Point);
         var skipped = Stranded(spots, origin).FindAll(spot => Vector2.Distance(origin, spot.Point) < reach);
-        return (Best(skipped, origin, direction) ?? best).Control;
+        return EntryInto(spots, Best(skipped, origin, direction) ?? best, current, direction).Control;
+    }
+
+    /// <summary>
+    /// An arrow that comes into a list from outside it lands on the nearest item in view that way, not on the far end
+    /// of the straightest line, which may lie a long way down the list.
+    /// </summary>
+    private static Spot EntryInto(List<Spot> spots, Spot chosen, UiControl current, Vector2 direction)
+    {
+        if (ScrollViewAround(chosen.Control.Rect) is not { } list || current.Object.IsWithin(list.Content.Object))
+            return chosen;
+        var inView = spots.FindAll(spot =>
+            spot.Control.Object.IsWithin(list.Content.Object) && Ui.IsReachable(spot.Control.Rect)
+        );
+        return NearestThatWay(inView, current.Rect.ScreenCentre, direction) ?? chosen;
     }
 
     private static Spot? Best(List<Spot> spots, Vector2 origin, Vector2 direction)

@@ -1,5 +1,6 @@
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Presentation;
@@ -34,7 +35,9 @@ public sealed partial class InGameHUD
                 Kit.View<DamageIndicator>(),
                 PointLabels(),
                 Position().At(Anchor.TopLeft, Kit.Margin, -16).SlidesIn(-300, 0),
-                m_Meters.Meters().At(Anchor.TopRight, -Kit.Margin, -Kit.Margin).SlidesIn(300, 0),
+                Kit.Row(14, PauseButton(), m_Meters.Meters())
+                    .At(Anchor.TopRight, -Kit.Margin, -Kit.Margin)
+                    .SlidesIn(300, 0),
                 Kit.View<KillFeedManager>().At(Anchor.TopRight, -Kit.Margin, -128),
                 ModeWidgets().SlidesIn(0, 200),
                 PlayerCard().At(Anchor.BottomLeft, Kit.Margin + 8, Kit.Margin + 8).SlidesIn(-300, 0),
@@ -99,6 +102,11 @@ public sealed partial class InGameHUD
             )
             .Size(260, 264)
             .Ref(out m_PositionRoot);
+
+    /// <summary>A race can be held with the pointer alone, as with Escape or Start; it leads the row of meters.</summary>
+    private UiNode PauseButton() =>
+        Kit.IconButton("ui/pause", () => World.Find<PauseMenu>()?.RequestPause(), Palette.Raised, 64)
+            .Named("PauseButton");
 
     private UiNode PlayerCard() =>
         Kit.Row(

@@ -30,6 +30,13 @@ public sealed partial class PauseMenu : View
         Player.playerControls.Player.Enable();
     }
 
+    /// <summary>The HUD's pause button: what Escape or Start does, for a player who has only the pointer.</summary>
+    public void RequestPause()
+    {
+        if (!IsOpen)
+            Toggle();
+    }
+
     public void ReturnToMainMenu()
     {
         if (!m_IsLeaving && m_Leave.Active)
