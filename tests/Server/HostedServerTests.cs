@@ -195,7 +195,7 @@ public sealed class HostedServerTests
 
         Assert.Equal([Convert.ToInt64(ann.Id, 16)], view.Players);
         var again = server.SignIn(server.Connect(), "bob");
-        Assert.Equal(2, again.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room).Players.Count);
+        Assert.Equal(2, again.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room).Players.Count);
     }
 
     [Theory]

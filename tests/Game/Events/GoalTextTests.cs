@@ -40,15 +40,17 @@ public sealed class GoalTextTests : IDisposable
         Assert.StartsWith(start, GoalEvaluationTests.Goal(action, fields).GetLocalizationString(amount, isChallenge));
 
     [Theory]
-    [InlineData("English", 5, "Finish a race ×5")]
-    [InlineData("French", 5, "Terminez une course ×5")]
-    [InlineData("French", 1, "Terminez une course")]
-    public void AGoalOfSeveralRacesSaysHowMany(string language, int amount, string expected)
+    [InlineData("English", "PlaceInTop", 5, "Finish a race ×5")]
+    [InlineData("French", "PlaceInTop", 5, "Terminez une course ×5")]
+    [InlineData("French", "PlaceInTop", 1, "Terminez une course")]
+    [InlineData("English", "Open.FreeDailyStuff", 1, "Open the shop's free pack")]
+    [InlineData("French", "Open.Chest", 10, "Ouvrez un coffre ×10")]
+    public void AGoalOfSeveralRacesSaysHowMany(string language, string action, int amount, string expected)
     {
         _test.World.Strings.Language = language == "French" ? Language.French : Language.English;
         Assert.Equal(
             expected,
-            GoalEvaluationTests.Goal("PlaceInTop", "ValueRequire: 0").GetLocalizationString(amount, false)
+            GoalEvaluationTests.Goal(action, "ValueRequire: 0").GetLocalizationString(amount, false)
         );
     }
 

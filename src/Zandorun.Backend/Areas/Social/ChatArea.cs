@@ -19,20 +19,23 @@ internal sealed class ChatArea : Area
             request.Room,
             call.Account.Id
         );
-        return ReadChatRoom(call, request);
+        return new(UserId(call.Account.Id), Members(call, request.Room), LinesAfter(call, request));
     }
 
+    /// <summary>The lines said since the one asked after. The room's members come with the join, where the game reads them.</summary>
     [Endpoint(Endpoints.ReadChatRoom)]
-    private static ChatRoomView ReadChatRoom(Call call, ChatRoomRequest request) =>
-        new(
-            UserId(call.Account.Id),
-            MembersForMember(call, request.Room),
-            call.Server.Database.Query(
-                row => new ChatLine(row.GetInt64(0), UserId(row.GetString(1)), row.GetString(2), row.GetInt64(3)),
-                "SELECT id, account_id, content, at FROM chat_messages WHERE room = $1 AND id > $2 ORDER BY id",
-                request.Room,
-                request.AfterId
-            )
+    private static ChatRoomView ReadChatRoom(Call call, ChatRoomRequest request)
+    {
+        RequireMember(call, request.Room);
+        return new(UserId(call.Account.Id), [], LinesAfter(call, request));
+    }
+
+    private static List<ChatLine> LinesAfter(Call call, ChatRoomRequest request) =>
+        call.Server.Database.Query(
+            row => new ChatLine(row.GetInt64(0), UserId(row.GetString(1)), row.GetString(2), row.GetInt64(3)),
+            "SELECT id, account_id, content, at FROM chat_messages WHERE room = $1 AND id > $2 ORDER BY id",
+            request.Room,
+            request.AfterId
         );
 
     [Endpoint(Endpoints.LeaveChatRooms)]
@@ -46,7 +49,7 @@ internal sealed class ChatArea : Area
     [Endpoint(Endpoints.SendChatMessage)]
     private static void SendChatMessage(Call call, ChatPost post)
     {
-        MembersForMember(call, post.Room);
+        RequireMember(call, post.Room);
         // A reader asks for the lines after the last that it has, so a room's lines are numbered in the order that
         // they are kept: one that another call numbered first and kept later would be passed over for good.
         call.Server.Database.Lock("chat:" + post.Room);
@@ -86,11 +89,12 @@ internal sealed class ChatArea : Area
             )
             : throw new Refusal();
 
-    private static List<long> MembersForMember(Call call, string room)
-    {
-        // A player whose game ended without leaving stays a member only while one of their sessions is open, so that a
-        // room lists who may be reading it and not everybody who ever has.
-        var members = call.Server.Database.Query(
+    /// <summary>
+    /// A player whose game ended without leaving stays a member only while one of their sessions is open, so that a
+    /// room lists who may be reading it and not everybody who ever has.
+    /// </summary>
+    private static List<long> Members(Call call, string room) =>
+        call.Server.Database.Query(
             row => UserId(row.GetString(0)),
             """
             SELECT account_id FROM chat_members m WHERE room = $1
@@ -99,9 +103,17 @@ internal sealed class ChatArea : Area
             room,
             call.Now.ToUnixSeconds()
         );
-        Require(members.Contains(UserId(call.Account.Id)), BackendErrorCode.NotAuthorized, "Join the room first.");
-        return members;
-    }
+
+    private static void RequireMember(Call call, string room) =>
+        Require(
+            call.Server.Database.Number(
+                "SELECT count(*) FROM chat_members WHERE room = $1 AND account_id = $2",
+                room,
+                call.Account.Id
+            ) > 0,
+            BackendErrorCode.NotAuthorized,
+            "Join the room first."
+        );
 
     private static long UserId(string accountId) => Convert.ToInt64(accountId, fromBase: 16);
 }
