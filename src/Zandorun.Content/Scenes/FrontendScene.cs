@@ -89,7 +89,7 @@ public sealed class FrontendScene
         _frontend.NewsWidget = _menus.Object.Add<MainMenuNewsWidget>();
         Add<DebugSceneSelector>(UiOrder.Popup);
         _frontend.currencyTopBar = Add<CurrencyTopBar>(UiOrder.TopBar);
-        _frontend.Popups.m_SimplePurchaseConfirmationPopup = Add<SimplePurchaseConfirmationPopup>(
+        _frontend.Popups.m_simplePurchaseConfirmationPopup = Add<SimplePurchaseConfirmationPopup>(
             UiOrder.Popup,
             active: false
         );
@@ -147,7 +147,7 @@ public sealed class FrontendScene
         Add<EnergyPopupController>(Purchases);
         _frontend.Popups.m_GemsPurchasePopup = Add<GemPopupController>(Purchases);
         shop.ConfirmationPopup = Add<PurchaseConfirmationController>(Purchases);
-        _frontend.Popups.m_SimplePurchaseRewardPopup = Add<SimplePurchaseRewardPopup>(UiOrder.Dialog);
+        _frontend.Popups.m_simplePurchaseRewardPopup = Add<SimplePurchaseRewardPopup>(UiOrder.Dialog);
     }
 
     private void AddCurtain()

@@ -5,13 +5,11 @@ using Zandorun.Model;
 namespace Zandorun.Game.Frontend;
 
 // The session owns the player's data, the definitions and the reply slot; the manager answers for them as before.
-// csharpier-ignore
 public sealed partial class FrontendManager
 {
+    // csharpier-ignore-start
     public readonly PlayerSession Session = new();
-
     private ServerReply Reply => Session.Reply;
-
     public PlayerServerData myPlayerServerData
     {
         get => Session.myPlayerServerData;
@@ -37,9 +35,7 @@ public sealed partial class FrontendManager
         get => Session.m_LoadoutSaveState;
         set => Session.m_LoadoutSaveState = value;
     }
-
     public LoadoutSaveState GetLoadoutSaveState() => Session.m_LoadoutSaveState;
-
     public static IReadOnlyList<eRacer> s_LiveReleasedRacers => PlayerSession.s_LiveReleasedRacers;
     public List<RacerDefinition> racerDefinitions => Session.racerDefinitions;
     public List<AbilityDefinition> pickupAbilityDefinitions => Session.pickupAbilityDefinitions;
@@ -47,34 +43,23 @@ public sealed partial class FrontendManager
     public GameConstants gameConstants => Session.gameConstants;
     public Dictionary<eRacer, List<eAbility>> m_EarnedAbilitiesPerRacerDictionary =>
         Session.m_EarnedAbilitiesPerRacerDictionary;
-
     public GameConstants GetGameConstants() => Session.gameConstants;
-
     public RacerDefinition? GetRacerDefinition(eRacer racerID) => Session.GetRacerDefinition(racerID);
-
     public RacerDefinition GetPlayerRacerDefinition() => Session.GetPlayerRacerDefinition();
-
     public AbilityDefinition? GetAbilityDefinition(eAbility abilityID) => Session.GetAbilityDefinition(abilityID);
-
     public RacerSkinnedMesh GetRacerSkinnedMesh(out int skinnedMeshIndex) =>
         Session.GetRacerSkinnedMesh(out skinnedMeshIndex);
-
     public string GetPlayerRacerSkinlockey() => Session.GetPlayerRacerSkinlockey();
-
     public Data_DriftTrails.Trail GetDriftTrailWithPrefabName(string? name) =>
         Session.GetDriftTrailWithPrefabName(name);
-
     public void SetupEarnedAbilitiesPerRacerDictionary() => Session.SetupEarnedAbilitiesPerRacerDictionary();
-
     public List<eAbility> GetAllPickupAbilitiesForRacerSlot(
         eRacer racerID,
         eAbilityPool poolID,
         out int numEarnableAbilities
     ) => Session.GetAllPickupAbilitiesForRacerSlot(racerID, poolID, out numEarnableAbilities);
-
     public List<int> GetAbilitiesLevelCapByRacerLevel(eRacer racerID, int level) =>
         Session.GetAbilitiesLevelCapByRacerLevel(racerID, level);
-
     public void GetAbilityUpgradeUnlockState(
         AbilityDefinition abilityDef,
         int currentAbilityLevelI,
@@ -87,7 +72,6 @@ public sealed partial class FrontendManager
             out highestUnlockedAbilityLevelI,
             out racerLevelI_NeededToUnlockNextAbilityLevel
         );
-
     public void GetAbility_CurrentLevelClamp0_And_bNextUpgradePipShow_ForRacer(
         eRacer racer,
         eAbility ability,
@@ -100,7 +84,6 @@ public sealed partial class FrontendManager
             out currentAbilityLevelI_Clamp0,
             out bNextUpgradePipShow
         );
-
     public ePlayfabMessageResult m_pendingPlayfabMessageResult
     {
         get => Reply.m_pendingPlayfabMessageResult;
@@ -124,27 +107,18 @@ public sealed partial class FrontendManager
     public JToken? PendingReplyData => Reply.PendingReplyData;
     internal bool HasSucceeded => Reply.HasSucceeded;
     internal bool HasFailed => Reply.HasFailed;
-
     public ePlayfabMessageResult GetPendingPlayFabMessageResult() => Reply.m_pendingPlayfabMessageResult;
-
     public object? GetPendingPlayfabMessageResponseObj() => Reply.m_pendingPlayfabMessageResponseObj;
-
     public BackendError? GetPendingPlayfabMessageError() => Reply.m_pendingPlayfabMessageError;
-
     public eServerReason GetPendingPlayfabMessageServerReason() => Reply.m_pendingPlayFabMessage_ServerReason;
-
     public void ClearPlayfabMessageResponseBeforeNewRequest() => Reply.ClearPlayfabMessageResponseBeforeNewRequest();
-
     public void SendServerFunction(string functionName, object? parameter = null, bool generateEvent = true) =>
         Reply.SendServerFunction(functionName, parameter, generateEvent);
-
     public void OnPlayfabExecuteCloudScriptSuccessResponse(FunctionResponse result) =>
         Reply.OnPlayfabExecuteCloudScriptSuccessResponse(result);
-
     public void OnPlayfabErrorResponse(BackendError error) => Reply.OnPlayfabErrorResponse(error);
-
     public void OnPlayfabErrorResponse_LogAndIgnore(BackendError error) =>
         Reply.OnPlayfabErrorResponse_LogAndIgnore(error);
-
     internal void Succeed(object reply) => Reply.Succeed(reply);
+    // csharpier-ignore-end
 }

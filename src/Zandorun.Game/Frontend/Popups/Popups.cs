@@ -17,12 +17,12 @@ public sealed partial class Popups(FrontendManager frontend) : FrontendConcern(f
     public GenericPopup m_BonusBoostAdConfirmPopup = null!;
     public SceneObject COPPAPrompt = null!;
     public GemPopupController m_GemsPurchasePopup = null!;
-    public SimplePurchaseRewardPopup m_SimplePurchaseRewardPopup = null!;
+    public SimplePurchaseRewardPopup m_simplePurchaseRewardPopup = null!;
     public InstantPurchaseWithGemsPopup m_InstantPurchaseWithGemsPopup = null!;
     public SeasonPassAndMarketingPopup m_SeasonPassAndMarketingPopup = null!;
     public ItemResultController m_ItemResultController = null!;
     public ItemResultController LeagueRewardPopup = null!;
-    public SimplePurchaseConfirmationPopup m_SimplePurchaseConfirmationPopup = null!;
+    public SimplePurchaseConfirmationPopup m_simplePurchaseConfirmationPopup = null!;
     public FeatListPopup r_featsPopup = null!;
     public ScoreRatingPostRacePopup m_ScoreRatingPostRacePopup = null!;
 
@@ -33,7 +33,7 @@ public sealed partial class Popups(FrontendManager frontend) : FrontendConcern(f
 
     public GenericPopup GetGenericPopupWithVerticalButtons() => m_GenericPopupWithVerticalButtons;
 
-    public SimplePurchaseRewardPopup GetSimplePurchaseRewardPopup() => m_SimplePurchaseRewardPopup;
+    public SimplePurchaseRewardPopup GetSimplePurchaseRewardPopup() => m_simplePurchaseRewardPopup;
 
     public GemPopupController GetGemsPurchasePopup() => m_GemsPurchasePopup;
 
@@ -41,7 +41,7 @@ public sealed partial class Popups(FrontendManager frontend) : FrontendConcern(f
 
     public SeasonPassAndMarketingPopup GetSeasonPassAndMarketingPopup() => m_SeasonPassAndMarketingPopup;
 
-    public SimplePurchaseConfirmationPopup GetSimplePurchaseConfirmationPopup() => m_SimplePurchaseConfirmationPopup;
+    public SimplePurchaseConfirmationPopup GetSimplePurchaseConfirmationPopup() => m_simplePurchaseConfirmationPopup;
 
     public ItemResultController GetResultController() => m_ItemResultController;
 
