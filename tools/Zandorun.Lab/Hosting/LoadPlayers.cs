@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Text;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Zandorun.Model;
 
@@ -163,7 +164,7 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
     /// <summary>Signs in and loads what the game loads first. False if the player could not.</summary>
     public async Task<bool> Start()
     {
-        var login = await Send("Login", Endpoints.Login, new LoginRequest(IdentityKind.CustomId, customId));
+        var login = await Send("Login", Endpoints.Login, new LoginRequest(IdentityKind.CustomId, customId), read: true);
         if (login is null)
             return false;
         (_ticket, Id) = (login["SessionTicket"]!.ToString(), login["PlayerId"]!.ToString());
@@ -204,26 +205,26 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
 
     private async Task<JToken?> ReadChat()
     {
-        var room = await Send(Endpoints.ReadChatRoom, Endpoints.ReadChatRoom, new ChatRoomRequest(Room, _lastMessage));
+        var room = await Send(
+            Endpoints.ReadChatRoom,
+            Endpoints.ReadChatRoom,
+            new ChatRoomRequest(Room, _lastMessage),
+            read: true
+        );
         if (room?["Messages"] is JArray { Count: > 0 } messages)
             _lastMessage = messages[^1]!["Id"]!.Value<long>();
         return room;
     }
 
-    private async Task<JToken?> Function(string name, object? arguments)
-    {
-        var response = await Send(
-            name,
-            Endpoints.ExecuteFunction,
-            new FunctionRequest(name, Json.ToToken(arguments), GenerateEvent: false)
-        );
-        if (response?["FunctionResult"] is JObject { } result && result["Success"] is JValue { Value: false })
-            figures.Refusal();
-        return response;
-    }
+    private Task<JToken?> Function(string name, object? arguments) =>
+        Send(name, Endpoints.ExecuteFunction, new FunctionRequest(name, Json.ToToken(arguments), GenerateEvent: false));
 
-    /// <summary>The answer's body, or none if the call failed; a failure is counted by its kind.</summary>
-    private async Task<JToken?> Send(string name, string endpoint, object? body)
+    /// <summary>
+    /// The answer's body if <paramref name="read"/>, or else an empty one; none if the call failed. A failure is counted
+    /// by its kind, and a refusal as one. Answers that the player does not read are only looked through, since a
+    /// thousand players reading every sign-in's bundle in full would load the machine more than the servers do.
+    /// </summary>
+    private async Task<JToken?> Send(string name, string endpoint, object? body, bool read = false)
     {
         var request = new BackendRequest(
             endpoint,
@@ -246,10 +247,14 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
                 figures.Error($"{name}: HTTP {(int)reply.StatusCode}");
                 return null;
             }
-            var response = Json.Read<BackendResponse>(text)!;
-            if (response.Error is { } error)
+            var (failure, refused) = LookThrough(text);
+            if (failure is { } error)
                 figures.Error($"{name}: {error.Code}");
-            return response.Error is null ? response.Body ?? JValue.CreateNull() : null;
+            if (refused)
+                figures.Refusal();
+            if (failure is not null)
+                return null;
+            return read ? Json.Read<BackendResponse>(text)!.Body ?? JValue.CreateNull() : new JObject();
         }
         catch (Exception problem) when (problem is HttpRequestException or TaskCanceledException or IOException)
         {
@@ -257,5 +262,33 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
             figures.Error($"{name}: {problem.GetType().Name}");
             return null;
         }
+    }
+
+    /// <summary>An answer's failure, and whether it is a function's refusal, without reading the rest of it.</summary>
+    private static (BackendFailure? Failure, bool Refused) LookThrough(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text));
+        (BackendFailure? failure, var refused) = (null, false);
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonToken.PropertyName)
+                continue;
+            // The answer's own keys are at depth 1, a function's result's at depth 3; only a few matter here.
+            switch (reader.Depth, reader.Value as string)
+            {
+                case (1, nameof(BackendResponse.Error)):
+                    reader.Read();
+                    failure = Json.Read<BackendFailure>(JToken.ReadFrom(reader));
+                    break;
+                case (3, nameof(QMResponse.Success)):
+                    refused = reader.ReadAsBoolean() == false;
+                    break;
+                case (3, nameof(QMResponse.Data)):
+                    reader.Read();
+                    reader.Skip();
+                    break;
+            }
+        }
+        return (failure, refused);
     }
 }
