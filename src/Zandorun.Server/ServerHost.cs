@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 using Newtonsoft.Json;
 using Zandorun.Backend;
 using Zandorun.Model;
@@ -67,6 +69,13 @@ public static class ServerHost
             settings.Concurrency ?? (store.IsShared ? 32 : 2)
         );
         app.Lifetime.ApplicationStopped.Register(backend.Dispose);
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            if (!log.IsEnabled(LogLevel.Information))
+                return;
+            var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
+            log.Started(string.Join(", ", addresses?.Addresses ?? []), store.ToString());
+        });
         // A call holds a thread while it waits on the store, so the pool starts with one for each call at once.
         ThreadPool.GetMinThreads(out var workers, out var completions);
         ThreadPool.SetMinThreads(workers + backend.Concurrency, completions);
