@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Newtonsoft.Json.Linq;
+using Newtonsoft.Json;
 using Zandorun.Backend;
 using Zandorun.Model;
 
@@ -198,16 +198,34 @@ public static class ServerHost
 
         public void Dispose() => _limiter.Dispose();
 
+        /// <summary>
+        /// The request's ticket, read in passing without building the request, which the backend reads in full. The
+        /// last of several is the one that the backend takes, so a request cannot count against another's budget.
+        /// </summary>
         public static string? TicketOf(string request)
         {
+            string? ticket = null;
             try
             {
-                return
-                    JObject.Parse(request)[nameof(BackendRequest.SessionTicket)]?.ToString() is { Length: > 0 } ticket
-                    ? ticket
-                    : null;
+                using var reader = new JsonTextReader(new StringReader(request))
+                {
+                    DateParseHandling = DateParseHandling.None,
+                };
+                while (reader.Read())
+                    if (
+                        reader is { TokenType: JsonToken.PropertyName, Depth: 1 }
+                        && (string?)reader.Value == nameof(BackendRequest.SessionTicket)
+                    )
+                    {
+                        reader.Read();
+                        ticket = reader.TokenType is JsonToken.StartObject or JsonToken.StartArray
+                            ? null
+                            : reader.Value?.ToString();
+                        reader.Skip();
+                    }
+                return ticket is { Length: > 0 } ? ticket : null;
             }
-            catch (Newtonsoft.Json.JsonException)
+            catch (JsonException)
             {
                 return null;
             }
