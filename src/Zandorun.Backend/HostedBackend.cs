@@ -42,7 +42,9 @@ public sealed class HostedBackend : IDisposable
         var dispatcher = await _idle.Reader.ReadAsync(cancel);
         try
         {
-            return await Task.Run(() => Answer(dispatcher, request), CancellationToken.None);
+            // On the thread that has it: the web server runs each request on the pool's threads already, and another
+            // hop would only make the call wait in the pool's line once more.
+            return Answer(dispatcher, request);
         }
         finally
         {

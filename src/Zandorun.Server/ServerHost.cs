@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
-using Newtonsoft.Json.Linq;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Newtonsoft.Json;
 using Zandorun.Backend;
 using Zandorun.Model;
 
@@ -67,6 +69,13 @@ public static class ServerHost
             settings.Concurrency ?? (store.IsShared ? 32 : 2)
         );
         app.Lifetime.ApplicationStopped.Register(backend.Dispose);
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            if (!log.IsEnabled(LogLevel.Information))
+                return;
+            var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
+            log.Started(string.Join(", ", addresses?.Addresses ?? []), store.ToString());
+        });
         // A call holds a thread while it waits on the store, so the pool starts with one for each call at once.
         ThreadPool.GetMinThreads(out var workers, out var completions);
         ThreadPool.SetMinThreads(workers + backend.Concurrency, completions);
@@ -189,16 +198,34 @@ public static class ServerHost
 
         public void Dispose() => _limiter.Dispose();
 
+        /// <summary>
+        /// The request's ticket, read in passing without building the request, which the backend reads in full. The
+        /// last of several is the one that the backend takes, so a request cannot count against another's budget.
+        /// </summary>
         public static string? TicketOf(string request)
         {
+            string? ticket = null;
             try
             {
-                return
-                    JObject.Parse(request)[nameof(BackendRequest.SessionTicket)]?.ToString() is { Length: > 0 } ticket
-                    ? ticket
-                    : null;
+                using var reader = new JsonTextReader(new StringReader(request))
+                {
+                    DateParseHandling = DateParseHandling.None,
+                };
+                while (reader.Read())
+                    if (
+                        reader is { TokenType: JsonToken.PropertyName, Depth: 1 }
+                        && (string?)reader.Value == nameof(BackendRequest.SessionTicket)
+                    )
+                    {
+                        reader.Read();
+                        ticket = reader.TokenType is JsonToken.StartObject or JsonToken.StartArray
+                            ? null
+                            : reader.Value?.ToString();
+                        reader.Skip();
+                    }
+                return ticket is { Length: > 0 } ? ticket : null;
             }
-            catch (Newtonsoft.Json.JsonException)
+            catch (JsonException)
             {
                 return null;
             }

@@ -1,8 +1,11 @@
 namespace Zandorun.Server;
 
-/// <summary>The server's log lines, one for each call and one for each fault.</summary>
+/// <summary>The server's log lines: where it listens once it has started, one for each call and one for each fault.</summary>
 internal static partial class ServerLog
 {
+    [LoggerMessage(Level = LogLevel.Information, Message = "Listening on {Addresses}, players kept in {Store}")]
+    public static partial void Started(this ILogger log, string addresses, string store);
+
     [LoggerMessage(Level = LogLevel.Error, Message = "Fault: {Problem}")]
     public static partial void Fault(this ILogger log, string problem);
 

@@ -137,6 +137,26 @@ public sealed class ShopJourneys
         Assert.False(ProcessingPopup.Instance.IsShowing());
     }
 
+    /// <summary>
+    /// A hosted server carried the purchase out, but its answer never came back; the player buys it again, and the
+    /// server gives the first purchase's answer instead of taking the gems twice.
+    /// </summary>
+    [Fact]
+    public void APurchaseWhoseAnswerWasLostIsPaidOnceWhenMadeAgain()
+    {
+        using var server = new TestHostedServer(isDev: false);
+        using var game = OpenShop(gems: 100, server: server);
+        game.Faults.LoseNextReply("PurchasePackRequest");
+
+        game.Click("CoinPack1").Click("ConfirmButton").WaitForText("Connection problem").Click("Button0");
+        Settle(game);
+        game.Click("CoinPack1").Click("ConfirmButton").WaitForText("850");
+        Settle(game);
+
+        Assert.Equal(2, _calls.Count(call => call == "PurchasePackRequest"));
+        Assert.Equal((90, 5850), (game.Restart().Player.GetCurrencyAmount(Gems), game.Player.GetCurrencyAmount(Coins)));
+    }
+
     [Fact]
     public void ASaleShowsItsOldPriceInGemsAndLeavesWhenItsTimeIsUp()
     {
@@ -230,9 +250,9 @@ public sealed class ShopJourneys
         game.RunSeconds(0.4f);
     }
 
-    private TestGame OpenShop(int gems = 0, int coins = 5000)
+    private TestGame OpenShop(int gems = 0, int coins = 5000, TestHostedServer? server = null)
     {
-        var game = TestGame.Start(Accounts.AfterTutorial with { Gems = gems, Coins = coins });
+        var game = TestGame.Start(Accounts.AfterTutorial with { Gems = gems, Coins = coins }, server: server);
         BackendClient.Instance.Sent += (call, _) => _calls.Add(call);
         Settle(game.Click("ShopButton"));
         return game;

@@ -221,7 +221,8 @@ public sealed class HostedServerTests
         );
 
         var lines = server.Log.Lines.Where(line => line.Contains("Zandorun.Server")).ToList();
-        Assert.True(lines.Count >= 6, string.Join("\n", lines));
+        Assert.True(lines.Count >= 7, string.Join("\n", lines));
+        Assert.Contains($"Listening on {server.Url.ToString().TrimEnd('/')}, players kept in ", lines[0]);
         Assert.Contains(lines, line => line.Contains($"PostLoginGetAllServerData {ann.Id} ") && line.Contains(" ok"));
         Assert.Contains(lines, line => line.Contains($"ClaimRedeemCodeReward {ann.Id} ") && line.Contains("refused"));
         var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Credential)));

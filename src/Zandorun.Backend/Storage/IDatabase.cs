@@ -24,6 +24,12 @@ internal interface IDatabase : IDisposable
             Execute("SELECT pg_advisory_xact_lock(hashtext($1))", name);
     }
 
+    /// <summary>
+    /// Takes the lock of <see cref="Lock"/> only if no other call holds it, and says whether it did; a SQLite file
+    /// always lets its one writer have it.
+    /// </summary>
+    bool TryLock(string name) => !IsShared || Number("SELECT pg_try_advisory_xact_lock(hashtext($1))::int", name) == 1;
+
     /// <summary>Returns the number of rows changed.</summary>
     int Execute(string sql, params object?[] values);
 

@@ -54,5 +54,18 @@ internal static class PostgresSchema
                 CREATE INDEX chat_messages_of_account ON chat_messages (account_id);
                 """
             + Schema.SessionsAndReplies("BIGINT"),
+        // A call clears its player's replies that are old enough, which this finds without reading the rest. An
+        // account's document is written at every call, and kept whole in its row it is neither compressed nor cut up
+        // into another table each time; what is compressed is compressed the quick way, where the server can.
+        """
+            CREATE INDEX replies_by_age ON replies (account_id, at);
+            ALTER TABLE accounts SET (toast_tuple_target = 8160);
+            DO $$
+            BEGIN
+                ALTER TABLE accounts ALTER COLUMN document SET COMPRESSION lz4;
+                ALTER TABLE replies ALTER COLUMN body SET COMPRESSION lz4;
+            EXCEPTION WHEN feature_not_supported OR syntax_error THEN NULL;
+            END $$;
+            """,
     ];
 }

@@ -21,6 +21,10 @@ internal sealed class StatisticStore(IDatabase database)
     public int NewestVersion(string name) =>
         (int)database.Number("SELECT max(version) FROM statistics WHERE name = $1", name);
 
+    /// <summary>How many players a board of a version has.</summary>
+    public int Count(string name, int version) =>
+        (int)database.Number("SELECT count(*) FROM statistics WHERE name = $1 AND version = $2", name, version);
+
     /// <summary>How many players each board of a version has, for the boards whose names start so.</summary>
     public Dictionary<string, int> CountsByName(string prefix, int version) =>
         database

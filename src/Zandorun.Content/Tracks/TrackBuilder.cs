@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Scenes;
@@ -24,6 +25,8 @@ public static class TrackBuilder
     internal static Track Assemble(TrackDescription description, eRaceMode mode)
     {
         var track = new Track(description, mode);
+        // A race that nothing draws needs the roads' colliders and the features, not the look of the roads and land.
+        bool isSeen = World.Current.Get<Display>().IsDrawn;
         Bounds circuit = track.Scenery.Terrain.Circuit;
         track.Root.Add(
             new Sky
@@ -35,8 +38,11 @@ public static class TrackBuilder
         foreach (TrackRoad road in track.Roads)
         {
             RoadColliders.Build(track.Root, road);
-            new RoadMesh(road, track.Theme.Palette).Build(track.Root);
-            TunnelMesh.Build(track.Root, road, track.Theme.Palette);
+            if (isSeen)
+            {
+                new RoadMesh(road, track.Theme.Palette).Build(track.Root);
+                TunnelMesh.Build(track.Root, road, track.Theme.Palette);
+            }
             RoadSigns.Place(track, road);
         }
         StartLine.Place(track);
@@ -45,7 +51,8 @@ public static class TrackBuilder
         foreach (TrackFeature feature in TrackFeature.ReadAll(description))
             feature.PlaceOn(track);
         AddManagers(track);
-        track.Scenery.Build();
+        if (isSeen)
+            track.Scenery.Build();
 
         return track;
     }

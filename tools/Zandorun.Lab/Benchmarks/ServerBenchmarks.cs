@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime;
 using Newtonsoft.Json.Linq;
 using Zandorun.Harness;
 using Zandorun.Lab.Hosting;
@@ -25,7 +26,7 @@ internal static class ServerBenchmarks
     /// as a player's. The sign-ins are spread over the first seconds; the figures are those of the time after. Without
     /// a server's address, it starts its own processes on the store given, and spreads the calls over them.
     /// </summary>
-    public static object Load(
+    public static LoadReport Load(
         int players = 200,
         double seconds = 20,
         string[]? url = null,
@@ -33,6 +34,8 @@ internal static class ServerBenchmarks
         string store = "sqlite"
     )
     {
+        if (!GCSettings.IsServerGC)
+            return CrowdProcess.Run(players, seconds, url ?? [], processes, store);
         using var fleet = url is { Length: > 0 } ? null : new ServerFleet(processes, store);
         List<Uri> servers = fleet?.Urls ?? [.. url!.Select(address => new Uri(address.TrimEnd('/') + "/"))];
         using var http = RoundRobin.Client(servers, CallTimeout);
@@ -42,25 +45,25 @@ internal static class ServerBenchmarks
         var crowd = new Crowd(http, players, figures).Play(ramp, TimeSpan.FromSeconds(seconds), clock);
         Thread.Sleep(ramp);
         var steady = Stopwatch.GetTimestamp();
-        var processorBefore = fleet?.ProcessorSeconds() ?? 0;
+        var (serversBefore, databaseBefore) = (fleet?.ProcessorSeconds() ?? 0, fleet?.Database?.Seconds() ?? 0);
         crowd.GetAwaiter().GetResult();
         var summary = figures.Summary(steady);
-        var processor = fleet?.ProcessorSeconds() - processorBefore;
-        return new
-        {
-            Players = players,
-            Store = fleet?.Store ?? "given",
-            Processes = servers.Count,
-            MeasuredSeconds = Math.Round(seconds - ramp.TotalSeconds, 1),
-            // What the servers spent on a call, which other work on the machine moves less than it moves the times.
-            ServerProcessorMsPerCall = processor is { } spent
-                ? Math.Round(spent * 1000 / Math.Max(1, figures.CallsSince(steady)), 2)
-                : (double?)null,
-            Figures = summary,
-            Load = Uptime(),
+        var calls = Math.Max(1, figures.CallsSince(steady));
+        // What the servers and the database spent on a call, which other work on the machine moves less than it moves
+        // the times.
+        double? PerCall(double? seconds) => seconds is { } spent ? Math.Round(spent * 1000 / calls, 2) : null;
+        return new LoadReport(
+            players,
+            fleet?.Store ?? "given",
+            servers.Count,
+            Math.Round(seconds - ramp.TotalSeconds, 1),
+            PerCall(fleet?.ProcessorSeconds() - serversBefore),
+            PerCall(fleet?.Database?.Seconds() - databaseBefore),
+            summary,
+            Uptime(),
             // A call that fails under load is a finding; a refusal is the game's rules at work.
-            Problems = figures.ErrorKinds.Select(kind => $"Calls failed: {kind}."),
-        };
+            [.. figures.ErrorKinds.Select(kind => $"Calls failed: {kind}.")]
+        );
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Text;
-using Newtonsoft.Json;
+using System.Text.Json;
 using Newtonsoft.Json.Linq;
 using Zandorun.Model;
 
@@ -133,8 +133,25 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
     /// <summary>The mean pause between a player's calls, in seconds.</summary>
     public const double Pause = 0.75;
 
-    private static readonly object Bundle = new { Device = "LINUX", VersionNumber = 1 };
-    private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "QuickPlay");
+    // The bodies of the calls whose arguments never change, written once for all the players.
+    private static readonly JToken Bundle = Body(
+        "PostLoginGetAllServerData",
+        new { Device = "LINUX", VersionNumber = 1 }
+    );
+    private static readonly JToken Race = Body(
+        "UpdateRaceResult",
+        new RaceReportRequest([], 2, 0, 5, null, null, EventType: "QuickPlay")
+    );
+    private static readonly JToken StartOfRace = Body("StartRace", new { EventType = "QuickPlay" });
+    private static readonly JToken Purchase = Body("PurchaseGarageItemRequest", new { ItemID = "NOVA_2" });
+    private static readonly JToken FriendsPage = Body("GetFriendsDataForPageIndex", new { PageIndex = 0 });
+    private static readonly JToken EventBoard = Body(
+        "GetCurrentPlayerLeaderboardEventVersion",
+        new { NumberOfPlayer = 50 }
+    );
+    private static readonly JToken Energy = Body("TrySpendEnergyRequest", new { energyTypeID = 0, amount = 1 });
+    private static readonly JToken LeagueBoard = Body("GetPlayerLeagueLeaderboard", null);
+    private static readonly JToken ShopCatalog = Body("GetFilteredShopCatalog", null);
 
     // How often each call comes up, by weight: races and the chat's polling most, the rest as a player's
     // menus go. The login bundle comes again when a player comes back to the game.
@@ -182,26 +199,29 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
             "UpdateRaceResult" => RaceOnce(),
             Endpoints.ReadChatRoom => ReadChat(),
             "PostLoginGetAllServerData" => Function(name, Bundle),
-            "PurchaseGarageItemRequest" => Function(name, new { ItemID = "NOVA_2" }),
-            "GetFriendsDataForPageIndex" => Function(name, new { PageIndex = 0 }),
-            "AddFriend" => Function(name, new { NewID = others.Count > 0 ? others[random.Next(others.Count)] : Id }),
+            "PurchaseGarageItemRequest" => Function(name, Purchase),
+            "GetFriendsDataForPageIndex" => Function(name, FriendsPage),
+            "AddFriend" => Function(
+                name,
+                Body(name, new { NewID = others.Count > 0 ? others[random.Next(others.Count)] : Id })
+            ),
             Endpoints.SendChatMessage => Send(
                 name,
                 name,
                 new ChatPost(Room, new MessagePacket($"gg {random.Next(1000)}", null, null).Encode())
             ),
-            "GetCurrentPlayerLeaderboardEventVersion" => Function(name, new { NumberOfPlayer = 50 }),
-            "TrySpendEnergyRequest" => Function(name, new { energyTypeID = 0, amount = 1 }),
+            "GetCurrentPlayerLeaderboardEventVersion" => Function(name, EventBoard),
+            "TrySpendEnergyRequest" => Function(name, Energy),
+            "GetPlayerLeagueLeaderboard" => Function(name, LeagueBoard),
+            "GetFilteredShopCatalog" => Function(name, ShopCatalog),
             Endpoints.GetAccountInfo => Send(name, name, null),
-            _ => Function(name, null),
+            _ => Function(name, Body(name, null)),
         };
     }
 
     /// <summary>The game tells the server of a race as it loads, and reports it at the end.</summary>
     private async Task<JToken?> RaceOnce() =>
-        await Function("StartRace", new { EventType = "QuickPlay" }) is null
-            ? null
-            : await Function("UpdateRaceResult", Race);
+        await Function("StartRace", StartOfRace) is null ? null : await Function("UpdateRaceResult", Race);
 
     private async Task<JToken?> ReadChat()
     {
@@ -216,8 +236,10 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
         return room;
     }
 
-    private Task<JToken?> Function(string name, object? arguments) =>
-        Send(name, Endpoints.ExecuteFunction, new FunctionRequest(name, Json.ToToken(arguments), GenerateEvent: false));
+    private Task<JToken?> Function(string name, JToken body) => Send(name, Endpoints.ExecuteFunction, body);
+
+    private static JToken Body(string name, object? arguments) =>
+        Json.ToToken(new FunctionRequest(name, Json.ToToken(arguments), GenerateEvent: false));
 
     /// <summary>
     /// The answer's body if <paramref name="read"/>, or else an empty one; none if the call failed. A failure is counted
@@ -230,7 +252,7 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
             endpoint,
             _ticket,
             TimeProvider.System.GetUtcNow().UtcDateTime,
-            Json.ToToken(body)
+            body as JToken ?? Json.ToToken(body)
         )
         {
             RequestId = Guid.NewGuid().ToString("N"),
@@ -240,21 +262,23 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
         {
             using var content = new StringContent(Json.Write(request), Encoding.UTF8, "application/json");
             using var reply = await http.PostAsync("call", content);
-            var text = await reply.Content.ReadAsStringAsync();
+            var answer = await reply.Content.ReadAsByteArrayAsync();
             figures.Add(name, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (reply.StatusCode != HttpStatusCode.OK)
             {
                 figures.Error($"{name}: HTTP {(int)reply.StatusCode}");
                 return null;
             }
-            var (failure, refused) = LookThrough(text);
+            var (failure, refused) = LookThrough(answer);
             if (failure is { } error)
                 figures.Error($"{name}: {error.Code}");
             if (refused)
                 figures.Refusal();
             if (failure is not null)
                 return null;
-            return read ? Json.Read<BackendResponse>(text)!.Body ?? JValue.CreateNull() : new JObject();
+            return read
+                ? Json.Read<BackendResponse>(Encoding.UTF8.GetString(answer))!.Body ?? JValue.CreateNull()
+                : new JObject();
         }
         catch (Exception problem) when (problem is HttpRequestException or TaskCanceledException or IOException)
         {
@@ -264,26 +288,31 @@ internal sealed class LoadPlayer(HttpClient http, string customId, LoadFigures f
         }
     }
 
-    /// <summary>An answer's failure, and whether it is a function's refusal, without reading the rest of it.</summary>
-    private static (BackendFailure? Failure, bool Refused) LookThrough(string text)
+    /// <summary>
+    /// An answer's failure, and whether it is a function's refusal, without reading the rest of it: its bytes are only
+    /// checked to be well formed, as they come, with no text or token made of them.
+    /// </summary>
+    private static (BackendFailure? Failure, bool Refused) LookThrough(byte[] answer)
     {
-        using var reader = new JsonTextReader(new StringReader(text));
+        var reader = new Utf8JsonReader(answer);
         (BackendFailure? failure, var refused) = (null, false);
         while (reader.Read())
         {
-            if (reader.TokenType != JsonToken.PropertyName)
+            if (reader.TokenType != JsonTokenType.PropertyName)
                 continue;
             // The answer's own keys are at depth 1, a function's result's at depth 3; only a few matter here.
-            switch (reader.Depth, reader.Value as string)
+            switch (reader.CurrentDepth)
             {
-                case (1, nameof(BackendResponse.Error)):
+                case 1 when reader.ValueTextEquals(nameof(BackendResponse.Error)):
                     reader.Read();
-                    failure = Json.Read<BackendFailure>(JToken.ReadFrom(reader));
+                    using (var error = JsonDocument.ParseValue(ref reader))
+                        failure = Json.Read<BackendFailure>(error.RootElement.GetRawText());
                     break;
-                case (3, nameof(QMResponse.Success)):
-                    refused = reader.ReadAsBoolean() == false;
+                case 3 when reader.ValueTextEquals(nameof(QMResponse.Success)):
+                    reader.Read();
+                    refused = reader.TokenType == JsonTokenType.False;
                     break;
-                case (3, nameof(QMResponse.Data)):
+                case 3 when reader.ValueTextEquals(nameof(QMResponse.Data)):
                     reader.Read();
                     reader.Skip();
                     break;

@@ -41,6 +41,8 @@ internal sealed class ServerFleet : IDisposable
         else
             throw new ArgumentException($"A store is sqlite or postgres, not {store}.");
         Store = store;
+        if (store == "postgres")
+            Database = DatabaseProcessorTime.Of(Location);
         try
         {
             for (var i = 0; i < processes; i++)
@@ -69,6 +71,9 @@ internal sealed class ServerFleet : IDisposable
 
     /// <summary>The fleet's own PostgreSQL cluster, if it started one.</summary>
     public PostgresCluster? Cluster => _cluster;
+
+    /// <summary>The PostgreSQL server's processor time, if it is the store and runs on this machine.</summary>
+    public DatabaseProcessorTime? Database { get; }
 
     /// <summary>The processor time that the live processes have taken, in seconds.</summary>
     public double ProcessorSeconds() =>

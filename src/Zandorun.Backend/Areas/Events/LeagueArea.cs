@@ -134,24 +134,32 @@ internal sealed class LeagueArea(Tables tables) : Area
     {
         var (progress, statistics) = (ProgressOf(call), call.Server.Statistics);
         var seat = call.State<LeagueSeat>();
-        if (seat.Bucket is null)
-        {
-            // Players who join at once take turns, so that two of them never both take a bucket's last seat.
-            call.Server.Database.Lock(Buckets(progress.Tier) + progress.EventID);
-            seat.Bucket = FirstWithRoom(
-                progress.Tier,
-                statistics.CountsByName(Buckets(progress.Tier), progress.EventID)
-            );
-        }
+        seat.Bucket ??= FreeBucket(call, progress);
         var bucket = seat.Bucket.Value;
         statistics.Set(Statistic(progress.Tier, bucket), progress.EventID, call.Account.Id, progress.Point);
         return bucket;
     }
 
-    private int FirstWithRoom(int tier, Dictionary<string, int> seated) =>
-        Enumerable
-            .Range(0, int.MaxValue)
-            .First(bucket => seated.GetValueOrDefault(Statistic(tier, bucket)) < BucketSize);
+    /// <summary>
+    /// The first bucket with room that no other player is joining at this moment. A bucket is counted again once its
+    /// lock is held, so that two players who join at once never both take its last seat; one who finds a bucket being
+    /// joined moves on to the next instead of waiting, so that a week's start does not put every call in one line.
+    /// </summary>
+    private int FreeBucket(Call call, BattleLeagueEventProgress progress)
+    {
+        var (database, statistics, week) = (call.Server.Database, call.Server.Statistics, progress.EventID);
+        var seated = statistics.CountsByName(Buckets(progress.Tier), week);
+        for (var bucket = 0; ; bucket++)
+        {
+            var name = Statistic(progress.Tier, bucket);
+            if (
+                seated.GetValueOrDefault(name) < BucketSize
+                && database.TryLock($"{name}@{week}")
+                && statistics.Count(name, week) < BucketSize
+            )
+                return bucket;
+        }
+    }
 
     private List<Standing> Standings(Call call, int bucket)
     {

@@ -13,14 +13,23 @@ public sealed class BackendClient
         long SentInFrame,
         double DueTime,
         Action<JToken?> OnResult,
-        Action<BackendError>? OnError
+        Action<BackendError>? OnError,
+        string? Asked,
+        string? RequestId
     );
+
+    private const int MostUnanswered = 64;
 
     private readonly Queue<PendingCall> _pending = new();
     private readonly World _world;
     private readonly IBackend _backend;
     private readonly bool _waitsForReplies;
     private string? _sessionTicket;
+
+    // What was asked in each call that a hosted server never answered, with that call's id. The same call made again,
+    // as a retry popup makes it, goes under the same id, so that a server which did carry out the first gives its
+    // answer again instead of making a second purchase.
+    private readonly Dictionary<string, string> _unanswered = [];
 
     /// <param name="waitsForReplies">
     /// Holds a frame until its due replies are in, so that without a window no time-out depends on the machine.
@@ -108,13 +117,26 @@ public sealed class BackendClient
         Action<BackendError>? onError
     )
     {
-        var request = new BackendRequest(endpoint, _sessionTicket, _world.Clock.UtcNow, Json.ToToken(body));
+        var argument = Json.ToToken(body);
+        var (asked, requestId) = (default(string), default(string));
+        if (IsHosted)
+        {
+            asked = $"{endpoint} {argument?.ToString(Newtonsoft.Json.Formatting.None)}";
+            if (!_unanswered.Remove(asked, out requestId))
+                requestId = Guid.NewGuid().ToString("N");
+        }
+        var request = new BackendRequest(endpoint, _sessionTicket, _world.Clock.UtcNow, argument)
+        {
+            RequestId = requestId,
+        };
         var fault = Faults.TakeFor(name);
         var reply = fault?.Answer is null || fault.ReachesBackend ? _backend.SendAsync(Json.Write(request)) : null;
         if (fault?.Answer is { } answer)
             reply = Task.FromResult(Json.Write(answer));
         double dueTime = _world.Clock.PreciseRealNow + (fault?.DelaySeconds ?? 0);
-        _pending.Enqueue(new PendingCall(name, reply!, _world.Clock.Frame, dueTime, onResult, onError));
+        _pending.Enqueue(
+            new PendingCall(name, reply!, _world.Clock.Frame, dueTime, onResult, onError, asked, requestId)
+        );
     }
 
     private void DeliverReplies()
@@ -126,6 +148,12 @@ public sealed class BackendClient
             var response = Json.Read<BackendResponse>(call.Reply.GetAwaiter().GetResult())!;
             if (response.Error is { } failure)
             {
+                if (failure.Code == BackendErrorCode.ConnectionError && call.Asked is { } asked)
+                {
+                    if (_unanswered.Count >= MostUnanswered)
+                        _unanswered.Clear();
+                    _unanswered[asked] = call.RequestId!;
+                }
                 // A failure may carry a body that says more, such as where and what a save's problem is.
                 var details = response.Body is { } body ? Json.Write(body) : null;
                 _world.Guard(() => call.OnError?.Invoke(new(failure.Code, failure.Message, call.Endpoint, details)));
