@@ -41,7 +41,11 @@ public static class RacerModels
         spawnPoints.AddChild("Back", DropPoint);
         root.AddChild("CameraAnchorPoint", PodiumCamera).LocalRotation = Quaternion.Euler(3f, 180f, 0f);
 
-        var rig = new RacerRig(root, skin, skin.Sculpture(Skin.RaceDetail), skin.Sculpture(Skin.FarDetail));
+        // A world that nothing draws needs the rig's joints, jets and muzzles, which are the same at every detail, and
+        // the coarsest meshes only.
+        var rig = World.Current.Get<Display>().IsDrawn
+            ? new RacerRig(root, skin, skin.Sculpture(Skin.RaceDetail), skin.Sculpture(Skin.FarDetail))
+            : new RacerRig(root, skin, skin.Sculpture(Skin.FarDetail));
         root.Add(new RacerPuppeteer(skin, rig, root.Add<Animator>()));
     }
 }

@@ -31,6 +31,27 @@ public sealed class CastTests
             Assert.All(Language.All, language => Assert.Contains(key, language.Texts));
     }
 
+    // A world that nothing draws sculpts its racers coarsely; whatever is not a mesh, such as the muzzles that some
+    // weapons fire from, decides races and must come out the same.
+    [Fact]
+    public void ARigIsTheSameWhetherOrNotAnythingDrawsIt()
+    {
+        Assert.All(RacerModels.SkinIds, id => Assert.Equal(RigOf(id, isDrawn: true), RigOf(id, isDrawn: false)));
+
+        static List<string> RigOf(string id, bool isDrawn)
+        {
+            using var test = new TestWorld();
+            test.World.Get<Display>().IsDrawn = isDrawn;
+            var model = RacerModels.Template(id).Create();
+            return
+            [
+                .. model
+                    .Tree(includeInactive: true)
+                    .Select(part => $"{part.Path} {part.LocalPosition} {part.LocalRotation}"),
+            ];
+        }
+    }
+
     // The shockwave weapon waits for these states before it strikes.
     [Theory]
     [InlineData("R", 1)]

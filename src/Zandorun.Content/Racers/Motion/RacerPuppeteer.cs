@@ -62,7 +62,8 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
             _flash = MathF.Max(0f, _flash - Clock.Delta / FlashSeconds);
             rig.Flash(Colour.White.WithAlpha(0.8f * _flash));
         }
-        if (WantedDetail() is var detail && detail > _detail)
+        // Finer meshes only change the picture, so a world that nothing draws keeps the ones it started with.
+        if (World.Get<Display>().IsDrawn && WantedDetail() is var detail && detail > _detail)
             rig.Refine(skin.Sculpture(_detail = detail));
     }
 
