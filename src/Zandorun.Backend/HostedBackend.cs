@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Threading.Channels;
+using Newtonsoft.Json.Linq;
 using Zandorun.Backend.Dispatch;
 using Zandorun.Model;
 
@@ -58,12 +59,20 @@ public sealed class HostedBackend : IDisposable
         _store.Dispose();
     }
 
+    /// <summary>
+    /// The response as <see cref="Json.Write"/> writes it. An answer that is text already is put in its place, instead of
+    /// being copied through a writer once more: for the bundle after sign-in, a sixth of a megabyte.
+    /// </summary>
+    internal static string Written(BackendResponse response) =>
+        response is { Body: JRaw { Value: string answer }, Error: null }
+            ? $$"""{"{{nameof(BackendResponse.Body)}}":{{answer}},"{{nameof(BackendResponse.Error)}}":null}"""
+            : Json.Write(response);
+
     private (string, CallRecord) Answer(Dispatcher dispatcher, string request)
     {
         try
         {
-            var response = dispatcher.Answer(request);
-            return (Json.Write(response), dispatcher.LastCall);
+            return (Written(dispatcher.Answer(request)), dispatcher.LastCall);
         }
         catch (Exception problem)
         {

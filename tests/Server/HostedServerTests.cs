@@ -1,7 +1,9 @@
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using Newtonsoft.Json.Linq;
 using Npgsql;
+using Zandorun.Backend;
 using Zandorun.Game.Core;
 using Zandorun.Harness;
 using Zandorun.Model;
@@ -40,6 +42,21 @@ public sealed class HostedServerTests
             ann.Id,
             bob.Do("GetFriendsDataForPageIndex", new { PageIndex = 0 })["FriendsData"]![0]!["PlayerID"]!.ToString()
         );
+    }
+
+    [Theory]
+    [InlineData("""{"FunctionName":"a","FunctionResult":{"Success":true,"Data":{"Text":"\"é\u0001"}}}""")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    public void AResponseAroundAnAnswerIsWrittenAsTheRecordIs(string answer)
+    {
+        BackendResponse[] responses =
+        [
+            new(new JRaw(answer)),
+            new(Json.Parse(answer)),
+            new(null, new BackendFailure(BackendErrorCode.NotAuthenticated, "No.")),
+        ];
+        Assert.All(responses, response => Assert.Equal(Json.Write(response), HostedBackend.Written(response)));
     }
 
     [Theory]

@@ -27,6 +27,9 @@ internal sealed class Shelves(Tables tables)
 
     private readonly Table _table = tables.Load<Table>("economy/shop.json");
 
+    /// <summary>How each item was last described, with what set it apart. Each dispatcher has shelves of its own.</summary>
+    private readonly Dictionary<CatalogEntry, ((int, int, bool?) Shown, object Description)> _described = [];
+
     public List<object> Describe(Call call) =>
         [.. tables.Catalog.Items.Where(item => IsOffered(call, item)).Select(item => Describe(call, item))];
 
@@ -49,15 +52,26 @@ internal sealed class Shelves(Tables tables)
 
     private object Describe(Call call, CatalogEntry item)
     {
-        var data = item.CustomData.ShallowCopy();
-        data.PurchasesRemaining = Remaining(call, item);
-        data.TimeRemaining = RotationOf(item)?.Rota.SecondsLeft(EditionOf(call, item), call.Now) ?? NoLimit;
-        if (data.SpecialOfferSetup != null)
+        var remaining = Remaining(call, item);
+        var secondsLeft = RotationOf(item)?.Rota.SecondsLeft(EditionOf(call, item), call.Now) ?? NoLimit;
+        bool? isSeen = null;
+        if (item.CustomData.SpecialOfferSetup != null)
         {
-            var isDue = data.PurchasesRemaining != 0 && call.Stats.NumRacesCompleted >= _table.RacesBeforeAnnouncing;
-            data.SpecialOfferSetup = new() { ModalPopupSeen = !isDue || VisitOf(call, item).Seen };
+            var isDue = remaining != 0 && call.Stats.NumRacesCompleted >= _table.RacesBeforeAnnouncing;
+            isSeen = !isDue || VisitOf(call, item).Seen;
         }
-        return item.Describe(data);
+        // Only these differ from one player or moment to another, so most items are written out once.
+        var shown = (remaining, secondsLeft, isSeen);
+        if (!_described.TryGetValue(item, out var last) || last.Shown != shown)
+        {
+            var data = item.CustomData.ShallowCopy();
+            data.PurchasesRemaining = remaining;
+            data.TimeRemaining = secondsLeft;
+            if (isSeen is { } seen)
+                data.SpecialOfferSetup = new() { ModalPopupSeen = seen };
+            _described[item] = last = (shown, item.Describe(data));
+        }
+        return last.Description;
     }
 
     private int Remaining(Call call, CatalogEntry item) =>

@@ -89,7 +89,7 @@ public static class RaceCodeWarmUp
         {
             foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
             {
-                if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null)
+                if (HasBody(method) && !method.ContainsGenericParameters)
                     Compile(method);
             }
         }
@@ -111,6 +111,13 @@ public static class RaceCodeWarmUp
         _ = Json.Clone(new DevTool_ProfilerRecordData());
         _ = Json.Clone(new PlayerEvent("", Json.ToToken(summary)));
     }
+
+    /// <summary>Whether the method has code of its own to compile, read from its flags rather than its body.</summary>
+    private static bool HasBody(MethodBase method) =>
+        !method.IsAbstract
+        && (method.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (method.MethodImplementationFlags & (MethodImplAttributes.CodeTypeMask | MethodImplAttributes.InternalCall))
+            == MethodImplAttributes.IL;
 
     private static bool IsRaceCode(Type type) =>
         !type.ContainsGenericParameters

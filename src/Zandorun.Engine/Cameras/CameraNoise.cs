@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 
 namespace Zandorun.Engine.Cameras;
@@ -25,6 +26,7 @@ public sealed class CameraNoise
     /// <summary>The point that the camera swings about, in its own space.</summary>
     public Vector3 PivotOffset { get; set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal CameraPose Shake(in CameraPose pose, float seconds)
     {
         if (Amplitude == 0f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
@@ -64,6 +65,7 @@ public sealed class VirtualCamera : Component
 
     protected override void OnDisable() => World.Get<CameraStage>().Cameras.Remove(this);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Chase(SceneObject followed, float seconds)
     {
         Vector3 target = followed.Position;
@@ -88,6 +90,7 @@ public sealed class VirtualCamera : Component
             : target + arm;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Aim(SceneObject watched, float seconds)
     {
         Vector3 point = watched.Position + Quaternion.Euler(0f, HeadingOf(watched), 0f) * AimOffset;

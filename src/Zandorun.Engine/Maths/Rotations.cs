@@ -12,6 +12,7 @@ public static class Rotations
         public static Vector3 operator *(Quaternion turn, Vector3 vector) => Vector3.Transform(vector, turn);
 
         /// <summary>Rolls about Z, then pitches about X, then yaws about Y.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static Quaternion Euler(float pitch, float yaw, float roll) =>
             Quaternion.CreateFromYawPitchRoll(yaw * Scalar.DegToRad, pitch * Scalar.DegToRad, roll * Scalar.DegToRad);
 

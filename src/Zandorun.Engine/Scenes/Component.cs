@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Time;
 
@@ -198,6 +199,7 @@ public abstract class Component
         IsDestroyed = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Call(Callback callback)
     {
         try

@@ -25,10 +25,8 @@ internal sealed class ComponentTraits
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, ComponentTraits> Known = new();
-    private static readonly (Callback Callback, string Method)[] Methods =
-    [
-        .. Enum.GetValues<Callback>().Select(callback => (callback, $"On{callback}")),
-    ];
+    private static readonly Dictionary<string, Callback> Methods = Enum.GetValues<Callback>()
+        .ToDictionary(callback => $"On{callback}");
 
     private readonly int _overridden;
 
@@ -44,9 +42,10 @@ internal sealed class ComponentTraits
         for (var level = type; level != typeof(Component); level = level.BaseType!)
         {
             WiredFields.AddRange(level.GetFields(Declared).Where(field => field.IsDefined(typeof(WiredAttribute))));
-            foreach (var (callback, method) in Methods)
+            // One listing of the level's methods, rather than a search by name for each callback.
+            foreach (var method in level.GetMethods(Declared))
             {
-                if (level.GetMethod(method, Declared, Type.EmptyTypes) is not null)
+                if (Methods.TryGetValue(method.Name, out var callback) && method.GetParameters().Length == 0)
                     _overridden |= 1 << (int)callback;
             }
         }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Zandorun.Engine.Scenes;
 
 /// <summary>
@@ -58,11 +61,12 @@ internal sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(Callback callback)
     {
         StartNewcomers();
         _pass.AddRange(_running[(int)callback]);
-        foreach (var component in _pass)
+        foreach (var component in CollectionsMarshal.AsSpan(_pass))
         {
             if (component.IsRunning)
                 component.Call(callback);

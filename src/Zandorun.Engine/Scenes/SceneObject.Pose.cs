@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Zandorun.Engine.Maths;
 
@@ -122,6 +123,7 @@ public sealed partial class SceneObject
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         (_position, _rotation, _worldScale) = Parent is { } parent

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Time;
 
@@ -51,6 +52,7 @@ public sealed partial class World
     }
 
     /// <summary>Calls game code from the engine: an exception is logged and the frame goes on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Guard(Action? action, object? source = null)
     {
         try

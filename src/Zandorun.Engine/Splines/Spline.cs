@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 
@@ -21,6 +22,7 @@ public sealed class Spline(SplinePath path) : Component
 
     internal List<SplineConnection> Connections { get; } = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SplineSample Evaluate(double percent)
     {
         SplineSample local = path.Evaluate(percent);

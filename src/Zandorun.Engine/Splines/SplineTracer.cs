@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 
@@ -100,6 +101,7 @@ public class SplineTracer : Component
 
     private static double Wrap(double percent) => percent - Math.Floor(percent);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Pose()
     {
         if (Spline is null || Object is null)

@@ -25,7 +25,8 @@ internal sealed record LoadReport(
 /// </summary>
 internal static class CrowdProcess
 {
-    private static readonly Dictionary<string, string> Settings = new()
+    /// <summary>The crowd's settings, as environment variables, which the servers that it starts must not inherit.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Settings = new Dictionary<string, string>()
     {
         ["DOTNET_gcServer"] = "1",
         ["DOTNET_GCConserveMemory"] = "0",

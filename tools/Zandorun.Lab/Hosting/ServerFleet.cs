@@ -111,6 +111,9 @@ internal sealed class ServerFleet : IDisposable
         )
             start.ArgumentList.Add(argument);
         start.Environment["LOG"] = LogOf(index);
+        // A server runs on its own settings, not those of the crowd that it may have been started by.
+        foreach (var setting in CrowdProcess.Settings.Keys)
+            start.Environment.Remove(setting);
         _processes[index] = Process.Start(start)!;
         WaitUntilHealthy(index);
     }

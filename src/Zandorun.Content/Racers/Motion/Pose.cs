@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zandorun.Content.Racers;
 
@@ -82,6 +83,7 @@ internal sealed class Pose
     }
 
     /// <summary>Moves this pose a share of the way to another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Approach(Pose target, float share)
     {
         for (var i = 0; i < _angles.Length; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Particles;
@@ -72,6 +73,7 @@ internal sealed class RacerRig
     }
 
     /// <param name="time">Drives whatever flutters.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Pose pose, float time)
     {
         for (var i = 0; i < _joints.Length; i++)

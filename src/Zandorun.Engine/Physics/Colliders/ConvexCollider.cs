@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 
 namespace Zandorun.Engine.Physics;
@@ -47,6 +48,7 @@ public abstract class ConvexCollider : Collider
 
     private protected abstract Convex ShapeAt(Vector3 centre, Quaternion rotation, Vector3 scale);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private protected override Bounds Place()
     {
         _shape = ShapeAt(Object.ToWorldPoint(Centre), Object.Rotation, Vector3.Abs(Object.WorldScale));
@@ -81,6 +83,7 @@ public sealed class CapsuleCollider : ConvexCollider
         set => Reshape(ref field, value);
     } = 2f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private protected override Convex ShapeAt(Vector3 centre, Quaternion rotation, Vector3 scale)
     {
         float radius = Radius * MathF.Max(scale.X, scale.Z);

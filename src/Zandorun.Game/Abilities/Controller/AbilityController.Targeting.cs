@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
@@ -182,6 +183,7 @@ public partial class AbilityController
             };
 
     /// <summary>Where a candidate lies from the racer; null when out of range or out of the cone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Bearing? BearingOf(int candidate, Collider collider, in TargetSearch search)
     {
         var centre = collider.Bounds.Centre;

@@ -51,6 +51,9 @@ public sealed class ToastManager : View
 
     protected override void OnUpdate()
     {
+        // With no toast showing and none waiting there is nothing to do, and the popups need not be looked for.
+        if (CurrentToastStatus != ToastStatus.TOAST_ON && !(m_bAllowToast && ToastQueue.Count > 0))
+            return;
         // A toast would cover the title of a popup: it waits until the popup has gone, and one that is showing
         // makes way and comes again after.
         var isPopupOpen = IsPopupOpen();
