@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Mesh = Zandorun.Engine.Meshes.Mesh;
@@ -29,6 +30,9 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly List<GpuMesh> _once = [];
     private readonly List<(float Distance, int Index)> _order = [];
 
+    /// <summary>The view of the picture being drawn.</summary>
+    private Viewpoint _view;
+
     /// <summary>Triangles drawn since the frame began, outlines included.</summary>
     public int Triangles { get; private set; }
 
@@ -40,6 +44,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     /// <summary>Draws what is solid, nearest first, so that hidden pixels are never shaded.</summary>
     public void DrawSolid(in Framing framing)
     {
+        _view = framing.View;
         _order.Clear();
         for (var i = 0; i < _draws.Count; i++)
             _order.Add((_draws[i].Distance, i));
@@ -156,7 +161,6 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         var mesh = draw.IsOnce ? cache.UseOrMake(draw.Mesh, out isMade) : cache[draw.Mesh];
         if (isMade)
             _once.Add(mesh);
-        mesh.Draw();
-        Triangles += mesh.TriangleCount;
+        Triangles += mesh.Draw(draw.Pose, _view);
     }
 }

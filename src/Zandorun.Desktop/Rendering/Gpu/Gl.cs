@@ -40,8 +40,16 @@ internal sealed unsafe class Gl
         _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");
     }
 
-    public void DrawTriangles(int indexCount, bool hasShortIndices) =>
-        _drawElements(Triangles, indexCount, hasShortIndices ? UnsignedShort : UnsignedInt, null);
+    public void DrawTriangles(int indexCount, bool hasShortIndices) => DrawTriangles(0, indexCount, hasShortIndices);
+
+    /// <summary>Draws the triangles of a run of the bound indices, from the index <paramref name="first"/> on.</summary>
+    public void DrawTriangles(int first, int indexCount, bool hasShortIndices) =>
+        _drawElements(
+            Triangles,
+            indexCount,
+            hasShortIndices ? UnsignedShort : UnsignedInt,
+            (void*)((nint)first * (hasShortIndices ? sizeof(ushort) : sizeof(int)))
+        );
 
     public void Clear(int buffers) => _clear(buffers);
 
