@@ -18,9 +18,15 @@ internal static unsafe class NativeHeap
     /// <summary>The allocator's own starting point, which it would otherwise raise after the first large block is freed.</summary>
     private const int LargeBlock = 128 * 1024;
 
+    /// <summary>How often pages go back while the driver compiles a new scene's shaders.</summary>
+    private const int MillisecondsBetweenReturns = 100;
+
     /// <summary>The process's map, read into one buffer again each time; a few hundred lines of about a hundred bytes.</summary>
     private static byte[] _maps = new byte[256 * 1024];
     private static int _isUnmappingCode;
+
+    private static readonly Timer Returns = new(static _ => ReturnWhileDue());
+    private static long _returnsUntil;
 
     /// <summary>
     /// Gives every large block its own mapping, which goes back to the system when it is freed. A software renderer
@@ -49,6 +55,39 @@ internal static unsafe class NativeHeap
         if (Trim != null)
             Trim(0);
         ReturnCodePages();
+    }
+
+    /// <summary>
+    /// Returns free pages and the libraries' code a few times a second, on a thread of the pool, for the given time
+    /// from now or longer if it had more left. A scene's first frames compile most of its shaders: each compile maps
+    /// in more of the compiler's code and leaves its working memory amid the driver's heap, and over the few seconds
+    /// that they take, what they left would add up to the process's highest use of memory, at its start and at each
+    /// race.
+    /// </summary>
+    public static void ReturnPagesFor(TimeSpan time)
+    {
+        if (Trim == null)
+            return;
+        var until = Environment.TickCount64 + (long)time.TotalMilliseconds;
+        if (until <= Interlocked.Read(ref _returnsUntil))
+            return;
+        Interlocked.Exchange(ref _returnsUntil, until);
+        Returns.Change(MillisecondsBetweenReturns, MillisecondsBetweenReturns);
+    }
+
+    private static void ReturnWhileDue()
+    {
+        if (Environment.TickCount64 > Interlocked.Read(ref _returnsUntil))
+        {
+            Returns.Change(Timeout.Infinite, Timeout.Infinite);
+            // Asked for again meanwhile.
+            if (Environment.TickCount64 <= Interlocked.Read(ref _returnsUntil))
+                Returns.Change(MillisecondsBetweenReturns, MillisecondsBetweenReturns);
+            return;
+        }
+        Trim(0);
+        if (Interlocked.Exchange(ref _isUnmappingCode, 1) == 0)
+            UnmapLibraryCode();
     }
 
     /// <summary>Lets the libraries' code that the process has run so far go, on a thread of the pool.</summary>

@@ -20,7 +20,7 @@ internal sealed class EdgeSmoother(Gl gl) : IDisposable
         Rlgl.EnableTexture(picture.Texture);
         Rlgl.DisableColorBlend();
         _cover.Bind();
-        gl.DrawTriangles(3);
+        gl.DrawTriangles(3, _cover.HasShortIndices);
         Rlgl.EnableColorBlend();
     }
 

@@ -14,6 +14,10 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>How often what the driver has freed goes back to the system: its meshes are let go a few at a time.</summary>
     private const int FramesBetweenTrims = 600;
+
+    /// <summary>How long pages go back often after a scene has loaded, and after it was first drawn.</summary>
+    private static readonly TimeSpan CompilingTime = TimeSpan.FromSeconds(4);
+
     private static readonly Color Backdrop = new(0x1B, 0x17, 0x50);
 
     private readonly Gl _gl = new();
@@ -50,7 +54,7 @@ internal sealed class FrameRenderer : IDisposable
             world.Scenes.Unloaded += LetGoOfLastScene;
             world.Scenes.Loaded += NoteSceneLoaded;
             world.Scenes.CollectsBetweenScenes = true;
-            _isSceneUnseen = true;
+            NoteSceneLoaded(world.Scenes.Current);
         }
         var quality = world.Get<Display>().Quality;
         _scenes.BeginFrame(world.Get<Stage>(), quality);
@@ -70,6 +74,8 @@ internal sealed class FrameRenderer : IDisposable
             NativeHeap.ReturnFreePages();
         else if (isFirstSight)
             NativeHeap.ReturnCodePages();
+        if (isFirstSight)
+            NativeHeap.ReturnPagesFor(CompilingTime);
     }
 
     public void Dispose()
@@ -110,7 +116,11 @@ internal sealed class FrameRenderer : IDisposable
         NativeHeap.ReturnFreePages();
     }
 
-    private void NoteSceneLoaded(Scene scene) => _isSceneUnseen = true;
+    private void NoteSceneLoaded(Scene scene)
+    {
+        _isSceneUnseen = true;
+        NativeHeap.ReturnPagesFor(CompilingTime);
+    }
 
     private static void BindScreen(int width, int height)
     {

@@ -34,6 +34,9 @@ internal sealed class MeshPass(Gl gl) : IDisposable
 
     public void Add(in MeshDraw draw) => _draws.Add(draw);
 
+    /// <summary>The mesh's copy on the graphics card, uploaded if it has none, as if it had been drawn.</summary>
+    public GpuMesh Uploaded(Mesh mesh) => _meshes[mesh];
+
     /// <summary>Draws what is solid, nearest first, so that hidden pixels are never shaded.</summary>
     public void DrawSolid(in Framing framing)
     {

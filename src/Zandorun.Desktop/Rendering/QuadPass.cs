@@ -34,7 +34,7 @@ internal sealed class QuadPass(Gl gl) : IDisposable
         Rlgl.EnableTexture(Atlas.Id);
         _buffers.Bind();
         _buffers.Update(vertices);
-        gl.DrawTriangles(vertices.Length / 4 * 6);
+        gl.DrawTriangles(vertices.Length / 4 * 6, _buffers.HasShortIndices);
     }
 
     public void Dispose()

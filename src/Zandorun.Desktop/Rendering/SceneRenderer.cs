@@ -29,7 +29,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
     {
         _meshes.BeginFrame();
         if (quality == GraphicsQuality.High)
-            _shadows.Refresh(stage);
+            _shadows.Refresh(stage, _meshes.Uploaded);
     }
 
     /// <inheritdoc cref="MeshPass.FreeAll"/>

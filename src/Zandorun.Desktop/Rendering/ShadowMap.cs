@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
+using Mesh = Zandorun.Engine.Meshes.Mesh;
 
 namespace Zandorun.Desktop.Rendering;
 
@@ -26,9 +27,9 @@ internal sealed class ShadowMap(Gl gl) : IDisposable
 
     /// <summary>
     /// Draws the map if the sky is a new one, and lets it go while no sky casts shadows, as in the menus. This changes
-    /// the bound framebuffer.
+    /// the bound framebuffer. The meshes are those that the cameras draw, uploaded once for both.
     /// </summary>
-    public void Refresh(Stage stage)
+    public void Refresh(Stage stage, Func<Mesh, GpuMesh> uploaded)
     {
         if (stage.Sky is not { ShadowedArea: { } area } sky)
         {
@@ -56,9 +57,8 @@ internal sealed class ShadowMap(Gl gl) : IDisposable
         {
             if (view is not { CastsShadow: true, Mesh.TriangleCount: > 0 })
                 continue;
-            using var mesh = new GpuMesh(gl, view.Mesh);
             _program.Set("pose", view.Object.Matrix);
-            mesh.Draw();
+            uploaded(view.Mesh).Draw();
         }
     }
 

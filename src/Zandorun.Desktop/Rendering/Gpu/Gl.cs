@@ -16,6 +16,7 @@ internal sealed unsafe class Gl
     public const int Depth24 = 0x81A6;
 
     private const int Triangles = 4;
+    private const int UnsignedShort = 0x1403;
     private const int UnsignedInt = 0x1405;
     private const int Nearest = 0x2600;
     private const int Renderbuffer = 0x8D41;
@@ -39,7 +40,8 @@ internal sealed unsafe class Gl
         _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");
     }
 
-    public void DrawTriangles(int indexCount) => _drawElements(Triangles, indexCount, UnsignedInt, null);
+    public void DrawTriangles(int indexCount, bool hasShortIndices) =>
+        _drawElements(Triangles, indexCount, hasShortIndices ? UnsignedShort : UnsignedInt, null);
 
     public void Clear(int buffers) => _clear(buffers);
 

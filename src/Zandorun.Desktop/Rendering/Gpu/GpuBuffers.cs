@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Zandorun.Desktop.Rendering;
@@ -8,7 +9,10 @@ internal readonly record struct VertexField(int Floats)
     public static VertexField Bytes => new(0);
 }
 
-/// <summary>Vertices and indices on the graphics card.</summary>
+/// <summary>
+/// Vertices and indices on the graphics card. Indices take two bytes each wherever the vertices are few enough, as
+/// nearly all meshes' are: a software driver keeps them in main memory.
+/// </summary>
 internal sealed unsafe class GpuBuffers<TVertex> : IDisposable
     where TVertex : unmanaged
 {
@@ -24,7 +28,9 @@ internal sealed unsafe class GpuBuffers<TVertex> : IDisposable
     )
     {
         Bind();
-        _bytes = (long)vertices.Length * sizeof(TVertex) + (long)indices.Length * sizeof(int);
+        HasShortIndices = vertices.Length <= ushort.MaxValue + 1;
+        var indexBytes = indices.Length * (HasShortIndices ? sizeof(ushort) : sizeof(int));
+        _bytes = (long)vertices.Length * sizeof(TVertex) + indexBytes;
         VideoMemory.Took(_bytes);
         fixed (TVertex* data = vertices)
             _vertices = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(TVertex), false);
@@ -44,9 +50,17 @@ internal sealed unsafe class GpuBuffers<TVertex> : IDisposable
             Rlgl.EnableVertexAttribute((uint)slot);
             offset += isBytes ? count : count * sizeof(float);
         }
-        fixed (int* data = indices)
-            _indices = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(int), false);
+        if (HasShortIndices)
+            _indices = LoadShort(indices);
+        else
+        {
+            fixed (int* data = indices)
+                _indices = Rlgl.LoadVertexBufferElement(data, indexBytes, false);
+        }
     }
+
+    /// <summary>Whether the indices are of two bytes rather than four.</summary>
+    public bool HasShortIndices { get; }
 
     public void Bind() => Rlgl.EnableVertexArray(_array);
 
@@ -54,6 +68,21 @@ internal sealed unsafe class GpuBuffers<TVertex> : IDisposable
     {
         fixed (TVertex* data = vertices)
             Rlgl.UpdateVertexBuffer(_vertices, data, vertices.Length * sizeof(TVertex), 0);
+    }
+
+    private static uint LoadShort(ReadOnlySpan<int> indices)
+    {
+        var narrow = (ushort*)NativeMemory.Alloc((nuint)Math.Max(1, indices.Length), sizeof(ushort));
+        try
+        {
+            for (var i = 0; i < indices.Length; i++)
+                narrow[i] = (ushort)indices[i];
+            return Rlgl.LoadVertexBufferElement(narrow, indices.Length * sizeof(ushort), false);
+        }
+        finally
+        {
+            NativeMemory.Free(narrow);
+        }
     }
 
     public void Dispose()

@@ -35,7 +35,7 @@ internal sealed class GpuMesh : IDisposable
             _buffers.Update(mesh.Vertices);
             _version = mesh.Version;
         }
-        _gl.DrawTriangles(_indexCount);
+        _gl.DrawTriangles(_indexCount, _buffers.HasShortIndices);
         _mesh?.NoteDrawn();
     }
 

@@ -107,7 +107,7 @@ internal sealed class UiRenderer(Gl gl, Func<RenderTarget, uint> textureOf) : ID
         Rlgl.Scissor((int)min.X, (int)min.Y, (int)(max.X - min.X), (int)(max.Y - min.Y));
         Rlgl.EnableTexture(_texture);
         _buffers.Update(_batch.AsSpan(0, _count));
-        gl.DrawTriangles(_count / 4 * 6);
+        gl.DrawTriangles(_count / 4 * 6, _buffers.HasShortIndices);
         _count = 0;
     }
 
