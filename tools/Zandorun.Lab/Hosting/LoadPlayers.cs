@@ -96,6 +96,11 @@ internal sealed class LoadFigures
             Errors = errors.Count,
             ErrorKinds = errors.GroupBy(error => error.What).ToDictionary(group => group.Key, group => group.Count()),
             Refusals = _refusals,
+            // Whether the slow calls come together, as at a stall, or are spread over the run, as in a queue.
+            P99MsByFiveSeconds = calls
+                .GroupBy(call => (int)(Stopwatch.GetElapsedTime(from, call.At).TotalSeconds / 5))
+                .OrderBy(window => window.Key)
+                .Select(window => Percentile([.. window], 0.99)),
             ByFunction = byFunction
                 ? calls
                     .GroupBy(call => call.Name)
