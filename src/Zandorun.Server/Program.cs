@@ -2,5 +2,16 @@ namespace Zandorun.Server;
 
 internal static class Program
 {
-    public static int Main(string[] args) => ServerHost.Build(args).RunAsServer();
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return ServerHost.Build(args).RunAsServer();
+        }
+        catch (ServerStartException problem)
+        {
+            Console.Error.WriteLine($"zandorun-server: {problem.Message}");
+            return 2;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Data.Common;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -54,20 +55,29 @@ public static class ServerHost
 
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zandorun.Server");
-        var store = BackendStore.At(settings.Database);
-        var backend = new HostedBackend(
-            store,
-            new BackendOptions
-            {
-                IsDev = settings.Dev,
-                Seed = settings.Seed,
-                Clock = clock ?? TimeProvider.System,
-                TicketLifetime = TimeSpan.FromHours(settings.TicketHours),
-                SettingsFolder = settings.SettingsDir ?? Environment.CurrentDirectory,
-                OnFault = problem => log.Fault(problem.ToString()),
-            },
-            settings.Concurrency ?? (store.IsShared ? 32 : 2)
-        );
+        var store = OpenStore(settings.Database);
+        HostedBackend backend;
+        try
+        {
+            backend = new HostedBackend(
+                store,
+                new BackendOptions
+                {
+                    IsDev = settings.Dev,
+                    Seed = settings.Seed,
+                    Clock = clock ?? TimeProvider.System,
+                    TicketLifetime = TimeSpan.FromHours(settings.TicketHours),
+                    SettingsFolder = settings.SettingsDir ?? Environment.CurrentDirectory,
+                    OnFault = problem => log.Fault(problem.ToString()),
+                },
+                settings.Concurrency ?? (store.IsShared ? 32 : 2)
+            );
+        }
+        catch (Exception problem) when (problem is DbException or IOException or UnauthorizedAccessException)
+        {
+            store.Dispose();
+            throw new ServerStartException($"The players cannot be kept in {store}: {problem.Message}", problem);
+        }
         app.Lifetime.ApplicationStopped.Register(backend.Dispose);
         app.Lifetime.ApplicationStarted.Register(() =>
         {
@@ -135,6 +145,26 @@ public static class ServerHost
     {
         app.Run();
         return 0;
+    }
+
+    private static BackendStore OpenStore(string location)
+    {
+        if (string.IsNullOrWhiteSpace(location))
+            throw new ServerStartException(
+                "--database is empty: give a folder for a SQLite file or a PostgreSQL connection string (Host=...)."
+            );
+        try
+        {
+            return BackendStore.At(location);
+        }
+        catch (ArgumentException problem)
+        {
+            // The connection string's own words could repeat its password, so they are not shown.
+            throw new ServerStartException(
+                "--database is neither a folder nor a PostgreSQL connection string that can be read.",
+                problem
+            );
+        }
     }
 
     private static IResult Refuse(int status, BackendErrorCode code, string message) =>

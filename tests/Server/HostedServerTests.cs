@@ -275,6 +275,20 @@ public sealed class HostedServerTests
         );
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("Host=127.0.0.1;Port=1;Username=zandorun;Password=hunter22;Timeout=2")]
+    [InlineData("Host=127.0.0.1;Bogus Keyword=hunter22")]
+    [InlineData("/proc/version/players")]
+    public void AStoreThatCannotBeOpenedStopsTheServerWithALineAndNoPassword(string database)
+    {
+        var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
+            Zandorun.Server.ServerHost.Build(["--database", database, "--urls", "http://127.0.0.1:0"])
+        );
+        Assert.DoesNotContain("hunter22", refusal.Message);
+        Assert.DoesNotContain("\n", refusal.Message);
+    }
+
     [Fact]
     public async Task WhilePostgresIsOutOfReachCallsFailAsConnectionErrorsAndThenGoOn()
     {
