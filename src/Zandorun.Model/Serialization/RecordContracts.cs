@@ -1,5 +1,10 @@
+using System.Collections;
+using System.ComponentModel;
+using System.Dynamic;
 using System.Reflection;
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
 
 namespace Zandorun.Model;
@@ -12,6 +17,38 @@ namespace Zandorun.Model;
 /// </summary>
 public class RecordContracts : DefaultContractResolver
 {
+    public RecordContracts()
+    {
+        // No record has a ShouldSerialize method or a Specified member, and looking for them for every member of every
+        // type took a sixth of the time spent building contracts.
+        IgnoreShouldSerializeMembers = true;
+        IgnoreIsSpecifiedMembers = true;
+    }
+
+    /// <summary>
+    /// The game's own classes and structures are objects of members, unless they are collections or say otherwise. The
+    /// base would first ask the component model whether each of them converts to text, which costs a tenth of the
+    /// time spent building contracts.
+    /// </summary>
+    protected override JsonContract CreateContract(Type objectType) =>
+        IsPlainObject(objectType) ? CreateObjectContract(objectType) : base.CreateContract(objectType);
+
+    private static bool IsPlainObject(Type type) =>
+        type.Namespace is { } name
+        && name.StartsWith("Zandorun", StringComparison.Ordinal)
+        && !type.IsPrimitive
+        && !type.IsEnum
+        && !type.IsInterface
+        && !type.IsPointer
+        && !type.IsByRef
+        && !typeof(IEnumerable).IsAssignableFrom(type)
+        && !typeof(JToken).IsAssignableFrom(type)
+        && !typeof(ISerializable).IsAssignableFrom(type)
+        && !typeof(IDynamicMetaObjectProvider).IsAssignableFrom(type)
+        && !typeof(IConvertible).IsAssignableFrom(type)
+        && !type.IsDefined(typeof(JsonContainerAttribute), inherit: true)
+        && !type.IsDefined(typeof(TypeConverterAttribute), inherit: true);
+
     protected override JsonProperty CreatePropertyFromConstructorParameter(
         JsonProperty? matchingMemberProperty,
         ParameterInfo parameterInfo
