@@ -16,4 +16,10 @@ internal readonly record struct Framing(Viewpoint View, int PixelHeight, Atmosph
 
     /// <summary>Keeps the picture that is already there.</summary>
     public bool IsOverlay { get; init; }
+
+    /// <summary>The picture is see-through where nothing covers it, and its sky's gradient is drawn beneath it later.</summary>
+    public bool IsSkyBehind { get; init; }
+
+    /// <summary>Whether the picture shows the atmosphere's sky.</summary>
+    public bool HasSky => Background == null && !IsOverlay;
 }

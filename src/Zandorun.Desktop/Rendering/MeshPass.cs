@@ -26,6 +26,8 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly GpuCache<Mesh, GpuMesh> _meshes = new(mesh => new GpuMesh(gl, mesh), FramesKept);
     private readonly GpuCache<Mesh, GpuMesh> _hulls = new(Swelling(gl, new OutlineHull()), FramesKept);
     private readonly GpuCache<Atmosphere, GpuMesh> _domes = new(air => new GpuMesh(gl, SkyDome.Build(air)), FramesKept);
+    private readonly GpuCache<Atmosphere, GpuMesh> _gradients = new(Sky(gl, SkyLayers.Gradient), FramesKept);
+    private readonly GpuCache<Atmosphere, GpuMesh> _skyFeatures = new(Sky(gl, SkyLayers.Features), FramesKept);
     private readonly List<MeshDraw> _draws = [];
     private readonly List<GpuMesh> _once = [];
     private readonly List<(float Distance, int Index)> _order = [];
@@ -65,14 +67,23 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         }
     }
 
-    public void DrawSky(in Framing framing)
+    /// <param name="layers">The layers to draw, all of them if absent.</param>
+    public void DrawSky(in Framing framing, SkyLayers? layers = null)
     {
+        var dome = layers switch
+        {
+            SkyLayers.Gradient => _gradients[framing.Atmosphere],
+            SkyLayers.Features => _skyFeatures[framing.Atmosphere],
+            _ => _domes[framing.Atmosphere],
+        };
+        if (dome.TriangleCount == 0)
+            return;
         _sky.Use();
         _sky.Set("toClip", framing.View.ToClip);
         _sky.Set("pose", Matrix4x4.CreateRotationY(framing.SkyRotation * Scalar.DegToRad));
         _sky.Set("tint", new Vector4(new Vector3(framing.SkyExposure), 1f));
         Rlgl.DisableBackfaceCulling();
-        _domes[framing.Atmosphere].Draw();
+        dome.Draw();
     }
 
     /// <summary>Draws what is see-through, farthest first, and forgets the picture's meshes.</summary>
@@ -99,6 +110,8 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         _meshes.NextFrame();
         _hulls.NextFrame();
         _domes.NextFrame();
+        _gradients.NextFrame();
+        _skyFeatures.NextFrame();
     }
 
     /// <summary>Frees every mesh, hull and sky; they are uploaded again when they are next drawn.</summary>
@@ -107,16 +120,21 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         _meshes.FreeAll();
         _hulls.FreeAll();
         _domes.FreeAll();
+        _gradients.FreeAll();
+        _skyFeatures.FreeAll();
     }
 
     public void Dispose()
     {
         foreach (
             var resource in (ReadOnlySpan<IDisposable>)
-                [_scenery, _shadowedScenery, _model, _outline, _sky, _meshes, _hulls, _domes]
+                [_scenery, _shadowedScenery, _model, _outline, _sky, _meshes, _hulls, _domes, _gradients, _skyFeatures]
         )
             resource.Dispose();
     }
+
+    private static Func<Atmosphere, GpuMesh> Sky(Gl gl, SkyLayers layers) =>
+        air => new GpuMesh(gl, SkyDome.Build(air, layers));
 
     /// <summary>Uploads a mesh's hull straight from the builder's buffers, so that a hull costs no garbage.</summary>
     private static Func<Mesh, GpuMesh> Swelling(Gl gl, OutlineHull hull) =>
@@ -162,5 +180,6 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         if (isMade)
             _once.Add(mesh);
         Triangles += mesh.Draw(draw.Pose, _view);
+
     }
 }
