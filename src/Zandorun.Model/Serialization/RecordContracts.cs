@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Dynamic;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -106,6 +107,66 @@ public class RecordContracts : DefaultContractResolver
             Readable = readable,
             Writable = writable,
         };
+    }
+
+    /// <summary>
+    /// The members of a class whose members carry no attribute either are its public fields and properties, as the base
+    /// finds them, without asking each of its other members for two attributes on every interface of the class.
+    /// </summary>
+    protected override List<MemberInfo> GetSerializableMembers(Type objectType)
+    {
+        if (
+            !IsPlainObject(objectType)
+            || objectType.IsValueType
+            || !Bare.GetOrAdd(objectType, IsBareType)
+            || !BareMembers.GetOrAdd(objectType, HasBareMembers)
+        )
+            return base.GetSerializableMembers(objectType);
+        List<MemberInfo> members =
+        [
+            .. objectType.GetFields(BindingFlags.Public | BindingFlags.Instance),
+            .. objectType
+                .GetProperties(BindingFlags.Public | BindingFlags.Instance)
+                .Where(property => property.GetIndexParameters().Length == 0)
+                .Select(property =>
+                    property.DeclaringType == objectType
+                        ? property
+                        : property.DeclaringType!.GetProperty(property.Name, AnyInstance | BindingFlags.DeclaredOnly)!
+                ),
+        ];
+        return members.DistinctBy(member => member.Name).Count() == members.Count
+            ? members.FindAll(member =>
+                !MemberType(member).IsByRefLike && !member.IsDefined(typeof(CompilerGeneratedAttribute), inherit: true)
+            )
+            : base.GetSerializableMembers(objectType);
+    }
+
+    private static readonly ConcurrentDictionary<Type, bool> BareMembers = new();
+
+    private static Type MemberType(MemberInfo member) =>
+        member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
+
+    /// <summary>
+    /// No field or property of the class or its bases, public or not, carries an attribute, and no public property
+    /// stands again in a base, overridden or hidden.
+    /// </summary>
+    private static bool HasBareMembers(Type type)
+    {
+        const BindingFlags declared = AnyInstance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var names = new HashSet<string>();
+        for (var each = type; each is not null && each != typeof(object); each = each.BaseType)
+        {
+            if (!each.GetFields(declared).All(field => IsBare(field.GetCustomAttributesData())))
+                return false;
+            foreach (var property in each.GetProperties(declared))
+                if (
+                    !IsBare(property.GetCustomAttributesData())
+                    || (property.GetMethod?.IsPublic == true || property.SetMethod?.IsPublic == true)
+                        && !names.Add(property.Name)
+                )
+                    return false;
+        }
+        return true;
     }
 
     private static readonly ConcurrentDictionary<Type, bool> Bare = new();
