@@ -16,4 +16,14 @@ internal readonly record struct Framing(Viewpoint View, int PixelHeight, Atmosph
 
     /// <summary>Keeps the picture that is already there.</summary>
     public bool IsOverlay { get; init; }
+
+    /// <summary>What the picture is cleared to, premultiplied and packed: its background, or the sky's horizon.</summary>
+    public uint ClearColour
+    {
+        get
+        {
+            var colour = Background ?? Atmosphere.Horizon;
+            return new Colour(colour.R * colour.A, colour.G * colour.A, colour.B * colour.A, colour.A).Pack();
+        }
+    }
 }

@@ -25,7 +25,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly ShaderProgram _sky = new("Sky");
     private readonly GpuCache<Mesh, GpuMesh> _meshes = new(mesh => new GpuMesh(gl, mesh), FramesKept);
     private readonly GpuCache<Mesh, GpuMesh> _hulls = new(Swelling(gl, new OutlineHull()), FramesKept);
-    private readonly GpuCache<Atmosphere, GpuMesh> _domes = new(air => new GpuMesh(gl, SkyDome.Build(air)), FramesKept);
+    private readonly GpuCache<Atmosphere, Dome> _domes = new(air => new Dome(gl, SkyDome.Build(air)), FramesKept);
     private readonly List<MeshDraw> _draws = [];
     private readonly List<GpuMesh> _once = [];
     private readonly List<(float Distance, int Index)> _order = [];
@@ -72,7 +72,14 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         _sky.Set("pose", Matrix4x4.CreateRotationY(framing.SkyRotation * Scalar.DegToRad));
         _sky.Set("tint", new Vector4(new Vector3(framing.SkyExposure), 1f));
         Rlgl.DisableBackfaceCulling();
-        _domes[framing.Atmosphere].Draw();
+        var dome = _domes[framing.Atmosphere];
+        // Below the horizon the sky mostly lies behind the ground. Where it is opaque, undimmed and of the colour that
+        // the picture was cleared to, leaving it out changes no pixel and spares the driver most of a screen of them.
+        var isAsCleared =
+            framing.SkyExposure == 1f
+            && dome.BelowHorizonColour >> 24 == byte.MaxValue
+            && dome.BelowHorizonColour == framing.ClearColour;
+        dome.Mesh.Draw(isAsCleared ? dome.BelowHorizon : 0);
     }
 
     /// <summary>Draws what is see-through, farthest first, and forgets the picture's meshes.</summary>
@@ -162,5 +169,15 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         if (isMade)
             _once.Add(mesh);
         Triangles += mesh.Draw(draw.Pose, _view);
+    }
+
+    /// <summary>A sky on the graphics card, and the run of its first indices that paints below the horizon.</summary>
+    private sealed class Dome(Gl gl, Mesh mesh) : IDisposable
+    {
+        public GpuMesh Mesh { get; } = new(gl, mesh.Vertices, mesh.Indices);
+        public int BelowHorizon { get; } = SkyDome.IndicesBelowHorizon(mesh);
+        public uint BelowHorizonColour { get; } = mesh.Indices.Length > 0 ? mesh.Vertices[mesh.Indices[0]].Colour : 0;
+
+        public void Dispose() => Mesh.Dispose();
     }
 }

@@ -143,13 +143,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
 
     private void Draw(in Framing framing)
     {
-        var background = framing.Background ?? framing.Atmosphere.Horizon;
-        var clear = new Colour(
-            background.R * background.A,
-            background.G * background.A,
-            background.B * background.A,
-            background.A
-        ).Pack();
+        var clear = framing.ClearColour;
         Rlgl.ClearColor((byte)clear, (byte)(clear >> 8), (byte)(clear >> 16), (byte)(clear >> 24));
         gl.Clear(framing.IsOverlay ? Gl.DepthBuffer : Gl.DepthBuffer | Gl.ColourBuffer);
 
