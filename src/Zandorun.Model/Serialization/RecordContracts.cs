@@ -1,5 +1,11 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.ComponentModel;
+using System.Dynamic;
 using System.Reflection;
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
 
 namespace Zandorun.Model;
@@ -12,6 +18,38 @@ namespace Zandorun.Model;
 /// </summary>
 public class RecordContracts : DefaultContractResolver
 {
+    public RecordContracts()
+    {
+        // No record has a ShouldSerialize method or a Specified member, and looking for them for every member of every
+        // type took a sixth of the time spent building contracts.
+        IgnoreShouldSerializeMembers = true;
+        IgnoreIsSpecifiedMembers = true;
+    }
+
+    /// <summary>
+    /// The game's own classes and structures are objects of members, unless they are collections or say otherwise. The
+    /// base would first ask the component model whether each of them converts to text, which costs a tenth of the
+    /// time spent building contracts.
+    /// </summary>
+    protected override JsonContract CreateContract(Type objectType) =>
+        IsPlainObject(objectType) ? CreateObjectContract(objectType) : base.CreateContract(objectType);
+
+    private static bool IsPlainObject(Type type) =>
+        type.Namespace is { } name
+        && name.StartsWith("Zandorun", StringComparison.Ordinal)
+        && !type.IsPrimitive
+        && !type.IsEnum
+        && !type.IsInterface
+        && !type.IsPointer
+        && !type.IsByRef
+        && !typeof(IEnumerable).IsAssignableFrom(type)
+        && !typeof(JToken).IsAssignableFrom(type)
+        && !typeof(ISerializable).IsAssignableFrom(type)
+        && !typeof(IDynamicMetaObjectProvider).IsAssignableFrom(type)
+        && !typeof(IConvertible).IsAssignableFrom(type)
+        && !type.IsDefined(typeof(JsonContainerAttribute), inherit: true)
+        && !type.IsDefined(typeof(TypeConverterAttribute), inherit: true);
+
     protected override JsonProperty CreatePropertyFromConstructorParameter(
         JsonProperty? matchingMemberProperty,
         ParameterInfo parameterInfo
@@ -28,11 +66,99 @@ public class RecordContracts : DefaultContractResolver
         return property;
     }
 
+    /// <summary>
+    /// A member that carries no attribute, of a type that carries none either, is made here as the base would make it.
+    /// The base asks for each of eight attributes in turn, on the member and on every interface of its type, which
+    /// made it a third of the time spent building contracts.
+    /// </summary>
+    protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
+    {
+        if (
+            memberSerialization != MemberSerialization.OptOut
+            || NamingStrategy is not null
+            || member.DeclaringType is not { } declaringType
+            || !IsBare(member)
+            || !Bare.GetOrAdd(declaringType, IsBareType)
+        )
+            return base.CreateProperty(member, memberSerialization);
+        var (type, readable, writable) = member switch
+        {
+            FieldInfo field => (
+                field.FieldType,
+                field.IsPublic,
+                field.IsPublic && !field.IsInitOnly && !field.IsLiteral
+            ),
+            PropertyInfo property => (
+                property.PropertyType,
+                property.CanRead && property.GetGetMethod() is not null,
+                property.CanWrite && property.GetSetMethod() is not null
+            ),
+            _ => throw new ArgumentException($"{member} is neither a field nor a property.", nameof(member)),
+        };
+        return new JsonProperty
+        {
+            PropertyType = type,
+            DeclaringType = declaringType,
+            ValueProvider = CreateMemberValueProvider(member),
+            AttributeProvider = new ReflectionAttributeProvider(member),
+            PropertyName = ResolvePropertyName(member.Name),
+            UnderlyingName = member.Name,
+            Readable = readable,
+            Writable = writable,
+        };
+    }
+
+    private static readonly ConcurrentDictionary<Type, bool> Bare = new();
+
+    /// <summary>The flag of a field marked [NonSerialized], which the base leaves out.</summary>
+    private const FieldAttributes NotSerialized = (FieldAttributes)0x80;
+
+    /// <summary>Attributes that only the compiler and the debugger read.</summary>
+    private static bool IsBare(IEnumerable<CustomAttributeData> attributes) =>
+        attributes.All(attribute =>
+            attribute.AttributeType.Namespace is { } name
+            && (
+                name == "System.Runtime.CompilerServices"
+                || name.StartsWith("System.Diagnostics", StringComparison.Ordinal)
+            )
+        );
+
+    /// <summary>A field, or a property that cannot take attributes from one that it overrides.</summary>
+    private static bool IsBare(MemberInfo member) =>
+        member switch
+        {
+            FieldInfo field => (field.Attributes & NotSerialized) == 0,
+            PropertyInfo property => property.GetAccessors(nonPublic: true).All(accessor => !accessor.IsVirtual),
+            _ => false,
+        } && IsBare(member.GetCustomAttributesData());
+
+    /// <summary>A type whose own attributes, its bases' and its interfaces' members' change nothing that is read.</summary>
+    private static bool IsBareType(Type type)
+    {
+        for (
+            var each = type;
+            each is not null && each != typeof(object) && each != typeof(ValueType);
+            each = each.BaseType
+        )
+            if (!IsBare(each.GetCustomAttributesData()))
+                return false;
+        return type.GetInterfaces()
+            .All(face =>
+                IsBare(face.GetCustomAttributesData())
+                && face.GetMembers(
+                        BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static
+                    )
+                    .All(member => IsBare(member.GetCustomAttributesData()))
+            );
+    }
+
     protected override IValueProvider CreateMemberValueProvider(MemberInfo member) =>
         new ReflectionValueProvider(member);
 
     protected override JsonObjectContract CreateObjectContract(Type objectType)
     {
+        if (IsPlainObject(objectType) && !objectType.IsValueType && Bare.GetOrAdd(objectType, IsBareType))
+            return CreateBareObjectContract(objectType);
         var contract = base.CreateObjectContract(objectType);
         MakeWithoutEmitting(contract);
         // A record without a parameterless constructor is made through its only public one, as the base would.
@@ -45,11 +171,62 @@ public class RecordContracts : DefaultContractResolver
         return contract;
     }
 
+    /// <summary>
+    /// A class of the game's own that carries no attribute is made as the base would make it, without the base's search
+    /// of every method of the class and its bases for callbacks, of its constructors for one that it is told to use,
+    /// and of its private members for one that gathers unknown keys. No record has any of them, which a test checks;
+    /// the search took a quarter of the time spent building contracts, and kept every method's reflection data.
+    /// </summary>
+    private JsonObjectContract CreateBareObjectContract(Type type)
+    {
+        var contract = new JsonObjectContract(type) { MemberSerialization = MemberSerialization.OptOut };
+        var instantiable = !type.IsAbstract;
+        if (instantiable && type.GetConstructor(AnyInstance, Type.EmptyTypes) is { } parameterless)
+        {
+            contract.DefaultCreator = () => Activator.CreateInstance(type, nonPublic: true)!;
+            contract.DefaultCreatorNonPublic = !parameterless.IsPublic;
+        }
+        foreach (var property in CreateProperties(type, MemberSerialization.OptOut))
+            contract.Properties.Add(property);
+        if (
+            instantiable
+            && (contract.DefaultCreator is null || contract.DefaultCreatorNonPublic)
+            && type.GetConstructors(BindingFlags.Public | BindingFlags.Instance) is [var constructor]
+        )
+        {
+            foreach (var parameter in CreateConstructorParameters(constructor, contract.Properties))
+                contract.CreatorParameters.Add(parameter);
+            if (contract.CreatorParameters.Count > 0)
+                contract.OverrideCreator = arguments => constructor.Invoke(arguments);
+        }
+        return contract;
+    }
+
+    private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>Lists and dictionaries are made as the base makes them, without searching their methods for callbacks.</summary>
     protected override JsonArrayContract CreateArrayContract(Type objectType) =>
-        MakeWithoutEmitting(base.CreateArrayContract(objectType));
+        IsPlainCollection(objectType)
+            ? MadeByDefault(new JsonArrayContract(objectType))
+            : MakeWithoutEmitting(base.CreateArrayContract(objectType));
 
     protected override JsonDictionaryContract CreateDictionaryContract(Type objectType) =>
-        MakeWithoutEmitting(base.CreateDictionaryContract(objectType));
+        IsPlainCollection(objectType)
+            ? MadeByDefault(new JsonDictionaryContract(objectType))
+            : MakeWithoutEmitting(base.CreateDictionaryContract(objectType));
+
+    private static bool IsPlainCollection(Type type) =>
+        type.IsConstructedGenericType
+        && type.GetGenericTypeDefinition() is var definition
+        && (definition == typeof(List<>) || definition == typeof(Dictionary<,>));
+
+    private static T MadeByDefault<T>(T contract)
+        where T : JsonContract
+    {
+        var type = contract.CreatedType;
+        contract.DefaultCreator = () => Activator.CreateInstance(type)!;
+        return contract;
+    }
 
     private static T MakeWithoutEmitting<T>(T contract)
         where T : JsonContract

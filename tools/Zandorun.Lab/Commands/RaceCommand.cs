@@ -107,6 +107,9 @@ internal sealed class RaceCommand : Command
             for (var i = 0; i < visualDraws; i++)
                 _ = game.World.VisualRandom.Value;
         };
+        // Without a window nothing draws the game, which can then leave out what only the picture shows, from the
+        // menu on.
+        game.World.Get<Display>().IsDrawn = window is not null;
         game.SignInUndisturbed();
         game.FailsOnError = false;
         var reported = new HashSet<string>();
@@ -116,8 +119,6 @@ internal sealed class RaceCommand : Command
                 Console.Error.WriteLine($"{id}: {entry}");
         };
         game.World.Get<Display>().Quality = quality;
-        // Without a window nothing draws the race, which can then leave out what only the picture shows.
-        game.World.Get<Display>().IsDrawn = window is not null;
         // As the game's window does, also when none is drawn, so that both measure what players run.
         game.World.Scenes.CollectsBetweenScenes = true;
         var frameMs = window is null ? null : Draw(game, window);
