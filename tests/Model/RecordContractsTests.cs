@@ -13,7 +13,7 @@ public sealed class RecordContractsTests
     /// <summary>
     /// The shortcuts taken while contracts are built must leave every type of the game read and written as the
     /// serialiser would by itself: as the same kind of contract, made the same way, with the same members. Lists and
-    /// dictionaries of each type are compared too, and the types of every member met.
+    /// arrays of each type are compared too, and the types of every member met.
     /// </summary>
     [Fact]
     public void EveryTypeOfTheGameHasTheContractThatTheSerialiserWouldGiveIt()
@@ -32,7 +32,7 @@ public sealed class RecordContractsTests
             }
                 .SelectMany(anchor => anchor.Assembly.GetTypes())
                 .Where(type => !type.ContainsGenericParameters && !type.IsByRefLike && !type.IsPointer)
-                .SelectMany(type => new[] { type, typeof(List<>).MakeGenericType(type) })
+                .SelectMany(type => new[] { type, typeof(List<>).MakeGenericType(type), type.MakeArrayType() })
         );
         var seen = new HashSet<Type>();
         var differences = new List<string>();

@@ -204,11 +204,38 @@ public class RecordContracts : DefaultContractResolver
 
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Lists and dictionaries are made as the base makes them, without searching their methods for callbacks.</summary>
+    /// <summary>
+    /// Lists, arrays and dictionaries, texts, numbers and enumerations are made as the base makes them, without
+    /// searching their types' attributes and each of their methods for callbacks, which for a text or an array means
+    /// hundreds of methods.
+    /// </summary>
     protected override JsonArrayContract CreateArrayContract(Type objectType) =>
-        IsPlainCollection(objectType)
-            ? MadeByDefault(new JsonArrayContract(objectType))
-            : MakeWithoutEmitting(base.CreateArrayContract(objectType));
+        objectType.IsSZArray ? new JsonArrayContract(objectType)
+        : IsPlainCollection(objectType) ? MadeByDefault(new JsonArrayContract(objectType))
+        : MakeWithoutEmitting(base.CreateArrayContract(objectType));
+
+    protected override JsonPrimitiveContract CreatePrimitiveContract(Type objectType)
+    {
+        var plain = Nullable.GetUnderlyingType(objectType) ?? objectType;
+        if (!IsPlainScalar(plain))
+            return base.CreatePrimitiveContract(objectType);
+        var contract = new JsonPrimitiveContract(objectType);
+        return plain.IsValueType ? MadeByDefault(contract) : contract;
+    }
+
+    private static bool IsPlainScalar(Type type) =>
+        type.IsPrimitive
+        || type == typeof(string)
+        || type == typeof(decimal)
+        || type == typeof(DateTime)
+        || type == typeof(DateTimeOffset)
+        || type == typeof(TimeSpan)
+        || type == typeof(Guid)
+        || (
+            type.IsEnum
+            && !type.IsDefined(typeof(JsonConverterAttribute), inherit: true)
+            && !type.IsDefined(typeof(JsonContainerAttribute), inherit: true)
+        );
 
     protected override JsonDictionaryContract CreateDictionaryContract(Type objectType) =>
         IsPlainCollection(objectType)

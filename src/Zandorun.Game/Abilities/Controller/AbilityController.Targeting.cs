@@ -175,7 +175,7 @@ public partial class AbilityController
             if (known.Receiver is { } receiver && Weigh(receiver, search, aim) is { } weight)
                 _weighed.Add(new Weighed(weight, i, aim.Centre));
         }
-        _weighed.Sort();
+        SortByWeight(CollectionsMarshal.AsSpan(_weighed));
 
         float? last = null;
         foreach (var (weight, i, centre) in CollectionsMarshal.AsSpan(_weighed))
@@ -191,6 +191,19 @@ public partial class AbilityController
             }
             Add(ranked, weight, candidates[i], m_Receivers[i].Receiver!);
             last = weight;
+        }
+    }
+
+    // An insertion sort, for the few that a cone holds; the order is total, so any sort would give the same.
+    private static void SortByWeight(Span<Weighed> weighed)
+    {
+        for (int i = 1; i < weighed.Length; i++)
+        {
+            var moving = weighed[i];
+            int at = i;
+            for (; at > 0 && weighed[at - 1].CompareTo(moving) > 0; at--)
+                weighed[at] = weighed[at - 1];
+            weighed[at] = moving;
         }
     }
 
@@ -301,7 +314,7 @@ public partial class AbilityController
     }
 
     /// <summary>A candidate's weight, with its place among the candidates: of two that weigh the same, the first comes first.</summary>
-    private readonly record struct Weighed(float Weight, int Index, Vector3 Centre) : IComparable<Weighed>
+    private readonly record struct Weighed(float Weight, int Index, Vector3 Centre)
     {
         public int CompareTo(Weighed other) =>
             Weight.CompareTo(other.Weight) is var byWeight and not 0 ? byWeight : Index.CompareTo(other.Index);
