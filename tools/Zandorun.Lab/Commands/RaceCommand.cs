@@ -61,11 +61,10 @@ internal sealed class RaceCommand : Command
 
     private int Run(ParseResult line)
     {
-        var known = KnownRaces();
-        var ids = line.GetValue(_all) ? known : line.GetValue(_ids) ?? [];
-        if (ids.Length == 0 || ids.Except(known).Any())
+        var ids = line.GetValue(_all) ? KnownRaces() : line.GetValue(_ids) ?? [];
+        if (ids.Length == 0)
         {
-            Console.Error.WriteLine($"Give --all, or some of these races: {string.Join(", ", known)}.");
+            ListKnownRaces();
             return 1;
         }
 
@@ -90,6 +89,9 @@ internal sealed class RaceCommand : Command
 
     private static string[] KnownRaces() => [.. RaceCatalogue.Load(DataFolder.Shipped).Select(race => race.RaceID)];
 
+    private static void ListKnownRaces() =>
+        Console.Error.WriteLine($"Give --all, or some of these races: {string.Join(", ", KnownRaces())}.");
+
     private static bool Play(
         string id,
         int seed,
@@ -111,6 +113,12 @@ internal sealed class RaceCommand : Command
         // menu on.
         game.World.Get<Display>().IsDrawn = window is not null;
         game.SignInUndisturbed();
+        // The game's own races, which a one-race process need not read a second time from the data folder to check.
+        if (!game.Frontend.GameConfigSetting.GetAllRacesForDebugSelection().Contains(id) && !KnownRaces().Contains(id))
+        {
+            ListKnownRaces();
+            return false;
+        }
         game.FailsOnError = false;
         var reported = new HashSet<string>();
         game.World.Log.Written += entry =>
