@@ -22,4 +22,17 @@ internal readonly record struct Framing(Viewpoint View, int PixelHeight, Atmosph
 
     /// <summary>Whether the picture shows the atmosphere's sky.</summary>
     public bool HasSky => Background == null && !IsOverlay;
+
+    /// <summary>
+    /// What the picture is cleared to, premultiplied and packed: its background, the sky's horizon, or nothing where
+    /// the sky comes later.
+    /// </summary>
+    public uint ClearColour
+    {
+        get
+        {
+            var colour = IsSkyBehind ? default : Background ?? Atmosphere.Horizon;
+            return new Colour(colour.R * colour.A, colour.G * colour.A, colour.B * colour.A, colour.A).Pack();
+        }
+    }
 }

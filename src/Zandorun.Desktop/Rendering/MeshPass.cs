@@ -25,9 +25,12 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly ShaderProgram _sky = new("Sky");
     private readonly GpuCache<Mesh, GpuMesh> _meshes = new(mesh => new GpuMesh(gl, mesh), FramesKept);
     private readonly GpuCache<Mesh, GpuMesh> _hulls = new(Swelling(gl, new OutlineHull()), FramesKept);
-    private readonly GpuCache<Atmosphere, GpuMesh> _domes = new(air => new GpuMesh(gl, SkyDome.Build(air)), FramesKept);
-    private readonly GpuCache<Atmosphere, GpuMesh> _gradients = new(Sky(gl, SkyLayers.Gradient), FramesKept);
-    private readonly GpuCache<Atmosphere, GpuMesh> _skyFeatures = new(Sky(gl, SkyLayers.Features), FramesKept);
+    private readonly GpuCache<Atmosphere, Dome> _domes = new(
+        Sky(gl, SkyLayers.Gradient | SkyLayers.Features),
+        FramesKept
+    );
+    private readonly GpuCache<Atmosphere, Dome> _gradients = new(Sky(gl, SkyLayers.Gradient), FramesKept);
+    private readonly GpuCache<Atmosphere, Dome> _skyFeatures = new(Sky(gl, SkyLayers.Features), FramesKept);
     private readonly List<MeshDraw> _draws = [];
     private readonly List<GpuMesh> _once = [];
     private readonly List<(float Distance, int Index)> _order = [];
@@ -76,14 +79,20 @@ internal sealed class MeshPass(Gl gl) : IDisposable
             SkyLayers.Features => _skyFeatures[framing.Atmosphere],
             _ => _domes[framing.Atmosphere],
         };
-        if (dome.TriangleCount == 0)
+        if (dome.Mesh.TriangleCount == 0)
             return;
         _sky.Use();
         _sky.Set("toClip", framing.View.ToClip);
         _sky.Set("pose", Matrix4x4.CreateRotationY(framing.SkyRotation * Scalar.DegToRad));
         _sky.Set("tint", new Vector4(new Vector3(framing.SkyExposure), 1f));
         Rlgl.DisableBackfaceCulling();
-        dome.Draw();
+        // Below the horizon the sky mostly lies behind the ground. Where it is opaque, undimmed and of the colour that
+        // the picture was cleared to, leaving it out changes no pixel and spares the driver most of a screen of them.
+        var isAsCleared =
+            framing.SkyExposure == 1f
+            && dome.BelowHorizonColour >> 24 == byte.MaxValue
+            && dome.BelowHorizonColour == framing.ClearColour;
+        dome.Mesh.Draw(isAsCleared ? dome.BelowHorizon : 0);
     }
 
     /// <summary>Draws what is see-through, farthest first, and forgets the picture's meshes.</summary>
@@ -133,8 +142,8 @@ internal sealed class MeshPass(Gl gl) : IDisposable
             resource.Dispose();
     }
 
-    private static Func<Atmosphere, GpuMesh> Sky(Gl gl, SkyLayers layers) =>
-        air => new GpuMesh(gl, SkyDome.Build(air, layers));
+    private static Func<Atmosphere, Dome> Sky(Gl gl, SkyLayers layers) =>
+        air => new Dome(gl, SkyDome.Build(air, layers), layers.HasFlag(SkyLayers.Gradient));
 
     /// <summary>Uploads a mesh's hull straight from the builder's buffers, so that a hull costs no garbage.</summary>
     private static Func<Mesh, GpuMesh> Swelling(Gl gl, OutlineHull hull) =>
@@ -180,6 +189,19 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         if (isMade)
             _once.Add(mesh);
         Triangles += mesh.Draw(draw.Pose, _view);
+    }
 
+    /// <summary>
+    /// Layers of a sky on the graphics card, and, where they begin with its gradient, the run of their first indices
+    /// that paints below the horizon.
+    /// </summary>
+    private sealed class Dome(Gl gl, Mesh mesh, bool hasGradient) : IDisposable
+    {
+        public GpuMesh Mesh { get; } = new(gl, mesh.Vertices, mesh.Indices);
+        public int BelowHorizon { get; } = hasGradient ? SkyDome.IndicesBelowHorizon(mesh) : 0;
+        public uint BelowHorizonColour { get; } =
+            hasGradient && mesh.Indices.Length > 0 ? mesh.Vertices[mesh.Indices[0]].Colour : 0;
+
+        public void Dispose() => Mesh.Dispose();
     }
 }

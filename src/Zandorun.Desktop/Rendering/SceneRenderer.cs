@@ -165,13 +165,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
     /// <summary>Clears the bound framebuffer to the picture's background, or to nothing where the sky comes later.</summary>
     private void Clear(in Framing framing, int buffers)
     {
-        var background = framing.IsSkyBehind ? default : framing.Background ?? framing.Atmosphere.Horizon;
-        var clear = new Colour(
-            background.R * background.A,
-            background.G * background.A,
-            background.B * background.A,
-            background.A
-        ).Pack();
+        var clear = framing.ClearColour;
         Rlgl.ClearColor((byte)clear, (byte)(clear >> 8), (byte)(clear >> 16), (byte)(clear >> 24));
         gl.Clear(buffers);
     }

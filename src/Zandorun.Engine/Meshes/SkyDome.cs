@@ -40,6 +40,27 @@ public static class SkyDome
             AddCloud(builder, atmosphere, random, 360f * (i + random.Range(0f, 0.7f)) / atmosphere.Clouds);
     }
 
+    /// <summary>
+    /// How many of a dome's first indices paint only sky below the horizon, all in one colour: the gradient is laid
+    /// from the nadir up, before anything that lies on the sky.
+    /// </summary>
+    public static int IndicesBelowHorizon(Mesh dome)
+    {
+        var (vertices, indices) = (dome.Vertices, dome.Indices);
+        var count = 0;
+        while (
+            count + 3 <= indices.Length
+            && IsBelowHorizon(count)
+            && IsBelowHorizon(count + 1)
+            && IsBelowHorizon(count + 2)
+        )
+            count += 3;
+        return count;
+
+        bool IsBelowHorizon(int index) =>
+            vertices[indices[index]] is { Position.Y: <= 0f } vertex && vertex.Colour == vertices[indices[0]].Colour;
+    }
+
     private static void AddGradient(MeshBuilder builder, Atmosphere atmosphere)
     {
         float[] elevations = [-90f, -30f, 0f, 3f, 7f, MidSkyElevation, 20f, 30f, ZenithElevation, 65f, 90f];
