@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Particles;
@@ -65,7 +66,17 @@ internal sealed class HangarStage : Component
         AddStates();
     }
 
-    private static Mesh Cached(string name, Action<MeshBuilder> recipe) => MeshCache.Get($"hangar/{name}", recipe);
+    // Where nothing draws the world, as in a race without a window, the hangar keeps its objects and animations
+    // but shows empty meshes.
+    private static bool IsSeen => World.Current.Get<Display>().IsDrawn;
+
+    private static Mesh Cached(string name, Action<MeshBuilder> recipe) =>
+        IsSeen ? MeshCache.Get($"hangar/{name}", recipe) : Unseen;
+
+    /// <summary>A mesh of the hangar's own, built for this scene alone.</summary>
+    internal static Mesh Made(Action<MeshBuilder> recipe) => IsSeen ? MeshBuilder.Make(recipe) : Unseen;
+
+    private static readonly Mesh Unseen = new([], []);
 
     private void AddTurntable()
     {

@@ -20,8 +20,8 @@ internal static class Padlock
         var root = parent.AddChild("Padlock", new Vector3(0, 0.75f, -1.2f));
         var body = root.AddChild("Body");
         var shackle = body.AddChild("Shackle");
-        body.Show(HangarMeshes.Padlock, MeshView.InkOutline);
-        shackle.Show(HangarMeshes.Shackle, MeshView.InkOutline);
+        body.Show(HangarStage.Made(HangarMeshes.Padlock), MeshView.InkOutline);
+        shackle.Show(HangarStage.Made(HangarMeshes.Shackle), MeshView.InkOutline);
         UiNode
             .WorldPanel(
                 "GarageLock",

@@ -76,13 +76,13 @@ public sealed class FrontendScene
         Kit.Add<CarouselController>(mainMenu.CarouselSlot);
         _frontend.garageMenuUI = Add<GarageMenuUI>(UiOrder.Page, active: false);
         _frontend.m_CampaignManager = Add<CampaignManager>(UiOrder.Page);
-        _frontend.m_PlayHubMenu = Add<PlayHubMenu>(UiOrder.Page, active: false);
+        _frontend.m_PlayHubSlot = Later<PlayHubMenu>(UiOrder.Page);
         AddShop();
         Add<SeasonPassController>(UiOrder.Page);
         _frontend.m_ChallengeScreen = Add<ChallengeScreen>(UiOrder.Page);
         _frontend.m_MultiRewardsScreen = Add<MultiRewardScreen>(UiOrder.Page);
         _frontend.m_NewsUIPopup = Add<NewsUIPopup>(UiOrder.Page, active: false);
-        _frontend.m_OptionScreenUI = Add<OptionScreenUI>(UiOrder.Page, active: false);
+        _frontend.m_OptionScreenSlot = Later<OptionScreenUI>(UiOrder.Page);
         _frontend.ProfileScreen = Add<ProfileScreen>(UiOrder.Page, active: false);
         _frontend.AchievementScreen = _frontend.ProfileScreen.AchievementScreen;
         _frontend.CollectionLevelController = _frontend.ProfileScreen.CollectionLevelController;
@@ -133,9 +133,30 @@ public sealed class FrontendScene
     private T Add<T>(T view, int order, bool active = true)
         where T : View
     {
-        Kit.View(view).Fill().Order(order).Hidden(!active).AddTo(order <= UiOrder.TopBar ? _menus : _canvas);
+        Kit.View(view).Fill().Order(order).Hidden(!active).AddTo(Parent(order));
         return view;
     }
+
+    /// <summary>
+    /// A screen that is opened by activating its own object, built in its place among the others the first time that
+    /// something asks for it.
+    /// </summary>
+    private ScreenSlot<T> Later<T>(int order)
+        where T : View, new()
+    {
+        var place = Kit.Box().Named($"{typeof(T).Name}Place").Hidden().AddTo(Parent(order)).Object;
+        var slot = new ScreenSlot<T>(() =>
+        {
+            var view = Add<T>(order, active: false);
+            view.Object.SiblingIndex = place.SiblingIndex;
+            place.Destroy();
+            return view;
+        });
+        _frontend.LaterScreens.Add(slot);
+        return slot;
+    }
+
+    private UiNode Parent(int order) => order <= UiOrder.TopBar ? _menus : _canvas;
 
     /// <summary>Each of its popups can open those after it, and any other popup can open them all.</summary>
     private void AddShop()

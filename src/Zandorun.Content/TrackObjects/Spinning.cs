@@ -11,10 +11,11 @@ internal sealed class Spinning(float degreesPerSecond, float bob = 0f) : Compone
 {
     public const float SeenWithin = 170f;
 
+    // Its motion is only seen, so in a world that nothing draws it leaves the frame's updates altogether.
+    protected override void OnStart() => Enabled = World.Get<Display>().IsDrawn;
+
     protected override void OnUpdate()
     {
-        if (!World.Get<Display>().IsDrawn)
-            return;
         var place = Object.Parent!.Position;
         if (
             Camera.Main is not { } camera

@@ -11,11 +11,25 @@ public static class SkyDome
     private const float MidSkyElevation = 13f;
     private const float ZenithElevation = 42f;
 
-    public static Mesh Build(Atmosphere atmosphere)
+    public static Mesh Build(Atmosphere atmosphere) => Build(atmosphere, SkyLayers.Gradient | SkyLayers.Features);
+
+    /// <summary>
+    /// Paints some of the sky's layers: the gradient alone, which fills the whole sphere without an edge, or what
+    /// stands in front of it, which is see-through around its shapes.
+    /// </summary>
+    public static Mesh Build(Atmosphere atmosphere, SkyLayers layers)
     {
         var builder = new MeshBuilder();
+        if (layers.HasFlag(SkyLayers.Gradient))
+            AddGradient(builder, atmosphere);
+        if (layers.HasFlag(SkyLayers.Features))
+            AddFeatures(builder, atmosphere);
+        return builder.Build();
+    }
+
+    private static void AddFeatures(MeshBuilder builder, Atmosphere atmosphere)
+    {
         var random = new Rng(Seed);
-        AddGradient(builder, atmosphere);
         for (var i = 0; i < atmosphere.Stars; i++)
             AddStar(builder, random);
         if (atmosphere.SunSize > 0f)
@@ -24,7 +38,27 @@ public static class SkyDome
             AddPlanet(builder, planet);
         for (var i = 0; i < atmosphere.Clouds; i++)
             AddCloud(builder, atmosphere, random, 360f * (i + random.Range(0f, 0.7f)) / atmosphere.Clouds);
-        return builder.Build();
+    }
+
+    /// <summary>
+    /// How many of a dome's first indices paint only sky below the horizon, all in one colour: the gradient is laid
+    /// from the nadir up, before anything that lies on the sky.
+    /// </summary>
+    public static int IndicesBelowHorizon(Mesh dome)
+    {
+        var (vertices, indices) = (dome.Vertices, dome.Indices);
+        var count = 0;
+        while (
+            count + 3 <= indices.Length
+            && IsBelowHorizon(count)
+            && IsBelowHorizon(count + 1)
+            && IsBelowHorizon(count + 2)
+        )
+            count += 3;
+        return count;
+
+        bool IsBelowHorizon(int index) =>
+            vertices[indices[index]] is { Position.Y: <= 0f } vertex && vertex.Colour == vertices[indices[0]].Colour;
     }
 
     private static void AddGradient(MeshBuilder builder, Atmosphere atmosphere)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
@@ -44,6 +45,12 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
     public float RateScale { get; set; } = 1f;
 
     public bool IsEmitting { get; private set; }
+
+    /// <summary>
+    /// Whether the game reads where its particles are, as it does of a flame that burns what it touches. Others only
+    /// show, and a world that nothing draws keeps their emission and its clock but gives them no particles.
+    /// </summary>
+    public bool DecidesPlay { get; set; }
 
     /// <summary>
     /// Whether anything of its family is emitting, or emitted within the longest life of its style. Rules wait on
@@ -193,6 +200,8 @@ public sealed class ParticleEmitter(ParticleStyle style) : QuadView
     {
         if (count > 0)
             (_settling, _wasAlive) = (Style.Life.Max, true);
+        if (!DecidesPlay && !World.Get<Display>().IsDrawn)
+            return;
         for (var i = 0; i < count; i++)
         {
             var pose = IsLocal ? Matrix4x4.Identity : Object.Matrix * Matrix4x4.CreateTranslation(-travel * i / count);

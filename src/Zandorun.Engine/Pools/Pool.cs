@@ -63,8 +63,14 @@ public sealed class Pool
     /// <summary>Takes back every copy that is out.</summary>
     public void DespawnAll()
     {
-        foreach (var lease in Spawned.Select(spawned => new Lease(spawned)).Reverse().ToList())
-            lease.Despawn();
+        // All leased before any goes back, newest first; loops rather than a query over leases, which the end of a race
+        // would otherwise compile for them.
+        var spawned = Spawned.ToArray();
+        var leases = new Lease[spawned.Length];
+        for (int i = 0; i < spawned.Length; i++)
+            leases[i] = new Lease(spawned[i]);
+        for (int i = leases.Length - 1; i >= 0; i--)
+            leases[i].Despawn();
     }
 
     private Stack<PoolMember> IdleOf(Template template) =>

@@ -18,6 +18,17 @@ internal enum Callback
     ChildrenChanged,
 }
 
+/// <summary>The kinds of touch that a component can hear of, one bit each.</summary>
+[Flags]
+internal enum TouchKinds
+{
+    TriggerEnter = 1,
+    TriggerStay = 2,
+    TriggerExit = 4,
+    CollisionEnter = 8,
+    CollisionStay = 16,
+}
+
 /// <summary>What reflection says of a component type, looked up once.</summary>
 internal sealed class ComponentTraits
 {
@@ -33,12 +44,12 @@ internal sealed class ComponentTraits
     private ComponentTraits(Type type)
     {
         Order = type.GetCustomAttribute<RunOrderAttribute>()?.Order ?? 0;
-        HearsTouches =
-            type.IsAssignableTo(typeof(ITriggerEnter))
-            || type.IsAssignableTo(typeof(ITriggerStay))
-            || type.IsAssignableTo(typeof(ITriggerExit))
-            || type.IsAssignableTo(typeof(ICollisionEnter))
-            || type.IsAssignableTo(typeof(ICollisionStay));
+        Touches =
+            (type.IsAssignableTo(typeof(ITriggerEnter)) ? TouchKinds.TriggerEnter : 0)
+            | (type.IsAssignableTo(typeof(ITriggerStay)) ? TouchKinds.TriggerStay : 0)
+            | (type.IsAssignableTo(typeof(ITriggerExit)) ? TouchKinds.TriggerExit : 0)
+            | (type.IsAssignableTo(typeof(ICollisionEnter)) ? TouchKinds.CollisionEnter : 0)
+            | (type.IsAssignableTo(typeof(ICollisionStay)) ? TouchKinds.CollisionStay : 0);
         for (var level = type; level != typeof(Component); level = level.BaseType!)
         {
             WiredFields.AddRange(level.GetFields(Declared).Where(field => field.IsDefined(typeof(WiredAttribute))));
@@ -53,8 +64,8 @@ internal sealed class ComponentTraits
 
     public int Order { get; }
 
-    /// <summary>Whether it hears of touches: triggers entered, stayed in or left, or collisions.</summary>
-    public bool HearsTouches { get; }
+    /// <summary>The touches that it hears of: triggers entered, stayed in or left, or collisions.</summary>
+    public TouchKinds Touches { get; }
 
     public List<FieldInfo> WiredFields { get; } = [];
 

@@ -31,8 +31,9 @@ public sealed class CastTests
             Assert.All(Language.All, language => Assert.Contains(key, language.Texts));
     }
 
-    // A world that nothing draws sculpts its racers coarsely; whatever is not a mesh, such as the muzzles that some
-    // weapons fire from, decides races and must come out the same.
+    // A world that nothing draws sculpts its racers coarsely, and leaves still what only sways or flickers (appendages
+    // and jet flames); whatever else, such as the muzzles that some weapons fire from, decides races and must come out
+    // the same.
     [Fact]
     public void ARigIsTheSameWhetherOrNotAnythingDrawsIt()
     {
@@ -47,6 +48,7 @@ public sealed class CastTests
             [
                 .. model
                     .Tree(includeInactive: true)
+                    .Where(part => !part.Path.Contains("/Appendage") && !part.Path.Contains("/Flame"))
                     .Select(part => $"{part.Path} {part.LocalPosition} {part.LocalRotation}"),
             ];
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Particles;
 using Zandorun.Engine.Scenes;
 using Zandorun.Harness;
@@ -79,5 +80,38 @@ public sealed class ParticleTests
         test.RunFrames(2);
 
         Assert.Equal((0, true), (emitter.Particles.Length, emitter.IsEmitting));
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    public void AWorldThatNothingDrawsStrewsOnlyWhatDecidesPlayYetKeepsEveryEffectsClock(
+        bool isDrawn,
+        bool decidesPlay,
+        bool hasParticles
+    )
+    {
+        using var test = new TestWorld();
+        test.World.Get<Display>().IsDrawn = isDrawn;
+        var stops = 0;
+        var smoke = new ParticleEmitter(
+            new()
+            {
+                PerSecond = 40f,
+                Duration = 0.5f,
+                Life = 0.3f,
+            }
+        )
+        {
+            DecidesPlay = decidesPlay,
+        };
+        smoke.Stopped += () => stops++;
+        test.Scene.Add(smoke);
+
+        test.RunSeconds(0.4f);
+        Assert.Equal((hasParticles, true), (smoke.Particles.Length > 0, smoke.IsPlaying));
+        Assert.Equal(0.8f, 0.4f + test.RunUntil(() => stops > 0), 0.04f);
+        Assert.False(smoke.IsPlaying);
     }
 }

@@ -161,6 +161,44 @@ public sealed class AbilityControllerTests : IDisposable
         Assert.Equal(isTarget ? Rival.Collider : null, Weapons.GetPriorityTarget(eAbility.RoduzMainWeapon, 0));
     }
 
+    [Fact]
+    public void A_weapon_ranks_its_three_best_targets_in_sight_nearest_first()
+    {
+        Start();
+        _range.PlaceRival(new(0, 0, -30));
+        var at = Player.Object.Position;
+        // In a row along the aim, each high or low enough to be seen past the nearer ones.
+        var near = Dummy(at + new Vector3(0, 1, 10));
+        var further = Dummy(at + new Vector3(0, 4, 22));
+        var farther = Dummy(at + new Vector3(0, 1, 32));
+        // Nearer than the two behind, and so second best, but for a wall just before it.
+        var hidden = Dummy(at + new Vector3(0, 5, 14));
+        _game
+            .Scene.Add(
+                new SceneObject("Wall") { Layer = Layers.Wall, LocalPosition = at + new Vector3(0, 4.6f, 12.5f) }
+            )
+            .Add(new BoxCollider { Size = new(1) });
+        // Dummies are no racers, which the main weapon prefers by nothing: distance and the angle off the aim decide.
+        Weapons.UpdateTargeting();
+
+        Collider?[] ranked = [.. Enumerable.Range(0, AbilitySystem.RankedTargets).Select(Rank)];
+        Assert.Equal([near.Collider, further.Collider, farther.Collider], ranked);
+        Assert.DoesNotContain(hidden.Collider, ranked);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Rank(AbilitySystem.RankedTargets));
+
+        Collider? Rank(int index) => Weapons.GetPriorityTarget(eAbility.RoduzMainWeapon, index);
+    }
+
+    private Dummy Dummy(Vector3 at)
+    {
+        var dummy = new Dummy { Collider = new BoxCollider { Size = new(0.6f) } };
+        var thing = new SceneObject("Dummy") { Layer = Layers.Target, LocalPosition = at };
+        thing.Add(dummy.Collider);
+        thing.Add(dummy);
+        _game.Scene.Add(thing);
+        return dummy;
+    }
+
     [Theory]
     [InlineData(2, -10, true, false)]
     [InlineData(2, 10, true, true)]
@@ -330,4 +368,20 @@ public sealed class AbilityControllerTests : IDisposable
         };
         return times;
     }
+}
+
+/// <summary>Something that can be shot and stands still.</summary>
+internal sealed class Dummy : Component, ITakeDamage
+{
+    public Collider Collider { get; init; } = null!;
+
+    public float Health => 100;
+
+    public float TakeDamage(IGiveDamage damageGiver) => 0;
+
+    public Collider GetCollider() => Collider;
+
+    public float GetSpeed() => 0;
+
+    public MovingAgent? GetAgent() => null;
 }

@@ -28,6 +28,33 @@ public sealed class FrontendManagerTests
         Assert.Equal(60, game.World.Settings.GetInt(MUSIC_VOLUME));
     }
 
+    /// <summary>
+    /// A page that opens by activating its own object is built when first asked for where nothing draws the game, and
+    /// by the idle menu of a drawn one; either way it opens in its place among the pages.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APageBuiltLaterOpensInItsPlace(bool isDrawn)
+    {
+        using var game = TestGame.Launch(Accounts.AfterTutorial);
+        game.World.Get<Display>().IsDrawn = isDrawn;
+        game.SignInUndisturbed().RunFrames(5);
+        var frontend = game.Frontend;
+        Assert.All(frontend.LaterScreens, screen => Assert.Equal(isDrawn, screen.IsBuilt));
+
+        game.Click("OptionsButton").RunSeconds(0.5f);
+        Assert.True(frontend.m_OptionScreenUI.Object.IsActiveInHierarchy);
+        Assert.Equal(frontend.ProfileScreen.Object.SiblingIndex - 1, frontend.m_OptionScreenUI.Object.SiblingIndex);
+        game.Click("OptionScreenUI/BackButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+
+        game.Click("PlayButton").RunSeconds(2);
+        var hub = frontend.m_PlayHubMenu;
+        Assert.Equal(PlayHubMenu.ePlayHubMenuState.IDLE_ONSCREEN, hub.m_State);
+        Assert.Equal(frontend.m_CampaignManager.Object.SiblingIndex + 1, hub.Object.SiblingIndex);
+        Assert.DoesNotContain(hub.Object.Parent!.Children, page => page.Name.EndsWith("Place"));
+    }
+
     [Fact]
     public void ASlowRequestShowsTheSpinnerAndARefusalItsReason()
     {

@@ -61,11 +61,10 @@ internal sealed class RaceCommand : Command
 
     private int Run(ParseResult line)
     {
-        var known = KnownRaces();
-        var ids = line.GetValue(_all) ? known : line.GetValue(_ids) ?? [];
-        if (ids.Length == 0 || ids.Except(known).Any())
+        var ids = line.GetValue(_all) ? KnownRaces() : line.GetValue(_ids) ?? [];
+        if (ids.Length == 0)
         {
-            Console.Error.WriteLine($"Give --all, or some of these races: {string.Join(", ", known)}.");
+            ListKnownRaces();
             return 1;
         }
 
@@ -90,6 +89,9 @@ internal sealed class RaceCommand : Command
 
     private static string[] KnownRaces() => [.. RaceCatalogue.Load(DataFolder.Shipped).Select(race => race.RaceID)];
 
+    private static void ListKnownRaces() =>
+        Console.Error.WriteLine($"Give --all, or some of these races: {string.Join(", ", KnownRaces())}.");
+
     private static bool Play(
         string id,
         int seed,
@@ -107,7 +109,16 @@ internal sealed class RaceCommand : Command
             for (var i = 0; i < visualDraws; i++)
                 _ = game.World.VisualRandom.Value;
         };
+        // Without a window nothing draws the game, which can then leave out what only the picture shows, from the
+        // menu on.
+        game.World.Get<Display>().IsDrawn = window is not null;
         game.SignInUndisturbed();
+        // The game's own races, which a one-race process need not read a second time from the data folder to check.
+        if (!game.Frontend.GameConfigSetting.GetAllRacesForDebugSelection().Contains(id) && !KnownRaces().Contains(id))
+        {
+            ListKnownRaces();
+            return false;
+        }
         game.FailsOnError = false;
         var reported = new HashSet<string>();
         game.World.Log.Written += entry =>
@@ -116,8 +127,6 @@ internal sealed class RaceCommand : Command
                 Console.Error.WriteLine($"{id}: {entry}");
         };
         game.World.Get<Display>().Quality = quality;
-        // Without a window nothing draws the race, which can then leave out what only the picture shows.
-        game.World.Get<Display>().IsDrawn = window is not null;
         // As the game's window does, also when none is drawn, so that both measure what players run.
         game.World.Scenes.CollectsBetweenScenes = true;
         var frameMs = window is null ? null : Draw(game, window);

@@ -151,7 +151,7 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
         }
         _target.AreEyesShut |= _time % SecondsBetweenBlinks < BlinkSeconds;
         _shown.Approach(_target, share);
-        rig.Apply(_shown, _time);
+        rig.Apply(_shown, _time, World.Get<Display>().IsDrawn);
     }
 
     private Posing? PosingOf(int layer, AnimatorState state)

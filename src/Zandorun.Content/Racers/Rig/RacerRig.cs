@@ -73,8 +73,12 @@ internal sealed class RacerRig
     }
 
     /// <param name="time">Drives whatever flutters.</param>
+    /// <param name="isSeen">
+    /// Whether anything draws the rig. Its joints are posed either way, since shots leave from the hands; what only
+    /// sways or flickers is left as it is.
+    /// </param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Apply(Pose pose, float time)
+    public void Apply(Pose pose, float time, bool isSeen = true)
     {
         for (var i = 0; i < _joints.Length; i++)
             _joints[i].LocalRotation = Quaternion.Euler(pose[(Joint)i]);
@@ -83,6 +87,8 @@ internal sealed class RacerRig
         hips.LocalPosition = Vector3.Up * _physique.LegLength + pose.Offset;
         this[Joint.OpenEyes].Active = !pose.AreEyesShut;
         this[Joint.ShutEyes].Active = pose.AreEyesShut;
+        if (!isSeen)
+            return;
 
         for (var i = 0; i < _appendages.Count; i++)
         {

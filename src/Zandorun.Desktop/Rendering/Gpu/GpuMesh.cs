@@ -39,14 +39,14 @@ internal sealed class GpuMesh : IDisposable
 
     public int TriangleCount => _indexCount / 3;
 
-    /// <summary>Draws the whole mesh.</summary>
+    /// <summary>Draws the whole mesh, or its triangles from the index <paramref name="first"/> on.</summary>
     /// <returns>The triangles drawn.</returns>
-    public int Draw()
+    public int Draw(int first = 0)
     {
         Prepare();
-        _gl.DrawTriangles(_indexCount, _buffers.HasShortIndices);
+        _gl.DrawTriangles(first, _indexCount - first, _buffers.HasShortIndices);
         _mesh?.NoteDrawn();
-        return TriangleCount;
+        return (_indexCount - first) / 3;
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ internal static class TouchEvents
     public static void SendContacts(TouchSet before, TouchSet now)
     {
         foreach (Touch touch in now.Touches)
-            Send(touch, before.Contains(touch.A, touch.B) ? Kind.CollisionStay : Kind.CollisionEnter);
+            Send(touch, before.Contains(touch.A, touch.B) ? TouchKinds.CollisionStay : TouchKinds.CollisionEnter);
     }
 
     public static void SendTriggers(TouchSet before, TouchSet now)
@@ -16,13 +16,13 @@ internal static class TouchEvents
         // Leaving one zone for its neighbour must read as out, then in.
         foreach (Touch touch in before.Touches)
             if (!now.Contains(touch.A, touch.B))
-                Send(touch, Kind.TriggerExit);
+                Send(touch, TouchKinds.TriggerExit);
         foreach (Touch touch in now.Touches)
-            Send(touch, before.Contains(touch.A, touch.B) ? Kind.TriggerStay : Kind.TriggerEnter);
+            Send(touch, before.Contains(touch.A, touch.B) ? TouchKinds.TriggerStay : TouchKinds.TriggerEnter);
     }
 
     /// <summary>A touch that was current reaches both sides, even if the first side's answer is to disappear.</summary>
-    private static void Send(in Touch touch, Kind kind)
+    private static void Send(in Touch touch, TouchKinds kind)
     {
         if (!touch.IsCurrent)
             return;
@@ -31,21 +31,22 @@ internal static class TouchEvents
             Tell(touch.B, kind, new Contact(touch.A, touch.Point, -touch.Normal));
     }
 
-    private static void Tell(Collider collider, Kind kind, in Contact contact)
+    private static void Tell(Collider collider, TouchKinds kind, in Contact contact)
     {
         Tell(collider.Object, kind, contact);
         if (collider.Body is { } body && body.Object != collider.Object)
             Tell(body.Object, kind, contact);
     }
 
-    private static void Tell(SceneObject listener, Kind kind, in Contact contact)
+    private static void Tell(SceneObject listener, TouchKinds kind, in Contact contact)
     {
         for (int i = 0; i < listener.Components.Count; i++)
         {
             Component component = listener.Components[i];
             try
             {
-                if (component.Traits.HearsTouches && component.IsRunning)
+                // Most components of a racer hear of no touch, and the others of only some kinds.
+                if ((component.Traits.Touches & kind) != 0 && component.IsRunning)
                     Call(component, kind, contact);
             }
             catch (Exception exception)
@@ -55,23 +56,23 @@ internal static class TouchEvents
         }
     }
 
-    private static void Call(Component component, Kind kind, in Contact contact)
+    private static void Call(Component component, TouchKinds kind, in Contact contact)
     {
         switch (kind)
         {
-            case Kind.TriggerEnter when component is ITriggerEnter listener:
+            case TouchKinds.TriggerEnter when component is ITriggerEnter listener:
                 listener.OnTriggerEnter(contact.Other);
                 break;
-            case Kind.TriggerStay when component is ITriggerStay listener:
+            case TouchKinds.TriggerStay when component is ITriggerStay listener:
                 listener.OnTriggerStay(contact.Other);
                 break;
-            case Kind.TriggerExit when component is ITriggerExit listener:
+            case TouchKinds.TriggerExit when component is ITriggerExit listener:
                 listener.OnTriggerExit(contact.Other);
                 break;
-            case Kind.CollisionEnter when component is ICollisionEnter listener:
+            case TouchKinds.CollisionEnter when component is ICollisionEnter listener:
                 listener.OnCollisionEnter(contact);
                 break;
-            case Kind.CollisionStay when component is ICollisionStay listener:
+            case TouchKinds.CollisionStay when component is ICollisionStay listener:
                 listener.OnCollisionStay(contact);
                 break;
         }

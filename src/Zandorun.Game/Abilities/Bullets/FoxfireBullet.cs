@@ -16,6 +16,8 @@ public sealed class FoxfireBullet : RadialBullet
 
     private readonly Collider[] _touched = new Collider[MostTouched];
 
+    protected override void OnWake() => ps.DecidesPlay = true;
+
     protected override void OnStep()
     {
         foreach (ref readonly var flame in ps.Particles)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
@@ -37,6 +38,9 @@ public partial class AbilityController
 
     // The lists are rebuilt in every frame, so their records are used again.
     private readonly Stack<Target> _spareTargets = [];
+
+    // The candidates of one pass that its weapon would aim at if it saw them.
+    private readonly List<Weighed> _weighed = [];
     private Ability? m_MultiTargetLockOn_Ability;
     private int m_MultiTargetLockOn_MaxTargets;
     private float m_MultiTargetLockOn_NextLockDelayRemainingSecs;
@@ -151,8 +155,14 @@ public partial class AbilityController
         targets.Clear();
     }
 
+    /// <summary>
+    /// Keeps the best <see cref="AbilitySystem.RankedTargets"/> that can be seen, best first. The candidates are weighed
+    /// first and looked at in that order, so that most of the far ones are never cast a ray to; where two weigh the
+    /// same at the top, every candidate is looked at and ranked as a whole.
+    /// </summary>
     private void Rank(ReadOnlySpan<Collider> candidates, in TargetSearch search, List<Target> ranked)
     {
+        _weighed.Clear();
         for (int i = 0; i < candidates.Length; i++)
         {
             var collider = candidates[i];
@@ -162,14 +172,65 @@ public partial class AbilityController
             ref var known = ref m_Receivers[i];
             if (!known.Known)
                 known = (true, LiveReceiver(collider));
-            if (known.Receiver is not { } receiver || Weigh(i, collider, receiver, search, aim) is not { } weight)
+            if (known.Receiver is { } receiver && Weigh(receiver, search, aim) is { } weight)
+                _weighed.Add(new Weighed(weight, i, aim.Centre));
+        }
+        SortByWeight(CollectionsMarshal.AsSpan(_weighed));
+
+        float? last = null;
+        foreach (var (weight, i, centre) in CollectionsMarshal.AsSpan(_weighed))
+        {
+            if (ranked.Count >= RankedTargets && weight.CompareTo(last!.Value) > 0)
+                return;
+            if (!IsSeen(i, candidates[i], search, centre))
                 continue;
-            var target = _spareTargets.TryPop(out var spare) ? spare : new Target(weight, collider, receiver);
-            (target.m_weight, target.m_Collider, target.m_target) = (weight, collider, receiver);
-            ranked.Add(target);
+            if (last is { } before && weight.CompareTo(before) == 0)
+            {
+                RankAll(candidates, search, ranked);
+                return;
+            }
+            Add(ranked, weight, candidates[i], m_Receivers[i].Receiver!);
+            last = weight;
+        }
+    }
+
+    // An insertion sort, for the few that a cone holds; the order is total, so any sort would give the same.
+    private static void SortByWeight(Span<Weighed> weighed)
+    {
+        for (int i = 1; i < weighed.Length; i++)
+        {
+            var moving = weighed[i];
+            int at = i;
+            for (; at > 0 && weighed[at - 1].CompareTo(moving) > 0; at--)
+                weighed[at] = weighed[at - 1];
+            weighed[at] = moving;
+        }
+    }
+
+    /// <summary>Every candidate that can be seen, ranked by the list's own sort, which leaves ties where it will.</summary>
+    private void RankAll(ReadOnlySpan<Collider> candidates, in TargetSearch search, List<Target> ranked)
+    {
+        Recycle(ranked);
+        foreach (var (weight, i, centre) in CollectionsMarshal.AsSpan(_weighed).ToArray().OrderBy(entry => entry.Index))
+        {
+            if (IsSeen(i, candidates[i], search, centre))
+                Add(ranked, weight, candidates[i], m_Receivers[i].Receiver!);
         }
         ranked.Sort();
     }
+
+    private void Add(List<Target> ranked, float weight, Collider collider, ITakeDamage receiver)
+    {
+        var target = _spareTargets.TryPop(out var spare) ? spare : new Target(weight, collider, receiver);
+        (target.m_weight, target.m_Collider, target.m_target) = (weight, collider, receiver);
+        ranked.Add(target);
+    }
+
+    // The model's origin is at its feet, from where the least rise in the road would hide everything.
+    private bool IsSeen(int candidate, Collider collider, in TargetSearch search, Vector3 centre) =>
+        search.Pass == TargetingPass.Sentry
+            ? CanSee(search.Origin, collider, centre)
+            : CanSeeFromRacer(candidate, collider, centre);
 
     private ITakeDamage? LiveReceiver(Collider collider) =>
         collider.Object.IsWithin(Object)
@@ -210,19 +271,11 @@ public partial class AbilityController
         return new Bearing(centre, distanceSquared, sideways, upwards);
     }
 
-    /// <summary>Null when hidden, or a kind that the weapon leaves alone. A degree off the aim costs as much as the whole reach.</summary>
-    private float? Weigh(int candidate, Collider collider, ITakeDamage receiver, in TargetSearch search, in Bearing aim)
+    /// <summary>Null for a kind that the weapon leaves alone; whether it can be seen is asked apart. A degree off the aim costs as much as the whole reach.</summary>
+    private static float? Weigh(ITakeDamage receiver, in TargetSearch search, in Bearing aim)
     {
-        var (pass, weapon, origin, reach) = (search.Pass, search.Weapon, search.Origin, search.Reach);
+        var (pass, weapon, reach) = (search.Pass, search.Weapon, search.Reach);
         if (receiver is Podling && NeverTargetsPodlings(weapon))
-            return null;
-
-        // The model's origin is at its feet, from where the least rise in the road would hide everything.
-        bool seen =
-            pass == TargetingPass.Sentry
-                ? CanSee(origin, collider, aim.Centre)
-                : CanSeeFromRacer(candidate, collider, aim.Centre);
-        if (!seen)
             return null;
 
         float sidewaysLimit = search.Sideways.Degrees;
@@ -258,6 +311,13 @@ public partial class AbilityController
                 passedBy: Object
             )
             && hit.Collider.Object == target.Object;
+    }
+
+    /// <summary>A candidate's weight, with its place among the candidates: of two that weigh the same, the first comes first.</summary>
+    private readonly record struct Weighed(float Weight, int Index, Vector3 Centre)
+    {
+        public int CompareTo(Weighed other) =>
+            Weight.CompareTo(other.Weight) is var byWeight and not 0 ? byWeight : Index.CompareTo(other.Index);
     }
 
     private readonly record struct Bearing(Vector3 Centre, float DistanceSquared, float Sideways, float Upwards);

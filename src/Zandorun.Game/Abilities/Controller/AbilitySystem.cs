@@ -21,7 +21,10 @@ public abstract partial class AbilitySystem : Component
     /// <summary>The shooter of every bullet.</summary>
     public ITakeDamage? m_AbilityHolder;
 
-    // Best first.
+    /// <summary>How many of a weapon's best targets are ranked; the rest are never looked for.</summary>
+    public const int RankedTargets = 3;
+
+    // Best first, and no more than RankedTargets.
     protected readonly List<Target> m_ValidMainWeaponTargets = [];
     protected readonly List<Target> m_ValidPickupAbilityTargets = [];
     protected readonly List<Target> m_ValidToasterSentryTargets = [];
@@ -53,6 +56,7 @@ public abstract partial class AbilitySystem : Component
     /// <summary>A weapon's best target at index 0, its second best at 1, and so on; null when it has fewer.</summary>
     public Collider? GetPriorityTarget(eAbility abilityID, int priorityTargetIndex)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(priorityTargetIndex, RankedTargets);
         bool isMain = abilityID.IsMainWeapon() || abilityID == eAbility.HotshotCannon;
         var targets = isMain ? m_ValidMainWeaponTargets : m_ValidPickupAbilityTargets;
         return priorityTargetIndex < targets.Count ? targets[priorityTargetIndex].m_Collider.IfExists() : null;

@@ -39,7 +39,7 @@ public sealed partial class AccountSignIn
 
     internal void EnterLoginPanelAfterDelete()
     {
-        m_Frontend.m_OptionScreenUI.SetActive(false);
+        m_Frontend.m_OptionScreenSlot.IfBuilt?.SetActive(false);
         m_Frontend.LoginMenu.InitialButton();
         m_Frontend.Flow.HideCurrencyTopBar();
         SetupLoginMenuForSignInWithGoogle(resetMessage: true);
@@ -48,7 +48,7 @@ public sealed partial class AccountSignIn
 
     internal void EnterRestartFromOptions()
     {
-        m_Frontend.m_OptionScreenUI.SetActive(false);
+        m_Frontend.m_OptionScreenSlot.IfBuilt?.SetActive(false);
         m_Frontend.LoadingScreen.Active = true;
         Reply.ClearPlayfabMessageResponseBeforeNewRequest();
         ReAuthCredentialAgain();

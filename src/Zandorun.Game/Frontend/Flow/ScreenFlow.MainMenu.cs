@@ -1,3 +1,4 @@
+using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
@@ -180,6 +181,9 @@ public sealed partial class ScreenFlow
 
     internal void PollIdle()
     {
+        // One a frame, so that none is built at the first opening of a screen that the player sees.
+        if (m_Frontend.World.Get<Display>().IsDrawn)
+            m_Frontend.LaterScreens.Find(screen => !screen.IsBuilt)?.Build();
         if (m_Frontend.m_bWholeSecondTick)
         {
             UpdateBonusBoostButtonState();

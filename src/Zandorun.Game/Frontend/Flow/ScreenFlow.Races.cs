@@ -132,7 +132,7 @@ public sealed partial class ScreenFlow
     internal void EnterPlayHubToPlay()
     {
         HideCurrencyTopBar();
-        m_Frontend.m_PlayHubMenu.RequestHidePlayHubMenu();
+        m_Frontend.m_PlayHubSlot.IfBuilt?.RequestHidePlayHubMenu();
         m_Frontend.SetState(MAIN_MENU_OUTRO_TO_PLAY);
     }
 

@@ -24,11 +24,13 @@ public sealed partial class FrontendManager
     [Wired]
     public ToastManager toastManager = null!;
 
-    [Wired]
-    public OptionScreenUI m_OptionScreenUI = null!;
+    public ScreenSlot<OptionScreenUI> m_OptionScreenSlot = null!;
 
-    [Wired]
-    public PlayHubMenu m_PlayHubMenu = null!;
+    public OptionScreenUI m_OptionScreenUI => m_OptionScreenSlot.Screen;
+
+    public ScreenSlot<PlayHubMenu> m_PlayHubSlot = null!;
+
+    public PlayHubMenu m_PlayHubMenu => m_PlayHubSlot.Screen;
 
     [Wired]
     public NewsUIPopup m_NewsUIPopup = null!;
@@ -143,6 +145,9 @@ public sealed partial class FrontendManager
 
     [Wired]
     public UiText m_MechaSkin_StateTimerText = null!;
+
+    /// <summary>The screens that are built when first asked for, in the order in which an idle main menu builds them.</summary>
+    public List<IScreenSlot> LaterScreens { get; } = [];
 
     public CampaignManager Campaign => m_CampaignManager;
 

@@ -115,7 +115,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         SetupEarnedAbilitiesPerRacerDictionary();
         StoredSettings.ReadVersion();
 
-        m_OptionScreenUI.SetActive(false);
+        m_OptionScreenSlot.IfBuilt?.SetActive(false);
         Flow.HideCurrencyTopBar();
         LoadingScreen.Active = false;
         m_GenericPopup.SetActive(true);

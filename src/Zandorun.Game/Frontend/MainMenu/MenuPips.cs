@@ -61,7 +61,7 @@ public sealed class MenuPips(FrontendManager frontend) : FrontendConcern(fronten
     /// <summary>Has every screen that shows progress redraw itself.</summary>
     public void RefreshUI()
     {
-        m_Frontend.m_PlayHubMenu.RequestRefreshUI(bIncludeSubScreens: true);
+        m_Frontend.m_PlayHubSlot.IfBuilt?.RequestRefreshUI(bIncludeSubScreens: true);
         m_Frontend.m_NewsUIPopup.RefreshUI = true;
         m_Frontend.AchievementScreen.RefreshUI = true;
         ScreenFlow.SeasonPass.RefreshUI = true;

@@ -94,7 +94,7 @@ public sealed partial class RaceFlowManager : Component
             DifficultyManager.Instance.ForceSetChallengeRating(ActiveMission?.AISettings.FirstOrDefault()?.PPL ?? 0);
 
         World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, race.RaceID);
-        FrontendManager.Instance.m_PlayHubMenu.ResetLastPracticeModeModeAndTrack();
+        FrontendManager.Instance.m_PlayHubSlot.IfBuilt?.ResetLastPracticeModeModeAndTrack();
         StopFilmingBehindTheCurtain();
         LoadScene(race);
     }

@@ -6,7 +6,7 @@ namespace Zandorun.Game.Abilities;
 /// <summary>A spooling main weapon. During automatic fire it shoots at up to three targets at once.</summary>
 public sealed class EXPRapidShot : SpoolingAbility
 {
-    private const int AutoFireTargets = 3;
+    private const int AutoFireTargets = AbilitySystem.RankedTargets;
 
     public AudioID m_HoppingMadShootAudio = AudioID.ROVUVAZ_THUMPER_SHOT;
 

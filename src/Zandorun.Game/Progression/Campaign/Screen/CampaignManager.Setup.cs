@@ -43,7 +43,7 @@ public sealed partial class CampaignManager
     {
         ShowChapterHeader();
         ShowRacerBadge();
-        Frontend.m_PlayHubMenu.OnCampaignSceneLoading();
+        Frontend.m_PlayHubSlot.IfBuilt?.OnCampaignSceneLoading();
         m_CampaignRoot.Active = true;
         m_Overmap = World.Scenes.Find<OvermapController>()!;
         RememberMission(World.Settings.GetString(PlayerPrefsKeys.CurrentCampaignMission, FirstMission));
