@@ -7,7 +7,11 @@ namespace Zandorun.Desktop.Rendering;
 internal sealed class EdgeSmoother(Gl gl) : IDisposable
 {
     private readonly ShaderProgram _program = new("Smoothing");
-    private readonly GpuBuffers<Vector2> _cover = CoverTriangle.Upload();
+    private readonly GpuBuffers<Vector2> _cover = new(
+        [new(-1, -1), new(3, -1), new(-1, 3)],
+        [0, 1, 2],
+        new VertexField(2)
+    );
 
     public void Draw(Surface picture)
     {

@@ -9,6 +9,7 @@ namespace Zandorun.Desktop.Rendering;
 /// <summary>Draws a world's frame: render targets, then the screen's cameras, then the UI.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
+    private const int Samples = 4;
     private const int CullBackFaces = 1;
 
     /// <summary>How often what the driver has freed goes back to the system: its meshes are let go a few at a time.</summary>
@@ -23,7 +24,6 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scenes;
     private readonly TargetPainter _targets;
     private readonly EdgeSmoother _smoother;
-    private readonly Resolver _resolver;
     private readonly UiRenderer _ui;
     private readonly List<Camera> _cameras = [];
     private Surface? _picture;
@@ -38,7 +38,6 @@ internal sealed class FrameRenderer : IDisposable
         _scenes = new SceneRenderer(_gl);
         _targets = new TargetPainter(_gl, _scenes);
         _smoother = new EdgeSmoother(_gl);
-        _resolver = new Resolver(_gl);
         _ui = new UiRenderer(_gl, _targets.TextureOf);
     }
 
@@ -90,7 +89,6 @@ internal sealed class FrameRenderer : IDisposable
         _picture?.Dispose();
         _ui.Dispose();
         _smoother.Dispose();
-        _resolver.Dispose();
         _targets.Dispose();
         _scenes.Dispose();
     }
@@ -152,20 +150,16 @@ internal sealed class FrameRenderer : IDisposable
             return false;
         }
 
-        var samples = quality == GraphicsQuality.High ? Resolver.Samples : 0;
+        var samples = quality == GraphicsQuality.High ? Samples : 0;
         var picture = quality == GraphicsQuality.Low ? null : Surface.Fit(ref _picture, _gl, width, height, samples);
         picture?.Bind();
-        // The sky's gradient has no edges to smooth: it is painted on the screen, and the picture's samples laid over it.
-        var isSkyBehind = false;
         for (var i = 0; i < _cameras.Count; i++)
-            isSkyBehind |= _scenes.Draw(_cameras[i], quality, isOverlay: i > 0, isSkyBehind: samples > 0);
+            _scenes.Draw(_cameras[i], quality, isOverlay: i > 0);
 
-        BindScreen(width, height);
-        if (isSkyBehind)
-            _scenes.DrawSky(_cameras[0], quality);
         if (picture is { Samples: > 0 })
-            _resolver.Draw(picture, isOver: isSkyBehind);
-        else if (picture != null)
+            picture.ResolveInto(0);
+        BindScreen(width, height);
+        if (picture is { Samples: 0 })
             _smoother.Draw(picture);
         return true;
     }

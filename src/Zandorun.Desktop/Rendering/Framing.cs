@@ -17,21 +17,12 @@ internal readonly record struct Framing(Viewpoint View, int PixelHeight, Atmosph
     /// <summary>Keeps the picture that is already there.</summary>
     public bool IsOverlay { get; init; }
 
-    /// <summary>The picture is see-through where nothing covers it, and its sky's gradient is drawn beneath it later.</summary>
-    public bool IsSkyBehind { get; init; }
-
-    /// <summary>Whether the picture shows the atmosphere's sky.</summary>
-    public bool HasSky => Background == null && !IsOverlay;
-
-    /// <summary>
-    /// What the picture is cleared to, premultiplied and packed: its background, the sky's horizon, or nothing where
-    /// the sky comes later.
-    /// </summary>
+    /// <summary>What the picture is cleared to, premultiplied and packed: its background, or the sky's horizon.</summary>
     public uint ClearColour
     {
         get
         {
-            var colour = IsSkyBehind ? default : Background ?? Atmosphere.Horizon;
+            var colour = Background ?? Atmosphere.Horizon;
             return new Colour(colour.R * colour.A, colour.G * colour.A, colour.B * colour.A, colour.A).Pack();
         }
     }

@@ -25,12 +25,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly ShaderProgram _sky = new("Sky");
     private readonly GpuCache<Mesh, GpuMesh> _meshes = new(mesh => new GpuMesh(gl, mesh), FramesKept);
     private readonly GpuCache<Mesh, GpuMesh> _hulls = new(Swelling(gl, new OutlineHull()), FramesKept);
-    private readonly GpuCache<Atmosphere, Dome> _domes = new(
-        Sky(gl, SkyLayers.Gradient | SkyLayers.Features),
-        FramesKept
-    );
-    private readonly GpuCache<Atmosphere, Dome> _gradients = new(Sky(gl, SkyLayers.Gradient), FramesKept);
-    private readonly GpuCache<Atmosphere, Dome> _skyFeatures = new(Sky(gl, SkyLayers.Features), FramesKept);
+    private readonly GpuCache<Atmosphere, Dome> _domes = new(air => new Dome(gl, SkyDome.Build(air)), FramesKept);
     private readonly List<MeshDraw> _draws = [];
     private readonly List<GpuMesh> _once = [];
     private readonly List<(float Distance, int Index)> _order = [];
@@ -70,22 +65,14 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         }
     }
 
-    /// <param name="layers">The layers to draw, all of them if absent.</param>
-    public void DrawSky(in Framing framing, SkyLayers? layers = null)
+    public void DrawSky(in Framing framing)
     {
-        var dome = layers switch
-        {
-            SkyLayers.Gradient => _gradients[framing.Atmosphere],
-            SkyLayers.Features => _skyFeatures[framing.Atmosphere],
-            _ => _domes[framing.Atmosphere],
-        };
-        if (dome.Mesh.TriangleCount == 0)
-            return;
         _sky.Use();
         _sky.Set("toClip", framing.View.ToClip);
         _sky.Set("pose", Matrix4x4.CreateRotationY(framing.SkyRotation * Scalar.DegToRad));
         _sky.Set("tint", new Vector4(new Vector3(framing.SkyExposure), 1f));
         Rlgl.DisableBackfaceCulling();
+        var dome = _domes[framing.Atmosphere];
         // Below the horizon the sky mostly lies behind the ground. Where it is opaque, undimmed and of the colour that
         // the picture was cleared to, leaving it out changes no pixel and spares the driver most of a screen of them.
         var isAsCleared =
@@ -119,8 +106,6 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         _meshes.NextFrame();
         _hulls.NextFrame();
         _domes.NextFrame();
-        _gradients.NextFrame();
-        _skyFeatures.NextFrame();
     }
 
     /// <summary>Frees every mesh, hull and sky; they are uploaded again when they are next drawn.</summary>
@@ -129,21 +114,16 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         _meshes.FreeAll();
         _hulls.FreeAll();
         _domes.FreeAll();
-        _gradients.FreeAll();
-        _skyFeatures.FreeAll();
     }
 
     public void Dispose()
     {
         foreach (
             var resource in (ReadOnlySpan<IDisposable>)
-                [_scenery, _shadowedScenery, _model, _outline, _sky, _meshes, _hulls, _domes, _gradients, _skyFeatures]
+                [_scenery, _shadowedScenery, _model, _outline, _sky, _meshes, _hulls, _domes]
         )
             resource.Dispose();
     }
-
-    private static Func<Atmosphere, Dome> Sky(Gl gl, SkyLayers layers) =>
-        air => new Dome(gl, SkyDome.Build(air, layers), layers.HasFlag(SkyLayers.Gradient));
 
     /// <summary>Uploads a mesh's hull straight from the builder's buffers, so that a hull costs no garbage.</summary>
     private static Func<Mesh, GpuMesh> Swelling(Gl gl, OutlineHull hull) =>
@@ -191,16 +171,12 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         Triangles += mesh.Draw(draw.Pose, _view);
     }
 
-    /// <summary>
-    /// Layers of a sky on the graphics card, and, where they begin with its gradient, the run of their first indices
-    /// that paints below the horizon.
-    /// </summary>
-    private sealed class Dome(Gl gl, Mesh mesh, bool hasGradient) : IDisposable
+    /// <summary>A sky on the graphics card, and the run of its first indices that paints below the horizon.</summary>
+    private sealed class Dome(Gl gl, Mesh mesh) : IDisposable
     {
         public GpuMesh Mesh { get; } = new(gl, mesh.Vertices, mesh.Indices);
-        public int BelowHorizon { get; } = hasGradient ? SkyDome.IndicesBelowHorizon(mesh) : 0;
-        public uint BelowHorizonColour { get; } =
-            hasGradient && mesh.Indices.Length > 0 ? mesh.Vertices[mesh.Indices[0]].Colour : 0;
+        public int BelowHorizon { get; } = SkyDome.IndicesBelowHorizon(mesh);
+        public uint BelowHorizonColour { get; } = mesh.Indices.Length > 0 ? mesh.Vertices[mesh.Indices[0]].Colour : 0;
 
         public void Dispose() => Mesh.Dispose();
     }

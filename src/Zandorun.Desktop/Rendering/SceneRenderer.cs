@@ -35,36 +35,27 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
     /// <inheritdoc cref="MeshPass.FreeAll"/>
     public void FreeAll() => _meshes.FreeAll();
 
-    /// <param name="isSkyBehind">
-    /// Whether the sky's gradient, if the camera shows a sky, is left for <see cref="DrawSky"/> to draw beneath the
-    /// picture: where nothing covers it, the picture is then see-through.
-    /// </param>
-    /// <returns>Whether the gradient was left out.</returns>
-    public bool Draw(Camera camera, GraphicsQuality quality, bool isOverlay = false, bool isSkyBehind = false)
+    public void Draw(Camera camera, GraphicsQuality quality, bool isOverlay = false)
     {
-        var framing = Frame(camera, quality) with { IsOverlay = isOverlay };
-        framing = framing with { IsSkyBehind = isSkyBehind && framing.HasSky };
-        var reach = ReachAt(quality);
         var stage = camera.World.Get<Stage>();
+        var view = camera.Viewpoint;
+        var atmosphere = camera.Atmosphere ?? stage.Sky?.Atmosphere ?? Atmosphere.Day;
+        var framing = new Framing(view, (int)camera.PixelSize.Y, atmosphere, camera.Background)
+        {
+            SkyExposure = stage.Sky?.Exposure ?? 1f,
+            SkyRotation = stage.Sky?.Rotation ?? 0f,
+            IsOverlay = isOverlay,
+            Shadows = quality == GraphicsQuality.High && _shadows.Covers(stage.Sky) ? _shadows : null,
+        };
+
+        var reach = ReachAt(quality);
         foreach (var mesh in stage.Meshes.Items)
         {
             if (camera.Layers.Contains(mesh.Object.Layer))
                 Collect(mesh, framing, reach);
         }
-        CollectQuads(stage.Quads.Items, camera.Layers, framing.View, reach);
+        CollectQuads(stage.Quads.Items, camera.Layers, view, reach);
         Draw(framing);
-        return framing.IsSkyBehind;
-    }
-
-    /// <summary>
-    /// Paints the sky's gradient that a camera's picture left out into the framebuffer that is bound, to lay the picture
-    /// over it.
-    /// </summary>
-    public void DrawSky(Camera camera, GraphicsQuality quality)
-    {
-        var framing = Frame(camera, quality);
-        Clear(framing, Gl.ColourBuffer);
-        _meshes.DrawSky(framing, SkyLayers.Gradient);
     }
 
     public void Draw(Still still, int width, int height)
@@ -150,37 +141,20 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
             sources[index].Draw(_batch, sources[index].Object.Matrix);
     }
 
-    private Framing Frame(Camera camera, GraphicsQuality quality)
-    {
-        var stage = camera.World.Get<Stage>();
-        var atmosphere = camera.Atmosphere ?? stage.Sky?.Atmosphere ?? Atmosphere.Day;
-        return new Framing(camera.Viewpoint, (int)camera.PixelSize.Y, atmosphere, camera.Background)
-        {
-            SkyExposure = stage.Sky?.Exposure ?? 1f,
-            SkyRotation = stage.Sky?.Rotation ?? 0f,
-            Shadows = quality == GraphicsQuality.High && _shadows.Covers(stage.Sky) ? _shadows : null,
-        };
-    }
-
-    /// <summary>Clears the bound framebuffer to the picture's background, or to nothing where the sky comes later.</summary>
-    private void Clear(in Framing framing, int buffers)
+    private void Draw(in Framing framing)
     {
         var clear = framing.ClearColour;
         Rlgl.ClearColor((byte)clear, (byte)(clear >> 8), (byte)(clear >> 16), (byte)(clear >> 24));
-        gl.Clear(buffers);
-    }
+        gl.Clear(framing.IsOverlay ? Gl.DepthBuffer : Gl.DepthBuffer | Gl.ColourBuffer);
 
-    private void Draw(in Framing framing)
-    {
-        Clear(framing, framing.IsOverlay ? Gl.DepthBuffer : Gl.DepthBuffer | Gl.ColourBuffer);
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
         _meshes.DrawSolid(framing);
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        if (framing.HasSky)
-            _meshes.DrawSky(framing, framing.IsSkyBehind ? SkyLayers.Features : null);
+        if (framing is { Background: null, IsOverlay: false })
+            _meshes.DrawSky(framing);
         _meshes.DrawBlended();
         _quads.Draw(_batch, framing.View);
 

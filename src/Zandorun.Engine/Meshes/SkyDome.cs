@@ -11,25 +11,11 @@ public static class SkyDome
     private const float MidSkyElevation = 13f;
     private const float ZenithElevation = 42f;
 
-    public static Mesh Build(Atmosphere atmosphere) => Build(atmosphere, SkyLayers.Gradient | SkyLayers.Features);
-
-    /// <summary>
-    /// Paints some of the sky's layers: the gradient alone, which fills the whole sphere without an edge, or what
-    /// stands in front of it, which is see-through around its shapes.
-    /// </summary>
-    public static Mesh Build(Atmosphere atmosphere, SkyLayers layers)
+    public static Mesh Build(Atmosphere atmosphere)
     {
         var builder = new MeshBuilder();
-        if (layers.HasFlag(SkyLayers.Gradient))
-            AddGradient(builder, atmosphere);
-        if (layers.HasFlag(SkyLayers.Features))
-            AddFeatures(builder, atmosphere);
-        return builder.Build();
-    }
-
-    private static void AddFeatures(MeshBuilder builder, Atmosphere atmosphere)
-    {
         var random = new Rng(Seed);
+        AddGradient(builder, atmosphere);
         for (var i = 0; i < atmosphere.Stars; i++)
             AddStar(builder, random);
         if (atmosphere.SunSize > 0f)
@@ -38,6 +24,7 @@ public static class SkyDome
             AddPlanet(builder, planet);
         for (var i = 0; i < atmosphere.Clouds; i++)
             AddCloud(builder, atmosphere, random, 360f * (i + random.Range(0f, 0.7f)) / atmosphere.Clouds);
+        return builder.Build();
     }
 
     /// <summary>

@@ -21,7 +21,6 @@ internal sealed unsafe class Gl
     private const int Nearest = 0x2600;
     private const int Renderbuffer = 0x8D41;
     private const int Texture2D = 0x0DE1;
-    private const int Texture2DMultisample = 0x9100;
     private const int SwizzleR = 0x8E42;
 
     private readonly nint _library = NativeLibrary.Load(
@@ -33,14 +32,12 @@ internal sealed unsafe class Gl
     private readonly delegate* unmanaged<int, int, int, void*, void> _drawElements;
     private readonly delegate* unmanaged<int, void> _clear;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
-    private readonly delegate* unmanaged<int, uint, void> _bindTexture;
 
     public Gl()
     {
         _drawElements = (delegate* unmanaged<int, int, int, void*, void>)Find("glDrawElements");
         _clear = (delegate* unmanaged<int, void>)Find("glClear");
         _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");
-        _bindTexture = (delegate* unmanaged<int, uint, void>)Find("glBindTexture");
     }
 
     public void DrawTriangles(int indexCount, bool hasShortIndices) => DrawTriangles(0, indexCount, hasShortIndices);
@@ -69,31 +66,8 @@ internal sealed unsafe class Gl
         return id;
     }
 
-    /// <summary>Makes a texture of several samples to a pixel, which a shader can read sample by sample.</summary>
-    public uint CreateMultisampleTexture(int format, int width, int height, int samples)
-    {
-        uint id;
-        ((delegate* unmanaged<int, uint*, void>)Find("glGenTextures"))(1, &id);
-        ((delegate* unmanaged<int, uint, void>)Find("glBindTexture"))(Texture2DMultisample, id);
-        var allocate = (delegate* unmanaged<int, int, int, int, int, byte, void>)Find("glTexImage2DMultisample");
-        allocate(Texture2DMultisample, samples, format, width, height, 1);
-        ((delegate* unmanaged<int, uint, void>)Find("glBindTexture"))(Texture2DMultisample, 0);
-        return id;
-    }
-
-    /// <summary>Makes a multisampled texture the colour of a framebuffer.</summary>
-    public void AttachMultisampleColour(uint framebuffer, uint texture)
-    {
-        const int AnyFramebuffer = 0x8D40,
-            ColourAttachment = 0x8CE0;
-        ((delegate* unmanaged<int, uint, void>)Find("glBindFramebuffer"))(AnyFramebuffer, framebuffer);
-        var attach = (delegate* unmanaged<int, int, int, uint, int, void>)Find("glFramebufferTexture2D");
-        attach(AnyFramebuffer, ColourAttachment, Texture2DMultisample, texture, 0);
-        ((delegate* unmanaged<int, uint, void>)Find("glBindFramebuffer"))(AnyFramebuffer, 0);
-    }
-
-    /// <summary>Binds a multisampled texture to the active slot, where the plain textures stay bound as they are.</summary>
-    public void BindMultisampleTexture(uint id) => _bindTexture(Texture2DMultisample, id);
+    public void DeleteRenderbuffer(uint id) =>
+        ((delegate* unmanaged<int, uint*, void>)Find("glDeleteRenderbuffers"))(1, &id);
 
     /// <summary>Makes and binds a depth texture that compares as it filters. Nothing outside it is in shadow.</summary>
     public uint CreateShadowTexture(int width, int height)

@@ -2,17 +2,14 @@ using Raylib_cs;
 
 namespace Zandorun.Desktop.Rendering;
 
-/// <summary>
-/// An off-screen picture with a depth buffer: a texture or, with several samples to a pixel, a multisampled texture to
-/// resolve.
-/// </summary>
+/// <summary>An off-screen picture with a depth buffer: a texture or, with several samples to a pixel, one to resolve.</summary>
 internal sealed unsafe class Surface : IDisposable
 {
     // Four bytes of colour to a pixel, and four of depth, as drivers store 24 bits.
     private const int BytesPerPixel = 4;
 
     private readonly Gl _gl;
-    private readonly uint _samplesTexture;
+    private readonly uint _colourBuffer;
     private readonly long _bytes;
     private Texture2D _texture;
 
@@ -28,8 +25,8 @@ internal sealed unsafe class Surface : IDisposable
         VideoMemory.Took(_bytes);
         if (samples > 0)
         {
-            _samplesTexture = gl.CreateMultisampleTexture(Gl.Rgba8, width, height, samples);
-            gl.AttachMultisampleColour(Framebuffer, _samplesTexture);
+            _colourBuffer = gl.CreateRenderbuffer(Gl.Rgba8, width, height, samples);
+            Attach(_colourBuffer, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Renderbuffer);
         }
         else
         {
@@ -57,9 +54,7 @@ internal sealed unsafe class Surface : IDisposable
     }
 
     public uint Framebuffer { get; } = Rlgl.LoadFramebuffer();
-
-    /// <summary>The colour, multisampled if the surface has several samples to a pixel.</summary>
-    public uint Texture => Samples > 0 ? _samplesTexture : _texture.Id;
+    public uint Texture => _texture.Id;
     public int Width { get; }
     public int Height { get; }
     public int Samples { get; }
@@ -100,7 +95,7 @@ internal sealed unsafe class Surface : IDisposable
         // This takes the depth buffer with it.
         Rlgl.UnloadFramebuffer(Framebuffer);
         if (Samples > 0)
-            _gl.DeleteTexture(_samplesTexture);
+            _gl.DeleteRenderbuffer(_colourBuffer);
         else
             Rlgl.UnloadTexture(Texture);
     }
