@@ -60,7 +60,11 @@ internal sealed class FrameRenderer : IDisposable
         var quality = world.Get<Display>().Quality;
         _scenes.BeginFrame(world.Get<Stage>(), quality);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        var picturesMade = _targets.PicturesMade;
         _targets.Paint(world, quality);
+        // A new picture, such as the podium's after a race, compiles the shaders of what it films in its first frames.
+        if (_targets.PicturesMade != picturesMade)
+            NativeHeap.ReturnPagesFor(CompilingTime);
         var isSceneDrawn = DrawScreenCameras(world.Get<Stage>(), quality, width, height);
         _ui.Draw(world);
 

@@ -18,6 +18,9 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
     private readonly Queue<RenderTarget> _wanted = [];
     private Surface? _scratch;
 
+    /// <summary>The pictures made so far, filmed or still.</summary>
+    public long PicturesMade => _canvases.Made;
+
     /// <summary>Whether a still that was shown has yet to be painted.</summary>
     public bool HasWork => _wanted.Count > 0;
 

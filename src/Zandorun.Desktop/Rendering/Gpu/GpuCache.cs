@@ -15,7 +15,10 @@ internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, in
         get
         {
             if (!_entries.TryGetValue(key, out var entry))
+            {
                 _entries[key] = entry = new Entry(create(key));
+                Made++;
+            }
             entry.LastUsed = _frame;
             return entry.Resource;
         }
@@ -30,6 +33,9 @@ internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, in
         isMade = !_entries.ContainsKey(key);
         return isMade ? create(key) : this[key];
     }
+
+    /// <summary>The resources made and kept so far.</summary>
+    public long Made { get; private set; }
 
     /// <summary>The frames counted so far.</summary>
     public long Frame => _frame;
