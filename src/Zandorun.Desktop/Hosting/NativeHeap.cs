@@ -5,6 +5,7 @@ namespace Zandorun.Desktop.Hosting;
 /// <summary>How the C library's allocator treats the graphics driver's large blocks.</summary>
 internal static unsafe class NativeHeap
 {
+    private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
     private const int DontNeed = 4;
 
@@ -17,6 +18,12 @@ internal static unsafe class NativeHeap
 
     /// <summary>The allocator's own starting point, which it would otherwise raise after the first large block is freed.</summary>
     private const int LargeBlock = 128 * 1024;
+
+    /// <summary>
+    /// More than the driver's heap swings by within a frame. Below it, the free top of the heap stays with the process
+    /// between frames rather than going back at each free, to be faulted in again page by page by the next frame.
+    /// </summary>
+    private const int KeptTop = 16 * 1024 * 1024;
 
     /// <summary>How often pages go back while the driver compiles a new scene's shaders.</summary>
     private const int MillisecondsBetweenReturns = 100;
@@ -32,7 +39,10 @@ internal static unsafe class NativeHeap
     /// Gives every large block its own mapping, which goes back to the system when it is freed. A software renderer
     /// keeps textures and vertex buffers in main memory, and by default, once one of them has been freed, the allocator
     /// carves the next ones out of its heap, where what a scene frees stays with the process: the window grew by a
-    /// megabyte or so with each race. Only the GNU C library has the setting; elsewhere this does nothing.
+    /// megabyte or so with each race. The heap's free top is handed back only when it is large, or when pages are
+    /// returned on purpose: the driver fills and frees the tiles of every frame there, and giving their pages back at
+    /// each free had the main thread spend a fifth of its time faulting them in again. Only the GNU C library has the
+    /// settings; elsewhere this does nothing.
     /// </summary>
     public static void ReturnLargeBlocks()
     {
@@ -43,6 +53,7 @@ internal static unsafe class NativeHeap
         )
             return;
         ((delegate* unmanaged<int, int, int>)mallopt)(MmapThreshold, LargeBlock);
+        ((delegate* unmanaged<int, int, int>)mallopt)(TrimThreshold, KeptTop);
     }
 
     /// <summary>
