@@ -79,6 +79,29 @@ public sealed class SharedWorldJourneys
         string Name(GameThread player) => player == ann ? AnnsName : BobsName;
     }
 
+    [Theory]
+    [InlineData(365)]
+    [InlineData(-365)]
+    public void AGameWhoseClockIsAYearOutPlaysTheServersWeek(int daysOut)
+    {
+        using var server = new TestHostedServer(isDev: false);
+        using var game = TestGame.Launch(Accounts.AfterTutorial, server: server);
+        if (daysOut > 0)
+            game.MoveClock(TimeSpan.FromDays(daysOut));
+        else
+            server.Clock.Advance(TimeSpan.FromDays(-daysOut));
+        game.SignInUndisturbed();
+
+        var week = game.Frontend.serverGameEventData!.Event_League!;
+        Assert.Equal(eEventState.LIVE, week.EventState);
+        game.Click("PlayButton").Click("FTUE_PLAY_HUB_BUTTON");
+        game.WaitForText(game.World.Strings.Get("UI_WEEK_ENDS_IN"));
+        game.Click("BackButton").Click("BackButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+
+        game.WinRace(type: eEventType.BATTLE_LEAGUE_EVENT).LeaveResults().WaitFor(eFrontendState.MAIN_MENU_IDLE);
+        Assert.True(game.Player.LeagueGameEventProgressData!.Point > 0);
+    }
+
     /// <summary>Scrolls the standings down until a name comes into view.</summary>
     private static void ScrollTo(TestGame game, string name)
     {
