@@ -102,6 +102,24 @@ public sealed class SharedWorldJourneys
         Assert.True(game.Player.LeagueGameEventProgressData!.Point > 0);
     }
 
+    [Fact]
+    public void AGameLeftLongerThanItsTicketLastsGoesOnAsTheSamePlayer()
+    {
+        using var server = new TestHostedServer(false, false, "--ticket-hours", "1");
+        using var game = TestGame.Start(Accounts.AfterTutorial, server: server);
+        var (id, races) = (game.Frontend.MyPlayfabID, game.Player.MiscStats.NumRacesCompleted);
+        game.World.Settings.SetString(PlayerPrefsKeys.RateThisAppPromptYesDate, game.World.Clock.UtcNow.ToString("o"));
+
+        // Twice, so that the ticket that stood in for the game's runs out too.
+        foreach (var race in (int[])[1, 2])
+        {
+            server.Clock.Advance(TimeSpan.FromHours(3));
+            game.WinRace().LeaveResults().WaitFor(eFrontendState.MAIN_MENU_IDLE);
+            Assert.Equal(races + race, game.Player.MiscStats.NumRacesCompleted);
+        }
+        Assert.Equal(id, game.Frontend.MyPlayfabID);
+    }
+
     /// <summary>Scrolls the standings down until a name comes into view.</summary>
     private static void ScrollTo(TestGame game, string name)
     {
