@@ -19,8 +19,15 @@ public sealed class RemoteBackend : IBackend, IDisposable
     private readonly SemaphoreSlim _turn = new(1, 1);
 
     /// <param name="server">The server's address, such as http://127.0.0.1:5080/.</param>
-    public RemoteBackend(Uri server, TimeSpan? timeout = null, HttpMessageHandler? handler = null)
+    /// <param name="machineClock">This machine's clock, which <see cref="Clock"/> puts right; the system's by default.</param>
+    public RemoteBackend(
+        Uri server,
+        TimeSpan? timeout = null,
+        HttpMessageHandler? handler = null,
+        TimeProvider? machineClock = null
+    )
     {
+        Clock = new ServerClock(machineClock ?? TimeProvider.System);
         _http = new HttpClient(handler ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
         {
             BaseAddress = server,
@@ -29,6 +36,9 @@ public sealed class RemoteBackend : IBackend, IDisposable
     }
 
     public Uri Server => _http.BaseAddress!;
+
+    /// <summary>The server's time, learnt from the dates of its answers.</summary>
+    public ServerClock Clock { get; }
 
     /// <remarks>
     /// Nothing here goes back to the caller's thread: the game's is its frame's, which may be waiting for this answer.
@@ -74,7 +84,10 @@ public sealed class RemoteBackend : IBackend, IDisposable
         try
         {
             using var content = new StringContent(request, Encoding.UTF8, "application/json");
+            var sent = Clock.MachineNow;
             using var response = await _http.PostAsync("call", content).ConfigureAwait(false);
+            if (response.Headers.Date is { } date)
+                Clock.Learn(date, sent, Clock.MachineNow);
             var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             return response.IsSuccessStatusCode ? body
                 : response.StatusCode is HttpStatusCode.TooManyRequests or >= HttpStatusCode.InternalServerError ? null

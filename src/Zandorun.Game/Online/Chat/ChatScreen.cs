@@ -105,9 +105,10 @@ public sealed class ChatScreen(Action onClose) : View
             ClearMessageList();
             m_ChatManager?.Refresh();
         }
-        if (!m_bChatReady || Clock.PreciseRealNow < m_NextFetchTime)
+        // On the seconds that the player waits, which slow frames do not stretch.
+        if (!m_bChatReady || Clock.PreciseElapsed < m_NextFetchTime)
             return;
-        m_NextFetchTime = Clock.PreciseRealNow + FETCH_SECONDS;
+        m_NextFetchTime = Clock.PreciseElapsed + FETCH_SECONDS;
         m_ChatManager!.FetchNewMessages();
     }
 
