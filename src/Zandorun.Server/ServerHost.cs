@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Diagnostics;
-using System.Globalization;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -55,7 +54,6 @@ public static class ServerHost
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
 
         var app = builder.Build();
-        var ruleClock = clock ?? TimeProvider.System;
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zandorun.Server");
         var store = OpenStore(settings.Database);
         HostedBackend backend;
@@ -67,7 +65,7 @@ public static class ServerHost
                 {
                     IsDev = settings.Dev,
                     Seed = settings.Seed,
-                    Clock = ruleClock,
+                    Clock = clock ?? TimeProvider.System,
                     TicketLifetime = TimeSpan.FromHours(settings.TicketHours),
                     SettingsFolder = settings.SettingsDir ?? Environment.CurrentDirectory,
                     OnFault = problem => log.Fault(problem.ToString()),
@@ -103,8 +101,6 @@ public static class ServerHost
             async (HttpContext http) =>
             {
                 var started = Stopwatch.GetTimestamp();
-                // The date of every answer is the rules' clock, by which the games run their events and countdowns.
-                http.Response.Headers.Date = ruleClock.GetUtcNow().ToString("R", CultureInfo.InvariantCulture);
                 string request;
                 try
                 {

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.Extensions.Time.Testing;
 using Newtonsoft.Json.Linq;
 using Npgsql;
 using Zandorun.Backend;
@@ -226,48 +225,6 @@ public sealed class HostedServerTests
             BackendErrorCode.AccountNotFound,
             Json.Read<BackendResponse>(await other.SendAsync(Json.Write(login)))!.Error?.Code
         );
-    }
-
-    [Fact]
-    public async Task AGameWhoseClockIsAYearOutKeepsTheServersTime()
-    {
-        await using var server = new TestHostedServer();
-        server.Clock.Advance(TimeSpan.FromMinutes(3.25));
-        var machine = new FakeTimeProvider(server.Clock.GetUtcNow().AddYears(-1));
-        using var client = new RemoteBackend(server.Url, machineClock: machine);
-        Assert.Equal(machine.GetUtcNow(), client.Clock.GetUtcNow());
-
-        server.SignIn(client, "ann");
-        // The answers' dates are whole seconds, so the time is known to within one.
-        Assert.InRange(client.Clock.GetUtcNow() - server.Clock.GetUtcNow(), TimeSpan.Zero, TimeSpan.FromSeconds(1));
-        machine.Advance(TimeSpan.FromHours(5));
-        Assert.InRange(
-            client.Clock.GetUtcNow() - server.Clock.GetUtcNow(),
-            TimeSpan.FromHours(5),
-            TimeSpan.FromHours(5.001)
-        );
-    }
-
-    [Fact]
-    public void AServersTimeIsNarrowedByEachAnswerAndLearntAfreshWhenAClockIsSetAnew()
-    {
-        var machine = new FakeTimeProvider(TestWorld.StartTime);
-        var clock = new ServerClock(machine);
-        var at = TestWorld.StartTime;
-        // Each answer: the server's date, and the machine's times of sending and receiving, in seconds after the start.
-        (double Date, double Sent, double Received, double Ahead)[] answers =
-        [
-            (100, 0, 2, 99.5), // between 98 and 101
-            (101, 1.5, 2, 99.75), // between 99 and 100.5, so 99 to 100.5
-            (100, 0, 0.4, 100.05), // between 99.6 and 101, so 99.6 to 100.5
-            (30, 0, 1, 30), // the server's clock was set back: between 29 and 31
-        ];
-        foreach (var (date, sent, received, ahead) in answers)
-        {
-            clock.Learn(at.AddSeconds(date), at.AddSeconds(sent), at.AddSeconds(received));
-            Assert.Equal(ahead, clock.Ahead.TotalSeconds, 6);
-        }
-        Assert.Equal(machine.GetUtcNow().AddSeconds(30), clock.GetUtcNow());
     }
 
     [Fact]

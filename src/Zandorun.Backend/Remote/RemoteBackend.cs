@@ -27,15 +27,8 @@ public sealed class RemoteBackend : IBackend, IDisposable
     private readonly HashSet<string> _expired = new(StringComparer.Ordinal);
 
     /// <param name="server">The server's address, such as http://127.0.0.1:5080/.</param>
-    /// <param name="machineClock">This machine's clock, which <see cref="Clock"/> puts right; the system's by default.</param>
-    public RemoteBackend(
-        Uri server,
-        TimeSpan? timeout = null,
-        HttpMessageHandler? handler = null,
-        TimeProvider? machineClock = null
-    )
+    public RemoteBackend(Uri server, TimeSpan? timeout = null, HttpMessageHandler? handler = null)
     {
-        Clock = new ServerClock(machineClock ?? TimeProvider.System);
         _http = new HttpClient(handler ?? new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
         {
             BaseAddress = server,
@@ -44,9 +37,6 @@ public sealed class RemoteBackend : IBackend, IDisposable
     }
 
     public Uri Server => _http.BaseAddress!;
-
-    /// <summary>The server's time, learnt from the dates of its answers.</summary>
-    public ServerClock Clock { get; }
 
     /// <summary>Signs the player in again when a ticket runs out, as the game wants; a test's guest sees it run out.</summary>
     public bool RenewsSessions { get; init; }
@@ -163,10 +153,7 @@ public sealed class RemoteBackend : IBackend, IDisposable
         try
         {
             using var content = new StringContent(request, Encoding.UTF8, "application/json");
-            var sent = Clock.MachineNow;
             using var response = await _http.PostAsync("call", content).ConfigureAwait(false);
-            if (response.Headers.Date is { } date)
-                Clock.Learn(date, sent, Clock.MachineNow);
             var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             return response.IsSuccessStatusCode ? body
                 : response.StatusCode is HttpStatusCode.TooManyRequests or >= HttpStatusCode.InternalServerError ? null

@@ -26,8 +26,7 @@ internal static class DesktopGame
         // First, so that the database opens on its own thread, well before any login.
         var backend = OpenBackend(options);
         using var closing = (IDisposable)backend;
-        // On a hosted server the game keeps the server's time, by which its events and resets run.
-        var world = new World(Environment.TickCount, (backend as RemoteBackend)?.Clock);
+        var world = new World(Environment.TickCount);
         world.Log.Written += Report;
         UnhandledExceptionHandler.Init(world);
         // The content and the data need no window, so they are made while the driver opens one.
