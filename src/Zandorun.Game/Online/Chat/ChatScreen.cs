@@ -161,7 +161,20 @@ public sealed class ChatScreen(Action onClose) : View
         // Raised before the profanity check, so that a second submit meanwhile sends nothing.
         messageCooldown = true;
         playerInput.Text = "";
-        await manager.SendRoomMessage(message);
+        try
+        {
+            await manager.SendRoomMessage(message);
+        }
+        catch (PlayFabException failure)
+        {
+            // A line that did not go out is given back, to be sent again, unless the player has begun another.
+            Log.Warning($"A chat message was not sent: {failure.Message}");
+            if (playerInput.Text == "")
+                playerInput.Text = message;
+            messageCooldown = false;
+            AdjustUsedCharacters();
+            return;
+        }
         await World.Delay(messageCooldownTime);
         messageCooldown = false;
         AdjustUsedCharacters();
