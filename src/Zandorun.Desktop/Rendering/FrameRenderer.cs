@@ -102,7 +102,7 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     private void LetGoOfLastScene()
     {
-        _scenes.FreeAll();
+        _scenes.FreeAll(_world!.Get<Stage>());
         _targets.LetGoOfScene();
         _ui.ForgetStamps();
         NativeHeap.ReturnFreePages();
@@ -124,6 +124,7 @@ internal sealed class FrameRenderer : IDisposable
 
     private void NoteSceneLoaded(Scene scene)
     {
+        _scenes.TakeDrawnOnly(_world!.Get<Stage>());
         _isSceneUnseen = true;
         NativeHeap.ReturnPagesFor(CompilingTime);
     }
@@ -153,6 +154,12 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         var samples = quality == GraphicsQuality.High ? Resolver.Samples : 0;
+        // The lowest quality draws straight on the screen: a picture left from a higher one would only hold memory.
+        if (quality == GraphicsQuality.Low)
+        {
+            _picture?.Dispose();
+            _picture = null;
+        }
         var picture = quality == GraphicsQuality.Low ? null : Surface.Fit(ref _picture, _gl, width, height, samples);
         picture?.Bind();
         // The sky's gradient has no edges to smooth: it is painted on the screen, and the picture's samples laid over it.
