@@ -143,6 +143,17 @@ public sealed class ProfileJourneys
     }
 
     [Fact]
+    public void TheChoiceBetweenAFriendAndAReferralClosesWithoutEither()
+    {
+        using var game = OpenProfile();
+        game.Click("FriendsTab").Click("AddFriendButton").Click("CloseButton").RunSeconds(1);
+
+        Assert.False(game.Frontend.m_GenericPopupWithVerticalButtons.IsOrWillOnScreen());
+        game.Click("AddFriendButton").Click("Button1").RunSeconds(1);
+        Assert.True(game.CanClick("EntryField"));
+    }
+
+    [Fact]
     public void TheFriendIdEntryTakesOnlyAnotherPlayersIdOfAtMost25HexDigits()
     {
         using var game = OpenProfile();
