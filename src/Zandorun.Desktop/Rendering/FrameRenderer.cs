@@ -61,7 +61,8 @@ internal sealed class FrameRenderer : IDisposable
         _scenes.BeginFrame(world.Get<Stage>(), quality);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         var picturesMade = _targets.PicturesMade;
-        _targets.Paint(world, quality);
+        // The screen's multisampled picture is drawn over after the targets, which may be painted in it meanwhile.
+        _targets.Paint(world, quality, _picture);
         // A new picture, such as the podium's after a race, compiles the shaders of what it films in its first frames.
         if (_targets.PicturesMade != picturesMade)
             NativeHeap.ReturnPagesFor(CompilingTime);
