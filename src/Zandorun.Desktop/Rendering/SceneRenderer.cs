@@ -131,6 +131,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
                 Flash = source.Flash,
                 EdgeFade = source.EdgeFade,
                 IsTwoSided = source.IsTwoSided,
+                Bounds = new Vector4(center, radius),
             }
         );
     }

@@ -6,16 +6,20 @@ namespace Zandorun.Engine.Meshes;
 /// <summary>Indexed, vertex-coloured triangles. A face is seen from the side where its corners run clockwise.</summary>
 public sealed class Mesh
 {
-    public Mesh(Vertex[] vertices, int[] indices)
+    public Mesh(Vertex[] vertices, int[] indices, Occluders? occluders = null)
     {
         Vertices = vertices;
         Indices = indices;
+        Occluders = occluders;
         Measure();
     }
 
     public Vertex[] Vertices { get; }
     public int[] Indices { get; }
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Solid pieces within the mesh, behind which nothing is seen; none once its vertices change.</summary>
+    public Occluders? Occluders { get; private set; }
     public Vector3 Min { get; private set; }
     public Vector3 Max { get; private set; }
     public Vector3 Center => (Min + Max) / 2f;
@@ -38,6 +42,7 @@ public sealed class Mesh
     public void MarkChanged()
     {
         Version++;
+        Occluders = null;
         Measure();
     }
 
