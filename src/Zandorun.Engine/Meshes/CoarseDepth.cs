@@ -19,6 +19,9 @@ public sealed class CoarseDepth
     /// <summary>How far inside a piece's outline, in pixels, a cell must lie to count as covered.</summary>
     private const float PixelsToSpare = 1f;
 
+    /// <summary>The fewest cells across that a piece must look from the camera to be drawn.</summary>
+    private const float SmallestPiece = 1.5f;
+
     /// <summary>Corners of the largest piece that is drawn.</summary>
     private const int MostCorners = 32;
 
@@ -59,7 +62,9 @@ public sealed class CoarseDepth
         for (var piece = 0; piece < occluders.Count; piece++)
         {
             var corners = occluders.Corners(piece);
-            if (corners.Length > MostCorners || !occluders.IsSeenFromOutside(piece, eye))
+            if (corners.Length > MostCorners || !IsWorthDrawing(occluders.Bounds(piece), toView))
+                continue;
+            if (!occluders.IsSeenFromOutside(piece, eye))
                 continue;
             var farthest = 0f;
             var isWhole = true;
@@ -74,6 +79,24 @@ public sealed class CoarseDepth
             if (isWhole)
                 Fill(Hull(points[..corners.Length], hull), farthest + Slack(farthest));
         }
+    }
+
+    /// <summary>
+    /// Whether a piece could cover a cell of the screen: whether it is wholly in front of the camera and, from there, at
+    /// least as wide as a few cells, and not off the screen.
+    /// </summary>
+    private bool IsWorthDrawing(Vector4 bounds, in Matrix4x4 toView)
+    {
+        var local = Vector3.Transform(bounds.AsVector3(), toView);
+        var nearest = local.Z - bounds.W;
+        if (nearest <= _near || bounds.W * _scale.Y < SmallestPiece * _cell.Y * local.Z)
+            return false;
+        var middle = _centre + new Vector2(local.X, local.Y) / local.Z * _scale;
+        var reach = new Vector2(bounds.W) / nearest * _scale;
+        return middle.X + reach.X > 0f
+            && middle.X - reach.X < Columns * _cell.X
+            && middle.Y + reach.Y > 0f
+            && middle.Y - reach.Y < Rows * _cell.Y;
     }
 
     /// <summary>Whether a sphere lies wholly behind what is drawn, wherever on the screen it could show.</summary>
@@ -124,7 +147,13 @@ public sealed class CoarseDepth
     /// <summary>The convex hull, anticlockwise with y up, of the points; they are sorted in place.</summary>
     private static ReadOnlySpan<Vector2> Hull(Span<Vector2> points, Span<Vector2> hull)
     {
-        points.Sort(static (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+        for (var i = 1; i < points.Length; i++)
+        {
+            var (point, j) = (points[i], i - 1);
+            for (; j >= 0 && (points[j].X > point.X || points[j].X == point.X && points[j].Y > point.Y); j--)
+                points[j + 1] = points[j];
+            points[j + 1] = point;
+        }
         var count = 0;
         for (var pass = 0; pass < 2; pass++)
         {

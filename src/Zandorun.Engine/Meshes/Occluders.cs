@@ -12,9 +12,25 @@ public sealed class Occluders
     private readonly int[] _ends;
     private readonly Vector4[] _shells;
     private readonly Vector4[] _floors;
+    private readonly Vector4[] _bounds;
 
-    internal Occluders(Vector3[] corners, int[] ends, Vector4[] shells, Vector4[] floors) =>
+    internal Occluders(Vector3[] corners, int[] ends, Vector4[] shells, Vector4[] floors)
+    {
         (_corners, _ends, _shells, _floors) = (corners, ends, shells, floors);
+        _bounds = new Vector4[ends.Length];
+        for (var piece = 0; piece < ends.Length; piece++)
+        {
+            var points = Corners(piece);
+            var (low, high) = (points[0], points[0]);
+            foreach (var point in points)
+                (low, high) = (Vector3.Min(low, point), Vector3.Max(high, point));
+            var centre = (low + high) / 2f;
+            var radius = 0f;
+            foreach (var point in points)
+                radius = MathF.Max(radius, Vector3.Distance(centre, point));
+            _bounds[piece] = new Vector4(centre, radius);
+        }
+    }
 
     public int Count => _ends.Length;
 
@@ -24,6 +40,9 @@ public sealed class Occluders
         var first = piece == 0 ? 0 : _ends[piece - 1];
         return _corners.AsSpan(first, _ends[piece] - first);
     }
+
+    /// <summary>A sphere (centre, radius) around a piece's corners.</summary>
+    public Vector4 Bounds(int piece) => _bounds[piece];
 
     /// <summary>
     /// A sphere (centre, radius) that holds the faces that fill a piece; a camera within it may be inside the mesh,
