@@ -32,6 +32,21 @@ public sealed class LeagueJourneys
         Assert.False(game.Frontend.LeagueRewardPopup.IsShowing());
     }
 
+    [Fact]
+    public void TheStandingsScrollToThePlayersOwnRowWhereverItIs()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial with { Name = "Lanterne" });
+        var server = new Guest(game.Backend, AccountSignIn.GuestCustomId, () => game.World.Clock.UtcNow);
+        // Without a point this week, the player is at the foot of a bucket that the list cannot show at once.
+        Assert.Equal(Board(server).Count, Board(server).Single(row => row.PlayerPlayFabID == server.Id).Rank);
+
+        game.Click("PlayButton").Click("FTUE_PLAY_HUB_BUTTON");
+        game.RunUntil(() => game.FindUi("StandingsList") is not null);
+        // Until the bucket comes, the player is listed alone.
+        game.RunSeconds(3);
+        Assert.True(game.Shows("Lanterne"));
+    }
+
     private static List<LeaderboardPlayerItem> Board(Guest guest) =>
         Json.Read<LeaderBoardResult>(guest.Do("GetPlayerLeagueLeaderboard"))!.PlayerList;
 }

@@ -127,6 +127,33 @@ public sealed class ProfileJourneys
     }
 
     [Fact]
+    public void AChatLineThatDoesNotGoOutIsKeptToBeSentAgain()
+    {
+        using var game = OpenProfile();
+        game.Click("FriendsTab").Click("ChatButton").RunSeconds(1);
+        var field = game.FindUi("ChatField")!.Object.FindBelow<UiTextField>()!;
+
+        game.Faults.FailNext(Endpoints.SendChatMessage);
+        game.TypeInto("ChatField", "anyone there").Click("SendButton").RunSeconds(2);
+        Assert.Equal("anyone there", field.Text);
+
+        game.Click("SendButton").RunSeconds(2);
+        Assert.Equal("", field.Text);
+        Assert.True(game.Shows("anyone there"));
+    }
+
+    [Fact]
+    public void TheChoiceBetweenAFriendAndAReferralClosesWithoutEither()
+    {
+        using var game = OpenProfile();
+        game.Click("FriendsTab").Click("AddFriendButton").Click("CloseButton").RunSeconds(1);
+
+        Assert.False(game.Frontend.m_GenericPopupWithVerticalButtons.IsOrWillOnScreen());
+        game.Click("AddFriendButton").Click("Button1").RunSeconds(1);
+        Assert.True(game.CanClick("EntryField"));
+    }
+
+    [Fact]
     public void TheFriendIdEntryTakesOnlyAnotherPlayersIdOfAtMost25HexDigits()
     {
         using var game = OpenProfile();

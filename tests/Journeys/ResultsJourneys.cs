@@ -31,7 +31,10 @@ public sealed class ResultsJourneys
         AssertWalletSurvivesARestart(game);
     }
 
-    /// <summary>Nothing waits for the answer to a race's start; a start that never reached the server earns nothing.</summary>
+    /// <summary>
+    /// Nothing waits for the answer to a race's start; a start that never reached the server is told again with the
+    /// report, and one that did is not counted twice.
+    /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -46,7 +49,7 @@ public sealed class ResultsJourneys
 
         game.WinRace().WaitFor(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS);
 
-        Assert.Equal(races + (reachesTheServer ? 1 : 0), game.Player.MiscStats.NumRacesCompleted);
+        Assert.Equal(races + 1, game.Player.MiscStats.NumRacesCompleted);
     }
 
     [Theory]

@@ -79,6 +79,47 @@ public sealed class SharedWorldJourneys
         string Name(GameThread player) => player == ann ? AnnsName : BobsName;
     }
 
+    [Theory]
+    [InlineData(365)]
+    [InlineData(-365)]
+    public void AGameWhoseClockIsAYearOutPlaysTheServersWeek(int daysOut)
+    {
+        using var server = new TestHostedServer(isDev: false);
+        using var game = TestGame.Launch(Accounts.AfterTutorial, server: server);
+        if (daysOut > 0)
+            game.MoveClock(TimeSpan.FromDays(daysOut));
+        else
+            server.Clock.Advance(TimeSpan.FromDays(-daysOut));
+        game.SignInUndisturbed();
+
+        var week = game.Frontend.serverGameEventData!.Event_League!;
+        Assert.Equal(eEventState.LIVE, week.EventState);
+        game.Click("PlayButton").Click("FTUE_PLAY_HUB_BUTTON");
+        game.WaitForText(game.World.Strings.Get("UI_WEEK_ENDS_IN"));
+        game.Click("BackButton").Click("BackButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+
+        game.WinRace(type: eEventType.BATTLE_LEAGUE_EVENT).LeaveResults().WaitFor(eFrontendState.MAIN_MENU_IDLE);
+        Assert.True(game.Player.LeagueGameEventProgressData!.Point > 0);
+    }
+
+    [Fact]
+    public void AGameLeftLongerThanItsTicketLastsGoesOnAsTheSamePlayer()
+    {
+        using var server = new TestHostedServer(false, false, "--ticket-hours", "1");
+        using var game = TestGame.Start(Accounts.AfterTutorial, server: server);
+        var (id, races) = (game.Frontend.MyPlayfabID, game.Player.MiscStats.NumRacesCompleted);
+        game.World.Settings.SetString(PlayerPrefsKeys.RateThisAppPromptYesDate, game.World.Clock.UtcNow.ToString("o"));
+
+        // Twice, so that the ticket that stood in for the game's runs out too.
+        foreach (var race in (int[])[1, 2])
+        {
+            server.Clock.Advance(TimeSpan.FromHours(3));
+            game.WinRace().LeaveResults().WaitFor(eFrontendState.MAIN_MENU_IDLE);
+            Assert.Equal(races + race, game.Player.MiscStats.NumRacesCompleted);
+        }
+        Assert.Equal(id, game.Frontend.MyPlayfabID);
+    }
+
     /// <summary>Scrolls the standings down until a name comes into view.</summary>
     private static void ScrollTo(TestGame game, string name)
     {

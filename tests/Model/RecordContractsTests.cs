@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
 using Zandorun.Backend;
 using Zandorun.Content;
@@ -60,6 +62,36 @@ public sealed class RecordContractsTests
         }
         Assert.True(seen.Count > 2000, $"{seen.Count} types");
         Assert.Empty(differences);
+    }
+
+    /// <summary>
+    /// What the comparison above cannot see: that a record as the server writes it comes back whole from the type that
+    /// the game reads it into, which may be another than the server's, and with the reader's own settings.
+    /// </summary>
+    [Fact]
+    public void WhatTheServerSendsReadsBackWholeInTheGame()
+    {
+        using var server = new TestServer();
+        var guest = server.SignIn("a", Accounts.Veteran);
+        var bundle = guest.LoginBundle();
+        var race = guest.Race(rank: 1, coins: 40, type: eEventType.BATTLE_LEAGUE_EVENT);
+        (JToken Sent, Func<JToken, object?> Read)[] records =
+        [
+            (bundle["PlayerServerData"]!, sent => Json.Read<PlayerServerData>(sent, server.Now)),
+            (bundle["Events"]!, sent => Json.Read<ServerGameEventData>(sent, server.Now)),
+            (bundle["ServerConfig"]!, sent => Json.Read<ServerConfig>(sent, server.Now)),
+            (race["MiscStats"]!, sent => Json.Read<MiscStats>(sent, server.Now)),
+            (race["LeagueGameEventProgressData"]!, sent => Json.Read<BattleLeagueEventProgress>(sent, server.Now)),
+            (race["DailyGrindCoinsCount"]!, sent => Json.Read<DailyResettingCount>(sent, server.Now)),
+        ];
+        Assert.All(
+            records,
+            record =>
+                Assert.Equal(
+                    record.Sent.ToString(Formatting.None),
+                    Json.Parse(Json.Write(record.Read(record.Sent))).ToString(Formatting.None)
+                )
+        );
     }
 
     private static Type? ItemType(JsonContainerContract contract) =>

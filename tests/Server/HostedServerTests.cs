@@ -199,6 +199,34 @@ public sealed class HostedServerTests
         Assert.Null(again.Send(Endpoints.GetAccountInfo).Error);
     }
 
+    /// <summary>The game's client signs the same player in again when a ticket runs out, and only the same player.</summary>
+    [Fact]
+    public async Task AGamesClientRenewsARunOutTicketOnlyForTheSamePlayer()
+    {
+        await using var server = new TestHostedServer(onPostgres: false, isDev: true, "--ticket-hours", "1");
+        using var client = server.Connect(renewsSessions: true);
+        var ann = server.SignIn(client, "ann");
+
+        server.Clock.Advance(TimeSpan.FromHours(2));
+        Assert.Equal(ann.Id, ann.Ask<UserAccountInfo>(Endpoints.GetAccountInfo).PlayerId);
+
+        // Without the identity that it signed in with, nobody is signed in again, and no account is made.
+        Assert.Null(ann.Send(Endpoints.UnlinkIdentity, new UnlinkRequest(IdentityKind.CustomId)).Error);
+        server.Clock.Advance(TimeSpan.FromHours(2));
+        Assert.Equal(BackendErrorCode.NotAuthenticated, ann.Send(Endpoints.GetAccountInfo).Error?.Code);
+        using var other = server.Connect();
+        var login = new BackendRequest(
+            Endpoints.Login,
+            null,
+            default,
+            Json.ToToken(new LoginRequest(IdentityKind.CustomId, "ann", false))
+        );
+        Assert.Equal(
+            BackendErrorCode.AccountNotFound,
+            Json.Read<BackendResponse>(await other.SendAsync(Json.Write(login)))!.Error?.Code
+        );
+    }
+
     [Fact]
     public async Task AChatRoomListsOnlyMembersWhoseSessionsAreOpen()
     {

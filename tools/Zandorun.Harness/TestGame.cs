@@ -33,7 +33,7 @@ public sealed partial class TestGame : TestWorld
         };
         // On a hosted server, the backend here only reaches into its store, as the server's operator could.
         Backend = new LocalBackend(server?.Location ?? Folder, options);
-        _remote = server?.Connect();
+        _remote = server?.Connect(renewsSessions: true);
         FrameEnded += ReportBackendFaults;
         Boot();
     }

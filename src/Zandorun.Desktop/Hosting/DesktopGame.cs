@@ -56,7 +56,7 @@ internal static class DesktopGame
 
     private static IBackend OpenBackend(LaunchOptions options) =>
         options.Server is { } server
-            ? new RemoteBackend(server)
+            ? new RemoteBackend(server) { RenewsSessions = true }
             : new LocalBackend(options.DataFolder, new BackendOptions { IsDev = options.IsDev });
 
     /// <summary>

@@ -61,7 +61,8 @@ internal sealed class FrameRenderer : IDisposable
         _scenes.BeginFrame(world.Get<Stage>(), quality);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         var picturesMade = _targets.PicturesMade;
-        _targets.Paint(world, quality);
+        // The screen's multisampled picture is drawn over after the targets, which may be painted in it meanwhile.
+        _targets.Paint(world, quality, _picture);
         // A new picture, such as the podium's after a race, compiles the shaders of what it films in its first frames.
         if (_targets.PicturesMade != picturesMade)
             NativeHeap.ReturnPagesFor(CompilingTime);
@@ -102,7 +103,7 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     private void LetGoOfLastScene()
     {
-        _scenes.FreeAll();
+        _scenes.FreeAll(_world!.Get<Stage>());
         _targets.LetGoOfScene();
         _ui.ForgetStamps();
         NativeHeap.ReturnFreePages();
@@ -124,6 +125,7 @@ internal sealed class FrameRenderer : IDisposable
 
     private void NoteSceneLoaded(Scene scene)
     {
+        _scenes.TakeDrawnOnly(_world!.Get<Stage>());
         _isSceneUnseen = true;
         NativeHeap.ReturnPagesFor(CompilingTime);
     }
@@ -153,6 +155,12 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         var samples = quality == GraphicsQuality.High ? Resolver.Samples : 0;
+        // The lowest quality draws straight on the screen: a picture left from a higher one would only hold memory.
+        if (quality == GraphicsQuality.Low)
+        {
+            _picture?.Dispose();
+            _picture = null;
+        }
         var picture = quality == GraphicsQuality.Low ? null : Surface.Fit(ref _picture, _gl, width, height, samples);
         picture?.Bind();
         // The sky's gradient has no edges to smooth: it is painted on the screen, and the picture's samples laid over it.

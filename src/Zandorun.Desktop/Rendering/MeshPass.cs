@@ -23,7 +23,11 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly ShaderProgram _model = new("Model");
     private readonly ShaderProgram _outline = new("Outline");
     private readonly ShaderProgram _sky = new("Sky");
-    private readonly GpuCache<Mesh, GpuMesh> _meshes = new(mesh => new GpuMesh(gl, mesh), FramesKept);
+    private readonly GpuCache<Mesh, GpuMesh> _meshes = new(
+        mesh => new GpuMesh(gl, mesh),
+        FramesKept,
+        static mesh => mesh.HasLetGoOfData
+    );
     private readonly GpuCache<Mesh, GpuMesh> _hulls = new(Swelling(gl, new OutlineHull()), FramesKept);
     private readonly GpuCache<Atmosphere, Dome> _domes = new(
         Sky(gl, SkyLayers.Gradient | SkyLayers.Features),
@@ -46,6 +50,28 @@ internal sealed class MeshPass(Gl gl) : IDisposable
 
     /// <summary>The mesh's copy on the graphics card, uploaded if it has none, as if it had been drawn.</summary>
     public GpuMesh Uploaded(Mesh mesh) => _meshes[mesh];
+
+    /// <summary>
+    /// Uploads the drawn-only meshes that the stage shows and lets go of their data, as a scene loads: the collection
+    /// that ends the load then frees their managed copies, which uploads in the first frames would leave on the heap
+    /// until the next scene's.
+    /// </summary>
+    public void TakeDrawnOnly(Stage stage)
+    {
+        foreach (var view in stage.Meshes.Items)
+        {
+            if (view.Outline > 0f)
+                continue;
+            foreach (var mesh in (ReadOnlySpan<Mesh?>)[view.Mesh, view.FarMesh])
+            {
+                if (mesh is not { IsDrawnOnly: true, HasLetGoOfData: false })
+                    continue;
+                _ = _meshes[mesh];
+                mesh.LetGoOfData();
+            }
+        }
+        Rlgl.DisableVertexArray();
+    }
 
     /// <summary>Draws what is solid, nearest first, so that hidden pixels are never shaded.</summary>
     public void DrawSolid(in Framing framing)
@@ -130,9 +156,21 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     }
 
     /// <summary>Frees every mesh, hull and sky; they are uploaded again when they are next drawn.</summary>
-    public void FreeAll()
+    /// <param name="stage">
+    /// The stage, if it lives on: the meshes that it still shows whose own data is gone stay, since nothing could
+    /// upload them again.
+    /// </param>
+    public void FreeAll(Stage? stage = null)
     {
-        _meshes.FreeAll();
+        if (stage is null)
+            _meshes.FreeAll();
+        else
+        {
+            HashSet<Mesh> shown = new(ReferenceEqualityComparer.Instance);
+            foreach (var view in stage.Meshes.Items)
+                shown.UnionWith([view.Mesh!, view.FarMesh!]);
+            _meshes.FreeWhere(mesh => !mesh.HasLetGoOfData || !shown.Contains(mesh));
+        }
         _hulls.FreeAll();
         _domes.FreeAll();
         _gradients.FreeAll();
@@ -213,6 +251,9 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         var mesh = draw.IsOnce ? cache.UseOrMake(draw.Mesh, out isMade) : cache[draw.Mesh];
         if (isMade)
             _once.Add(mesh);
+        // Uploaded and kept, a drawn-only mesh needs its data no more; one with an outline keeps it for its hull.
+        else if (draw is { IsOnce: false, Outline: <= 0f, Mesh: { IsDrawnOnly: true, HasLetGoOfData: false } })
+            draw.Mesh.LetGoOfData();
         Triangles += mesh.Draw(draw.Pose, _view, isHull || draw.Outline > 0f ? null : _hidden);
     }
 

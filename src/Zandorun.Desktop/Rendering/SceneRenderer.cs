@@ -30,10 +30,15 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
         _meshes.BeginFrame();
         if (quality == GraphicsQuality.High)
             _shadows.Refresh(stage, _meshes.Uploaded);
+        else
+            _shadows.LetGo();
     }
 
+    /// <inheritdoc cref="MeshPass.TakeDrawnOnly"/>
+    public void TakeDrawnOnly(Stage stage) => _meshes.TakeDrawnOnly(stage);
+
     /// <inheritdoc cref="MeshPass.FreeAll"/>
-    public void FreeAll() => _meshes.FreeAll();
+    public void FreeAll(Stage? stage = null) => _meshes.FreeAll(stage);
 
     /// <param name="isSkyBehind">
     /// Whether the sky's gradient, if the camera shows a sky, is left for <see cref="DrawSky"/> to draw beneath the

@@ -33,8 +33,7 @@ internal sealed class ShadowMap(Gl gl) : IDisposable
     {
         if (stage.Sky is not { ShadowedArea: { } area } sky)
         {
-            Free();
-            _drawnFor.SetTarget(null);
+            LetGo();
             return;
         }
         if (Covers(sky))
@@ -60,6 +59,13 @@ internal sealed class ShadowMap(Gl gl) : IDisposable
             _program.Set("pose", view.Object.Matrix);
             uploaded(view.Mesh).Draw();
         }
+    }
+
+    /// <summary>Frees the map, as at a quality that draws no shadows; it is drawn again when next needed.</summary>
+    public void LetGo()
+    {
+        Free();
+        _drawnFor.SetTarget(null);
     }
 
     public bool Covers(Sky? sky) => _drawnFor.TryGetTarget(out var drawn) && drawn == sky;

@@ -17,6 +17,7 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
     private readonly GpuCache<RenderTarget, Canvas> _canvases = new(target => new Canvas(gl, target), FramesKept);
     private readonly Queue<RenderTarget> _wanted = [];
     private Surface? _scratch;
+    private Surface? _lendable;
 
     /// <summary>The pictures made so far, filmed or still.</summary>
     public long PicturesMade => _canvases.Made;
@@ -58,10 +59,15 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
         _scratch = null;
     }
 
-    public void Paint(World world, GraphicsQuality quality)
+    /// <param name="lendable">
+    /// A picture that is drawn over after the targets, such as the screen's multisampled one, whose corner a target
+    /// may be painted in rather than in a scratch picture of its own.
+    /// </param>
+    public void Paint(World world, GraphicsQuality quality, Surface? lendable = null)
     {
         _canvases.NextFrame();
         var samples = quality == GraphicsQuality.Low ? 0 : Samples;
+        _lendable = lendable;
         var isScratchUsed = false;
         while (_wanted.Count < StillsPerFrame && world.Find<Pictures>()?.TakeSoon(out var soon) == true)
             TextureOf(soon);
@@ -76,9 +82,11 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
                 continue;
             var scratch = BindScratch(target, samples);
             scenes.Draw(camera, quality);
-            scratch.ResolveInto(_canvases[target].Surface.Framebuffer);
-            isScratchUsed = true;
+            Resolve(scratch, target, _canvases[target].Surface);
+            isScratchUsed |= scratch == _scratch;
         }
+        _lendable = null;
+        Rlgl.DisableScissorTest();
 
         // Stills come in bursts, and a multisampled scratch as large as a hero's picture is several megabytes.
         if (!isScratchUsed && _wanted.Count == 0)
@@ -100,7 +108,7 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
             var (still, surface) = (target.Subject!(), _canvases[target].Surface);
             var scratch = BindScratch(target, samples);
             scenes.Draw(still, target.Width, target.Height);
-            scratch.ResolveInto(surface.Framebuffer);
+            Resolve(scratch, target, surface);
             surface.MakeMipmaps();
         });
 
@@ -108,10 +116,24 @@ internal sealed class TargetPainter(Gl gl, SceneRenderer scenes) : IDisposable
     {
         // A new canvas binds its own framebuffer, so it must exist first.
         _ = _canvases[target];
+        if (
+            _lendable is { } lent
+            && lent.Samples == samples
+            && target.Width <= lent.Width
+            && target.Height <= lent.Height
+        )
+        {
+            // Only the corner is cleared and drawn; what lies outside it is drawn over later in the frame.
+            lent.Bind(target.Width, target.Height);
+            return lent;
+        }
         var scratch = Surface.Fit(ref _scratch, gl, target.Width, target.Height, samples);
         scratch.Bind();
         return scratch;
     }
+
+    private static void Resolve(Surface scratch, RenderTarget target, Surface canvas) =>
+        scratch.ResolveInto(canvas.Framebuffer, target.Width, target.Height);
 
     private sealed class Canvas : IDisposable
     {

@@ -10,6 +10,9 @@ public sealed class Keyboard : ButtonDevice<Key>
     /// <summary>The characters typed in this frame, after the keyboard's layout; empty when there are none.</summary>
     public string TypedText { get; private set; } = "";
 
+    /// <summary>Counts the frames, so that a reader can tell whether it has already taken this frame's text.</summary>
+    public long Frame { get; private set; }
+
     public bool IsShiftDown => IsDown(Key.LeftShift) || IsDown(Key.RightShift);
 
     public bool IsControlDown => IsDown(Key.LeftControl) || IsDown(Key.RightControl);
@@ -25,6 +28,7 @@ public sealed class Keyboard : ButtonDevice<Key>
     internal void Advance()
     {
         AdvanceButtons();
+        Frame++;
         (TypedText, _queuedText) = (_queuedText, "");
         _repeats.Clear();
         _repeats.AddRange(_queuedRepeats);

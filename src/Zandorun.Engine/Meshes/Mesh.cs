@@ -11,15 +11,39 @@ public sealed class Mesh
         Vertices = vertices;
         Indices = indices;
         Occluders = occluders;
+        TriangleCount = indices.Length / 3;
         Measure();
     }
 
-    public Vertex[] Vertices { get; }
-    public int[] Indices { get; }
-    public int TriangleCount => Indices.Length / 3;
+    /// <summary>Empty once the renderer has let go of a drawn-only mesh's data: see <see cref="IsDrawnOnly"/>.</summary>
+    public Vertex[] Vertices { get; private set; }
+
+    /// <inheritdoc cref="Vertices"/>
+    public int[] Indices { get; private set; }
+
+    public int TriangleCount { get; }
 
     /// <summary>Solid pieces within the mesh, behind which nothing is seen; none once its vertices change.</summary>
     public Occluders? Occluders { get; private set; }
+
+    /// <summary>
+    /// Set on what a scene builds once and nothing reads or changes again but the renderer, such as roads, land and
+    /// merged scenery: once it is uploaded, the renderer keeps its own copy for as long as the mesh is shown and lets
+    /// go of <see cref="Vertices"/> and <see cref="Indices"/>. The bounds and the triangle count stay.
+    /// </summary>
+    public bool IsDrawnOnly { get; init; }
+
+    /// <summary>Whether <see cref="LetGoOfData"/> has emptied the mesh.</summary>
+    public bool HasLetGoOfData { get; private set; }
+
+    /// <summary>Empties a drawn-only mesh whose data the renderer has taken.</summary>
+    public void LetGoOfData()
+    {
+        if (!IsDrawnOnly)
+            throw new InvalidOperationException("Only a drawn-only mesh may let go of its data.");
+        (Vertices, Indices, HasLetGoOfData) = ([], [], true);
+    }
+
     public Vector3 Min { get; private set; }
     public Vector3 Max { get; private set; }
     public Vector3 Center => (Min + Max) / 2f;
@@ -41,6 +65,8 @@ public sealed class Mesh
     /// <summary>Call after writing to <see cref="Vertices"/>.</summary>
     public void MarkChanged()
     {
+        if (IsDrawnOnly)
+            throw new InvalidOperationException("A drawn-only mesh never changes.");
         Version++;
         Occluders = null;
         Measure();

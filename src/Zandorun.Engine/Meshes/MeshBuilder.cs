@@ -29,7 +29,9 @@ public sealed partial class MeshBuilder(float detail = 1f)
         return builder.Build();
     }
 
-    public Mesh Build() => new([.. _vertices], [.. _indices], _occluders.Build());
+    /// <param name="isDrawnOnly">See <see cref="Mesh.IsDrawnOnly"/>.</param>
+    public Mesh Build(bool isDrawnOnly = false) =>
+        new([.. _vertices], [.. _indices], _occluders.Build()) { IsDrawnOnly = isDrawnOnly };
 
     /// <summary>Makes room for this many more vertices and indices, for a builder whose size is known ahead.</summary>
     public void Reserve(int vertices, int indices)

@@ -58,7 +58,7 @@ public sealed class StaticBatch(float cellSize = 100f)
             using (builder.At(prop.Pose))
                 builder.Add(mesh);
         }
-        return builder.Build();
+        return builder.Build(isDrawnOnly: true);
     }
 
     private readonly record struct Placed(Mesh Near, Mesh? Far, Matrix4x4 Pose);

@@ -137,8 +137,12 @@ public sealed partial class SceneObject
         if (_poseIsStale)
             return;
         _poseIsStale = true;
+        // A stale child's descendants are stale too, so it is passed by without a call.
         foreach (var child in CollectionsMarshal.AsSpan(_children))
-            child.InvalidatePose();
+        {
+            if (!child._poseIsStale)
+                child.InvalidatePose();
+        }
         PoseInvalidated?.Invoke();
     }
 }

@@ -21,7 +21,17 @@ public sealed partial class SceneObject(string name)
     public string Tag { get; set; } = "";
 
     /// <summary>From 0 to 31. Cameras and physics choose objects by it.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            World.Physics.BroadPhase.ForgetLayers();
+        }
+    }
 
     /// <summary>The object's own switch; see <see cref="IsActiveInHierarchy"/>.</summary>
     public bool Active

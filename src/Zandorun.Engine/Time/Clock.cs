@@ -64,7 +64,21 @@ public sealed class Clock(TimeProvider wall)
     /// <summary>The wall clock, shared with the backend.</summary>
     public TimeProvider Wall => wall;
 
-    public DateTime UtcNow => wall.GetUtcNow().UtcDateTime;
+    /// <summary>The wall clock's time, set by <see cref="KeepTimeOf"/>.</summary>
+    public DateTime UtcNow => wall.GetUtcNow().UtcDateTime + WallOffset;
+
+    /// <summary>How far <see cref="UtcNow"/> stands from the machine's clock.</summary>
+    public TimeSpan WallOffset { get; private set; }
+
+    /// <summary>
+    /// Sets <see cref="UtcNow"/> to a time that another clock tells, such as a server's, and keeps it there. A time within
+    /// <paramref name="tolerance"/> of it changes nothing, so that the time never steps back by a message's journey.
+    /// </summary>
+    public void KeepTimeOf(DateTime utcNow, TimeSpan tolerance)
+    {
+        if ((utcNow - UtcNow).Duration() > tolerance)
+            WallOffset = utcNow - wall.GetUtcNow().UtcDateTime;
+    }
 
     internal void BeginFrame(float seconds)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zandorun.Content.Sounds;
 using Zandorun.Content.Tracks;
 using Zandorun.Engine.Maths;
+using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Splines;
@@ -94,6 +95,32 @@ public sealed class TrackTests : IDisposable
 
         _test.RunSeconds(track.Road.Length / Driver.Speed - 3.5f);
         Assert.All(drivers, driver => Assert.InRange(driver.Projector.Percent, 0.96, 1));
+    }
+
+    [Fact]
+    public void The_renderer_may_let_go_of_nearly_all_a_circuits_meshes_and_a_second_visit_builds_them_again()
+    {
+        Track visit = Build(Json.Read<TrackDescription>(Forked)!);
+        List<Mesh> first = Meshes(visit);
+        Assert.InRange(first.Where(mesh => mesh.IsDrawnOnly).Sum(Bytes) / (double)first.Sum(Bytes), 0.9, 1);
+        foreach (var mesh in first.Where(mesh => mesh.IsDrawnOnly))
+            mesh.LetGoOfData();
+        visit.Root.Destroy();
+        _test.RunFrames();
+
+        List<Mesh> second = Meshes(Build(Json.Read<TrackDescription>(Forked)!));
+        Assert.Empty(second.Intersect(first.Where(mesh => mesh.IsDrawnOnly)));
+        Assert.All(second, mesh => Assert.Equal(mesh.TriangleCount * 3, mesh.Indices.Length));
+
+        static List<Mesh> Meshes(Track track) =>
+            [
+                .. track
+                    .Root.FindAllBelow<MeshView>()
+                    .SelectMany(view => (Mesh?[])[view.Mesh, view.FarMesh])
+                    .OfType<Mesh>()
+                    .Distinct(),
+            ];
+        static long Bytes(Mesh mesh) => mesh.Vertices.Length * 32L + mesh.Indices.Length * 4L;
     }
 
     [Fact]

@@ -190,6 +190,13 @@ public sealed class PhysicsTests : IDisposable
         Assert.False(Physics.CastRay(aside, Vector3.Forward, out hit, 60f, ~LayerMask.Of(3)));
         Assert.True(Physics.CastRay(aside, Vector3.Forward, out hit, 99.5f, ~LayerMask.Of(3)));
 
+        // An object that changes layer after its collider was filed is found on its new layer only, at once.
+        near.Object.Layer = 4;
+        Assert.False(Physics.CastRay(default, Vector3.Forward, out hit, 200f, LayerMask.Of(3)));
+        Assert.True(Physics.CastRay(default, Vector3.Forward, out hit, 200f, LayerMask.Of(4)));
+        Assert.Same(near, hit.Collider);
+        near.Object.Layer = 3;
+
         var found = new Collider[4];
         Assert.Equal(1, Physics.OverlapSphere(Vector3.Forward * 3f, 2f, found, LayerMask.All));
         Assert.Same(around, found[0]);

@@ -114,6 +114,25 @@ public sealed class UiInputTests : IDisposable
     }
 
     [Fact]
+    public void WhatWasTypedInTheFrameOfEnterOrOfAClickElsewhereIsKept()
+    {
+        Show(
+            UiNode.TextField(TextStyle.Default).Size(300, 50).Ref(out UiTextField field),
+            Button("Send").Offset(0, -200)
+        );
+        field.OnSubmitted.AddListener(_events.Add);
+
+        _test.TypeInto("TextField", "Hello from Sprock").World.Input.Keyboard.Type("et");
+        _test.Press(Key.Enter);
+        _test.TypeInto("TextField", "Hi").World.Input.Keyboard.Type(" back");
+        _test.Click("Send");
+        _test.Type("!");
+
+        Assert.Equal(["Hello from Sprocket", "Send"], _events);
+        Assert.Equal("Hi back", field.Text);
+    }
+
+    [Fact]
     public void ADropdownOpensOverItsNeighboursAndClosesOnAChoice()
     {
         var node = UiNode.Box(UiNode.Label("", TextStyle.Default).Ref(out UiText caption)).Size(300, 60);

@@ -65,8 +65,8 @@ public sealed class TestHostedServer : IAsyncDisposable, IDisposable
     /// <summary>Every line that the server has logged.</summary>
     public LogLines Log { get; } = new();
 
-    /// <summary>A client of the server, as a game on another machine has.</summary>
-    public RemoteBackend Connect() => new(Url);
+    /// <summary>A client of the server, as a game on another machine has; a game's signs in again when a ticket runs out.</summary>
+    public RemoteBackend Connect(bool renewsSessions = false) => new(Url) { RenewsSessions = renewsSessions };
 
     /// <summary>Signs a guest in over HTTP.</summary>
     public Guest SignIn(IBackend client, string name) => new(client, name, () => Clock.GetUtcNow().UtcDateTime);

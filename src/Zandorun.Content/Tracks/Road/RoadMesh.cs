@@ -54,7 +54,7 @@ public sealed class RoadMesh(TrackRoad road, RoadPalette palette)
                 Verge(mesh, span, side, isNear);
             Underside(mesh, span);
         }
-        return mesh.Build();
+        return mesh.Build(isDrawnOnly: true);
     }
 
     private void Surface(MeshBuilder mesh, int span, int lanes)

@@ -145,7 +145,7 @@ public sealed class Terrain
             Facet(Point(x, z), Point(x, z + 1), Point(x + 1, z + 1));
             Facet(Point(x, z), Point(x + 1, z + 1), Point(x + 1, z));
         }
-        return mesh.Build();
+        return mesh.Build(isDrawnOnly: true);
 
         void Facet(Vector3 a, Vector3 b, Vector3 c) =>
             mesh.Triangle(

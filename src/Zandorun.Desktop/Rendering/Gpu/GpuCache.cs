@@ -1,7 +1,14 @@
 namespace Zandorun.Desktop.Rendering;
 
-/// <summary>Graphics resources by the object that they mirror, freed when they have not been drawn for a while.</summary>
-internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, int framesKept) : IDisposable
+/// <summary>
+/// Graphics resources by the object that they mirror, freed when they have not been drawn for a while, unless the
+/// object can no longer be uploaded again (<paramref name="isIrreplaceable"/>).
+/// </summary>
+internal sealed class GpuCache<TKey, TResource>(
+    Func<TKey, TResource> create,
+    int framesKept,
+    Func<TKey, bool>? isIrreplaceable = null
+) : IDisposable
     where TKey : class
     where TResource : IDisposable
 {
@@ -42,8 +49,15 @@ internal sealed class GpuCache<TKey, TResource>(Func<TKey, TResource> create, in
 
     public void NextFrame()
     {
-        if (++_frame % FramesBetweenSweeps == 0)
-            FreeUnusedSince(_frame - framesKept);
+        if (++_frame % FramesBetweenSweeps != 0)
+            return;
+        foreach (var (key, entry) in _entries)
+        {
+            if (entry.LastUsed >= _frame - framesKept || isIrreplaceable?.Invoke(key) == true)
+                continue;
+            entry.Resource.Dispose();
+            _entries.Remove(key);
+        }
     }
 
     /// <summary>Frees every resource at once; the cache makes them again as they are asked for.</summary>

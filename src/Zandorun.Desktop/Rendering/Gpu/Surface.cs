@@ -77,14 +77,27 @@ internal sealed unsafe class Surface : IDisposable
     {
         Rlgl.EnableFramebuffer(Framebuffer);
         Rlgl.Viewport(0, 0, Width, Height);
+        Rlgl.DisableScissorTest();
     }
 
-    /// <summary>Copies the picture to a framebuffer of the same size, averaging the samples.</summary>
-    public void ResolveInto(uint framebuffer)
+    /// <summary>
+    /// Binds the surface to draw in its lower left corner alone, clears included, until the scissor test is turned
+    /// off, as the other <see cref="Bind()"/> does.
+    /// </summary>
+    public void Bind(int width, int height)
+    {
+        Rlgl.EnableFramebuffer(Framebuffer);
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, width, height);
+    }
+
+    /// <summary>Copies the picture, or its lower left corner, to a framebuffer of that size, averaging the samples.</summary>
+    public void ResolveInto(uint framebuffer, int? width = null, int? height = null)
     {
         Rlgl.BindFramebuffer(Gl.ReadFramebuffer, Framebuffer);
         Rlgl.BindFramebuffer(Gl.DrawFramebuffer, framebuffer);
-        _gl.BlitColour(Width, Height);
+        _gl.BlitColour(width ?? Width, height ?? Height);
     }
 
     /// <summary>Keeps a finished picture smooth when it is shown small.</summary>

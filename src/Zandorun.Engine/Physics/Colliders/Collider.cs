@@ -54,8 +54,8 @@ public abstract class Collider : Component
         Body?.Colliders.Add(this);
     }
 
-    /// <summary>Adds the convex parts of this collider that may lie in a region.</summary>
-    internal abstract void Collect(in Bounds region, List<Convex> pieces);
+    /// <summary>Adds the convex parts of this collider that may lie in a region, and their boxes if asked for.</summary>
+    internal abstract void Collect(in Bounds region, List<Convex> pieces, List<Bounds>? boxes = null);
 
     internal abstract bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit);
 

@@ -28,10 +28,13 @@ public abstract class ConvexCollider : Collider
         }
     }
 
-    internal override void Collect(in Bounds region, List<Convex> pieces)
+    internal override void Collect(in Bounds region, List<Convex> pieces, List<Bounds>? boxes = null)
     {
-        if (Bounds.Intersects(region))
-            pieces.Add(_shape);
+        if (!Bounds.Intersects(region))
+            return;
+        pieces.Add(_shape);
+        // The box that placing the shape gave, which is the shape's own.
+        boxes?.Add(Bounds);
     }
 
     internal override bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit)

@@ -23,10 +23,10 @@ public sealed class MeshCollider : Collider
         OnMoved();
     }
 
-    internal override void Collect(in Bounds region, List<Convex> pieces)
+    internal override void Collect(in Bounds region, List<Convex> pieces, List<Bounds>? boxes = null)
     {
         Refresh();
-        _tree.Collect(region, pieces);
+        _tree.Collect(region, pieces, boxes);
     }
 
     internal override bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit) =>

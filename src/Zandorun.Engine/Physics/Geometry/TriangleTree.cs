@@ -20,8 +20,10 @@ internal sealed class TriangleTree
     // normal, so that a search reads them in a row.
     private readonly Facet[] _facets;
 
-    // Each triangle as a piece, with its box, in the same order: a search that gathers pieces only tests and copies them.
-    private readonly (Convex Piece, Bounds Bounds)[] _pieces;
+    // Each triangle as a piece, and its box, in the same order: a search that gathers pieces only tests and copies them.
+    // The boxes lie apart, so that the tests read only them.
+    private readonly Convex[] _pieces;
+    private readonly Bounds[] _pieceBounds;
     private readonly Node[] _nodes;
     private readonly int _depth;
 
@@ -54,7 +56,8 @@ internal sealed class TriangleTree
             _steps[i] = _nodes[i].IsLeaf
                 ? new Step(-1, _nodes[i].First, _nodes[i].Count)
                 : new Step(_nodes[i + 1].Next, 0, 0);
-        _pieces = new (Convex, Bounds)[_triangles.Length];
+        _pieces = new Convex[_triangles.Length];
+        _pieceBounds = new Bounds[_triangles.Length];
         WidenAll();
     }
 
@@ -74,7 +77,7 @@ internal sealed class TriangleTree
         WidenAll();
     }
 
-    public void Collect(in Bounds region, List<Convex> pieces)
+    public void Collect(in Bounds region, List<Convex> pieces, List<Bounds>? boxes = null)
     {
         for (int i = 0; i < _nodes.Length; )
         {
@@ -83,10 +86,13 @@ internal sealed class TriangleTree
             i = near ? i + 1 : node.Next;
             if (!near || !node.IsLeaf)
                 continue;
-            foreach (ref readonly var triangle in _pieces.AsSpan(node.First, node.Count))
+            for (int t = node.First; t < node.First + node.Count; t++)
             {
-                if (triangle.Bounds.Intersects(region))
-                    pieces.Add(triangle.Piece);
+                ref readonly Bounds box = ref _pieceBounds[t];
+                if (!box.Intersects(region))
+                    continue;
+                pieces.Add(_pieces[t]);
+                boxes?.Add(box);
             }
         }
     }
@@ -209,7 +215,7 @@ internal sealed class TriangleTree
             var (a, b, c) = _triangles[t];
             _facets[t] = new Facet(_vertices[a], _vertices[b], _vertices[c]);
             var piece = Convex.Triangle(_vertices[a], _vertices[b], _vertices[c]);
-            _pieces[t] = (piece, piece.Bounds);
+            (_pieces[t], _pieceBounds[t]) = (piece, piece.Bounds);
         }
     }
 

@@ -92,6 +92,13 @@ internal sealed class BroadPhase
         Moved.RemoveAll(static proxy => !proxy.IsListed);
     }
 
+    /// <summary>An object's layer changed: the flat copies, which keep the colliders' layers, are made again.</summary>
+    public void ForgetLayers()
+    {
+        _solids.MarkStale();
+        _triggers.MarkStale();
+    }
+
     /// <summary>The list is valid until the next search. Solid colliders come first, then triggers.</summary>
     public List<Collider> Near(in Bounds region, LayerMask layers, bool withTriggers, bool withSolids = true)
     {
@@ -117,7 +124,10 @@ internal sealed class BroadPhase
         return _colliders;
     }
 
-    /// <summary>Takes the colliders of the leaves that pass the test and are on the layers asked for.</summary>
+    /// <summary>
+    /// Takes the colliders of the leaves that pass the test and are on the layers asked for. A node with none of those
+    /// layers below it is passed over with its subtree, untested.
+    /// </summary>
     private void Search<TTest>(FiledTree tree, in TTest test, LayerMask layers)
         where TTest : struct, INodeTest
     {
@@ -125,12 +135,12 @@ internal sealed class BroadPhase
         for (int i = 0; i < nodes.Length; )
         {
             ref readonly FlatNode node = ref nodes[i];
-            if (!test.Passes(node.Box))
+            if ((node.Layers & layers.Bits) == 0 || !test.Passes(node.Box))
             {
                 i = node.After;
                 continue;
             }
-            if (node.Leaf is { } collider && layers.Contains(collider.Object.Layer))
+            if (node.Leaf is { } collider)
                 _colliders.Add(collider);
             i++;
         }
@@ -223,6 +233,8 @@ internal sealed class BroadPhase
             _isStale = true;
         }
 
+        public void MarkStale() => _isStale = true;
+
         /// <summary>Lets go of the colliders that the copy holds.</summary>
         public void Forget()
         {
@@ -250,27 +262,33 @@ internal sealed class BroadPhase
             _isStale = false;
         }
 
-        private void CopyFrom(ReadOnlySpan<DynamicTree.Node> nodes, int index)
+        /// <summary>Copies a node and its subtree, and gives the layers of the colliders in it.</summary>
+        private int CopyFrom(ReadOnlySpan<DynamicTree.Node> nodes, int index)
         {
             ref readonly DynamicTree.Node node = ref nodes[index];
             int at = _count++;
             // Only colliders' own entries are ever filed.
             _nodes[at].Box = node.ExpandedBox;
             _nodes[at].Leaf = node.IsLeaf ? Unsafe.As<ColliderProxy>(node.Proxy!).Collider : null;
-            if (!node.IsLeaf)
-            {
-                CopyFrom(nodes, node.Right);
-                CopyFrom(nodes, node.Left);
-            }
+            int layers = node.IsLeaf
+                ? 1 << _nodes[at].Leaf!.Object.Layer
+                : CopyFrom(nodes, node.Right) | CopyFrom(nodes, node.Left);
+            _nodes[at].Layers = layers;
             _nodes[at].After = _count;
+            return layers;
         }
     }
 
-    /// <summary>A node of a tree's flat copy: its box, where a walk goes on if it fails, and a leaf's collider.</summary>
+    /// <summary>
+    /// A node of a tree's flat copy: its box, where a walk goes on if it fails, a leaf's collider, and the layers of the
+    /// colliders at or below it, one bit each, so that a search neither enters a subtree without the layers that it
+    /// asks for nor reads a collider that it does not keep.
+    /// </summary>
     private struct FlatNode
     {
         public TreeBox Box;
         public Collider? Leaf;
         public int After;
+        public int Layers;
     }
 }

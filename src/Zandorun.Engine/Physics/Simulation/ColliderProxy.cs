@@ -8,6 +8,9 @@ namespace Zandorun.Engine.Physics;
 /// <summary>What the simulation remembers about a collider between steps.</summary>
 internal sealed class ColliderProxy(Collider collider) : IDynamicTreeProxy
 {
+    // Asked at every search after a move, so told once rather than by a cast each time.
+    private readonly bool _isConvex = collider is ConvexCollider;
+
     /// <summary>A longer move between two steps is a teleport, which touches nothing on its way.</summary>
     private const float LongestSweep = 12f;
 
@@ -28,9 +31,7 @@ internal sealed class ColliderProxy(Collider collider) : IDynamicTreeProxy
 
     /// <summary>The way it has come since triggers were last checked.</summary>
     public Vector3 Travel =>
-        collider is ConvexCollider
-        && collider.Bounds.Centre - SweepStart is var way
-        && way.LengthSquared() < LongestSweep * LongestSweep
+        _isConvex && collider.Bounds.Centre - SweepStart is var way && way.LengthSquared() < LongestSweep * LongestSweep
             ? way
             : default;
 

@@ -25,6 +25,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
     private readonly List<Convex> _pieces = [];
     private readonly List<(Collider Owner, Bounds Bounds)> _pieceInfo = [];
     private readonly List<Sides> _pieceSides = [];
+    private readonly List<Bounds> _collectedBoxes = [];
 
     public void Step(Vector3 gravity, float seconds, TouchSet touches)
     {
@@ -87,11 +88,11 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
         {
             if (other.Body is { IsDynamic: true } || !matrix.Meet(collider, other))
                 continue;
-            other.Collect(reach, _pieces);
-            while (_pieceInfo.Count < _pieces.Count)
+            _collectedBoxes.Clear();
+            other.Collect(reach, _pieces, _collectedBoxes);
+            foreach (Bounds box in CollectionsMarshal.AsSpan(_collectedBoxes))
             {
-                Convex piece = _pieces[_pieceInfo.Count];
-                _pieceInfo.Add((other, piece.Bounds));
+                _pieceInfo.Add((other, box));
                 _pieceSides.Add(default);
             }
         }

@@ -15,6 +15,7 @@ public class UiTextField : UiControl
     private int _caret;
     private bool _allSelected;
     private float _blink;
+    private long _typingTakenIn = -1;
 
     /// <summary>Raised on every change, also one made from code.</summary>
     public UiEvent<string> OnValueChanged { get; } = new();
@@ -64,13 +65,18 @@ public class UiTextField : UiControl
 
     protected internal override void OnSubmit()
     {
+        TakeTyping(World.Input.Keyboard);
         UiSystem.Current.Selected = null;
         OnSubmitted.Invoke(_text);
     }
 
     protected internal override void OnSelected() => MoveCaret(_text.Length);
 
-    protected internal override void OnDeselected() => OnEndEdit.Invoke(_text);
+    protected internal override void OnDeselected()
+    {
+        TakeTyping(World.Input.Keyboard);
+        OnEndEdit.Invoke(_text);
+    }
 
     protected override void OnUpdate()
     {
@@ -82,7 +88,7 @@ public class UiTextField : UiControl
     private void ReadKeys(Keyboard keys)
     {
         if (keys.TypedText.Length > 0)
-            Insert(keys.TypedText);
+            TakeTyping(keys);
         else if (keys.IsControlDown)
             ReadShortcuts(keys);
         if (keys.WasPressedOrRepeated(Key.Backspace))
@@ -97,6 +103,18 @@ public class UiTextField : UiControl
             MoveCaret(0);
         if (keys.WasPressed(Key.End))
             MoveCaret(_text.Length);
+    }
+
+    /// <summary>
+    /// Inserts the frame's typed text once. Enter or a click elsewhere can end the edit before this field's update
+    /// in the frame in which the last characters came, and those characters belong to the text that is submitted.
+    /// </summary>
+    private void TakeTyping(Keyboard keys)
+    {
+        if (keys.TypedText.Length == 0 || _typingTakenIn == keys.Frame || !IsInteractable)
+            return;
+        _typingTakenIn = keys.Frame;
+        Insert(keys.TypedText);
     }
 
     private void ReadShortcuts(Keyboard keys)

@@ -20,6 +20,9 @@ public sealed class BackendClient
 
     private const int MostUnanswered = 64;
 
+    /// <summary>Closer than this to the server's clock, the game's is left as it is.</summary>
+    private static readonly TimeSpan ClockTolerance = TimeSpan.FromSeconds(2);
+
     private readonly Queue<PendingCall> _pending = new();
     private readonly World _world;
     private readonly IBackend _backend;
@@ -60,6 +63,10 @@ public sealed class BackendClient
             result =>
             {
                 _sessionTicket = result.SessionTicket;
+                // A hosted server's clock decides every rule, so the game shows the live content by the same clock,
+                // however wrong the machine's may be.
+                if (IsHosted && result.Profile?.LastLogin is { } serverNow)
+                    _world.Clock.KeepTimeOf(serverNow, ClockTolerance);
                 onResult(result);
             },
             onError

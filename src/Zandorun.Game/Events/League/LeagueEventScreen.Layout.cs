@@ -52,8 +52,15 @@ public sealed partial class LeagueEventScreen
         private UiText _description = null!;
         private UiImage _trophy = null!;
         private SceneObject _rows = null!;
+        private int _from;
 
         public BucketTierDefine? Tier { get; private set; }
+
+        /// <summary>The row of a position of the bucket, if it is in this section.</summary>
+        public UiRect? RowAt(int position) =>
+            Tier is not null && position >= _from
+                ? _rows.Children.ElementAtOrDefault(position - _from)?.Find<UiRect>()
+                : null;
 
         public void Show(
             BucketTierDefine? tier,
@@ -63,7 +70,7 @@ public sealed partial class LeagueEventScreen
             string description
         )
         {
-            Tier = from < to ? tier : null;
+            (Tier, _from) = (from < to ? tier : null, from);
             Object.Active = Tier is not null;
             _rows.DestroyChildren();
             if (Tier is null)

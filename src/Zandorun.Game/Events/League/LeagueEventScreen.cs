@@ -89,13 +89,17 @@ public sealed partial class LeagueEventScreen : BaseEventScreen
             }
             CurrentLeaderboardResult = result;
             m_Leaderboard_ScrollRect.Object.Active = true;
-            UpdateLeaderboard();
+            // Fresh standings bring the player's own row into view, wherever in the bucket it is.
+            int own = UpdateLeaderboard();
+            var row = _rise.RowAt(own) ?? _stay.RowAt(own) ?? _fall.RowAt(own);
+            StartRoutine(m_Leaderboard_ScrollRect.FocusOnItemCoroutine(row, FocusSpeed, bBounceUpScaleOfItem: false));
         }
 
         void OnFailure() => m_Leaderboard_ScrollRect.Object.Active = LoadingLeaderboardText.Object.Active = false;
     }
 
-    private void UpdateLeaderboard()
+    /// <summary>Draws the bucket, and returns the position of the player's row in it.</summary>
+    private int UpdateLeaderboard()
     {
         var players = PlayerLeagueEntry.Ranked(
             CurrentLeaderboardResult?.PlayerList is { Count: > 0 } bucket
@@ -144,5 +148,6 @@ public sealed partial class LeagueEventScreen : BaseEventScreen
             );
         foreach (var (index, marker) in TierDisplayElements.Index())
             marker.Active = tier is not null && index == nextTier - 1;
+        return position;
     }
 }

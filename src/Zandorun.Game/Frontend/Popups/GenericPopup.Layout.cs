@@ -24,10 +24,13 @@ public partial class GenericPopup
 
     protected virtual UiNode ButtonBar(UiNode[] slots) => Kit.Row(28, slots);
 
+    /// <summary>Whether the popup has a close button of its own, which closes it with no button chosen.</summary>
+    protected virtual bool CanBeClosed => false;
+
     protected override UiNode Layout() =>
         Kit.Popup(
                 null,
-                onClose: null,
+                onClose: CanBeClosed ? ForceClosePopup : null,
                 Width,
                 Kit.Row(
                         32,
@@ -84,6 +87,8 @@ public partial class GenericPopup
 /// <summary>The message box with its buttons one above the other, for long choices.</summary>
 public sealed class GenericPopupWithVerticalButtons : GenericPopup
 {
+    protected override bool CanBeClosed => true;
+
     protected override UiNode ButtonBar(UiNode[] slots) =>
         Kit.Column().Width(640).Children(slots.Select(slot => slot.FillWidth()));
 }

@@ -65,6 +65,8 @@ public partial class GenericPopup : View
         titleLabel.Object.Parent!.Active = !string.IsNullOrWhiteSpace(titleText);
         Write(bodyLabel, bodyText, bLocalizeBody);
         bodyLabel.ReadsTags = true;
+        // A caller may leave out the body row for the one popup that it shows.
+        bodyLabel.Object.Parent!.Active = true;
         ShowPicture(spriteToShow, bUseMaskedImage, spriteColorHex);
         FillButton(buttons[0], button0Text, bLocalizeButton0, button0Icon);
         FillButton(buttons[1], button1Text, bLocalizeButton1, button1Icon);

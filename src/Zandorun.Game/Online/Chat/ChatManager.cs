@@ -78,17 +78,19 @@ public sealed class ChatManager
             );
     }
 
-    /// <summary>The player's own message is listed when the room delivers it back.</summary>
+    /// <summary>
+    /// The player's own message is listed when the room delivers it back. A send that fails fails the task with a
+    /// <see cref="PlayFabException"/>.
+    /// </summary>
     public async Task SendRoomMessage(string message)
     {
         string content = EncodeMessageToJson(await IsProfanity(message) ? MessagePacket.Censored : message);
-        foreach (string room in m_Data.RoomNames)
-            Backend.Call<JToken>(
-                Endpoints.SendChatMessage,
-                new ChatPost(room, content),
-                _ => FetchNewMessages(),
-                Frontend.OnPlayfabErrorResponse_LogAndIgnore
-            );
+        await Task.WhenAll(
+            m_Data.RoomNames.Select(room =>
+                Backend.CallAsync<JToken>(Endpoints.SendChatMessage, new ChatPost(room, content))
+            )
+        );
+        FetchNewMessages();
     }
 
     public ChatUser GetUserById(long userId, bool isInRoom) => Resolve(userId, null, isInRoom);

@@ -105,9 +105,10 @@ public sealed class ChatScreen(Action onClose) : View
             ClearMessageList();
             m_ChatManager?.Refresh();
         }
-        if (!m_bChatReady || Clock.PreciseRealNow < m_NextFetchTime)
+        // On the seconds that the player waits, which slow frames do not stretch.
+        if (!m_bChatReady || Clock.PreciseElapsed < m_NextFetchTime)
             return;
-        m_NextFetchTime = Clock.PreciseRealNow + FETCH_SECONDS;
+        m_NextFetchTime = Clock.PreciseElapsed + FETCH_SECONDS;
         m_ChatManager!.FetchNewMessages();
     }
 
@@ -160,7 +161,20 @@ public sealed class ChatScreen(Action onClose) : View
         // Raised before the profanity check, so that a second submit meanwhile sends nothing.
         messageCooldown = true;
         playerInput.Text = "";
-        await manager.SendRoomMessage(message);
+        try
+        {
+            await manager.SendRoomMessage(message);
+        }
+        catch (PlayFabException failure)
+        {
+            // A line that did not go out is given back, to be sent again, unless the player has begun another.
+            Log.Warning($"A chat message was not sent: {failure.Message}");
+            if (playerInput.Text == "")
+                playerInput.Text = message;
+            messageCooldown = false;
+            AdjustUsedCharacters();
+            return;
+        }
         await World.Delay(messageCooldownTime);
         messageCooldown = false;
         AdjustUsedCharacters();

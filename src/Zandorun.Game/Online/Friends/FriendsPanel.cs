@@ -161,6 +161,8 @@ public sealed partial class FriendsPanel : TabPanel
                     button0Text: "UI_ENTER_REFERRAL_CODE",
                     button1Text: "UI_ENTER_FRIEND_ID"
                 );
+                // The choice has no words but its buttons', so no empty body stands between them and the title.
+                ChoicePopup.bodyLabel.Object.Parent!.Active = false;
                 break;
             case SHOWING_PLAYER_ID_ENTRY_POPUP_FRIEND_ADD or SHOWING_PLAYER_ID_ENTRY_POPUP_REFERRAL_FRIEND_ADD:
                 AskForId();

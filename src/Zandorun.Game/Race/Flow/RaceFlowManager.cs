@@ -127,12 +127,34 @@ public sealed partial class RaceFlowManager : Component
         }
     }
 
+    /// <summary>The start of the race under way may never have reached the server, which was out of reach.</summary>
+    private bool m_bStartUntold;
+
     /// <summary>
     /// Tells the server that a race of the selected event is under way: it counts a report only for the race that it
     /// saw start. Nothing waits for the answer, so a race is never held up by it.
     /// </summary>
-    public void TellServerOfStart() =>
-        BackendClient.Instance.ExecuteFunction("StartRace", new { EventType = SelectedEvent.ToString() });
+    public void TellServerOfStart()
+    {
+        m_bStartUntold = false;
+        BackendClient.Instance.ExecuteFunction(
+            "StartRace",
+            new { EventType = SelectedEvent.ToString() },
+            onError: error =>
+                m_bStartUntold |= error.Code is BackendErrorCode.ConnectionError or BackendErrorCode.ServiceUnavailable
+        );
+    }
+
+    /// <summary>
+    /// Tells the server again of a start that it may not have heard of, just before the report, so that a connection
+    /// lost at the start costs the race nothing. A start that did reach it is answered again under the first call's id
+    /// instead of being counted twice.
+    /// </summary>
+    public void RetellStartIfUntold()
+    {
+        if (m_bStartUntold)
+            TellServerOfStart();
+    }
 
     private void LoadScene(Race race)
     {

@@ -51,6 +51,7 @@ internal sealed class ResultsReport(RaceResultsUI results) : ResultsSection(resu
         bool shouldShowInterstitial = InterstitialAdManager.Instance.ShouldShowInterstitial(racesBefore + 1);
 
         Log.Info($"CAMPAIGN {Flow.CampaignMissionID}");
+        Flow.RetellStartIfUntold();
         m_Request.Send(
             "UpdateRaceResult",
             new RaceReportRequest(
