@@ -12,6 +12,9 @@ internal readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 Pose, float Distan
     public float EdgeFade { get; init; }
     public bool IsTwoSided { get; init; }
 
+    /// <summary>A sphere (centre, radius) around the mesh as posed, for leaving it out when it is hidden; none if 0.</summary>
+    public Vector4 Bounds { get; init; }
+
     /// <summary>Part of a still, painted once: a mesh that nothing else shows is uploaded for this draw alone.</summary>
     public bool IsOnce { get; init; }
 

@@ -38,6 +38,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     private readonly List<MeshDraw> _draws = [];
     private readonly List<GpuMesh> _once = [];
     private readonly List<(float Distance, int Index)> _order = [];
+    private readonly CoarseDepth _hidden = new();
 
     /// <summary>The view of the picture being drawn.</summary>
     private Viewpoint _view;
@@ -76,9 +77,14 @@ internal sealed class MeshPass(Gl gl) : IDisposable
     public void DrawSolid(in Framing framing)
     {
         _view = framing.View;
+        Occlude(framing);
         _order.Clear();
         for (var i = 0; i < _draws.Count; i++)
-            _order.Add((_draws[i].Distance, i));
+        {
+            ref readonly var draw = ref CollectionsMarshal.AsSpan(_draws)[i];
+            if (!IsHidden(draw))
+                _order.Add((draw.Distance, i));
+        }
         _order.Sort();
 
         // What is see-through uses the plain program later, with or without shadows.
@@ -207,6 +213,25 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         program.Set("fogRange", new Vector4(air.FogStart, 1f / MathF.Max(1f, air.FogEnd - air.FogStart), 0f, 0f));
     }
 
+    /// <summary>Draws the coarse depth of what is solid in the picture, from the pieces that its meshes note.</summary>
+    private void Occlude(in Framing framing)
+    {
+        var view = framing.View;
+        _hidden.Begin(view, (int)MathF.Round(framing.PixelHeight * view.Aspect), framing.PixelHeight);
+        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(_draws))
+        {
+            if (draw is { IsSolid: true, Mesh.Occluders: { } occluders })
+                _hidden.Add(occluders, draw.Pose);
+        }
+    }
+
+    /// <summary>
+    /// Whether a draw lies wholly behind the solid scenery. Outlined meshes are left to the driver: their hulls swell
+    /// past their bounds.
+    /// </summary>
+    private bool IsHidden(in MeshDraw draw) =>
+        draw.Bounds.W > 0f && draw.Outline <= 0f && _hidden.Hides(draw.Bounds.AsVector3(), draw.Bounds.W);
+
     private void Draw(ShaderProgram program, in MeshDraw draw)
     {
         var isHull = program == _outline;
@@ -229,7 +254,7 @@ internal sealed class MeshPass(Gl gl) : IDisposable
         // Uploaded and kept, a drawn-only mesh needs its data no more; one with an outline keeps it for its hull.
         else if (draw is { IsOnce: false, Outline: <= 0f, Mesh: { IsDrawnOnly: true, HasLetGoOfData: false } })
             draw.Mesh.LetGoOfData();
-        Triangles += mesh.Draw(draw.Pose, _view);
+        Triangles += mesh.Draw(draw.Pose, _view, isHull || draw.Outline > 0f ? null : _hidden);
     }
 
     /// <summary>

@@ -136,6 +136,7 @@ internal sealed class SceneRenderer(Gl gl) : IDisposable
                 Flash = source.Flash,
                 EdgeFade = source.EdgeFade,
                 IsTwoSided = source.IsTwoSided,
+                Bounds = new Vector4(center, radius),
             }
         );
     }

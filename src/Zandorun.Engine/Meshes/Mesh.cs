@@ -6,10 +6,11 @@ namespace Zandorun.Engine.Meshes;
 /// <summary>Indexed, vertex-coloured triangles. A face is seen from the side where its corners run clockwise.</summary>
 public sealed class Mesh
 {
-    public Mesh(Vertex[] vertices, int[] indices)
+    public Mesh(Vertex[] vertices, int[] indices, Occluders? occluders = null)
     {
         Vertices = vertices;
         Indices = indices;
+        Occluders = occluders;
         TriangleCount = indices.Length / 3;
         Measure();
     }
@@ -21,6 +22,9 @@ public sealed class Mesh
     public int[] Indices { get; private set; }
 
     public int TriangleCount { get; }
+
+    /// <summary>Solid pieces within the mesh, behind which nothing is seen; none once its vertices change.</summary>
+    public Occluders? Occluders { get; private set; }
 
     /// <summary>
     /// Set on what a scene builds once and nothing reads or changes again but the renderer, such as roads, land and
@@ -64,6 +68,7 @@ public sealed class Mesh
         if (IsDrawnOnly)
             throw new InvalidOperationException("A drawn-only mesh never changes.");
         Version++;
+        Occluders = null;
         Measure();
     }
 

@@ -41,7 +41,29 @@ public sealed partial class MeshBuilder
             }
             JoinGrid(2, 2, wrap: false);
         }
+        if (IsLargeSolid(size))
+        {
+            Span<Vector3> corners = stackalloc Vector3[8];
+            for (var i = 0; i < 8; i++)
+                corners[i] = center + new Vector3(i % 2 - 0.5f, i / 2 % 2 - 0.5f, i / 4 - 0.5f) * size;
+            Solid(corners);
+        }
         return this;
+    }
+
+    /// <summary>
+    /// Whether a box hides enough to be worth noting as a solid: a plank or a window is not, whatever its length.
+    /// </summary>
+    private bool IsLargeSolid(Vector3 size)
+    {
+        Span<float> edges =
+        [
+            Vector3.TransformNormal(Vector3.UnitX * size.X, _transform).Length(),
+            Vector3.TransformNormal(Vector3.UnitY * size.Y, _transform).Length(),
+            Vector3.TransformNormal(Vector3.UnitZ * size.Z, _transform).Length(),
+        ];
+        edges.Sort();
+        return edges[0] > 0f && edges[1] >= SmallestSolid;
     }
 
     /// <summary>A flat disc that faces up, fading from the paint's bottom colour in the middle to its top at the rim.</summary>

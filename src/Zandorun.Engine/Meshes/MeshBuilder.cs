@@ -9,8 +9,12 @@ public sealed partial class MeshBuilder(float detail = 1f)
 {
     private const float Radians = MathF.PI / 180f;
 
+    /// <summary>The second longest edge of the smallest box noted as a solid.</summary>
+    private const float SmallestSolid = 3f;
+
     private readonly List<Vertex> _vertices = [];
     private readonly List<int> _indices = [];
+    private readonly Occluders.Builder _occluders = new();
     private Matrix4x4 _transform = Matrix4x4.Identity;
     private Matrix4x4 _normalTransform = Matrix4x4.Identity;
 
@@ -26,7 +30,8 @@ public sealed partial class MeshBuilder(float detail = 1f)
     }
 
     /// <param name="isDrawnOnly">See <see cref="Mesh.IsDrawnOnly"/>.</param>
-    public Mesh Build(bool isDrawnOnly = false) => new([.. _vertices], [.. _indices]) { IsDrawnOnly = isDrawnOnly };
+    public Mesh Build(bool isDrawnOnly = false) =>
+        new([.. _vertices], [.. _indices], _occluders.Build()) { IsDrawnOnly = isDrawnOnly };
 
     /// <summary>Makes room for this many more vertices and indices, for a builder whose size is known ahead.</summary>
     public void Reserve(int vertices, int indices)
@@ -96,6 +101,25 @@ public sealed partial class MeshBuilder(float detail = 1f)
             _indices.Add(first + mesh.Indices[i + (mirrored ? 2 : 1)]);
             _indices.Add(first + mesh.Indices[i + (mirrored ? 1 : 2)]);
         }
+        if (mesh.Occluders is { } occluders)
+            _occluders.Add(occluders, _transform);
+        return this;
+    }
+
+    /// <summary>
+    /// Notes a convex piece, the hull of <paramref name="corners"/>, that the faces added fill, so that the renderer
+    /// may leave out what lies behind it. Only for faces that close all round it, or that are only ever seen from
+    /// above their open bottom.
+    /// </summary>
+    /// <param name="shell">
+    /// A sphere (centre, radius) that holds the faces around the piece when they are not the piece's own; a camera
+    /// inside it might be within them.
+    /// </param>
+    /// <param name="openBelow">The height below which the faces around the piece are open, if they are.</param>
+    public MeshBuilder Solid(ReadOnlySpan<Vector3> corners, Vector4 shell = default, float? openBelow = null)
+    {
+        var floor = openBelow is { } height ? new Vector4(Vector3.UnitY, -height) : default;
+        _occluders.Add(corners, _transform, shell, floor);
         return this;
     }
 

@@ -50,11 +50,12 @@ internal sealed class GpuMesh : IDisposable
     }
 
     /// <summary>
-    /// Draws the mesh at a pose, leaving out the runs of triangles that lie wholly outside the view. The driver would
-    /// only drop them after running their vertices, and what is drawn keeps its order, so the picture is the same.
+    /// Draws the mesh at a pose, leaving out the runs of triangles that lie wholly outside the view, or wholly behind
+    /// what <paramref name="hidden"/> knows to be drawn. The driver would only drop them after running their vertices,
+    /// or fail their every pixel, and what is drawn keeps its order, so the picture is the same.
     /// </summary>
     /// <returns>The triangles drawn.</returns>
-    public int Draw(in Matrix4x4 pose, in Viewpoint view)
+    public int Draw(in Matrix4x4 pose, in Viewpoint view, CoarseDepth? hidden = null)
     {
         if (_parts.Length == 0)
             return Draw();
@@ -68,7 +69,8 @@ internal sealed class GpuMesh : IDisposable
         var (first, end, drawn) = (0, 0, 0);
         foreach (var part in _parts)
         {
-            if (!view.Sees(Vector3.Transform(part.Centre, pose), part.Radius * scale))
+            var centre = Vector3.Transform(part.Centre, pose);
+            if (!view.Sees(centre, part.Radius * scale) || hidden?.Hides(centre, part.Radius * scale) == true)
                 continue;
             if (part.First != end)
             {

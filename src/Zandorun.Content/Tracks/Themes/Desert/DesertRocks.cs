@@ -126,6 +126,7 @@ public static class DesertRocks
                 Corner(profile.Length - 1, side),
                 Strata[^1]
             );
+        Hide(mesh, profile.Length, sides, Corner);
 
         Vector3 Corner(int level, int side)
         {
@@ -137,6 +138,46 @@ public static class DesertRocks
                     0.74f + 0.36f * Noise.At(cos * 1.7f + seed * 9f, sin * 1.7f) + 0.1f * Noise.Cell(side + seed, level)
                 );
             return new Vector3(cos * reach, height * profile[level].Y, sin * reach);
+        }
+    }
+
+    /// <summary>
+    /// Notes the solids within a stack of rings, closed at the top and open at the foot: prisms through the rings'
+    /// corners at the least reach of the rings that each spans, which every band's faces stand outside of.
+    /// </summary>
+    private static void Hide(MeshBuilder mesh, int levels, int sides, Func<int, int, Vector3> point)
+    {
+        var reaches = new float[levels];
+        var (low, high) = (point(0, 0), point(0, 0));
+        for (int level = 0; level < levels; level++)
+        {
+            reaches[level] = float.MaxValue;
+            for (int side = 0; side < sides; side++)
+            {
+                Vector3 corner = point(level, side);
+                reaches[level] = MathF.Min(reaches[level], corner.Flat.Length());
+                (low, high) = (Vector3.Min(low, corner), Vector3.Max(high, corner));
+            }
+        }
+        Vector3 middle = (low + high) / 2f;
+        var shell = new Vector4(middle, Vector3.Distance(middle, high));
+        Span<Vector3> corners = stackalloc Vector3[2 * sides];
+        for (int first = 0; first < levels - 1; )
+        {
+            // Bands are joined while the prism through them stays nearly as wide as the first.
+            float reach = MathF.Min(reaches[first], reaches[first + 1]);
+            int last = first + 1;
+            while (last + 1 < levels && MathF.Min(reach, reaches[last + 1]) >= 0.8f * reach)
+                reach = MathF.Min(reach, reaches[++last]);
+            for (int side = 0; side < sides; side++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * side / sides);
+                var spoke = new Vector3(cos * reach, 0f, sin * reach);
+                corners[2 * side] = spoke with { Y = point(first, 0).Y };
+                corners[2 * side + 1] = spoke with { Y = point(last, 0).Y };
+            }
+            mesh.Solid(corners, shell, point(0, 0).Y);
+            first = last;
         }
     }
 
