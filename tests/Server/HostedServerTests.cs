@@ -4,6 +4,7 @@ using System.Text;
 using Newtonsoft.Json.Linq;
 using Npgsql;
 using Zandorun.Backend;
+using Zandorun.Backend.Storage;
 using Zandorun.Game.Core;
 using Zandorun.Harness;
 using Zandorun.Model;
@@ -413,6 +414,31 @@ public sealed class HostedServerTests
                 seated.Add(rows.GetInt64(0));
         Assert.Equal(players.Count, seated.Sum());
         Assert.All(seated, inBucket => Assert.InRange(inBucket, 1, BucketSize));
+    }
+
+    [Fact]
+    public void StoresInTwoSchemasOfOneDatabaseNeverWaitOnEachOthersLocks()
+    {
+        SkipUnlessThere(onPostgres: true);
+        string[] locations = [TestStores.NewPostgresSchema(), TestStores.NewPostgresSchema()];
+        try
+        {
+            using var firstSource = NpgsqlDataSource.Create(locations[0]);
+            using var secondSource = NpgsqlDataSource.Create(locations[1]);
+            using IDatabase first = new PostgresDatabase(firstSource),
+                second = new PostgresDatabase(secondSource);
+            // The league's players skip a bucket whose lock another call holds: a lock of the same name in another
+            // schema must not send them to the next one.
+            var taken = first.InTransaction(() =>
+                (first.TryLock("League.1.0@7"), second.InTransaction(() => second.TryLock("League.1.0@7")))
+            );
+            Assert.Equal((true, true), taken);
+        }
+        finally
+        {
+            foreach (var location in locations)
+                TestStores.Drop(location);
+        }
     }
 
     [Fact]

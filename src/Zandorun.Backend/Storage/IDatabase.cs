@@ -16,19 +16,22 @@ internal interface IDatabase : IDisposable
 
     /// <summary>
     /// Until the transaction ends, makes the calls of other processes that ask for the same name wait, where several
-    /// share the store; a SQLite file lets one call write at a time whatever it is.
+    /// share the store; a SQLite file lets one call write at a time whatever it is. A PostgreSQL lock belongs to the
+    /// whole database, so its name is the schema's too: stores in two schemas of one database never wait on each other.
     /// </summary>
     void Lock(string name)
     {
         if (IsShared)
-            Execute("SELECT pg_advisory_xact_lock(hashtext($1))", name);
+            Execute("SELECT pg_advisory_xact_lock(hashtext(current_schema() || '/' || $1))", name);
     }
 
     /// <summary>
     /// Takes the lock of <see cref="Lock"/> only if no other call holds it, and says whether it did; a SQLite file
     /// always lets its one writer have it.
     /// </summary>
-    bool TryLock(string name) => !IsShared || Number("SELECT pg_try_advisory_xact_lock(hashtext($1))::int", name) == 1;
+    bool TryLock(string name) =>
+        !IsShared
+        || Number("SELECT pg_try_advisory_xact_lock(hashtext(current_schema() || '/' || $1))::int", name) == 1;
 
     /// <summary>Returns the number of rows changed.</summary>
     int Execute(string sql, params object?[] values);
