@@ -11,6 +11,9 @@ public sealed class SceneDirector
     private readonly Queue<(string Name, long DueFrame, TaskCompletionSource Done)> _requests = new();
     private bool _collectsAtFrameEnd;
 
+    // Made just before a scene is built, as the first of what its load makes.
+    private object? _loadMark;
+
     internal SceneDirector(World world) => _world = world;
 
     /// <summary>The scene is about to be destroyed.</summary>
@@ -105,6 +108,11 @@ public sealed class SceneDirector
         // load has spent that budget. Then the young generations, which moves what the load made last into the oldest.
         GC.Collect();
         GC.Collect(1);
+        // The collector may leave a generation's few survivors where they are instead of moving them up; a busy
+        // machine's tests showed it now and then. Whole collections then finish the move.
+        for (var more = 0; more < 2 && GC.GetGeneration(_loadMark!) < GC.MaxGeneration; more++)
+            GC.Collect();
+        _loadMark = null;
     }
 
     internal void DestroyAll()
@@ -123,6 +131,7 @@ public sealed class SceneDirector
         {
             GC.Collect();
             _collectsAtFrameEnd = true;
+            _loadMark = new object();
         }
         Current = new Scene(name, isLive: false);
         _world.Guard(() => build(Current), $"Building {name}");
