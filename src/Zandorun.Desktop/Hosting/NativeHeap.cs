@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Zandorun.Desktop.Hosting;
 
 /// <summary>How the C library's allocator treats the graphics driver's large blocks.</summary>
-internal static unsafe class NativeHeap
+public static unsafe class NativeHeap
 {
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
@@ -32,7 +32,11 @@ internal static unsafe class NativeHeap
     private static byte[] _maps = new byte[256 * 1024];
     private static int _isUnmappingCode;
 
+    /// <summary>Whether the assemblies' code and metadata go back too, and not only the libraries' code.</summary>
+    private static volatile bool _returnsAssemblies;
+
     private static readonly Timer Returns = new(static _ => ReturnWhileDue());
+    private static readonly Timer CodeReturns = new(static _ => ReturnCodeNow());
     private static long _returnsUntil;
 
     /// <summary>
@@ -86,6 +90,27 @@ internal static unsafe class NativeHeap
         Returns.Change(MillisecondsBetweenReturns, MillisecondsBetweenReturns);
     }
 
+    /// <summary>
+    /// Returns the libraries' and the assemblies' code and the assemblies' metadata a few times a second, for as long
+    /// as the process runs. Without a window, a race's process runs through far more code than any one moment needs:
+    /// the start, the sign-in and the loading each their own, which would all stay counted. The allocator's free
+    /// pages stay: without a driver its heaps are small, and the runtime's compiler frees and takes back blocks there
+    /// with every method, which would fault them in again each time.
+    /// </summary>
+    public static void ReturnCodeThroughout()
+    {
+        if (Advise == null)
+            return;
+        _returnsAssemblies = true;
+        CodeReturns.Change(MillisecondsBetweenReturns, MillisecondsBetweenReturns);
+    }
+
+    private static void ReturnCodeNow()
+    {
+        if (Interlocked.Exchange(ref _isUnmappingCode, 1) == 0)
+            UnmapLibraryCode();
+    }
+
     private static void ReturnWhileDue()
     {
         if (Environment.TickCount64 > Interlocked.Read(ref _returnsUntil))
@@ -112,8 +137,9 @@ internal static unsafe class NativeHeap
     /// The software renderer's shader compiler is 100 MiB of code. Starting it and compiling a scene's shaders maps
     /// half of it into the process, where it stays counted though little of it runs again until the next shaders.
     /// The code of a shared library is the file's own and never written, so letting its pages go loses nothing: what
-    /// runs again is mapped again from the system's file cache, a fault for each few pages. Reading the process's
-    /// map takes a millisecond or more, so this runs on a thread of the pool.
+    /// runs again is mapped again from the system's file cache, a fault for each few pages. The same goes for the
+    /// assemblies' compiled code and their metadata where they are asked for too. Reading the process's map takes a
+    /// millisecond or more, so this runs on a thread of the pool.
     /// </summary>
     private static void UnmapLibraryCode()
     {
@@ -125,7 +151,7 @@ internal static unsafe class NativeHeap
                 var end = text.IndexOf((byte)'\n');
                 var line = end < 0 ? text : text[..end];
                 text = end < 0 ? [] : text[(end + 1)..];
-                if (IsLibraryCode(line, out var start, out var stop))
+                if (IsFileOnly(line, _returnsAssemblies, out var start, out var stop))
                     Advise((nint)start, (nuint)(stop - start), DontNeed);
             }
         }
@@ -137,19 +163,31 @@ internal static unsafe class NativeHeap
     }
 
     /// <summary>
-    /// Whether a line of the map ("start-end perms offset device inode path") is a shared library's code: private,
-    /// readable and executable and not writable, and mapped from a file.
+    /// Whether a line of the map ("start-end perms offset device inode path") holds only what its file holds, so that
+    /// its pages can go and come back from the file: a shared library's code, private, readable and executable and
+    /// never writable, and with the assemblies also any other file's code (the compiled assemblies') and shared
+    /// read-only views, such as an assembly's metadata. Private read-only data is never among them, since the loader
+    /// may have written it before it made it read-only.
     /// </summary>
-    private static bool IsLibraryCode(ReadOnlySpan<byte> line, out ulong start, out ulong stop)
+    private static bool IsFileOnly(ReadOnlySpan<byte> line, bool withAssemblies, out ulong start, out ulong stop)
     {
         start = stop = 0;
         var dash = line.IndexOf((byte)'-');
         var space = line.IndexOf((byte)' ');
-        if (dash < 0 || space < dash || !line[(space + 1)..].StartsWith("r-xp"u8))
+        if (dash < 0 || space < dash)
+            return false;
+        var access = line[(space + 1)..];
+        var isCode = access.StartsWith("r-xp"u8);
+        if (!isCode && !(withAssemblies && access.StartsWith("r--s"u8)))
             return false;
         var path = line.IndexOf((byte)'/');
         return path > space
-            && IsSharedObject(line[(line.LastIndexOf((byte)'/') + 1)..])
+            && !line[path..].StartsWith("/dev/"u8)
+            && (
+                withAssemblies
+                    ? !line.EndsWith(" (deleted)"u8)
+                    : IsSharedObject(line[(line.LastIndexOf((byte)'/') + 1)..])
+            )
             && TryHex(line[..dash], out start)
             && TryHex(line[(dash + 1)..space], out stop)
             && stop > start;

@@ -69,6 +69,10 @@ internal sealed class RaceCommand : Command
         }
 
         using var window = line.GetValue(_window) ? new GameWindow(LabOptions.DefaultSize) : null;
+        // A window hands back the libraries' code that its scenes' loading ran; without one, all code goes back
+        // throughout.
+        if (window is null)
+            NativeHeap.ReturnCodeThroughout();
         var failures = ids.Count(id =>
             !Play(
                 id,
@@ -162,6 +166,8 @@ internal sealed class RaceCommand : Command
         };
         var outcome = new RaceWatch(game).Run(id);
         var cpuAtEnd = ProcessorTime();
+        // Before this report, which is the lab's and not the race's: serialising it runs code that nothing else does.
+        var memory = MemoryFigures();
         foreach (var line in (sampler?.Report() ?? []).Concat(collections?.Report() ?? []))
             Console.Error.WriteLine($"{id}: {line}");
 
@@ -175,7 +181,8 @@ internal sealed class RaceCommand : Command
         report["cpuSecondsInRace"] = Math.Round((cpuAtEnd - (cpuAtGo ?? cpuAtEnd)).TotalSeconds, 2);
         if (frameMs is not null)
             AddFrameFigures(report, frameMs);
-        AddMemoryFigures(report);
+        foreach (var (name, value) in memory)
+            report[name] = value;
         Console.WriteLine(report.ToJsonString());
         return outcome is { Ended: true, Errors: 0 };
     }
@@ -226,11 +233,14 @@ internal sealed class RaceCommand : Command
     /// The process's memory once the race is over, and the most that it has held since it started; over a session of
     /// races in one process, the line of each race shows whether it grows.
     /// </summary>
-    private static void AddMemoryFigures(JsonNode report)
+    private static (string Name, double Value)[] MemoryFigures()
     {
         using var process = Process.GetCurrentProcess();
-        report["workingSetMiB"] = Math.Round(process.WorkingSet64 / BytesPerMiB);
-        report["peakMiB"] = Math.Round(process.PeakWorkingSet64 / BytesPerMiB);
-        report["managedMiB"] = Math.Round(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMiB);
+        return
+        [
+            ("workingSetMiB", Math.Round(process.WorkingSet64 / BytesPerMiB)),
+            ("peakMiB", Math.Round(process.PeakWorkingSet64 / BytesPerMiB)),
+            ("managedMiB", Math.Round(GC.GetTotalMemory(forceFullCollection: false) / BytesPerMiB)),
+        ];
     }
 }
