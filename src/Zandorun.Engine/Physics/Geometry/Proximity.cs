@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Zandorun.Engine.Maths;
@@ -15,7 +16,16 @@ internal readonly record struct Proximity(float Gap, Vector3 Point, Vector3 Norm
     {
         if (Apart(shape, obstacle, out Proximity apart))
             return apart;
+        return Inside(shape, obstacle);
+    }
 
+    /// <summary>
+    /// How deep a shape is in an obstacle. Kept out of line: it is the rarer case, and its search is large enough to
+    /// make each method that took it in several times longer to compile.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Proximity Inside(in Convex shape, in Convex obstacle)
+    {
         float radii = shape.Radius + obstacle.Radius;
         bool found = NarrowPhase.MprEpa(
             obstacle,
