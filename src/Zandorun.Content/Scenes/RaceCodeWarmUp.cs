@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime;
 using System.Runtime.CompilerServices;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.DevTools;
@@ -83,18 +84,40 @@ public static class RaceCodeWarmUp
         }
     }
 
+    /// <summary>
+    /// Compiled ahead, a method's first call only looks up its code, and what is left to compile then is the vector
+    /// maths that asks to be compiled in full at its first call. Looking up thousands of methods here that a race
+    /// mostly never calls cost a race without a window about a sixth of a second of CPU before GO, for no less in the
+    /// race. Otherwise the whole of the race's code is compiled.
+    /// </summary>
     private static void CompileAll()
     {
+        var everything = !IsCompiledAhead();
         foreach (var type in Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(IsRaceCode))
         {
-            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            var constructors = everything ? type.GetConstructors(Declared) : [];
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(constructors))
             {
-                if (HasBody(method) && !method.ContainsGenericParameters)
+                if (HasBody(method) && !method.ContainsGenericParameters && (everything || IsCompiledInFull(method)))
                     Compile(method);
             }
         }
         PrepareRaceReports();
     }
+
+    /// <summary>Whether this assembly's code was compiled ahead, as the game's and the race's are published.</summary>
+    private static bool IsCompiledAhead()
+    {
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+        Compile(((Action)Probe).Method);
+        return JitInfo.GetCompiledMethodCount(currentThread: true) == compiled;
+    }
+
+    /// <summary>Never called: only compiled, or found compiled already, by <see cref="IsCompiledAhead"/>.</summary>
+    private static void Probe() { }
+
+    private static bool IsCompiledInFull(MethodBase method) =>
+        (method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0;
 
     /// <summary>
     /// The serialiser makes its readers and writers for a type when it first meets it, which for what a race sends
