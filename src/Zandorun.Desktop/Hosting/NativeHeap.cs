@@ -105,6 +105,16 @@ public static unsafe class NativeHeap
         CodeReturns.Change(MillisecondsBetweenReturns, MillisecondsBetweenReturns);
     }
 
+    /// <summary>
+    /// Once the code goes back throughout, returns it at once on the calling thread, before a stretch of code that
+    /// runs only once: what the last tenth of a second ran then goes first, rather than count with it.
+    /// </summary>
+    public static void ReturnCodeBeforeNewCode()
+    {
+        if (_returnsAssemblies)
+            ReturnCodeNow();
+    }
+
     private static void ReturnCodeNow()
     {
         if (Interlocked.Exchange(ref _isUnmappingCode, 1) == 0)
