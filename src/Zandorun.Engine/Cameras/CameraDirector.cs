@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 
@@ -25,6 +26,7 @@ public sealed class CameraDirector : Component
     public bool IsBlending => _shots.Count > 1;
     public Camera Output => field ??= Object.Require<Camera>();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Show(VirtualCamera? camera)
     {
         if (camera is null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 
@@ -56,6 +57,7 @@ public sealed partial class PhysicsWorld
         bool hitTriggers = false
     ) => CastRayAll(origin, direction, hits, maxDistance, layers, hitTriggers, passedBy: null);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CastRayAll(
         Vector3 origin,
         Vector3 direction,
@@ -138,6 +140,7 @@ public sealed partial class PhysicsWorld
         bool hitTriggers = false
     ) => Overlap(Convex.Box(centre, halfSize, rotation), found, layers, hitTriggers);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Sweep(
         in Convex shape,
         Vector3 direction,
@@ -167,6 +170,7 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Overlap(in Convex shape, Span<Collider> found, LayerMask layers, bool hitTriggers)
     {
         int count = 0;

@@ -16,6 +16,7 @@ public sealed partial class World
     public void Hook(FramePhase phase, Action action) => _hooks[(int)phase].Add(action);
 
     /// <summary>Runs one frame that lasted <paramref name="seconds"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunFrame(float seconds)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Zandorun.Engine.Splines;
@@ -42,6 +43,7 @@ public sealed class SplinePath
     /// <summary>The percent reached after a distance, which is negative for going backwards.</summary>
     public double Travel(double percent, double distance) => PercentAt(percent * Length + distance);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SplineSample Evaluate(double percent)
     {
         if (_knots.Count < 2)

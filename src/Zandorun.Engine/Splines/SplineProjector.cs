@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Engine.Splines;
@@ -41,6 +42,7 @@ public sealed class SplineProjector : SplineTracer
     // Whoever placed the object between waking and starting did not drive it there.
     protected override void OnStart() => Rebuild();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnStep()
     {
         if (Spline is null)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 using Zandorun.Game.Racers;
@@ -97,7 +98,7 @@ public sealed class RaceWatch(TestWorld game)
         if (stuck)
         {
             _stuck++;
-            game.World.Log.Warning($"{racer.Object.Name} is stuck at {place.Percent:P1} of the track.");
+            Warn(racer, "is stuck at", place.Percent);
         }
         if (stuck || !driving || headway.Gained > GroundGained)
             (headway.Gained, headway.Since) = (0, now);
@@ -106,10 +107,15 @@ public sealed class RaceWatch(TestWorld game)
         if (lost && !headway.IsLost)
         {
             _outOfWorld++;
-            game.World.Log.Warning($"{racer.Object.Name} left the world at {place.Percent:P1} of the track.");
+            Warn(racer, "left the world at", place.Percent);
         }
         headway.IsLost = lost;
     }
+
+    /// <summary>Out of line, so that the watch kept every frame compiles on its own and quickly.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Warn(Racer racer, string what, double percent) =>
+        game.World.Log.Warning($"{racer.Object.Name} {what} {percent:P1} of the track.");
 
     private sealed class Headway
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
@@ -168,6 +169,7 @@ internal sealed class RacerPuppeteer(Skin skin, RacerRig rig, Animator animator)
         skin.Creature.Cheer(pose, moment);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Travel(Pose pose, Moment moment)
     {
         var speed = animator.GetFloat("SpeedValue");

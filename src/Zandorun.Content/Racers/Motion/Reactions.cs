@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 
 namespace Zandorun.Content.Racers;
@@ -6,6 +7,7 @@ namespace Zandorun.Content.Racers;
 /// <summary>Short moves laid over a stance: being hit, pushing, landing and using weapons.</summary>
 internal static class Reactions
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stumble(Pose pose, Moment moment)
     {
         pose[Joint.Hips] += new Vector3(-30f, 0f, 14f * moment.Wave(5f)) * moment.Arc;

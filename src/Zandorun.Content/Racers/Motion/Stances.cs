@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 
 namespace Zandorun.Content.Racers;
@@ -6,6 +7,7 @@ namespace Zandorun.Content.Racers;
 /// <summary>The ways of standing and travelling that every other move starts from.</summary>
 internal static class Stances
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stand(Pose pose, Moment moment)
     {
         var breath = moment.Wave(0.45f);
@@ -24,6 +26,7 @@ internal static class Stances
     }
 
     /// <summary>Skating on the jets. Speed is 1 at cruising speed; lean runs from -1 (left) to 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Skate(Pose pose, Moment moment, float speed, float lean)
     {
         var pace = MathF.Min(speed, 1f);
@@ -50,6 +53,7 @@ internal static class Stances
     }
 
     /// <summary>Crouched into a bend, the inner hand skimming the road.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Drift(Pose pose, Moment moment, Side towards)
     {
         var (turn, outer) = ((float)towards, (Side)(-(int)towards));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Scenes;
@@ -19,6 +20,13 @@ public sealed class WaveSurface(Mesh sheet, WaterMaterial water) : Component
         if (sheet.TimesDrawn == _drawnBefore)
             return;
         _drawnBefore = sheet.TimesDrawn;
+        Roll();
+    }
+
+    /// <summary>Out of line, so that the check above, made every frame, compiles on its own and quickly.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Roll()
+    {
         var paint = new Paint(water.Trough, water.Crest, water.Glow);
         float height = water.Waves.amplitude1 + water.Waves.amplitude2;
         for (int i = 0; i < _calm.Length; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zandorun.Engine.Physics;
 
@@ -12,6 +13,7 @@ internal static class Closest
     /// The squared distance between segment <paramref name="p"/>-<paramref name="q"/> and triangle abc, with the
     /// nearest point of each; false when the segment passes through the triangle, where there is no single pair.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool SegmentTriangle(
         Vector3 p,
         Vector3 q,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Zandorun.Engine.Maths;
@@ -84,6 +85,7 @@ internal readonly struct Convex : ISupportMappable
     public Convex Moved(Vector3 offset) => this with { Centre = Centre + offset };
 
     /// <summary>A triangle's face normal when it is all but <paramref name="estimate"/>, which the search leaves slightly noisy.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 Sharpen(Vector3 estimate)
     {
         if (!_isTriangle)

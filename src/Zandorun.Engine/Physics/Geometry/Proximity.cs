@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Zandorun.Engine.Maths;
@@ -15,7 +16,16 @@ internal readonly record struct Proximity(float Gap, Vector3 Point, Vector3 Norm
     {
         if (Apart(shape, obstacle, out Proximity apart))
             return apart;
+        return Inside(shape, obstacle);
+    }
 
+    /// <summary>
+    /// How deep a shape is in an obstacle. Kept out of line: it is the rarer case, and its search is large enough to
+    /// make each method that took it in several times longer to compile.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Proximity Inside(in Convex shape, in Convex obstacle)
+    {
         float radii = shape.Radius + obstacle.Radius;
         bool found = NarrowPhase.MprEpa(
             obstacle,
@@ -37,6 +47,7 @@ internal readonly record struct Proximity(float Gap, Vector3 Point, Vector3 Norm
         !Apart(shape, obstacle, out Proximity apart) || apart.Gap <= 0f;
 
     /// <summary>Moves a shape along a unit direction until it touches. One that starts in touch hits at distance 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Sweep(in Convex shape, Vector3 direction, float reach, in Convex obstacle, out SurfaceHit hit)
     {
         hit = new SurfaceHit(0f, shape.Centre, -direction);
@@ -65,6 +76,7 @@ internal readonly record struct Proximity(float Gap, Vector3 Point, Vector3 Norm
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Apart(in Convex shape, in Convex obstacle, out Proximity near)
     {
         if (shape.IsRoundSegment && ApartDirectly(shape, obstacle, out near))
@@ -92,6 +104,7 @@ internal readonly record struct Proximity(float Gap, Vector3 Point, Vector3 Norm
     /// A capsule or ball clear of a triangle, another capsule or ball, or, for a ball, a box, worked out directly; false
     /// for other pairs and where the cores are so close that the general search is needed.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool ApartDirectly(in Convex shape, in Convex obstacle, out Proximity near)
     {
         // Cores closer than this are left to the search, which also finds a way out of an overlap.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Zandorun.Engine.Maths;
 
@@ -27,6 +28,7 @@ internal readonly struct SlabRay(Vector3 origin, Vector3 direction)
     }
 
     /// <summary>How far along the ray it enters a box that <see cref="Widened"/> gave, or infinity when it misses it within its reach.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Entry(Vector128<float> low, Vector128<float> high, float reach)
     {
         Vector128<float> a = (low - _origin) * _inverse,

@@ -77,6 +77,7 @@ internal sealed class TriangleTree
         WidenAll();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Collect(in Bounds region, List<Convex> pieces, List<Bounds>? boxes = null)
     {
         for (int i = 0; i < _nodes.Length; )
@@ -101,6 +102,7 @@ internal sealed class TriangleTree
     /// Both faces of a triangle stop a ray; the normal is that of the side it came from. Of two triangles at the same
     /// distance the later one in the tree is the hit. Nearer boxes are searched first, so that farther ones can be passed by.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool CastRay(Vector3 origin, Vector3 direction, float reach, out SurfaceHit hit)
     {
         hit = default;

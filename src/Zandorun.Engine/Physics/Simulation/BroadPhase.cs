@@ -148,6 +148,7 @@ internal sealed class BroadPhase
 
     private FiledTree TreeOf(ColliderProxy proxy) => proxy.IsFiledAsTrigger ? _triggers : _solids;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefileMoved()
     {
         foreach (ColliderProxy proxy in _invalid)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Scenes;
 
 namespace Zandorun.Engine.Physics;
@@ -23,6 +24,7 @@ internal sealed class PoseSmoother(SceneObject target)
 
     public void EndStep() => (_previous, _stepped) = (_stepped, Current);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show(float fraction, float expectedTravel)
     {
         _simulated = Current;

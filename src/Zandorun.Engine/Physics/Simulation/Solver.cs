@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
@@ -27,6 +28,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
     private readonly List<Sides> _pieceSides = [];
     private readonly List<Bounds> _collectedBoxes = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(Vector3 gravity, float seconds, TouchSet touches)
     {
         int slices = Prepare(gravity, seconds);
@@ -49,6 +51,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
     }
 
     /// <summary>Gathers what each body can reach in this step, and gives the number of slices that the fastest needs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Prepare(Vector3 gravity, float seconds)
     {
         _motions.Clear();
@@ -80,6 +83,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
         return (int)MathF.Min(MathF.Ceiling(slices), MaxSlices);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddHull(ConvexCollider collider, float travel)
     {
         Bounds reach = collider.Bounds.Grown(travel + collider.Shape.Thickness);
@@ -99,6 +103,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
         _hulls.Add(new Hull(collider, collider.Shape, reach, _motions.Count, first, _pieces.Count));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushOut(in Hull hull, ref Motion motion, TouchSet touches)
     {
         bool isRound = hull.Shape.IsRoundSegment;
@@ -148,6 +153,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
         body.Velocity = slide + normal * (impact > MinBounceSpeed ? impact * body.Bounciness : 0f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Separate(in Hull first, in Hull second, Span<Motion> motions, TouchSet touches)
     {
         if (!matrix.Meet(first.Collider, second.Collider))
@@ -168,6 +174,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
         b.Body.Velocity -= near.Normal * (impact * (1f - shareOfA));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Apply(in Motion motion, float seconds)
     {
         SceneObject moved = motion.Body.Object;
@@ -192,6 +199,7 @@ internal sealed class Solver(BroadPhase broadPhase, CollisionMatrix matrix, List
             _bc,
             _ca;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public Sides(in Convex piece)
         {
             IsKnown = true;

@@ -42,6 +42,7 @@ internal sealed class TouchSet
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(in Touch touch)
     {
         if (_lastFound.Is(touch.A.Object, touch.B.Object))
@@ -56,6 +57,7 @@ internal sealed class TouchSet
         Touches.Insert(index, touch);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DropStale()
     {
         for (int i = Touches.Count - 1; i >= 0; i--)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zandorun.Engine.Physics;
 
@@ -7,6 +8,7 @@ internal sealed class TriggerFinder(BroadPhase broadPhase, CollisionMatrix matri
 {
     private readonly List<Convex> _pieces = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Find(TouchSet before, TouchSet now)
     {
         foreach (Touch touch in before.Touches)
@@ -36,6 +38,7 @@ internal sealed class TriggerFinder(BroadPhase broadPhase, CollisionMatrix matri
     private bool CanTrigger(Collider a, Collider b) => (a.IsTrigger || b.IsTrigger) && matrix.Meet(a, b);
 
     /// <summary>Whether a collider that has just come <paramref name="travel"/>, as seen from the other, touched it on the way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Meets(ConvexCollider collider, Collider other, Vector3 travel, out float when)
     {
         _pieces.Clear();

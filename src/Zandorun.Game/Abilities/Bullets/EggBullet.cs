@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Time;
@@ -42,6 +43,7 @@ public sealed class EggBullet : Bullet
     }
 
     // Moved by frames, like every other bullet, so that it is not seen to judder beside its racer.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnUpdate()
     {
         if (!IsBeingThrown)

@@ -60,6 +60,7 @@ public partial class AbilityController
     }
 
     /// <summary>Ranks what the main weapon, the pickup and the sentry can each see.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateTargeting()
     {
         Recycle(m_ValidMainWeaponTargets);
@@ -160,6 +161,7 @@ public partial class AbilityController
     /// first and looked at in that order, so that most of the far ones are never cast a ray to; where two weigh the
     /// same at the top, every candidate is looked at and ranked as a whole.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rank(ReadOnlySpan<Collider> candidates, in TargetSearch search, List<Target> ranked)
     {
         _weighed.Clear();

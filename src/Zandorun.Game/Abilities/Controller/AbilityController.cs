@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
@@ -145,6 +146,7 @@ public partial class AbilityController : AbilitySystem
     protected override void OnStart() => m_ShufflerBoost_DamageShield_ObjAroundRacer?.SetActive(false);
 
     // Triggers are pulled in fixed steps, so counting the waits in them keeps the rate of fire exact.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnStep()
     {
         const float rounding = 1e-4f;

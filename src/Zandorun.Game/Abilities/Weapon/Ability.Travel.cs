@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
@@ -89,6 +90,7 @@ public abstract partial class Ability
     }
 
     /// <summary>One frame of hugging the ground: towards the follow height, and levelling with the slope.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BulletFollowTrack(SceneObject projectile)
     {
         float delta = TravelDelta;
@@ -118,6 +120,7 @@ public abstract partial class Ability
         Scalar.Lerp(startY, endY, progress) + MathF.Sin(arc * MathF.PI) * height;
 
     /// <summary>Takes one step towards the centre, and tells whether the bullet is there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool HomeOn(Bullet bullet, Vector3 centre, float step, in HomingToss toss)
     {
         var position = bullet.Object.Position;

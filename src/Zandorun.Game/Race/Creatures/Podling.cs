@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
@@ -153,11 +154,16 @@ public sealed class Podling : Spawnable, ITakeDamage, ITriggerEnter
         var next = Object.Position + Object.Forward * (m_Speed * Clock.Step);
         var offset = (next - m_InitialSpawnPosition).Flat;
         if (offset.Length() > m_WanderRadius)
-        {
-            Object.Forward = Quaternion.Euler(0f, World.Random.Range(-TurnScatter, TurnScatter), 0f) * -offset;
-            next += offset.ClampLength(m_WanderRadius - MOVE_BACK_WITHIN_WANDER_RADIUS_UNITS) - offset;
-        }
+            next = TurnBack(next, offset);
         Object.Position = next;
+    }
+
+    /// <summary>Out of line, so that the step made every frame compiles on its own and quickly.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Vector3 TurnBack(Vector3 next, Vector3 offset)
+    {
+        Object.Forward = Quaternion.Euler(0f, World.Random.Range(-TurnScatter, TurnScatter), 0f) * -offset;
+        return next + (offset.ClampLength(m_WanderRadius - MOVE_BACK_WITHIN_WANDER_RADIUS_UNITS) - offset);
     }
 
     /// <summary>Those kills go to whoever started the chain.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Particles;
@@ -52,14 +53,21 @@ public sealed class WaterPlane : Component, ITriggerEnter, ITriggerExit
 
     protected override void OnUpdate()
     {
-        if (WaveFunction is null || SplashParticle is null)
+        if (WaveFunction is null || SplashParticle is null || colliders.Count == 0)
             return;
+        Splash(WaveFunction, SplashParticle);
+    }
+
+    /// <summary>Out of line: the water is mostly empty, and the check above, made every frame, compiles on its own.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Splash(WaveFunction waves, Template particle)
+    {
         foreach (var (collider, splash) in colliders)
         {
             var bounds = collider.Bounds;
             var height = Plane.DotCoordinate(plane, bounds.Centre);
             var level = bounds.Centre - plane.Normal * height;
-            var wave = WaveFunction.GetWaveDisplacement(level, Clock.Now);
+            var wave = waves.GetWaveDisplacement(level, Clock.Now);
             var lowest = height - Vector3.Dot(Vector3.Abs(plane.Normal), bounds.Size) / 2f;
             if (!collider.IsRunning || lowest > ErrorTolerance + Vector3.Dot(plane.Normal, wave))
                 Despawn(splash);
@@ -67,7 +75,7 @@ public sealed class WaterPlane : Component, ITriggerEnter, ITriggerExit
                 shown.SetPose(level + wave + ParticleSpawnOffset, collider.Object.Rotation);
             else
                 splash.Value = new Lease(
-                    World.Pool.Spawn(SplashParticle, level + wave + ParticleSpawnOffset, collider.Object.Rotation)
+                    World.Pool.Spawn(particle, level + wave + ParticleSpawnOffset, collider.Object.Rotation)
                 );
         }
     }

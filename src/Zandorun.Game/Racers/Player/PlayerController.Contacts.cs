@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Game.Core;
@@ -34,7 +35,17 @@ public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
         var body = contact.Other.Object;
         if (!m_CollisionAllowed || !IsRacing || body.Tag != Tags.Opponent || body.Find<Racer>() is not { } other)
             return;
-        var toOther = Heading(body.Position - Object.Position);
+        MeetRacer(other, body.Position, contact.Point);
+    }
+
+    /// <summary>
+    /// Out of line: most touches are of the ground and walls, so that the check above, made for each of them, compiles on
+    /// its own and quickly.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MeetRacer(Racer other, Vector3 place, Vector3 point)
+    {
+        var toOther = Heading(place - Object.Position);
         if (IsRushing)
             MomentumSystem.SuperBoostCollisionInteraction(
                 other,
@@ -42,7 +53,7 @@ public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
             );
         else
             Bump(other, toOther);
-        PlayImpact(ParticleID.CharactersCollideEachOther, AudioID.RACER_COLLIDE_OPPONENT, contact.Point, toOther);
+        PlayImpact(ParticleID.CharactersCollideEachOther, AudioID.RACER_COLLIDE_OPPONENT, point, toOther);
     }
 
     private void Bump(Racer other, Vector3 toOther)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Time;
@@ -51,6 +52,7 @@ public sealed partial class PlayerController
 
     public void SwitchToJumpAttackCamera() => m_playerCamera.SwitchCameraTo(CameraID.JumpAttack);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MovingLogic()
     {
         MarkProfilerSegments();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Time;
@@ -45,6 +46,7 @@ public sealed partial class PlayerController
 
     public void StartAutoTurningDebugLog() => m_AutoTurningLog.Clear().Append("AutoTurning Log.");
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TurningLogic()
     {
         if (IsCarriedBySpline)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
@@ -201,6 +202,7 @@ public sealed partial class PlayerController : Racer, ITakeDamage
         return IsRacing && speed > StandstillSpeed ? MathF.Max(speed, m_MinimumAnimatorSpeed) : speed;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LevelGunWithGround()
     {
         if (!isGrounded || GunRotation is null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Time;
@@ -150,6 +151,7 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
         m_Player.RestartRoutine(ref m_GenerateBoostWhileDrifting, EarnBoostWhileDrifting());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Slide(bool right)
     {
         var player = m_Player;

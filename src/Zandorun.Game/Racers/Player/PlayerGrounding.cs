@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Game.Abilities;
@@ -83,6 +84,7 @@ internal sealed class PlayerGrounding(PlayerController player) : PlayerConcern(p
             _ => 1,
         };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StandOn(in RayHit ground)
     {
         var player = m_Player;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
@@ -120,6 +121,7 @@ internal sealed class PlayerWalls(PlayerController player) : PlayerConcern(playe
         m_StuckFrames = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private playerDirection NearestWall(out RayHit hit)
     {
         var right = m_Player._splineProjector.Sample.Right;

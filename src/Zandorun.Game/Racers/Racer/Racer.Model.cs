@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
@@ -82,6 +83,7 @@ public abstract partial class Racer
     }
 
     /// <summary>Leans the model into a slope that it drives on, and stands it upright otherwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void OrientMeshToMatchGroundNormal()
     {
         var onSlope =

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Audio;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
@@ -107,6 +108,7 @@ public abstract partial class Racer : MovingAgent
     }
 
     /// <summary>Racers have no friction, so until GO the slightest slope would slide them off their marks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void HoldOnTheGrid()
     {
         if (RaceManager.Instance is not { raceStages: < RaceManager.RaceStages.RaceInProgress })

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Particles;
@@ -87,6 +88,7 @@ public sealed class ToasterSentry : Component
     }
 
     /// <summary>One frame, called by the racer's weapons once they know the sentry's best target.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateAfterAbilityTargetingUpdated(Collider? topPrioritySentryTargetCollider)
     {
         switch (m_ToasterSentryState)

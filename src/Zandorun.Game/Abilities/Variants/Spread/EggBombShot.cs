@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
@@ -101,6 +102,7 @@ public sealed class EggBombShot : SpreadShot
     }
 
     /// <summary>One frame of falling, or of lying on the ground. Returns the new vertical speed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float ApplyGravity(EggBullet egg, float rise)
     {
         var position = egg.Object.Position;

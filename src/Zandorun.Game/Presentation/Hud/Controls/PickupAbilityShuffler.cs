@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
@@ -129,6 +130,13 @@ public sealed partial class PickupAbilityShuffler : View
             ShufflerRect.AnchoredPosition = Vector2.Zero;
             return;
         }
+        FlyTowards(target);
+    }
+
+    /// <summary>Out of line, so that the check made every frame compiles on its own and quickly.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void FlyTowards(SceneObject target)
+    {
         var destination = target.Find<UiRect>()?.ScreenCentre ?? HudClips.OnScreen(target.Position);
         var share = Ease.InOutCubic.At(1 - abilityPickedAnimationRemainingTime / PickSeconds);
         ShufflerRect.ScreenPosition = Vector2.Lerp(ShufflerRect.ScreenPosition, destination, share);

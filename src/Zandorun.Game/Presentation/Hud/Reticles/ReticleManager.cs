@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Animation;
+using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
@@ -189,9 +191,15 @@ public sealed class ReticleManager : Component
             || m_AbilityController?.GetPriorityTarget(weapon.m_AbilityID, 0) is not { } target
         )
             return false;
-        hud.m_ScreenSpaceTargetingLocked_ReticlesParent.ScreenPosition = ScreenPointOf(target);
+        // Placing a mark on the screen lays the HUD out, which only a window needs.
+        if (World.Get<Display>().IsDrawn)
+            Place(hud.m_ScreenSpaceTargetingLocked_ReticlesParent, target);
         return true;
     }
+
+    /// <summary>Out of line, so that the check made every frame without a window compiles on its own and quickly.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Place(UiRect mark, Collider target) => mark.ScreenPosition = ScreenPointOf(target);
 
     /// <summary>Moves the markers of the targets that are ahead, hides the others, and says whether any is shown.</summary>
     private bool FollowLockedTargets()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Time;
@@ -81,6 +82,7 @@ public sealed partial class AIController
         ReboundLogic();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReboundLogic()
     {
         var sideways = Math.Sign(m_PushForceRight) - Math.Sign(m_PushForceLeft);

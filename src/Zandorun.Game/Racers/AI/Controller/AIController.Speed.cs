@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
@@ -44,6 +45,7 @@ public sealed partial class AIController
         m_RearBandingStats = Baseline.Times(profile.RearBandingMaxSpeed, profile.RearBandingAccel);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RubberBand()
     {
         if (m_User.m_SplinePosition + m_User.lap <= BandingBegins)
@@ -116,6 +118,7 @@ public sealed partial class AIController
             yield return Wait.Seconds(Constants.NPCboost_ReloadTime);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateSpeed()
     {
         ref var stepsLeftToPhysics = ref m_NumFixedUpdatesToOutrightLeave_XZ_SpeedUpdatesToPhysics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
@@ -63,6 +64,7 @@ public sealed partial class AIController
             FollowSpline();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FollowSpline()
     {
         SetMovementState(NPCMovementState.FOLLOWING_SPLINE);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Particles;
 using Zandorun.Engine.Physics;
@@ -111,6 +112,7 @@ public sealed partial class AIController
     }
 
     /// <summary>The first time it bounces; if that did not get it going, it respawns.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckIfStuck()
     {
         if (_playerBody.Velocity.LengthSquared() >= StuckSquaredSpeed)
