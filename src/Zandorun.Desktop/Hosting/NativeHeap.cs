@@ -105,6 +105,16 @@ public static unsafe class NativeHeap
         CodeReturns.Change(MillisecondsBetweenReturns, MillisecondsBetweenReturns);
     }
 
+    /// <summary>
+    /// Once the code goes back throughout, returns it at once on the calling thread, before a stretch of code that
+    /// runs only once: what the last tenth of a second ran then goes first, rather than count with it.
+    /// </summary>
+    public static void ReturnCodeBeforeNewCode()
+    {
+        if (_returnsAssemblies)
+            ReturnCodeNow();
+    }
+
     private static void ReturnCodeNow()
     {
         if (Interlocked.Exchange(ref _isUnmappingCode, 1) == 0)
@@ -146,13 +156,24 @@ public static unsafe class NativeHeap
         try
         {
             var text = _maps.AsSpan(0, ReadMaps());
+            ReadOnlySpan<byte> head = [];
             while (text.Length > 0)
             {
                 var end = text.IndexOf((byte)'\n');
                 var line = end < 0 ? text : text[..end];
                 text = end < 0 ? [] : text[(end + 1)..];
-                if (IsFileOnly(line, _returnsAssemblies, out var start, out var stop))
-                    Advise((nint)start, (nuint)(stop - start), DontNeed);
+                // While the loader maps a library, the mapping of its start spans the whole file for a moment, over
+                // what it then writes; once the rest of the library is mapped right after it, it is the start alone.
+                if (head.Length > 0 && Continues(line, head, out var from, out var to))
+                    Advise((nint)from, (nuint)(to - from), DontNeed);
+                head = [];
+                if (IsFileOnly(line, _returnsAssemblies, out var start, out var stop, out var isStart))
+                {
+                    if (isStart)
+                        head = line;
+                    else
+                        Advise((nint)start, (nuint)(stop - start), DontNeed);
+                }
             }
         }
         catch (IOException) { }
@@ -166,31 +187,51 @@ public static unsafe class NativeHeap
     /// Whether a line of the map ("start-end perms offset device inode path") holds only what its file holds, so that
     /// its pages can go and come back from the file: a shared library's code, private, readable and executable and
     /// never writable, and with the assemblies also any other file's code (the compiled assemblies') and shared
-    /// read-only views, such as an assembly's metadata. Private read-only data is never among them, since the loader
-    /// may have written it before it made it read-only.
+    /// read-only views, such as an assembly's metadata, and a shared library's first part, at the file's start, which
+    /// holds its headers and symbol tables: the loader reads those and never writes them. Other private read-only data
+    /// is never among them, since the loader may have written it before it made it read-only.
     /// </summary>
-    private static bool IsFileOnly(ReadOnlySpan<byte> line, bool withAssemblies, out ulong start, out ulong stop)
+    private static bool IsFileOnly(
+        ReadOnlySpan<byte> line,
+        bool withAssemblies,
+        out ulong start,
+        out ulong stop,
+        out bool isLibraryStart
+    )
     {
         start = stop = 0;
+        isLibraryStart = false;
         var dash = line.IndexOf((byte)'-');
         var space = line.IndexOf((byte)' ');
         if (dash < 0 || space < dash)
             return false;
         var access = line[(space + 1)..];
         var isCode = access.StartsWith("r-xp"u8);
-        if (!isCode && !(withAssemblies && access.StartsWith("r--s"u8)))
+        isLibraryStart = withAssemblies && access.StartsWith("r--p 00000000 "u8);
+        if (!isCode && !isLibraryStart && !(withAssemblies && access.StartsWith("r--s"u8)))
             return false;
         var path = line.IndexOf((byte)'/');
+        var name = line[(line.LastIndexOf((byte)'/') + 1)..];
         return path > space
             && !line[path..].StartsWith("/dev/"u8)
-            && (
-                withAssemblies
-                    ? !line.EndsWith(" (deleted)"u8)
-                    : IsSharedObject(line[(line.LastIndexOf((byte)'/') + 1)..])
-            )
+            && (withAssemblies && !isLibraryStart ? !line.EndsWith(" (deleted)"u8) : IsSharedObject(name))
             && TryHex(line[..dash], out start)
             && TryHex(line[(dash + 1)..space], out stop)
             && stop > start;
+    }
+
+    /// <summary>Whether a line of the map is the same file's, mapped right after the given one; gives the given one's range.</summary>
+    private static bool Continues(ReadOnlySpan<byte> line, ReadOnlySpan<byte> before, out ulong start, out ulong stop)
+    {
+        start = stop = 0;
+        var (dash, space, next) = (before.IndexOf((byte)'-'), before.IndexOf((byte)' '), line.IndexOf((byte)'-'));
+        return next > 0
+            && TryHex(before[..dash], out start)
+            && TryHex(before[(dash + 1)..space], out stop)
+            && TryHex(line[..next], out var nextStart)
+            && nextStart == stop
+            && line.IndexOf((byte)'/') is > 0 and var path
+            && line[path..].SequenceEqual(before[before.IndexOf((byte)'/')..]);
     }
 
     /// <summary>"libname.so" or "libname.so.1.2", and not a file that has since been replaced.</summary>

@@ -141,6 +141,8 @@ internal sealed class RaceCommand : Command
         using var sampler = sampling ? new AllocationSampler() : null;
         using var collections = logsCollections ? new CollectionLog() : null;
         collections?.Begin("the load");
+        // The load and the finish with its results each run much code once: the code run just before goes back first.
+        NativeHeap.ReturnCodeBeforeNewCode();
         game.StartRace(id);
         int? fullAtGo = null;
         RaceManager.RaceStages? stage = null;
@@ -159,6 +161,8 @@ internal sealed class RaceCommand : Command
         {
             if (RaceManager.Instance is not { } race || !race.IsRaceInProgress())
                 return;
+            if (cpuAtGo is null)
+                race.RaceFinishedEvent += NativeHeap.ReturnCodeBeforeNewCode;
             cpuAtGo ??= ProcessorTime();
             goAt ??= game.World.Clock.PreciseNow;
             if (game.World.Clock.PreciseNow - goAt >= seconds)
