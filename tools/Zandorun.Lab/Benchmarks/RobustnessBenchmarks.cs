@@ -304,7 +304,7 @@ internal static class RobustnessBenchmarks
         var self = Environment.ProcessPath!;
         var start = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-            start.ArgumentList.Add(typeof(RobustnessBenchmarks).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zandorun.Lab.dll"));
         foreach (var argument in (string[])["server", "--data-dir", folder])
             start.ArgumentList.Add(argument);
         return start;

@@ -40,7 +40,7 @@ internal static class CrowdProcess
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
         // Under "dotnet", the lab is the assembly that it runs; on its own, the lab is the process.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-            start.ArgumentList.Add(typeof(CrowdProcess).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zandorun.Lab.dll"));
         List<string> arguments =
         [
             "bench",
