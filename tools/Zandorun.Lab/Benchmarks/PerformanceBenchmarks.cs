@@ -13,6 +13,9 @@ internal static class PerformanceBenchmarks
     private const string DrawnRace = "07_Gunslingers_Gulch_Base";
     private const int HeadlessRuns = 3;
 
+    /// <summary>As many of a failed figure's last lines on standard error as tell why it failed.</summary>
+    private const int ErrorTailLines = 20;
+
     /// <summary>Enough frames for the rate to settle, and for the long frames of a race's busy start to show.</summary>
     private const int DrawnSeconds = 20;
 
@@ -50,15 +53,16 @@ internal static class PerformanceBenchmarks
         ];
         var (output, load) = Run(lab, SixCores, window: true, command);
         var samples = JsonNode.Parse(output)!.AsArray();
-        var second = samples.First(sample => (int)sample!["races"]! == 2)!;
+        var second = samples.FirstOrDefault(sample => (int)sample!["races"]! == 2);
         var last = samples[^1]!;
         return Report(
             new Row(
                 $"Peak memory, races in one window, {QualityName(quality)}",
                 "under 300 MiB, flat after the second race",
-                $"{last["peakMiB"]} MiB after {last["races"]} races, {second["peakMiB"]} after the second; "
-                    + $"the managed heap {last["managedMiB"]} MiB",
-                $"a veteran's races of 5 s, each left for the menu; six cores, 1280x720",
+                $"{last["peakMiB"]} MiB after {last["races"]} races"
+                    + (second is null || second == last ? "" : $", {second["peakMiB"]} after the second")
+                    + $"; the managed heap {last["managedMiB"]} MiB back in the menu",
+                $"one process of {races} races by a veteran, each of 5 s and left for the menu; six cores, 1280x720",
                 load,
                 Command(SixCores, command)
             )
@@ -77,7 +81,9 @@ internal static class PerformanceBenchmarks
             loads.Add(loadThen);
         }
         var load = Between(loads[0], loads[^1]);
-        var conditions = $"the desert, a process's only race, one core; {HeadlessRuns} processes one after another";
+        var conditions =
+            $"the desert, one core; {HeadlessRuns} processes one after another, each one race, "
+            + "the same for memory, CPU and speed";
         var line = Command(OneCore, command);
         yield return Report(
             new Row(
@@ -119,11 +125,11 @@ internal static class PerformanceBenchmarks
         return Report(
             new Row(
                 $"Frames a second, {QualityName(quality)}",
-                quality == 0 ? "100" : "45",
-                $"{race["fpsMedian"]} (median); the longest frame after the first second "
-                    + $"{race["frameMsLongestAfterFirstSecond"]} ms, {race["framesOver50Ms"]} over 50 ms and "
-                    + $"{race["framesOver33Ms"]} over 33",
-                $"the gulch, the first {DrawnSeconds} s of the race; six cores, 1280x720",
+                $"{(quality == 0 ? 100 : 45)}, no frame over 50 ms after the first second",
+                $"{race["fpsMedian"]} (median); after the first second the longest frame "
+                    + $"{race["frameMsLongestAfterFirstSecond"]} ms and {race["framesOver50MsAfterFirstSecond"]} "
+                    + $"over 50 ms; from GO {race["framesOver33Ms"]} over 33 ms",
+                $"one process of one race, the gulch, its first {DrawnSeconds} s; six cores, 1280x720",
                 load,
                 Command(SixCores, command)
             )
@@ -139,11 +145,14 @@ internal static class PerformanceBenchmarks
         return File.Exists(program) ? program : throw new FileNotFoundException($"No lab in {build}.", program);
     }
 
-    /// <summary>Runs the lab on some cores and returns the last line that it printed, with the load before and after.</summary>
+    /// <summary>
+    /// Runs the lab on some cores and returns the last line that it printed, with the load before and after. What it
+    /// writes on standard error shows as it comes; if it fails, so does the table, with the last of those lines.
+    /// </summary>
     private static (string Output, string Load) Run(string lab, string cores, bool window, string[] command)
     {
         var before = LoadNow();
-        var start = new ProcessStartInfo { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         var needsDisplay = window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         start.FileName = needsDisplay ? "xvfb-run" : "taskset";
         if (needsDisplay)
@@ -152,8 +161,27 @@ internal static class PerformanceBenchmarks
         foreach (var argument in (ReadOnlySpan<string>)["-c", cores, lab, .. command])
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
+        var tail = new Queue<string>();
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+                return;
+            Console.Error.WriteLine(line.Data);
+            lock (tail)
+            {
+                tail.Enqueue(line.Data);
+                if (tail.Count > ErrorTailLines)
+                    tail.Dequeue();
+            }
+        };
+        process.BeginErrorReadLine();
         var output = process.StandardOutput.ReadToEnd();
+        // Also waits for the last of standard error.
         process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException(
+                $"`{string.Join(' ', command)}` failed ({process.ExitCode}):\n{string.Join('\n', tail)}"
+            );
         var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         if (last is null || !last.StartsWith('{') && !last.StartsWith('['))
             throw new InvalidOperationException($"`{string.Join(' ', command)}` printed no figures.");

@@ -121,8 +121,9 @@ internal static class SessionBenchmarks
     }
 
     /// <summary>
-    /// Memory over many short races in the window, every frame drawn: the managed heap after a full collection, what
-    /// the process holds besides it (the graphics driver's share with it), and the renderer's textures and buffers.
+    /// Memory over many short races in the window, every frame drawn: the managed heap after the game's own collection
+    /// back in the menu, what the process holds besides it (the graphics driver's share with it), and the renderer's
+    /// textures and buffers.
     /// </summary>
     public static object FiftyRacesInTheWindow(GraphicsQuality quality = GraphicsQuality.High, int races = Races)
     {
@@ -142,7 +143,10 @@ internal static class SessionBenchmarks
             var race = catalogue[count * 5 % catalogue.Count];
             Load(game, race);
             RaceAndLeave(game);
-            var managed = GC.GetTotalMemory(true);
+            // The heap as the game's own full collection left it, as the menu loaded. One forced here, which the game
+            // never makes, would also take the menu's garbage before the next race and could lower that race's peak.
+            var lastFull = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            var managed = lastFull.HeapSizeBytes - lastFull.FragmentedBytes;
             using var process = Process.GetCurrentProcess();
             var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
             var sample = new

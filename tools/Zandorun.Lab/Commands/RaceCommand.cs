@@ -214,18 +214,25 @@ internal sealed class RaceCommand : Command
         return process.TotalProcessorTime;
     }
 
-    /// <summary>The frames' rate and their long ones: a frame over 33 ms shows as a stutter, one over 50 ms as a hitch.</summary>
+    /// <summary>
+    /// The frames' rate and their long ones: a frame over 33 ms shows as a stutter, one over 50 ms as a hitch. The
+    /// longest frame and the hitches are also told for the frames after the race's first second alone.
+    /// </summary>
     private static void AddFrameFigures(JsonNode report, List<double> frameMs)
     {
-        var (afterFirstSecond, elapsed) = (0.0, 0.0);
+        var (afterFirstSecond, over50AfterFirstSecond, elapsed) = (0.0, 0, 0.0);
         foreach (var ms in frameMs)
         {
             if (elapsed >= 1000)
+            {
                 afterFirstSecond = Math.Max(afterFirstSecond, ms);
+                over50AfterFirstSecond += ms > 50 ? 1 : 0;
+            }
             elapsed += ms;
         }
         report["framesOver33Ms"] = frameMs.Count(ms => ms > 33);
         report["framesOver50Ms"] = frameMs.Count(ms => ms > 50);
+        report["framesOver50MsAfterFirstSecond"] = over50AfterFirstSecond;
         report["frameMsLongest"] = Math.Round(frameMs.DefaultIfEmpty().Max(), 1);
         report["frameMsLongestAfterFirstSecond"] = Math.Round(afterFirstSecond, 1);
         frameMs.Sort();
