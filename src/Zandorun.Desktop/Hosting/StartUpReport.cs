@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Frontend;
 
@@ -37,10 +37,7 @@ public sealed class StartUpReport
             return;
         IsDone = true;
         Console.WriteLine(
-            JsonSerializer.Serialize(
-                new { FirstFrameSeconds = _firstFrame, LoginScreenSeconds = seconds },
-                JsonSerializerOptions.Web
-            )
+            new JsonObject { ["firstFrameSeconds"] = _firstFrame, ["loginScreenSeconds"] = seconds }.ToJsonString()
         );
     }
 }

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Zandorun.Backend;
 using Zandorun.Content;
 using Zandorun.Desktop.Hosting;
@@ -98,10 +98,12 @@ internal static class StartUpBenchmarks
         var line = game.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(GiveUpAfterSeconds));
         try
         {
-            var figures = JsonSerializer.Deserialize<Figures>(
-                line.GetAwaiter().GetResult() ?? "null",
-                JsonSerializerOptions.Web
-            );
+            var figures = JsonNode.Parse(line.GetAwaiter().GetResult() ?? "null") is { } read
+                ? new Figures(
+                    read["firstFrameSeconds"]!.GetValue<double>(),
+                    read["loginScreenSeconds"]!.GetValue<double>()
+                )
+                : null;
             game.WaitForExit(TimeSpan.FromSeconds(GiveUpAfterSeconds));
             return figures ?? throw new InvalidDataException("The game printed no figures.");
         }

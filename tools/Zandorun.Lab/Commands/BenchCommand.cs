@@ -1,6 +1,7 @@
 using System.Collections;
 using System.CommandLine;
 using System.Text.Json;
+using Zandorun.Lab.Reports;
 
 namespace Zandorun.Lab.Commands;
 
@@ -65,7 +66,7 @@ internal sealed class BenchCommand : Command
                 )
                 .ToArray();
             var figures = script.Run(arguments);
-            Console.WriteLine(JsonSerializer.Serialize(figures, JsonSerializerOptions.Web));
+            Console.WriteLine(ReportJson.Write(figures));
             return HasProblems(figures) ? 1 : 0;
         });
     }

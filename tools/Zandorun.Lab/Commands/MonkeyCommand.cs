@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text.Json;
 using Zandorun.Harness;
+using Zandorun.Lab.Reports;
 
 namespace Zandorun.Lab.Commands;
 
@@ -46,7 +47,7 @@ internal sealed class MonkeyCommand : Command
                 run.Controls,
                 Problems = run.Problems.Count,
             };
-            Console.WriteLine(JsonSerializer.Serialize(line, JsonSerializerOptions.Web));
+            Console.WriteLine(ReportJson.Write(line));
         }
         return problems == 0 ? 0 : 1;
     }

@@ -9,6 +9,7 @@ using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Game.Racing;
 using Zandorun.Harness;
+using Zandorun.Lab.Reports;
 using Zandorun.Model;
 
 namespace Zandorun.Lab.Commands;
@@ -175,7 +176,7 @@ internal sealed class RaceCommand : Command
         foreach (var line in (sampler?.Report() ?? []).Concat(collections?.Report() ?? []))
             Console.Error.WriteLine($"{id}: {line}");
 
-        var report = JsonSerializer.SerializeToNode(outcome, JsonSerializerOptions.Web)!;
+        var report = ReportJson.ToNode(outcome)!.AsObject();
         report["fullCollections"] = FullCollections - fullAtGo;
         // On every thread, from the countdown to the finish: in a cold process, most of what the race costs.
         report["jitSeconds"] = Math.Round((JitInfo.GetCompilationTime() - compiling).TotalSeconds, 2);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Zandorun.Desktop.Hosting;
 using Zandorun.Engine.Cameras;
 using Zandorun.Harness;
+using Zandorun.Lab.Reports;
 
 namespace Zandorun.Lab.Commands;
 
@@ -29,7 +30,7 @@ internal sealed class RoadCommand : Command
         };
 
         var race = MainRoad.Play(game);
-        Console.WriteLine(JsonSerializer.Serialize(race, JsonSerializerOptions.Web));
+        Console.WriteLine(ReportJson.Write(race));
         return race.Ended ? 0 : 1;
     }
 }

@@ -5,6 +5,7 @@ using Zandorun.Desktop.Hosting;
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Harness;
+using Zandorun.Lab.Reports;
 using Zandorun.Lab.Walk;
 
 namespace Zandorun.Lab.Commands;
@@ -80,7 +81,7 @@ internal sealed class WalkCommand : Command
             races = report.Races,
             modes = report.Modes,
         };
-        Console.WriteLine(JsonSerializer.Serialize(line));
+        Console.WriteLine(ReportJson.Write(line));
         return report.Unreached.Count == 0 && report.Stuck.Count == 0 ? 0 : 1;
     }
 }
