@@ -88,9 +88,18 @@ public static class RaceCodeWarmUp
     /// Compiled ahead, a method's first call only looks up its code, and what is left to compile then is the vector
     /// maths that asks to be compiled in full at its first call. Looking up thousands of methods here that a race
     /// mostly never calls cost a race without a window about a sixth of a second of CPU before GO, for no less in the
-    /// race. Otherwise the whole of the race's code is compiled.
+    /// race. Otherwise the whole of the race's code is compiled. Compiled to native code, with no compiler at run
+    /// time, there is nothing left to compile, and walking the race's types would only read their metadata into
+    /// memory: only the race's reports are prepared.
     /// </summary>
     private static void CompileAll()
+    {
+        if (RuntimeFeature.IsDynamicCodeCompiled)
+            CompileRaceCode();
+        PrepareRaceReports();
+    }
+
+    private static void CompileRaceCode()
     {
         var everything = !IsCompiledAhead();
         foreach (var type in Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(IsRaceCode))
@@ -102,7 +111,6 @@ public static class RaceCodeWarmUp
                     Compile(method);
             }
         }
-        PrepareRaceReports();
     }
 
     /// <summary>Whether this assembly's code was compiled ahead, as the game's and the race's are published.</summary>
