@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Zandorun.Desktop.Hosting;
 
@@ -91,8 +92,8 @@ public static unsafe class NativeHeap
     }
 
     /// <summary>
-    /// Returns the libraries' and the assemblies' code and the assemblies' metadata a few times a second, for as long
-    /// as the process runs. Without a window, a race's process runs through far more code than any one moment needs:
+    /// Returns the libraries' and the assemblies' code and the assemblies' metadata, or a native executable's code and
+    /// read-only data, a few times a second, for as long as the process runs. Without a window, a race's process runs through far more code than any one moment needs:
     /// the start, the sign-in and the loading each their own, which would all stay counted. The allocator's free
     /// pages stay: without a driver its heaps are small, and the runtime's compiler frees and takes back blocks there
     /// with every method, which would fault them in again each time.
@@ -174,6 +175,12 @@ public static unsafe class NativeHeap
                     else
                         Advise((nint)start, (nuint)(stop - start), DontNeed);
                 }
+                else if (
+                    _returnsAssemblies
+                    && IsLargeReadOnlyData(line, out start, out stop)
+                    && HoldsOnlyFilePages(start, stop)
+                )
+                    Advise((nint)start, (nuint)(stop - start), DontNeed);
             }
         }
         catch (IOException) { }
@@ -218,6 +225,82 @@ public static unsafe class NativeHeap
             && TryHex(line[..dash], out start)
             && TryHex(line[(dash + 1)..space], out stop)
             && stop > start;
+    }
+
+    /// <summary>
+    /// Whether a line of the map is a large private read-only view of a file past its start: a native executable's
+    /// constant data, its type and reflection metadata and its unwinding tables, tens of MiB, which a walk over types
+    /// or a thrown exception reads here and there, and each read maps in 64 KiB around it. Whether any of it was
+    /// written is read from the pages themselves.
+    /// </summary>
+    private static bool IsLargeReadOnlyData(ReadOnlySpan<byte> line, out ulong start, out ulong stop)
+    {
+        start = stop = 0;
+        var dash = line.IndexOf((byte)'-');
+        var space = line.IndexOf((byte)' ');
+        if (
+            dash < 0
+            || space < dash
+            || !line[(space + 1)..].StartsWith("r--p "u8)
+            || line[(space + 6)..].StartsWith("00000000 "u8)
+        )
+            return false;
+        var path = line.IndexOf((byte)'/');
+        return path > space
+            && !line[path..].StartsWith("/dev/"u8)
+            && !line.EndsWith(" (deleted)"u8)
+            && TryHex(line[..dash], out start)
+            && TryHex(line[(dash + 1)..space], out stop)
+            && stop - start >= LargeData;
+    }
+
+    /// <summary>Smaller views are a library's few pages of data, which its loader wrote before it made them read-only.</summary>
+    private const ulong LargeData = 1024 * 1024;
+
+    /// <summary>The kernel's page map, one word a page: bit 63 in memory, 62 swapped, 61 the file's own page.</summary>
+    private static SafeFileHandle? _pageMap;
+    private static bool _hasNoPageMap;
+    private static readonly ulong[] _pages = new ulong[8192];
+
+    /// <summary>
+    /// Whether every page of the range that the process holds is still the file's own. A page that something wrote is
+    /// the process's copy, which would be lost if it went, so a range with one such page stays whole.
+    /// </summary>
+    private static bool HoldsOnlyFilePages(ulong start, ulong stop)
+    {
+        const ulong inMemory = 1UL << 63,
+            swapped = 1UL << 62,
+            filePage = 1UL << 61;
+        var pageSize = (ulong)Environment.SystemPageSize;
+        if (_pageMap is null)
+        {
+            if (_hasNoPageMap)
+                return false;
+            try
+            {
+                _pageMap = File.OpenHandle("/proc/self/pagemap");
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                _hasNoPageMap = true;
+                return false;
+            }
+        }
+        var bytes = MemoryMarshal.AsBytes(_pages.AsSpan());
+        for (var page = start / pageSize; page < stop / pageSize; )
+        {
+            var count = (int)Math.Min((ulong)_pages.Length, stop / pageSize - page);
+            var read = RandomAccess.Read(_pageMap, bytes[..(count * sizeof(ulong))], (long)(page * sizeof(ulong)));
+            if (read < count * sizeof(ulong))
+                return false;
+            foreach (var entry in _pages.AsSpan(0, count))
+            {
+                if ((entry & (inMemory | swapped)) != 0 && (entry & filePage) == 0)
+                    return false;
+            }
+            page += (ulong)count;
+        }
+        return true;
     }
 
     /// <summary>Whether a line of the map is the same file's, mapped right after the given one; gives the given one's range.</summary>
