@@ -20,6 +20,7 @@ internal static class ReportJson
         {
             null => null,
             JsonNode node => node.DeepClone(),
+            JsonElement element => JsonNode.Parse(element.GetRawText()),
             string text => JsonValue.Create(text),
             bool flag => JsonValue.Create(flag),
             Enum named => JsonValue.Create(Convert.ToInt64(named, CultureInfo.InvariantCulture)),
