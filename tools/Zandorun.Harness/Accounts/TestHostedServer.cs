@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -24,6 +25,13 @@ public sealed class TestHostedServer : IAsyncDisposable, IDisposable
 
     private TestHostedServer(TestHostedServer? sharing, string? location, bool isDev, string[] arguments)
     {
+        // The web framework binds the server's settings and its routes' handlers by reflection over code that a native
+        // build of the lab does not keep, so that the failure would otherwise come from deep inside it.
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+            throw new NotSupportedException(
+                "The hosted server runs only on the runtime's compiler, not in a lab compiled to native code: "
+                    + "run what hosts it with dotnet run."
+            );
         _ownsStore = sharing is null;
         Clock = sharing?.Clock ?? new(TestWorld.StartTime);
         Folder = sharing?.Folder ?? Directory.CreateTempSubdirectory("zandorun-server-").FullName;

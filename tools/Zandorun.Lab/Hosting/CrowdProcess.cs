@@ -37,6 +37,8 @@ internal static class CrowdProcess
 
     public static LoadReport Run(int players, double seconds, string[] urls, int processes, string store)
     {
+        if (urls.Length == 0)
+            ServerFleet.RequireServerAssembly();
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
         // Under "dotnet", the lab is the assembly that it runs; on its own, the lab is the process.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")

@@ -28,6 +28,7 @@ internal sealed class ServerFleet : IDisposable
     /// <param name="arguments">More of the server's arguments, given to every process.</param>
     public ServerFleet(int processes, string store, bool ownCluster = false, params string[] arguments)
     {
+        RequireServerAssembly();
         _arguments = arguments;
         Folder = Directory.CreateTempSubdirectory("zandorun-fleet-").FullName;
         if (store == "postgres")
@@ -87,10 +88,25 @@ internal sealed class ServerFleet : IDisposable
 
     public string LogOf(int index) => Path.Combine(Folder, $"server-{index}.log");
 
+    private static string ServerAssembly => Path.Combine(AppContext.BaseDirectory, "Zandorun.Server.dll");
+
+    /// <summary>
+    /// The servers run on the runtime from the lab's own folder. A lab published as native code has no assemblies in
+    /// its folder, so it says so at once rather than waiting a minute for a server that cannot start.
+    /// </summary>
+    public static void RequireServerAssembly()
+    {
+        if (!File.Exists(ServerAssembly))
+            throw new InvalidOperationException(
+                $"The lab starts its servers with \"dotnet {Path.GetFileName(ServerAssembly)}\" from its own folder, "
+                    + "which a lab compiled to native code does not hold: run the server benchmarks with dotnet run."
+            );
+    }
+
     /// <summary>Starts a process again after a kill, on the same port.</summary>
     public void Start(int index)
     {
-        var server = Path.Combine(AppContext.BaseDirectory, "Zandorun.Server.dll");
+        var server = ServerAssembly;
         var start = new ProcessStartInfo("/bin/sh") { RedirectStandardInput = true };
         // The shell gives way to the server, so that the process that is killed is the server itself.
         foreach (
