@@ -63,8 +63,8 @@ public static unsafe class NativeHeap
 
     /// <summary>
     /// Hands back to the system the pages of the allocator's heaps that hold nothing, and the pages of the libraries'
-    /// code that the process has run so far. What a driver frees amid the blocks that it keeps would otherwise stay
-    /// with the process until something else is put there.
+    /// code and of the large read-only data that the process has read so far. What a driver frees amid the blocks that
+    /// it keeps would otherwise stay with the process until something else is put there.
     /// </summary>
     public static void ReturnFreePages()
     {
@@ -137,7 +137,7 @@ public static unsafe class NativeHeap
             UnmapLibraryCode();
     }
 
-    /// <summary>Lets the libraries' code that the process has run so far go, on a thread of the pool.</summary>
+    /// <summary>Lets the libraries' code and the large read-only data that the process has read so far go, on a thread of the pool.</summary>
     public static void ReturnCodePages()
     {
         if (Advise != null && Interlocked.Exchange(ref _isUnmappingCode, 1) == 0)
@@ -149,8 +149,9 @@ public static unsafe class NativeHeap
     /// half of it into the process, where it stays counted though little of it runs again until the next shaders.
     /// The code of a shared library is the file's own and never written, so letting its pages go loses nothing: what
     /// runs again is mapped again from the system's file cache, a fault for each few pages. The same goes for the
-    /// assemblies' compiled code and their metadata where they are asked for too. Reading the process's map takes a
-    /// millisecond or more, so this runs on a thread of the pool.
+    /// assemblies' compiled code and their metadata where they are asked for too, and for large read-only data that
+    /// nothing has written, such as a native executable's metadata, which loading a scene's records reads. Reading the
+    /// process's map takes a millisecond or more, so this runs on a thread of the pool.
     /// </summary>
     private static void UnmapLibraryCode()
     {
@@ -175,11 +176,7 @@ public static unsafe class NativeHeap
                     else
                         Advise((nint)start, (nuint)(stop - start), DontNeed);
                 }
-                else if (
-                    _returnsAssemblies
-                    && IsLargeReadOnlyData(line, out start, out stop)
-                    && HoldsOnlyFilePages(start, stop)
-                )
+                else if (IsLargeReadOnlyData(line, out start, out stop) && HoldsOnlyFilePages(start, stop))
                     Advise((nint)start, (nuint)(stop - start), DontNeed);
             }
         }
