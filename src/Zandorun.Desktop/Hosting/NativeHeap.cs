@@ -147,8 +147,8 @@ public static unsafe class NativeHeap
     /// <summary>
     /// The software renderer's shader compiler is 100 MiB of code. Starting it and compiling a scene's shaders maps
     /// half of it into the process, where it stays counted though little of it runs again until the next shaders.
-    /// The code of a shared library is the file's own and never written, so letting its pages go loses nothing: what
-    /// runs again is mapped again from the system's file cache, a fault for each few pages. The same goes for the
+    /// The code of a shared library is the file's own, so letting its pages go loses nothing: what runs again is mapped
+    /// again from the system's file cache, a fault for each few pages. A range with a page that the process wrote stays. The same goes for the
     /// assemblies' compiled code and their metadata where they are asked for too, and for large read-only data that
     /// nothing has written, such as a native executable's metadata, which loading a scene's records reads. Reading the
     /// process's map takes a millisecond or more, so this runs on a thread of the pool.
@@ -167,17 +167,17 @@ public static unsafe class NativeHeap
                 // While the loader maps a library, the mapping of its start spans the whole file for a moment, over
                 // what it then writes; once the rest of the library is mapped right after it, it is the start alone.
                 if (head.Length > 0 && Continues(line, head, out var from, out var to))
-                    Advise((nint)from, (nuint)(to - from), DontNeed);
+                    ReturnIfUnwritten(from, to);
                 head = [];
                 if (IsFileOnly(line, _returnsAssemblies, out var start, out var stop, out var isStart))
                 {
                     if (isStart)
                         head = line;
                     else
-                        Advise((nint)start, (nuint)(stop - start), DontNeed);
+                        ReturnIfUnwritten(start, stop);
                 }
-                else if (IsLargeReadOnlyData(line, out start, out stop) && HoldsOnlyFilePages(start, stop))
-                    Advise((nint)start, (nuint)(stop - start), DontNeed);
+                else if (IsLargeReadOnlyData(line, out start, out stop))
+                    ReturnIfUnwritten(start, stop);
             }
         }
         catch (IOException) { }
@@ -249,6 +249,16 @@ public static unsafe class NativeHeap
             && TryHex(line[..dash], out start)
             && TryHex(line[(dash + 1)..space], out stop)
             && stop - start >= LargeData;
+    }
+
+    /// <summary>
+    /// Lets a range go only if none of its pages is the process's own copy: a private view's written page, such as
+    /// code that a loader relocated or a debugger patched, would otherwise go back to what the file holds.
+    /// </summary>
+    private static void ReturnIfUnwritten(ulong start, ulong stop)
+    {
+        if (HoldsOnlyFilePages(start, stop))
+            Advise((nint)start, (nuint)(stop - start), DontNeed);
     }
 
     /// <summary>Smaller views are a library's few pages of data, which its loader wrote before it made them read-only.</summary>
