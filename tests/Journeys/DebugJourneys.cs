@@ -58,7 +58,10 @@ public sealed class DebugJourneys
     {
         using var game = TestGame.Start(Accounts.AfterTutorial, isDev: true);
 
-        game.Click("DebugRaceDropdown").ClickText("01_DesertDerby_KO").Click("UI_DEBUG_START");
+        var selector = DebugSceneSelector.Instance;
+        Assert.False(selector.DropDown.Interactable);
+        selector.SelectedRaceID = "01_DesertDerby_KO";
+        game.Click("UI_DEBUG_START");
         game.RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true);
         game.Click("DebugMenu/UI_DEBUG").Click("UI_DEBUG_FINISH").RunSeconds(1);
 

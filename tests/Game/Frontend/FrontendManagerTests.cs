@@ -12,7 +12,7 @@ namespace Zandorun.Tests.Game.Frontend;
 public sealed class FrontendManagerTests
 {
     [Fact]
-    public void StoredSettingsOutOfRangeAndMissingOnesGetTheirDefaults()
+    public void StoredSettingsOutOfRangeAreClampedAndMissingOnesGetTheirDefaults()
     {
         using var game = TestGame.Launch();
         ((LocalDevice)game.Platform.Device).Language = "fr";
@@ -21,11 +21,43 @@ public sealed class FrontendManagerTests
 
         game.WaitForLoginScreen();
         var display = game.World.Get<Display>();
-        Assert.Equal((GraphicsQuality.High, 60), (display.Quality, display.FrameRateCap));
+        Assert.Equal((GraphicsQuality.Low, 0), (display.Quality, display.FrameRateCap));
+        Assert.Equal((0, 2), (game.World.Settings.GetInt(QUALITY_LEVEL), game.Frontend.StoredSettings.FPS_Level));
 
         game.Relaunch().WaitForLoginScreen();
         Assert.Equal(Language.French, game.World.Strings.Language);
         Assert.Equal(60, game.World.Settings.GetInt(MUSIC_VOLUME));
+    }
+
+    /// <summary>A level beyond either end gives the nearest one, and any number but 0 an earned boost.</summary>
+    [Theory]
+    [InlineData(5, 1, 5, GraphicsQuality.High, 60, true)]
+    [InlineData(1, -2, 0, GraphicsQuality.Medium, 30, false)]
+    [InlineData(null, null, -1, GraphicsQuality.High, 60, true)]
+    public void StoredSettingsAreReadAtStartUp(
+        int? quality,
+        int? fps,
+        int boost,
+        GraphicsQuality applied,
+        int frameRateCap,
+        bool earned
+    )
+    {
+        using var game = TestGame.Launch();
+        var settings = game.World.Settings;
+        if (quality is { } qualityLevel)
+            settings.SetInt(QUALITY_LEVEL, qualityLevel);
+        if (fps is { } fpsLevel)
+            settings.SetInt(FPS_LEVEL, fpsLevel);
+        settings.SetInt(BOOSTED_PLAY_IS_EARNED, boost);
+
+        game.WaitForLoginScreen();
+        var display = game.World.Get<Display>();
+        Assert.Equal(
+            (applied, frameRateCap, earned),
+            (display.Quality, display.FrameRateCap, game.Frontend.Flow.m_bBonusBoostEarned)
+        );
+        Assert.Equal(((int)applied, boost), (settings.GetInt(QUALITY_LEVEL), settings.GetInt(BOOSTED_PLAY_IS_EARNED)));
     }
 
     /// <summary>

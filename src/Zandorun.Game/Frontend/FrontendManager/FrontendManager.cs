@@ -176,6 +176,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     internal void SetServerDataGate(bool activate)
     {
         PlayButton.Interactable = activate;
-        World.Find<DebugSceneSelector>()?.DropDown.Interactable = DeveloperMode.IsOn;
+        // The developers' race list only shows which race is chosen; it is never opened from the menu.
+        World.Find<DebugSceneSelector>()?.DropDown.Interactable = false;
     }
 }

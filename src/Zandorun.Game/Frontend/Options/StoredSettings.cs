@@ -57,7 +57,7 @@ public sealed class StoredSettings(FrontendManager frontend) : FrontendConcern(f
     public bool SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing()
     {
         int systemLanguage = Math.Max(0, LocKeys.IndexOf(PlatformServices.Instance.Device.Language));
-        bool stored = StoreIfMissing(LANGUAGE_CODE, systemLanguage, LocKeys.Count - 1);
+        bool stored = StoreIfMissing(LANGUAGE_CODE, systemLanguage, 0, LocKeys.Count - 1);
         World.Strings.Language = Language.All[LanguageIndex];
         return stored;
     }
@@ -66,12 +66,12 @@ public sealed class StoredSettings(FrontendManager frontend) : FrontendConcern(f
     {
         bool onPC = m_Frontend.r_isAndroidPC.data;
         bool stored =
-            StoreIfMissing(QUALITY_LEVEL, onPC ? HIGHEST_LEVEL : (int)Display.Quality, HIGHEST_LEVEL)
-            | StoreIfMissing(FPS_LEVEL, onPC ? PC_FPS_LEVEL : 0, HIGHEST_LEVEL)
-            | StoreIfMissing(SFX_VOLUME, DEFAULT_VOLUME, FULL_SLIDER)
-            | StoreIfMissing(CURSOR_SENSITIVITY, DEFAULT_CURSOR_SENSITIVITY, FULL_SLIDER)
-            | StoreIfMissing(MUSIC_VOLUME, DEFAULT_VOLUME, FULL_SLIDER)
-            | StoreIfMissing(BOOSTED_PLAY_IS_EARNED, 0, 1)
+            ClampOrStore(QUALITY_LEVEL, onPC ? HIGHEST_LEVEL : (int)Display.Quality, out bool hadQuality)
+            | ClampOrStore(FPS_LEVEL, onPC ? PC_FPS_LEVEL : 0, out _)
+            | StoreIfMissing(SFX_VOLUME, DEFAULT_VOLUME, 0, FULL_SLIDER)
+            | StoreIfMissing(CURSOR_SENSITIVITY, DEFAULT_CURSOR_SENSITIVITY, 0, FULL_SLIDER)
+            | StoreIfMissing(MUSIC_VOLUME, DEFAULT_VOLUME, 0, FULL_SLIDER)
+            | StoreIfMissing(BOOSTED_PLAY_IS_EARNED, 0, int.MinValue, int.MaxValue)
             | SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing();
         if (m_ResetSettings.Count > 0)
             Log.Warning(
@@ -81,16 +81,36 @@ public sealed class StoredSettings(FrontendManager frontend) : FrontendConcern(f
         if (stored)
             Settings.Save();
 
-        Display.Quality = (GraphicsQuality)Math.Clamp(Settings.GetInt(QUALITY_LEVEL), 0, HIGHEST_LEVEL);
-        FPS_Level = Math.Clamp(Settings.GetInt(FPS_LEVEL), 0, HIGHEST_LEVEL);
+        // A first launch stores the level that the display already has, and leaves it alone.
+        var quality = (GraphicsQuality)Settings.GetInt(QUALITY_LEVEL);
+        if (hadQuality && quality != Display.Quality)
+            Display.Quality = quality;
+        // The frame rate follows what is stored from the first launch on, so that the options show what is in use.
+        FPS_Level = Settings.GetInt(FPS_LEVEL);
         m_Frontend.Flow.m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
     }
 
-    /// <summary>Stores the default of a setting that is missing, or that holds anything but a number from 0 to the highest.</summary>
-    private bool StoreIfMissing(string key, int value, int highest)
+    /// <summary>
+    /// Brings a stored level into range, the nearest level standing for one beyond it, and stores the default of a
+    /// level that is missing or is no number. The stored level is then one that the options can show.
+    /// </summary>
+    private bool ClampOrStore(string key, int value, out bool existed)
+    {
+        existed = Settings.HoldsInt(key, int.MinValue, int.MaxValue);
+        if (!existed)
+            return StoreIfMissing(key, value, 0, HIGHEST_LEVEL);
+        int level = Settings.GetInt(key);
+        if (level is >= 0 and <= HIGHEST_LEVEL)
+            return false;
+        Settings.SetInt(key, Math.Clamp(level, 0, HIGHEST_LEVEL));
+        return true;
+    }
+
+    /// <summary>Stores the default of a setting that is missing, or that holds anything but a number in its range.</summary>
+    private bool StoreIfMissing(string key, int value, int lowest, int highest)
     {
         bool missing = !Settings.Has(key);
-        if (!missing && Settings.HoldsInt(key, 0, highest))
+        if (!missing && Settings.HoldsInt(key, lowest, highest))
             return false;
         if (!missing)
             m_ResetSettings.Add(key);
