@@ -161,12 +161,32 @@ public sealed class ProfileJourneys
         var label = game.Frontend.Account.SingleTextEntryPopup.Field.Label;
 
         game.TypeInto("EntryField", game.Frontend.MyPlayfabID.ToLowerInvariant());
-        Assert.Equal((Palette.Red, false), (label.Colour, game.CanClick("SubmitButton")));
+        Assert.Equal((new Colour(1, 0, 0), false), (label.Colour, game.CanClick("SubmitButton")));
         game.TypeInto("EntryField", " ");
         Assert.Equal((FriendsPanel.EmptyIdColour, false), (label.Colour, game.CanClick("SubmitButton")));
         game.TypeInto("EntryField", "0123456789abcdefg xyz0123456789ABCDEF");
         Assert.Equal("0123456789ABCDEF012345678", game.Frontend.Account.SingleTextEntryPopup.Field.Text);
         Assert.Equal((Colour.White, true), (label.Colour, game.CanClick("SubmitButton")));
+    }
+
+    [Fact]
+    public void TheAvatarHintNamesOnlyASkinThatNoRacerHolds()
+    {
+        using var game = OpenProfile(
+            Accounts.AfterTutorial with
+            {
+                Edit = player =>
+                {
+                    player.EntryFor(eRacer.Dozir).skinsOwned.Add("Dozir_default");
+                    player.AvatarItemsOwned.AvatarPortrait.Add(new AvatarItem { Id = "Roduz_astro" });
+                },
+            }
+        );
+
+        game.Click("AvatarButton").Click("Avatar_Dozir_default");
+        Assert.False(game.Shows("Comes with"));
+        game.Click("Avatar_Roduz_astro");
+        Assert.True(game.Shows("Comes with"));
     }
 
     [Fact]

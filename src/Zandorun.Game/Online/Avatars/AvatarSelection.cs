@@ -63,9 +63,16 @@ public sealed class AvatarSelection(RacerDefinition racer, RacerSkinnedMesh skin
     private bool IsDefaultSkin => skin.Id.Contains(IdExtensions.DefaultSkinSuffix);
 
     public bool IsOwnedBy(PlayerRecord player) =>
-        player.RacersOwnedProgress.Find(progress => progress.skinsOwned.Contains(skin.Id)) is { } owner
+        OwnerIn(player) is { } owner
             ? !IsDefaultSkin || owner.level >= 0
             : player.AvatarItemsOwned.AvatarPortrait.Exists(portrait => portrait.Id == skin.Id);
+
+    /// <summary>
+    /// The racer progress that holds this skin, if any. A racer not yet owned still holds its default skin, so its
+    /// default portrait has an owner and no "comes with" hint: the racer's own unlock is what opens it.
+    /// </summary>
+    public RacerProgress? OwnerIn(PlayerRecord player) =>
+        player.RacersOwnedProgress.Find(progress => progress.skinsOwned.Contains(skin.Id));
 }
 
 /// <summary>One frame.</summary>

@@ -128,9 +128,10 @@ public sealed class AvatarSelectionScreen : View
     {
         m_Highlighted = AvatarIDs[selectedAvatarId];
         AvatarIDs.Values.ForEach(cell => cell.Mark(selectedAvatarId, GetSavedAvatarId()));
-        m_AvatarHowToGetText.Text = m_Highlighted.IsLocked
-            ? Localised("UI_INCLUDED_WITH_SKIN_UNLOCK", m_Highlighted.SkinName)
-            : "";
+        m_AvatarHowToGetText.Text =
+            m_Highlighted.OwnerIn(Frontend.myPlayerServerData) == null
+                ? Localised("UI_INCLUDED_WITH_SKIN_UNLOCK", m_Highlighted.SkinName)
+                : "";
         FrameSelectionTab.OnRacerSelected(m_Highlighted.RacerId);
         RefreshPreview();
     }
