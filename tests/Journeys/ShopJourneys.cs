@@ -1,5 +1,7 @@
 using System.Numerics;
+using Zandorun.Engine.Animation;
 using Zandorun.Engine.Input;
+using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
@@ -206,6 +208,40 @@ public sealed class ShopJourneys
         game.RunUntil(() => !popup.IsOrWillOnScreen());
 
         Assert.Equal(agreed, popup.GetWasPurchaseButtonPressedWithSufficientPremiumCurrency());
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    public void ThousandsBoughtOrToPayAreWrittenInPlainDigits(string language)
+    {
+        using var game = OpenShop(gems: 40);
+        game.World.Strings.Language = language == "fr" ? Language.French : Language.English;
+
+        game.Click("CoinPack2").Click("ConfirmButton").RunUntil(Shop.currencyExchangePurchaseRewardPopup.IsShowing);
+        Assert.Equal("3600", game.TextOf("SimplePurchaseRewardPopup/ItemText"));
+        Settle(game);
+
+        game.Frontend.GetInstantPurchaseWithGemsPopup().RequestShowingPopup(Coins, 100_000);
+        game.RunSeconds(0.5f);
+        Assert.Equal("1250", game.TextOf("InstantPurchaseWithGemsPopup/BuyButton"));
+    }
+
+    [Fact]
+    public void ATakeMeThereFromARowsCardReturnsToTheTopUpWhichThenCloses()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        var popup = game.Frontend.GetInstantPurchaseWithGemsPopup();
+
+        popup.RequestShowingPopup(eCurrency.DarerEmblems, 12, Coins, 650);
+        game.Click("InstantPurchaseWithGemsPopup/LackingRow1");
+        var root = game.FindUi("InstantPurchaseWithGemsPopup")!.Object.FindBelow<Animator>()!;
+        game.Click("TakeMeThereButton").RunFrames(2);
+        Assert.False(DetailPopupController.Instance!.IsPopupShowing());
+        Assert.False(root.IsPlaying("Hide"));
+
+        game.RunUntil(() => !popup.IsOrWillOnScreen());
+        Assert.False(popup.GetWasPurchaseButtonPressedWithSufficientPremiumCurrency());
     }
 
     [Fact]

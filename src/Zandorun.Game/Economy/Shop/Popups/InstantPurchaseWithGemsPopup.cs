@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
@@ -16,6 +17,9 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
 {
     private const int NoRow = -1;
 
+    /// <summary>How often a take-me-there from the detail card looks whether the card has closed.</summary>
+    private const float TakeMeThereCheckSeconds = 0.1f;
+
     public enum eInstantPurchaseWithGemsPopupState
     {
         OFFSCREEN,
@@ -31,6 +35,7 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
     private bool m_bLackingCurrenciesPurchaseRequested_WithSufficientGems;
     private bool m_bPurchaseButtonPressed;
     private bool m_bCloseButtonPressed;
+    private float m_StateElapsedTime;
     private Routine? m_Outro;
 
     private static FrontendManager Frontend => FrontendManager.Instance;
@@ -52,7 +57,7 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
         m_LackingCurrencies_GemsCostAmt =
             player.GetPremiumCurrencyExchangeValue(lackingCurrency1, lackingCurrency1Amt)
             + player.GetPremiumCurrencyExchangeValue(lackingCurrency2, lackingCurrency2Amt);
-        m_PurchaseButtonAmtText.Text = World.Strings.Number(m_LackingCurrencies_GemsCostAmt);
+        m_PurchaseButtonAmtText.Text = m_LackingCurrencies_GemsCostAmt.ToString(CultureInfo.InvariantCulture);
         RefreshPurchaseButtonTextForLackingCurrenciesAffordability();
         m_bShowingPopupWasRequested = true;
     }
@@ -80,6 +85,8 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
     public void SetState(eInstantPurchaseWithGemsPopupState newState)
     {
         bool wasOffscreen = m_State == OFFSCREEN;
+        if (newState != m_State)
+            m_StateElapsedTime = 0;
         m_State = newState;
         switch (newState)
         {
@@ -107,6 +114,7 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
 
     protected override void OnUpdate()
     {
+        bool secondTicked = (int)m_StateElapsedTime != (int)(m_StateElapsedTime += Clock.Delta);
         switch (m_State)
         {
             case OFFSCREEN when m_bShowingPopupWasRequested:
@@ -114,7 +122,7 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
                 SetState(IDLE_ONSCREEN);
                 break;
             case IDLE_ONSCREEN:
-                UpdateIdle();
+                UpdateIdle(secondTicked);
                 break;
             case SHOWING_GEMS_PURCHASE_POPUP when !Frontend.GetGemsPurchasePopup().IsPopupShowing():
             case SHOWING_CURRENCY_CALLTOACTION_TOOLTIP when DetailPopupController.Instance?.IsPopupShowing() != true:
@@ -123,7 +131,7 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
         }
     }
 
-    private void UpdateIdle()
+    private void UpdateIdle(bool secondTicked)
     {
         if (m_bPurchaseButtonPressed)
         {
@@ -136,16 +144,39 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
         {
             var row = m_LackingCurrencyRows[m_LackingCurrencyRowButtonPressedIndex];
             DetailPopupController.Instance?.SetDetailFromCustomCurrency(row.m_CurrencyID);
+            m_LackingCurrencyRowButtonPressedIndex = NoRow;
             SetState(SHOWING_CURRENCY_CALLTOACTION_TOOLTIP);
         }
-        else
+        else if (secondTicked)
             RefreshPurchaseButtonTextForLackingCurrenciesAffordability();
     }
 
     private void OnTakeMeThere()
     {
-        if (m_State == SHOWING_GEMS_PURCHASE_POPUP)
-            Frontend.GetGemsPurchasePopup().AnimateClosePanel();
-        SetState(OFFSCREEN);
+        switch (m_State)
+        {
+            case OFFSCREEN:
+                break;
+            case SHOWING_CURRENCY_CALLTOACTION_TOOLTIP:
+                _ = CloseOnceBackFromTheDetailCardAsync();
+                break;
+            // The player is leaving for somewhere else, so the gem packs go too rather than leave this offer behind.
+            case SHOWING_GEMS_PURCHASE_POPUP:
+                Frontend.GetGemsPurchasePopup().AnimateClosePanel();
+                SetState(OFFSCREEN);
+                break;
+            default:
+                m_bCloseButtonPressed = true;
+                break;
+        }
+    }
+
+    /// <summary>The detail card came from one of this popup's rows; the popup closes only once that card has.</summary>
+    private async Task CloseOnceBackFromTheDetailCardAsync()
+    {
+        while (m_State == SHOWING_CURRENCY_CALLTOACTION_TOOLTIP)
+            await World.Delay(TakeMeThereCheckSeconds);
+        if (m_State == IDLE_ONSCREEN)
+            m_bCloseButtonPressed = true;
     }
 }

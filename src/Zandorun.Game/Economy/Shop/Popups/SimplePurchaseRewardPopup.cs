@@ -59,7 +59,7 @@ public sealed class SimplePurchaseRewardPopup : View
                             )
                             .Size(300)
                             .Ref(out ImagePanel),
-                        Kit.Number(size: 84).MaxWidth(1300).Ref(out ItemText),
+                        Kit.Number(size: 84).MaxWidth(1300).Named("ItemText").Ref(out ItemText),
                         UiNode
                             .Panel(Plates.Button(Palette.Green), Kit.Heading(size: 54).Ref(out HeadingText))
                             .FitWidth()

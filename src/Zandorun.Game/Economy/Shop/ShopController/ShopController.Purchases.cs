@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
@@ -59,7 +60,8 @@ public sealed partial class ShopController
         {
             var popup = currencyExchangePurchaseRewardPopup;
             popup.ItemImage.Sprite = Frontend.GetSpriteForCurrency(currency);
-            popup.SetPopupText("UI_PURCHASE_SUCCESS_HEADING", true, World.Strings.Number(only.RedeemQuantity), false);
+            string amount = only.RedeemQuantity.ToString(CultureInfo.InvariantCulture);
+            popup.SetPopupText("UI_PURCHASE_SUCCESS_HEADING", true, amount, false);
             popup.ShowPopupWithIntroOutroAnimation(true, false);
         }
         else
