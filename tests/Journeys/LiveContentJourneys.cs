@@ -165,6 +165,43 @@ public sealed class LiveContentJourneys
         game.Click("ReturnButton").RunUntil(() => game.CanClick("Reward0/Button"));
     }
 
+    [Fact]
+    public void APreviewShowsEachKindOfRewardInItsOwnFrameAndARacersPortraitLargeAndLow()
+    {
+        using var game = StartInSeason(gems: 0, experience: 0);
+        string[] frames =
+        [
+            "PreviewSprite",
+            "SkinFrameObject",
+            "DriftTrailFrameObject",
+            "RewardDescriptionImage",
+            "RewardDescriptionSkinFrame",
+            "RewardDescriptionDriftTrailFrame",
+        ];
+        (int Cell, float Scale, float Y, string[] Shown)[] cases =
+        [
+            (40, 1.96f, -160, ["PreviewSprite", "RewardDescriptionSkinFrame"]),
+            (1, 1, 0, ["DriftTrailFrameObject", "RewardDescriptionDriftTrailFrame"]),
+            (40, 1.96f, -160, ["PreviewSprite", "RewardDescriptionSkinFrame"]),
+            (0, 1, 0, ["PreviewSprite", "RewardDescriptionImage"]),
+        ];
+        foreach (var (cell, scale, y, shown) in cases)
+        {
+            SeasonPassController.Instance.TakeMeThere(cell, false, TakeMeTherePriority.HIGH);
+            game.RunSeconds(0.5f);
+            var preview = game.FindUi("RewardPreview")!;
+            Assert.Equal(
+                (cell, scale, y, string.Join(", ", shown)),
+                (
+                    cell,
+                    preview.Scale,
+                    preview.AnchoredPosition.Y,
+                    string.Join(", ", frames.Where(frame => game.FindUi(frame) is { Object.IsActiveInHierarchy: true }))
+                )
+            );
+        }
+    }
+
     private static SeasonPassProgress Season(TestGame game) => game.Player.MiscStats.SeasonPassProgress!;
 
     private static TestGame StartInSeason(int gems, int experience) =>

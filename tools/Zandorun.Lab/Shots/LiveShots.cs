@@ -56,8 +56,10 @@ internal static class LiveShots
         Shoot(studio, game.Click("LevelsButton").Click("PlusButton"), "levels");
         Shoot(studio, game.Click("CloseButton").Click("PassButton"), "pass");
         game.Click("CloseButton");
-        SeasonPassController.Instance.TakeMeThere(39, false, TakeMeTherePriority.HIGH);
+        SeasonPassController.Instance.TakeMeThere(40, false, TakeMeTherePriority.HIGH);
         Shoot(studio, game, "grand-prize");
+        SeasonPassController.Instance.TakeMeThere(1, false, TakeMeTherePriority.HIGH);
+        Shoot(studio, game, "trail-prize");
         Shoot(studio, game.Click("UI_SEASON_CHALLENGES"), "challenges");
 
         var popup = game.Click("BackButton").Frontend.m_SeasonPassAndMarketingPopup;

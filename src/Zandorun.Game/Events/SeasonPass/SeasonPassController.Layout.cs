@@ -3,14 +3,17 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Presentation;
+using Zandorun.Game.Progression;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Events;
 
 public sealed partial class SeasonPassController
 {
-    private const float PortraitScale = 1.3f;
     private const float TrackHeight = 470;
+    private const float PreviewSize = 300;
+    private const float PictureSize = 220;
+    private const float DescriptionPictureSize = 84;
 
     private SceneObject SeasonPassContainer = null!;
     private UiText m_ScreenTitle = null!;
@@ -22,7 +25,19 @@ public sealed partial class SeasonPassController
     private SceneObject returnToCurrentLevelButton = null!;
     private UiText returnToCurrentLevelText = null!;
     private UiImage PreviewSprite = null!;
+    private SceneObject SkinFrameObject = null!;
+    private UiImage SkinPreviewSprite = null!;
+    private SceneObject DriftTrailFrameObject = null!;
+    private SkinSelection DriftTrailPreview = null!;
     private Animator SelectedItemAnimator = null!;
+
+    /// <summary>What <see cref="SelectedItemAnimator"/> moves: scaled and placed anew for each selection.</summary>
+    private UiRect RewardPreview = null!;
+    private UiImage RewardDescriptionImage = null!;
+    private SceneObject RewardDescriptionSkinFrame = null!;
+    private UiImage RewardDescriptionSkinImage = null!;
+    private SceneObject RewardDescriptionDriftTrailFrame = null!;
+    private SkinSelection RewardDescriptionDriftTrail = null!;
     private UiText RewardTitleText = null!;
     private UiText RewardKindText = null!;
     private UiText RewardDescriptionText = null!;
@@ -67,7 +82,12 @@ public sealed partial class SeasonPassController
                         8,
                         Kit.Badge(null, Palette.Blue).Ref(out RewardKindText),
                         Kit.Heading(size: 52).FillWidth().Align(Anchor.Left).Ref(out RewardTitleText),
-                        Kit.Paragraph(size: 28).Align(Anchor.Left).Ref(out RewardDescriptionText)
+                        Kit.Row(
+                                16,
+                                DescriptionPicture(),
+                                Kit.Paragraph(size: 28).FillWidth().Align(Anchor.Left).Ref(out RewardDescriptionText)
+                            )
+                            .FillWidth()
                     )
                     .FillWidth()
                     .Align(Anchor.Left),
@@ -85,22 +105,55 @@ public sealed partial class SeasonPassController
             .AsRow(36)
             .Padding(40, 0);
 
+    /// <summary>The selected reward, big. A racer's portrait is enlarged and lowered so that it rises from the bottom.</summary>
     private UiNode Preview()
     {
-        var picture = Kit.Box(Kit.Icon(size: 220).Ref(out PreviewSprite)).Add(out SelectedItemAnimator);
-        SelectedItemAnimator.State("Idle").Set(() => picture.Rect.Scale = 1);
+        var pose = Kit.Box(
+            Framed(out SkinPreviewSprite, PictureSize).Named(nameof(SkinFrameObject)).Ref(out SkinFrameObject).Hidden(),
+            Kit.Icon(size: PictureSize).Named(nameof(PreviewSprite)).Ref(out PreviewSprite),
+            TrailThumbnail(out DriftTrailPreview, PictureSize)
+                .Named(nameof(DriftTrailFrameObject))
+                .Ref(out DriftTrailFrameObject)
+                .Hidden()
+        );
+        var picture = Kit.Box(pose).Named(nameof(RewardPreview)).Add(out SelectedItemAnimator);
+        RewardPreview = picture.Rect;
+        SelectedItemAnimator.State("Idle").Set(() => pose.Rect.Scale = 1);
         SelectedItemAnimator
             .State("Selected", Kit.EnterSeconds)
             .OnTrigger("Selection")
-            .Tween(t => picture.Rect.Scale = 0.7f + 0.3f * t, Ease.OutBack)
+            .Tween(t => pose.Rect.Scale = 0.7f + 0.3f * t, Ease.OutBack)
             .Then("Idle");
         return Kit.Box(
                 Kit.Glow(Colour.White.WithAlpha(0.4f), 320),
-                Kit.Rays(Colour.White.WithAlpha(0.4f), 300),
-                picture
+                Kit.Rays(Colour.White.WithAlpha(0.4f), PreviewSize),
+                Kit.Box(picture).Size(PreviewSize).Mask()
             )
-            .Size(300);
+            .Size(PreviewSize);
     }
+
+    /// <summary>The small picture beside the description: the item, a framed skin or a trail's thumbnail.</summary>
+    private UiNode DescriptionPicture() =>
+        Kit.Box(
+                Kit.Icon(size: DescriptionPictureSize)
+                    .Named(nameof(RewardDescriptionImage))
+                    .Ref(out RewardDescriptionImage),
+                Framed(out RewardDescriptionSkinImage, DescriptionPictureSize)
+                    .Named(nameof(RewardDescriptionSkinFrame))
+                    .Ref(out RewardDescriptionSkinFrame)
+                    .Hidden(),
+                TrailThumbnail(out RewardDescriptionDriftTrail, DescriptionPictureSize)
+                    .Named(nameof(RewardDescriptionDriftTrailFrame))
+                    .Ref(out RewardDescriptionDriftTrailFrame)
+                    .Hidden()
+            )
+            .Size(DescriptionPictureSize);
+
+    private static UiNode Framed(out UiImage picture, float size) =>
+        UiNode.Panel(Plates.Card(Palette.Blue), UiNode.Image(null).Margin(size / 14).Ref(out picture)).Size(size);
+
+    private static UiNode TrailThumbnail(out SkinSelection thumbnail, float size) =>
+        Kit.View(out thumbnail).Size(size).IgnoresPointer();
 
     private UiNode LevelStar()
     {

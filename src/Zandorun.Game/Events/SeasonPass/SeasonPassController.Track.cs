@@ -2,7 +2,9 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
+using Zandorun.Game.Progression;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 
@@ -19,6 +21,8 @@ public enum TakeMeTherePriority
 public sealed partial class SeasonPassController
 {
     private const float ScrolledAheadThreshold = 0.06f;
+    private const float m_RewardPreview_SkinHeroImage_Scale = 1.96f;
+    private const float m_RewardPreview_SkinHeroImage_OffsetY = -160;
     private const int NoCounter = -1;
 
     private readonly List<SeasonPassItemGroup> seasonPassItemGroups = [];
@@ -29,6 +33,8 @@ public sealed partial class SeasonPassController
     private Routine? snapToItemCoroutine;
     private TakeMeTherePriority cachedTakeMeTherePriority;
     private bool m_bHasUnclaimedRewards;
+    private float m_RewardPreview_Original_Scale = 1;
+    private float m_RewardPreview_Original_OffsetY;
 
     private bool IsSnapping => snapToItemCoroutine?.IsRunning == true;
 
@@ -86,14 +92,51 @@ public sealed partial class SeasonPassController
 
         var details = item.Details;
         details.RefreshDetails(true);
-        var portrait = details.isSkinImage ? Frontend.GetHeroSpriteForSkinId(details.m_ItemId) : null;
-        PreviewSprite.Sprite = portrait ?? details.Sprite;
-        PreviewSprite.Rect.Scale = portrait == null ? 1 : PortraitScale;
+        var (isSkin, isTrail) = (details.isSkinImage, details.isTrailImage);
+        var portrait = isSkin ? Frontend.GetHeroSpriteForSkinId(details.m_ItemId) : null;
+        RewardDescriptionImage.SetActive(!isSkin && !isTrail);
+        PreviewSprite.SetActive(!isTrail || portrait != null);
+        SkinFrameObject.Active = isSkin && portrait == null;
+        RewardDescriptionSkinFrame.Active = isSkin;
+        DriftTrailFrameObject.Active = RewardDescriptionDriftTrailFrame.Active = isTrail;
+        if (isSkin)
+        {
+            PreviewSprite.Sprite = portrait ?? details.Sprite;
+            // The framed picture beside the description is always this skin's, never the one selected before it.
+            RewardDescriptionSkinImage.Sprite = details.Sprite;
+            if (portrait == null)
+                SkinPreviewSprite.Sprite = details.Sprite;
+        }
+        else
+        {
+            if (isTrail)
+                ShowTrail(Frontend.GetDriftTrailWithPrefabName(details.m_ItemId), details.Sprite);
+            PreviewSprite.Sprite = RewardDescriptionImage.Sprite = details.Sprite;
+        }
+
+        var preview = RewardPreview;
+        var (scale, offsetY) =
+            portrait != null
+                ? (m_RewardPreview_SkinHeroImage_Scale, m_RewardPreview_SkinHeroImage_OffsetY)
+                : (m_RewardPreview_Original_Scale, m_RewardPreview_Original_OffsetY);
+        preview.Scale = scale;
+        preview.AnchoredPosition = preview.AnchoredPosition with { Y = offsetY };
         RewardTitleText.Text = item.Title;
         RewardDescriptionText.Text = details.DescriptionText;
         RewardKindText.SetKey(item.IsPremium ? "UI_SEASON_PREMIUM" : "UI_FREE");
         RewardKindText.Object.FindAbove<UiPanel>()?.Recolour(item.IsPremium ? Palette.Pink : Palette.Blue);
         SelectedItemAnimator.SetTrigger("Selection");
+    }
+
+    private void ShowTrail(Data_DriftTrails.Trail trail, Sprite? sprite)
+    {
+        SkinPreviewSprite.Sprite = RewardDescriptionImage.Sprite = sprite;
+        foreach (var thumbnail in (ReadOnlySpan<SkinSelection>)[DriftTrailPreview, RewardDescriptionDriftTrail])
+        {
+            thumbnail.SetFromDriftTrail(trail, bGrayscaleImage: false);
+            thumbnail.ShowLockIcon(false);
+            thumbnail.SetSelected(false);
+        }
     }
 
     private void RefreshGroup(List<RewardLevels> levels, int i, int earned, bool isCurrent)

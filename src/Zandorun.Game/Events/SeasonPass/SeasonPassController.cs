@@ -100,6 +100,11 @@ public sealed partial class SeasonPassController : LiveView
 
     protected override void OnStart()
     {
+        var preview = RewardPreview;
+        (m_RewardPreview_Original_Scale, m_RewardPreview_Original_OffsetY) = (
+            preview.Scale,
+            preview.AnchoredPosition.Y
+        );
         Frontend.GameConfigDataLoaded.Subscribe(GameConfigDataReloadedOrLanguageSettingChanged);
         World.Strings.LanguageChanged += GameConfigDataReloadedOrLanguageSettingChanged;
         MakeNavigable(m_RewardsScrollRect, m_ProgressScrollRect);
