@@ -67,6 +67,22 @@ public sealed class ProfileJourneys
     }
 
     [Fact]
+    public void TheNameButtonShowsWhetherANameChangeIsAvailable()
+    {
+        using var game = OpenProfile();
+        game.RunSeconds(1);
+        Assert.Equal(Shade(0x00FF79), NameButtonShade(game));
+
+        game.Click("NameChangeButton").TypeInto("EntryField", "Brightwing").Click("SubmitButton");
+        game.WaitFor(PROFILE_SCREEN_PLAYER_INFO_SHOWING).RunSeconds(6);
+        Assert.Equal(Shade(0xD1D1D1), NameButtonShade(game));
+
+        static Colour Shade(uint rgb) => Plates.Card(Colour.Hex(rgb)).Top;
+        static Colour NameButtonShade(TestGame game) =>
+            game.FindUi("NameChangeButton")!.Object.FindBelow<UiPanel>()!.Style.Top;
+    }
+
+    [Fact]
     public void TheFirstDayIsADayOfRacing()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial);

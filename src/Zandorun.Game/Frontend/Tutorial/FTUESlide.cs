@@ -136,11 +136,7 @@ public sealed class FTUECondition
             ConditionType.PlayableCharacterLevel => Enum.TryParse(Name, out eRacer racer)
                 && IsLevel(player.GetRacerLevel(racer)),
             ConditionType.AbilityLevel => Enum.TryParse(Name, out eAbility weapon)
-                && IsLevel(
-                    GameDefinitions.Instance.Racers.Sum(owner =>
-                        Math.Max(player.GetAbilityLevel(weapon, owner.racerID), 0)
-                    )
-                ),
+                && IsLevel(player.GetAbilityLevelSumForAllRacers(weapon)),
             ConditionType.FrontendManagerState => frontend.m_FrontendState.ToString() == Name,
             _ => true,
         };
