@@ -17,6 +17,19 @@ public sealed class BackendStore : IDisposable
     /// <summary>What this process's calls last wrote, which every dispatcher on the store shares.</summary>
     internal RecentAccounts RecentAccounts { get; } = new(capacity: 20_000);
 
+    private readonly Lock _keys = new();
+    private Dispatch.Tickets? _tickets;
+
+    /// <summary>Session tickets, signed with the store's key, which the first opening reads or makes.</summary>
+    internal Dispatch.Tickets Tickets =>
+        _tickets ?? throw new InvalidOperationException("The store has not been opened yet.");
+
+    internal Dispatch.Tickets TicketsOn(IDatabase database)
+    {
+        lock (_keys)
+            return _tickets ??= Dispatch.Tickets.Of(database);
+    }
+
     /// <summary>
     /// A PostgreSQL connection string, such as "Host=db;Username=zandorun;Database=zandorun", or else a folder.
     /// </summary>

@@ -37,6 +37,12 @@ public sealed class HostedBackend : IDisposable
 
     public bool IsHealthy() => _store.IsReachable();
 
+    /// <summary>
+    /// The player whom the server gave this ticket to, told from the ticket alone; null for one that it did not make.
+    /// Whether the ticket's session is still open only a call finds out.
+    /// </summary>
+    public string? HolderOf(string? ticket) => _store.Tickets.HolderOf(ticket);
+
     /// <summary>Answers a <see cref="BackendRequest"/>'s text with a <see cref="BackendResponse"/>'s, and says what it was.</summary>
     public async Task<(string Response, CallRecord Record)> AnswerAsync(string request, CancellationToken cancel)
     {

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
@@ -89,7 +88,7 @@ public static class ServerHost
         // A call holds a thread while it waits on the store, so the pool starts with one for each call at once.
         ThreadPool.GetMinThreads(out var workers, out var completions);
         ThreadPool.SetMinThreads(workers + backend.Concurrency, completions);
-        var limits = new CallLimits(settings);
+        var limits = new CallLimits(settings, backend);
         app.Lifetime.ApplicationStopped.Register(limits.Dispose);
 
         app.MapGet(
@@ -112,8 +111,7 @@ public static class ServerHost
                     log.Refused(0.0, tooLarge.Message);
                     return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
                 }
-                var ticket = CallLimits.TicketOf(request);
-                using var lease = limits.Acquire(ticket, http.Connection.RemoteIpAddress?.ToString() ?? "");
+                using var lease = limits.Acquire(request, http.Connection.RemoteIpAddress?.ToString() ?? "");
                 if (!lease.IsAcquired)
                 {
                     log.Refused(0.0, "too many calls");
@@ -124,7 +122,6 @@ public static class ServerHost
                     );
                 }
                 var (response, record) = await backend.AnswerAsync(request, http.RequestAborted);
-                limits.Learn(ticket, record.PlayerId);
                 if (log.IsEnabled(LogLevel.Information))
                 {
                     var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -182,15 +179,11 @@ public static class ServerHost
         ]);
 
     /// <summary>
-    /// Each player's calls, and each address's sign-ins, come at a bounded rate. A player may hold several tickets, so
-    /// once a ticket's call has shown whose it is, its calls count against that player's one budget.
+    /// Each player's calls, and each address's sign-ins, come at a bounded rate. A ticket names its player, so all the
+    /// tickets of one player draw on that player's one budget, in whichever process they arrive, from their first call.
     /// </summary>
-    private sealed class CallLimits(ServerSettings settings) : IDisposable
+    private sealed class CallLimits(ServerSettings settings, HostedBackend backend) : IDisposable
     {
-        private const int MostTicketsKnown = 100_000;
-
-        private readonly ConcurrentDictionary<string, string> _playerOfTicket = new(StringComparer.Ordinal);
-
         private readonly PartitionedRateLimiter<string> _limiter = PartitionedRateLimiter.Create<string, string>(key =>
             key.StartsWith('@') || key.StartsWith('?')
                 ? RateLimitPartition.GetTokenBucketLimiter(
@@ -204,37 +197,31 @@ public static class ServerHost
         );
 
         /// <summary>
-        /// A ticket that has shown whose it is names the player. A call without one is a sign-in, limited by where it
-        /// comes from; so are calls under tickets not placed yet, on a budget of their own beside the sign-ins', since a
-        /// ticket made up for each call would otherwise bring a budget of its own each time.
+        /// A sign-in, whatever ticket it carries, is limited by where it comes from, and so are calls under tickets
+        /// that the server did not make, on a budget of their own beside the sign-ins': a ticket made up for each call
+        /// would otherwise bring a budget of its own each time, and a flood of them leaves new players' calls alone.
         /// </summary>
-        public RateLimitLease Acquire(string? ticket, string address) =>
-            _limiter.AttemptAcquire(
-                ticket is null ? "@" + address
-                : _playerOfTicket.TryGetValue(ticket, out var player) ? "#" + player
+        public RateLimitLease Acquire(string request, string address)
+        {
+            var (endpoint, ticket) = Envelope(request);
+            return _limiter.AttemptAcquire(
+                endpoint == Endpoints.Login || ticket is null ? "@" + address
+                : backend.HolderOf(ticket) is { } player ? "#" + player
                 : "?" + address
             );
-
-        /// <summary>Remembers whose a ticket is, once a call under it has been answered for a player.</summary>
-        public void Learn(string? ticket, string? playerId)
-        {
-            if (ticket is null || playerId is null || _playerOfTicket.ContainsKey(ticket))
-                return;
-            // Forgetting costs only a ticket's calls counted on their own for a while.
-            if (_playerOfTicket.Count >= MostTicketsKnown)
-                _playerOfTicket.Clear();
-            _playerOfTicket[ticket] = playerId;
         }
 
         public void Dispose() => _limiter.Dispose();
 
         /// <summary>
-        /// The request's ticket, read in passing without building the request, which the backend reads in full. The
-        /// last of several is the one that the backend takes, so a request cannot count against another's budget.
+        /// The request's endpoint and ticket, read in passing without building the request, which the backend reads in
+        /// full. The last of several is the one that the backend takes, so a request cannot count against another's
+        /// budget.
         /// </summary>
-        public static string? TicketOf(string request)
+        private static (string? Endpoint, string? Ticket) Envelope(string request)
         {
-            string? ticket = null;
+            string? endpoint = null,
+                ticket = null;
             try
             {
                 using var reader = new JsonTextReader(new StringReader(request))
@@ -242,22 +229,33 @@ public static class ServerHost
                     DateParseHandling = DateParseHandling.None,
                 };
                 while (reader.Read())
-                    if (
-                        reader is { TokenType: JsonToken.PropertyName, Depth: 1 }
-                        && (string?)reader.Value == nameof(BackendRequest.SessionTicket)
-                    )
+                    if (reader is { TokenType: JsonToken.PropertyName, Depth: 1 })
                     {
+                        var name = (string?)reader.Value;
                         reader.Read();
-                        ticket = reader.TokenType is JsonToken.StartObject or JsonToken.StartArray
+                        var value = reader.TokenType is JsonToken.StartObject or JsonToken.StartArray
                             ? null
                             : reader.Value?.ToString();
                         reader.Skip();
+                        // Named in any case of their letters, as the backend reads them.
+                        if (
+                            string.Equals(
+                                name,
+                                nameof(BackendRequest.SessionTicket),
+                                StringComparison.OrdinalIgnoreCase
+                            )
+                        )
+                            ticket = value;
+                        else if (
+                            string.Equals(name, nameof(BackendRequest.Endpoint), StringComparison.OrdinalIgnoreCase)
+                        )
+                            endpoint = value;
                     }
-                return ticket is { Length: > 0 } ? ticket : null;
+                return (endpoint, ticket is { Length: > 0 } ? ticket : null);
             }
             catch (JsonException)
             {
-                return null;
+                return (null, null);
             }
         }
 

@@ -21,6 +21,7 @@ internal sealed class Server
                 .ThenBy(area => area.GetType().Name, StringComparer.Ordinal),
         ];
         Database = store.Open();
+        Tickets = store.TicketsOn(Database);
         Accounts = new AccountStore(Database, store.RecentAccounts);
         Statistics = new StatisticStore(Database);
         PlayerEvents = new PlayerEventLog(Database);
@@ -33,6 +34,7 @@ internal sealed class Server
     public Tables Tables { get; }
     public List<Area> Areas { get; }
     public IDatabase Database { get; }
+    public Tickets Tickets { get; }
     public AccountStore Accounts { get; }
     public StatisticStore Statistics { get; }
     public PlayerEventLog PlayerEvents { get; }

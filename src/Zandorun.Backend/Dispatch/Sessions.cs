@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Zandorun.Backend.Storage;
 using Zandorun.Model;
 using static Zandorun.Backend.Dispatch.Refusal;
@@ -11,8 +10,6 @@ namespace Zandorun.Backend.Dispatch;
 /// </summary>
 internal sealed class Sessions(Server server)
 {
-    private const int TicketLength = 32;
-
     /// <summary>A player's devices and games each keep a session; older ones than this many are ended.</summary>
     private const int SessionsPerAccount = 16;
 
@@ -27,7 +24,7 @@ internal sealed class Sessions(Server server)
         account.LastLogin = now;
         server.Accounts.Save(account);
 
-        var ticket = RandomNumberGenerator.GetHexString(TicketLength);
+        var ticket = server.Tickets.Issue(account.Id);
         Open(ticket, account.Id, now);
         var profile = new PlayerProfile(account.Id, account.DisplayName, account.AvatarUrl)
         {
@@ -43,6 +40,12 @@ internal sealed class Sessions(Server server)
     /// </summary>
     public (Account Account, string? Answered) CallerOf(string? ticket, string? requestId, DateTime now)
     {
+        // A ticket that the server did not make is turned away without asking the store.
+        Require(
+            server.Tickets.HolderOf(ticket) is not null,
+            BackendErrorCode.NotAuthenticated,
+            "The player is not signed in."
+        );
         var hash = AccountStore.Hash(ticket ?? "");
         var caller = server.Accounts.FindCallerBySession(hash, requestId);
         Require(

@@ -67,5 +67,6 @@ internal static class PostgresSchema
             EXCEPTION WHEN feature_not_supported OR syntax_error THEN NULL;
             END $$;
             """,
+        Schema.ServerKeys,
     ];
 }

@@ -45,6 +45,7 @@ internal static class Schema
                 at INTEGER NOT NULL);
             """,
         SessionsAndReplies("INTEGER"),
+        ServerKeys,
     ];
 
     /// <summary>How a credential leads to its account: the same in every store.</summary>
@@ -56,6 +57,9 @@ internal static class Schema
             PRIMARY KEY (kind, credential_hash),
             UNIQUE (account_id, kind));
         """;
+
+    /// <summary>Keys that every process on the store signs with, such as that of session tickets.</summary>
+    public const string ServerKeys = "CREATE TABLE server_keys (name TEXT PRIMARY KEY, value TEXT NOT NULL);";
 
     /// <summary>The tables that let any server process answer any call, with the store's type for large whole numbers.</summary>
     public static string SessionsAndReplies(string wholeNumber) =>

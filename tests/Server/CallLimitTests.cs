@@ -1,0 +1,99 @@
+using System.Net;
+using System.Text;
+using Zandorun.Harness;
+using Zandorun.Model;
+
+namespace Zandorun.Tests.Hosted;
+
+/// <summary>The budgets of calls and sign-ins, as a stranger with made-up texts meets them over HTTP.</summary>
+public sealed class CallLimitTests
+{
+    private static readonly string[] TightSignIns = ["--logins-per-second", "1", "--login-burst", "5"];
+
+    [Fact]
+    public async Task ASignInIsChargedToItsAddressWhateverTicketItCarries()
+    {
+        await using var server = new TestHostedServer(onPostgres: false, isDev: false, TightSignIns);
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var ann = server.SignIn(server.Connect(), "ann");
+        List<HttpStatusCode> statuses = [];
+        // Made-up texts, each sent with several sign-ins one after another so that the server sees whose each is, and
+        // a real ticket under a property name in other letters.
+        for (var index = 0; index < 20; index++)
+        {
+            var login = Json.Write(
+                new BackendRequest(
+                    Endpoints.Login,
+                    index % 5 == 4 ? ann.Ticket : $"made-up-{index % 5}",
+                    DateTime.UtcNow,
+                    Json.ToToken(new LoginRequest(IdentityKind.CustomId, $"new-player-{index}"))
+                )
+            );
+            statuses.Add(
+                (await Post(http, index % 5 == 4 ? login.Replace("\"Endpoint\"", "\"endpoint\"") : login)).Status
+            );
+        }
+        // Five at once, one of them Ann's, and one a second: a slow machine may let a few more through, never most.
+        Assert.InRange(statuses.Count(status => status == HttpStatusCode.OK), 4, 8);
+    }
+
+    [Fact]
+    public async Task AFloodOfMadeUpTicketsLeavesNewPlayersAndTheNamedPlayerTheirCalls()
+    {
+        await using var server = new TestHostedServer(onPostgres: false, isDev: false, TightSignIns);
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var ann = server.SignIn(server.Connect(), "ann");
+
+        // Made-up tickets, some of them shaped like the server's own and naming Ann.
+        var flood = await Task.WhenAll(
+            Enumerable
+                .Range(0, 60)
+                .Select(index =>
+                    Post(http, Call(index % 2 == 0 ? $"made-up-{index}" : $"{ann.Id}.{index:x32}.{index:x32}"))
+                )
+        );
+        Assert.Contains(HttpStatusCode.TooManyRequests, flood.Select(answer => answer.Status));
+        Assert.All(
+            flood.Where(answer => answer.Status == HttpStatusCode.OK),
+            answer =>
+                Assert.Equal(BackendErrorCode.NotAuthenticated, Json.Read<BackendResponse>(answer.Body)!.Error?.Code)
+        );
+
+        // New players from the same address sign in, and their first calls go through, as do Ann's.
+        for (var index = 0; index < 3; index++)
+        {
+            var login = new BackendRequest(
+                Endpoints.Login,
+                null,
+                DateTime.UtcNow,
+                Json.ToToken(new LoginRequest(IdentityKind.CustomId, $"newcomer-{index}"))
+            );
+            var (status, body) = await Post(http, Json.Write(login));
+            Assert.Equal(HttpStatusCode.OK, status);
+            var ticket = Json.Read<LoginResult>(Json.Read<BackendResponse>(body)!.Body)!.SessionTicket;
+            var first = await Post(http, Call(ticket));
+            Assert.Equal(HttpStatusCode.OK, first.Status);
+            Assert.Null(Json.Read<BackendResponse>(first.Body)!.Error);
+        }
+        Assert.Equal(HttpStatusCode.OK, (await Post(http, Call(ann.Ticket!))).Status);
+    }
+
+    private static string Call(string ticket) =>
+        Json.Write(new BackendRequest(Endpoints.GetAccountInfo, ticket, DateTime.UtcNow, null));
+
+    internal static async Task<(HttpStatusCode Status, string Body)> Post(
+        HttpClient http,
+        string request,
+        string? forwardedFor = null
+    )
+    {
+        using var message = new HttpRequestMessage(HttpMethod.Post, "call")
+        {
+            Content = new StringContent(request, Encoding.UTF8, "application/json"),
+        };
+        if (forwardedFor is not null)
+            message.Headers.Add("X-Forwarded-For", forwardedFor);
+        using var response = await http.SendAsync(message, TestContext.Current.CancellationToken);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
+    }
+}
