@@ -46,6 +46,8 @@ public sealed partial class FrontendManager
         var previous = m_FrontendState;
         if (newState != previous)
             m_StateElapsedTime = 0;
+        // The loading screen of a sign-in again from the options goes whatever its outcome: left up after a
+        // failure, it would cover the retry popup and the menu that follows it.
         if (previous == UI_RESTART_GAME_FROM_OPTION)
             LoadingScreen.Active = false;
         m_FrontendState = newState;

@@ -205,6 +205,7 @@ public sealed class SessionLoader(FrontendManager frontend) : FrontendConcern(fr
     private void RequestAccountInfo()
     {
         var account = m_Frontend.Account;
+        // The reply only raises the links that it finds, so those of an account signed in before would stay.
         account.IsLinkedWithGooglePlay = account.IsLinkedWithApple = false;
         Reply.ClearPlayfabMessageResponseBeforeNewRequest();
         BackendClient.Instance.Call<UserAccountInfo>(
