@@ -1,7 +1,9 @@
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Harness;
+using Zandorun.Model;
 using static Zandorun.Game.Frontend.FTUESlide;
 
 namespace Zandorun.Tests.Game.Frontend;
@@ -55,6 +57,37 @@ public sealed class TutorialTests
     {
         var condition = new FTUECondition { Value = value };
         Assert.Equal((number, isInverted), (condition.ConditionValue, condition.Invert));
+    }
+
+    /// <summary>A weapon's level is the sum of what each racer that owns it has: here 1 and 2.</summary>
+    [Theory]
+    [InlineData("3", true)]
+    [InlineData("1", false)]
+    [InlineData("!3", false)]
+    public void A_condition_on_a_weapons_level_sums_the_racers_that_have_it(string value, bool holds)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        var (player, roster) = (game.Player, GameDefinitions.Instance.Roster);
+        var weapon = game.Frontend.pickupAbilityDefinitions.First(pickup => pickup.usableBy.Count > 0);
+        var (earner, borrower) = (weapon.earnableBy, weapon.usableBy[0]);
+        player.RaiseRacer(roster, earner, 0);
+        player.RaiseRacer(roster, borrower, 0);
+        player.AbilitiesOwnedProgress.RemoveAll(progress => progress.abilityID == weapon.abiltyID);
+        player.AbilitiesOwnedProgress.Add(
+            new()
+            {
+                abilityID = weapon.abiltyID,
+                levels = [new() { racerID = earner, level = 0 }, new() { racerID = borrower, level = 1 }],
+            }
+        );
+
+        var condition = new FTUECondition
+        {
+            conditionType = FTUECondition.ConditionType.AbilityLevel,
+            Name = $"{weapon.abiltyID}",
+            Value = value,
+        };
+        Assert.Equal(holds, condition.Holds());
     }
 
     [Fact]

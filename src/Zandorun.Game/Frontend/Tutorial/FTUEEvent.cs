@@ -71,6 +71,7 @@ public sealed class FTUEEvent
     public void StartFTUEEvent()
     {
         Analytics.ReportFTUESegmentStartedEvent(UAID, FTUESegment, sendImmediately: true);
+        // A race left before its end, and started again, waits for its first trigger area, not the one it reached.
         (SegmentTimeMarker, triggeredIndex) = (Now, 0);
         StartFTUEFromSlide(0);
     }
