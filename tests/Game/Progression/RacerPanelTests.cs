@@ -35,10 +35,10 @@ public sealed class RacerPanelTests : IDisposable
         Assert.Equal(name, GarageMenuUI.GetLocalizedStringForPropertyStat(stat));
 
     [Fact]
-    public void A_locked_racer_shows_no_level_beside_its_emblems_and_its_level_card_every_stat()
+    public void A_locked_racer_shows_a_plus_beside_its_emblems_and_its_level_card_every_stat()
     {
-        _game.Click("GarageButton").Click("Darer").RunSeconds(1);
-        Assert.DoesNotContain("+", _game.VisibleTexts());
+        _game.Click("GarageButton").Click("Roduz").Click("Darer").RunSeconds(1);
+        Assert.Contains("+", _game.VisibleTexts());
 
         _game.Click("Roduz").Click("FTUE_GARAGE_RACER_LEVEL_UP").RunSeconds(1);
         var handling = _game.World.Strings.Get("UI_Handling");

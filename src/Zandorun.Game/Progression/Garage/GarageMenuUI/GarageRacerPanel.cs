@@ -86,11 +86,12 @@ internal sealed class GarageRacerPanel(GarageMenuUI garage)
     /// <summary>Shows the racer at its level, with its main weapon at the level that the racer has raised it to.</summary>
     public void Show(RacerDefinition racer)
     {
-        // A racer not yet unlocked has no level to show beside its emblems.
+        // A racer not yet unlocked shows a plus beside its emblems: the unlock is still to come.
         int level = Player.GetRacerLevel(racer.racerID);
-        racerLevel.SetActive(level >= 0);
         if (level >= 0)
             racerLevel.SetKey("UI_LoadoutRacerLevel_FMT", level + 1);
+        else
+            racerLevel.Text = "+";
         RefreshCallToAction(racer, level + 1);
         m_Stats.Show(racer, level);
 
