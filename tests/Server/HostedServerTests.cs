@@ -145,6 +145,39 @@ public sealed class HostedServerTests
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public async Task ANulCharacterInARequestIsBadInputOnEitherStore(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+        const string Nul = "ZR\u0000Global";
+        string[] requests =
+        [
+            Request(ann, Endpoints.JoinChatRoom, new ChatRoomRequest(Nul)),
+            Request(ann, Endpoints.UpdateAvatarUrl, new AvatarUpdate(Nul)),
+            Request(ann, Endpoints.WritePlayerEvent, new PlayerEvent(Nul, Json.ToToken(new { Nul }))),
+            Request(ann, Endpoints.UpdateStatistic, new StatisticUpdate(Nul, 5)),
+            Request(ann, Endpoints.GetLeaderboard, new LeaderboardRequest(Nul)),
+            Request(ann, Endpoints.GetAccountInfo, null, requestId: Nul),
+        ];
+        foreach (var request in requests)
+        {
+            var (status, body) = await Post(http, request);
+            Assert.Equal(HttpStatusCode.OK, status);
+            Assert.Equal(BackendErrorCode.InvalidParams, Json.Read<BackendResponse>(body)!.Error?.Code);
+        }
+        Assert.Equal(eServerReason.UnknownError, ann.Try("AddFriend", new { NewID = Nul }));
+
+        await using var store = Store.Open(server);
+        foreach (var table in (string[])["chat_members", "player_events", "statistics"])
+            Assert.Equal(0, store.Count($"SELECT count(*) FROM {table}"));
+        Assert.Equal(0, store.Count("SELECT count(*) FROM replies WHERE request_id LIKE 'ZR%'"));
+        Assert.Equal(0, store.Count("SELECT count(*) FROM accounts WHERE avatar_url IS NOT NULL"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public async Task ARepeatedRequestIsAnsweredOnceWhicheverProcessItReaches(bool onPostgres)
     {
         SkipUnlessThere(onPostgres);
@@ -489,6 +522,28 @@ public sealed class HostedServerTests
         }
         await speaking;
         Assert.Equal(speakers.Count * LinesEach, heard.Count);
+    }
+
+    /// <summary>The rows of a server's store, read as the operator would read them.</summary>
+    private sealed class Store(System.Data.Common.DbConnection connection) : IAsyncDisposable
+    {
+        public static Store Open(TestHostedServer server)
+        {
+            System.Data.Common.DbConnection connection = BackendStore.IsConnectionString(server.Location)
+                ? new NpgsqlConnection(server.Location)
+                : new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={LocalBackend.DatabasePath(server.Folder)}");
+            connection.Open();
+            return new(connection);
+        }
+
+        public long Count(string sql)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            return Convert.ToInt64(command.ExecuteScalar());
+        }
+
+        public ValueTask DisposeAsync() => connection.DisposeAsync();
     }
 
     private static void SkipUnlessThere(bool onPostgres)

@@ -9,7 +9,7 @@ namespace Zandorun.Backend.Dispatch;
 
 /// <summary>
 /// Reads a call's arguments without trusting them. A record's parameter must be given unless it is nullable or has a
-/// default, and no value is converted from another JSON type.
+/// default, no value is converted from another JSON type, and no text holds U+0000.
 /// </summary>
 internal static class Arguments
 {
@@ -24,7 +24,7 @@ internal static class Arguments
     {
         var given = token is null or { Type: JTokenType.Null } ? new JObject() : token;
         Require(given.ToString(Formatting.None).Length <= MaxCharacters);
-        Require(given is not JContainer all || !all.Descendants().Any(IsNullElement));
+        Require(given is not JContainer all || !all.Descendants().Any(token => IsNullElement(token) || HasNul(token)));
         try
         {
             return given.ToObject(type, Strict) ?? throw new Refusal();
@@ -36,6 +36,17 @@ internal static class Arguments
     }
 
     private static bool IsNullElement(JToken token) => token is { Type: JTokenType.Null, Parent: JArray };
+
+    /// <summary>No text that a caller gives holds U+0000, which PostgreSQL cannot keep and nothing of a player needs.</summary>
+    public static bool HasNul(JToken token) =>
+        token switch
+        {
+            JValue { Value: string text } => IsNul(text),
+            JProperty property => IsNul(property.Name),
+            _ => false,
+        };
+
+    public static bool IsNul(string? text) => text?.Contains('\0') == true;
 
     private static JsonSerializer CreateSerializer()
     {

@@ -104,6 +104,7 @@ internal sealed class Dispatcher : IDisposable
                 Json.Read<BackendRequest>(text) is { Endpoint: not null } request
                 && (!trustsTime || request.SentAt.Year is >= FirstYear and <= LastYear)
                 && request.RequestId is not { Length: > LongestRequestId }
+                && !Arguments.IsNul(request.RequestId)
                 ? request
                 : throw new Refusal();
         }
