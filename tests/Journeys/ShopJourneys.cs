@@ -225,6 +225,12 @@ public sealed class ShopJourneys
         game.Frontend.GetInstantPurchaseWithGemsPopup().RequestShowingPopup(Coins, 100_000);
         game.RunSeconds(0.5f);
         Assert.Equal("1250", game.TextOf("InstantPurchaseWithGemsPopup/BuyButton"));
+        game.Click("InstantPurchaseWithGemsPopup/CloseButton").RunSeconds(0.5f);
+
+        Shop.ConfirmationPopup.SetAsGrind(2500);
+        Shop.ConfirmationPopup.ShowWithAnimation(true);
+        game.RunSeconds(0.5f);
+        Assert.Contains("2500", game.VisibleTexts());
     }
 
     [Fact]

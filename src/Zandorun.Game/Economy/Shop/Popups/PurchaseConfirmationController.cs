@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
@@ -49,8 +50,13 @@ public sealed partial class PurchaseConfirmationController : View
     public void SetAsClaimable(SaleDetails? a_saleDetails = null) =>
         SetMode(Localised("UI_CLAIM"), null, a_saleDetails);
 
-    public void SetAsAdWatch(SaleDetails? a_saleDetails = null) =>
+    /// <summary>Leaves the icon shown or hidden as it was.</summary>
+    public void SetAsAdWatch(SaleDetails? a_saleDetails = null)
+    {
+        bool iconShown = CurrencyImage.Object.Active;
         SetMode(Localised("UI_WATCH"), Sprite.Icon("ui/ad"), a_saleDetails);
+        CurrencyImage.SetActive(iconShown);
+    }
 
     public void SetAsClaimed(SaleDetails? a_saleDetails = null)
     {
@@ -108,7 +114,7 @@ public sealed partial class PurchaseConfirmationController : View
     private bool SetPrice(eCurrency currency, int amount, SaleDetails? sale)
     {
         bool affordable = FrontendManager.Instance.myPlayerServerData.GetCurrencyAmount(currency) >= amount;
-        SetMode(World.Strings.Number(amount), Icons.Of(currency), sale);
+        SetMode(amount.ToString(CultureInfo.InvariantCulture), Icons.Of(currency), sale);
         AdequateCurrency(affordable);
         return affordable;
     }

@@ -231,6 +231,7 @@ public sealed partial class ShopController : View
 
         void OnReply(FunctionResponse reply)
         {
+            // A refusal carries no catalog, so it is a failure like any other and the cards stay.
             if (reply is { Success: true, Data: { } catalog })
                 Frontend.UpdateServerCatalogDataFromJsonObject(catalog);
             else
