@@ -1,5 +1,7 @@
+using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
 using Zandorun.Game.Racing;
 using Zandorun.Harness;
@@ -35,6 +37,46 @@ public sealed class DebugJourneys
         Assert.True(
             game.Player.CurrenciesOwned.Single(owned => owned.currencyID == eCurrency.GrindCurrency_Coins).amount > 777
         );
+    }
+
+    [Fact]
+    public void A_simulated_race_reports_its_pod_kills_as_its_kills()
+    {
+        using var game = OpenPanel().Click("UI_DEBUG_SIMULATION");
+        JToken? report = null;
+        BackendClient.Instance.Sent += (call, body) => report = call == "UpdateRaceResult" ? body : report;
+
+        game.TypeInto("# of Racer Kill/Input", "3").Press(Key.Enter);
+        game.TypeInto("# of Pod kill/Input", "5").Press(Key.Enter);
+        game.Click("ReportRaceButton").WaitForText("Debug Progress 1: Update Data success");
+
+        Assert.Equal(
+            (5, 3, 5),
+            (
+                report!.Value<int>("NumberOfKills"),
+                report["RaceSummary"]!.Value<int>("NumberOfRacerKill"),
+                report["RaceSummary"]!.Value<int>("NumberOfPodKill")
+            )
+        );
+        Assert.Null(report["RaceSize"] ?? report["EventType"] ?? report["RewardsMultiplier"] ?? report["CampaignID"]);
+    }
+
+    [Fact]
+    public void A_racers_level_goes_down_to_zero_but_a_newly_owned_one_starts_at_one_that_cannot_be_lowered()
+    {
+        using var game = OpenPanel().Click("UI_DEBUG_RACERS");
+        string Name(eRacer racer) => game.World.Strings.Get(game.Frontend.GetRacerDefinition(racer)!.nameLocKey);
+
+        game.Click("RacerDropdown").ClickText(Name(eRacer.Darer)).Click("OwnedToggle");
+        Assert.Equal(("1", false), (game.TextOf("RacerLevel"), game.CanClick("RacerLevel/DecreaseButton")));
+        game.Click("RacerLevel/IncreaseButton").Click("RacerLevel/DecreaseButton");
+        Assert.Equal(("1", true), (game.TextOf("RacerLevel"), game.CanClick("RacerLevel/DecreaseButton")));
+
+        var owned = game.Player.RacersOwnedProgress[0].racerID;
+        game.Click("RacerDropdown").ClickText(Name(owned));
+        for (var level = int.Parse(game.TextOf("RacerLevel")); level > 0; level--)
+            game.Click("RacerLevel/DecreaseButton");
+        Assert.Equal(("0", false), (game.TextOf("RacerLevel"), game.CanClick("RacerLevel/DecreaseButton")));
     }
 
     [Fact]

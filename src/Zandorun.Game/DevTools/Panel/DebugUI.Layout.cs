@@ -87,13 +87,15 @@ public sealed partial class DebugUI
                 60,
                 Kit.Checkbox("UI_DEBUG_OWNED", out RaceToggles, _ => UpdateLevelAfterToggle()).Named("OwnedToggle"),
                 Kit.Body("UI_DEBUG_LEVEL"),
-                DevKit.Stepper(
-                    out LevelText,
-                    out LevelDecreaseButton,
-                    out LevelIncreaseButton,
-                    ClickDecreaseButton,
-                    ClickIncreaseButton
-                )
+                DevKit
+                    .Stepper(
+                        out LevelText,
+                        out LevelDecreaseButton,
+                        out LevelIncreaseButton,
+                        ClickDecreaseButton,
+                        ClickIncreaseButton
+                    )
+                    .Named("RacerLevel")
             ),
             Kit.Column().Ref(out SkinParents),
             Kit.PrimaryButton("UI_DEBUG_APPLY", ClickUpdateSkinButton)

@@ -17,7 +17,8 @@ public sealed partial class DebugUI
 
     private RacerDefinition? EditedRacer => Characterdropdown.Chosen(Frontend.racerDefinitions);
 
-    public void UpdateLevelAfterToggle() => ShowLevel(Math.Max(CurrentRacerLevel, 1));
+    /// <summary>A racer newly marked as owned starts at level 1, which cannot be lowered until it has been raised.</summary>
+    public void UpdateLevelAfterToggle() => ShowLevel(Math.Max(CurrentRacerLevel, 1), canLower: CurrentRacerLevel > 0);
 
     public void ClickIncreaseButton() => ShowLevel(m_ShownLevel + 1);
 
@@ -62,7 +63,7 @@ public sealed partial class DebugUI
         }
     }
 
-    private void ShowLevel(int level)
+    private void ShowLevel(int level, bool canLower = true)
     {
         var isOwned = RaceToggles.IsOn;
         m_ShownLevel = level;
@@ -72,7 +73,7 @@ public sealed partial class DebugUI
         );
         (LevelIncreaseButton.Interactable, LevelDecreaseButton.Interactable) = (
             isOwned && level < MaxRacerLevel,
-            isOwned && level > 1
+            isOwned && canLower && level > 0
         );
     }
 }

@@ -120,7 +120,7 @@ public sealed partial class DebugUI
         {
             NewGoalCompleteList = GoalList,
             Rank = race.RaceRanking,
-            NumberOfKills = race.NumberOfRacerKill,
+            NumberOfKills = race.NumberOfPodKill,
             NumberOfCoinsCollected = race.CoinGainFromRace,
             RaceSummary = race,
             NumberOfDroneKilled = m_Player_NumDroneKillThisRace,
