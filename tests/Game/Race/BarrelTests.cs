@@ -9,20 +9,50 @@ namespace Zandorun.Tests.Game;
 
 public sealed class BarrelTests
 {
-    [Fact]
-    public void A_barrel_caught_in_a_blast_goes_off_a_second_for_each_ten_units_and_a_second_blast_does_not_restart_it()
+    /// <summary>The first barrel's blast is measured from the middle of its body, 1.56 above its foot.</summary>
+    [Theory]
+    [InlineData(0f, 8f, 0.815f)]
+    [InlineData(4f, 0f, 0.244f)]
+    public void A_barrel_caught_in_a_blast_goes_off_a_second_for_each_ten_units_and_a_second_blast_does_not_restart_it(
+        float above,
+        float ahead,
+        float seconds
+    )
     {
         using var arena = new Arena(eRaceMode.HotShots);
-        var first = Barrel(arena, eSpawnables.MediumBlastBarrels, new Vector3(40, 1, 50));
-        var caught = Barrel(arena, eSpawnables.LowBlastBarrels, new Vector3(40, 1, 58));
-        var second = Barrel(arena, eSpawnables.MediumBlastBarrels, new Vector3(40, 1, 66));
+        var (foot, offset) = (new Vector3(40, 1, 50), new Vector3(0, above, ahead));
+        var first = Barrel(arena, eSpawnables.MediumBlastBarrels, foot);
+        var caught = Barrel(arena, eSpawnables.LowBlastBarrels, foot + offset);
+        var second = Barrel(arena, eSpawnables.MediumBlastBarrels, foot + offset + offset.Normalized * 8f);
 
         first.TakeDamage(Arena.Hit(1f, arena.Player));
-        arena.Game.RunSeconds(0.4f);
+        arena.Game.RunSeconds(seconds / 2f);
         Assert.True(caught.m_Barrel.Active);
         second.TakeDamage(Arena.Hit(1f, arena.Player));
 
-        Assert.Equal(0.4f, arena.Game.RunUntil(() => !caught.m_Barrel.Active), 0.05f);
+        Assert.Equal(seconds / 2f, arena.Game.RunUntil(() => !caught.m_Barrel.Active), 0.03f);
+    }
+
+    [Theory]
+    [InlineData(20f, 25f, 0.8f, 0f)]
+    [InlineData(40f, 25f, 0f, 40f)]
+    [InlineData(0.5f, 25f, 0f, 0.5f)]
+    [InlineData(20f, 2f, 5f, 10f)]
+    public void A_floating_barrel_that_is_set_off_drops_for_at_most_five_seconds_and_then_explodes(
+        float height,
+        float dropSpeed,
+        float seconds,
+        float explodesAt
+    )
+    {
+        using var arena = new Arena(eRaceMode.HotShots);
+        GameConstants.Instance.FloatingBarrelsDropSpeed = dropSpeed;
+        var barrel = Barrel(arena, eSpawnables.LowFloatingBarrels, new Vector3(40, height, 50));
+
+        barrel.TakeDamage(Arena.Hit(1f, arena.Player));
+
+        Assert.Equal(seconds, arena.Game.RunUntil(() => !barrel.m_Barrel.Active, timeout: 10f), 0.05f);
+        Assert.Equal(explodesAt, barrel.Object.Position.Y, 0.1f);
     }
 
     private static BlastBarrel Barrel(Arena arena, eSpawnables kind, Vector3 position)

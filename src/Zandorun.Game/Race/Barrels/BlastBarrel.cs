@@ -19,6 +19,7 @@ public sealed class BlastBarrel : Explosive, IStandingTarget, ITriggerEnter
     private const float FallReach = 30f;
     private const float RestingHeight = 1f;
     private const float LingerSeconds = 5f;
+    private const float LongestFall = 5f;
 
     public BarrelValue m_Size;
 
@@ -158,7 +159,7 @@ public sealed class BlastBarrel : Explosive, IStandingTarget, ITriggerEnter
             yield return Wait.For(Fall());
         else if (setOffBy is not null)
             yield return Wait.Seconds(
-                Vector3.Distance(Object.Position, setOffBy.Object.Position)
+                Vector3.Distance(Object.Position, setOffBy.GetCollider().Bounds.Centre)
                     / ChainDelayDistance
                     * Constants.BlastBarrelChainReactionDelay
             );
@@ -167,19 +168,19 @@ public sealed class BlastBarrel : Explosive, IStandingTarget, ITriggerEnter
         Leave();
     }
 
+    /// <summary>Drops for at most <see cref="LongestFall"/> seconds, and explodes wherever that leaves it.</summary>
     private IEnumerator<Wait> Fall()
     {
         var origin = Object.Position;
         if (
-            World.Physics.CastRay(origin, Vector3.Down, out var hit, FallReach, Constants.GroundLayer)
-            && hit.Distance > RestingHeight
+            !World.Physics.CastRay(origin, Vector3.Down, out var hit, FallReach, Constants.GroundLayer)
+            || hit.Distance <= RestingHeight
         )
-            yield return Wait.For(
-                Tweens.Steps(
-                    hit.Distance / Constants.FloatingBarrelsDropSpeed,
-                    t => Object.Position = Vector3.Lerp(origin, hit.Point, t)
-                )
-            );
+            yield break;
+        var speed = Constants.FloatingBarrelsDropSpeed;
+        var drop = MathF.Min(hit.Distance, LongestFall * speed);
+        var target = origin + Vector3.Down * drop;
+        yield return Wait.For(Tweens.Steps(drop / speed, t => Object.Position = Vector3.Lerp(origin, target, t)));
     }
 
     private void Explode()

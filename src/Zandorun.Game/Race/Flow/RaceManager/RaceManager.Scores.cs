@@ -69,6 +69,7 @@ public sealed partial class RaceManager
                     race.AILevel.Count > 0
                         ? LapScoreOfRival(race.AILevel, rivals++)
                         : new NormalDistribution(FallbackScorePerPlace * i, FallbackScoreDeviation);
+                // A draw far below a small mean would show a rival with a score below nothing.
                 racer.GameScore = Math.Max(0, Scalar.CeilToInt((float)lapScore.Sample(World.Random) * race.Laps));
             }
             racer.TotalScore = racer.GameScore + racer.PositionScore;
