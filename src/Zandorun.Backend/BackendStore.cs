@@ -1,4 +1,5 @@
 using Zandorun.Backend.Storage;
+using Zandorun.Model;
 
 namespace Zandorun.Backend;
 
@@ -18,11 +19,19 @@ public sealed class BackendStore : IDisposable
     internal RecentAccounts RecentAccounts { get; } = new(capacity: 20_000);
 
     private readonly Lock _keys = new();
+    private long _nextSweep;
     private Dispatch.Tickets? _tickets;
 
     /// <summary>Session tickets, signed with the store's key, which the first opening reads or makes.</summary>
     internal Dispatch.Tickets Tickets =>
         _tickets ?? throw new InvalidOperationException("The store has not been opened yet.");
+
+    /// <summary>Whether it is time to clear what has run out, which one call of the process does once a minute.</summary>
+    internal bool TakeSweep(DateTime now)
+    {
+        var (at, due) = (now.ToUnixSeconds(), Interlocked.Read(ref _nextSweep));
+        return at >= due && Interlocked.CompareExchange(ref _nextSweep, at + 60, due) == due;
+    }
 
     internal Dispatch.Tickets TicketsOn(IDatabase database)
     {

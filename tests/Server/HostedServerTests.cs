@@ -178,6 +178,37 @@ public sealed class HostedServerTests
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public async Task KeptAnswersAndRunOutSessionsGoOnTheServersClockForPlayersWhoStoppedCalling(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres, isDev: true, "--ticket-hours", "0.1");
+        // The game gives each call an id, under which its answer is kept.
+        var ann = server.SignIn(server.Connect(), "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var bundle = new FunctionRequest(
+            "PostLoginGetAllServerData",
+            Json.ToToken(new { Device = "ANDROID", VersionNumber = 1 })
+        );
+        for (var call = 0; call < 3; call++)
+            await Post(http, Request(ann, Endpoints.ExecuteFunction, bundle, requestId: $"r-{call}"));
+        await using var store = Store.Open(server);
+        var annsAnswers = $"SELECT count(*) FROM replies WHERE account_id = '{ann.Id}'";
+        var annsSessions = $"SELECT count(*) FROM sessions WHERE account_id = '{ann.Id}'";
+        Assert.Equal((3, 1), (store.Count(annsAnswers), store.Count(annsSessions)));
+
+        // Ann stops calling. Whoever calls next clears what has run out, and only that.
+        server.Clock.Advance(TimeSpan.FromMinutes(5));
+        server.SignIn(server.Connect(), "bob").LoginBundle();
+        Assert.Equal((3, 1), (store.Count(annsAnswers), store.Count(annsSessions)));
+        server.Clock.Advance(TimeSpan.FromMinutes(6));
+        server.SignIn(server.Connect(), "carol").LoginBundle();
+        Assert.Equal((0, 0), (store.Count(annsAnswers), store.Count(annsSessions)));
+        // Bob's six minutes are up too; Carol's session is all that is left.
+        Assert.Equal(1, store.Count("SELECT count(*) FROM sessions"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public async Task ARepeatedRequestIsAnsweredOnceWhicheverProcessItReaches(bool onPostgres)
     {
         SkipUnlessThere(onPostgres);

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend.Storage;
@@ -55,6 +56,8 @@ internal sealed class Dispatcher : IDisposable
                     );
                     if (_written is var (account, document))
                         _server.Accounts.Committed(account, document);
+                    if (_server.Store.TakeSweep(now))
+                        Sweep(now);
                     return response;
                 }
                 catch (FunctionRefused undone)
@@ -162,32 +165,52 @@ internal sealed class Dispatcher : IDisposable
         _written = (call.Account, document);
         List<Statement> writes = [AccountStore.Saving(call.Account, document)];
         if (request.RequestId is { } id)
-            writes.AddRange(Keeping(call, id, answer));
+            writes.Add(Keeping(call, id, answer));
         _server.Database.ExecuteAll(writes);
         return new JRaw(answer);
     }
 
-    /// <summary>The answer, kept for a while so that the same request made again is given it instead of a second go.</summary>
-    private static IEnumerable<Statement> Keeping(Call call, string requestId, string answer)
+    /// <summary>
+    /// Clears the kept answers and the sessions that have run out, of every player, whether or not they still call. It
+    /// comes after the call's own transaction, which stands whatever happens here; a store out of reach is tried again
+    /// at the next sweep.
+    /// </summary>
+    private void Sweep(DateTime now)
     {
-        var now = call.Now.ToUnixSeconds();
-        yield return new(
-            "DELETE FROM replies WHERE account_id = $1 AND at < $2",
-            call.Account.Id,
-            now - (long)KeptReplies.TotalSeconds
-        );
+        try
+        {
+            _server.Database.InTransaction(() =>
+            {
+                _server.Database.ExecuteAll([
+                    new("DELETE FROM replies WHERE at < $1", now.ToUnixSeconds() - (long)KeptReplies.TotalSeconds),
+                    new("DELETE FROM sessions WHERE expires <= $1", now.ToUnixSeconds()),
+                ]);
+                return 0;
+            });
+        }
+        catch (Exception problem)
+        {
+            if (
+                problem
+                is not (DbException or TimeoutException or InvalidOperationException { InnerException: DbException })
+            )
+                _server.Options.OnFault(problem);
+        }
+    }
+
+    /// <summary>The answer, kept for a while so that the same request made again is given it instead of a second go.</summary>
+    private static Statement Keeping(Call call, string requestId, string answer) =>
         // A function that deleted the account leaves nobody to answer again.
-        yield return new(
+        new(
             """
             INSERT INTO replies (account_id, request_id, at, body) SELECT id, $2, $3, $4 FROM accounts WHERE id = $1
             ON CONFLICT DO NOTHING
             """,
             call.Account.Id,
             requestId,
-            now,
+            call.Now.ToUnixSeconds(),
             answer
         );
-    }
 
     private JToken AnswerEndpoint(Call call, BackendRequest request)
     {

@@ -7,7 +7,7 @@ internal sealed class Server
 {
     public Server(BackendStore store, BackendOptions options)
     {
-        Options = options;
+        (Store, Options) = (store, options);
         SettingsFolder = store.Folder ?? options.SettingsFolder;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Tables = new Tables(options.Data);
@@ -29,6 +29,7 @@ internal sealed class Server
 
     /// <summary>Where "service.json" is, if anywhere.</summary>
     public string? SettingsFolder { get; }
+    public BackendStore Store { get; }
     public BackendOptions Options { get; }
     public Random Random { get; }
     public Tables Tables { get; }

@@ -68,5 +68,6 @@ internal static class PostgresSchema
             END $$;
             """,
         Schema.ServerKeys,
+        Schema.Expiries,
     ];
 }

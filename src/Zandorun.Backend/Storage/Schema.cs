@@ -46,6 +46,7 @@ internal static class Schema
             """,
         SessionsAndReplies("INTEGER"),
         ServerKeys,
+        Expiries,
     ];
 
     /// <summary>How a credential leads to its account: the same in every store.</summary>
@@ -60,6 +61,12 @@ internal static class Schema
 
     /// <summary>Keys that every process on the store signs with, such as that of session tickets.</summary>
     public const string ServerKeys = "CREATE TABLE server_keys (name TEXT PRIMARY KEY, value TEXT NOT NULL);";
+
+    /// <summary>What has run out is cleared for every player at once, which these find without reading the rest.</summary>
+    public const string Expiries = """
+        CREATE INDEX replies_by_time ON replies (at);
+        CREATE INDEX sessions_by_expiry ON sessions (expires);
+        """;
 
     /// <summary>The tables that let any server process answer any call, with the store's type for large whole numbers.</summary>
     public static string SessionsAndReplies(string wholeNumber) =>
