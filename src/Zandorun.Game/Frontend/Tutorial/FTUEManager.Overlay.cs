@@ -155,6 +155,7 @@ public sealed partial class FTUEManager
         {
             ActiveFTUEEvent?.NextFTUESlide();
             ShopController.Instance?.PurchaseAnimationDone.Invoke();
+            Log.Info("SkipUpgradeCheck = true");
         }
         else if (name == TapNow && Segment == PerfectLaunchTraining && !m_bPerfectLaunchRace)
         {
@@ -215,10 +216,14 @@ public sealed partial class FTUEManager
     {
         var progress = FrontendManager.Instance.myPlayerServerData;
         var isUpgrade = name.Contains("FRONTBUTTON_LEVEL") || name.Contains("BACKBUTTON_LEVEL");
-        return Segment == "FTUE_GARAGE_2"
-            ? (isUpgrade || name.Contains("FTUE_GARAGE_RACER_LEVEL_UP"))
-                && GameDefinitions.Instance.Racers.Count(racer => progress.GetRacerLevel(racer.racerID) >= 0) > 1
-            : isUpgrade && Segment == "FTUE_GARAGE_1" && progress.GetRacerLevel(eRacer.Roduz) > 0;
+        if (Segment != "FTUE_GARAGE_2")
+            return isUpgrade && Segment == "FTUE_GARAGE_1" && progress.GetRacerLevel(eRacer.Roduz) > 0;
+        bool skips =
+            (isUpgrade || name.Contains("FTUE_GARAGE_RACER_LEVEL_UP"))
+            && GameDefinitions.Instance.Racers.Count(racer => progress.GetRacerLevel(racer.racerID) >= 0) > 1;
+        if (skips)
+            Log.Info("Racer has Zevezez upgraded");
+        return skips;
     }
 
     private IEnumerator<Wait> Talk(string slideId, string text)
