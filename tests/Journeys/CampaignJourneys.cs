@@ -13,7 +13,7 @@ namespace Zandorun.Tests.Journeys;
 public sealed class CampaignJourneys
 {
     [Fact]
-    public void The_opening_takes_a_tap_a_line_a_tap_while_typing_shows_the_whole_line_and_it_plays_once()
+    public void The_opening_takes_a_tap_a_line_ignores_taps_while_typing_and_plays_once()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign(withStory: true);
         var lines = NarrativeController.NarrativeData.data.Narratives[0].Contexts;
@@ -23,11 +23,12 @@ public sealed class CampaignJourneys
         {
             if (i == 1)
             {
-                // Half typed, a tap finishes this line rather than skipping to the next.
+                // Half typed, a tap neither finishes this line nor brings the next.
                 var line = game.World.Strings.Get(lines[i].Dialogue);
                 Assert.False(game.Shows(line));
                 game.Click("NextLineButton");
-                Assert.True(game.Shows(line));
+                Assert.False(game.Shows(line));
+                Assert.Equal(i + 1, game.World.Scenes.FindAll<NarrativeTextItem>().Count);
             }
             game.ReadLine();
             Assert.Equal(i + 1, game.World.Scenes.FindAll<NarrativeTextItem>().Count);

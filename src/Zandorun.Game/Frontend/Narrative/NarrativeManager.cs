@@ -10,7 +10,7 @@ using static Zandorun.Game.Frontend.NarrativeManager.eNarrativeState;
 namespace Zandorun.Game.Frontend;
 
 /// <summary>Plays the due dialogue as an incoming transmission: one speech bubble to a tap, and a last tap to close.
-/// A tap while a line is being typed shows the rest of it.</summary>
+/// A tap while a line is being typed counts for nothing.</summary>
 public sealed partial class NarrativeManager : View
 {
     private const string StartConversation = "DurovuzoZazaTransmission_Idle";
@@ -66,8 +66,6 @@ public sealed partial class NarrativeManager : View
 
     public void TriggerNextDialogue()
     {
-        if (isTyping)
-            m_CurrentTextItem?.FinishTyping();
         if (isTyping || m_bNarrativeDialogHasFinished)
             return;
         m_CurrentTextItem?.Recede();

@@ -19,7 +19,6 @@ public sealed class NarrativeTextItem(bool isOnLeft) : View
     public UiText DialogueText = null!;
 
     private Animator _animator = null!;
-    private bool _finishNow;
 
     /// <summary>Steps back to leave the stage to the next line.</summary>
     public void Recede() => _animator.Play("ScaleDown");
@@ -35,16 +34,13 @@ public sealed class NarrativeTextItem(bool isOnLeft) : View
         (DialogueText.FontSize, DialogueText.Colour) = (DialogueText.FittedFontSize, Colour.White);
 
         // Letters come by the clock rather than one to a frame, so a slow frame rate does not drag the line out.
-        for (var typed = 0f; typed < dialogue.Length && !_finishNow; typed += Clock.Delta / typingSpeed)
+        for (var typed = 0f; typed < dialogue.Length; typed += Clock.Delta / typingSpeed)
         {
             DialogueText.Write(dialogue.AsSpan(0, Math.Clamp((int)typed + 1, 1, dialogue.Length)));
             yield return Wait.Frame;
         }
         DialogueText.Write(dialogue);
     }
-
-    /// <summary>Shows the rest of the line at once, for a player who taps while it is being typed.</summary>
-    public void FinishTyping() => _finishNow = true;
 
     protected override UiNode Layout()
     {
