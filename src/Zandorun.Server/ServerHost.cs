@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Diagnostics;
 using System.Threading.RateLimiting;
@@ -90,6 +91,8 @@ public static class ServerHost
         ThreadPool.SetMinThreads(workers + backend.Concurrency, completions);
         var limits = new CallLimits(settings, backend);
         app.Lifetime.ApplicationStopped.Register(limits.Dispose);
+        var refusals = new Refusals(log);
+        app.Lifetime.ApplicationStopped.Register(refusals.Dispose);
 
         app.MapGet(
             "/health",
@@ -108,13 +111,13 @@ public static class ServerHost
                 }
                 catch (BadHttpRequestException tooLarge)
                 {
-                    log.Refused(0.0, tooLarge.Message);
+                    refusals.Count("too large");
                     return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
                 }
                 using var lease = limits.Acquire(request, http.Connection.RemoteIpAddress?.ToString() ?? "");
                 if (!lease.IsAcquired)
                 {
-                    log.Refused(0.0, "too many calls");
+                    refusals.Count("too many calls");
                     return Refuse(
                         StatusCodes.Status429TooManyRequests,
                         BackendErrorCode.ServiceUnavailable,
@@ -177,6 +180,39 @@ public static class ServerHost
             .. name.Take(LongestLoggedName)
                 .Select(letter => char.IsLetterOrDigit(letter) || letter is '_' or '.' ? letter : '?'),
         ]);
+
+    /// <summary>
+    /// Refused calls are counted, and logged with their number at most once a second for each reason, so that a flood
+    /// of them neither floods the log nor spends the time that a line a call would take.
+    /// </summary>
+    private sealed class Refusals : IDisposable
+    {
+        private readonly ConcurrentDictionary<string, int> _counts = new(StringComparer.Ordinal);
+        private readonly ILogger _log;
+        private readonly ITimer _timer;
+
+        public Refusals(ILogger log)
+        {
+            _log = log;
+            var second = TimeSpan.FromSeconds(1);
+            _timer = TimeProvider.System.CreateTimer(_ => Flush(), null, second, second);
+        }
+
+        public void Count(string reason) => _counts.AddOrUpdate(reason, 1, (_, count) => count + 1);
+
+        public void Dispose()
+        {
+            _timer.Dispose();
+            Flush();
+        }
+
+        private void Flush()
+        {
+            foreach (var reason in _counts.Keys)
+                if (_counts.TryRemove(reason, out var count))
+                    _log.Refused(count, reason);
+        }
+    }
 
     /// <summary>
     /// Each player's calls, and each address's sign-ins, come at a bounded rate. A ticket names its player, so all the

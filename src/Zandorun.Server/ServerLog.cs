@@ -1,6 +1,7 @@
 namespace Zandorun.Server;
 
-/// <summary>The server's log lines: where it listens once it has started, one for each call and one for each fault.</summary>
+/// <summary>The server's log lines: where it listens once it has started, one for each call, one for each fault,
+/// and one a second for each reason that calls were refused for.</summary>
 internal static partial class ServerLog
 {
     [LoggerMessage(Level = LogLevel.Information, Message = "Listening on {Addresses}, players kept in {Store}")]
@@ -9,8 +10,8 @@ internal static partial class ServerLog
     [LoggerMessage(Level = LogLevel.Error, Message = "Fault: {Problem}")]
     public static partial void Fault(this ILogger log, string problem);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "- - {Milliseconds:F1} ms refused: {Reason}")]
-    public static partial void Refused(this ILogger log, double milliseconds, string reason);
+    [LoggerMessage(Level = LogLevel.Information, Message = "- - refused {Count} calls in the last second: {Reason}")]
+    public static partial void Refused(this ILogger log, int count, string reason);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Function} {Player} {Milliseconds:F1} ms {Outcome}")]
     public static partial void Answered(

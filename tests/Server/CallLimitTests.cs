@@ -78,6 +78,53 @@ public sealed class CallLimitTests
         Assert.Equal(HttpStatusCode.OK, (await Post(http, Call(ann.Ticket!))).Status);
     }
 
+    [Fact]
+    public async Task RefusedCallsAreLoggedAtMostOnceASecondWithTheirCount()
+    {
+        await using var server = new TestHostedServer(
+            onPostgres: false,
+            isDev: false,
+            "--calls-per-second",
+            "1",
+            "--call-burst",
+            "2",
+            "--max-request-bytes",
+            "4096"
+        );
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var ann = server.SignIn(server.Connect(), "ann");
+        var answers = await Task.WhenAll(
+            Enumerable
+                .Range(0, 200)
+                .Select(index =>
+                    Post(http, index % 50 == 0 ? Call(ann.Ticket!) + new string(' ', 5000) : Call(ann.Ticket!))
+                )
+        );
+        var refused = answers.Count(answer => answer.Status != HttpStatusCode.OK);
+        Assert.InRange(refused, 190, 198);
+
+        // The count of the last second is written a second later, whether or not more calls are refused.
+        var counts = new List<int>();
+        for (var wait = 0; wait < 30 && counts.Sum() < refused; wait++)
+        {
+            await Task.Delay(100, TestContext.Current.CancellationToken);
+            counts =
+            [
+                .. server
+                    .Log.Lines.Select(line =>
+                        System.Text.RegularExpressions.Regex.Match(line, @"refused (\d+) calls? in")
+                    )
+                    .Where(match => match.Success)
+                    .Select(match =>
+                        int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)
+                    ),
+            ];
+        }
+        Assert.Equal(refused, counts.Sum());
+        // One line for each reason in each second of the flood and the one after it.
+        Assert.InRange(counts.Count, 2, 6);
+    }
+
     private static string Call(string ticket) =>
         Json.Write(new BackendRequest(Endpoints.GetAccountInfo, ticket, DateTime.UtcNow, null));
 
