@@ -1,8 +1,10 @@
+using Zandorun.Engine.Maths;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
 using Zandorun.Harness;
 using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
@@ -25,6 +27,14 @@ public sealed class GarageJourneys
             player.EntryFor(eRacer.Rovuvaz).skinsOwned.Add("Rovuvaz_punk");
         },
     };
+
+    [Fact]
+    public void ATrailThatCannotBePaidForShowsItsPriceInPureRed()
+    {
+        using var game = Open(Collector with { Coins = 0, Gems = 0 }).Click("GearButton").Click("DriftSelection3");
+        var price = game.FindUi("DirectPurchaseButton")!.Object.FindBelow<PriceTag>()!;
+        Assert.Equal(new Colour(1, 0, 0), price.Amount.Colour);
+    }
 
     [Fact]
     public void AShortfallIsToppedUpWithGemsAndTheUnlockSurvivesARestart()

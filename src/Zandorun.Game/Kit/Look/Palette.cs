@@ -28,6 +28,9 @@ public static class Palette
 
     /// <summary>Bad news, and pips.</summary>
     public static readonly Colour Red = Colour.Hex(0xFF4F6D);
+
+    /// <summary>A price that cannot be paid, or a typed text that cannot be sent: pure red, unlike the softer news.</summary>
+    public static readonly Colour Lacking = new(1, 0, 0);
     public static readonly Colour Blue = Colour.Hex(0x3D82F5);
     public static readonly Colour Purple = Colour.Hex(0x8545F5);
     public static readonly Colour Orange = Colour.Hex(0xFF9030);

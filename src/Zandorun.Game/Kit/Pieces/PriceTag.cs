@@ -20,7 +20,7 @@ public sealed class PriceTag : View
         _icon.Sprite = Icons.Of(currency);
         _icon.SetActive(true);
         _amount.Text = World.Strings.Number(amount);
-        _amount.Colour = affordable ? Colour.White : Palette.Red;
+        _amount.Colour = affordable ? Colour.White : Palette.Lacking;
     }
 
     public void ShowFree()

@@ -35,9 +35,6 @@ public sealed partial class FriendsPanel : TabPanel
 
     public static readonly Colour EmptyIdColour = new(0.9f, 0.9f, 0.9f);
 
-    /// <summary>The player's own id, which cannot be added.</summary>
-    public static readonly Colour OwnIdColour = new(1, 0, 0);
-
     private readonly ServerRequest m_Request = new();
     private eFriendsPanelState m_FriendsPanelState;
     private FriendData m_FriendBeingRemoved = null!;
@@ -72,7 +69,7 @@ public sealed partial class FriendsPanel : TabPanel
     {
         string id = newInputText.Trim();
         var colour =
-            id == Frontend.MyPlayfabID ? OwnIdColour
+            id == Frontend.MyPlayfabID ? Palette.Lacking
             : id == "" ? EmptyIdColour
             : Colour.White;
         Entry.Field.Label.Colour = colour;

@@ -1,3 +1,4 @@
+using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
@@ -30,6 +31,12 @@ public sealed partial class ProfileScreen : TabPanelManager
 
     /// <summary>Seconds between two checks of whether the name may be changed.</summary>
     private const float interval = 5;
+
+    /// <summary>The name button's colour when a change is available, and when it is not.</summary>
+    public const string SetActiveButtonImage_Hex = "#00FF79",
+        SetInactiveButtonImage_Hex = "#D1D1D1";
+
+    private static readonly Colour InvalidHexColour = new(0.5f, 0.5f, 0.5f);
 
     public bool b_OpenNameEntryPopup;
 
@@ -184,7 +191,15 @@ public sealed partial class ProfileScreen : TabPanelManager
     {
         timeElapsed = 0;
         Frontend.Account.UpdateRemainingTimeToChangeName();
-        m_NameButton.Recolour(AllowNameChange() ? Palette.Green : Palette.Disabled);
+        m_NameButton.Recolour(ParseColour(AllowNameChange() ? SetActiveButtonImage_Hex : SetInactiveButtonImage_Hex));
+    }
+
+    private Colour ParseColour(string hex)
+    {
+        if (Colour.TryParse(hex, out var colour))
+            return colour;
+        Log.Error("Invalid hex color string");
+        return InvalidHexColour;
     }
 
     private void OnDetailPopup_TakeMeThereButtonPress()

@@ -73,7 +73,7 @@ public sealed partial class RacerOrAbilityUpgradeElement(RacersAndAbilities_Upgr
     public void SetupBackOfCard(string prompt, string buttonText, LevelPrice price, int levelToUpgrade, bool isBlocked)
     {
         m_PurchasePromptText.Text = prompt;
-        m_PurchasePromptText.Colour = isBlocked ? Palette.Red : Colour.White;
+        m_PurchasePromptText.Colour = isBlocked ? Palette.Lacking : Colour.White;
 
         // Red cannot be read against the card's blue.
         m_PromptPlate.Style = isBlocked ? Plates.Chip with { Lean = 0, Radius = Plates.Well.Radius } : Plates.Well;
