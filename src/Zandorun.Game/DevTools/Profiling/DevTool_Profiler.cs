@@ -51,6 +51,8 @@ public sealed class DevTool_Profiler : IDevTool
         updateTimer += deltaTime;
         if (updateTimer < recordingInterval || recordCountExceeded)
             return;
+        // Warned of once: a race left before its finish goes on being sampled in the menus, and a warning in every
+        // frame from then on would grow the log without end.
         recordCountExceeded = records.Count >= maxRecordCount;
         if (recordCountExceeded)
         {

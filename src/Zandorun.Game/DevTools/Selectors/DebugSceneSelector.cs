@@ -30,7 +30,9 @@ public sealed class DebugSceneSelector : View
 
     public static DebugSceneSelector Instance => World.Current.Require<DebugSceneSelector>();
 
-    /// <summary>Offers these races, and then the missions.</summary>
+    /// <summary>
+    /// Offers these races and then the missions, in place of what it offered before: a list set again is not doubled.
+    /// </summary>
     public void AddRaceIDs(IEnumerable<string> RaceIDs) => DropDown.Offer([.. RaceIDs, .. MissionIDs]);
 
     public void ResetDropdownSelectedScene() => DropDown.Value = 0;

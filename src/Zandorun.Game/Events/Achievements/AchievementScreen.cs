@@ -37,6 +37,10 @@ public sealed class AchievementScreen : LiveView
 
     public void ClickClaimButton() => Claim(ClaimableAchievementList, ClaimButton);
 
+    /// <summary>
+    /// A row's claim waits for its reply in the same state as claiming everything, so that a second claim never shares
+    /// the one reply.
+    /// </summary>
     public void Claim(List<int> achievementIds, UiButton pressed)
     {
         if (m_AchievementState != IDLE)

@@ -85,6 +85,7 @@ public sealed class SeasonPassAndMarketingPopup : LiveView
 
     private void Customize(ShopCatalogItem item, string? headingKey, Action<ShopController>? showMoreInfo)
     {
+        // The art is drawn from the item itself, so it is made anew even when art of its kind is attached.
         if (SalePopupArt.For(item) is { } art)
         {
             DestroyAnyAttachedSalePopupArt();
