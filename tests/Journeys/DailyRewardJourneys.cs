@@ -97,4 +97,23 @@ public sealed class DailyRewardJourneys
         );
         Assert.False(game.CanClick("ResetButton"));
     }
+
+    [Fact]
+    public void ATakeMeThereFromTheResetOfferClosesTheOfferAndThenTheScreen()
+    {
+        using var game = TestGame.Start(
+            Accounts.AfterTutorial with
+            {
+                Edit = player => player.DailyVictoryPointsCount.CurrentCount = 100,
+            }
+        );
+        var screen = game.Frontend.m_MultiRewardsScreen;
+
+        game.Click("RewardsButton").Click("VictoryChestTab").Click("ResetButton").Click("CurrencyButton");
+        game.Click("TakeMeThereButton").RunFrames(2);
+        Assert.True(screen.VictoryChest.IsIdle && screen.isOnScreen());
+
+        game.RunUntil(() => !screen.isOnScreen());
+        game.WaitFor(eFrontendState.SHOP_SCREEN_SHOWING);
+    }
 }

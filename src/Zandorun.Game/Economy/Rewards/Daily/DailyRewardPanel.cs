@@ -18,8 +18,11 @@ public abstract class DailyRewardPanel : TabPanel
     protected static FrontendManager Frontend => FrontendManager.Instance;
     protected static PlayerServerData Player => Frontend.myPlayerServerData;
 
-    /// <summary>True if it had a popup open, and will be idle once that has gone.</summary>
-    public virtual bool DismissPopup() => false;
+    /// <summary>
+    /// Closes a popup of its own that is open, or lets one close that closes by itself. Returns how often to look
+    /// whether the panel is idle again, or nothing when it already is.
+    /// </summary>
+    public virtual float? DismissPopup() => null;
 
     protected string TimeToDailyReset() =>
         Player.IdleIncome is { } income

@@ -97,10 +97,17 @@ public sealed class MultiRewardScreen : TabPanelManager
     {
         if (Showing is not { } panel)
             return;
-        if (panel.DismissPopup())
-            After(Wait.Until(() => panel.IsIdle), OnBackButtonPress);
+        if (panel.DismissPopup() is { } checkSeconds)
+            StartRoutine(LeaveOnceIdle(panel, checkSeconds));
         else
             OnBackButtonPress();
+    }
+
+    private IEnumerator<Wait> LeaveOnceIdle(DailyRewardPanel panel, float checkSeconds)
+    {
+        do yield return Wait.RealSeconds(checkSeconds);
+        while (!panel.IsIdle);
+        OnBackButtonPress();
     }
 
     protected override void OnStart() =>

@@ -54,12 +54,12 @@ public sealed partial class TieredAdRewardsPanel()
 
     public string GetAdWatchModeName() => $"TieredReward{Ladder.CurrentCount + 1}";
 
-    public override bool DismissPopup()
+    public override float? DismissPopup()
     {
         if (m_State != SHOWING_TIERED_ADS_HELP_POPUP)
-            return false;
+            return null;
         Frontend.GetGenericPopup().ForceClosePopup();
-        return true;
+        return 0.2f;
     }
 
     public void RefreshPanel(bool bCompleteRefresh)

@@ -72,10 +72,14 @@ public sealed partial class VictoryChestProgressPanel()
             DetailPopupController.Instance?.SetDetailFromCustomCurrency(Gems, true, true);
     }
 
-    public override bool DismissPopup()
+    public override float? DismissPopup()
     {
-        OnSimplePurchaseCloseButtonPress();
-        return m_State == SHOWING_CHEST_DETAIL;
+        if (IsOffering)
+        {
+            OnSimplePurchaseCloseButtonPress();
+            return 0.1f;
+        }
+        return m_State == SHOWING_CHEST_DETAIL ? 0.35f : null;
     }
 
     public void RefreshPopup()

@@ -14,6 +14,7 @@ public sealed class ChoicePackPopup : View
     private const string CloseState = "LevelPurchase_Out";
     private const float CloseSeconds = 0.3f;
     private const float ChoiceShownAt = 0.9f;
+    private const float ChoiceCheckSeconds = 0.025f;
     private const int MostChests = 4;
 
     private readonly List<ChoicePackElement> m_elements = [];
@@ -100,8 +101,8 @@ public sealed class ChoicePackPopup : View
             element.Animator.Restart(isChosen ? ChoicePackElement.ChosenState : ChoicePackElement.DismissedState);
             element.r_elementButton.Interactable = isChosen;
         }
-        await World.When(Wait.Frame);
-        await World.When(Wait.While(() => chosen.IsRunning && chosen.NormalisedTime() < ChoiceShownAt));
+        do await World.Delay(ChoiceCheckSeconds);
+        while (chosen.IsRunning && chosen.NormalisedTime() < ChoiceShownAt);
         r_closeButton.Active = true;
         MakeButtonsIntaractableAfterChestOpenAnimationDone(a_idx);
     }
