@@ -330,6 +330,9 @@ public sealed class HostedServerTests
             $$"""{"Endpoint": "Login", "Body": {"Kind": 0, "Credential": "{{Credential}}"}, "x": "{{new string('y', 100_000)}}"}"""
         );
 
+        // A refusal is counted, and logged within a second.
+        for (var wait = 0; wait < 30 && !server.Log.Lines.Any(line => line.Contains("refused 1 calls")); wait++)
+            await Task.Delay(100, TestContext.Current.CancellationToken);
         var lines = server.Log.Lines.Where(line => line.Contains("Zandorun.Server")).ToList();
         Assert.True(lines.Count >= 7, string.Join("\n", lines));
         Assert.Contains($"Listening on {server.Url.ToString().TrimEnd('/')}, players kept in ", lines[0]);
