@@ -27,7 +27,10 @@ public sealed class LinkHandler : UiComponent, IPointerPress
             _ => null,
         };
         if (page is { } shown)
+        {
             LegalTextPopup.Instance.Show(shown);
+            Log.Info($"Opened {linkID}");
+        }
         else
             Log.Warning($"Unknown link ID: {linkID}");
     }
