@@ -30,6 +30,15 @@ public sealed class TutorialJourneys : IDisposable
             if (FTUEManager.Instance.PointerTipOnScreen is { } tip && !IsTapOn(tip, FTUEManager.Instance.AwaitedButton))
                 pointedElsewhere.Add(slide);
         };
+        // The shop's list holds still while its free chest is pointed at, and scrolls again once it is pressed.
+        UiScrollView? shopList = null;
+        pupil.Prompted += slide =>
+        {
+            if (slide != "FTUE_SHOP_1-3")
+                return;
+            shopList = _game.World.Scenes.FindNamed("FTUE_BASIC_CHEST")!.FindAbove<UiScrollView>();
+            Assert.False(shopList!.Enabled);
+        };
         var mouse = _game.World.Input.Mouse;
         var clicks = 0;
         _game.World.Hook(FramePhase.Events, () => clicks += mouse.WasPressed(MouseButton.Left) ? 1 : 0);
@@ -43,6 +52,7 @@ public sealed class TutorialJourneys : IDisposable
         Assert.Contains("FTUE_TERMS-2", prompts);
         Assert.Equal(usesGamepad, clicks == 0);
         Assert.Empty(pointedElsewhere);
+        Assert.True(shopList!.Enabled);
     }
 
     /// <summary>Whether a tap at the point would press the control.</summary>

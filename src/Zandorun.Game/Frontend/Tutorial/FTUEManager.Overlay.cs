@@ -22,6 +22,7 @@ public sealed partial class FTUEManager
     private const string RobotIdle = "FTUE_Robot_Idle";
     private const string RobotOutro = "FTUE_Robot_Outro";
     private const string SonyForm = "_GP_SN";
+    private const string FreeChest = "FTUE_BASIC_CHEST";
     private const float UnitsPerSecondOfFrame = 200;
     private const float VeilAlpha = 0.7254902f;
     private const float SecondsBeforeTextCanBeLeft = 0.28f;
@@ -311,9 +312,13 @@ public sealed partial class FTUEManager
         PointerContainer.Object.Active = pointer != FTUEPointer.NoDirection;
         PointerFollow(_highlight);
         if (target.FindAbove<UiScrollView>() is { } scrollView)
+        {
             StartRoutine(
                 scrollView.FocusOnItemCoroutine(target.Find<UiRect>(), FocusSpeed, bBounceUpScaleOfItem: true)
             );
+            if (target.Name == FreeChest + GameObjectSuffix(FreeChest))
+                _highlight.HoldStill(scrollView);
+        }
         if (isActiveFirstRaceFTUE() || isActiveChaseModeRaceFTUE())
             RestartRoutine(ref _presentation, HoldLesson(_highlight.Button!));
     }
@@ -401,6 +406,7 @@ public sealed partial class FTUEManager
         private readonly Action _pressed;
         private readonly UiCanvas _canvas;
         private readonly (bool Overrides, int Order) _initial;
+        private UiScrollView? _heldStill;
 
         public Highlight(SceneObject target, FTUEPointer pointer, Action pressed)
         {
@@ -422,10 +428,14 @@ public sealed partial class FTUEManager
 
         private UiEvent? Click => (Button as UiButton)?.OnClick ?? (Button as UiToggle)?.OnClick;
 
+        /// <summary>Keeps the list that holds the object from scrolling it away until the object is pressed.</summary>
+        public void HoldStill(UiScrollView scrollView) => (_heldStill = scrollView).Enabled = false;
+
         public void Dispose()
         {
             (_canvas.OverridesSorting, _canvas.SortingOrder) = _initial;
             Click?.RemoveListener(_pressed);
+            _heldStill?.Enabled = true;
         }
     }
 }
