@@ -59,6 +59,9 @@ public sealed partial class CountdownStart : View
         stopAgentsSpeed = World.Scenes.Find<StopAgentsSpeed>();
         startLights = World.Scenes.Find<GateBannerStartLights>();
         PrepareTaps();
+        // The clip waits for the race manager, which plays it once any text shown above the player's racer has gone:
+        // started here as well, it would count down under that text, and the taps would be judged against a later
+        // start than the one on screen.
     }
 
     private void CountDown3()
