@@ -36,6 +36,7 @@ public sealed class HogansAlleyTarget : Spawnable, IStandingTarget, ITriggerEnte
     public override void OnSpawn()
     {
         m_Animator.Restart(Down);
+        // Down, it is out of sight and not there to be hit; the cannon's own targets would be lost before they rise.
         (Health, m_Collider.Enabled) = (Constants.HogansAlleyTargetHitPoints, false);
     }
 

@@ -71,6 +71,7 @@ public sealed class WorkerPod : Component
         m_TimeOfPayloadDrop = Clock.Now;
         var from = m_PowerupAttachTransform.Position;
         payload.SetParent(null);
+        // The crate stands on its own pivot, so that point is put on the ground itself.
         payload.Position = World.Physics.CastRay(from, Vector3.Down, out var hit, GroundReach, Layers.GroundMask)
             ? hit.Point
             : from + Vector3.Down;

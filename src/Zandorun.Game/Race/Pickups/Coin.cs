@@ -12,6 +12,8 @@ namespace Zandorun.Game.Racing;
 public sealed class Coin : Spawnable, ITriggerEnter
 {
     private const float FlightSeconds = 5f;
+
+    /// <summary>Two units a frame at 60 frames a second, and as fast at any other rate.</summary>
     private const float FlightSpeed = 120f;
 
     [Wired]
@@ -36,6 +38,7 @@ public sealed class Coin : Spawnable, ITriggerEnter
 
     public void SetCoinAsPartOfCluster(CoinCluster cluster) => m_CoinCluster = cluster;
 
+    /// <summary>A coin already taken stays as it is: sent flying, it would burst a second time on landing.</summary>
     public void MagnetizeToPlayer()
     {
         if (mesh.Active && RaceManager.Instance is { } race)

@@ -57,6 +57,10 @@ public sealed class Item : Component, ITriggerEnter, IPooled
         StartRoutine(ActivateCooldown(ItemRespawnTime));
     }
 
+    /// <summary>
+    /// One wait both brings the box back and clears its taken look. Its pop-in is shorter than the cooldown, and a
+    /// box back after the pop-in alone would give the racer just behind a second shuffle.
+    /// </summary>
     public IEnumerator<Wait> ActivateCooldown(float cooldown)
     {
         SetTaken(true);
