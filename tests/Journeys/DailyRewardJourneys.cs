@@ -1,4 +1,5 @@
 using Zandorun.Engine.Input;
+using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using Zandorun.Harness;
@@ -115,5 +116,22 @@ public sealed class DailyRewardJourneys
 
         game.RunUntil(() => !screen.isOnScreen());
         game.WaitFor(eFrontendState.SHOP_SCREEN_SHOWING);
+    }
+
+    [Fact]
+    public void AnAdAskedForAsTheDayEndsWaitsForTheNewDaysPrizes()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).Click("RewardsButton");
+        var ladder = game.Frontend.m_MultiRewardsScreen.TieredAds;
+        List<string> calls = [];
+        BackendClient.Instance.Sent += (call, _) => calls.Add(call);
+        game.RunUntil(() => ladder.IsIdle);
+
+        game.Player.DailyTieredAdRewardsCount.bNeedsRefresh = true;
+        ladder.OnWatchAdButtonPressed();
+        game.RunUntil(() => ladder.IsIdle);
+
+        Assert.Equal(["Get_DailyTieredAdRewardsCount"], calls);
+        Assert.False(game.Player.DailyTieredAdRewardsCount.bNeedsRefresh);
     }
 }

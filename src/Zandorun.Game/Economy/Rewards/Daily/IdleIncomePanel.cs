@@ -75,7 +75,7 @@ public sealed partial class IdleIncomePanel()
         if (incomeBarFull != wasFull)
             Frontend.Pips.UpdateMultiRewardScreenNotificationCount(AllTabs);
         m_WatchAdButtonPanel.Active = !incomeBarFull;
-        RefreshAdOffer(income);
+        RefreshAdOffer(income, secsTillFull);
     }
 
     protected override void Enter()
@@ -122,7 +122,7 @@ public sealed partial class IdleIncomePanel()
         }
     }
 
-    private void RefreshAdOffer(IdleIncome income)
+    private void RefreshAdOffer(IdleIncome income, int secsTillFull)
     {
         bool isAdReady = AdsInitializer.Instance.IsAdReady();
         bool isAvailable = isAdReady && income.DoubleIncomeUsesRemainingToday > 0;
@@ -132,7 +132,7 @@ public sealed partial class IdleIncomePanel()
             : isAdReady ? TimeToDailyReset()
             : Localised("UI_UNAVAILABLE");
         m_EarnFasterText.SetKey(isAvailable ? "UI_AND_EARN_FASTER" : "UI_EARN_FASTER");
-        m_x2WatchAdAvailableAnimator.Play(isAvailable ? "EarnFasterPanel_Animation" : "Idle");
+        m_x2WatchAdAvailableAnimator.Play(isAvailable && secsTillFull > 0 ? "EarnFasterPanel_Animation" : "Idle");
     }
 
     private bool TakeReply(string errorTitleKey)

@@ -34,9 +34,10 @@ public sealed partial class TieredAdRewardsPanel()
     private static int Period => Player.DailyVictoryPointsCount.LastPeriodPlayed;
     private TieredRewardAdItem? LastClaimed => m_TieredRewardAdItems.ElementAtOrDefault(Ladder.CurrentCount - 1);
 
-    public void OnWatchAdButtonPressed() => GoIfIdle(WAIT_FOR_AD_WATCH);
+    /// <summary>A day that has just ended is fetched anew first, so the ad is not watched for yesterday's prize.</summary>
+    public void OnWatchAdButtonPressed() => GoIfFresh(WAIT_FOR_AD_WATCH);
 
-    public void OnShowTieredAdsHelpRequested() => GoIfIdle(SHOWING_TIERED_ADS_HELP_POPUP);
+    public void OnShowTieredAdsHelpRequested() => GoIfFresh(SHOWING_TIERED_ADS_HELP_POPUP);
 
     public void OnWatchAdDeservesReward()
     {
@@ -137,6 +138,9 @@ public sealed partial class TieredAdRewardsPanel()
                 break;
         }
     }
+
+    private void GoIfFresh(ePanelState next) =>
+        GoIfIdle(Ladder.bNeedsRefresh ? ONSCREEN_WAIT_FOR_DAILY_REWARDS_FETCH : next);
 
     private static void RevealPrize(CurrAmt prize) =>
         Frontend
