@@ -17,7 +17,8 @@ internal sealed record Script(string Area, string Name, MethodInfo Method)
     public object? Run(params object?[] arguments) =>
         Method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null);
 
-    public override string ToString() => $"{Area}-{Name}";
+    /// <summary>"area-name", or the area alone for the method named as its class is, such as <c>FleetBenchmarks.Fleet</c>.</summary>
+    public override string ToString() => Name == Area ? Area : $"{Area}-{Name}";
 
     private static string Hyphenate(string name) => JsonNamingPolicy.KebabCaseLower.ConvertName(name);
 }

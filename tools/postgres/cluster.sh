@@ -3,7 +3,10 @@
 # an unprivileged user in a temporary folder, reached over loopback.
 #   source tools/postgres/cluster.sh && postgres_start   # sets ZANDORUN_TEST_POSTGRES to its connection string
 #   postgres_restart; postgres_outage 3                  # as an upgrade would; down for 3 seconds
+#   postgres_standby_start                               # a synchronous standby; the string names both servers
+#   postgres_kill; postgres_promote                      # the primary crashes, and the standby takes over
 #   postgres_stop
+# POSTGRES_CORES (a list as taskset takes it, such as 4-11) keeps the servers on those cores.
 set -euo pipefail
 
 POSTGRES_USER_NAME=${POSTGRES_USER_NAME:-zandorun-db}
@@ -31,6 +34,16 @@ as_db_user() {
   fi
 }
 
+# Runs a command as the cluster's user, on the cores that POSTGRES_CORES names if it is set; the server that pg_ctl
+# starts inherits them.
+as_db_user_pinned() {
+  if [ -n "${POSTGRES_CORES:-}" ]; then
+    as_db_user taskset -c "$POSTGRES_CORES" "$@"
+  else
+    as_db_user "$@"
+  fi
+}
+
 # A port that nothing listens on, so that several clusters can run side by side.
 free_port() {
   local port
@@ -52,27 +65,76 @@ postgres_start() {
   # the default of 1 GB, a thousand players' writes brought one every 50 s; with room for 8 GB they come with time.
   echo "-p $POSTGRES_PORT -k $POSTGRES_DIR -c listen_addresses=127.0.0.1 -c max_connections=400 -c fsync=on -c max_wal_size=8GB" \
     >"$POSTGRES_DIR/options"
-  as_db_user "$bin/pg_ctl" -D "$POSTGRES_DIR/data" -l "$POSTGRES_DIR/server.log" -w \
+  as_db_user_pinned "$bin/pg_ctl" -D "$POSTGRES_DIR/data" -l "$POSTGRES_DIR/server.log" -w \
     -o "$(cat "$POSTGRES_DIR/options")" start >/dev/null
   export POSTGRES_DIR POSTGRES_PORT POSTGRES_BIN=$bin
   export ZANDORUN_TEST_POSTGRES="Host=127.0.0.1;Port=$POSTGRES_PORT;Username=zandorun;Database=postgres;Maximum Pool Size=200"
 }
 
 postgres_restart() {
-  as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -m fast -w restart >/dev/null
+  as_db_user_pinned "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -m fast -w restart >/dev/null
 }
 
 # Stops the server for a number of seconds, as an outage would, and starts it again as it was.
 postgres_outage() {
   as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -m fast -w stop >/dev/null
   sleep "${1:-3}"
-  as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -l "$POSTGRES_DIR/server.log" -w \
+  as_db_user_pinned "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -l "$POSTGRES_DIR/server.log" -w \
     -o "$(cat "$POSTGRES_DIR/options")" start >/dev/null
+}
+
+# A streaming standby of the running cluster, copied from it with pg_basebackup and run on a port of its own. The
+# primary answers a commit only once the standby has written it to disk, so that the standby, once promoted, holds
+# every commit that was acknowledged. ZANDORUN_TEST_POSTGRES then names both servers, and a client that asks for the
+# primary finds whichever one is it, and checks again each second.
+postgres_standby_start() {
+  POSTGRES_STANDBY_PORT=${POSTGRES_STANDBY_PORT:-$(free_port)}
+  as_db_user "$POSTGRES_BIN/pg_basebackup" -h 127.0.0.1 -p "$POSTGRES_PORT" -U zandorun -D "$POSTGRES_DIR/standby" \
+    --write-recovery-conf --wal-method=stream --checkpoint=fast
+  # The standby has no standby of its own to wait for once it is promoted: the primary's setting is made after the copy.
+  sed "s/^-p $POSTGRES_PORT /-p $POSTGRES_STANDBY_PORT /" "$POSTGRES_DIR/options" >"$POSTGRES_DIR/standby-options"
+  as_db_user_pinned "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/standby" -l "$POSTGRES_DIR/standby.log" -w \
+    -o "$(cat "$POSTGRES_DIR/standby-options")" start >/dev/null
+  postgres_sql "$POSTGRES_PORT" "ALTER SYSTEM SET synchronous_standby_names = '*'" >/dev/null
+  postgres_sql "$POSTGRES_PORT" "SELECT pg_reload_conf()" >/dev/null
+  local waited
+  for waited in $(seq 100); do
+    [ "$(postgres_sql "$POSTGRES_PORT" "SELECT sync_state FROM pg_stat_replication")" = sync ] && break
+    [ "$waited" = 100 ] && { echo "The standby did not become synchronous." >&2; return 1; }
+    sleep 0.1
+  done
+  export POSTGRES_STANDBY_PORT
+  export ZANDORUN_TEST_POSTGRES="Host=127.0.0.1:$POSTGRES_PORT,127.0.0.1:$POSTGRES_STANDBY_PORT;Username=zandorun;\
+Database=postgres;Maximum Pool Size=200;Target Session Attributes=primary;Host Recheck Seconds=1"
+}
+
+# Ends the primary at once, as a crash of its machine would: its main process and every one of its own together.
+postgres_kill() {
+  local main
+  main=$(head -1 "$POSTGRES_DIR/data/postmaster.pid")
+  # shellcheck disable=SC2046 # the children's ids, one word each
+  kill -KILL "$main" $(cat "/proc/$main/task/$main/children" 2>/dev/null) 2>/dev/null || true
+  # Gone, or left a zombie for a parent that may never reap it.
+  while [ -e "/proc/$main" ] && [ "$(cut -d' ' -f3 "/proc/$main/stat" 2>/dev/null)" != Z ]; do sleep 0.05; done
+}
+
+# Makes the standby the primary, as an operator or a failover monitor would once the primary is gone.
+postgres_promote() {
+  as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/standby" -w promote >/dev/null
+}
+
+# One statement's result, unaligned and without headers.
+postgres_sql() {
+  "$POSTGRES_BIN/psql" -h 127.0.0.1 -p "$1" -U zandorun -d postgres -XAtq -c "$2"
 }
 
 postgres_stop() {
   if [ -n "${POSTGRES_DIR:-}" ] && [ -d "$POSTGRES_DIR/data" ]; then
-    as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -m fast -w stop >/dev/null || true
+    local cluster
+    for cluster in data standby; do
+      [ -d "$POSTGRES_DIR/$cluster" ] || continue
+      as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/$cluster" -m fast -w stop >/dev/null 2>&1 || true
+    done
     rm -rf "$POSTGRES_DIR"
   fi
 }

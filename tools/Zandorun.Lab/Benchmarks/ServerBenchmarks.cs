@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Runtime;
 using Newtonsoft.Json.Linq;
 using Zandorun.Harness;
@@ -31,12 +32,34 @@ internal static class ServerBenchmarks
         double seconds = 20,
         string[]? url = null,
         int processes = 1,
-        string store = "sqlite"
+        string store = "sqlite",
+        string? playerCores = null
     )
     {
         if (!GCSettings.IsServerGC)
-            return CrowdProcess.Run(players, seconds, url ?? [], processes, store);
-        using var fleet = url is { Length: > 0 } ? null : new ServerFleet(processes, store);
+        {
+            if (url is not { Length: > 0 })
+                ServerFleet.RequireServerAssembly();
+            return CrowdProcess.Run<LoadReport>(
+                [
+                    "bench",
+                    "server-load",
+                    "--players",
+                    $"{players}",
+                    "--seconds",
+                    seconds.ToString(CultureInfo.InvariantCulture),
+                    "--processes",
+                    $"{processes}",
+                    "--store",
+                    store,
+                    .. (url ?? []).SelectMany(address => (string[])["--url", address]),
+                    .. playerCores is null ? [] : (string[])["--player-cores", playerCores],
+                ],
+                playerCores
+            );
+        }
+        var serverCores = playerCores is null ? null : Cores.Others(playerCores);
+        using var fleet = url is { Length: > 0 } ? null : new ServerFleet(processes, store, cores: serverCores);
         List<Uri> servers = fleet?.Urls ?? [.. url!.Select(address => new Uri(address.TrimEnd('/') + "/"))];
         using var http = RoundRobin.Client(servers, CallTimeout);
         var figures = new LoadFigures();
@@ -59,6 +82,8 @@ internal static class ServerBenchmarks
             Math.Round(seconds - ramp.TotalSeconds, 1),
             PerCall(fleet?.ProcessorSeconds() - serversBefore),
             PerCall(fleet?.Database?.Seconds() - databaseBefore),
+            playerCores,
+            serverCores,
             summary,
             Uptime(),
             // A call that fails under load is a finding; a refusal is the game's rules at work.
@@ -84,7 +109,7 @@ internal static class ServerBenchmarks
             fleet.Start(0);
         }
         trial.Finish();
-        List<string> problems = [.. ledger.Check()];
+        List<string> problems = [.. ledger.Check().Problems];
         if (ledger.ConnectionErrors > 0)
             problems.Add($"{ledger.ConnectionErrors} calls were not answered by the other process.");
         return new
@@ -125,7 +150,7 @@ internal static class ServerBenchmarks
         var afterOutage = Stopwatch.GetTimestamp();
         trial.Finish();
 
-        List<string> problems = [.. ledger.Check()];
+        List<string> problems = [.. ledger.Check().Problems];
         var unexpected = figures.ErrorKinds.Where(kind => !kind.Contains("HTTP 503", StringComparison.Ordinal));
         problems.AddRange(unexpected.Select(kind => $"A call failed otherwise than as unavailable: {kind}."));
         if (!ledger.AllWentOn)
@@ -252,9 +277,11 @@ internal static class ServerBenchmarks
     /// <summary>The machine's load averages, since other work on it moves every figure.</summary>
     public static string Uptime() => File.ReadAllText("/proc/loadavg").Trim();
 
-    private static TimeSpan Ramp(double seconds) => TimeSpan.FromSeconds(Math.Min(10, seconds / 4));
+    /// <summary>The time over which a benchmark's players sign in, one after another.</summary>
+    internal static TimeSpan Ramp(double seconds) => TimeSpan.FromSeconds(Math.Min(10, seconds / 4));
 
-    private static string Run() => $"run{Guid.NewGuid():N}"[..16];
+    /// <summary>A name for a run's players, so that runs on one store never meet.</summary>
+    internal static string Run() => $"run{Guid.NewGuid():N}"[..16];
 
     /// <summary>Two server processes, with a crowd that loads them and a ledger that keeps count, playing from the start.</summary>
     private sealed class Trial : IDisposable

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.CommandLine;
+using System.Reflection;
 using System.Text.Json;
 using Zandorun.Lab.Reports;
 
@@ -23,8 +24,8 @@ internal sealed class BenchCommand : Command
             {
                 Description = "The folder of a published game, for a benchmark that can time one instead of itself.",
             },
-            new Option<int?>("--players") { Description = "How many players play at once, for server-load." },
-            new Option<double?>("--seconds") { Description = "How long the players play, for server-load." },
+            new Option<int?>("--players") { Description = "How many players play at once." },
+            new Option<double?>("--seconds") { Description = "How long the players play, in seconds." },
             new Option<string[]>("--url")
             {
                 Description = "A hosted server to call instead of starting one; several share the calls in turn.",
@@ -35,6 +36,11 @@ internal sealed class BenchCommand : Command
             new Option<string?>("--store")
             {
                 Description = "Where started servers keep the players: sqlite or postgres.",
+            },
+            new Option<string?>("--player-cores")
+            {
+                Description =
+                    "The cores that the players run on, as taskset takes them (12-14); servers take the rest.",
             },
             LabOptions.Quality(),
         ];
@@ -47,7 +53,7 @@ internal sealed class BenchCommand : Command
             // of its own and print the figures as if they were the one named.
             var ignored = options
                 .Where(option => line.GetResult(option) is { Implicit: false })
-                .Where(option => !script.Method.GetParameters().Any(parameter => $"--{parameter.Name}" == option.Name))
+                .Where(option => !script.Method.GetParameters().Any(parameter => OptionOf(parameter) == option.Name))
                 .Select(option => option.Name)
                 .ToList();
             if (ignored.Count > 0)
@@ -58,7 +64,7 @@ internal sealed class BenchCommand : Command
             var arguments = script
                 .Method.GetParameters()
                 .Select(parameter =>
-                    options.FirstOrDefault(option => option.Name == $"--{parameter.Name}") is { } option
+                    options.FirstOrDefault(option => option.Name == OptionOf(parameter)) is { } option
                     && line.GetResult(option) is { Implicit: false } given
                         ? given.GetValueOrDefault<object?>()
                     : parameter.HasDefaultValue ? parameter.DefaultValue
@@ -70,6 +76,10 @@ internal sealed class BenchCommand : Command
             return HasProblems(figures) ? 1 : 0;
         });
     }
+
+    /// <summary>A parameter's option: <c>playerCores</c> is given as --player-cores.</summary>
+    private static string OptionOf(ParameterInfo parameter) =>
+        $"--{JsonNamingPolicy.KebabCaseLower.ConvertName(parameter.Name!)}";
 
     private static bool HasProblems(object? figures) =>
         figures?.GetType().GetProperty("Problems")?.GetValue(figures) is IEnumerable problems

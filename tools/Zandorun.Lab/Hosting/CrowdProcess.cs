@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Zandorun.Lab.Hosting;
@@ -13,6 +13,8 @@ internal sealed record LoadReport(
     double MeasuredSeconds,
     double? ServerProcessorMsPerCall,
     double? DatabaseProcessorMsPerCall,
+    string? PlayerCores,
+    string? ServerCores,
     object Figures,
     string Load,
     List<string> Problems
@@ -35,37 +37,44 @@ internal static class CrowdProcess
         ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0",
     };
 
-    public static LoadReport Run(int players, double seconds, string[] urls, int processes, string store)
+    /// <summary>
+    /// Runs a benchmark of the lab in a process of its own under the crowd's settings, and reads the report that it
+    /// prints. With <paramref name="cores"/>, the process runs on those cores alone.
+    /// </summary>
+    public static T Run<T>(IEnumerable<string> arguments, string? cores = null)
     {
-        if (urls.Length == 0)
-            ServerFleet.RequireServerAssembly();
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(cores is null ? Environment.ProcessPath! : "taskset")
+        {
+            RedirectStandardOutput = true,
+        };
+        if (cores is not null)
+            foreach (var argument in (string[])["-c", cores, Environment.ProcessPath!])
+                start.ArgumentList.Add(argument);
         // Under "dotnet", the lab is the assembly that it runs; on its own, the lab is the process.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zandorun.Lab.dll"));
-        List<string> arguments =
-        [
-            "bench",
-            "server-load",
-            "--players",
-            $"{players}",
-            "--seconds",
-            seconds.ToString(CultureInfo.InvariantCulture),
-            "--processes",
-            $"{processes}",
-            "--store",
-            store,
-            .. urls.SelectMany(url => (string[])["--url", url]),
-        ];
-        arguments.ForEach(start.ArgumentList.Add);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
         foreach (var (name, value) in Settings)
             start.Environment[name] = value;
         using var crowd = Process.Start(start)!;
+        // A stop asked of the lab is passed on, so that the crowd stops the servers and the database that it started.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => signal.Cancel = true);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => Terminate(crowd));
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => Terminate(crowd));
         var output = crowd.StandardOutput.ReadToEnd();
         crowd.WaitForExit();
         // Problems make the exit code 1, and are in the report.
         return crowd.ExitCode is 0 or 1 && output.Trim() is { Length: > 0 } report
-            ? JsonSerializer.Deserialize<LoadReport>(report, JsonSerializerOptions.Web)!
+            ? JsonSerializer.Deserialize<T>(report, JsonSerializerOptions.Web)!
             : throw new InvalidOperationException($"The crowd's process failed ({crowd.ExitCode}): {output}");
+    }
+
+    /// <summary>Asks the crowd to stop, as a signal to the lab asked of it, and waits until it has.</summary>
+    private static void Terminate(Process crowd)
+    {
+        using var kill = Process.Start("kill", ["-TERM", $"{crowd.Id}"]);
+        kill.WaitForExit();
+        crowd.WaitForExit();
     }
 }

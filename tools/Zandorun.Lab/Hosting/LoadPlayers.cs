@@ -79,13 +79,27 @@ internal sealed class LoadFigures
 
     public int CallsSince(long from) => _calls.Count(call => call.At >= from);
 
-    /// <summary>The calls that ended after <paramref name="from"/>, a timestamp, over the time until now.</summary>
-    public object Summary(long from, bool byFunction = true)
+    /// <summary>The longest call that ended between two timestamps, in milliseconds.</summary>
+    public double Longest(long from, long until) =>
+        _calls
+            .Where(call => call.At >= from && call.At < until)
+            .Select(call => call.Milliseconds)
+            .DefaultIfEmpty()
+            .Max();
+
+    /// <summary>The failures between two timestamps.</summary>
+    public int ErrorsBetween(long from, long until) => _errors.Count(error => error.At >= from && error.At < until);
+
+    /// <summary>
+    /// The calls that ended after <paramref name="from"/>, a timestamp, over the time until <paramref name="until"/>
+    /// or now.
+    /// </summary>
+    public object Summary(long from, bool byFunction = true, long? until = null)
     {
-        var until = Stopwatch.GetTimestamp();
-        var calls = _calls.Where(call => call.At >= from).ToList();
-        var seconds = Stopwatch.GetElapsedTime(from, until).TotalSeconds;
-        var errors = _errors.Where(error => error.At >= from).ToList();
+        var end = until ?? Stopwatch.GetTimestamp();
+        var calls = _calls.Where(call => call.At >= from && call.At < end).ToList();
+        var seconds = Stopwatch.GetElapsedTime(from, end).TotalSeconds;
+        var errors = _errors.Where(error => error.At >= from && error.At < end).ToList();
         return new
         {
             Calls = calls.Count,

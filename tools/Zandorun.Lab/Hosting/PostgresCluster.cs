@@ -1,63 +1,64 @@
-using System.Diagnostics;
-
 namespace Zandorun.Lab.Hosting;
 
-/// <summary>A throwaway PostgreSQL cluster of the project's script, in a temporary folder, stopped when disposed.</summary>
+/// <summary>
+/// A throwaway PostgreSQL cluster of the project's script, in a temporary folder, stopped when disposed: one server, or
+/// a primary with a synchronous standby that can take its place.
+/// </summary>
 internal sealed class PostgresCluster : IDisposable
 {
     private const string Script = "tools/postgres/cluster.sh";
 
     private readonly string _folder;
     private readonly string _bin;
+    private readonly string? _cores;
 
-    private PostgresCluster(string connectionString, string folder, string bin) =>
-        (ConnectionString, _folder, _bin) = (connectionString, folder, bin);
+    private PostgresCluster(string connectionString, string folder, string bin, string? cores) =>
+        (ConnectionString, _folder, _bin, _cores) = (connectionString, folder, bin, cores);
 
+    /// <summary>The server's connection string; with a standby, one that names both and asks for the primary.</summary>
     public string ConnectionString { get; }
 
-    public static PostgresCluster Start()
+    /// <param name="standby">A synchronous streaming standby beside the primary.</param>
+    /// <param name="cores">The cores that the servers run on, as taskset takes them; any if none.</param>
+    public static PostgresCluster Start(bool standby = false, string? cores = null)
     {
         var lines = Run(
-            "postgres_start; printf '%s\\n' \"$ZANDORUN_TEST_POSTGRES\" \"$POSTGRES_DIR\" \"$POSTGRES_BIN\""
+            $"postgres_start; {(standby ? "postgres_standby_start;" : "")} "
+                + "printf '%s\\n' \"$ZANDORUN_TEST_POSTGRES\" \"$POSTGRES_DIR\" \"$POSTGRES_BIN\"",
+            cores
         );
         return lines.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [.., var server, var folder, var bin]
-            ? new PostgresCluster(server, folder, bin)
+            ? new PostgresCluster(server, folder, bin, cores)
             : throw new InvalidOperationException($"The cluster did not start: {lines}");
     }
 
     /// <summary>Stops the server and starts it again, dropping every connection, as an upgrade or a crash would.</summary>
-    public void Restart() => Run($"{Variables} postgres_restart");
+    public void Restart() => Run($"{Variables} postgres_restart", _cores);
 
     /// <summary>Stops the server, and starts it again after the given time, as an outage would.</summary>
-    public void Outage(TimeSpan length) => Run($"{Variables} postgres_outage {(int)length.TotalSeconds}");
+    public void Outage(TimeSpan length) => Run($"{Variables} postgres_outage {(int)length.TotalSeconds}", _cores);
 
-    public void Dispose() => Run($"{Variables} postgres_stop");
+    /// <summary>Kills the primary and all its processes at once, as a crash of its machine would.</summary>
+    public void KillPrimary() => Run($"{Variables} postgres_kill", _cores);
 
+    /// <summary>Makes the standby the primary, and returns once it takes writes.</summary>
+    public void Promote() => Run($"{Variables} postgres_promote", _cores);
+
+    public void Dispose() => Run($"{Variables} postgres_stop", _cores);
+
+    // The folder and the binaries' path are the script's own, so they are safe to put into the command.
     private string Variables => $"POSTGRES_DIR='{_folder}' POSTGRES_BIN='{_bin}'";
 
-    private static string Run(string commands)
-    {
-        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, WorkingDirectory = Root() };
-        // A cluster that the caller's shell started names its port here; this one takes a free port of its own.
-        start.Environment.Remove("POSTGRES_PORT");
-        // The folder and the binaries' path are the script's own, so they are safe to put into the command.
-        start.ArgumentList.Add("-c");
-        start.ArgumentList.Add($"source {Script}; {commands}");
-        using var shell = Process.Start(start)!;
-        var output = shell.StandardOutput.ReadToEnd();
-        shell.WaitForExit();
-        return shell.ExitCode == 0
-            ? output
-            : throw new InvalidOperationException($"{Script} failed ({shell.ExitCode}) on: {commands}");
-    }
-
-    /// <summary>The repository that the lab was built in, or else the one it runs in.</summary>
-    private static string Root()
-    {
-        foreach (var start in (string[])[AppContext.BaseDirectory, Environment.CurrentDirectory])
-            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
-                if (File.Exists(Path.Combine(folder.FullName, Script)))
-                    return folder.FullName;
-        throw new FileNotFoundException($"No {Script} above {AppContext.BaseDirectory}.");
-    }
+    private static string Run(string commands, string? cores) =>
+        ProjectScript.Run(
+            Script,
+            commands,
+            new Dictionary<string, string?>
+            {
+                // A cluster that the caller's shell started names its ports here; this one takes free ports of its own.
+                ["POSTGRES_PORT"] = null,
+                ["POSTGRES_STANDBY_PORT"] = null,
+                ["POSTGRES_CORES"] = cores,
+            }
+        );
 }

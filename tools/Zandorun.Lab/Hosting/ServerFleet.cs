@@ -21,20 +21,31 @@ internal sealed class ServerFleet : IDisposable
 
     private readonly List<Process?> _processes = [];
     private readonly string[] _arguments;
+    private readonly string? _cores;
+    private int _disposed;
     private readonly PostgresCluster? _cluster;
 
     /// <param name="store">"sqlite", or "postgres" on ZANDORUN_TEST_POSTGRES or else a cluster of its own.</param>
     /// <param name="ownCluster">A cluster of the fleet's own even if one is named, so that it may be restarted.</param>
+    /// <param name="standby">A cluster of the fleet's own with a synchronous standby, which the servers follow.</param>
+    /// <param name="cores">The cores that the servers and the fleet's own cluster run on, as taskset takes them.</param>
     /// <param name="arguments">More of the server's arguments, given to every process.</param>
-    public ServerFleet(int processes, string store, bool ownCluster = false, params string[] arguments)
+    public ServerFleet(
+        int processes,
+        string store,
+        bool ownCluster = false,
+        bool standby = false,
+        string? cores = null,
+        params string[] arguments
+    )
     {
         RequireServerAssembly();
-        _arguments = arguments;
+        (_arguments, _cores) = (arguments, cores);
         Folder = Directory.CreateTempSubdirectory("zandorun-fleet-").FullName;
         if (store == "postgres")
         {
-            if (ownCluster || TestStores.Postgres is null)
-                _cluster = PostgresCluster.Start();
+            if (ownCluster || standby || TestStores.Postgres is null)
+                _cluster = PostgresCluster.Start(standby, cores);
             Location = TestStores.NewPostgresSchema(_cluster?.ConnectionString);
         }
         else if (store == "sqlite")
@@ -113,7 +124,7 @@ internal sealed class ServerFleet : IDisposable
             var argument in (string[])
                 [
                     "-c",
-                    """exec dotnet "$@" >>"$LOG" 2>&1""",
+                    """exec ${CORES:+taskset -c "$CORES"} dotnet "$@" >>"$LOG" 2>&1""",
                     "server",
                     server,
                     "--urls",
@@ -127,6 +138,10 @@ internal sealed class ServerFleet : IDisposable
         )
             start.ArgumentList.Add(argument);
         start.Environment["LOG"] = LogOf(index);
+        if (_cores is null)
+            start.Environment.Remove("CORES");
+        else
+            start.Environment["CORES"] = _cores;
         // A server runs on its own settings, not those of the crowd that it may have been started by.
         foreach (var setting in CrowdProcess.Settings.Keys)
             start.Environment.Remove(setting);
@@ -148,6 +163,9 @@ internal sealed class ServerFleet : IDisposable
 
     public void Dispose()
     {
+        // A run that is stopped by a signal disposes the fleet from the signal's thread, maybe while the run does.
+        if (Interlocked.Exchange(ref _disposed, 1) == 1)
+            return;
         for (var i = 0; i < _processes.Count; i++)
             Kill(i);
         try
@@ -183,7 +201,7 @@ internal sealed class ServerFleet : IDisposable
         throw new InvalidOperationException($"Server {index} did not start:\n{log}");
     }
 
-    private static int FreePort()
+    public static int FreePort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();

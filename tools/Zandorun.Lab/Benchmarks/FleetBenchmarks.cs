@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Runtime;
+using System.Runtime.InteropServices;
+using Zandorun.Lab.Hosting;
+
+namespace Zandorun.Lab.Benchmarks;
+
+/// <summary>The hosted service as an operator runs it, on one machine with real parts, through a crash and a failover.</summary>
+[SuppressMessage(
+    "ApiDesign",
+    "RS0030",
+    Justification = "The servers run in processes of their own on real time, and the players who load them wait on it."
+)]
+internal static class FleetBenchmarks
+{
+    /// <summary>
+    /// HAProxy in front of several server processes, and PostgreSQL as a primary with a synchronous streaming standby,
+    /// which the servers reach by one connection string that names both servers and asks for the primary. Players who
+    /// each keep a ledger play through the balancer. Some way in, one server process is killed at once and started
+    /// again; later the primary is killed with all its processes and the standby promoted, and the servers must find it
+    /// by themselves. No acknowledged call may be lost and none applied twice; the server's death may cost no player a
+    /// retry popup, and every player must go on after the failover. The players run on cores of their own.
+    /// </summary>
+    public static FleetReport Fleet(
+        int players = 1000,
+        double seconds = 60,
+        int processes = 3,
+        string? playerCores = null
+    )
+    {
+        if (processes < 2)
+            throw new ArgumentException("A fleet that loses a server needs at least two.", nameof(processes));
+        playerCores ??= Cores.ForPlayers();
+        if (!GCSettings.IsServerGC)
+        {
+            ServerFleet.RequireServerAssembly();
+            return CrowdProcess.Run<FleetReport>(
+                [
+                    "bench",
+                    "fleet",
+                    "--players",
+                    $"{players}",
+                    "--seconds",
+                    seconds.ToString(CultureInfo.InvariantCulture),
+                    "--processes",
+                    $"{processes}",
+                    "--player-cores",
+                    playerCores,
+                ],
+                playerCores
+            );
+        }
+        var serverCores = Cores.Others(playerCores);
+        using var fleet = new ServerFleet(processes, "postgres", standby: true, cores: serverCores);
+        using var balancer = Balancer.Start(fleet.Urls, serverCores);
+        // Whatever stops the run stops what it started.
+        using var stop = new StopOnSignal(balancer, fleet);
+        var figures = new LoadFigures();
+        using var ledger = new Ledger([balancer.Url], players, ServerBenchmarks.Run(), LoadPlayer.Pause, figures);
+
+        var (ramp, length) = (ServerBenchmarks.Ramp(seconds), TimeSpan.FromSeconds(seconds));
+        var measured = length - ramp;
+        var (clock, started) = (Stopwatch.StartNew(), Stopwatch.GetTimestamp());
+        var playing = ledger.Play(length, clock, ramp);
+        var steady = SleepUntil(clock, ramp);
+
+        var serverKilled = SleepUntil(clock, ramp + measured * 0.3);
+        fleet.Kill(0);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        fleet.Start(0);
+        var serverBack = Stopwatch.GetTimestamp();
+
+        var primaryKilled = SleepUntil(clock, ramp + measured * 0.55);
+        fleet.Cluster!.KillPrimary();
+        fleet.Cluster.Promote();
+        var promoted = Stopwatch.GetTimestamp();
+        var after = SleepUntil(clock, clock.Elapsed + Settle(measured));
+        playing.GetAwaiter().GetResult();
+        var end = Stopwatch.GetTimestamp();
+
+        var check = ledger.Check();
+        List<string> problems = [.. check.Problems.Take(20)];
+        if (check.Problems.Count > 20)
+            problems.Add($"{check.Problems.Count - 20} more players' counts are wrong.");
+        if (figures.ErrorsBetween(serverKilled, primaryKilled) is var popups and > 0)
+            problems.Add($"{popups} calls were not answered by the other processes while one was down.");
+        if (figures.ErrorsBetween(after, end) is var late and > 0)
+            problems.Add($"{late} calls failed after the failover had settled.");
+        problems.AddRange(ledger.OtherFailures.Select(kind => $"A call failed otherwise than out of reach: {kind}."));
+        if (!ledger.AllWentOn)
+            problems.Add("A player's last call failed: not every player went on.");
+        double At(long timestamp) =>
+            Math.Round(Stopwatch.GetElapsedTime(steady, timestamp).TotalSeconds + ramp.TotalSeconds, 1);
+        return new FleetReport(
+            players,
+            processes,
+            seconds,
+            playerCores,
+            serverCores,
+            At(serverKilled),
+            At(serverBack),
+            At(primaryKilled),
+            At(promoted),
+            At(after),
+            ledger.CallsAnswered,
+            ledger.RacesAcknowledged,
+            ledger.CodesAcknowledged,
+            check.Lost,
+            check.Doubled,
+            ledger.ConnectionErrors,
+            Math.Round(figures.Longest(started, end), 1),
+            figures.Summary(steady, byFunction: false, until: serverKilled),
+            figures.Summary(serverKilled, byFunction: false, until: after),
+            figures.Summary(after, byFunction: false, until: end),
+            ServerBenchmarks.Uptime(),
+            problems
+        );
+    }
+
+    /// <summary>How long after the promotion the figures count as after the failover.</summary>
+    private static TimeSpan Settle(TimeSpan measured) =>
+        TimeSpan.FromSeconds(Math.Max(3, measured.TotalSeconds * 0.15));
+
+    /// <summary>Waits until the clock shows the given time, and returns the timestamp of then.</summary>
+    private static long SleepUntil(Stopwatch clock, TimeSpan at)
+    {
+        if (at > clock.Elapsed)
+            Thread.Sleep(at - clock.Elapsed);
+        return Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// Stops the balancer and the fleet, and the database with it, when the process is asked to stop by a signal (or
+    /// by Ctrl+C), before it ends; the run's own disposal does the same when it ends otherwise.
+    /// </summary>
+    private sealed class StopOnSignal : IDisposable
+    {
+        private readonly PosixSignalRegistration[] _registrations;
+
+        public StopOnSignal(params IDisposable[] parts) =>
+            _registrations = [
+                .. ((PosixSignal[])[PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP]).Select(signal =>
+                    PosixSignalRegistration.Create(
+                        signal,
+                        _ =>
+                        {
+                            foreach (var part in parts)
+                                part.Dispose();
+                        }
+                    )
+                ),
+            ];
+
+        public void Dispose()
+        {
+            foreach (var registration in _registrations)
+                registration.Dispose();
+        }
+    }
+}
+
+/// <summary>What <c>bench fleet</c> prints: the faults' times in seconds from the start, the ledger, and the figures.</summary>
+/// <param name="RetryPopups">Calls that the game's client gave up on, and that the player made again a second later.</param>
+/// <param name="LongestWaitMs">The longest that a player waited for an answer, retries and popups and all.</param>
+/// <param name="Before">The calls from the end of the ramp until the server was killed.</param>
+/// <param name="During">The calls from then until the failover had settled.</param>
+/// <param name="After">The calls after that.</param>
+internal sealed record FleetReport(
+    int Players,
+    int Processes,
+    double Seconds,
+    string PlayerCores,
+    string ServerCores,
+    double ServerKilledAt,
+    double ServerBackAt,
+    double PrimaryKilledAt,
+    double PromotedAt,
+    double SettledAt,
+    int CallsAnswered,
+    int RacesAcknowledged,
+    int CodesAcknowledged,
+    int Lost,
+    int Doubled,
+    int RetryPopups,
+    double LongestWaitMs,
+    object Before,
+    object During,
+    object After,
+    string Load,
+    List<string> Problems
+);
