@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # HAProxy in front of several hosted servers on this machine, for benchmarks and trials: installed from the
-# distribution's packages if missing, run in a temporary folder, listening on a loopback port.
+# distribution's packages if missing, run in a temporary folder (its log is haproxy.log there), listening on a
+# loopback port.
 #   source tools/haproxy/balancer.sh && balancer_start 5080 http://127.0.0.1:5081 http://127.0.0.1:5082
 #   balancer_stop
 # BALANCER_CORES (a list as taskset takes it, such as 0-3) keeps it on those cores.
@@ -24,14 +25,18 @@ balancer_start() {
   local port=$1 bin index=0 server
   shift
   bin=$(haproxy_bin)
-  BALANCER_DIR=$(mktemp -d /tmp/zandorun-balancer.XXXXXX)
+  BALANCER_DIR=$(mktemp -d "${TMPDIR:-/tmp}/zandorun-balancer.XXXXXX")
   {
     cat <<CONFIG
 global
   maxconn 8000
+  log stdout format raw local0
 
 defaults
   mode http
+  log global
+  option httplog
+  option dontlog-normal
   timeout connect 2s
   timeout client 60s
   timeout server 30s
@@ -55,11 +60,19 @@ CONFIG
       index=$((index + 1))
     done
   } >"$BALANCER_DIR/haproxy.cfg"
-  if ! ${BALANCER_CORES:+taskset -c "$BALANCER_CORES"} "$bin" -D -p "$BALANCER_DIR/haproxy.pid" \
-    -f "$BALANCER_DIR/haproxy.cfg"; then
-    rm -rf "$BALANCER_DIR"
-    return 1
-  fi
+  # In the foreground of a process of its own, so that its log (failed calls and servers taken out or back) is a file.
+  ${BALANCER_CORES:+taskset -c "$BALANCER_CORES"} "$bin" -db -f "$BALANCER_DIR/haproxy.cfg" \
+    >"$BALANCER_DIR/haproxy.log" 2>&1 </dev/null &
+  echo $! >"$BALANCER_DIR/haproxy.pid"
+  # Listening once the kernel lists its port (a connection made to find out would be logged as a bad request).
+  until grep -q "^ *[0-9]*: 0100007F:$(printf '%04X' "$port") 00000000:0000 0A" /proc/net/tcp; do
+    if ! kill -0 "$(cat "$BALANCER_DIR/haproxy.pid")" 2>/dev/null; then
+      cat "$BALANCER_DIR/haproxy.log" >&2
+      rm -rf "$BALANCER_DIR"
+      return 1
+    fi
+    sleep 0.05
+  done
   export BALANCER_DIR BALANCER_URL="http://127.0.0.1:$port/"
 }
 

@@ -57,7 +57,7 @@ postgres_start() {
   local bin
   bin=$(postgres_bin)
   POSTGRES_PORT=${POSTGRES_PORT:-$(free_port)}
-  POSTGRES_DIR=$(mktemp -d /tmp/zandorun-postgres.XXXXXX)
+  POSTGRES_DIR=$(mktemp -d "${TMPDIR:-/tmp}/zandorun-postgres.XXXXXX")
   chmod 755 "$POSTGRES_DIR"
   [ "$(id -u)" = 0 ] && { id "$POSTGRES_USER_NAME" >/dev/null 2>&1 || useradd --system --no-create-home "$POSTGRES_USER_NAME"; chown "$POSTGRES_USER_NAME" "$POSTGRES_DIR"; }
   as_db_user "$bin/initdb" -D "$POSTGRES_DIR/data" -U zandorun --auth=trust -E UTF8 --no-locale >"$POSTGRES_DIR/initdb.log"

@@ -57,6 +57,27 @@ internal static class FleetBenchmarks
         using var balancer = Balancer.Start(fleet.Urls, serverCores);
         // Whatever stops the run stops what it started.
         using var stop = new StopOnSignal(balancer, fleet);
+        try
+        {
+            return Play(fleet, balancer, players, seconds, playerCores, serverCores);
+        }
+        catch when (stop.Stopping)
+        {
+            // What it played on was stopped under it; the signal's handler ends the process once all of it is stopped.
+            Thread.Sleep(Timeout.Infinite);
+            throw;
+        }
+    }
+
+    private static FleetReport Play(
+        ServerFleet fleet,
+        Balancer balancer,
+        int players,
+        double seconds,
+        string playerCores,
+        string serverCores
+    )
+    {
         var figures = new LoadFigures();
         using var ledger = new Ledger([balancer.Url], players, ServerBenchmarks.Run(), LoadPlayer.Pause, figures);
 
@@ -81,6 +102,7 @@ internal static class FleetBenchmarks
         var end = Stopwatch.GetTimestamp();
 
         var check = ledger.Check();
+        var events = balancer.ServerEvents();
         List<string> problems = [.. check.Problems.Take(20)];
         if (check.Problems.Count > 20)
             problems.Add($"{check.Problems.Count - 20} more players' counts are wrong.");
@@ -95,7 +117,7 @@ internal static class FleetBenchmarks
             Math.Round(Stopwatch.GetElapsedTime(steady, timestamp).TotalSeconds + ramp.TotalSeconds, 1);
         return new FleetReport(
             players,
-            processes,
+            fleet.Urls.Count,
             seconds,
             playerCores,
             serverCores,
@@ -114,6 +136,7 @@ internal static class FleetBenchmarks
             figures.Summary(steady, byFunction: false, until: serverKilled),
             figures.Summary(serverKilled, byFunction: false, until: after),
             figures.Summary(after, byFunction: false, until: end),
+            events,
             ServerBenchmarks.Uptime(),
             problems
         );
@@ -133,25 +156,41 @@ internal static class FleetBenchmarks
 
     /// <summary>
     /// Stops the balancer and the fleet, and the database with it, when the process is asked to stop by a signal (or
-    /// by Ctrl+C), before it ends; the run's own disposal does the same when it ends otherwise.
+    /// by Ctrl+C), and then ends it; the run's own disposal does the same when it ends otherwise.
     /// </summary>
     private sealed class StopOnSignal : IDisposable
     {
         private readonly PosixSignalRegistration[] _registrations;
+        private volatile bool _stopping;
 
         public StopOnSignal(params IDisposable[] parts) =>
             _registrations = [
                 .. ((PosixSignal[])[PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP]).Select(signal =>
                     PosixSignalRegistration.Create(
                         signal,
-                        _ =>
+                        context =>
                         {
+                            context.Cancel = true;
+                            _stopping = true;
                             foreach (var part in parts)
                                 part.Dispose();
+                            // As the shell reports a process that a signal ended.
+                            Environment.Exit(
+                                128
+                                    + context.Signal switch
+                                    {
+                                        PosixSignal.SIGHUP => 1,
+                                        PosixSignal.SIGINT => 2,
+                                        _ => 15,
+                                    }
+                            );
                         }
                     )
                 ),
             ];
+
+        /// <summary>Whether a signal is stopping the run.</summary>
+        public bool Stopping => _stopping;
 
         public void Dispose()
         {
@@ -167,6 +206,7 @@ internal static class FleetBenchmarks
 /// <param name="Before">The calls from the end of the ramp until the server was killed.</param>
 /// <param name="During">The calls from then until the failover had settled.</param>
 /// <param name="After">The calls after that.</param>
+/// <param name="BalancerEvents">Servers that the balancer took out and put back, in order, and why.</param>
 internal sealed record FleetReport(
     int Players,
     int Processes,
@@ -188,6 +228,7 @@ internal sealed record FleetReport(
     object Before,
     object During,
     object After,
+    List<string> BalancerEvents,
     string Load,
     List<string> Problems
 );

@@ -31,6 +31,21 @@ internal sealed class Balancer : IDisposable
             : throw new InvalidOperationException($"The balancer did not start: {lines}");
     }
 
+    /// <summary>What the balancer's log tells of the servers: each one taken out or put back, and why.</summary>
+    public List<string> ServerEvents()
+    {
+        var log = Path.Combine(_folder, "haproxy.log");
+        if (!File.Exists(log))
+            return [];
+        // Its own lines of these begin with the server's or the backend's name; the same line with a level comes too.
+        return
+        [
+            .. File.ReadLines(log)
+                .Where(line => line.StartsWith("Server ", StringComparison.Ordinal) || line.StartsWith("backend "))
+                .Select(line => line.Split(", check duration")[0].TrimEnd('.', '!')),
+        ];
+    }
+
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _stopped, 1) == 1)
