@@ -357,13 +357,9 @@ public sealed partial class FTUEManager
             _ => (Vector2.Zero, 0),
         };
         PointerContainer.AnchoredPosition = GetEdge(target, pointer) + inward * depth;
-        PointerContainer.Angle = pointer switch
-        {
-            FTUEPointer.Left => 90,
-            FTUEPointer.Right => -90,
-            FTUEPointer.Up => 0,
-            _ => 180,
-        };
+        // The hand points up as drawn: it is turned for a side, and turned over for the left and for down.
+        PointerContainer.Angle = pointer is FTUEPointer.Left or FTUEPointer.Right ? -90 : 0;
+        PointerContainer.Object.LocalScale = new(1, pointer is FTUEPointer.Left or FTUEPointer.Down ? -1 : 1, 1);
 
         Vector2 Depth() =>
             target.Find<UiRect>() is { } rect
