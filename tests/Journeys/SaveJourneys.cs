@@ -85,7 +85,7 @@ public sealed class SaveJourneys
     }
 
     [Fact]
-    public void SettingsOfTheWrongTypeOrOutOfRangeAreResetToTheirDefaultsWithOneWarning()
+    public void SettingsOfTheWrongTypeAreResetWithOneWarningAndALevelBeyondTheTopIsTheTop()
     {
         using var game = TestGame.LaunchOn(folder =>
         {
@@ -110,8 +110,9 @@ public sealed class SaveJourneys
         );
         var warning = Assert.Single(game.Logged, entry => entry.Message.Contains("back to their defaults"));
         Assert.Equal(Severity.Warning, warning.Severity);
-        Assert.All(["SFXVolume", "MusicVolume", "QualityLevel"], key => Assert.Contains(key, warning.Message));
-        Assert.DoesNotContain("FPSLevel", warning.Message);
+        // A quality level beyond the top is the top level, not a setting gone wrong.
+        Assert.All(["SFXVolume", "MusicVolume"], key => Assert.Contains(key, warning.Message));
+        Assert.All(["QualityLevel", "FPSLevel"], key => Assert.DoesNotContain(key, warning.Message));
     }
 
     private static void WaitForTheScreen(TestGame game) =>
