@@ -85,7 +85,7 @@ public sealed partial class DebugUI
             ),
             Kit.Row(
                 60,
-                Kit.Checkbox("UI_DEBUG_OWNED", out RaceToggles, _ => UpdateLevelAfterToggle()).Named("OwnedToggle"),
+                Kit.Checkbox("UI_DEBUG_OWNED", out RaceToggles, OnOwnedToggled).Named("OwnedToggle"),
                 Kit.Body("UI_DEBUG_LEVEL"),
                 DevKit
                     .Stepper(

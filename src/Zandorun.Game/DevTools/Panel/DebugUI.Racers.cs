@@ -20,6 +20,12 @@ public sealed partial class DebugUI
     /// <summary>A racer newly marked as owned starts at level 1, which cannot be lowered until it has been raised.</summary>
     public void UpdateLevelAfterToggle() => ShowLevel(Math.Max(CurrentRacerLevel, 1), canLower: CurrentRacerLevel > 0);
 
+    public void OnOwnedToggled(bool isOn)
+    {
+        Log.Warning(isOn ? "ON" : "OFF");
+        UpdateLevelAfterToggle();
+    }
+
     public void ClickIncreaseButton() => ShowLevel(m_ShownLevel + 1);
 
     public void ClickDecreaseButton() => ShowLevel(m_ShownLevel - 1);
