@@ -18,9 +18,9 @@ haproxy_bin() {
 }
 
 # The balancer sends each call to the next server that is up, in turn, with the player's address in X-Forwarded-For.
-# A server is taken out after two failed health checks half a second apart, and back in after two good ones; a call
-# that could not be delivered to a server goes to another one. A call that a server dies in is answered 502, which
-# the game's client asks again for under the same id.
+# A server is checked every half second, and every quarter of a second while it changes or is out: two failed checks
+# take it out and two good ones put it back. A call that could not be delivered to a server goes to another one; a
+# call that a server dies in is answered 502, which the game's client asks again for under the same id.
 balancer_start() {
   local port=$1 bin index=0 server
   shift
@@ -52,7 +52,7 @@ frontend players
 backend servers
   balance roundrobin
   option httpchk GET /health
-  default-server check inter 500ms fastinter 250ms downinter 500ms fall 2 rise 2
+  default-server check inter 500ms fastinter 250ms downinter 250ms fall 2 rise 2
 CONFIG
     for server in "$@"; do
       server=${server#http://}
