@@ -86,7 +86,10 @@ public sealed class DailyRewardJourneys
         game.Faults.FailNext("PurchaseVictoryPointsReset");
 
         game.Click("RewardsButton").Click("VictoryChestTab").Click("ResetButton").Click("PurchaseButton");
-        game.WaitForText("Reset failed").ClickText("OK").Click("PurchaseButton");
+        game.WaitForText("Reset failed").ClickText("OK");
+        game.Faults.DelayNext("PurchaseVictoryPointsReset", 5);
+        game.Click("PurchaseButton").RunSeconds(3);
+        Assert.False(ProcessingPopup.Instance.IsShowing());
         game.RunUntil(() => game.Frontend.m_MultiRewardsScreen.VictoryChest.IsIdle);
 
         Assert.Equal(

@@ -40,17 +40,24 @@ public sealed class ServerRequest
 
     /// <param name="parameter">Any object; its member names are the JSON keys.</param>
     /// <param name="spinAtOnce">Shows the spinner, which also blocks the pointer, without the usual delay.</param>
-    public void Send(string functionName, object? parameter = null, bool spinAtOnce = false, bool generateEvent = true)
+    /// <param name="spins">False for a screen that ignores presses while it waits, and so needs no spinner.</param>
+    public void Send(
+        string functionName,
+        object? parameter = null,
+        bool spinAtOnce = false,
+        bool generateEvent = true,
+        bool spins = true
+    )
     {
         Frontend.SendServerFunction(functionName, parameter, generateEvent);
-        BeginWaiting(spinAtOnce);
+        BeginWaiting(spinAtOnce, spins);
     }
 
     /// <summary>For a call that was put into the slot in some other way.</summary>
-    public void BeginWaiting(bool spinAtOnce = false)
+    public void BeginWaiting(bool spinAtOnce = false, bool spins = true)
     {
         (Succeeded, Reply, Error) = (false, null, null);
-        _spinnerTime = Now + Frontend.gameConstants.DelayBeforeShowingLoadingSpinner;
+        _spinnerTime = spins ? Now + Frontend.gameConstants.DelayBeforeShowingLoadingSpinner : double.PositiveInfinity;
         if (spinAtOnce)
             ShowSpinner(true);
     }

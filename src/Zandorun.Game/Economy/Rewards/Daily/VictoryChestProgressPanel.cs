@@ -111,7 +111,7 @@ public sealed partial class VictoryChestProgressPanel()
                 ShowOffer();
                 break;
             case VICTORY_POINT_RESET_WAIT_FOR_RESPONSE:
-                m_Request.Send("PurchaseVictoryPointsReset", new { RestorePurgatoryPoints = false });
+                m_Request.Send("PurchaseVictoryPointsReset", new { RestorePurgatoryPoints = false }, spins: false);
                 break;
             case VICTORY_POINT_RESET_SUCCESS_FEEDBACK:
                 Feedback.SetPopupText("UI_RESET", true, "UI_VICTORY_POINTS_RESET_SUCCESS_BODY", true);
