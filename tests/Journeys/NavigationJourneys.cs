@@ -57,6 +57,61 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void ConfirmOnTheCarouselOpensTheSlideThatItShowsNow()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        var carousel = CarouselController.Instance!;
+        game.RunUntil(() => carousel.CurrentCarouselSlideItem!.CarouselItem.CarouselID == "Season", 60);
+        var slide = ControllerUINavigation
+            .EligibleControls()
+            .Find(control => control.Rect.ScreenArea.Contains(carousel.CurrentCarouselSlideItem!.Rect.ScreenCentre));
+        MoveTo(game, slide!);
+
+        // The focus stays on the carousel while it turns to the next slide by itself.
+        game.RunUntil(() => carousel.CurrentCarouselSlideItem!.CarouselItem.CarouselID != "Season", 60);
+        game.RunUntil(() => !carousel.IsScrolling);
+        Assert.Same(slide, Selected);
+        Press(game, Confirm, wait: 2);
+        Assert.NotEqual(eFrontendState.SEASON_PASS_SHOWING, game.State);
+        Assert.NotEqual(eFrontendState.MAIN_MENU_IDLE, game.State);
+    }
+
+    [Fact]
+    public void TheFocusShowsFromTheTitleOnAndOnlyThePointerPutsItAway()
+    {
+        using var game = TestGame.Launch();
+        game.WaitForLoginScreen().RunSeconds(1);
+        Assert.NotNull(Selected);
+
+        // Space and the race's keys are no menu keys, but they leave the focus where it was.
+        var focused = Selected;
+        Press(game, new(Key.Space, GamepadButton.North), wait: 0.5f);
+        Assert.Same(focused, Selected);
+        game.Click("GuestButton").RunSeconds(1);
+        Assert.Null(Selected);
+    }
+
+    [Fact]
+    public void AfterARaceDrivenWithKeysTheResultsAndTheHubHaveTheFocus()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Base");
+        game.RunUntil(RaceManager.Instance!.IsRaceInProgress);
+        game.Press(Key.D, seconds: 0.5f);
+        game.Press(Key.Space, seconds: 0.5f);
+        RaceManager.Instance.FinishRace(place: 1);
+
+        for (var presses = 0; game.State != eFrontendState.MAIN_MENU_IDLE; presses++)
+        {
+            Assert.True(presses < 40, $"The results were not left with Enter alone, at {game.State}");
+            game.RunUntil(() => Selected != null || game.State == eFrontendState.MAIN_MENU_IDLE, 30);
+            if (Selected != null)
+                Press(game, Confirm, wait: 1.5f);
+        }
+        game.RunSeconds(2);
+        Assert.NotNull(Selected);
+    }
+
+    [Fact]
     public void ButtonsBetweenALongListAndTheWalletAreNotSkipped()
     {
         using var game = TestGame.Start(Accounts.Veteran);

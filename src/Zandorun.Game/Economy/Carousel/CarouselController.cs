@@ -97,7 +97,11 @@ public sealed partial class CarouselController : LiveView
     protected override UiNode Layout() =>
         Kit.Column(
                 4,
-                Kit.Box(Kit.Row(0).FillHeight().At(Anchor.Left).Ref(out Strip)).Mask(),
+                // One button over the strip: whatever slide is in view, or coming into view, is the one it opens.
+                Kit.Box(Kit.Row(0).FillHeight().At(Anchor.Left).Ref(out Strip))
+                    .Mask()
+                    .Pressable(() => CurrentCarouselSlideItem?.TakeMeThere())
+                    .Named("CarouselButton"),
                 Kit.Row(8).Height(26).Ref(out PipLocation)
             )
             .Fill();

@@ -98,7 +98,6 @@ public sealed class CarouselSlideItem(CarouselController carousel, CarouselItem 
                             .At(Anchor.Bottom)
                     )
                     .Ref(out CarouselBackground)
-                    .Pressable(TakeMeThere)
                     .Margin(6, 6, 6, 10)
             )
             .Width(Width);

@@ -27,12 +27,15 @@ public sealed class MenuInput(FrontendManager frontend) : FrontendConcern(fronte
 
     private readonly InputSDKMappingProvider _inputMapProvider = new();
     private IInputMappingService? _inputMappingClient;
+    private bool _isPointerPlaced;
 
     public GamepadCursor gamepadCursor = null!;
     public eInputs lastInputUsedBy;
     public bool lockInputAction;
     public bool lockSonyGamepadMode;
-    public bool isUIInputNavigationEnabled;
+
+    /// <summary>On from the start, so that a player at the keyboard sees the focus on the very first screen.</summary>
+    public bool isUIInputNavigationEnabled = true;
     public Vector2 ControllerUINavAnchoredPosition;
     public readonly List<UiSlider> UINavigationSliders = [];
     public readonly List<UiScrollView> UINavigationScrollRects = [];
@@ -96,14 +99,13 @@ public sealed class MenuInput(FrontendManager frontend) : FrontendConcern(fronte
         )
             return false;
         // The arrows, Escape and the pad's buttons show where the focus is, so that the next arrow moves it instead of
-        // only showing it: a pause menu opened with Escape has its focus at once. The pointer, the stick's cursor and
-        // other keys put it away. Confirming presses what is there, focus or pointer.
+        // only showing it: a pause menu opened with Escape has its focus at once. Only the pointer and the stick's
+        // cursor put it away: a player at the keyboard who fires with Space or steers with A and D still has it
+        // afterwards, where Enter presses it. Confirming presses what is there, focus or pointer.
         if (isPlayerUsingGamepadCursor() || IsPointerUsed())
             isUIInputNavigationEnabled = false;
         else if (IsMenuKeyPressed() || (Input.Gamepad?.AnyPressed == true && !IsActionClick()))
             isUIInputNavigationEnabled = true;
-        else if (Input.Keyboard.AnyPressed && !IsActionClick())
-            isUIInputNavigationEnabled = false;
         return isUIInputNavigationEnabled;
     }
 
@@ -125,8 +127,19 @@ public sealed class MenuInput(FrontendManager frontend) : FrontendConcern(fronte
         Log.Info(" SetInputContext(InputSDKMappingProvider to inMainMenuInputContext ");
     }
 
-    private bool IsPointerUsed() =>
-        Input.Mouse.AnyPressed || Input.Mouse.Scroll != Vector2.Zero || Input.VirtualMouse?.AnyPressed == true;
+    /// <summary>
+    /// A click, a wheel or a move of the mouse. The first report of where the mouse lies is no move: the focus shows
+    /// on the first screen even with the pointer over the window.
+    /// </summary>
+    private bool IsPointerUsed()
+    {
+        var moved = _isPointerPlaced && Input.Mouse.Delta != Vector2.Zero;
+        _isPointerPlaced = true;
+        return moved
+            || Input.Mouse.AnyPressed
+            || Input.Mouse.Scroll != Vector2.Zero
+            || Input.VirtualMouse?.AnyPressed == true;
+    }
 
     private bool IsMenuKeyPressed()
     {
