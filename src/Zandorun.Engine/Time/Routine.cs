@@ -49,7 +49,7 @@ public sealed class Routine
             {
                 WaitKind.Frame => true,
                 WaitKind.GameTime => clock.PreciseNow + Clock.Slack >= _due,
-                WaitKind.RealTime => clock.PreciseRealNow + Clock.Slack >= _due,
+                WaitKind.RealTime => clock.PreciseElapsed + Clock.Slack >= _due,
                 WaitKind.Condition => ConditionHolds(),
                 _ => false,
             },
@@ -79,7 +79,7 @@ public sealed class Routine
             {
                 var clock = _world.Clock;
                 _waitingSinceFrame = clock.Frame;
-                _due = _wait.Duration + (_wait.Kind == WaitKind.RealTime ? clock.PreciseRealNow : clock.PreciseNow);
+                _due = _wait.Duration + (_wait.Kind == WaitKind.RealTime ? clock.PreciseElapsed : clock.PreciseNow);
                 return;
             }
         }

@@ -20,6 +20,7 @@ public readonly struct Wait
 
     public static Wait Seconds(float gameSeconds) => new(WaitKind.GameTime, gameSeconds);
 
+    /// <summary>Seconds as the player counts them: a slow frame counts in full, as it never does in game time.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealTime, seconds);
 
     /// <summary>Goes on at once if the condition already holds.</summary>

@@ -28,6 +28,20 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void ARealWaitCountsSlowFramesInFullWhereGameTimeCountsThemShort()
+    {
+        // At four frames a second each frame is longer than the longest that game time counts.
+        using var test = new TestWorld { FramesPerSecond = 4 };
+        var (game, real) = (
+            test.World.When(Wait.Seconds(1), CancellationToken.None),
+            test.World.Delay(1, CancellationToken.None)
+        );
+
+        Assert.Equal(1f, test.RunUntil(() => real.IsCompleted), 0.001f);
+        Assert.False(game.IsCompleted);
+    }
+
+    [Fact]
     public void ARoutineThatDeactivatesItsObjectRunsOnToItsNextWaitAndNoFurther()
     {
         using var test = new TestWorld();
