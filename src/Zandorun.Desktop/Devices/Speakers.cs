@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zandorun.Engine.Audio;
 
@@ -16,9 +18,13 @@ internal sealed class Speakers : IDisposable
 
     public Speakers()
     {
+        SilenceSoundLibrary();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
+        {
+            Console.Error.WriteLine("No sound device was found: the game goes on without sound.");
             return;
+        }
         Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
         _stream = Raylib.LoadAudioStream(IAudioStream.SampleRate, 8 * sizeof(float), Channels);
         Raylib.PlayAudioStream(_stream.Value);
@@ -33,6 +39,27 @@ internal sealed class Speakers : IDisposable
                 Raylib.UpdateAudioStream(stream, samples, FramesPerBuffer);
         }
     }
+
+    /// <summary>
+    /// On Linux the sound library writes a line of its own for each device that it tries and does not find; the one
+    /// line above says it all.
+    /// </summary>
+    private static unsafe void SilenceSoundLibrary()
+    {
+        if (
+            !OperatingSystem.IsLinux()
+            || !NativeLibrary.TryLoad("libasound.so.2", out var library)
+            || !NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler)
+        )
+            return;
+        ((delegate* unmanaged<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(
+            &IgnoreMessage
+        );
+    }
+
+    // The library declares the handler with a variable list of arguments after these, which it may leave unread.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreMessage(nint file, int line, nint function, int error, nint format) { }
 
     public void Dispose()
     {
