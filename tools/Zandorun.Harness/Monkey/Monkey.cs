@@ -7,8 +7,18 @@ using Zandorun.Model;
 
 namespace Zandorun.Harness;
 
-/// <summary>What a run came to. The same seed and length give the same run.</summary>
-public sealed record MonkeyReport(int Seed, int Moves, int Faults, int States, int Controls, List<string> Problems);
+/// <summary>
+/// What a run came to. The same seed and length give the same run. The injected faults are the backend calls that the
+/// monkey itself delayed, failed or refused on purpose; only the problems are failures of the game.
+/// </summary>
+public sealed record MonkeyReport(
+    int Seed,
+    int Moves,
+    int InjectedFaults,
+    int States,
+    int Controls,
+    List<string> Problems
+);
 
 /// <summary>
 /// Plays at random through the real devices, while calls are slow, fail or are refused and the clock jumps. It notes

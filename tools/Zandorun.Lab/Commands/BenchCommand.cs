@@ -16,7 +16,12 @@ internal sealed class BenchCommand : Command
         : base("bench", "Prints the figures of one benchmark.")
     {
         var scripts = Script.FindAll("Benchmarks").ToDictionary(script => script.ToString());
-        var name = new Argument<string>("name").AcceptOnlyFromAmong([.. scripts.Keys]);
+        // The names are listed under the command's own help, so that the list of commands keeps to one column.
+        var name = new Argument<string>("name")
+        {
+            HelpName = "name",
+            Description = $"One of: {string.Join(", ", scripts.Keys.Order())}.",
+        }.AcceptOnlyFromAmong([.. scripts.Keys]);
         Add(name);
         Option[] options =
         [

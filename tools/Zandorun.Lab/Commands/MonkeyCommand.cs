@@ -42,7 +42,7 @@ internal sealed class MonkeyCommand : Command
             {
                 seed,
                 run.Moves,
-                run.Faults,
+                run.InjectedFaults,
                 run.States,
                 run.Controls,
                 Problems = run.Problems.Count,
