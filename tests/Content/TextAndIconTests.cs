@@ -41,6 +41,21 @@ public sealed partial class TextAndIconTests
     }
 
     [Fact]
+    public void EveryTextWritesItsApostrophesAndItsNamesOneWay()
+    {
+        var lines = Directory
+            .EnumerateFiles(DataFolder.Shipped.Root, "*.json", SearchOption.AllDirectories)
+            .SelectMany(file => File.ReadLines(file).Select(line => $"{Path.GetFileName(file)}: {line.Trim()}"))
+            .ToList();
+        var french = Language.French.Texts.Values;
+
+        AssertNone([
+            .. lines.Where(line => line.Contains('\u2019')),
+            .. french.Where(text => FrenchPass().IsMatch(text)),
+        ]);
+    }
+
+    [Fact]
     public void EveryKeyInTheCodeHasAText()
     {
         // A key that is assembled as the game runs is spelt out only up to its variable part.
@@ -69,6 +84,10 @@ public sealed partial class TextAndIconTests
 
     private static string ArgumentsOf(string text) =>
         string.Join(' ', Argument().Matches(text).Select(match => match.Groups[1].Value).Distinct().Order());
+
+    // The season's pass is a "passe" in French, and the premium one too.
+    [GeneratedRegex(@"\bpass\b", RegexOptions.IgnoreCase)]
+    private static partial Regex FrenchPass();
 
     private static IEnumerable<string> LiteralsOf(string assembly)
     {
