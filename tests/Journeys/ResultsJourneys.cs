@@ -157,13 +157,16 @@ public sealed class ResultsJourneys
     {
         using var game = AtTheBars(TestGame.Start(Accounts.AfterTutorial).WinRace());
         var disc = RaceResultsUI.Instance!.Disc;
+        var stop = game.World.Strings.Get("UI_BONUS_WHEEL_STOP");
         game.Click("NextButton");
 
         for (int spin = 1; spin <= 5; spin++)
         {
             Assert.False(game.WaitFor(SPINNER_ACCELERATING).CanClick("StopButton"));
-            game.WaitFor(SPINNER_SPINNING_WAIT_FOR_STOP_PRESS).Click("StopButton").WaitFor(SPINNER_SHOWING_WON_REWARD);
-            Assert.False(game.CanClick("StopButton"));
+            game.WaitFor(SPINNER_SPINNING_WAIT_FOR_STOP_PRESS);
+            Assert.True(game.Shows(stop));
+            game.Click("StopButton").WaitFor(SPINNER_SHOWING_WON_REWARD);
+            Assert.False(game.CanClick("StopButton") || game.Shows(stop));
             var wheel = game.Player.MiscStats.LastRaceSpinner!;
             var (icon, hub) = (disc.IconOf(wheel.Claimed[^1]).ScreenCentre, disc.Rect.ScreenCentre);
             Assert.Equal(spin, wheel.Claimed.Count);

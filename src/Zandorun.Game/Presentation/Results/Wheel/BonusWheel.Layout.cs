@@ -19,6 +19,7 @@ internal sealed partial class BonusWheel
     private Animator m_PostRaceBonusWheel_RootAnimator = null!;
     private UiButton m_StopButton = null!;
     private ButtonController m_StopButtonGate = null!;
+    private UiText m_StopLabel = null!;
     private Animator m_PostRaceBonusWheel_WinningsRootAnimator = null!;
     private SceneObject m_WinningsList = null!;
     private BonusWheelPrize m_FlyingPrize = null!;
@@ -33,7 +34,14 @@ internal sealed partial class BonusWheel
     private UiNode SpinningPart()
     {
         var stop = UiNode
-            .Panel(Plates.Disc(Palette.Red) with { Edge = 7, Lip = 8 }, Kit.Heading("UI_BONUS_WHEEL_STOP", 50))
+            .Panel(
+                Plates.Disc(Palette.Red) with
+                {
+                    Edge = 7,
+                    Lip = 8,
+                },
+                Kit.Heading("UI_BONUS_WHEEL_STOP", 50).Ref(out m_StopLabel)
+            )
             .Pressable(OnPostRaceBonusWheel_StopButtonPressed)
             .Named("StopButton")
             .Size(180)

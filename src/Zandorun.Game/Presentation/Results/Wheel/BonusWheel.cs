@@ -56,6 +56,7 @@ internal sealed partial class BonusWheel(RaceResultsUI results) : ResultsSection
     public void StartSpin()
     {
         m_PostRaceBonusWheel_RootAnimator.Play("Spinning");
+        m_StopLabel.SetActive(true);
         AudioManager.Instance.PlayUIAudio(UIAudioID.UI_BONUS_WHEEL_SPIN_LOOP, loop: true);
     }
 
@@ -84,7 +85,9 @@ internal sealed partial class BonusWheel(RaceResultsUI results) : ResultsSection
     {
         AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.UI_BONUS_WHEEL_SPIN_LOOP);
         Kit.Play(UIAudioID.UI_BONUS_WHEEL_STOP_PRESSED);
+        // Once pressed, the button is only the wheel's hub until the next spin.
         m_StopButtonGate.SetButtonInteractable(0);
+        m_StopLabel.SetActive(false);
         m_PostRaceBonusWheel_RootAnimator.Play("Press");
 
         // It often comes to rest a hair inside an edge of the slice, before it springs to the middle.
