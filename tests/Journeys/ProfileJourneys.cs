@@ -117,7 +117,10 @@ public sealed class ProfileJourneys
             .Click("CloseButton");
         Assert.Equal(letters + 1, game.Player.NewsAndInboxInformation.MessageList.Count);
 
-        game.Click("ChatButton").TypeInto("ChatField", "oh shit").Click("SendButton").WaitForText("****");
+        game.Click("ChatButton").TypeInto("ChatField", "oh shit");
+        game.Press(Key.Enter);
+        game.WaitForText("****");
+        Assert.True(game.FindUi("ChatField")!.Object.FindBelow<UiTextField>()!.IsSelected);
         neighbour.Send(
             Endpoints.SendChatMessage,
             new ChatPost(room.Room, ChatManager.EncodeToJson("{0} hi", "x", null))
@@ -139,7 +142,8 @@ public sealed class ProfileJourneys
         );
 
         game.Click("CloseButton").Click("FriendDeleteButton").Click("Button0").Click("CloseButtonPopup");
-        game.WaitForText("Showing 0 to 0 of 0");
+        game.WaitForText("No friends here yet");
+        Assert.False(game.Shows("Showing"));
     }
 
     [Fact]

@@ -179,7 +179,7 @@ public sealed class SignInJourneys
         game.RunUntil(() => game.World.Require<BackendClient>().IsIdle);
         Assert.Equal(other.Id, game.Frontend.MyPlayfabID);
         Assert.Equal(Registered, PushLines(lines).Last());
-        game.Click("ProfileButton").Click("FriendsTab").WaitForText("Showing 0 to 0 of 0");
+        game.Click("ProfileButton").Click("FriendsTab").WaitForText("No friends here yet");
         Assert.False(game.Shows("Moss1177"));
 
         var push = (LocalPushMessaging)game.Platform.Push;

@@ -65,10 +65,12 @@ public sealed class ChatScreen(Action onClose) : View
         containerScroll.VerticalPosition = 0;
     }
 
+    /// <summary>Sends the line, with Enter or the button, and leaves the field ready for the next one.</summary>
     public void SubmitMessage()
     {
         if (messageReady)
             SendAsync(m_ChatManager!, playerInput.Text).Forget();
+        UiSystem.Current.Selected = playerInput;
     }
 
     public void AdjustUsedCharacters()

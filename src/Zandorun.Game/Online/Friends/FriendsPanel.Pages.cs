@@ -116,12 +116,9 @@ public sealed partial class FriendsPanel
 
         int before = page * NUM_FRIENDS_PER_PAGE;
         m_CurrPageFractionText.SetKey("UI_FRACTION_FMT", page + 1, LastPage(total) + 1);
-        m_FriendsShowingInfoText.SetKey(
-            "UI_FRIENDS_SHOWING_FMT",
-            total > 0 ? before + 1 : 0,
-            before + friends.Count,
-            total
-        );
+        // An empty list has its notice instead.
+        m_FriendsShowingInfoText.SetActive(total > 0);
+        m_FriendsShowingInfoText.SetKey("UI_FRIENDS_SHOWING_FMT", before + 1, before + friends.Count, total);
     }
 
     private void AddRow(int i)
