@@ -36,6 +36,17 @@ public sealed class OptionsJourneys
     }
 
     [Fact]
+    public void AfterARestartTheLogoIsInThePlayersLanguageFromItsFirstFrame()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.Click("OptionsButton").Click("LanguageButton").Click("Français").WaitForText("Langue");
+
+        game.Relaunch().RunUntil(() => game.Shows("ZANDORUN"));
+
+        Assert.True(game.Shows("Attachez-vous") && !game.Shows("Strap in"));
+    }
+
+    [Fact]
     public void TheTermsAndThePrivacyPolicyAreReadInTheGameInItsLanguage()
     {
         using var game = OpenOptions().Click("LegalButton").Click("TermsButton").WaitForText("cost no real money");

@@ -31,8 +31,12 @@ public sealed class Launcher : View
     private bool m_bSaveChecked;
     private SaveProblem? m_SaveProblem;
 
-    protected override void OnStart() =>
+    protected override void OnStart()
+    {
+        // The logo's tagline is in the player's language from the first frame, before the frontend applies it.
+        World.Strings.Language = r_saveProblem.StoredLanguage();
         BackendClient.Instance.Call<JToken?>(Endpoints.CheckSave, null, _ => m_bSaveChecked = true, OnSaveCheckFailed);
+    }
 
     protected override void OnUpdate()
     {

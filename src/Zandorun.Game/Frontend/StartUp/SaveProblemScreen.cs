@@ -157,7 +157,7 @@ public sealed partial class SaveProblemScreen : View
         error is { Code: BackendErrorCode.SaveUnusable, CustomData: { } data } ? Json.Read<SaveProblem>(data) : null;
 
     /// <summary>The language that the player chose, which the frontend has not applied yet at start-up.</summary>
-    private Language StoredLanguage()
+    public Language StoredLanguage()
     {
         var codes = Language.All.Select(language => language.Code).ToList();
         var stored = World.Settings.GetInt(PlayerPrefsKeys.LANGUAGE_CODE, -1);
