@@ -85,7 +85,10 @@ public sealed partial class UiSystem
 
     private void EndFrame()
     {
+        // What was gathered is gathered again when next used; until then it must not keep a scene that has gone.
         Epoch++;
+        _items.Clear();
+        _sorted.Clear();
         var (language, screen) = (_world.Strings.Language, ScreenSize);
         if (language == _language && screen == _screen)
             return;
