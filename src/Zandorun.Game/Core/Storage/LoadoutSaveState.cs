@@ -147,13 +147,16 @@ public sealed class LoadoutSaveState
         // The hangar shows the saved racer before sign-in, when nothing is known about what the player owns.
         if (Player.RacersOwnedProgress.Count == 0)
             return;
+        // A racer that is no longer owned hands over to the starter, and the other racers' loadouts stay as saved.
         if (!Player.Owns(currentSelectedRacerID))
             currentSelectedRacerID = STARTER;
+        // A racer owned only through a skin keeps its loadout, so that the skin chosen for it survives a restart.
         racerLastLoadoutStates.RemoveAll(loadout => Player.GetRacerProgress(loadout.racerID) == null);
         racerLastLoadoutStates.ForEach(DropWeaponsNotOwned);
         EnsureEachRacerOwnedOrWithOwnedSkinHasLoadout();
     }
 
+    /// <summary>Empties each slot that holds a weapon not owned by the racer or not made for that slot.</summary>
     private static void DropWeaponsNotOwned(RacerLastLoadoutState loadout)
     {
         EnsureSlots(loadout);
