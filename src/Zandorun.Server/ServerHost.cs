@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Newtonsoft.Json;
 using Zandorun.Backend;
+using Zandorun.Backend.Storage;
 using Zandorun.Model;
 
 namespace Zandorun.Server;
@@ -73,10 +74,19 @@ public static class ServerHost
                 settings.Concurrency ?? (store.IsShared ? 32 : 2)
             );
         }
-        catch (Exception problem) when (problem is DbException or IOException or UnauthorizedAccessException)
+        catch (Exception problem)
+            when (problem
+                    is DbException
+                        or IOException
+                        or UnauthorizedAccessException
+                        or SaveUnusableException
+                        or InvalidDataException
+            )
         {
             store.Dispose();
-            throw new ServerStartException($"The players cannot be kept in {store}: {problem.Message}", problem);
+            // A database's error goes on with lines of where and why, of which the first says it all.
+            var why = problem.Message.Split('\n', 2)[0].Trim();
+            throw new ServerStartException($"The players cannot be kept in {store}: {why}", problem);
         }
         app.Lifetime.ApplicationStopped.Register(backend.Dispose);
         app.Lifetime.ApplicationStarted.Register(() =>

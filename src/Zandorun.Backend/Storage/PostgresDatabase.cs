@@ -83,7 +83,15 @@ internal sealed class PostgresDatabase : IDatabase
         // Processes that start together take turns, and each finds the steps that the others applied.
         Execute("SELECT pg_advisory_xact_lock($1)", MigrationLock);
         Execute("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
-        var applied = ((IDatabase)this).Number("SELECT max(version) FROM schema_version");
+        long applied;
+        try
+        {
+            applied = ((IDatabase)this).Number("SELECT max(version) FROM schema_version");
+        }
+        catch (Exception problem) when (problem is FormatException or InvalidCastException or OverflowException)
+        {
+            throw new InvalidDataException("The database is damaged: its schema version is not a number.", problem);
+        }
         if (applied > PostgresSchema.Steps.Length)
             throw new InvalidDataException("A newer version of the server has written this database.");
         foreach (var step in PostgresSchema.Steps.Skip((int)applied))

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Npgsql;
+using Zandorun.Backend.Storage;
+using Zandorun.Harness;
+using Zandorun.Server;
+
+namespace Zandorun.Tests.Hosted;
+
+/// <summary>The server as an operator starts it: its own process, its exit code and what it prints.</summary>
+public sealed class ServerStartTests
+{
+    public static TheoryData<string> SpoiltFolders => [BadSaves.RandomBytes, BadSaves.BrokenHeader, BadSaves.Newer];
+
+    [Theory]
+    [MemberData(nameof(SpoiltFolders))]
+    public void AFolderThatCannotBeUsedStopsTheServerWithOneLineAndCodeTwo(string spoil)
+    {
+        var folder = Directory.CreateTempSubdirectory("zandorun-start-").FullName;
+        try
+        {
+            BadSaves.Spoil(folder, spoil);
+            var (code, errors) = RunServer("--database", folder);
+            Assert.Equal(2, code);
+            Assert.StartsWith("zandorun-server: ", Assert.Single(errors));
+            Assert.Contains(spoil == BadSaves.Newer ? "newer version" : "cannot be used", errors[0]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> SpoiltSchemas => ["newer", "damaged", "read only"];
+
+    [Theory]
+    [MemberData(nameof(SpoiltSchemas))]
+    public void ADatabaseThatCannotBeUsedStopsTheServerWithOneLineAndCodeTwo(string spoil)
+    {
+        if (TestStores.Postgres is null)
+            Assert.Skip($"Set {TestStores.ServerVariable} to run this on PostgreSQL.");
+        var location = TestStores.NewPostgresSchema();
+        var reader = $"reader_{Guid.NewGuid():N}";
+        try
+        {
+            var schema = new NpgsqlConnectionStringBuilder(location).SearchPath;
+            var database = location;
+            switch (spoil)
+            {
+                case "newer":
+                    Run(
+                        location,
+                        "CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (999)"
+                    );
+                    break;
+                case "damaged":
+                    Run(
+                        location,
+                        "CREATE TABLE schema_version (version TEXT); INSERT INTO schema_version VALUES ('12a')"
+                    );
+                    break;
+                default:
+                    // A role that may read the players and write nothing, with a password that must not be shown.
+                    using (var source = NpgsqlDataSource.Create(location))
+                    using (new PostgresDatabase(source)) { }
+                    Run(
+                        location,
+                        $"CREATE ROLE {reader} LOGIN PASSWORD 'hunter22'; GRANT USAGE ON SCHEMA {schema} TO {reader}; "
+                            + $"GRANT SELECT ON ALL TABLES IN SCHEMA {schema} TO {reader}"
+                    );
+                    database = new NpgsqlConnectionStringBuilder(location)
+                    {
+                        Username = reader,
+                        Password = "hunter22",
+                    }.ToString();
+                    break;
+            }
+            var (code, errors) = RunServer("--database", database);
+            Assert.Equal(2, code);
+            Assert.StartsWith("zandorun-server: ", Assert.Single(errors));
+            Assert.DoesNotContain("hunter22", errors[0]);
+        }
+        finally
+        {
+            TestStores.Drop(location);
+            Run(TestStores.Postgres, $"DROP ROLE IF EXISTS {reader}");
+        }
+    }
+
+    /// <summary>Runs the server's own program until it stops, and returns its exit code and the lines of its errors.</summary>
+    internal static (int Code, string[] Errors) RunServer(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(typeof(ServerHost).Assembly.Location);
+        foreach (var argument in (string[])[.. arguments, "--urls", "http://127.0.0.1:0"])
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        _ = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The server went on running.");
+        }
+        return (process.ExitCode, errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static void Run(string location, string sql)
+    {
+        using var connection = new NpgsqlConnection(location);
+        connection.Open();
+        using var command = new NpgsqlCommand(sql, connection);
+        command.ExecuteNonQuery();
+    }
+}
