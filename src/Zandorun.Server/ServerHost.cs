@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Diagnostics;
+using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.HttpOverrides;
 using Newtonsoft.Json;
 using Zandorun.Backend;
 using Zandorun.Backend.Storage;
@@ -39,6 +41,7 @@ public static class ServerHost
     {
         // A bare flag is a flag that is on.
         args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
+        args = Numbered(args, "--trusted-proxy", nameof(ServerSettings.TrustedProxies));
         var builder = WebApplication.CreateSlimBuilder(args);
         builder.Configuration.AddCommandLine(args, Switches);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
@@ -104,6 +107,8 @@ public static class ServerHost
         var refusals = new Refusals(log);
         app.Lifetime.ApplicationStopped.Register(refusals.Dispose);
 
+        if (settings.TrustedProxies.Count > 0)
+            app.UseForwardedHeaders(Forwarding(settings.TrustedProxies));
         app.MapGet(
             "/health",
             () => backend.IsHealthy() ? Results.Text("ok") : Results.Text("unavailable", statusCode: 503)
@@ -155,6 +160,49 @@ public static class ServerHost
     {
         app.Run();
         return 0;
+    }
+
+    /// <summary>
+    /// A switch that may be given several times, as the items of a list that configuration binds: "--name a --name b"
+    /// becomes "--Key:0 a --Key:1 b".
+    /// </summary>
+    private static string[] Numbered(string[] args, string name, string key)
+    {
+        var (result, count) = (new List<string>(), 0);
+        for (var i = 0; i < args.Length; i++)
+            if (args[i] == name && i + 1 < args.Length)
+                result.AddRange([$"--{key}:{count++}", args[++i]]);
+            else if (args[i].StartsWith(name + "=", StringComparison.Ordinal))
+                result.Add($"--{key}:{count++}={args[i][(name.Length + 1)..]}");
+            else
+                result.Add(args[i]);
+        return [.. result];
+    }
+
+    /// <summary>X-Forwarded-For from the named proxies only: none of the framework's own defaults, such as loopback.</summary>
+    private static ForwardedHeadersOptions Forwarding(List<string> proxies)
+    {
+        var options = new ForwardedHeadersOptions
+        {
+            ForwardedHeaders = ForwardedHeaders.XForwardedFor,
+            ForwardLimit = null,
+        };
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (
+            var proxy in proxies.SelectMany(list =>
+                list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            )
+        )
+            if (IPAddress.TryParse(proxy, out var address) && !proxy.Contains('/'))
+                options.KnownProxies.Add(address);
+            else if (System.Net.IPNetwork.TryParse(proxy, out var network))
+                options.KnownIPNetworks.Add(network);
+            else
+                throw new ServerStartException(
+                    $"--trusted-proxy {proxy} is neither an address nor a network such as 10.0.0.0/8."
+                );
+        return options;
     }
 
     private static BackendStore OpenStore(string location)

@@ -34,6 +34,13 @@ public sealed record ServerSettings
 
     public int LoginBurst { get; init; } = 400;
 
+    /// <summary>
+    /// Addresses ("10.0.0.5") and networks ("10.0.0.0/8") of the load balancers in front of the server. A request from
+    /// one of them is taken to come from the address that its X-Forwarded-For names, read from the right past every
+    /// proxy named here; without any, the header is ignored, since a player could write it.
+    /// </summary>
+    public List<string> TrustedProxies { get; init; } = [];
+
     /// <summary>Makes ids and reward rolls repeatable, for tests.</summary>
     public int? Seed { get; init; }
 }

@@ -79,6 +79,39 @@ public sealed class CallLimitTests
     }
 
     [Fact]
+    public async Task BehindANamedProxySignInsAreChargedToThePlayersAddressWhichNobodyCanForge()
+    {
+        await using var behind = new TestHostedServer(
+            onPostgres: false,
+            isDev: false,
+            [.. TightSignIns, "--trusted-proxy", "127.0.0.1", "--trusted-proxy", "10.9.0.0/16"]
+        );
+        await using var open = new TestHostedServer(onPostgres: false, isDev: false, TightSignIns);
+        using var toBehind = new HttpClient { BaseAddress = behind.Url };
+        using var toOpen = new HttpClient { BaseAddress = open.Url };
+        var players = 0;
+        async Task<HttpStatusCode> SignIn(HttpClient http, string forwardedFor) =>
+            (await Post(http, Login($"player-{Interlocked.Increment(ref players)}"), forwardedFor)).Status;
+
+        // One player's address spends its budget; another's, through the same proxy, keeps its own.
+        var first = new List<HttpStatusCode>();
+        for (var index = 0; index < 10; index++)
+            first.Add(await SignIn(toBehind, "203.0.113.1"));
+        Assert.Contains(HttpStatusCode.TooManyRequests, first);
+        Assert.Equal(HttpStatusCode.OK, await SignIn(toBehind, "203.0.113.2"));
+        // A player's own header comes before what the proxies add, and the server reads past the proxies it trusts.
+        Assert.Equal(HttpStatusCode.TooManyRequests, await SignIn(toBehind, "198.51.100.7, 203.0.113.1"));
+        Assert.Equal(HttpStatusCode.OK, await SignIn(toBehind, "203.0.113.3, 10.9.4.4"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await SignIn(toBehind, "203.0.113.4, 203.0.113.1"));
+
+        // A server that trusts no proxy takes no header for an address.
+        var statuses = new List<HttpStatusCode>();
+        for (var index = 0; index < 10; index++)
+            statuses.Add(await SignIn(toOpen, $"203.0.113.{index + 10}"));
+        Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
+    }
+
+    [Fact]
     public async Task RefusedCallsAreLoggedAtMostOnceASecondWithTheirCount()
     {
         await using var server = new TestHostedServer(
@@ -124,6 +157,16 @@ public sealed class CallLimitTests
         // One line for each reason in each second of the flood and the one after it.
         Assert.InRange(counts.Count, 2, 6);
     }
+
+    private static string Login(string credential) =>
+        Json.Write(
+            new BackendRequest(
+                Endpoints.Login,
+                null,
+                DateTime.UtcNow,
+                Json.ToToken(new LoginRequest(IdentityKind.CustomId, credential))
+            )
+        );
 
     private static string Call(string ticket) =>
         Json.Write(new BackendRequest(Endpoints.GetAccountInfo, ticket, DateTime.UtcNow, null));
