@@ -251,6 +251,31 @@ public sealed class ShopJourneys
     }
 
     [Fact]
+    public void AnItemsClassIsItsExactNameAndItsOldPriceKeepsItsPriceTextsForm()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.ExpectError("type of ItemClass");
+        static ShopCatalogItem Model(string itemClass, string price = "$1.29", decimal value = 1.29m) =>
+            new(
+                new ServerCatalogItem
+                {
+                    ItemClass = itemClass,
+                    ItemPriceString = price,
+                    ItemPrice = value,
+                    customData = new() { PercentOff = 20 },
+                }
+            );
+
+        Assert.Equal(
+            [ItemClass.Packs, ItemClass.INVALID, ItemClass.INVALID, ItemClass.INVALID],
+            ((string[])["Packs", "packs", "3", "Bogus"]).Select(text => Model(text).itemClass)
+        );
+
+        Assert.Equal("2.49 USD", Model("Packs", "1.99 USD", 1.99m).PriceBeforeSale());
+        Assert.Equal("$6", Model("Packs", "$5", 5m).PriceBeforeSale());
+    }
+
+    [Fact]
     public void ACurrencyLeadsToItsTabOfTheShopButNotFromInsideIt()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial);

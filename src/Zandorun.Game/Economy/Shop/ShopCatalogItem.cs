@@ -46,7 +46,7 @@ public sealed class ShopCatalogItem
             customData.Recipe = [priceOverride];
         if (customData.Recipe is [var price, ..] && !Enum.TryParse(price.ItemId, out firstRecipeCurrency))
             log.Error($"Failed to parse recipe currency using [{price.ItemId}]");
-        if (!Enum.TryParse(item.ItemClass, out itemClass))
+        if ((itemClass = ClassNamed(item.ItemClass)) == ItemClass.INVALID)
             log.Error($"Enum parse failed for [{item.ItemClass}] type of ItemClass");
 
         itemBackground = frontend.GetBackgroundFromItem(item);
@@ -59,6 +59,10 @@ public sealed class ShopCatalogItem
     }
 
     public bool bContainsSeasnPassReward => customData.ContainsSeasonPassReward();
+
+    /// <summary>The class of that exact member name; a number, or a name in other letter case, is no class.</summary>
+    public static ItemClass ClassNamed(string? text) =>
+        Enum.TryParse(text, out ItemClass itemClass) && Enum.GetName(itemClass) == text ? itemClass : ItemClass.INVALID;
 
     public bool HasPrice => firstRecipeCurrency != eCurrency.NONE;
 

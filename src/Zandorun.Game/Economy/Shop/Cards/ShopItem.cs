@@ -40,7 +40,7 @@ public partial class ShopItem : View
 
     public void SetServerCatalogItem(ServerCatalogItem item)
     {
-        (m_ServerCatalogItem, itemClass, itemID) = (item, Enum.Parse<ItemClass>(item.ItemClass), item.ItemID);
+        (m_ServerCatalogItem, itemClass, itemID) = (item, ShopCatalogItem.ClassNamed(item.ItemClass), item.ItemID);
         StartCountdown(item.customData);
         SetVfxEffects(item.m_bPackSheenVFX, item.m_bPackGlowVFX);
     }
