@@ -1,3 +1,4 @@
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Events;
 using Zandorun.Game.Frontend;
@@ -148,6 +149,27 @@ public sealed class LiveContentJourneys
 
         Assert.Equal([101, 102, 103], game.Player.MiscStats.ClaimedAchievementList);
         Assert.False(game.CanClick("ClaimAllButton"));
+    }
+
+    [Fact]
+    public void WithoutAchievementsInTheConfigurationTheRowsStayAndNothingCanBeClaimed()
+    {
+        using var game = TestGame.Start(
+            Accounts.AfterTutorial with
+            {
+                Edit = player => player.MiscStats.RaceSummary = [new() { NumberOfRace = 100 }],
+            }
+        );
+        int Rows() =>
+            game.World.Scenes.FindAll<UiRect>().Count(rect => rect.Object.Name == nameof(AchievementItemDisplay));
+        game.Click("AchievementsButton").RunUntil(() => Rows() > 0 && game.CanClick("ClaimAllButton"));
+        var shown = Rows();
+
+        game.Frontend.GameConfigSetting.AchievementSetting = null;
+        game.Frontend.AchievementScreen.RefreshUI = true;
+        game.RunFrames(2);
+
+        Assert.Equal((shown, false), (Rows(), game.CanClick("ClaimAllButton")));
     }
 
     [Fact]

@@ -56,6 +56,10 @@ public sealed class AchievementScreen : LiveView
     {
         var claimed = Stats.ClaimedAchievementList;
         UpdateClaimableAchievementsList(Achievements, claimed);
+        ClaimButton.Interactable = ClaimableAchievementList.Count > 0;
+        // Without achievements in the configuration the rows shown last stay, and nothing can be claimed.
+        if (Config?.AchievementSetting?.AchievementList is null)
+            return;
         AchievementListParent.DestroyChildren();
         List<AchievementItemDisplay> ItemNeedMoveToEnd = [];
         foreach (var achievement in Achievements)
@@ -68,7 +72,6 @@ public sealed class AchievementScreen : LiveView
         }
         ItemNeedMoveToEnd.ForEach(row => row.SetItemToEnd());
         ShowProgress(TotalBar, TotalText, claimed.Count, Achievements.Sum(achievement => achievement.RuleList.Count));
-        ClaimButton.Interactable = ClaimableAchievementList.Count > 0;
     }
 
     public void UpdateClaimableAchievementsList(List<AchievementItem> CurrentAchievementList, List<int> ClaimedList)
