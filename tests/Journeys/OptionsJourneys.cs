@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Events;
 using Zandorun.Game.Frontend;
@@ -78,13 +80,17 @@ public sealed class OptionsJourneys
         using var game = OpenOptions().Click("PromoCodeButton");
 
         game.TypeInto("CodeField", " zando<run").Click("RedeemButton").WaitForText("Code ZANDORUN redeemed!");
+        Assert.Equal(new Colour(0, 1, 0), Feedback(game));
         game.RunUntil(() => game.Frontend.GetResultController().IsShowing());
         game.Restart().Click("OptionsButton").Click("PromoCodeButton");
         game.TypeInto("CodeField", "zandorun")
             .Click("RedeemButton")
             .WaitForText("You have already used this promo code.");
 
+        Assert.Equal(new Colour(1, 0, 0), Feedback(game));
         Assert.Equal(50, game.Player.GetCurrencyAmount(eCurrency.PremiumCurrency_Gems));
+
+        static Colour Feedback(TestGame game) => game.FindUi("RedeemFeedback")!.Object.Find<UiText>()!.Colour;
     }
 
     [Fact]

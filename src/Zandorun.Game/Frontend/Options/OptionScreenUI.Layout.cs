@@ -246,7 +246,7 @@ public sealed partial class OptionScreenUI
             Kit.TextField("UI_PROMO_CODE_PLACEHOLDER", out m_CodeRedemptionInputField)
                 .Named("CodeField")
                 .With<UiTextField>(field => field.OnSubmitted.Bind(_ => SubmitPromoCode())),
-            Kit.Box(Kit.Paragraph().Literal().Ref(out m_RedeemFeedbackText)).Height(44),
+            Kit.Box(Kit.Paragraph().Literal().Named("RedeemFeedback").Ref(out m_RedeemFeedbackText)).Height(44),
             Kit.PrimaryButton("UI_PROMO_CODE_REDEEM", SubmitPromoCode).Named("RedeemButton")
         );
 

@@ -13,6 +13,9 @@ public sealed partial class OptionScreenUI
     private const int MAXIMUM_PLAYER_NAME_LENGTH = TypedText.LongestName;
     private const string PROMO_CRATE = "PrizeBox4";
 
+    /// <summary>The feedback of a redeemed code: pure green, as a refusal is pure red.</summary>
+    public static readonly Colour RedeemedColour = new(0, 1, 0);
+
     private bool m_bRedeeming;
 
     private string EnteredCode => m_CodeRedemptionInputField.Text;
@@ -38,7 +41,7 @@ public sealed partial class OptionScreenUI
     {
         string code = newNameText.Trim();
         bool isSound = code.Length <= MAXIMUM_PLAYER_NAME_LENGTH && !BadWordFilter.Rejects(code);
-        m_CodeRedemptionInputField.Label.Colour = isSound ? Colour.White : Palette.Red;
+        m_CodeRedemptionInputField.Label.Colour = isSound ? Colour.White : Palette.Lacking;
         m_CodeRedemptionInputField.SetWithoutNotify(newNameText.ToUpperInvariant());
     }
 
@@ -48,7 +51,7 @@ public sealed partial class OptionScreenUI
             return;
         if (BadWordFilter.Rejects(EnteredCode))
         {
-            ShowFeedback(Localised("UI_ServerReason_InvalidPromoCode"), "", Palette.Red);
+            ShowFeedback(Localised("UI_ServerReason_InvalidPromoCode"), "", Palette.Lacking);
             return;
         }
         m_bRedeeming = true;
@@ -75,11 +78,11 @@ public sealed partial class OptionScreenUI
         Frontend.UpdateEventPip();
 
         if (!result.Success)
-            Conclude(result.ToError().Message, Palette.Red);
+            Conclude(result.ToError().Message, Palette.Lacking);
         else if (result.Data.Read<List<RewardResult>>("LootResult") is { } loot)
         {
             Frontend.m_ItemResultController.OpenRewards(loot, null, PROMO_CRATE);
-            Conclude(Localised("UI_PROMO_REDEEMED"), Palette.Green);
+            Conclude(Localised("UI_PROMO_REDEEMED"), RedeemedColour);
         }
     }
 
