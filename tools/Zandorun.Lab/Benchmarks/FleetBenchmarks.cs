@@ -81,21 +81,36 @@ internal static class FleetBenchmarks
         var figures = new LoadFigures();
         using var ledger = new Ledger([balancer.Url], players, ServerBenchmarks.Run(), LoadPlayer.Pause, figures);
 
+        var cluster = fleet.Cluster!;
+        // What the servers, the primary, the standby and the balancer spend, in seconds of processor time.
+        ProcessorTime?[] others =
+        [
+            fleet.Database,
+            cluster.StandbyConnectionString is { } standby ? ProcessorTime.OfDatabase(standby) : null,
+            balancer.ProcessorTime,
+        ];
+        double?[] Spent() => [fleet.ProcessorSeconds(), .. others.Select(part => part?.Seconds())];
+
         var (ramp, length) = (ServerBenchmarks.Ramp(seconds), TimeSpan.FromSeconds(seconds));
         var measured = length - ramp;
         var (clock, started) = (Stopwatch.StartNew(), Stopwatch.GetTimestamp());
         var playing = ledger.Play(length, clock, ramp);
         var steady = SleepUntil(clock, ramp);
 
+        var spentBefore = Spent();
+
         var serverKilled = SleepUntil(clock, ramp + measured * 0.3);
+        var spent = Spent().Zip(spentBefore, (now, then) => now - then).ToList();
+        var callsBefore = Math.Max(1, figures.CallsSince(steady) - figures.CallsSince(serverKilled));
+        double? PerCall(double? seconds) => seconds is { } taken ? Math.Round(taken * 1000 / callsBefore, 2) : null;
         fleet.Kill(0);
         Thread.Sleep(TimeSpan.FromSeconds(1));
         fleet.Start(0);
         var serverBack = Stopwatch.GetTimestamp();
 
         var primaryKilled = SleepUntil(clock, ramp + measured * 0.55);
-        fleet.Cluster!.KillPrimary();
-        fleet.Cluster.Promote();
+        cluster.KillPrimary();
+        cluster.Promote();
         var promoted = Stopwatch.GetTimestamp();
         var after = SleepUntil(clock, clock.Elapsed + Settle(measured));
         playing.GetAwaiter().GetResult();
@@ -133,6 +148,7 @@ internal static class FleetBenchmarks
             check.Doubled,
             ledger.ConnectionErrors,
             Math.Round(figures.Longest(started, end), 1),
+            new ProcessorMsPerCall(PerCall(spent[0]), PerCall(spent[1]), PerCall(spent[2]), PerCall(spent[3])),
             figures.Summary(steady, byFunction: false, until: serverKilled),
             figures.Summary(serverKilled, byFunction: false, until: after),
             figures.Summary(after, byFunction: false, until: end),
@@ -203,6 +219,7 @@ internal static class FleetBenchmarks
 /// <summary>What <c>bench fleet</c> prints: the faults' times in seconds from the start, the ledger, and the figures.</summary>
 /// <param name="RetryPopups">Calls that the game's client gave up on, and that the player made again a second later.</param>
 /// <param name="LongestWaitMs">The longest that a player waited for an answer, retries and popups and all.</param>
+/// <param name="MsACallBefore">The processor time that each part took for a call before the server was killed.</param>
 /// <param name="Before">The calls from the end of the ramp until the server was killed.</param>
 /// <param name="During">The calls from then until the failover had settled.</param>
 /// <param name="After">The calls after that.</param>
@@ -225,6 +242,7 @@ internal sealed record FleetReport(
     int Doubled,
     int RetryPopups,
     double LongestWaitMs,
+    ProcessorMsPerCall MsACallBefore,
     object Before,
     object During,
     object After,
@@ -232,3 +250,6 @@ internal sealed record FleetReport(
     string Load,
     List<string> Problems
 );
+
+/// <summary>Milliseconds of processor time a call: of all the servers, the primary, the standby and the balancer.</summary>
+internal sealed record ProcessorMsPerCall(double? Servers, double? Primary, double? Standby, double? Balancer);

@@ -16,6 +16,10 @@ internal sealed class Balancer : IDisposable
 
     public Uri Url { get; }
 
+    /// <summary>The processor time that the balancer has taken.</summary>
+    public ProcessorTime ProcessorTime =>
+        ProcessorTime.OfProcess(int.Parse(File.ReadAllText(Path.Combine(_folder, "haproxy.pid")).Trim()));
+
     /// <param name="cores">The cores that it runs on, as taskset takes them; any if none.</param>
     public static Balancer Start(IEnumerable<Uri> servers, string? cores = null)
     {

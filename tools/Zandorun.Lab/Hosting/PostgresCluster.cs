@@ -1,3 +1,5 @@
+using Npgsql;
+
 namespace Zandorun.Lab.Hosting;
 
 /// <summary>
@@ -12,11 +14,23 @@ internal sealed class PostgresCluster : IDisposable
     private readonly string _bin;
     private readonly string? _cores;
 
-    private PostgresCluster(string connectionString, string folder, string bin, string? cores) =>
+    private PostgresCluster(string connectionString, string folder, string bin, string? cores, int? standbyPort)
+    {
         (ConnectionString, _folder, _bin, _cores) = (connectionString, folder, bin, cores);
+        if (standbyPort is { } port)
+            StandbyConnectionString = new NpgsqlConnectionStringBuilder(connectionString)
+            {
+                Host = "127.0.0.1",
+                Port = port,
+                TargetSessionAttributes = null,
+            }.ToString();
+    }
 
     /// <summary>The server's connection string; with a standby, one that names both and asks for the primary.</summary>
     public string ConnectionString { get; }
+
+    /// <summary>The standby's own connection string, if there is one.</summary>
+    public string? StandbyConnectionString { get; }
 
     /// <param name="standby">A synchronous streaming standby beside the primary.</param>
     /// <param name="cores">The cores that the servers run on, as taskset takes them; any if none.</param>
@@ -24,11 +38,14 @@ internal sealed class PostgresCluster : IDisposable
     {
         var lines = Run(
             $"postgres_start; {(standby ? "postgres_standby_start;" : "")} "
-                + "printf '%s\\n' \"$ZANDORUN_TEST_POSTGRES\" \"$POSTGRES_DIR\" \"$POSTGRES_BIN\"",
+                + "printf '%s\\n' \"$ZANDORUN_TEST_POSTGRES\" \"$POSTGRES_DIR\" \"$POSTGRES_BIN\" "
+                + "\"${POSTGRES_STANDBY_PORT:-none}\"",
             cores
         );
-        return lines.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [.., var server, var folder, var bin]
-            ? new PostgresCluster(server, folder, bin, cores)
+        return
+            lines.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                is [.., var server, var folder, var bin, var standbyPort]
+            ? new PostgresCluster(server, folder, bin, cores, int.TryParse(standbyPort, out var port) ? port : null)
             : throw new InvalidOperationException($"The cluster did not start: {lines}");
     }
 

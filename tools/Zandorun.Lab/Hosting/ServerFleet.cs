@@ -54,7 +54,7 @@ internal sealed class ServerFleet : IDisposable
             throw new ArgumentException($"A store is sqlite or postgres, not {store}.");
         Store = store;
         if (store == "postgres")
-            Database = DatabaseProcessorTime.Of(Location);
+            Database = ProcessorTime.OfDatabase(Location);
         try
         {
             for (var i = 0; i < processes; i++)
@@ -85,7 +85,7 @@ internal sealed class ServerFleet : IDisposable
     public PostgresCluster? Cluster => _cluster;
 
     /// <summary>The PostgreSQL server's processor time, if it is the store and runs on this machine.</summary>
-    public DatabaseProcessorTime? Database { get; }
+    public ProcessorTime? Database { get; }
 
     /// <summary>The processor time that the live processes have taken, in seconds.</summary>
     public double ProcessorSeconds() =>

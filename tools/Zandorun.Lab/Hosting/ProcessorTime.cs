@@ -3,20 +3,24 @@ using Npgsql;
 namespace Zandorun.Lab.Hosting;
 
 /// <summary>
-/// The processor time that a PostgreSQL server on this machine has taken: its main process, the connections that it
-/// serves now, and those that have ended, which the main process has counted as its children's.
+/// The processor time that a process on this machine has taken with its children: for a PostgreSQL server, its main
+/// process, the connections that it serves now, and those that have ended, which the main process has counted as its
+/// children's.
 /// </summary>
-internal sealed class DatabaseProcessorTime
+internal sealed class ProcessorTime
 {
     // What /proc counts in, on every Linux of the last twenty years.
     private const double TicksPerSecond = 100;
 
     private readonly int _server;
 
-    private DatabaseProcessorTime(int server) => _server = server;
+    private ProcessorTime(int server) => _server = server;
+
+    /// <summary>A process and its children, such as a balancer's.</summary>
+    public static ProcessorTime OfProcess(int process) => new(process);
 
     /// <summary>The server of a connection string, if it runs on this machine and its processes can be read.</summary>
-    public static DatabaseProcessorTime? Of(string connectionString)
+    public static ProcessorTime? OfDatabase(string connectionString)
     {
         try
         {
@@ -26,7 +30,7 @@ internal sealed class DatabaseProcessorTime
             var backend = Convert.ToInt32(command.ExecuteScalar());
             // A connection's process is a child of the server's main one.
             return Fields(backend) is { } fields && int.TryParse(fields[1], out var parent)
-                ? new DatabaseProcessorTime(parent)
+                ? new ProcessorTime(parent)
                 : null;
         }
         catch (Exception problem) when (problem is NpgsqlException or IOException)
@@ -37,7 +41,7 @@ internal sealed class DatabaseProcessorTime
 
     public double Seconds()
     {
-        var main = Fields(_server) ?? throw new InvalidOperationException("The database's server has ended.");
+        var main = Fields(_server) ?? throw new InvalidOperationException($"The process {_server} has ended.");
         // After the state: the parent at 1, the process's own user and system time at 11 and 12, its children's at 13, 14.
         var ticks = Ticks(main, 11, 12, 13, 14);
         var children = Path.Combine("/proc", $"{_server}", "task", $"{_server}", "children");
