@@ -82,14 +82,19 @@ internal static class FleetBenchmarks
         using var ledger = new Ledger([balancer.Url], players, ServerBenchmarks.Run(), LoadPlayer.Pause, figures);
 
         var cluster = fleet.Cluster!;
-        // What the servers, the primary, the standby and the balancer spend, in seconds of processor time.
+        // What the servers, the primary, the standby, the balancer and the players spend, in seconds of processor time.
         ProcessorTime?[] others =
         [
             fleet.Database,
             cluster.StandbyConnectionString is { } standby ? ProcessorTime.OfDatabase(standby) : null,
             balancer.ProcessorTime,
         ];
-        double?[] Spent() => [fleet.ProcessorSeconds(), .. others.Select(part => part?.Seconds())];
+        double?[] Spent() =>
+            [
+                fleet.ProcessorSeconds(),
+                .. others.Select(part => part?.Seconds()),
+                Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds,
+            ];
 
         var (ramp, length) = (ServerBenchmarks.Ramp(seconds), TimeSpan.FromSeconds(seconds));
         var measured = length - ramp;
@@ -148,7 +153,13 @@ internal static class FleetBenchmarks
             check.Doubled,
             ledger.ConnectionErrors,
             Math.Round(figures.Longest(started, end), 1),
-            new ProcessorMsPerCall(PerCall(spent[0]), PerCall(spent[1]), PerCall(spent[2]), PerCall(spent[3])),
+            new ProcessorMsPerCall(
+                PerCall(spent[0]),
+                PerCall(spent[1]),
+                PerCall(spent[2]),
+                PerCall(spent[3]),
+                PerCall(spent[4])
+            ),
             figures.Summary(steady, byFunction: false, until: serverKilled),
             figures.Summary(serverKilled, byFunction: false, until: after),
             figures.Summary(after, byFunction: false, until: end),
@@ -251,5 +262,14 @@ internal sealed record FleetReport(
     List<string> Problems
 );
 
-/// <summary>Milliseconds of processor time a call: of all the servers, the primary, the standby and the balancer.</summary>
-internal sealed record ProcessorMsPerCall(double? Servers, double? Primary, double? Standby, double? Balancer);
+/// <summary>
+/// Milliseconds of processor time a call: of all the servers, the primary, the standby, the balancer, and the players'
+/// process, whose own share shows whether the players could keep up.
+/// </summary>
+internal sealed record ProcessorMsPerCall(
+    double? Servers,
+    double? Primary,
+    double? Standby,
+    double? Balancer,
+    double? Players
+);
