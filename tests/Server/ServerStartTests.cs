@@ -86,6 +86,72 @@ public sealed class ServerStartTests
         }
     }
 
+    [Fact]
+    public async Task UnderDotnetRunTheDefaultFolderIsInTheFolderItIsRunFromAndGitIgnoresItThere()
+    {
+        var repository = new DirectoryInfo(AppContext.BaseDirectory);
+        while (repository is not null && !File.Exists(Path.Combine(repository.FullName, "Zandorun.slnx")))
+            repository = repository.Parent;
+        if (
+            repository is null
+            || !Directory.Exists(Path.Combine(repository.FullName, ".git"))
+                && !File.Exists(Path.Combine(repository.FullName, ".git"))
+        )
+            Assert.Skip("This runs in a checkout of the project.");
+        var here = Directory.CreateTempSubdirectory("zandorun-run-").FullName;
+        var configuration = AppContext.BaseDirectory.Contains("/debug/", StringComparison.OrdinalIgnoreCase)
+            ? "Debug"
+            : "Release";
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = here,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (
+            var argument in (string[])
+                [
+                    "run",
+                    "--no-build",
+                    "-c",
+                    configuration,
+                    "--project",
+                    Path.Combine(repository.FullName, "src", "Zandorun.Server"),
+                    "--",
+                    "--urls",
+                    "http://127.0.0.1:0",
+                ]
+        )
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        try
+        {
+            string? line;
+            do line = await process.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken);
+            while (line is not null && !line.Contains("players kept in "));
+            Assert.NotNull(line);
+            Assert.EndsWith($"players kept in {Path.Combine(here, "zandorun-server")}", line.TrimEnd());
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync(TestContext.Current.CancellationToken);
+            Directory.Delete(here, recursive: true);
+        }
+
+        // Run from the top of a checkout, it is none of the project's files.
+        foreach (var folder in (string[])["zandorun-server", "server-data"])
+        {
+            var ignored = new ProcessStartInfo("git", ["check-ignore", "-q", $"{folder}/zandorun.db"])
+            {
+                WorkingDirectory = repository.FullName,
+            };
+            using var check = Process.Start(ignored)!;
+            await check.WaitForExitAsync(TestContext.Current.CancellationToken);
+            Assert.Equal(0, check.ExitCode);
+        }
+    }
+
     /// <summary>Runs the server's own program until it stops, and returns its exit code and the lines of its errors.</summary>
     internal static (int Code, string[] Errors) RunServer(params string[] arguments)
     {
