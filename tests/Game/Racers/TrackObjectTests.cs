@@ -153,6 +153,47 @@ public sealed class TrackObjectTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Level_evolution_fires_the_first_entry_for_the_lap_and_reports_what_is_missing_on_the_console()
+    {
+        var (onLapTwo, onEveryLap) = (_test.Scene.Add(new GimmickToggle()), _test.Scene.Add(new GimmickToggle()));
+        var console = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(console);
+        try
+        {
+            Assert.Null(Levolution.Instance);
+            var levolution = _test.Scene.Add(new Levolution());
+            levolution.m_GimmickLevolutions.AddRange([new("Bridge", 2, [onLapTwo]), new("Bridge", 0, [onEveryLap])]);
+            foreach (var lap in new[] { 1, 2, 3 })
+                Levolution.Instance!.TriggerGimmickLevolution("Bridge", lap);
+            levolution.TriggerGimmickLevolution("Gate", 2);
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+
+        Assert.Equal((true, false), (onLapTwo.On, onEveryLap.On));
+        Assert.Contains("There is no Levolution instantiated, please check the Scene.", console.ToString());
+        Assert.Contains("with the following components, Name: Gate... lap value: 2", console.ToString());
+    }
+
+    [Fact]
+    public void A_trap_without_a_volume_is_armed_at_the_start_and_again_after_its_reset_time()
+    {
+        var trap = _test.Scene.Add(new GimmickTriggerVolume { m_IsTimeBased = true, m_ResetTime = 2f });
+        var trigger = trap.Object.Add(new BoxCollider { IsTrigger = true, Enabled = false });
+        _test.RunFrames();
+        Assert.True(trigger.Enabled);
+
+        trap.TriggerAction(0);
+        _test.RunSeconds(1.9f);
+        Assert.False(trigger.Enabled);
+        _test.RunSeconds(0.2f);
+        Assert.True(trigger.Enabled);
+    }
+
     private sealed class Crowd : MovingAgent
     {
         public List<Vector3> Asked { get; } = [];

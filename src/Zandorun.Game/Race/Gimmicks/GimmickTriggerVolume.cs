@@ -34,16 +34,17 @@ public sealed class GimmickTriggerVolume : Gimmick, ITriggerEnter
 
     protected override void OnStart()
     {
-        if (m_VolumeModifierCollider is not { } volume)
-            return;
-        if (!volume.IsTrigger)
-            ZRUtility.LogError(
-                $"The Volume that result from the Action of Gimmick: {Object.Name}, Must be a Trigger in order to apply Stats Modification to the Racer. Volume is : {volume.Object.Name}"
-            );
-        var modifier = volume.Object.FindOrAdd<VolumeModifier>();
-        modifier.ClearImmuneRacers();
-        modifier.SetModifiers(m_GimmickModifiers);
-        m_Animator = m_AnimationTrigger == "" ? null : Object.Find<Animator>();
+        if (m_VolumeModifierCollider is { } volume)
+        {
+            if (!volume.IsTrigger)
+                ZRUtility.LogError(
+                    $"The Volume that result from the Action of Gimmick: {Object.Name}, Must be a Trigger in order to apply Stats Modification to the Racer. Volume is : {volume.Object.Name}"
+                );
+            var modifier = volume.Object.FindOrAdd<VolumeModifier>();
+            modifier.ClearImmuneRacers();
+            modifier.SetModifiers(m_GimmickModifiers);
+            m_Animator = m_AnimationTrigger == "" ? null : Object.Find<Animator>();
+        }
         SetSprung(false);
     }
 

@@ -11,8 +11,16 @@ public sealed class Levolution : Component
 {
     public readonly List<GimmickLevolutionData> m_GimmickLevolutions = [];
 
-    public static Levolution? Instance =>
-        World.Current.FindOrLog<Levolution>("There is no Levolution instantiated, please check the Scene.");
+    public static Levolution? Instance
+    {
+        get
+        {
+            var instance = World.Current.Find<Levolution>();
+            if (instance is null)
+                ZRUtility.LogError("There is no Levolution instantiated, please check the Scene.");
+            return instance;
+        }
+    }
 
     public void TriggerGimmickLevolution(string trigger, int lap)
     {
