@@ -72,6 +72,7 @@ internal sealed partial class ControlPanel
 
     public void ShowMainWeaponShufflerBoostEffect(bool bShow) => SetActive(m_MainWeaponShufflerBoostEffect, bShow);
 
+    /// <summary>A gauge that is hidden takes its glow with it, so none is left on a weapon that does not charge.</summary>
     public void ShowMainWeaponChargeFillGauge(bool bShow, float proportionFilled)
     {
         SetParentsActive(m_MainWeaponChargeBarImage, bShow);

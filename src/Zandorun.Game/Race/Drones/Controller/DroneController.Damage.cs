@@ -44,6 +44,7 @@ public sealed partial class DroneController
 
     public MovingAgent GetAgent() => this;
 
+    /// <summary>A drone that is already going down takes nothing more, so it is paid for once.</summary>
     public float TakeDamage(IGiveDamage damageGiver)
     {
         if (m_Dead || damageGiver.Attacker is DroneController)

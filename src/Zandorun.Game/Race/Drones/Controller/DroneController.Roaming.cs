@@ -139,6 +139,7 @@ public sealed partial class DroneController
         m_Direction = (
             PercentGap < justAhead ? Sample.Forward * 7 + Vector3.Left * 0.5f : ToTarget + new Vector3(4, 0.5f, 6)
         ).Normalized;
+        // A direction across the road would ask for a speed without bound.
         m_Speed = m_Target.PlayerBody.Velocity.Z * overtakingFactor / MathF.Max(m_Direction.Z, leastHeadway);
     }
 }

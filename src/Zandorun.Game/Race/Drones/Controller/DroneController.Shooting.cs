@@ -67,6 +67,7 @@ public sealed partial class DroneController
 
     private void Shoot()
     {
+        // A drone that is going down, or rising out of view while the player flies, holds its fire.
         if (!m_GunReady || IsGold || IsManoeuvring || m_Dead || m_FlyOutOfFrame)
             return;
         if (m_FrameCounter < m_ShootingFrequency)

@@ -52,6 +52,7 @@ public sealed partial class DroneManager : Component
 
     public void ResetDroneManager()
     {
+        // A chase left during a ride would otherwise hold back every wave of the next one.
         (m_WavesStarted, m_WavePause, m_WaveNumber) = (false, false, 0);
         m_LowerDrones.Clear();
         m_UpperDrones.Clear();
