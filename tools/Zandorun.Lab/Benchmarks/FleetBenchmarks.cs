@@ -53,7 +53,14 @@ internal static class FleetBenchmarks
             );
         }
         var serverCores = Cores.Others(playerCores);
-        using var fleet = new ServerFleet(processes, "postgres", standby: true, cores: serverCores);
+        // The servers take each player's address from what the balancer forwards.
+        using var fleet = new ServerFleet(
+            processes,
+            "postgres",
+            standby: true,
+            cores: serverCores,
+            arguments: ["--trusted-proxy", "127.0.0.1"]
+        );
         using var balancer = Balancer.Start(fleet.Urls, serverCores);
         // Whatever stops the run stops what it started.
         using var stop = new StopOnSignal(balancer, fleet);
