@@ -5,6 +5,7 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
+using Zandorun.Game.Platform;
 using Zandorun.Game.Racing;
 using Zandorun.Harness;
 
@@ -109,6 +110,43 @@ public sealed class NavigationJourneys
         }
         game.RunSeconds(2);
         Assert.NotNull(Selected);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheConsentsPagesAreOpenedAndReadToTheEndWithoutAPointer(bool withGamepad)
+    {
+        using var game = TestGame.Launch();
+        ((LocalDevice)game.Platform.Device).CountryCode = "FR";
+        var pad = withGamepad ? game.World.Input.Connect() : null;
+        game.WaitForLoginScreen();
+        MoveTo(game, game.FindUi("GuestButton")!.Object.Require<UiControl>());
+        Press(game, Confirm);
+        game.WaitFor(eFrontendState.REGULATION_COPPA_PROMPT).RunSeconds(1);
+
+        MoveTo(game, game.FindUi("TermsLink")!.Object.Require<UiControl>());
+        Press(game, Confirm, wait: 1);
+        Assert.Equal(LegalTextPopup.LegalPage.Terms, LegalTextPopup.Instance.ShownPage);
+        var text = game.FindUi(nameof(LegalTextPopup))!.Object.FindBelow<UiScrollView>()!;
+        for (var presses = 0; text.VerticalPosition > 0.001f; presses++)
+        {
+            Assert.True(presses < 100, $"The text stops at {text.VerticalPosition}");
+            Press(game, Arrows.Keys.ElementAt(1), wait: 0.1f);
+        }
+
+        // A box at a time back up, or as the stick pushes.
+        if (pad is null)
+            game.World.Input.Keyboard.Tap(Key.PageUp);
+        else
+            pad.SetSticks(Vector2.Zero, Vector2.UnitY);
+        game.RunSeconds(0.1f);
+        pad?.SetSticks(Vector2.Zero);
+        game.RunSeconds(0.5f);
+        Assert.True(text.VerticalPosition > 0.05f);
+        Press(game, Back, wait: 1);
+        Assert.False(LegalTextPopup.Instance.IsShowing);
+        Assert.Equal(eFrontendState.REGULATION_COPPA_PROMPT, game.State);
     }
 
     [Fact]

@@ -10,7 +10,8 @@ namespace Zandorun.Engine.Ui;
 /// </summary>
 public class UiScrollView : UiComponent, IPointerDrag, IPointerScroll
 {
-    private const float UnitsPerNotch = 130;
+    /// <summary>How far a notch of the wheel moves the content.</summary>
+    public const float UnitsPerNotch = 130;
     private const float GlideRate = 16;
     private const float MomentumSeconds = 0.2f;
     private const float VelocitySmoothing = 0.4f;

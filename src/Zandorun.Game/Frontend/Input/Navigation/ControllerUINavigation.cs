@@ -93,6 +93,9 @@ public sealed partial class ControllerUINavigation : View
         }
         else
             FollowSelection();
+        // Without the focus, the stick steers the cursor, and the wheel's own scrolling follows it.
+        if (!IsRacing())
+            TextReading.Read(World.Input.Keyboard, Ui.Selected != null ? World.Input.Gamepad : null, Clock.RealDelta);
     }
 
     public static bool IsBackButton(UiControl control) => BackButtonNames.Contains(control.Object.Name);
@@ -108,6 +111,8 @@ public sealed partial class ControllerUINavigation : View
         if (current != null && !Frontend.IsUserCurrentlyUsingUINavigationFeature())
             return;
         _settlingLeft = 0;
+        if (TextReading.TryScroll(direction))
+            return;
         if (current == null || !IsEligible(current))
             Ui.Selected = FirstEligible();
         else if (FindNextActiveSelectable(current, direction) is { } next)
