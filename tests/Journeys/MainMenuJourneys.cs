@@ -39,8 +39,8 @@ public sealed class MainMenuJourneys
         ((LocalDevice)game.Platform.Device).CountryCode = "FR";
         game.WaitForLoginScreen();
 
-        // The button lies too far to the side of the boxes for a press down.
-        foreach (var key in (Key[])[Key.Down, Key.Enter, Key.Enter, Key.Down, Key.Enter, Key.Right, Key.Enter])
+        // Right of each box lies its page's button; the button to go on lies under the boxes.
+        foreach (var key in (Key[])[Key.Down, Key.Enter, Key.Enter, Key.Down, Key.Enter, Key.Down, Key.Enter])
         {
             game.World.Input.Keyboard.Tap(key);
             game.RunSeconds(key == Key.Enter ? 1.5f : 0.5f);

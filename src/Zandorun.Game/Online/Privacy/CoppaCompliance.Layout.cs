@@ -32,8 +32,18 @@ public sealed partial class CoppaCompliance
                     )
                     .FillWidth(),
                 Kit.Well(
-                        Agreement("PrivacyToggle", "UI_PRIVACY_PROMPT_POLICY", out togglePrivacyPolicy),
-                        Agreement("TermsToggle", "UI_PRIVACY_PROMPT_TERMS", out toggleTermsOfService),
+                        Agreement(
+                            "PrivacyToggle",
+                            "UI_PRIVACY_PROMPT_POLICY",
+                            out togglePrivacyPolicy,
+                            LegalTextPopup.LegalPage.Privacy
+                        ),
+                        Agreement(
+                            "TermsToggle",
+                            "UI_PRIVACY_PROMPT_TERMS",
+                            out toggleTermsOfService,
+                            LegalTextPopup.LegalPage.Terms
+                        ),
                         Agreement("AgeToggle", "UI_PRIVACY_PROMPT_AGE", out toggle13YearsOldOrAbove)
                     )
                     .FitHeight()
@@ -45,12 +55,18 @@ public sealed partial class CoppaCompliance
             .Ref(out popup)
             .Hidden();
 
-    // The label is beside the toggle and not in it, so that a click on its link opens the page and ticks nothing.
-    private UiNode Agreement(string name, string key, out UiToggle toggle)
+    // The label is beside the toggle and not in it, so that a click on its link opens the page and ticks nothing. The
+    // page's own button after the label opens it too, for the arrows and the pad, which no link in a text answers.
+    private UiNode Agreement(string name, string key, out UiToggle toggle, LegalTextPopup.LegalPage? page = null)
     {
         var box = Kit.Checkbox(null, out var tick, _ => UpdateContinueButtonState()).Named(name);
         var label = Kit.Body(key, 32).Add<LinkHandler>(links => links.Missed = () => tick.IsOn = !tick.IsOn);
         toggle = tick;
-        return Kit.Row(20, box, label).FillWidth().Align(Anchor.Left);
+        var row = Kit.Row(20, box, label).FillWidth().Align(Anchor.Left);
+        return page is { } shown
+            ? row.Children(
+                Kit.Icon("ui/document", 52).Pressable(() => LegalTextPopup.Instance.Show(shown)).Named($"{shown}Link")
+            )
+            : row;
     }
 }
