@@ -152,6 +152,77 @@ public sealed class ServerStartTests
         }
     }
 
+    [Fact]
+    public async Task ThePasswordComesFromTheEnvironmentOrAPassFileAsPostgresqlsOwnToolsTakeIt()
+    {
+        if (TestStores.Postgres is null)
+            Assert.Skip($"Set {TestStores.ServerVariable} to run this on PostgreSQL.");
+        // The test cluster asks this role, and only this one, for its password.
+        const string Role = "zandorun_password";
+        var location = TestStores.NewPostgresSchema();
+        var password = Guid.NewGuid().ToString("N");
+        var passFile = Path.GetTempFileName();
+        try
+        {
+            var settings = new NpgsqlConnectionStringBuilder(location);
+            Run(
+                location,
+                $"DO $$ BEGIN CREATE ROLE {Role} LOGIN; EXCEPTION WHEN duplicate_object THEN NULL; END $$; "
+                    + $"ALTER ROLE {Role} PASSWORD '{password}'; GRANT ALL ON SCHEMA {settings.SearchPath} TO {Role}"
+            );
+            string[] arguments =
+            [
+                "--database",
+                new NpgsqlConnectionStringBuilder(location) { Username = Role }.ToString(),
+            ];
+            if (RunServer(arguments).Code != 2)
+                Assert.Skip("Start PostgreSQL with tools/postgres/cluster.sh, which asks this role for its password.");
+
+            Assert.True(await StartsServer(new() { ["PGPASSWORD"] = password }, arguments));
+            await File.WriteAllTextAsync(
+                passFile,
+                $"{settings.Host}:{settings.Port}:*:{Role}:{password}\n",
+                TestContext.Current.CancellationToken
+            );
+            // The driver, as PostgreSQL's own tools do, reads only a pass file that nobody else may read.
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(passFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.True(await StartsServer(new() { ["PGPASSFILE"] = passFile }, arguments));
+        }
+        finally
+        {
+            File.Delete(passFile);
+            TestStores.Drop(location);
+        }
+    }
+
+    /// <summary>Whether the server's own program, with these variables set, starts and listens.</summary>
+    private static async Task<bool> StartsServer(Dictionary<string, string> environment, string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
+        foreach (
+            var argument in (string[])
+                [typeof(ServerHost).Assembly.Location, .. arguments, "--urls", "http://127.0.0.1:0"]
+        )
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        _ = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        try
+        {
+            string? line;
+            do line = await process.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken);
+            while (line is not null && !line.Contains("Listening on "));
+            return line is not null;
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync(TestContext.Current.CancellationToken);
+        }
+    }
+
     /// <summary>Runs the server's own program until it stops, and returns its exit code and the lines of its errors.</summary>
     internal static (int Code, string[] Errors) RunServer(params string[] arguments)
     {

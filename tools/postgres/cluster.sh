@@ -61,6 +61,8 @@ postgres_start() {
   chmod 755 "$POSTGRES_DIR"
   [ "$(id -u)" = 0 ] && { id "$POSTGRES_USER_NAME" >/dev/null 2>&1 || useradd --system --no-create-home "$POSTGRES_USER_NAME"; chown "$POSTGRES_USER_NAME" "$POSTGRES_DIR"; }
   as_db_user "$bin/initdb" -D "$POSTGRES_DIR/data" -U zandorun --auth=trust -E UTF8 --no-locale >"$POSTGRES_DIR/initdb.log"
+  # One role gives its password, as on a real server, for the tests of where the server takes a password from.
+  as_db_user sed -i '1i host all zandorun_password 127.0.0.1/32 scram-sha-256' "$POSTGRES_DIR/data/pg_hba.conf"
   # A checkpoint's flush holds up every commit for as long as the disk takes to sync, half a second on a busy one. At
   # the default of 1 GB, a thousand players' writes brought one every 50 s; with room for 8 GB they come with time.
   echo "-p $POSTGRES_PORT -k $POSTGRES_DIR -c listen_addresses=127.0.0.1 -c max_connections=400 -c fsync=on -c max_wal_size=8GB" \
