@@ -57,12 +57,15 @@ internal sealed class ServerFleet : IDisposable
             Database = ProcessorTime.OfDatabase(Location);
         try
         {
+            // They start side by side, and each is waited for.
             for (var i = 0; i < processes; i++)
             {
                 Urls.Add(new Uri($"http://127.0.0.1:{FreePort()}/"));
                 _processes.Add(null);
-                Start(i);
+                Launch(i);
             }
+            for (var i = 0; i < processes; i++)
+                WaitUntilHealthy(i);
         }
         catch
         {
@@ -114,8 +117,14 @@ internal sealed class ServerFleet : IDisposable
             );
     }
 
-    /// <summary>Starts a process again after a kill, on the same port.</summary>
+    /// <summary>Starts a process again after a kill, on the same port, and waits until it answers.</summary>
     public void Start(int index)
+    {
+        Launch(index);
+        WaitUntilHealthy(index);
+    }
+
+    private void Launch(int index)
     {
         var server = ServerAssembly;
         var start = new ProcessStartInfo("/bin/sh") { RedirectStandardInput = true };
@@ -146,7 +155,6 @@ internal sealed class ServerFleet : IDisposable
         foreach (var setting in CrowdProcess.Settings.Keys)
             start.Environment.Remove(setting);
         _processes[index] = Process.Start(start)!;
-        WaitUntilHealthy(index);
     }
 
     /// <summary>Ends a process at once, as a crash or kill -9 would, in whatever call it is.</summary>
