@@ -107,11 +107,11 @@ internal static class FleetBenchmarks
         var measured = length - ramp;
         var (clock, started) = (Stopwatch.StartNew(), Stopwatch.GetTimestamp());
         var playing = ledger.Play(length, clock, ramp);
-        var steady = SleepUntil(clock, ramp);
+        var steady = ServerBenchmarks.SleepUntil(clock, ramp);
 
         var spentBefore = Spent();
 
-        var serverKilled = SleepUntil(clock, ramp + measured * 0.3);
+        var serverKilled = ServerBenchmarks.SleepUntil(clock, ramp + measured * 0.3);
         var spent = Spent().Zip(spentBefore, (now, then) => now - then).ToList();
         var callsBefore = Math.Max(1, figures.CallsSince(steady) - figures.CallsSince(serverKilled));
         double? PerCall(double? seconds) => seconds is { } taken ? Math.Round(taken * 1000 / callsBefore, 2) : null;
@@ -120,11 +120,11 @@ internal static class FleetBenchmarks
         fleet.Start(0);
         var serverBack = Stopwatch.GetTimestamp();
 
-        var primaryKilled = SleepUntil(clock, ramp + measured * 0.55);
+        var primaryKilled = ServerBenchmarks.SleepUntil(clock, ramp + measured * 0.55);
         cluster.KillPrimary();
         cluster.Promote();
         var promoted = Stopwatch.GetTimestamp();
-        var after = SleepUntil(clock, clock.Elapsed + Settle(measured));
+        var after = ServerBenchmarks.SleepUntil(clock, clock.Elapsed + Settle(measured));
         playing.GetAwaiter().GetResult();
         var end = Stopwatch.GetTimestamp();
 
@@ -179,14 +179,6 @@ internal static class FleetBenchmarks
     /// <summary>How long after the promotion the figures count as after the failover.</summary>
     private static TimeSpan Settle(TimeSpan measured) =>
         TimeSpan.FromSeconds(Math.Max(3, measured.TotalSeconds * 0.15));
-
-    /// <summary>Waits until the clock shows the given time, and returns the timestamp of then.</summary>
-    private static long SleepUntil(Stopwatch clock, TimeSpan at)
-    {
-        if (at > clock.Elapsed)
-            Thread.Sleep(at - clock.Elapsed);
-        return Stopwatch.GetTimestamp();
-    }
 
     /// <summary>
     /// Stops the balancer and the fleet, and the database with it, when the process is asked to stop by a signal (or

@@ -277,6 +277,14 @@ internal static class ServerBenchmarks
     /// <summary>The machine's load averages, since other work on it moves every figure.</summary>
     public static string Uptime() => File.ReadAllText("/proc/loadavg").Trim();
 
+    /// <summary>Waits until the clock shows the given time, and returns the timestamp of then.</summary>
+    internal static long SleepUntil(Stopwatch clock, TimeSpan at)
+    {
+        if (at > clock.Elapsed)
+            Thread.Sleep(at - clock.Elapsed);
+        return Stopwatch.GetTimestamp();
+    }
+
     /// <summary>The time over which a benchmark's players sign in, one after another.</summary>
     internal static TimeSpan Ramp(double seconds) => TimeSpan.FromSeconds(Math.Min(10, seconds / 4));
 
@@ -310,8 +318,7 @@ internal static class ServerBenchmarks
         /// <summary>Waits until the given share of the time has gone, and returns the seconds since the start.</summary>
         public double SleepUntil(double share)
         {
-            if (_length * share > _clock.Elapsed)
-                Thread.Sleep(_length * share - _clock.Elapsed);
+            ServerBenchmarks.SleepUntil(_clock, _length * share);
             return Math.Round(_clock.Elapsed.TotalSeconds, 1);
         }
 
