@@ -334,6 +334,23 @@ public sealed class NavigationJourneys
         }
     }
 
+    [Theory]
+    [InlineData("GarageButton;SkinsTab", "SkinSelection1", "Down", "SkinSelection2")]
+    [InlineData("GarageButton;SkinsTab", "SkinSelection2", "Up", "SkinSelection0")]
+    public void AnArrowStaysInItsListWhileTheListHasAControlThatWay(string clicks, string from, string arrow, string to)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        foreach (var click in clicks.Split(';'))
+            game.Click(click).RunSeconds(1.5f);
+        var start = ControllerUINavigation.EligibleControls().Find(control => control.Object.Path.Contains(from))!;
+        var key = Arrows.Keys.First(button => button.Key.ToString() == arrow);
+
+        MoveTo(game, start);
+        Press(game, key, wait: 0.3f);
+
+        Assert.Contains(to, Selected!.Object.Path);
+    }
+
     [Fact]
     public void AnArrowIntoAListLandsOnItsFirstItemInView()
     {

@@ -51,6 +51,15 @@ public sealed partial class ControllerUINavigation
 
         var origin = current.Rect.ScreenCentre;
         var spots = EligibleControls().ConvertAll(control => new Spot(control, control.Rect.ScreenArea));
+
+        // An arrow stays in the list that holds the focus while the list has a control that way: the next row of a
+        // grid comes before a button under the list, even when that button lies straighter below.
+        if (ScrollViewAround(current.Rect) is { } list)
+        {
+            var inList = spots.FindAll(spot => spot.Control.Object.IsWithin(list.Content.Object));
+            if (Best(inList, origin, direction) is { } within)
+                return within.Control;
+        }
         if (Best(spots, origin, direction) is not { } best)
             return NearestThatWay(spots, origin, direction)?.Control;
 
