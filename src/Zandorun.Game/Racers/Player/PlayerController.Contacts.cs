@@ -33,6 +33,7 @@ public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
     private void MeetRacer(in Contact contact)
     {
         var body = contact.Other.Object;
+        // On the grid and after the finish racers stand or coast side by side, and a touch there shoves nobody.
         if (!m_CollisionAllowed || !IsRacing || body.Tag != Tags.Opponent || body.Find<Racer>() is not { } other)
             return;
         MeetRacer(other, body.Position, contact.Point);

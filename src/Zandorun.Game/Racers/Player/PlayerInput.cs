@@ -44,6 +44,8 @@ internal sealed class PlayerInput(PlayerController player) : PlayerConcern(playe
 
     public void StopShootMainWeapon()
     {
+        // A release always counts, even while the cannon or the jetpack has the button, or the weapon would fire on
+        // by itself once they give the button back.
         bShootMainWeaponButtonHeld = false;
         if (!CannonOwnsButtons && !m_Player.m_JetpackAvailable)
             m_Player.m_AbilityController.StopShootMainWeapon();
@@ -72,6 +74,7 @@ internal sealed class PlayerInput(PlayerController player) : PlayerConcern(playe
 
     public void StopShootPickupAbility()
     {
+        // As for the main weapon: a release always counts.
         bShootPickupAbilityButtonHeld = false;
         if (CannonOwnsButtons || !MayUsePickups)
             return;

@@ -51,6 +51,7 @@ public abstract partial class Racer
         }
         else
         {
+            // A touch without force halts nobody: the racer keeps its speed, and only ignores racers for a moment.
             shoves = isAggressor && (recoils || keepsGoing);
             StartRoutine(IgnoreContactsForAWhile());
         }
@@ -79,6 +80,7 @@ public abstract partial class Racer
         }
         else
         {
+            // As for a side push: a touch without force halts nobody.
             if (isAggressor)
                 TriggerAnimation(RacerAnimation.PushBack);
             StartRoutine(IgnoreContactsForAWhile());

@@ -84,6 +84,7 @@ public abstract partial class Racer
             m_TemporalDriftPoints = (int)MathF.Ceiling(Constants.DriftPathBonusMultiplier * m_TemporalDriftPoints);
         m_DriftPoints += m_TemporalDriftPoints;
         GameScore = m_DriftPoints;
+        // The race's report and the HUD are the player's: a rival's drift must not overwrite them.
         if (!IsPlayer())
             return;
         GameAnalyticsManager.Instance.m_totalScore = m_DriftPoints;

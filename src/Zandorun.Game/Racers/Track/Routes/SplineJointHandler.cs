@@ -35,6 +35,7 @@ public sealed class SplineJointHandler : Component, ITriggerEnter, ITriggerExit
     public void SwitchSpline(SplineConnection from, SplineConnection to)
     {
         double beyond = from.Spline.LengthBetween(from.Percent, tracer.Percent);
+        // A node just across a closed spline's seam from the tracer is reached the short way round.
         if (from.Spline.IsClosed)
             beyond = Math.Min(beyond, from.Spline.Length - beyond);
         if (Vector3.Dot(from.Spline.Evaluate(from.Percent).Forward, to.Spline.Evaluate(to.Percent).Forward) < 0f)
