@@ -64,6 +64,9 @@ internal static class CrowdProcess
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => Terminate(crowd));
         var output = crowd.StandardOutput.ReadToEnd();
         crowd.WaitForExit();
+        // A crowd that a signal stopped has cleaned up after itself; the lab ends as it did.
+        if (crowd.ExitCode > 128)
+            Environment.Exit(crowd.ExitCode);
         // Problems make the exit code 1, and are in the report.
         return crowd.ExitCode is 0 or 1 && output.Trim() is { Length: > 0 } report
             ? JsonSerializer.Deserialize<T>(report, JsonSerializerOptions.Web)!
