@@ -36,6 +36,8 @@ public sealed class RaceResultItem(Sprite picture, Colour colour, Action? onRese
 
     public void PlayOutroAnimations()
     {
+        if (!IsShown)
+            return;
         m_Animator.Play(Leave);
         FillBarForCountingPoints.PlayIntroOrOutroAnimation(intro: false);
     }
