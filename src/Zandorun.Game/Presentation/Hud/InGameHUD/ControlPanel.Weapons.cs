@@ -70,6 +70,7 @@ internal sealed partial class ControlPanel
 
     public void PlayMainWeaponShootFeedbackIdle() => SetActive(m_AutoFireEffects, false);
 
+    /// <summary>Both layouts carry it, so that it stays in sight when the player changes device during the boost.</summary>
     public void ShowMainWeaponShufflerBoostEffect(bool bShow) => SetActive(m_MainWeaponShufflerBoostEffect, bShow);
 
     /// <summary>A gauge that is hidden takes its glow with it, so none is left on a weapon that does not charge.</summary>
