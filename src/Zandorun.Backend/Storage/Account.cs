@@ -9,8 +9,27 @@ internal sealed class Account
 {
     private readonly Dictionary<string, object> _openStates = [];
 
-    [JsonProperty("States")]
+    /// <summary>The areas' records as the document holds them; one is read only when an area asks for it.</summary>
     private Dictionary<string, JToken> _states = [];
+
+    /// <summary>
+    /// What the document holds of the areas' records: those that a call opened are written as they are, without being
+    /// turned into tokens first, and the others as they were read.
+    /// </summary>
+    [JsonProperty]
+    private Dictionary<string, object> States
+    {
+        get
+        {
+            var states = new Dictionary<string, object>(_states.Count + _openStates.Count, StringComparer.Ordinal);
+            foreach (var (key, state) in _states)
+                states[key] = _openStates.GetValueOrDefault(key) ?? state;
+            foreach (var (key, state) in _openStates)
+                states.TryAdd(key, state);
+            return states;
+        }
+        set => _states = value.ToDictionary(pair => pair.Key, pair => pair.Value as JToken ?? Json.ToToken(pair.Value));
+    }
 
     public string Id = "";
     public string? DisplayName;
@@ -36,10 +55,5 @@ internal sealed class Account
         return (T)state;
     }
 
-    public string ToDocument()
-    {
-        foreach (var (key, state) in _openStates)
-            _states[key] = Json.ToToken(state);
-        return Json.Write(this);
-    }
+    public string ToDocument() => Json.Write(this);
 }
