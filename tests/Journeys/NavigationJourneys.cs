@@ -219,6 +219,18 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void AToastWaitsWhileAScreensTabsLieWhereItWouldShow()
+    {
+        using var game = TestGame.Start(Accounts.Veteran);
+        game.Click("NewsButton").RunSeconds(1);
+        game.Frontend.toastManager.AddToastQueue(null, "Quest complete");
+        game.RunSeconds(12);
+        Assert.False(game.Shows("Quest complete"));
+
+        game.Click("BackButton").RunUntil(() => game.Shows("Quest complete"), 10);
+    }
+
+    [Fact]
     public void ArrowsSelectNothingInARaceUntilItIsPaused()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).StartRace("01_DesertDerby_Base");

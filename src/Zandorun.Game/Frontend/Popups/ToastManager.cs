@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
@@ -11,6 +12,11 @@ public sealed class ToastManager : View
 {
     private const float TimeForIdleToast = 3;
     private const float DelaySecondForEachToast = 5;
+
+    // Where a toast comes to rest, in canvas units from the top middle: wide enough for its longest line.
+    private const float BandTop = 130;
+    private const float BandHeight = 100;
+    private const float BandHalfWidth = 500;
 
     public enum ToastType
     {
@@ -54,9 +60,9 @@ public sealed class ToastManager : View
         // With no toast showing and none waiting there is nothing to do, and the popups need not be looked for.
         if (CurrentToastStatus != ToastStatus.TOAST_ON && !(m_bAllowToast && ToastQueue.Count > 0))
             return;
-        // A toast would cover the title of a popup: it waits until the popup has gone, and one that is showing
-        // makes way and comes again after.
-        var isPopupOpen = IsPopupOpen();
+        // A toast would cover the title of a popup, or a screen's tabs or headings where it slides in: it waits until
+        // they have gone, and one that is showing makes way and comes again after.
+        var isPopupOpen = IsPopupOpen() || IsTextWhereToastsShow();
         if (isPopupOpen && CurrentToastStatus == ToastStatus.TOAST_ON)
         {
             ToastQueue.Insert(0, new(ToastIcon.Sprite, ToastDesc.Text));
@@ -69,7 +75,7 @@ public sealed class ToastManager : View
         if (!isWaiting && CurrentToastStatus != ToastStatus.TOAST_ON)
             return;
 
-        m_StateElapsedTime += Clock.Delta;
+        m_StateElapsedTime += Clock.MeasuredDelta;
         switch (CurrentToastStatus)
         {
             case ToastStatus.TOAST_INACTIVE:
@@ -98,9 +104,9 @@ public sealed class ToastManager : View
                     )
                     .AsRow(20)
                     .FitWidth()
-                    .Height(100)
+                    .Height(BandHeight)
                     .Padding(28, 0, 40, 0)
-                    .At(Anchor.Top, 0, -130)
+                    .At(Anchor.Top, 0, -BandTop)
                     .SlidesIn(0, 200)
             )
             .IgnoresPointer()
@@ -117,6 +123,27 @@ public sealed class ToastManager : View
                     and < UiOrder.Toast
                     and not UiOrder.TopBar
             )
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a text of another screen lies in the band below the top bar where a toast comes down.</summary>
+    private bool IsTextWhereToastsShow()
+    {
+        var ui = UiSystem.Current;
+        var screen = Rect.ScreenArea;
+        var (top, centre) = (screen.Max.Y, screen.Centre.X);
+        var band = new Area(
+            new Vector2(centre - BandHalfWidth * ui.Scale, top - (BandTop + BandHeight) * ui.Scale),
+            new Vector2(centre + BandHalfWidth * ui.Scale, top - BandTop * ui.Scale)
+        );
+        foreach (var graphic in ui.VisibleGraphics())
+        {
+            if (graphic is not UiText { PlainText.Length: > 0 } text || text.Object.IsWithin(Object))
+                continue;
+            var overlap = band.Intersect(text.Rect.ScreenArea);
+            if (overlap.Max.X > overlap.Min.X && overlap.Max.Y > overlap.Min.Y)
                 return true;
         }
         return false;
