@@ -21,6 +21,9 @@ internal static class CampaignShots
         var game = studio.Film(() => TestGame.Start(Accounts.AfterTutorial.AtMission(12))).OpenCampaign();
         game.RunSeconds(2);
         studio.Shoot("middle");
+        game.Click("EnergyChip/Button").RunSeconds(1);
+        studio.Shoot("energy");
+        game.Click("EnergyPopupController/CloseButton").RunSeconds(0.5f);
         game.OpenMission(12);
         studio.Shoot("mission");
         game.Click("MissionPlayButton").RunSeconds(0.5f);
