@@ -76,13 +76,13 @@ public sealed class DeviceFeed : IDisposable
 
     private static void PollKeyboard(Keyboard keyboard)
     {
-        // The queue also holds a tap that was over before this frame began.
+        // The queue also holds a tap that was over before this frame began, and each of two taps of one key.
         while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var pressed)
         {
             foreach (var (key, code) in Keys)
             {
                 if (code == pressed || (key == Key.Enter && pressed == KeyboardKey.KpEnter))
-                    keyboard.Set(key, true);
+                    keyboard.ReportPress(key);
             }
         }
 

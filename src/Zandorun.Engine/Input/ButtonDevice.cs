@@ -29,6 +29,16 @@ public abstract class ButtonDevice<TButton>
             state.QueuedChanges++;
     }
 
+    /// <summary>
+    /// Reports that the button went down, however soon it came up again: a host that is told of each press between
+    /// two frames reports them so, and two taps within one frame are two presses, in two frames.
+    /// </summary>
+    public void ReportPress(TButton button)
+    {
+        Set(button, false);
+        Set(button, true);
+    }
+
     /// <summary>Presses the button in the next frame and releases it in the one after.</summary>
     public void Tap(TButton button)
     {
