@@ -262,7 +262,10 @@ public sealed class PlayHubTests : IDisposable
 
         screen.SelectRewardsTab();
         Assert.True(_game.FindUi("ClaimRewardButton")!.Object.FindBelow<Pip>()!.Object.IsActiveInHierarchy);
-        _game.Click("ClaimRewardButton").RunUntil(_game.Frontend.GetResultController().IsShowing);
+        _game.Faults.DelayNext("ClaimMilestoneReward", 5);
+        _game.Click("ClaimRewardButton").RunSeconds(3);
+        Assert.False(ProcessingPopup.Instance.IsShowing());
+        _game.RunUntil(_game.Frontend.GetResultController().IsShowing);
 
         Assert.Equal([0, 1], _game.Player.MilestoneGameEventProgressData!.RewardClaimedList);
     }

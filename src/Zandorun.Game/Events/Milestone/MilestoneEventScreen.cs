@@ -80,7 +80,8 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
         if (!IsIdle)
             return;
         ClaimRewardButton.Interactable = false;
-        _claim.Send("ClaimMilestoneReward");
+        // The screen ignores presses until the reply, and the button has gone grey: no spinner is needed.
+        _claim.Send("ClaimMilestoneReward", spins: false);
         SetState(eEventScreenState.REWARD_REDEEM);
     }
 
