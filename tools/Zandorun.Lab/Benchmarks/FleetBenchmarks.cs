@@ -138,6 +138,13 @@ internal static class FleetBenchmarks
         if (figures.ErrorsBetween(after, end) is var late and > 0)
             problems.Add($"{late} calls failed after the failover had settled.");
         problems.AddRange(ledger.OtherFailures.Select(kind => $"A call failed otherwise than out of reach: {kind}."));
+        // Each server must have found the new primary by itself: the balancer's last word on it is that it is up.
+        for (var index = 0; index < fleet.Urls.Count; index++)
+            if (
+                events.LastOrDefault(line => line.Contains($"/server-{index} ")) is { } last
+                && !last.Contains(" is UP")
+            )
+                problems.Add($"The balancer left server {index} out at the end: {last}.");
         if (!ledger.AllWentOn)
             problems.Add("A player's last call failed: not every player went on.");
         double At(long timestamp) =>
