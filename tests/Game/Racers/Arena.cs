@@ -70,6 +70,9 @@ internal sealed class Arena : IDisposable
 
     public PlayerController Player { get; }
 
+    /// <summary>The track's spline, which every racer follows.</summary>
+    public Spline Track => _track;
+
     /// <summary>Degrees to the right of the track's direction.</summary>
     public float Heading => Vector3.SignedAngle(Vector3.Forward, Player.Object.Forward, Vector3.Up);
 

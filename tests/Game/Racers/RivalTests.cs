@@ -45,6 +45,28 @@ public sealed class RivalTests
         arena.Game.RunUntil(() => arena.Rivals[0].Object.Position.Z > 90, timeout: 6);
     }
 
+    [Theory]
+    [InlineData(true, NPCMovementState.TURNING_TO_MANDATORY_NAVPOINT)]
+    [InlineData(false, NPCMovementState.FOLLOWING_SPLINE)]
+    public void A_navigation_point_turns_a_passing_rival_to_its_pathway_and_one_without_any_leaves_it_be(
+        bool hasPathway,
+        NPCMovementState state
+    )
+    {
+        using var arena = new Arena(rivals: new Vector3(6, 0, 0));
+        var rival = arena.Rivals[0];
+        var pathway = arena.Game.Scene.Add(new SceneObject("Pathway") { LocalPosition = new(-6, 0, 70) });
+        var holder = arena.Game.Scene.Add(new SceneObject("NavPointAhead"));
+        var point = holder.Add(
+            new NavPoint { m_Mandatory = true, m_Pathways = hasPathway ? [new(pathway, PathwayDescription.ONLY)] : [] }
+        );
+        arena.Track.AddTrigger(0, arena.Track.Project(new Vector3(0, 0, 30)).Percent, point.Guide, holder.Name);
+
+        arena.Game.RunUntil(() => rival.Object.Position.Z > 33, timeout: 3);
+
+        Assert.Equal(state, rival.m_MovementState);
+    }
+
     [Fact]
     public void A_rival_on_a_board_keeps_its_name_unless_the_players_name_starts_with_it()
     {

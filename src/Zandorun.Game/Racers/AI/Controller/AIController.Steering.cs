@@ -34,10 +34,15 @@ public sealed partial class AIController
     private bool m_ChasingTarget;
     private float m_TimeChasingAtarget = ChaseSeconds;
 
-    /// <summary>Acts only just after the racer has crossed the trigger that bears the point's name.</summary>
+    /// <summary>
+    /// Acts only just after the racer has crossed the trigger that bears the point's name. A point without pathways,
+    /// which it warned of when it started, leads nowhere.
+    /// </summary>
     public void ManualMoveTo(NavPoint navPoint)
     {
         if (m_FollowingDescriptiveTrack || HasFinished || _splineProjector.LastTrigger?.Name != navPoint.Object.Name)
+            return;
+        if (navPoint.m_Pathways.Count == 0)
             return;
         if (!navPoint.m_Mandatory && !World.Random.Chance(m_AI.OptimalPathfinder))
             return;
