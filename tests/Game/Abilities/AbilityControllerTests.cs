@@ -325,6 +325,20 @@ public sealed class AbilityControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_amps_aura_stands_at_the_feet_of_a_leaning_racer()
+    {
+        Start();
+        var amp = _game.World.Pool.Spawn(PowerUpTemplates.Amp, new(0, 0, 500), Quaternion.Identity).Require<PowerUp>();
+        var before = Player.Object.Children.ToList();
+        Player.Object.Rotation = Quaternion.Around(Vector3.Forward, 30);
+
+        amp.ApplyPowerUp(Player, isPlayer: true);
+
+        var aura = Assert.Single(Player.Object.Children, child => !before.Contains(child));
+        Assert.Equal(0, Vector3.Distance(aura.LocalPosition, Vector3.Down * PowerUp.c_OffsetRacerToGround), 0.001f);
+    }
+
+    [Fact]
     public void A_shield_power_up_stops_shots_until_it_breaks_and_can_then_be_had_again()
     {
         Start();

@@ -49,11 +49,17 @@ public abstract class PowerUp : Spawnable, ITriggerEnter
     protected ParticleEmitter? ApplyParticles(Racer racer)
     {
         var body = racer.Object;
-        var feet = body.Position + Vector3.Down * c_OffsetRacerToGround;
+        // The amp's aura stands at the racer's feet on a slope too; the heal's burst rises straight up from below it.
         if (m_PowerUpID == ePowerUp.QUICK_AMP)
+        {
+            var feet = body.Position - body.Up * c_OffsetRacerToGround;
             return ParticleManager.Instance.PlayLoopingParticle(ParticleID.QuickAmp, feet, body.Rotation, 1, body);
+        }
         if (m_PowerUpID == ePowerUp.QUICK_HEAL)
-            ParticleManager.Instance.PlayParticle(ParticleID.QuickHeal, feet, body.Rotation, body, 1);
+        {
+            var below = body.Position + Vector3.Down * c_OffsetRacerToGround;
+            ParticleManager.Instance.PlayParticle(ParticleID.QuickHeal, below, body.Rotation, body, 1);
+        }
         else if (m_PowerUpID == ePowerUp.COIN_STASH)
             ParticleManager.Instance.PlayParticle(ParticleID.QuickCoin, body.Position, body.Rotation, body, 1);
         return null;
