@@ -131,18 +131,26 @@ public sealed partial class AIController
         }
     }
 
+    // A bounce off an obstacle leaves the count of checks spent hanging in the air as it was.
     private void BounceIfPinned(bool isTouching)
     {
         var mayBounce = m_BounceTimer <= 0f;
-        if (!isTouching)
+        if (isTouching)
         {
-            var isHanging = !isGrounded && _playerBody.Velocity.LengthSquared() <= HangingSquaredSpeed;
-            stuckFrames = isHanging ? stuckFrames + 1 : Math.Max(stuckFrames - 1, 0);
+            if (mayBounce)
+                BounceBack(_isHitObstacleWall);
         }
-        if (mayBounce && (isTouching || stuckFrames > HangingChecks))
+        else if (!isGrounded && _playerBody.Velocity.LengthSquared() <= HangingSquaredSpeed)
         {
-            stuckFrames = 0;
-            BounceBack(_isHitObstacleWall);
+            if (++stuckFrames > HangingChecks && mayBounce)
+            {
+                stuckFrames = 0;
+                BounceBack(_isHitObstacleWall);
+            }
+        }
+        else
+        {
+            stuckFrames = Math.Max(stuckFrames - 1, 0);
         }
         m_BounceTimer = MathF.Max(m_BounceTimer - Clock.Step, 0f);
     }
