@@ -11,6 +11,7 @@ public sealed class AINameDefine
     private const string Nameless = "ZANDORUNPLAYER";
     private const int SeedDigits = 4;
 
+    // One name a line. The line feed that ends the last line starts no empty name, which a rival would then wear.
     private readonly string[] linesFromfile = File.ReadAllLines(Path.Combine(DataFolder.Shipped.Root, "ai-names.txt"));
     private readonly Rng random = World.Current.Random;
 

@@ -22,6 +22,7 @@ public abstract partial class Racer
             powerUp.Stop();
     }
 
+    /// <summary>Ends and undoes every power-up, at a death: an amp cut short would otherwise last the whole race.</summary>
     public void StopPowerUps()
     {
         foreach (var powerUpID in m_CurrentPowerUps.Keys.ToArray())
