@@ -158,8 +158,8 @@ internal sealed class Dispatcher : IDisposable
             request.Endpoint == Endpoints.ExecuteFunction
                 ? AnswerFunction(call, request.Body as JObject ?? throw new Refusal(), refused)
                 : AnswerEndpoint(call, request);
-        // Written out once, for the reply and to be kept.
-        var answer = result.ToString(Formatting.None);
+        // Written out once, for the reply and to be kept, straight from what the function returned.
+        var answer = Json.Write(result);
         // The account and the answer are written together, after everything else that the call did.
         var document = call.Account.ToDocument();
         _written = (call.Account, document);
@@ -212,7 +212,7 @@ internal sealed class Dispatcher : IDisposable
             answer
         );
 
-    private JToken AnswerEndpoint(Call call, BackendRequest request)
+    private object? AnswerEndpoint(Call call, BackendRequest request)
     {
         var handler = _handlers.GetValueOrDefault((IsEndpoint: true, request.Endpoint));
         Require(handler is not null, BackendErrorCode.InvalidParams, "No such endpoint.");
@@ -220,10 +220,10 @@ internal sealed class Dispatcher : IDisposable
         return handler.Invoke(call, request.Body);
     }
 
-    private JObject AnswerFunction(Call call, JObject body, Refusal? refused)
+    private FunctionAnswer AnswerFunction(Call call, JObject body, Refusal? refused)
     {
         var name = body[nameof(FunctionRequest.FunctionName)]?.ToString() ?? "";
-        JToken result;
+        object? result;
         if (refused is null)
             try
             {
@@ -240,28 +240,24 @@ internal sealed class Dispatcher : IDisposable
             {
                 Outcome = $"refused {refused.Reason}",
             };
-            result = Outcome(false, refused.Reason, Json.ToToken(refused.Details));
+            result = Outcome(false, refused.Reason, refused.Details);
         }
-        return new JObject
-        {
-            [nameof(FunctionResponse.FunctionName)] = name,
-            [nameof(FunctionResponse.FunctionResult)] = result,
-        };
+        return new(name, result);
     }
 
     /// <summary>
-    /// A <see cref="QMResponse"/> as it is written, around data that is a token already. The token is taken as it is,
-    /// where a record would copy it, which for the bundle after sign-in is a good part of a call.
+    /// A <see cref="QMResponse"/> as it is written, around data of any kind. The data is written as it is, where the
+    /// record would first turn it into a token, which for the bundle after sign-in is a good part of a call.
     /// </summary>
-    internal static JObject Outcome(bool success, eServerReason reason, JToken data) =>
-        new()
-        {
-            [nameof(QMResponse.Success)] = success,
-            [nameof(QMResponse.Reason)] = (int)reason,
-            [nameof(QMResponse.Data)] = data,
-        };
+    internal static object Outcome(bool success, eServerReason reason, object? data) =>
+        new FunctionOutcome(success, reason, data);
 
-    private JToken RunFunction(Call call, string name, JObject body)
+    /// <summary>A <see cref="FunctionResponse"/> as it is written.</summary>
+    private sealed record FunctionAnswer(string FunctionName, object? FunctionResult);
+
+    private sealed record FunctionOutcome(bool Success, eServerReason Reason, object? Data);
+
+    private object? RunFunction(Call call, string name, JObject body)
     {
         var handler = _handlers.GetValueOrDefault((IsEndpoint: false, name));
         Require(handler is not null && IsAllowed(handler));

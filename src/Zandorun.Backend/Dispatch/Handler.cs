@@ -23,12 +23,12 @@ internal sealed record Handler(Area Area, MethodInfo Method, ServerFunctionAttri
         where marking is not null
         select new Handler(area, method, marking);
 
-    public JToken Invoke(Call call, JToken? argument)
+    /// <summary>What the method returned, which is written out as the answer once the call is done with it.</summary>
+    public object? Invoke(Call call, JToken? argument)
     {
         object[] arguments = Method.GetParameters() is [_, var parameter]
             ? [call, Arguments.Read(argument, parameter.ParameterType)]
             : [call];
-        var result = Method.Invoke(Area, Unwrapped, binder: null, arguments, culture: null);
-        return result as JToken ?? Json.ToToken(result);
+        return Method.Invoke(Area, Unwrapped, binder: null, arguments, culture: null);
     }
 }
