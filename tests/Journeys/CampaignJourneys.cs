@@ -12,6 +12,31 @@ namespace Zandorun.Tests.Journeys;
 
 public sealed class CampaignJourneys
 {
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheEnergyPopupsGemsAreNotDrawnOverTheScreensEnergyChip(bool inTheCampaign)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        if (inTheCampaign)
+            game.OpenCampaign();
+        else
+            game.Click("PlayButton").RunSeconds(1);
+        game.Click("EnergyChip/Button").RunSeconds(1);
+        var popup = game.World.Scenes.Find<EnergyPopupController>()!.Object;
+        var gems = game.FindUi("PremiumCurrencyElement")!.ScreenArea;
+
+        var under = game
+            .World.Scenes.FindAll<EnergyChip>()
+            .Where(chip => chip.Object.IsActiveInHierarchy && !chip.Object.IsWithin(popup))
+            .Select(chip => chip.Object.Require<UiRect>().ScreenArea.Intersect(gems))
+            .Where(overlap => overlap.Max.X > overlap.Min.X && overlap.Max.Y > overlap.Min.Y);
+        Assert.Empty(under);
+
+        game.Click("EnergyPopupController/CloseButton").RunSeconds(1);
+        Assert.True(game.CanClick("EnergyChip/Button"));
+    }
+
     [Fact]
     public void The_opening_takes_a_tap_a_line_ignores_taps_while_typing_and_plays_once()
     {

@@ -45,6 +45,7 @@ public sealed partial class EnergyPopupController : View
     private bool isFirstTimeOpenPopup = true;
     private bool m_bIsOpen;
     private bool m_bWasCurrencyTopBarShowing;
+    private readonly List<EnergyChip> m_CoveredChips = [];
     private bool m_bWasShowingGrindCurrency;
     private bool m_bWasShowingPremiumCurrency;
     private bool m_bWasShowingContextSensitiveCurrency;
@@ -93,6 +94,8 @@ public sealed partial class EnergyPopupController : View
         );
         if (!m_bWasCurrencyTopBarShowing)
             Frontend.currencyTopBar.Show(false, false, CurrencyTopBar.Style.Default);
+        m_CoveredChips.ForEach(chip => chip.SetActive(true));
+        m_CoveredChips.Clear();
         m_Outro = StartRoutine(ZRUtility.PlayOutroAnimThenSetInactiveCR(m_Popup.Object, "Hide"));
     }
 
@@ -145,6 +148,17 @@ public sealed partial class EnergyPopupController : View
             return;
         bar.SetWhichCurrenciesToShow(false, true, false, false);
         bar.Show(true, true, CurrencyTopBar.Style.Default);
+        // The screen's own energy chip stands where the wallet's gems come; the popup shows the pool's level itself.
+        m_CoveredChips.AddRange(
+            World
+                .Scenes.FindAll<EnergyChip>()
+                .Where(chip =>
+                    chip.Object.IsActiveInHierarchy
+                    && !chip.Object.IsWithin(Object)
+                    && chip.Object.FindAbove<CurrencyTopBar>() == null
+                )
+        );
+        m_CoveredChips.ForEach(chip => chip.SetActive(false));
     }
 
     private void SetupEnergyPopup()
