@@ -28,6 +28,22 @@ public sealed class ProfilingTests
     }
 
     [Fact]
+    public void A_step_that_passes_several_marks_of_the_track_opens_one_segment()
+    {
+        using var arena = new Arena();
+        var profiler = arena.Game.World.Get<DevTool_Profiler>();
+        profiler.StartTool();
+        arena.Game.RunFrames(5);
+
+        // Back at the start of the lap in the racer's memory, while it stands at its end: one step passes every mark.
+        arena.Player.m_PercentOfTrackTraveled = 0;
+        arena.Game.RunFrames(5);
+        profiler.StopTool();
+
+        Assert.Single(profiler.currentRecordSummary.avgSegmentFrameRate);
+    }
+
+    [Fact]
     public void A_measurement_spans_a_hundred_frames_and_lists_each_action_once()
     {
         using var test = new TestWorld { FramesPerSecond = 64 };

@@ -89,10 +89,14 @@ public sealed partial class PlayerController
     private void MarkProfilerSegments()
     {
         var percent = _splineProjector.Percent;
+        // One mark a step: a step that passes several, as a respawn or a reverse over the line can, opens one segment.
         foreach (var threshold in segmentThresholds)
         {
             if (m_PercentOfTrackTraveled < threshold && threshold <= percent)
+            {
                 r_devTool_Profiler?.AddSegment();
+                break;
+            }
         }
         m_PercentOfTrackTraveled = percent;
     }
