@@ -103,6 +103,7 @@ public partial class AbilityController
         return MainWeapon.OutOfAmmo();
     }
 
+    /// <summary>A clip that is reloading is shown empty until the reload has filled it.</summary>
     public void UpdateMainWeaponAmmoTextIfRacerIsPlayer()
     {
         if (MainClipSize != 1 && !IsMainWeaponFullClipReloading())

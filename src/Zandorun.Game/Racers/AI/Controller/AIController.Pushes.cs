@@ -48,6 +48,7 @@ public sealed partial class AIController
     public override void ApplySpecialEffects(SpecialEffect effect, IGiveDamage? damageGiver, string source)
     {
         base.ApplySpecialEffects(effect, damageGiver, source);
+        // A stun ends by resuming the drive, which a wreck or a racer past the line must not do.
         if (effect.ID == eSpecialEffect.StunRacer && !m_NegateNegativeEffects && !m_Dead)
             RestartRoutine(ref m_StunCoroutine, Stun(Constants.StunningDuration));
     }

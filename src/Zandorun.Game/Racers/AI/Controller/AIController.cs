@@ -93,6 +93,7 @@ public sealed partial class AIController : Racer, ITakeDamage
     public void FinishRace()
     {
         m_Dead = true;
+        // A stun that ran on would resume the drive and take the racer off its coast to a stop.
         m_StunCoroutine?.Stop();
         SetMovementState(NPCMovementState.CROSSED_FINISH_LINE);
         _playerBody.Mass = FinishedMass;
