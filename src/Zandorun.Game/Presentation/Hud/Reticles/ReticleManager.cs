@@ -136,10 +136,7 @@ public sealed class ReticleManager : Component
         if (!isNew)
             return;
         reticle.Object.Find<Animator>()?.Restart(ReticleShapes.Intro);
-        if (
-            reticle.reticle is ReticleType.GroundForward or ReticleType.MultiDrops
-            && m_AbilityController is { } weapons
-        )
+        if (reticle.reticle == ReticleType.GroundForward && m_AbilityController is { } weapons)
             reticle.Object.LocalPosition = Vector3.Forward * weapons.GetParabolicDistanceForPickupAbility();
     }
 

@@ -40,8 +40,11 @@ internal static class ReticleShapes
     public static IEnumerable<Reticle> InWorld() =>
         All.Select(shape => shape == ReticleType.MultiDrops ? Drops() : Single(shape));
 
+    /// <summary>On the road under the racer, so that each mark lies where an egg thrown to that side lands.</summary>
     private static MultiDropsReticle Drops() =>
-        new SceneObject(nameof(ReticleType.MultiDrops)) { Active = false }.Add(new MultiDropsReticle(DropMark));
+        new SceneObject(nameof(ReticleType.MultiDrops)) { Active = false, LocalPosition = Ground }.Add(
+            new MultiDropsReticle(DropMark)
+        );
 
     private static Reticle Single(ReticleType shape)
     {
