@@ -221,12 +221,15 @@ public sealed class ReticleManager : Component
         Hud?.GetMultiTargetLockOnReticlesParent().Active = multi;
     }
 
-    /// <summary>The blink quickens as the cannon is about to run out.</summary>
+    /// <summary>The blink quickens as the cannon is about to run out; the reticle fades in at twice its intro's pace.</summary>
     private void BlinkForCannon(float secondsLeft)
     {
-        if (!m_CurrentWorldSpaceReticle!.Object.Require<Animator>().IsIn(HudClips.Idle))
-            return;
+        var animator = m_CurrentWorldSpaceReticle!.Object.Require<Animator>();
         var period = secondsLeft > FastBlinkBelowSeconds ? 1 : 0.25f;
-        SetCurrentReticleImageAlpha(Scalar.Lerp(0.1f, 0.8f, Scalar.PingPong(2 * secondsLeft / period, 1)));
+        SetCurrentReticleImageAlpha(
+            animator.IsIn(HudClips.Idle) ? Scalar.Lerp(0.1f, 0.8f, Scalar.PingPong(2 * secondsLeft / period, 1))
+            : animator.IsIn(ReticleShapes.Intro) ? Scalar.Clamp01(2 * animator.NormalisedTime())
+            : 1
+        );
     }
 }
