@@ -104,6 +104,26 @@ public sealed class LiveContentJourneys
     }
 
     [Fact]
+    public void TheLockedEventCardsOfTheHubEachSayWhatWaitsBehindThem()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial with { Races = 3 });
+        game.Click("PlayButton").RunSeconds(1);
+        string[] cards = ["MILESTONE_EVENT_Card", "LEADERBOARD_EVENT_Card", "SCORERATINGLB_EVENT_Card"];
+
+        var faces = cards.Select(card =>
+            string.Join(
+                " | ",
+                game.FindUi(card)!
+                    .Object.FindAllBelow<UiText>()
+                    .Where(text => text.Object.IsActiveInHierarchy && text.PlainText != "")
+                    .Select(text => text.PlainText)
+            )
+        );
+
+        Assert.Equal(3, faces.Distinct().Count());
+    }
+
+    [Fact]
     public void TheCarouselLoopsByItselfAndASlideLeadsToItsScreen()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial);

@@ -42,7 +42,10 @@ public sealed partial class EventBanner(PlayHubMenu hub, eEventType m_EventType)
         if (a_gameEvent is null || !Object.Active)
             return;
         BanerFrontImage.Grey = _previewBadge.Active = !IsLeague && a_gameEvent.IsEventState_Preview();
-        EventCountDownTimerStateText.Text = m_LockedEvent ? "" : a_gameEvent.GetEventStatusText();
+        // Locked cards share their title and art; each says what kind of event waits behind it.
+        EventCountDownTimerStateText.Text = m_LockedEvent
+            ? Localised($"UI_{m_EventType}_DESC")
+            : a_gameEvent.GetEventStatusText();
         EventCountDownTimerText.Text = a_gameEvent.GetTimeTillNextStateText();
         _countdown.Active = EventCountDownTimerText.Text.Length > 0 && !m_LockedEvent;
     }
