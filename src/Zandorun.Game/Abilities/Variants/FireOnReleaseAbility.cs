@@ -8,9 +8,13 @@ public abstract class FireOnReleaseAbility : Ability
     /// <summary>Whether the shot starts behind the racer rather than at its gun.</summary>
     protected virtual bool FiresFromDropPoint => false;
 
+    /// <summary>Whether the press marks the shot as held on the button until it goes.</summary>
+    protected virtual bool HoldsShotOnPress => true;
+
     public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation)
     {
-        SetBulletState(eBulletState.BULLET_HELD);
+        if (HoldsShotOnPress)
+            SetBulletState(eBulletState.BULLET_HELD);
         if (HeldByPlayer)
             SetAbilityReticle();
         else

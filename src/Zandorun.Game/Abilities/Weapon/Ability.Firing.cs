@@ -80,10 +80,14 @@ public abstract partial class Ability
             bullet.Run(BulletTravelHoming(bullet, target, speed, flight.FreesSlot, flight.MinToss, flight.MaxToss));
             return;
         }
-        var end = (flight.AimedFrom ?? bullet.Object.Position) + Scatter(flight.Direction) * Range;
+        var end = bullet.Object.Position + Scatter(flight.Direction) * Range;
         float toss = Scalar.Lerp(flight.MinToss, flight.MaxToss, untargetedShareOfToss);
         bullet.Run(BulletTravel(bullet, end, Speed + speed, Range, flight.FreesSlot, toss));
     }
+
+    /// <summary>Sends a bullet along a direction that is already aimed, to the end of the weapon's range.</summary>
+    protected void LaunchStraight(Bullet bullet, Vector3 from, Vector3 direction) =>
+        bullet.Run(BulletTravel(bullet, from + direction * Range, Speed + HolderSpeed, Range, false, 0));
 
     /// <summary>Deals a source's damage to everything within the radius, except the holder.</summary>
     protected void DamageArea(Vector3 centre, float radius, IGiveDamage source)
@@ -107,9 +111,6 @@ public abstract partial class Ability
     protected readonly record struct Flight(Collider? Target, Vector3 Direction, float MinToss = 0, float MaxToss = 0)
     {
         public float ExtraSpeed { get; init; }
-
-        /// <summary>Where the aim is measured from, when that is not where the bullet starts.</summary>
-        public Vector3? AimedFrom { get; init; }
 
         /// <summary>The end of the flight takes the weapon off the pickup button.</summary>
         public bool FreesSlot { get; init; }

@@ -10,8 +10,8 @@ public sealed class ChargeableSingleShot : ChargeableAbility
 
     public float m_DamageIncrement_HalfCharge;
     public float m_DamageIncrement_FullCharge;
-    public float m_Projectile_SizeMultiply_HalfCharge = 1;
-    public float m_Projectile_SizeMultiply_FullCharge = 1;
+    public float m_Projectile_SizeMultiply_HalfCharge;
+    public float m_Projectile_SizeMultiply_FullCharge;
     public float m_MaxChargeBulletIncrementSpeed;
 
     private float m_ProportionOfChargeToMaxCharge;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zandorun.Engine.Maths;
+using Zandorun.Engine.Particles;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
@@ -11,8 +12,11 @@ namespace Zandorun.Game.Abilities;
 /// <summary>A punch whose shock wave fills a box ahead of the racer. Charging makes the box larger and the blow harder.</summary>
 public sealed class HitScanShotRectangle : HitscanAbility
 {
-    /// <summary>Seconds in which the wave crosses the box; its effect must keep the same pace.</summary>
+    /// <summary>Seconds in which the wave's effect crosses the box, when it plays at its own speed.</summary>
     public const float WaveSeconds = 0.35f;
+
+    /// <summary>The blow lands when the effect, at its simulation speed, is this far into its life.</summary>
+    private const float BlowLandsAtEffectSeconds = 0.75f;
 
     private const float LongestWaitForPunch = 2;
     private const string ChargeLeft = "ShockWaveChargeL";
@@ -38,6 +42,7 @@ public sealed class HitScanShotRectangle : HitscanAbility
     public LayerMask HitscanLayerMask = Layers.ShootableMask;
 
     private bool m_bLastPunchWasRightHand;
+    private float? _secondsToCrossTheBox;
 
     public override float Damage
     {
@@ -103,7 +108,7 @@ public sealed class HitScanShotRectangle : HitscanAbility
                 continue;
             if (size.Z > 0 && victim.GetAgent() is { } agent)
             {
-                float delay = WaveSeconds * Vector3.Distance(position, agent.Object.Position) / size.Z;
+                float delay = SecondsToCrossTheBox * Vector3.Distance(position, agent.Object.Position) / size.Z;
                 agent.StartRoutine(ApplyDamageAndParticleAfterDelay(delay, victim));
             }
             else
@@ -112,6 +117,16 @@ public sealed class HitScanShotRectangle : HitscanAbility
             }
         }
     }
+
+    /// <summary>Seconds for the blow to cross the whole box, paced by the wave's effect when there is one.</summary>
+    private float SecondsToCrossTheBox =>
+        _secondsToCrossTheBox ??= ParticleManager
+            .Instance.GetParticleSystemForID(m_NoHitPreDespawnParticle)
+            ?.Build()
+            .FindBelow<ParticleEmitter>()
+            is { SpeedScale: > 0 } wave
+            ? BlowLandsAtEffectSeconds / wave.SpeedScale
+            : WaveSeconds;
 
     private float Charged(float full, float unchargedShare) =>
         Scalar.Lerp(full * unchargedShare, full, m_StoppedChargingProportionOfMaxDuration);

@@ -54,6 +54,11 @@ public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
         m_VictimRacer = racer;
         m_Controller.RestartRoutine(ref m_Routine, ExpirationTimer());
         PlayAudio(AudioID.VODUVE_MAGNETMINE_ATTACH, racer.AbilityAudioSource, false);
+        // A rival's last shot takes the pickup off its button, and the mine must be back there to be set off.
+        if (!HeldByPlayer && m_RacerController?.m_ActivePickupAbility == this)
+            m_RacerController.SetPickupAbilityEquipState(
+                AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE
+            );
         if (IsOnPickupButton)
             Hud?.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
                 true,

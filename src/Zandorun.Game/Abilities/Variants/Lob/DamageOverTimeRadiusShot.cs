@@ -12,6 +12,8 @@ public sealed class DamageOverTimeRadiusShot : FireOnReleaseAbility
 
     protected override bool FiresFromDropPoint => true;
 
+    protected override bool HoldsShotOnPress => false;
+
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
         new()
         {

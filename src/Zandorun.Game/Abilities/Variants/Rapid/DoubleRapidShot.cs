@@ -53,6 +53,7 @@ public sealed class DoubleRapidShot : Ability
     {
         PresentShot();
         var tier = TierAfter(m_NumberOfShots);
+        var target = m_bHomingBullet ? Target : null;
         for (int i = 0; i < m_MuzzleFlashStartPointTransforms!.Count; i++)
         {
             m_MuzzleFlashes?[i].LocalScale = new Vector3(tier.m_MuzzleFlashVisualScale);
@@ -60,7 +61,11 @@ public sealed class DoubleRapidShot : Ability
             bullet.Damage *= tier.m_DamageMultiplier / 2;
             bullet.Object.LocalScale = new Vector3(tier.m_BulletVisualScale);
             bullet.Object.Find<SphereCollider>()?.Radius = BulletRadius / tier.m_MuzzleFlashVisualScale;
-            Launch(bullet, new Flight(m_bHomingBullet ? Target : null, direction) { AimedFrom = position });
+            if (target is not null)
+                Launch(bullet, new Flight(target, direction));
+            else
+                // Each muzzle turns the aim of the one before it further, so the pair fans out wider than one.
+                LaunchStraight(bullet, position, direction = Scatter(direction));
         }
     }
 

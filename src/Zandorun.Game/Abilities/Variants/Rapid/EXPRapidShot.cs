@@ -36,8 +36,14 @@ public sealed class EXPRapidShot : SpoolingAbility
         for (int rank = 0; rank < (IsAutoFiring ? AutoFireTargets : 1); rank++)
         {
             var target = m_Controller.GetPriorityTarget(m_AbilityID, rank);
-            if (rank == 0 || target is not null)
-                Launch(SpawnRound(position, orientation), new Flight(m_bHomingBullet ? target : null, direction));
+            if (rank > 0 && target is null)
+                continue;
+            var bullet = SpawnRound(position, orientation);
+            if (m_bHomingBullet && target is not null)
+                Launch(bullet, new Flight(target, direction));
+            else
+                // As in a volley from several muzzles, every round turns the last one's aim further.
+                LaunchStraight(bullet, position, direction = Scatter(direction));
         }
     }
 }

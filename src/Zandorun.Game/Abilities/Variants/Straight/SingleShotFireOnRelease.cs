@@ -10,7 +10,7 @@ public class SingleShotFireOnRelease : FireOnReleaseAbility
         PresentShot();
         var bullet = SpawnBullet(position, orientation);
         if (!m_bHomingBullet && CorrectedAim(position) is { } aim)
-            bullet.Run(BulletTravel(bullet, position + aim * Range, Speed + HolderSpeed, Range, false, 0));
+            LaunchStraight(bullet, position, aim);
         else
             Launch(bullet, direction);
     }

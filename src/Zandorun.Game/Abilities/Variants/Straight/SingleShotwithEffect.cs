@@ -15,6 +15,8 @@ public sealed class SingleShotwithEffect : FireOnReleaseAbility
 
     protected override bool FiresFromDropPoint => true;
 
+    protected override bool HoldsShotOnPress => false;
+
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
         new()
         {
