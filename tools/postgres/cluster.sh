@@ -5,6 +5,7 @@
 #   postgres_restart; postgres_outage 3                  # as an upgrade would; down for 3 seconds
 #   postgres_standby_start                               # a synchronous standby; the string names both servers
 #   postgres_kill; postgres_promote                      # the primary crashes, and the standby takes over
+#   postgres_kill 1                                      # ... a second after its stream to the standby stalled
 #   postgres_stop
 # POSTGRES_CORES (a list as taskset takes it, such as 4-11) keeps the servers on those cores.
 set -euo pipefail
@@ -111,9 +112,18 @@ Database=postgres;Maximum Pool Size=200;Target Session Attributes=primary;Host R
 }
 
 # Ends the primary at once, as a crash of its machine would: its main process and every one of its own together.
+# With a number of seconds, its stream to the standby is held up for that long first, as a network that stalls just
+# before the crash would: what it committed meanwhile is on the standby only if commits wait for the standby.
 postgres_kill() {
-  local main
+  local main senders
   main=$(head -1 "$POSTGRES_DIR/data/postmaster.pid")
+  if [ -n "${1:-}" ]; then
+    # The fourth line of the server's pid file is its port.
+    senders=$(postgres_sql "$(sed -n 4p "$POSTGRES_DIR/data/postmaster.pid")" "SELECT pid FROM pg_stat_replication")
+    # shellcheck disable=SC2086 # one id a word
+    [ -n "$senders" ] && kill -STOP $senders
+    sleep "$1"
+  fi
   # shellcheck disable=SC2046 # the children's ids, one word each
   kill -KILL "$main" $(cat "/proc/$main/task/$main/children" 2>/dev/null) 2>/dev/null || true
   # Gone, or left a zombie for a parent that may never reap it.

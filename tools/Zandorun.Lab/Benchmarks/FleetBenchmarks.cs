@@ -19,9 +19,10 @@ internal static class FleetBenchmarks
     /// HAProxy in front of several server processes, and PostgreSQL as a primary with a synchronous streaming standby,
     /// which the servers reach by one connection string that names both servers and asks for the primary. Players who
     /// each keep a ledger play through the balancer. Some way in, one server process is killed at once and started
-    /// again; later the primary is killed with all its processes and the standby promoted, and the servers must find it
-    /// by themselves. No acknowledged call may be lost and none applied twice; the server's death may cost no player a
-    /// retry popup, and every player must go on after the failover. The players run on cores of their own.
+    /// again; later the primary's stream to the standby stalls for a second, the primary is killed with all its
+    /// processes and the standby promoted, and the servers must find it by themselves. No acknowledged call may be lost
+    /// and none applied twice; the server's death may cost no player a retry popup, and every player must go on after
+    /// the failover. The players run on cores of their own.
     /// </summary>
     public static FleetReport Fleet(
         int players = 1000,
@@ -121,7 +122,8 @@ internal static class FleetBenchmarks
         var serverBack = Stopwatch.GetTimestamp();
 
         var primaryKilled = ServerBenchmarks.SleepUntil(clock, ramp + measured * 0.55);
-        cluster.KillPrimary();
+        // The standby falls a second behind first, so that commits would be lost here if they did not wait for it.
+        cluster.KillPrimary(stall: StandbyStall);
         cluster.Promote();
         var promoted = Stopwatch.GetTimestamp();
         var after = ServerBenchmarks.SleepUntil(clock, clock.Elapsed + Settle(measured));
@@ -158,6 +160,7 @@ internal static class FleetBenchmarks
             At(serverKilled),
             At(serverBack),
             At(primaryKilled),
+            StandbyStall.TotalSeconds,
             At(promoted),
             At(after),
             ledger.CallsAnswered,
@@ -182,6 +185,8 @@ internal static class FleetBenchmarks
             problems
         );
     }
+
+    private static readonly TimeSpan StandbyStall = TimeSpan.FromSeconds(1);
 
     /// <summary>How long after the promotion the figures count as after the failover.</summary>
     private static TimeSpan Settle(TimeSpan measured) =>
@@ -234,6 +239,7 @@ internal static class FleetBenchmarks
 }
 
 /// <summary>What <c>bench fleet</c> prints: the faults' times in seconds from the start, the ledger, and the figures.</summary>
+/// <param name="PrimaryKilledAt">When the stream to the standby stalled, the primary being killed that much later.</param>
 /// <param name="RetryPopups">Calls that the game's client gave up on, and that the player made again a second later.</param>
 /// <param name="LongestWaitMs">The longest that a player waited for an answer, retries and popups and all.</param>
 /// <param name="MsACallBefore">The processor time that each part took for a call before the server was killed.</param>
@@ -250,6 +256,7 @@ internal sealed record FleetReport(
     double ServerKilledAt,
     double ServerBackAt,
     double PrimaryKilledAt,
+    double StandbyStallSeconds,
     double PromotedAt,
     double SettledAt,
     int CallsAnswered,

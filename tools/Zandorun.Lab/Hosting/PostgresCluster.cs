@@ -1,3 +1,4 @@
+using System.Globalization;
 using Npgsql;
 
 namespace Zandorun.Lab.Hosting;
@@ -55,8 +56,12 @@ internal sealed class PostgresCluster : IDisposable
     /// <summary>Stops the server, and starts it again after the given time, as an outage would.</summary>
     public void Outage(TimeSpan length) => Run($"{Variables} postgres_outage {(int)length.TotalSeconds}", _cores);
 
-    /// <summary>Kills the primary and all its processes at once, as a crash of its machine would.</summary>
-    public void KillPrimary() => Run($"{Variables} postgres_kill", _cores);
+    /// <summary>
+    /// Kills the primary and all its processes at once, as a crash of its machine would; with <paramref name="stall"/>,
+    /// after its stream to the standby has been held up for that long, as a network that stalls just before would.
+    /// </summary>
+    public void KillPrimary(TimeSpan? stall = null) =>
+        Run($"{Variables} postgres_kill {stall?.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)}", _cores);
 
     /// <summary>Makes the standby the primary, and returns once it takes writes.</summary>
     public void Promote() => Run($"{Variables} postgres_promote", _cores);
