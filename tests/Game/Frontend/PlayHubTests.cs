@@ -261,6 +261,16 @@ public sealed class PlayHubTests : IDisposable
         Assert.Equal(2.5f, MilestoneEventScreen.TrackPosition([100, 200, 300], 250));
 
         screen.SelectRewardsTab();
+        _game.RunFrames();
+        // The track begins at a stop of no points, under the bar's start, and each whole value lies under its stop.
+        var bar = _game.FindUi("MilestoneBar")!.ScreenArea;
+        Assert.Equal("0", _game.TextOf("MilestoneStart"));
+        Assert.Equal(bar.Min.X, _game.FindUi("MilestoneStart")!.ScreenCentre.X, 0.5f);
+        Assert.Equal(
+            bar.Min.X + bar.Size.X / screen.Items.Count,
+            screen.Items[0].Object.Require<UiRect>().ScreenCentre.X,
+            0.5f
+        );
         Assert.True(_game.FindUi("ClaimRewardButton")!.Object.FindBelow<Pip>()!.Object.IsActiveInHierarchy);
         _game.Faults.DelayNext("ClaimMilestoneReward", 5);
         _game.Click("ClaimRewardButton").RunSeconds(3);

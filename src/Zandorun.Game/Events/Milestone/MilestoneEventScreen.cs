@@ -120,9 +120,11 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
     protected override UiNode Layout()
     {
         var track = Kit.Box(
+                // The bar runs from the starting stop's middle, so that each whole value lies under a stop.
                 Kit.ProgressBar(out m_EventProgressSlider, Palette.Green)
+                    .Named("MilestoneBar")
                     .Floating()
-                    .At(Anchor.BottomLeft, 0, MilestoneRewardItem.BarHeight)
+                    .At(Anchor.BottomLeft, MilestoneRewardItem.Width / 2, MilestoneRewardItem.BarHeight)
                     .Ref(out _bar),
                 Kit.Row(0).Ref(out ProgressBarParent)
             )
@@ -187,6 +189,8 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
     {
         ProgressBarParent.DestroyChildren();
         _items.Clear();
+        Kit.View(out MilestoneRewardItem start).Named("MilestoneStart").AddTo(ProgressBarParent);
+        start.SetStartingPointMainPanel();
         foreach (var reward in gameEvent.Rewards)
         {
             _items.Add(Kit.Add<MilestoneRewardItem>(ProgressBarParent));
@@ -201,10 +205,7 @@ public sealed class MilestoneEventScreen : EventWithChallengeRatingScreen
         TabAt((int)MilestoneEventScreenTab.Rewards)
             .Pip.SetCount(_items.Count(item => item.Status == MilestoneRewardStatus.UNLOCKED));
 
-        // The bar starts half an item to the left of the track, so that each whole value lies under a reward.
-        var bar = _bar.Require<UiRect>();
-        bar.Width = _items.Count * MilestoneRewardItem.Width;
-        ProgressBarParent.Require<UiRect>().Margin = new(MilestoneRewardItem.Width / 2, 0, 0, 0);
+        _bar.Require<UiRect>().Width = _items.Count * MilestoneRewardItem.Width;
         m_EventProgressSlider.Max = _items.Count;
         m_EventProgressSlider.Value = TrackPosition(
             gameEvent.Rewards.ConvertAll(reward => reward.Reqs[0]),

@@ -29,6 +29,13 @@ public sealed class MilestoneRewardItem : View
 
     public MilestoneRewardStatus Status { get; private set; }
 
+    /// <summary>The stop where the track begins, at no points.</summary>
+    public void SetStartingPointMainPanel()
+    {
+        _plate.Object.Active = _mark.Object.Active = false;
+        MilestonePointRequireText.Text = "0";
+    }
+
     public void UpdateRewardUI(GameEventRewardInfo RewardInfo, MilestoneRewardStatus RewardStatus)
     {
         Status = RewardStatus;
