@@ -207,6 +207,25 @@ public sealed class HostedServerTests
         Assert.Equal(1, store.Count("SELECT count(*) FROM sessions"));
     }
 
+    [Fact]
+    public async Task AMadeUpTicketIsTurnedAwayWithoutWaitingOnTheStore()
+    {
+        await using var server = new TestHostedServer();
+        var ann = server.SignIn(server.Connect(), "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+        // Another program holds the file's write lock, which any call that reached the store would wait 10 s for.
+        using var holder = new BadSaves.Holder(server.Folder);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var ticket in (string[])["made-up", $"{ann.Id}.{new string('0', 32)}.{new string('0', 32)}"])
+        {
+            var request = Json.Write(new BackendRequest(Endpoints.GetAccountInfo, ticket, DateTime.UtcNow, null));
+            var (_, body) = await Post(http, request);
+            Assert.Equal(BackendErrorCode.NotAuthenticated, Json.Read<BackendResponse>(body)!.Error?.Code);
+        }
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(5));
+        holder.Execute("ROLLBACK");
+    }
+
     [Theory]
     [MemberData(nameof(Stores))]
     public async Task ARepeatedRequestIsAnsweredOnceWhicheverProcessItReaches(bool onPostgres)

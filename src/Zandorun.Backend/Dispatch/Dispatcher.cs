@@ -45,6 +45,13 @@ internal sealed class Dispatcher : IDisposable
             var request = ReadRequest(text);
             var now = _server.Options.Clock?.GetUtcNow().UtcDateTime ?? request.SentAt;
             _record = new CallRecord(NameOf(request), null, "ok");
+            // A ticket that the server did not make is turned away before the store is asked anything.
+            Require(
+                request.Endpoint is Endpoints.Login or Endpoints.CheckSave
+                    || _server.Tickets.HolderOf(request.SessionTicket) is not null,
+                BackendErrorCode.NotAuthenticated,
+                "The player is not signed in."
+            );
             Refusal? refused = null;
             for (var attempt = 1; ; attempt++)
             {

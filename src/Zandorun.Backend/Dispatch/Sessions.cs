@@ -40,12 +40,6 @@ internal sealed class Sessions(Server server)
     /// </summary>
     public (Account Account, string? Answered) CallerOf(string? ticket, string? requestId, DateTime now)
     {
-        // A ticket that the server did not make is turned away without asking the store.
-        Require(
-            server.Tickets.HolderOf(ticket) is not null,
-            BackendErrorCode.NotAuthenticated,
-            "The player is not signed in."
-        );
         var hash = AccountStore.Hash(ticket ?? "");
         var caller = server.Accounts.FindCallerBySession(hash, requestId);
         Require(
