@@ -12,6 +12,21 @@ namespace Zandorun.Tests.Journeys;
 
 public sealed class CampaignJourneys
 {
+    [Fact]
+    public void TheStoryWindowGrowsWithTheLinesSaid()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign(withStory: true);
+        List<float> bubbles = [];
+        for (var line = 0; line < 3; line++)
+        {
+            game.ReadLine();
+            bubbles.Add((game.FindUi("StoryWindow")!.Height - 24) / NarrativeTextItem.Height);
+            game.Click("NextLineButton");
+        }
+
+        Assert.Equal([1f, 2f, 3f], bubbles);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

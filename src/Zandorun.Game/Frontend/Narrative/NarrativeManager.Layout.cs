@@ -18,6 +18,10 @@ public sealed partial class NarrativeManager
     private UiImage RightIcon = null!;
     private UiRect m_ScrollContentRectTransform = null!;
     private UiGroup m_ContinueHint = null!;
+    private UiRect m_Window = null!;
+
+    /// <summary>The window grows with the lines said, up to a few, so that the first is not alone under an empty one.</summary>
+    private static float WindowHeight(int lines) => Math.Clamp(lines, 1, BubblesInView) * NarrativeTextItem.Height + 24;
 
     protected override UiNode Layout() =>
         Kit.Box(
@@ -73,7 +77,9 @@ public sealed partial class NarrativeManager
                         .Margin(0, 12)
                         .Mask()
                 )
-                .Size(ColumnWidth, BubblesInView * NarrativeTextItem.Height + 24),
+                .Size(ColumnWidth, WindowHeight(1))
+                .Named("StoryWindow")
+                .Ref(out m_Window),
             Kit.Row(10, Kit.Heading("UI_CONTINUE", 32).Tint(Palette.Gold), Kit.Icon("ui/right", 36))
                 .Pulses()
                 .Group(out m_ContinueHint)

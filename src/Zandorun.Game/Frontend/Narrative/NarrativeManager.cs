@@ -123,6 +123,7 @@ public sealed partial class NarrativeManager : View
         Kit.View(m_CurrentTextItem).AddTo(m_ScrollContentRectTransform);
         ShowSpeaker(line);
         m_ScrollContentRectTransform.AnchoredPosition = new Vector2(0, (currentIndex + 1) * NarrativeTextItem.Height);
+        m_Window.Height = WindowHeight(currentIndex + 1);
         Log.Info($"Content anchoredPosition: {m_ScrollContentRectTransform.AnchoredPosition}");
         yield return Wait.EndOfFrame;
         yield return Wait.For(m_CurrentTextItem.TypeDialogue(line.Speaker, Localised(line.Dialogue), TypingSpeed));
