@@ -140,6 +140,16 @@ public sealed class RecordRulesTests
     }
 
     [Fact]
+    public void AChapterConditionOnAChapterNotInPlayFailsAndSaysWhich()
+    {
+        var campaign = Json.Read<Campaign>("{liveChapters: [{ID: 'C01N', Missions: [{ID: '01'}]}]}")!;
+        List<string> errors = [];
+        var standing = new CampaignStanding(campaign, [], PowerLevel: 0, Energy: 0) { ReportError = errors.Add };
+        Assert.False(standing.Check(new() { Property = "C02N_STAR", Target = "0" }));
+        Assert.Equal(["Failed to find Chapter with ID [C02N]"], errors);
+    }
+
+    [Fact]
     public void TheRosterLeadsEveryWeaponToItsLastLevelAndPowerStaysOnTheRatingScale()
     {
         var roster = Roster.Load(DataFolder.Shipped);

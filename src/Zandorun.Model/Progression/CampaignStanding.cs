@@ -12,6 +12,9 @@ public sealed partial record CampaignStanding(Campaign Campaign, List<string> St
     /// <summary>As a star number or a star count: every star.</summary>
     public const int AllStars = -1;
 
+    /// <summary>Hears of requirements that name a chapter which is not in play: a fault of the content.</summary>
+    public Action<string>? ReportError { get; init; }
+
     /// <summary>Why the mission cannot be played, if there is a reason.</summary>
     public eServerReason CheckMission(Mission? mission) =>
         mission is null ? eServerReason.InvalidCampaignID
@@ -55,7 +58,10 @@ public sealed partial record CampaignStanding(Campaign Campaign, List<string> St
     public bool CheckChapterStarStates(string chapterID, int target)
     {
         if (Campaign.FindChapter(chapterID) is not { } chapter)
+        {
+            ReportError?.Invoke($"Failed to find Chapter with ID [{chapterID}]");
             return false;
+        }
         var earned = chapter.Missions.Sum(mission => CountStars(chapter.CampaignIDOf(mission)));
         return earned >= (target == AllStars ? chapter.Missions.Count * Campaign.STARS_PER_MISSION : target);
     }

@@ -25,7 +25,10 @@ public sealed class CampaignController : Component
             FrontendManager.Instance.myPlayerServerData.CampaignProgress,
             CurrentPowerLevel.data,
             FrontendManager.Instance.energySystem.GetAvailableEnergyAmount(eEnergyType.Campaign)
-        );
+        )
+        {
+            ReportError = World.Current.Log.Error,
+        };
 
     public static Mission? GetMissionFromCampaignID(string campaignID)
     {
@@ -45,7 +48,7 @@ public sealed class CampaignController : Component
     public static bool Check(RequirementCondition condition) => Standing.Check(condition);
 
     public static bool CheckChapterStarStates(string chapterID, int target) =>
-        FindChapter(chapterID) is not null && Standing.CheckChapterStarStates(chapterID, target);
+        Standing.CheckChapterStarStates(chapterID, target);
 
     public static bool CheckMissionStarStates(string campaignID, int star) =>
         Standing.CheckMissionStarStates(campaignID, star);
