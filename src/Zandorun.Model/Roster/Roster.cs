@@ -45,6 +45,8 @@ public sealed class Roster
         ?? 0;
 
     /// <summary>The best power level among the player's racers, each with its best weapon in every slot.</summary>
+    /// <remarks>0 when no racer is owned: a card then shows 0 rather than a huge negative figure, and the ratings
+    /// worked out from this level cannot overflow.</remarks>
     public int OptimalPowerLevel(PlayerRecord player) =>
         Racers.Where(racer => player.Owns(racer.Id)).Select(racer => PowerLevel(player, racer)).DefaultIfEmpty().Max();
 
