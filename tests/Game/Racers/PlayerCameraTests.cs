@@ -1,6 +1,9 @@
 using Zandorun.Engine.Cameras;
+using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Harness;
 
 namespace Zandorun.Tests.Game;
 
@@ -53,5 +56,24 @@ public sealed class PlayerCameraTests
             var zone = arena.AddBox(Layers.Trigger, new(0, 2, z), new(20, 6, 10), isTrigger: true);
             zone.Add(new CameraSwitchZone { m_ZoneCamera = camera });
         }
+    }
+
+    [Fact]
+    public void A_rig_without_its_near_camera_or_a_director_says_so_and_still_sets_up_the_far_view()
+    {
+        using var test = new TestWorld();
+        test.ExpectError("no camera director");
+        List<string> lines = [];
+        test.World.Log.Written += entry => lines.Add(entry.Message);
+        var racer = test.Scene.Add("Racer");
+        var rig = racer.Add(new PlayerCamera { m_TrackingObject = racer, m_TrackingObjectOnFixedSpline = racer });
+        var far = racer.AddChild("Far").Add(new VirtualCamera());
+        rig.SetCamera(CameraID.Far, far);
+        test.RunFrames(2);
+
+        rig.ResetCameraSettings(new PlayerParameters { FOVFarCamera = 71, MaxDistanceFromPlayer = 9 });
+
+        Assert.Equal(["NEAR CAMERA IS NULL", "m_Brain IS NULL", "m_Brain IS NULL AGAIN"], lines[^3..]);
+        Assert.Equal((71f, -9f, racer), (far.FieldOfView, far.FollowOffset.Z, far.Follow));
     }
 }

@@ -101,8 +101,15 @@ public sealed class PlayerCamera : Component
         MakeLive(cameraID);
     }
 
+    /// <summary>A missing camera or target is only reported: the cameras that are there still take their settings.</summary>
     public void ResetCameraSettings(PlayerParameters parameters)
     {
+        if (GetCamera(CameraID.Near) is null)
+            Log.Info("NEAR CAMERA IS NULL");
+        if (!m_TrackingObject.Exists())
+            Log.Info("m_TrackingObject IS NULL");
+        if (m_Brain is null)
+            Log.Info("m_Brain IS NULL");
         m_CamParameters = parameters;
         m_Widening = 0;
         Frame(
@@ -110,7 +117,7 @@ public sealed class PlayerCamera : Component
             m_TrackingObject,
             parameters.VerticalViewPointNearCamera,
             parameters.FOVNearCamera
-        ).FollowOffset = new Vector3(0, parameters.VerticalPositionNearCamera, -parameters.MinDistanceFromPlayer);
+        )?.FollowOffset = new Vector3(0, parameters.VerticalPositionNearCamera, -parameters.MinDistanceFromPlayer);
         Frame(
             CameraID.LookAtPlayerForward_FixedToSpline,
             m_TrackingObjectOnFixedSpline,
@@ -121,7 +128,11 @@ public sealed class PlayerCamera : Component
         // The drift views are the far view moved aside, so they share its height, distance and lens.
         foreach (var id in DrivingViews)
         {
-            var camera = Frame(id, m_TrackingObject, parameters.VerticalViewPointFarCamera, parameters.FOVFarCamera);
+            if (
+                Frame(id, m_TrackingObject, parameters.VerticalViewPointFarCamera, parameters.FOVFarCamera)
+                is not { } camera
+            )
+                continue;
             camera.FollowOffset = new Vector3(
                 camera.FollowOffset.X,
                 parameters.VerticalPositionFarCamera,
@@ -129,6 +140,8 @@ public sealed class PlayerCamera : Component
             );
         }
         m_Brain ??= World.Scenes.Find<CameraDirector>();
+        if (m_Brain is null)
+            Log.Info("m_Brain IS NULL AGAIN");
         m_Brain?.DefaultBlend = parameters.NearFarBlend;
         if (parameters.AllowCameraShake)
             AddDriftShake(parameters);
@@ -136,7 +149,8 @@ public sealed class PlayerCamera : Component
 
     public void AddTiltToFollowingCamera(float offset)
     {
-        var far = m_Cameras[CameraID.Far];
+        if (GetCamera(CameraID.Far) is not { } far)
+            return;
         far.AimOffset = far.AimOffset with { Y = m_CamParameters.VerticalViewPointFarCamera + offset };
     }
 
@@ -160,7 +174,7 @@ public sealed class PlayerCamera : Component
         var wanted = m_Player is { IsRushing: true } ? BoostWidening : 0;
         m_Widening = Scalar.Lerp(m_Widening, wanted, Scalar.Approach(WideningSharpness, Clock.Delta));
         foreach (var id in DrivingViews)
-            m_Cameras[id].FieldOfView = m_CamParameters.FOVFarCamera + m_Widening;
+            GetCamera(id)?.FieldOfView = m_CamParameters.FOVFarCamera + m_Widening;
     }
 
     private void MakeLive(CameraID id)
@@ -168,8 +182,8 @@ public sealed class PlayerCamera : Component
         // The outgoing camera may be a zone's or a jump pad's that has since left the rig.
         m_CurrentCamera?.Priority = m_NonLiveCameraPriority;
         Live = id;
-        m_CurrentCamera = m_Cameras[id];
-        m_CurrentCamera.Priority = m_LiveCameraPriority;
+        m_CurrentCamera = GetCamera(id);
+        m_CurrentCamera?.Priority = m_LiveCameraPriority;
     }
 
     private CameraBlend BlendTo(CameraID target)
@@ -190,9 +204,10 @@ public sealed class PlayerCamera : Component
             : m_CamParameters.DriftBlend;
     }
 
-    private VirtualCamera Frame(CameraID id, SceneObject target, float aimHeight, float fieldOfView)
+    private VirtualCamera? Frame(CameraID id, SceneObject target, float aimHeight, float fieldOfView)
     {
-        var camera = m_Cameras[id];
+        if (GetCamera(id) is not { } camera)
+            return null;
         camera.Follow = camera.LookAt = target;
         camera.AimOffset = camera.AimOffset with { Y = aimHeight };
         camera.VerticalAimDamping = m_CamParameters.VerticalTiltDamping;
@@ -210,7 +225,8 @@ public sealed class PlayerCamera : Component
         foreach (var id in DrivingViews.Where(id => id != CameraID.Far))
         {
             var extreme = id is CameraID.LeftExtremeDriftArea or CameraID.RightExtremeDriftArea;
-            var noise = m_Cameras[id].Noise;
+            if (GetCamera(id)?.Noise is not { } noise)
+                continue;
             noise.Profile = profile;
             noise.PivotOffset = parameters.ShakePivotOffset;
             noise.Frequency = parameters.ShakeFrequency;
