@@ -48,6 +48,7 @@ public sealed partial class Camerafollow : View
     public void LoadSettings() =>
         Array.ForEach(Settings, setting => setting.Value = World.Settings.GetFloat(setting.Key, setting.Unstored));
 
+    /// <summary>The store writes itself to disk soon after, so that a slider being dragged does not write it each frame.</summary>
     public void SaveSettings() =>
         Array.ForEach(Settings, setting => World.Settings.SetFloat(setting.Key, setting.Value));
 
@@ -63,10 +64,11 @@ public sealed partial class Camerafollow : View
         Frame(pitch: 15f, ActionFieldOfView);
     }
 
+    /// <summary>Leaves the lens as the last view set it, until the field of view is changed or reset.</summary>
     public void ResetToFollowMode()
     {
         isInActionView = false;
-        Frame(m_Pitch.Value, m_FieldOfView.Value);
+        ApplyCameraPitch();
     }
 
     public void ToggleDepth()
@@ -133,10 +135,14 @@ public sealed partial class Camerafollow : View
         ApplyCameraPitch();
     }
 
+    /// <summary>Each slider changes its own value alone: the height leaves a preset view's lens and pitch as they are.</summary>
     private void Change(Setting setting, float value)
     {
         setting.Value = value;
-        Frame(m_Pitch.Value, m_FieldOfView.Value);
+        if (ReferenceEquals(setting, m_FieldOfView))
+            m_Camera.FieldOfView = value;
+        else if (ReferenceEquals(setting, m_Pitch))
+            ApplyCameraPitch();
         SaveSettings();
     }
 
