@@ -16,6 +16,7 @@ public sealed class CameraShake : Component
 
     public bool isShaking { get; private set; }
 
+    /// <summary>Rattles the camera that is live at that moment, which changes with every switch of the rig.</summary>
     public void Shake()
     {
         if (!isShaking && cameraBrain?.Live is { } camera)

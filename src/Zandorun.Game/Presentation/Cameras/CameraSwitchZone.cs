@@ -31,6 +31,10 @@ public sealed class CameraSwitchZone : Component, ITriggerEnter, ITriggerExit
         rig.m_bLockPriorityCamera = true;
     }
 
+    /// <summary>
+    /// Leaving lets go of the view even when the zone had no camera of its own: its hold would otherwise keep every
+    /// later view, the finish's included, away for the rest of the race.
+    /// </summary>
     public void OnTriggerExit(Collider other)
     {
         if (RigOf(other) is not { } rig)

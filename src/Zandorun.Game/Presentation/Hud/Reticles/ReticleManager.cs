@@ -59,7 +59,10 @@ public sealed class ReticleManager : Component
             SetImageListAlpha(current.m_Images, alpha);
     }
 
-    /// <summary>Switched off, they stay away until switched on again; the targeting then shows whichever applies.</summary>
+    /// <summary>
+    /// Switched off, they stay away until switched on again, and the targeting then shows whichever applies: a dead
+    /// racer or a finished race shows no aim, which the targeting of the next frame would otherwise bring back.
+    /// </summary>
     public void SetReticlesActive(bool bEnable)
     {
         m_IsSwitchedOff = !bEnable;
