@@ -3,7 +3,9 @@ using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Localisation;
+using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Tests.Content;
@@ -53,6 +55,31 @@ public sealed partial class TextAndIconTests
             .. lines.Where(line => line.Contains('\u2019')),
             .. french.Where(text => FrenchPass().IsMatch(text)),
         ]);
+    }
+
+    [Fact]
+    public void EveryEventsPageShowsThePictureOfItsCardInTheHub()
+    {
+        var backgrounds = DataFolder.Shipped.Load<Dictionary<int, string>>("event-backgrounds.json");
+        var events = Directory
+            .EnumerateFiles(Path.Combine(DataFolder.Shipped.Root, "events"), "*.json")
+            .SelectMany(file =>
+                ((JContainer)JToken.Parse(File.ReadAllText(file))).DescendantsAndSelf().OfType<JObject>()
+            )
+            .Where(entry => entry["EventBackgroundImage"] != null && entry["EventBannerImagePath"] != null);
+
+        AssertNone(
+            events
+                .Select(entry =>
+                    (
+                        Title: (string?)entry.SelectToken("EventTitle[0].Text"),
+                        Page: backgrounds[(int)entry["EventBackgroundImage"]!],
+                        Card: $"track/{BannerDisplay.Find((string)entry["EventBannerImagePath"]!).Scene}"
+                    )
+                )
+                .Where(picture => picture.Page != picture.Card)
+                .Select(picture => $"{picture.Title}: {picture.Page} on its page, {picture.Card} on its card")
+        );
     }
 
     [Fact]
