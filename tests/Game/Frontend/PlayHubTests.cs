@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
@@ -336,6 +337,22 @@ public sealed class PlayHubTests : IDisposable
 
         var shown = UiSystem.Current.VisibleGraphics().OfType<UiImage>().Select(image => image.Sprite).ToList();
         Assert.Contains(Icons.Picture($"hero/{dozir}"), shown);
+    }
+
+    [Fact]
+    public void The_right_stick_scrolls_the_cards()
+    {
+        Open(Accounts.Veteran);
+        var strip = Hub.GetPlayHubScrollRect();
+        strip.Rect.MaxSize = new(900, float.PositiveInfinity);
+        _game.RunFrames(2);
+        var pad = _game.World.Input.Connect();
+
+        pad.SetSticks(Vector2.Zero, Vector2.UnitX);
+        _game.RunSeconds(0.5f);
+        pad.SetSticks(Vector2.Zero);
+
+        Assert.InRange(strip.HorizontalPosition, 0.4f, 0.6f);
     }
 
     private TestGame Open(PreparedAccount account)

@@ -25,6 +25,7 @@ public sealed partial class PlayHubMenu : View
     private readonly Dictionary<eEventType, EventBanner> m_EventToEventBannersKeyValuePairs = [];
     private readonly List<BaseEventScreen> m_EventScreens = [];
     private readonly RaceAdmission _admission = new();
+    private readonly UIActions playerControls = new PlayerControls().UI;
     private bool m_bRefreshUI = true;
     private eEventType m_PlayButtonPressedEventType = eEventType.NONE;
     private float _nextCountdownUpdate;
@@ -195,8 +196,15 @@ public sealed partial class PlayHubMenu : View
     protected override void OnDestroy() =>
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
 
+    protected override void OnEnable() => playerControls.ScrollWheel.Enable();
+
+    protected override void OnDisable() => playerControls.Disable();
+
     protected override void OnUpdate()
     {
+        // The tutorial holds the strip on the card that it points at.
+        if (!FTUEManager.Instance.isCurrentFTUESegmentInMenuMenu())
+            m_PlayHub_ScrollRect.FollowStick(playerControls);
         switch (m_State)
         {
             case IDLE_ONSCREEN:
