@@ -73,6 +73,7 @@ public sealed partial class EnergyPopupController : View
     {
         if (!GemPopupController.MayOpenNow())
             return;
+        // Opened again while open, it keeps the bar as it was before: now it would find its own gems-only bar.
         if (!m_bIsOpen)
             BorrowTopBar();
         m_Outro?.Stop();

@@ -176,6 +176,7 @@ public sealed partial class ChallengeScreen : LiveView
         {
             // It follows its popup and not the open request, which the frontend manager may have taken already.
             case OFFSCREEN when IsOnScreen():
+                // A challenge that ended while the screen was closed is renewed now, not at the next start of the game.
                 ForceUpdateCallengeInfo |= !Stats.ChallengeStatus.TrueForAll(IsRunningNow);
                 SetState(IDLE);
                 break;

@@ -127,6 +127,7 @@ public sealed partial class SeasonPassController : LiveView
             return;
         if (m_State == IDLE || Frontend.m_FrontendState == eFrontendState.MAIN_MENU_IDLE)
             UpdateExpiredChallengesIfNeeded();
+        // Both countdowns run whenever the screen shows, also behind its popups, where a stopped one would look broken.
         if (SeasonPassContainer.Active)
             ShowCountdowns();
     }
