@@ -1,6 +1,11 @@
 using System.Numerics;
 using Zandorun.Engine.Input;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
 using Zandorun.Game.Abilities;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Harness;
@@ -120,6 +125,54 @@ public sealed class ShotVariantTests : IDisposable
         Assert.Single(Out<Bullet>(), bullet => bullet.Ability == pickup);
     }
 
+    [Fact]
+    public void The_rings_of_two_bursts_hurt_what_is_in_both_only_once_a_tick()
+    {
+        Start(FiringRange.OwnerOf(eAbility.Burnout));
+        _range.PlaceRival(new(0, 0, -40));
+        _range.Arm(Player, eAbility.Burnout);
+        var burnout = (RadialShot)Weapons.m_ActivePickupAbility!;
+        var victim = new CountingTarget();
+        var beside = new SceneObject("Victim") { Layer = Layers.Target };
+        beside.Add(new SphereCollider { Radius = 0.5f });
+        beside.Add(victim);
+        _game.Scene.Add(beside);
+        _game.FrameEnded += () => beside.Position = Player.Object.Position + Vector3.Right * 3;
+        _range.Fire(Player, eAbility.Burnout);
+        _game.RunSeconds(1);
+        // The same weapon again from the next box, while its first ring is still out.
+        var definition = FrontendManager.Instance.GetAbilityDefinition(eAbility.Burnout)!;
+        Weapons.SetForcedPickupAbilitySlotChoice(definition.pool - eAbilityPool.Slot1);
+        Weapons.OnPickupAbilityItemCollision_ReturnTrueIfShuffleWillTrigger();
+        _game.RunUntil(() => Weapons.EquippedPickup == burnout);
+        victim.Hits = 0;
+
+        _range.Fire(Player, eAbility.Burnout);
+        _game.RunSeconds(2 * burnout.m_TimeBetweenDamageTicks + 0.1f);
+
+        Assert.Equal(2, Out<RadialBullet>().Count());
+        // At the press, and a tick and two ticks later.
+        Assert.Equal(3, victim.Hits);
+    }
+
+    [Fact]
+    public void A_patch_up_without_a_tick_interval_heals_at_every_frame_until_its_time_is_up()
+    {
+        Start(FiringRange.OwnerOf(eAbility.PatchUp));
+        _range.PlaceRival(new(0, 0, -40));
+        _range.Arm(Player, eAbility.PatchUp);
+        var patch = (PatchUp)Weapons.m_ActivePickupAbility!;
+        patch.m_TimeBetweenTicks = 0;
+        Player.Health = 1;
+
+        _range.Fire(Player, eAbility.PatchUp);
+        Assert.Single(Out<StatsModifierWorldObj>());
+        _game.RunSeconds(patch.m_Stats[PropertyStat.EffectDuration] + 0.1f);
+
+        Assert.Empty(Out<StatsModifierWorldObj>());
+        Assert.Equal(Player.GetMaxHealth(), Player.Health);
+    }
+
     private void Start(eRacer racer)
     {
         _game = TestGame.Start(FiringRange.Account(racer));
@@ -128,4 +181,24 @@ public sealed class ShotVariantTests : IDisposable
 
     private IEnumerable<T> Out<T>()
         where T : class => _game.World.Pool.Spawned.Select(thing => thing.Find<T>()).OfType<T>();
+}
+
+/// <summary>Stands where it is put, and counts the hits that it takes.</summary>
+internal sealed class CountingTarget : Component, ITakeDamage
+{
+    public int Hits { get; set; }
+
+    public float Health => 100;
+
+    public float TakeDamage(IGiveDamage damageGiver)
+    {
+        Hits++;
+        return 0;
+    }
+
+    public Collider GetCollider() => Object.Require<Collider>();
+
+    public float GetSpeed() => 0;
+
+    public MovingAgent? GetAgent() => null;
 }

@@ -104,6 +104,7 @@ public abstract partial class Ability
             return;
         WeaponFeedback.Sound(sound, bullet.Object.Position);
         WeaponFeedback.Particle(particle, bullet.Object.Position, bullet.Object.Rotation, radius * scalePerUnit);
+        // The exploding bullet is the source, not the weapon's latest: that one may belong to another weapon by now.
         DamageArea(bullet.Object.Position, radius, bullet);
     }
 

@@ -57,6 +57,7 @@ public sealed class ChargedHitscan : HitscanAbility
     {
         if (m_AutoCharge && !endOfRace)
             return;
+        // Broken off, it fires nothing: its routine would take the charge's end for a release.
         ChargingLaserRoutine?.Stop();
         Holder.SetChargingParticles(false, this);
         StopAbility();
@@ -123,6 +124,7 @@ public sealed class ChargedHitscan : HitscanAbility
         {
             if (hit.Collider.Object.Find<ITakeDamage>() is not { } receiver)
                 break;
+            // The holder's own collider or shield, where the line starts, never stops the beam.
             if (IsOwn(receiver))
                 continue;
             WeaponFeedback.Particle(m_HitRacerParticle, hit.Point, m_HitRacerParticleScale);

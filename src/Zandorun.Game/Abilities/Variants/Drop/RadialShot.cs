@@ -54,10 +54,17 @@ public sealed class RadialShot : DropShot
 
     protected override IEnumerator<Wait> Burst()
     {
-        m_DamageGroup = [];
+        // The rings of an earlier burst that are still out share the table, and start afresh with it.
+        m_DamageGroup.Clear();
         yield return Wait.For(base.Burst());
         yield return Wait.Seconds(EffectSeconds);
         PlayAudio(m_EndShotAudio, false);
+    }
+
+    protected override void Detach()
+    {
+        base.Detach();
+        m_DamageGroup = [];
     }
 
     private IEnumerator<Wait> DespawnTimerRadialBullet(Bullet ring)

@@ -67,7 +67,7 @@ public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
             );
     }
 
-    /// <summary>A mine that is still in hand is kept; one that is stuck goes off.</summary>
+    /// <summary>A mine that is still in hand is kept; one that is stuck goes off, if its victim still carries it.</summary>
     public override void BreakAbility(bool endOfRace)
     {
         if (m_Phase != AbilitySpecificPhases.PickedUpReadyToFireOnButtonPress)

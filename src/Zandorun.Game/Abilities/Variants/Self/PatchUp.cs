@@ -30,8 +30,14 @@ public sealed class PatchUp : ShieldAbility
     protected override IEnumerator<Wait> PerformAbility(StatsModifierWorldObj shield)
     {
         PlayAudio(m_ShotDurationAudio, shield.m_AudioSource, true);
-        // Counted in ticks: by the clock, rounding to frames would lose the one that falls on the very end.
-        for (int tick = 0; tick * m_TimeBetweenTicks <= EffectSeconds && !Holder.Dead; tick++)
+        float start = Clock.Now;
+        // Counted in ticks: by the clock, rounding to frames would lose the one that falls on the very end. Without
+        // an interval it ticks at every frame, and then only the clock can end it.
+        for (
+            int tick = 0;
+            (m_TimeBetweenTicks > 0 ? tick * m_TimeBetweenTicks : Clock.Now - start) <= EffectSeconds && !Holder.Dead;
+            tick++
+        )
         {
             ApplyStatsModification();
             yield return Wait.Seconds(m_TimeBetweenTicks);

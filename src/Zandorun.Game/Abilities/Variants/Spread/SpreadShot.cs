@@ -73,6 +73,7 @@ public class SpreadShot : Ability
         float radius = m_Stats[PropertyStat.DamageRadius];
         float scale = (radius > 0 ? radius : 1) * m_ExplosionParticleScale;
         WeaponFeedback.Particle(m_ExplosionParticle, bullet.Object.Position, bullet.Object.Rotation, scale);
+        // Each bullet of the fan is the source of its own explosion, whichever was fired last.
         DamageArea(bullet.Object.Position, radius, bullet);
     }
 }
