@@ -21,7 +21,18 @@ internal sealed class Server
                 .ThenBy(area => area.GetType().Name, StringComparer.Ordinal),
         ];
         Database = store.Open();
-        Tickets = store.TicketsOn(Database);
+        try
+        {
+            Tickets = store.TicketsOn(Database);
+        }
+        catch (Exception problem)
+        {
+            // A file that another program locked, or a full disk, is told as a save that cannot be used.
+            Database.Dispose();
+            if (SaveUnusableException.DuringCall(problem, store.Folder) is { } unusable)
+                throw unusable;
+            throw;
+        }
         Accounts = new AccountStore(Database, store.RecentAccounts);
         Statistics = new StatisticStore(Database);
         PlayerEvents = new PlayerEventLog(Database);
