@@ -117,6 +117,15 @@ public sealed class PlayerServerDataTests : IDisposable
             };
     }
 
+    [Fact]
+    public void StatisticsGivenWithoutTheirSceneCountsStillHaveAnEmptyMap()
+    {
+        Player.DeserializeMiscStats(Json.Parse("""{"MiscStats": {"NumRacesCompleted": 4, "RaceSceneCounts": null}}"""));
+
+        Assert.Equal(4, Player.MiscStats.NumRacesCompleted);
+        Assert.Empty(Player.MiscStats.RaceSceneCounts);
+    }
+
     /// <summary>Returns every toast queued so far.</summary>
     private List<string> Update(MiscStats stats)
     {

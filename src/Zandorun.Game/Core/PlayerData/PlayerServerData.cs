@@ -56,11 +56,16 @@ public sealed partial class PlayerServerData : PlayerRecord
     {
         var old = MiscStats.toClone();
         bool seasonChanged = false;
-        if (Replace(ref MiscStats, data, nameof(MiscStats)) && MiscStats.SeasonPassProgress is { } season)
+        if (Replace(ref MiscStats, data, nameof(MiscStats)))
         {
-            if (season.ChallengeSecsToReset <= 0 && old.SeasonPassProgress != null)
-                season.ChallengeSecsToReset = old.SeasonPassProgress.GetChallengeSecsToResetNow(Now);
-            seasonChanged = season.PremiumActivated != old.SeasonPassProgress?.PremiumActivated;
+            // A reply that gives the map as null still leaves one to count races into.
+            MiscStats.RaceSceneCounts ??= [];
+            if (MiscStats.SeasonPassProgress is { } season)
+            {
+                if (season.ChallengeSecsToReset <= 0 && old.SeasonPassProgress != null)
+                    season.ChallengeSecsToReset = old.SeasonPassProgress.GetChallengeSecsToResetNow(Now);
+                seasonChanged = season.PremiumActivated != old.SeasonPassProgress?.PremiumActivated;
+            }
         }
         if (!bIsDebug)
         {
