@@ -14,6 +14,9 @@ public sealed class MainMenuCharacterRotate : View, IPointerPress
     public const string s_RotatingPlatformTag = "RotatingCharacterPlatform";
 
     private const float torqueStrength = 2;
+
+    // A push of 20 a frame at the 30 frames a second of the first frame-rate level, counted by time so that the stick
+    // spins the turntable as fast on a faster machine.
     private const float StickTorquePerSecond = 600;
     private const float ResetTime = 0.15f;
     private const float SlowResetTime = 0.5f;
