@@ -291,9 +291,14 @@ public sealed class PlayHubTests : IDisposable
         Open(Accounts.Veteran).Click(card).RunSeconds(1);
         var gameEvent = _game.Frontend.GetBaseEventConfigByType(type)!;
         var banner = BannerDisplay.Find(gameEvent.EventBannerImagePath).EventBannerBackgroundImage;
-
         Assert.Equal(Icons.Picture(backgrounds[gameEvent.EventBackgroundImage]), Background());
-        Assert.NotEqual(banner, Background());
+
+        // The shipped events name their card's own circuit, so another one tells the page's picture from the card's.
+        var other = backgrounds.First(entry => Icons.Picture(entry.Value) != banner);
+        gameEvent.EventBackgroundImage = other.Key;
+        Hub.GetEventScreen(type)!.RequestRefreshUI();
+        _game.RunSeconds(0.5f);
+        Assert.Equal(Icons.Picture(other.Value), Background());
 
         // An index that names no picture leaves the banner's art, never an empty card.
         gameEvent.EventBackgroundImage = 99;
