@@ -17,6 +17,7 @@ public sealed class CallLimitTests
         using var http = new HttpClient { BaseAddress = server.Url };
         var ann = server.SignIn(server.Connect(), "ann");
         List<HttpStatusCode> statuses = [];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         // Made-up texts, each sent with several sign-ins one after another so that the server sees whose each is, and
         // a real ticket under a property name in other letters.
         for (var index = 0; index < 20; index++)
@@ -33,8 +34,9 @@ public sealed class CallLimitTests
                 (await Post(http, index % 5 == 4 ? login.Replace("\"Endpoint\"", "\"endpoint\"") : login)).Status
             );
         }
-        // Five at once, one of them Ann's, and one a second: a slow machine may let a few more through, never most.
-        Assert.InRange(statuses.Count(status => status == HttpStatusCode.OK), 4, 8);
+        // Five at once, one of them Ann's, and one a second.
+        var seconds = (int)Math.Ceiling(clock.Elapsed.TotalSeconds);
+        Assert.InRange(statuses.Count(status => status == HttpStatusCode.OK), 4, 5 + seconds);
     }
 
     [Fact]
@@ -93,22 +95,26 @@ public sealed class CallLimitTests
         async Task<HttpStatusCode> SignIn(HttpClient http, string forwardedFor) =>
             (await Post(http, Login($"player-{Interlocked.Increment(ref players)}"), forwardedFor)).Status;
 
-        // One player's address spends its budget; another's, through the same proxy, keeps its own.
-        var first = new List<HttpStatusCode>();
-        for (var index = 0; index < 10; index++)
-            first.Add(await SignIn(toBehind, "203.0.113.1"));
-        Assert.Contains(HttpStatusCode.TooManyRequests, first);
-        Assert.Equal(HttpStatusCode.OK, await SignIn(toBehind, "203.0.113.2"));
-        // A player's own header comes before what the proxies add, and the server reads past the proxies it trusts.
-        Assert.Equal(HttpStatusCode.TooManyRequests, await SignIn(toBehind, "198.51.100.7, 203.0.113.1"));
-        Assert.Equal(HttpStatusCode.OK, await SignIn(toBehind, "203.0.113.3, 10.9.4.4"));
-        Assert.Equal(HttpStatusCode.TooManyRequests, await SignIn(toBehind, "203.0.113.4, 203.0.113.1"));
+        async Task<int> Admitted(HttpClient http, params string[] forwardedFor) =>
+            (await Task.WhenAll(forwardedFor.Select(header => SignIn(http, header)))).Count(status =>
+                status == HttpStatusCode.OK
+            );
 
-        // A server that trusts no proxy takes no header for an address.
-        var statuses = new List<HttpStatusCode>();
-        for (var index = 0; index < 10; index++)
-            statuses.Add(await SignIn(toOpen, $"203.0.113.{index + 10}"));
-        Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
+        // Sign-ins at once from one player's address, some with a header of the player's own before the proxy's
+        // entry, all draw on that address's budget of five; the server reads from the right past the proxies it trusts.
+        string[] oneAddress =
+        [
+            .. Enumerable.Repeat("203.0.113.1", 8),
+            .. Enumerable.Repeat("198.51.100.7, 203.0.113.1", 8),
+            .. Enumerable.Repeat("203.0.113.4, 203.0.113.1", 8),
+        ];
+        Assert.InRange(await Admitted(toBehind, oneAddress), 5, 8);
+        // Other players' addresses, through the same proxy or through one of the named network, keep their own.
+        Assert.Equal(5, await Admitted(toBehind, [.. Enumerable.Repeat("203.0.113.2", 5)]));
+        Assert.Equal(5, await Admitted(toBehind, [.. Enumerable.Repeat("203.0.113.3, 10.9.4.4", 5)]));
+
+        // A server that trusts no proxy takes no header for an address: all of these are loopback's.
+        Assert.InRange(await Admitted(toOpen, [.. Enumerable.Range(10, 24).Select(host => $"203.0.113.{host}")]), 5, 8);
     }
 
     [Fact]
@@ -126,6 +132,7 @@ public sealed class CallLimitTests
         );
         using var http = new HttpClient { BaseAddress = server.Url };
         var ann = server.SignIn(server.Connect(), "ann");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var answers = await Task.WhenAll(
             Enumerable
                 .Range(0, 200)
@@ -133,8 +140,10 @@ public sealed class CallLimitTests
                     Post(http, index % 50 == 0 ? Call(ann.Ticket!) + new string(' ', 5000) : Call(ann.Ticket!))
                 )
         );
+        var seconds = (int)Math.Ceiling(clock.Elapsed.TotalSeconds);
         var refused = answers.Count(answer => answer.Status != HttpStatusCode.OK);
-        Assert.InRange(refused, 190, 198);
+        // Two at once and one a second are let through; the too large never are.
+        Assert.InRange(refused, 200 - 2 - seconds, 198);
 
         // The count of the last second is written a second later, whether or not more calls are refused.
         var counts = new List<int>();
@@ -155,7 +164,7 @@ public sealed class CallLimitTests
         }
         Assert.Equal(refused, counts.Sum());
         // One line for each reason in each second of the flood and the one after it.
-        Assert.InRange(counts.Count, 2, 6);
+        Assert.InRange(counts.Count, 2, 2 * (seconds + 2));
     }
 
     private static string Login(string credential) =>
