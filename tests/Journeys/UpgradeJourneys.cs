@@ -1,3 +1,4 @@
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Racing;
 using Zandorun.Harness;
@@ -7,6 +8,23 @@ namespace Zandorun.Tests.Journeys;
 
 public sealed class UpgradeJourneys
 {
+    [Fact]
+    public void EveryLevelCardSaysByHowMuchItsStatsRiseHandlingToo()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).Click("GarageButton");
+        game.RunSeconds(1);
+        game.Click("FTUE_GARAGE_RACER_LEVEL_UP").RunSeconds(1);
+
+        var rows = game
+            .World.Scenes.FindAll<UiText>()
+            .Select(text => text.PlainText)
+            .Where(text => text.StartsWith("Handling:", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row => Assert.Matches(@"^Handling: \d+(\.\d)?% better$", row));
+    }
+
     private const string ClosePage = "FTUE_CLOSE";
     private const int LastLevel = 49;
     private const string LastLevelBack = "BACKBUTTON_LEVEL_49";

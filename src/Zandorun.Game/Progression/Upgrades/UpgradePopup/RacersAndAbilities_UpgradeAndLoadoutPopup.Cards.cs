@@ -109,12 +109,14 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         }
         foreach (var stat in entry.statsModifiers.Select(modifier => modifier.propertyStat))
         {
-            if (StatDisplay.Instance.OfRacer(stat) is { } bar)
-                yield return Improvement(
-                    Sprite.Icon(bar.icon),
-                    bar.locKey,
-                    RacerStats.GetRacer_ImprovementPercentForLevelI(racer, stat, level)
-                );
+            if (StatDisplay.Instance.OfRacer(stat) is not { } bar)
+                continue;
+            float percent = RacerStats.GetRacer_ImprovementPercentForLevelI(racer, stat, level);
+            yield return Improvement(
+                Sprite.Icon(bar.icon),
+                bar.locKey,
+                percent > 0 ? percent : HandlingImprovementPercent(racer, level)
+            );
         }
     }
 
@@ -130,6 +132,17 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
             float percent = m_WeaponStats.ImprovementPercent(weapon, stat, level, bar.invertMeter);
             yield return Improvement(weapon.icon, bar.nameLocKey, percent);
         }
+    }
+
+    /// <summary>
+    /// A turning stat has no figure of its own: the share by which the level raises the handling figure that the bars
+    /// show stands for it, since "better" alone can sit beside a bar that reads the same.
+    /// </summary>
+    private static float HandlingImprovementPercent(RacerDefinition racer, int level)
+    {
+        float before = new RacerStats().At(racer, level - 1).Handling;
+        float after = new RacerStats().At(racer, level).Handling;
+        return before > 0 ? (after - before) / before * 100 : 0;
     }
 
     /// <summary>A stat whose base is no figure to take a share of, such as handling, is only said to get better.</summary>
