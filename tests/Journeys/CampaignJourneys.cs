@@ -179,4 +179,16 @@ public sealed class CampaignJourneys
 
         Assert.False(game.OpenMission(2).CanClick("MissionPlayButton"));
     }
+
+    [Fact]
+    public void A_mission_that_names_an_unknown_race_stays_off_the_map_with_an_error()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        CampaignController.GetMissionFromCampaignID("C01N_02")!.RaceID = "NoSuchRace";
+        game.ExpectError("The RaceID setup in campaign is invalid, please check: NoSuchRace");
+
+        var nodes = game.OpenCampaign().World.Scenes.Find<OvermapController>()!.MissionNodes;
+        Assert.Contains(game.Logged, entry => entry.Message.EndsWith("please check: NoSuchRace"));
+        Assert.Equal([1, -1, 3], nodes.Take(3).Select(node => node.Index));
+    }
 }

@@ -107,7 +107,12 @@ public sealed partial class CampaignManager
             Log.Error($"Trying to get MissionID: {node.MissionCode}, and couldn't be found.");
             return false;
         }
-        var race = Frontend.GameConfigSetting.GetRaceFromID(mission.RaceID);
+        // Not the first race in its place: the node would show and launch a race that the mission does not name.
+        if (Frontend.GameConfigSetting.RacesData.Races.Find(race => race.RaceID == mission.RaceID) is not { } race)
+        {
+            Log.Error($"The RaceID setup in campaign is invalid, please check: {mission.RaceID}");
+            return false;
+        }
         if (m_RacePlanetAssets.Find(asset => asset.RaceName == race.Scene) is not { } planet)
         {
             Log.Error($"The scene {race.Scene} has no planet asset.");
