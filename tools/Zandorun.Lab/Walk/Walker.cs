@@ -59,6 +59,12 @@ internal sealed partial class Walker
     private readonly HashSet<string> _pressed = [];
     private readonly Dictionary<string, string> _stuck = [];
     private readonly HashSet<eRaceMode> _modes = [];
+
+    /// <summary>The screens left with controls not yet pressed, and the home control that first led to each.</summary>
+    private readonly HashSet<string> _unfinished = [];
+    private readonly Dictionary<string, string?> _cameFrom = [];
+    private readonly HashSet<string> _revisited = [];
+    private string? _lastHomePress;
     private int _races;
     private bool _picksMode;
     private RaceManager? _lastRace;
@@ -86,15 +92,31 @@ internal sealed partial class Walker
             if (screen == null)
                 continue;
             if (screen != lastScreen)
+            {
                 (lastScreen, backsInARow) = (screen, 0);
+                _cameFrom.TryAdd(screen, IsHome(screen) ? null : _lastHomePress);
+            }
             if (NextControl(screen) is { } next)
             {
                 backsInARow = 0;
+                _unfinished.Add(screen);
+                if (IsHome(screen))
+                    _lastHomePress = next.Id;
                 Press(screen, next);
                 continue;
             }
+            _unfinished.Remove(screen);
             if (IsHome(screen) && _screens.Count > 1)
-                break;
+            {
+                // A screen that a jump elsewhere left half done is reached again the way it was reached first.
+                if (WayBackToUnfinished(screen) is not { } way)
+                    break;
+                Note($"press {way.Id} again, for what is left there");
+                _hand.Focus(way.Control);
+                _hand.Press(way.Control);
+                _game.RunSeconds(Kit.EnterSeconds);
+                continue;
+            }
             if (backsInARow >= MostBacks)
             {
                 Note($"No way on from {screen}: {string.Join(" | ", _game.VisibleTexts().Take(8))}");
@@ -300,6 +322,21 @@ internal sealed partial class Walker
         && Visible().Find(ControllerUINavigation.IsBackButton) is { } back
         && back == control
         && Ui.IsReachable(back.Rect);
+
+    private (string Id, UiControl Control)? WayBackToUnfinished(string home)
+    {
+        foreach (var screen in _unfinished)
+        {
+            if (!_revisited.Add(screen) || _cameFrom.GetValueOrDefault(screen) is not { } via)
+                continue;
+            if (
+                Named(home).Find(named => Digits().Replace(named.Id.Split(" #")[0], "") == via) is
+                { Control: not null } way
+            )
+                return (via, way.Control);
+        }
+        return null;
+    }
 
     /// <summary>The first control of its kind on this screen that has not been pressed yet.</summary>
     private (string Id, UiControl Control)? NextControl(string screen)
