@@ -55,6 +55,22 @@ public sealed class BarrelTests
         Assert.Equal(explodesAt, barrel.Object.Position.Y, 0.1f);
     }
 
+    /// <summary>The pod that carries the cannon, which the barrels bring down, comes in from beside the camera.</summary>
+    [Theory]
+    [InlineData(4f, 0f, true)]
+    [InlineData(-4f, 0f, false)]
+    [InlineData(0f, 5.5f, false)]
+    [InlineData(0f, 0f, true)]
+    public void A_cannon_pod_comes_in_on_the_camera_side_away_from_the_start_of_its_path(
+        float across,
+        float above,
+        bool fromTheLeft
+    ) =>
+        Assert.Equal(
+            fromTheLeft,
+            HotShotsCannonDeliverer.UsesLeftOfCameraSpawnPoint(Vector3.UnitZ, new Vector3(across, above, 0f))
+        );
+
     private static BlastBarrel Barrel(Arena arena, eSpawnables kind, Vector3 position)
     {
         var template = GameConstants.Instance.m_Spawnables.Single(entry => entry.type == kind).prefab!;

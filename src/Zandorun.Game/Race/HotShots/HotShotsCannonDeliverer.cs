@@ -116,13 +116,29 @@ public sealed class HotShotsCannonDeliverer : Component, ITriggerEnter
         m_DeliveryState = eDeliveryState.AwaitingTriggerOrRetrigger;
     }
 
+    /// <summary>
+    /// Whether the pod comes in on the camera's left: it comes from the side away from where its path starts, so that
+    /// it crosses the view. A path that starts straight above the road, or on it, leaves no side: above, the pod comes
+    /// from the right, and on it, from the left.
+    /// </summary>
+    public static bool UsesLeftOfCameraSpawnPoint(Vector3 trackForward, Vector3 toPathStart)
+    {
+        const float shortest = 0.00001f;
+        var across = Vector3.Cross(
+            trackForward,
+            toPathStart.Length() < shortest ? Vector3.Zero : Vector3.Normalize(toPathStart)
+        );
+        return across == Vector3.Zero || across.Y > 0f;
+    }
+
     /// <summary>The pod comes in from beside the camera. Returns its payload.</summary>
     private SceneObject Launch()
     {
         m_WorkerPodSplineSample = m_SplineComputer.Evaluate(0);
         var onTrack = Player.SplineProjector.Spline!.Project(m_WorkerPodSplineSample.Position);
-        var side =
-            Vector3.Cross(onTrack.Forward, m_WorkerPodSplineSample.Position - onTrack.Position).Y >= 0f ? -1f : 1f;
+        var side = UsesLeftOfCameraSpawnPoint(onTrack.Forward, m_WorkerPodSplineSample.Position - onTrack.Position)
+            ? -1f
+            : 1f;
         var start =
             (Camera.Main?.Object ?? Player.Object).Position
             + new Vector3(side * m_WorkerPodSpawnLeftOrRightOffsetFromCamera, m_WorkerPodSpawnHeightAboveCamera, 0f);
