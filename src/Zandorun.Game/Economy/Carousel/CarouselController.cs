@@ -90,6 +90,9 @@ public sealed partial class CarouselController : LiveView
         )
             return;
         ScrollTo(GetNextCarouselitem());
+        // Held against the slides that a rebuild would choose, not against the season's being open alone: an open
+        // season with no slide of its own (none in the data, out of its dates, or past the limit) would otherwise
+        // rebuild the strip, back to its first slide, at every turn.
         if (CarouselItemsToDisplay.Exists(slide => IsSeason(slide.CarouselItem)) != ChooseItems().Exists(IsSeason))
             RebuildCarousel();
     }

@@ -139,6 +139,7 @@ public sealed class CarouselSlideItem(CarouselController carousel, CarouselItem 
         }
         item.TitleLocKey = season.SeasonName;
         Show(CarouselController.FindImage(season.CarouselImageId));
+        // Every season's own art has the same icon in front; the hero of its star prize tells one season from another.
         return SalePopupArt.HeroOf(season);
     }
 }
