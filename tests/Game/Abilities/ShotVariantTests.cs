@@ -104,6 +104,21 @@ public sealed class ShotVariantTests : IDisposable
         Assert.Equal(NOT_EQUIPPED, rivalWeapons.GetPickupAbilityState());
     }
 
+    [Fact]
+    public void A_rivals_charge_moves_on_to_its_next_level_as_the_players_does()
+    {
+        Start(eRacer.Roduz);
+        _range.Arm(Rival, eAbility.RezMainWeapon);
+        var shot = (ChargeableSingleShot)Rival.GetAbilityController().MainWeapon;
+        shot.m_Stats[PropertyStat.ChargeLevels] = 2;
+
+        shot.StartChargingAbility();
+        _game.RunSeconds(1.5f * shot.m_Stats[PropertyStat.MaxChargeTime]);
+
+        // No gauge reads a rival's charge, so the weapon must read it itself.
+        Assert.Equal(1, shot.CurrentChargeLevel);
+    }
+
     [Theory]
     [InlineData(eAbility.Rocket, true)]
     [InlineData(eAbility.DrainOmatic, false)]

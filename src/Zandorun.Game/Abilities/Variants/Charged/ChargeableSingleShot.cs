@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zandorun.Engine.Time;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
@@ -15,12 +16,14 @@ public sealed class ChargeableSingleShot : ChargeableAbility
     public float m_MaxChargeBulletIncrementSpeed;
 
     private float m_ProportionOfChargeToMaxCharge;
+    private Routine? ChargingLaserRoutine;
 
     /// <summary>Every press takes the charge gathered since the last one, and starts the next.</summary>
     public override void StartChargingAbility()
     {
         m_ProportionOfChargeToMaxCharge = GetCurrentProportionOfChargeToMaxCharge();
         base.StartChargingAbility();
+        m_Controller.RestartRoutine(ref ChargingLaserRoutine, ChargeShot());
     }
 
     public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation) =>
@@ -53,6 +56,19 @@ public sealed class ChargeableSingleShot : ChargeableAbility
             return;
         m_DamageIncrement_HalfCharge *= modifier.value;
         m_DamageIncrement_FullCharge *= modifier.value;
+    }
+
+    /// <summary>
+    /// Reading the charge is what moves it on to its next level and plays the full-charge sound. The player's gauges
+    /// read it every frame, a rival's nothing, so the weapon reads it itself while it charges.
+    /// </summary>
+    private IEnumerator<Wait> ChargeShot()
+    {
+        while (IsCharging())
+        {
+            GetCurrentProportionOfChargeToMaxCharge();
+            yield return Wait.Frame;
+        }
     }
 
     /// <summary>A weapon that charges by itself keeps its charge through a death.</summary>
