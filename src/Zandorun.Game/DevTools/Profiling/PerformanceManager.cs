@@ -102,6 +102,7 @@ public sealed class PerformanceManager : Component
     private void CreatePerformanceReport()
     {
         m_PerformanceReportInProgress = false;
+        // Closed before its first frame, a measurement reports rates of 0, not a negative one and no average.
         var times = m_DeltaTimes.DefaultIfEmpty(float.PositiveInfinity).ToList();
         var report = new PerformanceReport(
             m_TriggerAsIntCode,
