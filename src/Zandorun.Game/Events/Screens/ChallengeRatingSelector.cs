@@ -61,6 +61,7 @@ public sealed class ChallengeRatingSelector : View
         m_EventScreen?.UpdateRuleInfo();
 
         var standing = rating.StandingFor(DifficultyManager.Instance.CurrentPowerLevel);
+        // Lowered again between the bands too: a close challenge is within reach, so Play should start the race.
         PowerLevelHigherThanChallengeRating = standing == eChallengeStanding.TooHard;
         m_ChallengeRatingValue.Colour = standing switch
         {

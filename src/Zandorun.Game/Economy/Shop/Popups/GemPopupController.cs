@@ -33,6 +33,7 @@ public sealed class GemPopupController : View
     {
         if (!MayOpenNow())
             return false;
+        // Filled on the first opening rather than at start-up, when the catalog has not arrived yet.
         if (!m_bIsFilled)
             AddStoreItems();
         m_Outro?.Stop();
