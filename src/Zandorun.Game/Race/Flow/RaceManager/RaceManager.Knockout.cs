@@ -43,6 +43,7 @@ public sealed partial class RaceManager
             return;
         if (Array.IndexOf(slots, null) is >= 0 and var free)
             slots[free] = racer;
+        // A racer knocked out at an earlier gate is passed over: it keeps the place and the time it went out with.
         if (slots[^1] is not null)
             KnockOut(racers.FindAll(other => !other.KnockedOut && !slots.Contains(other)));
     }
