@@ -273,6 +273,22 @@ public sealed class ShopJourneys
 
         Assert.Equal("2.49 USD", Model("Packs", "1.99 USD", 1.99m).PriceBeforeSale());
         Assert.Equal("$6", Model("Packs", "$5", 5m).PriceBeforeSale());
+
+        // An offer from the catalog itself is bought under the class its catalog entry gives, known or not.
+        string? boughtAs = null;
+        Shop.ConfirmBuyProductWithGrind(
+            new ServerCatalogItem
+            {
+                ItemID = "Bundle_1",
+                ItemClass = "Bundle",
+                DisplayName = "UI_GEM_PACK_1",
+                Description = "UI_GEM_PACK_DESC",
+            },
+            (_, itemClass) => boughtAs = itemClass
+        );
+        game.RunSeconds(0.5f);
+        game.Click("ConfirmButton");
+        Assert.Equal("Bundle", boughtAs);
     }
 
     [Fact]

@@ -66,10 +66,11 @@ public sealed partial class ShopController
     }
 
     /// <summary>Runs a purchase or an ad for an item that needs no more confirming.</summary>
-    public void StartPurchase(ShopCatalogItem item, BuyProductDelegate buy)
+    /// <param name="itemClass">The class as the catalog wrote it, when the item came from the catalog itself.</param>
+    public void StartPurchase(ShopCatalogItem item, BuyProductDelegate buy, string? itemClass = null)
     {
         (m_PendingCrateKey, CurrentRecipeItem) = (item.imageKey, item.customData.Recipe);
-        buy(item.itemId, $"{item.itemClass}");
+        buy(item.itemId, itemClass ?? $"{item.itemClass}");
     }
 
     public void ShowInsufficientFundsPopup() =>
@@ -89,9 +90,14 @@ public sealed partial class ShopController
     }
 
     private void ConfirmIn(eCurrency currency, ServerCatalogItem item, BuyProductDelegate buy) =>
-        Confirm(new ShopCatalogItem(item), item.customData.Recipe.Count > 0 ? currency : eCurrency.NONE, buy);
+        Confirm(
+            new ShopCatalogItem(item),
+            item.customData.Recipe.Count > 0 ? currency : eCurrency.NONE,
+            buy,
+            item.ItemClass
+        );
 
-    private void Confirm(ShopCatalogItem item, eCurrency currency, BuyProductDelegate buy)
+    private void Confirm(ShopCatalogItem item, eCurrency currency, BuyProductDelegate buy, string? itemClass = null)
     {
         var popup = ConfirmationPopup;
         bool affordable = true;
@@ -111,7 +117,7 @@ public sealed partial class ShopController
         {
             popup.ClickCloseButtonAsync();
             if (affordable)
-                StartPurchase(item, buy);
+                StartPurchase(item, buy, itemClass);
             else if (currency == eCurrency.PremiumCurrency_Gems)
                 Frontend.RequestShowGemsPurchasePopup();
             else
