@@ -37,6 +37,7 @@ public sealed partial class GarageMenuUI
     {
         string state = bGoToRacerUnlockPanel ? RacerUnlockPanelShowState : RacerUnlockPanelHideState;
         bool isThereAlready = m_RacerUnlockPanel.Object.Active == bGoToRacerUnlockPanel;
+        // Only the latest transition runs: one still putting the panel away must not close it once it is opened again.
         m_UnlockPanelTransition?.Stop();
         m_RacerUnlockPanel.SetActive(true);
         m_PowerLevelUIUpdater.SetActive(!bGoToRacerUnlockPanel);
