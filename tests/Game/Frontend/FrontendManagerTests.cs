@@ -2,6 +2,7 @@ using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Localisation;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
+using Zandorun.Game.Online;
 using Zandorun.Game.Platform;
 using Zandorun.Harness;
 using Zandorun.Model;
@@ -161,6 +162,28 @@ public sealed class FrontendManagerTests
             );
             return pip;
         }
+    }
+
+    /// <summary>A skin that is not saved, or no longer exists, gives the first; the race report names the worn one.</summary>
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("no-such-skin", 0)]
+    [InlineData("second", 1)]
+    public void ThePlayersRacerWearsItsSavedSkinOrElseTheFirst(string? saved, int worn)
+    {
+        using var test = new TestWorld();
+        var frontend = test.World.Provide(new FrontendManager());
+        var analytics = test.World.Provide(new GameAnalyticsManager());
+        var skins = frontend.GetRacerDefinition(eRacer.Roduz)!.skinnedMeshes;
+        string? savedId = saved == "second" ? skins[1].Id : saved;
+        frontend.m_LoadoutSaveState = new LoadoutSaveState
+        {
+            currentSelectedRacerID = eRacer.Roduz,
+            racerLastLoadoutStates = [new RacerLastLoadoutState(eRacer.Roduz, savedId, null)],
+        };
+
+        var skin = frontend.GetRacerSkinnedMesh(out int index);
+        Assert.Equal((worn, skins[worn].Id, skins[worn].Id), (index, skin.Id, analytics.m_racerSkinName));
     }
 
     [Fact]

@@ -110,8 +110,9 @@ public sealed class PlayerSession
     {
         var skins = GetPlayerRacerDefinition().skinnedMeshes;
         string savedName = m_LoadoutSaveState.Selected?.skinnedMeshPrefabName ?? "";
-        m_World.Find<GameAnalyticsManager>()?.m_racerSkinName = savedName;
         skinnedMeshIndex = Math.Max(0, skins.FindIndex(skin => skin.Id == savedName));
+        // The race report names the skin that is worn, also when the saved one is missing.
+        m_World.Find<GameAnalyticsManager>()?.m_racerSkinName = skins[skinnedMeshIndex].Id;
         return skins[skinnedMeshIndex];
     }
 
