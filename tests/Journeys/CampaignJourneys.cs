@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zandorun.Engine.Input;
+using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
@@ -50,6 +52,35 @@ public sealed class CampaignJourneys
 
         game.Click("EnergyPopupController/CloseButton").RunSeconds(1);
         Assert.True(game.CanClick("EnergyChip/Button"));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void TheArrowsFollowTheMissionsAlongTheMapAndUpFromTheFirstDoesNotLeaveIt(int width, int height)
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.World.Get<Stage>().ScreenSize = new Vector2(width, height);
+        game.OpenCampaign().RunSeconds(1);
+        var keys = game.World.Input.Keyboard;
+        keys.Tap(Key.Down);
+        game.RunSeconds(0.3f);
+        Assert.Equal(CampaignDriver.MissionID(1), UiSystem.Current.Selected?.Object.Name);
+
+        List<string?> visited = [];
+        foreach (var key in new[] { Key.Up, Key.Right, Key.Left, Key.Left })
+        {
+            keys.Tap(key);
+            game.RunSeconds(0.3f);
+            visited.Add(UiSystem.Current.Selected?.Object.Name);
+        }
+        Assert.Equal([.. new[] { 2, 3, 2, 1 }.Select(CampaignDriver.MissionID)], visited);
+
+        keys.Tap(Key.Up);
+        game.RunSeconds(0.3f);
+        keys.Tap(Key.Enter);
+        game.WaitFor(SHOWING_MISSION_DETAIL_POPUP);
+        Assert.Equal(eFrontendState.CAMPAIGN_SCENE_SHOWING, game.State);
     }
 
     [Fact]

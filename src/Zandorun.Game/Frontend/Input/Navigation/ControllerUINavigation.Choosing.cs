@@ -49,6 +49,12 @@ public sealed partial class ControllerUINavigation
         if (keepsSideways && direction.Y == 0)
             return null;
 
+        if (
+            current.Object.FindAbove<IArrowNeighbours>()?.NeighbourOf(current, direction) is { } neighbour
+            && IsEligible(neighbour)
+        )
+            return neighbour;
+
         var origin = current.Rect.ScreenCentre;
         var spots = EligibleControls().ConvertAll(control => new Spot(control, control.Rect.ScreenArea));
 
@@ -155,11 +161,15 @@ public sealed partial class ControllerUINavigation
         bool Holds(UiScrollView view) => item.Object.IsWithin(view.Content.Object);
     }
 
-    /// <summary>Where the player last was; failing that the screen's main action, or its first control as one reads.</summary>
+    /// <summary>
+    /// Where the player last was; failing that where the screen starts, its main action, or its first control as one
+    /// reads.
+    /// </summary>
     private UiControl? FirstEligible() =>
         EligibleControls()
             .OrderByDescending(control => _trail.IndexOf(control))
             .ThenBy(control => !Ui.IsReachable(control.Rect))
+            .ThenBy(control => control.Object.FindAbove<IArrowNeighbours>()?.StartsHere(control) != true)
             .ThenBy(control => control.Object.FindAbove<CurrencyTopBar>() != null)
             .ThenBy(IsBackButton)
             .ThenBy(control => PlateOf(control) != MainAction)

@@ -5,13 +5,17 @@ using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
 
 namespace Zandorun.Game.Progression;
 
 /// <summary>The campaign's map: its nodes, the paths between them, and how they make way for a selected mission.</summary>
-public sealed partial class OvermapController : Component
+public sealed partial class OvermapController : Component, IArrowNeighbours
 {
     private const float SelectionSeconds = 0.17f;
+
+    /// <summary>How far from straight on, in degrees, the next or last mission still lies the way of an arrow.</summary>
+    private const float WidestTurnAlongThePath = 80;
 
     [Wired]
     public Camera m_MainCamera = null!;
@@ -67,6 +71,38 @@ public sealed partial class OvermapController : Component
             other.Object.Position = other.GetOriginalWorldPosition();
         }
     }
+
+    /// <summary>
+    /// From a mission, an arrow goes to the mission before or after it on the path, whichever lies that way: Up from
+    /// the first mission climbs to the second instead of leaving the map for the bar above it. Where neither does, the
+    /// arrow leaves the map as the layout has it.
+    /// </summary>
+    public UiControl? NeighbourOf(UiControl current, Vector2 direction)
+    {
+        var index = MissionNodes.FindIndex(node => current.Object.IsWithin(node.Object));
+        if (index < 0)
+            return null;
+        var origin = current.Rect.ScreenCentre;
+        return new[] { index - 1, index + 1 }
+            .Where(neighbour => neighbour >= 0 && neighbour < MissionNodes.Count)
+            .Select(neighbour => (UiControl)MissionNodes[neighbour].GetNodeOpenButton())
+            .Select(button => (Button: button, Turn: TurnTowards(button.Rect.ScreenCentre - origin)))
+            .Where(way => way.Turn <= WidestTurnAlongThePath)
+            .OrderBy(way => way.Turn)
+            .Select(way => way.Button)
+            .FirstOrDefault();
+
+        float TurnTowards(Vector2 offset) =>
+            offset == Vector2.Zero
+                ? float.MaxValue
+                : float.RadiansToDegrees(
+                    MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(direction), offset) / offset.Length(), -1, 1))
+                );
+    }
+
+    /// <summary>The focus starts on the furthest mission open to the player: the one to play next.</summary>
+    public bool StartsHere(UiControl control) =>
+        MissionNodes.FindLast(node => node.Unlocked)?.GetNodeOpenButton() == control;
 
     protected override void OnWake()
     {
