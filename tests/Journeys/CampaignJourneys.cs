@@ -6,6 +6,7 @@ using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
 using Zandorun.Harness;
 using Zandorun.Model;
 using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
@@ -81,6 +82,25 @@ public sealed class CampaignJourneys
         keys.Tap(Key.Enter);
         game.WaitFor(SHOWING_MISSION_DETAIL_POPUP);
         Assert.Equal(eFrontendState.CAMPAIGN_SCENE_SHOWING, game.State);
+    }
+
+    [Fact]
+    public void TheEnergyPopupOpenedWithKeysFocusesTheTabThatItSelects()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign();
+        var keys = game.World.Input.Keyboard;
+        for (var presses = 0; UiSystem.Current.Selected?.Object.FindAbove<EnergyChip>() == null; presses++)
+        {
+            Assert.True(presses < 4, "Up does not reach the energy chip");
+            keys.Tap(Key.Up);
+            game.RunSeconds(0.3f);
+        }
+        keys.Tap(Key.Enter);
+        game.RunSeconds(1);
+
+        var tab = UiSystem.Current.Selected?.Object.Find<Tab>();
+        Assert.True(tab?.IsSelected, $"The focus is on {UiSystem.Current.Selected?.Object.Path}");
+        Assert.True(tab!.Object.IsWithin(game.World.Scenes.Find<EnergyPopupController>()!.Object));
     }
 
     [Fact]

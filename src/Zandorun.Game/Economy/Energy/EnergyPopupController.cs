@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
@@ -9,7 +10,7 @@ using Zandorun.Model;
 namespace Zandorun.Game.Economy;
 
 /// <summary>Offers energy for gems or for an ad, with a tab for each pool. The shop does the buying.</summary>
-public sealed partial class EnergyPopupController : View
+public sealed partial class EnergyPopupController : View, IArrowNeighbours
 {
     /// <summary>What belongs to one pool's tab.</summary>
     private sealed record Pool(ItemClass Packs, ItemClass Ad, string TitleKey, string InfoKey, string AdImageKey);
@@ -120,6 +121,11 @@ public sealed partial class EnergyPopupController : View
     }
 
     protected override void OnWake() => ClaimInstance<EnergyPopupController>();
+
+    public UiControl? NeighbourOf(UiControl current, Vector2 direction) => null;
+
+    /// <summary>The focus starts on the selected tab: the pool that the popup was opened for.</summary>
+    public bool StartsHere(UiControl control) => sideTabs.Exists(tab => tab.IsSelected && tab.Button == control);
 
     protected override void OnStart() =>
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed += AnimateClosePanel;
