@@ -1,0 +1,357 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Zandorun.Tests.Game;
+
+/// <summary>
+/// Gameplay tells, the screens listen: no file under the gameplay folders names a type declared under the screens'
+/// folders (the tutorial lives in Frontend/Tutorial). Read from the sources, so that the failure names the file.
+/// </summary>
+public sealed partial class DirectionTests
+{
+    private static readonly string[] Gameplay = ["Core", "Racers", "Race", "Abilities"];
+    private static readonly string[] Screens = ["Frontend", "Presentation", "Events"];
+
+    // Files that still name a screen's type while they are being mended: a mended file leaves this list, none joins it.
+    private static readonly string[] StillToMend =
+    [
+        "Abilities/Bullets/Bullet.cs",
+        "Abilities/Bullets/ChargeableBullet.cs",
+        "Abilities/Bullets/EggBullet.cs",
+        "Abilities/Bullets/FlockOff.cs",
+        "Abilities/Controller/AbilityController.Pickups.cs",
+        "Abilities/Controller/AbilityController.Shuffler.cs",
+        "Abilities/Controller/AbilityController.cs",
+        "Abilities/Controller/AbilitySystem.Targets.cs",
+        "Abilities/PowerUps/CoinsPowerUp.cs",
+        "Abilities/PowerUps/PowerUp.cs",
+        "Abilities/Variants/Charged/ChargeableAbility.cs",
+        "Abilities/Variants/Charged/GrandFinale.cs",
+        "Abilities/Variants/Charged/HitScanShotRectangle.cs",
+        "Abilities/Variants/Drop/DroppedAbility.cs",
+        "Abilities/Variants/Drop/RadialShot.cs",
+        "Abilities/Variants/Drop/TrailShot.cs",
+        "Abilities/Variants/Homing/TwoPhaseHomingShot.cs",
+        "Abilities/Variants/Lob/LobShot.cs",
+        "Abilities/Variants/Rapid/DoubleRapidShot.cs",
+        "Abilities/Variants/Rapid/EXPRapidShot.cs",
+        "Abilities/Variants/Rapid/SpoolingAbility.cs",
+        "Abilities/Variants/Self/PatchUp.cs",
+        "Abilities/Variants/Self/StatsModifierAbility.cs",
+        "Abilities/Variants/Sentry/ToasterSentry.cs",
+        "Abilities/Variants/SlamJam/SlamJam.cs",
+        "Abilities/Variants/Spread/EggBombShot.cs",
+        "Abilities/Variants/Spread/SpreadShot.cs",
+        "Abilities/Variants/Straight/BouncingShot.cs",
+        "Abilities/Weapon/Ability.Feedback.cs",
+        "Abilities/Weapon/Ability.Firing.cs",
+        "Abilities/Weapon/Ability.cs",
+        "Abilities/Weapon/WeaponFeedback.cs",
+        "Core/Configuration/ConfigRecordExtensions.cs",
+        "Core/Definitions/RacerSkinnedMesh.cs",
+        "Core/PlayerData/PlayerRecordExtensions.cs",
+        "Core/PlayerData/PlayerServerData.Toasts.cs",
+        "Core/PlayerData/PlayerServerData.cs",
+        "Core/Storage/LoadoutSaveState.cs",
+        "Core/Storage/PlayerPrefsUtils.cs",
+        "Core/Utilities/ZRUtility/ZRUtility.cs",
+        "Race/Barrels/BlastBarrel.cs",
+        "Race/Creatures/Podling.cs",
+        "Race/Drones/Controller/DroneController.Damage.cs",
+        "Race/Drones/Controller/DroneController.Movement.cs",
+        "Race/Flow/Countdown/CountdownStart.Layout.cs",
+        "Race/Flow/Countdown/CountdownStart.Taps.cs",
+        "Race/Flow/Countdown/CountdownStart.cs",
+        "Race/Flow/Pause/PauseMenu.cs",
+        "Race/Flow/RaceFlowManager.cs",
+        "Race/Flow/RaceManager/FinishCelebration.cs",
+        "Race/Flow/RaceManager/PlayerRaceLoadout.cs",
+        "Race/Flow/RaceManager/RaceManager.Finish.cs",
+        "Race/Flow/RaceManager/RaceManager.Intro.cs",
+        "Race/Flow/RaceManager/RaceManager.cs",
+        "Race/Flow/RaceManager/RaceRivals.cs",
+        "Race/Gimmicks/Gimmick.cs",
+        "Race/Gimmicks/GimmickHealthBased.cs",
+        "Race/HotShots/HogansAlleyTarget.cs",
+        "Race/Pickups/ChaseZones.cs",
+        "Race/Pickups/Coin.cs",
+        "Race/Pickups/FuelPod.cs",
+        "Race/Pickups/Item.cs",
+        "Race/Pickups/SpeedZone.cs",
+        "Race/Spawning/Spawner.cs",
+        "Race/Targets/BulletTimeBigTarget.cs",
+        "Race/Targets/BulletTimeSmallTarget.cs",
+        "Race/Targets/Destructible.cs",
+        "Race/Targets/TrackHits.cs",
+        "Race/Volumes/CollisionTriggerAreaScript.cs",
+        "Race/Volumes/FinishRace.cs",
+        "Race/Volumes/SlowMotionEffect.cs",
+        "Race/Volumes/StageOutVolume.cs",
+        "Racers/AI/Controller/AIController.Damage.cs",
+        "Racers/AI/Controller/AIController.Setup.cs",
+        "Racers/AI/Controller/AIController.Speed.cs",
+        "Racers/AI/Controller/AIController.Vision.cs",
+        "Racers/AI/Controller/AIController.cs",
+        "Racers/Difficulty/DifficultyManager.Events.cs",
+        "Racers/Difficulty/DifficultyRecords.cs",
+        "Racers/IGiveDamage.cs",
+        "Racers/Player/PlayerBoost.cs",
+        "Racers/Player/PlayerConcern.cs",
+        "Racers/Player/PlayerController.Contacts.cs",
+        "Racers/Player/PlayerController.Death.cs",
+        "Racers/Player/PlayerController.Drift.cs",
+        "Racers/Player/PlayerController.Feedback.cs",
+        "Racers/Player/PlayerController.FixedSpline.cs",
+        "Racers/Player/PlayerController.Input.cs",
+        "Racers/Player/PlayerController.Movement.cs",
+        "Racers/Player/PlayerController.SetUp.cs",
+        "Racers/Player/PlayerController.cs",
+        "Racers/Player/PlayerDrift.cs",
+        "Racers/Player/PlayerGrounding.cs",
+        "Racers/Player/PlayerInput.cs",
+        "Racers/Player/PlayerJetpack.cs",
+        "Racers/Player/PlayerWalls.cs",
+        "Racers/Racer/Racer.Effects.cs",
+        "Racers/Racer/Racer.Health.cs",
+        "Racers/Racer/Racer.Scores.cs",
+        "Racers/Racer/Racer.Stats.cs",
+        "Racers/Track/Fields/JumpPadScript.cs",
+    ];
+
+    [Fact]
+    public void NoGameplayFileNamesATypeOfTheScreensOrOfTheTutorial()
+    {
+        var offences = Offences(ReadGame());
+        var found = offences.Select(offence => offence.File).ToHashSet();
+
+        var wrong = offences
+            .Where(offence => !StillToMend.Contains(offence.File))
+            .Select(offence => offence.ToString())
+            .Concat(StillToMend.Where(file => !found.Contains(file)).Select(file => $"{file} is mended: strike it off"))
+            .ToList();
+        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+    }
+
+    [Theory]
+    [InlineData("var hud = InGameHUD.Instance;", "InGameHUD")]
+    [InlineData("World.Current.Find<InGameHUD>()?.EnableMenu();", "InGameHUD")]
+    [InlineData("Zandorun.Game.Presentation.InGameHUD? m_Hud;", "InGameHUD")]
+    [InlineData("if (x is ToastManager.ToastType.Quest) {}", "ToastManager")]
+    [InlineData("var s = $\"{nameof(FTUEManager)} {{InGameHUD}}\";", "FTUEManager")]
+    [InlineData("using Zandorun.Game.Frontend;", "Zandorun.Game.Frontend")]
+    [InlineData("// InGameHUD.Instance\nvar s = \"InGameHUD\" + @\"FTUEManager\";", "")]
+    [InlineData("glow.Style = glow.Style with { Size = 2 };\nvar p = Launcher(side);", "")]
+    [InlineData("var m = ToastManager(1); private enum Code { A }", "")]
+    public void TheReadingFindsATypeWhereverItIsNamedAndOnlyThere(string gameplay, string named)
+    {
+        var game = new Dictionary<string, string>
+        {
+            ["Presentation/Hud/InGameHUD.cs"] =
+                "namespace Zandorun.Game.Presentation; public sealed partial class InGameHUD : View {}",
+            ["Frontend/Popups/ToastManager.cs"] =
+                "public class ToastManager { public enum ToastType { Quest } private enum Code { A } }",
+            ["Frontend/Tutorial/FTUEManager.cs"] = "public sealed partial class FTUEManager {}",
+            ["Frontend/TopBar/CurrencyTopBar.cs"] = "public record struct Style(int Size);",
+            ["Frontend/StartUp/Launcher.cs"] = "internal sealed class Launcher {}",
+            ["Race/Flow/Planted.cs"] =
+                $"namespace Zandorun.Game.Racing;\nsealed class Planted {{ void F() {{ {gameplay} }} }}",
+        };
+
+        var offences = Offences(game);
+
+        Assert.Equal(named, string.Join(", ", offences.SelectMany(offence => offence.Names)));
+    }
+
+    private sealed record Offence(string File, IReadOnlyList<string> Names)
+    {
+        public override string ToString() => $"{File} names {string.Join(", ", Names)}";
+    }
+
+    private static Dictionary<string, string> ReadGame()
+    {
+        var repository = new DirectoryInfo(AppContext.BaseDirectory);
+        while (repository is not null && !File.Exists(Path.Combine(repository.FullName, "Zandorun.slnx")))
+            repository = repository.Parent;
+        Assert.NotNull(repository);
+        var game = Path.Combine(repository.FullName, "src", "Zandorun.Game");
+        return Directory
+            .EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
+            .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .ToDictionary(file => Path.GetRelativePath(game, file).Replace('\\', '/'), File.ReadAllText);
+    }
+
+    private static List<Offence> Offences(Dictionary<string, string> game)
+    {
+        var code = game.ToDictionary(file => file.Key, file => Code(file.Value));
+        var declared = code.SelectMany(file =>
+                Declarations()
+                    .Matches(file.Value)
+                    .Where(match => IsVisible(match.Groups["mods"].Value, match.Groups["name"].Value))
+                    .Select(match => (Name: match.Groups["name"].Value, Screen: IsUnder(file.Key, Screens)))
+            )
+            .ToLookup(declaration => declaration.Name, declaration => declaration.Screen);
+        // A name that gameplay or the rest of the game declares too is theirs.
+        var screenTypes = declared.Where(names => names.All(screen => screen)).Select(names => names.Key).ToHashSet();
+
+        return code.Where(file => IsUnder(file.Key, Gameplay))
+            .Select(file => new Offence(file.Key, NamedTypes(file.Value, screenTypes)))
+            .Where(offence => offence.Names.Count > 0)
+            .OrderBy(offence => offence.File, StringComparer.Ordinal)
+            .ToList();
+    }
+
+    // A private type cannot be named from outside, and a lower-case word after "record" is a variable.
+    private static bool IsVisible(string modifiers, string name) =>
+        !modifiers.Contains("private") && !modifiers.Contains("file") && name.Any(char.IsUpper);
+
+    private static bool IsUnder(string file, string[] folders) => folders.Any(folder => file.StartsWith(folder + "/"));
+
+    private static List<string> NamedTypes(string code, HashSet<string> screenTypes)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (Match import in ScreenImports().Matches(code))
+            names.Add(import.Groups["space"].Value);
+        foreach (Match word in Words().Matches(code))
+        {
+            if (!screenTypes.Contains(word.Value) || IsMemberName(code, word))
+                continue;
+            names.Add(word.Value);
+        }
+        return [.. names];
+    }
+
+    // After a dot, a name is a member unless a namespace leads to it; before a parenthesis, a method unless after new.
+    private static bool IsMemberName(string code, Match word)
+    {
+        var before = code.AsSpan(0, word.Index).TrimEnd();
+        var after = code.AsSpan(word.Index + word.Length).TrimStart();
+        if (before.EndsWith(".") && !NamespaceLead().IsMatch(before.ToString()))
+            return true;
+        return after.StartsWith("(") && !before.EndsWith("new");
+    }
+
+    /// <summary>The code of a C# file without its comments and the text of its literals, holes of interpolations kept.</summary>
+    private static string Code(string source)
+    {
+        var code = new StringBuilder(source.Length);
+        var at = 0;
+        ReadCode(source, ref at, code, inHole: false);
+        return code.ToString();
+    }
+
+    private static void ReadCode(string s, ref int at, StringBuilder code, bool inHole)
+    {
+        var depth = 0;
+        while (at < s.Length)
+        {
+            var c = s[at];
+            if (c == '/' && Peek(s, at + 1) == '/')
+                at = s.IndexOf('\n', at) is var end and >= 0 ? end : s.Length;
+            else if (c == '/' && Peek(s, at + 1) == '*')
+                at = s.IndexOf("*/", at + 2, StringComparison.Ordinal) is var end and >= 0 ? end + 2 : s.Length;
+            else if (c == '\'')
+            {
+                at += Peek(s, at + 1) == '\\' ? 2 : 1;
+                at = s.IndexOf('\'', at + 1) is var end and >= 0 ? end + 1 : s.Length;
+                code.Append("' '");
+            }
+            else if (c is '"' or '$' or '@' && LiteralStart(s, at) is { } literal)
+            {
+                at = literal.Quote;
+                ReadLiteral(s, ref at, code, literal.Dollars, literal.Verbatim);
+                code.Append("\"\"");
+            }
+            else if (inHole && c == '{')
+            {
+                depth++;
+                code.Append(c);
+                at++;
+            }
+            else if (inHole && c == '}')
+            {
+                if (depth-- == 0)
+                    return;
+                code.Append(c);
+                at++;
+            }
+            else
+            {
+                code.Append(c);
+                at++;
+            }
+        }
+    }
+
+    private static (int Quote, int Dollars, bool Verbatim)? LiteralStart(string s, int at)
+    {
+        if (at > 0 && (char.IsLetterOrDigit(s[at - 1]) || s[at - 1] == '_'))
+            return null;
+        var dollars = 0;
+        var verbatim = false;
+        while (at < s.Length && s[at] is '$' or '@')
+        {
+            dollars += s[at] == '$' ? 1 : 0;
+            verbatim |= s[at] == '@';
+            at++;
+        }
+        return Peek(s, at) == '"' ? (at, dollars, verbatim) : null;
+    }
+
+    private static void ReadLiteral(string s, ref int at, StringBuilder code, int dollars, bool verbatim)
+    {
+        var quotes = 0;
+        while (Peek(s, at + quotes) == '"')
+            quotes++;
+        if (quotes >= 3)
+        {
+            // A raw literal: its holes are left unread.
+            var close = s.IndexOf(new string('"', quotes), at + quotes, StringComparison.Ordinal);
+            at = close < 0 ? s.Length : close + quotes;
+            return;
+        }
+        at++;
+        while (at < s.Length)
+        {
+            var c = s[at];
+            if (c == '\\' && !verbatim)
+                at += 2;
+            else if (c == '"' && verbatim && Peek(s, at + 1) == '"')
+                at += 2;
+            else if (c == '"')
+            {
+                at++;
+                return;
+            }
+            else if (dollars > 0 && c == '{' && Peek(s, at + 1) == '{')
+                at += 2;
+            else if (dollars > 0 && c == '{')
+            {
+                at++;
+                code.Append(' ');
+                ReadCode(s, ref at, code, inHole: true);
+                code.Append(' ');
+                at++;
+            }
+            else
+                at++;
+        }
+    }
+
+    private static char Peek(string s, int at) => at < s.Length ? s[at] : '\0';
+
+    [GeneratedRegex(
+        @"(?<mods>(?:\b(?:public|internal|private|protected|static|sealed|abstract|partial|readonly|ref|unsafe|file|new)\s+)*)\b(?:class|struct|interface|enum|record(?:\s+(?:class|struct))?|delegate\s+[\w<>\[\],.?]+)\s+(?<name>[A-Za-z_]\w*)"
+    )]
+    private static partial Regex Declarations();
+
+    [GeneratedRegex(
+        @"\busing\s+(?:static\s+)?(?:\w+\s*=\s*)?(?<space>Zandorun\.Game\.(?:Frontend|Presentation|Events))\b"
+    )]
+    private static partial Regex ScreenImports();
+
+    [GeneratedRegex(@"(?<!\w)[A-Za-z_]\w*")]
+    private static partial Regex Words();
+
+    [GeneratedRegex(@"\b(?:Zandorun\.Game|Game|Frontend|Presentation|Events|global::Zandorun)\s*\.$")]
+    private static partial Regex NamespaceLead();
+}
