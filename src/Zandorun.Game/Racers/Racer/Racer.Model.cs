@@ -35,6 +35,7 @@ public abstract partial class Racer
     {
         animator = _mesh.FindBelow<Animator>();
 
+        // The mesh holds its shadow first; the skin's model is the child placed after it.
         var skin = _mesh.Children[^1];
         var weapons = GetAbilityController();
         if (skin.FindChild("BulletSpawnPoint/Front") is { } front)
