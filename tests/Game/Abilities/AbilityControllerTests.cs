@@ -72,6 +72,37 @@ public sealed class AbilityControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_shufflers_damage_filler_raises_only_the_players_main_weapon_and_only_while_it_lasts()
+    {
+        Start();
+        _range.Arm(Player, eAbility.Rocket);
+        var rocket = Weapons.m_ActivePickupAbility!;
+        // Draws from a slot that the loadout leaves empty, which always holds a filler.
+        int rocketSlot = _game.Frontend.GetAbilityDefinition(eAbility.Rocket)!.pool - eAbilityPool.Slot1;
+        Weapons.SetForcedPickupAbilitySlotChoice(rocketSlot == 1 ? 2 : 1);
+        for (int box = 0; box < 100 && !Weapons.IsShufflerBoost_MainWeapon_Active(); box++)
+        {
+            Weapons.SetPickupAbilityEquipState(NOT_EQUIPPED);
+            Weapons.OnPickupAbilityItemCollision_ReturnTrueIfShuffleWillTrigger();
+            _game.RunFrames();
+            _game.RunUntil(() => Weapons.GetPickupAbilityState() == NOT_EQUIPPED);
+        }
+        float boost = _game.Frontend.myPlayerServerData.Shuffler_Damage_BoostPerc0to1;
+        float Hit(Ability weapon, Racer shooter) =>
+            ((IGiveDamage)new DamageInflictor(10, weapon, false, null, shooter.DamageModule)).GetDamage();
+
+        float[] boosted =
+        [
+            Hit(Weapons.MainWeapon, Player),
+            Hit(rocket, Player),
+            Hit(Rival.GetAbilityController().MainWeapon, Rival),
+        ];
+        _game.RunUntil(() => !Weapons.IsShufflerBoost_MainWeapon_Active(), timeout: 10);
+
+        Assert.Equal([10 + 10 * boost, 10, 10, 10], [.. boosted, Hit(Weapons.MainWeapon, Player)]);
+    }
+
+    [Fact]
     public void A_kill_pays_boost_points_and_the_rival_returns_at_full_health()
     {
         Start();
