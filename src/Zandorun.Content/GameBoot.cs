@@ -14,7 +14,7 @@ using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Platform;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Content;

@@ -4,9 +4,9 @@ using Zandorun.Engine.Input;
 using Zandorun.Engine.Splines;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 
 namespace Zandorun.Tests.Journeys;

@@ -5,6 +5,7 @@ using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 using Zandorun.Model;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;

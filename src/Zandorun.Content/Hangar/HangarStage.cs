@@ -6,7 +6,7 @@ using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Particles;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Content.Hangar;

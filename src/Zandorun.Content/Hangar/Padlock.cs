@@ -4,7 +4,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Content.Hangar;

@@ -6,8 +6,8 @@ using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

@@ -9,6 +9,7 @@ using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

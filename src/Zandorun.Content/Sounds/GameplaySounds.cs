@@ -1,6 +1,6 @@
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using static Zandorun.Content.Sounds.Patches;
-using static Zandorun.Game.Presentation.AudioID;
+using static Zandorun.Game.Staging.AudioID;
 
 namespace Zandorun.Content.Sounds;
 

@@ -1,6 +1,6 @@
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using static Zandorun.Content.Sounds.Patches;
-using static Zandorun.Game.Presentation.UIAudioID;
+using static Zandorun.Game.Staging.UIAudioID;
 
 namespace Zandorun.Content.Sounds;
 

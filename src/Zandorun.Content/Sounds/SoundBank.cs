@@ -1,6 +1,6 @@
 using Zandorun.Engine.Audio;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Content.Sounds;
 

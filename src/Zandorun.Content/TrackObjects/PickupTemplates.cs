@@ -6,8 +6,8 @@ using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Content.TrackObjects;
 

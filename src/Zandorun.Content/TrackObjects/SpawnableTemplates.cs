@@ -1,7 +1,7 @@
 using Zandorun.Content.Weapons;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Content.TrackObjects;
 

@@ -3,7 +3,7 @@ using Zandorun.Content.Weapons;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Particles;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Content.TrackObjects;
 

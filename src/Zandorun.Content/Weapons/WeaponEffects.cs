@@ -4,8 +4,8 @@ using Zandorun.Engine.Particles;
 using Zandorun.Engine.Pools;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Abilities;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using static Zandorun.Content.Weapons.Fx;
 
 namespace Zandorun.Content.Weapons;

@@ -1,7 +1,7 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Content.Weapons;

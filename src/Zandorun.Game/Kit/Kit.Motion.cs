@@ -2,7 +2,7 @@ using System.Numerics;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.UiKit;
 

@@ -1,6 +1,6 @@
 using Zandorun.Content.Sounds;
 using Zandorun.Engine.Audio;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Tests.Content;
 

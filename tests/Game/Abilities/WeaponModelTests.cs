@@ -2,7 +2,7 @@ using Zandorun.Content.Weapons;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 using Zandorun.Model;
 using static Zandorun.Model.PropertyStat;

@@ -3,8 +3,8 @@ using Zandorun.Content.Sounds;
 using Zandorun.Engine.Audio;
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 
 namespace Zandorun.Tests.Game;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 
 namespace Zandorun.Tests.Game.Presentation;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 
 namespace Zandorun.Tests.Game;

@@ -9,9 +9,9 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Splines;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 using Zandorun.Model;
 

@@ -5,6 +5,7 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 using Zandorun.Model;
 

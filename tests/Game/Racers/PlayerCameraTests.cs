@@ -1,8 +1,8 @@
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 
 namespace Zandorun.Tests.Game;

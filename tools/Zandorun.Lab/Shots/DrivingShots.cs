@@ -1,6 +1,6 @@
 using Zandorun.Engine.Input;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Harness;
 
 namespace Zandorun.Lab.Shots;

@@ -3,7 +3,7 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Content.Racers;
 

@@ -5,7 +5,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Particles;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Content.Racers;

@@ -1,4 +1,4 @@
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using static Zandorun.Content.Sounds.Patches;
 
 namespace Zandorun.Content.Sounds;

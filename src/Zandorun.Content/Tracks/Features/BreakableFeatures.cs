@@ -8,6 +8,7 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Content.Tracks;

@@ -9,8 +9,8 @@ using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Content.Tracks;

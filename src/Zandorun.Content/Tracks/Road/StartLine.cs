@@ -4,8 +4,8 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Particles;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

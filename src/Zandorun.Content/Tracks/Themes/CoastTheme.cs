@@ -2,7 +2,7 @@ using System.Numerics;
 using Zandorun.Content.Weapons;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Content.Tracks;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Content.Tracks;
 

@@ -5,8 +5,8 @@ using Zandorun.Engine.Pools;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;

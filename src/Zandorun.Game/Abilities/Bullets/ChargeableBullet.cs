@@ -1,7 +1,7 @@
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Abilities;
 

@@ -5,9 +5,9 @@ using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Abilities;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Zandorun.Engine.Audio;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Abilities;
 

@@ -4,6 +4,7 @@ using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;

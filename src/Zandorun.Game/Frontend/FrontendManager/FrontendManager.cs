@@ -5,8 +5,8 @@ using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Online;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;

@@ -1,8 +1,8 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Economy;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

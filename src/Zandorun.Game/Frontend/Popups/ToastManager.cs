@@ -2,7 +2,7 @@ using System.Numerics;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Frontend;

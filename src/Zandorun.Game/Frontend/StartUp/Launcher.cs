@@ -5,7 +5,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

@@ -8,7 +8,7 @@ using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using FTUEPointer = Zandorun.Game.Frontend.FTUESlide.FTUEPointer;

@@ -4,8 +4,8 @@ using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using static Zandorun.Game.Frontend.eFrontendState;
 

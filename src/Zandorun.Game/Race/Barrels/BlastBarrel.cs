@@ -8,6 +8,7 @@ using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;

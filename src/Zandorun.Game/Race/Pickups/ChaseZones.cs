@@ -3,6 +3,7 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racing;
 

@@ -4,8 +4,8 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Splines;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racing;
 

@@ -5,6 +5,7 @@ using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;

@@ -1,5 +1,5 @@
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racers;
 

@@ -4,7 +4,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Particles;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;

@@ -4,6 +4,7 @@ using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;

@@ -4,6 +4,7 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;

@@ -3,7 +3,7 @@ using Zandorun.Engine.Audio;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Abilities;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;

@@ -4,8 +4,8 @@ using Zandorun.Engine.Particles;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Abilities;
 

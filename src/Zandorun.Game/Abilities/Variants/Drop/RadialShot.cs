@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zandorun.Engine.Pools;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;

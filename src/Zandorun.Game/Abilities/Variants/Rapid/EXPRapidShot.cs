@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Abilities;
 

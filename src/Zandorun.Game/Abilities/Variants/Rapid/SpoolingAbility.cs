@@ -2,7 +2,7 @@ using System.Numerics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;

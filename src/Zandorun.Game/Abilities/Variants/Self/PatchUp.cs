@@ -1,6 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;

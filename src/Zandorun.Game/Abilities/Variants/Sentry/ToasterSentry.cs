@@ -6,8 +6,8 @@ using Zandorun.Engine.Particles;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;

@@ -1,7 +1,7 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Economy.TieredAdRewardsPanel.ePanelState;

@@ -7,6 +7,7 @@ using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Presentation;

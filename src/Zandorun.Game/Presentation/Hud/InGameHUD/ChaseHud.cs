@@ -4,6 +4,7 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Presentation.InGameHUD;

@@ -2,6 +2,7 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using static Zandorun.Game.Presentation.InGameHUD;
 
 namespace Zandorun.Game.Presentation;

@@ -8,6 +8,7 @@ using Zandorun.Game.Frontend;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

@@ -5,6 +5,7 @@ using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using static Zandorun.Game.Presentation.InGameHUD;
 

@@ -2,6 +2,7 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Presentation;

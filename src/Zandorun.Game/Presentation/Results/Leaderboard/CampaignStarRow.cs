@@ -4,6 +4,7 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Events;
 using Zandorun.Game.Frontend;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

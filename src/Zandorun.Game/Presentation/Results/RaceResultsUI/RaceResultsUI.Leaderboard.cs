@@ -4,6 +4,7 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Game.Online;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;

@@ -4,7 +4,7 @@ using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Particles;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

@@ -1,7 +1,7 @@
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Progression;

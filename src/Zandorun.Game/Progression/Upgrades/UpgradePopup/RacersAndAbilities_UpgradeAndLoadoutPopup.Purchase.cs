@@ -2,7 +2,7 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup.eRacersAndAbilities_UpgradeAndLoadoutPopupState;

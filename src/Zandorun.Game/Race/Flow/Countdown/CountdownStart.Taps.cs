@@ -6,8 +6,8 @@ using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racing;
 

@@ -6,6 +6,7 @@ using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;

@@ -6,7 +6,7 @@ using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racers;
 

@@ -5,8 +5,8 @@ using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
+using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racers;
 

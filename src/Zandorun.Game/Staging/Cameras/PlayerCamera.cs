@@ -4,9 +4,10 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>The blend to use for every switch to one camera, whatever the racer.</summary>
 public sealed record TargetCameraBlendDefinition(CameraID m_TargetCameraID, CameraBlend m_BlendDefinition);

@@ -1,4 +1,4 @@
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>The short visual effects that gameplay can ask for.</summary>
 public enum ParticleID

@@ -2,7 +2,7 @@ using Zandorun.Engine.Particles;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>A trigger volume that plays an effect for whatever enters it.</summary>
 public sealed class FX_Particles_Trigger : Component, ITriggerEnter

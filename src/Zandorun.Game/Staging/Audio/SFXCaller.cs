@@ -3,7 +3,7 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>Lets any object, button or toggle play an interface sound.</summary>
 public sealed class SFXCaller : Component

@@ -1,6 +1,6 @@
 using Zandorun.Game.Racing;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 // Music by scene, and the sounds of a race's stages.
 public sealed partial class AudioManager

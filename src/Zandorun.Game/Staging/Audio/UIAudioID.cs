@@ -1,4 +1,4 @@
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>Interface and race-event sounds, which have no place in the world. 2000 to 2050 belong to the race stages.</summary>
 public enum UIAudioID

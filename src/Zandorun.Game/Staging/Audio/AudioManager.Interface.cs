@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Zandorun.Engine.Audio;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 // Sounds that come from no place. When every player is busy a sound is dropped.
 public sealed partial class AudioManager

@@ -1,7 +1,7 @@
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Scenes;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>
 /// Keeps the lens of the camera on its object equal to the output of whichever director has just placed its own, so

@@ -3,7 +3,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>The game's one player of music and sounds, which everything else names by id. It is silent until given its tables.</summary>
 public sealed partial class AudioManager

@@ -3,7 +3,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>Turns its object about its own forward axis, as a fan or a windmill does.</summary>
 public sealed class SceneObjectRotater : Component

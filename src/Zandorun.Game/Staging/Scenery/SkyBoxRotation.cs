@@ -2,7 +2,7 @@ using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>Turns the scene's sky while it is enabled.</summary>
 public sealed class SkyBoxRotation(Sky sky) : Component

@@ -3,7 +3,7 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>A short burst of noise on whichever camera is live.</summary>
 public sealed class CameraShake : Component

@@ -1,4 +1,4 @@
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>The views of the player's camera rig.</summary>
 public enum CameraID

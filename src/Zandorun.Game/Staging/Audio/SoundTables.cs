@@ -1,6 +1,6 @@
 using Zandorun.Engine.Audio;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>The tune of one scene. Several scenes can share a tune.</summary>
 public sealed record MusicItem(

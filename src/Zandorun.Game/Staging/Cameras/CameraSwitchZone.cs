@@ -3,7 +3,7 @@ using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Racers;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>A trigger volume that holds the view on its own camera while the player is inside.</summary>
 public sealed class CameraSwitchZone : Component, ITriggerEnter, ITriggerExit

@@ -1,7 +1,7 @@
 using Zandorun.Engine.Audio;
 using Zandorun.Engine.Scenes;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>A player of looping music.</summary>
 public sealed class BGMAudioSource : Component

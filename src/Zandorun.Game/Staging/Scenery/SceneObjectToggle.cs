@@ -1,6 +1,6 @@
 using Zandorun.Engine.Scenes;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>Lets a button or an animation switch an object on and off.</summary>
 public sealed class SceneObjectToggle : Component

@@ -1,4 +1,4 @@
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>The background tunes.</summary>
 public enum BGMusic

@@ -1,7 +1,7 @@
 using Zandorun.Engine.Audio;
 using Zandorun.Engine.Scenes;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>
 /// A sound that a scene places and leaves playing, such as a grandstand's murmur. It keeps the level that the scene

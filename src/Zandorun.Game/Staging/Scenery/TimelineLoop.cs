@@ -2,7 +2,7 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>Plays an animation again and again, with a random pause before each run.</summary>
 public sealed class TimelineLoop(Animator director, string state) : Component

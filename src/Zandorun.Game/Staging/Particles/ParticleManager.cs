@@ -8,7 +8,7 @@ using Zandorun.Engine.Time;
 using Zandorun.Game.Racers;
 using Zandorun.Model;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>Lets a caller follow the effect that it has just started.</summary>
 public sealed class ParticleObjectReturner

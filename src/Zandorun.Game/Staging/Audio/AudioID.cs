@@ -1,4 +1,4 @@
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>Sounds of the race, played at a place in the world.</summary>
 public enum AudioID

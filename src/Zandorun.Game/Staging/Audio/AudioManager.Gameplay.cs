@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zandorun.Engine.Audio;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 // Sounds that come from a place in the race.
 public sealed partial class AudioManager

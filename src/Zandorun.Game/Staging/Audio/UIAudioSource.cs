@@ -3,7 +3,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 
-namespace Zandorun.Game.Presentation;
+namespace Zandorun.Game.Staging;
 
 /// <summary>A player of one interface sound at a time, with scheduled starts and fades.</summary>
 public sealed class UIAudioSource : Component
