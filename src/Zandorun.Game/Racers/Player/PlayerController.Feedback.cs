@@ -84,6 +84,10 @@ public sealed partial class PlayerController
         StartRoutine(ParticleManager.Instance.RacerDeathParticleCoroutine(racerID, position, rotation, 1, parent));
     }
 
+    /// <summary>
+    /// A hit on a wall or a rival: its spark and sound, and a short jolt of the view, which the player feels even when
+    /// the spark is out of sight behind the racer.
+    /// </summary>
     internal void PlayImpact(ParticleID effect, AudioID sound, Vector3 point, Vector3 facing)
     {
         ParticleManager.Instance.PlayParticle(effect, point, Quaternion.LookAlong(facing), Object, 1);
