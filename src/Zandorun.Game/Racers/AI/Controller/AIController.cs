@@ -205,6 +205,8 @@ public sealed partial class AIController : Racer, ITakeDamage
     private void ShowSpeed()
     {
         var speed = _playerBody.Velocity.Length();
+        // A kinematic racer is being carried, whatever its body's velocity says, so it shows the least running speed;
+        // a finished racer is frozen in the same way, but it has stopped, and stands still.
         var isCarried = _playerBody.IsKinematic && !HasFinished;
         animator?.SetFloat(
             RacerAnimation.Speed,
