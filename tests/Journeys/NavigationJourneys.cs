@@ -159,6 +159,20 @@ public sealed class NavigationJourneys
     }
 
     [Fact]
+    public void TheRewardsOpenedWithKeysFocusTheTabThatTheyShow()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.RunSeconds(1);
+        MoveTo(game, game.FindUi("RewardsButton")!.Object.Require<UiControl>());
+        Press(game, Confirm, wait: 1.5f);
+
+        var rewards = game.Frontend.m_MultiRewardsScreen;
+        var shown = rewards.Tabs[rewards.GetSelectedTabIndex()].Button;
+        Assert.Equal("TieredAdsTab", shown.Object.Name);
+        Assert.Same(shown, Selected);
+    }
+
+    [Fact]
     public void APopupTakesTheFocusFromWhatItCoversAndGivesItBack()
     {
         using var game = TestGame.Start(Accounts.Veteran);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
@@ -15,8 +16,11 @@ public abstract class TabPanel : View
     public virtual void Hide() { }
 }
 
-/// <summary>A screen of tabbed panels: it wires the tabs and the gamepad's shoulders, and keeps a count on each tab.</summary>
-public abstract class TabPanelManager : View
+/// <summary>
+/// A screen of tabbed panels: it wires the tabs and the gamepad's shoulders, keeps a count on each tab, and starts the
+/// focus on the tab that it shows.
+/// </summary>
+public abstract class TabPanelManager : View, IArrowNeighbours
 {
     /// <summary>A panel with its tab.</summary>
     public readonly record struct TabEntry(TabPanel m_TabPanel, Tab Tab, string TitleStr)
@@ -45,6 +49,10 @@ public abstract class TabPanelManager : View
     public int GetSelectedTabIndex() => Math.Max(0, Tabs.FindLastIndex(tab => tab.SelectionFrame.Active));
 
     public SceneObject GetTabButton(int tabIndex) => Tabs[tabIndex].Button.Object;
+
+    public UiControl? NeighbourOf(UiControl current, Vector2 direction) => null;
+
+    public bool StartsHere(UiControl control) => Tabs.Count > 0 && Tabs[GetSelectedTabIndex()].Button == control;
 
     /// <summary>The sum over all tabs for -1.</summary>
     public int GetNotificationCount(int tabIndex) =>
