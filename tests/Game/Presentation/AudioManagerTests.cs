@@ -3,6 +3,7 @@ using Zandorun.Content.Sounds;
 using Zandorun.Engine.Audio;
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Maths;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Harness;
@@ -112,5 +113,36 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(0f, Loudness(channel: 1));
 
         float Loudness(int channel) => samples.Where((_, i) => i % 2 == channel).Sum(MathF.Abs);
+    }
+
+    // A button takes the sound before a toggle; a control of another kind is left as it is, without a button.
+    [Theory]
+    [InlineData("button toggle", "click", true)]
+    [InlineData("button toggle", "switch on", false)]
+    [InlineData("toggle", "switch on", true)]
+    [InlineData("slider", "click", false)]
+    [InlineData("", "click", true)]
+    public void ACallerAttachedToAControlSoundsWhenItIsUsed(string controls, string use, bool sounds)
+    {
+        SoundBank.Install();
+        var control = _test.Scene.Add(UiNode.Canvas("Canvas", 0)).AddChild("Control");
+        foreach (string kind in controls.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            _ = kind switch
+            {
+                "button" => control.Add<UiButton>(),
+                "toggle" => control.Add<UiToggle>(),
+                _ => (UiControl)control.Add<UiSlider>(),
+            };
+        }
+        control.Add(new SFXCaller { m_UIAudioId = UIAudioID.UI_TAP_SELECT, AttachToButton = true });
+        _test.RunFrames(1);
+
+        if (use == "click")
+            control.Find<UiButton>()?.OnClick.Invoke();
+        else
+            control.Require<UiToggle>().IsOn = true;
+
+        Assert.Equal(sounds, Audio.IsPlaying(UIAudioID.UI_TAP_SELECT));
     }
 }

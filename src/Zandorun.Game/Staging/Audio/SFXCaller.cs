@@ -49,12 +49,21 @@ public sealed class SFXCaller : Component
     {
         if (m_UIAudioId == UIAudioID.NONE)
             Log.Error($"Audio was not assigned to this object, please check. {Object.Name}");
-        if (AttachToButton && Object.Find<UiToggle>() is { } toggle)
-            toggle.OnValueChanged.AddListener(PlaySound);
-        else if (AttachToButton)
-            Object.FindOrAdd<UiButton>().OnClick.AddListener(PlaySound);
+        if (AttachToButton)
+            AttachToControl();
         if (PlayOnStart)
             PlaySound();
+    }
+
+    /// <summary>A button sounds when clicked, a toggle when switched on; an object with no control is made a button.</summary>
+    private void AttachToControl()
+    {
+        if (Object.Find<UiControl>() is null)
+            Object.Add<UiButton>();
+        if (Object.Find<UiButton>() is { } button)
+            button.OnClick.AddListener(PlaySound);
+        else
+            Object.Find<UiToggle>()?.OnValueChanged.AddListener(PlaySound);
     }
 
     protected override void OnUpdate()
