@@ -63,11 +63,11 @@ public sealed class Spawner : Component
         m_AutoRespawnCoroutine = null;
         if (OnlyMode is { } mode && RaceManager.Instance?.m_RaceMode != mode)
             return;
-        m_State = SpawnerState.ACTIVE;
+        ChangeState(SpawnerState.ACTIVE);
         if (GameConstants.Instance.GetSpawnablePrefab(Spawnables) is not { } template)
         {
             Log.Warning($"Trying to Spawn, but the return function is null for: {Spawnables}");
-            m_State = SpawnerState.ERROR_SPAWN_WAS_NULL;
+            ChangeState(SpawnerState.ERROR_SPAWN_WAS_NULL);
             return;
         }
 
@@ -100,7 +100,8 @@ public sealed class Spawner : Component
         if (m_AutoRespawnCoroutine is not null)
         {
             m_AutoRespawnCoroutine.Stop();
-            (m_AutoRespawnCoroutine, m_State) = (null, SpawnerState.INACTIVE);
+            m_AutoRespawnCoroutine = null;
+            ChangeState(SpawnerState.INACTIVE);
         }
         for (var i = m_SpawnedPodlings.Count - 1; i >= 0; i--)
         {
@@ -114,9 +115,18 @@ public sealed class Spawner : Component
 
         TakeBack(spawnedObject);
         spawnedObject = null;
-        m_State = autoRespawn ? SpawnerState.ACTIVE_WAITING_TO_RESPAWN : SpawnerState.INACTIVE;
+        ChangeState(autoRespawn ? SpawnerState.ACTIVE_WAITING_TO_RESPAWN : SpawnerState.INACTIVE);
         if (autoRespawn)
-            m_AutoRespawnCoroutine = After(Wait.Seconds(respawnTime), Spawn);
+            m_AutoRespawnCoroutine = StartRoutine(AutoRespawnTimer(respawnTime));
+    }
+
+    public void ChangeState(SpawnerState state) => m_State = state;
+
+    /// <summary>Puts a fresh object out after that many seconds of game time.</summary>
+    public IEnumerator<Wait> AutoRespawnTimer(float respawnTime)
+    {
+        yield return Wait.Seconds(respawnTime);
+        Spawn();
     }
 
     /// <summary>Takes back all that it has out, and cancels any respawn.</summary>
