@@ -68,7 +68,7 @@ public sealed class FrontendJourneys
         Assert.False(game.CanClick("PlayButton"));
 
         game.World.Clock.Scale = 0;
-        game.Frontend.Flow.OnRacePauseManagerReturnToMainMenuPress();
+        game.Frontend.Flow.Race.OnRacePauseManagerReturnToMainMenuPress();
         game.World.Scenes.Load(FrontendManager.MainMenuScene);
 
         game.WaitFor(MAIN_MENU_IDLE).RunUntil(() => game.CanClick("PlayButton"));

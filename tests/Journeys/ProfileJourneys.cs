@@ -61,7 +61,7 @@ public sealed class ProfileJourneys
         Assert.Equal("O'Hare; b", game.Frontend.PlayerNameText.Text);
         Assert.Equal(
             13,
-            TimeSpan.FromMilliseconds(game.Frontend.Flow.remainingTimeToChangeName).TotalDays,
+            TimeSpan.FromMilliseconds(game.Frontend.Flow.Profile.remainingTimeToChangeName).TotalDays,
             precision: 1
         );
     }

@@ -154,7 +154,7 @@ public sealed class SignInJourneys
         List<string> lines = [];
         game.World.Log.Written += entry => lines.Add(entry.Message);
         game.WaitForLoginScreen();
-        game.Frontend.Flow.m_InvokedOnce7DaysLoginCalendar = game.Frontend.Flow.ModalsChecked = true;
+        game.Frontend.Flow.MainMenu.m_InvokedOnce7DaysLoginCalendar = game.Frontend.Flow.MainMenu.ModalsChecked = true;
         game.SignIn();
         var friend = (Accounts.AfterTutorial with { Name = "Moss1177" }).Prepare(
             game.Backend,

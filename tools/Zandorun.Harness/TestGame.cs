@@ -113,7 +113,7 @@ public sealed partial class TestGame : TestWorld
     public TestGame SignInUndisturbed()
     {
         WaitForLoginScreen();
-        Frontend.Flow.m_InvokedOnce7DaysLoginCalendar = Frontend.Flow.ModalsChecked = true;
+        Frontend.Flow.MainMenu.m_InvokedOnce7DaysLoginCalendar = Frontend.Flow.MainMenu.ModalsChecked = true;
         return SignIn();
     }
 

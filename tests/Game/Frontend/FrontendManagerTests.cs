@@ -56,7 +56,7 @@ public sealed class FrontendManagerTests
         var display = game.World.Get<Display>();
         Assert.Equal(
             (applied, frameRateCap, earned),
-            (display.Quality, display.FrameRateCap, game.Frontend.Flow.m_bBonusBoostEarned)
+            (display.Quality, display.FrameRateCap, game.Frontend.Flow.BonusBoost.m_bBonusBoostEarned)
         );
         Assert.Equal(((int)applied, boost), (settings.GetInt(QUALITY_LEVEL), settings.GetInt(BOOSTED_PLAY_IS_EARNED)));
     }

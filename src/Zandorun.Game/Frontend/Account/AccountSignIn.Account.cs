@@ -105,7 +105,7 @@ public sealed partial class AccountSignIn
             return;
         ClearCache();
         m_Frontend.m_bBonusBoostEarned = false;
-        m_Frontend.Flow.UpdateBonusBoostButtonState();
+        m_Frontend.Flow.BonusBoost.UpdateBonusBoostButtonState();
         m_Frontend.m_BoostedPlayPanelAnimator.Play("BonusBoost_Intro");
     }
 
@@ -122,7 +122,7 @@ public sealed partial class AccountSignIn
         m_Frontend.SetServerDataGate(false);
         (Session.myPlayerServerData, Session.myPlayerAnalyticData, Session.GameConfigSetting) = (new(), new(), new());
         (m_Frontend.MyPlayfabID, m_Frontend.UserAccountInfo, Session.m_ServerCatalogData) = ("", null, new());
-        LoginByGoogle = LoginByApple = m_Frontend.Flow.m_InvokedOnce7DaysLoginCalendar = false;
+        LoginByGoogle = LoginByApple = m_Frontend.Flow.MainMenu.m_InvokedOnce7DaysLoginCalendar = false;
 
         // The racer on show was the account's too: the next player starts with the starter.
         Session.m_LoadoutSaveState = LoadoutSaveState.GetDefaultLoadoutState();

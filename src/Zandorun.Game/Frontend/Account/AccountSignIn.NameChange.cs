@@ -36,14 +36,17 @@ public sealed partial class AccountSignIn
         EntryField.Label.Colour = BadWordFilter.Rejects(newNameText.Trim()) ? Palette.Red : Colour.White;
 
     public void UpdateRemainingTimeToChangeName() =>
-        m_Frontend.Flow.remainingTimeToChangeName = Session.myPlayerServerData.MillisecondsUntilNameChange(
+        m_Frontend.Flow.Profile.remainingTimeToChangeName = Session.myPlayerServerData.MillisecondsUntilNameChange(
             Clock.UtcNow
         );
 
     public string ConvertMillisecondsToReadableTimeForNameChange()
     {
         UpdateRemainingTimeToChangeName();
-        string wait = ZRUtility.GetTimeSpanString(Math.Max(0, m_Frontend.Flow.remainingTimeToChangeName / 1000), true);
+        string wait = ZRUtility.GetTimeSpanString(
+            Math.Max(0, m_Frontend.Flow.Profile.remainingTimeToChangeName / 1000),
+            true
+        );
         return $"{World.Strings.Get("UI_NAMECHANGE_FAILED_BODY")} {wait}";
     }
 
@@ -157,9 +160,9 @@ public sealed partial class AccountSignIn
 
     private void SubmitName()
     {
-        if (m_Frontend.Flow.remainingTimeToChangeName > 0)
+        if (m_Frontend.Flow.Profile.remainingTimeToChangeName > 0)
         {
-            Log.Info($"You have local remaining time: {m_Frontend.Flow.remainingTimeToChangeName}");
+            Log.Info($"You have local remaining time: {m_Frontend.Flow.Profile.remainingTimeToChangeName}");
             CloseNameEntry();
             return;
         }

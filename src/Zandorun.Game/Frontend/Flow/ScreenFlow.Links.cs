@@ -19,7 +19,7 @@ public sealed partial class ScreenFlow
     private bool m_bFollowingLink;
 
     // The link stays set while it is followed, and must not be followed again if its screen closes meanwhile.
-    private bool HasPendingLink => m_TakeMeThereLinkDestination != Destination.None && !m_bFollowingLink;
+    internal bool HasPendingLink => m_TakeMeThereLinkDestination != Destination.None && !m_bFollowingLink;
 
     public void SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(Destination dest, int destItemIndex) =>
         (m_TakeMeThereLinkDestination, m_TakeMeThereItemIndex) = (dest, destItemIndex);
@@ -90,11 +90,10 @@ public sealed partial class ScreenFlow
                 SeasonPass.TakeMeThere(index, true, TakeMeTherePriority.HIGH);
                 break;
             case Destination.PracticeModeTrackSelectionScreen:
-                OpenPlayHubAt(eEventType.Practice);
+                PlayHub.OpenAt(eEventType.Practice);
                 break;
             case Destination.DailyLoginCalendar:
-                m_Frontend.m_7DaysLoginCalendarScreen.TakeMeThere(index);
-                await m_Frontend.SetState(CALENDAR_7_DAYS_LOGIN_SHOWING);
+                await m_Frontend.SetState(CALENDAR_7_DAYS_LOGIN_SHOWING, index);
                 break;
             case Destination.CampaignFromGarage:
                 await OpenAndSettle(PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
@@ -111,7 +110,7 @@ public sealed partial class ScreenFlow
 
     private async Task ShowEventReward(eEventType eventType, int index)
     {
-        OpenPlayHubAt(eventType);
+        PlayHub.OpenAt(eventType);
         await World.Delay(SECONDS_FOR_A_SCREEN_TO_SETTLE);
         var screen = m_Frontend.m_PlayHubMenu.GetEventScreen(eventType);
         screen?.SelectRewardsTab();

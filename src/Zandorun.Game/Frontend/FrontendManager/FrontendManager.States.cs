@@ -8,11 +8,16 @@ namespace Zandorun.Game.Frontend;
 // A button only raises a flag. The current state's poll sees it and moves the machine.
 public sealed partial class FrontendManager
 {
-    /// <summary>What a state does on entry, and in each frame. Only an entry that has to wait is asynchronous.</summary>
+    /// <summary>
+    /// What a state does on entry, and in each frame, and the screen that it shows: entering the state brings that
+    /// screen to the top of the stack before its entry runs. A state without a screen leaves the stack as it is. Only
+    /// an entry that has to wait is asynchronous.
+    /// </summary>
     internal readonly record struct StateActions(
         Action? Enter = null,
         Action? Poll = null,
-        Func<Task>? EnterAsync = null
+        Func<Task>? EnterAsync = null,
+        MenuScreen? Screen = null
     );
 
     private StateActions m_StateActions;
@@ -25,9 +30,12 @@ public sealed partial class FrontendManager
     public eFrontendState GetFrontendState() => m_FrontendState;
 
     /// <summary>Runs the state's entry at once, up to its first wait. A fault in it is logged, awaited or not.</summary>
-    public Task SetState(eFrontendState newState)
+    public Task SetState(eFrontendState newState) => SetState(newState, null);
+
+    /// <summary>Enters the state, and opens its screen with the value, if the screen is not on the stack yet.</summary>
+    internal Task SetState(eFrontendState newState, object? value)
     {
-        var entry = EnterState(newState);
+        var entry = EnterState(newState, value);
         entry.Forget();
         return entry;
     }
@@ -41,7 +49,7 @@ public sealed partial class FrontendManager
         m_StateActions.Poll?.Invoke();
     }
 
-    private async Task EnterState(eFrontendState newState)
+    private async Task EnterState(eFrontendState newState, object? value)
     {
         var previous = m_FrontendState;
         if (newState != previous)
@@ -53,6 +61,8 @@ public sealed partial class FrontendManager
         m_FrontendState = newState;
 
         var actions = m_StateActions = ActionsOf(newState, previous);
+        if (actions.Screen != null)
+            Flow.Screens.Show(actions.Screen, value);
         actions.Enter?.Invoke();
         if (actions.EnterAsync != null)
             await actions.EnterAsync();
@@ -74,52 +84,59 @@ public sealed partial class FrontendManager
             WAIT_FOR_GET_ALL_SERVER_DATA_RESPONSE => new(Loader.EnterBootstrap, Loader.PollBootstrap),
             SERVER_DATA_RETRIEVAL_ERROR => new(Loader.EnterBootstrapError, Loader.PollBootstrapError),
 
-            MAIN_MENU_INTRO => new(EnterAsync: Flow.EnterIntro, Poll: Flow.PollIntro),
-            MAIN_MENU_IDLE => new(EnterAsync: Flow.EnterIdle, Poll: Flow.PollIdle),
-            SHOWING_NOTIFICATIONS_PROMPT or SHOWING_RATE_THIS_APP_PROMPT => new(Poll: GoWhen(() => !ScreenFlow.Notifications.IsPopupActive(), MAIN_MENU_INTRO)),
-            SHOWING_MODAL_MARKETING_OR_PACK_PURCHASE_POPUP => new(Poll: GoWhen(() => !Flow.IsModalOfferShowing, MAIN_MENU_IDLE)),
-            MECHA_SKIN_EXPIRED_OR_READY_TO_ACTIVATE_MESSAGE_SHOWING => new(Poll: AfterPopup(MAIN_MENU_IDLE)),
-            MAIN_MENU_CLAIM_LEAGUE_REWARD_CLAIM => new(() => SendServerFunction("RedeemAllLeagueReward"), Flow.PollLeagueRewardClaim),
-            MAIN_MENU_CLAIM_LEAGUE_REWARD_ANIMATION_OPEN => new(Poll: GoWhen(() => !LeagueRewardPopup.Object.Active, MAIN_MENU_INTRO)),
+            MAIN_MENU_INTRO => Shows(Flow.MainMenu, enterAsync: Flow.MainMenu.EnterIntro, poll: Flow.MainMenu.PollIntro),
+            MAIN_MENU_IDLE => Shows(Flow.MainMenu, enterAsync: Flow.MainMenu.EnterIdle, poll: Flow.MainMenu.PollIdle),
+            SHOWING_NOTIFICATIONS_PROMPT or SHOWING_RATE_THIS_APP_PROMPT => Shows(Flow.MainMenu, poll: GoWhen(() => !ScreenFlow.Notifications.IsPopupActive(), MAIN_MENU_INTRO)),
+            SHOWING_MODAL_MARKETING_OR_PACK_PURCHASE_POPUP => Shows(Flow.MainMenu, poll: GoWhen(() => !Flow.Offers.IsModalOfferShowing, MAIN_MENU_IDLE)),
+            MECHA_SKIN_EXPIRED_OR_READY_TO_ACTIVATE_MESSAGE_SHOWING => Shows(Flow.MainMenu, poll: AfterPopup(MAIN_MENU_IDLE)),
+            MAIN_MENU_CLAIM_LEAGUE_REWARD_CLAIM => Shows(Flow.MainMenu, () => SendServerFunction("RedeemAllLeagueReward"), Flow.MainMenu.PollLeagueRewardClaim),
+            MAIN_MENU_CLAIM_LEAGUE_REWARD_ANIMATION_OPEN => Shows(Flow.MainMenu, poll: GoWhen(() => !LeagueRewardPopup.Object.Active, MAIN_MENU_INTRO)),
             EVENT_DATA_REFRESHING => new(Flow.EnterEventRefresh, Flow.PollEventRefresh),
 
-            MAIN_MENU_OUTRO_TO_GARAGE => new(Flow.EnterOutroToGarage, Flow.PollOutroToGarage),
-            GARAGE_MENU_SHOWING => new(Poll: Flow.PollGarage),
-            SHOP_SCREEN_SHOWING => new(Flow.EnterShop, Flow.PollShop),
-            PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING => new(Flow.EnterPlayHub, Flow.PollPlayHub),
-            QUESTS_SHOWING => new(Flow.EnterQuests, GoWhen(() => !m_ChallengeScreen.IsOnScreen(), MAIN_MENU_IDLE)),
-            CALENDAR_7_DAYS_LOGIN_SHOWING => new(Flow.HideCurrencyTopBar, Flow.PollCalendar),
-            MULTI_REWARDS_SCREEN_SHOWING => new(Flow.EnterMultiRewards, Flow.PollMultiRewards),
-            OPTION_SCREEN_SHOWING => new(Flow.EnterOptions, Flow.PollOptions),
-            INBOX_AND_NEWS_SCREEN_SHOWING => new(() => m_NewsUIPopup.SetActive(true), GoWhen(() => !m_NewsUIPopup.Object.Active, MAIN_MENU_IDLE)),
-            SEASON_PASS_SHOWING => new(Flow.EnterSeasonPass, GoWhen(() => !ScreenFlow.SeasonPass.IsSeasonPassScreenShowing(), MAIN_MENU_INTRO)),
-            SEASON_PASS_COMING_SOON_POPUP_SHOWING => new(Flow.EnterSeasonPassComingSoon, Flow.PollSeasonPassComingSoon),
+            MAIN_MENU_OUTRO_TO_GARAGE => Shows(Flow.Garage, Flow.Garage.EnterOutroToGarage, Flow.Garage.PollOutroToGarage),
+            GARAGE_MENU_SHOWING => Shows(Flow.Garage, poll: Flow.Garage.PollGarage),
+            SHOP_SCREEN_SHOWING => Shows(Flow.Shop, poll: Flow.Shop.PollShop),
+            PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING => Shows(Flow.PlayHub, Flow.PlayHub.EnterPlayHub, Flow.PlayHub.PollPlayHub),
+            QUESTS_SHOWING => Shows(Flow.Quests, poll: GoWhen(() => !m_ChallengeScreen.IsOnScreen(), MAIN_MENU_IDLE)),
+            CALENDAR_7_DAYS_LOGIN_SHOWING => Shows(Flow.Calendar, Flow.HideCurrencyTopBar, Flow.Calendar.PollCalendar),
+            MULTI_REWARDS_SCREEN_SHOWING => Shows(Flow.Rewards, poll: Flow.Rewards.PollMultiRewards),
+            OPTION_SCREEN_SHOWING => Shows(Flow.Options, poll: Flow.Options.PollOptions),
+            INBOX_AND_NEWS_SCREEN_SHOWING => Shows(Flow.News, poll: GoWhen(() => Flow.News.IsClosed, MAIN_MENU_IDLE)),
+            SEASON_PASS_SHOWING => Shows(Flow.SeasonPassPage, Flow.SeasonPassPage.EnterSeasonPass, GoWhen(() => !ScreenFlow.SeasonPass.IsSeasonPassScreenShowing(), MAIN_MENU_INTRO)),
+            SEASON_PASS_COMING_SOON_POPUP_SHOWING => Shows(Flow.SeasonPassPage, Flow.SeasonPassPage.EnterSeasonPassComingSoon, Flow.SeasonPassPage.PollSeasonPassComingSoon),
 
-            PROFILE_SCREEN_PLAYER_INFO_SHOWING => new(Flow.EnterPlayerInfo, Flow.PollProfile),
-            PROFILE_SCREEN_COLLECTION_LEVEL_SHOWING => new(() => ProfileScreen.ShowTab(ProfileScreen.TabType.CollectionLevel), Flow.PollProfile),
-            PROFILE_SCREEN_ACHIEVEMENTS_SHOWING => new(() => ProfileScreen.ShowTab(ProfileScreen.TabType.Achievement), Flow.PollProfile),
-            PROFILE_SCREEN_FRIENDS_SHOWING => new(() => ProfileScreen.ShowTab(ProfileScreen.TabType.Friends), Flow.PollProfile),
+            PROFILE_SCREEN_PLAYER_INFO_SHOWING => Shows(Flow.Profile, Flow.Profile.EnterPlayerInfo, Flow.Profile.PollProfile),
+            PROFILE_SCREEN_COLLECTION_LEVEL_SHOWING => Shows(Flow.Profile, () => Flow.Profile.ShowTab(ProfileScreen.TabType.CollectionLevel), Flow.Profile.PollProfile),
+            PROFILE_SCREEN_ACHIEVEMENTS_SHOWING => Shows(Flow.Profile, () => Flow.Profile.ShowTab(ProfileScreen.TabType.Achievement), Flow.Profile.PollProfile),
+            PROFILE_SCREEN_FRIENDS_SHOWING => Shows(Flow.Profile, () => Flow.Profile.ShowTab(ProfileScreen.TabType.Friends), Flow.Profile.PollProfile),
             PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE
             or PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE
             or PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_WAIT_FOR_RESPONSE
-            or PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_ERROR => Account.NameChangeActionsOf(state),
+            or PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_ERROR => Account.NameChangeActionsOf(state) with { Screen = Flow.Profile },
 
-            BONUS_BOOST_AD_WATCH_CONFIRM => new(Flow.EnterBonusBoostConfirm, Flow.PollBonusBoostConfirm),
-            BONUS_BOOST_AD_WATCH_AD_PLAYING => new(Flow.EnterBonusBoostAd, Flow.PollBonusBoostAd),
-            BONUS_BOOST_WAIT_FOR_ACTIVATION_ANIMATION => new(Flow.EnterBonusBoostActivation, Flow.PollBonusBoostActivation),
+            BONUS_BOOST_AD_WATCH_CONFIRM => Shows(Flow.BonusBoost, Flow.BonusBoost.EnterBonusBoostConfirm, Flow.BonusBoost.PollBonusBoostConfirm),
+            BONUS_BOOST_AD_WATCH_AD_PLAYING => Shows(Flow.BonusBoost, Flow.BonusBoost.EnterBonusBoostAd, Flow.BonusBoost.PollBonusBoostAd),
+            BONUS_BOOST_WAIT_FOR_ACTIVATION_ANIMATION => Shows(Flow.BonusBoost, Flow.BonusBoost.EnterBonusBoostActivation, Flow.BonusBoost.PollBonusBoostActivation),
 
-            PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION => new(Flow.EnterPlayHubToPlay),
-            MAIN_MENU_OUTRO_TO_PLAY => new(Flow.EnterOutroToPlay, Flow.PollOutroToPlay),
-            RACE_IN_PROGRESS => new(Flow.EnterRace),
-            PLAYHUB_MENU_OUTRO_TO_CAMPAIGN => new(Flow.EnterOutroToCampaign, AfterCurtain(WAITING_FOR_CAMPAIGN_SCENE_LOAD)),
-            WAITING_FOR_CAMPAIGN_SCENE_LOAD => new(Flow.EnterCampaignLoad, Flow.PollCampaignLoad),
-            CAMPAIGN_SCENE_SHOWING => new(Flow.EnterCampaign, Flow.PollCampaign),
-            CAMPAIGN_OUTRO_TO_MISSION_RACE => new(() => Flow.RestartCurtain(ScreenFlow.RACE_CURTAIN_TEXT), AfterCurtain(CAMPAIGN_MISSION_RACE_IN_PROGRESS)),
-            CAMPAIGN_MISSION_RACE_IN_PROGRESS => new(Flow.EnterMissionRace, GoWhen(() => Flow.m_bCampaignMissionRaceCompleted, WAITING_FOR_CAMPAIGN_SCENE_LOAD)),
-            MISSION_OUTRO_TO_CAMPAIGN => new(RefreshEnergyData, GoWhen(() => Take(ref Flow.m_bCampaignSceneSetupReady), CAMPAIGN_SCENE_SHOWING)),
-            CAMPAIGN_OUTRO_TO_GARAGE => new(() => Flow.RestartCurtain(ScreenFlow.LOADING_CURTAIN_TEXT), Flow.PollCampaignToGarage),
+            PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION => Shows(Flow.PlayHub, Flow.PlayHub.EnterPlayHubToPlay),
+            MAIN_MENU_OUTRO_TO_PLAY => Shows(Flow.Race, Flow.Race.EnterOutroToPlay, Flow.Race.PollOutroToPlay),
+            RACE_IN_PROGRESS => Shows(Flow.Race, Flow.Race.EnterRace),
+            PLAYHUB_MENU_OUTRO_TO_CAMPAIGN => Shows(Flow.Campaign, Flow.Campaign.EnterOutroToCampaign, AfterCurtain(WAITING_FOR_CAMPAIGN_SCENE_LOAD)),
+            WAITING_FOR_CAMPAIGN_SCENE_LOAD => Shows(Flow.Campaign, Flow.Campaign.EnterCampaignLoad, Flow.Campaign.PollCampaignLoad),
+            CAMPAIGN_SCENE_SHOWING => Shows(Flow.Campaign, Flow.Campaign.EnterCampaign, Flow.Campaign.PollCampaign),
+            CAMPAIGN_OUTRO_TO_MISSION_RACE => Shows(Flow.Race, () => Flow.RestartCurtain(ScreenFlow.RACE_CURTAIN_TEXT), AfterCurtain(CAMPAIGN_MISSION_RACE_IN_PROGRESS)),
+            CAMPAIGN_MISSION_RACE_IN_PROGRESS => Shows(Flow.Race, Flow.Race.EnterMissionRace, GoWhen(() => Flow.Race.m_bCampaignMissionRaceCompleted, WAITING_FOR_CAMPAIGN_SCENE_LOAD)),
+            MISSION_OUTRO_TO_CAMPAIGN => Shows(Flow.Campaign, RefreshEnergyData, GoWhen(() => Take(ref Flow.Campaign.m_bCampaignSceneSetupReady), CAMPAIGN_SCENE_SHOWING)),
+            CAMPAIGN_OUTRO_TO_GARAGE => Shows(Flow.Garage, () => Flow.RestartCurtain(ScreenFlow.LOADING_CURTAIN_TEXT), Flow.Garage.PollCampaignToGarage),
             _ => default,
         };
+
+    private static StateActions Shows(
+        MenuScreen screen,
+        Action? enter = null,
+        Action? poll = null,
+        Func<Task>? enterAsync = null
+    ) => new(enter, poll, enterAsync, screen);
 
     private Action GoWhen(Func<bool> condition, eFrontendState next) =>
         () =>

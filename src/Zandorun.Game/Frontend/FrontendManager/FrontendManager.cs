@@ -85,11 +85,11 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         set => Account.RefreshSocialOnOption = value;
     }
 
-    public void OnWatchAdDeservesReward() => Flow.OnWatchAdDeservesReward();
+    public void OnWatchAdDeservesReward() => Flow.BonusBoost.OnWatchAdDeservesReward();
 
-    public void OnWatchAdCancelled() => Flow.OnWatchAdCancelled();
+    public void OnWatchAdCancelled() => Flow.BonusBoost.OnWatchAdCancelled();
 
-    public string GetAdWatchModeName() => Flow.GetAdWatchModeName();
+    public string GetAdWatchModeName() => Flow.BonusBoost.GetAdWatchModeName();
 
     public static FrontendManager Instance => IfPresent ?? WarnOfAbsence();
 
@@ -110,7 +110,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         DetectAndroidPC();
         r_platformAchievements.Startup();
         StoredSettings.ApplyStoredSettings();
-        Flow.UpdateBonusBoostButtonState();
+        Flow.BonusBoost.UpdateBonusBoostButtonState();
         ResetTurntableIfPresent();
         SetupEarnedAbilitiesPerRacerDictionary();
         StoredSettings.ReadVersion();
@@ -131,13 +131,17 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         audioManager.SetMusicBySceneName(MainMenuScene);
         Flow.SetTransitionScreenActive(false);
         m_MechaSkin_StatePanelRoot.Active = false;
-        DetailPopupController.Instance?.OnTakeMeThereButtonPressed += Flow.OnDetailPopup_TakeMeThereButtonPress;
+        DetailPopupController
+            .Instance
+            ?.OnTakeMeThereButtonPressed += Flow.BonusBoost.OnDetailPopup_TakeMeThereButtonPress;
         SetState(eFrontendState.UI_LOGIN_PANEL);
     }
 
     protected override void OnDestroy()
     {
-        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= Flow.OnDetailPopup_TakeMeThereButtonPress;
+        DetailPopupController
+            .Instance
+            ?.OnTakeMeThereButtonPressed -= Flow.BonusBoost.OnDetailPopup_TakeMeThereButtonPress;
         World.Scenes.Loaded -= Flow.OnSceneLoaded;
         World.Scenes.Unloaded -= ForgetLeftScene;
     }
@@ -148,7 +152,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     /// </summary>
     private void ForgetLeftScene()
     {
-        Flow.m_BoostedPlayPlatformAnimator = null;
+        Flow.BonusBoost.m_BoostedPlayPlatformAnimator = null;
         garageMenuUI.ForgetMainMenu3DAssets();
     }
 

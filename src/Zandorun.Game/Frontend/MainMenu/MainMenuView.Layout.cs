@@ -36,7 +36,7 @@ public sealed partial class MainMenuView
             Kit.Row(20, PlayerCard(), Kit.Row(Achievements()).Ref(out SocialSlot))
                 .At(Anchor.TopLeft, Kit.Margin, -26)
                 .SlidesIn(0, 160),
-            Kit.IconButton("ui/sliders", frontend.Flow.OnOptionsButtonPress)
+            Kit.IconButton("ui/sliders", frontend.Flow.MainMenu.OnOptionsButtonPress)
                 .Named("OptionsButton")
                 .At(Anchor.TopRight, -Kit.Margin, -28)
                 .SlidesIn(0, 160),
@@ -79,13 +79,13 @@ public sealed partial class MainMenuView
             .Align(Anchor.Left)
             .Padding(134, 0, 24, 0)
             .Size(470, 108)
-            .Pressable(frontend.Flow.OnProfileScreenButtonPressed)
+            .Pressable(frontend.Flow.Profile.OnProfileScreenButtonPressed)
             .Named("ProfileButton")
             .Margin(0, 6)
             .WithPipObject(out frontend.ProfileScreenNotificationPip);
 
     private UiNode Achievements() =>
-        Kit.IconButton("menu/achievements", frontend.Flow.OnAchievementsButtonPress)
+        Kit.IconButton("menu/achievements", frontend.Flow.MainMenu.OnAchievementsButtonPress)
             .Named("AchievementsButton")
             .Ref(out frontend.AchievementButton);
 
@@ -93,19 +93,29 @@ public sealed partial class MainMenuView
     {
         UiNode[] buttons =
         [
-            Destination("GarageButton", "UI_MENU_GARAGE", "garage", frontend.Flow.OnGarageButtonPress)
+            Destination("GarageButton", "UI_MENU_GARAGE", "garage", frontend.Flow.MainMenu.OnGarageButtonPress)
                 .WithPip(out var garagePip),
-            Destination("ShopButton", "UI_MENU_SHOP", "shop", frontend.Flow.OnShopButtonPress)
+            Destination("ShopButton", "UI_MENU_SHOP", "shop", frontend.Flow.MainMenu.OnShopButtonPress)
                 .WithPipObject(out frontend.m_ShopButtonPip),
             Destination("QuestsButton", "UI_MENU_QUESTS", "quests", () => frontend.m_ChallengeScreen.OpenPanel())
                 .Ref(out frontend.ChallengeButton)
                 .WithPipObject(out frontend.m_QuestClaimablePipRoot),
-            Destination("RewardsButton", "UI_MENU_REWARDS", "rewards", frontend.Flow.OnMultiRewardScreenButtonPressed)
+            Destination(
+                    "RewardsButton",
+                    "UI_MENU_REWARDS",
+                    "rewards",
+                    frontend.Flow.MainMenu.OnMultiRewardScreenButtonPressed
+                )
                 .WithPipObject(out frontend.MultiRewardScreenNotificationPip),
-            Destination("CalendarButton", "UI_MENU_DAILY", "daily", frontend.Flow.OnCalendar7DaysLoginButtonPress)
+            Destination(
+                    "CalendarButton",
+                    "UI_MENU_DAILY",
+                    "daily",
+                    frontend.Flow.MainMenu.OnCalendar7DaysLoginButtonPress
+                )
                 .Ref(out frontend.m_Calendar7DaysLoginButton)
                 .WithPip(out CalendarPip),
-            Destination("NewsButton", "UI_MENU_NEWS", "inbox", frontend.Flow.OnNewsButtonPress)
+            Destination("NewsButton", "UI_MENU_NEWS", "inbox", frontend.Flow.MainMenu.OnNewsButtonPress)
                 .Ref(out NewsButton)
                 .WithPip(out NewsPip),
         ];
@@ -126,7 +136,7 @@ public sealed partial class MainMenuView
     private UiNode SeasonPass() =>
         Kit.ButtonOf(
                 Palette.Purple,
-                frontend.Flow.OnSeasonPassButtonPressed,
+                frontend.Flow.MainMenu.OnSeasonPassButtonPressed,
                 Kit.Icon("ui/star", 92),
                 Kit.Column(
                         0,
@@ -170,14 +180,14 @@ public sealed partial class MainMenuView
             .AsRow(20)
             .Padding(30, 0)
             .Height(128)
-            .Pressable(frontend.Flow.OnBattleLeagueWidgetButtonPresesed)
+            .Pressable(frontend.Flow.MainMenu.OnBattleLeagueWidgetButtonPresesed)
             .Named("LeagueButton");
 
     private UiNode BonusBoost()
     {
         var button = Kit.ButtonOf(
                 Palette.Orange,
-                frontend.Flow.OnBonusBoostButtonPress,
+                frontend.Flow.MainMenu.OnBonusBoostButtonPress,
                 Kit.Icon("ui/ad", 50).Ref(out UiImage icon),
                 Kit.Heading(size: 32).Ref(out frontend.m_BonusBoostButtonText)
             )
@@ -207,7 +217,7 @@ public sealed partial class MainMenuView
     private UiNode Play()
     {
         var button = PlayButtonBoost
-            .Button("UI_PLAY", frontend.Flow.OnPlayHubMenuSummonButtonPress, textSize: 104)
+            .Button("UI_PLAY", frontend.Flow.MainMenu.OnPlayHubMenuSummonButtonPress, textSize: 104)
             .Named("PlayButton")
             .FillWidth()
             .Height(172)

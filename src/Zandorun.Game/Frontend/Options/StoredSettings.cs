@@ -87,7 +87,7 @@ public sealed class StoredSettings(FrontendManager frontend) : FrontendConcern(f
             Display.Quality = quality;
         // The frame rate follows what is stored from the first launch on, so that the options show what is in use.
         FPS_Level = Settings.GetInt(FPS_LEVEL);
-        m_Frontend.Flow.m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
+        m_Frontend.Flow.BonusBoost.m_bBonusBoostEarned = Settings.GetInt(BOOSTED_PLAY_IS_EARNED) != 0;
     }
 
     /// <summary>

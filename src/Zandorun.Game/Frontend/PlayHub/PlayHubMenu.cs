@@ -211,7 +211,7 @@ public sealed partial class PlayHubMenu : View
                 UpdateCards();
                 break;
             case SHOWING_EVENT_LANDING_OR_MODETRACKSELECTION_SCREEN
-                when !IsLandingScreenShowing && !Frontend.Flow.IsRaceAboutToStart:
+                when !IsLandingScreenShowing && !Frontend.Flow.PlayHub.IsRaceAboutToStart:
                 var leadsToMainMenu =
                     TransitionManager.Instance.TryGetCache(TransitionManager.HidePlayHubKey, out bool hide) && hide;
                 SetState(leadsToMainMenu ? OFFSCREEN : IDLE_ONSCREEN);

@@ -172,7 +172,7 @@ public sealed class SessionLoader(FrontendManager frontend) : FrontendConcern(fr
         menu.ChallengeButton.SetActive(Config.ChallengeConfig != null && menu.Stats.IsChallengeOn());
         if (Config.AchievementSetting is not { AchievementList.Count: > 0 })
             menu.AchievementButton.SetActive(false);
-        menu.Flow.RefreshCalendarButton();
+        menu.Flow.MainMenu.RefreshCalendarButton();
         menu.ProfileScreen.ClearCachedFriendData();
         menu.currencyTopBar.RefreshCurrencyValuesFromPlayerServerData();
     }

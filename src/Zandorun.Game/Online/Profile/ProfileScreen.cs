@@ -47,7 +47,7 @@ public sealed partial class ProfileScreen : TabPanelManager
     private static FrontendManager Frontend => FrontendManager.Instance;
     private bool IsChoosingAvatar => m_State == eProfileScreenState.AVATAR_SELECTION_PANEL_SHOWING;
 
-    public static bool AllowNameChange() => Frontend.Flow.remainingTimeToChangeName <= 0;
+    public static bool AllowNameChange() => Frontend.Flow.Profile.remainingTimeToChangeName <= 0;
 
     public eProfileScreenState GetState() => m_State;
 
@@ -128,7 +128,7 @@ public sealed partial class ProfileScreen : TabPanelManager
     public override void OnTabPressed(int tabIndex)
     {
         if (!IsChoosingAvatar)
-            Frontend.Flow.OnProfileScreenButtonPressed((TabType)tabIndex);
+            Frontend.Flow.Profile.OnProfileScreenButtonPressed((TabType)tabIndex);
     }
 
     public override bool IsTabSwitchAllowed() =>

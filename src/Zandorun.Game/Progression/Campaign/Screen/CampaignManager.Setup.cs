@@ -48,7 +48,7 @@ public sealed partial class CampaignManager
         m_Overmap = World.Scenes.Find<OvermapController>()!;
         RememberMission(World.Settings.GetString(PlayerPrefsKeys.CurrentCampaignMission, FirstMission));
         SetUpNodes();
-        Frontend.Flow.OnCampaignSetupReady();
+        Frontend.Flow.Campaign.OnCampaignSetupReady();
 
         if (m_CurrentMission is not null)
             m_Overmap.SnapScrollerToPosition(m_CurrentMission.Object.Position);

@@ -141,7 +141,7 @@ public sealed partial class GarageMenuUI
         m_Stage.HidePadlock();
         m_Shared.e_updateDisplayedRacer.Invoke();
         garageRootAnimator.Play(OutroState);
-        Frontend.Flow.RequestTransitionGarageToMainMenu();
+        Frontend.Flow.Garage.RequestTransitionGarageToMainMenu();
         SetState(OFFSCREEN);
     }
 

@@ -119,6 +119,6 @@ public sealed partial class GarageMenuUI
         Frontend.RefreshUI();
         World.StartRoutine(m_Stage.PlayUnlockCharacterAnimation(World.Find<FTUEManager>()));
         if (racer.racerID != TutorialRacer)
-            Frontend.Flow.TryPromptRateThisAppAfterCharacterUnlock();
+            Frontend.Flow.Offers.TryPromptRateThisAppAfterCharacterUnlock();
     }
 }

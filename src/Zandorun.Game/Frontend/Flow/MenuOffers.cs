@@ -8,9 +8,10 @@ using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
-// What the main menu puts to the player unasked: special offers, and the request for a rating.
-public sealed partial class ScreenFlow
+/// <summary>What the main menu puts to the player unasked: special offers, and the requests for a rating.</summary>
+public sealed class MenuOffers(FrontendManager frontend) : FrontendConcern(frontend)
 {
+    public const int SHOW_NOTIFICATIONS_PROMPT_RETURNING_FROM_SHOP_WITH_THIS_MANY_RACES_COMPLETED = 3;
     public const int SHOW_RATETHISAPP_PROMPT_RETURNING_FROM_THIS_MANY_TOP_THREE_FINISHES = 5;
     public const int SHOW_RATETHISAPP_PROMPT_RETURNING_FROM_THIS_MANY_RACES_ON_D0 = 8;
     public const int SHOW_RATETHISAPP_FOR_SECOND_TIME_AFTER_THIS_MANY_TOP_THREE_FINISHES = 20;
@@ -21,6 +22,10 @@ public sealed partial class ScreenFlow
     internal bool IsModalOfferShowing =>
         m_Frontend.m_SeasonPassAndMarketingPopup.IsOnScreen()
         || ShopController.Instance?.ConfirmationPopup.IsShowing() == true;
+
+    internal bool HasRacedEnoughForPrompts =>
+        m_Frontend.Stats.NumRacesCompleted
+        >= SHOW_NOTIFICATIONS_PROMPT_RETURNING_FROM_SHOP_WITH_THIS_MANY_RACES_COMPLETED;
 
     public static bool IsShowingGemsOREnergyPurchasePopupAllowed() =>
         FrontendManager.IfPresent?.m_FrontendState switch
@@ -92,6 +97,9 @@ public sealed partial class ScreenFlow
     public void TryPromptRateThisAppAfterCharacterUnlock() =>
         m_bUnlockedCharacterTryPromptRateThisApp |= m_Frontend.Settings.GetInt(RateThisAppNumberOfPrompts) == 0;
 
+    /// <summary>Whether a racer was unlocked since the last idle menu, for a first request for a rating.</summary>
+    internal bool TakeRatingPromptAfterUnlock() => FrontendManager.Take(ref m_bUnlockedCharacterTryPromptRateThisApp);
+
     private bool RatedWithinAYear() =>
         DateTime.TryParse(
             m_Frontend.Settings.GetString(RateThisAppPromptYesDate),
@@ -101,9 +109,9 @@ public sealed partial class ScreenFlow
         )
         && date.ToUniversalTime() > Clock.UtcNow.AddYears(-1);
 
-    private void ShowRateThisAppPrompt()
+    internal void ShowRateThisAppPrompt()
     {
-        Notifications.ShowRateThisAppPopup();
+        ScreenFlow.Notifications.ShowRateThisAppPopup();
         m_Frontend.SetState(SHOWING_RATE_THIS_APP_PROMPT);
     }
 }

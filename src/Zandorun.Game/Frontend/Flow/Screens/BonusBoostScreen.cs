@@ -7,8 +7,8 @@ using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
-// A rewarded ad earns a boost, which the next race consumes.
-public sealed partial class ScreenFlow
+/// <summary>The bonus boost over the main menu: a rewarded ad earns a boost, which the next race consumes.</summary>
+public sealed class BonusBoostScreen(FrontendManager frontend) : MenuScreen(frontend)
 {
     private const int CANCEL_BUTTON = 0;
     private const int BOOST_NOW_BUTTON = 1;
@@ -65,11 +65,14 @@ public sealed partial class ScreenFlow
             m_FrontendAdWatchState = outcome;
     }
 
-    private void PlayBonusBoostPanelIntro()
+    internal void PlayBonusBoostPanelIntro()
     {
         if (m_bBonusBoostEarned)
             m_Frontend.m_BoostedPlayPanelAnimator.Play("BonusBoost_Active");
-        else if (!m_Frontend.m_BoostedPlayPanelAnimator.IsIn("BonusBoost_IdleOnscreen") && !CampaignToGarage.Backward)
+        else if (
+            !m_Frontend.m_BoostedPlayPanelAnimator.IsIn("BonusBoost_IdleOnscreen")
+            && !ScreenFlow.CampaignToGarage.Backward
+        )
             m_Frontend.m_BoostedPlayPanelAnimator.Play("BonusBoost_Intro");
     }
 

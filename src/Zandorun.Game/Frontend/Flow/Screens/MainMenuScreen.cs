@@ -9,7 +9,11 @@ using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
-public sealed partial class ScreenFlow
+/// <summary>
+/// The main menu, at the bottom of the stack once the player is in: its intro, its idle state and the buttons that lead
+/// from it, the league reward that it claims on the way in, and the calendar that it offers.
+/// </summary>
+public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(frontend)
 {
     private const double SECONDS_BETWEEN_LEAGUE_CLAIM_ATTEMPTS = 300;
     private const int RACES_BEFORE_MODAL_OFFERS = 4;
@@ -32,14 +36,12 @@ public sealed partial class ScreenFlow
     private bool m_bSeasonPassButtonPressed;
     private bool m_bBattleLeagueWidgetButtonPressed;
     private bool m_bMultiRewardScreenButtonPressed;
-    private eFrontendState m_EventDataRefresh_ReturnState;
 
-    internal static MobileNotificationsController Notifications => MobileNotificationsController.Instance;
-    private static TransitionDirection CampaignToGarage => TransitionManager.Instance.CampaignToGarage;
+    private static MobileNotificationsController Notifications => ScreenFlow.Notifications;
 
     public void OnGarageButtonPress()
     {
-        if (m_Frontend.m_FrontendState != MAIN_MENU_IDLE || !IsGarageOffscreen)
+        if (m_Frontend.m_FrontendState != MAIN_MENU_IDLE || !Flow.Garage.IsGarageOffscreen)
             return;
         m_bGarageButtonPressed = true;
         m_Frontend.garageMenuUI.SetActive(true);
@@ -74,40 +76,24 @@ public sealed partial class ScreenFlow
         TransitionManager.Instance.SetCache(TransitionManager.HidePlayHubKey, true);
     }
 
-    public void ShowCurrencyTopBar(bool show, bool animate) =>
-        m_Frontend.currencyTopBar.Show(
-            show,
-            animate,
-            m_Frontend.m_FrontendState is MAIN_MENU_INTRO or MAIN_MENU_IDLE
-                ? CurrencyTopBar.Style.MainMenu
-                : CurrencyTopBar.Style.Default
-        );
-
-    public bool IsFrontendPlatformRotationAllowed() =>
-        m_Frontend.m_FrontendState is MAIN_MENU_IDLE or GARAGE_MENU_SHOWING;
-
-    public void PlayMainMenuRootAnimation_Intro() => m_Frontend.mainMenuRootAnimator.Play("Intro");
-
-    internal void HideCurrencyTopBar() => m_Frontend.currencyTopBar.Show(false, false, CurrencyTopBar.Style.Default);
-
     internal async Task EnterIntro()
     {
         m_Frontend.Turntable?.SetActive(true);
-        UpdateBonusBoostButtonState();
-        PlayBonusBoostPanelIntro();
-        CampaignToGarage.Backward = false;
+        Flow.BonusBoost.UpdateBonusBoostButtonState();
+        Flow.BonusBoost.PlayBonusBoostPanelIntro();
+        ScreenFlow.CampaignToGarage.Backward = false;
         m_Frontend.UpdateEventPip();
         m_Frontend.m_FrontendManager_Canvas_Animator.Play("Idle");
 
-        if (!HasPendingLink)
+        if (!Flow.HasPendingLink)
             LinkToCalendarIfDue();
-        if (HasPendingLink)
-            await HandleTakeMeThereLink();
+        if (Flow.HasPendingLink)
+            await Flow.HandleTakeMeThereLink();
         else if (TakeLeagueRewardIfDue())
             _ = m_Frontend.SetState(MAIN_MENU_CLAIM_LEAGUE_REWARD_CLAIM);
 
         RefreshMechaSkinPanel();
-        PlayMainMenuRootAnimation_Intro();
+        Flow.PlayMainMenuRootAnimation_Intro();
         if (m_Frontend.m_FrontendState == MAIN_MENU_INTRO)
             m_Frontend.Popups.ShowPendingMechaSkinPopup();
     }
@@ -130,7 +116,7 @@ public sealed partial class ScreenFlow
             return;
         m_InvokedOnce7DaysLoginCalendar = true;
         if (m_Frontend.Stats.GetLoginCalendarID_IfAvailableClaimableReward() is not -1 and var calendar)
-            SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(
+            Flow.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(
                 eTakeMeThereLinkDestination.DailyLoginCalendar,
                 calendar
             );
@@ -149,7 +135,7 @@ public sealed partial class ScreenFlow
     internal void PollIntro()
     {
         if (m_Frontend.mainMenuRootAnimator.NormalisedTime() == 0)
-            PlayMainMenuRootAnimation_Intro();
+            Flow.PlayMainMenuRootAnimation_Intro();
         else if (m_Frontend.mainMenuRootAnimator.NormalisedTime() > 1)
             m_Frontend.SetState(MAIN_MENU_IDLE);
     }
@@ -157,7 +143,8 @@ public sealed partial class ScreenFlow
     internal async Task EnterIdle()
     {
         m_bGarageButtonPressed = m_bBonusBoostButtonPressed = m_bShopButtonPressed = false;
-        m_bPlayMenuOrEventLandingPlayButtonPressed = m_bPlayHubMenuSummonButtonPressed = false;
+        Flow.PlayHub.ForgetPlayPress();
+        m_bPlayHubMenuSummonButtonPressed = false;
         m_bCalendar7DaysLoginButtonPressed = m_bBattleLeagueWidgetButtonPressed = m_bAchievementsButtonPressed = false;
         m_bOptionsButtonPressed = m_bNewsButtonPressed = m_bSeasonPassButtonPressed = false;
         m_bMultiRewardScreenButtonPressed = false;
@@ -167,13 +154,13 @@ public sealed partial class ScreenFlow
             m_Frontend.RefreshGarageButtonNumberedPip();
         RefreshCalendarButton();
         m_Frontend.Pips.RefreshShopButtonPip();
-        ShowCurrencyTopBar(true, true);
+        Flow.ShowCurrencyTopBar(true, true);
         m_Frontend.toastManager.m_bAllowToast = true;
 
-        if (HasPendingLink)
-            await HandleTakeMeThereLink();
-        else if (FrontendManager.Take(ref m_bUnlockedCharacterTryPromptRateThisApp))
-            ShowRateThisAppPrompt();
+        if (Flow.HasPendingLink)
+            await Flow.HandleTakeMeThereLink();
+        else if (Flow.Offers.TakeRatingPromptAfterUnlock())
+            Flow.Offers.ShowRateThisAppPrompt();
     }
 
     internal void RefreshCalendarButton() =>
@@ -186,7 +173,7 @@ public sealed partial class ScreenFlow
             m_Frontend.LaterScreens.Find(screen => !screen.IsBuilt)?.Build();
         if (m_Frontend.m_bWholeSecondTick)
         {
-            UpdateBonusBoostButtonState();
+            Flow.BonusBoost.UpdateBonusBoostButtonState();
             m_Frontend.Pips.RefreshShopButtonPip();
             m_Frontend.m_7DaysLoginCalendarScreen.UpdateNotificationPip();
             RefreshMechaSkinPanel();
@@ -203,7 +190,7 @@ public sealed partial class ScreenFlow
         if (!mayOffer)
             return;
         ModalsChecked = true;
-        if (CheckForModalPopups())
+        if (Flow.Offers.CheckForModalPopups())
             m_Frontend.SetState(SHOWING_MODAL_MARKETING_OR_PACK_PURCHASE_POPUP);
     }
 
@@ -220,7 +207,7 @@ public sealed partial class ScreenFlow
         else if (FrontendManager.Take(ref m_Frontend.m_ChallengeScreen.m_bOpenChallengeScreen))
             m_Frontend.SetState(QUESTS_SHOWING);
         else if (FrontendManager.Take(ref m_bCalendar7DaysLoginButtonPressed))
-            OpenCalendar();
+            m_Frontend.SetState(CALENDAR_7_DAYS_LOGIN_SHOWING);
         else if (FrontendManager.Take(ref m_bAchievementsButtonPressed))
             m_Frontend.SetState(PROFILE_SCREEN_ACHIEVEMENTS_SHOWING);
         else if (FrontendManager.Take(ref m_bOptionsButtonPressed))
@@ -228,15 +215,17 @@ public sealed partial class ScreenFlow
         else if (FrontendManager.Take(ref m_bNewsButtonPressed))
             m_Frontend.SetState(INBOX_AND_NEWS_SCREEN_SHOWING);
         else if (FrontendManager.Take(ref m_bSeasonPassButtonPressed))
-            m_Frontend.SetState(IsSeasonPassAccessible ? SEASON_PASS_SHOWING : SEASON_PASS_COMING_SOON_POPUP_SHOWING);
+            m_Frontend.SetState(
+                Flow.SeasonPassPage.IsSeasonPassAccessible ? SEASON_PASS_SHOWING : SEASON_PASS_COMING_SOON_POPUP_SHOWING
+            );
         else if (FrontendManager.Take(ref m_bBattleLeagueWidgetButtonPressed))
-            OpenPlayHubAt(eEventType.BATTLE_LEAGUE_EVENT);
-        else if (HasPendingLink)
+            Flow.PlayHub.OpenAt(eEventType.BATTLE_LEAGUE_EVENT);
+        else if (Flow.HasPendingLink)
             m_Frontend.SetState(MAIN_MENU_INTRO);
         else if (FrontendManager.Take(ref m_bMultiRewardScreenButtonPressed))
             m_Frontend.SetState(MULTI_REWARDS_SCREEN_SHOWING);
         else
-            RefreshEventDataIfStale();
+            Flow.RefreshEventDataIfStale();
     }
 
     internal void PollLeagueRewardClaim()
@@ -263,39 +252,5 @@ public sealed partial class ScreenFlow
             CurrentLeagueReward.EndTier
         );
         m_Frontend.SetState(MAIN_MENU_CLAIM_LEAGUE_REWARD_ANIMATION_OPEN);
-    }
-
-    private void RefreshEventDataIfStale()
-    {
-        if (Session.serverGameEventData?.DoesEventDataNeedRefreshFromServer() != true)
-            return;
-        m_EventDataRefresh_ReturnState = m_Frontend.m_FrontendState;
-        m_Frontend.SetState(EVENT_DATA_REFRESHING);
-    }
-
-    internal void EnterEventRefresh()
-    {
-        ProcessingPopup.Instance.Enable();
-        Reply.SendServerFunction("UpdateEventData");
-    }
-
-    internal void PollEventRefresh()
-    {
-        if (Reply.HasFailed)
-            Session.serverGameEventData?.ResetAllEventRefreshTimers();
-        else if (Reply.HasSucceeded)
-        {
-            var data = Reply.PendingReplyData;
-            Session.serverGameEventData =
-                Json.Read<ServerGameEventData>(data.Member("Events") ?? data) ?? Session.serverGameEventData;
-            Session.serverGameEventData?.InitGameEventData(Clock.UtcNow);
-            if (data.Member("EventsProgress") is { } progress)
-                Session.myPlayerServerData.DeserializeEvent(progress);
-            m_Frontend.RefreshUI();
-        }
-        else
-            return;
-        ProcessingPopup.Instance.Disable();
-        m_Frontend.SetState(m_EventDataRefresh_ReturnState);
     }
 }

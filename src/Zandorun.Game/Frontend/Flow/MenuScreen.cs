@@ -1,0 +1,36 @@
+namespace Zandorun.Game.Frontend;
+
+/// <summary>
+/// A screen of the menu shell as the screen stack sees it. It is entered when pushed, suspended while another screen
+/// lies over it, resumed when that one has gone, and exited when popped. What it shows is its view; the states of the
+/// frontend that show it call its work on their entry and in each frame.
+/// </summary>
+public abstract class MenuScreen(FrontendManager frontend) : FrontendConcern(frontend)
+{
+    /// <summary>The screens of the flow, for a screen that leads to another.</summary>
+    protected ScreenFlow Flow => m_Frontend.Flow;
+
+    protected eFrontendState State => m_Frontend.m_FrontendState;
+
+    /// <summary>Pushed, with the value that it was opened with, if any.</summary>
+    protected internal virtual void Enter(object? value) { }
+
+    /// <summary>Another screen has been pushed over it.</summary>
+    protected internal virtual void Suspend() { }
+
+    /// <summary>It is the top of the stack again.</summary>
+    protected internal virtual void Resume() { }
+
+    /// <summary>Popped.</summary>
+    protected internal virtual void Exit() { }
+}
+
+/// <summary>A screen that is opened with a value, such as the page or item to show first.</summary>
+public abstract class MenuScreen<TValue>(FrontendManager frontend) : MenuScreen(frontend)
+    where TValue : struct
+{
+    protected internal sealed override void Enter(object? value) => Enter(value as TValue?);
+
+    /// <summary>Pushed, with what it was opened with, or null when it was opened without.</summary>
+    protected abstract void Enter(TValue? value);
+}

@@ -1,0 +1,57 @@
+using Zandorun.Engine.Scenes;
+using static Zandorun.Game.Frontend.eFrontendState;
+
+namespace Zandorun.Game.Frontend;
+
+/// <summary>The campaign's map, in a scene of its own behind the loading curtain, left for a mission or the garage.</summary>
+public sealed class CampaignScreen(FrontendManager frontend) : MenuScreen(frontend)
+{
+    private bool m_bPlayMissionButtonPressed;
+    internal bool m_bCampaignSceneLoaded;
+    internal bool m_bCampaignSceneSetupReady;
+
+    public void OnCampaignScreen_PlayMissionButtonPress() =>
+        m_Frontend.RaiseIn(CAMPAIGN_SCENE_SHOWING, ref m_bPlayMissionButtonPressed);
+
+    public void OnCampaignSetupReady() => m_bCampaignSceneSetupReady = true;
+
+    public void OnCampaignTransitioningToGarage() =>
+        ScreenFlow.CampaignToGarage.Forward |= m_Frontend.m_FrontendState == CAMPAIGN_SCENE_SHOWING;
+
+    internal void EnterOutroToCampaign()
+    {
+        m_Frontend.Turntable?.SetActive(false);
+        ScreenFlow.CampaignToGarage.Backward = false;
+        Flow.RestartCurtain(ScreenFlow.LOADING_CURTAIN_TEXT);
+    }
+
+    internal void EnterCampaignLoad()
+    {
+        m_bCampaignSceneLoaded = false;
+        World.Scenes.Load(FrontendManager.CampaignScene);
+    }
+
+    internal void PollCampaignLoad()
+    {
+        if (!m_bCampaignSceneLoaded)
+            return;
+        m_Frontend.m_CampaignManager.OnCampaignSceneLoaded_RequestShow();
+        m_Frontend.SetState(CAMPAIGN_SCENE_SHOWING);
+    }
+
+    internal void EnterCampaign()
+    {
+        m_Frontend.mainMenuRoot.Active = false;
+        Flow.PlayTransitionScreenOutro();
+    }
+
+    internal void PollCampaign()
+    {
+        if (FrontendManager.Take(ref m_bPlayMissionButtonPressed))
+            m_Frontend.SetState(CAMPAIGN_OUTRO_TO_MISSION_RACE);
+        if (!ScreenFlow.CampaignToGarage.Forward)
+            return;
+        (ScreenFlow.CampaignToGarage.Forward, ScreenFlow.CampaignToGarage.Backward) = (false, true);
+        m_Frontend.SetState(CAMPAIGN_OUTRO_TO_GARAGE);
+    }
+}

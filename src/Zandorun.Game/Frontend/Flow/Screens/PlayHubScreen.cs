@@ -1,0 +1,90 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Events;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+using Zandorun.Model;
+using static Zandorun.Game.Frontend.eFrontendState;
+
+namespace Zandorun.Game.Frontend;
+
+/// <summary>
+/// The play hub and the events' landing screens: opened on the hub, or on the landing screen of the event that it is
+/// opened with, and left for a race, for the campaign or for the main menu.
+/// </summary>
+public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventType>(frontend)
+{
+    private bool m_bPlayMenuOrEventLandingPlayButtonPressed;
+    private bool m_bCampaignButtonPressed;
+    private eEventType? m_Landing;
+
+    public bool IsRaceAboutToStart => m_bPlayMenuOrEventLandingPlayButtonPressed;
+
+    protected override void Enter(eEventType? value) => m_Landing = value;
+
+    public void OnPlayHubMenu_EventLanding_Or_ModeTrackScreen_PlayButtonPress() =>
+        m_Frontend.RaiseIn(
+            PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING,
+            ref m_bPlayMenuOrEventLandingPlayButtonPressed
+        );
+
+    public void OnPlayHubMenu_CampaignButtonPress() =>
+        m_Frontend.RaiseIn(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, ref m_bCampaignButtonPressed);
+
+    internal void ForgetPlayPress() => m_bPlayMenuOrEventLandingPlayButtonPressed = false;
+
+    internal void OpenAt(eEventType eventType) =>
+        m_Frontend.SetState(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, eventType);
+
+    internal void EnterPlayHub()
+    {
+        m_Frontend.Turntable?.Reset();
+        FTUEManager.Instance.CheckAvailableFTUESegments();
+        m_bPlayMenuOrEventLandingPlayButtonPressed = false;
+        m_Frontend.mainMenuRootAnimator.Play("Outro");
+        m_Frontend.m_PlayHubMenu.RequestShowPlayHubMenu();
+        Flow.ShowCurrencyTopBar(false, true);
+        if (m_Landing is { } landing)
+        {
+            m_Landing = null;
+            m_Frontend.m_PlayHubMenu.HandleSelectBannerBgShowLandingScreenButton(landing);
+        }
+    }
+
+    internal void PollPlayHub()
+    {
+        if (FrontendManager.Take(ref m_bPlayMenuOrEventLandingPlayButtonPressed))
+        {
+            ComputeChallengeRating();
+            m_Frontend.SetState(PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION);
+        }
+        else if (FrontendManager.Take(ref m_bCampaignButtonPressed))
+            m_Frontend.SetState(PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
+        else if (!m_Frontend.m_PlayHubMenu.Object.Active)
+            m_Frontend.SetState(MAIN_MENU_INTRO);
+        // A race that was paid for during a refresh would never start.
+        else if (m_Frontend.m_PlayHubMenu.IsAtRest)
+            Flow.RefreshEventDataIfStale();
+    }
+
+    private static void ComputeChallengeRating()
+    {
+        var flow = RaceFlowManager.Instance;
+        bool followsPowerLevel =
+            flow.SelectedEvent
+            is eEventType.QuickPlay
+                or eEventType.BATTLE_LEAGUE_EVENT
+                or eEventType.Practice
+                or eEventType.CAMPAIGN;
+        if (!followsPowerLevel && flow.ChallengeRatingInfo is { } rating)
+            DifficultyManager.Instance.ComputeChallengeRatingForEvent(rating.CRValue);
+        else
+            DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
+    }
+
+    internal void EnterPlayHubToPlay()
+    {
+        Flow.HideCurrencyTopBar();
+        m_Frontend.m_PlayHubSlot.IfBuilt?.RequestHidePlayHubMenu();
+        m_Frontend.SetState(MAIN_MENU_OUTRO_TO_PLAY);
+    }
+}

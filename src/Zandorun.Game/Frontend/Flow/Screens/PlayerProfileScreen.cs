@@ -1,0 +1,55 @@
+using Zandorun.Game.Core;
+using Zandorun.Game.Online;
+using static Zandorun.Game.Frontend.eFrontendState;
+
+namespace Zandorun.Game.Frontend;
+
+/// <summary>The player's profile over the main menu, a state to each of its tabs, and the change of the player's name.</summary>
+public sealed class PlayerProfileScreen(FrontendManager frontend) : MenuScreen(frontend)
+{
+    /// <summary>Milliseconds until the display name may be changed again.</summary>
+    public long remainingTimeToChangeName;
+
+    private ProfileScreen View => m_Frontend.ProfileScreen;
+
+    public void OnProfileScreenButtonPressed() => OnProfileScreenButtonPressed(ProfileScreen.TabType.PlayerInfo);
+
+    public void OnProfileScreenButtonPressed(ProfileScreen.TabType tabType)
+    {
+        // In the order of the tabs.
+        eFrontendState[] tabStates =
+        [
+            PROFILE_SCREEN_PLAYER_INFO_SHOWING,
+            PROFILE_SCREEN_COLLECTION_LEVEL_SHOWING,
+            PROFILE_SCREEN_ACHIEVEMENTS_SHOWING,
+            PROFILE_SCREEN_FRIENDS_SHOWING,
+        ];
+        if (
+            (m_Frontend.m_FrontendState == MAIN_MENU_IDLE || tabStates.Contains(m_Frontend.m_FrontendState))
+            && (uint)tabType < tabStates.Length
+        )
+            m_Frontend.SetState(tabStates[(int)tabType]);
+    }
+
+    internal void ShowTab(ProfileScreen.TabType tab) => View.ShowTab(tab);
+
+    internal void EnterPlayerInfo()
+    {
+        Flow.ShowCurrencyTopBar(true, true);
+        View.ForceNameChangeButtonColorRefresh();
+        View.ShowTab(ProfileScreen.TabType.PlayerInfo);
+        FTUEManager.Instance.ReEvaluate();
+    }
+
+    internal void PollProfile()
+    {
+        if (!View.Object.Active)
+            m_Frontend.SetState(MAIN_MENU_IDLE);
+        else if (FrontendManager.Take(ref View.b_OpenNameEntryPopup))
+            m_Frontend.SetState(
+                remainingTimeToChangeName < 1
+                    ? PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE
+                    : PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE
+            );
+    }
+}
