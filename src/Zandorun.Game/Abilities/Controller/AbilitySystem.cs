@@ -63,7 +63,7 @@ public abstract partial class AbilitySystem : Component
     }
 
     /// <summary>A weapon of this holder's own, at its seeded stats.</summary>
-    protected Ability CopyUnlevelled(Ability asset)
+    protected internal Ability CopyUnlevelled(Ability asset)
     {
         var weapon = asset.Copy();
         weapon.Init(this, null, Ability.UNINITIALIZED_ABILITY_LEVEL, true, null);

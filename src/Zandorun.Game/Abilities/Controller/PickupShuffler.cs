@@ -1,50 +1,46 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using static Zandorun.Game.Abilities.AbilityController.ePickupAbilityEquipState;
 
 namespace Zandorun.Game.Abilities;
 
-public partial class AbilityController
+/// <summary>
+/// The pickup button's round: an item box starts the shuffler, which lands on a slot's weapon or on a filler boost,
+/// and the weapon stays on the button until it is used up.
+/// </summary>
+internal sealed class PickupShuffler(AbilityController controller) : AbilityConcern(controller)
 {
-    public const int USE_WEIGHTED_PICKUP_ABILITY_AS_NORMAL = -1;
+    public const int NoSlot = -1;
 
-    private const int NoSlot = -1;
+    private const int NUM_ABILITY_SLOTS = AbilityController.NUM_ABILITY_SLOTS;
     private const float MillisecondsPerSecond = 1000;
 
     // Without a shuffler on screen to wait for, its two animations are taken to last this long.
     private const float ShuffleSeconds = 0.75f;
     private const float PickSeconds = 0.33f;
 
-    public int m_DebugPickupAbilitySlotChoice = USE_WEIGHTED_PICKUP_ABILITY_AS_NORMAL;
-
-    private readonly float[] slotWeights = [50, 35, 15];
     private readonly eShufflerFillerBoosts[] m_ShufflerFillerBoosts =
     [
         eShufflerFillerBoosts.None,
         eShufflerFillerBoosts.None,
         eShufflerFillerBoosts.None,
     ];
+    private int m_DebugPickupAbilitySlotChoice = AbilityController.USE_WEIGHTED_PICKUP_ABILITY_AS_NORMAL;
     private PickupAbilityShuffler? m_PickupAbilityShuffler;
-    private ePickupAbilityEquipState m_PickupAbilityState;
+    private AbilityController.ePickupAbilityEquipState m_PickupAbilityState;
     private float m_PickupAbilityEquipStateElapsedTime;
     private bool bPickupAbilityShufflePending;
     private int m_MostRecentShufflerSlotChosen = NoSlot;
-    private Ability? m_DoubleBookedBonusBoostAbility;
-    private int m_BonusBoostSlotI = NoSlot;
     private float m_ShufflerBoost_MainWeapon_TimeRemaining;
     private float m_ShufflerBoost_Shield_TimeRemaining;
 
-    public enum ePickupAbilityEquipState
-    {
-        NOT_EQUIPPED,
-        SHUFFLER_SHUFFLING_ANIM_WAIT,
-        ABILITY_OR_FILLER_BOOST_CHOSEN_ANIM_WAIT,
-        EQUIPPED_READY_TO_FIRE,
-    }
+    /// <summary>How often the shuffler lands on each slot, in parts of their sum.</summary>
+    public static IReadOnlyList<float> SlotWeights { get; } = [50, 35, 15];
 
-    public ePickupAbilityEquipState GetPickupAbilityState() => m_PickupAbilityState;
+    public AbilityController.ePickupAbilityEquipState GetPickupAbilityState() => m_PickupAbilityState;
 
     public eShufflerFillerBoosts GetMostRecentShufflerFillerBoost() =>
         m_ShufflerFillerBoosts[m_MostRecentShufflerSlotChosen];
@@ -55,6 +51,22 @@ public partial class AbilityController
 
     public void SetForcedPickupAbilitySlotChoice(int slotI) => m_DebugPickupAbilitySlotChoice = slotI;
 
+    /// <summary>Takes the HUD's shuffler, which the player's racer alone has, and shows the slots' icons on it.</summary>
+    public void SetUpForPlayer(IReadOnlyList<AbilityDefinition?> pickups, AbilityDefinition? trial)
+    {
+        m_PickupAbilityShuffler = Hud?.m_PickupAbilityShuffler;
+        ShowEmptyPickupButton();
+        int bonusSlot = m_Controller.BonusBoostSlot;
+        var bonusIcon = bonusSlot == NoSlot ? null : (trial ?? pickups[bonusSlot])?.icon;
+        m_PickupAbilityShuffler?.SetAbiltySlotIcons(
+            pickups[0]?.icon,
+            pickups[1]?.icon,
+            pickups[2]?.icon,
+            bonusSlot,
+            bonusIcon
+        );
+    }
+
     /// <summary>An item box was touched. It is refused while the racer shuffles or holds a pickup.</summary>
     public bool OnPickupAbilityItemCollision_ReturnTrueIfShuffleWillTrigger()
     {
@@ -64,7 +76,7 @@ public partial class AbilityController
         return true;
     }
 
-    public void SetPickupAbilityEquipState(ePickupAbilityEquipState newState)
+    public void SetPickupAbilityEquipState(AbilityController.ePickupAbilityEquipState newState)
     {
         if (newState != m_PickupAbilityState)
             m_PickupAbilityEquipStateElapsedTime = 0;
@@ -100,12 +112,22 @@ public partial class AbilityController
                 SetPickupAbilityEquipState(ABILITY_OR_FILLER_BOOST_CHOSEN_ANIM_WAIT);
                 break;
             case ABILITY_OR_FILLER_BOOST_CHOSEN_ANIM_WAIT when HasAnimationFinished(PickSeconds):
-                if (m_ActivePickupAbility is null)
+                if (m_Controller.m_ActivePickupAbility is null)
                     ApplyFillerBoost(GetMostRecentShufflerFillerBoost());
-                SetPickupAbilityEquipState(m_ActivePickupAbility is null ? NOT_EQUIPPED : EQUIPPED_READY_TO_FIRE);
-                m_ActivePickupAbility?.SetBulletState(eBulletState.BULLET_ON_BUTTON);
+                SetPickupAbilityEquipState(
+                    m_Controller.m_ActivePickupAbility is null ? NOT_EQUIPPED : EQUIPPED_READY_TO_FIRE
+                );
+                m_Controller.m_ActivePickupAbility?.SetBulletState(eBulletState.BULLET_ON_BUTTON);
                 break;
         }
+    }
+
+    public void UpdateFillerBoosts()
+    {
+        if (RunsOut(ref m_ShufflerBoost_MainWeapon_TimeRemaining))
+            Hud?.ShowMainWeaponShufflerBoostEffect(false);
+        if (RunsOut(ref m_ShufflerBoost_Shield_TimeRemaining))
+            m_Controller.m_ShufflerBoost_DamageShield_ObjAroundRacer?.SetActive(false);
     }
 
     private bool HasAnimationFinished(float usualSeconds) =>
@@ -117,7 +139,7 @@ public partial class AbilityController
         var taken = eShufflerFillerBoosts.None;
         for (int slot = NUM_ABILITY_SLOTS - 1; slot > 0; slot--)
         {
-            if (m_PickupAbilitySlots[slot] is not null)
+            if (m_Controller.PickupSlots[slot] is not null)
                 continue;
             eShufflerFillerBoosts filler;
             do filler = (eShufflerFillerBoosts)World.Random.Range(0, (int)eShufflerFillerBoosts.NumBoosts);
@@ -130,10 +152,10 @@ public partial class AbilityController
     private void Pick()
     {
         var (weapon, slot) = pickWeightedAbilityOrFillerBoostFromSlots();
-        (m_ActivePickupAbility, m_MostRecentShufflerSlotChosen) = (weapon, slot);
+        (m_Controller.m_ActivePickupAbility, m_MostRecentShufflerSlotChosen) = (weapon, slot);
         weapon?.m_NumberOfShots = 0;
         if (weapon is not null)
-            m_PickupAbilityShuffler?.PlayAbilityPickedAnimation(slot, weapon == m_DoubleBookedBonusBoostAbility);
+            m_PickupAbilityShuffler?.PlayAbilityPickedAnimation(slot, weapon == m_Controller.TrialWeapon);
         else if (m_ShufflerFillerBoosts[slot] != eShufflerFillerBoosts.None)
             m_PickupAbilityShuffler?.PlayFillerBoostPickedAnimation(slot, m_ShufflerFillerBoosts[slot]);
         if (weapon is null)
@@ -142,15 +164,16 @@ public partial class AbilityController
 
     private (Ability? Weapon, int Slot) pickWeightedAbilityOrFillerBoostFromSlots()
     {
-        if (m_DebugPickupAbilitySlotChoice != USE_WEIGHTED_PICKUP_ABILITY_AS_NORMAL)
-            return (m_PickupAbilitySlots[m_DebugPickupAbilitySlotChoice], m_DebugPickupAbilitySlotChoice);
-        float roll = World.Random.Range(0, slotWeights.Sum());
+        var slots = m_Controller.PickupSlots;
+        if (m_DebugPickupAbilitySlotChoice != AbilityController.USE_WEIGHTED_PICKUP_ABILITY_AS_NORMAL)
+            return (slots[m_DebugPickupAbilitySlotChoice], m_DebugPickupAbilitySlotChoice);
+        float roll = World.Random.Range(0, SlotWeights.Sum());
         int slot = 0;
-        while (slot < NUM_ABILITY_SLOTS - 1 && roll > slotWeights[slot])
-            roll -= slotWeights[slot++];
-        bool trialWins =
-            slot == m_BonusBoostSlotI && m_DoubleBookedBonusBoostAbility is not null && World.Random.Range(0, 2) == 0;
-        return (trialWins ? m_DoubleBookedBonusBoostAbility : m_PickupAbilitySlots[slot], slot);
+        while (slot < NUM_ABILITY_SLOTS - 1 && roll > SlotWeights[slot])
+            roll -= SlotWeights[slot++];
+        var trial = m_Controller.TrialWeapon;
+        bool trialWins = slot == m_Controller.BonusBoostSlot && trial is not null && World.Random.Range(0, 2) == 0;
+        return (trialWins ? trial : slots[slot], slot);
     }
 
     private void ApplyFillerBoost(eShufflerFillerBoosts filler)
@@ -164,7 +187,7 @@ public partial class AbilityController
                 break;
             case eShufflerFillerBoosts.Shield:
                 m_ShufflerBoost_Shield_TimeRemaining = boosts.Shuffler_Shield_Duration_ms / MillisecondsPerSecond;
-                m_ShufflerBoost_DamageShield_ObjAroundRacer?.SetActive(IsShufflerBoost_Shield_Active());
+                m_Controller.m_ShufflerBoost_DamageShield_ObjAroundRacer?.SetActive(IsShufflerBoost_Shield_Active());
                 break;
             case eShufflerFillerBoosts.Health when !m_Racer.Dead:
                 m_Racer.AddHealth(boosts.Shuffler_Health_BoostAmt);
@@ -176,14 +199,6 @@ public partial class AbilityController
         }
     }
 
-    private void UpdateFillerBoosts()
-    {
-        if (RunsOut(ref m_ShufflerBoost_MainWeapon_TimeRemaining))
-            Hud?.ShowMainWeaponShufflerBoostEffect(false);
-        if (RunsOut(ref m_ShufflerBoost_Shield_TimeRemaining))
-            m_ShufflerBoost_DamageShield_ObjAroundRacer?.SetActive(false);
-    }
-
     /// <summary>Counts a timer down by one frame, and tells whether that ended it.</summary>
     private bool RunsOut(ref float seconds)
     {
@@ -191,5 +206,37 @@ public partial class AbilityController
             return false;
         seconds = MathF.Max(0, seconds - Clock.Delta);
         return seconds == 0;
+    }
+
+    private void ShowEmptyPickupButton()
+    {
+        if (Hud is not { } hud)
+            return;
+        hud.SetPickupAbilityButtonImageSprite(m_PickupAbilityShuffler?.emptySlotSprite);
+        hud.ShowPickupAbilityChargeFillGauge(false, 0);
+        hud.UpdatePickupAbilityAmmoText(0, 0);
+        foreach (var reticle in hud.GetPickupAbilityReticle())
+            reticle.SetActive(false);
+    }
+
+    private void ShowEquippedPickupButton()
+    {
+        if (Hud is not { } hud || m_Controller.m_ActivePickupAbility is not { } weapon)
+            return;
+        hud.ShowPickupAbilityChargeFillGauge(weapon is ChargeableAbility, 0);
+        if (FrontendManager.Instance.GetAbilityDefinition(weapon.m_AbilityID)?.icon is { } icon)
+        {
+            hud.SetPickupAbilityButtonImageSprite(icon);
+            foreach (var reticle in hud.GetPickupAbilityReticle())
+            {
+                reticle.SetActive(true);
+                reticle.Sprite =
+                    weapon.reticle == ReticleType.LockOn ? hud.m_HomingReticle
+                    : weapon.m_ParabolicShot ? hud.m_ParabolicReticle
+                    : hud.m_StandardReticle;
+            }
+        }
+        m_Controller.UpdateActivePickupAbilityAmmoText();
+        m_PickupAbilityShuffler?.HideAndIdleShufflerBeforeNextPick();
     }
 }

@@ -1,29 +1,18 @@
 using System.Numerics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 using static Zandorun.Game.Abilities.AbilityController.ePickupAbilityEquipState;
 
 namespace Zandorun.Game.Abilities;
 
-public partial class AbilityController
+/// <summary>The pickup's trigger: its wait between shots, charging and its shots on the button.</summary>
+internal sealed class PickupFire(AbilityController controller) : AbilityConcern(controller)
 {
     private const float LobReticleShortfall = 25;
     private const float DefaultReticleDistance = 100;
 
-    /// <summary>The weapon drawn last, even once it is used up; null after a filler.</summary>
-    public Ability? m_ActivePickupAbility;
-
-    /// <summary>A weapon that drops behind the racer is being aimed.</summary>
-    public bool ShowDropShotReticle;
-
     private float _pickupCooldownSecsRemaining;
 
-    /// <summary>Where an AI aims its pickup.</summary>
-    protected virtual Vector3 AimedShotDirection => m_BulletSpawnPoint.Forward;
-
-    /// <summary>The pickup that is ready to fire, if any.</summary>
-    public Ability? EquippedPickup => m_PickupAbilityState == EQUIPPED_READY_TO_FIRE ? m_ActivePickupAbility : null;
+    private Ability? m_ActivePickupAbility => m_Controller.m_ActivePickupAbility;
 
     public bool IsReverseFire() => m_ActivePickupAbility is { m_AimDirection: AbilityDirection.BACKWARD };
 
@@ -32,10 +21,17 @@ public partial class AbilityController
             ? lob.m_Stats[PropertyStat.BulletTravelDistance] - LobReticleShortfall
             : DefaultReticleDistance;
 
+    /// <summary>Runs the wait between shots down by a step's seconds.</summary>
+    public void Step(float seconds) =>
+        _pickupCooldownSecsRemaining = MathF.Max(0, _pickupCooldownSecsRemaining - seconds);
+
     /// <summary>Call it in every step in which the pickup button is down. True when that used the pickup up.</summary>
-    public virtual bool ShootPickupAbility(bool bUseNPC_ShotDirection)
+    /// <param name="aim">Where an AI aims it; null fires straight ahead.</param>
+    public bool ShootPickupAbility(Vector3? aim)
     {
-        if (IsHotShotCannonActive() || _pickupCooldownSecsRemaining > 0 || EquippedPickup is not { } weapon)
+        if (m_Controller.IsHotShotCannonActive() || _pickupCooldownSecsRemaining > 0)
+            return false;
+        if (m_Controller.EquippedPickup is not { } weapon)
             return false;
         if (weapon is ChargeableAbility { m_AutoCharge: false } chargeable)
         {
@@ -44,7 +40,7 @@ public partial class AbilityController
             return false;
         }
         float wait = weapon.GetCurrentFireRateStat();
-        Trigger(weapon, bUseNPC_ShotDirection ? AimedShotDirection : null);
+        m_Controller.Trigger(weapon, aim);
         UpdateActivePickupAbilityAmmoText();
         if (weapon.FireOnStop() || !weapon.OutOfAmmo())
         {
@@ -53,14 +49,14 @@ public partial class AbilityController
         }
         if (!weapon.m_bKeepFiringWhenButtonHeldBetweenClips)
             m_Racer.StopShootPickupAbility();
-        SetPickupAbilityEquipState(NOT_EQUIPPED);
+        m_Controller.SetPickupAbilityEquipState(NOT_EQUIPPED);
         return true;
     }
 
     /// <summary>The pickup button came up. True when that used the pickup up.</summary>
-    public virtual bool StopShootPickupAbility()
+    public bool StopShootPickupAbility()
     {
-        if (EquippedPickup is not { } weapon)
+        if (m_Controller.EquippedPickup is not { } weapon)
             return false;
         if (weapon is ChargeableAbility chargeable)
             return chargeable.IsCharging() && ReleaseCharge(chargeable);
@@ -74,7 +70,10 @@ public partial class AbilityController
         if (!IsPlayer || m_ActivePickupAbility is not { } weapon)
             return true;
         int left = weapon.GetAbilityAmmoText();
-        Hud?.UpdatePickupAbilityAmmoText(EquippedPickup is null ? 0 : left, (int)weapon.m_Stats[PropertyStat.ClipSize]);
+        Hud?.UpdatePickupAbilityAmmoText(
+            m_Controller.EquippedPickup is null ? 0 : left,
+            (int)weapon.m_Stats[PropertyStat.ClipSize]
+        );
         return left == 0;
     }
 
@@ -83,7 +82,7 @@ public partial class AbilityController
         weapon.StopChargingAbility();
         float wait = weapon.GetCurrentFireRateStat();
         if (!weapon.m_AutoCharge)
-            Trigger(weapon);
+            m_Controller.Trigger(weapon);
         weapon.StopAbility();
         if (UnequipIfEmpty(weapon))
             return true;
@@ -100,39 +99,7 @@ public partial class AbilityController
         UpdateActivePickupAbilityAmmoText();
         bool empty = weapon.OutOfAmmo();
         if (empty)
-            SetPickupAbilityEquipState(NOT_EQUIPPED);
+            m_Controller.SetPickupAbilityEquipState(NOT_EQUIPPED);
         return empty;
-    }
-
-    private void ShowEmptyPickupButton()
-    {
-        if (Hud is not { } hud)
-            return;
-        hud.SetPickupAbilityButtonImageSprite(m_PickupAbilityShuffler?.emptySlotSprite);
-        hud.ShowPickupAbilityChargeFillGauge(false, 0);
-        hud.UpdatePickupAbilityAmmoText(0, 0);
-        foreach (var reticle in hud.GetPickupAbilityReticle())
-            reticle.SetActive(false);
-    }
-
-    private void ShowEquippedPickupButton()
-    {
-        if (Hud is not { } hud || m_ActivePickupAbility is not { } weapon)
-            return;
-        hud.ShowPickupAbilityChargeFillGauge(weapon is ChargeableAbility, 0);
-        if (FrontendManager.Instance.GetAbilityDefinition(weapon.m_AbilityID)?.icon is { } icon)
-        {
-            hud.SetPickupAbilityButtonImageSprite(icon);
-            foreach (var reticle in hud.GetPickupAbilityReticle())
-            {
-                reticle.SetActive(true);
-                reticle.Sprite =
-                    weapon.reticle == ReticleType.LockOn ? hud.m_HomingReticle
-                    : weapon.m_ParabolicShot ? hud.m_ParabolicReticle
-                    : hud.m_StandardReticle;
-            }
-        }
-        UpdateActivePickupAbilityAmmoText();
-        m_PickupAbilityShuffler?.HideAndIdleShufflerBeforeNextPick();
     }
 }

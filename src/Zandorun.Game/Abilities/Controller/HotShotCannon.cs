@@ -2,15 +2,15 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-public partial class AbilityController
+/// <summary>The hot-shot cannon, which takes the place of the player's weapons for a while, or until it is stopped.</summary>
+internal sealed class HotShotCannon(AbilityController controller) : AbilityConcern(controller)
 {
-    public const string CannonEndAnimation = "Anim_HotShotsBoxShootEnd";
-
     private const float CannonOutroSeconds = 0.34f;
 
     private Ability? m_HotShotCannon;
@@ -19,16 +19,23 @@ public partial class AbilityController
     /// <summary>The jetpack's cannon, which stays on until it is stopped.</summary>
     private bool m_ForceHotShotCannon;
 
-    private static bool IsCannonMode => RaceManager.Instance?.m_RaceMode is eRaceMode.HotShots or eRaceMode.ChaseMode;
+    public static bool IsCannonMode => RaceManager.Instance?.m_RaceMode is eRaceMode.HotShots or eRaceMode.ChaseMode;
 
-    private bool IsAnyCannonOn => IsHotShotCannonActive() || m_ForceHotShotCannon;
+    /// <summary>The cannon, once it has been made.</summary>
+    public Ability? Weapon => m_HotShotCannon;
+
+    public bool IsAnyCannonOn => IsHotShotCannonActive() || m_ForceHotShotCannon;
 
     private float CannonSeconds => m_HotShotCannon!.m_OriginalStats[PropertyStat.EffectDuration];
+
+    private PlayerController? Player => m_Racer as PlayerController;
 
     /// <summary>Whether the timed cannon runs.</summary>
     public bool IsHotShotCannonActive() => m_HotShotCannonTimer > 0;
 
     public float GetHotshotCannonTimeRemaining() => m_HotShotCannonTimer;
+
+    public void Create() => m_HotShotCannon = CreateCannon();
 
     /// <summary>Puts the cannon in place of the player's weapons, and tells whether it could.</summary>
     public bool OnPickupHotShotCannon(bool timeRestricted)
@@ -36,7 +43,7 @@ public partial class AbilityController
         if (Player is not { } player || IsHotShotCannonActive() || !IsCannonMode)
             return false;
         PlayerTally?.IncrementPlayer_HotshotCannonPickup();
-        BreakAbilities(false);
+        m_Controller.BreakAbilities(false);
         if (player.m_playerCamera.IsCameraRearFire())
             player.SwitchBackToABehindCamera();
         m_HotShotCannon ??= CreateCannon();
@@ -59,17 +66,15 @@ public partial class AbilityController
         m_ForceHotShotCannon = false;
     }
 
-    private Ability CreateCannon() => CopyUnlevelled(GameConstants.Instance.HotShotCannonRef);
-
-    private void UpdateHotShotCannon()
+    public void Update()
     {
         if (!IsAnyCannonOn)
             return;
-        if (!m_IsFiringMainWeapon)
+        if (!m_Controller.m_IsFiringMainWeapon)
         {
             float wait = m_HotShotCannon!.GetCurrentFireRateStat();
-            Trigger(m_HotShotCannon);
-            ActivateFireRateMainWeapon(wait);
+            m_Controller.Trigger(m_HotShotCannon);
+            m_Controller.ActivateFireRateMainWeapon(wait);
         }
         if (!IsHotShotCannonActive())
             return;
@@ -83,22 +88,26 @@ public partial class AbilityController
             PutCannonAway(playEndAnimation: true);
     }
 
+    private Ability CreateCannon() => m_Controller.CopyUnlevelled(GameConstants.Instance.HotShotCannonRef);
+
     private void PutCannonAway(bool playEndAnimation)
     {
         m_HotShotCannon?.StopAbility();
         MainWeapon.SetAbilityReticle();
         Player?.ShowHotShotsCannonActivated(false, false);
         if (playEndAnimation)
-            StartRoutine(DespawnHotShotCannonAfterEndAnimCompletesCR());
+            m_Controller.StartRoutine(DespawnHotShotCannonAfterEndAnimCompletesCR());
         m_HotShotCannonTimer = 0;
     }
 
     private IEnumerator<Wait> DespawnHotShotCannonAfterEndAnimCompletesCR()
     {
-        var model = m_BulletSpawnPoint.Children.FirstOrDefault(child => child.FindBelow<Animator>() is not null);
+        var model = m_Controller.m_BulletSpawnPoint.Children.FirstOrDefault(child =>
+            child.FindBelow<Animator>() is not null
+        );
         if (model?.FindBelow<Animator>() is not { } animator)
             yield break;
-        animator.Play(CannonEndAnimation);
+        animator.Play(AbilityController.CannonEndAnimation);
         do yield return Wait.Frame;
         while (animator.Exists() && animator.IsRunning && animator.NormalisedTime() < 1);
         World.Pool.Despawn(model);

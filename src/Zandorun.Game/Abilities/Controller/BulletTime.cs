@@ -1,28 +1,22 @@
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 
 namespace Zandorun.Game.Abilities;
 
-public partial class AbilityController
+/// <summary>The player's bullet time: the world slows for a while, and the player's aim and bullets do not.</summary>
+internal sealed class BulletTime(AbilityController controller) : AbilityConcern(controller)
 {
-    public const float BULLET_TIME_EASE_IN_DURATION = 0.5f;
-    public const float NORMAL_TIME_TIMESCALE = 1;
-    public const float BULLET_TIME_TIMESCALE = 0.25f;
-
     private float m_BulletTime_RemainingSecs;
     private float m_BulletTime_ElapsedSecs;
-    private float m_BulletTime_CurrentTimeScale = NORMAL_TIME_TIMESCALE;
+    private float m_BulletTime_CurrentTimeScale = AbilityController.NORMAL_TIME_TIMESCALE;
 
-    /// <summary>Multiplies a frame's time so that the player's aim and bullets keep their real speed.</summary>
-    public float GetInverseTimeScale_ForPlayerAimAndBullets() => 1 / m_BulletTime_CurrentTimeScale;
+    public bool IsOn => m_BulletTime_RemainingSecs > 0;
+
+    /// <summary>The world's time scale as bullet time last set it.</summary>
+    public float TimeScale => m_BulletTime_CurrentTimeScale;
 
     /// <summary>Slows the world for so many real seconds, or for so many more.</summary>
-    public void AddBulletTime(
-        float bulletTimeSecsToAdd,
-        SceneObject? triggeringObjectWorldTransform,
-        bool bUseCameraChange
-    )
+    public void Add(float bulletTimeSecsToAdd, SceneObject? triggeringObjectWorldTransform, bool bUseCameraChange)
     {
         if (m_BulletTime_RemainingSecs <= 0)
         {
@@ -33,7 +27,7 @@ public partial class AbilityController
         m_BulletTime_RemainingSecs += bulletTimeSecsToAdd;
     }
 
-    private void UpdateBulletTime()
+    public void Update()
     {
         // Writing the time scale would lift a pause.
         if (m_BulletTime_RemainingSecs <= 0 || Clock.Scale == 0)
@@ -41,10 +35,12 @@ public partial class AbilityController
         m_BulletTime_RemainingSecs = MathF.Max(0, m_BulletTime_RemainingSecs - Clock.RealDelta);
         m_BulletTime_ElapsedSecs += Clock.RealDelta;
         bool isOver = m_BulletTime_RemainingSecs == 0;
-        float slowness = isOver ? 0 : MathF.Pow(m_BulletTime_ElapsedSecs / BULLET_TIME_EASE_IN_DURATION, 3);
+        float slowness = isOver
+            ? 0
+            : MathF.Pow(m_BulletTime_ElapsedSecs / AbilityController.BULLET_TIME_EASE_IN_DURATION, 3);
         Clock.Scale = m_BulletTime_CurrentTimeScale = Scalar.Lerp(
-            NORMAL_TIME_TIMESCALE,
-            BULLET_TIME_TIMESCALE,
+            AbilityController.NORMAL_TIME_TIMESCALE,
+            AbilityController.BULLET_TIME_TIMESCALE,
             slowness
         );
         if (isOver)

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-public partial class AbilityController
+/// <summary>The main weapon's trigger: its wait between shots, its clip and reloads, and jams.</summary>
+internal sealed class MainWeaponFire(AbilityController controller) : AbilityConcern(controller)
 {
     private const float ShortestReload = 0.001f;
 
-    protected float m_JamMainWeaponSecsRemaining;
-
+    private float m_JamMainWeaponSecsRemaining;
     private float m_MainWeaponCooldownSecsRemaining;
     private float m_MainWeaponCooldownDurationSecs = 1;
     private float m_MainWeaponFullClipReloadTimeElapsed;
@@ -20,7 +21,7 @@ public partial class AbilityController
     public bool IsMainWeaponJammed => m_JamMainWeaponSecsRemaining > 0;
 
     /// <summary>The main weapon or the cannon is waiting between two shots.</summary>
-    protected bool m_IsFiringMainWeapon => m_MainWeaponCooldownSecsRemaining > 0;
+    public bool IsFiring => m_MainWeaponCooldownSecsRemaining > 0;
 
     private bool m_EnableMainWeaponFullClipReloading =>
         MainWeapon.m_OriginalStats[PropertyStat.ReloadSpeed] > ShortestReload;
@@ -35,12 +36,16 @@ public partial class AbilityController
 
     public void JamMainWeaponSecsIncrease(float jamIncreaseSecs) => m_JamMainWeaponSecsRemaining += jamIncreaseSecs;
 
-    public void EnableMainWeaponReticle() => MainWeapon.SetAbilityReticle();
+    /// <summary>Runs the wait between shots down by a step's seconds.</summary>
+    public void Step(float seconds) =>
+        m_MainWeaponCooldownSecsRemaining = MathF.Max(0, m_MainWeaponCooldownSecsRemaining - seconds);
+
+    public void UpdateJam() => m_JamMainWeaponSecsRemaining = MathF.Max(0, m_JamMainWeaponSecsRemaining - Clock.Delta);
 
     /// <summary>Call it in every step in which the fire button is down.</summary>
-    public override void ShootMainWeapon()
+    public void ShootMainWeapon()
     {
-        if (IsAnyCannonOn || IsMainWeaponJammed || IsMainWeaponFullClipReloading() || m_IsFiringMainWeapon)
+        if (m_Controller.IsAnyCannonOn || IsMainWeaponJammed || IsMainWeaponFullClipReloading() || IsFiring)
             return;
         if (HeldChargeMainWeapon is { } held)
         {
@@ -61,9 +66,9 @@ public partial class AbilityController
     }
 
     /// <summary>An AI's aimed shot, which neither charges nor minds a jam. The result is always false.</summary>
-    public virtual bool ShootMainWeapon(Vector3 direction)
+    public bool ShootMainWeapon(Vector3 direction)
     {
-        if (IsMainWeaponFullClipReloading() || m_IsFiringMainWeapon)
+        if (IsMainWeaponFullClipReloading() || IsFiring)
             return false;
         FireMainWeapon(direction);
         if (MainWeapon.FireOnStop())
@@ -74,7 +79,7 @@ public partial class AbilityController
         return false;
     }
 
-    public override void StopShootMainWeapon()
+    public void StopShootMainWeapon()
     {
         if (MainWeapon is not ChargeableAbility)
         {
@@ -114,7 +119,7 @@ public partial class AbilityController
     {
         bool canStart = m_MainWeaponPartialReloadCoroutine is not { IsRunning: true };
         if (canStart && MainWeapon.m_NumberOfShots > 0 && MainWeapon.m_Stats[PropertyStat.ReloadAmount] > 0)
-            m_MainWeaponPartialReloadCoroutine = StartRoutine(MainWeaponPartialReloadCR());
+            m_MainWeaponPartialReloadCoroutine = m_Controller.StartRoutine(MainWeaponPartialReloadCR());
     }
 
     public void StopMainWeaponPartialReload() => m_MainWeaponPartialReloadCoroutine?.Stop();
@@ -125,7 +130,7 @@ public partial class AbilityController
             return;
         MainWeapon.m_NumberOfShots = MainClipSize;
         UpdateClipAndReload();
-        RestartRoutine(ref m_ReloadRoutine, ActivateFullClipReload());
+        m_Controller.RestartRoutine(ref m_ReloadRoutine, ActivateFullClipReload());
     }
 
     public void ApplyStatsModifierToMainWeapon(StatsModifier modifier, eAbility source)
@@ -146,12 +151,38 @@ public partial class AbilityController
         MainWeapon.StopAbility();
     }
 
+    public void UpdateReloadDisplay()
+    {
+        if (!m_EnableMainWeaponFullClipReloading)
+        {
+            if (MainClipSize == 1)
+                Hud?.UpdateMainWeaponCooldownFeedback(
+                    m_MainWeaponCooldownSecsRemaining,
+                    m_MainWeaponCooldownDurationSecs
+                );
+            return;
+        }
+        float duration = MainWeapon.m_Stats[PropertyStat.ReloadSpeed];
+        if (MainClipSize <= 0 || duration <= ShortestReload || !IsMainWeaponFullClipReloading())
+            return;
+        Hud?.UpdateMainWeaponFullClipReloadFeedback(m_MainWeaponFullClipReloadTimeElapsed / duration);
+        m_MainWeaponFullClipReloadTimeElapsed += Clock.Delta;
+    }
+
+    /// <summary>A weapon with a single shot shows its cool-down in place of a count.</summary>
+    public void ShowFullClip()
+    {
+        Hud?.ShowMainWeaponAmmoText(MainClipSize != 1);
+        if (MainClipSize != 1)
+            Hud?.UpdateMainWeaponAmmoTextAndFillBarAmount(MainClipSize, MainClipSize);
+    }
+
     private void FireMainWeapon(Vector3? aim)
     {
         if (!MainWeapon.IsAutoFiring)
             Hud?.PlayMainWeaponShootFeedbackAnim();
         float wait = MainWeapon.GetCurrentFireRateStat();
-        Trigger(MainWeapon, aim);
+        m_Controller.Trigger(MainWeapon, aim);
         ActivateFireRateMainWeapon(wait);
     }
 
@@ -159,7 +190,7 @@ public partial class AbilityController
     {
         m_Racer.StopShootMainWeapon();
         if (m_EnableMainWeaponFullClipReloading)
-            RestartRoutine(ref m_ReloadRoutine, ActivateFullClipReload());
+            m_Controller.RestartRoutine(ref m_ReloadRoutine, ActivateFullClipReload());
     }
 
     private void RefillIfEmpty()
@@ -193,31 +224,5 @@ public partial class AbilityController
             MainWeapon.m_NumberOfShots = Math.Max(0, MainWeapon.m_NumberOfShots - restored);
             UpdateMainWeaponAmmoTextIfRacerIsPlayer();
         }
-    }
-
-    private void UpdateReloadDisplay()
-    {
-        if (!m_EnableMainWeaponFullClipReloading)
-        {
-            if (MainClipSize == 1)
-                Hud?.UpdateMainWeaponCooldownFeedback(
-                    m_MainWeaponCooldownSecsRemaining,
-                    m_MainWeaponCooldownDurationSecs
-                );
-            return;
-        }
-        float duration = MainWeapon.m_Stats[PropertyStat.ReloadSpeed];
-        if (MainClipSize <= 0 || duration <= ShortestReload || !IsMainWeaponFullClipReloading())
-            return;
-        Hud?.UpdateMainWeaponFullClipReloadFeedback(m_MainWeaponFullClipReloadTimeElapsed / duration);
-        m_MainWeaponFullClipReloadTimeElapsed += Clock.Delta;
-    }
-
-    /// <summary>A weapon with a single shot shows its cool-down in place of a count.</summary>
-    private void ShowFullClip()
-    {
-        Hud?.ShowMainWeaponAmmoText(MainClipSize != 1);
-        if (MainClipSize != 1)
-            Hud?.UpdateMainWeaponAmmoTextAndFillBarAmount(MainClipSize, MainClipSize);
     }
 }

@@ -9,19 +9,25 @@ using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
+using Target = Zandorun.Game.Abilities.AbilitySystem.Target;
 
 namespace Zandorun.Game.Abilities;
 
-public partial class AbilityController
+/// <summary>Ranks, in every frame, what the main weapon, the pickup and the sentry could each aim at.</summary>
+internal sealed class WeaponTargeting(
+    AbilityController controller,
+    List<Target> mainWeaponTargets,
+    List<Target> pickupTargets,
+    List<Target> sentryTargets
+) : AbilityConcern(controller)
 {
-    public const int MAX_TARGETING_TARGETS = 60;
-
-    private const float LockOnRange = 50;
-    private const float AllRound = 180;
-    private const float Abeam = 90;
+    private const int MAX_TARGETING_TARGETS = AbilityController.MAX_TARGETING_TARGETS;
+    private const float Abeam = TargetSearch.Abeam;
     private const int SentrySlot = 2;
 
-    public LayerMask m_TargetingLayerMask = Layers.ShootableMask;
+    private readonly List<Target> m_ValidMainWeaponTargets = mainWeaponTargets;
+    private readonly List<Target> m_ValidPickupAbilityTargets = pickupTargets;
+    private readonly List<Target> m_ValidToasterSentryTargets = sentryTargets;
 
     private readonly Collider[] m_PotentialTargets = new Collider[MAX_TARGETING_TARGETS];
 
@@ -41,22 +47,12 @@ public partial class AbilityController
 
     // The candidates of one pass that its weapon would aim at if it saw them.
     private readonly List<Weighed> _weighed = [];
-    private Ability? m_MultiTargetLockOn_Ability;
-    private int m_MultiTargetLockOn_MaxTargets;
-    private float m_MultiTargetLockOn_NextLockDelayRemainingSecs;
 
     private enum Sight : byte
     {
         Unknown,
         Seen,
         Hidden,
-    }
-
-    private enum TargetingPass
-    {
-        MainWeapon,
-        Pickup,
-        Sentry,
     }
 
     /// <summary>Ranks what the main weapon, the pickup and the sentry can each see.</summary>
@@ -67,15 +63,18 @@ public partial class AbilityController
         Recycle(m_ValidPickupAbilityTargets);
         Recycle(m_ValidToasterSentryTargets);
 
-        var main = IsHotShotCannonActive() ? m_HotShotCannon! : MainWeapon;
+        var main = m_Controller.IsHotShotCannonActive() ? m_Controller.CannonWeapon! : MainWeapon;
         var sentry = m_Racer.GetToasterSentry() is { IsOut: true } flying ? flying : null;
-        float reach = MathF.Max(main.m_BulletTravelDistance, m_ActivePickupAbility?.m_BulletTravelDistance ?? 0);
+        float reach = MathF.Max(
+            main.m_BulletTravelDistance,
+            m_Controller.m_ActivePickupAbility?.m_BulletTravelDistance ?? 0
+        );
         reach = MathF.Max(reach, sentry?.GetMaxDistance() ?? 0);
         int count = World.Physics.OverlapSphere(
-            GetBulletSpawnPoint(),
+            m_Controller.GetBulletSpawnPoint(),
             reach,
             m_PotentialTargets,
-            m_TargetingLayerMask,
+            m_Controller.m_TargetingLayerMask,
             hitTriggers: true
         );
 
@@ -85,10 +84,13 @@ public partial class AbilityController
         m_LocalCentres.AsSpan(0, count).Clear();
         var origin = m_Racer.Mesh.Position;
         Rank(candidates, new(TargetingPass.MainWeapon, main, origin, reach), m_ValidMainWeaponTargets);
-        if (m_ActivePickupAbility is { } pickup)
+        if (m_Controller.m_ActivePickupAbility is { } pickup)
             Rank(candidates, new(TargetingPass.Pickup, pickup, origin, reach), m_ValidPickupAbilityTargets);
         // The sentry aims with the weapon that summoned it from its own slot, and with no other.
-        if (sentry is not null && m_PickupAbilitySlots[SentrySlot] is { m_AbilityID: eAbility.ToasterSentry } summoner)
+        if (
+            sentry is not null
+            && m_Controller.PickupSlots[SentrySlot] is { m_AbilityID: eAbility.ToasterSentry } summoner
+        )
             Rank(
                 candidates,
                 new(TargetingPass.Sentry, summoner, sentry.Object.Position, reach),
@@ -96,58 +98,8 @@ public partial class AbilityController
             );
     }
 
-    /// <summary>Switching it off keeps the locks that were made.</summary>
-    public void EnableMultiTargetLockOn(bool enableMultiTargetLockOn, Ability ability, int numberOfTargets)
-    {
-        m_MultiTargetLockOn_Ability = enableMultiTargetLockOn ? ability : null;
-        if (!enableMultiTargetLockOn)
-            return;
-        m_MultiTargetLockOn_MaxTargets = numberOfTargets;
-        m_MultiTargetLockOn_NextLockDelayRemainingSecs = 0;
-        m_LockOnSystem?.Clear();
-    }
-
-    /// <summary>Locks on to whatever is dead ahead, once in every wait of the weapon.</summary>
-    public void UpdateRaycastingTarget()
-    {
-        // The wait runs down by the frame's own length, so that locks come as often at any frame rate.
-        if (m_MultiTargetLockOn_NextLockDelayRemainingSecs > 0)
-        {
-            m_MultiTargetLockOn_NextLockDelayRemainingSecs -= Clock.RealDelta;
-            return;
-        }
-        if (m_MultiTargetLockOn_Ability is not { } weapon || m_LockOnSystem is not { } locks)
-            return;
-        if (locks.LockedOnTargets.Count >= m_MultiTargetLockOn_MaxTargets || ReceiverDeadAhead() is not { } receiver)
-            return;
-        if (receiver is Racer racer)
-        {
-            weapon.AddRacerTarget(racer);
-            locks.Add(racer);
-        }
-        else
-        {
-            weapon.AddRacerTarget(receiver);
-            locks.Add(new Target(1, receiver.GetCollider(), receiver));
-        }
-        m_MultiTargetLockOn_NextLockDelayRemainingSecs = weapon.m_Stats[PropertyStat.FireRate];
-    }
-
     private static bool NeverTargetsPodlings(Ability weapon) =>
         weapon.m_AbilityID is eAbility.MagnetMineAndDetonator or eAbility.DrainOmatic;
-
-    private ITakeDamage? ReceiverDeadAhead() =>
-        World.Physics.CastRay(
-            GetBulletSpawnPoint(),
-            GetBulletSpawnDirection(true),
-            out var hit,
-            LockOnRange,
-            m_TargetingLayerMask,
-            hitTriggers: true
-        )
-        && hit.Collider.Object != Object
-            ? hit.Collider.Object.Find<ITakeDamage>()
-            : null;
 
     private void Recycle(List<Target> targets)
     {
@@ -182,7 +134,7 @@ public partial class AbilityController
         float? last = null;
         foreach (var (weight, i, centre) in CollectionsMarshal.AsSpan(_weighed))
         {
-            if (ranked.Count >= RankedTargets && weight.CompareTo(last!.Value) > 0)
+            if (ranked.Count >= AbilitySystem.RankedTargets && weight.CompareTo(last!.Value) > 0)
                 return;
             if (!IsSeen(i, candidates[i], search, centre))
                 continue;
@@ -313,57 +265,5 @@ public partial class AbilityController
                 passedBy: Object
             )
             && hit.Collider.Object == target.Object;
-    }
-
-    /// <summary>A candidate's weight, with its place among the candidates: of two that weigh the same, the first comes first.</summary>
-    private readonly record struct Weighed(float Weight, int Index, Vector3 Centre)
-    {
-        public int CompareTo(Weighed other) =>
-            Weight.CompareTo(other.Weight) is var byWeight and not 0 ? byWeight : Index.CompareTo(other.Index);
-    }
-
-    private readonly record struct Bearing(Vector3 Centre, float DistanceSquared, float Sideways, float Upwards);
-
-    /// <summary>What one pass looks for: its weapon, where it looks from and the cone that it sees.</summary>
-    private readonly struct TargetSearch
-    {
-        public TargetSearch(TargetingPass pass, Ability weapon, Vector3 origin, float reach)
-        {
-            (Pass, Weapon, Origin, Reach) = (pass, weapon, origin, reach);
-            // Any aim but forward looks back, the sentry's too, which counts the half behind the racer as its own.
-            Axis = weapon.m_AimDirection == AbilityDirection.FORWARD ? Vector3.Forward : Vector3.Back;
-            Sideways = new ConeLimit(
-                RaceManager.Instance?.m_PlayerController is { m_FixedToSpline: true } ? 0
-                : pass == TargetingPass.Sentry ? AllRound
-                : weapon.m_TargetingHorizMaxAngle
-            );
-            Upwards = new ConeLimit(pass == TargetingPass.Sentry ? AllRound : weapon.m_TargetingVertMaxAngle);
-        }
-
-        public TargetingPass Pass { get; }
-        public Ability Weapon { get; }
-        public Vector3 Origin { get; }
-        public float Reach { get; }
-        public Vector3 Axis { get; }
-        public ConeLimit Sideways { get; }
-        public ConeLimit Upwards { get; }
-    }
-
-    /// <summary>
-    /// The widest angle off the aim, in degrees, with a test that needs no angle for what lies plainly outside it. That
-    /// test leaves a margin, so that the angle itself still decides everything near the edge.
-    /// </summary>
-    private readonly struct ConeLimit(float degrees)
-    {
-        private const float Margin = 1e-3f;
-
-        // The slope of the edge, off the aim over along it; nothing is ruled out early in a cone as wide as a half-space.
-        private readonly float _slope = degrees is >= 0 and < Abeam ? MathF.Tan(degrees * Scalar.DegToRad) : float.NaN;
-
-        public float Degrees => degrees;
-
-        /// <summary>Whether a point so far off the aim and so far along it is plainly outside.</summary>
-        public bool PlainlyExceeds(float off, float along) =>
-            along > 0 ? off > along * (_slope * (1 + Margin) + Margin) : off > 0 && along < 0 && _slope >= 0;
     }
 }

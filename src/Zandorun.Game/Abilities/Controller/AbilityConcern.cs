@@ -1,0 +1,26 @@
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
+
+namespace Zandorun.Game.Abilities;
+
+/// <summary>One of the concerns that a racer's weapons compose, with the ways back to the controller that each needs.</summary>
+internal abstract class AbilityConcern(AbilityController controller)
+{
+    protected AbilityController m_Controller { get; } = controller;
+
+    protected Racer m_Racer => m_Controller.m_Racer;
+    protected Ability MainWeapon => m_Controller.MainWeapon;
+    protected bool IsPlayer => m_Controller.IsPlayer;
+    protected SceneObject Object => m_Controller.Object;
+    protected World World => m_Controller.World;
+    protected Clock Clock => m_Controller.World.Clock;
+
+    /// <summary>The HUD on the player's racer, and null on every other.</summary>
+    protected InGameHUD? Hud => m_Controller.Hud;
+
+    /// <summary>The race's record of what the player did; null on every other racer.</summary>
+    protected RaceManager? PlayerTally => m_Controller.PlayerTally;
+}
