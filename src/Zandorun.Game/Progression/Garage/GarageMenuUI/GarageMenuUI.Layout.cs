@@ -12,50 +12,37 @@ public sealed partial class GarageMenuUI
 {
     private const string IntroState = "Intro";
     private const string OutroState = "Outro";
-    private const string SkinPanelShowState = "SkinsPanel_Show";
-    private const string SkinPanelHideState = "SkinsPanel_Hide";
-    private const string GearPanelShowState = "Gear_Panel_Transition";
-    private const string GearPanelHideState = "Gear_Panel_Hide";
-    private const string RacerUnlockPanelShowState = "RacerUnlockPanel_Show";
-    private const string RacerUnlockPanelHideState = "RacerUnlockPanel_Hide";
+    internal const string SkinPanelShowState = "SkinsPanel_Show";
+    internal const string SkinPanelHideState = "SkinsPanel_Hide";
+    internal const string GearPanelShowState = "Gear_Panel_Transition";
+    internal const string GearPanelHideState = "Gear_Panel_Hide";
+    internal const string RacerUnlockPanelShowState = "RacerUnlockPanel_Show";
+    internal const string RacerUnlockPanelHideState = "RacerUnlockPanel_Hide";
     private const float SideWidth = 560;
 
-    private enum Section
+    internal enum Section
     {
         Racers,
         Skins,
         Trails,
     }
 
-    private readonly UiToggleGroup racerSelectToggleGroup = new();
-    private readonly List<RacerToggle> m_Roster = [];
     private readonly List<SceneObject> m_SectionLists = [];
-    private Animator garageRootAnimator = null!;
+    internal Animator garageRootAnimator = null!;
     private UiButton m_BackButton = null!;
     private UiText m_Title = null!;
     private TabRow m_Tabs = null!;
-    private UiGroup m_RosterGroup = null!;
-    private UiScrollView m_RacersScrollRect = null!;
-    private UiScrollView m_SkinsScrollRect = null!;
-    private UiScrollView m_TrailsScrollRect = null!;
     private SceneObject m_GearButton = null!;
-    private SceneObject m_GearButtonPip = null!;
-    private GarageRacerPanel m_RacerPanel = null!;
-    private SceneObject m_CosmeticPanel = null!;
-    private UiText m_SkinNameLabelText = null!;
-    private WeightChip m_SkinWeight = null!;
-    private CosmeticOffer m_Offer = null!;
-    private MechaSkinPanel MechaPanel = null!;
-    private PowerLevelUIUpdater m_PowerLevelUIUpdater = null!;
-    private RacerUnlockPanel m_RacerUnlockPanel = null!;
+    internal GarageRacerPanel m_RacerPanel = null!;
+    internal PowerLevelUIUpdater m_PowerLevelUIUpdater = null!;
     private RacersAndAbilities_UpgradeAndLoadoutPopup m_UpgradePopup = null!;
 
     protected override UiNode Layout()
     {
-        var header = Kit.Header("UI_GARAGE", OnBackButtonClick).Ref(out m_BackButton).Ref(out m_Title);
+        var header = Kit.Header("UI_GARAGE", m_Unlock.OnBackButtonClick).Ref(out m_BackButton).Ref(out m_Title);
         m_BackButton.Object.Name = "FTUE_GARAGE_BACK_BUTTON";
         m_RacerPanel = new(this);
-        var details = Kit.Box(m_RacerPanel.Layout().SlidesIn(60, 0), CosmeticPanel().SlidesIn(60, 0))
+        var details = Kit.Box(m_RacerPanel.Layout().SlidesIn(60, 0), m_Cosmetics.Layout().SlidesIn(60, 0))
             .Add(out Presence section);
         var home = Kit.Box(
                 Side(Lists(), Anchor.Left, SideWidth).SlidesIn(-200, 0),
@@ -66,12 +53,7 @@ public sealed partial class GarageMenuUI
                     .FadesIn()
             )
             .Add(out Presence panels);
-        var unlock = Kit.View(
-                new RacerUnlockPanel(OnRacerUnlockPanel_ConfirmButtonPress, On_RacerUnlockPanel_PickupAbilitySlotPress)
-            )
-            .Ref(out m_RacerUnlockPanel)
-            .Add(out Presence card)
-            .Hidden();
+        var unlock = m_Unlock.Layout().Add(out Presence card).Hidden();
         m_UpgradePopup = new(this, m_PowerLevelUIUpdater);
         var root = Kit.Box(header, home, Side(unlock, Anchor.Right, 1120), Kit.View(m_UpgradePopup))
             .Add(out Presence screen)
@@ -101,7 +83,7 @@ public sealed partial class GarageMenuUI
                 .Tween(t => (screen.Amount, panels.Amount, section.Amount, card.Amount) = amounts(t));
     }
 
-    private void ShowSection(Section shown)
+    internal void ShowSection(Section shown)
     {
         foreach (var (i, list) in m_SectionLists.Index())
             list.Active = i == (int)shown;
@@ -109,8 +91,7 @@ public sealed partial class GarageMenuUI
         m_Tabs.Selected = (int)shown;
         m_Tabs.Object.Active = m_GearButton.Active = shown != Section.Trails;
         m_RacerPanel.SetActive(shown == Section.Racers);
-        m_CosmeticPanel.Active = shown != Section.Racers;
-        m_SkinWeight.SetActive(shown == Section.Skins);
+        m_Cosmetics.ShowSection(shown);
     }
 
     private UiNode Lists()
@@ -122,35 +103,16 @@ public sealed partial class GarageMenuUI
             )
             .Add(out m_Tabs);
         m_Tabs.Tabs.AddRange([racers, skins]);
-        var roster = GameDefinitions
-            .Instance.Racers.Where(racer => FrontendManager.s_LiveReleasedRacers.Contains(racer.racerID))
-            .Select(racer =>
-                Kit.View(new RacerToggle(racer, racerSelectToggleGroup)).Named($"{racer.racerID}").Into(m_Roster)
-            );
         return Kit.Column(
             tabs,
-            Kit.ScrollGrid(out _, 154, 200, [.. roster])
-                .Ref(out m_RacersScrollRect)
-                .Group(out m_RosterGroup)
-                .Into(m_SectionLists),
-            Kit.ScrollGrid(out _, 236, 300).Ref(out m_SkinsScrollRect).Into(m_SectionLists).Hidden(),
-            Kit.ScrollGrid(out _, 236, 196).Ref(out m_TrailsScrollRect).Into(m_SectionLists).Hidden(),
+            m_Roster.Layout().Into(m_SectionLists),
+            Kit.ScrollGrid(out _, 236, 300).Ref(out m_Cosmetics.m_SkinsScrollRect).Into(m_SectionLists).Hidden(),
+            Kit.ScrollGrid(out _, 236, 196).Ref(out m_Cosmetics.m_TrailsScrollRect).Into(m_SectionLists).Hidden(),
             Kit.Button("UI_GARAGE_TRAILS", OnRequestDriftTrail, Palette.Purple, "menu/trails")
                 .Named("GearButton")
                 .FillWidth()
-                .WithPipObject(out m_GearButtonPip)
+                .WithPipObject(out m_Cosmetics.m_GearButtonPip)
                 .Ref(out m_GearButton)
         );
     }
-
-    private UiNode CosmeticPanel() =>
-        Kit.Panel(
-                Kit.Title(size: 46).Wrap().Ref(out m_SkinNameLabelText),
-                Kit.View(out m_SkinWeight),
-                Kit.View(new MechaSkinPanel(OnMechaPanelActivateOrCooldownResetButtonPress)).Ref(out MechaPanel),
-                Kit.View(new CosmeticOffer(OnSkinTakeMeThereButtonPress)).Ref(out m_Offer)
-            )
-            .FitHeight()
-            .Hidden()
-            .Ref(out m_CosmeticPanel);
 }

@@ -62,9 +62,9 @@ public sealed partial class GarageMenuUI
         m_PowerLevelUIUpdater.SetOwnedRacer(isOwned);
         SetRacerNameFromLocKey(ShownRacer.nameLocKey);
         RefreshRacerStats(ShownRacer);
-        RefreshSelectedTrail(racerID, EquippedTrailId);
-        m_RacerPanel.ShowWeight(EquippedSkin.weight);
-        m_Shared.e_switchDisplayedRacer.Invoke(racerID, EquippedSkin.Id, true);
+        RefreshSelectedTrail(racerID, m_Cosmetics.EquippedTrailId);
+        m_RacerPanel.ShowWeight(m_Cosmetics.EquippedSkin.weight);
+        m_Shared.e_switchDisplayedRacer.Invoke(racerID, m_Cosmetics.EquippedSkin.Id, true);
         foreach (var (slot, widget) in m_RacerPanel.AbilitySlots.Index())
         {
             var chosen = isOwned ? Loadouts.Find(racerID)?.chosenAbilitiesPerPool[slot] : null;

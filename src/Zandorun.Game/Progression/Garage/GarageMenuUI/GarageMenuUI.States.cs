@@ -1,8 +1,10 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using Zandorun.Model;
+using static Zandorun.Game.Progression.GarageConcern;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup;
 
@@ -13,7 +15,9 @@ public sealed partial class GarageMenuUI
     private const float SkinsScrollSpeed = 2;
 
     private float m_StateElapsedTime;
-    private bool m_bSecondHasPassed;
+
+    private static InstantPurchaseWithGemsPopup TopUpPopup => Frontend.GetInstantPurchaseWithGemsPopup();
+    internal bool m_bSecondHasPassed;
 
     public void SetState(eGarageMenuState newState)
     {
@@ -32,31 +36,31 @@ public sealed partial class GarageMenuUI
                 EnterIdle();
                 break;
             case SKIN_SELECTION:
-                ForgetRequests();
+                m_Requests.ForgetRequests();
                 ShowSection(Section.Skins);
                 m_Stage.SetCamera("Skins_Camera");
                 break;
             case SKIN_SELECTION_ZOOM_IN_EXAMINE:
-                m_bRequestZoomInExamineEnd = false;
+                m_Requests.m_bRequestZoomInExamineEnd = false;
                 m_Stage.SetCamera("Skins_Zoom_Camera");
                 Frontend.m_FrontendManager_Canvas_Animator.SetTrigger("Hide_Canvas");
                 break;
             case DRIFT_TRAIL_SELECTION:
-                ForgetRequests();
+                m_Requests.ForgetRequests();
                 ShowSection(Section.Trails);
                 m_Stage.StartTrailPreview();
                 break;
             case MECHA_SKIN_ACTIVATE_WAIT or MECHA_SKIN_COOLDOWN_RESET_WAIT:
-                SendMechaRequest();
+                m_Mecha.SendMechaRequest();
                 break;
             case OUTRO:
                 EnterOutro();
                 break;
             case SHOWING_RACER_UNLOCK_PANEL:
-                EnterUnlockPanel();
+                m_Unlock.EnterUnlockPanel();
                 break;
             case WAITING_FOR_RACER_UNLOCK:
-                SendUnlockRequest();
+                m_Unlock.SendUnlockRequest();
                 break;
         }
     }
@@ -69,8 +73,8 @@ public sealed partial class GarageMenuUI
         ScrollLists();
         switch (m_State)
         {
-            case OFFSCREEN when Take(ref m_bMainMenuToGarageTransitionRequested):
-                m_RacerUnlockPanel.SetActive(false);
+            case OFFSCREEN when Take(ref m_Requests.m_bMainMenuToGarageTransitionRequested):
+                m_Unlock.m_RacerUnlockPanel.SetActive(false);
                 SetState(INTRO);
                 break;
             case INTRO when garageRootAnimator.NormalisedTime() > 1:
@@ -81,17 +85,17 @@ public sealed partial class GarageMenuUI
                 UpdateIdle();
                 break;
             case SKIN_SELECTION:
-                UpdateSkinSelection();
+                m_Cosmetics.UpdateSkinSelection();
                 break;
-            case SKIN_SELECTION_ZOOM_IN_EXAMINE when Take(ref m_bRequestZoomInExamineEnd):
+            case SKIN_SELECTION_ZOOM_IN_EXAMINE when Take(ref m_Requests.m_bRequestZoomInExamineEnd):
                 Frontend.m_FrontendManager_Canvas_Animator.SetTrigger("Unhide_Canvas");
                 SetState(SKIN_SELECTION);
                 break;
             case DRIFT_TRAIL_SELECTION:
-                UpdateTrailSelection();
+                m_Cosmetics.UpdateTrailSelection();
                 break;
             case MECHA_SKIN_ACTIVATE_WAIT or MECHA_SKIN_COOLDOWN_RESET_WAIT when m_Request.Poll():
-                OnMechaReply();
+                m_Mecha.OnMechaReply();
                 break;
             case MECHA_SKIN_ACTIVATE_OR_COOLDOWN_RESET_ERROR_POPUP when !ServerRequest.IsPopupShowing:
                 SetState(SKIN_SELECTION);
@@ -100,32 +104,22 @@ public sealed partial class GarageMenuUI
                 UpdateUpgradePopup();
                 break;
             case SHOWING_RACER_UNLOCK_PANEL:
-                UpdateUnlockPanel();
+                m_Unlock.UpdateUnlockPanel();
                 break;
             case SHOWING_RACER_UNLOCK_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP when !TopUpPopup.IsOrWillOnScreen():
-                OnTopUpClosed();
+                m_Unlock.OnTopUpClosed();
                 break;
             case WAITING_FOR_RACER_UNLOCK when m_Request.Poll():
-                OnUnlockReply();
+                m_Unlock.OnUnlockReply();
                 break;
         }
     }
 
-    private void ForgetRequests()
-    {
-        m_bBackButtonPressed = m_bSkinsTabButtonPressed = m_bRacerTabButtonPressed = m_bRequestDriftTrail = false;
-        m_bRacerUpgradePopupShowRequested = m_bMainWeaponUpgradePopupShowRequested = false;
-        m_bRequestZoomInExamineStart = m_bTakeMeThereSkinPanelButtonPress = false;
-        m_bMechaPanelActivateOrCooldownResetButtonPressed = m_bRacerUnlockPanel_ConfirmButtonPressed = false;
-        m_AbilityLoadoutPopupShowRequestedForSlotI = m_SkinOrTrailIndexTapped = NoIndex;
-        m_RacerUnlockPanel_PressedPickupAbilitySlotI = NoIndex;
-    }
-
     private void EnterIdle()
     {
-        ForgetRequests();
+        m_Requests.ForgetRequests();
         ShowSection(Section.Racers);
-        m_RacerUnlockPanel.OffersUnlock = true;
+        m_Unlock.m_RacerUnlockPanel.OffersUnlock = true;
         SetRacerNameFromLocKey(ShownRacer.nameLocKey);
         Platform.SlowReset();
 
@@ -147,27 +141,27 @@ public sealed partial class GarageMenuUI
 
     private void UpdateIdle()
     {
-        if (Take(ref m_bBackButtonPressed))
+        if (Take(ref m_Requests.m_bBackButtonPressed))
             SetState(OUTRO);
-        else if (Take(ref m_bRequestDriftTrail))
-            OpenTrails();
-        else if (Take(ref m_bSkinsTabButtonPressed))
-            OpenSkins();
-        else if (Take(ref m_bRacerUpgradePopupShowRequested))
+        else if (Take(ref m_Requests.m_bRequestDriftTrail))
+            m_Cosmetics.OpenTrails();
+        else if (Take(ref m_Requests.m_bSkinsTabButtonPressed))
+            m_Cosmetics.OpenSkins();
+        else if (Take(ref m_Requests.m_bRacerUpgradePopupShowRequested))
             OpenRacerLevels();
-        else if (Take(ref m_bMainWeaponUpgradePopupShowRequested))
+        else if (Take(ref m_Requests.m_bMainWeaponUpgradePopupShowRequested))
         {
             m_UpgradePopup.ShowForRacerAndMainWeaponUpgrades(ShownRacerId, eUpgradeLoadoutMode.MAINWEAPON_UPGRADE);
             SetState(SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP);
         }
-        else if (Take(ref m_AbilityLoadoutPopupShowRequestedForSlotI, out int slot))
+        else if (Take(ref m_Requests.m_AbilityLoadoutPopupShowRequestedForSlotI, out int slot))
         {
             m_UpgradePopup.ShowForAbilityLoadoutAndUpgrades(ShownRacerId, eAbilityPool.Slot1 + slot);
             SetState(SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP);
         }
     }
 
-    private void OpenRacerLevels()
+    internal void OpenRacerLevels()
     {
         bool isOwned = Player.Owns(ShownRacerId);
         if (isOwned)
@@ -177,7 +171,7 @@ public sealed partial class GarageMenuUI
 
     private void UpdateUpgradePopup()
     {
-        bool wasBackPressed = m_bBackButtonPressed;
+        bool wasBackPressed = m_Requests.m_bBackButtonPressed;
         if (!m_UpgradePopup.IsPopupShowing())
         {
             // The popup may have been about another racer, or have changed what can be afforded.
@@ -193,16 +187,19 @@ public sealed partial class GarageMenuUI
             RefreshRacerSelectionToggleGroupToSelectRacerID(m_UpgradePopup.GetRacerIdShowing());
             m_UpgradePopup.SetState(eRacersAndAbilities_UpgradeAndLoadoutPopupState.OFFSCREEN);
             SetState(SHOWING_RACER_UNLOCK_PANEL);
-            m_RacerUnlockPanel.OffersUnlock = false;
+            m_Unlock.m_RacerUnlockPanel.OffersUnlock = false;
         }
-        m_bBackButtonPressed = wasBackPressed;
+        m_Requests.m_bBackButtonPressed = wasBackPressed;
     }
 
     private void ScrollLists()
     {
         if (m_State is not (IDLE_ONSCREEN or SKIN_SELECTION) || !HasTheScreen || IsTutorialGuiding)
             return;
-        var (list, speed) = m_State == IDLE_ONSCREEN ? (m_RacersScrollRect, 1) : (m_SkinsScrollRect, SkinsScrollSpeed);
+        var (list, speed) =
+            m_State == IDLE_ONSCREEN
+                ? (m_Roster.m_RacersScrollRect, 1)
+                : (m_Cosmetics.m_SkinsScrollRect, SkinsScrollSpeed);
         if (
             Frontend.IsUserCurrentlyUsingUINavigationFeature()
             && list.Content.Object.FindAllBelow<UiControl>().Find(control => control.IsSelected) is { } focused

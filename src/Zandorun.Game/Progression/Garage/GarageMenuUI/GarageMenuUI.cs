@@ -15,9 +15,6 @@ namespace Zandorun.Game.Progression;
 /// </summary>
 public sealed partial class GarageMenuUI : View
 {
-    private const int NoIndex = -1;
-    private const float LinkPollSeconds = 0.1f;
-
     public enum eGarageMenuState
     {
         UNINITIALIZED,
@@ -40,25 +37,25 @@ public sealed partial class GarageMenuUI : View
 
     public eGarageMenuState m_State;
 
-    private readonly SharedAssets m_Shared = SharedAssets.Instance;
+    internal readonly SharedAssets m_Shared = SharedAssets.Instance;
+    internal readonly ServerRequest m_Request = new();
+    internal readonly GarageStage m_Stage = new(SharedAssets.Instance);
+    internal readonly GarageRequests m_Requests;
+    internal readonly GarageRoster m_Roster;
+    internal readonly GarageCosmetics m_Cosmetics;
+    internal readonly GarageMechaPower m_Mecha;
+    internal readonly GarageUnlock m_Unlock;
     private readonly UIActions playerControls = new PlayerControls().UI;
-    private readonly ServerRequest m_Request = new();
     private eRacer m_SelectedRacerID_FromToggleGroup = eRacer.Roduz;
-    private bool m_bMainMenuToGarageTransitionRequested;
-    private bool m_bBackButtonPressed;
-    private bool m_bSkinsTabButtonPressed;
-    private bool m_bRacerTabButtonPressed;
-    private bool m_bRacerUpgradePopupShowRequested;
-    private bool m_bMainWeaponUpgradePopupShowRequested;
-    private bool m_bRequestDriftTrail;
-    private bool m_bRequestZoomInExamineStart;
-    private bool m_bRequestZoomInExamineEnd;
-    private bool m_bTakeMeThereSkinPanelButtonPress;
-    private bool m_bMechaPanelActivateOrCooldownResetButtonPressed;
-    private bool m_bRacerUnlockPanel_ConfirmButtonPressed;
-    private int m_AbilityLoadoutPopupShowRequestedForSlotI = NoIndex;
-    private int m_SkinOrTrailIndexTapped = NoIndex;
-    private int m_RacerUnlockPanel_PressedPickupAbilitySlotI = NoIndex;
+
+    public GarageMenuUI()
+    {
+        m_Requests = new(this);
+        m_Roster = new(this);
+        m_Cosmetics = new(this);
+        m_Mecha = new(this);
+        m_Unlock = new(this);
+    }
 
     private static FrontendManager Frontend => FrontendManager.Instance;
 
@@ -68,13 +65,13 @@ public sealed partial class GarageMenuUI : View
 
     private static MainMenuCharacterRotate Platform => MainMenuCharacterRotate.Instance;
 
-    private static bool HasTheScreen => Frontend.GetFrontendState() == eFrontendState.GARAGE_MENU_SHOWING;
+    internal static bool HasTheScreen => Frontend.GetFrontendState() == eFrontendState.GARAGE_MENU_SHOWING;
 
-    private eRacer ShownRacerId => m_SelectedRacerID_FromToggleGroup;
+    internal eRacer ShownRacerId => m_SelectedRacerID_FromToggleGroup;
 
-    private RacerDefinition ShownRacer => Frontend.GetRacerDefinition(ShownRacerId)!;
+    internal RacerDefinition ShownRacer => Frontend.GetRacerDefinition(ShownRacerId)!;
 
-    private bool IsTutorialGuiding => World.Find<FTUEManager>()?.isCurrentFTUESegmentInMenuMenu() == true;
+    internal bool IsTutorialGuiding => World.Find<FTUEManager>()?.isCurrentFTUESegmentInMenuMenu() == true;
 
     public void Initialize()
     {
@@ -90,97 +87,67 @@ public sealed partial class GarageMenuUI : View
 
     public RacersAndAbilities_UpgradeAndLoadoutPopup GetRacersAndAbilitiesUpgradeAndLoadoutPopup() => m_UpgradePopup;
 
-    public void RequestTransitionMainMenuToGarage() => m_bMainMenuToGarageTransitionRequested = true;
+    public void RequestTransitionMainMenuToGarage() => m_Requests.RequestTransitionMainMenuToGarage();
 
-    public void OnBackButtonPress() =>
-        m_bBackButtonPressed |=
-            HasTheScreen
-            && m_State
-                is IDLE_ONSCREEN
-                    or SKIN_SELECTION
-                    or DRIFT_TRAIL_SELECTION
-                    or SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP
-                    or SHOWING_RACER_UNLOCK_PANEL;
+    public void OnBackButtonPress() => m_Requests.OnBackButtonPress();
 
-    public void OnSkinsTabButtonPress()
-    {
-        if (m_State != IDLE_ONSCREEN)
-            return;
-        m_bSkinsTabButtonPressed = true;
-        Platform.SlowReset();
-    }
+    public void OnSkinsTabButtonPress() => m_Requests.OnSkinsTabButtonPress();
 
-    public void OnRacerTabButtonPressed() => m_bRacerTabButtonPressed |= m_State == SKIN_SELECTION && HasTheScreen;
+    public void OnRacerTabButtonPressed() => m_Requests.OnRacerTabButtonPressed();
 
-    public void OnRacerLevelUpInfoButtonPress() =>
-        m_bRacerUpgradePopupShowRequested |=
-            m_State is IDLE_ONSCREEN or SKIN_SELECTION or DRIFT_TRAIL_SELECTION or SHOWING_RACER_UNLOCK_PANEL;
+    public void OnRacerLevelUpInfoButtonPress() => m_Requests.OnRacerLevelUpInfoButtonPress();
 
-    public void OnMainWeaponIconButtonPressed() => m_bMainWeaponUpgradePopupShowRequested |= m_State == IDLE_ONSCREEN;
+    public void OnMainWeaponIconButtonPressed() => m_Requests.OnMainWeaponIconButtonPressed();
 
-    public void OnAbilitySlotTapped(int slotI)
-    {
-        if (m_State == IDLE_ONSCREEN)
-            m_AbilityLoadoutPopupShowRequestedForSlotI = slotI;
-    }
+    public void OnAbilitySlotTapped(int slotI) => m_Requests.OnAbilitySlotTapped(slotI);
 
-    public void OnRequestDriftTrail()
-    {
-        if (m_State is not (IDLE_ONSCREEN or SKIN_SELECTION))
-            return;
-        m_bRequestDriftTrail = true;
-        Platform.RotateDriftTrail();
-    }
+    public void OnRequestDriftTrail() => m_Requests.OnRequestDriftTrail();
 
-    public void OnRequestZoomInExamineStart() => m_bRequestZoomInExamineStart |= m_State == SKIN_SELECTION;
+    public void OnRequestZoomInExamineStart() => m_Requests.OnRequestZoomInExamineStart();
 
-    public void OnRequestZoomInExamineEnd()
-    {
-        // A press and its release in one frame must not leave the menus hidden.
-        m_bRequestZoomInExamineStart = false;
-        m_bRequestZoomInExamineEnd |= m_State == SKIN_SELECTION_ZOOM_IN_EXAMINE;
-    }
+    public void OnRequestZoomInExamineEnd() => m_Requests.OnRequestZoomInExamineEnd();
 
-    public void OnSkinSelectionTapped(int skinI)
-    {
-        if (m_State != SKIN_SELECTION)
-            return;
-        m_SkinOrTrailIndexTapped = skinI;
-        Platform.SlowReset();
-    }
+    public void OnSkinSelectionTapped(int skinI) => m_Requests.OnSkinSelectionTapped(skinI);
 
-    public void OnDriftTrailSelectionTapped(int driftTrailI)
-    {
-        if (m_State == DRIFT_TRAIL_SELECTION)
-            m_SkinOrTrailIndexTapped = driftTrailI;
-    }
+    public void OnDriftTrailSelectionTapped(int driftTrailI) => m_Requests.OnDriftTrailSelectionTapped(driftTrailI);
 
-    public void OnSkinTakeMeThereButtonPress() =>
-        m_bTakeMeThereSkinPanelButtonPress |= m_State is SKIN_SELECTION or DRIFT_TRAIL_SELECTION;
+    public void OnSkinTakeMeThereButtonPress() => m_Requests.OnSkinTakeMeThereButtonPress();
 
     public void OnMechaPanelActivateOrCooldownResetButtonPress() =>
-        m_bMechaPanelActivateOrCooldownResetButtonPressed |=
-            m_State == SKIN_SELECTION && m_MechanicalRacerSkinMeshCurrentlyShown != null;
+        m_Requests.OnMechaPanelActivateOrCooldownResetButtonPress();
 
-    public void OnRacerUnlockPanel_ConfirmButtonPress() =>
-        m_bRacerUnlockPanel_ConfirmButtonPressed |= m_State == SHOWING_RACER_UNLOCK_PANEL;
+    public void OnRacerUnlockPanel_ConfirmButtonPress() => m_Requests.OnRacerUnlockPanel_ConfirmButtonPress();
 
-    public void On_RacerUnlockPanel_PickupAbilitySlotPress(int slotI)
-    {
-        if (m_State == SHOWING_RACER_UNLOCK_PANEL)
-            m_RacerUnlockPanel_PressedPickupAbilitySlotI = slotI;
-    }
+    public void On_RacerUnlockPanel_PickupAbilitySlotPress(int slotI) =>
+        m_Requests.On_RacerUnlockPanel_PickupAbilitySlotPress(slotI);
 
-    public void OnDetailPopup_TakeMeThereButtonPress()
-    {
-        if (m_State > OFFSCREEN)
-            StartRoutine(LeaveForLink());
-    }
+    public void OnDetailPopup_TakeMeThereButtonPress() => m_Requests.OnDetailPopup_TakeMeThereButtonPress();
+
+    public void RefreshCurrentRacerSkin(bool isSkin) => m_Cosmetics.RefreshCurrentRacerSkin(isSkin);
+
+    public void RefreshSkinSelectionsPanel(eRacer racerID) => m_Cosmetics.RefreshSkinSelectionsPanel(racerID);
+
+    public void CloseSkinsPanelProcedure() => m_Cosmetics.CloseSkinsPanelProcedure();
+
+    public void RefreshDriftTrailSelectionPanel(eRacer racerID) => m_Cosmetics.RefreshDriftTrailSelectionPanel(racerID);
+
+    public void RefreshSelectedTrail(eRacer racerID, string driftTrailID) =>
+        m_Cosmetics.RefreshSelectedTrail(racerID, driftTrailID);
+
+    public void CloseTrailsPanelProcedure() => m_Cosmetics.CloseTrailsPanelProcedure();
+
+    /// <summary>Returns the number of owned trails that the player has not looked at yet.</summary>
+    public int RefreshGearButtonPip() => m_Cosmetics.RefreshGearButtonPip();
+
+    public void RacerUnlockPanel_RefreshForSelectedRacer() => m_Unlock.RacerUnlockPanel_RefreshForSelectedRacer();
+
+    public void RacerUnlockPanel_RefreshForSelectingPickupAbilitySlot(int slotToSelectI) =>
+        m_Unlock.RacerUnlockPanel_RefreshForSelectingPickupAbilitySlot(slotToSelectI);
 
     protected override void OnWake()
     {
-        playerControls.SwitchBetweenTabsWithBumpersLeft.Canceled += _ => OnSwitchGarageTab();
-        playerControls.SwitchingBetweenTabsWithBumpersRight.Canceled += _ => OnSwitchGarageTab();
+        playerControls.SwitchBetweenTabsWithBumpersLeft.Canceled += _ => m_Requests.OnSwitchGarageTab();
+        playerControls.SwitchingBetweenTabsWithBumpersRight.Canceled += _ => m_Requests.OnSwitchGarageTab();
     }
 
     protected override void OnStart() =>
@@ -197,35 +164,4 @@ public sealed partial class GarageMenuUI : View
 
     protected override void OnDestroy() =>
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= OnDetailPopup_TakeMeThereButtonPress;
-
-    private static bool Take(ref bool request) => Interlocked.Exchange(ref request, false);
-
-    private static bool Take(ref int request, out int index) =>
-        (index = Interlocked.Exchange(ref request, NoIndex)) != NoIndex;
-
-    private void OnSwitchGarageTab()
-    {
-        if (IsTutorialGuiding)
-            return;
-        OnRacerTabButtonPressed();
-        OnSkinsTabButtonPress();
-    }
-
-    /// <summary>Backs out to the main menu, where the frontend follows the link that it was given.</summary>
-    private IEnumerator<Wait> LeaveForLink()
-    {
-        if (m_State == SHOWING_RACER_UNLOCK_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP)
-        {
-            TopUpPopup.SetState(InstantPurchaseWithGemsPopup.eInstantPurchaseWithGemsPopupState.OFFSCREEN);
-            while (m_State is not (IDLE_ONSCREEN or SHOWING_RACER_UNLOCK_PANEL))
-                yield return Wait.RealSeconds(LinkPollSeconds);
-        }
-        if (m_State is SHOWING_RACER_UNLOCK_PANEL or DRIFT_TRAIL_SELECTION)
-        {
-            (m_bRacerUpgradePopupShowRequested, m_bBackButtonPressed) = (false, true);
-            while (m_State != IDLE_ONSCREEN)
-                yield return Wait.RealSeconds(LinkPollSeconds);
-        }
-        m_bBackButtonPressed = true;
-    }
 }

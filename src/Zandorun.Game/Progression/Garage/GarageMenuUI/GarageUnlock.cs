@@ -1,59 +1,80 @@
 using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
+using Zandorun.Game.UiKit;
 using Zandorun.Model;
+using static Zandorun.Game.Progression.GarageMenuUI;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 
 namespace Zandorun.Game.Progression;
 
-public sealed partial class GarageMenuUI
+/// <summary>
+/// The card that unlocks a racer: its way in and out, the price or the top-up that it asks for, and the request that
+/// buys the racer, whose padlock then opens.
+/// </summary>
+internal sealed class GarageUnlock(GarageMenuUI garage) : GarageConcern(garage)
 {
     /// <summary>The tutorial has the player unlock this racer, which is too early to ask for a review.</summary>
     private const eRacer TutorialRacer = eRacer.Rovuvaz;
 
+    public RacerUnlockPanel m_RacerUnlockPanel = null!;
+    private Routine? m_UnlockPanelTransition;
+
     private static InstantPurchaseWithGemsPopup TopUpPopup => Frontend.GetInstantPurchaseWithGemsPopup();
 
+    public UiNode Layout() =>
+        Kit.View(
+                new RacerUnlockPanel(
+                    m_Requests.OnRacerUnlockPanel_ConfirmButtonPress,
+                    m_Requests.On_RacerUnlockPanel_PickupAbilitySlotPress
+                )
+            )
+            .Ref(out m_RacerUnlockPanel);
+
     /// <summary>A card that the upgrade popup opened leads back to that popup.</summary>
-    private void OnBackButtonClick()
+    public void OnBackButtonClick()
     {
         if (m_State == SHOWING_RACER_UNLOCK_PANEL && !m_RacerUnlockPanel.OffersUnlock && Player.Owns(ShownRacerId))
-            OnRacerLevelUpInfoButtonPress();
+            m_Requests.OnRacerLevelUpInfoButtonPress();
         else
-            OnBackButtonPress();
+            m_Requests.OnBackButtonPress();
     }
 
-    private void EnterUnlockPanel()
+    public void EnterUnlockPanel()
     {
-        ForgetRequests();
-        ShowSection(Section.Racers);
+        m_Requests.ForgetRequests();
+        m_Garage.ShowSection(Section.Racers);
         AnimateToOrFromRacerUnlockPanel(true);
         Platform.RotateFromGarageToRacerUnlockPanel();
         m_RacerUnlockPanel.OffersUnlock = !Player.Owns(ShownRacerId);
         RacerUnlockPanel_RefreshForSelectedRacer();
     }
 
-    public void RacerUnlockPanel_RefreshForSelectedRacer() => m_RacerUnlockPanel.Show(ShownRacer, EquippedSkin.weight);
+    public void RacerUnlockPanel_RefreshForSelectedRacer() =>
+        m_RacerUnlockPanel.Show(ShownRacer, m_Cosmetics.EquippedSkin.weight);
 
     public void RacerUnlockPanel_RefreshForSelectingPickupAbilitySlot(int slotToSelectI) =>
         m_RacerUnlockPanel.SelectPickupAbilitySlot(slotToSelectI);
 
-    private void UpdateUnlockPanel()
+    public void UpdateUnlockPanel()
     {
-        if (Take(ref m_bBackButtonPressed))
+        if (Take(ref m_Requests.m_bBackButtonPressed))
         {
             LeaveUnlockPanel();
             SetState(IDLE_ONSCREEN);
         }
-        else if (Take(ref m_RacerUnlockPanel_PressedPickupAbilitySlotI, out int slot))
+        else if (Take(ref m_Requests.m_RacerUnlockPanel_PressedPickupAbilitySlotI, out int slot))
             RacerUnlockPanel_RefreshForSelectingPickupAbilitySlot(slot);
-        else if (Take(ref m_bRacerUnlockPanel_ConfirmButtonPressed))
+        else if (Take(ref m_Requests.m_bRacerUnlockPanel_ConfirmButtonPressed))
             ConfirmUnlock();
-        else if (Take(ref m_bRacerUpgradePopupShowRequested) && Player.Owns(ShownRacerId))
+        else if (Take(ref m_Requests.m_bRacerUpgradePopupShowRequested) && Player.Owns(ShownRacerId))
         {
             LeaveUnlockPanel();
-            OpenRacerLevels();
+            m_Garage.OpenRacerLevels();
         }
     }
 
@@ -75,25 +96,25 @@ public sealed partial class GarageMenuUI
         SetState(SHOWING_RACER_UNLOCK_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP);
     }
 
-    private void OnTopUpClosed() =>
+    public void OnTopUpClosed() =>
         SetState(
             TopUpPopup.GetWasPurchaseButtonPressedWithSufficientPremiumCurrency()
                 ? WAITING_FOR_RACER_UNLOCK
                 : SHOWING_RACER_UNLOCK_PANEL
         );
 
-    private void SendUnlockRequest()
+    public void SendUnlockRequest()
     {
         AnimateToOrFromRacerUnlockPanel(false);
 
         // The roster is back in view, and the reply must find the same racer on show.
-        m_RosterGroup.Interactable = false;
+        m_Garage.m_Roster.m_RosterGroup.Interactable = false;
         m_Request.Send("PurchaseGarageItemRequest", new { ItemID = $"{ShownRacerId}_1", RacerID = (int)ShownRacerId });
     }
 
-    private void OnUnlockReply()
+    public void OnUnlockReply()
     {
-        m_RosterGroup.Interactable = true;
+        m_Garage.m_Roster.m_RosterGroup.Interactable = true;
         Platform.RotateFromRacerUnlockPanelToGarage();
         if (m_Request.Succeeded)
             ApplyUnlock(ShownRacer);
@@ -114,11 +135,34 @@ public sealed partial class GarageMenuUI
         foreach (var weapon in racer.racerLevels[0].unlockedAbilityIDs)
             Loadouts.PopulateAbilityToCompatibleEmptyOwnedRacerSlots(Frontend.GetAbilityDefinition(weapon)!);
 
-        RefreshRacerStatsAndCurrentSlotAbilityPanel(bRacerLevelChanged: true);
-        RefreshAfterAbilityUpgrade();
+        m_Garage.RefreshRacerStatsAndCurrentSlotAbilityPanel(bRacerLevelChanged: true);
+        m_Garage.RefreshAfterAbilityUpgrade();
         Frontend.RefreshUI();
         World.StartRoutine(m_Stage.PlayUnlockCharacterAnimation(World.Find<FTUEManager>()));
         if (racer.racerID != TutorialRacer)
             Frontend.Flow.Offers.TryPromptRateThisAppAfterCharacterUnlock();
+    }
+
+    private void AnimateToOrFromRacerUnlockPanel(bool bGoToRacerUnlockPanel)
+    {
+        string state = bGoToRacerUnlockPanel ? RacerUnlockPanelShowState : RacerUnlockPanelHideState;
+        bool isThereAlready = m_RacerUnlockPanel.Object.Active == bGoToRacerUnlockPanel;
+        // Only the latest transition runs: one still putting the panel away must not close it once it is opened again.
+        m_UnlockPanelTransition?.Stop();
+        m_RacerUnlockPanel.SetActive(true);
+        m_Garage.m_PowerLevelUIUpdater.SetActive(!bGoToRacerUnlockPanel);
+        ShowWallet(bGoToRacerUnlockPanel ? ShownRacerId.Emblems() : null);
+        garageRootAnimator.Restart(state, isThereAlready ? 1 : 0);
+        m_Stage.SetCamera(bGoToRacerUnlockPanel ? "RacerUnlockPanel_Camera" : GarageStage.HomeCamera);
+        m_Shared.e_playMainMenuEnvAnim.Invoke(state);
+        if (!bGoToRacerUnlockPanel)
+            m_UnlockPanelTransition = StartRoutine(PutAwayUnlockPanel());
+    }
+
+    private IEnumerator<Wait> PutAwayUnlockPanel()
+    {
+        yield return Wait.Frame;
+        yield return Wait.While(() => garageRootAnimator.IsPlaying(RacerUnlockPanelHideState));
+        m_RacerUnlockPanel.SetActive(false);
     }
 }

@@ -1,0 +1,46 @@
+using Zandorun.Engine.Animation;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
+using Zandorun.Model;
+using static Zandorun.Game.Progression.GarageMenuUI;
+
+namespace Zandorun.Game.Progression;
+
+/// <summary>One of the garage's concerns, which reaches back to the garage for its state and the racer on show.</summary>
+internal abstract class GarageConcern(GarageMenuUI garage)
+{
+    private const int NoIndex = -1;
+
+    protected GarageMenuUI m_Garage { get; } = garage;
+
+    protected static FrontendManager Frontend => FrontendManager.Instance;
+    protected static PlayerServerData Player => Frontend.myPlayerServerData;
+    protected static LoadoutSaveState Loadouts => Frontend.m_LoadoutSaveState;
+    protected static MainMenuCharacterRotate Platform => MainMenuCharacterRotate.Instance;
+    protected eGarageMenuState m_State => m_Garage.m_State;
+    protected eRacer ShownRacerId => m_Garage.ShownRacerId;
+    protected RacerDefinition ShownRacer => m_Garage.ShownRacer;
+    protected SharedAssets m_Shared => m_Garage.m_Shared;
+    protected GarageStage m_Stage => m_Garage.m_Stage;
+    protected ServerRequest m_Request => m_Garage.m_Request;
+    protected GarageRequests m_Requests => m_Garage.m_Requests;
+    protected GarageCosmetics m_Cosmetics => m_Garage.m_Cosmetics;
+    protected GarageMechaPower m_Mecha => m_Garage.m_Mecha;
+    protected Animator garageRootAnimator => m_Garage.garageRootAnimator;
+    protected World World => m_Garage.World;
+    protected Clock Clock => World.Clock;
+
+    /// <summary>Takes a request that a press recorded, so that it is acted on once.</summary>
+    internal static bool Take(ref bool request) => Interlocked.Exchange(ref request, false);
+
+    internal static bool Take(ref int request, out int index) =>
+        (index = Interlocked.Exchange(ref request, NoIndex)) != NoIndex;
+
+    protected string Localised(string key, params object?[] arguments) => World.Strings.Get(key, arguments);
+
+    protected void SetState(eGarageMenuState state) => m_Garage.SetState(state);
+
+    protected Routine StartRoutine(IEnumerator<Wait> steps) => m_Garage.StartRoutine(steps);
+}
