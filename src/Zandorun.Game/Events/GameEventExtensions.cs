@@ -53,9 +53,6 @@ public static class GameEventExtensions
         public void UpdateEvents(float a_deltaTime) => events.UpdateEvents(a_deltaTime, Now);
     }
 
-    public static string GetTierString(this EventLeaderboardBucketSetting buckets, int EventType, int Tier) =>
-        buckets.FindTier(EventType, Tier) is { } tier ? Strings.Get(tier.TierName) : "";
-
     private static (string Caption, string Sentence) PhaseKeys(GameEvent gameEvent) =>
         (gameEvent.EventState, gameEvent.EventType) switch
         {

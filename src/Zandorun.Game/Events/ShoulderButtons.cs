@@ -1,5 +1,6 @@
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Scenes;
+using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 
 namespace Zandorun.Game.Events;

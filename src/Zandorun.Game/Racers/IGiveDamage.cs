@@ -1,6 +1,6 @@
 using Zandorun.Engine.Physics;
 using Zandorun.Game.Abilities;
-using Zandorun.Game.Frontend;
+using Zandorun.Game.Core;
 
 namespace Zandorun.Game.Racers;
 
@@ -34,7 +34,7 @@ public interface IGiveDamage
             && racer.IsPlayer()
             && racer.GetAbilityController().IsShufflerBoost_MainWeapon_Active();
         return boosted
-            ? Damage + Damage * FrontendManager.Instance.myPlayerServerData.Shuffler_Damage_BoostPerc0to1
+            ? Damage + Damage * GameSession.Instance.myPlayerServerData.Shuffler_Damage_BoostPerc0to1
             : Damage;
     }
 }

@@ -15,6 +15,7 @@ public sealed class PlayerServerDataTests : IDisposable
     public PlayerServerDataTests()
     {
         _frontend = _test.World.Provide(new FrontendManager { toastManager = new() });
+        _test.World.Provide<IMenuShell>(_frontend);
         Config.SeasonPassData = new() { ChallengeDifficultyToEXP = [70] };
         Config.ruleListSetting.RuleList =
         [

@@ -1,4 +1,5 @@
 using Zandorun.Engine.Localisation;
+using Zandorun.Game.Core;
 using Zandorun.Game.Events;
 using Zandorun.Harness;
 using Zandorun.Tests.Records;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zandorun.Engine.Input;
+using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 
 namespace Zandorun.Tests.Game.Frontend;

@@ -1,7 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using static Zandorun.Game.Abilities.AbilityController.ePickupAbilityEquipState;
 
@@ -178,7 +177,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
 
     private void ApplyFillerBoost(eShufflerFillerBoosts filler)
     {
-        var boosts = FrontendManager.Instance.myPlayerServerData;
+        var boosts = GameSession.Instance.myPlayerServerData;
         switch (filler)
         {
             case eShufflerFillerBoosts.MainWeaponDamage:
@@ -224,7 +223,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
         if (Hud is not { } hud || m_Controller.m_ActivePickupAbility is not { } weapon)
             return;
         hud.ShowPickupAbilityChargeFillGauge(weapon is ChargeableAbility, 0);
-        if (FrontendManager.Instance.GetAbilityDefinition(weapon.m_AbilityID)?.icon is { } icon)
+        if (GameSession.Instance.GetAbilityDefinition(weapon.m_AbilityID)?.icon is { } icon)
         {
             hud.SetPickupAbilityButtonImageSprite(icon);
             foreach (var reticle in hud.GetPickupAbilityReticle())

@@ -1,6 +1,5 @@
 using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
@@ -10,15 +9,15 @@ public static class ConfigRecordExtensions
 {
     private static DateTime Now => World.Current.Clock.UtcNow;
     private static StringTable Strings => World.Current.Strings;
-    private static FrontendManager Frontend => FrontendManager.Instance;
+    private static GameSession Session => GameSession.Instance;
 
     extension(AchievementInformation achievements)
     {
         public int CountUnclaimedRewards(bool earlyReturnIfAny) =>
             achievements.CountUnclaimedRewards(
                 earlyReturnIfAny,
-                Frontend.myPlayerServerData,
-                Frontend.GameConfigSetting.ruleListSetting
+                Session.myPlayerServerData,
+                Session.GameConfigSetting.ruleListSetting
             );
 
         public bool HasUnclaimedReward() => achievements.CountUnclaimedRewards(true) > 0;
@@ -33,7 +32,7 @@ public static class ConfigRecordExtensions
         public string GetDescriptionString() =>
             Override(item.DescriptionOverrides) ?? (item.DescriptionLocKey is { } key ? Strings.Get(key) : "");
 
-        public void SetEventExpiryTime() => item.SetEventExpiryTime(Frontend.serverGameEventData);
+        public void SetEventExpiryTime() => item.SetEventExpiryTime(Session.serverGameEventData);
     }
 
     public static string GetLocalizedTitleString(this AchievementItem achievement, int tierIndex) =>
@@ -48,5 +47,5 @@ public static class ConfigRecordExtensions
         assets.GetAvailableAssetSets(Now);
 
     private static string? Override(List<TextItem>? texts) =>
-        texts?.Find(text => text.Loc == Frontend.GetCurrentLocKey())?.Text;
+        texts?.Find(text => text.Loc == IMenuShell.Instance.GetCurrentLocKey())?.Text;
 }

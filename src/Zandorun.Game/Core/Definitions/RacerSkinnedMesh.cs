@@ -2,7 +2,6 @@ using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
@@ -43,7 +42,7 @@ public sealed class MechanicalSkinParameters
     {
         if (m_SecsSinceLastActivation_AtDataLoadTime == NEVER_ACTIVATED)
             return NEVER_ACTIVATED;
-        var loadTime = FrontendManager.Instance.myPlayerServerData.GetAllServerData_TimeStamp;
+        var loadTime = GameSession.Instance.myPlayerServerData.GetAllServerData_TimeStamp;
         double sinceLoad = Math.Floor((World.Current.Clock.UtcNow - loadTime).TotalSeconds);
         return (int)(m_SecsSinceLastActivation_AtDataLoadTime + sinceLoad);
     }

@@ -1,5 +1,4 @@
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
@@ -8,8 +7,8 @@ namespace Zandorun.Game.Core;
 public static class PlayerRecordExtensions
 {
     private static DateTime Now => World.Current.Clock.UtcNow;
-    private static PlayerServerData Player => FrontendManager.Instance.myPlayerServerData;
-    private static GameConfigData Config => FrontendManager.Instance.GameConfigSetting;
+    private static PlayerServerData Player => GameSession.Instance.myPlayerServerData;
+    private static GameConfigData Config => GameSession.Instance.GameConfigSetting;
 
     extension(MiscStats stats)
     {

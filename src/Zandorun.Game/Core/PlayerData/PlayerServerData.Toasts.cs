@@ -2,8 +2,6 @@ using Newtonsoft.Json;
 using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Events;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
@@ -20,7 +18,7 @@ public sealed partial class PlayerServerData
     [JsonIgnore]
     public Dictionary<int, bool> AchievementToastAllowListBackup { get; set; } = [];
 
-    private static GameConfigData Config => Frontend.GameConfigSetting;
+    private static GameConfigData Config => GameSession.Instance.GameConfigSetting;
     private static StringTable Strings => World.Current.Strings;
 
     /// <summary>For each achievement step's key, whether the step is neither reached nor claimed.</summary>
@@ -58,7 +56,7 @@ public sealed partial class PlayerServerData
                 title += $" {StepNumeral(step.index)}";
             toasts.Add((IconOf(goal), Strings.Get("UI_ACHIEVEMENT_COMPLETED_X", title)));
         }
-        Queue(toasts, MergeMultipleAchievementToasts, ToastManager.ToastType.Achievement, "UI_ACHIEVEMENTS_COMPLETED");
+        Queue(toasts, MergeMultipleAchievementToasts, ToastType.Achievement, "UI_ACHIEVEMENTS_COMPLETED");
         AchievementToastAllowListBackup = open;
     }
 
@@ -83,7 +81,7 @@ public sealed partial class PlayerServerData
                     toasts.Add((IconOf(goal), Strings.Get("UI_QUEST_X_CAN_CLAIM", goal.GetTitleLocalizationString())));
             }
         }
-        Queue(toasts, MergeMultipleQuestToasts, ToastManager.ToastType.Quest, "UI_X_QUESTS_CAN_BE_CLAIMED");
+        Queue(toasts, MergeMultipleQuestToasts, ToastType.Quest, "UI_X_QUESTS_CAN_BE_CLAIMED");
     }
 
     /// <summary>Returns whether the update granted season experience.</summary>
@@ -94,7 +92,7 @@ public sealed partial class PlayerServerData
             World.Current.Log.Error("SeasonPassData is null; Likely no season pass active at this time");
             return false;
         }
-        const ToastManager.ToastType kind = ToastManager.ToastType.SeasonPassChallenge;
+        const ToastType kind = ToastType.SeasonPassChallenge;
         var goals = NewlyClaimedSeasonGoals(old.SeasonPassProgress, MiscStats.SeasonPassProgress).ToList();
         int experience = goals.Sum(season.ExperienceFor);
         var toasts = goals.ConvertAll(goal => (AggregateIcon(kind), SeasonChallengeText(goal, season)));
@@ -136,7 +134,7 @@ public sealed partial class PlayerServerData
     private static void Queue(
         List<(Sprite?, string)> toasts,
         bool merge,
-        ToastManager.ToastType kind,
+        ToastType kind,
         string mergedKey,
         params object[] mergedArguments
     )
@@ -144,13 +142,12 @@ public sealed partial class PlayerServerData
         if (merge && toasts.Count > 1)
             toasts = [(AggregateIcon(kind), Strings.Get(mergedKey, mergedArguments))];
         foreach (var (icon, text) in toasts)
-            Frontend.toastManager.AddToastQueue(icon, text);
+            IMenuShell.Instance.QueueToast(icon, text);
     }
 
-    private static Sprite? IconOf(RuleDefine goal) => Frontend.Progress.GetRuleIconByIndex(goal.IconIndex);
+    private static Sprite? IconOf(RuleDefine goal) => IMenuShell.Instance.GetRuleIconByIndex(goal.IconIndex);
 
-    private static Sprite? AggregateIcon(ToastManager.ToastType kind) =>
-        Frontend.toastManager.AggregateToastIconSprites[(int)kind];
+    private static Sprite? AggregateIcon(ToastType kind) => IMenuShell.Instance.GetToastIcon(kind);
 
     private static string StepNumeral(int step) =>
         step is >= 1 and <= LAST_STEP_IN_ROMAN_NUMERALS ? LocalizationUtils.IntegerToRomanNumeral(step) : $"{step}";

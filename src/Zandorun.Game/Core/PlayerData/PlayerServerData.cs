@@ -2,8 +2,6 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Economy;
-using Zandorun.Game.Events;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
@@ -18,7 +16,6 @@ public sealed partial class PlayerServerData : PlayerRecord
     [JsonIgnore]
     public AchievementEvent? e_reportAchievementProgress;
 
-    private static FrontendManager Frontend => FrontendManager.Instance;
     private static DateTime Now => World.Current.Clock.UtcNow;
 
     /// <summary>The best power level among the owned racers with their best weapons.</summary>
@@ -29,7 +26,7 @@ public sealed partial class PlayerServerData : PlayerRecord
     public void DeserializePlayerData(JToken? data)
     {
         if (Replace(ref CurrenciesOwned, data, nameof(CurrenciesOwned)))
-            Frontend.NotifyCurrenciesChanged();
+            IMenuShell.Instance.NotifyCurrenciesChanged();
         Replace(ref DriftTrailsOwnedProgress, data, nameof(DriftTrailsOwnedProgress));
         bool racersChanged = Replace(ref RacersOwnedProgress, data, nameof(RacersOwnedProgress));
         if (racersChanged)
@@ -74,7 +71,7 @@ public sealed partial class PlayerServerData : PlayerRecord
             seasonChanged |= UpdateSeasonPassChallengeToasts(old);
         }
         if (seasonChanged)
-            World.Current.Find<SeasonPassController>()?.RefreshItemGroupsAndItems();
+            World.Current.Find<ISeasonPassScreen>()?.RefreshItemGroupsAndItems();
     }
 
     public void EnsureEarnedAbilitiesAreUsableBySharedRacers() => ShareEarnedAbilities(GameDefinitions.Instance.Roster);
@@ -88,8 +85,8 @@ public sealed partial class PlayerServerData : PlayerRecord
 
     public bool RacerUnlockOrUpgradeAvailableAndAffordable(eRacer racerID)
     {
-        var nextLevel = Frontend
-            .GetRacerDefinition(racerID)
+        var nextLevel = GameSession
+            .Instance.GetRacerDefinition(racerID)
             ?.racerLevels.ElementAtOrDefault(GetRacerLevel(racerID) + 1);
         return nextLevel != null && CanPay(racerID.Emblems()) && CanPay(eCurrency.GrindCurrency_Coins);
 

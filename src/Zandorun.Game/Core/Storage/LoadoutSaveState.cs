@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Core;
@@ -33,8 +32,8 @@ public sealed class LoadoutSaveState
     [JsonIgnore]
     public RacerLastLoadoutState? Selected => Find(currentSelectedRacerID);
 
-    private static FrontendManager Frontend => FrontendManager.Instance;
-    private static PlayerServerData Player => Frontend.myPlayerServerData;
+    private static GameSession Session => GameSession.Instance;
+    private static PlayerServerData Player => Session.myPlayerServerData;
 
     public static bool HasLastLoadoutStateBeenSaved() => World.Current.Settings.Has(PlayerPrefsKeys.LAST_LOADOUT_STATE);
 
@@ -88,7 +87,7 @@ public sealed class LoadoutSaveState
         {
             if (Find(racer) is not { } loadout)
             {
-                loadout = new RacerLastLoadoutState(racer, racer.DefaultSkin(), Frontend.r_DriftTrails.m_Trails[0].Id);
+                loadout = new RacerLastLoadoutState(racer, racer.DefaultSkin(), Session.r_DriftTrails.m_Trails[0].Id);
                 racerLastLoadoutStates.Add(loadout);
                 changed = true;
             }
@@ -141,7 +140,7 @@ public sealed class LoadoutSaveState
         [
             .. racerLastLoadoutStates.Where(entry => entry != null).DistinctBy(entry => entry.racerID),
         ];
-        if (!FrontendManager.s_LiveReleasedRacers.Contains(currentSelectedRacerID))
+        if (!GameSession.s_LiveReleasedRacers.Contains(currentSelectedRacerID))
             currentSelectedRacerID = STARTER;
 
         // The hangar shows the saved racer before sign-in, when nothing is known about what the player owns.
@@ -192,7 +191,7 @@ public sealed class LoadoutSaveState
         && loadout.chosenAbilitiesPerPool[slot] == eAbility.NONE;
 
     private static List<eAbility> Candidates(eRacer racer, int slot) =>
-        Frontend.GetAllPickupAbilitiesForRacerSlot(racer, AbilityDefinition.ConvertAbilitySlotIndexToPool(slot), out _);
+        Session.GetAllPickupAbilitiesForRacerSlot(racer, AbilityDefinition.ConvertAbilitySlotIndexToPool(slot), out _);
 
     private static IEnumerable<eAbility> OwnedCandidates(eRacer racer, int slot) =>
         Candidates(racer, slot).Where(weapon => Player.GetAbilityLevel(weapon, racer) >= 0);

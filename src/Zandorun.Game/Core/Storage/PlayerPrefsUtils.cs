@@ -2,8 +2,6 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Settings;
-using Zandorun.Game.Events;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Platform;
 using Zandorun.Model;
 using static Zandorun.Game.Core.PlayerPrefsKeys;
@@ -80,7 +78,7 @@ public static class PlayerPrefsUtils
     public static void DeletePlayerPrefsItemsForPlayfabDeleteAccount()
     {
         AccountBoundKeys.ForEach(Settings.Remove);
-        FrontendManager.IfPresent?.SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing();
+        IMenuShell.IfPresent?.SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing();
     }
 
     public static void ResetAccountDependentLocalSaveIfIdChangedAndSaveAccountId(string newServerAccountId)
@@ -95,7 +93,7 @@ public static class PlayerPrefsUtils
     /// <summary>Marks rerolled season challenges as unseen, unless the player is looking at them.</summary>
     public static void SaveSeasonPassChallengeRerollState(JToken? data)
     {
-        var screen = World.Current.Find<SeasonPassController>();
+        var screen = World.Current.Find<ISeasonPassScreen>();
         bool rerolled = data.Member("HasSeasonPassChallengesRerolled") is JValue { Value: true };
         if (!rerolled || screen?.IsChallengeTabShowing() == true || HasUnseenSeasonPassChallenges())
             return;

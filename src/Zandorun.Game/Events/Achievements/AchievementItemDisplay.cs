@@ -1,5 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;

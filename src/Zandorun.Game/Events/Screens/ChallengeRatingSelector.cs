@@ -10,7 +10,7 @@ using Zandorun.Model;
 namespace Zandorun.Game.Events;
 
 /// <summary>Steps an event's difficulty up and down, and compares its challenge rating with the player's power level.</summary>
-public sealed class ChallengeRatingSelector : View
+public sealed class ChallengeRatingSelector : View, IDifficultyShown
 {
     private const int Difficulties = 3;
 

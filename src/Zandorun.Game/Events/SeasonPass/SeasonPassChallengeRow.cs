@@ -1,6 +1,7 @@
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

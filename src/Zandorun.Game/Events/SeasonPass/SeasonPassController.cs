@@ -9,7 +9,7 @@ using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerStat
 namespace Zandorun.Game.Events;
 
 /// <summary>The season pass screen. It builds its track while hidden, whenever the configuration or the language changes.</summary>
-public sealed partial class SeasonPassController : LiveView
+public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
 {
     private const float SecondsBetweenDismissals = 0.1f;
 
@@ -96,7 +96,11 @@ public sealed partial class SeasonPassController : LiveView
         Object.Add(ShoulderButtons.ForTwoTabs(eFrontendState.SEASON_PASS_SHOWING, SelectTab));
     }
 
-    protected override void OnWake() => ClaimInstance<SeasonPassController>();
+    protected override void OnWake()
+    {
+        if (ClaimInstance<SeasonPassController>())
+            World.Provide<ISeasonPassScreen>(this);
+    }
 
     protected override void OnStart()
     {

@@ -17,7 +17,7 @@ namespace Zandorun.Game.Frontend;
 /// </summary>
 public sealed partial class FrontendManager : Component, IAdResultHandler
 {
-    public const string MainMenuScene = "MainMenu";
+    public const string MainMenuScene = IMenuShell.MainMenuScene;
     public const string CampaignScene = "Campaign_Screen";
 
     public UserAccountInfo? UserAccountInfo;
@@ -107,6 +107,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
     {
         if (!ClaimInstance<FrontendManager>(keepAcrossScenes: true))
             return;
+        World.Provide<IMenuShell>(this);
         DetectAndroidPC();
         r_platformAchievements.Startup();
         StoredSettings.ApplyStoredSettings();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 
@@ -17,13 +18,6 @@ public sealed class ToastManager : View
     private const float BandTop = 130;
     private const float BandHeight = 100;
     private const float BandHalfWidth = 500;
-
-    public enum ToastType
-    {
-        Achievement,
-        Quest,
-        SeasonPassChallenge,
-    }
 
     public enum ToastStatus
     {

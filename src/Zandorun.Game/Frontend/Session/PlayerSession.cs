@@ -15,38 +15,36 @@ public sealed class PlayerSession
 {
     private readonly World m_World = World.Current;
 
-    // Empty until the server's data has arrived, and replaced whole at every sign-in.
-    public PlayerServerData myPlayerServerData = new();
+    private readonly GameSession m_Game = GameSession.Instance;
+
     public PlayerAnalyticData myPlayerAnalyticData = new();
-    public GameConfigData GameConfigSetting = new();
-    public ServerGameEventData? serverGameEventData;
-    public LoadoutSaveState m_LoadoutSaveState = new();
+
+    // What the game reads of the session lives in the game's own session; these pass it on.
+    // csharpier-ignore-start
+    public PlayerServerData myPlayerServerData { get => m_Game.myPlayerServerData; set => m_Game.myPlayerServerData = value; }
+    public GameConfigData GameConfigSetting { get => m_Game.GameConfigSetting; set => m_Game.GameConfigSetting = value; }
+    public ServerGameEventData? serverGameEventData { get => m_Game.serverGameEventData; set => m_Game.serverGameEventData = value; }
+    public LoadoutSaveState m_LoadoutSaveState { get => m_Game.m_LoadoutSaveState; set => m_Game.m_LoadoutSaveState = value; }
+    public static IReadOnlyList<eRacer> s_LiveReleasedRacers => GameSession.s_LiveReleasedRacers;
+    public List<RacerDefinition> racerDefinitions => m_Game.racerDefinitions;
+    public List<AbilityDefinition> pickupAbilityDefinitions => m_Game.pickupAbilityDefinitions;
+    public Data_DriftTrails r_DriftTrails => m_Game.r_DriftTrails;
+    public GameConstants gameConstants => m_Game.gameConstants;
+    public Dictionary<eRacer, List<eAbility>> m_EarnedAbilitiesPerRacerDictionary { get => m_Game.m_EarnedAbilitiesPerRacerDictionary; set => m_Game.m_EarnedAbilitiesPerRacerDictionary = value; }
+    public RacerDefinition? GetRacerDefinition(eRacer racerID) => m_Game.GetRacerDefinition(racerID);
+    public RacerDefinition GetPlayerRacerDefinition() => m_Game.GetPlayerRacerDefinition();
+    public AbilityDefinition? GetAbilityDefinition(eAbility abilityID) => m_Game.GetAbilityDefinition(abilityID);
+    public RacerSkinnedMesh GetRacerSkinnedMesh(out int skinnedMeshIndex) => m_Game.GetRacerSkinnedMesh(out skinnedMeshIndex);
+    public string GetPlayerRacerSkinlockey() => m_Game.GetPlayerRacerSkinlockey();
+    public Data_DriftTrails.Trail GetDriftTrailWithPrefabName(string? name) => m_Game.GetDriftTrailWithPrefabName(name);
+    public List<eAbility> GetAllPickupAbilitiesForRacerSlot(eRacer racerID, eAbilityPool poolID, out int numEarnableAbilities) =>
+        m_Game.GetAllPickupAbilitiesForRacerSlot(racerID, poolID, out numEarnableAbilities);
+    // csharpier-ignore-end
 
     public readonly ServerReply Reply = new();
 
     public ServerCatalogData m_ServerCatalogData = new();
     public DateTime m_ServerCatalogDataItemsTimeStampUTC = World.Current.Clock.UtcNow;
-
-    public static readonly IReadOnlyList<eRacer> s_LiveReleasedRacers =
-    [
-        eRacer.Roduz,
-        eRacer.Rovuvaz,
-        eRacer.Dozir,
-        eRacer.Dazizud,
-        eRacer.Darer,
-        eRacer.Duv,
-        eRacer.Rurove,
-    ];
-
-    public readonly List<RacerDefinition> racerDefinitions = GameDefinitions.Instance.Racers.FindAll(racer =>
-        s_LiveReleasedRacers.Contains(racer.racerID)
-    );
-    public readonly List<AbilityDefinition> pickupAbilityDefinitions = GameDefinitions.Instance.Pickups;
-    public readonly Data_DriftTrails r_DriftTrails = GameDefinitions.Instance.DriftTrails;
-    public readonly GameConstants gameConstants = GameConstants.Instance;
-
-    /// <summary>The weapon that each racer earns for each pickup slot.</summary>
-    public Dictionary<eRacer, List<eAbility>> m_EarnedAbilitiesPerRacerDictionary = [];
 
     public GameConstants GetGameConstants() => gameConstants;
 
@@ -76,52 +74,6 @@ public sealed class PlayerSession
         return m_LoadoutSaveState;
     }
 
-    public RacerDefinition? GetRacerDefinition(eRacer racerID)
-    {
-        foreach (var racer in racerDefinitions)
-        {
-            if (racer.racerID == racerID)
-                return racer;
-        }
-        return null;
-    }
-
-    /// <summary>The definition of the racer that the player drives; the starter's until a loadout is loaded.</summary>
-    public RacerDefinition GetPlayerRacerDefinition() =>
-        GetRacerDefinition(m_LoadoutSaveState.currentSelectedRacerID) ?? racerDefinitions[0];
-
-    public AbilityDefinition? GetAbilityDefinition(eAbility abilityID)
-    {
-        foreach (var pickup in pickupAbilityDefinitions)
-        {
-            if (pickup.abiltyID == abilityID)
-                return pickup;
-        }
-        foreach (var racer in racerDefinitions)
-        {
-            if (racer.mainAbility.abiltyID == abilityID)
-                return racer.mainAbility;
-        }
-        return null;
-    }
-
-    /// <summary>The skin that the player's racer wears.</summary>
-    public RacerSkinnedMesh GetRacerSkinnedMesh(out int skinnedMeshIndex)
-    {
-        var skins = GetPlayerRacerDefinition().skinnedMeshes;
-        string savedName = m_LoadoutSaveState.Selected?.skinnedMeshPrefabName ?? "";
-        skinnedMeshIndex = Math.Max(0, skins.FindIndex(skin => skin.Id == savedName));
-        // The race report names the skin that is worn, also when the saved one is missing.
-        m_World.Find<GameAnalyticsManager>()?.m_racerSkinName = skins[skinnedMeshIndex].Id;
-        return skins[skinnedMeshIndex];
-    }
-
-    public string GetPlayerRacerSkinlockey() => GetRacerSkinnedMesh(out _).nameLocKey;
-
-    /// <summary>The empty record when no trail has that name.</summary>
-    public Data_DriftTrails.Trail GetDriftTrailWithPrefabName(string? name) =>
-        r_DriftTrails.m_Trails.Find(trail => trail.Id == name);
-
     public void SetupEarnedAbilitiesPerRacerDictionary()
     {
         m_EarnedAbilitiesPerRacerDictionary = racerDefinitions.ToDictionary(
@@ -136,22 +88,6 @@ public sealed class PlayerSession
             else
                 m_World.Log.Error($"{pickup.abiltyID} fits no pickup slot.");
         }
-    }
-
-    /// <summary>The slot's weapons that the racer earns itself, then those that it may use.</summary>
-    public List<eAbility> GetAllPickupAbilitiesForRacerSlot(
-        eRacer racerID,
-        eAbilityPool poolID,
-        out int numEarnableAbilities
-    )
-    {
-        var pool = pickupAbilityDefinitions.FindAll(pickup => pickup.pool == poolID);
-        var earned = pool.FindAll(pickup => pickup.earnableBy == racerID);
-        numEarnableAbilities = earned.Count;
-        return
-        [
-            .. earned.Union(pool.Where(pickup => pickup.usableBy.Contains(racerID))).Select(pickup => pickup.abiltyID),
-        ];
     }
 
     /// <summary>The cap of each of the racer's three earned weapons at a racer level; 0 while it is locked.</summary>

@@ -175,8 +175,9 @@ public sealed class FTUEEvent
                 _stopWaiting = () => race.RaceFinishedEvent -= OnRaceFinished;
                 break;
             case ConditionType.CollisionTrigger when !Manager.isFirstRaceFTUE():
-                Manager.ChaseModeCollisionTriggeredEvent += NextFTUESlide;
-                _stopWaiting = () => Manager.ChaseModeCollisionTriggeredEvent -= NextFTUESlide;
+                var cue = RaceEvents.Instance.ChaseModeCollisionTriggered;
+                cue.Subscribe(NextFTUESlide);
+                _stopWaiting = () => cue.Unsubscribe(NextFTUESlide);
                 break;
             case ConditionType.CollisionTrigger
                 when CollisionTriggerAreaScript.Instances.TryGetValue(triggeredIndex, out var area):

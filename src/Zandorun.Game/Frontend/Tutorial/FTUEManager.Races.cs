@@ -7,8 +7,19 @@ using Zandorun.Game.Racing;
 namespace Zandorun.Game.Frontend;
 
 // The first race hands the player one control after another, and pauses until each has been tried.
-public sealed partial class FTUEManager
+public sealed partial class FTUEManager : IRaceLessons
 {
+    // csharpier-ignore-start
+    bool IRaceLessons.b_AllowDriftFTUEFlag => b_AllowDriftFTUEFlag;
+    bool IRaceLessons.b_AllowBoostFTUEFlag => b_AllowBoostFTUEFlag;
+    bool IRaceLessons.b_AllowAbilityFTUEFlag => b_AllowAbilityFTUEFlag;
+    bool IRaceLessons.b_AllowMainWeaponFTUEFlag => b_AllowMainWeaponFTUEFlag;
+    bool IRaceLessons.b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace => b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace;
+    bool IRaceLessons.m_bAllowInput => m_bAllowInput;
+    bool IRaceLessons.m_bPerfectLaunchRace { get => m_bPerfectLaunchRace; set => m_bPerfectLaunchRace = value; }
+    bool IRaceLessons.m_bPerfectLaunchFeatureEnabled => m_bPerfectLaunchFeatureEnabled;
+    // csharpier-ignore-end
+
     private const string SteeringLesson = "FTUE_1st_RACE_STEERING";
     private const string ShootingLesson = "FTUE_1st_RACE_SHOOTING";
     private const string AbilityLesson = "FTUE_1st_RACE_ABILITY";

@@ -2,6 +2,7 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Platform;
+using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 
@@ -17,7 +18,6 @@ public sealed partial class FTUEManager : View
     public readonly TrackingConsentScreen ATTContextScreen = new();
     public readonly ActionEvent TermsAndConditionsAcceptedEvent = new();
     public readonly ActionEvent m_PlayHubEventBannerAnimationDone = new();
-    public Action? ChaseModeCollisionTriggeredEvent;
 
     /// <summary>The countdown stops at each number until the player taps.</summary>
     public bool m_bPerfectLaunchRace;
@@ -138,5 +138,9 @@ public sealed partial class FTUEManager : View
         );
     }
 
-    protected override void OnWake() => ClaimInstance<FTUEManager>();
+    protected override void OnWake()
+    {
+        if (ClaimInstance<FTUEManager>())
+            World.Provide<IRaceLessons>(this);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 
 namespace Zandorun.Game.Frontend;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Frontend;

@@ -3,7 +3,6 @@ using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racers;
 using Zandorun.Model;
@@ -49,13 +48,13 @@ public sealed partial class RaceFlowManager : Component
     public void SetRaceByRaceID(string RaceID)
     {
         SelectedEvent = eEventType.QuickPlay;
-        ActiveRace = FrontendManager.Instance.GameConfigSetting.GetRaceFromID(RaceID);
+        ActiveRace = GameSession.Instance.GameConfigSetting.GetRaceFromID(RaceID);
     }
 
     /// <summary>Chooses the race that the tutorial forces, if it forces one.</summary>
     public bool TrySetActiveRaceFromDebugSceneSelectorOrFTUE()
     {
-        if (!FTUEManager.Instance.IsForceRace(out var raceID))
+        if (!IRaceLessons.Instance.IsForceRace(out var raceID))
             return false;
         SetRaceByRaceID(raceID);
         return true;
@@ -82,7 +81,7 @@ public sealed partial class RaceFlowManager : Component
     public void StartRace()
     {
         var race = ActiveRace ?? throw new InvalidOperationException("No race has been chosen.");
-        var tutorial = FTUEManager.Instance;
+        var tutorial = IRaceLessons.Instance;
         var isForced = tutorial.IsForceRace(out var forcedID);
         IsFtueRace = isForced && forcedID == race.RaceID;
         if (IsFtueRace)
@@ -94,7 +93,7 @@ public sealed partial class RaceFlowManager : Component
             DifficultyManager.Instance.ForceSetChallengeRating(ActiveMission?.AISettings.FirstOrDefault()?.PPL ?? 0);
 
         World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, race.RaceID);
-        FrontendManager.Instance.m_PlayHubSlot.IfBuilt?.ResetLastPracticeModeModeAndTrack();
+        IMenuShell.Instance.ResetLastPracticeModeModeAndTrack();
         StopFilmingBehindTheCurtain();
         LoadScene(race);
     }
@@ -159,7 +158,7 @@ public sealed partial class RaceFlowManager : Component
     private void LoadScene(Race race)
     {
         TellServerOfStart();
-        FrontendManager.Instance.SetRaceScene(race.Scene);
+        IMenuShell.Instance.SetRaceScene(race.Scene);
         World.Scenes.Load(race.Scene);
     }
 }

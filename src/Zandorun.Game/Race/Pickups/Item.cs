@@ -3,7 +3,6 @@ using Zandorun.Engine.Physics;
 using Zandorun.Engine.Pools;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
@@ -40,7 +39,7 @@ public sealed class Item : Component, ITriggerEnter, IPooled
 
     public void OnTriggerEnter(Collider other)
     {
-        var isTaught = FTUEManager.Instance.b_AllowAbilityFTUEFlag;
+        var isTaught = IRaceLessons.Instance.b_AllowAbilityFTUEFlag;
         if (
             other.Object.Find<Racer>() is not { Dead: false } racer
             || !(racer.IsPlayer() || isTaught)

@@ -3,7 +3,6 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
@@ -75,7 +74,7 @@ public sealed class Spawner : Component
             ? RaceManager.Instance?.racers.FirstOrDefault()?.SplineProjector.Spline?.Project(Object.Position).Forward
                 ?? Object.Forward
             : Vector3.Zero;
-        var isSurge = IsPodling && FrontendManager.Instance.m_CampaignManager.raceModifiers.bPodlingSurge;
+        var isSurge = IsPodling && GameSession.Instance.RaceModifiers.bPodlingSurge;
         for (var n = (isSurge ? GameConstants.Instance.Modifiers_PodlingSurgeMultiplier : 1) - 1; n >= 0; n--)
         {
             var spawned = World

@@ -2,7 +2,6 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Racing;
@@ -37,7 +36,7 @@ public sealed class CollisionTriggerAreaScript : Component, ITriggerEnter
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag == Tags.Player && FTUEManager.Instance?.isFirstRaceFTUE() == true)
+        if (other.Object.Tag == Tags.Player && IRaceLessons.Instance?.isFirstRaceFTUE() == true)
             CollisionTriggeredEvent?.Invoke();
         else if (Object.Name == EndOfSafeZone && other.Object.Find<AIController>() is { } ai)
             ai.m_SafeZone = false;

@@ -1,6 +1,6 @@
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Frontend;
+using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Racing;
@@ -11,7 +11,7 @@ public sealed class FinishRace : Component, ITriggerEnter
     public SceneObject? FinishRaceUI;
     public SceneObject? fpsCounter;
 
-    public void MainMenu() => FrontendManager.Instance.mainMenuRoot.SetActive(true);
+    public void MainMenu() => IMenuShell.Instance.ShowMainMenuRoot();
 
     public void OnTriggerEnter(Collider other)
     {

@@ -1,5 +1,4 @@
 using Zandorun.Engine.Diagnostics;
-using Zandorun.Game.Events;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
@@ -38,7 +37,7 @@ public sealed partial class DifficultyManager
         (int)GetEventDifficultyForSelector(eventType);
 
     /// <summary>Also registers the selector, so that it hears of later changes.</summary>
-    public eDifficulty GetEventDifficultyForSelector(eEventType eventType, ChallengeRatingSelector? selector = null)
+    public eDifficulty GetEventDifficultyForSelector(eEventType eventType, IDifficultyShown? selector = null)
     {
         if (!m_EventDifficultyDict.TryGetValue(eventType, out var config))
             return eDifficulty.EASY;
@@ -47,7 +46,7 @@ public sealed partial class DifficultyManager
         return config.Difficulty;
     }
 
-    public eDifficulty GetEventDifficultyForSelector(GameEvent gameEvent, ChallengeRatingSelector? selector = null) =>
+    public eDifficulty GetEventDifficultyForSelector(GameEvent gameEvent, IDifficultyShown? selector = null) =>
         GetEventDifficultyForSelector(gameEvent.EventType, selector);
 
     public bool SetEventDifficulty(eEventType eventType, eDifficulty difficulty)
@@ -63,7 +62,7 @@ public sealed partial class DifficultyManager
     public void SetEventDifficulty(GameEvent gameEvent, eDifficulty difficulty) =>
         SetEventDifficulty(gameEvent.EventType, difficulty);
 
-    public void RemoveChallengeRatingSelector(GameEvent gameEvent, ChallengeRatingSelector selector) =>
+    public void RemoveChallengeRatingSelector(GameEvent gameEvent, IDifficultyShown selector) =>
         m_EventDifficultyDict.GetValueOrDefault(gameEvent.EventType)?.m_DifficultySelectors.Remove(selector);
 
     public void UpdateCRSelectors()

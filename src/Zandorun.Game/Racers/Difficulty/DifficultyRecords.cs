@@ -1,5 +1,4 @@
 using Zandorun.Game.Abilities;
-using Zandorun.Game.Events;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
@@ -73,7 +72,7 @@ public sealed class BehaviorPresetTypeQuantityPerPPL
 /// <summary>The difficulty chosen for one type of event, and the selectors that show it.</summary>
 public sealed class ChallengeRatingEventConfig
 {
-    public readonly List<ChallengeRatingSelector> m_DifficultySelectors = [];
+    public readonly List<IDifficultyShown> m_DifficultySelectors = [];
 
     public eDifficulty Difficulty { get; set; }
 

@@ -2,8 +2,8 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
@@ -20,7 +20,7 @@ internal abstract class PlayerConcern(PlayerController player)
 
     protected static GameConstants Constants => GameConstants.Instance;
     protected static InGameHUD? Hud => InGameHUD.Instance;
-    protected static FTUEManager? Tutorial => FTUEManager.Instance;
+    protected static IRaceLessons? Tutorial => IRaceLessons.Instance;
 
     protected static bool IsMode(eRaceMode mode) => Racer.IsMode(mode);
 }

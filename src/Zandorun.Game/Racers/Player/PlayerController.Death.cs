@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Frontend;
+using Zandorun.Game.Core;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racing;
@@ -23,7 +23,7 @@ public sealed partial class PlayerController
     private Quaternion m_RespawnRotation = Quaternion.Identity;
     private bool m_EnvironmentalDeath;
 
-    private static RaceModifiers? Modifiers => FrontendManager.Instance.m_CampaignManager?.raceModifiers;
+    private static RaceModifiers? Modifiers => GameSession.Instance.RaceModifiers;
 
     public float TakeDamage(IGiveDamage damageGiver)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Splines;
+using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racers;
@@ -44,7 +45,7 @@ public sealed partial class PlayerController
             return;
         }
 
-        Tutorial?.ChaseModeCollisionTriggeredEvent?.Invoke();
+        RaceEvents.Instance.ChaseModeCollisionTriggered.Invoke();
         _splineProjector.AppliesRotation = true;
         workerBot?.Position = Object.Position + Object.Up * CarrierHeight;
         workerBot?.SetParent(Object);

@@ -1,4 +1,4 @@
-using Zandorun.Game.Frontend;
+using Zandorun.Game.Core;
 
 namespace Zandorun.Game.Racers;
 

@@ -1,6 +1,5 @@
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
@@ -38,8 +37,8 @@ public sealed partial class PlayerController
 
     protected override void OnStart()
     {
-        var frontend = FrontendManager.Instance;
-        Object.Name = frontend.DisplayName;
+        var frontend = GameSession.Instance;
+        Object.Name = IMenuShell.Instance.DisplayName;
         ReticleManager.Instance?.m_AbilityController = m_AbilityController;
         m_HealthBar = Object.FindBelow<HealthBar>(includeInactive: true);
         m_Input.BindHudButtons();
@@ -109,7 +108,7 @@ public sealed partial class PlayerController
         InitAndLevelUpRacerStats(racerLevel, mechaPower);
 
         // The trial weapon of a bonus boost takes its slot when that is empty, and shares it otherwise.
-        var doubleBooked = bonusSlot < 0 ? null : FrontendManager.Instance.GetAbilityDefinition(bonusAbility);
+        var doubleBooked = bonusSlot < 0 ? null : GameSession.Instance.GetAbilityDefinition(bonusAbility);
         if (bonusSlot >= 0 && pickups[bonusSlot] is null)
         {
             pickups[bonusSlot] = doubleBooked;
@@ -138,7 +137,7 @@ public sealed partial class PlayerController
 
     private void SetUpSmokeTrail()
     {
-        var frontend = FrontendManager.Instance;
+        var frontend = GameSession.Instance;
         var trail = frontend.GetDriftTrailWithPrefabName(
             frontend.m_LoadoutSaveState.Find(m_RacerDef.racerID)?.driftTrailPrefabName
         );

@@ -6,7 +6,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.DevTools;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
@@ -70,7 +69,7 @@ public sealed partial class PlayerController : Racer, ITakeDamage
     }
 
     private static InGameHUD? Hud => InGameHUD.Instance;
-    private static FTUEManager? Tutorial => FTUEManager.Instance;
+    private static IRaceLessons? Tutorial => IRaceLessons.Instance;
 
     internal bool IsRacing => RaceManager.Instance?.IsRaceInProgress() ?? false;
 

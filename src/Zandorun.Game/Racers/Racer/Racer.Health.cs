@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Frontend;
+using Zandorun.Game.Core;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
@@ -77,7 +77,7 @@ public abstract partial class Racer
             return;
         if (damageGiver is not { Attacker: Racer killer, Ability: { } weapon })
             return;
-        var icon = FrontendManager.Instance.GetAbilityDefinition(weapon.m_AbilityID)?.icon;
+        var icon = GameSession.Instance.GetAbilityDefinition(weapon.m_AbilityID)?.icon;
         KillFeedManager.instance?.SetKillFeed(killer.Object.Name, Object.Name, icon, killer.IsPlayer() && !IsPlayer());
     }
 }

@@ -1,7 +1,6 @@
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
 
@@ -37,7 +36,7 @@ public abstract partial class Racer
 
         // The chase is a contest of scores, so everyone runs it with the same racer's levels.
         var definition = IsMode(eRaceMode.ChaseMode)
-            ? FrontendManager.Instance.GetRacerDefinition(eRacer.Roduz)!
+            ? GameSession.Instance.GetRacerDefinition(eRacer.Roduz)!
             : m_RacerDef;
         var levels = definition.racerLevels.Take(Math.Min(racerLevel + 1, m_RacerDef.racerLevels.Count));
         foreach (var modifier in levels.SelectMany(level => level.statsModifiers ?? []).Append(activePowerSkinModifier))

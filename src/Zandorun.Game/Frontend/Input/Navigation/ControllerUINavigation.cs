@@ -4,6 +4,7 @@ using Zandorun.Engine.Input;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 

@@ -4,6 +4,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 
 namespace Zandorun.Game.Progression;

@@ -41,7 +41,7 @@ public sealed partial class CampaignManager : View
         WAIT_FOR_OUTRO_BACK_TO_MAIN_MENU,
     }
 
-    public readonly RaceModifiers raceModifiers = new();
+    public RaceModifiers raceModifiers => GameSession.Instance.RaceModifiers;
 
     private eCampaignState m_State;
     private float m_StateElapsedTime;

@@ -4,7 +4,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Frontend;
+using Zandorun.Game.Core;
 using Zandorun.Game.Online;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
@@ -77,7 +77,7 @@ public sealed partial class CountdownStart
     {
         if (countdownStartTime < 0f || Tutorial.m_bPerfectLaunchRace)
             return;
-        var frontend = FrontendManager.Instance;
+        var frontend = IMenuShell.Instance;
         if (!Tutorial.m_bPerfectLaunchFeatureEnabled)
         {
             // Until the perfect launch has been taught, every launch is one.

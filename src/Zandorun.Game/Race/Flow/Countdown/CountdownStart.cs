@@ -2,7 +2,6 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
@@ -37,7 +36,7 @@ public sealed partial class CountdownStart : View
     /// <summary>Null until the HUD first shows the countdown.</summary>
     public static CountdownStart? Instance => World.Current.Find<CountdownStart>();
 
-    private static FTUEManager Tutorial => FTUEManager.Instance;
+    private static IRaceLessons Tutorial => IRaceLessons.Instance;
 
     public void PlayCountdown()
     {

@@ -1,7 +1,7 @@
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Frontend;
+using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
 using Zandorun.Game.UiKit;
 
@@ -86,12 +86,12 @@ public sealed partial class PauseMenu : View
 
     private IEnumerator<Wait> Leave()
     {
-        var frontend = FrontendManager.Instance;
+        var frontend = IMenuShell.Instance;
         m_IsLeaving = true;
-        frontend.Flow.OnRacePauseManagerReturnToMainMenuPress();
+        frontend.OnRacePauseManagerReturnToMainMenuPress();
         frontend.PlayTransitionScreenIntro("UI_LOADING_SCREEN");
         yield return Wait.Until(() => frontend.IsTransitionScreenAnimationComplete(bIntroAnim: true));
         RaceFlowManager.Instance.CampaignMissionID = "";
-        World.Scenes.Load(FrontendManager.MainMenuScene);
+        World.Scenes.Load(IMenuShell.MainMenuScene);
     }
 }

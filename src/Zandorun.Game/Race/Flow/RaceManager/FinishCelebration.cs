@@ -3,7 +3,6 @@ using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
 
@@ -52,7 +51,7 @@ internal sealed class FinishCelebration(RaceManager race)
         if (race.World.Scenes.Find<CameraDirector>()?.Output is { } output)
         {
             output.Layers = Layers.RacerMask;
-            output.Atmosphere = FrontendManager.Instance.gameConstants.m_PostRacePreResultScreenSkyBox;
+            output.Atmosphere = GameSession.Instance.gameConstants.m_PostRacePreResultScreenSkyBox;
         }
         foreach (var racer in race.racers)
         {

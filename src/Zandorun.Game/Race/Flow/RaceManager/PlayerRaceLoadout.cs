@@ -1,6 +1,5 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Model;
 
@@ -24,22 +23,20 @@ internal sealed class PlayerRaceLoadout(World world)
     public eAbility m_playerBonusBoostAbility = (eAbility)None;
     public int m_playerBonusBoostAbilitySlotI = None;
 
-    private static FrontendManager Frontend => FrontendManager.Instance;
-    private static eRacer SelectedRacer => Frontend.m_LoadoutSaveState.currentSelectedRacerID;
+    private static GameSession Session => GameSession.Instance;
+    private static IMenuShell Shell => IMenuShell.Instance;
+    private static eRacer SelectedRacer => Session.m_LoadoutSaveState.currentSelectedRacerID;
 
     /// <summary>Fills the slots from the racer's saved loadout, and draws a loan when the bonus boost was earned.</summary>
     public void Prepare()
     {
-        m_bBonusBoostThisRace = Frontend.IsBonusBoostEarned_ConsumeIfEarned();
-        var chosen = Frontend
+        m_bBonusBoostThisRace = Shell.IsBonusBoostEarned_ConsumeIfEarned();
+        var chosen = Session
             .m_LoadoutSaveState.racerLastLoadoutStates.First(state => state.racerID == SelectedRacer)
             .chosenAbilitiesPerPool;
         for (var slot = 0; slot < SlotCount; slot++)
         {
-            if (
-                LevelOf(chosen[slot]) is >= 0 and var level
-                && Frontend.GetAbilityDefinition(chosen[slot]) is { } weapon
-            )
+            if (LevelOf(chosen[slot]) is >= 0 and var level && Session.GetAbilityDefinition(chosen[slot]) is { } weapon)
             {
                 m_playerLoadoutAbilityDefinitions[slot] = weapon;
                 m_playerLoadoutAbilityLevels[slot] = level;
@@ -52,7 +49,7 @@ internal sealed class PlayerRaceLoadout(World world)
 
     public void ReadPlayerLevels()
     {
-        m_playerRacerLevel = Frontend.myPlayerServerData.GetRacerProgress(SelectedRacer)?.level ?? 0;
+        m_playerRacerLevel = Session.myPlayerServerData.GetRacerProgress(SelectedRacer)?.level ?? 0;
         m_playerMainWeaponLevel = LevelOf(SelectedRacer.MainWeapon());
         GameAnalyticsManager.Instance.m_racerLevel = m_playerRacerLevel;
         GameAnalyticsManager.Instance.m_weaponLevel = m_playerMainWeaponLevel;
@@ -60,7 +57,7 @@ internal sealed class PlayerRaceLoadout(World world)
 
     /// <summary>Negative when the selected racer does not own the weapon.</summary>
     private static int LevelOf(eAbility weapon) =>
-        Frontend
+        Session
             .myPlayerServerData.AbilitiesOwnedProgress.Find(progress => progress.abilityID == weapon)
             ?.GetAbilityLevelForRacer(SelectedRacer)
         ?? None;
@@ -71,7 +68,7 @@ internal sealed class PlayerRaceLoadout(World world)
         List<(int Slot, eAbility Weapon)> offers = [];
         for (var slot = 1; slot < SlotCount; slot++)
         {
-            var pool = Frontend.GetAllPickupAbilitiesForRacerSlot(
+            var pool = Session.GetAllPickupAbilitiesForRacerSlot(
                 SelectedRacer,
                 AbilityDefinition.ConvertAbilitySlotIndexToPool(slot),
                 out var earnableCount

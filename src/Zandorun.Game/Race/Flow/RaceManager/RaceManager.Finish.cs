@@ -2,7 +2,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
@@ -48,8 +47,8 @@ public sealed partial class RaceManager
         m_forcedFinish = true;
         (m_PlayerController.place, m_PlayerController.m_finalTime) = (1, RaceTime);
         UpdatePositions();
-        if (FTUEManager.Instance.isFirstRaceFTUE())
-            FTUEManager.Instance.SkipFirstRaceLessons();
+        if (IRaceLessons.Instance.isFirstRaceFTUE())
+            IRaceLessons.Instance.SkipFirstRaceLessons();
         FinishAsFinisher();
     }
 
@@ -92,7 +91,7 @@ public sealed partial class RaceManager
         var profiler = World.Get<DevTool_Profiler>();
         profiler.SetMetaData(RaceName, summary.RaceMode, m_forcedFinish);
         profiler.StopTool();
-        FTUEManager.Instance.SetActiveFTUENull();
+        IRaceLessons.Instance.SetActiveFTUENull();
     }
 
     private IEnumerator<Wait> TriggerPlayerWinOrLoseAnimationAfterPlayerIsGroundedOrTimeout(

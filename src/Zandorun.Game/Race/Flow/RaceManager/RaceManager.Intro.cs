@@ -4,7 +4,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.Progression;
 using Zandorun.Model;
@@ -122,12 +121,12 @@ public sealed partial class RaceManager
     {
         if (m_RaceMode == eRaceMode.ChaseMode)
             yield return Wait.Until(() => EndlessManager.Instance?.IsLevelReady() == true);
-        Frontend.PlayTransitionScreenOutro();
+        Shell.PlayTransitionScreenOutro();
     }
 
     private bool IsFlyOverOver() =>
-        Frontend.IsTransitionScreenAnimationComplete(bIntroAnim: false)
-        && (m_PlayableDirector is not { IsPlaying: true } || Frontend.IsInputValid(Frontend.IsAnyInputPressed()));
+        Shell.IsTransitionScreenAnimationComplete(bIntroAnim: false)
+        && (m_PlayableDirector is not { IsPlaying: true } || Shell.IsInputValid(Shell.IsAnyInputPressed()));
 
     private void FlyOverComplete()
     {
@@ -137,7 +136,7 @@ public sealed partial class RaceManager
         m_PlayableDirector?.Stop();
         Hud?.SkipFlyoverAnimation();
 
-        var tutorial = FTUEManager.Instance;
+        var tutorial = IRaceLessons.Instance;
         tutorial.CheckAvailableFTUESegments();
         // The track's title and its skip hint would stand behind the robot's words until the tutorial counts down.
         if (tutorial.DoesFTUEStartRace())

@@ -94,7 +94,7 @@ public sealed partial class RaceManager
     /// <summary>In a live score-rating event the rivals score around its thresholds.</summary>
     private static int[]? ScoreRatingThresholds() =>
         Flow.SelectedEvent == eEventType.SCORERATINGLB_EVENT
-        && Frontend.serverGameEventData?.Event_ScoreRatingLB is { EventState: eEventState.LIVE } live
+        && Session.serverGameEventData?.Event_ScoreRatingLB is { EventState: eEventState.LIVE } live
             ? live
                 .RuleInformation.ElementAtOrDefault(
                     DifficultyManager.Instance.GetChallengeRatingDifficultyIndexForEvent(live.EventType)

@@ -26,7 +26,7 @@ public sealed partial class RaceManager
             AbilityUses = m_Player_AbilityFireTriggerCount,
             DeathCount = m_Player_NumOfDeathCount,
             DriftCount = m_Player_NumOfDriftCount,
-            SkinName = Frontend.GetPlayerRacerSkinlockey(),
+            SkinName = Session.GetPlayerRacerSkinlockey(),
             HotshotCannonPickups = m_HotshotCannonPickups,
             RacerKillWithHotshotCannon = m_RacersDestroyedWithHotshotCannon,
             BlastBarrelsDestroyedWithHotshotCannon = m_BlastBarrelsDestroyedWithHotshotCannon,
@@ -41,7 +41,7 @@ public sealed partial class RaceManager
 
     private List<List<int>> CompletedGoals(RaceSummary race)
     {
-        var goals = Frontend.GameConfigSetting.ruleListSetting;
+        var goals = Session.GameConfigSetting.ruleListSetting;
         return
         [
             .. goals.GetCurrentCompleteListForRacePlaceInTop(

@@ -2,7 +2,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Splines;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racers;
@@ -70,10 +69,11 @@ public sealed partial class RaceManager : Component
     /// <summary>Null outside race scenes.</summary>
     public static RaceManager? Instance => World.Current.Find<RaceManager>();
 
-    private static FrontendManager Frontend => FrontendManager.Instance;
+    private static GameSession Session => GameSession.Instance;
+    private static IMenuShell Shell => IMenuShell.Instance;
     private static RaceFlowManager Flow => RaceFlowManager.Instance;
-    private static GameConstants Constants => Frontend.gameConstants;
-    private static RaceModifiers Modifiers => Frontend.m_CampaignManager.raceModifiers;
+    private static GameConstants Constants => Session.gameConstants;
+    private static RaceModifiers Modifiers => Session.RaceModifiers;
     private static InGameHUD? Hud => InGameHUD.Instance;
 
     private float RaceTime => Clock.Now - TimeStart;

@@ -1,7 +1,6 @@
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Racers;
 using Zandorun.Model;
 
@@ -19,7 +18,8 @@ internal sealed class RaceRivals(RaceManager race)
 
     private List<RacerDefinition>? shuffledRacerDefinitions;
 
-    private static FrontendManager Frontend => FrontendManager.Instance;
+    private static GameSession Session => GameSession.Instance;
+    private static IMenuShell Shell => IMenuShell.Instance;
     private World World => race.World;
     private List<Racer> Racers => race.racers;
 
@@ -33,7 +33,7 @@ internal sealed class RaceRivals(RaceManager race)
     {
         var definition = NextDefinition();
         var skin = ChooseSkin(definition);
-        for (var tries = 1; skin == None && tries < Frontend.racerDefinitions.Count; tries++)
+        for (var tries = 1; skin == None && tries < Session.racerDefinitions.Count; tries++)
             skin = ChooseSkin(definition = NextDefinition());
         return Dress(aiRacer, definition, Math.Max(0, skin), SkinLocation);
     }
@@ -62,7 +62,7 @@ internal sealed class RaceRivals(RaceManager race)
         if (World.Settings.Has(PlayerPrefsKeys.AIPlayerNameList))
             AIPlayerList = [.. World.Settings.GetString(PlayerPrefsKeys.AIPlayerNameList).Split('\n')];
         // A new player is named after a rival, and a Saffron ahead of Saffron8625 would read as the player.
-        var player = Frontend.DisplayName;
+        var player = Shell.DisplayName;
         bool Clashes(string name) => name.Length > 0 && player.StartsWith(name, StringComparison.OrdinalIgnoreCase);
         AIPlayerList.RemoveAll(Clashes);
         while (AIPlayerList.Count < NumberOfAiPlayerName)
@@ -84,14 +84,14 @@ internal sealed class RaceRivals(RaceManager race)
         if (settings.RacerID == AIRacerSettings.RANDOM)
             return NextDefinition();
         if (int.TryParse(settings.RacerID, out var racerID))
-            return Frontend.GetRacerDefinition((eRacer)racerID);
+            return Session.GetRacerDefinition((eRacer)racerID);
         World.Log.Error("Failed to parse racer ID from campaign data; defaulting to random racer");
         return null;
     }
 
     private RacerDefinition NextDefinition()
     {
-        shuffledRacerDefinitions ??= [.. Frontend.racerDefinitions];
+        shuffledRacerDefinitions ??= [.. Session.racerDefinitions];
         if (NextRacerDefI == None)
             NextRacerDefI = World.Random.Range(0, shuffledRacerDefinitions.Count);
         NextRacerDefI %= shuffledRacerDefinitions.Count;
@@ -112,9 +112,9 @@ internal sealed class RaceRivals(RaceManager race)
             .Select(racer => racer.SelectedSkin)
             .ToList();
         var playersSkin = None;
-        if (Frontend.GetPlayerRacerDefinition() == definition)
+        if (Session.GetPlayerRacerDefinition() == definition)
         {
-            Frontend.GetRacerSkinnedMesh(out playersSkin);
+            Session.GetRacerSkinnedMesh(out playersSkin);
             worn.Insert(0, playersSkin);
         }
         if (worn.Count == 0)

@@ -2,7 +2,6 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
@@ -113,7 +112,7 @@ public sealed partial class AIController
 
     private AbilityDefinition? DrawPickup(int slot)
     {
-        var frontend = FrontendManager.Instance;
+        var frontend = GameSession.Instance;
         var pool = frontend.GetAllPickupAbilitiesForRacerSlot(
             m_RacerDef.racerID,
             AbilityDefinition.ConvertAbilitySlotIndexToPool(slot),

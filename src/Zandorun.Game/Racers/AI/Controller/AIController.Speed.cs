@@ -3,7 +3,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
-using Zandorun.Game.Frontend;
+using Zandorun.Game.Racing;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
@@ -129,7 +129,7 @@ public sealed partial class AIController
         if (isFlying)
             return;
 
-        var factor = FTUEManager.Instance.b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace
+        var factor = IRaceLessons.Instance.b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace
             ? TutorialLaunchFactor
             : 1f;
         var pull = m_RacerParameters.AccelerationCurve?.Evaluate(m_Speed / m_MaxSpeed) ?? 1f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zandorun.Engine.Input;
 
-namespace Zandorun.Game.Frontend;
+namespace Zandorun.Game.Core;
 
 /// <summary>The actions that drive the menus.</summary>
 public sealed class UIActions : InputActionMap

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zandorun.Engine.Input;
 
-namespace Zandorun.Game.Frontend;
+namespace Zandorun.Game.Core;
 
 /// <summary>The actions that drive a racer.</summary>
 public sealed class PlayerActions : InputActionMap

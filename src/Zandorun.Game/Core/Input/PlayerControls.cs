@@ -1,7 +1,7 @@
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Scenes;
 
-namespace Zandorun.Game.Frontend;
+namespace Zandorun.Game.Core;
 
 /// <summary>The game's input actions. Whoever reads input makes its own, and enables what it needs while active.</summary>
 public sealed class PlayerControls(InputDevices devices) : IDisposable

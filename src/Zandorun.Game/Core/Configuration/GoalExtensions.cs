@@ -1,10 +1,8 @@
 using Zandorun.Engine.Localisation;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
-namespace Zandorun.Game.Events;
+namespace Zandorun.Game.Core;
 
 /// <summary>A goal as the player sees it: its title, its description and their lifetime progress in it.</summary>
 public static class GoalExtensions
@@ -13,12 +11,16 @@ public static class GoalExtensions
     private const float ShownDamageScale = 100f;
 
     private static StringTable Strings => World.Current.Strings;
-    private static FrontendManager Frontend => FrontendManager.Instance;
+    private static GameSession Session => GameSession.Instance;
+
+    /// <summary>The name of a league tier, as the player reads it.</summary>
+    public static string GetTierString(this EventLeaderboardBucketSetting buckets, int EventType, int Tier) =>
+        buckets.FindTier(EventType, Tier) is { } tier ? Strings.Get(tier.TierName) : "";
 
     extension(RuleDefine goal)
     {
         public int GetCompletedAmountAsAchievement(MiscStats? OverrideMiscStats = null) =>
-            goal.GetCompletedAmountAsAchievement(Frontend.myPlayerServerData, OverrideMiscStats);
+            goal.GetCompletedAmountAsAchievement(Session.myPlayerServerData, OverrideMiscStats);
 
         public string GetTitleLocalizationString() => InPlayersLanguage(goal.Title) ?? Strings.Get("UI_CHALLENGE");
 
@@ -136,7 +138,7 @@ public static class GoalExtensions
         };
 
     private static string? InPlayersLanguage(List<TextItem>? texts) =>
-        texts is { Count: > 0 } ? TextItem.Pick(texts, Frontend.GetCurrentLocKey()) : null;
+        texts is { Count: > 0 } ? TextItem.Pick(texts, IMenuShell.Instance.GetCurrentLocKey()) : null;
 
     /// <summary>A drone kind, a skin or a kind of pad, each of which is named by its text key.</summary>
     private static string Parameter(RuleDefine goal) =>
@@ -153,5 +155,5 @@ public static class GoalExtensions
             : null;
 
     private static string TierName(int tier) =>
-        Frontend.GameConfigSetting.LeaderboardBucketSetting.GetTierString((int)eEventType.BATTLE_LEAGUE_EVENT, tier);
+        Session.GameConfigSetting.LeaderboardBucketSetting.GetTierString((int)eEventType.BATTLE_LEAGUE_EVENT, tier);
 }

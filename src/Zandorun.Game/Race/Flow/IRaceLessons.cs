@@ -1,0 +1,113 @@
+using Zandorun.Engine.Scenes;
+
+namespace Zandorun.Game.Racing;
+
+/// <summary>
+/// What a race asks of the tutorial: which controls its lessons have handed over, which lesson is waiting for the
+/// player, and the points at which the race moves it on. The tutorial answers; without one, every control is free and
+/// no lesson runs.
+/// </summary>
+public interface IRaceLessons
+{
+    static IRaceLessons Instance => World.Current.Find<IRaceLessons>() ?? World.Current.Get<NoLessons>();
+
+    bool b_AllowDriftFTUEFlag { get; }
+    bool b_AllowBoostFTUEFlag { get; }
+    bool b_AllowAbilityFTUEFlag { get; }
+    bool b_AllowMainWeaponFTUEFlag { get; }
+
+    /// <summary>Despite its name, the player cannot steer while this is set.</summary>
+    bool b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace { get; }
+
+    bool m_bAllowInput { get; }
+
+    /// <summary>The countdown stops at each number until the player taps.</summary>
+    bool m_bPerfectLaunchRace { get; set; }
+
+    bool m_bPerfectLaunchFeatureEnabled { get; }
+
+    bool isFirstRaceFTUE();
+
+    bool isActiveFirstRaceFTUE();
+
+    bool isActiveFirstRaceSteeringFTUE();
+
+    bool isActiveFirstRaceShootingFTUE();
+
+    bool isActiveFirstRaceAbilityFTUE();
+
+    bool isActiveFirstRaceDriftFTUE();
+
+    bool isActiveFirstRaceBoostFTUE();
+
+    bool DoesFTUEStartRace();
+
+    bool IsForceRace(out string raceId);
+
+    int GetChallengeRatingForFTUE();
+
+    void CheckAvailableFTUESegments();
+
+    bool PlaySlideAfterForceRaceID();
+
+    void PerfectLaunchTapNowRoutine();
+
+    void SetInactivePerfectLaunchTapNowFTUE();
+
+    void SkipFirstRaceLessons();
+
+    void SetFTUENull();
+
+    void SetActiveFTUENull();
+}
+
+/// <summary>The tutorial of a world that has none, with the values of one that has taught nothing yet.</summary>
+public sealed class NoLessons : IRaceLessons
+{
+    public bool b_AllowDriftFTUEFlag => true;
+    public bool b_AllowBoostFTUEFlag => true;
+    public bool b_AllowAbilityFTUEFlag => true;
+    public bool b_AllowMainWeaponFTUEFlag => true;
+    public bool b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace => false;
+    public bool m_bAllowInput => false;
+    public bool m_bPerfectLaunchRace { get; set; }
+    public bool m_bPerfectLaunchFeatureEnabled => false;
+
+    public bool isFirstRaceFTUE() => false;
+
+    public bool isActiveFirstRaceFTUE() => false;
+
+    public bool isActiveFirstRaceSteeringFTUE() => false;
+
+    public bool isActiveFirstRaceShootingFTUE() => false;
+
+    public bool isActiveFirstRaceAbilityFTUE() => false;
+
+    public bool isActiveFirstRaceDriftFTUE() => false;
+
+    public bool isActiveFirstRaceBoostFTUE() => false;
+
+    public bool DoesFTUEStartRace() => false;
+
+    public bool IsForceRace(out string raceId)
+    {
+        raceId = "";
+        return false;
+    }
+
+    public int GetChallengeRatingForFTUE() => 0;
+
+    public void CheckAvailableFTUESegments() { }
+
+    public bool PlaySlideAfterForceRaceID() => false;
+
+    public void PerfectLaunchTapNowRoutine() { }
+
+    public void SetInactivePerfectLaunchTapNowFTUE() { }
+
+    public void SkipFirstRaceLessons() { }
+
+    public void SetFTUENull() { }
+
+    public void SetActiveFTUENull() { }
+}
