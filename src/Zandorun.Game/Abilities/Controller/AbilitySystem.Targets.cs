@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Zandorun.Engine.Physics;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Game.Abilities;
 
@@ -39,14 +39,14 @@ public abstract partial class AbilitySystem
         {
             LockedOnTargets.Add(target);
             int locks = CompressedLockedOnTargets[target] = CompressedLockedOnTargets.GetValueOrDefault(target) + 1;
-            ReticleManager.Instance?.MultiTargetLockOn_AddTarget(target, locks);
+            RaceEvents.Instance.TargetLocked.Invoke(target, locks);
         }
 
         public void Clear()
         {
             LockedOnTargets.Clear();
             CompressedLockedOnTargets.Clear();
-            ReticleManager.Instance?.MultiTargetLockOn_DeactivateAllReticles();
+            RaceEvents.Instance.LocksReleased.Invoke();
         }
     }
 }

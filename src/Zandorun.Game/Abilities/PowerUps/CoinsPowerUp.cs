@@ -1,4 +1,3 @@
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
 
@@ -15,6 +14,6 @@ public sealed class CoinsPowerUp : PowerUp
         if (!isPlayer)
             return;
         RaceManager.Instance?.AddPlayer_NumCoinsCollectedThisRace(m_NumberOfCoins);
-        InGameHUD.Instance?.RefreshCoinMeter();
+        RaceEvents.Instance.CoinsChanged.Invoke();
     }
 }

@@ -1,7 +1,6 @@
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
 
@@ -32,7 +31,7 @@ public sealed class ExtraTimeAddition : Component, ITriggerEnter
         if (other.Object.Tag != Tags.Player)
             return;
         AudioManager.Instance.PlayUIAudio(UIAudioID.CHASE_CLOCK_PICKUP);
-        InGameHUD.Instance?.ChaseMode_AddExtraTime(m_ExtraTime);
+        RaceEvents.Instance.ChaseTimeAdded.Invoke(m_ExtraTime);
         Object.Active = false;
     }
 }

@@ -3,7 +3,6 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
 
@@ -54,7 +53,7 @@ public sealed class Coin : Spawnable, ITriggerEnter
         {
             player.Reward(Object, Constants.BoostPointsForCoins, Constants.ChaseCoinsScorePoints, eComboItemType.Coins);
             RaceManager.Instance?.AddPlayer_NumCoinsCollectedThisRace(1);
-            InGameHUD.Instance?.PlayComboCounterIconAndMeterAnimations(eComboItemType.Coins, Object.Position);
+            RaceEvents.Instance.ComboItemCollected.Invoke(eComboItemType.Coins, Object.Position);
         }
         Collected();
     }

@@ -2,7 +2,6 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Online;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Racing;
@@ -45,7 +44,7 @@ public sealed class FuelPod : Spawnable, ITriggerEnter
         {
             race.AddFuel(m_FuelAmount);
             race.IncrementPlayer_FuelCellPickups();
-            InGameHUD.Instance?.PlayFuelRushIconAndMeterAnimations(m_Size, Object.Position, false);
+            RaceEvents.Instance.FuelPodCollected.Invoke(m_Size, Object.Position, false);
             GameAnalyticsManager.Instance.m_numberBattery = race.m_FuelCellPickups;
         }
         (racer as AIController)?.ShowFuelCellPickupFeedback();

@@ -3,7 +3,6 @@ using Zandorun.Engine.Physics;
 using Zandorun.Engine.Pools;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
 
@@ -48,11 +47,8 @@ public sealed class Item : Component, ITriggerEnter, IPooled
             return;
         if (racer.IsPlayer())
             Object.Find<SFXCaller>()?.PlaySound();
-        if (!isTaught && InGameHUD.Instance is { } hud)
-        {
-            hud.SetActiveListOfComponentObjects(hud.PickupAbilityButtons, true);
-            hud.SetActiveAllControlLayoutsByIndex(true, PickupControls);
-        }
+        if (!isTaught)
+            RaceEvents.Instance.PickupFoundBeforeItsLesson.Invoke(PickupControls);
         ParticleManager.PlayParticle(collectPS, Object.Position, Object.Rotation, null, 1f);
         StartRoutine(ActivateCooldown(ItemRespawnTime));
     }

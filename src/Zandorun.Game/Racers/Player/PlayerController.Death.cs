@@ -2,7 +2,6 @@ using System.Numerics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
@@ -62,7 +61,7 @@ public sealed partial class PlayerController
             return;
         m_Dead = true;
         m_TimeOfDeath = Clock.Now;
-        ReticleManager.Instance?.SetReticlesActive(false);
+        RaceEvents.Instance.AimingChanged.Invoke(false);
         PlayDeathSkull(m_RacerDef.racerID, Object.Position, Object.Rotation, null);
         _mesh.LocalPosition = ModelHidden;
         if (!m_InfiniteRespawns)
@@ -145,7 +144,7 @@ public sealed partial class PlayerController
             IsRespawning = true;
             RespawnCharacter();
             SetMaxHealth();
-            ReticleManager.Instance?.SetReticlesActive(true);
+            RaceEvents.Instance.AimingChanged.Invoke(true);
             m_RaceManager.IncrementPlayer_NumberDeathCount();
         }
         else if (IsRespawning && Clock.Now - m_TimeOfRespawn > Constants.DurationInRespawnsState)

@@ -1,7 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Online;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
 
@@ -88,7 +87,7 @@ public abstract partial class Racer
         if (!IsPlayer())
             return;
         GameAnalyticsManager.Instance.m_totalScore = m_DriftPoints;
-        InGameHUD.Instance?.UpdateDriftMasterScore(m_DriftPoints, bonus);
+        RaceEvents.Instance.DriftScored.Invoke(m_DriftPoints, bonus);
     }
 
     public void OnDriftChanged() => SetDriftPathColor();
@@ -114,8 +113,7 @@ public abstract partial class Racer
         if (!IsPlayer())
             return;
         GameScore += newPoints;
-        InGameHUD.Instance?.HotShots_SpawnPointsItem(worldObjTransformToFollow, newPoints);
-        InGameHUD.Instance?.HotShots_UpdateTotalScore(GameScore);
+        RaceEvents.Instance.HotShotsScored.Invoke(worldObjTransformToFollow, newPoints, GameScore);
     }
 
     public void AddChasePoints(int newPoints, SceneObject worldObjTransformToFollow, eComboItemType comboType)
@@ -126,8 +124,11 @@ public abstract partial class Racer
             m_ScoreBeforeCombo = GameScore;
         m_ChaseCounter++;
         m_ComboPoints += newPoints;
-        InGameHUD.Instance?.HotShots_SpawnPointsItem(worldObjTransformToFollow, newPoints);
-        InGameHUD.Instance?.ChaseModeAddToCombo(m_ComboPoints, m_ChaseCounter, comboType);
+        RaceEvents.Instance.ChaseScored.Invoke(
+            worldObjTransformToFollow,
+            newPoints,
+            new(m_ComboPoints, m_ChaseCounter, comboType)
+        );
     }
 
     private float SecondsSince(float stamp) => stamp < 0 ? 0 : Clock.Now - stamp;

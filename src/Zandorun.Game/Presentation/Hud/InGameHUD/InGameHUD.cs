@@ -183,6 +183,7 @@ public sealed partial class InGameHUD : View
     protected override void OnWake()
     {
         World.Provide(this);
+        Listen(RaceEvents.Instance);
         DisableUIs();
         UpdatePickupAbilityAmmoText(0, 0);
         foreach (var button in DebugButtonList)

@@ -116,7 +116,24 @@ public sealed class ReticleManager : Component
         }
     }
 
-    protected override void OnWake() => ClaimInstance<ReticleManager>();
+    protected override void OnWake()
+    {
+        if (!ClaimInstance<ReticleManager>())
+            return;
+        var race = RaceEvents.Instance;
+        race.AimingChanged.Subscribe(SetReticlesActive);
+        race.TargetLocked.Subscribe(MultiTargetLockOn_AddTarget);
+        race.LocksReleased.Subscribe(MultiTargetLockOn_DeactivateAllReticles);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (World.Find<RaceEvents>() is not { } race)
+            return;
+        race.AimingChanged.Unsubscribe(SetReticlesActive);
+        race.TargetLocked.Unsubscribe(MultiTargetLockOn_AddTarget);
+        race.LocksReleased.Unsubscribe(MultiTargetLockOn_DeactivateAllReticles);
+    }
 
     protected override void OnLateUpdate()
     {

@@ -94,9 +94,13 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
 
     protected override void OnWake()
     {
-        ClaimInstance<RaceResultsUI>();
+        if (ClaimInstance<RaceResultsUI>())
+            RaceEvents.Instance.RaceResultsReady.Subscribe(ReportToServerAndDisplayRaceResults);
         m_Steps = Array.ConvertAll(Enum.GetValues<eRaceResultsState>(), StepOf);
     }
+
+    protected override void OnDestroy() =>
+        World.Find<RaceEvents>()?.RaceResultsReady.Unsubscribe(ReportToServerAndDisplayRaceResults);
 
     protected override void OnUpdate()
     {

@@ -2,7 +2,6 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
@@ -104,6 +103,6 @@ public sealed partial class CountdownStart : View
         countdownStartTime = -1f;
         TapTimingText.Text = "";
         Tutorial.m_bPerfectLaunchRace = false;
-        InGameHUD.Instance?.EnableMenu();
+        RaceEvents.Instance.CountdownEnded.Invoke();
     }
 }

@@ -3,7 +3,6 @@ using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
 using Zandorun.Game.Online;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Model;
 
@@ -77,17 +76,13 @@ public sealed partial class RaceManager
         if (playerFinishedRace)
             ConfettiLauncher?.SetActive(true);
         fpsCounter?.SetActive(false);
-        ReticleManager.Instance?.SetReticlesActive(false);
+        RaceEvents.Instance.AimingChanged.Invoke(false);
         racers.ForEach(racer => racer.DeactivateWorldSpaceUI());
         if (IsScoreMode)
             ReOrderRankings();
 
         var summary = Summarise(playerFinishedRace);
-        RaceResultsUI.Instance?.ReportToServerAndDisplayRaceResults(
-            summary.RaceRanking,
-            CompletedGoals(summary),
-            summary
-        );
+        RaceEvents.Instance.RaceResultsReady.Invoke(summary.RaceRanking, CompletedGoals(summary), summary);
         var profiler = World.Get<DevTool_Profiler>();
         profiler.SetMetaData(RaceName, summary.RaceMode, m_forcedFinish);
         profiler.StopTool();
