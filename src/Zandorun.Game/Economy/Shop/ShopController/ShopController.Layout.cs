@@ -9,13 +9,10 @@ namespace Zandorun.Game.Economy;
 
 public sealed partial class ShopController
 {
-    private const float CardHeight = 720;
-    private const float WideCardWidth = 480;
-
     private SceneObject m_Root = null!;
-    private SceneObject Content = null!;
+    internal SceneObject Content = null!;
     private UiGroup m_ContentGroup = null!;
-    private UiScrollView scrollRect = null!;
+    internal UiScrollView scrollRect = null!;
 
     protected override UiNode Layout()
     {
@@ -24,10 +21,10 @@ public sealed partial class ShopController
                 () => ShowShopScreen(false),
                 Kit.Row(
                         12,
-                        TabOf("UI_SHOP_TAB_OFFERS", "shop/sale", StarterPacks, SpecialOffer),
-                        TabOf("UI_SHOP_TAB_CHESTS", "chest/gold", Packs, ChoicePack),
-                        TabOf("UI_SHOP_TAB_FREE", "chest/gift", [FreePack, AdWatch, .. EnergyClasses]),
-                        TabOf("UI_SHOP_TAB_EXCHANGE", "shop/gems-1", RM_to_Gems, Gems_to_Coins)
+                        m_Tabs.TabOf("UI_SHOP_TAB_OFFERS", "shop/sale", StarterPacks, SpecialOffer),
+                        m_Tabs.TabOf("UI_SHOP_TAB_CHESTS", "chest/gold", Packs, ChoicePack),
+                        m_Tabs.TabOf("UI_SHOP_TAB_FREE", "chest/gift", [FreePack, AdWatch, .. ShopCards.EnergyClasses]),
+                        m_Tabs.TabOf("UI_SHOP_TAB_EXCHANGE", "shop/gems-1", RM_to_Gems, Gems_to_Coins)
                     )
                     .FillWidth()
                     .Align(Anchor.Left),
@@ -39,29 +36,4 @@ public sealed partial class ShopController
         m_Root.FindDescendant("BackButton")!.Name = "FTUE_SHOP_BACK_BUTTON";
         return page;
     }
-
-    private UiNode TabOf(string key, string icon, params ItemClass[] classes)
-    {
-        var node = Kit.Tab(key, () => ScrollToShowItemClass((int)classes[0]), out var tab, icon);
-        m_TabCategories.Add(new ShopTabCategory(tab, classes));
-        return node;
-    }
-
-    private T AddTallCard<T>()
-        where T : ShopItem, new()
-    {
-        Kit.View(out T card).Size(ShopItem.CardWidth, CardHeight).AddTo(Content);
-        return card;
-    }
-
-    private static Colour ColourOf(ShopCatalogItem item) =>
-        item.itemClass switch
-        {
-            _ when item.bContainsSeasnPassReward => Palette.Purple,
-            StarterPacks => Palette.Orange,
-            SpecialOffer => Palette.Pink,
-            ChoicePack => Palette.Purple,
-            FreePack => Palette.Green,
-            _ => Palette.Blue,
-        };
 }

@@ -16,7 +16,7 @@ public sealed partial class ShopController : View
 {
     public const int CONTENT_NOT_FOUND = -1;
 
-    private const float FORCE_REFRESH_ELAPSED_TIME = -1000;
+    internal const float FORCE_REFRESH_ELAPSED_TIME = -1000;
     private const float FadeSeconds = 0.2f;
 
     public enum eShopDataUiSyncState
@@ -37,16 +37,31 @@ public sealed partial class ShopController : View
     [Wired]
     public ChoicePackPopup r_choicePackPopup = null!;
 
-    private eShopDataUiSyncState m_DataUiSyncState;
-    private float m_DataUiSyncStateElapsedTime;
+    internal eShopDataUiSyncState m_DataUiSyncState;
+    internal float m_DataUiSyncStateElapsedTime;
     private float m_ScrollRectOldPositionBeforeReaddingShopItems;
-    private bool m_bServerCatalogDataHasChanged;
+    internal bool m_bServerCatalogDataHasChanged;
     private bool m_bServerCatalogDataRequestFailed;
-    private bool m_bCurrencyOrLanguageSettingHasChangedRequiringShopRefresh;
+    internal bool m_bCurrencyOrLanguageSettingHasChangedRequiringShopRefresh;
     private bool m_bServerCatalogDataNeedsReloading;
     private int? m_RequestedToInvokeShopItemIndex;
     private Routine? m_Outro;
     private Routine? m_Fade;
+
+    internal readonly ShopTabs m_Tabs;
+    internal readonly ShopCards m_Cards;
+    internal readonly ShopAds m_Ads;
+    internal readonly ShopCardPresses m_Presses;
+    internal readonly ShopPurchases m_Purchases;
+
+    public ShopController()
+    {
+        m_Tabs = new(this);
+        m_Cards = new(this);
+        m_Ads = new(this);
+        m_Presses = new(this);
+        m_Purchases = new(this);
+    }
 
     public static ShopController? Instance => World.Current.Find<ShopController>();
 
@@ -61,8 +76,8 @@ public sealed partial class ShopController : View
 
     private static FrontendManager Frontend => FrontendManager.Instance;
     private static PlayerServerData Player => Frontend.myPlayerServerData;
-    private static ItemResultController itemResultController => Frontend.m_ItemResultController;
-    private static bool IsFrontendInShop => Frontend.m_FrontendState == eFrontendState.SHOP_SCREEN_SHOWING;
+    internal static ItemResultController itemResultController => Frontend.m_ItemResultController;
+    internal static bool IsFrontendInShop => Frontend.m_FrontendState == eFrontendState.SHOP_SCREEN_SHOWING;
 
     public void NotifyServerCatalogDataChanged() => m_bServerCatalogDataHasChanged = true;
 
@@ -83,9 +98,9 @@ public sealed partial class ShopController : View
             m_Outro = StartRoutine(ZRUtility.PlayOutroAnimThenSetInactiveCR(m_Root, "Outro"));
             return;
         }
-        m_Root.Active = m_bTabCategoryCoordinatesNeedRecalc = true;
+        m_Root.Active = m_Tabs.m_bTabCategoryCoordinatesNeedRecalc = true;
         ShopItems.ForEach(RefreshShopItemButtonState);
-        RefreshAdCard();
+        m_Cards.RefreshAdCard();
         m_Root.Require<Animator>().Restart("Intro");
     }
 
@@ -108,8 +123,8 @@ public sealed partial class ShopController : View
         if (!ClaimInstance<ShopController>())
             return;
         World.Strings.LanguageChanged += SetCurrencyOrLanguageSettingHasChangedRequiringShopRefresh;
-        playerControls.SwitchingBetweenTabsWithBumpersRight.Canceled += bumper => OnBumper(bumper, 1);
-        playerControls.SwitchBetweenTabsWithBumpersLeft.Canceled += bumper => OnBumper(bumper, -1);
+        playerControls.SwitchingBetweenTabsWithBumpersRight.Canceled += bumper => m_Tabs.OnBumper(bumper, 1);
+        playerControls.SwitchBetweenTabsWithBumpersLeft.Canceled += bumper => m_Tabs.OnBumper(bumper, -1);
     }
 
     protected override void OnEnable()
@@ -130,19 +145,19 @@ public sealed partial class ShopController : View
         m_DataUiSyncStateElapsedTime = MathF.Max(m_DataUiSyncStateElapsedTime + Clock.Delta, 0);
         bool isNewSecond = (int)m_DataUiSyncStateElapsedTime != secondBefore;
 
-        ResetGamepadTabOnceLeft();
+        m_Tabs.ResetGamepadTabOnceLeft();
         UpdateSyncState();
         if (!IsShopScreenShowing())
             return;
         if (isNewSecond && !ProcessingPopup.Instance.IsShowing())
         {
-            RefreshAdCard();
-            if (m_FreePackShopItem.Exists())
-                RefreshShopItemButtonState(m_FreePackShopItem);
+            m_Cards.RefreshAdCard();
+            if (m_Cards.m_FreePackShopItem.Exists())
+                RefreshShopItemButtonState(m_Cards.m_FreePackShopItem);
         }
-        if (isNewSecond && m_bTabCategoryCoordinatesNeedRecalc)
-            CalculateTabCategoryCoordinates();
-        HighlightNearestTab();
+        if (isNewSecond && m_Tabs.m_bTabCategoryCoordinatesNeedRecalc)
+            m_Tabs.CalculateTabCategoryCoordinates();
+        m_Tabs.HighlightNearestTab();
     }
 
     private void UpdateSyncState()
@@ -169,10 +184,10 @@ public sealed partial class ShopController : View
     private void UpdateIdle()
     {
         if (IsTutorialRunning)
-            KeepAwaitedItemInView();
+            m_Tabs.KeepAwaitedItemInView();
         else
         {
-            CenterSelectedItem();
+            m_Tabs.CenterSelectedItem();
             scrollRect.FollowStick(playerControls);
         }
 
@@ -187,7 +202,7 @@ public sealed partial class ShopController : View
         }
     }
 
-    private void SetState(eShopDataUiSyncState state)
+    internal void SetState(eShopDataUiSyncState state)
     {
         var previous = m_DataUiSyncState;
         (m_DataUiSyncState, m_DataUiSyncStateElapsedTime) = (state, 0);
@@ -200,14 +215,14 @@ public sealed partial class ShopController : View
                 RefreshCatalog();
                 break;
             case eShopDataUiSyncState.APPSTARTUP_UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS:
-                DestroyAndReAddShopItemsFromServerCatalogData();
+                m_Cards.DestroyAndReAddShopItemsFromServerCatalogData();
                 break;
             case eShopDataUiSyncState.UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS:
                 m_ScrollRectOldPositionBeforeReaddingShopItems = scrollRect.HorizontalPosition;
                 ProcessingPopup.Instance.Enable();
                 m_Fade?.Stop();
                 m_ContentGroup.Alpha = 0;
-                DestroyAndReAddShopItemsFromServerCatalogData();
+                m_Cards.DestroyAndReAddShopItemsFromServerCatalogData();
                 break;
         }
     }
