@@ -44,7 +44,7 @@ public abstract class LiveView : View
     }
 
     /// <summary>Opens the reveal, unless nothing was granted.</summary>
-    protected static bool Reveal(List<RewardResult>? loot)
+    protected internal static bool Reveal(List<RewardResult>? loot)
     {
         if (loot is not { Count: > 0 })
             return false;

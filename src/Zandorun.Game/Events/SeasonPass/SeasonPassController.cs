@@ -43,18 +43,31 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
     public bool IsInitialized;
     public bool RefreshUI;
 
-    private readonly ServerRequest m_Request = new();
+    internal readonly ServerRequest m_Request = new();
     private float m_StateElapsedTime;
     private bool m_bRequestToShowScreen;
     private bool m_bRequestToHideScreen;
     private bool m_bGameConfigDataWasReloadedShouldReinit;
 
+    internal readonly SeasonPassRewardPreview m_Preview;
+    internal readonly SeasonPassTrack m_Track;
+    internal readonly SeasonPassChallenges m_Challenges;
+    internal readonly SeasonPassPurchases m_Purchases;
+
+    public SeasonPassController()
+    {
+        m_Preview = new(this);
+        m_Track = new(this);
+        m_Challenges = new(this);
+        m_Purchases = new(this);
+    }
+
     public static SeasonPassController Instance => World.Current.Require<SeasonPassController>();
 
-    private static SeasonPassData? Season => Config?.SeasonPassData;
-    private static SeasonPassProgress? Progress => Player.MiscStats?.SeasonPassProgress;
-    private static GenericPopup Message => Frontend.m_GenericPopup;
-    private bool IsOpen => Season?.ShouldSeasonPassScreenBeAccessible(Now) == true;
+    internal static SeasonPassData? Season => Config?.SeasonPassData;
+    internal static SeasonPassProgress? Progress => Player.MiscStats?.SeasonPassProgress;
+    internal static GenericPopup Message => Frontend.m_GenericPopup;
+    internal bool IsOpen => Season?.ShouldSeasonPassScreenBeAccessible(Now) == true;
 
     public void EnableSeasonPassScreen() =>
         m_bRequestToShowScreen |= m_State is OFFSCREEN_INITIALIZING or OFFSCREEN_INITIALIZED;
@@ -74,7 +87,9 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
     public void RefreshMainMenuAndChallengeTabPips()
     {
         var hasUnseenChallenges = IsOpen && PlayerPrefsUtils.HasUnseenSeasonPassChallenges();
-        MainMenuView.Instance.SeasonPassPip.SetActive(hasUnseenChallenges || (IsOpen && m_bHasUnclaimedRewards));
+        MainMenuView.Instance.SeasonPassPip.SetActive(
+            hasUnseenChallenges || (IsOpen && m_Track.m_bHasUnclaimedRewards)
+        );
         m_Tabs.Tabs[(int)eSeasonPassTabIndex.Challenges].Pip.SetActive(hasUnseenChallenges);
     }
 
@@ -104,14 +119,14 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
 
     protected override void OnStart()
     {
-        var preview = RewardPreview;
-        (m_RewardPreview_Original_Scale, m_RewardPreview_Original_OffsetY) = (
+        var preview = m_Preview.RewardPreview;
+        (m_Preview.m_RewardPreview_Original_Scale, m_Preview.m_RewardPreview_Original_OffsetY) = (
             preview.Scale,
             preview.AnchoredPosition.Y
         );
         Frontend.GameConfigDataLoaded.Subscribe(GameConfigDataReloadedOrLanguageSettingChanged);
         World.Strings.LanguageChanged += GameConfigDataReloadedOrLanguageSettingChanged;
-        MakeNavigable(m_RewardsScrollRect, m_ProgressScrollRect);
+        MakeNavigable(m_Track.m_RewardsScrollRect, m_Challenges.m_ProgressScrollRect);
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed += MakeWayForLink;
     }
 
@@ -130,7 +145,7 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
         if (!isSecondTick || season.GetCurrentState(Now) != eSeasonPassState.Live)
             return;
         if (m_State == IDLE || Frontend.m_FrontendState == eFrontendState.MAIN_MENU_IDLE)
-            UpdateExpiredChallengesIfNeeded();
+            m_Challenges.UpdateExpiredChallengesIfNeeded();
         // Both countdowns run whenever the screen shows, also behind its popups, where a stopped one would look broken.
         if (SeasonPassContainer.Active)
             ShowCountdowns();
@@ -157,21 +172,22 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
             ),
             IDLE when !IsOpen => SEASON_PASS_ENDED_MESSAGE,
             IDLE when Take(ref m_bRequestToHideScreen) => OFFSCREEN_INITIALIZED,
-            IDLE when m_RerollIndex != NO_REROLL_REQUESTED_CHALLENGE_INDEX => CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING,
-            IDLE when Take(ref m_bLevelUpButtonPressed) => LEVELUP_POPUP_SHOWING,
-            IDLE when Take(ref m_bSeasonPassPurchaseButtonPressed) => SEASON_PASS_PURCHASE_POPUP_SHOWING,
-            CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING => PollRerollConfirmation(),
-            CHALLENGE_REROLL_WAIT_FOR_PURCHASE when m_Request.Poll() => FinishReroll(),
-            LEVELUP_POPUP_SHOWING => PollLevelPopup(),
-            LEVELUP_POPUP_WAIT_FOR_PURCHASE when m_Request.Poll() => FinishLevelPurchase(),
+            IDLE when m_Challenges.m_RerollIndex != NO_REROLL_REQUESTED_CHALLENGE_INDEX =>
+                CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING,
+            IDLE when Take(ref m_Purchases.m_bLevelUpButtonPressed) => LEVELUP_POPUP_SHOWING,
+            IDLE when Take(ref m_Purchases.m_bSeasonPassPurchaseButtonPressed) => SEASON_PASS_PURCHASE_POPUP_SHOWING,
+            CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING => m_Challenges.PollRerollConfirmation(),
+            CHALLENGE_REROLL_WAIT_FOR_PURCHASE when m_Request.Poll() => m_Challenges.FinishReroll(),
+            LEVELUP_POPUP_SHOWING => m_Purchases.PollLevelPopup(),
+            LEVELUP_POPUP_WAIT_FOR_PURCHASE when m_Request.Poll() => m_Purchases.FinishLevelPurchase(),
             CHALLENGE_REROLL_ERROR_WAIT_FOR_MESSAGE_DISMISS
             or LEVELUP_POPUP_ERROR_WAIT_FOR_MESSAGE_DISMISS when !Message.IsOrWillOnScreen() => IDLE,
-            SEASON_PASS_PURCHASE_POPUP_SHOWING when !PassPopup.IsOnScreen() => IDLE,
+            SEASON_PASS_PURCHASE_POPUP_SHOWING when !SeasonPassPurchases.PassPopup.IsOnScreen() => IDLE,
             SEASON_PASS_ENDED_MESSAGE when !Message.IsOrWillOnScreen() => OFFSCREEN_INITIALIZED,
             _ => null,
         };
 
-    private void SetState(eSeasonPassControllerState newState)
+    internal void SetState(eSeasonPassControllerState newState)
     {
         if (newState != m_State)
             m_StateElapsedTime = 0;
@@ -190,14 +206,17 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
                 SetState(IDLE);
                 break;
             case IDLE:
-                (m_bRequestToHideScreen, m_RerollIndex) = (false, NO_REROLL_REQUESTED_CHALLENGE_INDEX);
+                (m_bRequestToHideScreen, m_Challenges.m_RerollIndex) = (false, NO_REROLL_REQUESTED_CHALLENGE_INDEX);
                 break;
             case CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING:
-                AskToConfirmReroll();
+                SeasonPassChallenges.AskToConfirmReroll();
                 break;
             case CHALLENGE_REROLL_WAIT_FOR_PURCHASE:
-                m_Request.Send("PurchaseSeasonPassChallengeReroll", new { ChallengeRowIndex = m_RerollIndex });
-                m_ChallengeRows[m_RerollIndex].StartRerollAnimation();
+                m_Request.Send(
+                    "PurchaseSeasonPassChallengeReroll",
+                    new { ChallengeRowIndex = m_Challenges.m_RerollIndex }
+                );
+                m_Challenges.m_ChallengeRows[m_Challenges.m_RerollIndex].StartRerollAnimation();
                 break;
             case LEVELUP_POPUP_SHOWING:
                 seasonPassLevelPurchase.EnablePopup(true);
@@ -207,7 +226,7 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
                 m_Request.Send("PurchaseSeasonPassLevel", new { PurchaseLevels = levels }, spinAtOnce: true);
                 break;
             case SEASON_PASS_PURCHASE_POPUP_SHOWING:
-                ShowSeasonPassPurchasePopup();
+                SeasonPassPurchases.ShowSeasonPassPurchasePopup();
                 break;
             case SEASON_PASS_ENDED_MESSAGE:
                 Message.ShowMessage("UI_SEASON_PASS", "UI_SEASON_PASS_ENDED_BODY");
@@ -235,9 +254,9 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
         m_ScreenTitle.Text = Localised(Season!.SeasonName);
         SeasonPassContainer.Active = true;
         Frontend.currencyTopBar.SetWhichCurrenciesToShow(true, true, false, false);
-        RefreshChallenges();
+        m_Challenges.RefreshChallenges();
         SelectTab((int)eSeasonPassTabIndex.RewardsProgress);
-        ShowCurrentReward();
+        m_Track.ShowCurrentReward();
     }
 
     private void DoIdleDuties()
@@ -245,22 +264,22 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
         if (Take(ref RefreshUI))
         {
             RefreshItemGroupsAndItems();
-            RefreshChallenges();
+            m_Challenges.RefreshChallenges();
         }
-        UpdateReturnButton();
+        m_Track.UpdateReturnButton();
         var stick = (World.Input.Gamepad?.RightStick ?? Vector2.Zero) * Clock.Delta;
         if (stick == Vector2.Zero)
             return;
         if (RewardsProgress_Panel.Active)
-            m_RewardsScrollRect.HorizontalPosition += stick.X;
+            m_Track.m_RewardsScrollRect.HorizontalPosition += stick.X;
         else
-            m_ProgressScrollRect.VerticalPosition += stick.Y;
+            m_Challenges.m_ProgressScrollRect.VerticalPosition += stick.Y;
     }
 
     private void ShowCountdowns()
     {
         DayOfSeasonPassCounterText.Text = Season?.GetCurrentEndsInTimerText() ?? "";
-        ChallengesCountdownTimerText.Text = ZRUtility.GetTimeSpanString(
+        m_Challenges.ChallengesCountdownTimerText.Text = ZRUtility.GetTimeSpanString(
             Progress?.GetChallengeSecsToResetNow() ?? 0,
             true
         );
@@ -275,7 +294,7 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
             if (m_State == LEVELUP_POPUP_SHOWING)
                 seasonPassLevelPurchase.OnCloseButtonPressed();
             else if (m_State == SEASON_PASS_PURCHASE_POPUP_SHOWING)
-                PassPopup.OnCancelButtonPressed();
+                SeasonPassPurchases.PassPopup.OnCancelButtonPressed();
             else
                 Message.OnButtonPress(0);
             yield return Wait.RealSeconds(SecondsBetweenDismissals);

@@ -1,0 +1,104 @@
+using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+using static Zandorun.Game.Events.SeasonPassController;
+using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
+
+namespace Zandorun.Game.Events;
+
+/// <summary>
+/// Claiming rewards, and buying levels and the pass.
+/// </summary>
+internal sealed class SeasonPassPurchases(SeasonPassController pass) : SeasonPassConcern(pass)
+{
+    public bool m_bLevelUpButtonPressed;
+    public bool m_bSeasonPassPurchaseButtonPressed;
+
+    public static SeasonPassAndMarketingPopup PassPopup => Frontend.m_SeasonPassAndMarketingPopup;
+
+    public void OnLevelUPButtonPress() => m_bLevelUpButtonPressed |= m_Pass.m_State == IDLE;
+
+    public void OnSeasonPassPurchaseButtonPress() => m_bSeasonPassPurchaseButtonPressed |= m_Pass.m_State == IDLE;
+
+    public int GetMaxLevelsAvailableForPurchase() =>
+        m_Pass.m_Track.seasonPassItemGroups.Count - (m_Pass.m_Track.CurrentSeasonPassItemGroup?.Level ?? 1) + 1;
+
+    public void ClaimReward(int rewardLevel, int rewardIndex)
+    {
+        ProcessingPopup.Instance.Enable();
+        var reward = Json.ToToken(new { LevelIndex = rewardLevel, LevelListIndex = rewardIndex });
+        PlayFabExtensions.ExecuteCloudScriptSequentially(
+            new FunctionRequest("ClaimSeasonPassReward", reward, true),
+            SeasonPassRewardsResult,
+            error =>
+            {
+                ProcessingPopup.Instance.Disable();
+                Frontend.SetupPlayFabError(error);
+            }
+        );
+    }
+
+    private void SeasonPassRewardsResult(FunctionResponse result)
+    {
+        ProcessingPopup.Instance.Disable();
+        if (result.Success)
+        {
+            Player.DeserializeEvent(result.Data);
+            Player.DeserializePlayerData(result.Data);
+            Player.DeserializeMiscStats(result.Data);
+            if (LiveView.Reveal(result.Data.Read<List<RewardResult>>("LootResult")))
+                ShowNewBalance();
+        }
+        else
+        {
+            var reason = Json.Read<eServerReason?>(result.Data.Member("Reason")) ?? eServerReason.UnknownError;
+            Frontend.ShowMessageText("UI_PURCHASE_FAILED", ServerClientUtils.GetLocalizedServerReason(reason));
+        }
+        m_Pass.SetState(SHOWSCREEN_REQUESTED_ALREADY_INIT);
+        m_Pass.RefreshItemGroupsAndItems();
+    }
+
+    public eSeasonPassControllerState? PollLevelPopup()
+    {
+        if (!m_Pass.IsOpen)
+            m_Pass.seasonPassLevelPurchase.OnCloseButtonPressed();
+        return m_Pass.seasonPassLevelPurchase.IsOnScreen() ? null
+            : m_Pass.seasonPassLevelPurchase.GetWasPurchaseSelected() ? LEVELUP_POPUP_WAIT_FOR_PURCHASE
+            : IDLE;
+    }
+
+    public eSeasonPassControllerState FinishLevelPurchase()
+    {
+        if (!m_Pass.m_Request.Succeeded)
+        {
+            m_Pass.m_Request.ShowError("UI_PURCHASE_FAILED");
+            return LEVELUP_POPUP_ERROR_WAIT_FOR_MESSAGE_DISMISS;
+        }
+        m_Pass.m_Request.ApplyToPlayer();
+        ShowNewBalance();
+        m_Pass.m_Track.seasonPassLevelAnimator.SetTrigger("LevelUp");
+        m_Pass.RefreshItemGroupsAndItems();
+        m_Pass.m_Track.ShowCurrentReward();
+        return IDLE;
+    }
+
+    public static void ShowSeasonPassPurchasePopup()
+    {
+        if (ShopController.Instance?.FindServerCatalogItemFromShopItemHavingSeasonPassReward() is not { } pass)
+            return;
+        PassPopup.CustomizeForCatalogItem(pass, "UI_SEASON_PASS", false);
+        PassPopup.EnablePopup(true);
+    }
+
+    private static void ShowNewBalance()
+    {
+        Frontend.NotifyCurrenciesChanged();
+        Frontend.RefreshUI();
+    }
+}
