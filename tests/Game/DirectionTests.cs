@@ -22,6 +22,7 @@ public sealed partial class DirectionTests
         "Abilities/Weapon/Ability.cs",
         "Race/Barrels/BlastBarrel.cs",
         "Race/Drones/Controller/DroneController.Damage.cs",
+        "Race/Flow/RaceManager/RaceConcern.cs",
         "Race/Flow/RaceManager/RaceManager.cs",
         "Race/Gimmicks/GimmickHealthBased.cs",
         "Race/Targets/Destructible.cs",

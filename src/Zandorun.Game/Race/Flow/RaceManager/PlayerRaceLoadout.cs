@@ -80,4 +80,23 @@ internal sealed class PlayerRaceLoadout(World world)
         if (offers.Count > 0)
             (m_playerBonusBoostAbilitySlotI, m_playerBonusBoostAbility) = world.Random.Pick(offers);
     }
+
+    public void GetPlayerLoadout_AbilityDefsAndUpgradeLevels(
+        out AbilityDefinition?[] playerLoadoutAbilityDefs,
+        out int[] playerLoadoutAbilityLevels,
+        out int[] playerLoadoutAbilityGarageMaxLevels,
+        out int playerRacerLevel,
+        out int playerMainWeaponLevel,
+        out int playerBonusBoostSlotI,
+        out eAbility playerBonusBoostTrialAbility
+    )
+    {
+        playerLoadoutAbilityDefs = m_playerLoadoutAbilityDefinitions;
+        playerLoadoutAbilityLevels = m_playerLoadoutAbilityLevels;
+        playerLoadoutAbilityGarageMaxLevels = m_playerLoadoutAbilityGarageMaxLevels;
+        playerRacerLevel = m_playerRacerLevel;
+        playerMainWeaponLevel = m_playerMainWeaponLevel;
+        playerBonusBoostSlotI = m_playerBonusBoostAbilitySlotI;
+        playerBonusBoostTrialAbility = m_playerBonusBoostAbility;
+    }
 }

@@ -1,3 +1,4 @@
+using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Splines;
 using Zandorun.Engine.Time;
@@ -10,9 +11,13 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
-/// <summary>The referee of one race, from the fly-over to the hand-over to the results. It lives and dies with its scene.</summary>
+/// <summary>
+/// The referee of one race, from the fly-over to the hand-over to the results. It lives and dies with its scene. This
+/// class keeps the race's settings and the order of its work; each concern is a class of its own that it composes (see
+/// <see cref="RaceConcern"/>), and what the rest of the game calls stays here and passes the call on.
+/// </summary>
 [RunOrder(StartOrder)]
-public sealed partial class RaceManager : Component
+public sealed class RaceManager : Component
 {
     /// <summary>Before every racer, which asks it for a loadout and a name as it starts.</summary>
     public const int StartOrder = -300;
@@ -36,6 +41,12 @@ public sealed partial class RaceManager : Component
 
     /// <summary>Shown once the player has finished: the confetti, with whatever lays it over the picture.</summary>
     public SceneObject? ConfettiLauncher;
+
+    /// <summary>What the knockout gates are built of.</summary>
+    public Template? KnockoutPillarLeftPrefab,
+        KnockoutPillarRightPrefab,
+        KnockoutZonePrefab,
+        KnockoutLightPrefab;
 
     /// <summary>In the order of registration until GO, and in rank order from then on.</summary>
     public readonly List<Racer> racers = [];
@@ -70,13 +81,35 @@ public sealed partial class RaceManager : Component
     public static RaceManager? Instance => World.Current.Find<RaceManager>();
 
     private static GameSession Session => GameSession.Instance;
-    private static IMenuShell Shell => IMenuShell.Instance;
     private static RaceFlowManager Flow => RaceFlowManager.Instance;
     private static GameConstants Constants => Session.gameConstants;
     private static RaceModifiers Modifiers => Session.RaceModifiers;
-    private static InGameHUD? Hud => InGameHUD.Instance;
 
-    private float RaceTime => Clock.Now - TimeStart;
+    internal readonly RaceIntro m_Intro;
+    internal readonly RaceStandings m_Standings;
+    internal readonly KnockoutGates m_Gates;
+    internal readonly FuelRush m_FuelRush;
+    internal readonly MissionRules m_MissionRules;
+    internal readonly ScoreModes m_ScoreModes;
+    internal readonly RaceEnding m_Ending;
+    internal readonly RaceTally m_Tally;
+    private PlayerRaceLoadout? m_Loadout;
+    private RaceRivals? m_Rivals;
+
+    /// <summary>Makes the concerns that the race manager composes, each of which keeps its own state.</summary>
+    public RaceManager()
+    {
+        m_Intro = new(this);
+        m_Standings = new(this);
+        m_Gates = new(this);
+        m_FuelRush = new(this);
+        m_MissionRules = new(this);
+        m_ScoreModes = new(this);
+        m_Ending = new(this);
+        m_Tally = new(this);
+    }
+
+    internal float RaceTime => Clock.Now - TimeStart;
 
     public RaceStages GetState() => raceStages;
 
@@ -87,6 +120,8 @@ public sealed partial class RaceManager : Component
     public void AddRacerToLobby(Racer racer) => racers.Add(racer);
 
     public void RaisePodiumDisplayEvent() => PodiumDisplayEvent?.Invoke();
+
+    internal void RaiseRaceFinishedEvent() => RaceFinishedEvent?.Invoke();
 
     public void RaceResultsComplete() => UpdateRaceStage(RaceStages.RewardsFlow);
 
@@ -106,7 +141,7 @@ public sealed partial class RaceManager : Component
         Loadout.ReadPlayerLevels();
         Modifiers.ResetAllRaceModifiers();
         Modifiers.SetupRaceModifiers();
-        ArmsRaceTimer = Constants.Modifiers_AbilityGrantTimeInSeconds;
+        m_MissionRules.ArmsRaceTimer = Constants.Modifiers_AbilityGrantTimeInSeconds;
         Rivals.PrepareAINames();
     }
 
@@ -114,28 +149,28 @@ public sealed partial class RaceManager : Component
     {
         if (Flow.ActiveRace is { } race)
             ApplyRaceSettings(race);
-        SetupLocalizedRaceIntroText();
+        m_Intro.SetupLocalizedRaceIntroText();
 
         m_PlayerController = World.Scenes.Find<PlayerController>()!;
-        AddLapTriggers();
-        AddKnockoutTriggers();
-        StartFlyOver();
+        m_Standings.AddLapTriggers();
+        m_Gates.AddKnockoutTriggers();
+        m_Intro.StartFlyOver();
         DriftMasterManager.Instance?.Initialize(m_RaceMode == eRaceMode.DriftMaster);
         if (m_RaceMode == eRaceMode.ChaseMode)
             DroneManager.Instance?.ResetDroneManager();
 
-        UpdateLapText();
-        ResetValues();
-        After(Wait.Frame, PrepareField);
-        StartRoutine(RaiseCurtain());
+        m_Standings.UpdateLapText();
+        m_Tally.ResetValues();
+        After(Wait.Frame, m_Intro.PrepareField);
+        StartRoutine(m_Intro.RaiseCurtain());
     }
 
     protected override void OnUpdate()
     {
         if (IsRaceInProgress())
             ApplyRules();
-        else if (raceStages == RaceStages.FlyOver && IsFlyOverOver())
-            FlyOverComplete();
+        else if (raceStages == RaceStages.FlyOver && m_Intro.IsFlyOverOver())
+            m_Intro.FlyOverComplete();
     }
 
     private void ApplyRaceSettings(Race race)
@@ -144,31 +179,227 @@ public sealed partial class RaceManager : Component
         RaceName = race.Scene;
         Laps = Flow.ActiveMission?.Laps ?? race.Laps;
         LapFinishLocation = race.LapFinishLocation;
-        SetUpKnockoutGates(race);
+        m_Gates.SetUpKnockoutGates(race);
     }
 
     private void ApplyRules()
     {
-        UpdatePositions();
+        m_Standings.UpdatePositions();
         if (m_RaceMode == eRaceMode.ChaseMode)
-            UpdateChaseClock();
+            m_ScoreModes.UpdateChaseClock();
         else
-            UpdatePositionText();
-        CheckDeaths();
-        CheckKnockoutDanger();
+            m_Standings.UpdatePositionText();
+        m_MissionRules.CheckDeaths();
+        m_Gates.CheckKnockoutDanger();
         if (m_RaceMode == eRaceMode.FuelRush)
-            FuelOutCheck();
+            m_FuelRush.FuelOutCheck();
         if (Modifiers.bArmsRace)
-            ArmsRaceLogic();
+            m_MissionRules.ArmsRaceLogic();
         if (m_RaceMode == eRaceMode.FuelRush)
-            UpdateFuelMeter();
+            m_FuelRush.UpdateFuelMeter();
     }
 
-    private void UpdateRaceStage(RaceStages stage)
+    internal void UpdateRaceStage(RaceStages stage)
     {
         if (raceStages == stage)
             return;
         raceStages = stage;
         AudioManager.Instance.PlayRaceMusic(stage);
     }
+
+    // From the loaded scene to GO.
+    public void CountdownComplete() => m_Intro.CountdownComplete();
+
+    public void StartCountdown() => m_Intro.StartCountdown();
+
+    // Laps, rank order and places.
+    public static string GetLocalizedRankText_1base(int rank1base) =>
+        RaceStandings.GetLocalizedRankText_1base(rank1base);
+
+    public void ForceLapTriggerForPlayer(Racer racer) => m_Standings.ForceLapTriggerForPlayer(racer);
+
+    public float GetPlayerPercentDistanceToClosestRacer() => m_Standings.GetPlayerPercentDistanceToClosestRacer();
+
+    public int GetPlayerPostion() => m_Standings.GetPlayerPostion();
+
+    public double PercentOfLap(double percent) => m_Standings.PercentOfLap(percent);
+
+    public void LapTrigger(SplineTracer user) => m_Standings.LapTrigger(user);
+
+    public float Progression(Racer racer) => m_Standings.Progression(racer);
+
+    public void UpdatePositions() => m_Standings.UpdatePositions();
+
+    // The knockout gates.
+    public int ReportPercentageOfCheckpointsPassed() => m_Gates.ReportPercentageOfCheckpointsPassed();
+
+    public double[] KnockoutLocations => m_Gates.KnockoutLocations;
+
+    public List<List<Racer?[]>> knockoutGateRacersPassed => m_Gates.knockoutGateRacersPassed;
+
+    // Fuel rush.
+    public void AddFuel(float fuel) => m_FuelRush.AddFuel(fuel);
+
+    public float m_Fuel
+    {
+        get => m_FuelRush.m_Fuel;
+        set => m_FuelRush.m_Fuel = value;
+    }
+
+    public float ReportFuelMeter() => m_FuelRush.ReportFuelMeter();
+
+    // The missions' rules.
+    public void KnockoutIfLivesNotRemainingCMP() => m_MissionRules.KnockoutIfLivesNotRemainingCMP();
+
+    // The modes won on points, and the chase clock.
+    public void AddExtraTime(float extraTime) => m_ScoreModes.AddExtraTime(extraTime);
+
+    public bool IsHogansAlleyTargetSpawnerTriggeredByCannonEarn(Spawner hogansAlleyTargetSpawner) =>
+        m_ScoreModes.IsHogansAlleyTargetSpawnerTriggeredByCannonEarn(hogansAlleyTargetSpawner);
+
+    public bool IsScoreMode => m_ScoreModes.IsScoreMode;
+
+    public bool m_bRaceFinishedAndRankingSorted
+    {
+        get => m_ScoreModes.m_bRaceFinishedAndRankingSorted;
+        set => m_ScoreModes.m_bRaceFinishedAndRankingSorted = value;
+    }
+
+    public float m_TimeLimitedMode_TimeRemaining
+    {
+        get => m_ScoreModes.m_TimeLimitedMode_TimeRemaining;
+        set => m_ScoreModes.m_TimeLimitedMode_TimeRemaining = value;
+    }
+
+    // The finish.
+    public void FinishRace(bool playerFinishedRace) => m_Ending.FinishRace(playerFinishedRace);
+
+    public void FinishRace(int place) => m_Ending.FinishRace(place);
+
+    // What the player did.
+    public void AddPlayer_NumCoinsCollectedThisRace(int n) => m_Tally.AddPlayer_NumCoinsCollectedThisRace(n);
+
+    public int GetPlayerNumCoinsCollectedThisRace() => m_Tally.GetPlayerNumCoinsCollectedThisRace();
+
+    public Dictionary<string, int> GetPlayerNumDroneKillThisRace() => m_Tally.GetPlayerNumDroneKillThisRace();
+
+    public int GetPlayerNumPodlingKillsThisRace() => m_Tally.GetPlayerNumPodlingKillsThisRace();
+
+    public int GetPlayerNumRacerKillsThisRace() => m_Tally.GetPlayerNumRacerKillsThisRace();
+
+    public void IncrementPlayerDemage(float Damage, bool IsMainWeapon) =>
+        m_Tally.IncrementPlayerDemage(Damage, IsMainWeapon);
+
+    public void IncrementPlayerFireCount(bool IsMainWeapon) => m_Tally.IncrementPlayerFireCount(IsMainWeapon);
+
+    public void IncrementPlayer_BigBlastBarrelsDestroyed() => m_Tally.IncrementPlayer_BigBlastBarrelsDestroyed();
+
+    public void IncrementPlayer_BlastBarrelsDestroyWithHotshotCannon() =>
+        m_Tally.IncrementPlayer_BlastBarrelsDestroyWithHotshotCannon();
+
+    public void IncrementPlayer_BlastBarrelsDestroyed() => m_Tally.IncrementPlayer_BlastBarrelsDestroyed();
+
+    public void IncrementPlayer_BoostActiveCount() => m_Tally.IncrementPlayer_BoostActiveCount();
+
+    public void IncrementPlayer_DestructibleDestroyed() => m_Tally.IncrementPlayer_DestructibleDestroyed();
+
+    public void IncrementPlayer_DriftTimer(double seconds) => m_Tally.IncrementPlayer_DriftTimer(seconds);
+
+    public void IncrementPlayer_DroneKills(string DroneName) => m_Tally.IncrementPlayer_DroneKills(DroneName);
+
+    public void IncrementPlayer_FuelCellPickups() => m_Tally.IncrementPlayer_FuelCellPickups();
+
+    public void IncrementPlayer_GimmickHit() => m_Tally.IncrementPlayer_GimmickHit();
+
+    public void IncrementPlayer_HogansAlleyTargetsDestroyWithHotshotCannon() =>
+        m_Tally.IncrementPlayer_HogansAlleyTargetsDestroyWithHotshotCannon();
+
+    public void IncrementPlayer_HogansAlleyTargetsDestroyed() => m_Tally.IncrementPlayer_HogansAlleyTargetsDestroyed();
+
+    public void IncrementPlayer_HotshotCannonKills() => m_Tally.IncrementPlayer_HotshotCannonKills();
+
+    public void IncrementPlayer_HotshotCannonPickup() => m_Tally.IncrementPlayer_HotshotCannonPickup();
+
+    public void IncrementPlayer_JumpPodingCount() => m_Tally.IncrementPlayer_JumpPodingCount();
+
+    public void IncrementPlayer_NumOfDriftCount() => m_Tally.IncrementPlayer_NumOfDriftCount();
+
+    public void IncrementPlayer_NumPodlingKillsThisRace() => m_Tally.IncrementPlayer_NumPodlingKillsThisRace();
+
+    public void IncrementPlayer_NumRacerKillsThisRace() => m_Tally.IncrementPlayer_NumRacerKillsThisRace();
+
+    public void IncrementPlayer_NumberDeathCount() => m_Tally.IncrementPlayer_NumberDeathCount();
+
+    public void IncrementPlayer_UseSpeedPodingCount() => m_Tally.IncrementPlayer_UseSpeedPodingCount();
+
+    public void ResetValues() => m_Tally.ResetValues();
+
+    public int m_FuelCellPickups => m_Tally.m_FuelCellPickups;
+
+    public int m_Player_HitGimmick => m_Tally.m_Player_HitGimmick;
+
+    public int m_Player_NumCoinsCollectedThisRace => m_Tally.m_Player_NumCoinsCollectedThisRace;
+
+    public int m_Player_NumOfDeathCount => m_Tally.m_Player_NumOfDeathCount;
+
+    public int m_Player_NumRacerKillsThisRace => m_Tally.m_Player_NumRacerKillsThisRace;
+
+    public int m_Player_MainWeaponFireTriggerCount => m_Tally.m_Player_MainWeaponFireTriggerCount;
+
+    public Dictionary<string, int> m_Player_NumDroneKillThisRace => m_Tally.m_Player_NumDroneKillThisRace;
+
+    public int m_Player_TotalDronesKillThisRace => m_Tally.m_Player_TotalDronesKillThisRace;
+
+    // What the player brings to the race.
+    private PlayerRaceLoadout Loadout => m_Loadout ??= new(World);
+
+    public int m_BonusBoostTrialAbilityLevel_OneBased => Loadout.m_BonusBoostTrialAbilityLevel_OneBased;
+    public AbilityDefinition?[] m_playerLoadoutAbilityDefinitions => Loadout.m_playerLoadoutAbilityDefinitions;
+    public int[] m_playerLoadoutAbilityLevels => Loadout.m_playerLoadoutAbilityLevels;
+    public int[] m_playerLoadoutAbilityGarageMaxLevels => Loadout.m_playerLoadoutAbilityGarageMaxLevels;
+    public int m_playerRacerLevel => Loadout.m_playerRacerLevel;
+    public int m_playerMainWeaponLevel => Loadout.m_playerMainWeaponLevel;
+    public bool m_bBonusBoostThisRace => Loadout.m_bBonusBoostThisRace;
+    public eAbility m_playerBonusBoostAbility => Loadout.m_playerBonusBoostAbility;
+    public int m_playerBonusBoostAbilitySlotI => Loadout.m_playerBonusBoostAbilitySlotI;
+
+    public void GetPlayerLoadout_AbilityDefsAndUpgradeLevels(
+        out AbilityDefinition?[] playerLoadoutAbilityDefs,
+        out int[] playerLoadoutAbilityLevels,
+        out int[] playerLoadoutAbilityGarageMaxLevels,
+        out int playerRacerLevel,
+        out int playerMainWeaponLevel,
+        out int playerBonusBoostSlotI,
+        out eAbility playerBonusBoostTrialAbility
+    ) =>
+        Loadout.GetPlayerLoadout_AbilityDefsAndUpgradeLevels(
+            out playerLoadoutAbilityDefs,
+            out playerLoadoutAbilityLevels,
+            out playerLoadoutAbilityGarageMaxLevels,
+            out playerRacerLevel,
+            out playerMainWeaponLevel,
+            out playerBonusBoostSlotI,
+            out playerBonusBoostTrialAbility
+        );
+
+    // The AI racers, their looks and their names.
+    private RaceRivals Rivals => m_Rivals ??= new(this);
+
+    public List<string> AIPlayerList => Rivals.AIPlayerList;
+    public int NumberOfAiPlayerName => Rivals.NumberOfAiPlayerName;
+    public int CurrentAINameIndex => Rivals.CurrentAINameIndex;
+
+    public int NextRacerDefI
+    {
+        get => Rivals.NextRacerDefI;
+        set => Rivals.NextRacerDefI = value;
+    }
+
+    public string GetAIPlayerName() => Rivals.GetAIPlayerName();
+
+    public RacerDefinition RandomRacerAndSkin(Racer aiRacer, SceneObject SkinLocation) =>
+        Rivals.RandomRacerAndSkin(aiRacer, SkinLocation);
+
+    public RacerDefinition SetCampaignAISettings(Racer a_aiRacer, SceneObject a_skinLocation) =>
+        Rivals.SetCampaignAISettings(a_aiRacer, a_skinLocation);
 }

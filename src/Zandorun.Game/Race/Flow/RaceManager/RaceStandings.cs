@@ -8,8 +8,8 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
-// Laps, rank order and final places.
-public sealed partial class RaceManager
+/// <summary>Laps, rank order and final places.</summary>
+internal sealed class RaceStandings(RaceManager race) : RaceConcern(race)
 {
     /// <summary>A racer that starts between here and the lap line is on the grid, behind the line.</summary>
     private const double GridBegins = 0.6;
@@ -18,23 +18,24 @@ public sealed partial class RaceManager
     /// <summary>AI racers listen to the first group and the player to the second.</summary>
     private const int TriggerGroupCount = 2;
 
-    public float lowestProgression;
+    private float lowestProgression;
 
     private Comparison<Racer>? m_ByRank;
     private int m_ShownRank;
 
     /// <summary>The player's final place, or 0 while there is none.</summary>
-    public int GetPlayerPostion() => racers.Find(static racer => racer.IsPlayer())?.place ?? racers.Count;
+    public int GetPlayerPostion() => m_Race.racers.Find(static racer => racer.IsPlayer())?.place ?? m_Race.racers.Count;
 
-    public int GetPlayerCharacterID() => (int?)racers.Find(static racer => racer.IsPlayer())?.m_RacerDef.racerID ?? 0;
+    public int GetPlayerCharacterID() =>
+        (int?)m_Race.racers.Find(static racer => racer.IsPlayer())?.m_RacerDef.racerID ?? 0;
 
     public float GetPlayerPercentDistanceToClosestRacer()
     {
         var closest = 1.0;
-        foreach (var racer in racers)
+        foreach (var racer in m_Race.racers)
         {
-            if (racer != m_PlayerController)
-                closest = Math.Min(closest, Math.Abs(racer.GetPercent() - m_PlayerController.GetPercent()));
+            if (racer != m_Race.m_PlayerController)
+                closest = Math.Min(closest, Math.Abs(racer.GetPercent() - m_Race.m_PlayerController.GetPercent()));
         }
         return (float)closest;
     }
@@ -55,34 +56,38 @@ public sealed partial class RaceManager
     public float Progression(Racer racer)
     {
         var percent = PercentOfLap(racer.GetPercent());
-        var length = LapFinishLocation * Laps;
+        var length = m_Race.LapFinishLocation * m_Race.Laps;
         if (racer.lap >= 1)
-            lowestProgression = (float)((LapFinishLocation * (racer.lap - 1) + percent) / length);
+            lowestProgression = (float)((m_Race.LapFinishLocation * (racer.lap - 1) + percent) / length);
         else if (percent <= 0)
-            lowestProgression = (float)((percent + BehindStartOffset - LapFinishLocation) / length);
+            lowestProgression = (float)((percent + BehindStartOffset - m_Race.LapFinishLocation) / length);
         return lowestProgression;
     }
 
     public void UpdatePositions()
     {
         // Asking for its percent is what arms an AI racer's lap, so each is asked, even one alone on its lap.
-        foreach (var racer in racers)
+        foreach (var racer in m_Race.racers)
             racer.GetPercent();
         SortRacers(m_ByRank ??= CompareRank);
     }
 
     public void LapTrigger(SplineTracer user)
     {
-        if (!IsRaceInProgress() || m_bRaceFinishedAndRankingSorted || user.Object.Find<Racer>() is not { } racer)
+        if (
+            !m_Race.IsRaceInProgress()
+            || m_Race.m_ScoreModes.m_bRaceFinishedAndRankingSorted
+            || user.Object.Find<Racer>() is not { } racer
+        )
             return;
         CountLap(racer);
         if (racer.IsPlayer())
         {
             if (racer.lap >= 2)
-                DebugLapTimes.AddLapTime(Clock.Now - LapTimeStart);
+                DebugLapTimes.AddLapTime(Clock.Now - m_Race.LapTimeStart);
             if (racer.lap != 1)
-                LapTimeStart = Clock.Now;
-            if (m_RaceMode == eRaceMode.DriftMaster)
+                m_Race.LapTimeStart = Clock.Now;
+            if (m_Race.m_RaceMode == eRaceMode.DriftMaster)
                 DriftMasterManager.Instance?.ResetDriftPathForRacer(racer);
         }
         FinishIfLastLap(racer);
@@ -91,13 +96,13 @@ public sealed partial class RaceManager
     /// <summary>For a lap that the player drove although the spline's trigger missed it.</summary>
     public void ForceLapTriggerForPlayer(Racer racer)
     {
-        if (!IsRaceInProgress())
+        if (!m_Race.IsRaceInProgress())
             return;
         CountLap(racer);
         FinishIfLastLap(racer);
     }
 
-    public void RacerComplete(Racer racer)
+    private void RacerComplete(Racer racer)
     {
         // Sorted first, or a racer that overtook within this frame would share its place with the one that it passed.
         UpdatePositions();
@@ -108,7 +113,7 @@ public sealed partial class RaceManager
     /// <summary>Gives the racers still on the track their current places, and times estimated from their pace.</summary>
     public void CalculateFinalPositions()
     {
-        foreach (var racer in racers)
+        foreach (var racer in m_Race.racers)
         {
             if (racer.place != 0)
                 continue;
@@ -129,36 +134,36 @@ public sealed partial class RaceManager
     }
 
     /// <summary>Between the lap line and the spline's end a racer has just begun its lap, not nearly ended it.</summary>
-    public double PercentOfLap(double percent) => percent > LapFinishLocation ? percent - 1 : percent;
+    public double PercentOfLap(double percent) => percent > m_Race.LapFinishLocation ? percent - 1 : percent;
 
     // An insertion sort: stable, so finishers keep their order, and free of allocation.
-    private void SortRacers(Comparison<Racer> compare)
+    public void SortRacers(Comparison<Racer> compare)
     {
-        for (var i = 1; i < racers.Count; i++)
+        for (var i = 1; i < m_Race.racers.Count; i++)
         {
-            for (var at = i; at > 0 && compare(racers[at - 1], racers[at]) > 0; at--)
-                (racers[at - 1], racers[at]) = (racers[at], racers[at - 1]);
+            for (var at = i; at > 0 && compare(m_Race.racers[at - 1], m_Race.racers[at]) > 0; at--)
+                (m_Race.racers[at - 1], m_Race.racers[at]) = (m_Race.racers[at], m_Race.racers[at - 1]);
         }
     }
 
-    private void AddLapTriggers()
+    public void AddLapTriggers()
     {
-        AddTriggerForAll(splineComputer, LapFinishLocation, LapTrigger);
-        if (splineComputerB is not null)
-            AddTriggerForAll(splineComputerB, LapFinishLocation, LapTrigger);
+        AddTriggerForAll(m_Race.splineComputer, m_Race.LapFinishLocation, LapTrigger);
+        if (m_Race.splineComputerB is not null)
+            AddTriggerForAll(m_Race.splineComputerB, m_Race.LapFinishLocation, LapTrigger);
     }
 
-    private static void AddTriggerForAll(Spline spline, double percent, Action<SplineTracer> listener)
+    public static void AddTriggerForAll(Spline spline, double percent, Action<SplineTracer> listener)
     {
         for (var group = 0; group < TriggerGroupCount; group++)
             spline.AddTrigger(group, percent, listener);
     }
 
-    private void FixStartPositions()
+    public void FixStartPositions()
     {
-        foreach (var racer in racers)
+        foreach (var racer in m_Race.racers)
         {
-            if (racer.GetPercent() is >= GridBegins and var percent && percent <= LapFinishLocation)
+            if (racer.GetPercent() is >= GridBegins and var percent && percent <= m_Race.LapFinishLocation)
                 racer.lap = 0;
         }
         UpdatePositions();
@@ -174,7 +179,7 @@ public sealed partial class RaceManager
 
     private void FinishIfLastLap(Racer racer)
     {
-        if (racer.lap <= Laps)
+        if (racer.lap <= m_Race.Laps)
         {
             UpdateLapText();
             return;
@@ -185,28 +190,28 @@ public sealed partial class RaceManager
         if (racer is AIController ai)
             ai.FinishRace();
         else
-            FinishAsFinisher();
+            m_Race.m_Ending.FinishAsFinisher();
     }
 
-    private void GivePlace(Racer racer)
+    public void GivePlace(Racer racer)
     {
-        if (racers.IndexOf(racer) is >= 0 and var index)
-            (racer.place, racer.m_finalTime) = (index + 1, RaceTime);
+        if (m_Race.racers.IndexOf(racer) is >= 0 and var index)
+            (racer.place, racer.m_finalTime) = (index + 1, m_Race.RaceTime);
     }
 
-    private void LogPlace(string heading, Racer racer) =>
+    public void LogPlace(string heading, Racer racer) =>
         Log.Info(
             $"{heading}: {racer.place} {racer.Object.Name} PositionScore: {racer.PositionScore} "
                 + $"TotalScore: {racer.TotalScore} GameScore: {racer.GameScore}"
         );
 
-    private void UpdateLapText() => Hud?.SetLapCounterText(Math.Max(1, m_PlayerController.lap), Laps);
+    public void UpdateLapText() => Hud?.SetLapCounterText(Math.Max(1, m_Race.m_PlayerController.lap), m_Race.Laps);
 
-    private void UpdatePositionText()
+    public void UpdatePositionText()
     {
-        var rank = racers.IndexOf(m_PlayerController) + 1;
+        var rank = m_Race.racers.IndexOf(m_Race.m_PlayerController) + 1;
         if (rank != m_ShownRank)
-            Hud?.ShowPosition(rank, racers.Count);
+            Hud?.ShowPosition(rank, m_Race.racers.Count);
         m_ShownRank = rank;
     }
 }

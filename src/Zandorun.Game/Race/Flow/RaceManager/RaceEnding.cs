@@ -8,34 +8,34 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
-// From the player's last moment on the track to the results.
-public sealed partial class RaceManager
+/// <summary>From the player's last moment on the track to the results.</summary>
+internal sealed class RaceEnding(RaceManager race) : RaceConcern(race)
 {
     private const float WaitPerDeadRacer = 0.025f;
     private const float LandingTimeOut = 2f;
     private const float ChaseLandingTimeOut = 0.5f;
 
-    public bool m_forcedFinish;
+    private bool m_forcedFinish;
 
     /// <summary>Every end of a race comes through here. The stage has changed by the time that it returns.</summary>
     public void FinishRace(bool playerFinishedRace)
     {
         GameAnalyticsManager.Instance.race_completed = playerFinishedRace;
-        foreach (var racer in racers)
+        foreach (var racer in m_Race.racers)
             (racer as AIController)?.FinishRaceButKeepMoving();
         World.Pool.DespawnAll();
         Modifiers.ResetAllRaceModifiers();
-        RaceFinishedEvent?.Invoke();
-        DoKnockoutsIfRelevant();
-        if (m_RaceMode == eRaceMode.FuelRush)
-            DoRemainingFuelOuts();
-        m_PlayerController.FinishRace();
-        CalculateFinalPositions();
+        m_Race.RaiseRaceFinishedEvent();
+        m_Race.m_Gates.DoKnockoutsIfRelevant();
+        if (m_Race.m_RaceMode == eRaceMode.FuelRush)
+            m_Race.m_FuelRush.DoRemainingFuelOuts();
+        m_Race.m_PlayerController.FinishRace();
+        m_Race.m_Standings.CalculateFinalPositions();
         WaitingForOthersToCompleteRaceComplete(playerFinishedRace);
 
-        Hud?.DeactivateInGameHUDAfterScoreAnimationFinished(m_RaceMode);
-        m_PlayerController.ShowPlayerAttached3DUI(false);
-        var timeOut = m_RaceMode == eRaceMode.ChaseMode ? ChaseLandingTimeOut : LandingTimeOut;
+        Hud?.DeactivateInGameHUDAfterScoreAnimationFinished(m_Race.m_RaceMode);
+        m_Race.m_PlayerController.ShowPlayerAttached3DUI(false);
+        var timeOut = m_Race.m_RaceMode == eRaceMode.ChaseMode ? ChaseLandingTimeOut : LandingTimeOut;
         StartRoutine(TriggerPlayerWinOrLoseAnimationAfterPlayerIsGroundedOrTimeout(playerFinishedRace, timeOut));
         StartRoutine(HandOverToResults(playerFinishedRace));
     }
@@ -44,26 +44,26 @@ public sealed partial class RaceManager
     public void FinishRace(int place)
     {
         m_forcedFinish = true;
-        (m_PlayerController.place, m_PlayerController.m_finalTime) = (1, RaceTime);
-        UpdatePositions();
+        (m_Race.m_PlayerController.place, m_Race.m_PlayerController.m_finalTime) = (1, m_Race.RaceTime);
+        m_Race.m_Standings.UpdatePositions();
         if (IRaceLessons.Instance.isFirstRaceFTUE())
             IRaceLessons.Instance.SkipFirstRaceLessons();
         FinishAsFinisher();
     }
 
-    public void WaitingForOthersToCompleteRaceComplete(bool playerFinishedRace) =>
-        UpdateRaceStage(playerFinishedRace ? RaceStages.RaceResults : RaceStages.DNF);
+    private void WaitingForOthersToCompleteRaceComplete(bool playerFinishedRace) =>
+        m_Race.UpdateRaceStage(playerFinishedRace ? RaceManager.RaceStages.RaceResults : RaceManager.RaceStages.DNF);
 
-    private void FinishAsFinisher()
+    public void FinishAsFinisher()
     {
-        RaceFinished = true;
+        m_Race.RaceFinished = true;
         FinishRace(playerFinishedRace: true);
     }
 
     /// <summary>Stopped racers stay flagged dead for good, so this is a short grace and not a wait for their return.</summary>
     private IEnumerator<Wait> WaitForRacersToNotBeDead()
     {
-        foreach (var racer in racers.ToArray())
+        foreach (var racer in m_Race.racers.ToArray())
         {
             if (racer.Dead)
                 yield return Wait.RealSeconds(WaitPerDeadRacer);
@@ -74,17 +74,21 @@ public sealed partial class RaceManager
     {
         yield return Wait.For(WaitForRacersToNotBeDead());
         if (playerFinishedRace)
-            ConfettiLauncher?.SetActive(true);
-        fpsCounter?.SetActive(false);
+            m_Race.ConfettiLauncher?.SetActive(true);
+        m_Race.fpsCounter?.SetActive(false);
         RaceEvents.Instance.AimingChanged.Invoke(false);
-        racers.ForEach(racer => racer.DeactivateWorldSpaceUI());
-        if (IsScoreMode)
-            ReOrderRankings();
+        m_Race.racers.ForEach(racer => racer.DeactivateWorldSpaceUI());
+        if (m_Race.m_ScoreModes.IsScoreMode)
+            m_Race.m_ScoreModes.ReOrderRankings();
 
-        var summary = Summarise(playerFinishedRace);
-        RaceEvents.Instance.RaceResultsReady.Invoke(summary.RaceRanking, CompletedGoals(summary), summary);
+        var summary = m_Race.m_Tally.Summarise(playerFinishedRace);
+        RaceEvents.Instance.RaceResultsReady.Invoke(
+            summary.RaceRanking,
+            m_Race.m_Tally.CompletedGoals(summary),
+            summary
+        );
         var profiler = World.Get<DevTool_Profiler>();
-        profiler.SetMetaData(RaceName, summary.RaceMode, m_forcedFinish);
+        profiler.SetMetaData(m_Race.RaceName, summary.RaceMode, m_forcedFinish);
         profiler.StopTool();
         IRaceLessons.Instance.SetActiveFTUENull();
     }
@@ -92,5 +96,5 @@ public sealed partial class RaceManager
     private IEnumerator<Wait> TriggerPlayerWinOrLoseAnimationAfterPlayerIsGroundedOrTimeout(
         bool bWin,
         float timeOutSecs
-    ) => new FinishCelebration(this).Play(bWin, timeOutSecs);
+    ) => new FinishCelebration(m_Race).Play(bWin, timeOutSecs);
 }

@@ -1,5 +1,6 @@
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
@@ -10,22 +11,22 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
-// From the loaded scene to GO.
-public sealed partial class RaceManager
+/// <summary>From the loaded scene to GO: the fly-over, the announcements and the countdown.</summary>
+internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
 {
     private const float PauseBeforeAnnouncements = 0.5f;
     private const float PauseAfterAnnouncement = 0.2f;
 
     /// <summary>A prop that is only seen during the fly-over.</summary>
-    public SceneObject? m_WorkerBeeFlyThrough;
+    private SceneObject? m_WorkerBeeFlyThrough;
 
-    public CameraPath? m_PlayableDirector;
+    private CameraPath? m_PlayableDirector;
 
     /// <summary>Called after the fly-over, or by the tutorial when one of its steps starts the race.</summary>
     public void StartCountdown()
     {
-        knockoutZoneControllers = [.. World.Scenes.FindAll<KnockoutZoneController>()];
-        ShowKnockoutDanger(false);
+        m_Race.m_Gates.knockoutZoneControllers = [.. World.Scenes.FindAll<KnockoutZoneController>()];
+        m_Race.m_Gates.ShowKnockoutDanger(false);
         Hud?.EnableCounterUI();
         StartRoutine(AnnounceThenCountDown());
     }
@@ -34,32 +35,32 @@ public sealed partial class RaceManager
     public void CountdownComplete()
     {
         Hud?.EnableRaceUI();
-        if (m_PlayerController.IsBoostMeterFull())
+        if (m_Race.m_PlayerController.IsBoostMeterFull())
             Hud?.Boost_PlayReadyAnim();
-        UpdateRaceStage(RaceStages.RaceInProgress);
-        FixStartPositions();
-        if (IsKnockoutType)
-            BuildKnockoutSlots();
-        TimeStart = LapTimeStart = Clock.Now;
-        m_TimeLimitedMode_TimeRemaining = TIME_LIMITED_MODE_DEFAULT_TIME_REMAINING;
+        m_Race.UpdateRaceStage(RaceManager.RaceStages.RaceInProgress);
+        m_Race.m_Standings.FixStartPositions();
+        if (m_Race.m_Gates.IsKnockoutType)
+            m_Race.m_Gates.BuildKnockoutSlots();
+        m_Race.TimeStart = m_Race.LapTimeStart = Clock.Now;
+        m_Race.m_ScoreModes.m_TimeLimitedMode_TimeRemaining = ScoreModes.TIME_LIMITED_MODE_DEFAULT_TIME_REMAINING;
 
-        foreach (var racer in racers)
+        foreach (var racer in m_Race.racers)
         {
-            if (!racer.IsPlayer() && m_RaceMode == eRaceMode.ChaseMode)
+            if (!racer.IsPlayer() && m_Race.m_RaceMode == eRaceMode.ChaseMode)
                 racer.SetActive(false);
             else if (!racer.IsPlayer())
                 racer.m_HealthBar?.SetActive(true);
             racer.GetAbilityController().CountdownCompletedAndRaceStarts();
         }
-        m_PlayerController.StartRace();
-        m_PlayerController.ShowPlayerAttached3DUI(true);
+        m_Race.m_PlayerController.StartRace();
+        m_Race.m_PlayerController.ShowPlayerAttached3DUI(true);
     }
 
-    private void SetupLocalizedRaceIntroText()
+    public void SetupLocalizedRaceIntroText()
     {
         var scene = World.Scenes.Current.Name.Replace(" ", "");
         GameAnalyticsManager.Instance.ActiveSceneName = scene;
-        var description = m_RaceMode switch
+        var description = m_Race.m_RaceMode switch
         {
             eRaceMode.Knockout => "UI_FLYBY_MODE_KNOCKOUT_DESC",
             eRaceMode.FuelRush => "UI_FLYBY_MODE_FUEL_RUSH_DESC",
@@ -71,67 +72,74 @@ public sealed partial class RaceManager
         var strings = World.Strings;
         Hud?.SetTrackNameAndType(
             strings.Get(Race.GetLocKeyForRaceName(scene)),
-            strings.Get(Race.GetLocKeyForRaceMode(m_RaceMode)),
+            strings.Get(Race.GetLocKeyForRaceMode(m_Race.m_RaceMode)),
             strings.Get(description)
         );
     }
 
-    private void StartFlyOver()
+    public void StartFlyOver()
     {
         m_WorkerBeeFlyThrough ??= World.Scenes.FindNamed("WorkerB_Flythrough", includeInactive: true);
         m_WorkerBeeFlyThrough?.SetActive(true);
         m_PlayableDirector = World.Scenes.Find<CameraPath>();
         Hud?.EnableFlyoverUI();
-        UpdateRaceStage(RaceStages.FlyOver);
+        m_Race.UpdateRaceStage(RaceManager.RaceStages.FlyOver);
         if (m_PlayableDirector is null)
             Log.Info("The track has no fly-over.");
         m_PlayableDirector?.Play();
     }
 
     /// <summary>Runs a frame after the start, when every racer has registered.</summary>
-    private void PrepareField()
+    public void PrepareField()
     {
         var fieldSize =
             Flow.ActiveMission?.AISettings.Count + 1
-            ?? (m_RaceMode == eRaceMode.DriftMaster ? Constants.DriftMasterModeConfig.RacerCount : racers.Count);
-        if (fieldSize < racers.Count)
+            ?? (
+                m_Race.m_RaceMode == eRaceMode.DriftMaster
+                    ? Constants.DriftMasterModeConfig.RacerCount
+                    : m_Race.racers.Count
+            );
+        if (fieldSize < m_Race.racers.Count)
         {
-            SortRacers(
+            m_Race.m_Standings.SortRacers(
                 static (p, q) =>
                     p.IsPlayer() ? -1
                     : q.IsPlayer() ? 1
                     : HierarchyOrderComparer.Compare(p.Object, q.Object)
             );
-            while (racers.Count > Math.Max(fieldSize, 1))
+            while (m_Race.racers.Count > Math.Max(fieldSize, 1))
             {
-                racers[^1].SetActive(false);
-                racers.RemoveAt(racers.Count - 1);
+                m_Race.racers[^1].SetActive(false);
+                m_Race.racers.RemoveAt(m_Race.racers.Count - 1);
             }
         }
 
-        if (m_RaceMode == eRaceMode.HotShots)
-            m_HotShotsCannonDeliverersInCurrentRace = [.. World.Scenes.FindAll<HotShotsCannonDeliverer>()];
-        else if (m_RaceMode == eRaceMode.FuelRush)
-            InitializeFuelRush();
+        if (m_Race.m_RaceMode == eRaceMode.HotShots)
+            m_Race.m_ScoreModes.m_HotShotsCannonDeliverersInCurrentRace =
+            [
+                .. World.Scenes.FindAll<HotShotsCannonDeliverer>(),
+            ];
+        else if (m_Race.m_RaceMode == eRaceMode.FuelRush)
+            m_Race.m_FuelRush.InitializeFuelRush();
         Hud?.ReconcileActionButtonIcon();
         PrewarmAbilities();
     }
 
-    private IEnumerator<Wait> RaiseCurtain()
+    public IEnumerator<Wait> RaiseCurtain()
     {
-        if (m_RaceMode == eRaceMode.ChaseMode)
+        if (m_Race.m_RaceMode == eRaceMode.ChaseMode)
             yield return Wait.Until(() => EndlessManager.Instance?.IsLevelReady() == true);
         Shell.PlayTransitionScreenOutro();
     }
 
-    private bool IsFlyOverOver() =>
+    public bool IsFlyOverOver() =>
         Shell.IsTransitionScreenAnimationComplete(bIntroAnim: false)
         && (m_PlayableDirector is not { IsPlaying: true } || Shell.IsInputValid(Shell.IsAnyInputPressed()));
 
-    private void FlyOverComplete()
+    public void FlyOverComplete()
     {
-        UpdateRaceStage(RaceStages.Countdown);
-        if (m_RaceMode != eRaceMode.ChaseMode)
+        m_Race.UpdateRaceStage(RaceManager.RaceStages.Countdown);
+        if (m_Race.m_RaceMode != eRaceMode.ChaseMode)
             World.Find<SpawnManager>()?.PrespawnAreas();
         m_PlayableDirector?.Stop();
         Hud?.SkipFlyoverAnimation();
@@ -145,23 +153,27 @@ public sealed partial class RaceManager
         if (!tutorial.DoesFTUEStartRace())
             StartCountdown();
         m_WorkerBeeFlyThrough?.SetActive(false);
-        m_PlayerController.ShowPlayerAttached3DUI(false);
+        m_Race.m_PlayerController.ShowPlayerAttached3DUI(false);
     }
 
     private IEnumerator<Wait> AnnounceThenCountDown()
     {
-        var mecha = m_PlayerController.m_RacerDef.skinnedMeshes[m_PlayerController.SelectedSkin].m_MechaSkinParams;
+        var mecha = m_Race
+            .m_PlayerController
+            .m_RacerDef
+            .skinnedMeshes[m_Race.m_PlayerController.SelectedSkin]
+            .m_MechaSkinParams;
         var isMechaActive = mecha is not null && mecha.GetSecsSinceLastActivation() < mecha.m_ActivationSecs;
-        if (isMechaActive || m_bBonusBoostThisRace)
+        if (isMechaActive || m_Race.m_bBonusBoostThisRace)
             yield return Wait.Seconds(PauseBeforeAnnouncements);
         if (isMechaActive)
         {
-            m_PlayerController.ShowAnimatedTextAbovePlayer(DescribeMechaBonus(mecha!.m_StatsModifier), true);
+            m_Race.m_PlayerController.ShowAnimatedTextAbovePlayer(DescribeMechaBonus(mecha!.m_StatsModifier), true);
             yield return Wait.For(AnnouncementEnds());
         }
-        if (m_bBonusBoostThisRace)
+        if (m_Race.m_bBonusBoostThisRace)
         {
-            m_PlayerController.ForceBoostMeterFull(true);
+            m_Race.m_PlayerController.ForceBoostMeterFull(true);
             yield return Wait.For(AnnouncementEnds());
         }
         CountdownStart.Instance?.PlayCountdown();
@@ -170,7 +182,7 @@ public sealed partial class RaceManager
     private IEnumerator<Wait> AnnouncementEnds()
     {
         yield return Wait.Frame;
-        yield return Wait.While(m_PlayerController.IsTextAbovePlayerAnimationPlaying);
+        yield return Wait.While(m_Race.m_PlayerController.IsTextAbovePlayerAnimationPlaying);
         yield return Wait.Seconds(PauseAfterAnnouncement);
     }
 
@@ -187,5 +199,12 @@ public sealed partial class RaceManager
             prefix + World.Strings.Format("{0:0.##}", bonus.value),
             GarageMenuUI.GetLocalizedStringForPropertyStat(bonus.propertyStat)
         );
+    }
+
+    private void PrewarmAbilities()
+    {
+        var needs = m_Race.racers.SelectMany(racer => racer.GetAbilityController().GetPrewarmCounts());
+        foreach (var need in needs.GroupBy(pair => pair.Template, pair => pair.Count))
+            World.Pool.Preload(need.Key, Scalar.CeilToInt(need.Sum()));
     }
 }

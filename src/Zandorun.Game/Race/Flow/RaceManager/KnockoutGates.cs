@@ -8,16 +8,11 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
-// Gates that admit fewer racers each time.
-public sealed partial class RaceManager
+/// <summary>Gates that admit fewer racers each time.</summary>
+internal sealed class KnockoutGates(RaceManager race) : RaceConcern(race)
 {
     /// <summary>How near a gate, in spline percent, a racer must be for a crossing to count as that gate's.</summary>
     private const double GateReach = 0.02;
-
-    public Template? KnockoutPillarLeftPrefab;
-    public Template? KnockoutPillarRightPrefab;
-    public Template? KnockoutZonePrefab;
-    public Template? KnockoutLightPrefab;
 
     public bool IsKnockoutType;
     public int KnockoutZones;
@@ -32,12 +27,12 @@ public sealed partial class RaceManager
 
     public KnockoutZoneController[] knockoutZoneControllers = [];
 
-    public void KnockoutCheckpointPassed(SplineTracer user)
+    private void KnockoutCheckpointPassed(SplineTracer user)
     {
-        if (!IsRaceInProgress() || user.Object.Find<Racer>() is not { lap: > 0 } racer)
+        if (!m_Race.IsRaceInProgress() || user.Object.Find<Racer>() is not { lap: > 0 } racer)
             return;
         if (racer.IsPlayer())
-            m_NumberCheckpointsPassed++;
+            m_Race.m_Tally.m_NumberCheckpointsPassed++;
         var slots = SlotsOf(racer.lap, GetCheckpointFromRacer(racer));
         if (slots.Contains(racer))
             return;
@@ -45,14 +40,14 @@ public sealed partial class RaceManager
             slots[free] = racer;
         // A racer knocked out at an earlier gate is passed over: it keeps the place and the time it went out with.
         if (slots[^1] is not null)
-            KnockOut(racers.FindAll(other => !other.KnockedOut && !slots.Contains(other)));
+            KnockOut(m_Race.racers.FindAll(other => !other.KnockedOut && !slots.Contains(other)));
     }
 
     public void RacerKnockout(Racer racer)
     {
-        if (!racers.Contains(racer))
+        if (!m_Race.racers.Contains(racer))
             return;
-        GivePlace(racer);
+        m_Race.m_Standings.GivePlace(racer);
         Log.Info("RacerKnockout: Modifing the place");
         racer.KnockedOut = true;
         if (!racer.IsPlayer())
@@ -60,7 +55,7 @@ public sealed partial class RaceManager
     }
 
     /// <summary>The next gate ahead of the racer; past the last one, the first.</summary>
-    public int GetUpcomingGate(Racer racer)
+    private int GetUpcomingGate(Racer racer)
     {
         var percent = racer.GetPercent();
         for (var gate = 0; gate < KnockoutLocations.Length; gate++)
@@ -71,7 +66,7 @@ public sealed partial class RaceManager
         return 0;
     }
 
-    public int GetCheckpointFromRacer(Racer racer) =>
+    private int GetCheckpointFromRacer(Racer racer) =>
         Math.Max(
             0,
             Array.FindIndex(KnockoutLocations, location => Math.Abs(location - racer.GetPercent()) <= GateReach)
@@ -83,36 +78,36 @@ public sealed partial class RaceManager
         if (!IsKnockoutType)
             return;
         var survivors = Math.Max(
-            racers.Count - KnockoutAmounts.Cast<int>().Take(Laps * KnockoutAmounts.GetLength(1)).Sum(),
+            m_Race.racers.Count - KnockoutAmounts.Cast<int>().Take(m_Race.Laps * KnockoutAmounts.GetLength(1)).Sum(),
             1
         );
-        foreach (var racer in racers.Skip(survivors))
+        foreach (var racer in m_Race.racers.Skip(survivors))
             racer.KnockedOut = true;
     }
 
     public int ReportPercentageOfCheckpointsPassed() =>
-        KnockoutZones > 0 ? Laps * (m_NumberCheckpointsPassed / KnockoutZones) * 100 : 0;
+        KnockoutZones > 0 ? m_Race.Laps * (m_Race.m_Tally.m_NumberCheckpointsPassed / KnockoutZones) * 100 : 0;
 
     /// <summary>Takes racers out of the race together, each in the place that it holds among them.</summary>
-    private void KnockOut(List<Racer> losers)
+    public void KnockOut(List<Racer> losers)
     {
-        UpdatePositions();
+        m_Race.m_Standings.UpdatePositions();
         losers.ForEach(racer => racer.KnockedOut = true);
-        UpdatePositions();
+        m_Race.m_Standings.UpdatePositions();
         foreach (var racer in losers)
         {
             RacerKnockout(racer);
             (racer as AIController)?.Stop();
         }
-        if (losers.Contains(m_PlayerController))
-            FinishRace(playerFinishedRace: false);
+        if (losers.Contains(m_Race.m_PlayerController))
+            m_Race.m_Ending.FinishRace(playerFinishedRace: false);
     }
 
-    private Racer?[] SlotsOf(int lap, int gate) => knockoutGateRacersPassed[Math.Min(lap, Laps) - 1][gate];
+    private Racer?[] SlotsOf(int lap, int gate) => knockoutGateRacersPassed[Math.Min(lap, m_Race.Laps) - 1][gate];
 
-    private void SetUpKnockoutGates(Race race)
+    public void SetUpKnockoutGates(Race race)
     {
-        IsKnockoutType = m_RaceMode == eRaceMode.Knockout;
+        IsKnockoutType = m_Race.m_RaceMode == eRaceMode.Knockout;
         KnockoutZones = race.KnockoutZones;
         KnockoutLocations = race.KnockoutLocations;
         KnockoutPillarDistances = race.KnockoutPillarDistances;
@@ -123,16 +118,16 @@ public sealed partial class RaceManager
 
     private void BuildGate(int gate)
     {
-        var sample = splineComputer.Evaluate(KnockoutLocations[gate]);
+        var sample = m_Race.splineComputer.Evaluate(KnockoutLocations[gate]);
         var side = Vector3.Cross(Vector3.Up, sample.Forward);
         var left = sample.Position + side * KnockoutPillarDistances[gate].x;
         var right = sample.Position - side * KnockoutPillarDistances[gate].y;
         var middle = (left + right) / 2;
 
-        Place(KnockoutPillarLeftPrefab, left, sample.Forward);
-        Place(KnockoutPillarRightPrefab, right, sample.Forward);
-        Place(KnockoutLightPrefab, middle, sample.Forward);
-        if (Place(KnockoutZonePrefab, middle, -sample.Forward) is { } zone)
+        Place(m_Race.KnockoutPillarLeftPrefab, left, sample.Forward);
+        Place(m_Race.KnockoutPillarRightPrefab, right, sample.Forward);
+        Place(m_Race.KnockoutLightPrefab, middle, sample.Forward);
+        if (Place(m_Race.KnockoutZonePrefab, middle, -sample.Forward) is { } zone)
             zone.LocalScale = zone.LocalScale with { X = Vector3.Distance(left, right) };
 
         SceneObject? Place(Template? template, Vector3 position, Vector3 facing)
@@ -143,16 +138,16 @@ public sealed partial class RaceManager
         }
     }
 
-    private void AddKnockoutTriggers()
+    public void AddKnockoutTriggers()
     {
         for (var gate = 0; IsKnockoutType && gate < KnockoutZones; gate++)
-            AddTriggerForAll(splineComputer, KnockoutLocations[gate], KnockoutCheckpointPassed);
+            RaceStandings.AddTriggerForAll(m_Race.splineComputer, KnockoutLocations[gate], KnockoutCheckpointPassed);
     }
 
-    private void BuildKnockoutSlots()
+    public void BuildKnockoutSlots()
     {
-        var admitted = racers.Count;
-        for (var lap = 0; lap < Laps; lap++)
+        var admitted = m_Race.racers.Count;
+        for (var lap = 0; lap < m_Race.Laps; lap++)
         {
             knockoutGateRacersPassed.Add([]);
             for (var gate = 0; gate < KnockoutLocations.Length; gate++)
@@ -163,17 +158,17 @@ public sealed partial class RaceManager
         }
     }
 
-    private void CheckKnockoutDanger()
+    public void CheckKnockoutDanger()
     {
-        var player = m_PlayerController;
+        var player = m_Race.m_PlayerController;
         ShowKnockoutDanger(
             IsKnockoutType
                 && player.lap > 0
-                && racers.IndexOf(player) >= SlotsOf(player.lap, GetUpcomingGate(player)).Length
+                && m_Race.racers.IndexOf(player) >= SlotsOf(player.lap, GetUpcomingGate(player)).Length
         );
     }
 
-    private void ShowKnockoutDanger(bool inDanger)
+    public void ShowKnockoutDanger(bool inDanger)
     {
         foreach (var zone in knockoutZoneControllers)
             zone.InDanger(inDanger);

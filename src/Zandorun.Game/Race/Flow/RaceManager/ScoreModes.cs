@@ -7,8 +7,8 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
-// The modes that are won on points, and the chase clock.
-public sealed partial class RaceManager
+/// <summary>The modes that are won on points, and the chase clock.</summary>
+internal sealed class ScoreModes(RaceManager race) : RaceConcern(race)
 {
     public const float TIME_LIMITED_MODE_DEFAULT_TIME_REMAINING = 120f;
 
@@ -23,9 +23,9 @@ public sealed partial class RaceManager
     public bool m_bRaceFinishedAndRankingSorted;
     public HotShotsCannonDeliverer[] m_HotShotsCannonDeliverersInCurrentRace = [];
 
-    public bool IsScoreMode => m_RaceMode is eRaceMode.DriftMaster or eRaceMode.HotShots or eRaceMode.ChaseMode;
+    public bool IsScoreMode => m_Race.m_RaceMode is eRaceMode.DriftMaster or eRaceMode.HotShots or eRaceMode.ChaseMode;
 
-    public static Racer[] ReOrderRankingsInArrayForDriftMaster(IEnumerable<Racer> racers) =>
+    private static Racer[] ReOrderRankingsInArrayForDriftMaster(IEnumerable<Racer> racers) =>
         [.. racers.OrderByDescending(racer => racer.TotalScore)];
 
     public void AddExtraTime(float extraTime) => m_TimeLimitedMode_TimeRemaining += extraTime;
@@ -40,19 +40,19 @@ public sealed partial class RaceManager
     {
         SetPositionScores();
         CalculateRandomGameScores();
-        SortRacers(static (p, q) => q.TotalScore.CompareTo(p.TotalScore));
-        for (var i = 0; i < racers.Count; i++)
-            racers[i].place = i + 1;
-        racers.ForEach(racer => LogPlace("Place", racer));
-        SortRacers(static (p, q) => q.PositionScore.CompareTo(p.PositionScore));
-        racers.ForEach(racer => LogPlace("New Place", racer));
+        m_Race.m_Standings.SortRacers(static (p, q) => q.TotalScore.CompareTo(p.TotalScore));
+        for (var i = 0; i < m_Race.racers.Count; i++)
+            m_Race.racers[i].place = i + 1;
+        m_Race.racers.ForEach(racer => m_Race.m_Standings.LogPlace("Place", racer));
+        m_Race.m_Standings.SortRacers(static (p, q) => q.PositionScore.CompareTo(p.PositionScore));
+        m_Race.racers.ForEach(racer => m_Race.m_Standings.LogPlace("New Place", racer));
         m_bRaceFinishedAndRankingSorted = true;
     }
 
     private void SetPositionScores()
     {
-        for (var i = 0; i < racers.Count; i++)
-            racers[i].PositionScore = Flow.ActiveRace?.PositionPoints?.ElementAtOrDefault(i) ?? 0;
+        for (var i = 0; i < m_Race.racers.Count; i++)
+            m_Race.racers[i].PositionScore = Flow.ActiveRace?.PositionPoints?.ElementAtOrDefault(i) ?? 0;
     }
 
     /// <summary>Only the player scores during the race; the AI racers' scores are drawn here.</summary>
@@ -60,9 +60,9 @@ public sealed partial class RaceManager
     {
         var race = Flow.ActiveRace!;
         var rivals = 0;
-        for (var i = 0; i < racers.Count; i++)
+        for (var i = 0; i < m_Race.racers.Count; i++)
         {
-            var racer = racers[i];
+            var racer = m_Race.racers[i];
             if (!racer.IsPlayer())
             {
                 var lapScore =
@@ -79,7 +79,7 @@ public sealed partial class RaceManager
     private NormalDistribution LapScoreOfRival(List<AILevel> levels, int rival)
     {
         var level = Math.Min(
-            m_RaceMode == eRaceMode.ChaseMode ? rival : DifficultyManager.Instance.ScalePPL - 1,
+            m_Race.m_RaceMode == eRaceMode.ChaseMode ? rival : DifficultyManager.Instance.ScalePPL - 1,
             levels.Count - 1
         );
         var mean = levels[level].Mean;
@@ -102,7 +102,7 @@ public sealed partial class RaceManager
                 ?.Reqs
             : null;
 
-    private void UpdateChaseClock()
+    public void UpdateChaseClock()
     {
         Hud?.ShowChaseClock(
             m_TimeLimitedMode_TimeRemaining,
@@ -110,9 +110,9 @@ public sealed partial class RaceManager
         );
         if (m_TimeLimitedMode_TimeRemaining < TimeIsUpBelow)
         {
-            if (m_PlayerController.m_ComboPoints > 0)
-                m_PlayerController.ChaseMode_AwardComboScore_AndResetCombo();
-            FinishAsFinisher();
+            if (m_Race.m_PlayerController.m_ComboPoints > 0)
+                m_Race.m_PlayerController.ChaseMode_AwardComboScore_AndResetCombo();
+            m_Race.m_Ending.FinishAsFinisher();
         }
         m_TimeLimitedMode_TimeRemaining -= Clock.Delta;
     }
