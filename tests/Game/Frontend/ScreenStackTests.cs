@@ -79,6 +79,27 @@ public sealed class ScreenStackTests
         Assert.Equal([flow.MainMenu], flow.Screens.FromBottom);
     }
 
+    [Fact]
+    public void AButtonReturnsWhereItLeadsAndTheFrontendFollowsItInItsNextUpdateInThatState()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        var (frontend, flow) = (game.Frontend, game.Frontend.Flow);
+        Assert.Equal(new Lead(OPTION_SCREEN_SHOWING, MAIN_MENU_IDLE), flow.MainMenu.OnOptionsButtonPress());
+
+        flow.Follow(flow.MainMenu.OnShopButtonPress());
+        flow.Follow(null);
+        Assert.Equal(MAIN_MENU_IDLE, game.State);
+        game.RunFrames(1);
+        Assert.Equal((SHOP_SCREEN_SHOWING, null), (game.State, flow.PendingLead));
+        Assert.Null(flow.MainMenu.OnOptionsButtonPress());
+
+        // The garage's way back, asked for before the garage shows, waits for it.
+        var back = flow.Garage.RequestTransitionGarageToMainMenu();
+        flow.Follow(back);
+        game.RunFrames(3);
+        Assert.Equal((SHOP_SCREEN_SHOWING, back), (game.State, flow.PendingLead));
+    }
+
     private sealed class Recording(FrontendManager frontend, string name, List<string> calls) : MenuScreen(frontend)
     {
         protected override void Enter(object? value) => calls.Add($"{name} enter {value}");

@@ -104,7 +104,7 @@ public sealed partial class AccountSignIn
 
     public bool IsSingleTextEntryPopupCancelButtonPressed() => m_bSingleTextEntryPopup_CancelButtonPressed;
 
-    internal FrontendManager.StateActions NameChangeActionsOf(eFrontendState state) =>
+    internal StateActions NameChangeActionsOf(eFrontendState state) =>
         state switch
         {
             PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE => new(EnterNameWait, PollNameWait),

@@ -1,3 +1,5 @@
+using Zandorun.Game.UiKit;
+
 namespace Zandorun.Game.Frontend;
 
 /// <summary>
@@ -11,6 +13,19 @@ public abstract class MenuScreen(FrontendManager frontend) : FrontendConcern(fro
     protected ScreenFlow Flow => m_Frontend.Flow;
 
     protected eFrontendState State => m_Frontend.m_FrontendState;
+
+    /// <summary>
+    /// A lead to a state, given only in the state from which it leads and while this screen is on top: a press at
+    /// another time, or on a screen that another covers, leads nowhere.
+    /// </summary>
+    protected internal Lead? LeadFrom(eFrontendState from, eFrontendState to, object? value = null) =>
+        State == from && Flow.Screens.Top == this ? new Lead(to, from, value) : null;
+
+    /// <summary>A view that the frontend scene has added, for a screen that is not handed its view.</summary>
+    protected TView FindView<TView>()
+        where TView : View =>
+        World.Scenes.Find<TView>(includeInactive: true)
+        ?? throw new InvalidOperationException($"The frontend scene has no {typeof(TView).Name}.");
 
     /// <summary>Pushed, with the value that it was opened with, if any.</summary>
     protected internal virtual void Enter(object? value) { }

@@ -5,6 +5,7 @@ using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
 using Zandorun.Game.Events;
 using Zandorun.Game.Online;
+using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;
 
@@ -32,37 +33,83 @@ public sealed partial class ScreenFlow : FrontendConcern
     public readonly CalendarScreen Calendar;
     public readonly RewardsScreen Rewards;
     public readonly OptionsScreen Options;
-    public readonly NewsScreen News;
     public readonly SeasonPassScreen SeasonPassPage;
     public readonly PlayerProfileScreen Profile;
     public readonly RaceScreen Race;
     public readonly CampaignScreen Campaign;
 
+    private readonly Dictionary<Type, MenuScreen> m_Screens = [];
     private Routine? m_CurtainOutro;
+    private Lead? m_Lead;
     private eFrontendState m_EventDataRefresh_ReturnState;
 
     public ScreenFlow(FrontendManager frontend)
         : base(frontend)
     {
-        MainMenu = new(frontend);
+        MainMenu = Get<MainMenuScreen>();
         Offers = new(frontend);
-        BonusBoost = new(frontend);
-        Garage = new(frontend);
-        Shop = new(frontend);
-        PlayHub = new(frontend);
-        Quests = new(frontend);
-        Calendar = new(frontend);
-        Rewards = new(frontend);
-        Options = new(frontend);
-        News = new(frontend);
-        SeasonPassPage = new(frontend);
-        Profile = new(frontend);
-        Race = new(frontend);
-        Campaign = new(frontend);
+        BonusBoost = Get<BonusBoostScreen>();
+        Garage = Get<GarageScreen>();
+        Shop = Get<ShopScreen>();
+        PlayHub = Get<PlayHubScreen>();
+        Quests = Get<QuestsScreen>();
+        Calendar = Get<CalendarScreen>();
+        Rewards = Get<RewardsScreen>();
+        Options = Get<OptionsScreen>();
+        SeasonPassPage = Get<SeasonPassScreen>();
+        Profile = Get<PlayerProfileScreen>();
+        Race = Get<RaceScreen>();
+        Campaign = Get<CampaignScreen>();
     }
 
     /// <summary>The screens shown, the main menu at the bottom once the player is in.</summary>
     public ScreenStack Screens { get; } = new();
+
+    /// <summary>
+    /// The flow's one screen of the type, made the first time that it is asked for: a state of the table names a new
+    /// screen with <c>Flow.Get&lt;T&gt;()</c>, and the screens that the flow names above are made at its start.
+    /// </summary>
+    public T Get<T>()
+        where T : MenuScreen
+    {
+        if (!m_Screens.TryGetValue(typeof(T), out var screen))
+            m_Screens[typeof(T)] = screen = (T)Activator.CreateInstance(typeof(T), m_Frontend)!;
+        return (T)screen;
+    }
+
+    /// <summary>The screen of a page that only opens and closes.</summary>
+    public PageScreen<TView> Page<TView>()
+        where TView : View => Get<PageScreen<TView>>();
+
+    /// <summary>The lead that the frontend will follow in its next update in the state that the lead is from.</summary>
+    public Lead? PendingLead => m_Lead;
+
+    /// <summary>
+    /// Follows where a press leads, in the next update in the state that it leads from, as a state's poll would have
+    /// moved on; a later lead replaces one not yet followed, and a press that leads nowhere changes nothing.
+    /// </summary>
+    public void Follow(Lead? lead)
+    {
+        if (lead != null)
+            m_Lead = lead;
+    }
+
+    /// <summary>Drops a lead not yet followed from the state, for an entry to it that starts afresh.</summary>
+    internal void ForgetLeadFrom(eFrontendState state)
+    {
+        if (m_Lead?.From == state)
+            m_Lead = null;
+    }
+
+    /// <summary>Enters the state that the pending lead leads to, if the frontend is in the one it is from.</summary>
+    internal bool FollowPendingLead()
+    {
+        if (m_Lead is not { } lead || lead.From != m_Frontend.m_FrontendState)
+            return false;
+        m_Lead = null;
+        m_Frontend.SetState(lead.To, lead.Value);
+        return true;
+    }
 
     internal static MobileNotificationsController Notifications => MobileNotificationsController.Instance;
     internal static SeasonPassController SeasonPass => SeasonPassController.Instance;

@@ -5,7 +5,8 @@ using Destination = Zandorun.Model.eTakeMeThereLinkDestination;
 
 namespace Zandorun.Game.Frontend;
 
-// The screen flow owns the states' work; the manager answers for what other parts of the game ask of it.
+// The screens own the states' work; the manager answers for what other parts of the game ask of it, and follows
+// where the presses that it is told of lead.
 public sealed partial class FrontendManager
 {
     // csharpier-ignore-start
@@ -20,10 +21,10 @@ public sealed partial class FrontendManager
         Flow.PlayTransitionScreenIntro(loadingTextLocKey);
     public void PlayTransitionScreenOutro() => Flow.PlayTransitionScreenOutro();
     public void PlayMainMenuRootAnimation_Intro() => Flow.PlayMainMenuRootAnimation_Intro();
-    public void OnCampaignMissionRaceCompleted() => Flow.Race.OnCampaignMissionRaceCompleted();
-    public void OnPlayHubMenu_CampaignButtonPress() => Flow.PlayHub.OnPlayHubMenu_CampaignButtonPress();
+    public void OnCampaignMissionRaceCompleted() => Flow.Follow(Flow.Race.OnCampaignMissionRaceCompleted());
+    public void OnPlayHubMenu_CampaignButtonPress() => Flow.Follow(Flow.PlayHub.OnPlayHubMenu_CampaignButtonPress());
     public void OnPlayHubMenu_EventLanding_Or_ModeTrackScreen_PlayButtonPress() =>
-        Flow.PlayHub.OnPlayHubMenu_EventLanding_Or_ModeTrackScreen_PlayButtonPress();
+        Flow.Follow(Flow.PlayHub.OnPlayHubMenu_EventLanding_Or_ModeTrackScreen_PlayButtonPress());
     public bool TryShowRateThisApp() => Flow.Offers.TryShowRateThisApp();
     public void SetRaceScene(string RaceScene) => Flow.Race.SetRaceScene(RaceScene);
     public void SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(Destination dest, int destItemIndex) =>
@@ -41,26 +42,26 @@ public sealed partial class FrontendManager
         set => Flow.MainMenu.LastClaimLeagueFailTime = value;
     }
     public bool ModalsChecked { get => Flow.MainMenu.ModalsChecked; set => Flow.MainMenu.ModalsChecked = value; }
-    public void OnAchievementsButtonPress() => Flow.MainMenu.OnAchievementsButtonPress();
-    public void OnBattleLeagueWidgetButtonPresesed() => Flow.MainMenu.OnBattleLeagueWidgetButtonPresesed();
-    public void OnBonusBoostButtonPress() => Flow.MainMenu.OnBonusBoostButtonPress();
-    public void OnCalendar7DaysLoginButtonPress() => Flow.MainMenu.OnCalendar7DaysLoginButtonPress();
-    public void OnCampaignScreen_PlayMissionButtonPress() => Flow.Campaign.OnCampaignScreen_PlayMissionButtonPress();
+    public void OnAchievementsButtonPress() => Flow.Follow(Flow.MainMenu.OnAchievementsButtonPress());
+    public void OnBattleLeagueWidgetButtonPresesed() => Flow.Follow(Flow.MainMenu.OnBattleLeagueWidgetButtonPresesed());
+    public void OnBonusBoostButtonPress() => Flow.Follow(Flow.MainMenu.OnBonusBoostButtonPress());
+    public void OnCalendar7DaysLoginButtonPress() => Flow.Follow(Flow.MainMenu.OnCalendar7DaysLoginButtonPress());
+    public void OnCampaignScreen_PlayMissionButtonPress() => Flow.Follow(Flow.Campaign.OnCampaignScreen_PlayMissionButtonPress());
     public void OnCampaignSetupReady() => Flow.Campaign.OnCampaignSetupReady();
-    public void OnCampaignTransitioningToGarage() => Flow.Campaign.OnCampaignTransitioningToGarage();
+    public void OnCampaignTransitioningToGarage() => Flow.Follow(Flow.Campaign.OnCampaignTransitioningToGarage());
     public void OnDetailPopup_TakeMeThereButtonPress() => Flow.BonusBoost.OnDetailPopup_TakeMeThereButtonPress();
-    public void OnGarageButtonPress() => Flow.MainMenu.OnGarageButtonPress();
-    public void OnMultiRewardScreenButtonPressed() => Flow.MainMenu.OnMultiRewardScreenButtonPressed();
-    public void OnNewsButtonPress() => Flow.MainMenu.OnNewsButtonPress();
-    public void OnOptionsButtonPress() => Flow.MainMenu.OnOptionsButtonPress();
-    public void OnPlayHubMenuSummonButtonPress() => Flow.MainMenu.OnPlayHubMenuSummonButtonPress();
+    public void OnGarageButtonPress() => Flow.Follow(Flow.MainMenu.OnGarageButtonPress());
+    public void OnMultiRewardScreenButtonPressed() => Flow.Follow(Flow.MainMenu.OnMultiRewardScreenButtonPressed());
+    public void OnNewsButtonPress() => Flow.Follow(Flow.MainMenu.OnNewsButtonPress());
+    public void OnOptionsButtonPress() => Flow.Follow(Flow.MainMenu.OnOptionsButtonPress());
+    public void OnPlayHubMenuSummonButtonPress() => Flow.Follow(Flow.MainMenu.OnPlayHubMenuSummonButtonPress());
     public void OnProfileScreenButtonPressed() => Flow.Profile.OnProfileScreenButtonPressed();
     public void OnProfileScreenButtonPressed(ProfileScreen.TabType tabType) =>
         Flow.Profile.OnProfileScreenButtonPressed(tabType);
     public void OnRacePauseManagerReturnToMainMenuPress() => Flow.Race.OnRacePauseManagerReturnToMainMenuPress();
-    public void OnSeasonPassButtonPressed() => Flow.MainMenu.OnSeasonPassButtonPressed();
-    public void OnShopButtonPress() => Flow.MainMenu.OnShopButtonPress();
-    public void RequestTransitionGarageToMainMenu() => Flow.Garage.RequestTransitionGarageToMainMenu();
+    public void OnSeasonPassButtonPressed() => Flow.Follow(Flow.MainMenu.OnSeasonPassButtonPressed());
+    public void OnShopButtonPress() => Flow.Follow(Flow.MainMenu.OnShopButtonPress());
+    public void RequestTransitionGarageToMainMenu() => Flow.Follow(Flow.Garage.RequestTransitionGarageToMainMenu());
     public void ResetMainMenu() => Flow.ResetMainMenu();
     public List<RewardResult> RewardClaimResult
     {

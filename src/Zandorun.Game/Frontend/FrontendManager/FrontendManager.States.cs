@@ -1,25 +1,16 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
+using Zandorun.Game.Events;
 using Zandorun.Game.Online;
+using Zandorun.Game.UiKit;
 using static Zandorun.Game.Frontend.eFrontendState;
+using static Zandorun.Game.Frontend.StateActions;
 
 namespace Zandorun.Game.Frontend;
 
-// A button only raises a flag. The current state's poll sees it and moves the machine.
+// A state's entry and poll move the machine, and so does a lead that a button returns, in the next update.
 public sealed partial class FrontendManager
 {
-    /// <summary>
-    /// What a state does on entry, and in each frame, and the screen that it shows: entering the state brings that
-    /// screen to the top of the stack before its entry runs. A state without a screen leaves the stack as it is. Only
-    /// an entry that has to wait is asynchronous.
-    /// </summary>
-    internal readonly record struct StateActions(
-        Action? Enter = null,
-        Action? Poll = null,
-        Func<Task>? EnterAsync = null,
-        MenuScreen? Screen = null
-    );
-
     private StateActions m_StateActions;
     internal bool m_bWholeSecondTick;
 
@@ -46,7 +37,8 @@ public sealed partial class FrontendManager
         m_StateElapsedTime += Clock.Delta;
         m_bWholeSecondTick = (int)m_StateElapsedTime != secondsBefore;
         serverGameEventData?.UpdateEvents(Clock.Delta, Clock.UtcNow);
-        m_StateActions.Poll?.Invoke();
+        if (!Flow.FollowPendingLead())
+            m_StateActions.Poll?.Invoke();
     }
 
     private async Task EnterState(eFrontendState newState, object? value)
@@ -94,14 +86,14 @@ public sealed partial class FrontendManager
             EVENT_DATA_REFRESHING => new(Flow.EnterEventRefresh, Flow.PollEventRefresh),
 
             MAIN_MENU_OUTRO_TO_GARAGE => Shows(Flow.Garage, Flow.Garage.EnterOutroToGarage, Flow.Garage.PollOutroToGarage),
-            GARAGE_MENU_SHOWING => Shows(Flow.Garage, poll: Flow.Garage.PollGarage),
+            GARAGE_MENU_SHOWING => Shows(Flow.Garage),
             SHOP_SCREEN_SHOWING => Shows(Flow.Shop, poll: Flow.Shop.PollShop),
             PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING => Shows(Flow.PlayHub, Flow.PlayHub.EnterPlayHub, Flow.PlayHub.PollPlayHub),
             QUESTS_SHOWING => Shows(Flow.Quests, poll: GoWhen(() => !m_ChallengeScreen.IsOnScreen(), MAIN_MENU_IDLE)),
             CALENDAR_7_DAYS_LOGIN_SHOWING => Shows(Flow.Calendar, Flow.HideCurrencyTopBar, Flow.Calendar.PollCalendar),
             MULTI_REWARDS_SCREEN_SHOWING => Shows(Flow.Rewards, poll: Flow.Rewards.PollMultiRewards),
             OPTION_SCREEN_SHOWING => Shows(Flow.Options, poll: Flow.Options.PollOptions),
-            INBOX_AND_NEWS_SCREEN_SHOWING => Shows(Flow.News, poll: GoWhen(() => Flow.News.IsClosed, MAIN_MENU_IDLE)),
+            INBOX_AND_NEWS_SCREEN_SHOWING => Page<NewsUIPopup>(closedThen: MAIN_MENU_IDLE),
             SEASON_PASS_SHOWING => Shows(Flow.SeasonPassPage, Flow.SeasonPassPage.EnterSeasonPass, GoWhen(() => !ScreenFlow.SeasonPass.IsSeasonPassScreenShowing(), MAIN_MENU_INTRO)),
             SEASON_PASS_COMING_SOON_POPUP_SHOWING => Shows(Flow.SeasonPassPage, Flow.SeasonPassPage.EnterSeasonPassComingSoon, Flow.SeasonPassPage.PollSeasonPassComingSoon),
 
@@ -123,20 +115,21 @@ public sealed partial class FrontendManager
             RACE_IN_PROGRESS => Shows(Flow.Race, Flow.Race.EnterRace),
             PLAYHUB_MENU_OUTRO_TO_CAMPAIGN => Shows(Flow.Campaign, Flow.Campaign.EnterOutroToCampaign, AfterCurtain(WAITING_FOR_CAMPAIGN_SCENE_LOAD)),
             WAITING_FOR_CAMPAIGN_SCENE_LOAD => Shows(Flow.Campaign, Flow.Campaign.EnterCampaignLoad, Flow.Campaign.PollCampaignLoad),
-            CAMPAIGN_SCENE_SHOWING => Shows(Flow.Campaign, Flow.Campaign.EnterCampaign, Flow.Campaign.PollCampaign),
+            CAMPAIGN_SCENE_SHOWING => Shows(Flow.Campaign, Flow.Campaign.EnterCampaign),
             CAMPAIGN_OUTRO_TO_MISSION_RACE => Shows(Flow.Race, () => Flow.RestartCurtain(ScreenFlow.RACE_CURTAIN_TEXT), AfterCurtain(CAMPAIGN_MISSION_RACE_IN_PROGRESS)),
-            CAMPAIGN_MISSION_RACE_IN_PROGRESS => Shows(Flow.Race, Flow.Race.EnterMissionRace, GoWhen(() => Flow.Race.m_bCampaignMissionRaceCompleted, WAITING_FOR_CAMPAIGN_SCENE_LOAD)),
+            CAMPAIGN_MISSION_RACE_IN_PROGRESS => Shows(Flow.Race, Flow.Race.EnterMissionRace),
             MISSION_OUTRO_TO_CAMPAIGN => Shows(Flow.Campaign, RefreshEnergyData, GoWhen(() => Take(ref Flow.Campaign.m_bCampaignSceneSetupReady), CAMPAIGN_SCENE_SHOWING)),
-            CAMPAIGN_OUTRO_TO_GARAGE => Shows(Flow.Garage, () => Flow.RestartCurtain(ScreenFlow.LOADING_CURTAIN_TEXT), Flow.Garage.PollCampaignToGarage),
+            CAMPAIGN_OUTRO_TO_GARAGE => Shows(Flow.Garage, Flow.Garage.EnterFromCampaign, Flow.Garage.PollCampaignToGarage),
             _ => default,
         };
 
-    private static StateActions Shows(
-        MenuScreen screen,
-        Action? enter = null,
-        Action? poll = null,
-        Func<Task>? enterAsync = null
-    ) => new(enter, poll, enterAsync, screen);
+    /// <summary>Shows a page that only opens and closes, and goes on once it has closed.</summary>
+    private StateActions Page<TView>(eFrontendState closedThen)
+        where TView : View
+    {
+        var page = Flow.Page<TView>();
+        return Shows(page, poll: GoWhen(() => page.IsClosed, closedThen));
+    }
 
     private Action GoWhen(Func<bool> condition, eFrontendState next) =>
         () =>
@@ -152,6 +145,4 @@ public sealed partial class FrontendManager
 
     /// <summary>Lowers a flag, and says whether it was raised.</summary>
     internal static bool Take(ref bool flag) => Interlocked.Exchange(ref flag, false);
-
-    internal void RaiseIn(eFrontendState state, ref bool flag) => flag |= m_FrontendState == state;
 }

@@ -30,13 +30,16 @@ public sealed partial class MainMenuView
     private UiImage _trophy = null!;
     private UiText _leagueName = null!;
 
+    /// <summary>The screen whose buttons these are, which says where each press leads.</summary>
+    private MainMenuScreen Buttons => frontend.Flow.MainMenu;
+
     protected override UiNode Layout()
     {
         var menu = Kit.Box(
             Kit.Row(20, PlayerCard(), Kit.Row(Achievements()).Ref(out SocialSlot))
                 .At(Anchor.TopLeft, Kit.Margin, -26)
                 .SlidesIn(0, 160),
-            Kit.IconButton("ui/sliders", frontend.Flow.MainMenu.OnOptionsButtonPress)
+            Kit.IconButton("ui/sliders", Leads(Buttons.OnOptionsButtonPress))
                 .Named("OptionsButton")
                 .At(Anchor.TopRight, -Kit.Margin, -28)
                 .SlidesIn(0, 160),
@@ -85,7 +88,7 @@ public sealed partial class MainMenuView
             .WithPipObject(out frontend.ProfileScreenNotificationPip);
 
     private UiNode Achievements() =>
-        Kit.IconButton("menu/achievements", frontend.Flow.MainMenu.OnAchievementsButtonPress)
+        Kit.IconButton("menu/achievements", Leads(Buttons.OnAchievementsButtonPress))
             .Named("AchievementsButton")
             .Ref(out frontend.AchievementButton);
 
@@ -93,35 +96,28 @@ public sealed partial class MainMenuView
     {
         UiNode[] buttons =
         [
-            Destination("GarageButton", "UI_MENU_GARAGE", "garage", frontend.Flow.MainMenu.OnGarageButtonPress)
+            Destination("GarageButton", "UI_MENU_GARAGE", "garage", Leads(Buttons.OnGarageButtonPress))
                 .WithPip(out var garagePip),
-            Destination("ShopButton", "UI_MENU_SHOP", "shop", frontend.Flow.MainMenu.OnShopButtonPress)
+            Destination("ShopButton", "UI_MENU_SHOP", "shop", Leads(Buttons.OnShopButtonPress))
                 .WithPipObject(out frontend.m_ShopButtonPip),
             Destination("QuestsButton", "UI_MENU_QUESTS", "quests", () => frontend.m_ChallengeScreen.OpenPanel())
                 .Ref(out frontend.ChallengeButton)
                 .WithPipObject(out frontend.m_QuestClaimablePipRoot),
-            Destination(
-                    "RewardsButton",
-                    "UI_MENU_REWARDS",
-                    "rewards",
-                    frontend.Flow.MainMenu.OnMultiRewardScreenButtonPressed
-                )
+            Destination("RewardsButton", "UI_MENU_REWARDS", "rewards", Leads(Buttons.OnMultiRewardScreenButtonPressed))
                 .WithPipObject(out frontend.MultiRewardScreenNotificationPip),
-            Destination(
-                    "CalendarButton",
-                    "UI_MENU_DAILY",
-                    "daily",
-                    frontend.Flow.MainMenu.OnCalendar7DaysLoginButtonPress
-                )
+            Destination("CalendarButton", "UI_MENU_DAILY", "daily", Leads(Buttons.OnCalendar7DaysLoginButtonPress))
                 .Ref(out frontend.m_Calendar7DaysLoginButton)
                 .WithPip(out CalendarPip),
-            Destination("NewsButton", "UI_MENU_NEWS", "inbox", frontend.Flow.MainMenu.OnNewsButtonPress)
+            Destination("NewsButton", "UI_MENU_NEWS", "inbox", Leads(Buttons.OnNewsButtonPress))
                 .Ref(out NewsButton)
                 .WithPip(out NewsPip),
         ];
         frontend.GarageButtonNumberedPipText = garagePip.Label;
         return Kit.Column(18).Children(buttons.Select((button, i) => button.SlidesIn(-460, 0, delay: i * 0.07f)));
     }
+
+    /// <summary>A press that the frontend follows to where the main menu's screen says that it leads.</summary>
+    private Action Leads(Func<Lead?> press) => () => frontend.Flow.Follow(press());
 
     private static UiNode Destination(string name, string key, string icon, Action onClick) =>
         Kit.ButtonOf(
@@ -136,7 +132,7 @@ public sealed partial class MainMenuView
     private UiNode SeasonPass() =>
         Kit.ButtonOf(
                 Palette.Purple,
-                frontend.Flow.MainMenu.OnSeasonPassButtonPressed,
+                Leads(Buttons.OnSeasonPassButtonPressed),
                 Kit.Icon("ui/star", 92),
                 Kit.Column(
                         0,
@@ -180,14 +176,14 @@ public sealed partial class MainMenuView
             .AsRow(20)
             .Padding(30, 0)
             .Height(128)
-            .Pressable(frontend.Flow.MainMenu.OnBattleLeagueWidgetButtonPresesed)
+            .Pressable(Leads(Buttons.OnBattleLeagueWidgetButtonPresesed))
             .Named("LeagueButton");
 
     private UiNode BonusBoost()
     {
         var button = Kit.ButtonOf(
                 Palette.Orange,
-                frontend.Flow.MainMenu.OnBonusBoostButtonPress,
+                Leads(Buttons.OnBonusBoostButtonPress),
                 Kit.Icon("ui/ad", 50).Ref(out UiImage icon),
                 Kit.Heading(size: 32).Ref(out frontend.m_BonusBoostButtonText)
             )
@@ -217,7 +213,7 @@ public sealed partial class MainMenuView
     private UiNode Play()
     {
         var button = PlayButtonBoost
-            .Button("UI_PLAY", frontend.Flow.MainMenu.OnPlayHubMenuSummonButtonPress, textSize: 104)
+            .Button("UI_PLAY", Leads(Buttons.OnPlayHubMenuSummonButtonPress), textSize: 104)
             .Named("PlayButton")
             .FillWidth()
             .Height(172)

@@ -6,17 +6,15 @@ namespace Zandorun.Game.Frontend;
 /// <summary>The campaign's map, in a scene of its own behind the loading curtain, left for a mission or the garage.</summary>
 public sealed class CampaignScreen(FrontendManager frontend) : MenuScreen(frontend)
 {
-    private bool m_bPlayMissionButtonPressed;
     internal bool m_bCampaignSceneLoaded;
     internal bool m_bCampaignSceneSetupReady;
 
-    public void OnCampaignScreen_PlayMissionButtonPress() =>
-        m_Frontend.RaiseIn(CAMPAIGN_SCENE_SHOWING, ref m_bPlayMissionButtonPressed);
+    public Lead? OnCampaignScreen_PlayMissionButtonPress() =>
+        LeadFrom(CAMPAIGN_SCENE_SHOWING, CAMPAIGN_OUTRO_TO_MISSION_RACE);
 
     public void OnCampaignSetupReady() => m_bCampaignSceneSetupReady = true;
 
-    public void OnCampaignTransitioningToGarage() =>
-        ScreenFlow.CampaignToGarage.Forward |= m_Frontend.m_FrontendState == CAMPAIGN_SCENE_SHOWING;
+    public Lead? OnCampaignTransitioningToGarage() => LeadFrom(CAMPAIGN_SCENE_SHOWING, CAMPAIGN_OUTRO_TO_GARAGE);
 
     internal void EnterOutroToCampaign()
     {
@@ -43,15 +41,5 @@ public sealed class CampaignScreen(FrontendManager frontend) : MenuScreen(fronte
     {
         m_Frontend.mainMenuRoot.Active = false;
         Flow.PlayTransitionScreenOutro();
-    }
-
-    internal void PollCampaign()
-    {
-        if (FrontendManager.Take(ref m_bPlayMissionButtonPressed))
-            m_Frontend.SetState(CAMPAIGN_OUTRO_TO_MISSION_RACE);
-        if (!ScreenFlow.CampaignToGarage.Forward)
-            return;
-        (ScreenFlow.CampaignToGarage.Forward, ScreenFlow.CampaignToGarage.Backward) = (false, true);
-        m_Frontend.SetState(CAMPAIGN_OUTRO_TO_GARAGE);
     }
 }

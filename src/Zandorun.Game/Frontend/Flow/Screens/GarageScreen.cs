@@ -10,12 +10,21 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
 {
     private const float OUTRO_PROGRESS_AT_WHICH_THE_GARAGE_TAKES_OVER = 0.5f;
 
-    private bool m_bGarageToMainMenuTransitionRequested;
     private bool m_bMainMenuGarageSceneRequestedFromCampaignAndLoading;
 
     internal bool IsGarageOffscreen => m_Frontend.garageMenuUI.m_State == GarageMenuUI.eGarageMenuState.OFFSCREEN;
 
-    public void RequestTransitionGarageToMainMenu() => m_bGarageToMainMenuTransitionRequested = true;
+    /// <summary>Leads back to the main menu once the garage is showing, also when asked during the way in.</summary>
+    public Lead RequestTransitionGarageToMainMenu() => new(MAIN_MENU_INTRO, GARAGE_MENU_SHOWING);
+
+    /// <summary>Left for the main menu, or for the campaign again when it came from there.</summary>
+    protected internal override void Exit()
+    {
+        m_Frontend.garageMenuUI.SetActive(false);
+        m_Frontend.m_Shared.e_playMainMenuEnvAnim.Invoke("ToMainMenu_Transition");
+        if (ScreenFlow.CampaignToGarage.Backward)
+            Flow.m_TakeMeThereLinkDestination = eTakeMeThereLinkDestination.CampaignFromGarage;
+    }
 
     internal void EnterOutroToGarage()
     {
@@ -39,15 +48,11 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
             m_Frontend.SetState(GARAGE_MENU_SHOWING);
     }
 
-    internal void PollGarage()
+    /// <summary>Comes from the campaign, behind the curtain, and leads back there when it is left.</summary>
+    internal void EnterFromCampaign()
     {
-        if (!FrontendManager.Take(ref m_bGarageToMainMenuTransitionRequested))
-            return;
-        m_Frontend.garageMenuUI.SetActive(false);
-        m_Frontend.m_Shared.e_playMainMenuEnvAnim.Invoke("ToMainMenu_Transition");
-        if (ScreenFlow.CampaignToGarage.Backward)
-            Flow.m_TakeMeThereLinkDestination = eTakeMeThereLinkDestination.CampaignFromGarage;
-        m_Frontend.SetState(MAIN_MENU_INTRO);
+        ScreenFlow.CampaignToGarage.Backward = true;
+        Flow.RestartCurtain(ScreenFlow.LOADING_CURTAIN_TEXT);
     }
 
     internal void PollCampaignToGarage()

@@ -25,56 +25,50 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
     public LeagueRewardClaimInfo? CurrentLeagueReward;
     public List<RewardResult> RewardClaimResult = [];
 
-    private bool m_bGarageButtonPressed;
-    private bool m_bBonusBoostButtonPressed;
-    private bool m_bShopButtonPressed;
-    private bool m_bPlayHubMenuSummonButtonPressed;
-    private bool m_bCalendar7DaysLoginButtonPressed;
-    private bool m_bAchievementsButtonPressed;
-    private bool m_bOptionsButtonPressed;
-    private bool m_bNewsButtonPressed;
-    private bool m_bSeasonPassButtonPressed;
-    private bool m_bBattleLeagueWidgetButtonPressed;
-    private bool m_bMultiRewardScreenButtonPressed;
-
     private static MobileNotificationsController Notifications => ScreenFlow.Notifications;
 
-    public void OnGarageButtonPress()
+    // Each button returns where it leads from the idle menu, and leads nowhere at another time.
+    public Lead? OnGarageButtonPress()
     {
         if (m_Frontend.m_FrontendState != MAIN_MENU_IDLE || !Flow.Garage.IsGarageOffscreen)
-            return;
-        m_bGarageButtonPressed = true;
+            return null;
         m_Frontend.garageMenuUI.SetActive(true);
+        return FromIdle(MAIN_MENU_OUTRO_TO_GARAGE);
     }
 
-    public void OnBonusBoostButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bBonusBoostButtonPressed);
+    public Lead? OnBonusBoostButtonPress() => FromIdle(BONUS_BOOST_AD_WATCH_CONFIRM);
 
-    public void OnShopButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bShopButtonPressed);
+    public Lead? OnShopButtonPress() => FromIdle(SHOP_SCREEN_SHOWING);
 
-    public void OnPlayHubMenuSummonButtonPress() =>
-        m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bPlayHubMenuSummonButtonPressed);
+    public Lead? OnPlayHubMenuSummonButtonPress() => FromIdle(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING);
 
-    public void OnCalendar7DaysLoginButtonPress() =>
-        m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bCalendar7DaysLoginButtonPressed);
+    /// <summary>Opens the calendar on its first day.</summary>
+    public Lead? OnCalendar7DaysLoginButtonPress() => FromIdle(CALENDAR_7_DAYS_LOGIN_SHOWING);
 
-    public void OnAchievementsButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bAchievementsButtonPressed);
+    public Lead? OnAchievementsButtonPress() => FromIdle(PROFILE_SCREEN_ACHIEVEMENTS_SHOWING);
 
-    public void OnOptionsButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bOptionsButtonPressed);
+    public Lead? OnOptionsButtonPress() => FromIdle(OPTION_SCREEN_SHOWING);
 
-    public void OnNewsButtonPress() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bNewsButtonPressed);
+    public Lead? OnNewsButtonPress() => FromIdle(INBOX_AND_NEWS_SCREEN_SHOWING);
 
-    public void OnSeasonPassButtonPressed() => m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bSeasonPassButtonPressed);
+    public Lead? OnSeasonPassButtonPressed() =>
+        FromIdle(
+            Flow.SeasonPassPage.IsSeasonPassAccessible ? SEASON_PASS_SHOWING : SEASON_PASS_COMING_SOON_POPUP_SHOWING
+        );
 
-    public void OnMultiRewardScreenButtonPressed() =>
-        m_Frontend.RaiseIn(MAIN_MENU_IDLE, ref m_bMultiRewardScreenButtonPressed);
+    public Lead? OnMultiRewardScreenButtonPressed() => FromIdle(MULTI_REWARDS_SCREEN_SHOWING);
 
-    public void OnBattleLeagueWidgetButtonPresesed()
+    /// <summary>Opens the play hub on the league's landing screen.</summary>
+    public Lead? OnBattleLeagueWidgetButtonPresesed()
     {
         if (m_Frontend.m_FrontendState != MAIN_MENU_IDLE)
-            return;
-        m_bBattleLeagueWidgetButtonPressed = true;
+            return null;
         TransitionManager.Instance.SetCache(TransitionManager.HidePlayHubKey, true);
+        return FromIdle(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, eEventType.BATTLE_LEAGUE_EVENT);
     }
+
+    /// <summary>A lead from the idle menu to the state, which a button of the menu can return as it is.</summary>
+    public Lead? FromIdle(eFrontendState to, object? value = null) => LeadFrom(MAIN_MENU_IDLE, to, value);
 
     internal async Task EnterIntro()
     {
@@ -142,12 +136,8 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
 
     internal async Task EnterIdle()
     {
-        m_bGarageButtonPressed = m_bBonusBoostButtonPressed = m_bShopButtonPressed = false;
-        Flow.PlayHub.ForgetPlayPress();
-        m_bPlayHubMenuSummonButtonPressed = false;
-        m_bCalendar7DaysLoginButtonPressed = m_bBattleLeagueWidgetButtonPressed = m_bAchievementsButtonPressed = false;
-        m_bOptionsButtonPressed = m_bNewsButtonPressed = m_bSeasonPassButtonPressed = false;
-        m_bMultiRewardScreenButtonPressed = false;
+        Flow.ForgetLeadFrom(MAIN_MENU_IDLE);
+        Flow.ForgetLeadFrom(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING);
         TransitionManager.Instance.ClearCache(TransitionManager.HidePlayHubKey);
         FTUEManager.Instance.isUpcomingAvailableFTUESegmentStartsFromRace();
         if (m_Frontend.m_GarageButtonPipNeedsRecalculation)
@@ -196,34 +186,11 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
 
     private void FollowIdleRequest()
     {
-        if (FrontendManager.Take(ref m_bGarageButtonPressed))
-            m_Frontend.SetState(MAIN_MENU_OUTRO_TO_GARAGE);
-        else if (FrontendManager.Take(ref m_bBonusBoostButtonPressed))
-            m_Frontend.SetState(BONUS_BOOST_AD_WATCH_CONFIRM);
-        else if (FrontendManager.Take(ref m_bShopButtonPressed))
-            m_Frontend.SetState(SHOP_SCREEN_SHOWING);
-        else if (FrontendManager.Take(ref m_bPlayHubMenuSummonButtonPressed))
-            m_Frontend.SetState(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING);
-        else if (FrontendManager.Take(ref m_Frontend.m_ChallengeScreen.m_bOpenChallengeScreen))
+        // The quests' screen raises its own request, which waits for the idle menu.
+        if (FrontendManager.Take(ref m_Frontend.m_ChallengeScreen.m_bOpenChallengeScreen))
             m_Frontend.SetState(QUESTS_SHOWING);
-        else if (FrontendManager.Take(ref m_bCalendar7DaysLoginButtonPressed))
-            m_Frontend.SetState(CALENDAR_7_DAYS_LOGIN_SHOWING);
-        else if (FrontendManager.Take(ref m_bAchievementsButtonPressed))
-            m_Frontend.SetState(PROFILE_SCREEN_ACHIEVEMENTS_SHOWING);
-        else if (FrontendManager.Take(ref m_bOptionsButtonPressed))
-            m_Frontend.SetState(OPTION_SCREEN_SHOWING);
-        else if (FrontendManager.Take(ref m_bNewsButtonPressed))
-            m_Frontend.SetState(INBOX_AND_NEWS_SCREEN_SHOWING);
-        else if (FrontendManager.Take(ref m_bSeasonPassButtonPressed))
-            m_Frontend.SetState(
-                Flow.SeasonPassPage.IsSeasonPassAccessible ? SEASON_PASS_SHOWING : SEASON_PASS_COMING_SOON_POPUP_SHOWING
-            );
-        else if (FrontendManager.Take(ref m_bBattleLeagueWidgetButtonPressed))
-            Flow.PlayHub.OpenAt(eEventType.BATTLE_LEAGUE_EVENT);
         else if (Flow.HasPendingLink)
             m_Frontend.SetState(MAIN_MENU_INTRO);
-        else if (FrontendManager.Take(ref m_bMultiRewardScreenButtonPressed))
-            m_Frontend.SetState(MULTI_REWARDS_SCREEN_SHOWING);
         else
             Flow.RefreshEventDataIfStale();
     }

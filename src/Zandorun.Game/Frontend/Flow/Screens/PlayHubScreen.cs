@@ -13,24 +13,17 @@ namespace Zandorun.Game.Frontend;
 /// </summary>
 public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventType>(frontend)
 {
-    private bool m_bPlayMenuOrEventLandingPlayButtonPressed;
-    private bool m_bCampaignButtonPressed;
     private eEventType? m_Landing;
 
-    public bool IsRaceAboutToStart => m_bPlayMenuOrEventLandingPlayButtonPressed;
+    public bool IsRaceAboutToStart => Flow.PendingLead?.To == PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION;
 
     protected override void Enter(eEventType? value) => m_Landing = value;
 
-    public void OnPlayHubMenu_EventLanding_Or_ModeTrackScreen_PlayButtonPress() =>
-        m_Frontend.RaiseIn(
-            PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING,
-            ref m_bPlayMenuOrEventLandingPlayButtonPressed
-        );
+    public Lead? OnPlayHubMenu_EventLanding_Or_ModeTrackScreen_PlayButtonPress() =>
+        LeadFrom(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION);
 
-    public void OnPlayHubMenu_CampaignButtonPress() =>
-        m_Frontend.RaiseIn(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, ref m_bCampaignButtonPressed);
-
-    internal void ForgetPlayPress() => m_bPlayMenuOrEventLandingPlayButtonPressed = false;
+    public Lead? OnPlayHubMenu_CampaignButtonPress() =>
+        LeadFrom(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
 
     internal void OpenAt(eEventType eventType) =>
         m_Frontend.SetState(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, eventType);
@@ -39,7 +32,7 @@ public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventT
     {
         m_Frontend.Turntable?.Reset();
         FTUEManager.Instance.CheckAvailableFTUESegments();
-        m_bPlayMenuOrEventLandingPlayButtonPressed = false;
+        Flow.ForgetLeadFrom(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING);
         m_Frontend.mainMenuRootAnimator.Play("Outro");
         m_Frontend.m_PlayHubMenu.RequestShowPlayHubMenu();
         Flow.ShowCurrencyTopBar(false, true);
@@ -52,14 +45,7 @@ public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventT
 
     internal void PollPlayHub()
     {
-        if (FrontendManager.Take(ref m_bPlayMenuOrEventLandingPlayButtonPressed))
-        {
-            ComputeChallengeRating();
-            m_Frontend.SetState(PLAYHUBMENU_OR_EVENTLANDING_TO_PLAY_TRANSITION);
-        }
-        else if (FrontendManager.Take(ref m_bCampaignButtonPressed))
-            m_Frontend.SetState(PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
-        else if (!m_Frontend.m_PlayHubMenu.Object.Active)
+        if (!m_Frontend.m_PlayHubMenu.Object.Active)
             m_Frontend.SetState(MAIN_MENU_INTRO);
         // A race that was paid for during a refresh would never start.
         else if (m_Frontend.m_PlayHubMenu.IsAtRest)
@@ -83,6 +69,7 @@ public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventT
 
     internal void EnterPlayHubToPlay()
     {
+        ComputeChallengeRating();
         Flow.HideCurrencyTopBar();
         m_Frontend.m_PlayHubSlot.IfBuilt?.RequestHidePlayHubMenu();
         m_Frontend.SetState(MAIN_MENU_OUTRO_TO_PLAY);

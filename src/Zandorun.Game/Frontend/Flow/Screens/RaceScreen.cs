@@ -11,7 +11,6 @@ public sealed class RaceScreen(FrontendManager frontend) : MenuScreen(frontend)
     public string m_CurrentRaceScene = "";
 
     internal bool m_bRacePauseManagerReturnToMainManuPressed;
-    internal bool m_bCampaignMissionRaceCompleted;
 
     public void SetRaceScene(string RaceScene)
     {
@@ -19,8 +18,9 @@ public sealed class RaceScreen(FrontendManager frontend) : MenuScreen(frontend)
         World.Find<DevTool_Profiler>()?.StartTool();
     }
 
-    public void OnCampaignMissionRaceCompleted() =>
-        m_Frontend.RaiseIn(CAMPAIGN_MISSION_RACE_IN_PROGRESS, ref m_bCampaignMissionRaceCompleted);
+    /// <summary>Back to the campaign's map, which loads again, once a mission's results have been seen.</summary>
+    public Lead? OnCampaignMissionRaceCompleted() =>
+        LeadFrom(CAMPAIGN_MISSION_RACE_IN_PROGRESS, WAITING_FOR_CAMPAIGN_SCENE_LOAD);
 
     public void OnRacePauseManagerReturnToMainMenuPress() => m_bRacePauseManagerReturnToMainManuPressed = true;
 
@@ -57,7 +57,8 @@ public sealed class RaceScreen(FrontendManager frontend) : MenuScreen(frontend)
 
     internal void EnterMissionRace()
     {
-        m_bCampaignMissionRaceCompleted = Flow.Campaign.m_bCampaignSceneLoaded = false;
+        Flow.ForgetLeadFrom(CAMPAIGN_MISSION_RACE_IN_PROGRESS);
+        Flow.Campaign.m_bCampaignSceneLoaded = false;
         m_Frontend.m_CampaignManager.OnMissionStart();
         RaceFlowManager.Instance.StartRace();
     }

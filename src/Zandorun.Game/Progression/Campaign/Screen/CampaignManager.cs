@@ -163,11 +163,11 @@ public sealed partial class CampaignManager : View
                     eEventType.CAMPAIGN,
                     null
                 );
-                Frontend.Flow.Campaign.OnCampaignScreen_PlayMissionButtonPress();
+                Frontend.Flow.Follow(Frontend.Flow.Campaign.OnCampaignScreen_PlayMissionButtonPress());
                 m_CampaignRoot.Active = false;
                 break;
             case TRANSITIONING_TO_GARAGE:
-                Frontend.Flow.Campaign.OnCampaignTransitioningToGarage();
+                Frontend.Flow.Follow(Frontend.Flow.Campaign.OnCampaignTransitioningToGarage());
                 break;
             case NARRATIVE_DIALOG_SHOWING:
                 m_AllowToPlayNarrative = true;

@@ -135,7 +135,7 @@ public sealed partial class GarageMenuUI
         m_Stage.HidePadlock();
         m_Shared.e_updateDisplayedRacer.Invoke();
         garageRootAnimator.Play(OutroState);
-        Frontend.Flow.Garage.RequestTransitionGarageToMainMenu();
+        Frontend.Flow.Follow(Frontend.Flow.Garage.RequestTransitionGarageToMainMenu());
         SetState(OFFSCREEN);
     }
 
