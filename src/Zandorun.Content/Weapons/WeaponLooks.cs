@@ -6,7 +6,7 @@ using Zandorun.Model;
 
 namespace Zandorun.Content.Weapons;
 
-/// <summary>Gives the weapon assets their templates, and registers the effects that they play.</summary>
+/// <summary>Gives the weapons' tuning their templates, and registers the effects that they play.</summary>
 public static class WeaponLooks
 {
     /// <summary>Once for each world, before any racer is armed.</summary>
@@ -45,22 +45,39 @@ public static class WeaponLooks
         Fires(eAbility.DrainOmatic, PickupBullets.DrainPlug);
         Fires(eAbility.ToasterSentry, PickupBullets.Toast);
 
-        Asset<EXPRapidShot>(eAbility.RovuvazMainWeapon).m_HoppingMadBulletPrefab = MainWeaponLooks.HoppingMadCarrot;
-        Asset<LobShotCreatesVolume>(eAbility.GumBomb).m_VolumeModifier = PickupBullets.GumPuddle;
-        Asset<StatsModifierAbility>(eAbility.EnergyShield).m_StatsModifierWorldObjPrefab = Shields.Energy;
-        Asset<StatsModifierAbility>(eAbility.HoppingMad).m_StatsModifierWorldObjPrefab = Shields.HoppingMad;
-        Asset<PatchUp>(eAbility.PatchUp).m_ShieldPrefab = Shields.PatchUp;
+        Dress<EXPRapidShotTuning>(
+            eAbility.RovuvazMainWeapon,
+            tuning => tuning with { m_HoppingMadBulletPrefab = MainWeaponLooks.HoppingMadCarrot }
+        );
+        Dress<LobShotCreatesVolumeTuning>(
+            eAbility.GumBomb,
+            tuning => tuning with { m_VolumeModifier = PickupBullets.GumPuddle }
+        );
+        Dress<StatsModifierTuning>(
+            eAbility.EnergyShield,
+            tuning => tuning with { m_StatsModifierWorldObjPrefab = Shields.Energy }
+        );
+        Dress<StatsModifierTuning>(
+            eAbility.HoppingMad,
+            tuning => tuning with { m_StatsModifierWorldObjPrefab = Shields.HoppingMad }
+        );
+        Dress<PatchUpTuning>(eAbility.PatchUp, tuning => tuning with { m_ShieldPrefab = Shields.PatchUp });
     }
 
-    private static T Asset<T>(eAbility id)
-        where T : Ability => (T)WeaponCatalog.Instance.Asset(id);
+    private static void Dress<T>(eAbility id, Func<T, WeaponTuning> dress)
+        where T : WeaponTuning => WeaponCatalog.Instance.Dress(id, dress);
 
-    private static void Fires(eAbility id, Template bullet) => Asset<Ability>(id).m_BulletPrefab = bullet;
+    private static void Fires(eAbility id, Template bullet) =>
+        Dress<WeaponTuning>(id, tuning => tuning with { m_BulletPrefab = bullet });
 
-    private static void Main(eRacer racer, BulletTierProgression tiers)
-    {
-        var weapon = Asset<Ability>(racer.MainWeapon());
-        weapon.bulletTierProgressions = tiers;
-        weapon.m_BulletPrefab = tiers.m_BulletTierProgressionList[0].BulletPrefab;
-    }
+    private static void Main(eRacer racer, BulletTierProgression tiers) =>
+        Dress<WeaponTuning>(
+            racer.MainWeapon(),
+            tuning =>
+                tuning with
+                {
+                    bulletTierProgressions = tiers,
+                    m_BulletPrefab = tiers.m_BulletTierProgressionList[0].BulletPrefab,
+                }
+        );
 }

@@ -34,7 +34,7 @@ public abstract class EveryWeaponTests(bool byPlayer)
         var hasWorked = Effect(weapon, shooter, victim);
         bool worked = false;
         game.FrameEnded += () => worked |= hasWorked();
-        float hold = WeaponCatalog.Instance.Asset(weapon) is ChargeableAbility ? 0.5f : 0.05f;
+        float hold = WeaponCatalog.Instance.Tuning(weapon) is ChargeableTuning ? 0.5f : 0.05f;
         range.Fire(shooter, weapon, hold);
         for (int use = 0; use < 5 && weapons.GetPickupAbilityState() != ePickupAbilityEquipState.NOT_EQUIPPED; use++)
         {

@@ -35,7 +35,7 @@ public sealed class ShotVariantTests : IDisposable
         Start(eRacer.Rurove);
         _range.PlaceRival(new(8, 0, -20));
         var gun = Weapons.MainWeapon;
-        gun.m_BulletVariance = Variance;
+        gun.Retune(gun.Tuning with { m_BulletVariance = Variance });
         List<float> yaws = [];
         HashSet<Bullet> seen = [];
         _game.FrameEnded += () =>
@@ -64,9 +64,14 @@ public sealed class ShotVariantTests : IDisposable
         const float Depth = 10;
         Start(eRacer.Dozir);
         var punch = (HitScanShotRectangle)Weapons.MainWeapon;
-        (punch.m_BoxDepth, punch.m_BaseBoxDepthProportion) = (Depth, 1);
-        if (!hasWaveEffect)
-            punch.m_NoHitPreDespawnParticle = ParticleID.NONE;
+        punch.Retune(
+            punch.Tuning with
+            {
+                m_BoxDepth = Depth,
+                m_BaseBoxDepthProportion = 1,
+                m_NoHitPreDespawnParticle = hasWaveEffect ? punch.Tuning.m_NoHitPreDespawnParticle : ParticleID.NONE,
+            }
+        );
         _range.PlaceRival(new(0, 0, 6));
         (float At, float Distance)? blow = null;
         Player.animator!.Triggered += trigger =>
@@ -163,7 +168,7 @@ public sealed class ShotVariantTests : IDisposable
         victim.Hits = 0;
 
         _range.Fire(Player, eAbility.Burnout);
-        _game.RunSeconds(2 * burnout.m_TimeBetweenDamageTicks + 0.1f);
+        _game.RunSeconds(2 * burnout.Tuning.m_TimeBetweenDamageTicks + 0.1f);
 
         Assert.Equal(2, Out<RadialBullet>().Count());
         // At the press, and a tick and two ticks later.
@@ -177,7 +182,7 @@ public sealed class ShotVariantTests : IDisposable
         _range.PlaceRival(new(0, 0, -40));
         _range.Arm(Player, eAbility.PatchUp);
         var patch = (PatchUp)Weapons.m_ActivePickupAbility!;
-        patch.m_TimeBetweenTicks = 0;
+        patch.Retune(patch.Tuning with { m_TimeBetweenTicks = 0 });
         Player.Health = 1;
 
         _range.Fire(Player, eAbility.PatchUp);

@@ -45,7 +45,7 @@ public sealed class WeaponModelTests : IDisposable
     {
         var definition = Definition(eAbility.Rocket);
         definition.abilityOrMainWeaponLevels = [Level(INCREASE, 2), Level(INCREASE, 3), Level(MULTIPLY, 2)];
-        var weapon = new SingleShot { m_Damage = 10 };
+        var weapon = Ability.Create(new WeaponTuning { Class = typeof(SingleShot), m_Damage = 10 });
 
         weapon.InitAndLevelUpAbilityStats(definition, level);
 
@@ -59,7 +59,7 @@ public sealed class WeaponModelTests : IDisposable
     public void Levelling_an_effect_never_adds_up_nor_reaches_another_copy()
     {
         var gum = Definition(eAbility.GumBomb);
-        var (mine, theirs) = (gum.ability.Copy(), gum.ability.Copy());
+        var (mine, theirs) = (Ability.Create(gum.ability), Ability.Create(gum.ability));
 
         mine.InitAndLevelUpAbilityStats(gum, 5);
         float once = mine.GetModifiedPropertyStatValue(Racer_MaxSpeed, 0);
@@ -79,7 +79,7 @@ public sealed class WeaponModelTests : IDisposable
             WeaponCatalog.Instance.Ids,
             id =>
             {
-                var weapon = WeaponCatalog.Instance.Asset(id).Copy();
+                var weapon = WeaponCatalog.Instance.Create(id);
                 var definition = id == eAbility.HotshotCannon ? null : Definition(id);
                 weapon.CheckForErrors();
                 foreach (int level in Enumerable.Range(0, definition?.abilityOrMainWeaponLevels.Count ?? 1))
@@ -101,7 +101,7 @@ public sealed class WeaponModelTests : IDisposable
                 if (weapon.IsMainWeapon())
                     Assert.Equal(
                         BulletTierProgression.TierCount,
-                        weapon.bulletTierProgressions?.m_BulletTierProgressionList.Count
+                        weapon.Tuning.bulletTierProgressions?.m_BulletTierProgressionList.Count
                     );
                 Assert.True(File.Exists(IconFiles.PathOf($"weapons/{id}")));
                 Assert.All(
@@ -136,9 +136,9 @@ public sealed class WeaponModelTests : IDisposable
 
     private static IEnumerable<ParticleID> Effects(Ability weapon) =>
         weapon
-            .GetType()
-            .GetFields()
-            .Select(field => field.GetValue(weapon))
+            .Tuning.GetType()
+            .GetProperties()
+            .Select(property => property.GetValue(weapon.Tuning))
             .OfType<ParticleID>()
             .Where(effect => effect != ParticleID.NONE);
 

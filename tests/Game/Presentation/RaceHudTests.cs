@@ -108,7 +108,8 @@ public sealed class RaceHudTests : IDisposable
     {
         var rival = StartWithRivalAt(new Vector3(0, 0, ahead));
         var weapon = Player.GetAbilityController().MainWeapon;
-        (weapon.m_AimDirection, rival.Object.Name) = (aim, "<b>Rex</b>");
+        weapon.Retune(weapon.Tuning with { m_AimDirection = aim });
+        rival.Object.Name = "<b>Rex</b>";
 
         rival.TakeDamage(new DamageInflictor(10_000, weapon, false, null, Player));
         _game.World.Clock.Scale = 1;

@@ -53,7 +53,7 @@ internal static class WeaponShots
         {
             var range = OpenRange(studio, FiringRange.OwnerOf(weapon), eRaceMode.Standard);
             // What is dropped behind can only be seen when a rival ahead drops it.
-            bool isDropped = WeaponCatalog.Instance.Asset(weapon).m_AimDirection == AbilityDirection.BACKWARD;
+            bool isDropped = WeaponCatalog.Instance.Tuning(weapon).m_AimDirection == AbilityDirection.BACKWARD;
             Racer shooter = isDropped ? range.Rival : range.Player;
             range.Arm(shooter, weapon);
             range.PlaceRival(isDropped ? new Vector3(3, 0, 26) : FiringRange.Mark(weapon));

@@ -35,9 +35,30 @@ internal static class DroneTemplates
             DronePresets = tuning.Presets,
             DronePrefabs =
             [
-                Kind(DroneIDs.Drone1, "Red", Hue.Red, DroneShapes.Hornet, tuning.Red.Health, tuning.Red.Weapon),
-                Kind(DroneIDs.Drone2, "Blue", Hue.Blue, DroneShapes.Saucer, tuning.Blue.Health, tuning.Blue.Weapon),
-                Kind(DroneIDs.Drone3, "Green", Hue.Green, DroneShapes.Beetle, tuning.Green.Health, tuning.Green.Weapon),
+                Kind(
+                    DroneIDs.Drone1,
+                    "Red",
+                    Hue.Red,
+                    DroneShapes.Hornet,
+                    tuning.Red.Health,
+                    tuning.Red.Fired<BurstShot>()
+                ),
+                Kind(
+                    DroneIDs.Drone2,
+                    "Blue",
+                    Hue.Blue,
+                    DroneShapes.Saucer,
+                    tuning.Blue.Health,
+                    tuning.Blue.Fired<SpreadShot>()
+                ),
+                Kind(
+                    DroneIDs.Drone3,
+                    "Green",
+                    Hue.Green,
+                    DroneShapes.Beetle,
+                    tuning.Green.Health,
+                    tuning.Green.Fired<SingleShot>()
+                ),
                 Kind(DroneIDs.Drone4, "Gold", Hue.Gold, DroneShapes.Courier, tuning.GoldHealth, weapon: null),
             ],
         };
@@ -71,10 +92,10 @@ internal static class DroneTemplates
         uint colour,
         Action<MeshBuilder> shape,
         float health,
-        Ability? weapon
+        WeaponTuning? weapon
     )
     {
-        weapon?.m_BulletPrefab = Shot(name, colour);
+        weapon = weapon is null ? null : weapon with { m_BulletPrefab = Shot(name, colour) };
         var template = new Template(
             $"{name}Drone",
             root =>
@@ -85,7 +106,7 @@ internal static class DroneTemplates
                 drone.m_AbilityController = root.Add(
                     new SimpleAbilityController
                     {
-                        m_DroneAbility = weapon ?? new SingleShot(),
+                        m_DroneAbility = weapon ?? new WeaponTuning { Class = typeof(SingleShot) },
                         m_BulletSpawnPoint = drone.m_Cannon.AddChild("Muzzle", Vector3.Forward * 1.3f),
                     }
                 );
@@ -129,7 +150,7 @@ internal static class DroneTemplates
         DroneController drone,
         uint colour,
         Action<MeshBuilder> shape,
-        Ability? weapon
+        WeaponTuning? weapon
     )
     {
         var turret = drone.m_AimCapsule = root.AddChild("AimCapsule", Vector3.Up * HullHeight);
@@ -217,12 +238,17 @@ internal static class DroneTemplates
         );
 
     private sealed record Armed<T>(float Health, T Weapon)
-        where T : Ability;
+        where T : WeaponTuning
+    {
+        /// <summary>The weapon's tuning, to be fired by a weapon of that class.</summary>
+        public WeaponTuning Fired<TWeapon>()
+            where TWeapon : Ability => Weapon with { Class = typeof(TWeapon) };
+    }
 
     private sealed record Tuning(
-        Armed<BurstShot> Red,
-        Armed<SpreadShot> Blue,
-        Armed<SingleShot> Green,
+        Armed<BurstShotTuning> Red,
+        Armed<SpreadShotTuning> Blue,
+        Armed<WeaponTuning> Green,
         float GoldHealth,
         List<DronePresets> Presets
     );

@@ -161,7 +161,7 @@ public class Bullet : Component, IGiveDamage, ITriggerEnter, IPooled
 
     /// <summary>Whether scenery is in the way: a bullet that hugs the ground may touch it.</summary>
     protected bool Blocks(Collider other) =>
-        !other.IsTrigger && !(Ability is { m_bFollowTrack: true } && other.Object.Layer == Layers.Ground);
+        !other.IsTrigger && !(Ability is { Tuning.m_bFollowTrack: true } && other.Object.Layer == Layers.Ground);
 
     /// <summary>Deals the damage, and pays for it with the bullet's own health.</summary>
     protected void Strike(ITakeDamage receiver)

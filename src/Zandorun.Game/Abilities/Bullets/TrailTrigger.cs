@@ -38,7 +38,7 @@ public sealed class TrailTrigger : Component
     protected override void OnStart()
     {
         var boxSize = Object.LocalScale;
-        if (radialBullet.Ability is not RadialShot { m_TrailLifetime: var lifetime } || boxSize.X <= 0)
+        if (radialBullet.Ability is not RadialShot { Tuning.m_TrailLifetime: var lifetime } || boxSize.X <= 0)
             return;
         _spacing = boxSize.X * boxSize.X * lifetime / SecondsPerSpacing;
         foreach (var emitter in Colliders.FindAllBelow<ParticleEmitter>())

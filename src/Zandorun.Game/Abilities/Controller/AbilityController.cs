@@ -203,7 +203,13 @@ public class AbilityController : AbilitySystem
     public IEnumerable<(Template Template, float Count)> GetPrewarmCounts()
     {
         if (MainWeapon is { m_BulletPrefab: { } bullet } main)
-            yield return (bullet, MathF.Max(1, main.m_BulletTravelDistance / main.m_BulletSpeed / main.m_FireRate / 2));
+            yield return (
+                bullet,
+                MathF.Max(
+                    1,
+                    main.Tuning.m_BulletTravelDistance / main.Tuning.m_BulletSpeed / main.Tuning.m_FireRate / 2
+                )
+            );
 
         var filled = m_PickupAbilitySlots
             .Zip(PickupShuffler.SlotWeights)
@@ -400,7 +406,7 @@ public class AbilityController : AbilitySystem
 
     private Ability? CopyLevelled(AbilityDefinition? definition, int level, StatsModifier? skinModifier = null)
     {
-        var weapon = definition?.ability.Copy();
+        var weapon = definition is null ? null : Ability.Create(definition.ability);
         weapon?.Init(this, definition, level, true, skinModifier);
         return weapon;
     }

@@ -63,9 +63,9 @@ public abstract partial class AbilitySystem : Component
     }
 
     /// <summary>A weapon of this holder's own, at its seeded stats.</summary>
-    protected internal Ability CopyUnlevelled(Ability asset)
+    protected internal Ability CopyUnlevelled(WeaponTuning tuning)
     {
-        var weapon = asset.Copy();
+        var weapon = Ability.Create(tuning);
         weapon.Init(this, null, Ability.UNINITIALIZED_ABILITY_LEVEL, true, null);
         return weapon;
     }

@@ -60,7 +60,7 @@ internal sealed class MainWeaponFire(AbilityController controller) : AbilityConc
             return;
         if (m_EnableMainWeaponFullClipReloading && UpdateClipAndReload())
             StopFireAndReload();
-        else if (MainWeapon.OutOfAmmo() && !MainWeapon.m_bKeepFiringWhenButtonHeldBetweenClips)
+        else if (MainWeapon.OutOfAmmo() && !MainWeapon.Tuning.m_bKeepFiringWhenButtonHeldBetweenClips)
             m_Racer.StopShootMainWeapon();
         RefillIfEmpty();
     }
@@ -73,7 +73,7 @@ internal sealed class MainWeaponFire(AbilityController controller) : AbilityConc
         FireMainWeapon(direction);
         if (MainWeapon.FireOnStop())
             return false;
-        if (MainWeapon.OutOfAmmo() && !MainWeapon.m_bKeepFiringWhenButtonHeldBetweenClips)
+        if (MainWeapon.OutOfAmmo() && !MainWeapon.Tuning.m_bKeepFiringWhenButtonHeldBetweenClips)
             StopFireAndReload();
         RefillIfEmpty();
         return false;
@@ -219,7 +219,7 @@ internal sealed class MainWeaponFire(AbilityController controller) : AbilityConc
     {
         while (MainWeapon.m_NumberOfShots > 0)
         {
-            yield return Wait.Seconds(MainWeapon.m_ReloadInterval_Sec);
+            yield return Wait.Seconds(MainWeapon.Tuning.m_ReloadInterval_Sec);
             int restored = Scalar.RoundToInt(MainWeapon.m_Stats[PropertyStat.ReloadAmount]);
             MainWeapon.m_NumberOfShots = Math.Max(0, MainWeapon.m_NumberOfShots - restored);
             UpdateMainWeaponAmmoTextIfRacerIsPlayer();

@@ -14,10 +14,10 @@ internal sealed class PickupFire(AbilityController controller) : AbilityConcern(
 
     private Ability? m_ActivePickupAbility => m_Controller.m_ActivePickupAbility;
 
-    public bool IsReverseFire() => m_ActivePickupAbility is { m_AimDirection: AbilityDirection.BACKWARD };
+    public bool IsReverseFire() => m_ActivePickupAbility is { Tuning.m_AimDirection: AbilityDirection.BACKWARD };
 
     public float GetParabolicDistanceForPickupAbility() =>
-        m_ActivePickupAbility is { m_ParabolicShot: true } lob
+        m_ActivePickupAbility is { Tuning.m_ParabolicShot: true } lob
             ? lob.m_Stats[PropertyStat.BulletTravelDistance] - LobReticleShortfall
             : DefaultReticleDistance;
 
@@ -33,7 +33,7 @@ internal sealed class PickupFire(AbilityController controller) : AbilityConcern(
             return false;
         if (m_Controller.EquippedPickup is not { } weapon)
             return false;
-        if (weapon is ChargeableAbility { m_AutoCharge: false } chargeable)
+        if (weapon is ChargeableAbility { Tuning.m_AutoCharge: false } chargeable)
         {
             if (!chargeable.IsCharging())
                 chargeable.StartChargingAbility();
@@ -47,7 +47,7 @@ internal sealed class PickupFire(AbilityController controller) : AbilityConcern(
             ActivateFireratePickupAbility(wait);
             return false;
         }
-        if (!weapon.m_bKeepFiringWhenButtonHeldBetweenClips)
+        if (!weapon.Tuning.m_bKeepFiringWhenButtonHeldBetweenClips)
             m_Racer.StopShootPickupAbility();
         m_Controller.SetPickupAbilityEquipState(NOT_EQUIPPED);
         return true;
@@ -81,7 +81,7 @@ internal sealed class PickupFire(AbilityController controller) : AbilityConcern(
     {
         weapon.StopChargingAbility();
         float wait = weapon.GetCurrentFireRateStat();
-        if (!weapon.m_AutoCharge)
+        if (!weapon.Tuning.m_AutoCharge)
             m_Controller.Trigger(weapon);
         weapon.StopAbility();
         if (UnequipIfEmpty(weapon))

@@ -230,8 +230,8 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
             {
                 reticle.SetActive(true);
                 reticle.Sprite =
-                    weapon.reticle == ReticleType.LockOn ? hud.m_HomingReticle
-                    : weapon.m_ParabolicShot ? hud.m_ParabolicReticle
+                    weapon.Tuning.reticle == ReticleType.LockOn ? hud.m_HomingReticle
+                    : weapon.Tuning.m_ParabolicShot ? hud.m_ParabolicReticle
                     : hud.m_StandardReticle;
             }
         }

@@ -6,8 +6,9 @@ namespace Zandorun.Game.Abilities;
 /// <summary>A drone's one weapon, fired straight ahead. The drone paces its shots itself: there is no clip or wait.</summary>
 public class SimpleAbilityController : AbilitySystem
 {
+    /// <summary>The weapon's tuning, which every drone of the kind shares.</summary>
     [Wired]
-    public Ability m_DroneAbility = null!;
+    public WeaponTuning m_DroneAbility = null!;
 
     private Ability m_Ability = null!;
 

@@ -30,13 +30,13 @@ internal readonly struct TargetSearch
     {
         (Pass, Weapon, Origin, Reach) = (pass, weapon, origin, reach);
         // Any aim but forward looks back, the sentry's too, which counts the half behind the racer as its own.
-        Axis = weapon.m_AimDirection == AbilityDirection.FORWARD ? Vector3.Forward : Vector3.Back;
+        Axis = weapon.Tuning.m_AimDirection == AbilityDirection.FORWARD ? Vector3.Forward : Vector3.Back;
         Sideways = new ConeLimit(
             RaceManager.Instance?.m_PlayerController is { m_FixedToSpline: true } ? 0
             : pass == TargetingPass.Sentry ? AllRound
-            : weapon.m_TargetingHorizMaxAngle
+            : weapon.Tuning.m_TargetingHorizMaxAngle
         );
-        Upwards = new ConeLimit(pass == TargetingPass.Sentry ? AllRound : weapon.m_TargetingVertMaxAngle);
+        Upwards = new ConeLimit(pass == TargetingPass.Sentry ? AllRound : weapon.Tuning.m_TargetingVertMaxAngle);
     }
 
     public TargetingPass Pass { get; }

@@ -66,8 +66,8 @@ internal sealed class WeaponTargeting(
         var main = m_Controller.IsHotShotCannonActive() ? m_Controller.CannonWeapon! : MainWeapon;
         var sentry = m_Racer.GetToasterSentry() is { IsOut: true } flying ? flying : null;
         float reach = MathF.Max(
-            main.m_BulletTravelDistance,
-            m_Controller.m_ActivePickupAbility?.m_BulletTravelDistance ?? 0
+            main.Tuning.m_BulletTravelDistance,
+            m_Controller.m_ActivePickupAbility?.Tuning.m_BulletTravelDistance ?? 0
         );
         reach = MathF.Max(reach, sentry?.GetMaxDistance() ?? 0);
         int count = World.Physics.OverlapSphere(
@@ -203,7 +203,7 @@ internal sealed class WeaponTargeting(
     {
         var centre = collider.Bounds.Centre;
         float distanceSquared = Vector3.DistanceSquared(centre, search.Origin);
-        float range = search.Weapon.m_BulletTravelDistance;
+        float range = search.Weapon.Tuning.m_BulletTravelDistance;
         if (distanceSquared > range * range || distanceSquared == 0)
             return null;
 

@@ -18,7 +18,7 @@ public abstract partial class Ability
 
     private BulletTierProgressionStruct? m_Tier;
 
-    protected virtual AudioID ShotSound => m_ShootAudio;
+    protected virtual AudioID ShotSound => Tuning.m_ShootAudio;
 
     public static int GetProgressionTierBasedOnRacerLevel(int level) =>
         Math.Clamp(level / LevelsPerTier, 0, BulletTierProgression.TierCount - 1);
@@ -26,14 +26,16 @@ public abstract partial class Ability
     /// <summary>Chooses the bullet, muzzle flash and impact that a main weapon has earned at its level.</summary>
     public void InitializeMainWeaponProgressionTier(int abilityLevel)
     {
-        if (bulletTierProgressions is null)
+        if (Tuning.bulletTierProgressions is null)
         {
             World.Log.Warning(
                 $"Ability {Name} does not contain bullet Tier Progression for visuals of bullet nor impact"
             );
             return;
         }
-        m_Tier = bulletTierProgressions.m_BulletTierProgressionList[GetProgressionTierBasedOnRacerLevel(abilityLevel)];
+        m_Tier = Tuning.bulletTierProgressions.m_BulletTierProgressionList[
+            GetProgressionTierBasedOnRacerLevel(abilityLevel)
+        ];
         m_BulletPrefab = m_Tier.BulletPrefab ?? m_BulletPrefab;
     }
 
@@ -57,7 +59,7 @@ public abstract partial class Ability
     protected void PresentShot()
     {
         PlayAudio(ShotSound, false);
-        if (m_AimDirection == AbilityDirection.FORWARD)
+        if (Tuning.m_AimDirection == AbilityDirection.FORWARD)
             m_Controller.m_MovingAgent.TriggerAnimation(RecoilTrigger);
         m_MuzzleFlashStartPointTransforms ??= FindMuzzlePoints();
         TriggerMuzzleBulletFlash();

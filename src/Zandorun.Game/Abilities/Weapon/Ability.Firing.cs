@@ -47,12 +47,12 @@ public abstract partial class Ability
 
     /// <summary>Straight at the target, for weapons that correct their aim and have one; otherwise null.</summary>
     protected Vector3? CorrectedAim(Vector3 from) =>
-        m_TargetingHorizMaxAngle > 0 && Target is { } target ? DirectionTo(target, from) : null;
+        Tuning.m_TargetingHorizMaxAngle > 0 && Target is { } target ? DirectionTo(target, from) : null;
 
-    protected Vector3 Scatter(Vector3 direction) => GetVarianceAngle(m_BulletVariance) * direction;
+    protected Vector3 Scatter(Vector3 direction) => GetVarianceAngle(Tuning.m_BulletVariance) * direction;
 
     protected Bullet SpawnBullet(Vector3 position, Quaternion orientation, SceneObject? parent = null) =>
-        Arm(World.Pool.Spawn(m_BulletPrefab!, position, orientation, parent), m_ImpactAudio);
+        Arm(World.Pool.Spawn(m_BulletPrefab!, position, orientation, parent), Tuning.m_ImpactAudio);
 
     /// <summary>For bullets whose hits are heard in some other way.</summary>
     protected Bullet SpawnSilentBullet(Vector3 position, Quaternion orientation, SceneObject? parent = null) =>
@@ -63,13 +63,13 @@ public abstract partial class Ability
     {
         var bullet = spawned.Require<Bullet>();
         float health = m_Stats[PropertyStat.BulletHealth];
-        bullet.Init(this, Damage, health, m_Controller.m_AbilityHolder, m_HitRacerParticle, impactAudio);
+        bullet.Init(this, Damage, health, m_Controller.m_AbilityHolder, Tuning.m_HitRacerParticle, impactAudio);
         return bullet;
     }
 
     /// <summary>Sends a bullet after the target if the weapon homes and has one, and otherwise along the direction.</summary>
     protected void Launch(Bullet bullet, Vector3 direction, float minTossHeight = 0, float maxTossHeight = 0) =>
-        Launch(bullet, new Flight(m_bHomingBullet ? Target : null, direction, minTossHeight, maxTossHeight));
+        Launch(bullet, new Flight(Tuning.m_bHomingBullet ? Target : null, direction, minTossHeight, maxTossHeight));
 
     protected void Launch(Bullet bullet, in Flight flight)
     {

@@ -62,14 +62,14 @@ public abstract partial class Ability
     {
         m_Stats = new()
         {
-            [PropertyStat.Damage] = m_Damage,
-            [PropertyStat.ClipSize] = m_ClipSize,
-            [PropertyStat.ReloadSpeed] = m_ReloadSpeed,
-            [PropertyStat.ReloadAmount] = m_ReloadAmount,
-            [PropertyStat.FireRate] = m_FireRate,
-            [PropertyStat.BulletTravelDistance] = m_BulletTravelDistance,
-            [PropertyStat.BulletSpeed] = m_BulletSpeed,
-            [PropertyStat.BulletHealth] = m_Health,
+            [PropertyStat.Damage] = Tuning.m_Damage,
+            [PropertyStat.ClipSize] = Tuning.m_ClipSize,
+            [PropertyStat.ReloadSpeed] = Tuning.m_ReloadSpeed,
+            [PropertyStat.ReloadAmount] = Tuning.m_ReloadAmount,
+            [PropertyStat.FireRate] = Tuning.m_FireRate,
+            [PropertyStat.BulletTravelDistance] = Tuning.m_BulletTravelDistance,
+            [PropertyStat.BulletSpeed] = Tuning.m_BulletSpeed,
+            [PropertyStat.BulletHealth] = Tuning.m_Health,
             [PropertyStat.AutoFire_Off0_On1] = 0,
         };
         LevelUpStatsDictionary(m_Stats, abilityDef, abilityLevel, true);
@@ -132,9 +132,13 @@ public abstract partial class Ability
     protected virtual StatsModifier? EffectOn(PropertyStat stat) => null;
 
     /// <summary>Levelled copies of the designed modifiers, so that levelling twice never adds up.</summary>
-    protected static List<StatsModifier> Levelled(List<StatsModifier> designed, AbilityDefinition? def, int level)
+    protected static List<StatsModifier> Levelled(
+        IReadOnlyList<StatsModifier> designed,
+        AbilityDefinition? def,
+        int level
+    )
     {
-        var copies = designed.ConvertAll(modifier => modifier.Copy());
+        List<StatsModifier> copies = [.. designed.Select(modifier => modifier.Copy())];
         LevelUp_StatsModifierList(copies, def, level);
         return copies;
     }

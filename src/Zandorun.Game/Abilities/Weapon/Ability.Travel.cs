@@ -45,7 +45,7 @@ public abstract partial class Ability
             }
             bullet.Move(move);
             distanceRemaining -= step;
-            if (m_bFollowTrack)
+            if (Tuning.m_bFollowTrack)
                 BulletFollowTrack(body);
             yield return Wait.Frame;
         }
@@ -80,9 +80,9 @@ public abstract partial class Ability
                 yield break;
             }
             distanceRemaining -= step;
-            if (m_bFollowTrack)
+            if (Tuning.m_bFollowTrack)
                 BulletFollowTrack(body);
-            if (m_bFaceDirectionOfTravel)
+            if (Tuning.m_bFaceDirectionOfTravel)
                 body.LookAt(centre);
             yield return Wait.Frame;
         }
@@ -94,14 +94,14 @@ public abstract partial class Ability
     public void BulletFollowTrack(SceneObject projectile)
     {
         float delta = TravelDelta;
-        float reach = m_FollowHeight + MathF.Abs(m_dropSpeed);
+        float reach = Tuning.m_FollowHeight + MathF.Abs(Tuning.m_dropSpeed);
         if (!World.Physics.CastRay(projectile.Position, -projectile.Up, out var ground, reach, Layers.GroundMask))
         {
-            projectile.Position += Vector3.Down * (delta * m_dropSpeed);
+            projectile.Position += Vector3.Down * (delta * Tuning.m_dropSpeed);
             return;
         }
         projectile.Position -=
-            projectile.Up * Scalar.MoveTowards(0, ground.Distance - m_FollowHeight, delta * m_dropSpeed);
+            projectile.Up * Scalar.MoveTowards(0, ground.Distance - Tuning.m_FollowHeight, delta * Tuning.m_dropSpeed);
         var level = Quaternion.LookAlong(projectile.Forward.ProjectOnPlane(ground.Normal), ground.Normal);
         projectile.Rotation = Quaternion.RotateTowards(projectile.Rotation, level, GroundAlignDegreesPerSecond * delta);
     }
@@ -109,7 +109,7 @@ public abstract partial class Ability
     /// <summary>Ends a bullet that hit nothing.</summary>
     protected void Fizzle(Bullet bullet)
     {
-        WeaponFeedback.Particle(m_NoHitPreDespawnParticle, bullet.Object.Position);
+        WeaponFeedback.Particle(Tuning.m_NoHitPreDespawnParticle, bullet.Object.Position);
         bullet.ReturnToPool();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
@@ -10,61 +11,17 @@ using Zandorun.Model;
 namespace Zandorun.Game.Abilities;
 
 /// <summary>
-/// A weapon. The catalogue's instance is a shared asset that is never fired: each holder levels and fires its own
-/// <see cref="Copy"/>. Public fields are the designers' seeds; a race reads the stats built from them.
+/// A holder's weapon: the authored values that every holder of it shares, in <see cref="Tuning"/>, and this holder's
+/// own levelled stats and firing state. A race reads the stats built from the tuning.
 /// </summary>
+[TunedBy(typeof(WeaponTuning))]
 public abstract partial class Ability
 {
     public const int UNINITIALIZED_ABILITY_LEVEL = -1;
     public const int INFINITE_AMMO_CLIPSIZE = -1;
 
-    public eAbility m_AbilityID = eAbility.NONE;
+    /// <summary>The bullet that this holder fires, which a main weapon's level can change.</summary>
     public Template? m_BulletPrefab;
-    public float m_Damage;
-    public int m_ClipSize;
-    public bool m_bKeepFiringWhenButtonHeldBetweenClips;
-
-    /// <summary>Seconds to reload an empty clip. Without any, it refills at once.</summary>
-    public float m_ReloadSpeed;
-
-    /// <summary>Shots that come back every <see cref="m_ReloadInterval_Sec"/> while a rapid weapon rests.</summary>
-    public int m_ReloadAmount;
-    public float m_ReloadInterval_Sec;
-
-    /// <summary>Seconds between two shots.</summary>
-    public float m_FireRate;
-    public float m_BulletTravelDistance;
-
-    /// <summary>Added to the holder's own speed.</summary>
-    public float m_BulletSpeed;
-
-    /// <summary>The random spread to either side, in degrees.</summary>
-    public float m_BulletVariance;
-
-    /// <summary>A bullet's own health. Hitting a racer costs it 100, so it pierces only with more.</summary>
-    public int m_Health;
-
-    public ParticleID m_NoHitPreDespawnParticle;
-    public ParticleID m_HitRacerParticle = ParticleID.HitRacerIcyBlue;
-    public float m_HitRacerParticleScale = 1;
-    public AudioID m_ShootAudio;
-    public AudioID m_ImpactAudio;
-    public BulletTierProgression? bulletTierProgressions;
-
-    public bool m_bFaceDirectionOfTravel = true;
-    public bool m_bFollowTrack;
-    public float m_FollowHeight = 1;
-    public float m_dropSpeed = 10;
-
-    public bool m_bHomingBullet;
-    public float m_TargetingHorizMaxAngle = 20;
-    public float m_TargetingVertMaxAngle = 20;
-    public ReticleType reticle;
-    public AbilityDirection m_AimDirection;
-    public bool m_ParabolicShot;
-
-    /// <summary>An AI keeps the trigger down instead of tapping it.</summary>
-    public bool m_HoldButtonBehaviour;
 
     /// <summary>Shots fired since the clip was last full.</summary>
     public int m_NumberOfShots;
@@ -76,14 +33,14 @@ public abstract partial class Ability
 
     private eBulletState m_BulletState;
 
+    /// <summary>The authored values, which this weapon shares with every other holder of it.</summary>
+    public WeaponTuning Tuning { get; private set; } = null!;
+
+    public eAbility m_AbilityID => Tuning.m_AbilityID;
+
     public string Name => m_AbilityID.ToString();
 
-    /// <summary>Reads the current stat, but writes the seed.</summary>
-    public virtual float Damage
-    {
-        get => m_Stats[PropertyStat.Damage];
-        set => m_Damage = value;
-    }
+    public virtual float Damage => m_Stats[PropertyStat.Damage];
 
     protected static World World => World.Current;
 
@@ -103,12 +60,30 @@ public abstract partial class Ability
 
     public bool IsMainWeapon() => m_AbilityID.IsMainWeapon();
 
-    /// <summary>A copy that shares nothing that levelling or firing changes.</summary>
-    public Ability Copy()
+    /// <summary>A new weapon of the tuning's class over the shared tuning, for one holder to level and fire.</summary>
+    public static Ability Create(WeaponTuning tuning)
     {
-        var copy = (Ability)MemberwiseClone();
-        copy.Detach();
-        return copy;
+        var kind = tuning.Class;
+        if (kind is null || !kind.IsSubclassOf(typeof(Ability)) || kind.IsAbstract)
+            throw new InvalidDataException(
+                $"{tuning.m_AbilityID}: {kind?.Name ?? "no class"} is not a kind of weapon."
+            );
+        var weapon = (Ability)Activator.CreateInstance(kind)!;
+        weapon.Retune(tuning);
+        weapon.m_BulletPrefab = tuning.m_BulletPrefab;
+        weapon.OnCreated();
+        return weapon;
+    }
+
+    /// <summary>The record of authored values that a class of weapon reads.</summary>
+    public static Type TuningOf(Type kind) => kind.GetCustomAttribute<TunedByAttribute>(inherit: true)!.Tuning;
+
+    /// <summary>Fires with other authored values from now on, to try them out; the levelled stats stay as they are.</summary>
+    public void Retune(WeaponTuning tuning)
+    {
+        if (!TuningOf(GetType()).IsInstanceOfType(tuning))
+            throw new ArgumentException($"{GetType().Name} reads a {TuningOf(GetType()).Name}.", nameof(tuning));
+        Tuning = tuning;
     }
 
     public virtual void Init(
@@ -196,14 +171,8 @@ public abstract partial class Ability
 
     public override string ToString() => Name;
 
-    /// <summary>Called on a fresh copy, which must replace every collection that it would otherwise share.</summary>
-    protected virtual void Detach()
-    {
-        m_Stats = new(m_Stats);
-        m_OriginalStats = new(m_OriginalStats);
-        m_MuzzleFlashes = null;
-        m_MuzzleFlashStartPointTransforms = null;
-    }
+    /// <summary>Called once on a new weapon, which takes its own copy of whatever of its tuning it changes.</summary>
+    protected virtual void OnCreated() { }
 
     /// <summary>Takes a shot from the clip, which automatic fire never empties, and shows this weapon's reticle.</summary>
     protected void CountShot()

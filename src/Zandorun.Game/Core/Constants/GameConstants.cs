@@ -76,7 +76,7 @@ public sealed partial class GameConstants
     public Atmosphere? m_PostRacePreResultScreenSkyBox { get; set; }
 
     [JsonIgnore]
-    public Ability HotShotCannonRef => WeaponCatalog.Instance.Asset(eAbility.HotshotCannon);
+    public WeaponTuning HotShotCannonRef => WeaponCatalog.Instance.Tuning(eAbility.HotshotCannon);
 
     // A material is a tint here.
     public Colour DriftPathInactiveMaterial => Colour.Hex(0x3FE0FF);

@@ -29,7 +29,8 @@ public sealed class AbilityDefinition
     public required List<AbilityLevel> abilityOrMainWeaponLevels;
     public required ePLTableType powerLevelScalingTable;
 
-    public Ability ability => WeaponCatalog.Instance.Asset(abiltyID);
+    /// <summary>The weapon's authored values, shared by all its holders; each holder fires an <see cref="Ability"/> of its own.</summary>
+    public WeaponTuning ability => WeaponCatalog.Instance.Tuning(abiltyID);
 
     public static int ConvertPoolToSlotIndex(eAbilityPool pool) =>
         pool is >= eAbilityPool.Slot1 and <= eAbilityPool.Slot3 ? pool - eAbilityPool.Slot1 : -1;

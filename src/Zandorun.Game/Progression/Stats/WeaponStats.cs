@@ -14,7 +14,7 @@ public sealed class WeaponStats
     public float ValueAt(AbilityDefinition weapon, PropertyStat stat, int level)
     {
         if (_copy?.m_AbilityID != weapon.abiltyID)
-            _copy = weapon.ability.Copy();
+            _copy = Ability.Create(weapon.ability);
         _copy.InitAndLevelUpAbilityStats(weapon, level);
         return _copy.HasStatModifier(stat)
             ? _copy.GetModifiedPropertyStatValue(stat, 0)

@@ -78,7 +78,7 @@ public sealed partial class PlayerController
             return;
         foreach (var image in hud.m_MainWeaponButtonImage)
             image.Sprite = m_RacerDef.mainAbility.icon;
-        hud.ShowMainWeaponChargeFillGauge(m_RacerDef.mainAbility.ability is ChargeableAbility, 0);
+        hud.ShowMainWeaponChargeFillGauge(m_RacerDef.mainAbility.ability is ChargeableTuning, 0);
     }
 
     private void SetUpStatsAndWeapons(RacerSkinnedMesh skin)

@@ -6,22 +6,29 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="ChargeableAbility"/>.</summary>
+public record ChargeableTuning : WeaponTuning
+{
+    /// <summary>Charging starts by itself once the race is on and the weapon is ready.</summary>
+    public bool m_AutoCharge { get; init; }
+
+    /// <summary>Seconds to charge one level.</summary>
+    public float MaxChargeTime { get; init; }
+    public int m_ChargeLevels { get; init; } = 1;
+    public bool DisplayChargeEffect { get; init; }
+    public AudioID m_ChargingAudio { get; init; }
+    public AudioID m_ChargedAudio { get; init; }
+    public AudioID m_ReleaseAudio { get; init; }
+}
+
 /// <summary>A weapon that charges up, through one or more levels.</summary>
+[TunedBy(typeof(ChargeableTuning))]
 public abstract class ChargeableAbility : Ability
 {
     private const float ShortestCharge = 0.01f;
     private const float SoundsFull = 0.98f;
 
-    /// <summary>Charging starts by itself once the race is on and the weapon is ready.</summary>
-    public bool m_AutoCharge;
-
-    /// <summary>Seconds to charge one level.</summary>
-    public float MaxChargeTime;
-    public int m_ChargeLevels = 1;
-    public bool DisplayChargeEffect;
-    public AudioID m_ChargingAudio;
-    public AudioID m_ChargedAudio;
-    public AudioID m_ReleaseAudio;
+    public new ChargeableTuning Tuning => (ChargeableTuning)base.Tuning;
 
     /// <summary>How much of its level the last charge had filled when it stopped.</summary>
     protected float m_StoppedChargingProportionOfMaxDuration;
@@ -35,7 +42,11 @@ public abstract class ChargeableAbility : Ability
     public int CurrentChargeLevel { get; private set; }
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new() { [PropertyStat.MaxChargeTime] = MaxChargeTime, [PropertyStat.ChargeLevels] = m_ChargeLevels };
+        new()
+        {
+            [PropertyStat.MaxChargeTime] = Tuning.MaxChargeTime,
+            [PropertyStat.ChargeLevels] = Tuning.m_ChargeLevels,
+        };
 
     private float LevelSeconds => m_Stats[PropertyStat.MaxChargeTime];
 
@@ -50,7 +61,7 @@ public abstract class ChargeableAbility : Ability
         m_StoppedChargingProportionOfMaxDuration = 0;
         m_ChargedAudioPlayed = false;
         m_bCharging = true;
-        PlayAudio(m_ChargingAudio, true);
+        PlayAudio(Tuning.m_ChargingAudio, true);
         ShowCharge_HUD_Effects(true);
     }
 
@@ -60,8 +71,8 @@ public abstract class ChargeableAbility : Ability
             MathF.Max(SecondsIntoLevel, ShortestCharge) / LevelSeconds
         );
         AbandonCharge();
-        PlayAudio(m_ReleaseAudio, false);
-        if (m_AutoCharge)
+        PlayAudio(Tuning.m_ReleaseAudio, false);
+        if (Tuning.m_AutoCharge)
             m_NumberOfShots++;
     }
 
@@ -79,7 +90,7 @@ public abstract class ChargeableAbility : Ability
         else if (filled > SoundsFull && !m_ChargedAudioPlayed)
         {
             // It takes the place of the charging sound, which plays on the same source.
-            PlayAudio(m_ChargedAudio, false);
+            PlayAudio(Tuning.m_ChargedAudio, false);
             m_ChargedAudioPlayed = true;
         }
         return Scalar.Clamp01(filled);
@@ -94,13 +105,13 @@ public abstract class ChargeableAbility : Ability
     public override void OnAbilityReadyToUse()
     {
         m_AbilityReadyToUseForCountdownCompleted = true;
-        if (m_AutoCharge && m_CountdownCompletedAndRaceStarted)
+        if (Tuning.m_AutoCharge && m_CountdownCompletedAndRaceStarted)
             StartChargingAbility();
     }
 
     public override void CountdownCompleteAndRaceStarts()
     {
-        if (m_AutoCharge && m_AbilityReadyToUseForCountdownCompleted)
+        if (Tuning.m_AutoCharge && m_AbilityReadyToUseForCountdownCompleted)
             StartChargingAbility();
         m_CountdownCompletedAndRaceStarted = true;
     }
@@ -116,7 +127,7 @@ public abstract class ChargeableAbility : Ability
     protected virtual void AbandonCharge()
     {
         if (m_bCharging)
-            StopAudio(m_ChargingAudio);
+            StopAudio(Tuning.m_ChargingAudio);
         m_bCharging = false;
         ShowCharge_HUD_Effects(false);
     }
@@ -124,7 +135,7 @@ public abstract class ChargeableAbility : Ability
     /// <summary>The press of a weapon that fires when its charge stops. One that charges by itself counts its shot then.</summary>
     protected void CountOrHoldShot()
     {
-        if (!m_AutoCharge)
+        if (!Tuning.m_AutoCharge)
         {
             CountShot();
             return;
@@ -138,6 +149,6 @@ public abstract class ChargeableAbility : Ability
         if (Hud is not { } hud)
             return;
         foreach (var effect in IsMainWeapon() ? hud.MainWeaponChargeEffect : hud.PickupAbilityChargeEffect)
-            effect.SetActive(on && DisplayChargeEffect);
+            effect.SetActive(on && Tuning.DisplayChargeEffect);
     }
 }

@@ -10,35 +10,40 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="ChargedHitscan"/>.</summary>
+public sealed record ChargedHitscanTuning : ChargeableTuning
+{
+    /// <summary>Seconds for which the beam is seen.</summary>
+    public float ChargeBulletLifetime { get; init; } = 1;
+
+    /// <summary>The height of the box in which a target is sought.</summary>
+    public float ScaleY { get; init; } = 0.5f;
+    public float m_TargetCorrectionAngle { get; init; } = 15;
+    public float m_MaxBulletTravelDistance { get; init; }
+    public float m_DamageIncrement { get; init; }
+    public LayerMask TargetsMask { get; init; } = Layers.ShootableMask | Layers.WallMask | Layers.ObstacleMask;
+}
+
 /// <summary>A beam that snaps to the nearest racer ahead, and hurts everything on the way by how long it was charged.</summary>
+[TunedBy(typeof(ChargedHitscanTuning))]
 public sealed class ChargedHitscan : HitscanAbility
 {
     private const float WidestAimDegrees = 15;
     private const int MostOnLine = 16;
 
-    /// <summary>Seconds for which the beam is seen.</summary>
-    public float ChargeBulletLifetime = 1;
-
-    /// <summary>The height of the box in which a target is sought.</summary>
-    public float ScaleY = 0.5f;
-    public float m_TargetCorrectionAngle = 15;
-    public float m_MaxBulletTravelDistance;
-    public float m_DamageIncrement;
-    public LayerMask TargetsMask = Layers.ShootableMask | Layers.WallMask | Layers.ObstacleMask;
+    public new ChargedHitscanTuning Tuning => (ChargedHitscanTuning)base.Tuning;
 
     private Routine? ChargingLaserRoutine;
 
     /// <summary>The base damage once for each level charged, and a share of it for the level begun.</summary>
-    public override float Damage
-    {
-        get => (m_StoppedChargingProportionOfMaxDuration + CurrentChargeLevel) * m_OriginalStats[PropertyStat.Damage];
-        set => base.Damage = value;
-    }
+    public override float Damage =>
+        (m_StoppedChargingProportionOfMaxDuration + CurrentChargeLevel) * m_OriginalStats[PropertyStat.Damage];
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new(base.AdditionalStats) { [PropertyStat.DamageIncrement] = m_DamageIncrement };
+        new(base.AdditionalStats) { [PropertyStat.DamageIncrement] = Tuning.m_DamageIncrement };
 
-    private float hitscanWidth => MathF.Tan(m_TargetCorrectionAngle * Scalar.DegToRad) * m_MaxBulletTravelDistance * 2;
+    private float hitscanWidth =>
+        MathF.Tan(Tuning.m_TargetCorrectionAngle * Scalar.DegToRad) * Tuning.m_MaxBulletTravelDistance * 2;
 
     public override void StartChargingAbility()
     {
@@ -49,13 +54,13 @@ public sealed class ChargedHitscan : HitscanAbility
     public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation)
     {
         CountOrHoldShot();
-        if (m_AutoCharge && !HeldByPlayer)
+        if (Tuning.m_AutoCharge && !HeldByPlayer)
             m_NumberOfShots++;
     }
 
     public override void BreakAbility(bool endOfRace)
     {
-        if (m_AutoCharge && !endOfRace)
+        if (Tuning.m_AutoCharge && !endOfRace)
             return;
         // Broken off, it fires nothing: its routine would take the charge's end for a release.
         ChargingLaserRoutine?.Stop();
@@ -88,8 +93,8 @@ public sealed class ChargedHitscan : HitscanAbility
         Vector3? racer = null;
         Vector3? barrel = null;
         float nearest = float.MaxValue;
-        var size = new Vector3(hitscanWidth, ScaleY, m_MaxBulletTravelDistance);
-        foreach (var collider in InBoxAhead(position, direction, orientation, size, TargetsMask))
+        var size = new Vector3(hitscanWidth, Tuning.ScaleY, Tuning.m_MaxBulletTravelDistance);
+        foreach (var collider in InBoxAhead(position, direction, orientation, size, Tuning.TargetsMask))
         {
             if (
                 collider.Object.Find<ITakeDamage>() is not { } receiver
@@ -115,8 +120,8 @@ public sealed class ChargedHitscan : HitscanAbility
             position,
             direction,
             hits,
-            m_MaxBulletTravelDistance,
-            TargetsMask,
+            Tuning.m_MaxBulletTravelDistance,
+            Tuning.TargetsMask,
             hitTriggers: true
         );
         bool hurtAny = false;
@@ -127,7 +132,7 @@ public sealed class ChargedHitscan : HitscanAbility
             // The holder's own collider or shield, where the line starts, never stops the beam.
             if (IsOwn(receiver))
                 continue;
-            WeaponFeedback.Particle(m_HitRacerParticle, hit.Point, m_HitRacerParticleScale);
+            WeaponFeedback.Particle(Tuning.m_HitRacerParticle, hit.Point, Tuning.m_HitRacerParticleScale);
             receiver.TakeDamage(this);
             hurtAny = true;
         }
@@ -136,10 +141,10 @@ public sealed class ChargedHitscan : HitscanAbility
 
     private IEnumerator<Wait> ShowBeam(ChargeableBullet beam)
     {
-        var end = beam.Object.Position + beam.Object.Forward * m_MaxBulletTravelDistance;
-        yield return Wait.Seconds(ChargeBulletLifetime);
+        var end = beam.Object.Position + beam.Object.Forward * Tuning.m_MaxBulletTravelDistance;
+        yield return Wait.Seconds(Tuning.ChargeBulletLifetime);
         beam.Reset();
         beam.ReturnToPool();
-        WeaponFeedback.Particle(m_NoHitPreDespawnParticle, end);
+        WeaponFeedback.Particle(Tuning.m_NoHitPreDespawnParticle, end);
     }
 }

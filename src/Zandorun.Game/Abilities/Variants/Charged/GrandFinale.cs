@@ -10,10 +10,27 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-/// <summary>Locks on to racers while it charges, then sends up a firework for each lock that drops on its racer.</summary>
-public sealed class GrandFinale : ChargeableAbility
+/// <summary>The authored values of a <see cref="GrandFinale"/>.</summary>
+public sealed record GrandFinaleTuning : ChargeableTuning
 {
     private const int MostBullets = 12;
+
+    public int NumberOfBullets
+    {
+        get;
+        init => field = Math.Clamp(value, 1, MostBullets);
+    } = 3;
+
+    /// <summary>The box ahead of the racer from which missing locks are made up.</summary>
+    public Vector3 m_RangeBoxSize { get; init; }
+    public LayerMask TargetsMask { get; init; } = Layers.RacerMask;
+    public AudioID m_TargetingAudio { get; init; }
+}
+
+/// <summary>Locks on to racers while it charges, then sends up a firework for each lock that drops on its racer.</summary>
+[TunedBy(typeof(GrandFinaleTuning))]
+public sealed class GrandFinale : ChargeableAbility
+{
     private const float SearchBoxGap = 3;
     private const float LauncherOffset = 0.3f;
     private const float SecondsBetweenLaunches = 0.2f;
@@ -26,22 +43,12 @@ public sealed class GrandFinale : ChargeableAbility
     private const float StrayScatter = 4;
     private const float GroundSearchDistance = 30;
 
-    /// <summary>The box ahead of the racer from which missing locks are made up.</summary>
-    public Vector3 m_RangeBoxSize;
-    public LayerMask TargetsMask = Layers.RacerMask;
-    public AudioID m_TargetingAudio;
+    public new GrandFinaleTuning Tuning => (GrandFinaleTuning)base.Tuning;
 
-    private int m_NumberOfBullets = 3;
     private List<Racer> m_Targets = [];
 
-    public int NumberOfBullets
-    {
-        get => m_NumberOfBullets;
-        set => m_NumberOfBullets = Math.Clamp(value, 1, MostBullets);
-    }
-
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new(base.AdditionalStats) { [PropertyStat.NumberOfBullets] = m_NumberOfBullets };
+        new(base.AdditionalStats) { [PropertyStat.NumberOfBullets] = Tuning.NumberOfBullets };
 
     private int BulletCount => (int)m_Stats[PropertyStat.NumberOfBullets];
 
@@ -61,7 +68,7 @@ public sealed class GrandFinale : ChargeableAbility
     public override void AddRacerTarget(Racer racer)
     {
         m_Targets.Add(racer);
-        PlayAudio(m_TargetingAudio, false);
+        PlayAudio(Tuning.m_TargetingAudio, false);
         m_RacerController!.UpdateActivePickupAbilityAmmoText();
     }
 
@@ -104,13 +111,13 @@ public sealed class GrandFinale : ChargeableAbility
         var found = new Collider[AbilityController.MAX_TARGETING_TARGETS];
         var centre =
             m_Controller.GetBulletSpawnPoint()
-            + m_Controller.GetBulletSpawnDirection(true) * (m_RangeBoxSize.Z / 2 + SearchBoxGap);
+            + m_Controller.GetBulletSpawnDirection(true) * (Tuning.m_RangeBoxSize.Z / 2 + SearchBoxGap);
         int count = World.Physics.OverlapBox(
             centre,
-            m_RangeBoxSize / 2,
+            Tuning.m_RangeBoxSize / 2,
             m_Controller.GetAbilityOrientation(true),
             found,
-            TargetsMask
+            Tuning.TargetsMask
         );
         var rivals = found
             .Take(count)
@@ -145,7 +152,7 @@ public sealed class GrandFinale : ChargeableAbility
         Teleport(bullet, bullet.Object.Position + Vector3.Up * OutOfSightHeight);
         yield return Wait.Seconds(SecondsOutOfSight);
         yield return Wait.For(IsLive(target) ? Chase(bullet, target) : Stray(bullet));
-        WeaponFeedback.Particle(m_HitRacerParticle, bullet.Object.Position);
+        WeaponFeedback.Particle(Tuning.m_HitRacerParticle, bullet.Object.Position);
         bullet.ReturnToPool();
     }
 
@@ -193,7 +200,7 @@ public sealed class GrandFinale : ChargeableAbility
     /// <summary>Without a target, the firework comes down on the road ahead.</summary>
     private IEnumerator<Wait> Stray(Bullet bullet)
     {
-        var ahead = Holder.Object.Position + Holder.Object.Forward * m_RangeBoxSize.Z;
+        var ahead = Holder.Object.Position + Holder.Object.Forward * Tuning.m_RangeBoxSize.Z;
         Teleport(bullet, ahead + Vector3.Up * DropHeight + GetVarianceVector(StrayScatter));
         bullet.Object.Forward = Vector3.Down;
         bool hasGround = World.Physics.CastRay(

@@ -9,9 +9,32 @@ using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="HitScanShotRectangle"/>.</summary>
+public sealed record HitScanShotRectangleTuning : ChargeableTuning
+{
+    // At full charge.
+    public float m_BoxWidth { get; init; }
+    public float m_BoxHeight { get; init; }
+    public float m_BoxDepth { get; init; }
+
+    // The shares of those, and of the damage, that an uncharged punch has.
+    public float m_BaseDamageProportion { get; init; }
+    public float m_BaseBoxWidthProportion { get; init; }
+    public float m_BaseBoxHeightProportion { get; init; }
+    public float m_BaseBoxDepthProportion { get; init; }
+    public int m_NumberOfBullets { get; init; } = 1;
+    public float m_TimeBetweenShots { get; init; }
+    public float m_ParticleScale { get; init; } = 1;
+    public float DelayFromPunchAnimStartToDamageAndParticle { get; init; }
+    public LayerMask HitscanLayerMask { get; init; } = Layers.ShootableMask;
+}
+
 /// <summary>A punch whose shock wave fills a box ahead of the racer. Charging makes the box larger and the blow harder.</summary>
+[TunedBy(typeof(HitScanShotRectangleTuning))]
 public sealed class HitScanShotRectangle : HitscanAbility
 {
+    public new HitScanShotRectangleTuning Tuning => (HitScanShotRectangleTuning)base.Tuning;
+
     /// <summary>Seconds in which the wave's effect crosses the box, when it plays at its own speed.</summary>
     public const float WaveSeconds = 0.35f;
 
@@ -24,31 +47,10 @@ public sealed class HitScanShotRectangle : HitscanAbility
     private const string Punch = "ShockWave";
     private const string Cancel = "ShockWaveCancel";
 
-    // At full charge.
-    public float m_BoxWidth;
-    public float m_BoxHeight;
-    public float m_BoxDepth;
-
-    // The shares of those, and of the damage, that an uncharged punch has.
-    public float m_BaseDamageProportion;
-    public float m_BaseBoxWidthProportion;
-    public float m_BaseBoxHeightProportion;
-    public float m_BaseBoxDepthProportion;
-
-    public int m_NumberOfBullets = 1;
-    public float m_TimeBetweenShots;
-    public float m_ParticleScale = 1;
-    public float DelayFromPunchAnimStartToDamageAndParticle;
-    public LayerMask HitscanLayerMask = Layers.ShootableMask;
-
     private bool m_bLastPunchWasRightHand;
     private float? _secondsToCrossTheBox;
 
-    public override float Damage
-    {
-        get => Charged(base.Damage, m_BaseDamageProportion);
-        set => base.Damage = value;
-    }
+    public override float Damage => Charged(base.Damage, Tuning.m_BaseDamageProportion);
 
     private MovingAgent Puncher => m_Controller.m_MovingAgent;
 
@@ -61,7 +63,7 @@ public sealed class HitScanShotRectangle : HitscanAbility
 
     public override void CheckForErrors()
     {
-        if (m_BoxWidth <= 0 || m_BoxHeight <= 0)
+        if (Tuning.m_BoxWidth <= 0 || Tuning.m_BoxHeight <= 0)
             ZRUtility.LogError($"The lengths of the Box can't be 0 nor negative, please check: {Name}");
     }
 
@@ -90,19 +92,19 @@ public sealed class HitScanShotRectangle : HitscanAbility
     {
         PresentShot();
         var size = new Vector3(
-            Charged(m_BoxWidth, m_BaseBoxWidthProportion),
-            Charged(m_BoxHeight, m_BaseBoxHeightProportion),
-            Charged(m_BoxDepth, m_BaseBoxDepthProportion)
+            Charged(Tuning.m_BoxWidth, Tuning.m_BaseBoxWidthProportion),
+            Charged(Tuning.m_BoxHeight, Tuning.m_BaseBoxHeightProportion),
+            Charged(Tuning.m_BoxDepth, Tuning.m_BaseBoxDepthProportion)
         );
         ParticleManager.Instance.PlayParticleWithSpeedMod(
-            m_NoHitPreDespawnParticle,
+            Tuning.m_NoHitPreDespawnParticle,
             m_Controller.Object,
             position,
             orientation,
             size.Z,
-            m_ParticleScale
+            Tuning.m_ParticleScale
         );
-        foreach (var collider in InBoxAhead(position, direction, orientation, size, HitscanLayerMask))
+        foreach (var collider in InBoxAhead(position, direction, orientation, size, Tuning.HitscanLayerMask))
         {
             if (collider.Object.Find<ITakeDamage>() is not { } victim || IsOwn(victim))
                 continue;
@@ -121,7 +123,7 @@ public sealed class HitScanShotRectangle : HitscanAbility
     /// <summary>Seconds for the blow to cross the whole box, paced by the wave's effect when there is one.</summary>
     private float SecondsToCrossTheBox =>
         _secondsToCrossTheBox ??= ParticleManager
-            .Instance.GetParticleSystemForID(m_NoHitPreDespawnParticle)
+            .Instance.GetParticleSystemForID(Tuning.m_NoHitPreDespawnParticle)
             ?.Build()
             .FindBelow<ParticleEmitter>()
             is { SpeedScale: > 0 } wave
@@ -136,15 +138,15 @@ public sealed class HitScanShotRectangle : HitscanAbility
         Puncher.TriggerAnimation(Punch);
         for (float waited = 0; !IsPunchShowing && waited < LongestWaitForPunch; waited += Clock.Delta)
             yield return Wait.Frame;
-        yield return Wait.Seconds(DelayFromPunchAnimStartToDamageAndParticle);
-        for (int punch = 0; punch < m_NumberOfBullets; punch++)
+        yield return Wait.Seconds(Tuning.DelayFromPunchAnimStartToDamageAndParticle);
+        for (int punch = 0; punch < Tuning.m_NumberOfBullets; punch++)
         {
             FireBullet(
                 m_Controller.GetBulletSpawnPoint(),
                 m_Controller.GetBulletSpawnDirection(true),
                 m_Controller.Object.Rotation
             );
-            yield return Wait.Seconds(m_TimeBetweenShots);
+            yield return Wait.Seconds(Tuning.m_TimeBetweenShots);
         }
     }
 
@@ -152,7 +154,7 @@ public sealed class HitScanShotRectangle : HitscanAbility
     {
         yield return Wait.Seconds(delay);
         if (victim.GetAgent() is { } agent)
-            WeaponFeedback.Particle(m_HitRacerParticle, agent.Object.Position, m_HitRacerParticleScale);
+            WeaponFeedback.Particle(Tuning.m_HitRacerParticle, agent.Object.Position, Tuning.m_HitRacerParticleScale);
         if (victim.IsAlive())
             victim.TakeDamage(this);
     }

@@ -19,13 +19,19 @@ public abstract class HitscanAbility : ChargeableAbility, IGiveDamage
         set { }
     }
 
+    float IGiveDamage.Damage
+    {
+        get => Damage;
+        set { }
+    }
+
     Ability? IGiveDamage.Ability
     {
         get => this;
         set { }
     }
 
-    private Collider[] Overlaps { get; set; } = [];
+    private Collider[] Overlaps { get; } = new Collider[MostHits];
 
     public Collider? GetCollider() => m_Controller.m_MovingAgent.Collider;
 
@@ -47,10 +53,4 @@ public abstract class HitscanAbility : ChargeableAbility, IGiveDamage
 
     /// <summary>The holder, or its own shield.</summary>
     protected bool IsOwn(ITakeDamage receiver) => receiver.GetAgent() == m_Controller.m_MovingAgent;
-
-    protected override void Detach()
-    {
-        base.Detach();
-        Overlaps = new Collider[MostHits];
-    }
 }

@@ -8,25 +8,32 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="DroppedAbility"/>.</summary>
+public record DroppedTuning : WeaponTuning
+{
+    public float m_Scale { get; init; } = 1;
+    public float m_TimeBetweenDropables { get; init; }
+    public float m_DropableLifetime { get; init; }
+    public float m_ExplosionRadius { get; init; }
+    public ParticleID m_ExplosionParticle { get; init; }
+    public float m_ExplosionParticleScale { get; init; } = 1;
+}
+
 /// <summary>A weapon that leaves a run of bullets at the racer. The player drops them at the release, others at once.</summary>
+[TunedBy(typeof(DroppedTuning))]
 public abstract class DroppedAbility : Ability
 {
+    public new DroppedTuning Tuning => (DroppedTuning)base.Tuning;
+
     /// <summary>A bullet that is no higher than this above the ground stays where it is.</summary>
     private const float HoverHeight = 1;
-
-    public float m_Scale = 1;
-    public float m_TimeBetweenDropables;
-    public float m_DropableLifetime;
-    public float m_ExplosionRadius;
-    public ParticleID m_ExplosionParticle;
-    public float m_ExplosionParticleScale = 1;
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
         new()
         {
-            [PropertyStat.DamageRadius] = m_ExplosionRadius,
-            [PropertyStat.BulletSize] = m_Scale,
-            [PropertyStat.EffectDuration] = m_DropableLifetime,
+            [PropertyStat.DamageRadius] = Tuning.m_ExplosionRadius,
+            [PropertyStat.BulletSize] = Tuning.m_Scale,
+            [PropertyStat.EffectDuration] = Tuning.m_DropableLifetime,
         };
 
     public override bool FireOnStop() => HeldByPlayer;
@@ -64,7 +71,7 @@ public abstract class DroppedAbility : Ability
         for (int dropped = 0; dropped < m_Stats[count]; dropped++)
         {
             FireBullet(m_Controller.GetDropableSpawnPoint(), Vector3.Forward, Quaternion.Identity);
-            yield return Wait.Seconds(m_TimeBetweenDropables);
+            yield return Wait.Seconds(Tuning.m_TimeBetweenDropables);
         }
     }
 
@@ -94,7 +101,7 @@ public abstract class DroppedAbility : Ability
 
         )
         {
-            float step = MathF.Min(fall, m_dropSpeed * Clock.Delta);
+            float step = MathF.Min(fall, Tuning.m_dropSpeed * Clock.Delta);
             body.Position += Vector3.Down * step;
             fall -= step;
             yield return Wait.Frame;
@@ -103,5 +110,6 @@ public abstract class DroppedAbility : Ability
         Fizzle(bullet);
     }
 
-    private void BulletExplosion(Bullet bullet) => Explode(bullet, m_ExplosionParticle, m_ExplosionParticleScale);
+    private void BulletExplosion(Bullet bullet) =>
+        Explode(bullet, Tuning.m_ExplosionParticle, Tuning.m_ExplosionParticleScale);
 }

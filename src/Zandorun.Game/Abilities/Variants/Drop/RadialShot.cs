@@ -7,17 +7,24 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-/// <summary>Rings that ride along with the racer for a while. They start at the press, whoever holds the weapon.</summary>
-public sealed class RadialShot : DropShot
+/// <summary>The authored values of a <see cref="RadialShot"/>.</summary>
+public sealed record RadialShotTuning : DropShotTuning
 {
-    public float m_TimeBetweenDamageTicks = 1;
+    public float m_TimeBetweenDamageTicks { get; init; } = 1;
 
     /// <summary>Seconds for which a ring's wake lasts.</summary>
-    public float m_TrailLifetime = 2;
-    public AudioID m_ShotDurationAudio;
-    public AudioID m_EndShotAudio;
+    public float m_TrailLifetime { get; init; } = 2;
+    public AudioID m_ShotDurationAudio { get; init; }
+    public AudioID m_EndShotAudio { get; init; }
+}
 
-    private Dictionary<ITakeDamage, float> m_DamageGroup = [];
+/// <summary>Rings that ride along with the racer for a while. They start at the press, whoever holds the weapon.</summary>
+[TunedBy(typeof(RadialShotTuning))]
+public sealed class RadialShot : DropShot
+{
+    public new RadialShotTuning Tuning => (RadialShotTuning)base.Tuning;
+
+    private readonly Dictionary<ITakeDamage, float> m_DamageGroup = [];
     private Lease _latestRing;
 
     public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation)
@@ -36,10 +43,10 @@ public sealed class RadialShot : DropShot
         var ring = (RadialBullet)SpawnSilentBullet(position, orientation, m_Controller.Object);
         ring.Object.LocalRotation = Quaternion.Identity;
         ring.DamageGroup = m_DamageGroup;
-        ring.TimeBetweenDamageTicks = m_TimeBetweenDamageTicks;
+        ring.TimeBetweenDamageTicks = Tuning.m_TimeBetweenDamageTicks;
         _latestRing = new Lease(ring.Object);
         Deploy(ring, DespawnTimerRadialBullet(ring));
-        PlayAudio(m_ShotDurationAudio, ring.m_AudioSource, true);
+        PlayAudio(Tuning.m_ShotDurationAudio, ring.m_AudioSource, true);
     }
 
     public override void BreakAbility(bool endOfRace)
@@ -58,13 +65,7 @@ public sealed class RadialShot : DropShot
         m_DamageGroup.Clear();
         yield return Wait.For(base.Burst());
         yield return Wait.Seconds(EffectSeconds);
-        PlayAudio(m_EndShotAudio, false);
-    }
-
-    protected override void Detach()
-    {
-        base.Detach();
-        m_DamageGroup = [];
+        PlayAudio(Tuning.m_EndShotAudio, false);
     }
 
     private IEnumerator<Wait> DespawnTimerRadialBullet(Bullet ring)

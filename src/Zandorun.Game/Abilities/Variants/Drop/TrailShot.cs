@@ -6,38 +6,39 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="TrailShot"/>.</summary>
+public sealed record TrailShotTuning : DroppedTuning
+{
+    public int m_TrailSize { get; init; }
+    public float m_TimeBetweenDamageTicks { get; init; } = 1;
+    public AudioID m_TrailLoopAudio { get; init; }
+}
+
 /// <summary>Lays a trail of burning pieces, which between them hurt a racer only once a tick.</summary>
+[TunedBy(typeof(TrailShotTuning))]
 public sealed class TrailShot : DroppedAbility
 {
-    public int m_TrailSize;
-    public float m_TimeBetweenDamageTicks = 1;
-    public AudioID m_TrailLoopAudio;
+    public new TrailShotTuning Tuning => (TrailShotTuning)base.Tuning;
 
-    private Dictionary<ITakeDamage, float> m_DamageGroup = [];
+    private readonly Dictionary<ITakeDamage, float> m_DamageGroup = [];
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new(base.AdditionalStats) { [PropertyStat.TrailSize] = m_TrailSize };
+        new(base.AdditionalStats) { [PropertyStat.TrailSize] = Tuning.m_TrailSize };
 
     public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
     {
         PresentShot();
         var piece = (TrailBullet)SpawnSilentBullet(position, Quaternion.Identity);
         piece.DamageGroup = m_DamageGroup;
-        piece.TimeBetweenDamageTicks = m_TimeBetweenDamageTicks;
+        piece.TimeBetweenDamageTicks = Tuning.m_TimeBetweenDamageTicks;
         Deploy(piece, DespawnTimer(piece));
     }
 
     protected override IEnumerator<Wait> Burst()
     {
-        PlayAudio(m_TrailLoopAudio, true);
+        PlayAudio(Tuning.m_TrailLoopAudio, true);
         m_DamageGroup.Clear();
         yield return Wait.For(DropEach(PropertyStat.TrailSize));
-        StopAudio(m_TrailLoopAudio);
-    }
-
-    protected override void Detach()
-    {
-        base.Detach();
-        m_DamageGroup = [];
+        StopAudio(Tuning.m_TrailLoopAudio);
     }
 }

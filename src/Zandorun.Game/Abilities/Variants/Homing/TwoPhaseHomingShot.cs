@@ -8,18 +8,25 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="TwoPhaseHomingShot"/>.</summary>
+public sealed record TwoPhaseHomingShotTuning : WeaponTuning
+{
+    public float m_ExplosionRadius { get; init; }
+
+    /// <summary>Seconds after which a stuck mine goes off by itself.</summary>
+    public float m_ExpirationTime { get; init; }
+    public ParticleID m_ExplosionParticle { get; init; }
+    public float m_MinTossHeight { get; init; } = 2;
+    public float m_MaxTossHeight { get; init; } = 10;
+}
+
 /// <summary>The magnet mine: the first use throws it at a racer, and the second, or its timer, sets it off.</summary>
+[TunedBy(typeof(TwoPhaseHomingShotTuning))]
 public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
 {
     private static readonly Colour DetonateColour = new(1, 0.25f, 0.25f);
 
-    public float m_ExplosionRadius;
-
-    /// <summary>Seconds after which a stuck mine goes off by itself.</summary>
-    public float m_ExpirationTime;
-    public ParticleID m_ExplosionParticle;
-    public float m_MinTossHeight = 2;
-    public float m_MaxTossHeight = 10;
+    public new TwoPhaseHomingShotTuning Tuning => (TwoPhaseHomingShotTuning)base.Tuning;
 
     private AbilitySpecificPhases m_Phase = AbilitySpecificPhases.PendingPickup_OrFiredInAir;
     private Racer? m_VictimRacer;
@@ -33,7 +40,7 @@ public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
     }
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new() { [PropertyStat.DamageRadius] = m_ExplosionRadius };
+        new() { [PropertyStat.DamageRadius] = Tuning.m_ExplosionRadius };
 
     /// <summary>The explosion's source. The mine itself is back in the pool by then, or in another racer's hands.</summary>
     private DamageInflictor DamageInflictor => new(Damage, this, false, null, m_Controller.m_AbilityHolder);
@@ -45,7 +52,10 @@ public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
         PresentShot();
         var mine = SpawnBullet(position, orientation);
         mine.m_EndAction = ended => BulletExplosion(ended.Object);
-        Launch(mine, new Flight(Target, direction, m_MinTossHeight, m_MaxTossHeight) { FreesSlot = true });
+        Launch(
+            mine,
+            new Flight(Target, direction, Tuning.m_MinTossHeight, Tuning.m_MaxTossHeight) { FreesSlot = true }
+        );
     }
 
     public void SetPhase2_AttachedReadyToDetonate(Racer racer)
@@ -98,7 +108,7 @@ public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
 
     private IEnumerator<Wait> ExpirationTimer()
     {
-        yield return Wait.Seconds(m_ExpirationTime);
+        yield return Wait.Seconds(Tuning.m_ExpirationTime);
         if (m_Phase == AbilitySpecificPhases.AttachedReadyToDetonate)
             AbilityLogic();
     }
@@ -120,7 +130,7 @@ public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
         float radius = m_Stats[PropertyStat.DamageRadius];
         if (radius <= 0)
             return;
-        WeaponFeedback.Particle(m_ExplosionParticle, location.Position, location.Rotation, radius);
+        WeaponFeedback.Particle(Tuning.m_ExplosionParticle, location.Position, location.Rotation, radius);
         WeaponFeedback.Sound(AudioID.VODUVE_MAGNETMINE_EXPLODE, location.Position);
         DamageArea(location.Position, radius, DamageInflictor);
     }

@@ -5,15 +5,22 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="LobShot"/>.</summary>
+public sealed record LobShotTuning : LobbedTuning
+{
+    public float m_ExplosionRadius { get; init; }
+    public ParticleID m_ExplosionParticle { get; init; }
+    public float m_ExplosionParticleScale { get; init; } = 1;
+}
+
 /// <summary>A lobbed bomb that explodes where it lands or on the first thing that it hits.</summary>
+[TunedBy(typeof(LobShotTuning))]
 public sealed class LobShot : LobbedAbility
 {
-    public float m_ExplosionRadius;
-    public ParticleID m_ExplosionParticle;
-    public float m_ExplosionParticleScale = 1;
+    public new LobShotTuning Tuning => (LobShotTuning)base.Tuning;
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new() { [PropertyStat.DamageRadius] = m_ExplosionRadius };
+        new() { [PropertyStat.DamageRadius] = Tuning.m_ExplosionRadius };
 
     public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
     {
@@ -34,5 +41,5 @@ public sealed class LobShot : LobbedAbility
     }
 
     private void BulletExplosion(Bullet bullet) =>
-        Explode(bullet, m_ExplosionParticle, m_ExplosionParticleScale, m_ImpactAudio);
+        Explode(bullet, Tuning.m_ExplosionParticle, Tuning.m_ExplosionParticleScale, Tuning.m_ImpactAudio);
 }

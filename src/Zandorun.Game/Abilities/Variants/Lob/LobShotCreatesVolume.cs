@@ -9,23 +9,30 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="LobShotCreatesVolume"/>.</summary>
+public sealed record LobShotCreatesVolumeTuning : LobbedTuning
+{
+    public bool m_CreateVolume { get; init; }
+    public Template? m_VolumeModifier { get; init; }
+    public float m_EffectDuration { get; init; }
+    public float m_VolumeSize { get; init; } = 1;
+    public IReadOnlyList<StatsModifier> m_Modifiers { get; init; } = [];
+}
+
 /// <summary>A lobbed blob that leaves a patch on the ground, which changes the stats of every other racer in it.</summary>
+[TunedBy(typeof(LobShotCreatesVolumeTuning))]
 public sealed class LobShotCreatesVolume : LobbedAbility
 {
     private const float PastTheTop = 1.1f;
     private const float DiveDistance = 10;
     private const float LastLookDistance = 30;
 
-    public bool m_CreateVolume;
-    public Template? m_VolumeModifier;
-    public float m_EffectDuration;
-    public float m_VolumeSize = 1;
-    public List<StatsModifier> m_Modifiers = [];
+    public new LobShotCreatesVolumeTuning Tuning => (LobShotCreatesVolumeTuning)base.Tuning;
 
     private List<StatsModifier> _levelledModifiers = [];
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new() { [PropertyStat.VolumeSize] = m_VolumeSize };
+        new() { [PropertyStat.VolumeSize] = Tuning.m_VolumeSize };
 
     public override void InitAndLevelUpAbilityStats(
         AbilityDefinition? abilityDef,
@@ -34,16 +41,16 @@ public sealed class LobShotCreatesVolume : LobbedAbility
     )
     {
         base.InitAndLevelUpAbilityStats(abilityDef, abilityLevel, activePowerSkinModifier);
-        _levelledModifiers = Levelled(m_Modifiers, abilityDef, abilityLevel);
+        _levelledModifiers = Levelled(Tuning.m_Modifiers, abilityDef, abilityLevel);
     }
 
     public override void CheckForErrors()
     {
-        if (m_CreateVolume && m_VolumeModifier is null)
+        if (Tuning.m_CreateVolume && Tuning.m_VolumeModifier is null)
             ZRUtility.LogError($"Ability is set to Create Volume, but there is no VolumeModifier attach to: {Name}");
-        if (m_VolumeSize <= 0)
+        if (Tuning.m_VolumeSize <= 0)
             ZRUtility.LogError($"Volume Size should be a positive value bigger than 0, please check Ability: {Name}");
-        if (m_Modifiers.Count == 0)
+        if (Tuning.m_Modifiers.Count == 0)
             ZRUtility.LogError($"There are no Modifiers assaigned to the ability: {Name}");
     }
 
@@ -67,12 +74,15 @@ public sealed class LobShotCreatesVolume : LobbedAbility
         RayHit? ground = null;
         for (float progress = 0; progress < 1; progress += lob.FrameProgress)
         {
-            if (progress > m_PivotPointPercent * PastTheTop && (ground = GroundAhead(bullet, DiveDistance)) is not null)
+            if (
+                progress > Tuning.m_PivotPointPercent * PastTheTop
+                && (ground = GroundAhead(bullet, DiveDistance)) is not null
+            )
                 break;
             lob.Place(bullet, progress);
             yield return Wait.Frame;
         }
-        ground ??= m_CreateVolume ? GroundAhead(bullet, LastLookDistance) : null;
+        ground ??= Tuning.m_CreateVolume ? GroundAhead(bullet, LastLookDistance) : null;
         if (ground is { } landing)
         {
             while (Vector3.Distance(bullet.Object.Position, landing.Point) > lob.Speed * Clock.Delta)
@@ -80,7 +90,7 @@ public sealed class LobShotCreatesVolume : LobbedAbility
                 bullet.Move(bullet.Object.Forward * (lob.Speed * Clock.Delta));
                 yield return Wait.Frame;
             }
-            if (m_CreateVolume)
+            if (Tuning.m_CreateVolume)
                 CreateTemporalVolume(landing.Point, landing.Normal);
         }
         bullet.TryToDespawn(true);
@@ -88,9 +98,9 @@ public sealed class LobShotCreatesVolume : LobbedAbility
 
     private void CreateTemporalVolume(Vector3 position, Vector3 normal)
     {
-        WeaponFeedback.Sound(m_ImpactAudio, position);
+        WeaponFeedback.Sound(Tuning.m_ImpactAudio, position);
         var volume = World
-            .Pool.Spawn(m_VolumeModifier!, position, Quaternion.FromTo(Vector3.Up, normal))
+            .Pool.Spawn(Tuning.m_VolumeModifier!, position, Quaternion.FromTo(Vector3.Up, normal))
             .Require<VolumeModifier>();
         volume.Object.LocalScale = new Vector3(m_Stats[PropertyStat.VolumeSize]);
         volume.ClearImmuneRacers();
@@ -98,7 +108,7 @@ public sealed class LobShotCreatesVolume : LobbedAbility
             volume.AddImmuneRacer(Holder);
         volume.SetModifiers(_levelledModifiers);
         volume.After(
-            Wait.Seconds(m_EffectDuration),
+            Wait.Seconds(Tuning.m_EffectDuration),
             () =>
             {
                 volume.GetReadyToDespawn();

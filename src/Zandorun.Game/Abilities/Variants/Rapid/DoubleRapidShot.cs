@@ -14,23 +14,30 @@ public sealed record AmmoPercToDamageAndFireRateTier(
     float m_MuzzleFlashVisualScale
 );
 
+/// <summary>The authored values of a <see cref="DoubleRapidShot"/>.</summary>
+public sealed record DoubleRapidShotTuning : WeaponTuning
+{
+    /// <summary>The emptiest first.</summary>
+    public IReadOnlyList<AmmoPercToDamageAndFireRateTier> m_AmmoToDamageAndFireRateTiers { get; init; } = [];
+}
+
 /// <summary>A bullet from each of two muzzles, changing in damage, pace, size and sound as the clip runs low.</summary>
+[TunedBy(typeof(DoubleRapidShotTuning))]
 public sealed class DoubleRapidShot : Ability
 {
     private const float BulletRadius = 0.2f;
     private const int NoTier = -1;
     private static readonly AmmoPercToDamageAndFireRateTier FullClip = new(1, 1, 1, 1, 1);
 
-    /// <summary>The emptiest first.</summary>
-    public AmmoPercToDamageAndFireRateTier[] m_AmmoToDamageAndFireRateTiers = [];
+    public new DoubleRapidShotTuning Tuning => (DoubleRapidShotTuning)base.Tuning;
 
     /// <summary>The two ids after the weapon's own are its sounds for a low and for a nearly empty clip.</summary>
     protected override AudioID ShotSound =>
         TierIndexAfter(m_NumberOfShots) switch
         {
-            NoTier => m_ShootAudio,
-            0 => m_ShootAudio + 2,
-            _ => m_ShootAudio + 1,
+            NoTier => Tuning.m_ShootAudio,
+            0 => Tuning.m_ShootAudio + 2,
+            _ => Tuning.m_ShootAudio + 1,
         };
 
     public override float GetCurrentFireRateStat() =>
@@ -53,7 +60,7 @@ public sealed class DoubleRapidShot : Ability
     {
         PresentShot();
         var tier = TierAfter(m_NumberOfShots);
-        var target = m_bHomingBullet ? Target : null;
+        var target = Tuning.m_bHomingBullet ? Target : null;
         for (int i = 0; i < m_MuzzleFlashStartPointTransforms!.Count; i++)
         {
             m_MuzzleFlashes?[i].LocalScale = new Vector3(tier.m_MuzzleFlashVisualScale);
@@ -70,14 +77,14 @@ public sealed class DoubleRapidShot : Ability
     }
 
     private AmmoPercToDamageAndFireRateTier TierAfter(int shots) =>
-        TierIndexAfter(shots) is not NoTier and var index ? m_AmmoToDamageAndFireRateTiers[index] : FullClip;
+        TierIndexAfter(shots) is not NoTier and var index ? Tuning.m_AmmoToDamageAndFireRateTiers[index] : FullClip;
 
     private int TierIndexAfter(int shots)
     {
         float clip = m_Stats[PropertyStat.ClipSize];
-        for (int i = 0; i < m_AmmoToDamageAndFireRateTiers.Length; i++)
+        for (int i = 0; i < Tuning.m_AmmoToDamageAndFireRateTiers.Count; i++)
         {
-            if ((clip - shots) / clip < m_AmmoToDamageAndFireRateTiers[i].m_IfAmmoPercRemainingBelow)
+            if ((clip - shots) / clip < Tuning.m_AmmoToDamageAndFireRateTiers[i].m_IfAmmoPercRemainingBelow)
                 return i;
         }
         return NoTier;

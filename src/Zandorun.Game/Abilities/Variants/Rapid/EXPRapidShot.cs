@@ -3,14 +3,21 @@ using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="EXPRapidShot"/>.</summary>
+public sealed record EXPRapidShotTuning : SpoolingTuning
+{
+    public AudioID m_HoppingMadShootAudio { get; init; } = AudioID.ROVUVAZ_THUMPER_SHOT;
+}
+
 /// <summary>A spooling main weapon. During automatic fire it shoots at up to three targets at once.</summary>
+[TunedBy(typeof(EXPRapidShotTuning))]
 public sealed class EXPRapidShot : SpoolingAbility
 {
     private const int AutoFireTargets = AbilitySystem.RankedTargets;
 
-    public AudioID m_HoppingMadShootAudio = AudioID.ROVUVAZ_THUMPER_SHOT;
+    public new EXPRapidShotTuning Tuning => (EXPRapidShotTuning)base.Tuning;
 
-    protected override AudioID ShotSound => IsAutoFiring ? m_HoppingMadShootAudio : m_ShootAudio;
+    protected override AudioID ShotSound => IsAutoFiring ? Tuning.m_HoppingMadShootAudio : Tuning.m_ShootAudio;
 
     public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation)
     {
@@ -24,7 +31,7 @@ public sealed class EXPRapidShot : SpoolingAbility
     {
         base.StopAbility();
         m_RacerController?.TryStartPartialReload();
-        if (m_SpoolUp && (OutOfAmmo() || m_RacerController?.IsMainWeaponFullClipReloading() == true))
+        if (Tuning.m_SpoolUp && (OutOfAmmo() || m_RacerController?.IsMainWeaponFullClipReloading() == true))
             ResetSpool();
         else
             StartCoolingDown();
@@ -39,7 +46,7 @@ public sealed class EXPRapidShot : SpoolingAbility
             if (rank > 0 && target is null)
                 continue;
             var bullet = SpawnRound(position, orientation);
-            if (m_bHomingBullet && target is not null)
+            if (Tuning.m_bHomingBullet && target is not null)
                 Launch(bullet, new Flight(target, direction));
             else
                 // As in a volley from several muzzles, every round turns the last one's aim further.

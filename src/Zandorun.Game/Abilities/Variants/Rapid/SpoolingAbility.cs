@@ -7,26 +7,33 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-/// <summary>A weapon that fires the faster the longer it fires, and winds down again at rest.</summary>
-public abstract class SpoolingAbility : Ability
+/// <summary>The authored values of a <see cref="SpoolingAbility"/>.</summary>
+public record SpoolingTuning : WeaponTuning
 {
-    public bool m_SpoolUp;
+    public bool m_SpoolUp { get; init; }
 
     /// <summary>The shortest wait between shots that spooling reaches.</summary>
-    public float m_MinimumFireRate;
+    public float m_MinimumFireRate { get; init; }
 
     /// <summary>Seconds that each shot takes off the wait.</summary>
-    public float m_FireRateIncrement;
+    public float m_FireRateIncrement { get; init; }
 
     // In place of the usual ones during automatic fire.
-    public Template? m_HoppingMadBulletPrefab;
-    public ParticleID m_HoppingMadHitRacerParticle = ParticleID.HitRacerWarmOrange;
+    public Template? m_HoppingMadBulletPrefab { get; init; }
+    public ParticleID m_HoppingMadHitRacerParticle { get; init; } = ParticleID.HitRacerWarmOrange;
+}
+
+/// <summary>A weapon that fires the faster the longer it fires, and winds down again at rest.</summary>
+[TunedBy(typeof(SpoolingTuning))]
+public abstract class SpoolingAbility : Ability
+{
+    public new SpoolingTuning Tuning => (SpoolingTuning)base.Tuning;
 
     private float m_SpoolingFireRate;
     private Routine? m_CoolingDownRoutine;
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new() { [PropertyStat.FireRateIncrement] = m_FireRateIncrement };
+        new() { [PropertyStat.FireRateIncrement] = Tuning.m_FireRateIncrement };
 
     private float RestingFireRate => m_Stats[PropertyStat.FireRate];
 
@@ -53,16 +60,16 @@ public abstract class SpoolingAbility : Ability
 
     protected void SpoolUp()
     {
-        if (!m_SpoolUp)
+        if (!Tuning.m_SpoolUp)
             return;
         m_CoolingDownRoutine?.Stop();
-        if (m_SpoolingFireRate > m_MinimumFireRate)
-            m_SpoolingFireRate = MathF.Max(m_SpoolingFireRate - Increment, m_MinimumFireRate);
+        if (m_SpoolingFireRate > Tuning.m_MinimumFireRate)
+            m_SpoolingFireRate = MathF.Max(m_SpoolingFireRate - Increment, Tuning.m_MinimumFireRate);
     }
 
     protected void StartCoolingDown()
     {
-        if (m_SpoolUp && m_CoolingDownRoutine is not { IsRunning: true })
+        if (Tuning.m_SpoolUp && m_CoolingDownRoutine is not { IsRunning: true })
             m_CoolingDownRoutine = m_Controller.StartRoutine(CoolingDown());
     }
 
@@ -78,10 +85,13 @@ public abstract class SpoolingAbility : Ability
 
     protected Bullet SpawnRound(Vector3 position, Quaternion orientation)
     {
-        if (!IsAutoFiring || m_HoppingMadBulletPrefab is null)
+        if (!IsAutoFiring || Tuning.m_HoppingMadBulletPrefab is null)
             return SpawnBullet(position, orientation);
-        var bullet = Arm(World.Pool.Spawn(m_HoppingMadBulletPrefab, position, orientation), m_ImpactAudio);
-        bullet.m_HitParticle = m_HoppingMadHitRacerParticle;
+        var bullet = Arm(
+            World.Pool.Spawn(Tuning.m_HoppingMadBulletPrefab, position, orientation),
+            Tuning.m_ImpactAudio
+        );
+        bullet.m_HitParticle = Tuning.m_HoppingMadHitRacerParticle;
         return bullet;
     }
 

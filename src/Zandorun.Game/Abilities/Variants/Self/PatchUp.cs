@@ -5,15 +5,22 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="PatchUp"/>.</summary>
+public sealed record PatchUpTuning : ShieldTuning
+{
+    public float m_TimeBetweenTicks { get; init; }
+    public bool m_StopAbilityAtMaxHealth { get; init; }
+    public AudioID m_ShotDurationAudio { get; init; }
+    public Template? m_ShieldPrefab { get; init; }
+}
+
 /// <summary>Applies its modifiers again at every tick: a heal over time.</summary>
+[TunedBy(typeof(PatchUpTuning))]
 public sealed class PatchUp : ShieldAbility
 {
-    public float m_TimeBetweenTicks;
-    public bool m_StopAbilityAtMaxHealth;
-    public AudioID m_ShotDurationAudio;
-    public Template? m_ShieldPrefab;
+    public new PatchUpTuning Tuning => (PatchUpTuning)base.Tuning;
 
-    protected override Template? ShieldTemplate => m_ShieldPrefab;
+    protected override Template? ShieldTemplate => Tuning.m_ShieldPrefab;
 
     protected override string ShieldKind => "Shield";
 
@@ -29,19 +36,20 @@ public sealed class PatchUp : ShieldAbility
 
     protected override IEnumerator<Wait> PerformAbility(StatsModifierWorldObj shield)
     {
-        PlayAudio(m_ShotDurationAudio, shield.m_AudioSource, true);
+        PlayAudio(Tuning.m_ShotDurationAudio, shield.m_AudioSource, true);
         float start = Clock.Now;
         // Counted in ticks: by the clock, rounding to frames would lose the one that falls on the very end. Without
         // an interval it ticks at every frame, and then only the clock can end it.
         for (
             int tick = 0;
-            (m_TimeBetweenTicks > 0 ? tick * m_TimeBetweenTicks : Clock.Now - start) <= EffectSeconds && !Holder.Dead;
+            (Tuning.m_TimeBetweenTicks > 0 ? tick * Tuning.m_TimeBetweenTicks : Clock.Now - start) <= EffectSeconds
+                && !Holder.Dead;
             tick++
         )
         {
             ApplyStatsModification();
-            yield return Wait.Seconds(m_TimeBetweenTicks);
-            if (m_StopAbilityAtMaxHealth && Holder.Health >= Holder.GetMaxHealth())
+            yield return Wait.Seconds(Tuning.m_TimeBetweenTicks);
+            if (Tuning.m_StopAbilityAtMaxHealth && Holder.Health >= Holder.GetMaxHealth())
                 break;
         }
     }

@@ -6,21 +6,28 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="ShieldAbility"/>.</summary>
+public record ShieldTuning : WeaponTuning
+{
+    public float m_Duration { get; init; }
+    public IReadOnlyList<StatsModifier> m_StatsModifiers { get; init; } = [];
+}
+
 /// <summary>A weapon that acts on its own racer: a shield or aura goes up, and stats stay changed until it ends.</summary>
+[TunedBy(typeof(ShieldTuning))]
 public abstract class ShieldAbility : Ability
 {
+    public new ShieldTuning Tuning => (ShieldTuning)base.Tuning;
+
     /// <summary>The health of a shield whose weapon gives it none.</summary>
     private const float Unbreakable = 10000;
-
-    public float m_Duration;
-    public List<StatsModifier> m_StatsModifiers = [];
 
     protected StatsModifierWorldObj? m_Shield;
 
     private List<StatsModifier> _levelledModifiers = [];
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new() { [PropertyStat.EffectDuration] = m_Duration };
+        new() { [PropertyStat.EffectDuration] = Tuning.m_Duration };
 
     protected abstract Template? ShieldTemplate { get; }
 
@@ -51,7 +58,7 @@ public abstract class ShieldAbility : Ability
     )
     {
         base.InitAndLevelUpAbilityStats(abilityDef, abilityLevel, activePowerSkinModifier);
-        _levelledModifiers = Levelled(m_StatsModifiers, abilityDef, abilityLevel);
+        _levelledModifiers = Levelled(Tuning.m_StatsModifiers, abilityDef, abilityLevel);
     }
 
     /// <summary>A use that is still running ends first, so that changes never pile up.</summary>

@@ -7,28 +7,35 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="StatsModifierAbility"/>.</summary>
+public sealed record StatsModifierTuning : ShieldTuning
+{
+    public bool m_NegatesAllDamage { get; init; }
+    public bool m_NegateNegativeEffects { get; init; }
+    public float m_ExplosionRadius { get; init; } = 1;
+    public Template? m_StatsModifierWorldObjPrefab { get; init; }
+    public AudioID m_ActivationAudio { get; init; }
+    public AudioID m_DurationAudio { get; init; }
+    public AudioID m_EndAudio { get; init; }
+}
+
 /// <summary>Changes stats or grants immunity for a while. The energy shield also blasts as it goes up and comes down.</summary>
+[TunedBy(typeof(StatsModifierTuning))]
 public sealed class StatsModifierAbility : ShieldAbility
 {
     public const string ExplodeTrigger = "Explode";
     public const string ExplodeState = "FX_Shockwave_Explode";
 
-    public bool m_NegatesAllDamage;
-    public bool m_NegateNegativeEffects;
-    public float m_ExplosionRadius = 1;
-    public Template? m_StatsModifierWorldObjPrefab;
-    public AudioID m_ActivationAudio;
-    public AudioID m_DurationAudio;
-    public AudioID m_EndAudio;
+    public new StatsModifierTuning Tuning => (StatsModifierTuning)base.Tuning;
 
     /// <summary>The energy shield's bullet, which hurts and pushes whoever touches the racer.</summary>
     private Bullet? m_Nova;
 
-    protected override Template? ShieldTemplate => m_StatsModifierWorldObjPrefab;
+    protected override Template? ShieldTemplate => Tuning.m_StatsModifierWorldObjPrefab;
 
     protected override string ShieldKind => nameof(StatsModifierWorldObj);
 
-    protected override float GroundRingScale => m_ExplosionRadius;
+    protected override float GroundRingScale => Tuning.m_ExplosionRadius;
 
     private bool HasShockwave => m_AbilityID == eAbility.EnergyShield;
 
@@ -40,17 +47,17 @@ public sealed class StatsModifierAbility : ShieldAbility
     {
         base.InitAndLevelUpAbilityStats(abilityDef, abilityLevel, activePowerSkinModifier);
         if (HasShockwave)
-            m_Stats[PropertyStat.DamageRadius] = m_OriginalStats[PropertyStat.DamageRadius] = m_ExplosionRadius;
+            m_Stats[PropertyStat.DamageRadius] = m_OriginalStats[PropertyStat.DamageRadius] = Tuning.m_ExplosionRadius;
     }
 
     protected override IEnumerator<Wait> PerformAbility(StatsModifierWorldObj shield)
     {
-        if (m_DurationAudio == AudioID.NONE)
-            PlayAudio(m_ActivationAudio, shield.m_AudioSource, true);
+        if (Tuning.m_DurationAudio == AudioID.NONE)
+            PlayAudio(Tuning.m_ActivationAudio, shield.m_AudioSource, true);
         else
             PlayAudioAndScheduleAnother(
-                m_ActivationAudio,
-                m_DurationAudio,
+                Tuning.m_ActivationAudio,
+                Tuning.m_DurationAudio,
                 Holder.AbilityAudioSource,
                 shield.m_AudioSource,
                 true
@@ -76,7 +83,7 @@ public sealed class StatsModifierAbility : ShieldAbility
 
     protected override void ResetStatsModification()
     {
-        PlayAudio(m_EndAudio, false);
+        PlayAudio(Tuning.m_EndAudio, false);
         base.ResetStatsModification();
         SetImmunities(false);
         ReturnNova();
@@ -84,9 +91,9 @@ public sealed class StatsModifierAbility : ShieldAbility
 
     private void SetImmunities(bool immune)
     {
-        if (m_NegatesAllDamage)
+        if (Tuning.m_NegatesAllDamage)
             Holder.NegateAllDamage(immune);
-        if (m_NegateNegativeEffects)
+        if (Tuning.m_NegateNegativeEffects)
             Holder.NegateNegativeEffects(immune);
     }
 

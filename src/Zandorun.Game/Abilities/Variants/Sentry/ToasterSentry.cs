@@ -186,7 +186,7 @@ public sealed class ToasterSentry : Component
 
     private void FireVolley(Collider target)
     {
-        WeaponFeedback.Sound(Weapon.m_ShootAudio, Object.Position);
+        WeaponFeedback.Sound(Weapon.Tuning.m_ShootAudio, Object.Position);
         m_BulletShellParticleSystemRoot?.Clear();
         m_BulletShellParticleSystemRoot?.Emit(ShellsPerVolley);
         float damage = Weapon.Damage;
@@ -216,8 +216,8 @@ public sealed class ToasterSentry : Component
         if (bullet.Damage > 0 && target.IsRunning && target.Object.Find<ITakeDamage>() is { } victim)
         {
             victim.TakeDamage(bullet);
-            WeaponFeedback.Particle(Weapon.m_HitRacerParticle, aim, Weapon.m_HitRacerParticleScale);
-            WeaponFeedback.Sound(Weapon.m_ImpactAudio, aim);
+            WeaponFeedback.Particle(Weapon.Tuning.m_HitRacerParticle, aim, Weapon.Tuning.m_HitRacerParticleScale);
+            WeaponFeedback.Sound(Weapon.Tuning.m_ImpactAudio, aim);
         }
         yield return Wait.Frame;
         bullet.ReturnToPool();

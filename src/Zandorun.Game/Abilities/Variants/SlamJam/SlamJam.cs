@@ -9,11 +9,29 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="SlamJam"/>.</summary>
+public sealed record SlamJamTuning : ChargeableTuning
+{
+    public float m_PivotPointPercent { get; init; }
+
+    /// <summary>For short leaps. Longer ones are flatter.</summary>
+    public float m_PivotPointHeight { get; init; }
+
+    /// <summary>Added to the damage at full charge.</summary>
+    public float m_DamageIncrement { get; init; }
+    public float m_ExplosionRadius { get; init; }
+    public ParticleID m_ExplosionParticle { get; init; }
+    public float m_ExplosionParticleScale { get; init; } = 1;
+}
+
 /// <summary>The racer itself is the projectile: it charges, leaps onto its target or down the road, and slams down.</summary>
+[TunedBy(typeof(SlamJamTuning))]
 public sealed partial class SlamJam : ChargeableAbility
 {
     public const string ChargeEffectName = "SlamJamChargeEffect";
     public const string RadiusMarkerName = "DamageRadiusObj";
+
+    public new SlamJamTuning Tuning => (SlamJamTuning)base.Tuning;
 
     private const string Charging = "SlamJamCharging";
     private const string Leaping = "SlamJam";
@@ -25,21 +43,10 @@ public sealed partial class SlamJam : ChargeableAbility
     private const float ShortLeap = 10;
     private const float LongLeapPivotHeight = 4;
 
-    public float m_PivotPointPercent;
-
-    /// <summary>For short leaps. Longer ones are flatter.</summary>
-    public float m_PivotPointHeight;
-
-    /// <summary>Added to the damage at full charge.</summary>
-    public float m_DamageIncrement;
-    public float m_ExplosionRadius;
-    public ParticleID m_ExplosionParticle;
-    public float m_ExplosionParticleScale = 1;
-
     private float m_SlamJamDamage;
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new(base.AdditionalStats) { [PropertyStat.DamageIncrement] = m_DamageIncrement };
+        new(base.AdditionalStats) { [PropertyStat.DamageIncrement] = Tuning.m_DamageIncrement };
 
     public override void Init(
         AbilitySystem? controller,
@@ -84,7 +91,14 @@ public sealed partial class SlamJam : ChargeableAbility
     {
         CountShot();
         var carrier = SpawnSilentBullet(Holder.Object.Position, Holder.Object.Rotation, Holder.Object);
-        carrier.Init(this, Damage, CarrierHealth, m_Controller.m_AbilityHolder, m_HitRacerParticle, AudioID.NONE);
+        carrier.Init(
+            this,
+            Damage,
+            CarrierHealth,
+            m_Controller.m_AbilityHolder,
+            Tuning.m_HitRacerParticle,
+            AudioID.NONE
+        );
         carrier.AddPushForceToRigidBodies();
         base.StopAbility();
         Holder.TriggerAnimation(Leaping);
@@ -157,8 +171,8 @@ public sealed partial class SlamJam : ChargeableAbility
     private Arc PlanArc(Vector3 start, Vector3 end)
     {
         float length = Scalar.InverseLerp(ShortLeap, Range, Vector3.Distance(start, end));
-        float height = Scalar.Lerp(m_PivotPointHeight, LongLeapPivotHeight, length);
-        return new Arc(start, Vector3.LerpClamped(start, end, m_PivotPointPercent) + Vector3.Up * height, end);
+        float height = Scalar.Lerp(Tuning.m_PivotPointHeight, LongLeapPivotHeight, length);
+        return new Arc(start, Vector3.LerpClamped(start, end, Tuning.m_PivotPointPercent) + Vector3.Up * height, end);
     }
 
     private void PlayGroundPound()
@@ -173,19 +187,19 @@ public sealed partial class SlamJam : ChargeableAbility
     {
         var played = new ParticleObjectReturner();
         ParticleManager.Instance.PlayParticle(
-            m_ExplosionParticle,
+            Tuning.m_ExplosionParticle,
             position,
             rotation,
-            m_ExplosionParticleScale * m_ExplosionRadius,
+            Tuning.m_ExplosionParticleScale * Tuning.m_ExplosionRadius,
             played
         );
-        played.particleObject?.FindDescendant(RadiusMarkerName)?.LocalScale = new Vector3(m_ExplosionRadius);
+        played.particleObject?.FindDescendant(RadiusMarkerName)?.LocalScale = new Vector3(Tuning.m_ExplosionRadius);
     }
 
     private void DetonateExplosion(Bullet carrier, Vector3 position)
     {
         carrier.Damage = m_SlamJamDamage;
-        DamageArea(position, m_ExplosionRadius, carrier);
-        PlayAudio(m_ImpactAudio, false);
+        DamageArea(position, Tuning.m_ExplosionRadius, carrier);
+        PlayAudio(Tuning.m_ImpactAudio, false);
     }
 }

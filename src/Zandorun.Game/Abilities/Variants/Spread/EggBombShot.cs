@@ -9,18 +9,25 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="EggBombShot"/>.</summary>
+public sealed record EggBombShotTuning : SpreadShotTuning
+{
+    public float m_DropableLifetime { get; init; }
+
+    /// <summary>How near to a wall a thrown egg stops.</summary>
+    public float m_Scale { get; init; } = 1;
+    public float Gravity { get; init; } = -18;
+    public float TimeToDeploy { get; init; } = 2;
+    public float EggArcHeight { get; init; } = 2;
+}
+
 /// <summary>Tosses eggs to both sides of the racer, where they lie until they are touched or their time is up.</summary>
+[TunedBy(typeof(EggBombShotTuning))]
 public sealed class EggBombShot : SpreadShot
 {
     private const float RestHeight = 0.05f;
 
-    public float m_DropableLifetime;
-
-    /// <summary>How near to a wall a thrown egg stops.</summary>
-    public float m_Scale = 1;
-    public float Gravity = -18;
-    public float TimeToDeploy = 2;
-    public float EggArcHeight = 2;
+    public new EggBombShotTuning Tuning => (EggBombShotTuning)base.Tuning;
 
     // The throw keeps the aim of the press.
     private Vector3 _abilityDirection;
@@ -54,28 +61,28 @@ public sealed class EggBombShot : SpreadShot
     {
         var egg = (EggBullet)bullet;
         int side = Vector3.Dot(egg.Object.Position - endPoint, m_Controller.Object.Right) > 0 ? 1 : -1;
-        egg.Initialize(new(Range, HolderSpeed, TimeToDeploy, side));
+        egg.Initialize(new(Range, HolderSpeed, Tuning.TimeToDeploy, side));
         egg.m_DamageRadius = m_Stats[PropertyStat.DamageRadius];
-        egg.ExplosionParticle = m_ExplosionParticle;
-        egg.ExplosionParticleScale = m_ExplosionParticleScale * egg.m_DamageRadius;
+        egg.ExplosionParticle = Tuning.m_ExplosionParticle;
+        egg.ExplosionParticleScale = Tuning.m_ExplosionParticleScale * egg.m_DamageRadius;
 
         float rise =
             m_Controller.m_MovingAgent.PlayerBody.Velocity.Y
-            + EggArcHeight * 2 / TimeToDeploy
-            - TimeToDeploy * Gravity / 4;
+            + Tuning.EggArcHeight * 2 / Tuning.TimeToDeploy
+            - Tuning.TimeToDeploy * Tuning.Gravity / 4;
         while (egg.IsBeingThrown && !IsAtWall(egg.Object))
         {
             rise = ApplyGravity(egg, rise);
             yield return Wait.Frame;
         }
         egg.m_BulletMovement.Deployed = true;
-        for (float hatchTime = Clock.Now + m_DropableLifetime; Clock.Now < hatchTime; )
+        for (float hatchTime = Clock.Now + Tuning.m_DropableLifetime; Clock.Now < hatchTime; )
         {
             rise = ApplyGravity(egg, rise);
             yield return Wait.Frame;
         }
         egg.ExplodeWithDamage();
-        WeaponFeedback.Particle(m_NoHitPreDespawnParticle, endPoint);
+        WeaponFeedback.Particle(Tuning.m_NoHitPreDespawnParticle, endPoint);
     }
 
     private void AbilityLogic()
@@ -95,7 +102,7 @@ public sealed class EggBombShot : SpreadShot
     {
         foreach (var direction in (ReadOnlySpan<Vector3>)[egg.Forward, egg.Right, -egg.Right])
         {
-            if (World.Physics.CastRay(egg.Position, direction, out _, m_Scale, Layers.WallMask))
+            if (World.Physics.CastRay(egg.Position, direction, out _, Tuning.m_Scale, Layers.WallMask))
                 return true;
         }
         return false;
@@ -119,7 +126,7 @@ public sealed class EggBombShot : SpreadShot
             egg.m_BulletMovement.Deployed = true;
             return rise;
         }
-        rise += Gravity * Clock.Delta;
+        rise += Tuning.Gravity * Clock.Delta;
         egg.Object.Position += Vector3.Up * (rise * Clock.Delta);
         return rise;
     }

@@ -7,30 +7,35 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-/// <summary>A fan of bullets, each of which explodes where it hits or where its range ends.</summary>
-public class SpreadShot : Ability
+/// <summary>The authored values of a <see cref="SpreadShot"/>.</summary>
+public record SpreadShotTuning : WeaponTuning
 {
     private const int MostBullets = 5;
 
-    /// <summary>Degrees from the aim to the outermost bullets.</summary>
-    public float m_SpreadAmount;
-    public float m_ExplosionRadius;
-    public ParticleID m_ExplosionParticle;
-    public float m_ExplosionParticleScale = 1;
-
-    private int m_NumberOfBullets = 3;
-
     public int NumberOfBullets
     {
-        get => m_NumberOfBullets;
-        set => m_NumberOfBullets = Math.Clamp(value, 1, MostBullets);
-    }
+        get;
+        init => field = Math.Clamp(value, 1, MostBullets);
+    } = 3;
+
+    /// <summary>Degrees from the aim to the outermost bullets.</summary>
+    public float m_SpreadAmount { get; init; }
+    public float m_ExplosionRadius { get; init; }
+    public ParticleID m_ExplosionParticle { get; init; }
+    public float m_ExplosionParticleScale { get; init; } = 1;
+}
+
+/// <summary>A fan of bullets, each of which explodes where it hits or where its range ends.</summary>
+[TunedBy(typeof(SpreadShotTuning))]
+public class SpreadShot : Ability
+{
+    public new SpreadShotTuning Tuning => (SpreadShotTuning)base.Tuning;
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new() { [PropertyStat.DamageRadius] = m_ExplosionRadius };
+        new() { [PropertyStat.DamageRadius] = Tuning.m_ExplosionRadius };
 
     public override IEnumerable<(Template Template, float Count)> GetPrewarmCounts() =>
-        m_BulletPrefab is null ? [] : [(m_BulletPrefab, m_NumberOfBullets)];
+        m_BulletPrefab is null ? [] : [(m_BulletPrefab, Tuning.NumberOfBullets)];
 
     public override void StartAbility(Vector3 position, Vector3 direction, Quaternion orientation) =>
         FireAtOnce(position, direction, orientation);
@@ -39,11 +44,12 @@ public class SpreadShot : Ability
     public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
     {
         PresentShot();
-        if (m_bHomingBullet && Target is { } target)
+        if (Tuning.m_bHomingBullet && Target is { } target)
             direction = DirectionTo(target, position);
-        for (int i = 0; i < m_NumberOfBullets; i++)
+        for (int i = 0; i < Tuning.NumberOfBullets; i++)
         {
-            float angle = m_NumberOfBullets == 1 ? 0 : m_SpreadAmount * (2f * i / (m_NumberOfBullets - 1) - 1);
+            float angle =
+                Tuning.NumberOfBullets == 1 ? 0 : Tuning.m_SpreadAmount * (2f * i / (Tuning.NumberOfBullets - 1) - 1);
             var bullet = SpawnBullet(position, orientation);
             bullet.m_EndAction = BulletExplosion;
             bullet.Run(Fly(bullet, position + Yaw(angle) * Scatter(direction) * Range));
@@ -59,20 +65,20 @@ public class SpreadShot : Ability
             float step = speed * Clock.Delta;
             bullet.Move(bullet.Object.Forward * step);
             distanceLeft -= step;
-            if (m_bFollowTrack)
+            if (Tuning.m_bFollowTrack)
                 BulletFollowTrack(bullet.Object);
             yield return Wait.Frame;
         }
         BulletExplosion(bullet);
         bullet.ReturnToPool();
-        WeaponFeedback.Particle(m_NoHitPreDespawnParticle, endPoint);
+        WeaponFeedback.Particle(Tuning.m_NoHitPreDespawnParticle, endPoint);
     }
 
     private void BulletExplosion(Bullet bullet)
     {
         float radius = m_Stats[PropertyStat.DamageRadius];
-        float scale = (radius > 0 ? radius : 1) * m_ExplosionParticleScale;
-        WeaponFeedback.Particle(m_ExplosionParticle, bullet.Object.Position, bullet.Object.Rotation, scale);
+        float scale = (radius > 0 ? radius : 1) * Tuning.m_ExplosionParticleScale;
+        WeaponFeedback.Particle(Tuning.m_ExplosionParticle, bullet.Object.Position, bullet.Object.Rotation, scale);
         // Each bullet of the fan is the source of its own explosion, whichever was fired last.
         DamageArea(bullet.Object.Position, radius, bullet);
     }

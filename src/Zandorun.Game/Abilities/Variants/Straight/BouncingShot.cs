@@ -8,25 +8,35 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="BouncingShot"/>.</summary>
+public sealed record BouncingShotTuning : WeaponTuning
+{
+    public int m_NumberOfBounces { get; init; } = 1;
+    public float m_Scale { get; init; } = 1;
+    public float m_1stAnd3rdShotAngleOffset { get; init; }
+    public AudioID m_BounceAudio { get; init; }
+}
+
 /// <summary>A fan of three blades that bounce off the walls and the ground.</summary>
+[TunedBy(typeof(BouncingShotTuning))]
 public sealed class BouncingShot : SingleShotFireOnRelease
 {
-    public int m_NumberOfBounces = 1;
-    public float m_Scale = 1;
-    public float m_1stAnd3rdShotAngleOffset;
-    public AudioID m_BounceAudio;
+    public new BouncingShotTuning Tuning => (BouncingShotTuning)base.Tuning;
 
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
-        new() { [PropertyStat.NumberOfBounces] = m_NumberOfBounces, [PropertyStat.BulletSize] = m_Scale };
+        new() { [PropertyStat.NumberOfBounces] = Tuning.m_NumberOfBounces, [PropertyStat.BulletSize] = Tuning.m_Scale };
 
     public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
     {
-        PlayAudio(m_ShootAudio, false);
+        PlayAudio(Tuning.m_ShootAudio, false);
         var aim = CorrectedAim(position) ?? direction;
-        foreach (float angle in (ReadOnlySpan<float>)[0, m_1stAnd3rdShotAngleOffset, -m_1stAnd3rdShotAngleOffset])
+        foreach (
+            float angle in (ReadOnlySpan<float>)
+                [0, Tuning.m_1stAnd3rdShotAngleOffset, -Tuning.m_1stAnd3rdShotAngleOffset]
+        )
         {
             var bullet = SpawnBullet(position, Quaternion.LookAlong(Yaw(angle) * aim));
-            bullet.Object.LocalScale = new Vector3(m_Scale);
+            bullet.Object.LocalScale = new Vector3(Tuning.m_Scale);
             bullet.Run(Bounce(bullet, Speed + HolderSpeed));
         }
     }
@@ -37,7 +47,7 @@ public sealed class BouncingShot : SingleShotFireOnRelease
         for (float distanceLeft = Range; distanceLeft > 0 && bouncesLeft >= 0; )
         {
             yield return Wait.Frame;
-            if (m_bFollowTrack)
+            if (Tuning.m_bFollowTrack)
                 BulletFollowTrack(bullet.Object);
             float step = speed * Clock.Delta;
             distanceLeft -= step;
@@ -65,7 +75,7 @@ public sealed class BouncingShot : SingleShotFireOnRelease
             bullet.Move(body.Forward * approach);
             body.Forward = Vector3.Reflect(body.Forward, hit.Normal);
             step -= approach;
-            WeaponFeedback.Sound(m_BounceAudio, body.Position);
+            WeaponFeedback.Sound(Tuning.m_BounceAudio, body.Position);
         }
         bullet.Move(body.Forward * step);
         return bounces;

@@ -9,7 +9,7 @@ public class SingleShotFireOnRelease : FireOnReleaseAbility
     {
         PresentShot();
         var bullet = SpawnBullet(position, orientation);
-        if (!m_bHomingBullet && CorrectedAim(position) is { } aim)
+        if (!Tuning.m_bHomingBullet && CorrectedAim(position) is { } aim)
             LaunchStraight(bullet, position, aim);
         else
             Launch(bullet, direction);

@@ -3,15 +3,25 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
+/// <summary>The authored values of a <see cref="SingleShotwithEffect"/>.</summary>
+public sealed record SingleShotwithEffectTuning : WeaponTuning
+{
+    public IReadOnlyList<SpecialEffect> m_SpecialEffects { get; init; } = [];
+    public float m_EffectDuration { get; init; }
+    public float m_TimeBetweenDamageTicks { get; init; } = 1;
+    public float m_HealthPerTick { get; init; } = 8;
+    public float m_MinTossHeight { get; init; }
+    public float m_MaxTossHeight { get; init; }
+}
+
 /// <summary>One tossed bullet that leaves lasting effects on its victim.</summary>
+[TunedBy(typeof(SingleShotwithEffectTuning))]
 public sealed class SingleShotwithEffect : FireOnReleaseAbility
 {
-    public List<SpecialEffect> m_SpecialEffects = [];
-    public float m_EffectDuration;
-    public float m_TimeBetweenDamageTicks = 1;
-    public float m_HealthPerTick = 8;
-    public float m_MinTossHeight;
-    public float m_MaxTossHeight;
+    public new SingleShotwithEffectTuning Tuning => (SingleShotwithEffectTuning)base.Tuning;
+
+    /// <summary>This holder's own copies of the designed effects, which each shot sets to its stats.</summary>
+    private List<SpecialEffect> m_SpecialEffects = [];
 
     protected override bool FiresFromDropPoint => true;
 
@@ -20,9 +30,9 @@ public sealed class SingleShotwithEffect : FireOnReleaseAbility
     protected override Dictionary<PropertyStat, float> AdditionalStats =>
         new()
         {
-            [PropertyStat.EffectDuration] = m_EffectDuration,
-            [PropertyStat.TimeBetweenTicks] = m_TimeBetweenDamageTicks,
-            [PropertyStat.HealthPerTick] = m_HealthPerTick,
+            [PropertyStat.EffectDuration] = Tuning.m_EffectDuration,
+            [PropertyStat.TimeBetweenTicks] = Tuning.m_TimeBetweenDamageTicks,
+            [PropertyStat.HealthPerTick] = Tuning.m_HealthPerTick,
         };
 
     public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
@@ -36,12 +46,9 @@ public sealed class SingleShotwithEffect : FireOnReleaseAbility
         }
         var bullet = SpawnBullet(position, orientation);
         bullet.SetSpecialEffects(m_SpecialEffects, Name);
-        Launch(bullet, direction, m_MinTossHeight, m_MaxTossHeight);
+        Launch(bullet, direction, Tuning.m_MinTossHeight, Tuning.m_MaxTossHeight);
     }
 
-    protected override void Detach()
-    {
-        base.Detach();
-        m_SpecialEffects = m_SpecialEffects.ConvertAll(effect => effect.Copy());
-    }
+    protected override void OnCreated() =>
+        m_SpecialEffects = [.. Tuning.m_SpecialEffects.Select(effect => effect.Copy())];
 }

@@ -71,7 +71,7 @@ public sealed class ReticleManager : Component
 
     public void ActivateReticleForAbility(Ability ability)
     {
-        var (shape, previous) = (ability.reticle, m_CurrentWorldSpaceReticle);
+        var (shape, previous) = (ability.Tuning.reticle, m_CurrentWorldSpaceReticle);
         (m_AbilityForActiveReticle, m_CurrentWorldSpaceReticle) = (ability, null);
         foreach (var candidate in m_WorldSpace_Reticles)
         {
@@ -187,21 +187,21 @@ public sealed class ReticleManager : Component
 
     private void UpdateReticleForTargeting()
     {
-        if (m_AbilityForActiveReticle is not { reticle: not ReticleType.None } weapon)
+        if (m_AbilityForActiveReticle is not { Tuning.reticle: not ReticleType.None } weapon)
         {
             ShowRoots(world: false, locked: false, multi: false);
             return;
         }
-        var isMulti = weapon.reticle == ReticleType.MultiTargetLockOn;
+        var isMulti = weapon.Tuning.reticle == ReticleType.MultiTargetLockOn;
         var (locked, multi) = (!isMulti && FollowPriorityTarget(weapon), isMulti && FollowLockedTargets());
-        var lockColour = weapon.m_bHomingBullet ? m_HomingLockedOnColor : m_TargetAngleCorrectionLockedOnColor;
+        var lockColour = weapon.Tuning.m_bHomingBullet ? m_HomingLockedOnColor : m_TargetAngleCorrectionLockedOnColor;
         m_CurrentScreenSpaceReticle?.SetImagesColor(locked ? lockColour : m_NoLockOnColor);
         ShowRoots(world: !locked && !multi, locked, multi);
     }
 
     private bool FollowPriorityTarget(Ability weapon)
     {
-        var aims = weapon.m_bHomingBullet || weapon.m_TargetingHorizMaxAngle > float.Epsilon;
+        var aims = weapon.Tuning.m_bHomingBullet || weapon.Tuning.m_TargetingHorizMaxAngle > float.Epsilon;
         if (
             !aims
             || Hud is not { } hud

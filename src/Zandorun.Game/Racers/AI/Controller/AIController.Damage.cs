@@ -99,7 +99,7 @@ public sealed partial class AIController
             return;
         }
         player.AddBoostPoints(Constants.BoostPointsForDamagingRacer);
-        if (weapon?.m_AimDirection == AbilityDirection.BACKWARD)
+        if (weapon?.Tuning.m_AimDirection == AbilityDirection.BACKWARD)
             InGameHUD.Instance?.TriggerFeedbackNPC("Damage");
     }
 
@@ -120,7 +120,7 @@ public sealed partial class AIController
             race.IncrementPlayer_HotshotCannonKills();
 
         // The death icon counts the kills that are not counted here, so that each counts once.
-        var countsHere = weapon?.m_AimDirection == AbilityDirection.FORWARD;
+        var countsHere = weapon?.Tuning.m_AimDirection == AbilityDirection.FORWARD;
         var skull = hud?.TriggerCrossfadingDeathSkullAnimation(this, iconCountsKill: !countsHere);
         if (countsHere)
         {

@@ -52,7 +52,7 @@ public sealed partial class NPCAbilityController : AbilityController
 
     private bool IsAiming => m_Victim is not null && !m_ChaseStopped;
 
-    private bool AimsForward => m_ActiveAbility.m_AimDirection == AbilityDirection.FORWARD;
+    private bool AimsForward => m_ActiveAbility.Tuning.m_AimDirection == AbilityDirection.FORWARD;
 
     public void SetNPCParameters(NPCParameters preset) => (m_AI, m_ActiveAbility) = (preset, MainWeapon);
 
@@ -63,7 +63,7 @@ public sealed partial class NPCAbilityController : AbilityController
 
     public bool IsAimingPlayer() => m_Victim is PlayerController;
 
-    public AbilityDirection GetAimDirectionType() => m_ActiveAbility.m_AimDirection;
+    public AbilityDirection GetAimDirectionType() => m_ActiveAbility.Tuning.m_AimDirection;
 
     public void Chase() => m_State = ShooterState.CHASING;
 
@@ -148,7 +148,9 @@ public sealed partial class NPCAbilityController : AbilityController
         var pickup =
             GetPickupAbilityState() == ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE ? m_ActivePickupAbility : null;
         var chosen =
-            pickup is not null && (!force || pickup.m_AimDirection == AbilityDirection.FORWARD) ? pickup : MainWeapon;
+            pickup is not null && (!force || pickup.Tuning.m_AimDirection == AbilityDirection.FORWARD)
+                ? pickup
+                : MainWeapon;
         if (chosen != m_ActiveAbility)
             Note(chosen == MainWeapon ? "BACK TO MAIN WEAPON: " : "CHANGE TO PICKUP ABILITY: ", chosen);
         m_ActiveAbility = chosen;
@@ -156,7 +158,7 @@ public sealed partial class NPCAbilityController : AbilityController
 
     private bool CanIShootWithoutTarget()
     {
-        if (m_ActiveAbility.m_AimDirection == AbilityDirection.NO_AIM_REQUIRED || m_AI.ShootingWithoutTarget)
+        if (m_ActiveAbility.Tuning.m_AimDirection == AbilityDirection.NO_AIM_REQUIRED || m_AI.ShootingWithoutTarget)
             return true;
         if (m_PermissionToShotWithoutTarget < m_AI.PermissionTresholdShootWithoutTarget)
             return false;
@@ -192,7 +194,7 @@ public sealed partial class NPCAbilityController : AbilityController
             m_State = ShooterState.CHARGING;
             m_ChargingTime = m_ActiveAbility.m_Stats[PropertyStat.MaxChargeTime];
         }
-        else if (m_ActiveAbility.m_HoldButtonBehaviour)
+        else if (m_ActiveAbility.Tuning.m_HoldButtonBehaviour)
         {
             m_State = ShooterState.SHOOTING;
             m_StopHoldShootingNumber = (int)(
