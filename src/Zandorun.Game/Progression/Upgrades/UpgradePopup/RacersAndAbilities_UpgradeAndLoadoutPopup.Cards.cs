@@ -7,18 +7,14 @@ namespace Zandorun.Game.Progression;
 
 public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
 {
-    private readonly WeaponStats m_WeaponStats = new();
+    internal readonly WeaponStats m_WeaponStats = new();
 
-    /// <summary>Main weapons count their levels from 0, and everything else from 1.</summary>
-    private static int NumberOf(int level, AbilityDefinition? weapon) =>
-        weapon?.abiltyID.IsMainWeapon() == true ? level : level + 1;
-
-    private void Load(eRacer racerID, eUpgradeLoadoutMode mode, bool animate)
+    internal void Load(eRacer racerID, eUpgradeLoadoutMode mode, bool animate)
     {
         (m_RacerIdShowing, m_Mode) = (racerID, mode);
         string letter = AbilityDefinition.ConvertPoolToName(m_PickupAbilityPoolShowing);
-        m_SelectedAbilitySlotLetterText.Text = letter;
-        m_PopupTitleText.SetKey(
+        m_WeaponPool.m_SelectedAbilitySlotLetterText.Text = letter;
+        m_Cards.m_PopupTitleText.SetKey(
             mode switch
             {
                 eUpgradeLoadoutMode.RACER_UPGRADE => "UI_RACER_X_UPGRADES",
@@ -28,14 +24,14 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
             Localised(Racer.nameLocKey),
             letter
         );
-        m_Pool.Active = IsSlotMode;
-        m_Banner.Active = !IsSlotMode;
+        m_WeaponPool.m_Pool.Active = IsSlotMode;
+        m_Cards.m_Banner.Active = !IsSlotMode;
         if (IsSlotMode)
             PopulateAbilityLoadoutPoolScrollRect();
         GarageMenuUI.ShowWallet(Weapon is { } weapon ? LevelPrice.PartsOf(weapon) : racerID.Emblems());
         m_GarageMenuUI.UpdatePowerLevel(racerID);
         m_PowerLevelUIUpdater.SetOwnedRacer(Player.Owns(racerID));
-        LoadLevels(animate);
+        m_Cards.LoadLevels(animate);
 
         // A main weapon opens on its current stats, and previews a level only when asked.
         if (mode == eUpgradeLoadoutMode.MAINWEAPON_UPGRADE)
@@ -43,122 +39,5 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
             m_Strip.SetSelectedUpgradeEleIndex(NO_SCROLLRECT_ELE_PRESSED);
             RefreshShownStatPanelToShowSelectedUpgrade();
         }
-    }
-
-    /// <summary>Fills the header, the cards and the stats for the racer or the weapon on show.</summary>
-    private void LoadLevels(bool animate)
-    {
-        var (racer, weapon, reached) = (Racer, Weapon, Level);
-        string name = Localised(weapon?.nameLocKey ?? racer.nameLocKey);
-        RefreshHeader(racer, weapon);
-        bool isAffordable =
-            weapon == null
-                ? Player.RacerUnlockOrUpgradeAvailableAndAffordable(racer.racerID)
-                : GarageMenuUI.CanUpgradeNow(racer.racerID, weapon.abiltyID);
-        m_Strip.SetLevelCount(LastLevel + 1);
-        for (int level = 0; level <= LastLevel; level++)
-        {
-            string label = level == 0 && reached < 0 ? Localised("UI_UNLOCK_X", name) : LevelLabel(level, weapon);
-            var rewards = weapon == null ? RewardsOf(racer, level) : RewardsOf(weapon, level);
-            m_Strip[level].SetupFrontOfCard(label, level, reached, [.. rewards]);
-            m_Strip[level].SetPip(isAffordable && level == reached + 1);
-        }
-        m_Strip.ScrollTo(Math.Min(reached + 1, LastLevel), animate);
-
-        m_PowerLevelUIUpdater.SetEstimateEnabled(reached >= 0);
-        m_PowerLevelUIUpdater.SetMoreUpgradesExist(DoMoreUpgradesExistForCurrentMode());
-        UpdatePowerLevelEstimate();
-        m_PowerLevelUIUpdater.UpdatePowerLevelEstimateText();
-        RefreshShownStatPanelToShowSelectedUpgrade();
-        RefreshPips();
-    }
-
-    private void RefreshHeader(RacerDefinition racer, AbilityDefinition? weapon)
-    {
-        string description = weapon?.descriptionLocKey ?? $"{racer.nameLocKey}_DESC_SHORT";
-        m_NameText.SetKey(weapon?.nameLocKey ?? racer.nameLocKey);
-        m_IconImage.Sprite = weapon?.icon ?? racer.GetDefaultSkinSprite();
-        m_BannerText.SetKey(description);
-        m_DescriptionText.SetKey(description);
-        m_DescriptionText.SetActive(IsSlotMode);
-        m_OwnerBadge.Active = IsSlotMode;
-        m_SelectedAbilityOwnerRacerImage.Sprite = Frontend
-            .GetRacerDefinition(weapon?.earnableBy ?? racer.racerID)
-            ?.headshotSprite;
-    }
-
-    private string LevelLabel(int level, AbilityDefinition? weapon) =>
-        NumberOf(level, weapon) is > 0 and var number
-            ? Localised("UI_LoadoutRacerLevel_FMT", number)
-            : Localised("UI_MAIN_WEAPON_BASE_LEVEL");
-
-    private IEnumerable<LevelReward> RewardsOf(RacerDefinition racer, int level)
-    {
-        var entry = racer.racerLevels[level];
-        foreach (var id in entry.unlockedAbilityIDs)
-        {
-            var weapon = Frontend.GetAbilityDefinition(id)!;
-            string key = id.IsMainWeapon() ? "UI_UNLOCK_MAINWEAPON_FMT" : "UI_UNLOCK_ABILITY";
-            yield return new(weapon.icon, Localised(key, Localised(weapon.nameLocKey)));
-        }
-        foreach (var cap in entry.levelCapIncreasedAbilities)
-        {
-            var weapon = Frontend.GetAbilityDefinition(cap.abilityID)!;
-            int number = NumberOf(cap.levelCap, weapon);
-            yield return new(weapon.icon, Localised("UI_UNLOCK_ABILITY_UPGRADE", Localised(weapon.nameLocKey), number));
-        }
-        foreach (var stat in entry.statsModifiers.Select(modifier => modifier.propertyStat))
-        {
-            if (StatDisplay.Instance.OfRacer(stat) is not { } bar)
-                continue;
-            float percent = RacerStats.GetRacer_ImprovementPercentForLevelI(racer, stat, level);
-            yield return Improvement(
-                Sprite.Icon(bar.icon),
-                bar.locKey,
-                percent > 0 ? percent : HandlingImprovementPercent(racer, level)
-            );
-        }
-    }
-
-    private IEnumerable<LevelReward> RewardsOf(AbilityDefinition weapon, int level)
-    {
-        var modifiers = weapon.abilityOrMainWeaponLevels[level].statsModifiers;
-        if (level == 0 && modifiers.Count == 0)
-            yield return new(weapon.icon, Localised("UI_BASE_LEVEL_FMT", Localised(weapon.nameLocKey)));
-        foreach (var stat in modifiers.Select(modifier => modifier.propertyStat))
-        {
-            if (StatDisplay.Instance.OfWeapon(stat) is not { } bar)
-                continue;
-            float percent = m_WeaponStats.ImprovementPercent(weapon, stat, level, bar.invertMeter);
-            yield return Improvement(weapon.icon, bar.nameLocKey, percent);
-        }
-    }
-
-    /// <summary>
-    /// A turning stat has no figure of its own: the share by which the level raises the handling figure that the bars
-    /// show stands for it, since "better" alone can sit beside a bar that reads the same.
-    /// </summary>
-    private static float HandlingImprovementPercent(RacerDefinition racer, int level)
-    {
-        float before = new RacerStats().At(racer, level - 1).Handling;
-        float after = new RacerStats().At(racer, level).Handling;
-        return before > 0 ? (after - before) / before * 100 : 0;
-    }
-
-    /// <summary>A stat whose base is no figure to take a share of, such as handling, is only said to get better.</summary>
-    private LevelReward Improvement(Sprite icon, string statKey, float percent) =>
-        new(
-            icon,
-            percent > 0
-                ? Localised("UI_IMPROVE_X_BY_Y_PERCENT", Localised(statKey), percent)
-                : Localised("UI_IMPROVE_X", Localised(statKey)),
-            IsStat: true
-        );
-
-    private void SelectCard(int position)
-    {
-        m_Strip.SetSelectedUpgradeEleIndex(position);
-        RefreshShownStatPanelToShowSelectedUpgrade();
-        UpdatePowerLevelEstimate();
     }
 }

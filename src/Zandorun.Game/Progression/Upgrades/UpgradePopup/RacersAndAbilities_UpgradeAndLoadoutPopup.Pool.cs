@@ -7,55 +7,11 @@ namespace Zandorun.Game.Progression;
 
 public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
 {
-    private readonly List<AbilityLoadoutPoolItem> m_PoolItems = [];
-
     private static LoadoutSaveState Loadouts => Frontend.m_LoadoutSaveState;
 
-    private int Slot => AbilityDefinition.ConvertPoolToSlotIndex(m_PickupAbilityPoolShowing);
+    public eAbility GetSelectedPoolAbility() => m_WeaponPool.GetSelectedPoolAbility();
 
-    private eAbility[]? CarriedWeapons => Loadouts.Find(m_RacerIdShowing)?.chosenAbilitiesPerPool;
+    public void PopulateAbilityLoadoutPoolScrollRect() => m_WeaponPool.PopulateAbilityLoadoutPoolScrollRect();
 
-    public eAbility GetSelectedPoolAbility() => m_PoolItems.Find(item => item.IsSelected())?.abilityID ?? eAbility.NONE;
-
-    public void PopulateAbilityLoadoutPoolScrollRect()
-    {
-        var weapons = GarageMenuUI.PickupsOfSlot(m_RacerIdShowing, Slot);
-        int chosen = Math.Max(0, weapons.FindIndex(weapon => weapon.abiltyID == CarriedWeapons?[Slot]));
-        while (m_PoolItems.Count < weapons.Count)
-            Kit.View(new AbilityLoadoutPoolItem(OnAbilityPoolItemTapped))
-                .Named($"FTUE_ABILITY_SELECTION_{m_PoolItems.Count + 1}")
-                .Into(m_PoolItems)
-                .AddTo(m_PoolContent);
-        foreach (var (i, item) in m_PoolItems.Index())
-        {
-            item.SetActive(i < weapons.Count);
-            item.SetSelected(i == chosen);
-            if (i < weapons.Count)
-                item.Show(weapons[i], CanCarry(weapons[i].abiltyID));
-        }
-    }
-
-    public void RefreshPips() =>
-        m_PoolItems.ForEach(item =>
-            item.ShowNotificationPip(IsSlotMode && GarageMenuUI.CanUpgradeNow(m_RacerIdShowing, item.abilityID))
-        );
-
-    private bool CanCarry(eAbility weapon) =>
-        Player.Owns(m_RacerIdShowing) && Player.GetAbilityLevel(weapon, m_RacerIdShowing) >= 0;
-
-    /// <summary>Shows a weapon's levels. One that is owned goes into the slot by being looked at.</summary>
-    private void PickFromPool(int position)
-    {
-        var picked = m_PoolItems[position];
-        if (picked.IsSelected())
-            return;
-        m_PoolItems.ForEach(item => item.SetSelected(item == picked));
-        if (CanCarry(picked.abilityID) && CarriedWeapons is { } carried && carried[Slot] != picked.abilityID)
-        {
-            carried[Slot] = picked.abilityID;
-            Loadouts.SaveToPlayerPrefs();
-            m_GarageMenuUI.RefreshToShowRacer(m_RacerIdShowing);
-        }
-        LoadLevels(animate: false);
-    }
+    public void RefreshPips() => m_WeaponPool.RefreshPips();
 }

@@ -10,10 +10,7 @@ using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup
 namespace Zandorun.Game.Progression;
 
 /// <summary>The garage's page for buying the levels of a racer or of a weapon, and for choosing the weapon of a slot.</summary>
-public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
-    GarageMenuUI m_GarageMenuUI,
-    PowerLevelUIUpdater m_PowerLevelUIUpdater
-) : View
+public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup : View
 {
     private const int NO_SCROLLRECT_ELE_PRESSED = -1;
 
@@ -44,23 +41,39 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
     private eRacersAndAbilities_UpgradeAndLoadoutPopupState m_State;
     private float m_StateElapsedTime;
     private eUpgradeLoadoutMode m_Mode;
-    private eRacer m_RacerIdShowing;
-    private eAbilityPool m_PickupAbilityPoolShowing = eAbilityPool.Slot1;
-    private bool m_bCloseRequested;
+    internal eRacer m_RacerIdShowing;
+    internal eAbilityPool m_PickupAbilityPoolShowing = eAbilityPool.Slot1;
+    internal bool m_bCloseRequested;
     private bool m_bUpgradeRequested;
-    private bool m_bConfirmPanelButtonPressed;
-    private bool m_bUpgradeOrTakeMeThereCancelVeilPressed;
+    internal bool m_bConfirmPanelButtonPressed;
+    internal bool m_bUpgradeOrTakeMeThereCancelVeilPressed;
     private int m_UpgradeEleBgPanelPressedIndex = NO_SCROLLRECT_ELE_PRESSED;
     private int m_AbilityPoolItemIndexTapped = NO_SCROLLRECT_ELE_PRESSED;
+
+    internal readonly GarageMenuUI m_GarageMenuUI;
+    internal readonly PowerLevelUIUpdater m_PowerLevelUIUpdater;
+    internal readonly UpgradeLevelCards m_Cards;
+    internal readonly UpgradeStatPanel m_StatPanel;
+    internal readonly UpgradeWeaponPool m_WeaponPool;
+    internal readonly UpgradePurchase m_Purchase;
+
+    public RacersAndAbilities_UpgradeAndLoadoutPopup(GarageMenuUI garage, PowerLevelUIUpdater powerLevel)
+    {
+        (m_GarageMenuUI, m_PowerLevelUIUpdater) = (garage, powerLevel);
+        m_Cards = new(this);
+        m_StatPanel = new(this);
+        m_WeaponPool = new(this);
+        m_Purchase = new(this);
+    }
 
     private static FrontendManager Frontend => FrontendManager.Instance;
 
     private static PlayerServerData Player => Frontend.myPlayerServerData;
 
-    private RacerDefinition Racer => Frontend.GetRacerDefinition(m_RacerIdShowing)!;
+    internal RacerDefinition Racer => Frontend.GetRacerDefinition(m_RacerIdShowing)!;
 
     /// <summary>The weapon whose levels are on show; none while they are the racer's.</summary>
-    private AbilityDefinition? Weapon =>
+    internal AbilityDefinition? Weapon =>
         m_Mode switch
         {
             eUpgradeLoadoutMode.RACER_UPGRADE => null,
@@ -68,14 +81,14 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
             _ => Frontend.GetAbilityDefinition(GetSelectedPoolAbility()),
         };
 
-    private int Level =>
+    internal int Level =>
         Weapon is { } weapon
             ? Player.GetAbilityLevel(weapon.abiltyID, m_RacerIdShowing)
             : Player.GetRacerLevel(m_RacerIdShowing);
 
-    private int LastLevel => (Weapon?.abilityOrMainWeaponLevels.Count ?? Racer.racerLevels.Count) - 1;
+    internal int LastLevel => (Weapon?.abilityOrMainWeaponLevels.Count ?? Racer.racerLevels.Count) - 1;
 
-    private bool IsSlotMode => m_Mode == eUpgradeLoadoutMode.PICKUP_ABILITY_LOADOUT_AND_UPGRADE;
+    internal bool IsSlotMode => m_Mode == eUpgradeLoadoutMode.PICKUP_ABILITY_LOADOUT_AND_UPGRADE;
 
     private bool IsCardFlipped =>
         m_State is SHOWING_CONFIRMATION_CARDBACK or SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK;
@@ -144,7 +157,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
     {
         // A purchase holds on to the selected card from its flip to the end of its feedback.
         if (m_State == IDLE_ONSCREEN)
-            SelectCard(m_Strip.GetSelectedUpgradeEleIndex() + moveIndexTo);
+            m_Cards.SelectCard(m_Strip.GetSelectedUpgradeEleIndex() + moveIndexTo);
     }
 
     public void OnDetailPopup_TakeMeThereButtonPress()
@@ -164,7 +177,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
             case OFFSCREEN:
                 GarageMenuUI.ShowWallet(null);
                 m_PowerLevelUIUpdater.SetEstimateEnabled(false);
-                m_Sparks.ForEach(sparks => sparks.SetActive(false));
+                m_Purchase.m_Sparks.ForEach(sparks => sparks.SetActive(false));
                 m_AnimRoot.SetActive(false);
                 break;
             case IDLE_ONSCREEN:
@@ -174,10 +187,10 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
                 m_AnimRoot.Play("Show");
                 break;
             case SHOWING_CONFIRMATION_CARDBACK:
-                ShowCardBack(animate: previous != SHOWING_UPGRADE_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP);
+                m_Purchase.ShowCardBack(animate: previous != SHOWING_UPGRADE_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP);
                 break;
             case WAIT_FOR_UNLOCK_OR_UPGRADE:
-                SendPurchase();
+                m_Purchase.SendPurchase();
                 break;
             case PLAYING_OUTRO_ANIMATION:
                 m_AnimRoot.Play("Hide");
@@ -212,17 +225,18 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
                 UpdateIdle();
                 break;
             case SHOWING_CONFIRMATION_CARDBACK or SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK:
-                UpdateCardBack();
+                m_Purchase.UpdateCardBack();
                 break;
             case SHOWING_UPGRADE_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP:
-                UpdateTopUp();
+                m_Purchase.UpdateTopUp();
                 break;
-            case WAIT_FOR_UNLOCK_OR_UPGRADE when m_Request.Poll():
-                OnPurchaseReply();
+            case WAIT_FOR_UNLOCK_OR_UPGRADE when m_Purchase.m_Request.Poll():
+                m_Purchase.OnPurchaseReply();
                 break;
-            case SHOWING_UPGRADE_FEEDBACK_ANIMATION when m_StateElapsedTime >= UPGRADE_FEEDBACK_DURATION:
+            case SHOWING_UPGRADE_FEEDBACK_ANIMATION
+                when m_StateElapsedTime >= UpgradePurchase.UPGRADE_FEEDBACK_DURATION:
                 SetState(IDLE_ONSCREEN);
-                ApplyPurchase();
+                m_Purchase.ApplyPurchase();
                 ShopController.Instance?.PurchaseAnimationDone.Invoke();
                 break;
             case UNLOCK_OR_UPGRADE_ERROR when !ServerRequest.IsPopupShowing:
@@ -239,11 +253,13 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup(
         if (m_bCloseRequested)
             SetState(PLAYING_OUTRO_ANIMATION);
         else if (m_UpgradeEleBgPanelPressedIndex != NO_SCROLLRECT_ELE_PRESSED)
-            SelectCard(Interlocked.Exchange(ref m_UpgradeEleBgPanelPressedIndex, NO_SCROLLRECT_ELE_PRESSED));
+            m_Cards.SelectCard(Interlocked.Exchange(ref m_UpgradeEleBgPanelPressedIndex, NO_SCROLLRECT_ELE_PRESSED));
         else if (m_bUpgradeRequested)
             SetState(SHOWING_CONFIRMATION_CARDBACK);
         else if (m_AbilityPoolItemIndexTapped != NO_SCROLLRECT_ELE_PRESSED)
-            PickFromPool(Interlocked.Exchange(ref m_AbilityPoolItemIndexTapped, NO_SCROLLRECT_ELE_PRESSED));
+            m_WeaponPool.PickFromPool(
+                Interlocked.Exchange(ref m_AbilityPoolItemIndexTapped, NO_SCROLLRECT_ELE_PRESSED)
+            );
     }
 
     /// <summary>Asks to close until it has: a top-up and a flipped card each take a request of their own.</summary>

@@ -1,20 +1,28 @@
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
+using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
+using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup;
 using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup.eRacersAndAbilities_UpgradeAndLoadoutPopupState;
 
 namespace Zandorun.Game.Progression;
 
-public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
+/// <summary>
+/// Buying the next level: the back of its card, the reason it is held back, the top-up, the call, and the sparks
+/// that show what it improved.
+/// </summary>
+internal sealed class UpgradePurchase(RacersAndAbilities_UpgradeAndLoadoutPopup popup) : UpgradePopupConcern(popup)
 {
-    private const float UPGRADE_FEEDBACK_DURATION = 1.5f;
+    public const float UPGRADE_FEEDBACK_DURATION = 1.5f;
     private const float UPGRADE_FEEDBACK_DURATION_STATBAR_ANIM_DELAY = -0.875f;
-
-    private readonly ServerRequest m_Request = new();
+    public readonly ServerRequest m_Request = new();
 
     private RacerOrAbilityUpgradeElement NextCard => m_Strip[Level + 1];
 
@@ -38,9 +46,9 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
             _ => null,
         };
 
-    private void ShowCardBack(bool animate)
+    public void ShowCardBack(bool animate)
     {
-        m_bConfirmPanelButtonPressed = m_bUpgradeOrTakeMeThereCancelVeilPressed = false;
+        m_Popup.m_bConfirmPanelButtonPressed = m_Popup.m_bUpgradeOrTakeMeThereCancelVeilPressed = false;
         var (card, price, obstacle) = (NextCard, NextPrice, DescribeObstacle());
         string button =
             obstacle != null
@@ -79,17 +87,17 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
     {
         var (weapon, racer) = (Weapon, Localised(Racer.nameLocKey));
         string item = weapon == null ? racer : Localised(weapon.nameLocKey);
-        int number = NumberOf(Level + 1, weapon);
+        int number = UpgradeLevelCards.NumberOf(Level + 1, weapon);
         return Level < 0 ? Localised("UI_UNLOCK_RACER_CONFIRM_HEADING", item)
             : weapon == null ? Localised("UI_PURCHASE_X_LVL_Y_UPGRADE_HEADING", racer, number)
             : IsSlotMode ? Localised("UI_UPGRADE_PICKUPABILITY_X_OF_RACER_Y_TO_LVL_Z_FMT", item, racer, number)
             : Localised("UI_UPGRADE_MAINWEAPON_X_OF_RACER_Y_TO_LVL_Z_FMT", item, racer, number);
     }
 
-    private void UpdateCardBack()
+    public void UpdateCardBack()
     {
-        bool isCancelled = m_bCloseRequested || m_bUpgradeOrTakeMeThereCancelVeilPressed;
-        if (!isCancelled && !m_bConfirmPanelButtonPressed)
+        bool isCancelled = m_Popup.m_bCloseRequested || m_Popup.m_bUpgradeOrTakeMeThereCancelVeilPressed;
+        if (!isCancelled && !m_Popup.m_bConfirmPanelButtonPressed)
             return;
         if (isCancelled || m_State == SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK)
         {
@@ -108,7 +116,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         }
     }
 
-    private void UpdateTopUp()
+    public void UpdateTopUp()
     {
         var topUp = Frontend.GetInstantPurchaseWithGemsPopup();
         if (topUp.IsOrWillOnScreen())
@@ -121,7 +129,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
     {
         if (Player.Owns(racer))
         {
-            Load(racer, eUpgradeLoadoutMode.RACER_UPGRADE, animate: false);
+            m_Popup.Load(racer, eUpgradeLoadoutMode.RACER_UPGRADE, animate: false);
             return;
         }
         SetState(OFFSCREEN);
@@ -130,7 +138,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         m_GarageMenuUI.OnRacerLevelUpInfoButtonPress();
     }
 
-    private void SendPurchase()
+    public void SendPurchase()
     {
         NextCard.PlayUpgradeTriggeredAnimation();
         NextCard.ShowCardBack(false, bAnimate: true);
@@ -141,7 +149,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         );
     }
 
-    private void OnPurchaseReply()
+    public void OnPurchaseReply()
     {
         RaiseCard(false);
         if (m_Request.Succeeded)
@@ -159,9 +167,9 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
 
         var racerLevel = Weapon == null ? Racer.racerLevels[level] : null;
         var modifiers = racerLevel?.statsModifiers ?? Weapon!.abilityOrMainWeaponLevels[level].statsModifiers;
-        var widget = (Weapon == null ? m_RacerStats.Widgets : m_WeaponStatsWidgets).Find(widget =>
-            widget.Object.Active && widget.m_PropertyStat == modifiers.FirstOrDefault()?.propertyStat
-        );
+        var widget = (
+            Weapon == null ? m_Popup.m_StatPanel.m_RacerStats.Widgets : m_Popup.m_StatPanel.m_WeaponStatsWidgets
+        ).Find(widget => widget.Object.Active && widget.m_PropertyStat == modifiers.FirstOrDefault()?.propertyStat);
         List<UiRect> targets = [];
         if (widget != null)
         {
@@ -177,7 +185,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
             sparks.Play(card.FrontButton.Rect, target);
     }
 
-    private void ApplyPurchase()
+    public void ApplyPurchase()
     {
         m_Request.ApplyToPlayer();
         Frontend.NotifyCurrenciesChanged();
@@ -190,9 +198,9 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
             ApplyRacerLevel();
 
         // The widget ignores the change that follows its upgrade animation, so that change comes at once.
-        m_PowerLevelUIUpdater.TriggerUpgradeAnim(DoMoreUpgradesExistForCurrentMode());
+        m_PowerLevelUIUpdater.TriggerUpgradeAnim(m_Popup.DoMoreUpgradesExistForCurrentMode());
         m_GarageMenuUI.UpdatePowerLevel(m_RacerIdShowing);
-        LoadLevels(animate: true);
+        m_Popup.m_Cards.LoadLevels(animate: true);
         Frontend.RefreshUI();
     }
 
@@ -210,4 +218,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         if (unlocked.Count > 0)
             m_GarageMenuUI.RefreshAfterAbilityUpgrade();
     }
+
+    public SceneObject m_UpgradeOrTakeMeThereCancelVeil = null!;
+    public readonly List<UpgradeFeedbackParticleSystem> m_Sparks = [];
 }
