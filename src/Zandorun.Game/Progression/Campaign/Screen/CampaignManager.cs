@@ -45,14 +45,23 @@ public sealed partial class CampaignManager : View
 
     private eCampaignState m_State;
     private float m_StateElapsedTime;
-    private OvermapController m_Overmap = null!;
+    internal OvermapController m_Overmap = null!;
     private MissionNode? m_OvermapMissionNodeSelected;
     private bool m_AllowToPlayNarrative;
     private bool m_bOnMissionStarted;
-    private bool m_bMissionDetail_ExitButtonPressed;
     private bool m_bCampaignUnloaded_MainMenuGarageLoaded;
     private bool m_bBackButtonPressed;
-    private bool m_bGarageButtonPressed;
+
+    internal readonly CampaignMissionStart m_MissionStart;
+    internal readonly CampaignHeader m_Header;
+    internal readonly CampaignMapNodes m_MapNodes;
+
+    public CampaignManager()
+    {
+        m_MissionStart = new(this);
+        m_Header = new(this);
+        m_MapNodes = new(this);
+    }
 
     public eCampaignState State => m_State;
     public bool StateChanging => m_MissionDetailPopup.StateChanging;
@@ -79,9 +88,9 @@ public sealed partial class CampaignManager : View
     }
 
     public void OnMissionDetail_ExitButtonPressed(MissionNode node) =>
-        m_bMissionDetail_ExitButtonPressed |= m_State == SHOWING_MISSION_DETAIL_POPUP;
+        m_MissionStart.OnMissionDetail_ExitButtonPressed(node);
 
-    public void OnGarageButtonPress() => m_bGarageButtonPressed |= m_State == SHOWING_MISSION_DETAIL_POPUP;
+    public void OnGarageButtonPress() => m_MissionStart.OnGarageButtonPress();
 
     public void OnPowerLevelHelpCloseButtonPress() =>
         m_PowerLevelChallengeRatingHelpPopup.OnPowerLevelAndChallengeRatingHelpPopup_CloseButtonPress();
@@ -100,20 +109,20 @@ public sealed partial class CampaignManager : View
                 SetState(SHOWING_MISSION_DETAIL_POPUP);
                 break;
             case SHOWING_MISSION_DETAIL_POPUP:
-                PollMissionDetail(m_OvermapMissionNodeSelected!);
+                m_MissionStart.PollMissionDetail(m_OvermapMissionNodeSelected!);
                 break;
             case NOT_ENOUGH_ENERGY_SHOWING_BUYING_OPTIONS when !EnergyPopupController.IsPopupShowing():
                 SetState(m_MissionDetailPopup.IsOnScreen() ? SHOWING_MISSION_DETAIL_POPUP : SHOWING_OVERMAP_IDLE);
                 break;
-            case WAIT_FOR_TRY_PLAY_CAMPAIGN_MISSION when m_Request.Poll():
-                OnAdmissionAnswered();
+            case WAIT_FOR_TRY_PLAY_CAMPAIGN_MISSION when m_MissionStart.m_Request.Poll():
+                m_MissionStart.OnAdmissionAnswered();
                 break;
             case CHECKING_SUCCEED_CAMPAIGN_OUTRO_TO_MISSION when m_bOnMissionStarted:
             case TRANSITIONING_TO_GARAGE when m_bCampaignUnloaded_MainMenuGarageLoaded:
                 SetState(OFFSCREEN);
                 break;
             case CAMPAIGN_SHOWING_UNLOCKING_NODES when m_StateElapsedTime >= SecondsBeforeUnlock:
-                UnlockQueuedMissions();
+                m_MapNodes.UnlockQueuedMissions();
                 SetState(StoryOrIdle());
                 break;
             case NARRATIVE_DIALOG_SHOWING:
@@ -126,7 +135,7 @@ public sealed partial class CampaignManager : View
         }
     }
 
-    private void SetState(eCampaignState state)
+    internal void SetState(eCampaignState state)
     {
         if (state == m_State)
             return;
@@ -143,7 +152,7 @@ public sealed partial class CampaignManager : View
                 FocusOnMission(false);
                 break;
             case SHOWING_MISSION_DETAIL_POPUP:
-                OpenMissionDetail(m_OvermapMissionNodeSelected!);
+                m_MissionStart.OpenMissionDetail(m_OvermapMissionNodeSelected!);
                 break;
             case SHOWING_POWER_LEVEL_HELP_POPUP:
                 m_PowerLevelChallengeRatingHelpPopup.Show(
@@ -154,12 +163,15 @@ public sealed partial class CampaignManager : View
                 EnergyPopupController.Instance.AnimateOpenPanel(eEnergyType.Campaign);
                 break;
             case WAIT_FOR_TRY_PLAY_CAMPAIGN_MISSION:
-                m_Request.Send("TryPlayCampaignMission", new { CampaignID = m_MissionID });
+                m_MissionStart.m_Request.Send(
+                    "TryPlayCampaignMission",
+                    new { CampaignID = m_MissionStart.m_MissionID }
+                );
                 break;
             case CHECKING_SUCCEED_CAMPAIGN_OUTRO_TO_MISSION:
                 RaceFlowManager.Instance.SetActiveCampaignMission(
-                    m_MissionRace,
-                    m_MissionID,
+                    m_MissionStart.m_MissionRace,
+                    m_MissionStart.m_MissionID,
                     eEventType.CAMPAIGN,
                     null
                 );
@@ -179,7 +191,7 @@ public sealed partial class CampaignManager : View
         }
     }
 
-    private void FocusOnMission(bool focus)
+    internal void FocusOnMission(bool focus)
     {
         m_GarageButton.SetActive(focus);
         m_Overmap.SetScrollingEnabled(!focus);
@@ -201,7 +213,7 @@ public sealed partial class CampaignManager : View
         SetState(SHOWING_OVERMAP_IDLE);
     }
 
-    private void LeaveForGarage(MissionNode selected)
+    internal void LeaveForGarage(MissionNode selected)
     {
         TransitionManager.Instance.SetCache(CachedPositionKey, m_Overmap.m_MainCamera.Object.Position);
         TransitionManager.Instance.SetCache(CachedMissionKey, selected.MissionCode);
