@@ -35,9 +35,9 @@ public sealed partial class FriendsPanel : TabPanel
 
     public static readonly Colour EmptyIdColour = new(0.9f, 0.9f, 0.9f);
 
-    private readonly ServerRequest m_Request = new();
+    internal readonly ServerRequest m_Request = new();
     private eFriendsPanelState m_FriendsPanelState;
-    private FriendData m_FriendBeingRemoved = null!;
+    internal FriendData m_FriendBeingRemoved = null!;
 
     public bool BlocksLeaving =>
         m_FriendsPanelState
@@ -51,12 +51,16 @@ public sealed partial class FriendsPanel : TabPanel
         && m_FriendsPanelState
             is not (NOT_INITIALIZED or IDLE_SHOWING_FRIENDS_PAGE or SHOWING_FRIEND_DETAIL_POPUP or SHOWING_CHAT);
 
+    internal readonly FriendsPage m_Page;
+
+    public FriendsPanel() => m_Page = new(this);
+
     private static FrontendManager Frontend => FrontendManager.Instance;
     private static TextEntryPopup Entry => Frontend.Account.SingleTextEntryPopup;
     private static GenericPopup Popup => Frontend.m_GenericPopup;
     private static GenericPopup ChoicePopup => Frontend.m_GenericPopupWithVerticalButtons;
     private static bool Confirmed => Popup.GetLastSelectedButtonIndex() == 0;
-    private static bool HasReferralLeft =>
+    internal static bool HasReferralLeft =>
         Frontend.myPlayerServerData.MiscStats.NumFriendReferralRewardsEntered < FRIEND_REFERRAL_LIMIT;
 
     public static char ValidatePlayerID_Character(string text, int position, char character) =>
@@ -81,13 +85,13 @@ public sealed partial class FriendsPanel : TabPanel
     public void RequestShowPanel()
     {
         if (m_FriendsPanelState == NOT_INITIALIZED)
-            LoadPage(0);
+            m_Page.LoadPage(0);
     }
 
     public void ClearCachedFriendData()
     {
         m_ChatScreen.ForgetAccount();
-        ShowPage(0, 0, []);
+        m_Page.ShowPage(0, 0, []);
         SetState(NOT_INITIALIZED);
     }
 
@@ -98,11 +102,11 @@ public sealed partial class FriendsPanel : TabPanel
             )
         );
 
-    public void OnNextPageButtonPress() => WhenIdle(() => LoadPage(m_FriendPageIndexToLoad + 1));
+    public void OnNextPageButtonPress() => WhenIdle(() => m_Page.LoadPage(m_Page.m_FriendPageIndexToLoad + 1));
 
-    public void OnPrevPageuttonPress() => WhenIdle(() => LoadPage(m_FriendPageIndexToLoad - 1));
+    public void OnPrevPageuttonPress() => WhenIdle(() => m_Page.LoadPage(m_Page.m_FriendPageIndexToLoad - 1));
 
-    public void OnRetryFriendLoadButtonPress() => WhenIdle(() => LoadPage(m_FriendPageIndexToLoad));
+    public void OnRetryFriendLoadButtonPress() => WhenIdle(() => m_Page.LoadPage(m_Page.m_FriendPageIndexToLoad));
 
     public void OnChatButtonPress() => WhenIdle(() => SetState(SHOWING_CHAT));
 
@@ -110,13 +114,13 @@ public sealed partial class FriendsPanel : TabPanel
         WhenIdle(() =>
         {
             SetState(SHOWING_FRIEND_DETAIL_POPUP);
-            m_FriendDetailView.RefreshToShowFriendData(m_FriendDataForCurrentPage[row]);
+            m_FriendDetailView.RefreshToShowFriendData(m_Page.m_FriendDataForCurrentPage[row]);
         });
 
     public void OnFriendRowDeleteButtonPress(int row) =>
         WhenIdle(() =>
         {
-            m_FriendBeingRemoved = m_FriendDataForCurrentPage[row];
+            m_FriendBeingRemoved = m_Page.m_FriendDataForCurrentPage[row];
             SetState(SHOWING_FRIEND_REMOVE_CONFIRMATION_POPUP);
         });
 
@@ -147,11 +151,11 @@ public sealed partial class FriendsPanel : TabPanel
         switch (newState)
         {
             case NOT_INITIALIZED:
-                m_Notice.Active = m_AddFriendButton.Interactable = false;
+                m_Page.m_Notice.Active = m_Page.m_AddFriendButton.Interactable = false;
                 break;
             case WAITING_FOR_FRIENDS_PAGE_LOAD:
                 m_ChatScreen.InitializeChat();
-                m_Request.Send("GetFriendsDataForPageIndex", new { PageIndex = m_FriendPageIndexToLoad });
+                m_Request.Send("GetFriendsDataForPageIndex", new { PageIndex = m_Page.m_FriendPageIndexToLoad });
                 break;
             case SHOWING_FRIEND_OR_REFERRAL_CHOICE_POPUP:
                 ChoicePopup.RequestShowingPopup(
@@ -206,13 +210,13 @@ public sealed partial class FriendsPanel : TabPanel
         switch (m_FriendsPanelState)
         {
             case WAITING_FOR_FRIENDS_PAGE_LOAD when m_Request.Poll():
-                OnPageAnswered();
+                m_Page.OnPageAnswered();
                 break;
             case WAITING_FOR_FRIEND_ADD or WAITING_FOR_REFERRAL_FRIEND_ADD when m_Request.Poll():
-                OnAddAnswered(isReferral: m_FriendsPanelState == WAITING_FOR_REFERRAL_FRIEND_ADD);
+                m_Page.OnAddAnswered(isReferral: m_FriendsPanelState == WAITING_FOR_REFERRAL_FRIEND_ADD);
                 break;
             case WAITING_FOR_FRIEND_REMOVE when m_Request.Poll():
-                OnRemoveAnswered();
+                m_Page.OnRemoveAnswered();
                 break;
             case SHOWING_FRIEND_OR_REFERRAL_CHOICE_POPUP when !ChoicePopup.IsOrWillOnScreen():
                 SetState(
@@ -237,7 +241,7 @@ public sealed partial class FriendsPanel : TabPanel
                 SetState(Confirmed ? WAITING_FOR_FRIEND_REMOVE : IDLE_SHOWING_FRIENDS_PAGE);
                 break;
             case SHOWING_FRIEND_OR_REFERRAL_ADD_SUCCESS_POPUP when !Popup.IsOrWillOnScreen():
-                var newRow = m_Rows.ElementAtOrDefault(m_FriendDataForCurrentPage.Count - 1);
+                var newRow = m_Page.m_Rows.ElementAtOrDefault(m_Page.m_FriendDataForCurrentPage.Count - 1);
                 StartRoutine(m_Scroll.FocusOnItemCoroutine(newRow?.Rect, NEW_ROW_SCROLL_SPEED, true));
                 SetState(IDLE_SHOWING_FRIENDS_PAGE);
                 break;
