@@ -10,57 +10,8 @@ namespace Zandorun.Game.Economy;
 // A mission's rewards, in two rows that fill by themselves. The first child of each row is its heading.
 public sealed partial class ItemResultController
 {
-    private const float SecondsPerCampaignTile = 0.5f;
-    private const float CampaignHoldSeconds = 3;
+    public void PrepareCampaignRewards(List<List<RewardResult>> a_campaignRewards) =>
+        m_CampaignRows.PrepareCampaignRewards(a_campaignRewards);
 
-    private Routine? m_CampaignPresentation;
-
-    /// <param name="a_campaignRewards">The mission's rewards, then those of its stars if there are any.</param>
-    public void PrepareCampaignRewards(List<List<RewardResult>> a_campaignRewards)
-    {
-        Fill(campaignMissionRewardsContainer, a_campaignRewards.FirstOrDefault() ?? []);
-        Fill(campaignStarRewardsContainer, a_campaignRewards is [_, var stars] ? stars : []);
-        m_CampaignPresentation = null;
-
-        static void Fill(SceneObject row, List<RewardResult> rewards)
-        {
-            row.DestroyChildren(keep: 1);
-            row.Active = rewards.Count > 0;
-            foreach (var reward in rewards)
-            {
-                Kit.View(out RevealedReward tile).Size(m_Morethan3Items).Hidden().AddTo(row);
-                tile.Show(reward, m_FontSizeSmall);
-            }
-        }
-    }
-
-    /// <summary>Starts once for each preparation, so it may be called every frame.</summary>
-    public void CampaignRewardsPresentation()
-    {
-        if (m_CampaignPresentation != null)
-            return;
-        Object.Active = true;
-        m_CampaignPresentation = StartRoutine(PresentCampaignRewards());
-    }
-
-    private IEnumerator<Wait> PresentCampaignRewards()
-    {
-        var tiles = campaignRewardsDisplayRoot.FindAllBelow<RevealedReward>(includeInactive: true);
-        ShowCampaignRows(tiles.Count > 0);
-        foreach (var tile in tiles)
-        {
-            tile.SetActive(true);
-            Kit.Play(UIAudioID.UI_REWARD_APPEAR);
-            yield return Wait.Seconds(SecondsPerCampaignTile);
-        }
-        yield return tiles.Count > 0 ? Wait.Seconds(CampaignHoldSeconds) : Wait.Frame;
-        ShowCampaignRows(false);
-        RaceResultsUI.Instance?.SetState(RaceResultsUI.eRaceResultsState.RESULTS_INTRO);
-    }
-
-    private void ShowCampaignRows(bool show)
-    {
-        campaignRewardsDisplayRoot.Active = ItemRewardsGroup.Active = show;
-        ItemContentContainer.Active = !show;
-    }
+    public void CampaignRewardsPresentation() => m_CampaignRows.CampaignRewardsPresentation();
 }

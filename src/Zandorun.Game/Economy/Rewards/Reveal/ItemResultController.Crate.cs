@@ -33,58 +33,11 @@ public sealed class CrateCatalog
 // The crate is a model on a small stage of its own, far from any scene, filmed into a picture.
 public sealed partial class ItemResultController
 {
-    private const float FastForwardSpeed = 2;
-    private const int CratePixels = 768;
-    private static readonly Vector3 StagePosition = new(0, -3000, 0);
-    private static readonly Vector3 CameraPosition = new(0, 3.4f, -8.2f);
-    private const float CameraPitch = 14;
-
-    public Animator? RewardCrate;
-
-    private readonly RenderTarget m_CratePicture = new(CratePixels, CratePixels);
-    private SceneObject m_CrateAttachPointTransform = null!;
-
-    public void FastForwardCrateRewards()
+    public Animator? RewardCrate
     {
-        if (RewardCrate is null)
-            return;
-        RewardCrate.Speed = FastForwardSpeed;
-        TapToFastForwardButton?.SetActive(false);
+        get => m_CrateStage.RewardCrate;
+        set => m_CrateStage.RewardCrate = value;
     }
 
-    private void AddCrateStage()
-    {
-        var stage = Crate.AddChild("CrateStage", StagePosition);
-        m_CrateAttachPointTransform = stage.AddChild("AttachPoint");
-        var eye = stage.AddChild("Camera", CameraPosition);
-        eye.LocalRotation = Quaternion.Euler(CameraPitch, 0, 0);
-        eye.Add(
-            new Camera
-            {
-                Target = m_CratePicture,
-                FieldOfView = 36,
-                Layers = LayerMask.Of(Layers.Ui),
-                Background = Colour.Clear,
-                Atmosphere = Atmosphere.Day,
-            }
-        );
-    }
-
-    private IEnumerator<Wait> OpenCrate(string key)
-    {
-        var template = CrateCatalog.Instance.For(key);
-        if (RewardCrate?.Object.Name != template.Name)
-        {
-            m_CrateAttachPointTransform.DestroyChildren();
-            var crate = template.Create(m_CrateAttachPointTransform);
-            crate.SetLayerOfTree(Layers.Ui);
-            RewardCrate = crate.Require<Animator>();
-        }
-        RewardCrate.Speed = 1;
-        Kit.Play(UIAudioID.UI_CHEST_OPEN);
-        Crate.Active = true;
-        yield return Wait.Frame;
-        yield return Wait.While(() => RewardCrate.IsPlaying(CrateCatalog.OpenState));
-        Crate.Active = false;
-    }
+    public void FastForwardCrateRewards() => m_CrateStage.FastForwardCrateRewards();
 }

@@ -11,9 +11,8 @@ namespace Zandorun.Game.Economy;
 
 public sealed partial class ItemResultController
 {
-    private const float TierSeconds = 2.8f;
     private const int MostTilesInARow = 6;
-    private const float TileGap = 40;
+    internal const float TileGap = 40;
 
     /// <summary>Below each tile, for its name.</summary>
     private const float CaptionRoom = 36;
@@ -26,19 +25,7 @@ public sealed partial class ItemResultController
     public UiButton? TapToFastForwardButton;
 
     private UiText TitleText = null!;
-    private Animator TierAnimator = null!;
-    private SceneObject ItemTierGroup = null!;
-    private SceneObject TierUp = null!;
-    private SceneObject TierDown = null!;
-    private SceneObject TierStay = null!;
-    private UiText TierUpText = null!;
-    private UiText TierDownText = null!;
-    private UiImage m_OldTrophy = null!;
-    private UiImage m_NewTrophy = null!;
-    private UiText minimumPointThresholdNotReachedText = null!;
-    private SceneObject campaignRewardsDisplayRoot = null!;
-    private SceneObject campaignMissionRewardsContainer = null!;
-    private SceneObject campaignStarRewardsContainer = null!;
+    internal UiText minimumPointThresholdNotReachedText = null!;
 
     /// <summary>The wall that prizes are shown against.</summary>
     public static UiNode PrizeBackdrop() =>
@@ -48,7 +35,7 @@ public sealed partial class ItemResultController
     protected override void OnAdded()
     {
         base.OnAdded();
-        AddCrateStage();
+        m_CrateStage.AddCrateStage();
     }
 
     protected override UiNode Layout() =>
@@ -56,13 +43,13 @@ public sealed partial class ItemResultController
             IsEmbedded ? null : PrizeBackdrop().FadesIn(),
             Kit.Box(
                     Kit.Rays(Palette.Cyan.WithAlpha(0.16f), 1250),
-                    UiNode.Image(Sprite.Picture(m_CratePicture)).Size(900)
+                    UiNode.Image(Sprite.Picture(m_CrateStage.m_CratePicture)).Size(900)
                 )
                 .Named("Crate")
                 .Hidden()
                 .Ref(out Crate),
             RewardsGroup(),
-            TierGroup(),
+            m_LeagueTier.TierGroup(),
             Kit.Paragraph("UI_LEAGUE_THRESHOLD_NOT_REACHED", 44)
                 .Width(1100)
                 .Hidden()
@@ -81,48 +68,20 @@ public sealed partial class ItemResultController
                 UiNode.Grid(m_3Items, TileGap + CaptionRoom, 1).Named("Tiles").Ref(out ItemContentContainer),
                 Kit.Column(
                         150,
-                        CampaignRow("UI_CAMPAIGN_MISSION_REWARDS_HEADING").Ref(out campaignMissionRewardsContainer),
-                        CampaignRow("UI_CAMPAIGN_STAR_REWARDS_HEADING").Ref(out campaignStarRewardsContainer)
+                        RevealCampaignRows
+                            .CampaignRow("UI_CAMPAIGN_MISSION_REWARDS_HEADING")
+                            .Ref(out m_CampaignRows.campaignMissionRewardsContainer),
+                        RevealCampaignRows
+                            .CampaignRow("UI_CAMPAIGN_STAR_REWARDS_HEADING")
+                            .Ref(out m_CampaignRows.campaignStarRewardsContainer)
                     )
                     .Hidden()
-                    .Ref(out campaignRewardsDisplayRoot),
+                    .Ref(out m_CampaignRows.campaignRewardsDisplayRoot),
                 Kit.Burst(out _).With<Burst>(burst => burst.Radius = 720)
             )
             .Named("Rewards")
             .Hidden()
             .Ref(out ItemRewardsGroup);
-
-    private static UiNode CampaignRow(string headingKey) =>
-        Kit.Row(TileGap, Kit.Heading(headingKey, 52).Tint(Palette.Gold).Floating().At(Anchor.Top, 0, 80))
-            .MinWidth(900)
-            .Height(m_Morethan3Items.Y)
-            .Margin(0, 40, 0, 0);
-
-    private UiNode TierGroup()
-    {
-        var group = Kit.Box(
-                Kit.Rays(Palette.Gold.WithAlpha(0.22f), 1100).Offset(0, 60),
-                Kit.Icon(size: 400).Offset(0, 70).Ref(out m_OldTrophy),
-                Kit.Icon(size: 400).Offset(0, 70).Ref(out m_NewTrophy),
-                Verdict("UI_TIER_UP_HEADING", Palette.Green, Kit.Number(size: 46).Ref(out TierUpText)).Ref(out TierUp),
-                Verdict("UI_TIER_DOWN_HEADING", Palette.Red, Kit.Number(size: 46).Ref(out TierDownText))
-                    .Ref(out TierDown),
-                Verdict("UI_TIER_STAY_HEADING", Palette.Cyan, null).Ref(out TierStay)
-            )
-            .Named("Tier")
-            .Hidden()
-            .Ref(out ItemTierGroup)
-            .Add(out TierAnimator);
-        TierAnimator
-            .State("TierChange", TierSeconds)
-            .Tween(t => m_OldTrophy.Rect.Scale = 1 - t, Ease.InBack, start: 0.5f, end: 0.9f)
-            .Tween(t => m_NewTrophy.Rect.Scale = t, Ease.OutBack, start: 0.9f, end: 1.3f)
-            .Event(0.9f, () => Kit.Play(UIAudioID.UI_REWARD));
-        return group;
-
-        static UiNode Verdict(string key, Colour colour, UiNode? detail) =>
-            Kit.Column(4, Kit.Title(key, 80).Tint(colour), detail).Offset(0, -270);
-    }
 
     // Both cover the whole screen, so a click anywhere will do; the continue control also takes Enter, being selected.
     private UiNode Controls() =>

@@ -18,9 +18,9 @@ public sealed partial class ItemResultController : View
     private const float RewardSpawnRate = 0.1f;
     private const int MostLargeTiles = 3;
     private const float m_FontSizeLarge = 65;
-    private const float m_FontSizeSmall = 45;
+    internal const float m_FontSizeSmall = 45;
     private static readonly Vector2 m_3Items = new(300);
-    private static readonly Vector2 m_Morethan3Items = new(220);
+    internal static readonly Vector2 m_Morethan3Items = new(220);
 
     public List<RewardResult> Rewards = [];
     public bool m_bIsAnimatingRewardOpening;
@@ -29,6 +29,17 @@ public sealed partial class ItemResultController : View
 
     /// <summary>Part of another screen, which supplies the backdrop and the way on.</summary>
     public bool IsEmbedded { get; init; }
+
+    internal readonly RevealCrateStage m_CrateStage;
+    internal readonly RevealLeagueTier m_LeagueTier;
+    internal readonly RevealCampaignRows m_CampaignRows;
+
+    public ItemResultController()
+    {
+        m_CrateStage = new(this);
+        m_LeagueTier = new(this);
+        m_CampaignRows = new(this);
+    }
 
     private static FrontendManager Frontend => FrontendManager.Instance;
 
@@ -92,12 +103,12 @@ public sealed partial class ItemResultController : View
             : new(type, id, amount);
 
     /// <summary>Shows the bare screen, whatever an earlier reveal left on it.</summary>
-    private void Begin(List<RewardResult> rewards, string? titleKey)
+    internal void Begin(List<RewardResult> rewards, string? titleKey)
     {
         StopAllRoutines();
         (Rewards, m_bIsAnimatingRewardOpening) = (rewards, true);
         ClearRewardsGameObjects();
-        Crate.Active = ItemTierGroup.Active = ItemRewardsGroup.Active = false;
+        Crate.Active = m_LeagueTier.ItemTierGroup.Active = ItemRewardsGroup.Active = false;
         minimumPointThresholdNotReachedText.SetActive(false);
         TapToFastForwardButton?.SetActive(false);
         TapToContinueButton?.SetActive(false);
@@ -111,10 +122,10 @@ public sealed partial class ItemResultController : View
         PurpleScreenHeadingAnimator.Restart(HeadingFadeIn);
     }
 
-    private IEnumerator<Wait> Reveal(string? crateKey)
+    internal IEnumerator<Wait> Reveal(string? crateKey)
     {
         if (crateKey != null)
-            yield return Wait.For(OpenCrate(crateKey));
+            yield return Wait.For(m_CrateStage.OpenCrate(crateKey));
         if (Rewards.Count > 0)
             yield return Wait.For(SpawnTiles());
 
