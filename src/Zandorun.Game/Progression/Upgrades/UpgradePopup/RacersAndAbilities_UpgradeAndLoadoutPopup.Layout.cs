@@ -30,7 +30,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
                                 Kit.View(new LevelCardStrip(this)).Ref(out m_Strip),
                                 Kit.Row(
                                         Arrow("ui/left", OnGetLeftUpgradeEle, "PreviousCard"),
-                                        Arrow("ui/right", OnGetRightUpgradeEle, "m_Purchase.NextCard")
+                                        Arrow("ui/right", OnGetRightUpgradeEle, "NextCard")
                                     )
                                     .FillWidth()
                                     .Align(Anchor.Right)
