@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Reflection;
+using Zandorun.Engine.Audio;
+using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
@@ -15,10 +18,11 @@ namespace Zandorun.Game.Abilities;
 /// own levelled stats and firing state. A race reads the stats built from the tuning.
 /// </summary>
 [TunedBy(typeof(WeaponTuning))]
-public abstract partial class Ability
+public abstract class Ability
 {
     public const int UNINITIALIZED_ABILITY_LEVEL = -1;
     public const int INFINITE_AMMO_CLIPSIZE = -1;
+    public const string MuzzlePointName = "MuzzleFlash_StartPoint";
 
     /// <summary>The bullet that this holder fires, which a main weapon's level can change.</summary>
     public Template? m_BulletPrefab;
@@ -26,12 +30,22 @@ public abstract partial class Ability
     /// <summary>Shots fired since the clip was last full.</summary>
     public int m_NumberOfShots;
 
-    protected AbilitySystem m_Controller = null!;
+    protected internal AbilitySystem m_Controller = null!;
 
     /// <summary>The same holder when it is a racer's, and null on a drone.</summary>
-    protected AbilityController? m_RacerController;
+    protected internal AbilityController? m_RacerController;
 
+    private readonly WeaponLevels m_Levels;
+    private readonly BulletFlight m_Flight;
+    private readonly ShotFeedback m_Feedback;
     private eBulletState m_BulletState;
+
+    protected Ability()
+    {
+        m_Levels = new WeaponLevels(this);
+        m_Flight = new BulletFlight(this);
+        m_Feedback = new ShotFeedback(this);
+    }
 
     /// <summary>The authored values, which this weapon shares with every other holder of it.</summary>
     public WeaponTuning Tuning { get; private set; } = null!;
@@ -186,5 +200,285 @@ public abstract partial class Ability
     {
         if (m_RacerController?.UpdateActivePickupAbilityAmmoText() == true)
             ForceRemoveAbilityFromButton();
+    }
+
+    // The levelled stats.
+    public Dictionary<PropertyStat, float> m_Stats
+    {
+        get => m_Levels.m_Stats;
+        set => m_Levels.m_Stats = value;
+    }
+
+    /// <summary>The stats after levels and skin, before any temporary change.</summary>
+    public Dictionary<PropertyStat, float> m_OriginalStats
+    {
+        get => m_Levels.m_OriginalStats;
+        set => m_Levels.m_OriginalStats = value;
+    }
+
+    public bool IsAutoFiring => m_Stats[PropertyStat.AutoFire_Off0_On1] >= 1;
+
+    protected float Range => m_Stats[PropertyStat.BulletTravelDistance];
+
+    protected float Speed => m_Stats[PropertyStat.BulletSpeed];
+
+    protected float EffectSeconds => m_Stats[PropertyStat.EffectDuration];
+
+    /// <summary>A variant's own stats with their seeds. They are levelled, but no skin changes them.</summary>
+    protected virtual Dictionary<PropertyStat, float> AdditionalStats => [];
+
+    /// <summary>Applies the modifiers of every level up to and including the given one.</summary>
+    public static void LevelUpStatsDictionary(
+        Dictionary<PropertyStat, float> subclassStatDict,
+        AbilityDefinition? abilityDef,
+        int abilityLevel,
+        bool bApplyWithStatLimits
+    ) => WeaponLevels.LevelUpStatsDictionary(subclassStatDict, abilityDef, abilityLevel, bApplyWithStatLimits);
+
+    /// <summary>Levels the operands of a list in place: a level that raises a stat strengthens an increase.</summary>
+    public static void LevelUp_StatsModifierList(
+        List<StatsModifier> statModifiers,
+        AbilityDefinition? abilityDef,
+        int abilityLevel
+    ) => WeaponLevels.LevelUp_StatsModifierList(statModifiers, abilityDef, abilityLevel);
+
+    public virtual void InitAndLevelUpAbilityStats(
+        AbilityDefinition? abilityDef,
+        int abilityLevel,
+        StatsModifier? activePowerSkinModifier = null
+    )
+    {
+        m_Levels.InitAndLevelUp(abilityDef, abilityLevel, activePowerSkinModifier);
+        LevelUpAndAdd_AdditionalStats(AdditionalStats, abilityDef, abilityLevel);
+    }
+
+    public void LevelUpAndAdd_AdditionalStats(
+        Dictionary<PropertyStat, float> subclassStatDict,
+        AbilityDefinition? abilityDef,
+        int abilityLevel
+    ) => m_Levels.LevelUpAndAdd_AdditionalStats(subclassStatDict, abilityDef, abilityLevel);
+
+    /// <summary>Seconds to wait after the coming shot.</summary>
+    public virtual float GetCurrentFireRateStat() => m_Stats[PropertyStat.FireRate];
+
+    /// <summary>A temporary change. Weapons that no racer holds ignore it.</summary>
+    public virtual void ApplyStatsModifier(StatsModifier modifier, eAbility source) =>
+        m_Levels.ApplyStatsModifier(modifier, source);
+
+    /// <summary>Undoes every temporary change of a stat at once.</summary>
+    public virtual void ResetStatModifier(PropertyStat stat, eAbility source) =>
+        m_Levels.ResetStatModifier(stat, source);
+
+    /// <summary>A permanent change, which later resets keep.</summary>
+    public virtual void ApplyRacerStatAdjustment(StatsModifier modifier, string source) =>
+        m_Levels.ApplyRacerStatAdjustment(modifier, source);
+
+    /// <summary>What the weapon's effect would make of a value, for the garage's stat bars.</summary>
+    public virtual float GetModifiedPropertyStatValue(PropertyStat propertyStat, float valueToBeModified) =>
+        EffectOn(propertyStat) is { } modifier
+            ? StatsModifier.Apply(valueToBeModified, modifier, false)
+            : valueToBeModified;
+
+    public virtual bool HasStatModifier(PropertyStat propertyStat) => EffectOn(propertyStat) is not null;
+
+    /// <summary>For weapons whose effect is a list of modifiers: its entry for a stat.</summary>
+    protected virtual StatsModifier? EffectOn(PropertyStat stat) => null;
+
+    /// <summary>Levelled copies of the designed modifiers, so that levelling twice never adds up.</summary>
+    protected static List<StatsModifier> Levelled(
+        IReadOnlyList<StatsModifier> designed,
+        AbilityDefinition? def,
+        int level
+    ) => WeaponLevels.Levelled(designed, def, level);
+
+    // How the shots are seen and heard.
+    protected List<SceneObject>? m_MuzzleFlashes => m_Feedback.m_MuzzleFlashes;
+
+    protected List<SceneObject>? m_MuzzleFlashStartPointTransforms => m_Feedback.m_MuzzleFlashStartPointTransforms;
+
+    protected virtual AudioID ShotSound => Tuning.m_ShootAudio;
+
+    public static int GetProgressionTierBasedOnRacerLevel(int level) =>
+        ShotFeedback.GetProgressionTierBasedOnRacerLevel(level);
+
+    /// <summary>Chooses the bullet, muzzle flash and impact that a main weapon has earned at its level.</summary>
+    public void InitializeMainWeaponProgressionTier(int abilityLevel) =>
+        m_Feedback.InitializeMainWeaponProgressionTier(abilityLevel);
+
+    /// <summary>Only the player's own hits flash. One on an agent rides with it.</summary>
+    public void TriggerImpactFlash(SceneObject bullet, bool isInEnv) => m_Feedback.TriggerImpactFlash(bullet, isInEnv);
+
+    /// <summary>Gives back what the weapon borrowed from the pool for good, when its holder goes.</summary>
+    public void Release() => m_Feedback.Release();
+
+    protected void PresentShot() => m_Feedback.PresentShot(ShotSound);
+
+    /// <summary>Plays a sound on the holder's weapon channel. Drones have none.</summary>
+    protected void PlayAudio(AudioID audioID, bool loop) => m_Feedback.PlayAudio(audioID, loop);
+
+    protected void StopAudio(AudioID audioID) => m_Feedback.StopAudio(audioID);
+
+    protected void PlayAudio(AudioID audioID, AudioSource? source, bool loop) =>
+        m_Feedback.PlayAudio(audioID, source, loop);
+
+    protected void StopAudio(AudioID audioID, AudioSource? source) => m_Feedback.StopAudio(audioID, source);
+
+    protected void PlayAudioAndScheduleAnother(
+        AudioID firstAudio,
+        AudioID scheduledAudio,
+        AudioSource? firstSource,
+        AudioSource? scheduledSource,
+        bool scheduledLoop
+    ) =>
+        m_Feedback.PlayAudioAndScheduleAnother(firstAudio, scheduledAudio, firstSource, scheduledSource, scheduledLoop);
+
+    // How the bullets fly.
+    /// <summary>Flies straight at a point until the distance is used up, over an arc when it is tossed.</summary>
+    public virtual IEnumerator<Wait> BulletTravel(
+        Bullet bullet,
+        Vector3 targetPosition,
+        float relativeSpeed,
+        float distanceRemaining,
+        bool forceAbilityButtonEmptyAtEnd,
+        float tossHeight
+    ) =>
+        m_Flight.BulletTravel(
+            bullet,
+            targetPosition,
+            relativeSpeed,
+            distanceRemaining,
+            forceAbilityButtonEmptyAtEnd,
+            tossHeight
+        );
+
+    /// <summary>Chases a target. Once that is reached, dead or gone, the bullet flies on straight.</summary>
+    public virtual IEnumerator<Wait> BulletTravelHoming(
+        Bullet bullet,
+        Collider target,
+        float playerSpeed,
+        bool forceAbilityButtonEmptyAtEnd,
+        float minTossHeight,
+        float maxTossHeight
+    ) =>
+        m_Flight.BulletTravelHoming(
+            bullet,
+            target,
+            playerSpeed,
+            forceAbilityButtonEmptyAtEnd,
+            minTossHeight,
+            maxTossHeight
+        );
+
+    /// <summary>One frame of hugging the ground: towards the follow height, and levelling with the slope.</summary>
+    public void BulletFollowTrack(SceneObject projectile) => m_Flight.BulletFollowTrack(projectile);
+
+    /// <summary>Ends a bullet that hit nothing.</summary>
+    protected void Fizzle(Bullet bullet) => m_Flight.Fizzle(bullet);
+
+    // How the shots start.
+    /// <summary>The best target for this weapon, if any.</summary>
+    protected Collider? Target => m_Controller.GetPriorityTarget(m_AbilityID, 0);
+
+    protected float HolderSpeed => m_Controller.GetPlayerSpeed();
+
+    /// <summary>Plays the shot's sound and muzzle flash. Variants go on to send their bullets.</summary>
+    public virtual void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation) => PresentShot();
+
+    /// <summary>Fires as the button goes down, for weapons that neither charge nor wait for the release.</summary>
+    protected void FireAtOnce(Vector3 position, Vector3 direction, Quaternion orientation)
+    {
+        SetBulletState(eBulletState.BULLET_HELD);
+        CountShot();
+        FireBullet(position, direction, orientation);
+    }
+
+    /// <summary>A random offset on the ground, of up to that length.</summary>
+    public static Vector3 GetVarianceVector(float variance)
+    {
+        var point = World.Random.InCircle * variance;
+        return new Vector3(point.X, 0, point.Y);
+    }
+
+    /// <summary>A random turn to the left or right, of up to that many degrees.</summary>
+    public static Quaternion GetVarianceAngle(float variance) => Yaw(World.Random.Range(-variance, variance));
+
+    protected static Quaternion Yaw(float degrees) => Quaternion.Around(Vector3.Up, degrees);
+
+    protected static Vector3 DirectionTo(Collider target, Vector3 from) => (target.Bounds.Centre - from).Normalized;
+
+    /// <summary>Fires from a point along the holder's aim of this moment.</summary>
+    protected void FireFrom(Vector3 position) =>
+        FireBullet(position, m_Controller.GetBulletSpawnDirection(true), m_Controller.GetAbilityOrientation(true));
+
+    /// <summary>Straight at the target, for weapons that correct their aim and have one; otherwise null.</summary>
+    protected Vector3? CorrectedAim(Vector3 from) =>
+        Tuning.m_TargetingHorizMaxAngle > 0 && Target is { } target ? DirectionTo(target, from) : null;
+
+    protected Vector3 Scatter(Vector3 direction) => GetVarianceAngle(Tuning.m_BulletVariance) * direction;
+
+    protected Bullet SpawnBullet(Vector3 position, Quaternion orientation, SceneObject? parent = null) =>
+        Arm(World.Pool.Spawn(m_BulletPrefab!, position, orientation, parent), Tuning.m_ImpactAudio);
+
+    /// <summary>For bullets whose hits are heard in some other way.</summary>
+    protected Bullet SpawnSilentBullet(Vector3 position, Quaternion orientation, SceneObject? parent = null) =>
+        Arm(World.Pool.Spawn(m_BulletPrefab!, position, orientation, parent), AudioID.NONE);
+
+    /// <summary>Gives a bullet fresh from the pool this weapon's damage and shooter.</summary>
+    protected Bullet Arm(SceneObject spawned, AudioID impactAudio)
+    {
+        var bullet = spawned.Require<Bullet>();
+        float health = m_Stats[PropertyStat.BulletHealth];
+        bullet.Init(this, Damage, health, m_Controller.m_AbilityHolder, Tuning.m_HitRacerParticle, impactAudio);
+        return bullet;
+    }
+
+    /// <summary>Sends a bullet after the target if the weapon homes and has one, and otherwise along the direction.</summary>
+    protected void Launch(Bullet bullet, Vector3 direction, float minTossHeight = 0, float maxTossHeight = 0) =>
+        Launch(bullet, new Flight(Tuning.m_bHomingBullet ? Target : null, direction, minTossHeight, maxTossHeight));
+
+    protected void Launch(Bullet bullet, in Flight flight)
+    {
+        const float untargetedShareOfToss = 0.25f;
+        float speed = HolderSpeed + flight.ExtraSpeed;
+        if (flight.Target is { } target)
+        {
+            bullet.Run(BulletTravelHoming(bullet, target, speed, flight.FreesSlot, flight.MinToss, flight.MaxToss));
+            return;
+        }
+        var end = bullet.Object.Position + Scatter(flight.Direction) * Range;
+        float toss = Scalar.Lerp(flight.MinToss, flight.MaxToss, untargetedShareOfToss);
+        bullet.Run(BulletTravel(bullet, end, Speed + speed, Range, flight.FreesSlot, toss));
+    }
+
+    /// <summary>Sends a bullet along a direction that is already aimed, to the end of the weapon's range.</summary>
+    protected void LaunchStraight(Bullet bullet, Vector3 from, Vector3 direction) =>
+        bullet.Run(BulletTravel(bullet, from + direction * Range, Speed + HolderSpeed, Range, false, 0));
+
+    /// <summary>Deals a source's damage to everything within the radius, except the holder.</summary>
+    protected void DamageArea(Vector3 centre, float radius, IGiveDamage source)
+    {
+        if (radius > 0)
+            ZRUtility.AbilityExplosion(centre, radius, source, m_Controller.m_AbilityHolder, false);
+    }
+
+    /// <summary>The usual explosion: an effect scaled to the damage radius, and the damage. Nothing without a radius.</summary>
+    protected void Explode(Bullet bullet, ParticleID particle, float scalePerUnit, AudioID sound = AudioID.NONE)
+    {
+        float radius = m_Stats[PropertyStat.DamageRadius];
+        if (radius <= 0)
+            return;
+        WeaponFeedback.Sound(sound, bullet.Object.Position);
+        WeaponFeedback.Particle(particle, bullet.Object.Position, bullet.Object.Rotation, radius * scalePerUnit);
+        // The exploding bullet is the source, not the weapon's latest: that one may belong to another weapon by now.
+        DamageArea(bullet.Object.Position, radius, bullet);
+    }
+
+    /// <summary>How one bullet is to fly: after a target or, without one, along a direction.</summary>
+    protected readonly record struct Flight(Collider? Target, Vector3 Direction, float MinToss = 0, float MaxToss = 0)
+    {
+        public float ExtraSpeed { get; init; }
+
+        /// <summary>The end of the flight takes the weapon off the pickup button.</summary>
+        public bool FreesSlot { get; init; }
     }
 }

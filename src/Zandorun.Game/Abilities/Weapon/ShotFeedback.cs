@@ -5,20 +5,17 @@ using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Abilities;
 
-public abstract partial class Ability
+/// <summary>How a weapon's shots are seen and heard: its sounds, muzzle flashes and impacts, by its main weapon tier.</summary>
+internal sealed class ShotFeedback(Ability weapon) : WeaponConcern(weapon)
 {
-    public const string MuzzlePointName = "MuzzleFlash_StartPoint";
-
     private const string RecoilTrigger = "Shoot";
     private const int LevelsPerTier = 5;
     private const float ImpactLingerSeconds = 0.5f;
 
-    protected List<SceneObject>? m_MuzzleFlashes;
-    protected List<SceneObject>? m_MuzzleFlashStartPointTransforms;
+    public List<SceneObject>? m_MuzzleFlashes;
+    public List<SceneObject>? m_MuzzleFlashStartPointTransforms;
 
     private BulletTierProgressionStruct? m_Tier;
-
-    protected virtual AudioID ShotSound => Tuning.m_ShootAudio;
 
     public static int GetProgressionTierBasedOnRacerLevel(int level) =>
         Math.Clamp(level / LevelsPerTier, 0, BulletTierProgression.TierCount - 1);
@@ -36,13 +33,13 @@ public abstract partial class Ability
         m_Tier = Tuning.bulletTierProgressions.m_BulletTierProgressionList[
             GetProgressionTierBasedOnRacerLevel(abilityLevel)
         ];
-        m_BulletPrefab = m_Tier.BulletPrefab ?? m_BulletPrefab;
+        m_Weapon.m_BulletPrefab = m_Tier.BulletPrefab ?? m_Weapon.m_BulletPrefab;
     }
 
     /// <summary>Only the player's own hits flash. One on an agent rides with it.</summary>
     public void TriggerImpactFlash(SceneObject bullet, bool isInEnv)
     {
-        if (m_Tier?.ImpactPrefab is not { } impact || !HeldByPlayer)
+        if (m_Tier?.ImpactPrefab is not { } impact || m_RacerController is not { IsPlayer: true })
             return;
         var flash = World.Pool.Spawn(impact, bullet.Position, bullet.Rotation, isInEnv ? null : bullet);
         World.Pool.Despawn(flash, ImpactLingerSeconds);
@@ -56,9 +53,10 @@ public abstract partial class Ability
         m_MuzzleFlashes = null;
     }
 
-    protected void PresentShot()
+    /// <summary>Plays the shot's sound, the holder's recoil and the muzzle flashes.</summary>
+    public void PresentShot(AudioID shotSound)
     {
-        PlayAudio(ShotSound, false);
+        PlayAudio(shotSound, false);
         if (Tuning.m_AimDirection == AbilityDirection.FORWARD)
             m_Controller.m_MovingAgent.TriggerAnimation(RecoilTrigger);
         m_MuzzleFlashStartPointTransforms ??= FindMuzzlePoints();
@@ -66,31 +64,31 @@ public abstract partial class Ability
     }
 
     /// <summary>Plays a sound on the holder's weapon channel. Drones have none.</summary>
-    protected void PlayAudio(AudioID audioID, bool loop)
+    public void PlayAudio(AudioID audioID, bool loop)
     {
         if (m_RacerController is not null)
-            PlayAudio(audioID, Holder.AbilityAudioSource, loop);
+            PlayAudio(audioID, m_RacerController.m_Racer.AbilityAudioSource, loop);
     }
 
-    protected void StopAudio(AudioID audioID)
+    public void StopAudio(AudioID audioID)
     {
         if (m_RacerController is not null)
-            StopAudio(audioID, Holder.AbilityAudioSource);
+            StopAudio(audioID, m_RacerController.m_Racer.AbilityAudioSource);
     }
 
-    protected void PlayAudio(AudioID audioID, AudioSource? source, bool loop)
+    public void PlayAudio(AudioID audioID, AudioSource? source, bool loop)
     {
         if (CanPlay(audioID, source))
             AudioManager.Instance.PlayAudio(audioID, source, loop);
     }
 
-    protected void StopAudio(AudioID audioID, AudioSource? source)
+    public void StopAudio(AudioID audioID, AudioSource? source)
     {
         if (CanPlay(audioID, source))
             AudioManager.Instance.StopAudio(audioID, source);
     }
 
-    protected void PlayAudioAndScheduleAnother(
+    public void PlayAudioAndScheduleAnother(
         AudioID firstAudio,
         AudioID scheduledAudio,
         AudioSource? firstSource,
@@ -119,7 +117,7 @@ public abstract partial class Ability
 
     private List<SceneObject> FindMuzzlePoints()
     {
-        List<SceneObject> points = [.. m_Controller.Object.Tree().Where(part => part.Name == MuzzlePointName)];
+        List<SceneObject> points = [.. m_Controller.Object.Tree().Where(part => part.Name == Ability.MuzzlePointName)];
         return points.Count > 0 ? points : [m_Controller.m_BulletSpawnPoint];
     }
 

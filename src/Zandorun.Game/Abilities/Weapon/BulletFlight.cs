@@ -6,21 +6,27 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-public abstract partial class Ability
+/// <summary>How a weapon's bullets fly: straight or tossed, after a target, and hugging the ground.</summary>
+internal sealed class BulletFlight(Ability weapon) : WeaponConcern(weapon)
 {
     private const float HomingArrivalDistance = 0.15f;
     private const float HomingLeastTravelSquared = 0.1f;
     private const int FramesRidingOnTarget = 10;
     private const float GroundAlignDegreesPerSecond = 90;
 
+    private float Range => m_Weapon.m_Stats[PropertyStat.BulletTravelDistance];
+
+    private float Speed => m_Weapon.m_Stats[PropertyStat.BulletSpeed];
+
     /// <summary>The frame's time for bullets, which keep their real speed in the player's bullet time.</summary>
     private float TravelDelta => Clock.Delta * (m_RacerController?.GetInverseTimeScale_ForPlayerAimAndBullets() ?? 1);
 
     /// <summary>Flies straight at a point until the distance is used up, over an arc when it is tossed.</summary>
-    public virtual IEnumerator<Wait> BulletTravel(
+    public IEnumerator<Wait> BulletTravel(
         Bullet bullet,
         Vector3 targetPosition,
         float relativeSpeed,
@@ -53,7 +59,7 @@ public abstract partial class Ability
     }
 
     /// <summary>Chases a target. Once that is reached, dead or gone, the bullet flies on straight.</summary>
-    public virtual IEnumerator<Wait> BulletTravelHoming(
+    public IEnumerator<Wait> BulletTravelHoming(
         Bullet bullet,
         Collider target,
         float playerSpeed,
@@ -107,7 +113,7 @@ public abstract partial class Ability
     }
 
     /// <summary>Ends a bullet that hit nothing.</summary>
-    protected void Fizzle(Bullet bullet)
+    public void Fizzle(Bullet bullet)
     {
         WeaponFeedback.Particle(Tuning.m_NoHitPreDespawnParticle, bullet.Object.Position);
         bullet.ReturnToPool();
@@ -157,16 +163,16 @@ public abstract partial class Ability
             yield return Wait.Frame;
         }
         var end = bullet.Object.Position + bullet.m_TotalMovementForPodlingLaunchDirection.Normalized * distance;
-        yield return Wait.For(BulletTravel(bullet, end, speed, distance, false, 0));
+        yield return Wait.For(m_Weapon.BulletTravel(bullet, end, speed, distance, false, 0));
     }
 
     private void EndTravel(Bullet bullet, bool freeSlot)
     {
         Fizzle(bullet);
         if (freeSlot)
-            ForceRemoveAbilityFromButton();
+            m_Weapon.ForceRemoveAbilityFromButton();
         else
-            SetBulletState(eBulletState.BULLET_DESTROYED);
+            m_Weapon.SetBulletState(eBulletState.BULLET_DESTROYED);
     }
 
     /// <summary>The arc of a homing throw, which is the higher the further its target is.</summary>

@@ -3,23 +3,13 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-public abstract partial class Ability
+/// <summary>A holder's stats of its weapon: seeded by the tuning, levelled, and changed for a while or for good.</summary>
+internal sealed class WeaponLevels(Ability weapon) : WeaponConcern(weapon)
 {
     public Dictionary<PropertyStat, float> m_Stats = [];
 
     /// <summary>The stats after levels and skin, before any temporary change.</summary>
     public Dictionary<PropertyStat, float> m_OriginalStats = [];
-
-    public bool IsAutoFiring => m_Stats[PropertyStat.AutoFire_Off0_On1] >= 1;
-
-    protected float Range => m_Stats[PropertyStat.BulletTravelDistance];
-
-    protected float Speed => m_Stats[PropertyStat.BulletSpeed];
-
-    protected float EffectSeconds => m_Stats[PropertyStat.EffectDuration];
-
-    /// <summary>A variant's own stats with their seeds. They are levelled, but no skin changes them.</summary>
-    protected virtual Dictionary<PropertyStat, float> AdditionalStats => [];
 
     /// <summary>Applies the modifiers of every level up to and including the given one.</summary>
     public static void LevelUpStatsDictionary(
@@ -54,11 +44,16 @@ public abstract partial class Ability
         }
     }
 
-    public virtual void InitAndLevelUpAbilityStats(
-        AbilityDefinition? abilityDef,
-        int abilityLevel,
-        StatsModifier? activePowerSkinModifier = null
-    )
+    /// <summary>Levelled copies of the designed modifiers, so that levelling twice never adds up.</summary>
+    public static List<StatsModifier> Levelled(IReadOnlyList<StatsModifier> designed, AbilityDefinition? def, int level)
+    {
+        List<StatsModifier> copies = [.. designed.Select(modifier => modifier.Copy())];
+        LevelUp_StatsModifierList(copies, def, level);
+        return copies;
+    }
+
+    /// <summary>The stats that every weapon has, levelled and changed by the skin.</summary>
+    public void InitAndLevelUp(AbilityDefinition? abilityDef, int abilityLevel, StatsModifier? activePowerSkinModifier)
     {
         m_Stats = new()
         {
@@ -76,7 +71,6 @@ public abstract partial class Ability
         if (activePowerSkinModifier is not null)
             TryApply(m_Stats, activePowerSkinModifier, true);
         m_OriginalStats = new(m_Stats);
-        LevelUpAndAdd_AdditionalStats(AdditionalStats, abilityDef, abilityLevel);
     }
 
     public void LevelUpAndAdd_AdditionalStats(
@@ -90,57 +84,32 @@ public abstract partial class Ability
             m_Stats[stat] = m_OriginalStats[stat] = value;
     }
 
-    /// <summary>Seconds to wait after the coming shot.</summary>
-    public virtual float GetCurrentFireRateStat() => m_Stats[PropertyStat.FireRate];
-
     /// <summary>A temporary change. Weapons that no racer holds ignore it.</summary>
-    public virtual void ApplyStatsModifier(StatsModifier modifier, eAbility source)
+    public void ApplyStatsModifier(StatsModifier modifier, eAbility source)
     {
         if (m_RacerController is null || !Carries(modifier.propertyStat, source))
             return;
         bool blocked =
-            Holder.m_NegateNegativeEffects && StatsModifier.IsNegativeEffect(modifier, m_Stats[modifier.propertyStat]);
+            m_RacerController.m_Racer.m_NegateNegativeEffects
+            && StatsModifier.IsNegativeEffect(modifier, m_Stats[modifier.propertyStat]);
         if (!blocked)
             TryApply(m_Stats, modifier, true);
     }
 
     /// <summary>Undoes every temporary change of a stat at once.</summary>
-    public virtual void ResetStatModifier(PropertyStat stat, eAbility source)
+    public void ResetStatModifier(PropertyStat stat, eAbility source)
     {
         if (Carries(stat, source))
             m_Stats[stat] = m_OriginalStats[stat];
     }
 
     /// <summary>A permanent change, which later resets keep.</summary>
-    public virtual void ApplyRacerStatAdjustment(StatsModifier modifier, string source)
+    public void ApplyRacerStatAdjustment(StatsModifier modifier, string source)
     {
         if (TryApply(m_Stats, modifier, true))
             m_OriginalStats[modifier.propertyStat] = m_Stats[modifier.propertyStat];
         else
             LogMissingStat(modifier.propertyStat, source);
-    }
-
-    /// <summary>What the weapon's effect would make of a value, for the garage's stat bars.</summary>
-    public virtual float GetModifiedPropertyStatValue(PropertyStat propertyStat, float valueToBeModified) =>
-        EffectOn(propertyStat) is { } modifier
-            ? StatsModifier.Apply(valueToBeModified, modifier, false)
-            : valueToBeModified;
-
-    public virtual bool HasStatModifier(PropertyStat propertyStat) => EffectOn(propertyStat) is not null;
-
-    /// <summary>For weapons whose effect is a list of modifiers: its entry for a stat.</summary>
-    protected virtual StatsModifier? EffectOn(PropertyStat stat) => null;
-
-    /// <summary>Levelled copies of the designed modifiers, so that levelling twice never adds up.</summary>
-    protected static List<StatsModifier> Levelled(
-        IReadOnlyList<StatsModifier> designed,
-        AbilityDefinition? def,
-        int level
-    )
-    {
-        List<StatsModifier> copies = [.. designed.Select(modifier => modifier.Copy())];
-        LevelUp_StatsModifierList(copies, def, level);
-        return copies;
     }
 
     private static bool TryApply(Dictionary<PropertyStat, float> stats, StatsModifier modifier, bool withLimits)
