@@ -1,17 +1,17 @@
-using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Settings;
 using Zandorun.Engine.Time;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Game.Platform;
+using Zandorun.Game.Online;
 using Zandorun.Game.UiKit;
-using static Zandorun.Game.Core.PlayerPrefsKeys;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 
-/// <summary>The options: local settings, promo codes and the account. It shows while its object is active.</summary>
+/// <summary>
+/// The options: local settings, promo codes and the account. It shows while its object is active. It composes a class
+/// for each of its concerns (the sliders, the sub-panels, the choices, the notifications, the promo code and the
+/// account) and passes its callers' calls on to them.
+/// </summary>
 public sealed partial class OptionScreenUI : View
 {
     public enum eOptionPannelState
@@ -29,16 +29,62 @@ public sealed partial class OptionScreenUI : View
         ACCOUNT_DELETE_WAITING_NETWORK,
     }
 
-    private const int FULL_SLIDER = 100;
-    private const int FALLBACK_MUSIC_VOLUME = 30;
+    public enum eQualityLevels
+    {
+        Low,
+        Medium,
+        High,
+    }
 
-    private readonly InputAction navigationAction = new PlayerControls().UI.Navigate;
+    public enum UiNotificationStatus
+    {
+        RequestPending,
+        Granted,
+        Denied,
+    }
+
+    public enum eControlMenus
+    {
+        Gamepad,
+        Keyboard,
+    }
+
+    public enum LinkPopupOption
+    {
+        UI_CANCEL,
+        UI_LINK_THIS_ACCOUNT,
+        UI_LOAD_OLD_ACCOUNT,
+    }
+
+    public enum DeleteAccountOption
+    {
+        UI_DELETE,
+        UI_CANCEL,
+    }
+
+    /// <summary>The feedback of a redeemed code: pure green, as a refusal is pure red.</summary>
+    public static readonly Colour RedeemedColour = new(0, 1, 0);
+
+    internal readonly OptionSliders m_Sliders;
+    internal readonly OptionSubPanels m_SubPanels;
+    internal readonly OptionChoices m_Choices;
+    internal readonly OptionNotifications m_Notifications;
+    internal readonly PromoCodeRedemption m_PromoCode;
+    internal readonly AccountLinking m_Account;
+
+    public OptionScreenUI()
+    {
+        m_Sliders = new(this);
+        m_SubPanels = new(this);
+        m_Choices = new(this);
+        m_Notifications = new(this);
+        m_PromoCode = new(this);
+        m_Account = new(this);
+    }
 
     public eOptionPannelState m_OptionPannelState { get; private set; }
 
     private static FrontendManager Frontend => FrontendManager.Instance;
-    private static PlatformServices Services => PlatformServices.Instance;
-    private SettingsStore Settings => World.Settings;
 
     public void SetState(eOptionPannelState newState)
     {
@@ -54,7 +100,7 @@ public sealed partial class OptionScreenUI : View
                 SetState(eOptionPannelState.UNINITIALIZED);
                 break;
             case eOptionPannelState.ACCOUNT_DELETE_WAITING_NETWORK:
-                DeleteAccountAsync().Forget();
+                m_Account.DeleteAccountAsync().Forget();
                 break;
         }
     }
@@ -65,83 +111,96 @@ public sealed partial class OptionScreenUI : View
         Object.Active = false;
     }
 
-    public void UpdateMusicSound() => Apply(MusicBar, MusicVolume, Frontend.audioManager.UpdateMusicVolume);
+    public void UpdateMusicSound() => m_Sliders.UpdateMusicSound();
 
-    public void UpdateSFXSound() => Apply(SFXBar, SFXVolume, Frontend.audioManager.UpdateSFXVolume);
+    public void UpdateSFXSound() => m_Sliders.UpdateSFXSound();
 
-    public void UpdateCursorSensitivity() =>
-        Apply(
-            ControllerCursorSensitivityBar,
-            ControllerCursorSensitivityVolume,
-            Frontend.gamepadCursor.UpdateCursorSensitivityVolume
-        );
+    public void UpdateCursorSensitivity() => m_Sliders.UpdateCursorSensitivity();
 
-    protected override void OnEnable() => navigationAction.Enable();
+    public void SelectGraphics() => m_Choices.SelectGraphics();
 
-    protected override void OnDisable() => navigationAction.Disable();
+    public void SelectLanguages() => m_Choices.SelectLanguages();
+
+    public void SelectConsols() => m_SubPanels.SelectConsols();
+
+    public void SelectCredit() => m_SubPanels.SelectCredit();
+
+    public void SelectLegal() => m_SubPanels.SelectLegal();
+
+    public void SelectNotification() => m_Notifications.SelectNotification();
+
+    public void SelectDebug() => m_SubPanels.SelectDebug();
+
+    public void SetSubPopupActive(bool IsActive) => m_SubPanels.SetSubPopupActive(IsActive);
+
+    public void SubOptionPopupOff() => m_SubPanels.SubOptionPopupOff();
+
+    public void ControlsPopupHide() => m_SubPanels.ControlsPopupHide();
+
+    public void UpdateControlTabs(int PanelIndex) => m_SubPanels.UpdateControlTabs(PanelIndex);
+
+    public void SelectGaphicsOptionButton(int CurrentOption) => m_Choices.SelectGaphicsOptionButton(CurrentOption);
+
+    public void SelectFPSOptionButton(int CurrentOption) => m_Choices.SelectFPSOptionButton(CurrentOption);
+
+    public void SelectLanguageOptionButton(int CurrentOption) => m_Choices.SelectLanguageOptionButton(CurrentOption);
+
+    public static void ClickEulaButton() => OptionSubPanels.ClickEulaButton();
+
+    public static void ClickContactButton() => OptionSubPanels.ClickContactButton();
+
+    public void ClickPrivacyButton() => m_SubPanels.ClickPrivacyButton();
+
+    public static char ValidatePromoCharacter(string text, int pos, char ch) =>
+        PromoCodeRedemption.ValidatePromoCharacter(text, pos, ch);
+
+    public void SelectCodeRedemption() => m_PromoCode.SelectCodeRedemption();
+
+    public void CodeRedemptionTextEntry_Setup() => m_PromoCode.CodeRedemptionTextEntry_Setup();
+
+    public void ValidatePromoLengthTextAndMakeItUpperCase(string newNameText) =>
+        m_PromoCode.ValidatePromoLengthTextAndMakeItUpperCase(newNameText);
+
+    public void SubmitPromoCode() => m_PromoCode.SubmitPromoCode();
+
+    public void PromoCodeSuccessResponse(FunctionResponse result) => m_PromoCode.PromoCodeSuccessResponse(result);
+
+    public void PromoCodeErrorResponse(BackendError error) => m_PromoCode.PromoCodeErrorResponse(error);
+
+    public void SelectLoginButton() => m_Account.SelectLoginButton();
+
+    public void ClickDeleteAccountButton() => m_Account.ClickDeleteAccountButton();
+
+    protected override void OnEnable() => m_Sliders.Enable();
+
+    protected override void OnDisable() => m_Sliders.Disable();
 
     protected override void OnStart()
     {
         SetState(eOptionPannelState.UNINITIALIZED);
-        UiSlider[] sliders = [MusicBar, SFXBar, ControllerCursorSensitivityBar];
-        Frontend.UINavigationSliders.AddRange([.. sliders.Except(Frontend.UINavigationSliders)]);
+        m_Sliders.JoinNavigation();
     }
 
     protected override void OnUpdate()
     {
-        StepSelectedSlider();
-        AchievementsButton.SetActive(!Frontend.r_disablePlatform.data);
+        m_Sliders.StepSelectedSlider();
+        m_Account.RefreshAchievementsButton();
         if (Frontend.RefreshSocialOnOption)
         {
             Frontend.RefreshSocialOnOption = false;
             SetState(eOptionPannelState.UNINITIALIZED);
             return;
         }
-        if (LoginStart)
-            LoginMenu.UpdateLoadingMessage(Clock.Delta);
-        PollAccount();
+        m_Account.Poll();
     }
 
     private void InitialPopup()
     {
-        ShowStored(MusicBar, MusicVolume, Settings.GetInt(MUSIC_VOLUME, FALLBACK_MUSIC_VOLUME));
-        ShowStored(SFXBar, SFXVolume, Settings.GetInt(SFX_VOLUME, FULL_SLIDER));
-        ShowStored(
-            ControllerCursorSensitivityBar,
-            ControllerCursorSensitivityVolume,
-            Settings.GetInt(CURSOR_SENSITIVITY, FULL_SLIDER)
-        );
-        HideSubPanels();
-        RefreshLinkPanel();
+        m_Sliders.ShowStoredSettings();
+        m_SubPanels.HideSubPanels();
+        m_Account.RefreshLinkPanel();
         PlayFabIDText.SetKey("UI_PLAYFAB_ID", Frontend.MyPlayfabID);
         string[] version = Frontend.VersionInformationString;
         VersionText.Text = $"v{version[0]}.{version[1]}{(DeveloperMode.IsOn ? " (DEV-STUDIO)" : "")}";
-    }
-
-    // Without notice: storing the slider's value again could round the setting down.
-    private static void ShowStored(UiSlider bar, UiText label, int stored)
-    {
-        bar.SetWithoutNotify(stored / (float)FULL_SLIDER);
-        label.Write($"{stored}");
-    }
-
-    private static void Apply(UiSlider bar, UiText label, Action<float> setting)
-    {
-        setting(bar.Value);
-        label.Write($"{Scalar.FloorToInt(bar.Value * FULL_SLIDER)}");
-    }
-
-    private void StepSelectedSlider()
-    {
-        float push = navigationAction.Value.X;
-        if (
-            push == 0
-            || UiSystem.Current.Selected is not { } selected
-            || !Frontend.IsUserCurrentlyUsingUINavigationFeature()
-        )
-            return;
-        Frontend.UINavigationSliders.RemoveAll(slider => slider.IsDestroyed);
-        if (selected.Object.FindAbove<UiSlider>() is { } held && Frontend.UINavigationSliders.Contains(held))
-            held.Value = Scalar.Clamp01(held.Value + push * Clock.Delta);
     }
 }

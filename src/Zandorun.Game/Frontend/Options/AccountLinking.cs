@@ -1,34 +1,66 @@
 using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Time;
+using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.Platform;
+using Zandorun.Game.UiKit;
 using Zandorun.Model;
+using static Zandorun.Game.Frontend.OptionScreenUI;
 using static Zandorun.Game.Frontend.OptionScreenUI.eOptionPannelState;
 
 namespace Zandorun.Game.Frontend;
 
-// Linking the account to the platform's identity, and deleting it.
-public sealed partial class OptionScreenUI
+/// <summary>
+/// The options' account panel: linking the account to the platform's identity (or loading the one linked to it), and
+/// deleting the account, each answered by the popup or the server while the options screen waits in a state.
+/// </summary>
+internal sealed class AccountLinking(OptionScreenUI screen) : OptionConcern(screen)
 {
-    public enum LinkPopupOption
-    {
-        UI_CANCEL,
-        UI_LINK_THIS_ACCOUNT,
-        UI_LOAD_OLD_ACCOUNT,
-    }
-
-    public enum DeleteAccountOption
-    {
-        UI_DELETE,
-        UI_CANCEL,
-    }
-
     private const float DELETE_SPINNER_SECONDS = 10;
 
     private bool LoginStart;
     private float CountDownTimer;
+    private UiButton AchievementsButton = null!;
+    private LoginScreenUI LoginMenu = null!;
 
     private static GenericPopup Popup => Frontend.m_GenericPopup;
     private static ePlayfabMessageResult Outcome => Frontend.m_pendingPlayfabMessageResult;
+    private eOptionPannelState m_OptionPannelState => m_Screen.m_OptionPannelState;
+
+    public UiNode Layout() =>
+        Kit.Panel(
+            Kit.Section("UI_SETTING_ACCOUNT", Palette.Cyan),
+            Kit.Row(24, Kit.Icon("ui/cloud", 96).Bobs(4), Kit.Paragraph("UI_SETTING_ACCOUNT_DESC").Align(Anchor.Left))
+                .FillWidth(),
+            Kit.Spring(),
+            Kit.View(out LoginMenu)
+                .With<LoginScreenUI>(menu => menu.SignInWithGoogleButton.OnClick.Bind(m_Screen.SelectLoginButton)),
+            Kit.Row(
+                    Kit.SmallButton(
+                            "UI_PLATFORM_ACHIEVEMENTS",
+                            SharedAssets.Instance.e_showAchievements.Invoke,
+                            Palette.Green,
+                            "menu/achievements"
+                        )
+                        .Named("PlatformAchievementsButton")
+                        .Ref(out AchievementsButton),
+                    Kit.Spring(),
+                    Kit.SmallButton("UI_DELETE_ACCOUNT", m_Screen.ClickDeleteAccountButton, Palette.Red, "ui/trash")
+                        .Named("DeleteAccountButton")
+                )
+                .FillWidth()
+        );
+
+    public void RefreshAchievementsButton() => AchievementsButton.SetActive(!Frontend.r_disablePlatform.data);
+
+    public void Poll()
+    {
+        if (LoginStart)
+            LoginMenu.UpdateLoadingMessage(Clock.Delta);
+        PollAccount();
+    }
+
+    private void SetState(eOptionPannelState newState) => m_Screen.SetState(newState);
 
     public void SelectLoginButton()
     {
@@ -75,7 +107,7 @@ public sealed partial class OptionScreenUI
         }
     }
 
-    private void RefreshLinkPanel()
+    public void RefreshLinkPanel()
     {
         LoginMenu.InitialButton();
         LoginMenu.SetVisible(true);
@@ -175,7 +207,7 @@ public sealed partial class OptionScreenUI
         }
     }
 
-    private async Task DeleteAccountAsync()
+    public async Task DeleteAccountAsync()
     {
         CountDownTimer = DELETE_SPINNER_SECONDS;
         try

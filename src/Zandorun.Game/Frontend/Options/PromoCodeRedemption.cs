@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Online;
 using Zandorun.Game.UiKit;
@@ -8,24 +9,36 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 
-public sealed partial class OptionScreenUI
+/// <summary>The options' promo code panel: the code typed, its claim on the server, and the feedback under it.</summary>
+internal sealed partial class PromoCodeRedemption(OptionScreenUI screen) : OptionConcern(screen)
 {
     private const int MAXIMUM_PLAYER_NAME_LENGTH = TypedText.LongestName;
     private const string PROMO_CRATE = "PrizeBox4";
 
-    /// <summary>The feedback of a redeemed code: pure green, as a refusal is pure red.</summary>
-    public static readonly Colour RedeemedColour = new(0, 1, 0);
-
     private bool m_bRedeeming;
+    private SceneObject m_CodeRedemptionPanel = null!;
+    private UiText m_RedeemFeedbackText = null!;
+    private UiTextField m_CodeRedemptionInputField = null!;
 
     private string EnteredCode => m_CodeRedemptionInputField.Text;
 
     public static char ValidatePromoCharacter(string text, int pos, char ch) =>
         TypedText.Filter(text, pos, ch, MAXIMUM_PLAYER_NAME_LENGTH);
 
+    public UiNode Layout() =>
+        m_SubPanels.Content(
+            out m_CodeRedemptionPanel,
+            Kit.Icon("chest/gift", 160).Bobs(),
+            Kit.TextField("UI_PROMO_CODE_PLACEHOLDER", out m_CodeRedemptionInputField)
+                .Named("CodeField")
+                .With<UiTextField>(field => field.OnSubmitted.Bind(_ => m_Screen.SubmitPromoCode())),
+            Kit.Box(Kit.Paragraph().Literal().Named("RedeemFeedback").Ref(out m_RedeemFeedbackText)).Height(44),
+            Kit.PrimaryButton("UI_PROMO_CODE_REDEEM", m_Screen.SubmitPromoCode).Named("RedeemButton")
+        );
+
     public void SelectCodeRedemption()
     {
-        OpenSubPanel("UI_PROMO_CODE_HEADER", m_CodeRedemptionPanel);
+        m_SubPanels.OpenSubPanel("UI_PROMO_CODE_HEADER", m_CodeRedemptionPanel);
         m_RedeemFeedbackText.SetActive(false);
         CodeRedemptionTextEntry_Setup();
     }
@@ -33,7 +46,7 @@ public sealed partial class OptionScreenUI
     public void CodeRedemptionTextEntry_Setup()
     {
         m_CodeRedemptionInputField.Validator = ValidatePromoCharacter;
-        m_CodeRedemptionInputField.OnValueChanged.SetListener(ValidatePromoLengthTextAndMakeItUpperCase);
+        m_CodeRedemptionInputField.OnValueChanged.SetListener(m_Screen.ValidatePromoLengthTextAndMakeItUpperCase);
         m_CodeRedemptionInputField.Select();
     }
 
@@ -58,8 +71,8 @@ public sealed partial class OptionScreenUI
         Frontend.ClearPlayfabMessageResponseBeforeNewRequest();
         BackendClient.Instance.ExecuteFunction(
             new FunctionRequest("ClaimRedeemCodeReward", Json.ToToken(new { EnteredCode }), true),
-            PromoCodeSuccessResponse,
-            PromoCodeErrorResponse
+            m_Screen.PromoCodeSuccessResponse,
+            m_Screen.PromoCodeErrorResponse
         );
     }
 
@@ -82,7 +95,7 @@ public sealed partial class OptionScreenUI
         else if (result.Data.Read<List<RewardResult>>("LootResult") is { } loot)
         {
             Frontend.m_ItemResultController.OpenRewards(loot, null, PROMO_CRATE);
-            Conclude(Localised("UI_PROMO_REDEEMED"), RedeemedColour);
+            Conclude(Localised("UI_PROMO_REDEEMED"), OptionScreenUI.RedeemedColour);
         }
     }
 
