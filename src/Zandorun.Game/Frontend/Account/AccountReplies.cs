@@ -7,15 +7,9 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 
-// How sign-in and the account fill the reply slot, and the popups that tell of a failure.
-public sealed partial class AccountSignIn
+/// <summary>What the login, the account's details and a new display name fill in when their replies come.</summary>
+internal sealed class AccountReplies(AccountSignIn account, FrontendManager frontend) : AccountPart(account, frontend)
 {
-    public bool LoginByGoogle;
-    public bool LoginByApple;
-    public bool IsLinkedWithGooglePlay;
-    public bool IsLinkedWithApple;
-    public bool RefreshSocialOnOption;
-
     /// <summary>Clears the slot and asks for a display name.</summary>
     public void SendDisplayName(string name)
     {
@@ -30,7 +24,7 @@ public sealed partial class AccountSignIn
 
     public void OnAppleSignInPlayfabErrorResponse(BackendError error)
     {
-        ForgetAppleSignIn();
+        m_Account.m_Device.ForgetAppleSignIn();
         Reply.OnPlayfabErrorResponse(error);
     }
 
@@ -64,8 +58,8 @@ public sealed partial class AccountSignIn
         m_Frontend.UserAccountInfo = account;
         if (account.FirstLogin is { } firstLogin)
             ScreenFlow.Notifications.ScheduleFirstLoginNotifications(firstLogin);
-        IsLinkedWithGooglePlay |= account.LinkedIdentities.Contains(IdentityKind.GooglePlay);
-        IsLinkedWithApple |= account.LinkedIdentities.Contains(IdentityKind.Apple);
+        m_Account.IsLinkedWithGooglePlay |= account.LinkedIdentities.Contains(IdentityKind.GooglePlay);
+        m_Account.IsLinkedWithApple |= account.LinkedIdentities.Contains(IdentityKind.Apple);
     }
 
     public void OnPlayfabUpdateUserTitleDisplayName(DisplayNameUpdate result)
@@ -92,6 +86,6 @@ public sealed partial class AccountSignIn
     }
 
     /// <summary>A player needs a name before the league takes them in. The outcome is not examined.</summary>
-    private void JoinLeagueBucket() =>
+    internal void JoinLeagueBucket() =>
         BackendClient.Instance.ExecuteFunction("AddPlayerInLeagueBucket", null, OnPlayfabUpdatePlayerBucketAfterName);
 }

@@ -8,28 +8,16 @@ using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
-// Every way of signing in ends in the slot, or in the login error state.
-public sealed partial class AccountSignIn
+/// <summary>Sign-in with the games service, quietly at the login panel or at the press of its button.</summary>
+internal sealed class GamesServiceSignIn(AccountSignIn account, FrontendManager frontend)
+    : AccountPart(account, frontend)
 {
-    private const int GUEST_TIMEOUT_SECONDS = 3;
-    private const int BUTTON_TIMEOUT_SECONDS = 10;
-
-    private TaskCompletionSource<LoginResult>? m_LoginInFlight;
-
-    public static string GuestCustomId => "WindowsAccount" + PlatformServices.Instance.Device.UniqueIdentifier;
-
     private static IGameSignIn GameSignIn => PlatformServices.Instance.GameSignIn;
-
-    public void PressedSignInAsGuest()
-    {
-        if (m_Frontend.m_FrontendState == UI_LOGIN_PANEL)
-            m_Frontend.SetState(WAIT_FOR_PLAYFAB_LOGIN);
-    }
 
     public void OnGoogleSignInButtonClicked()
     {
         SetupLoginMenuForGoogleQuickLoginAttempt();
-        AttemptGoogleQuickLogin(userRequested: true, TimeSpan.FromSeconds(BUTTON_TIMEOUT_SECONDS));
+        AttemptGoogleQuickLogin(userRequested: true, TimeSpan.FromSeconds(LoginCalls.BUTTON_TIMEOUT_SECONDS));
     }
 
     public void InitializeGoogleLoginMenu()
@@ -96,61 +84,14 @@ public sealed partial class AccountSignIn
         );
 
     public void LoginWithPlayfabByGoogle(string serverAuthCode, TimeSpan timeout) =>
-        RunLogin(
+        m_Account
+            .m_Logins.RunLogin(
                 new LoginRequest(IdentityKind.GooglePlay, serverAuthCode),
                 timeout,
                 "LoginWithGooglePlayGamesServices request",
                 Reply.OnPlayfabErrorResponse
             )
             .Forget();
-
-    internal Task LoginAsGuest() =>
-        RunLogin(
-            new LoginRequest(IdentityKind.CustomId, GuestCustomId),
-            TimeSpan.FromSeconds(GUEST_TIMEOUT_SECONDS),
-            "LoginWithCustomID",
-            error =>
-            {
-                Log.Error($"PlayFab login error: {error.Message}");
-                Reply.OnPlayfabErrorResponse(error);
-            }
-        );
-
-    /// <summary>Races a login against its time-out, if it has one. A late reply, or an overtaken one, is ignored.</summary>
-    private async Task RunLogin(LoginRequest request, TimeSpan timeout, string callName, Action<BackendError> onError)
-    {
-        Reply.ClearPlayfabMessageResponseBeforeNewRequest();
-        m_Frontend.PlayfabDisplayName = "";
-        var login = m_LoginInFlight = new TaskCompletionSource<LoginResult>();
-        BackendError? error = null;
-        try
-        {
-            BackendClient.Instance.Login(request, login.SetResult, failure => error = failure);
-            double deadline = timeout == TimeSpan.Zero ? double.MaxValue : Clock.PreciseElapsed + timeout.TotalSeconds;
-            await World.When(
-                Wait.Until(() => login.Task.IsCompleted || error != null || Clock.PreciseElapsed >= deadline)
-            );
-            if (m_LoginInFlight != login)
-                return;
-
-            if (login.Task.IsCompleted)
-                OnPlayfabLoginSuccess(await login.Task);
-            else if (error != null)
-                onError(error);
-            else
-                FailLogin($"{callName} timed out after {timeout.TotalSeconds} seconds");
-        }
-        catch (Exception failure)
-        {
-            FailLogin($"Unexpected error during PlayFab login: {failure}");
-        }
-    }
-
-    private void FailLogin(string logLine)
-    {
-        Log.Error(logLine);
-        m_Frontend.SetState(PLAYFAB_LOGIN_ERROR);
-    }
 
     private void OnGoogleSignInFailed(bool userRequested)
     {
@@ -160,6 +101,4 @@ public sealed partial class AccountSignIn
             ShowLoginMessage("UI_LOGIN_GOOGLE_FAIL");
         SetupLoginMenuForSignInWithGoogle(resetMessage: !userRequested);
     }
-
-    private void ShowLoginMessage(string key) => m_Frontend.LoginMenu.SetLoadingMessage(true, key, true);
 }

@@ -7,8 +7,9 @@ using static Zandorun.Game.Core.PlayerPrefsKeys;
 
 namespace Zandorun.Game.Frontend;
 
-// Sign-in with the device's own account. The login state starts with the games service instead.
-public sealed partial class AccountSignIn
+/// <summary>Sign-in with the device's own account. The login state starts with the games service instead.</summary>
+internal sealed class DeviceAccountSignIn(AccountSignIn account, FrontendManager frontend)
+    : AccountPart(account, frontend)
 {
     private IDeviceSignIn? _appleAuthManager;
 
@@ -72,7 +73,7 @@ public sealed partial class AccountSignIn
         if (PlatformServices.Instance.DeviceSignIn is { IsSupported: true } client)
             _appleAuthManager ??= client;
         _appleAuthManager?.Login(
-            credential => UseAppleCredential(credential, TimeSpan.FromSeconds(BUTTON_TIMEOUT_SECONDS)),
+            credential => UseAppleCredential(credential, TimeSpan.FromSeconds(LoginCalls.BUTTON_TIMEOUT_SECONDS)),
             error =>
             {
                 Log.Warning($"Sign in with Apple failed {error.Code} {error.Text}");
@@ -93,7 +94,9 @@ public sealed partial class AccountSignIn
     public void LoginWithPlayfabByApple(string identityToken, TimeSpan timeout)
     {
         var request = new LoginRequest(IdentityKind.Apple, identityToken);
-        RunLogin(request, timeout, "LoginWithApple request", OnAppleSignInPlayfabErrorResponse).Forget();
+        m_Account
+            .m_Logins.RunLogin(request, timeout, "LoginWithApple request", m_Account.OnAppleSignInPlayfabErrorResponse)
+            .Forget();
         m_Frontend.m_Shared.e_authenticateAchievements.Invoke();
     }
 
@@ -116,7 +119,7 @@ public sealed partial class AccountSignIn
         SetupLoginMenuForSignInWithApple(resetMessage: true);
     }
 
-    private void ForgetAppleSignIn()
+    internal void ForgetAppleSignIn()
     {
         PlayerPrefsUtils.DeleteAppleSignInItems();
         m_Frontend.Settings.Save();

@@ -10,7 +10,11 @@ using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
-public sealed partial class AccountSignIn
+/// <summary>
+/// The states that lead from the login panel to the player's data: the panel itself, the way back in after a deletion
+/// or from the options, the guest's login, the default name, and the tracking and privacy prompts.
+/// </summary>
+internal sealed class SignInSteps(AccountSignIn account, FrontendManager frontend) : AccountPart(account, frontend)
 {
     /// <summary>A name whose reply was lost may have been taken, and another one would then be refused as a change.</summary>
     private string? m_DefaultNameInDoubt;
@@ -27,7 +31,7 @@ public sealed partial class AccountSignIn
     internal void EnterLoginPanel()
     {
         m_Frontend.LoginMenu.InitialButton();
-        InitializeGoogleLoginMenu();
+        m_Account.InitializeGoogleLoginMenu();
     }
 
     internal void PollLoginPanel()
@@ -42,7 +46,7 @@ public sealed partial class AccountSignIn
         m_Frontend.m_OptionScreenSlot.IfBuilt?.SetActive(false);
         m_Frontend.LoginMenu.InitialButton();
         m_Frontend.Flow.HideCurrencyTopBar();
-        SetupLoginMenuForSignInWithGoogle(resetMessage: true);
+        m_Account.SetupLoginMenuForSignInWithGoogle(resetMessage: true);
         Reply.ClearPlayfabMessageResponseBeforeNewRequest();
     }
 
@@ -51,7 +55,7 @@ public sealed partial class AccountSignIn
         m_Frontend.m_OptionScreenSlot.IfBuilt?.SetActive(false);
         m_Frontend.LoadingScreen.Active = true;
         Reply.ClearPlayfabMessageResponseBeforeNewRequest();
-        ReAuthCredentialAgain();
+        m_Account.ReAuthCredentialAgain();
     }
 
     internal void PollRestartFromOptions()
@@ -88,7 +92,7 @@ public sealed partial class AccountSignIn
 
     private void FinishPlatformLogin()
     {
-        LoginByGoogle = true;
+        m_Account.LoginByGoogle = true;
         m_Frontend.m_Shared.e_updateDisplayedRacer.Invoke();
         FinishLogin(PLATFORM_LOGIN_KIND);
     }
@@ -116,7 +120,7 @@ public sealed partial class AccountSignIn
     }
 
     internal void EnterDefaultName() =>
-        SendDisplayName(m_DefaultNameInDoubt ??= AINameDefine.Instance.GetPlayerDefaultName());
+        m_Account.SendDisplayName(m_DefaultNameInDoubt ??= AINameDefine.Instance.GetPlayerDefaultName());
 
     internal void PollDefaultName()
     {
@@ -129,7 +133,7 @@ public sealed partial class AccountSignIn
             m_Frontend.SetState(PLAYFAB_LOGIN_ASSIGN_DEFAULT_NAME_ERROR);
         else if (Reply.HasSucceeded)
         {
-            JoinLeagueBucket();
+            m_Account.m_Replies.JoinLeagueBucket();
             m_Frontend.SetState(REGULATION_ATT_PROMPT);
         }
     }

@@ -11,18 +11,17 @@ using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
 
-// The change of name, and the text-entry popup that it shares with the friends tab.
-public sealed partial class AccountSignIn
+/// <summary>The change of name, and the text-entry popup that it shares with the friends tab.</summary>
+internal sealed class NameChange(AccountSignIn account, FrontendManager frontend) : AccountPart(account, frontend)
 {
-    public const int MINIMUM_PLAYER_NAME_LENGTH = TypedText.ShortestName;
-    public const int MAXIMUM_PLAYER_NAME_LENGTH = TypedText.LongestName;
-
-    [Wired]
-    public TextEntryPopup SingleTextEntryPopup = null!;
+    private const int MINIMUM_PLAYER_NAME_LENGTH = AccountSignIn.MINIMUM_PLAYER_NAME_LENGTH;
+    private const int MAXIMUM_PLAYER_NAME_LENGTH = AccountSignIn.MAXIMUM_PLAYER_NAME_LENGTH;
 
     private bool m_bSingleTextEntryPopup_SubmitButtonPressed;
     private bool m_bSingleTextEntryPopup_CancelButtonPressed;
     private bool m_bNameObjectionShowing;
+
+    private TextEntryPopup SingleTextEntryPopup => m_Account.SingleTextEntryPopup;
 
     private UiTextField EntryField => SingleTextEntryPopup.Field;
 
@@ -110,7 +109,7 @@ public sealed partial class AccountSignIn
             PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE => new(EnterNameWait, PollNameWait),
             PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE => new(EnterNameEntry, PollNameEntry),
             PROFILE_SCREEN_PLAYER_INFO_NAME_ENTRY_WAIT_FOR_RESPONSE => new(
-                () => SendDisplayName(EntryField.Text),
+                () => m_Account.SendDisplayName(EntryField.Text),
                 PollNameReply
             ),
             _ => new(Poll: m_Frontend.AfterPopup(PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE)),
@@ -190,7 +189,7 @@ public sealed partial class AccountSignIn
         }
         else if (Reply.HasSucceeded)
         {
-            JoinLeagueBucket();
+            m_Account.m_Replies.JoinLeagueBucket();
             m_Frontend.Stats.lastNameChangeTimestamp = Clock.UtcNow.ToUnixMilliseconds();
             UpdateRemainingTimeToChangeName();
             ResetNameChangeTimerAtServer();

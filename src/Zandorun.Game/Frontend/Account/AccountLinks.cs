@@ -7,8 +7,8 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;
 
-// Linking and deletion. The options screen drives both, and waits on the slot.
-public sealed partial class AccountSignIn
+/// <summary>Linking the account to an identity, unlinking it and deleting it. The options screen drives these, and waits on the slot.</summary>
+internal sealed class AccountLinks(AccountSignIn account, FrontendManager frontend) : AccountPart(account, frontend)
 {
     private const string DELETE_FAILED = "Failed to actually delete the account after unlinking: ";
 
@@ -43,7 +43,7 @@ public sealed partial class AccountSignIn
             new(IdentityKind.Apple, Encoding.UTF8.GetString(identityToken), forceLink),
             link =>
             {
-                IsLinkedWithApple = true;
+                m_Account.IsLinkedWithApple = true;
                 Reply.Succeed(link);
                 Log.Info("Link Apple Success!!");
             }
@@ -75,7 +75,7 @@ public sealed partial class AccountSignIn
 
     public async Task DeleteAccountAsync()
     {
-        EntryField.SetWithoutNotify("");
+        m_Account.SingleTextEntryPopup.Field.SetWithoutNotify("");
         ProcessingPopup.Instance.Enable();
         Reply.ClearPlayfabMessageResponseBeforeNewRequest();
         bool unlinked = false;
@@ -122,7 +122,10 @@ public sealed partial class AccountSignIn
         m_Frontend.SetServerDataGate(false);
         (Session.myPlayerServerData, Session.myPlayerAnalyticData, Session.GameConfigSetting) = (new(), new(), new());
         (m_Frontend.MyPlayfabID, m_Frontend.UserAccountInfo, Session.m_ServerCatalogData) = ("", null, new());
-        LoginByGoogle = LoginByApple = m_Frontend.Flow.MainMenu.m_InvokedOnce7DaysLoginCalendar = false;
+        m_Account.LoginByGoogle =
+            m_Account.LoginByApple =
+            m_Frontend.Flow.MainMenu.m_InvokedOnce7DaysLoginCalendar =
+                false;
 
         // The racer on show was the account's too: the next player starts with the starter.
         Session.m_LoadoutSaveState = LoadoutSaveState.GetDefaultLoadoutState();
@@ -145,12 +148,12 @@ public sealed partial class AccountSignIn
         m_Frontend.UserAccountInfo?.LinkedIdentities.Remove(kind);
         if (kind == IdentityKind.GooglePlay)
         {
-            IsLinkedWithGooglePlay = false;
+            m_Account.IsLinkedWithGooglePlay = false;
             PlayerPrefsUtils.DeleteCredential(PlayerPrefsKeys.GoogleUserToken);
         }
         else if (kind == IdentityKind.Apple)
         {
-            IsLinkedWithApple = false;
+            m_Account.IsLinkedWithApple = false;
             PlayerPrefsUtils.DeleteAppleSignInItems();
         }
         m_Frontend.Settings.Save();
