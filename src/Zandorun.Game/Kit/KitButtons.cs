@@ -2,10 +2,12 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Staging;
+using static Zandorun.Game.UiKit.Kit;
 
 namespace Zandorun.Game.UiKit;
 
-public static partial class Kit
+/// <summary>Buttons, tabs and what makes anything pressable. <see cref="Kit"/> passes its calls on.</summary>
+public static class KitButtons
 {
     public const float ButtonHeight = 88;
 

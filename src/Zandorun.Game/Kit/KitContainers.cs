@@ -3,10 +3,12 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Staging;
+using static Zandorun.Game.UiKit.Kit;
 
 namespace Zandorun.Game.UiKit;
 
-public static partial class Kit
+/// <summary>Pages, popups, panels, cards, lists and what scrolls. <see cref="Kit"/> passes its calls on.</summary>
+public static class KitContainers
 {
     /// <summary>From the top of the screen to below the back button, the title and the wallet.</summary>
     public const float HeaderHeight = 150;

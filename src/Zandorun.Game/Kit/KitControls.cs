@@ -3,10 +3,12 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
+using static Zandorun.Game.UiKit.Kit;
 
 namespace Zandorun.Game.UiKit;
 
-public static partial class Kit
+/// <summary>The controls that hold a value: bars, sliders, checkboxes, switches, text fields and dropdowns. <see cref="Kit"/> passes its calls on.</summary>
+public static class KitControls
 {
     private static readonly PanelStyle Groove = Plates.Slab(Palette.Ink) with { Radius = 12, Shadow = 0 };
     private static readonly PanelStyle Field = Groove with { Lean = 0, Radius = 16, EdgeColour = Palette.Raised };

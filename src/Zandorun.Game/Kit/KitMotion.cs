@@ -3,10 +3,12 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Staging;
+using static Zandorun.Game.UiKit.Kit;
 
 namespace Zandorun.Game.UiKit;
 
-public static partial class Kit
+/// <summary>How pieces enter, leave and move while they idle. <see cref="Kit"/> passes its calls on.</summary>
+public static class KitMotion
 {
     public const float EnterSeconds = 0.25f;
     public const float LeaveSeconds = 0.16f;

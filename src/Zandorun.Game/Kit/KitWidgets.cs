@@ -2,10 +2,12 @@ using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Ui;
 using Zandorun.Model;
+using static Zandorun.Game.UiKit.Kit;
 
 namespace Zandorun.Game.UiKit;
 
-public static partial class Kit
+/// <summary>Rewards, amounts, timers, portraits, effects and the prompts of keys and pads. <see cref="Kit"/> passes its calls on.</summary>
+public static class KitWidgets
 {
     /// <summary>A picture with an amount, which is set through the <see cref="UiKit.RewardTile"/>.</summary>
     public static UiNode RewardTile(out RewardTile tile, float size = 132) =>
