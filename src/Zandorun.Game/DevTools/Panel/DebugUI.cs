@@ -1,17 +1,60 @@
 using Newtonsoft.Json.Linq;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.Platform;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.DevTools;
 
-/// <summary>The debug panel: edits the player's data on the server, simulates races and shows what the device is.</summary>
+/// <summary>
+/// The debug panel: edits the player's data on the server, simulates races and shows what the device is. Each tab is
+/// a class of its own; the panel keeps the tabs, the line that tells how the last call went, and the calls themselves.
+/// </summary>
 public sealed partial class DebugUI : View
 {
-    private const string UpdatePlayerData = "DebugForUpdatePlayerData";
+    internal const string UpdatePlayerData = "DebugForUpdatePlayerData";
+
+    public enum QuestOption
+    {
+        ForceResetAllQuest,
+        UpdateQuestByInput,
+        ResetCurrentQuest,
+    }
+
+    public enum RaceParameter
+    {
+        RANK,
+        RACERKILL,
+        PODSKILL,
+        COINGAIN,
+        DriftTimeSecond,
+        SpeedPodsCount,
+        JumpPodsCount,
+        DeathCount,
+        BrakeCount,
+        MainWeaponFireTriggerCount,
+        MainWeaponDamage,
+        AbilityFireDamage,
+        AbilityFireTriggerCount,
+        BoostActiveCount,
+        CharacterLevel,
+    }
+
+    private readonly DebugCurrencies m_Currencies;
+    private readonly DebugRacers m_Racers;
+    private readonly DebugRaceSimulation m_Simulation;
+    private readonly DebugQuests m_Quests;
+    private readonly DebugDevice m_Device;
 
     private int MessageSendCounter = 1;
+
+    public DebugUI()
+    {
+        m_Currencies = new(this);
+        m_Racers = new(this);
+        m_Simulation = new(this);
+        m_Quests = new(this);
+        m_Device = new(this);
+    }
 
     private static FrontendManager Frontend => FrontendManager.Instance;
 
@@ -23,73 +66,59 @@ public sealed partial class DebugUI : View
             (DebugPanel[i].Active, DebugOptionButton[i].Interactable) = (i == PanelIndex, i != PanelIndex);
     }
 
-    /// <summary>Sets the amount; it does not add to it.</summary>
-    public void ClickUpdateCurrencyButton()
-    {
-        if (
-            Currencydropdown.Chosen(PlayerData.CurrenciesOwned) is not { } owned
-            || !int.TryParse(CurrencyAmount.Text, out var amount)
-            || amount == owned.amount
-        )
-            return;
-        PlayerData.DebugUpdateCurrency(Currencydropdown.Value - 1, amount);
-        Send(UpdatePlayerData, new { CurrenciesID = (int)owned.currencyID, amount }, TakePlayerData);
-    }
+    public void ClickUpdateCurrencyButton() => m_Currencies.ClickUpdateCurrencyButton();
 
-    public void PrintDeviceUniqueIdentifier() =>
-        DebugResult.Text = $"Device ID: {Masked(PlatformServices.Instance.Device.UniqueIdentifier)}";
+    public void PrintDeviceUniqueIdentifier() => m_Device.PrintDeviceUniqueIdentifier();
 
-    public async Task PrintFirebaseInstallationToken() =>
-        DebugResult.Text =
-            $"Firebase Installations token: {Masked(await PlatformServices.Instance.Push.GetTokenAsync())}";
+    public Task PrintFirebaseInstallationToken() => m_Device.PrintFirebaseInstallationToken();
 
-    public void PrintCountryCode() => DebugResult.Text = $"Country code: {PlatformServices.Instance.Ads.CountryCode}";
+    public void PrintCountryCode() => m_Device.PrintCountryCode();
 
-    public void OnPerformanceMonitoringChanged() =>
-        PerformanceManager.Instance?.EnablePerformanceMonitor(PerformanceMonitoring.IsOn);
+    public void OnPerformanceMonitoringChanged() => m_Device.OnPerformanceMonitoringChanged();
 
-    public void OnPerformanceTriggerChanged()
-    {
-        if (Enum.TryParse(PerformanceTrigger.Options[PerformanceTrigger.Value], out ePerformanceTrigger trigger))
-            PerformanceManager.Instance?.SetPerformanceTrigger(trigger);
-    }
+    public void OnPerformanceTriggerChanged() => m_Device.OnPerformanceTriggerChanged();
+
+    public void UpdateLevelAfterToggle() => m_Racers.UpdateLevelAfterToggle();
+
+    public void OnOwnedToggled(bool isOn) => m_Racers.OnOwnedToggled(isOn);
+
+    public void ClickIncreaseButton() => m_Racers.ClickIncreaseButton();
+
+    public void ClickDecreaseButton() => m_Racers.ClickDecreaseButton();
+
+    public void ClickUpdateSkinButton() => m_Racers.ClickUpdateSkinButton();
+
+    public void refreshObjectiveList() => m_Simulation.refreshObjectiveList();
+
+    public void ClickUpdateLeagueButton() => m_Simulation.ClickUpdateLeagueButton();
+
+    public void ClickRuleListReviewButton() => m_Simulation.ClickRuleListReviewButton();
+
+    public void OnClickUpdateQuest(QuestOption questOption) => m_Quests.OnClickUpdateQuest(questOption);
+
+    public void OnClickResetQuestUI() => m_Quests.OnClickResetQuestUI();
 
     protected override void OnStart()
     {
-        ShowCurrency();
-        UpdateSkinUI();
-        UpdateRaceDebugUI();
-        RefreshQuestDropDown(ResumeToOldOption: false);
-        PerformanceTrigger.Options =
-        [
-            .. Enum.GetValues<ePerformanceTrigger>()
-                .OrderBy(trigger => trigger < ePerformanceTrigger.PlayerMainWeapon)
-                .Select(trigger => trigger.ToString()),
-        ];
-        PerformanceMonitoring.SetWithoutNotify(PerformanceManager.Instance?.IsPerformanceCheckingActive() == true);
+        m_Currencies.ShowCurrency();
+        m_Racers.UpdateSkinUI();
+        m_Simulation.UpdateRaceDebugUI();
+        m_Quests.RefreshQuestDropDown(ResumeToOldOption: false);
+        m_Device.Start();
         OnClickOptionButtion(0);
     }
 
-    /// <summary>The device's id is all that a guest signs in with, so only enough to recognise it is shown.</summary>
-    private static string Masked(string secret) => $"{secret[..Math.Min(6, secret.Length / 2)]}...";
-
-    private void ShowCurrency()
-    {
-        var owned = Currencydropdown.Chosen(PlayerData.CurrenciesOwned);
-        (CurrencyAmount.Text, CurrencyAmount.Interactable) = ($"{owned?.amount}", owned is not null);
-    }
-
-    private void TakePlayerData(JToken? data)
+    internal void TakePlayerData(JToken? data)
     {
         PlayerData.DeserializePlayerData(data);
         PlayerData.DeserializeMiscStats(data);
         Frontend.RefreshEnergyData();
         if (!IsDestroyed)
-            UpdateSkinUI();
+            m_Racers.UpdateSkinUI();
     }
 
     /// <summary>Calls the server beside the frontend's shared slot, and writes one line about the reply.</summary>
-    private void Send(string function, object? parameter, Action<JToken?> onSuccess) =>
+    internal void Send(string function, object? parameter, Action<JToken?> onSuccess) =>
         BackendClient.Instance.ExecuteFunction(
             function,
             parameter,

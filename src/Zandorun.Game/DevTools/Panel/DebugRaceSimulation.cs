@@ -1,15 +1,17 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Events;
 using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
+using static Zandorun.Game.DevTools.DebugUI;
 
 namespace Zandorun.Game.DevTools;
 
-// Reporting a race that nobody drove.
-public sealed partial class DebugUI
+/// <summary>The debug panel's tab that reports a race that nobody drove, and the popup of the goals it can meet.</summary>
+internal sealed class DebugRaceSimulation(DebugUI debug) : DebugPanelPart(debug)
 {
     private static readonly string[] RaceParameterName =
     [
@@ -36,26 +38,44 @@ public sealed partial class DebugUI
     private RaceSummary CurrentRaceSummary = new();
     private List<List<int>> GoalList = [];
 
-    public enum RaceParameter
-    {
-        RANK,
-        RACERKILL,
-        PODSKILL,
-        COINGAIN,
-        DriftTimeSecond,
-        SpeedPodsCount,
-        JumpPodsCount,
-        DeathCount,
-        BrakeCount,
-        MainWeaponFireTriggerCount,
-        MainWeaponDamage,
-        AbilityFireDamage,
-        AbilityFireTriggerCount,
-        BoostActiveCount,
-        CharacterLevel,
-    }
+    private UiText ObjectiveResult = null!;
+    private UiDropdown Scenedropdown = null!,
+        RaceCharacterdropdown = null!,
+        Skinsdropdown = null!;
+    private SceneObject RaceParameterRoot = null!,
+        RuleListParent = null!,
+        RulePopupPanel = null!;
 
     private RacerDefinition? SimulatedRacer => RaceCharacterdropdown.Chosen(Frontend.racerDefinitions);
+
+    public UiNode Layout() =>
+        Kit.Column(
+            Kit.Row(
+                DevKit.Dropdown("SceneDropdown", out Scenedropdown, m_Debug.refreshObjectiveList),
+                DevKit
+                    .Dropdown("SimulatedRacerDropdown", out RaceCharacterdropdown, UpdateDropDownCharaterInRacePanel)
+                    .Add<RaceSelector>(),
+                DevKit.Dropdown("SkinDropdown", out Skinsdropdown, m_Debug.refreshObjectiveList)
+            ),
+            UiNode.Scroll(UiNode.Grid(new(540, 64), 6, columns: null).FillWidth().Ref(out RaceParameterRoot)),
+            Kit.Row(
+                    Kit.Caption().Literal().FillWidth().Align(Anchor.Left).Ref(out ObjectiveResult),
+                    DevKit.Button("UI_DEBUG_GOALS", m_Debug.ClickRuleListReviewButton),
+                    Kit.PrimaryButton("UI_DEBUG_REPORT", m_Debug.ClickUpdateLeagueButton).Named("ReportRaceButton")
+                )
+                .FillWidth()
+        );
+
+    /// <summary>The popup that lists every goal that a race can meet.</summary>
+    public UiNode RulesPopup() =>
+        Kit.Popup(
+                "UI_DEBUG_GOALS",
+                onClose: () => RulePopupPanel.Active = false,
+                width: 1300,
+                Kit.ScrollList(out RuleListParent).Height(700)
+            )
+            .Ref(out RulePopupPanel)
+            .Hidden();
 
     public void refreshObjectiveList()
     {
@@ -161,7 +181,7 @@ public sealed partial class DebugUI
 
     private int Row(RaceParameter row) => int.Parse(ParameterList[(int)row].Text);
 
-    private void UpdateRaceDebugUI()
+    public void UpdateRaceDebugUI()
     {
         foreach (
             var (i, label) in RaceParameterName.Concat(DroneManager.DroneNameKeys.Select(key => Localised(key))).Index()
@@ -172,7 +192,7 @@ public sealed partial class DebugUI
                 label,
                 (RaceParameter)i is RaceParameter.RANK or RaceParameter.CharacterLevel ? "1" : "0"
             );
-            row.AddUpdateChange(this);
+            row.AddUpdateChange(m_Debug);
             ParameterList.Add(row.GetInputText());
         }
         Scenedropdown.Offer(Frontend.GameConfigSetting.GetLiveRaces().Select(race => race.Scene).Distinct());

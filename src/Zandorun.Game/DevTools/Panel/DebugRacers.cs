@@ -1,11 +1,12 @@
+using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.DevTools;
 
-// Granting and taking away racers, their levels and skins.
-public sealed partial class DebugUI
+/// <summary>The debug panel's tab that grants and takes away racers, their levels and skins.</summary>
+internal sealed class DebugRacers(DebugUI debug) : DebugPanelPart(debug)
 {
     private const int MaxRacerLevel = 50;
 
@@ -15,7 +16,43 @@ public sealed partial class DebugUI
     private int CurrentRacerLevel = -1;
     private int m_ShownLevel;
 
+    private const string UpdatePlayerData = DebugUI.UpdatePlayerData;
+
+    private UiText LevelText = null!;
+    private UiDropdown Characterdropdown = null!;
+    private UiToggle RaceToggles = null!;
+    private UiButton LevelIncreaseButton = null!,
+        LevelDecreaseButton = null!,
+        UpdateRacerButton = null!;
+    private SceneObject SkinParents = null!;
+
     private RacerDefinition? EditedRacer => Characterdropdown.Chosen(Frontend.racerDefinitions);
+
+    public UiNode Layout() =>
+        Kit.Column(
+            DevKit.Labelled(
+                "UI_DEBUG_RACER",
+                DevKit.Dropdown("RacerDropdown", out Characterdropdown, UpdateSkinUI).Add<RaceSelector>()
+            ),
+            Kit.Row(
+                60,
+                Kit.Checkbox("UI_DEBUG_OWNED", out RaceToggles, m_Debug.OnOwnedToggled).Named("OwnedToggle"),
+                Kit.Body("UI_DEBUG_LEVEL"),
+                DevKit
+                    .Stepper(
+                        out LevelText,
+                        out LevelDecreaseButton,
+                        out LevelIncreaseButton,
+                        m_Debug.ClickDecreaseButton,
+                        m_Debug.ClickIncreaseButton
+                    )
+                    .Named("RacerLevel")
+            ),
+            Kit.Column().Ref(out SkinParents),
+            Kit.PrimaryButton("UI_DEBUG_APPLY", m_Debug.ClickUpdateSkinButton)
+                .Named("UpdateRacerButton")
+                .Ref(out UpdateRacerButton)
+        );
 
     /// <summary>A racer newly marked as owned starts at level 1, which cannot be lowered until it has been raised.</summary>
     public void UpdateLevelAfterToggle() => ShowLevel(Math.Max(CurrentRacerLevel, 1), canLower: CurrentRacerLevel > 0);
@@ -50,7 +87,7 @@ public sealed partial class DebugUI
         );
     }
 
-    private void UpdateSkinUI()
+    public void UpdateSkinUI()
     {
         var racer = EditedRacer;
         var progress = racer is null ? null : PlayerData.GetRacerProgress(racer.racerID);

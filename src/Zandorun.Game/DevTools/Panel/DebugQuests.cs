@@ -1,27 +1,38 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
+using static Zandorun.Game.DevTools.DebugUI;
 
 namespace Zandorun.Game.DevTools;
 
-// Setting and resetting the progress of challenges.
-public sealed partial class DebugUI
+/// <summary>The debug panel's tab that sets and resets the progress of challenges.</summary>
+internal sealed class DebugQuests(DebugUI debug) : DebugPanelPart(debug)
 {
     private readonly List<DebugChallengeItemDisplay> ChallengeAttachItemList = [];
 
     /// <summary>The running challenges, in the order of the dropdown.</summary>
     private List<ChallengeProgressData> QuestMapping = [];
 
-    public enum QuestOption
-    {
-        ForceResetAllQuest,
-        UpdateQuestByInput,
-        ResetCurrentQuest,
-    }
+    private UiDropdown Questdropdown = null!;
+    private SceneObject ChallengeItemParents = null!;
 
     private ChallengeProgressData? ChosenQuest => QuestMapping.ElementAtOrDefault(Questdropdown.Value);
+
+    public UiNode Layout() =>
+        Kit.Column(
+            Kit.Row(
+                DevKit.Dropdown("QuestDropdown", out Questdropdown, ClickDropDownQuestItem),
+                DevKit.Button("UI_DEBUG_APPLY", () => m_Debug.OnClickUpdateQuest(QuestOption.UpdateQuestByInput)),
+                DevKit.Button("UI_DEBUG_RESET", () => m_Debug.OnClickUpdateQuest(QuestOption.ResetCurrentQuest)),
+                DevKit.Button("UI_DEBUG_RESET_ALL", () => m_Debug.OnClickUpdateQuest(QuestOption.ForceResetAllQuest)),
+                DevKit.Button("UI_DEBUG_RELOAD", m_Debug.OnClickResetQuestUI)
+            ),
+            Kit.ScrollList(out ChallengeItemParents)
+        );
 
     public void OnClickUpdateQuest(QuestOption questOption)
     {
@@ -57,7 +68,7 @@ public sealed partial class DebugUI
             RefreshQuestDropDown(ResumeToOldOption: true);
     }
 
-    private void RefreshQuestDropDown(bool ResumeToOldOption)
+    public void RefreshQuestDropDown(bool ResumeToOldOption)
     {
         var old = Questdropdown.Value;
         QuestMapping = PlayerData.MiscStats.ChallengeStatus.FindAll(quest =>
