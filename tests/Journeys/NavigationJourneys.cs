@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
@@ -372,6 +373,30 @@ public sealed class NavigationJourneys
         var key = Arrows.Keys.First(button => button.Key.ToString() == arrow);
 
         MoveTo(game, start);
+        Press(game, key, wait: 0.3f);
+
+        Assert.Contains(to, Selected!.Object.Path);
+    }
+
+    [Theory]
+    [InlineData("OptionsButton", "LegalButton", "Up", "LanguageButton", 1280, 720)]
+    [InlineData("OptionsButton", "LegalButton", "Up", "LanguageButton", 1920, 1080)]
+    public void AnArrowLandsOnTheNearestControlInLineThatWayNotOnAStraighterOneBeyondIt(
+        string clicks,
+        string from,
+        string arrow,
+        string to,
+        int width,
+        int height
+    )
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.World.Get<Stage>().ScreenSize = new Vector2(width, height);
+        foreach (var click in clicks.Split(';'))
+            game.Click(click).RunSeconds(1.5f);
+        var key = Arrows.Keys.First(button => button.Key.ToString() == arrow);
+
+        MoveTo(game, game.FindUi(from)!.Object.Require<UiControl>());
         Press(game, key, wait: 0.3f);
 
         Assert.Contains(to, Selected!.Object.Path);

@@ -56,6 +56,7 @@ public sealed partial class ControllerUINavigation
             return neighbour;
 
         var origin = current.Rect.ScreenCentre;
+        var from = current.Rect.ScreenArea;
         var spots = EligibleControls().ConvertAll(control => new Spot(control, control.Rect.ScreenArea));
 
         // An arrow stays in the list that holds the focus while the list has a control that way: the next row of a
@@ -63,10 +64,10 @@ public sealed partial class ControllerUINavigation
         if (ScrollViewAround(current.Rect) is { } list)
         {
             var inList = spots.FindAll(spot => spot.Control.Object.IsWithin(list.Content.Object));
-            if (Best(inList, origin, direction) is { } within)
+            if (InLineOrBest(inList, from, direction) is { } within)
                 return within.Control;
         }
-        if (Best(spots, origin, direction) is not { } best)
+        if (InLineOrBest(spots, from, direction) is not { } best)
             return NearestThatWay(spots, origin, direction)?.Control;
 
         // The straightest line can skip a control from every side. Such a one is taken when it lies on the way.
@@ -87,6 +88,40 @@ public sealed partial class ControllerUINavigation
             spot.Control.Object.IsWithin(list.Content.Object) && Ui.IsReachable(spot.Control.Rect)
         );
         return NearestThatWay(inView, current.Rect.ScreenCentre, direction) ?? chosen;
+    }
+
+    /// <summary>
+    /// The best move, unless a control lies in line that way, across the band that the focus spans, and begins
+    /// before the best one ends: then that one, the nearest such. Up from the middle of a grid's last row climbs one
+    /// row instead of leaping to a box two rows up whose edge lies straighter, while a control far down the line
+    /// does not outrank a near one just off it.
+    /// </summary>
+    private static Spot? InLineOrBest(List<Spot> spots, Area from, Vector2 direction)
+    {
+        var best = Best(spots, from.Centre, direction);
+        if (direction.X != 0 && direction.Y != 0)
+            return best;
+        var along = Vector2.Normalize(direction);
+        var across = new Vector2(MathF.Abs(along.Y), MathF.Abs(along.X));
+        var lead = MathF.Max(Vector2.Dot(along, from.Min), Vector2.Dot(along, from.Max));
+        (Spot? Spot, float Gap) inLine = (null, float.MaxValue);
+        foreach (var spot in spots)
+        {
+            var gap = MathF.Min(Vector2.Dot(along, spot.Area.Min), Vector2.Dot(along, spot.Area.Max)) - lead;
+            if (gap >= -1 && gap < inLine.Gap && Overlap(from, spot.Area, across) > 0)
+                inLine = (spot, gap);
+        }
+        if (inLine.Spot is null || best is null || inLine.Spot == best)
+            return inLine.Spot ?? best;
+        var bestEnds = MathF.Max(Vector2.Dot(along, best.Area.Min), Vector2.Dot(along, best.Area.Max)) - lead;
+        return inLine.Gap < bestEnds ? inLine.Spot : best;
+    }
+
+    private static float Overlap(Area a, Area b, Vector2 axis)
+    {
+        float Low(Area area) => MathF.Min(Vector2.Dot(axis, area.Min), Vector2.Dot(axis, area.Max));
+        float High(Area area) => MathF.Max(Vector2.Dot(axis, area.Min), Vector2.Dot(axis, area.Max));
+        return MathF.Min(High(a), High(b)) - MathF.Max(Low(a), Low(b));
     }
 
     private static Spot? Best(List<Spot> spots, Vector2 origin, Vector2 direction)
