@@ -15,19 +15,12 @@ public sealed partial class PurchaseConfirmationController
     private UiText TitleText = null!;
     private UiText SubHeading = null!;
     private UiText RewardDescription = null!;
-    private SceneObject m_Picture = null!;
+    internal SceneObject m_Picture = null!;
     private UiImage itemImage = null!;
-    private UiImage CurrencyImage = null!;
-    private UiText AmountText = null!;
-    private UiText OriginalAmountText = null!;
-    private UiText saleBadgeText = null!;
     private SceneObject m_Contents = null!;
-    private UiText m_ContentsHeading = null!;
     private SceneObject infoButton = null!;
-    private SceneObject m_PreviewPanel = null!;
+    internal SceneObject m_PreviewPanel = null!;
     private SceneObject ContentLocation = null!;
-    private SceneObject DetailPanel = null!;
-    private SceneObject DetailsLocation = null!;
 
     protected override UiNode Layout() =>
         Kit.Popup(
@@ -35,7 +28,7 @@ public sealed partial class PurchaseConfirmationController
                 ClickCloseButtonAsync,
                 1400,
                 Kit.Row(36, Picture(), Kit.Column(Description(), Contents()).Fill()).FillWidth().Height(600),
-                Confirm()
+                m_Price.Confirm()
             )
             .Ref(out TitleText)
             .Ref(out m_Root)
@@ -49,7 +42,7 @@ public sealed partial class PurchaseConfirmationController
                 Kit.Rays(Colour.White.WithAlpha(0.45f), 390),
                 UiNode.Image(null).Margin(36, 40).Ref(out itemImage).Bobs(6),
                 Kit.Badge(null, Palette.Gold).At(Anchor.Bottom, 0, 24).Ref(out SubHeading).Hidden(),
-                Kit.Badge(null, Palette.Red).At(Anchor.TopRight, -16, -16).Ref(out saleBadgeText).Hidden()
+                Kit.Badge(null, Palette.Red).At(Anchor.TopRight, -16, -16).Ref(out m_Price.saleBadgeText).Hidden()
             )
             .Width(400)
             .Ref(out m_Picture);
@@ -60,27 +53,14 @@ public sealed partial class PurchaseConfirmationController
         Kit.Column(
                 8,
                 Kit.Row(
-                        Kit.Section("UI_SHOP_CONTENTS").Ref(out m_ContentsHeading),
-                        Kit.InfoButton(OnInfoButton).Ref(out infoButton)
+                        Kit.Section("UI_SHOP_CONTENTS").Ref(out m_Odds.m_ContentsHeading),
+                        Kit.InfoButton(m_Odds.OnInfoButton).Ref(out infoButton)
                     )
                     .FillWidth()
                     .Height(56),
                 Kit.ScrollGrid(out ContentLocation, TileSize, TileSize).Ref(out m_PreviewPanel),
-                Kit.ScrollList(out DetailsLocation).Ref(out DetailPanel).Hidden()
+                Kit.ScrollList(out m_Odds.DetailsLocation).Ref(out m_Odds.DetailPanel).Hidden()
             )
             .Fill()
             .Ref(out m_Contents);
-
-    private UiNode Confirm() =>
-        Kit.ButtonOf(
-                Palette.Gold,
-                null,
-                ShopItem.StruckPrice(out OriginalAmountText),
-                Kit.Icon(size: 64).Ref(out CurrencyImage),
-                Kit.Heading(size: 52).Ref(out AmountText)
-            )
-            .Named("ConfirmButton")
-            .Height(104)
-            .MinWidth(400)
-            .Ref(out ConfirmButton);
 }

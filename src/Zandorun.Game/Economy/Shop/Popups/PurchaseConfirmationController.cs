@@ -17,8 +17,17 @@ public sealed partial class PurchaseConfirmationController : View
 {
     private const float CloseSeconds = 0.3f;
 
-    private ShopCatalogItem? selectedShopItem;
+    internal ShopCatalogItem? selectedShopItem;
     private Routine? m_Closing;
+
+    internal readonly ConfirmationOdds m_Odds;
+    internal readonly ConfirmationPrice m_Price;
+
+    public PurchaseConfirmationController()
+    {
+        m_Odds = new(this);
+        m_Price = new(this);
+    }
 
     public bool IsShowing() => m_Root.IsActiveInHierarchy;
 
@@ -37,49 +46,29 @@ public sealed partial class PurchaseConfirmationController : View
         m_Closing = After(Wait.RealSeconds(CloseSeconds), () => (m_Root.Active, selectedShopItem) = (false, null));
     }
 
-    /// <summary>Whether the player can pay. The button stays live either way, for the caller to offer more gems.</summary>
     public bool SetAsPremium(int amount, SaleDetails? a_saleDetails = null) =>
-        SetPrice(eCurrency.PremiumCurrency_Gems, amount, a_saleDetails);
+        m_Price.SetAsPremium(amount, a_saleDetails);
 
-    /// <summary>Whether the player can pay.</summary>
-    public bool SetAsGrind(int amount, SaleDetails? a_saleDetails = null) =>
-        SetPrice(eCurrency.GrindCurrency_Coins, amount, a_saleDetails);
+    public bool SetAsGrind(int amount, SaleDetails? a_saleDetails = null) => m_Price.SetAsGrind(amount, a_saleDetails);
 
-    public void SetAsFree(SaleDetails? a_saleDetails = null) => SetMode(Localised("UI_FREE"), null, a_saleDetails);
+    public void SetAsFree(SaleDetails? a_saleDetails = null) => m_Price.SetAsFree(a_saleDetails);
 
-    public void SetAsClaimable(SaleDetails? a_saleDetails = null) =>
-        SetMode(Localised("UI_CLAIM"), null, a_saleDetails);
+    public void SetAsClaimable(SaleDetails? a_saleDetails = null) => m_Price.SetAsClaimable(a_saleDetails);
 
-    /// <summary>Leaves the icon shown or hidden as it was.</summary>
-    public void SetAsAdWatch(SaleDetails? a_saleDetails = null)
-    {
-        bool iconShown = CurrencyImage.Object.Active;
-        SetMode(Localised("UI_WATCH"), Sprite.Icon("ui/ad"), a_saleDetails);
-        CurrencyImage.SetActive(iconShown);
-    }
+    public void SetAsAdWatch(SaleDetails? a_saleDetails = null) => m_Price.SetAsAdWatch(a_saleDetails);
 
-    public void SetAsClaimed(SaleDetails? a_saleDetails = null)
-    {
-        SetMode(Localised("UI_CLAIMED"), null, a_saleDetails);
-        AdequateCurrency(false);
-        ConfirmButton.Interactable = false;
-    }
+    public void SetAsClaimed(SaleDetails? a_saleDetails = null) => m_Price.SetAsClaimed(a_saleDetails);
 
-    public void AdequateCurrency(bool Enough) => AmountText.Colour = PriceColours.For(Enough);
+    public void AdequateCurrency(bool Enough) => m_Price.AdequateCurrency(Enough);
 
-    public void SetupSalesDetails(SaleDetails? a_details)
-    {
-        saleBadgeText.ShowOnParent(a_details?.percentOffText);
-        OriginalAmountText.Text = a_details?.originalCostText ?? "";
-        OriginalAmountText.SetActive(a_details != null);
-    }
+    public void SetupSalesDetails(SaleDetails? a_details) => m_Price.SetupSalesDetails(a_details);
 
     public void AddRewardsRoot(ServerCatalogItem item) => AddRewardsRoot(new ShopCatalogItem(item));
 
     public void AddRewardsRoot(ShopCatalogItem a_item)
     {
         selectedShopItem = a_item;
-        ShowOdds(false);
+        m_Odds.ShowOdds(false);
         ContentLocation.DestroyChildren();
         DisplayRewards(AddRewards(a_item, 1, 1), a_item.tags, a_item.IsDirectPurchase);
         m_Contents.Active = ContentLocation.Children.Count > 0;
@@ -110,34 +99,4 @@ public sealed partial class PurchaseConfirmationController : View
     /// <summary>A skin's id begins with its racer's name.</summary>
     private string GetDirectPurchaseSkinOrTrailDescLocalized(ShopCatalogItem item) =>
         item.itemId.Split('_') is [var owner, _, ..] ? DescriptionOf(item).Replace("{1}", owner) : "";
-
-    private bool SetPrice(eCurrency currency, int amount, SaleDetails? sale)
-    {
-        bool affordable = FrontendManager.Instance.myPlayerServerData.GetCurrencyAmount(currency) >= amount;
-        SetMode(amount.ToString(CultureInfo.InvariantCulture), Icons.Of(currency), sale);
-        AdequateCurrency(affordable);
-        return affordable;
-    }
-
-    private void SetMode(string text, Sprite? icon, SaleDetails? sale)
-    {
-        (AmountText.Text, CurrencyImage.Sprite, ConfirmButton.Interactable) = (text, icon, true);
-        CurrencyImage.SetActive(icon != null);
-        AdequateCurrency(true);
-        SetupSalesDetails(sale);
-    }
-
-    private void OnInfoButton()
-    {
-        ShowOdds(!DetailPanel.Active);
-        if (DetailPanel.Active)
-            DisplayDetails();
-    }
-
-    private void ShowOdds(bool show)
-    {
-        DetailPanel.Active = show;
-        m_PreviewPanel.Active = m_Picture.Active = !show;
-        m_ContentsHeading.SetKey(show ? "UI_SHOP_ODDS" : "UI_SHOP_CONTENTS");
-    }
 }
