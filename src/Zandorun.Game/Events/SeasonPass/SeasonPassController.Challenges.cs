@@ -1,9 +1,3 @@
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Game.Core;
-using Zandorun.Game.Economy;
-using Zandorun.Game.UiKit;
-using Zandorun.Model;
 using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
 
 namespace Zandorun.Game.Events;

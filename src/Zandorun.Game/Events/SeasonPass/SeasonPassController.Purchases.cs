@@ -1,7 +1,3 @@
-using Zandorun.Game.Core;
-using Zandorun.Game.Economy;
-using Zandorun.Game.Frontend;
-using Zandorun.Model;
 using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
 
 namespace Zandorun.Game.Events;

@@ -1,12 +1,3 @@
-using Zandorun.Engine.Maths;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
-using Zandorun.Engine.Ui;
-using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
-using Zandorun.Game.Progression;
-using Zandorun.Game.UiKit;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Events;
 

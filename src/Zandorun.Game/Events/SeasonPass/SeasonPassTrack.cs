@@ -1,10 +1,8 @@
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;

@@ -1,8 +1,3 @@
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
-using Zandorun.Game.Staging;
-using Zandorun.Game.UiKit;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Economy;

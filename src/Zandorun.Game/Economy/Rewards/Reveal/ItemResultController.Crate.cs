@@ -1,14 +1,5 @@
-using System.Numerics;
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Cameras;
-using Zandorun.Engine.Maths;
-using Zandorun.Engine.Meshes;
-using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
-using Zandorun.Game.Core;
-using Zandorun.Game.Staging;
-using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Economy;
 

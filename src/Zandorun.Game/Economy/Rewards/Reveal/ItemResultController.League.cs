@@ -1,8 +1,3 @@
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
-using Zandorun.Game.Core;
-using Zandorun.Game.Events;
-using Zandorun.Game.UiKit;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Economy;

@@ -6,11 +6,9 @@ using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
-using Zandorun.Model;
 using static Zandorun.Game.Economy.ItemResultController;
 
 namespace Zandorun.Game.Economy;

@@ -1,12 +1,9 @@
-using System.Numerics;
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Game.Events;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.UiKit;

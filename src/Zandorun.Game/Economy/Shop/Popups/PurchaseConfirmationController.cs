@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;

@@ -1,7 +1,3 @@
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Ui;
-using Zandorun.Game.Core;
-using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Economy.PurchaseConfirmationController;
 

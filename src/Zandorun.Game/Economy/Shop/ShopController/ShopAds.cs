@@ -1,10 +1,5 @@
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
-using Zandorun.Engine.Ui;
-using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
-using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Economy.ShopController;
 

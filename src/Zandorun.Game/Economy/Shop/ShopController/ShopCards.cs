@@ -4,7 +4,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Economy.ShopController;

@@ -1,5 +1,3 @@
-using Zandorun.Engine.Scenes;
-using Zandorun.Game.Frontend;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Economy;

@@ -1,10 +1,4 @@
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Game.UiKit;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Economy;
 

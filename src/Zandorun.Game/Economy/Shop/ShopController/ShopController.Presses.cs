@@ -1,6 +1,3 @@
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Model;
 

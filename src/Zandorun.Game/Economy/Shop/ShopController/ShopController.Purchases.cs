@@ -1,9 +1,4 @@
-using System.Globalization;
-using Newtonsoft.Json.Linq;
-using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
-using Zandorun.Game.Online;
 using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI;
 

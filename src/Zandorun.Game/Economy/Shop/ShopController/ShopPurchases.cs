@@ -1,13 +1,9 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
-using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Economy.ShopController;
 using static Zandorun.Game.Progression.GarageMenuUI;

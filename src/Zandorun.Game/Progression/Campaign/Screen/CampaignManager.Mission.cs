@@ -1,6 +1,3 @@
-using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
-using Zandorun.Model;
 using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
 
 namespace Zandorun.Game.Progression;

@@ -1,8 +1,5 @@
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
-using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Progression.CampaignManager;
 using static Zandorun.Game.Progression.CampaignManager.eCampaignState;

@@ -3,7 +3,6 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Progression;

@@ -1,5 +1,4 @@
 using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Model;

@@ -1,4 +1,3 @@
-using Zandorun.Game.Core;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Progression;

@@ -1,8 +1,5 @@
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
-using Zandorun.Game.Core;
-using Zandorun.Game.Economy;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Progression;

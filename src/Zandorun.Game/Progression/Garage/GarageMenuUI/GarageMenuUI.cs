@@ -1,7 +1,5 @@
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;

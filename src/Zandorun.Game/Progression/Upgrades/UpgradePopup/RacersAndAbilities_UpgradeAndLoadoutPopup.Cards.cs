@@ -1,5 +1,3 @@
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Model;
 

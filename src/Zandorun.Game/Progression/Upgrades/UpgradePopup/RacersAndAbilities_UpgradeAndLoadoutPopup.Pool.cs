@@ -1,6 +1,4 @@
-using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.UiKit;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Progression;

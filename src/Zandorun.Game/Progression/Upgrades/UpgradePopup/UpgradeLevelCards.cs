@@ -1,9 +1,7 @@
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup;

@@ -1,9 +1,6 @@
-using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
 using Zandorun.Game.Staging;
