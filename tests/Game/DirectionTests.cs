@@ -30,7 +30,6 @@ public sealed partial class DirectionTests
         "Racers/AI/Controller/AIController.Setup.cs",
         "Racers/AI/Controller/AIController.cs",
         "Racers/Player/PlayerConcern.cs",
-        "Racers/Player/PlayerController.SetUp.cs",
         "Racers/Player/PlayerController.cs",
         "Racers/Player/PlayerGrounding.cs",
         "Racers/Player/PlayerInput.cs",

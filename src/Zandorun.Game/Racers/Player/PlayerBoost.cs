@@ -47,7 +47,7 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
         if (!wasFull && IsBoostMeterFull() && !m_Player.m_JetpackAvailable)
         {
             Hud?.Boost_PlayReadyAnim();
-            m_Player.ShowAnimatedTextAbovePlayer(World.Strings.Get("UI_BOOST_READY"), false);
+            m_Player.m_Feedback.ShowAnimatedTextAbovePlayer(World.Strings.Get("UI_BOOST_READY"), false);
         }
         UpdateBoost();
     }
@@ -56,7 +56,7 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
     {
         AddBoostPoints(MeterLength);
         if (showBoostTextAbove)
-            m_Player.ShowAnimatedTextAbovePlayer(World.Strings.Get("UI_BONUS_BOOST_EXCLAMATION"), false);
+            m_Player.m_Feedback.ShowAnimatedTextAbovePlayer(World.Strings.Get("UI_BONUS_BOOST_EXCLAMATION"), false);
     }
 
     public void UpdateBoost()
@@ -164,7 +164,7 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
         AudioManager.Instance.PlayUIAudioScheduled(UIAudioID.RACE_BOOST_END, duration - BoostEndSoundLead, false);
         m_Player.boostParticles.Active = true;
         m_Player.boostReadyParticles.Active = false;
-        m_Player.RefreshSmoke();
+        m_Player.m_Feedback.RefreshSmoke();
         ApplyBoostModifiers();
         yield return Wait.Seconds(duration);
         EndBoost();
@@ -177,7 +177,7 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
         StopBoost();
         m_Player.boostParticles.Active = m_Player.driftPathBoostParticles.Active = false;
         m_Player.boostReadyParticles.Active = m_BoostReady;
-        m_Player.RefreshSmoke();
+        m_Player.m_Feedback.RefreshSmoke();
         AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.RACE_BOOST);
         if (m_BoostReady)
             Hud?.Boost_PlayReadyAnim();
@@ -241,7 +241,7 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
     private IEnumerator<Wait> HoldLaunchSpeed(float launchSpeed)
     {
         m_LaunchingBoost = true;
-        m_Player.RefreshSmoke();
+        m_Player.m_Feedback.RefreshSmoke();
         for (var elapsed = 0f; elapsed < LaunchSeconds; elapsed += Clock.Delta)
         {
             m_Player.m_Speed = MathF.Max(m_Player.m_Speed, launchSpeed);
@@ -254,6 +254,6 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
     {
         m_LaunchCoroutine?.Stop();
         m_LaunchingBoost = false;
-        m_Player.RefreshSmoke();
+        m_Player.m_Feedback.RefreshSmoke();
     }
 }

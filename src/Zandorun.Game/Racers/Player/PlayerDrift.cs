@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
+using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
@@ -69,7 +70,7 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
         m_Player.IsDrifting = false;
         StopDriftEffects();
         if (!m_Player.m_playerCamera.IsCameraRearFire())
-            m_Player.SwitchBackToABehindCamera();
+            m_Player.m_SpeedControl.SwitchBackToABehindCamera();
         if (disableButtonTemporary)
             Hud?.EnableDriftButton(false, true);
 
@@ -94,17 +95,17 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
             return;
 
         var right = steering > 0;
-        if (player.AbsAngleSplineToPlayer > player.m_RacerParameters.DriftLimitAngle)
+        if (player.m_Steering.AbsAngleSplineToPlayer > player.m_RacerParameters.DriftLimitAngle)
         {
             StopDrifting(true, true);
-            player.Yaw(steering);
+            player.m_Steering.Yaw(steering);
         }
         else if (right ? m_DriftingLeft : m_DriftingRight)
             StopDrifting(true, true);
         else
         {
             (m_DriftingRight, m_DriftingLeft) = (right, !right);
-            player.Yaw(steering);
+            player.m_Steering.Yaw(steering);
             if (Body.Velocity.Length() <= player.GetMaxSpeed() + DriftGripLostAboveTopSpeed)
                 Slide(right);
         }
@@ -116,7 +117,7 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
         m_DriftingRight = m_DriftingLeft = false;
         m_Player.animator?.SetBool(RacerAnimation.DriftLeft, false);
         m_Player.animator?.SetBool(RacerAnimation.DriftRight, false);
-        m_Player.RefreshSmoke();
+        m_Player.m_Feedback.RefreshSmoke();
     }
 
     public void RefreshDriftButton()
@@ -147,7 +148,7 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
     private void PlayDrift()
     {
         AudioManager.Instance.PlayAudio(AudioID.RACER_DRIFT, m_Player.m_RacerAudioSource, true);
-        m_Player.RefreshSmoke();
+        m_Player.m_Feedback.RefreshSmoke();
         m_Player.RestartRoutine(ref m_GenerateBoostWhileDrifting, EarnBoostWhileDrifting());
     }
 
@@ -159,7 +160,7 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
         m_initialDriftDirection = Vector3.LerpClamped(
             m_initialDriftDirection,
             Object.Forward,
-            player.TurnSeconds * tuning.Traction
+            player.m_Steering.TurnSeconds * tuning.Traction
         );
         Body.Velocity = (m_initialDriftDirection * player.m_Speed) with { Y = Body.Velocity.Y };
         if (tuning.ApplyDriftForce)
@@ -186,5 +187,31 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
             yield return Wait.Seconds(Constants.DriftingEarningBoostPointsInterval);
             m_Player.m_Boost.AddBoostPoints(Constants.BoostPointsForDrifting, true);
         }
+    }
+
+    public void ShowDriftMasterCounter()
+    {
+        m_Player.m_DriftPointsCounterAnimator.SetActive(true);
+        ShowDriftPoints("Show");
+    }
+
+    public void StopDriftMasterCounter(bool bonus)
+    {
+        ShowDriftPoints("Hide");
+        if (!bonus)
+            return;
+        m_Player.m_Boost.GrantDriftMasterBonus();
+    }
+
+    public void RefreshDriftCounter()
+    {
+        if (m_Player.runningInDriftPath)
+            ShowDriftPoints(m_Player.IsDrifting ? "DriftActive" : "Show");
+    }
+
+    private void ShowDriftPoints(string state)
+    {
+        m_Player.m_DriftPointsCounterText.Write(World.Strings.Number(m_Player.m_TemporalDriftPoints));
+        m_Player.m_DriftPointsCounterAnimator.Play(state);
     }
 }

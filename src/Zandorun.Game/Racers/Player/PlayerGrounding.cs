@@ -128,7 +128,7 @@ internal sealed class PlayerGrounding(PlayerController player) : PlayerConcern(p
         m_Player.m_JumpPadTranslationInProgress = false;
         if (!m_Player.m_BulletTimeJumpPad)
             return;
-        m_Player.LeaveSpline();
+        m_Player.m_SplineRide.LeaveSpline();
         m_Player.EnableBulletTimeViewing(false);
         m_Player.m_BulletTimeJumpPad = false;
     }
@@ -154,7 +154,7 @@ internal sealed class PlayerGrounding(PlayerController player) : PlayerConcern(p
             Body.Velocity = Vector3.Zero;
             return;
         }
-        if (m_Player.IsRespawning || m_Player.m_FixedToSpline)
+        if (m_Player.m_Death.IsRespawning || m_Player.m_SplineRide.m_FixedToSpline)
             return;
         Body.UsesGravity = false;
         var jetpack = m_Player.m_Jetpack;

@@ -136,7 +136,7 @@ internal sealed class PlayerJetpack(PlayerController player) : PlayerConcern(pla
         var camera = m_Player.m_playerCamera;
         if (camera.IsCameraJump())
         {
-            m_Player.SwitchBackToABehindCamera();
+            m_Player.m_SpeedControl.SwitchBackToABehindCamera();
             camera.RemoveCustomJumpCamera();
         }
     }
@@ -168,7 +168,7 @@ internal sealed class PlayerJetpack(PlayerController player) : PlayerConcern(pla
             return;
         m_JetpackParticlesActive = on;
         m_Player.animator?.SetBool(RacerAnimation.Jetpack, on);
-        m_Player.RefreshSmoke();
+        m_Player.m_Feedback.RefreshSmoke();
         if (on)
         {
             m_Player.m_playerCamera.SwitchCameraTo(CameraID.JetpackCamera);

@@ -85,7 +85,7 @@ internal sealed class PlayerWalls(PlayerController player) : PlayerConcern(playe
         else if (NearestWall(out var hit) is var side and not playerDirection.NONE && hit.Distance < WallBounceWithin)
             RegisterWallBounce(side, hit);
         else
-            m_Player.ApplyPendingPush();
+            m_Player.m_Contacts.ApplyPendingPush();
     }
 
     public void StuckLogic()
@@ -108,7 +108,7 @@ internal sealed class PlayerWalls(PlayerController player) : PlayerConcern(playe
     {
         if (!m_AutoTurnRight && !m_AutoTurnLeft)
             ChooseAutoTurnSide();
-        var helping = m_AutoTurnLeft ? m_Player.SteersLeft : m_Player.SteersRight;
+        var helping = m_AutoTurnLeft ? m_Player.m_Steering.SteersLeft : m_Player.m_Steering.SteersRight;
         return (helping ? m_Player.rotateHorizontal : 0)
             + (m_AutoTurnLeft ? -m_AutoTurningFactor : m_AutoTurningFactor);
     }
@@ -139,7 +139,7 @@ internal sealed class PlayerWalls(PlayerController player) : PlayerConcern(playe
         Halt(Constants.m_SpeedRecoveryPercent);
         Body.AngularVelocity = Vector3.Zero;
         m_Player.StopDrifting(false, true);
-        m_Player.PlayImpact(ParticleID.WallCollision, AudioID.RACER_COLLIDE_WALL, hit.Point, hit.Normal);
+        m_Player.m_Feedback.PlayImpact(ParticleID.WallCollision, AudioID.RACER_COLLIDE_WALL, hit.Point, hit.Normal);
 
         var track = m_Player._splineProjector.Sample;
         if (side == playerDirection.FORWARD)
@@ -249,9 +249,9 @@ internal sealed class PlayerWalls(PlayerController player) : PlayerConcern(playe
     private void ChooseAutoTurnSide()
     {
         var toCentre = AngleToCentreLine();
-        var angle = m_Player.AbsAngleSplineToPlayer;
+        var angle = m_Player.m_Steering.AbsAngleSplineToPlayer;
         var nearlyStraight = angle <= AutoTurnSmallAngle;
-        m_AutoTurnRight = nearlyStraight ? toCentre > 0 : m_Player.m_SignedAngleSplineToPlayer <= 0;
+        m_AutoTurnRight = nearlyStraight ? toCentre > 0 : m_Player.m_Steering.m_SignedAngleSplineToPlayer <= 0;
         m_AutoTurnLeft = !m_AutoTurnRight;
         if (!m_Player.m_AutoTurningDebug)
             return;

@@ -70,7 +70,7 @@ public abstract partial class Racer
     public void DeactivateWorldSpaceUI() => m_HealthBar?.Object.Parent?.SetActive(false);
 
     /// <summary>Writes the kill feed's line when a racer's weapon is about to finish this racer off.</summary>
-    protected void ReportIfLethal(IGiveDamage damageGiver, float damage)
+    protected internal void ReportIfLethal(IGiveDamage damageGiver, float damage)
     {
         var left = m_Health - damage;
         if (m_Dead || (left > 0 && !Scalar.Approximately(left, 0)))

@@ -14,17 +14,17 @@ public abstract partial class Racer
     public bool m_OnBacksidePush;
 
     protected Routine? m_StunCoroutine;
-    protected int m_SidePushFrames;
-    protected int m_BacksidePushFrames;
+    protected internal int m_SidePushFrames;
+    protected internal int m_BacksidePushFrames;
 
     /// <summary>The push's delay is over, and its force may be applied.</summary>
-    protected bool m_PushForceOngoing;
+    protected internal bool m_PushForceOngoing;
 
     /// <summary>The push's direction times its force.</summary>
     protected Vector3 m_PushDirection;
 
     /// <summary>The speed to take up again after a push or a stun.</summary>
-    protected float m_MomentumInteractionSpeedStored;
+    protected internal float m_MomentumInteractionSpeedStored;
 
     public virtual void RegisterSidePush(
         Vector3 direction,
@@ -116,7 +116,7 @@ public abstract partial class Racer
     }
 
     /// <summary>Applies one step of the stored push; false once all its steps are spent.</summary>
-    protected bool ApplyPushStep(ref int frames)
+    protected internal bool ApplyPushStep(ref int frames)
     {
         if (frames >= Constants.m_NumberOfFramesToApplyWallBounceForce)
             return false;
@@ -125,7 +125,7 @@ public abstract partial class Racer
         return true;
     }
 
-    protected IEnumerator<Wait> IgnoreContactsForAWhile()
+    protected internal IEnumerator<Wait> IgnoreContactsForAWhile()
     {
         m_CollisionAllowed = false;
         yield return Wait.Seconds(Constants.CollisionNotAllowedDurationAfterAMomentumInteraction);

@@ -125,6 +125,6 @@ public abstract partial class Racer : MovingAgent
     protected internal void Level() => Object.Rotation = Quaternion.LookAlong(Object.Forward.Flat);
 
     /// <summary>Drives along the racer's facing, and leaves rising and falling to physics.</summary>
-    protected void DriveForward(float speed) =>
+    protected internal void DriveForward(float speed) =>
         _playerBody.Velocity = (Object.Forward * speed) with { Y = _playerBody.Velocity.Y };
 }

@@ -7,22 +7,19 @@ using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racers;
 
-public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
+/// <summary>The player's touches with rivals and the shoves that follow them, and the push of an explosion.</summary>
+internal sealed class PlayerContacts(PlayerController player) : PlayerConcern(player)
 {
     private const float AheadWithinAngle = 45;
     private const float BehindFromAngle = 135;
     private const float ExplosionImpulse = 3000;
     private const float ExplosionLift = 2100;
 
-    public void OnCollisionEnter(in Contact contact) => MeetRacer(contact);
-
-    public void OnCollisionStay(in Contact contact) => MeetRacer(contact);
-
-    public override void ApplyExplosionForce(Vector3 forceDirection)
+    public void ApplyExplosionForce(Vector3 forceDirection)
     {
-        if (m_Health > 0)
-            _playerBody.AddForce(
-                (Heading(forceDirection) * ExplosionImpulse) with
+        if (m_Player.m_Health > 0)
+            m_Player._playerBody.AddForce(
+                (Racer.Heading(forceDirection) * ExplosionImpulse) with
                 {
                     Y = ExplosionLift,
                 },
@@ -30,11 +27,16 @@ public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
             );
     }
 
-    private void MeetRacer(in Contact contact)
+    public void MeetRacer(in Contact contact)
     {
         var body = contact.Other.Object;
         // On the grid and after the finish racers stand or coast side by side, and a touch there shoves nobody.
-        if (!m_CollisionAllowed || !IsRacing || body.Tag != Tags.Opponent || body.Find<Racer>() is not { } other)
+        if (
+            !m_Player.m_CollisionAllowed
+            || !m_Player.IsRacing
+            || body.Tag != Tags.Opponent
+            || body.Find<Racer>() is not { } other
+        )
             return;
         MeetRacer(other, body.Position, contact.Point);
     }
@@ -44,17 +46,22 @@ public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
     /// its own and quickly.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void MeetRacer(Racer other, Vector3 place, Vector3 point)
+    public void MeetRacer(Racer other, Vector3 place, Vector3 point)
     {
-        var toOther = Heading(place - Object.Position);
-        if (IsRushing)
+        var toOther = Racer.Heading(place - Object.Position);
+        if (m_Player.IsRushing)
             MomentumSystem.SuperBoostCollisionInteraction(
                 other,
-                Heading(Object.Right * Scalar.Sign(Vector3.Dot(toOther, Object.Right)))
+                Racer.Heading(Object.Right * Scalar.Sign(Vector3.Dot(toOther, Object.Right)))
             );
         else
             Bump(other, toOther);
-        PlayImpact(ParticleID.CharactersCollideEachOther, AudioID.RACER_COLLIDE_OPPONENT, point, toOther);
+        m_Player.m_Feedback.PlayImpact(
+            ParticleID.CharactersCollideEachOther,
+            AudioID.RACER_COLLIDE_OPPONENT,
+            point,
+            toOther
+        );
     }
 
     private void Bump(Racer other, Vector3 toOther)
@@ -65,38 +72,39 @@ public sealed partial class PlayerController : ICollisionEnter, ICollisionStay
 
         // The hit always runs from the aggressor to the victim, so that nobody is thrown into the racer that hit them.
         if (sideBySide ? IsMovingInto(other) : angle < AheadWithinAngle)
-            MomentumSystem.OnCharacterToCharacterInteraction(this, other, kind, toOther);
+            MomentumSystem.OnCharacterToCharacterInteraction(m_Player, other, kind, toOther);
         else
-            MomentumSystem.OnCharacterToCharacterInteraction(other, this, kind, -toOther);
+            MomentumSystem.OnCharacterToCharacterInteraction(other, m_Player, kind, -toOther);
     }
 
     /// <summary>Whether this racer heads more squarely at the other than the other heads at it.</summary>
     private bool IsMovingInto(Racer other)
     {
         var toOther = other.Object.Position - Object.Position;
-        return Vector3.Angle(toOther, _playerBody.Velocity) < Vector3.Angle(-toOther, other.PlayerBody.Velocity);
+        return Vector3.Angle(toOther, m_Player._playerBody.Velocity)
+            < Vector3.Angle(-toOther, other.PlayerBody.Velocity);
     }
 
     /// <summary>Carries on with a shove from a rival, if one is under way.</summary>
     internal void ApplyPendingPush()
     {
-        if (m_OnSidePush)
-            ApplyPush(ref m_OnSidePush, ref m_SidePushFrames);
-        else if (m_OnBacksidePush)
-            ApplyPush(ref m_OnBacksidePush, ref m_BacksidePushFrames);
+        if (m_Player.m_OnSidePush)
+            ApplyPush(ref m_Player.m_OnSidePush, ref m_Player.m_SidePushFrames);
+        else if (m_Player.m_OnBacksidePush)
+            ApplyPush(ref m_Player.m_OnBacksidePush, ref m_Player.m_BacksidePushFrames);
     }
 
     private void ApplyPush(ref bool pushed, ref int frames)
     {
-        if (!m_PushForceOngoing || ApplyPushStep(ref frames))
+        if (!m_Player.m_PushForceOngoing || m_Player.ApplyPushStep(ref frames))
             return;
-        pushed = m_PushForceOngoing = false;
-        StartRoutine(IgnoreContactsForAWhile());
-        Level();
-        m_Speed = m_MomentumInteractionSpeedStored;
-        if (isGrounded)
+        pushed = m_Player.m_PushForceOngoing = false;
+        m_Player.StartRoutine(m_Player.IgnoreContactsForAWhile());
+        m_Player.Level();
+        m_Player.m_Speed = m_Player.m_MomentumInteractionSpeedStored;
+        if (m_Player.isGrounded)
             return;
-        m_BouncingBackMidAir = true;
-        _playerBody.Velocity = Object.Forward * m_Speed;
+        m_Player.m_BouncingBackMidAir = true;
+        m_Player._playerBody.Velocity = Object.Forward * m_Player.m_Speed;
     }
 }

@@ -7,7 +7,8 @@ using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racers;
 
-public sealed partial class PlayerController
+/// <summary>The stretches where the spline carries the racer and steering only aims its model, and the bullet-time view.</summary>
+internal sealed class PlayerSplineRide(PlayerController player) : PlayerConcern(player)
 {
     private const float CarrierHeight = 2;
     private const float CarriedHeight = 2;
@@ -20,11 +21,11 @@ public sealed partial class PlayerController
     public bool m_FixedToSpline;
 
     private bool m_SmoothEnterToFixedToSpline;
-    private Vector3 m_FixedToSplineDirection;
+    public Vector3 m_FixedToSplineDirection;
 
     public bool FixedToSpline => m_FixedToSpline;
 
-    private bool IsCarriedBySpline => m_FixedToSpline || m_BulletTimeJumpPad;
+    public bool IsCarriedBySpline => m_FixedToSpline || m_Player.m_BulletTimeJumpPad;
 
     public void FixedSplineMode(
         bool enabled,
@@ -40,45 +41,45 @@ public sealed partial class PlayerController
         {
             workerBot?.SetParent(null);
             LeaveSpline();
-            m_playerCamera.SwitchCameraTo(CameraID.Far);
+            m_Player.m_playerCamera.SwitchCameraTo(CameraID.Far);
             Hud?.EndPerfectZone();
             return;
         }
 
         RaceEvents.Instance.ChaseModeCollisionTriggered.Invoke();
-        _splineProjector.AppliesRotation = true;
+        m_Player._splineProjector.AppliesRotation = true;
         workerBot?.Position = Object.Position + Object.Up * CarrierHeight;
         workerBot?.SetParent(Object);
-        m_playerCamera.SwitchCameraTo(CameraID.LookAtPlayerForward_FixedToSpline);
+        m_Player.m_playerCamera.SwitchCameraTo(CameraID.LookAtPlayerForward_FixedToSpline);
         if (numberOfTargets > 0 && bPerfectZone)
             Hud?.StartPerfectZone(numberOfTargets, (eComboItemType)targetType, timeExtIfPerfect);
     }
 
-    public override void EnableBulletTimeViewing(bool enabled)
+    public void EnableBulletTimeViewing(bool enabled)
     {
         if (enabled)
-            m_playerCamera.SwitchCameraTo(CameraID.LookAtPlayerForward_FixedToSpline);
-        else if (m_playerCamera.IsCameraLookAtPlayerForward_FixedToSpline())
-            m_playerCamera.SwitchCameraTo(CameraID.Far);
+            m_Player.m_playerCamera.SwitchCameraTo(CameraID.LookAtPlayerForward_FixedToSpline);
+        else if (m_Player.m_playerCamera.IsCameraLookAtPlayerForward_FixedToSpline())
+            m_Player.m_playerCamera.SwitchCameraTo(CameraID.Far);
     }
 
     public void ChooseSpline(Spline newPathway)
     {
-        _splineProjector.Spline = newPathway;
-        _splineProjector.Rebuild();
+        m_Player._splineProjector.Spline = newPathway;
+        m_Player._splineProjector.Rebuild();
     }
 
     /// <summary>Squares the model with the racer, and the racer with the chase, which runs along the world's Z.</summary>
     internal void LeaveSpline()
     {
-        _splineProjector.AppliesRotation = false;
-        m_CharacterMesh.Rotation = Object.Rotation;
-        Object.Rotation = m_AbilityController.m_BulletSpawnPoint.LocalRotation = Quaternion.Identity;
+        m_Player._splineProjector.AppliesRotation = false;
+        m_Player.m_CharacterMesh.Rotation = Object.Rotation;
+        Object.Rotation = m_Player.m_AbilityController.m_BulletSpawnPoint.LocalRotation = Quaternion.Identity;
     }
 
-    private void TurnModelOnSpline()
+    public void TurnModelOnSpline()
     {
-        var sample = _splineProjector.Sample;
+        var sample = m_Player._splineProjector.Sample;
         m_FixedToSplineDirection = Object.Forward;
         if (m_SmoothEnterToFixedToSpline)
         {
@@ -88,14 +89,23 @@ public sealed partial class PlayerController
             m_FixedToSplineDirection = (m_FixedToSplineDirection + correction).Normalized;
         }
 
-        animator?.SetFloat(RacerAnimation.Lean, 0);
-        m_SignedAngleSplineToPlayer = Vector3.SignedAngle(sample.Forward, m_CharacterMesh.Forward, m_CharacterMesh.Up);
-        var turningBack = m_SignedAngleSplineToPlayer * rotateHorizontal < 0;
-        if (AbsAngleSplineToPlayer >= m_RacerParameters.RotationalLimitAngle && !turningBack)
+        m_Player.animator?.SetFloat(RacerAnimation.Lean, 0);
+        m_Player.m_Steering.m_SignedAngleSplineToPlayer = Vector3.SignedAngle(
+            sample.Forward,
+            m_Player.m_CharacterMesh.Forward,
+            m_Player.m_CharacterMesh.Up
+        );
+        var turningBack = m_Player.m_Steering.m_SignedAngleSplineToPlayer * m_Player.rotateHorizontal < 0;
+        if (
+            m_Player.m_Steering.AbsAngleSplineToPlayer >= m_Player.m_RacerParameters.RotationalLimitAngle
+            && !turningBack
+        )
             return;
-        var rate = m_BulletTimeJumpPad ? BulletTimeTurnRate : CarriedTurnRate;
-        m_CharacterMesh.Turn(Quaternion.Euler(0, rate * TurnSeconds * rotateHorizontal, 0));
-        m_AbilityController.m_BulletSpawnPoint.Rotation = m_CharacterMesh.Rotation;
+        var rate = m_Player.m_BulletTimeJumpPad ? BulletTimeTurnRate : CarriedTurnRate;
+        m_Player.m_CharacterMesh.Turn(
+            Quaternion.Euler(0, rate * m_Player.m_Steering.TurnSeconds * m_Player.rotateHorizontal, 0)
+        );
+        m_Player.m_AbilityController.m_BulletSpawnPoint.Rotation = m_Player.m_CharacterMesh.Rotation;
 
         static float Correction(float offset) =>
             MathF.Abs(offset) > CarriedTolerance ? -Scalar.Sign(offset) * CarriedCorrection : 0;
