@@ -20,6 +20,13 @@ internal abstract class Area
     /// <summary>Brings the player up to date before every call. Its cost must not grow with the absence.</summary>
     public virtual void CatchUp(Call call) { }
 
+    /// <summary>
+    /// Once the call's answer is written, clears what only counts down to a time, such as the seconds to tomorrow,
+    /// which <see cref="CatchUp"/> sets again at the next call: the account is then stored as it was whenever nothing
+    /// else changed, and its row is left alone.
+    /// </summary>
+    public virtual void BeforeStoring(Call call) { }
+
     /// <summary>Adds the area's sections to the login bundle.</summary>
     public virtual void OnLogin(Call call, LoginBundle bundle) { }
 

@@ -78,7 +78,6 @@ internal sealed class Call(Server server, Account account, DateTime now)
 
     public void CatchUp()
     {
-        account.Latest = now;
         account.RecentDays.RemoveAll(day => Math.Abs(day - Today) > RememberedDays);
         IsNewDay = !account.RecentDays.Contains(Today);
         if (IsNewDay)

@@ -152,7 +152,7 @@ internal sealed class Dispatcher : IDisposable
             return Json.ToToken(login);
         }
 
-        var (account, answered) = _sessions.CallerOf(request.SessionTicket, request.RequestId, now);
+        var (account, stored, answered) = _sessions.CallerOf(request.SessionTicket, request.RequestId, now);
         _record = _record with { PlayerId = account.Id };
         if (answered is not null)
         {
@@ -167,10 +167,14 @@ internal sealed class Dispatcher : IDisposable
                 : AnswerEndpoint(call, request);
         // Written out once, for the reply and to be kept, straight from what the function returned.
         var answer = Json.Write(result);
-        // The account and the answer are written together, after everything else that the call did.
+        _server.Areas.ForEach(area => area.BeforeStoring(call));
+        // The account and the answer are written together, after everything else that the call did. Most calls leave
+        // the account as it was, and its row is then left alone.
         var document = call.Account.ToDocument();
         _written = (call.Account, document);
-        List<Statement> writes = [AccountStore.Saving(call.Account, document)];
+        List<Statement> writes = string.Equals(document, stored, StringComparison.Ordinal)
+            ? []
+            : [AccountStore.Saving(call.Account, document)];
         if (request.RequestId is { } id)
             writes.Add(Keeping(call, id, answer));
         _server.Database.ExecuteAll(writes);

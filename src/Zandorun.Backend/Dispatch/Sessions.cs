@@ -35,10 +35,14 @@ internal sealed class Sessions(Server server)
     }
 
     /// <summary>
-    /// The caller's account, locked for the call, and the answer already given to a request of this id, if any. A
-    /// ticket that is in use lives on.
+    /// The caller's account, locked for the call, with its document as stored, and the answer already given to a
+    /// request of this id, if any. A ticket that is in use lives on.
     /// </summary>
-    public (Account Account, string? Answered) CallerOf(string? ticket, string? requestId, DateTime now)
+    public (Account Account, string Document, string? Answered) CallerOf(
+        string? ticket,
+        string? requestId,
+        DateTime now
+    )
     {
         var hash = AccountStore.Hash(ticket ?? "");
         var caller = server.Accounts.FindCallerBySession(hash, requestId);
@@ -47,11 +51,11 @@ internal sealed class Sessions(Server server)
             BackendErrorCode.NotAuthenticated,
             "The player is not signed in."
         );
-        var (account, expires, answered) = caller!.Value;
+        var (account, document, expires, answered) = caller!.Value;
         // Renewed once half of its life has gone, so that a busy player does not write at every call.
         if (Lifetime is { } lifetime && expires - now.ToUnixSeconds() < lifetime / 2)
             server.Database.Execute("UPDATE sessions SET expires = $2 WHERE ticket_hash = $1", hash, ExpiryFrom(now));
-        return (account, answered);
+        return (account, document, answered);
     }
 
     private long? Lifetime => (long?)server.Options.TicketLifetime?.TotalSeconds;

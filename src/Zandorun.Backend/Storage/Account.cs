@@ -37,9 +37,6 @@ internal sealed class Account
     public DateTime Created;
     public DateTime LastLogin;
 
-    /// <summary>The time that the player's last call carried.</summary>
-    public DateTime Latest;
-
     /// <summary>The days near the last call's on which the player made calls: see <see cref="Call.Renews"/>.</summary>
     public List<int> RecentDays = [];
 

@@ -24,10 +24,14 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             : Find(id);
 
     /// <summary>
-    /// The account whose session has this ticket hash, locked as <see cref="FindCaller"/> locks it, with the session's
-    /// expiry and the answer kept for an earlier request of this id: all that a call needs to know first, at once.
+    /// The account whose session has this ticket hash, locked as <see cref="FindCaller"/> locks it, with its document as
+    /// stored, the session's expiry and the answer kept for an earlier request of this id: all that a call needs to know
+    /// first, at once.
     /// </summary>
-    public (Account Account, long Expires, string? Answered)? FindCallerBySession(string ticketHash, string? requestId)
+    public (Account Account, string Document, long Expires, string? Answered)? FindCallerBySession(
+        string ticketHash,
+        string? requestId
+    )
     {
         var rows = database.Query(
             row =>
@@ -46,7 +50,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             requestId ?? ""
         );
         return rows is [var (id, document, expires, answered)]
-            ? (recent.Take(id, document) ?? Json.Read<Account>(document)!, expires, answered)
+            ? (recent.Take(id, document) ?? Json.Read<Account>(document)!, document, expires, answered)
             : null;
     }
 
@@ -66,7 +70,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
 
     public Account Create(Random random, DateTime now)
     {
-        var account = new Account { Created = now, Latest = now };
+        var account = new Account { Created = now };
         do account.Id = NewId(random);
         while (
             database.Execute("INSERT INTO accounts (id, document) VALUES ($1, '{}') ON CONFLICT DO NOTHING", account.Id)

@@ -38,6 +38,13 @@ internal sealed class AllowancesArea(Tables tables) : Area
         day.Renewed = call.Today;
         BringIdleIncomeToNow(call, player.IdleIncome!);
 
+        SetCountdowns(player, call.SecondsToTomorrow);
+    }
+
+    public override void BeforeStoring(Call call) => SetCountdowns(call.Player, 0);
+
+    private static void SetCountdowns(PlayerRecord player, int seconds)
+    {
         ResettingAllowance[] countdowns =
         [
             player.AdWatch_Shop_Count,
@@ -46,8 +53,8 @@ internal sealed class AllowancesArea(Tables tables) : Area
             player.ChoicePack001Count,
         ];
         foreach (var allowance in countdowns)
-            allowance.SecondsToReset = call.SecondsToTomorrow;
-        player.IdleIncome!.SecondsToDoublerReset = call.SecondsToTomorrow;
+            allowance.SecondsToReset = seconds;
+        player.IdleIncome!.SecondsToDoublerReset = seconds;
     }
 
     /// <summary>A claim or a doubler that a clock ahead put in the future is taken as made now.</summary>

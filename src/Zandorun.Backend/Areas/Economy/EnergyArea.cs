@@ -60,6 +60,14 @@ internal sealed class EnergyArea(Tables tables) : Area
         }
     }
 
+    /// <summary>A full pool's stamp is set again at every catch-up, so it is stored as none.</summary>
+    public override void BeforeStoring(Call call)
+    {
+        foreach (var type in Types)
+            if (call.Wallet[type.Currency()] >= _pools[type].MaxUnits)
+                call.Stats.EnergySystem_lastTimeUsed_Timestamp[(int)type] = 0;
+    }
+
     [ServerFunction]
     private static Reply TrySpendEnergyRequest(Call call, Amount request)
     {

@@ -50,6 +50,12 @@ internal sealed class SeasonArea(Tables tables) : Area
         Progress(call).ChallengeSecsToReset = call.SecondsToTomorrow;
     }
 
+    public override void BeforeStoring(Call call)
+    {
+        if (call.Stats.SeasonPassProgress is { } progress)
+            progress.ChallengeSecsToReset = 0;
+    }
+
     public override void OnLogin(Call call, LoginBundle bundle)
     {
         bundle.Config.SeasonPassData = Current(call);
