@@ -69,5 +69,11 @@ internal static class PostgresSchema
             """,
         Schema.ServerKeys,
         Schema.Expiries,
+        // Old answers are cleared by their time alone, so an index of them by player and time only cost every call
+        // one more write. An answer, compressed, stays in its row instead of being cut up into another table.
+        """
+            DROP INDEX IF EXISTS replies_by_age;
+            ALTER TABLE replies SET (toast_tuple_target = 8160);
+            """,
     ];
 }
