@@ -177,7 +177,7 @@ internal sealed class Dispatcher : IDisposable
             : [AccountStore.Saving(call.Account, document)];
         if (request.RequestId is { } id)
             writes.Add(Keeping(call, id, answer));
-        _server.Database.ExecuteAll(writes);
+        _server.Database.ExecuteLast(writes);
         return new JRaw(answer);
     }
 

@@ -45,6 +45,12 @@ internal interface IDatabase : IDisposable
             Execute(statement.Sql, statement.Values);
     }
 
+    /// <summary>
+    /// The transaction's last statements, after which it is committed; a server is sent the commit with them, so that
+    /// they and it cost one round trip. Nothing else runs in the transaction after them.
+    /// </summary>
+    void ExecuteLast(IEnumerable<Statement> statements) => ExecuteAll(statements);
+
     /// <summary>The first column of the first row, if there is one.</summary>
     string? Text(string sql, params object?[] values) => Query(row => row[0] as string, sql, values).FirstOrDefault();
 

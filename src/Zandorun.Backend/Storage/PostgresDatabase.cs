@@ -16,6 +16,9 @@ internal sealed class PostgresDatabase : IDatabase
     private NpgsqlConnection? _connection;
     private NpgsqlTransaction? _transaction;
 
+    /// <summary>Whether the transaction's last statements have committed it already.</summary>
+    private bool _committed;
+
     public PostgresDatabase(NpgsqlDataSource source)
     {
         _source = source;
@@ -32,11 +35,12 @@ internal sealed class PostgresDatabase : IDatabase
     {
         using var connection = _source.OpenConnection();
         using var transaction = connection.BeginTransaction();
-        (_connection, _transaction) = (connection, transaction);
+        (_connection, _transaction, _committed) = (connection, transaction, false);
         try
         {
             var result = work();
-            transaction.Commit();
+            if (!_committed)
+                transaction.Commit();
             return result;
         }
         finally
@@ -64,6 +68,13 @@ internal sealed class PostgresDatabase : IDatabase
         }
         if (batch.BatchCommands.Count > 0)
             batch.ExecuteNonQuery();
+    }
+
+    public void ExecuteLast(IEnumerable<Statement> statements)
+    {
+        // A statement that fails makes the server skip the rest of the batch, the commit with them.
+        ExecuteAll([.. statements, new Statement("COMMIT")]);
+        _committed = true;
     }
 
     // The data source belongs to whoever made it, since the processes' other stores share it.
