@@ -89,7 +89,7 @@ public sealed class FrontendJourneys
         Assert.Equal(SHOP_SCREEN_SHOWING, visited[0]);
         Assert.DoesNotContain(SHOP_SCREEN_SHOWING, visited.SkipWhile(state => state == SHOP_SCREEN_SHOWING));
         Assert.DoesNotContain(INBOX_AND_NEWS_SCREEN_SHOWING, visited);
-        Assert.Equal(eTakeMeThereLinkDestination.None, frontend.Flow.m_TakeMeThereLinkDestination);
+        Assert.Equal(eTakeMeThereLinkDestination.None, frontend.Flow.Links.m_TakeMeThereLinkDestination);
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public sealed class FrontendJourneys
         game.Frontend.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(destination, itemIndex);
         game.WaitFor(screen).RunSeconds(2);
 
-        Assert.Equal(eTakeMeThereLinkDestination.None, game.Frontend.Flow.m_TakeMeThereLinkDestination);
+        Assert.Equal(eTakeMeThereLinkDestination.None, game.Frontend.Flow.Links.m_TakeMeThereLinkDestination);
         Assert.Empty(game.UiFlaws());
     }
 

@@ -16,7 +16,7 @@ namespace Zandorun.Game.Frontend;
 /// work and its fields, and keeps what they share: the loading curtain, the currency bar, the refresh of the events,
 /// the return from a race or the campaign, and the links that a screen stores for the main menu to follow.
 /// </summary>
-public sealed partial class ScreenFlow : FrontendConcern
+public sealed class ScreenFlow : FrontendConcern
 {
     private const string CURTAIN_INTRO = "LoadingScreen_Animation";
     private const string CURTAIN_OUTRO = "LoadingScreen_AnimationOutro";
@@ -25,6 +25,7 @@ public sealed partial class ScreenFlow : FrontendConcern
 
     public readonly MainMenuScreen MainMenu;
     public readonly MenuOffers Offers;
+    public readonly MenuLinks Links;
     public readonly BonusBoostScreen BonusBoost;
     public readonly GarageScreen Garage;
     public readonly ShopScreen Shop;
@@ -48,6 +49,7 @@ public sealed partial class ScreenFlow : FrontendConcern
     {
         MainMenu = Get<MainMenuScreen>();
         Offers = new(frontend);
+        Links = new(frontend);
         BonusBoost = Get<BonusBoostScreen>();
         Garage = Get<GarageScreen>();
         Shop = Get<ShopScreen>();

@@ -10,7 +10,11 @@ namespace Zandorun.Game.Frontend;
 public sealed partial class FrontendManager
 {
     // csharpier-ignore-start
-    public bool m_bBonusBoostEarned { get => Flow.BonusBoost.m_bBonusBoostEarned; set => Flow.BonusBoost.m_bBonusBoostEarned = value; }
+    public bool m_bBonusBoostEarned
+    {
+        get => Flow.BonusBoost.m_bBonusBoostEarned;
+        set => Flow.BonusBoost.m_bBonusBoostEarned = value;
+    }
     public bool IsBonusBoostEarned_ConsumeIfEarned() => Flow.BonusBoost.IsBonusBoostEarned_ConsumeIfEarned();
     public bool IsFrontendPlatformRotationAllowed() => Flow.IsFrontendPlatformRotationAllowed();
     public static bool IsShowingGemsOREnergyPurchasePopupAllowed() =>
@@ -28,14 +32,14 @@ public sealed partial class FrontendManager
     public bool TryShowRateThisApp() => Flow.Offers.TryShowRateThisApp();
     public void SetRaceScene(string RaceScene) => Flow.Race.SetRaceScene(RaceScene);
     public void SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(Destination dest, int destItemIndex) =>
-        Flow.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(dest, destItemIndex);
+        Flow.Links.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(dest, destItemIndex);
     public bool CheckForModalPopups() => Flow.Offers.CheckForModalPopups();
     public LeagueRewardClaimInfo? CurrentLeagueReward
     {
         get => Flow.MainMenu.CurrentLeagueReward;
         set => Flow.MainMenu.CurrentLeagueReward = value;
     }
-    public Task HandleTakeMeThereLink() => Flow.HandleTakeMeThereLink();
+    public Task HandleTakeMeThereLink() => Flow.Links.HandleTakeMeThereLink();
     public DateTime LastClaimLeagueFailTime
     {
         get => Flow.MainMenu.LastClaimLeagueFailTime;
@@ -46,7 +50,8 @@ public sealed partial class FrontendManager
     public void OnBattleLeagueWidgetButtonPresesed() => Flow.Follow(Flow.MainMenu.OnBattleLeagueWidgetButtonPresesed());
     public void OnBonusBoostButtonPress() => Flow.Follow(Flow.MainMenu.OnBonusBoostButtonPress());
     public void OnCalendar7DaysLoginButtonPress() => Flow.Follow(Flow.MainMenu.OnCalendar7DaysLoginButtonPress());
-    public void OnCampaignScreen_PlayMissionButtonPress() => Flow.Follow(Flow.Campaign.OnCampaignScreen_PlayMissionButtonPress());
+    public void OnCampaignScreen_PlayMissionButtonPress() =>
+        Flow.Follow(Flow.Campaign.OnCampaignScreen_PlayMissionButtonPress());
     public void OnCampaignSetupReady() => Flow.Campaign.OnCampaignSetupReady();
     public void OnCampaignTransitioningToGarage() => Flow.Follow(Flow.Campaign.OnCampaignTransitioningToGarage());
     public void OnDetailPopup_TakeMeThereButtonPress() => Flow.BonusBoost.OnDetailPopup_TakeMeThereButtonPress();
@@ -89,7 +94,11 @@ public sealed partial class FrontendManager
         get => Flow.BonusBoost.m_BoostedPlayPlatformAnimator;
         set => Flow.BonusBoost.m_BoostedPlayPlatformAnimator = value;
     }
-    public string m_CurrentRaceScene { get => Flow.Race.m_CurrentRaceScene; set => Flow.Race.m_CurrentRaceScene = value; }
+    public string m_CurrentRaceScene
+    {
+        get => Flow.Race.m_CurrentRaceScene;
+        set => Flow.Race.m_CurrentRaceScene = value;
+    }
     public bool m_InvokedOnce7DaysLoginCalendar
     {
         get => Flow.MainMenu.m_InvokedOnce7DaysLoginCalendar;
@@ -97,13 +106,13 @@ public sealed partial class FrontendManager
     }
     public int m_TakeMeThereItemIndex
     {
-        get => Flow.m_TakeMeThereItemIndex;
-        set => Flow.m_TakeMeThereItemIndex = value;
+        get => Flow.Links.m_TakeMeThereItemIndex;
+        set => Flow.Links.m_TakeMeThereItemIndex = value;
     }
     public Destination m_TakeMeThereLinkDestination
     {
-        get => Flow.m_TakeMeThereLinkDestination;
-        set => Flow.m_TakeMeThereLinkDestination = value;
+        get => Flow.Links.m_TakeMeThereLinkDestination;
+        set => Flow.Links.m_TakeMeThereLinkDestination = value;
     }
     public long remainingTimeToChangeName
     {

@@ -24,12 +24,10 @@ public sealed partial class FrontendManager
     [Wired]
     public ToastManager toastManager = null!;
 
+    // The pages.
     public ScreenSlot<OptionScreenUI> m_OptionScreenSlot = null!;
-
     public OptionScreenUI m_OptionScreenUI => m_OptionScreenSlot.Screen;
-
     public ScreenSlot<PlayHubMenu> m_PlayHubSlot = null!;
-
     public PlayHubMenu m_PlayHubMenu => m_PlayHubSlot.Screen;
 
     [Wired]
@@ -62,6 +60,7 @@ public sealed partial class FrontendManager
     [Wired]
     public MainMenuNewsWidget NewsWidget = null!;
 
+    // The curtains, and the main menu's own parts.
     [Wired]
     public SceneObject LoadingScreen = null!;
 

@@ -64,6 +64,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         StoredSettings = new(this);
         Pips = new(this);
         Popups = new(this);
+        m_States = new(this);
     }
 
     public bool LoginByGoogle

@@ -23,7 +23,7 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
         m_Frontend.garageMenuUI.SetActive(false);
         m_Frontend.m_Shared.e_playMainMenuEnvAnim.Invoke("ToMainMenu_Transition");
         if (ScreenFlow.CampaignToGarage.Backward)
-            Flow.m_TakeMeThereLinkDestination = eTakeMeThereLinkDestination.CampaignFromGarage;
+            Flow.Links.m_TakeMeThereLinkDestination = eTakeMeThereLinkDestination.CampaignFromGarage;
     }
 
     internal void EnterOutroToGarage()

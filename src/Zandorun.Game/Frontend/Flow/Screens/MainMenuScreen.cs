@@ -79,10 +79,10 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
         m_Frontend.UpdateEventPip();
         m_Frontend.m_FrontendManager_Canvas_Animator.Play("Idle");
 
-        if (!Flow.HasPendingLink)
+        if (!Flow.Links.HasPendingLink)
             LinkToCalendarIfDue();
-        if (Flow.HasPendingLink)
-            await Flow.HandleTakeMeThereLink();
+        if (Flow.Links.HasPendingLink)
+            await Flow.Links.HandleTakeMeThereLink();
         else if (TakeLeagueRewardIfDue())
             _ = m_Frontend.SetState(MAIN_MENU_CLAIM_LEAGUE_REWARD_CLAIM);
 
@@ -110,7 +110,7 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
             return;
         m_InvokedOnce7DaysLoginCalendar = true;
         if (m_Frontend.Stats.GetLoginCalendarID_IfAvailableClaimableReward() is not -1 and var calendar)
-            Flow.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(
+            Flow.Links.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(
                 eTakeMeThereLinkDestination.DailyLoginCalendar,
                 calendar
             );
@@ -147,8 +147,8 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
         Flow.ShowCurrencyTopBar(true, true);
         m_Frontend.toastManager.m_bAllowToast = true;
 
-        if (Flow.HasPendingLink)
-            await Flow.HandleTakeMeThereLink();
+        if (Flow.Links.HasPendingLink)
+            await Flow.Links.HandleTakeMeThereLink();
         else if (Flow.Offers.TakeRatingPromptAfterUnlock())
             Flow.Offers.ShowRateThisAppPrompt();
     }
@@ -189,7 +189,7 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
         // The quests' screen raises its own request, which waits for the idle menu.
         if (FrontendManager.Take(ref m_Frontend.m_ChallengeScreen.m_bOpenChallengeScreen))
             m_Frontend.SetState(QUESTS_SHOWING);
-        else if (Flow.HasPendingLink)
+        else if (Flow.Links.HasPendingLink)
             m_Frontend.SetState(MAIN_MENU_INTRO);
         else
             Flow.RefreshEventDataIfStale();

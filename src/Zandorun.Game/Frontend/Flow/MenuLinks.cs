@@ -7,8 +7,11 @@ using Destination = Zandorun.Model.eTakeMeThereLinkDestination;
 
 namespace Zandorun.Game.Frontend;
 
-// A screen only stores a link. The next entry to the main menu opens its destination and focuses its item.
-public sealed partial class ScreenFlow
+/// <summary>
+/// The links that screens store to another screen and an item on it: the next entry to the main menu opens the
+/// destination and focuses the item.
+/// </summary>
+public sealed class MenuLinks(FrontendManager frontend) : FrontendConcern(frontend)
 {
     private const float SECONDS_FOR_A_SCREEN_TO_SETTLE = 0.2f;
     private const float SECONDS_FOR_THE_COLLECTION_TO_SETTLE = 0.1f;
@@ -17,6 +20,8 @@ public sealed partial class ScreenFlow
     public int m_TakeMeThereItemIndex;
 
     private bool m_bFollowingLink;
+
+    private ScreenFlow Flow => m_Frontend.Flow;
 
     // The link stays set while it is followed, and must not be followed again if its screen closes meanwhile.
     internal bool HasPendingLink => m_TakeMeThereLinkDestination != Destination.None && !m_bFollowingLink;
@@ -87,17 +92,17 @@ public sealed partial class ScreenFlow
                 break;
             case Destination.SeasonPass:
                 await m_Frontend.SetState(SEASON_PASS_SHOWING);
-                SeasonPass.TakeMeThere(index, true, TakeMeTherePriority.HIGH);
+                ScreenFlow.SeasonPass.TakeMeThere(index, true, TakeMeTherePriority.HIGH);
                 break;
             case Destination.PracticeModeTrackSelectionScreen:
-                PlayHub.OpenAt(eEventType.Practice);
+                Flow.PlayHub.OpenAt(eEventType.Practice);
                 break;
             case Destination.DailyLoginCalendar:
                 await m_Frontend.SetState(CALENDAR_7_DAYS_LOGIN_SHOWING, index);
                 break;
             case Destination.CampaignFromGarage:
                 await OpenAndSettle(PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
-                HideCurrencyTopBar();
+                Flow.HideCurrencyTopBar();
                 break;
         }
     }
@@ -110,7 +115,7 @@ public sealed partial class ScreenFlow
 
     private async Task ShowEventReward(eEventType eventType, int index)
     {
-        PlayHub.OpenAt(eventType);
+        Flow.PlayHub.OpenAt(eventType);
         await World.Delay(SECONDS_FOR_A_SCREEN_TO_SETTLE);
         var screen = m_Frontend.m_PlayHubMenu.GetEventScreen(eventType);
         screen?.SelectRewardsTab();
