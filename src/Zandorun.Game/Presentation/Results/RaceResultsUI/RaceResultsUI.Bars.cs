@@ -1,12 +1,26 @@
 using Zandorun.Game.Economy;
-using Zandorun.Game.UiKit;
+using Zandorun.Game.Frontend;
+using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Presentation;
 
-// The victory chest that may follow the bars, the pieces of the reward page that its sections share, and the ways in to
-// the bars' offers that their buttons and the shop use.
+// The ways in to the sections that their buttons, the shop and the journeys use, and what the sections reach back for.
 public sealed partial class RaceResultsUI
 {
+    public BonusWheelDisc Disc => m_Wheel.Disc;
+
+    public RaceResultsLeaderboardController LeaderboardController => m_Standings.LeaderboardController;
+
+    internal ServerRequest Request => m_Request;
+    internal float StateElapsedTime => m_StateElapsedTime;
+    internal bool NextButtonPressed => m_bNextButtonPressed;
+    internal eAdWatchState AdWatchState => m_AdWatchState;
+    internal ResultsReport Report => m_Report;
+
+    public void PopulateLeaderboard(List<Racer> racers) => m_Standings.PopulateLeaderboard(racers);
+
+    public void SetupEndResultPanels(List<Racer> racers) => m_Standings.SetupEndResultPanels(racers);
+
     public void OnPurchaseDailyCoinsResetButtonPressed() => m_Earnings.OnPurchaseDailyCoinsResetButtonPressed();
 
     public void OnPurchaseVictoryPointsResetButtonPressed() => m_Earnings.OnPurchaseVictoryPointsResetButtonPressed();
@@ -16,48 +30,23 @@ public sealed partial class RaceResultsUI
     public void SetResetButtonInteractabilityAndPriceColorBasedOnCurrencyAvailability(bool isVictoryPoints) =>
         m_Earnings.SetResetButtonInteractabilityAndPriceColorBasedOnCurrencyAvailability(isVictoryPoints);
 
-    internal void DescribeNextButton(string text) => NextButtonDescriptionText.Text = text;
+    public void OnPostRaceBonusWheel_StopButtonPressed() => m_Wheel.OnPostRaceBonusWheel_StopButtonPressed();
 
-    internal void BringInButtons() => PurpleScreenButtonsAnimator.Play(ButtonsIn);
+    public void OnPostRaceBonusWheel_WatchAdButtonPress() => m_Wheel.OnPostRaceBonusWheel_WatchAdButtonPress();
 
-    private void OpenVictoryChest()
-    {
-        PurpleScreenButtonsAnimator.Play(ButtonsHidden);
-        m_ItemResultController.OpenRewards(
-            m_Report.m_DailyVictoryRewardLootResult,
-            EarningsSection.ChestHeadingKey,
-            "VictoryChest"
-        );
-        Frontend.UpdateCompleteRule(1, m_Report.m_DailyVictoryRewardLootResult, 0, 0, false);
-    }
+    internal void GoToWheelIfAny() => m_Wheel.GoToWheelIfAny();
 
-    internal void HideRewards()
-    {
-        PurpleScreenButtonsAnimator.Play(ButtonsOut);
-        m_ItemResultController.PurpleScreenHeadingAnimator.Play(ItemResultController.HeadingFadeOut);
-        m_ItemResultController.HideCrateAndRewardElements();
-    }
+    internal void DescribeNextButton(string text) => m_Rewards.DescribeNextButton(text);
 
-    private void PollChestOutro()
-    {
-        if (PurpleScreenButtonsAnimator.NormalisedTime() < 1)
-            return;
-        m_ItemResultController.DeactivateRewardsGroup();
-        m_Wheel.GoToWheelIfAny();
-    }
+    internal void BringInButtons() => m_Rewards.BringInButtons();
 
-    internal void ShowButtons()
-    {
-        PurpleScreenButtonsAnimator.Play(ButtonsIn);
-        m_RewardNextButton.Select();
-    }
+    internal void HideButtons() => m_Rewards.HideButtons();
 
-    internal void ShowSubHeading(string? key)
-    {
-        if (key != null)
-            m_SubHeadingText.SetKey(key);
-        PurpleScreenSubHeadingTextAndAnimator.Play(key == null ? SubHeadingHidden : SubHeadingShown);
-    }
+    internal void HideRewards() => m_Rewards.HideRewards();
+
+    internal void ShowButtons() => m_Rewards.ShowButtons();
+
+    internal void ShowSubHeading(string? key) => m_Rewards.ShowSubHeading(key);
 
     internal static void SelectWallet(bool withCoins)
     {

@@ -55,15 +55,15 @@ public sealed partial class RaceResultsUI
         {
             OFFSCREEN => new(EnterOffscreen, PollOffscreen),
             SHOWING_DNF_BANNER =>
-                new(() => EnterBanner(RaceNotFinishedBannerAnimator), GoWhen(() => HasPlayed(RaceNotFinishedBannerAnimator) && m_StateElapsedTime > DnfBannerSeconds, LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE)),
+                new(m_Standings.EnterDnfBanner, GoWhen(m_Standings.HasDnfBannerPlayed, LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE)),
             SHOWING_FINISHED_BANNER =>
-                new(() => EnterBanner(RaceFinishedBannerAnimator), GoWhen(() => HasPlayed(RaceFinishedBannerAnimator), LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE)),
-            LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE => new(EnterLeaderboard, PollReport),
+                new(m_Standings.EnterFinishedBanner, GoWhen(m_Standings.HasFinishedBannerPlayed, LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE)),
+            LEADERBOARD_INTRO_WAIT_RACERESULT_RESPONSE => new(m_Standings.EnterLeaderboard, m_Standings.PollReport),
             SHOWING_LEADERBOARD_RACERESULT_ERROR =>
                 new(Poll: AfterPopup(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS)),
             SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS =>
-                new(ShowLeaderboardNextButton, PollLeaderboard),
-            CAMPAIGN_RESULTS => new(EnterCampaignRewards, m_ItemResultController.CampaignRewardsPresentation),
+                new(m_Standings.ShowLeaderboardNextButton, m_Standings.PollLeaderboard),
+            CAMPAIGN_RESULTS => new(m_Campaign.EnterCampaignRewards, m_ItemResultController.CampaignRewardsPresentation),
             RESULTS_INTRO => new(m_Earnings.EnterBars, m_Earnings.PollBarsIntro),
             RESULTS_COUNTUP =>
                 new(Poll: GoWhen(() => !m_Earnings.IsCounting, RESULTS_WAIT_FOR_BUTTON_PRESS)),
@@ -71,10 +71,10 @@ public sealed partial class RaceResultsUI
             RESULTS_WAIT_FOR_RESET_PURCHASE => new(Poll: m_Earnings.PollResetPurchase),
             RESULTS_RESET_PURCHASE_ERROR => new(Poll: AfterPopup(RESULTS_WAIT_FOR_BUTTON_PRESS)),
             RESULTS_REWARD_PRESENTATION =>
-                new(OpenVictoryChest, GoWhen(() => !m_ItemResultController.IsAnimatingRewardOpening(), RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS)),
+                new(m_Rewards.OpenVictoryChest, GoWhen(() => !m_ItemResultController.IsAnimatingRewardOpening(), RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS)),
             RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS =>
-                new(ShowButtons, GoWhen(() => m_bNextButtonPressed, RESULTS_REWARD_OUTRO)),
-            RESULTS_REWARD_OUTRO => new(HideRewards, PollChestOutro),
+                new(m_Rewards.ShowButtons, GoWhen(() => m_bNextButtonPressed, RESULTS_REWARD_OUTRO)),
+            RESULTS_REWARD_OUTRO => new(m_Rewards.HideRewards, m_Rewards.PollChestOutro),
             RESULTS_OUTRO => new(m_Earnings.EnterBarsOutro, m_Earnings.PollBarsOutro),
             SPINNER_INTRO =>
                 new(m_Wheel.EnterWheel, GoWhen(() => m_Wheel.HasComeIn, SPINNER_ACCELERATING)),
@@ -99,7 +99,7 @@ public sealed partial class RaceResultsUI
             ON_REWARDED_VIDEO_SUCCESFULLY_WATCHED => new(m_Earnings.RedeemCoinsAd),
             WAIT_FOR_INTERSTITIAL => new(() => StartRoutine(LeaveLeaderboard())),
             SHOWING_CAMPAIGN_PROGRESS =>
-                new(EnterCampaignStars, GoWhen(() => m_bCampaignRaceResultsClosed, SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS)),
+                new(m_Campaign.EnterCampaignStars, GoWhen(() => m_Campaign.m_bCampaignRaceResultsClosed, SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS)),
             _ => default,
         };
 

@@ -10,7 +10,11 @@ using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Game.Presentation;
 
-/// <summary>Everything after the finish line: it reports the race, and walks the player through what the reply grants.</summary>
+/// <summary>
+/// Everything after the finish line: it reports the race, and walks the player through what the reply grants. It keeps
+/// the states and composes a section for each stage: the standings, the campaign's stars, the report, the bars, the
+/// wheel and the page of rewards.
+/// </summary>
 public sealed partial class RaceResultsUI : View, IAdResultHandler
 {
     private const int TopFinishRank = 3;
@@ -22,13 +26,22 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     private eAdWatchState m_AdWatchState = eAdWatchState.AD_NOT_PLAYING;
     private eRaceResultsState? m_RequestedBanner;
     private bool m_bNextButtonPressed;
-    private bool shouldShowInterstitial;
 
-    private readonly BonusWheel m_Wheel;
-    private readonly ResultsReport m_Report;
-    private readonly EarningsSection m_Earnings;
+    internal readonly BonusWheel m_Wheel;
+    internal readonly ResultsReport m_Report;
+    internal readonly EarningsSection m_Earnings;
+    internal readonly ResultsStandings m_Standings;
+    internal readonly CampaignStars m_Campaign;
+    internal readonly RewardsPage m_Rewards;
 
-    public RaceResultsUI() => (m_Wheel, m_Report, m_Earnings) = (new(this), new(this), new(this));
+    public RaceResultsUI()
+    {
+        (m_Wheel, m_Report, m_Earnings) = (new(this), new(this), new(this));
+        (m_Standings, m_Campaign, m_Rewards) = (new(this), new(this), new(this));
+    }
+
+    /// <summary>Whether an interstitial ad is due once the player leaves the standings.</summary>
+    internal bool ShouldShowInterstitial { get; set; }
 
     public static RaceResultsUI? Instance => World.Current.Find<RaceResultsUI>();
 
@@ -113,7 +126,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
 
     private void EnterOffscreen()
     {
-        shouldShowInterstitial = m_Earnings.AdWatched = false;
+        ShouldShowInterstitial = m_Earnings.AdWatched = false;
         RaceResultsScreenRoot.Active = PurpleRewardScreenRoot.Active = false;
     }
 
@@ -142,15 +155,14 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
 
     private IEnumerator<Wait> LeaveLeaderboard()
     {
-        if (shouldShowInterstitial)
+        if (ShouldShowInterstitial)
         {
-            shouldShowInterstitial = false;
+            ShouldShowInterstitial = false;
             yield return Wait.For(InterstitialAdManager.Instance.ShowInterstitialAsync());
         }
 
         PurpleRewardScreenRoot.Active = true;
-        LeaderboardAndRaceCompletedRoot.Active = false;
-        m_EndOfRaceCameras.HideAndResetEndOfRaceCameras();
+        m_Standings.Leave();
         if (m_Report.m_bRaceResultMessageSucceeded)
             Frontend.NotifyCurrenciesChanged();
         SetState(

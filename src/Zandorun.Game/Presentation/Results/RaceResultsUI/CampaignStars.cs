@@ -1,22 +1,53 @@
 using Newtonsoft.Json.Linq;
+using Zandorun.Engine.Animation;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
+using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Presentation;
 
-// A campaign mission's stars, beside the standings, and its rewards.
-public sealed partial class RaceResultsUI
+/// <summary>A campaign mission's stars, beside the standings, and its rewards.</summary>
+internal sealed class CampaignStars(RaceResultsUI results) : ResultsSection(results)
 {
     private const float SecondsPerStar = 1;
+    private const string StarsOpen = "CampaignRaceResultsOpen";
+    private const string StarsClose = "CampaignRaceResultsClose";
 
+    private readonly List<CampaignStarRow> m_StarRows = [];
+    private Animator CampaignProgressAnimator = null!;
     private List<string> campaignProgressThisRace = [];
     private List<List<RewardResult>> campaignRewards = [];
-    private bool m_bCampaignRaceResultsClosed;
 
-    private void ReadCampaignProgress(JToken? data)
+    public bool m_bCampaignRaceResultsClosed { get; private set; }
+
+    private static RaceFlowManager Flow => RaceFlowManager.Instance;
+    private Log Log => World.Log;
+
+    public UiNode Stars() =>
+        Kit.Box(
+                Kit.Panel(Kit.Heading("UI_RESULTS_MISSION_STARS", 34))
+                    .Children(
+                        Enumerable
+                            .Range(0, Campaign.STARS_PER_MISSION)
+                            .Select(_ => Kit.View<CampaignStarRow>().Into(m_StarRows))
+                    )
+                    .Padding(24, 12)
+                    .PopsIn()
+            )
+            .Named("Stars")
+            .Size(700, 424)
+            .Transitions(StarsOpen, StarsClose)
+            .Hidden()
+            .Ref(out CampaignProgressAnimator);
+
+    public void CloseStars() => CampaignProgressAnimator.Play(StarsClose);
+
+    public void ReadCampaignProgress(JToken? data)
     {
         campaignProgressThisRace = data.Read<List<string>>("CampaignProgressGained") ?? [];
         Player.CampaignProgress.AddRange(campaignProgressThisRace);
@@ -25,7 +56,7 @@ public sealed partial class RaceResultsUI
             Log.Info($"Acquired [{campaignRewards.Count}] campaign rewards");
     }
 
-    private void EnterCampaignStars()
+    public void EnterCampaignStars()
     {
         string missionID = Flow.CampaignMissionID;
         foreach (var (i, row) in m_StarRows.Index())
@@ -60,9 +91,9 @@ public sealed partial class RaceResultsUI
         m_bCampaignRaceResultsClosed = true;
     }
 
-    private void EnterCampaignRewards()
+    public void EnterCampaignRewards()
     {
         campaignProgressThisRace = [];
-        m_ItemResultController.PrepareCampaignRewards(campaignRewards);
+        m_Results.m_ItemResultController.PrepareCampaignRewards(campaignRewards);
     }
 }
