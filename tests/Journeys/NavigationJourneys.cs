@@ -5,6 +5,7 @@ using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
+using Zandorun.Game.Events;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Platform;
 using Zandorun.Game.Racing;
@@ -171,6 +172,18 @@ public sealed class NavigationJourneys
         var shown = rewards.Tabs[rewards.GetSelectedTabIndex()].Button;
         Assert.Equal("TieredAdsTab", shown.Object.Name);
         Assert.Same(shown, Selected);
+    }
+
+    [Fact]
+    public void TheDailySuppliesOpenedWithKeysFocusTheDayToClaim()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.RunSeconds(1);
+        MoveTo(game, game.FindUi("CalendarButton")!.Object.Require<UiControl>());
+        Press(game, Confirm, wait: 1.5f);
+
+        Assert.Equal("ClaimButton", Selected?.Object.Name);
+        Assert.True(Selected!.Object.IsWithin(game.World.Scenes.Find<Calendar7DaysLogin>()!.Object));
     }
 
     [Fact]

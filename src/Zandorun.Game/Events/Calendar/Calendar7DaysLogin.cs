@@ -1,5 +1,7 @@
+using System.Numerics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Online;
@@ -9,7 +11,7 @@ using static Zandorun.Game.Events.Calendar7DaysLogin.eLoginCalendarState;
 namespace Zandorun.Game.Events;
 
 /// <summary>The popup of the seven-day login calendars, with a tab for each when several are running.</summary>
-public sealed partial class Calendar7DaysLogin : LiveView
+public sealed partial class Calendar7DaysLogin : LiveView, IArrowNeighbours
 {
     public const int NO_CHALLENGE_CLAIM_REQUESTED = -1;
     private const int NoCalendar = -1;
@@ -56,6 +58,11 @@ public sealed partial class Calendar7DaysLogin : LiveView
         RefreshCalendarLogin();
         SetState(IDLE);
     }
+
+    public UiControl? NeighbourOf(UiControl current, Vector2 direction) => null;
+
+    /// <summary>The focus starts on the day that can be claimed, the one thing a player opens this for.</summary>
+    public bool StartsHere(UiControl control) => control.Object.Name == "ClaimButton";
 
     public void TakeMeThere(int LoginCalendarId) => RequestShowCalendar7DaysLogin(ActiveIds().IndexOf(LoginCalendarId));
 
