@@ -1,4 +1,3 @@
-
 namespace Zandorun.Game.Events;
 
 /// <summary>Which of two snaps to an item wins.</summary>
