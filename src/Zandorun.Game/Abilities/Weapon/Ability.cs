@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Zandorun.Engine.Audio;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
@@ -89,14 +88,12 @@ public abstract class Ability
         return weapon;
     }
 
-    /// <summary>The record of authored values that a class of weapon reads.</summary>
-    public static Type TuningOf(Type kind) => kind.GetCustomAttribute<TunedByAttribute>(inherit: true)!.Tuning;
-
     /// <summary>Fires with other authored values from now on, to try them out; the levelled stats stay as they are.</summary>
     public void Retune(WeaponTuning tuning)
     {
-        if (!TuningOf(GetType()).IsInstanceOfType(tuning))
-            throw new ArgumentException($"{GetType().Name} reads a {TuningOf(GetType()).Name}.", nameof(tuning));
+        var reads = TunedByAttribute.Of(GetType());
+        if (!reads.IsInstanceOfType(tuning))
+            throw new ArgumentException($"{GetType().Name} reads a {reads.Name}.", nameof(tuning));
         Tuning = tuning;
     }
 
@@ -117,7 +114,7 @@ public abstract class Ability
             return;
         InitAndLevelUpAbilityStats(abilityDef, abilityLevel, activePowerSkinModifier);
         if (IsMainWeapon())
-            InitializeMainWeaponProgressionTier(abilityLevel);
+            m_Feedback.InitializeMainWeaponProgressionTier(abilityLevel);
     }
 
     /// <summary>The fire button is down.</summary>
@@ -202,7 +199,6 @@ public abstract class Ability
             ForceRemoveAbilityFromButton();
     }
 
-    // The levelled stats.
     public Dictionary<PropertyStat, float> m_Stats
     {
         get => m_Levels.m_Stats;
@@ -226,21 +222,6 @@ public abstract class Ability
 
     /// <summary>A variant's own stats with their seeds. They are levelled, but no skin changes them.</summary>
     protected virtual Dictionary<PropertyStat, float> AdditionalStats => [];
-
-    /// <summary>Applies the modifiers of every level up to and including the given one.</summary>
-    public static void LevelUpStatsDictionary(
-        Dictionary<PropertyStat, float> subclassStatDict,
-        AbilityDefinition? abilityDef,
-        int abilityLevel,
-        bool bApplyWithStatLimits
-    ) => WeaponLevels.LevelUpStatsDictionary(subclassStatDict, abilityDef, abilityLevel, bApplyWithStatLimits);
-
-    /// <summary>Levels the operands of a list in place: a level that raises a stat strengthens an increase.</summary>
-    public static void LevelUp_StatsModifierList(
-        List<StatsModifier> statModifiers,
-        AbilityDefinition? abilityDef,
-        int abilityLevel
-    ) => WeaponLevels.LevelUp_StatsModifierList(statModifiers, abilityDef, abilityLevel);
 
     public virtual void InitAndLevelUpAbilityStats(
         AbilityDefinition? abilityDef,
@@ -291,19 +272,11 @@ public abstract class Ability
         int level
     ) => WeaponLevels.Levelled(designed, def, level);
 
-    // How the shots are seen and heard.
     protected List<SceneObject>? m_MuzzleFlashes => m_Feedback.m_MuzzleFlashes;
 
     protected List<SceneObject>? m_MuzzleFlashStartPointTransforms => m_Feedback.m_MuzzleFlashStartPointTransforms;
 
     protected virtual AudioID ShotSound => Tuning.m_ShootAudio;
-
-    public static int GetProgressionTierBasedOnRacerLevel(int level) =>
-        ShotFeedback.GetProgressionTierBasedOnRacerLevel(level);
-
-    /// <summary>Chooses the bullet, muzzle flash and impact that a main weapon has earned at its level.</summary>
-    public void InitializeMainWeaponProgressionTier(int abilityLevel) =>
-        m_Feedback.InitializeMainWeaponProgressionTier(abilityLevel);
 
     /// <summary>Only the player's own hits flash. One on an agent rides with it.</summary>
     public void TriggerImpactFlash(SceneObject bullet, bool isInEnv) => m_Feedback.TriggerImpactFlash(bullet, isInEnv);
@@ -332,7 +305,6 @@ public abstract class Ability
     ) =>
         m_Feedback.PlayAudioAndScheduleAnother(firstAudio, scheduledAudio, firstSource, scheduledSource, scheduledLoop);
 
-    // How the bullets fly.
     /// <summary>Flies straight at a point until the distance is used up, over an arc when it is tossed.</summary>
     public virtual IEnumerator<Wait> BulletTravel(
         Bullet bullet,
@@ -375,7 +347,6 @@ public abstract class Ability
     /// <summary>Ends a bullet that hit nothing.</summary>
     protected void Fizzle(Bullet bullet) => m_Flight.Fizzle(bullet);
 
-    // How the shots start.
     /// <summary>The best target for this weapon, if any.</summary>
     protected Collider? Target => m_Controller.GetPriorityTarget(m_AbilityID, 0);
 
@@ -417,68 +388,30 @@ public abstract class Ability
     protected Vector3 Scatter(Vector3 direction) => GetVarianceAngle(Tuning.m_BulletVariance) * direction;
 
     protected Bullet SpawnBullet(Vector3 position, Quaternion orientation, SceneObject? parent = null) =>
-        Arm(World.Pool.Spawn(m_BulletPrefab!, position, orientation, parent), Tuning.m_ImpactAudio);
+        m_Flight.SpawnBullet(position, orientation, parent);
 
     /// <summary>For bullets whose hits are heard in some other way.</summary>
     protected Bullet SpawnSilentBullet(Vector3 position, Quaternion orientation, SceneObject? parent = null) =>
-        Arm(World.Pool.Spawn(m_BulletPrefab!, position, orientation, parent), AudioID.NONE);
+        m_Flight.SpawnSilentBullet(position, orientation, parent);
 
     /// <summary>Gives a bullet fresh from the pool this weapon's damage and shooter.</summary>
-    protected Bullet Arm(SceneObject spawned, AudioID impactAudio)
-    {
-        var bullet = spawned.Require<Bullet>();
-        float health = m_Stats[PropertyStat.BulletHealth];
-        bullet.Init(this, Damage, health, m_Controller.m_AbilityHolder, Tuning.m_HitRacerParticle, impactAudio);
-        return bullet;
-    }
+    protected Bullet Arm(SceneObject spawned, AudioID impactAudio) => m_Flight.Arm(spawned, impactAudio);
 
     /// <summary>Sends a bullet after the target if the weapon homes and has one, and otherwise along the direction.</summary>
     protected void Launch(Bullet bullet, Vector3 direction, float minTossHeight = 0, float maxTossHeight = 0) =>
         Launch(bullet, new Flight(Tuning.m_bHomingBullet ? Target : null, direction, minTossHeight, maxTossHeight));
 
-    protected void Launch(Bullet bullet, in Flight flight)
-    {
-        const float untargetedShareOfToss = 0.25f;
-        float speed = HolderSpeed + flight.ExtraSpeed;
-        if (flight.Target is { } target)
-        {
-            bullet.Run(BulletTravelHoming(bullet, target, speed, flight.FreesSlot, flight.MinToss, flight.MaxToss));
-            return;
-        }
-        var end = bullet.Object.Position + Scatter(flight.Direction) * Range;
-        float toss = Scalar.Lerp(flight.MinToss, flight.MaxToss, untargetedShareOfToss);
-        bullet.Run(BulletTravel(bullet, end, Speed + speed, Range, flight.FreesSlot, toss));
-    }
+    protected void Launch(Bullet bullet, in Flight flight) => m_Flight.Launch(bullet, flight);
 
     /// <summary>Sends a bullet along a direction that is already aimed, to the end of the weapon's range.</summary>
     protected void LaunchStraight(Bullet bullet, Vector3 from, Vector3 direction) =>
-        bullet.Run(BulletTravel(bullet, from + direction * Range, Speed + HolderSpeed, Range, false, 0));
+        m_Flight.LaunchStraight(bullet, from, direction);
 
     /// <summary>Deals a source's damage to everything within the radius, except the holder.</summary>
-    protected void DamageArea(Vector3 centre, float radius, IGiveDamage source)
-    {
-        if (radius > 0)
-            ZRUtility.AbilityExplosion(centre, radius, source, m_Controller.m_AbilityHolder, false);
-    }
+    protected void DamageArea(Vector3 centre, float radius, IGiveDamage source) =>
+        m_Flight.DamageArea(centre, radius, source);
 
     /// <summary>The usual explosion: an effect scaled to the damage radius, and the damage. Nothing without a radius.</summary>
-    protected void Explode(Bullet bullet, ParticleID particle, float scalePerUnit, AudioID sound = AudioID.NONE)
-    {
-        float radius = m_Stats[PropertyStat.DamageRadius];
-        if (radius <= 0)
-            return;
-        WeaponFeedback.Sound(sound, bullet.Object.Position);
-        WeaponFeedback.Particle(particle, bullet.Object.Position, bullet.Object.Rotation, radius * scalePerUnit);
-        // The exploding bullet is the source, not the weapon's latest: that one may belong to another weapon by now.
-        DamageArea(bullet.Object.Position, radius, bullet);
-    }
-
-    /// <summary>How one bullet is to fly: after a target or, without one, along a direction.</summary>
-    protected readonly record struct Flight(Collider? Target, Vector3 Direction, float MinToss = 0, float MaxToss = 0)
-    {
-        public float ExtraSpeed { get; init; }
-
-        /// <summary>The end of the flight takes the weapon off the pickup button.</summary>
-        public bool FreesSlot { get; init; }
-    }
+    protected void Explode(Bullet bullet, ParticleID particle, float scalePerUnit, AudioID sound = AudioID.NONE) =>
+        m_Flight.Explode(bullet, particle, scalePerUnit, sound);
 }

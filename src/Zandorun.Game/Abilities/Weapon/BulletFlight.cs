@@ -6,11 +6,12 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-/// <summary>How a weapon's bullets fly: straight or tossed, after a target, and hugging the ground.</summary>
+/// <summary>A weapon's bullets from the pool to their end: how they fly, straight or tossed, after a target and hugging the ground, and how they explode.</summary>
 internal sealed class BulletFlight(Ability weapon) : WeaponConcern(weapon)
 {
     private const float HomingArrivalDistance = 0.15f;
@@ -24,6 +25,77 @@ internal sealed class BulletFlight(Ability weapon) : WeaponConcern(weapon)
 
     /// <summary>The frame's time for bullets, which keep their real speed in the player's bullet time.</summary>
     private float TravelDelta => Clock.Delta * (m_RacerController?.GetInverseTimeScale_ForPlayerAimAndBullets() ?? 1);
+
+    public Bullet SpawnBullet(Vector3 position, Quaternion orientation, SceneObject? parent = null) =>
+        Arm(World.Pool.Spawn(m_Weapon.m_BulletPrefab!, position, orientation, parent), Tuning.m_ImpactAudio);
+
+    /// <summary>For bullets whose hits are heard in some other way.</summary>
+    public Bullet SpawnSilentBullet(Vector3 position, Quaternion orientation, SceneObject? parent = null) =>
+        Arm(World.Pool.Spawn(m_Weapon.m_BulletPrefab!, position, orientation, parent), AudioID.NONE);
+
+    /// <summary>Gives a bullet fresh from the pool this weapon's damage and shooter.</summary>
+    public Bullet Arm(SceneObject spawned, AudioID impactAudio)
+    {
+        var bullet = spawned.Require<Bullet>();
+        float health = m_Weapon.m_Stats[PropertyStat.BulletHealth];
+        bullet.Init(
+            m_Weapon,
+            m_Weapon.Damage,
+            health,
+            m_Controller.m_AbilityHolder,
+            Tuning.m_HitRacerParticle,
+            impactAudio
+        );
+        return bullet;
+    }
+
+    public void Launch(Bullet bullet, in Flight flight)
+    {
+        const float untargetedShareOfToss = 0.25f;
+        float speed = m_Controller.GetPlayerSpeed() + flight.ExtraSpeed;
+        if (flight.Target is { } target)
+        {
+            bullet.Run(
+                m_Weapon.BulletTravelHoming(bullet, target, speed, flight.FreesSlot, flight.MinToss, flight.MaxToss)
+            );
+            return;
+        }
+        var end = bullet.Object.Position + Ability.GetVarianceAngle(Tuning.m_BulletVariance) * flight.Direction * Range;
+        float toss = Scalar.Lerp(flight.MinToss, flight.MaxToss, untargetedShareOfToss);
+        bullet.Run(m_Weapon.BulletTravel(bullet, end, Speed + speed, Range, flight.FreesSlot, toss));
+    }
+
+    /// <summary>Sends a bullet along a direction that is already aimed, to the end of the weapon's range.</summary>
+    public void LaunchStraight(Bullet bullet, Vector3 from, Vector3 direction) =>
+        bullet.Run(
+            m_Weapon.BulletTravel(
+                bullet,
+                from + direction * Range,
+                Speed + m_Controller.GetPlayerSpeed(),
+                Range,
+                false,
+                0
+            )
+        );
+
+    /// <summary>Deals a source's damage to everything within the radius, except the holder.</summary>
+    public void DamageArea(Vector3 centre, float radius, IGiveDamage source)
+    {
+        if (radius > 0)
+            ZRUtility.AbilityExplosion(centre, radius, source, m_Controller.m_AbilityHolder, false);
+    }
+
+    /// <summary>The usual explosion: an effect scaled to the damage radius, and the damage. Nothing without a radius.</summary>
+    public void Explode(Bullet bullet, ParticleID particle, float scalePerUnit, AudioID sound = AudioID.NONE)
+    {
+        float radius = m_Weapon.m_Stats[PropertyStat.DamageRadius];
+        if (radius <= 0)
+            return;
+        WeaponFeedback.Sound(sound, bullet.Object.Position);
+        WeaponFeedback.Particle(particle, bullet.Object.Position, bullet.Object.Rotation, radius * scalePerUnit);
+        // The exploding bullet is the source, not the weapon's latest: that one may belong to another weapon by now.
+        DamageArea(bullet.Object.Position, radius, bullet);
+    }
 
     /// <summary>Flies straight at a point until the distance is used up, over an arc when it is tossed.</summary>
     public IEnumerator<Wait> BulletTravel(

@@ -69,7 +69,7 @@ public sealed class WeaponCatalog
         serializer.MissingMemberHandling = MissingMemberHandling.Error;
         try
         {
-            return ((WeaponTuning)file.Tuning.ToObject(Ability.TuningOf(type), serializer)!) with { Class = type };
+            return ((WeaponTuning)file.Tuning.ToObject(TunedByAttribute.Of(type), serializer)!) with { Class = type };
         }
         catch (JsonException problem)
         {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Newtonsoft.Json;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Staging;
@@ -73,4 +74,7 @@ public record WeaponTuning
 public sealed class TunedByAttribute(Type tuning) : Attribute
 {
     public Type Tuning { get; } = tuning;
+
+    /// <summary>The record of authored values that a class of weapon reads.</summary>
+    public static Type Of(Type kind) => kind.GetCustomAttribute<TunedByAttribute>(inherit: true)!.Tuning;
 }
