@@ -7,7 +7,12 @@ namespace Zandorun.Model;
 /// <summary>How records travel and are stored: compact, in the invariant culture and UTC, enumerations as numbers.</summary>
 public static class Json
 {
-    private static readonly RecordContracts Contracts = new();
+    /// <summary>The switch, set in a process's runtime settings, by which its records' members are compiled.</summary>
+    public const string CompiledMembersSwitch = "Zandorun.Json.CompiledMembers";
+
+    private static readonly RecordContracts Contracts = new(
+        AppContext.TryGetSwitch(CompiledMembersSwitch, out var compiled) && compiled
+    );
     private static readonly JsonSerializer Lenient = CreateSerializer();
 
     public static JsonSerializer CreateSerializer() =>

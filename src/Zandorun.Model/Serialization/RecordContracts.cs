@@ -19,8 +19,15 @@ namespace Zandorun.Model;
 /// </summary>
 public class RecordContracts : DefaultContractResolver
 {
-    public RecordContracts()
+    private readonly bool _compiledMembers;
+
+    /// <param name="compiledMembers">
+    /// Members are read and written through a method compiled for each, as the base does: a process that writes the
+    /// same records all day, such as the hosted server, gains more than it pays at their first use.
+    /// </param>
+    public RecordContracts(bool compiledMembers = false)
     {
+        _compiledMembers = compiledMembers;
         // No record has a ShouldSerialize method or a Specified member, and looking for them for every member of every
         // type took a sixth of the time spent building contracts.
         IgnoreShouldSerializeMembers = true;
@@ -214,7 +221,7 @@ public class RecordContracts : DefaultContractResolver
     }
 
     protected override IValueProvider CreateMemberValueProvider(MemberInfo member) =>
-        new ReflectionValueProvider(member);
+        _compiledMembers ? base.CreateMemberValueProvider(member) : new ReflectionValueProvider(member);
 
     protected override JsonObjectContract CreateObjectContract(Type objectType)
     {
