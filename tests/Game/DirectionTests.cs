@@ -12,42 +12,12 @@ public sealed partial class DirectionTests
     private static readonly string[] Gameplay = ["Core", "Racers", "Race", "Abilities"];
     private static readonly string[] Screens = ["Frontend", "Presentation", "Events"];
 
-    // Files that still name a screen's type while they are being mended: a mended file leaves this list, none joins it.
-    private static readonly string[] StillToMend =
-    [
-        "Abilities/Controller/AbilityConcern.cs",
-        "Abilities/Controller/AbilityController.cs",
-        "Abilities/Controller/PickupShuffler.cs",
-        "Abilities/Variants/Spread/EggBombShot.cs",
-        "Abilities/Weapon/Ability.cs",
-        "Race/Barrels/BlastBarrel.cs",
-        "Race/Drones/Controller/DroneController.Damage.cs",
-        "Race/Flow/RaceManager/RaceConcern.cs",
-        "Race/Flow/RaceManager/RaceManager.cs",
-        "Race/Gimmicks/GimmickHealthBased.cs",
-        "Race/Targets/Destructible.cs",
-        "Racers/AI/Controller/AIController.Damage.cs",
-        "Racers/AI/Controller/AIController.Setup.cs",
-        "Racers/AI/Controller/AIController.cs",
-        "Racers/Player/PlayerConcern.cs",
-        "Racers/Player/PlayerController.cs",
-        "Racers/Player/PlayerGrounding.cs",
-        "Racers/Player/PlayerInput.cs",
-        "Racers/Racer/Racer.Health.cs",
-    ];
-
     [Fact]
     public void NoGameplayFileNamesATypeOfTheScreensOrOfTheTutorial()
     {
-        var offences = Offences(ReadGame());
-        var found = offences.Select(offence => offence.File).ToHashSet();
+        var offences = Offences(ReadGame()).Select(offence => offence.ToString()).ToList();
 
-        var wrong = offences
-            .Where(offence => !StillToMend.Contains(offence.File))
-            .Select(offence => offence.ToString())
-            .Concat(StillToMend.Where(file => !found.Contains(file)).Select(file => $"{file} is mended: strike it off"))
-            .ToList();
-        Assert.True(wrong.Count == 0, string.Join('\n', wrong));
+        Assert.True(offences.Count == 0, string.Join('\n', offences));
     }
 
     [Theory]

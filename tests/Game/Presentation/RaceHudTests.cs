@@ -117,7 +117,9 @@ public sealed class RaceHudTests : IDisposable
 
         Assert.Equal((1, 1), (Referee.m_Player_NumRacerKillsThisRace, Meter("KillMeter")));
         Assert.Single(_game.VisibleTexts(), "<b>Rex</b>");
-        Assert.True(rival.m_RadarTarget!.offScreenArrow!.Object.FindDescendant("Pointer")!.Active);
+        Assert.True(
+            rival.Object.Find<OffScreenArrowTarget>()!.offScreenArrow!.Object.FindDescendant("Pointer")!.Active
+        );
         _game.RunUntil(() => !_game.Shows("Rex"), timeout: 1);
     }
 
@@ -137,7 +139,7 @@ public sealed class RaceHudTests : IDisposable
     )
     {
         var rival = StartWithRivalAt(new Vector3(right, 0, ahead));
-        var arrow = rival.m_RadarTarget!.offScreenArrow!;
+        var arrow = rival.Object.Find<OffScreenArrowTarget>()!.offScreenArrow!;
 
         Assert.Equal(alpha > 0, Hud.IsRacerIconVisible(rival));
         Assert.Equal(ahead == 20, rival.m_HealthBar!.Object.Active);

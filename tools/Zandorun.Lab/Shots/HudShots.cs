@@ -28,7 +28,7 @@ internal static class HudShots
         var rocket = Icons.Of(eAbility.Rocket);
         KillFeedManager.instance!.SetKillFeed(rivals[0].Object.Name, rivals[1].Object.Name, rocket, false);
         KillFeedManager.instance.SetKillFeed(race.m_PlayerController.Object.Name, rivals[2].Object.Name, rocket, true);
-        rivals[2].m_TakedownText!.PlayTakedownAnimation();
+        rivals[2].TakenDown.Invoke();
         race.m_PlayerController.Health = 15;
         hud.m_PickupAbilityShuffler.PlayShufflingAnimation();
         hud.OnKillParticleAttraced();

@@ -1,6 +1,5 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
 
@@ -19,7 +18,7 @@ internal abstract class AbilityConcern(AbilityController controller)
     protected Clock Clock => m_Controller.World.Clock;
 
     /// <summary>The HUD on the player's racer, and null on every other.</summary>
-    protected InGameHUD? Hud => m_Controller.Hud;
+    protected RaceEvents? Tell => m_Controller.Tell;
 
     /// <summary>The race's record of what the player did; null on every other racer.</summary>
     protected RaceManager? PlayerTally => m_Controller.PlayerTally;

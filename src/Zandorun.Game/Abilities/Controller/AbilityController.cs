@@ -4,7 +4,6 @@ using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
@@ -82,7 +81,7 @@ public class AbilityController : AbilitySystem
     public bool IsPlayer => m_Racer.IsPlayer();
 
     /// <summary>The HUD on the player's racer, and null on every other.</summary>
-    public InGameHUD? Hud => IsPlayer ? InGameHUD.Instance : null;
+    public RaceEvents? Tell => IsPlayer ? RaceEvents.Instance : null;
 
     public bool IsMainWeaponJammed => m_MainFire.IsMainWeaponJammed;
 
@@ -388,9 +387,9 @@ public class AbilityController : AbilitySystem
     {
         // Reading a charge is also what moves it on to its next level, so it is read with or without a HUD.
         if ((MainWeapon as ChargeableAbility)?.GetCurrentProportionOfChargeToMaxCharge() is { } mainCharge)
-            Hud?.UpdateMainWeaponChargeFillGauge(mainCharge);
+            Tell?.Weapons.MainChargeChanged.Invoke(mainCharge);
         if ((m_ActivePickupAbility as ChargeableAbility)?.GetCurrentProportionOfChargeToMaxCharge() is { } charge)
-            Hud?.UpdatePickupAbilityChargeFillGauge(charge);
+            Tell?.Weapons.PickupChargeChanged.Invoke(charge);
     }
 
     private void SetUpForPlayer(IReadOnlyList<AbilityDefinition?> pickups, AbilityDefinition? trial)
@@ -401,7 +400,7 @@ public class AbilityController : AbilitySystem
         m_MainFire.ShowFullClip();
         MainWeapon.SetBulletState(eBulletState.BULLET_ON_BUTTON);
         m_LockOnSystem = new LockOnSystem();
-        ReticleManager.Instance?.m_Player = m_Racer;
+        Tell?.Weapons.HeldBy.Invoke(m_Racer);
     }
 
     private Ability? CopyLevelled(AbilityDefinition? definition, int level, StatsModifier? skinModifier = null)

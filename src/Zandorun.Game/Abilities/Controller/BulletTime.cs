@@ -21,7 +21,7 @@ internal sealed class BulletTime(AbilityController controller) : AbilityConcern(
         if (m_BulletTime_RemainingSecs <= 0)
         {
             m_BulletTime_ElapsedSecs = 0;
-            Hud?.BulletTime_TimeRemainingElements_PlayShowAnimation(true, triggeringObjectWorldTransform);
+            Tell?.Weapons.BulletTimeShown.Invoke(true, triggeringObjectWorldTransform);
             m_Racer.EnableBulletTimeViewing(bUseCameraChange);
         }
         m_BulletTime_RemainingSecs += bulletTimeSecsToAdd;
@@ -45,9 +45,9 @@ internal sealed class BulletTime(AbilityController controller) : AbilityConcern(
         );
         if (isOver)
         {
-            Hud?.BulletTime_TimeRemainingElements_PlayShowAnimation(false, null);
+            Tell?.Weapons.BulletTimeShown.Invoke(false, null);
             m_Racer.EnableBulletTimeViewing(false);
         }
-        Hud?.BulletTime_UpdateTimeRemaining(m_BulletTime_RemainingSecs);
+        Tell?.Weapons.BulletTimeLeft.Invoke(m_BulletTime_RemainingSecs);
     }
 }

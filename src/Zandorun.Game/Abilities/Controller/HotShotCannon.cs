@@ -50,7 +50,7 @@ internal sealed class HotShotCannon(AbilityController controller) : AbilityConce
         if (timeRestricted)
         {
             m_HotShotCannonTimer = CannonSeconds;
-            Hud?.HotShotCannonActivated(CannonSeconds);
+            Tell?.Weapons.CannonActivated.Invoke(CannonSeconds);
         }
         else
         {
@@ -81,9 +81,9 @@ internal sealed class HotShotCannon(AbilityController controller) : AbilityConce
         bool wasBeforeOutro = m_HotShotCannonTimer > CannonOutroSeconds;
         m_HotShotCannonTimer -= Clock.Delta;
         if (wasBeforeOutro && m_HotShotCannonTimer <= CannonOutroSeconds)
-            Hud?.TriggerHotShotsCannonOverlayOutroAnimation();
+            Tell?.Weapons.CannonEnding.Invoke();
         if (IsHotShotCannonActive())
-            Hud?.SetHotShotsCannonTimeRemainingMeterFill(m_HotShotCannonTimer / CannonSeconds);
+            Tell?.Weapons.CannonTimeLeft.Invoke(m_HotShotCannonTimer / CannonSeconds);
         else
             PutCannonAway(playEndAnimation: true);
     }

@@ -104,7 +104,7 @@ internal sealed class MainWeaponFire(AbilityController controller) : AbilityConc
     /// <summary>Shows the shots that are left, and tells whether there are none.</summary>
     public bool UpdateClipAndReload()
     {
-        Hud?.UpdateMainWeaponAmmoTextAndFillBarAmount(MainClipSize - MainWeapon.m_NumberOfShots, MainClipSize);
+        Tell?.Weapons.MainAmmoChanged.Invoke(MainClipSize - MainWeapon.m_NumberOfShots, MainClipSize);
         return MainWeapon.OutOfAmmo();
     }
 
@@ -137,7 +137,7 @@ internal sealed class MainWeaponFire(AbilityController controller) : AbilityConc
     {
         MainWeapon.ApplyStatsModifier(modifier, source);
         if (modifier.propertyStat == PropertyStat.AutoFire_Off0_On1 && MainWeapon.IsAutoFiring)
-            Hud?.PlayMainWeaponShootFeedbackAutoFire();
+            Tell?.Weapons.MainAutoFiring.Invoke();
     }
 
     public void ResetStatModifierToMainWeapon(PropertyStat stat, eAbility source)
@@ -147,7 +147,7 @@ internal sealed class MainWeaponFire(AbilityController controller) : AbilityConc
             ShowFullClip();
         if (stat != PropertyStat.AutoFire_Off0_On1 || MainWeapon.IsAutoFiring)
             return;
-        Hud?.PlayMainWeaponShootFeedbackIdle();
+        Tell?.Weapons.MainIdle.Invoke();
         MainWeapon.StopAbility();
     }
 
@@ -156,7 +156,7 @@ internal sealed class MainWeaponFire(AbilityController controller) : AbilityConc
         if (!m_EnableMainWeaponFullClipReloading)
         {
             if (MainClipSize == 1)
-                Hud?.UpdateMainWeaponCooldownFeedback(
+                Tell?.Weapons.MainCoolingDown.Invoke(
                     m_MainWeaponCooldownSecsRemaining,
                     m_MainWeaponCooldownDurationSecs
                 );
@@ -165,22 +165,22 @@ internal sealed class MainWeaponFire(AbilityController controller) : AbilityConc
         float duration = MainWeapon.m_Stats[PropertyStat.ReloadSpeed];
         if (MainClipSize <= 0 || duration <= ShortestReload || !IsMainWeaponFullClipReloading())
             return;
-        Hud?.UpdateMainWeaponFullClipReloadFeedback(m_MainWeaponFullClipReloadTimeElapsed / duration);
+        Tell?.Weapons.MainReloading.Invoke(m_MainWeaponFullClipReloadTimeElapsed / duration);
         m_MainWeaponFullClipReloadTimeElapsed += Clock.Delta;
     }
 
     /// <summary>A weapon with a single shot shows its cool-down in place of a count.</summary>
     public void ShowFullClip()
     {
-        Hud?.ShowMainWeaponAmmoText(MainClipSize != 1);
+        Tell?.Weapons.MainClipCounted.Invoke(MainClipSize != 1);
         if (MainClipSize != 1)
-            Hud?.UpdateMainWeaponAmmoTextAndFillBarAmount(MainClipSize, MainClipSize);
+            Tell?.Weapons.MainAmmoChanged.Invoke(MainClipSize, MainClipSize);
     }
 
     private void FireMainWeapon(Vector3? aim)
     {
         if (!MainWeapon.IsAutoFiring)
-            Hud?.PlayMainWeaponShootFeedbackAnim();
+            Tell?.Weapons.MainFired.Invoke();
         float wait = MainWeapon.GetCurrentFireRateStat();
         m_Controller.Trigger(MainWeapon, aim);
         ActivateFireRateMainWeapon(wait);
@@ -210,7 +210,7 @@ internal sealed class MainWeaponFire(AbilityController controller) : AbilityConc
         MainWeapon.m_NumberOfShots = 0;
         if (!IsPlayer)
             yield break;
-        Hud?.UpdateMainWeaponFullClipReloadFeedback(1);
+        Tell?.Weapons.MainReloading.Invoke(1);
         UpdateClipAndReload();
         MainWeapon.SetBulletState(eBulletState.BULLET_ON_BUTTON);
     }

@@ -70,7 +70,7 @@ internal sealed class PickupFire(AbilityController controller) : AbilityConcern(
         if (!IsPlayer || m_ActivePickupAbility is not { } weapon)
             return true;
         int left = weapon.GetAbilityAmmoText();
-        Hud?.UpdatePickupAbilityAmmoText(
+        Tell?.Weapons.PickupAmmoChanged.Invoke(
             m_Controller.EquippedPickup is null ? 0 : left,
             (int)weapon.m_Stats[PropertyStat.ClipSize]
         );

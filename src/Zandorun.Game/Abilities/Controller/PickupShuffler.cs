@@ -1,7 +1,7 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Racers;
 using static Zandorun.Game.Abilities.AbilityController.ePickupAbilityEquipState;
 
 namespace Zandorun.Game.Abilities;
@@ -28,7 +28,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
         eShufflerFillerBoosts.None,
     ];
     private int m_DebugPickupAbilitySlotChoice = AbilityController.USE_WEIGHTED_PICKUP_ABILITY_AS_NORMAL;
-    private PickupAbilityShuffler? m_PickupAbilityShuffler;
+    private IShufflerDisplay? m_PickupAbilityShuffler;
     private AbilityController.ePickupAbilityEquipState m_PickupAbilityState;
     private float m_PickupAbilityEquipStateElapsedTime;
     private bool bPickupAbilityShufflePending;
@@ -53,7 +53,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
     /// <summary>Takes the HUD's shuffler, which the player's racer alone has, and shows the slots' icons on it.</summary>
     public void SetUpForPlayer(IReadOnlyList<AbilityDefinition?> pickups, AbilityDefinition? trial)
     {
-        m_PickupAbilityShuffler = Hud?.m_PickupAbilityShuffler;
+        m_PickupAbilityShuffler = Tell is null ? null : ITouchControls.Instance?.PickupShuffler;
         ShowEmptyPickupButton();
         int bonusSlot = m_Controller.BonusBoostSlot;
         var bonusIcon = bonusSlot == NoSlot ? null : (trial ?? pickups[bonusSlot])?.icon;
@@ -124,7 +124,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
     public void UpdateFillerBoosts()
     {
         if (RunsOut(ref m_ShufflerBoost_MainWeapon_TimeRemaining))
-            Hud?.ShowMainWeaponShufflerBoostEffect(false);
+            Tell?.Weapons.MainBoostedChanged.Invoke(false);
         if (RunsOut(ref m_ShufflerBoost_Shield_TimeRemaining))
             m_Controller.m_ShufflerBoost_DamageShield_ObjAroundRacer?.SetActive(false);
     }
@@ -182,7 +182,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
         {
             case eShufflerFillerBoosts.MainWeaponDamage:
                 m_ShufflerBoost_MainWeapon_TimeRemaining = boosts.Shuffler_Damage_Duration_ms / MillisecondsPerSecond;
-                Hud?.ShowMainWeaponShufflerBoostEffect(IsShufflerBoost_MainWeapon_Active());
+                Tell?.Weapons.MainBoostedChanged.Invoke(IsShufflerBoost_MainWeapon_Active());
                 break;
             case eShufflerFillerBoosts.Shield:
                 m_ShufflerBoost_Shield_TimeRemaining = boosts.Shuffler_Shield_Duration_ms / MillisecondsPerSecond;
@@ -193,7 +193,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
                 break;
             case eShufflerFillerBoosts.Coins:
                 PlayerTally?.AddPlayer_NumCoinsCollectedThisRace(boosts.Shuffler_Coins_Amt);
-                Hud?.RefreshCoinMeter();
+                Tell?.CoinsChanged.Invoke();
                 break;
         }
     }
@@ -207,34 +207,13 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
         return seconds == 0;
     }
 
-    private void ShowEmptyPickupButton()
-    {
-        if (Hud is not { } hud)
-            return;
-        hud.SetPickupAbilityButtonImageSprite(m_PickupAbilityShuffler?.emptySlotSprite);
-        hud.ShowPickupAbilityChargeFillGauge(false, 0);
-        hud.UpdatePickupAbilityAmmoText(0, 0);
-        foreach (var reticle in hud.GetPickupAbilityReticle())
-            reticle.SetActive(false);
-    }
+    private void ShowEmptyPickupButton() => Tell?.Weapons.PickupEmptied.Invoke();
 
     private void ShowEquippedPickupButton()
     {
-        if (Hud is not { } hud || m_Controller.m_ActivePickupAbility is not { } weapon)
+        if (Tell is not { } tell || m_Controller.m_ActivePickupAbility is not { } weapon)
             return;
-        hud.ShowPickupAbilityChargeFillGauge(weapon is ChargeableAbility, 0);
-        if (GameSession.Instance.GetAbilityDefinition(weapon.m_AbilityID)?.icon is { } icon)
-        {
-            hud.SetPickupAbilityButtonImageSprite(icon);
-            foreach (var reticle in hud.GetPickupAbilityReticle())
-            {
-                reticle.SetActive(true);
-                reticle.Sprite =
-                    weapon.Tuning.reticle == ReticleType.LockOn ? hud.m_HomingReticle
-                    : weapon.Tuning.m_ParabolicShot ? hud.m_ParabolicReticle
-                    : hud.m_StandardReticle;
-            }
-        }
+        tell.Weapons.PickupEquipped.Invoke(weapon);
         m_Controller.UpdateActivePickupAbilityAmmoText();
         m_PickupAbilityShuffler?.HideAndIdleShufflerBeforeNextPick();
     }

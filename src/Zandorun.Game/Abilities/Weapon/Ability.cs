@@ -5,8 +5,8 @@ using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
 
@@ -67,7 +67,7 @@ public abstract class Ability
     protected Racer Holder => m_RacerController!.m_Racer;
 
     /// <summary>The HUD, when it is the player who holds this weapon.</summary>
-    protected InGameHUD? Hud => m_RacerController?.Hud;
+    protected RaceEvents? Tell => m_RacerController?.Tell;
 
     public static bool IsMainWeapon(eAbility id) => id.IsMainWeapon();
 
@@ -168,7 +168,7 @@ public abstract class Ability
     public void SetAbilityReticle()
     {
         if (HeldByPlayer)
-            ReticleManager.Instance?.ActivateReticleForAbility(this);
+            Tell?.Weapons.Aiming.Invoke(this);
     }
 
     public void SetMainAbilityReticle() => m_RacerController?.MainWeapon.SetAbilityReticle();

@@ -24,11 +24,17 @@ public static class RacerHud
         rival.m_HealthBar = HealthBar.Overhead(worldUi, HealthBarHeight);
         UiNode
             .WorldPanel("TakedownText", 0.02f)
-            .Add<TakedownText>(text => rival.m_TakedownText = text)
+            .Add<TakedownText>(text =>
+            {
+                rival.TakenDown.Subscribe(text.PlayTakedownAnimation);
+                rival.RanOutOfFuel.Subscribe(text.PlayFuelOutText);
+            })
             .AddTo(worldUi)
             .Object.LocalPosition = Vector3.Up * TakedownTextHeight;
         rival.m_FuelRushPickupIcon = FuelPickupIcon(worldUi);
-        rival.m_RadarTarget = rival.Object.Add(new OffScreenArrowTarget(rival));
+        var radar = rival.Object.Add(new OffScreenArrowTarget(rival));
+        rival.AimingAtPlayer.Subscribe(radar.SignalAttack);
+        rival.Hurt.Subscribe(radar.SignalDamage);
     }
 
     /// <summary>Gives the player's racer its health gauge and its reticles.</summary>

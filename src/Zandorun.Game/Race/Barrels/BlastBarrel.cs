@@ -6,7 +6,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
@@ -39,7 +38,7 @@ public sealed class BlastBarrel : Explosive, IStandingTarget, ITriggerEnter
     public Collider m_Collider = null!;
 
     [Wired]
-    public HealthBar m_HealthBar = null!;
+    public IHealthShown m_HealthBar = null!;
 
     public bool m_EmitCoinsOrItemOnDeath = true;
     public List<Spawner> m_CoinSpawners = [];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
@@ -54,6 +55,72 @@ public sealed class RaceEvents
 
     /// <summary>The countdown's last animation has ended and the race's menu may open.</summary>
     public readonly ActionEvent CountdownEnded = new();
+
+    /// <summary>The player's racer has lost health.</summary>
+    public readonly ActionEvent PlayerDamaged = new();
+
+    /// <summary>A racer has taken another out: the taker's name, the taken's, and the weapon's icon and whether the player took a rival.</summary>
+    public readonly RaceChannel<string, string, (Sprite? Icon, bool ByPlayer)> TakedownReported = new();
+
+    /// <summary>The player has hurt a rival.</summary>
+    public readonly ActionEvent PlayerHitRival = new();
+
+    /// <summary>The player has hurt a rival with a weapon that fires backwards.</summary>
+    public readonly ActionEvent PlayerHitRivalBackwards = new();
+
+    /// <summary>The player has taken a rival down, and whether the death icon counts the kill.</summary>
+    public readonly RaceChannel<Racer, bool> RivalTakenDown = new();
+
+    /// <summary>The race has counted the player's takedown of a rival.</summary>
+    public readonly ActionEvent TakedownCounted = new();
+
+    /// <summary>What the player's racer tells.</summary>
+    public readonly DriverEvents Driver = new();
+
+    /// <summary>What the player's weapons tell.</summary>
+    public readonly WeaponEvents Weapons = new();
+
+    /// <summary>The race is over for the player, in its mode; its score may still be counting up.</summary>
+    public readonly RaceChannel<eRaceMode> RaceOver = new();
+
+    /// <summary>The seconds of fuel left, at its rate of burning.</summary>
+    public readonly RaceChannel<float> FuelSecondsLeft = new();
+
+    /// <summary>The player's fuel.</summary>
+    public readonly RaceChannel<float> FuelChanged = new();
+
+    /// <summary>The race has nothing to show, as when a lesson starts it.</summary>
+    public readonly ActionEvent ScreensCleared = new();
+
+    /// <summary>The countdown to the start has begun.</summary>
+    public readonly ActionEvent CountdownStarted = new();
+
+    /// <summary>The fly-over of the track has begun.</summary>
+    public readonly ActionEvent FlyoverStarted = new();
+
+    /// <summary>The race itself has begun.</summary>
+    public readonly ActionEvent RaceStarted = new();
+
+    /// <summary>What the action button does may have changed.</summary>
+    public readonly ActionEvent ActionChanged = new();
+
+    /// <summary>The track's name, the mode's name and the mode's description, as the fly-over tells them.</summary>
+    public readonly RaceChannel<string, string, string> TrackAnnounced = new();
+
+    /// <summary>The fly-over has been skipped.</summary>
+    public readonly ActionEvent FlyoverSkipped = new();
+
+    /// <summary>Whether the player is in danger of being knocked out.</summary>
+    public readonly RaceChannel<bool> KnockoutDangerChanged = new();
+
+    /// <summary>The player's lap and the race's laps.</summary>
+    public readonly RaceChannel<int, int> LapChanged = new();
+
+    /// <summary>The player's place and the number of racers.</summary>
+    public readonly RaceChannel<int, int> PositionChanged = new();
+
+    /// <summary>The chase's seconds left, and whether they are running out.</summary>
+    public readonly RaceChannel<float, bool> ChaseClockTicked = new();
 
     /// <summary>The race is over and summed up: the player's place, the goals completed and the summary to report.</summary>
     public readonly RaceChannel<int, List<List<int>>, RaceSummary> RaceResultsReady = new();

@@ -4,7 +4,6 @@ using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
 
@@ -23,7 +22,7 @@ public sealed class GimmickHealthBased : Gimmick, IStandingTarget
     public float m_AutoRespawnTime = 10f;
     public float m_RespawnDistanceFromRacerThreshold = 15f;
     public SceneObject? bullseye;
-    public HealthBar? m_HealthBar;
+    public IHealthShown? m_HealthBar;
     public ParticleEmitter? destroyedParticle;
     public List<GimmickState> m_GimmickStates = [];
     public AudioID m_OnDestructionAudioID;

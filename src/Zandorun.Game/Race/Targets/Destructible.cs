@@ -2,7 +2,6 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Racing;
@@ -18,7 +17,7 @@ public sealed class Destructible : Component, IStandingTarget
 
     /// <summary>No rebuild while a living racer is this close.</summary>
     public float m_RespawnDistanceFromRacerThreshold = 15f;
-    public HealthBar? m_HealthBar;
+    public IHealthShown? m_HealthBar;
 
     [Wired]
     public Collider m_Collider = null!;

@@ -46,7 +46,7 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
         m_BoostPoints = Scalar.Clamp(m_BoostPoints + value, 0, MeterLength);
         if (!wasFull && IsBoostMeterFull() && !m_Player.m_JetpackAvailable)
         {
-            Hud?.Boost_PlayReadyAnim();
+            Tell.Driver.BoostReady.Invoke();
             m_Player.m_Feedback.ShowAnimatedTextAbovePlayer(World.Strings.Get("UI_BOOST_READY"), false);
         }
         UpdateBoost();
@@ -72,7 +72,7 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
             AudioManager.Instance.PlayUIAudio(UIAudioID.UI_BOOST_READY);
         }
         if (!_isBoosting)
-            Hud?.UpdateBoostFillBar(m_BoostPoints / MeterLength);
+            Tell.Driver.BoostMeterChanged.Invoke(m_BoostPoints / MeterLength);
     }
 
     public void Boost()
@@ -106,9 +106,9 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
     public void GrantDriftMasterBonus()
     {
         if (_isBoosting && !m_ForceBoost)
-            Hud?.UpdateBoostFillBar(0);
+            Tell.Driver.BoostMeterChanged.Invoke(0);
         else if (m_BoostReady)
-            Hud?.Boost_PlayNotReadyIdleAnim();
+            Tell.Driver.BoostNotReady.Invoke();
         m_Player.m_DriftMasterBonusAnimator.Restart("Show");
         StartBoost(forced: true);
     }
@@ -147,7 +147,7 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
             m_Player.driftPathBoostParticles.Active = true;
         else
         {
-            Hud?.Boost_PlayFiredAnim();
+            Tell.Driver.BoostFired.Invoke();
             m_BoostReady = false;
             m_BoostPoints = 0;
             m_Player.m_RaceManager.IncrementPlayer_BoostActiveCount();
@@ -180,7 +180,7 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
         m_Player.m_Feedback.RefreshSmoke();
         AudioManager.Instance.StopUIAudioIfPlaying(UIAudioID.RACE_BOOST);
         if (m_BoostReady)
-            Hud?.Boost_PlayReadyAnim();
+            Tell.Driver.BoostReady.Invoke();
     }
 
     /// <summary>A death loses the boost that is running, and with it whatever the meter held.</summary>
@@ -213,7 +213,9 @@ internal sealed class PlayerBoost(PlayerController player) : PlayerConcern(playe
         if (!_isBoosting || m_ForceBoost)
             return;
         m_CurrentBoostElapsed += Clock.Delta;
-        Hud?.UpdateBoostFillBar(Scalar.Clamp01(1 - m_CurrentBoostElapsed / m_Player.m_RacerParameters.BoostDuration));
+        Tell.Driver.BoostMeterChanged.Invoke(
+            Scalar.Clamp01(1 - m_CurrentBoostElapsed / m_Player.m_RacerParameters.BoostDuration)
+        );
     }
 
     public void EarnPassiveBoost()

@@ -2,7 +2,6 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
 
@@ -19,7 +18,7 @@ internal abstract class PlayerConcern(PlayerController player)
     protected Log Log => m_Player.World.Log;
 
     protected static GameConstants Constants => GameConstants.Instance;
-    protected static InGameHUD? Hud => InGameHUD.Instance;
+    protected static RaceEvents Tell => RaceEvents.Instance;
     protected static IRaceLessons? Tutorial => IRaceLessons.Instance;
 
     protected static bool IsMode(eRaceMode mode) => Racer.IsMode(mode);

@@ -13,7 +13,6 @@ using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
 using Zandorun.Game.Online;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
@@ -130,7 +129,7 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
         m_Steering = new PlayerSteering(this);
     }
 
-    private static InGameHUD? Hud => InGameHUD.Instance;
+    private static RaceEvents Tell => RaceEvents.Instance;
     private static IRaceLessons? Tutorial => IRaceLessons.Instance;
 
     internal bool IsRacing => RaceManager.Instance?.IsRaceInProgress() ?? false;
@@ -346,8 +345,8 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
     {
         var frontend = GameSession.Instance;
         Object.Name = IMenuShell.Instance.DisplayName;
-        ReticleManager.Instance?.m_AbilityController = m_AbilityController;
-        m_HealthBar = Object.FindBelow<HealthBar>(includeInactive: true);
+        Tell.Weapons.Armed.Invoke(m_AbilityController);
+        m_HealthBar = Object.FindBelow<IHealthShown>(includeInactive: true);
         m_Input.BindHudButtons();
         m_RaceManager = RaceManager.Instance!;
 
@@ -369,13 +368,13 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
 
         m_SetUp.SetUpStatsAndWeapons(skin);
         m_SpeedControl.Update_MovementLimits_Factors_AndCameraSettings_ForPlayer();
-        Hud?.EnableDriftButton(true, false);
+        Tell.Driver.DriftAvailabilityChanged.Invoke(true, false);
         SetMaxHealth();
         _playerBody.Mass = Constants.RacerMass;
         UpdateBoost();
         m_SetUp.SetUpTrack();
         m_Feedback.SetUpSmokeTrail();
-        Hud?.Boost_PlayNotReadyIdleAnim();
+        Tell.Driver.BoostNotReady.Invoke();
         m_AbilityController.EnableMainWeaponReticle();
     }
 
@@ -533,7 +532,7 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
         // Without a combo there is no earlier score on record to add to.
         if (m_ChaseCounter > 0)
             GameScore = m_ScoreBeforeCombo + total;
-        Hud?.ShowComboTotalAndAwardToGameScore(m_ChaseCounter, total, GameScore);
+        Tell.Driver.ChaseComboBanked.Invoke(m_ChaseCounter, total, GameScore);
         m_ScoreBeforeCombo = m_ChaseCounter = m_ComboPoints = 0;
     }
 

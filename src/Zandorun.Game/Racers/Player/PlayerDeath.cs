@@ -110,7 +110,7 @@ internal sealed class PlayerDeath(PlayerController player) : PlayerConcern(playe
         if (Modifiers is not { bLivesLimited: true } modifiers)
             return false;
         modifiers.DieWhenLimitedLivesCMP();
-        Hud?.RefreshLiveMeter();
+        Tell.Driver.LivesChanged.Invoke();
         if (modifiers.m_Lives > 0)
             return false;
         m_Player.m_RaceManager.KnockoutIfLivesNotRemainingCMP();

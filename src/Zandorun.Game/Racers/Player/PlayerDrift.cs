@@ -62,7 +62,7 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
         if (!PlayerInput.MayDrift || !bFromUserInput)
             return;
         m_DriftButtonPressedDown = m_LockDrift = false;
-        Hud?.EnableDriftButton(m_RequiredDriftSpeed < m_Player.m_Speed, false);
+        Tell.Driver.DriftAvailabilityChanged.Invoke(m_RequiredDriftSpeed < m_Player.m_Speed, false);
     }
 
     public void StopDrifting(bool disableButtonTemporary, bool lockDrift)
@@ -72,7 +72,7 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
         if (!m_Player.m_playerCamera.IsCameraRearFire())
             m_Player.m_SpeedControl.SwitchBackToABehindCamera();
         if (disableButtonTemporary)
-            Hud?.EnableDriftButton(false, true);
+            Tell.Driver.DriftAvailabilityChanged.Invoke(false, true);
 
         // Only a release lifts the lock, so setting it with the button up would swallow the next press.
         m_LockDrift = lockDrift && m_DriftButtonPressedDown;
@@ -82,7 +82,7 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
     public void DisableButton()
     {
         b_InsideExtremeDriftArea = m_DriftButtonEnabled = false;
-        Hud?.EnableDriftButton(false, m_LockDrift);
+        Tell.Driver.DriftAvailabilityChanged.Invoke(false, m_LockDrift);
     }
 
     public void Drift()
@@ -127,7 +127,7 @@ internal sealed class PlayerDrift(PlayerController player) : PlayerConcern(playe
         if (fastEnough ? m_DriftButtonEnabled : speed == m_RequiredDriftSpeed)
             return;
         m_DriftButtonEnabled = fastEnough;
-        Hud?.EnableDriftButton(fastEnough, m_LockDrift);
+        Tell.Driver.DriftAvailabilityChanged.Invoke(fastEnough, m_LockDrift);
     }
 
     private bool TryStartDrift()

@@ -30,14 +30,11 @@ internal sealed class PlayerFeedback(PlayerController player) : PlayerConcern(pl
 
     public void ShowHotShotsCannonActivated(bool bShowHotShotsCannon_MainWeaponOverlay, bool bShowHotShotCannonMeter)
     {
-        Hud?.SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(
-            bShowHotShotsCannon_MainWeaponOverlay,
-            bShowHotShotCannonMeter
-        );
+        Tell.Driver.CannonShown.Invoke(bShowHotShotsCannon_MainWeaponOverlay, bShowHotShotCannonMeter);
         if (!bShowHotShotCannonMeter)
             return;
         m_Player.m_HotShotsCannonActivatedAnimator.Restart("ShowNoBonus");
-        Hud?.SetHotShotsCannonTimeRemainingMeterFill(1);
+        Tell.Weapons.CannonTimeLeft.Invoke(1);
     }
 
     /// <summary>Shows the skull of a racer that the player has just taken down.</summary>

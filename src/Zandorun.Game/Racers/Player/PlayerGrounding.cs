@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Game.Abilities;
-using Zandorun.Game.Presentation;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
@@ -176,7 +175,7 @@ internal sealed class PlayerGrounding(PlayerController player) : PlayerConcern(p
                 - Scalar.Sign(climb) * MathF.Asin(Scalar.Clamp(m_SmoothedNormal.Y, -1, 1)) * Scalar.RadToDeg;
         else
             RelaxSlopeCamera();
-        ReticleTargetInRange.Instance?.Angle = slope;
+        Tell.Driver.SlopeChanged.Invoke(slope);
         if (slope <= 1)
             return;
 

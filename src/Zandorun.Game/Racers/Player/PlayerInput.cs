@@ -3,7 +3,6 @@ using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
 
@@ -30,12 +29,12 @@ internal sealed class PlayerInput(PlayerController player) : PlayerConcern(playe
     public static bool MayBoost => Tutorial?.b_AllowBoostFTUEFlag ?? true;
     public static bool MayDrift => Tutorial?.b_AllowDriftFTUEFlag ?? true;
     private static bool MayUsePickups => Tutorial?.b_AllowAbilityFTUEFlag ?? true;
-    private static bool CannonOwnsButtons => Hud?.m_bHotShotAbilityActivated ?? false;
+    private static bool CannonOwnsButtons => ITouchControls.Instance?.CannonOwnsButtons ?? false;
 
     private bool MayShoot =>
         !m_Player.m_JetpackAvailable && Tutorial is not { b_AllowMainWeaponFTUEFlag: false, m_bAllowInput: false };
 
-    public float StickSteering => playerControls.Player.Move.Value.X + (Hud?.m_Joystick?.Horizontal ?? 0);
+    public float StickSteering => playerControls.Player.Move.Value.X + (ITouchControls.Instance?.StickHorizontal ?? 0);
 
     public void ShootMainWeapon()
     {
@@ -128,27 +127,22 @@ internal sealed class PlayerInput(PlayerController player) : PlayerConcern(playe
 
     public void BindHudButtons()
     {
-        if (Hud is not { } hud)
+        if (ITouchControls.Instance is not { } controls)
         {
             Log.Error("inGameHUD is null, Can't setup UI Action Buttons");
             return;
         }
-        for (var i = 0; i < hud.PickupAbilityButtons.Count; i++)
-        {
-            // As the keys do, the on-screen buttons answer the lesson that teaches them.
-            Bind(hud.PickupAbilityButtons[i], OnShootPickupAbility, StopShootPickupAbility);
-            Bind(hud.MainWeaponButtons[i], OnMainWeaponShootChanged, StopShootMainWeapon);
-            Bind(hud.BoostButtons[i], OnBoostChanged);
-            Bind(hud.ActionButtons[i], StartActionCommand, StopActionCommand);
-        }
+        // As the keys do, the on-screen buttons answer the lesson that teaches them.
+        controls.BindButtons(
+            OnShootPickupAbility,
+            StopShootPickupAbility,
+            OnMainWeaponShootChanged,
+            StopShootMainWeapon,
+            OnBoostChanged,
+            StartActionCommand,
+            StopActionCommand
+        );
         Log.Info("Successfully setup all event triggers");
-
-        static void Bind(UiPointerTrigger button, Action down, Action? up = null)
-        {
-            button.Down.AddListener(down);
-            if (up is not null)
-                button.Up.AddListener(up);
-        }
     }
 
     public void ReadSteering()
@@ -158,7 +152,7 @@ internal sealed class PlayerInput(PlayerController player) : PlayerConcern(playe
             : StickSteering;
         // The on-screen stick answers the steering lesson as the keys do, once it is pushed far enough.
         if (
-            MathF.Abs(Hud?.m_Joystick?.Horizontal ?? 0) > StickLessonPush
+            MathF.Abs(ITouchControls.Instance?.StickHorizontal ?? 0) > StickLessonPush
             && Tutorial?.isActiveFirstRaceSteeringFTUE() == true
         )
             PressTutorialNext();

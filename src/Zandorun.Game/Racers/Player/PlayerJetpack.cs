@@ -73,8 +73,7 @@ internal sealed class PlayerJetpack(PlayerController player) : PlayerConcern(pla
             PutOnJetpack();
         else
             TakeOffJetpack();
-        if (Hud is { } hud)
-            m_Player.StartRoutine(hud.ChaseMode_SetActionButton_JetpackOrJumpMode(enabled));
+        Tell.Driver.JetpackModeChanged.Invoke(m_Player, enabled);
     }
 
     /// <summary>Letting go of the action button in the chase arms the jetpack once the racer is in the air.</summary>
@@ -145,7 +144,7 @@ internal sealed class PlayerJetpack(PlayerController player) : PlayerConcern(pla
     {
         m_Player.m_AbilityController.OnPickupHotShotCannon(false);
         m_Player.m_Input.ReleaseMainWeapon();
-        Hud?.TriggerJetpackActivationAnimation();
+        Tell.Driver.JetpackFired.Invoke();
         m_Player.m_Boost.FillForJetpack();
         CreateJetpackCannon();
         m_JetpackCannon?.Active = true;

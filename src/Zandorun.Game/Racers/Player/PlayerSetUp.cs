@@ -17,11 +17,10 @@ internal sealed class PlayerSetUp(PlayerController player) : PlayerConcern(playe
 
     public void ShowMainWeaponOnHud()
     {
-        if (Hud is not { } hud)
-            return;
-        foreach (var image in hud.m_MainWeaponButtonImage)
-            image.Sprite = m_Player.m_RacerDef.mainAbility.icon;
-        hud.ShowMainWeaponChargeFillGauge(m_Player.m_RacerDef.mainAbility.ability is ChargeableTuning, 0);
+        Tell.Driver.MainWeaponShown.Invoke(
+            m_Player.m_RacerDef.mainAbility.icon,
+            m_Player.m_RacerDef.mainAbility.ability is ChargeableTuning
+        );
     }
 
     public void SetUpStatsAndWeapons(RacerSkinnedMesh skin)

@@ -42,7 +42,7 @@ internal sealed class PlayerSplineRide(PlayerController player) : PlayerConcern(
             workerBot?.SetParent(null);
             LeaveSpline();
             m_Player.m_playerCamera.SwitchCameraTo(CameraID.Far);
-            Hud?.EndPerfectZone();
+            Tell.Driver.PerfectZoneLeft.Invoke();
             return;
         }
 
@@ -52,7 +52,7 @@ internal sealed class PlayerSplineRide(PlayerController player) : PlayerConcern(
         workerBot?.SetParent(Object);
         m_Player.m_playerCamera.SwitchCameraTo(CameraID.LookAtPlayerForward_FixedToSpline);
         if (numberOfTargets > 0 && bPerfectZone)
-            Hud?.StartPerfectZone(numberOfTargets, (eComboItemType)targetType, timeExtIfPerfect);
+            Tell.Driver.PerfectZoneEntered.Invoke(numberOfTargets, (eComboItemType)targetType, timeExtIfPerfect);
     }
 
     public void EnableBulletTimeViewing(bool enabled)

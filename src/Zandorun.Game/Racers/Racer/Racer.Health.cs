@@ -2,7 +2,7 @@ using System.Numerics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
+using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
 
@@ -10,7 +10,7 @@ namespace Zandorun.Game.Racers;
 
 public abstract partial class Racer
 {
-    public HealthBar? m_HealthBar;
+    public IHealthShown? m_HealthBar;
     public bool m_NegateAllDamage;
     public bool m_InfiniteRespawns = true;
     public int m_Lives = 2;
@@ -38,7 +38,7 @@ public abstract partial class Racer
             {
                 TakeDamageAnimation();
                 if (IsPlayer())
-                    InGameHUD.Instance?.TriggerFeedback("Damage");
+                    RaceEvents.Instance.PlayerDamaged.Invoke();
             }
             if (Scalar.Approximately(m_Health, 0))
                 Die();
@@ -78,6 +78,10 @@ public abstract partial class Racer
         if (damageGiver is not { Attacker: Racer killer, Ability: { } weapon })
             return;
         var icon = GameSession.Instance.GetAbilityDefinition(weapon.m_AbilityID)?.icon;
-        KillFeedManager.instance?.SetKillFeed(killer.Object.Name, Object.Name, icon, killer.IsPlayer() && !IsPlayer());
+        RaceEvents.Instance.TakedownReported.Invoke(
+            killer.Object.Name,
+            Object.Name,
+            (icon, killer.IsPlayer() && !IsPlayer())
+        );
     }
 }

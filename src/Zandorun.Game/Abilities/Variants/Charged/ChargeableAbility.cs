@@ -146,9 +146,6 @@ public abstract class ChargeableAbility : Ability
 
     private void ShowCharge_HUD_Effects(bool on)
     {
-        if (Hud is not { } hud)
-            return;
-        foreach (var effect in IsMainWeapon() ? hud.MainWeaponChargeEffect : hud.PickupAbilityChargeEffect)
-            effect.SetActive(on && Tuning.DisplayChargeEffect);
+        Tell?.Weapons.ChargeGlowShown.Invoke(IsMainWeapon(), on && Tuning.DisplayChargeEffect);
     }
 }

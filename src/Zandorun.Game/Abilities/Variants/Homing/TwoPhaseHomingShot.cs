@@ -70,11 +70,7 @@ public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
                 AbilityController.ePickupAbilityEquipState.EQUIPPED_READY_TO_FIRE
             );
         if (IsOnPickupButton)
-            Hud?.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
-                true,
-                World.Strings.Get("UI_DETONATE"),
-                DetonateColour
-            );
+            Tell?.Weapons.PickupStateChanged.Invoke(true, World.Strings.Get("UI_DETONATE"), DetonateColour);
     }
 
     /// <summary>A mine that is still in hand is kept; one that is stuck goes off, if its victim still carries it.</summary>
@@ -99,11 +95,7 @@ public sealed class TwoPhaseHomingShot : FireOnReleaseAbility
         CountShot();
         FireFrom(m_Controller.GetBulletSpawnPoint());
         m_RacerController?.UpdateActivePickupAbilityAmmoText();
-        Hud?.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
-            false,
-            World.Strings.Get("UI_ENROUTE"),
-            Colour.White
-        );
+        Tell?.Weapons.PickupStateChanged.Invoke(false, World.Strings.Get("UI_ENROUTE"), Colour.White);
     }
 
     private IEnumerator<Wait> ExpirationTimer()

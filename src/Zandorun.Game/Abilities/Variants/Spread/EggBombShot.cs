@@ -4,7 +4,6 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
@@ -46,9 +45,7 @@ public sealed class EggBombShot : SpreadShot
             return;
         }
         SetAbilityReticle();
-        (Reticle.Instance as MultiDropsReticle)?.SetPositions(
-            ReticlePositions ??= [Vector3.Left * Range, Vector3.Right * Range]
-        );
+        Tell?.Weapons.DropsAimed.Invoke(ReticlePositions ??= [Vector3.Left * Range, Vector3.Right * Range]);
     }
 
     public override void StopAbility()

@@ -71,7 +71,7 @@ public sealed class OffScreenArrowAndHealthBarSizeManager : View
             arrow.SetActive(
                 !isVisible && isRacing && PlaceArrow(arrow, player.Object.Position, rival.Object.Position, camera)
             );
-            if (rival.m_HealthBar is not { } bar)
+            if (rival.m_HealthBar is not HealthBar bar)
                 continue;
             bar.SetActive(isVisible && isRacing && rival.m_Health > 0);
             if (bar.Object.IsActiveInHierarchy)

@@ -16,7 +16,7 @@ namespace Zandorun.Game.Presentation;
 /// Spins the three pickup slots like a slot machine, and flies the chosen one to where it takes effect. The ability
 /// controller makes the choice, and waits for these animations before it acts.
 /// </summary>
-public sealed partial class PickupAbilityShuffler : View
+public sealed partial class PickupAbilityShuffler : View, IShufflerDisplay
 {
     public const string EmptySlotIcon = "hud/empty-slot";
     public const int NO_SLOT_APPLICABLE = -1;
@@ -27,6 +27,8 @@ public sealed partial class PickupAbilityShuffler : View
     private static readonly string[] PickSlot = ["PickSlot1", "PickSlot2", "PickSlot3"];
 
     public readonly Sprite emptySlotSprite = Sprite.Icon(EmptySlotIcon);
+
+    public Sprite EmptySlotSprite => emptySlotSprite;
 
     private readonly List<ShufflerSlotElements> abilitySlotImages = [];
     private readonly Dictionary<eShufflerFillerBoosts, ShufflerFillerBoostElements> m_FillerBoostElements = new()

@@ -2,6 +2,7 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Presentation;
@@ -22,7 +23,19 @@ public sealed class DamageIndicator : View
         animator.Restart(Flash);
     }
 
-    protected override void OnEnable() => World.Provide(this);
+    private bool m_Listening;
+
+    // It listens from the first time that it is the race's, as long as the race could find it.
+    protected override void OnEnable()
+    {
+        World.Provide(this);
+        if (m_Listening)
+            return;
+        RaceEvents.Instance.PlayerHitRival.Subscribe(Activate);
+        m_Listening = true;
+    }
+
+    protected override void OnDestroy() => World.Find<RaceEvents>()?.PlayerHitRival.Unsubscribe(Activate);
 
     protected override UiNode Layout()
     {

@@ -3,12 +3,13 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Racers;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Presentation;
 
 /// <summary>Shows the health of anything that can be damaged. The player's also reddens the edge of the screen.</summary>
-public sealed class HealthBar : UiComponent
+public sealed class HealthBar : UiComponent, IHealthShown
 {
     public const float SEMI_CIRCLE_FULL_AMOUNT = 0.655f;
     public const string LowHealth = "LowHealth";
@@ -52,6 +53,8 @@ public sealed class HealthBar : UiComponent
     public void ResetHealthBar() => SetHealth(m_MaxHealth);
 
     public void ShowHealthBar() => Object.Active = true;
+
+    void IHealthShown.SetActive(bool active) => this.SetActive(active);
 
     public void HideHealthBar() => Object.Active = false;
 

@@ -1,5 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Presentation;
@@ -23,7 +24,22 @@ public sealed class KillFeedManager : View
         line.SetKillFeedItem(Killer, Defeated, WeaponIcon, IsKillerPlayer);
     }
 
-    protected override void OnEnable() => World.Provide(this);
+    private bool m_Listening;
+
+    // It listens from the first time that it is the race's, as long as the race could find it.
+    protected override void OnEnable()
+    {
+        World.Provide(this);
+        if (m_Listening)
+            return;
+        RaceEvents.Instance.TakedownReported.Subscribe(OnTakedownReported);
+        m_Listening = true;
+    }
+
+    protected override void OnDestroy() => World.Find<RaceEvents>()?.TakedownReported.Unsubscribe(OnTakedownReported);
+
+    private void OnTakedownReported(string killer, string defeated, (Sprite? Icon, bool ByPlayer) weapon) =>
+        SetKillFeed(killer, defeated, weapon.Icon, weapon.ByPlayer);
 
     protected override void OnDisable() => KillFeedItems.ForEach(static line => line.SetActive(false));
 

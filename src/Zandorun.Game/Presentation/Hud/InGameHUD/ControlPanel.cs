@@ -139,4 +139,30 @@ internal sealed partial class ControlPanel(InGameHUD hud) : HudConcern(hud)
         foreach (var image in images)
             image.Sprite = sprite;
     }
+
+    public void BindButtons(
+        Action pickupDown,
+        Action pickupUp,
+        Action mainDown,
+        Action mainUp,
+        Action boostDown,
+        Action actionDown,
+        Action actionUp
+    )
+    {
+        for (var i = 0; i < PickupAbilityButtons.Count; i++)
+        {
+            Bind(PickupAbilityButtons[i], pickupDown, pickupUp);
+            Bind(MainWeaponButtons[i], mainDown, mainUp);
+            Bind(BoostButtons[i], boostDown);
+            Bind(ActionButtons[i], actionDown, actionUp);
+        }
+
+        static void Bind(UiPointerTrigger button, Action down, Action? up = null)
+        {
+            button.Down.AddListener(down);
+            if (up is not null)
+                button.Up.AddListener(up);
+        }
+    }
 }

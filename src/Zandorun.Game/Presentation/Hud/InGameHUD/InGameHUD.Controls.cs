@@ -1,11 +1,13 @@
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
+using Zandorun.Game.Abilities;
+using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Presentation;
 
 // The panel of controls is a concern of its own; these are the ways in that the racers, the input and the tutorial use.
-public sealed partial class InGameHUD
+public sealed partial class InGameHUD : ITouchControls
 {
     public const int MainWeaponGlyph = 0;
     public const int PickupGlyph = 1;
@@ -66,4 +68,20 @@ public sealed partial class InGameHUD
 
     public IEnumerator<Wait> ChaseMode_SetActionButton_JetpackOrJumpMode(bool bJetpackMode) =>
         m_Controls.ChaseMode_SetActionButton_JetpackOrJumpMode(bJetpackMode);
+
+    public float StickHorizontal => m_Joystick?.Horizontal ?? 0;
+
+    public bool CannonOwnsButtons => m_bHotShotAbilityActivated;
+
+    public IShufflerDisplay PickupShuffler => m_PickupAbilityShuffler;
+
+    public void BindButtons(
+        Action pickupDown,
+        Action pickupUp,
+        Action mainDown,
+        Action mainUp,
+        Action boostDown,
+        Action actionDown,
+        Action actionUp
+    ) => m_Controls.BindButtons(pickupDown, pickupUp, mainDown, mainUp, boostDown, actionDown, actionUp);
 }

@@ -51,8 +51,9 @@ public sealed partial class InGameHUD : View
     private readonly ChaseHud m_Chase;
     private readonly MeterFlights m_Meters;
     private readonly ControlPanel m_Controls;
+    private readonly HudListener m_Listener;
 
-    public InGameHUD() => (m_Chase, m_Meters, m_Controls) = (new(this), new(this), new(this));
+    public InGameHUD() => (m_Chase, m_Meters, m_Controls, m_Listener) = (new(this), new(this), new(this), new(this));
 
     public static InGameHUD? Instance => World.Current.Find<InGameHUD>();
 
@@ -183,12 +184,19 @@ public sealed partial class InGameHUD : View
     protected override void OnWake()
     {
         World.Provide(this);
-        Listen(RaceEvents.Instance);
+        World.Provide<ITouchControls>(this);
+        m_Listener.Listen(RaceEvents.Instance, on: true);
         DisableUIs();
         UpdatePickupAbilityAmmoText(0, 0);
         foreach (var button in DebugButtonList)
             button.Active = DebugButton = false;
         UpdateActionButtonLayouts();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (World.Find<RaceEvents>() is { } race)
+            m_Listener.Listen(race, on: false);
     }
 
     protected override void OnStart() => m_Joystick.FitToScreen();
@@ -212,7 +220,7 @@ public sealed partial class InGameHUD : View
     {
         m_PlayerNameText.Text = Player.Object.Name;
         m_PlayerPortrait.Sprite = Player.Portrait;
-        Player.m_HealthBar?.ShowOn(m_PlayerHealthSlider);
+        (Player.m_HealthBar as HealthBar)?.ShowOn(m_PlayerHealthSlider);
     }
 
     private IEnumerator<Wait> DeactivateAfter(Animator animator, string state)

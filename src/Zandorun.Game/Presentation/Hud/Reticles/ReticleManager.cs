@@ -124,6 +124,11 @@ public sealed class ReticleManager : Component
         race.AimingChanged.Subscribe(SetReticlesActive);
         race.TargetLocked.Subscribe(MultiTargetLockOn_AddTarget);
         race.LocksReleased.Subscribe(MultiTargetLockOn_DeactivateAllReticles);
+        race.Weapons.Armed.Subscribe(OnArmed);
+        race.Weapons.HeldBy.Subscribe(OnHeldBy);
+        race.Weapons.Aiming.Subscribe(ActivateReticleForAbility);
+        race.Weapons.DropsAimed.Subscribe(AimDrops);
+        race.Driver.SlopeChanged.Subscribe(AllowForSlope);
     }
 
     protected override void OnDestroy()
@@ -133,7 +138,21 @@ public sealed class ReticleManager : Component
         race.AimingChanged.Unsubscribe(SetReticlesActive);
         race.TargetLocked.Unsubscribe(MultiTargetLockOn_AddTarget);
         race.LocksReleased.Unsubscribe(MultiTargetLockOn_DeactivateAllReticles);
+        race.Weapons.Armed.Unsubscribe(OnArmed);
+        race.Weapons.HeldBy.Unsubscribe(OnHeldBy);
+        race.Weapons.Aiming.Unsubscribe(ActivateReticleForAbility);
+        race.Weapons.DropsAimed.Unsubscribe(AimDrops);
+        race.Driver.SlopeChanged.Unsubscribe(AllowForSlope);
     }
+
+    private void OnArmed(AbilityController weapons) => m_AbilityController = weapons;
+
+    private void OnHeldBy(Racer racer) => m_Player = racer;
+
+    private static void AimDrops(Vector3[] positions) =>
+        (Reticle.Instance as MultiDropsReticle)?.SetPositions(positions);
+
+    private static void AllowForSlope(float slope) => ReticleTargetInRange.Instance?.Angle = slope;
 
     protected override void OnLateUpdate()
     {

@@ -120,7 +120,7 @@ internal sealed class ResultsStandings(RaceResultsUI results) : ResultsSection(r
     {
         if (m_Top3RankingUI_Elements.ElementAtOrDefault(racer.place - 1) is not { } panel)
             racer.SetActive(false);
-        else if (Referee.PodiumReference is { } podium)
+        else if (Referee.PodiumReference is Podium podium)
         {
             m_EndOfRaceCameras.SetEndOfRaceCameraForRacer(racer.place, racer, podium.GetTransformFromRank(racer.place));
             panel.ShowName(racer);

@@ -4,7 +4,6 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
 
@@ -22,7 +21,7 @@ public sealed partial class DroneController
     public float m_DamageReaction = 1;
 
     [Wired]
-    public HealthBar m_HealthBar = null!;
+    public IHealthShown m_HealthBar = null!;
 
     /// <summary>The drone explodes when this has played.</summary>
     [Wired]

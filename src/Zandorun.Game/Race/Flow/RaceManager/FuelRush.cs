@@ -23,7 +23,7 @@ internal sealed class FuelRush(RaceManager race) : RaceConcern(race)
     public void AddFuel(float fuel)
     {
         m_Fuel = Scalar.Clamp(m_Fuel + fuel, 0f, FuelCapacity);
-        Hud?.UpdateFuelMeter(m_Fuel);
+        Tell.FuelChanged.Invoke(m_Fuel);
     }
 
     /// <summary>Knocks a racer out into the worst place that is still open.</summary>
@@ -73,10 +73,10 @@ internal sealed class FuelRush(RaceManager race) : RaceConcern(race)
         if (!m_Race.IsRaceInProgress())
             return;
         m_Fuel = MathF.Max(m_Fuel - Clock.Delta * Constants.FuelRateConsumption, 0f);
-        Hud?.ShowFuelSeconds(m_Fuel / Constants.FuelRateConsumption);
+        Tell.FuelSecondsLeft.Invoke(m_Fuel / Constants.FuelRateConsumption);
         if (m_Fuel > 0f)
         {
-            Hud?.UpdateFuelMeter(m_Fuel);
+            Tell.FuelChanged.Invoke(m_Fuel);
             return;
         }
         RacerFuelOut(m_Race.m_PlayerController, VisibleFuelOut: true);

@@ -172,6 +172,6 @@ internal sealed class KnockoutGates(RaceManager race) : RaceConcern(race)
     {
         foreach (var zone in knockoutZoneControllers)
             zone.InDanger(inDanger);
-        Hud?.KnockoutDanger(inDanger);
+        Tell.KnockoutDangerChanged.Invoke(inDanger);
     }
 }

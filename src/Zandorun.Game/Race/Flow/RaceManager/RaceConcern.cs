@@ -2,7 +2,6 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
 
 namespace Zandorun.Game.Racing;
@@ -21,7 +20,7 @@ internal abstract class RaceConcern(RaceManager race)
     protected static RaceFlowManager Flow => RaceFlowManager.Instance;
     protected static GameConstants Constants => Session.gameConstants;
     protected static RaceModifiers Modifiers => Session.RaceModifiers;
-    protected static InGameHUD? Hud => InGameHUD.Instance;
+    protected static RaceEvents Tell => RaceEvents.Instance;
 
     protected Routine StartRoutine(IEnumerator<Wait> steps) => m_Race.StartRoutine(steps);
 }

@@ -33,7 +33,7 @@ internal sealed class RaceEnding(RaceManager race) : RaceConcern(race)
         m_Race.m_Standings.CalculateFinalPositions();
         WaitingForOthersToCompleteRaceComplete(playerFinishedRace);
 
-        Hud?.DeactivateInGameHUDAfterScoreAnimationFinished(m_Race.m_RaceMode);
+        Tell.RaceOver.Invoke(m_Race.m_RaceMode);
         m_Race.m_PlayerController.ShowPlayerAttached3DUI(false);
         var timeOut = m_Race.m_RaceMode == eRaceMode.ChaseMode ? ChaseLandingTimeOut : LandingTimeOut;
         StartRoutine(TriggerPlayerWinOrLoseAnimationAfterPlayerIsGroundedOrTimeout(playerFinishedRace, timeOut));

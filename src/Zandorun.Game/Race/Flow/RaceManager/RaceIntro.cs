@@ -27,16 +27,16 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
     {
         m_Race.m_Gates.knockoutZoneControllers = [.. World.Scenes.FindAll<KnockoutZoneController>()];
         m_Race.m_Gates.ShowKnockoutDanger(false);
-        Hud?.EnableCounterUI();
+        Tell.CountdownStarted.Invoke();
         StartRoutine(AnnounceThenCountDown());
     }
 
     /// <summary>GO.</summary>
     public void CountdownComplete()
     {
-        Hud?.EnableRaceUI();
+        Tell.RaceStarted.Invoke();
         if (m_Race.m_PlayerController.IsBoostMeterFull())
-            Hud?.Boost_PlayReadyAnim();
+            Tell.Driver.BoostReady.Invoke();
         m_Race.UpdateRaceStage(RaceManager.RaceStages.RaceInProgress);
         m_Race.m_Standings.FixStartPositions();
         if (m_Race.m_Gates.IsKnockoutType)
@@ -70,7 +70,7 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
             _ => "UI_FLYBY_MODE_STANDARD_DESC",
         };
         var strings = World.Strings;
-        Hud?.SetTrackNameAndType(
+        Tell.TrackAnnounced.Invoke(
             strings.Get(Race.GetLocKeyForRaceName(scene)),
             strings.Get(Race.GetLocKeyForRaceMode(m_Race.m_RaceMode)),
             strings.Get(description)
@@ -82,7 +82,7 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
         m_WorkerBeeFlyThrough ??= World.Scenes.FindNamed("WorkerB_Flythrough", includeInactive: true);
         m_WorkerBeeFlyThrough?.SetActive(true);
         m_PlayableDirector = World.Scenes.Find<CameraPath>();
-        Hud?.EnableFlyoverUI();
+        Tell.FlyoverStarted.Invoke();
         m_Race.UpdateRaceStage(RaceManager.RaceStages.FlyOver);
         if (m_PlayableDirector is null)
             Log.Info("The track has no fly-over.");
@@ -121,7 +121,7 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
             ];
         else if (m_Race.m_RaceMode == eRaceMode.FuelRush)
             m_Race.m_FuelRush.InitializeFuelRush();
-        Hud?.ReconcileActionButtonIcon();
+        Tell.ActionChanged.Invoke();
         PrewarmAbilities();
     }
 
@@ -142,13 +142,13 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
         if (m_Race.m_RaceMode != eRaceMode.ChaseMode)
             World.Find<SpawnManager>()?.PrespawnAreas();
         m_PlayableDirector?.Stop();
-        Hud?.SkipFlyoverAnimation();
+        Tell.FlyoverSkipped.Invoke();
 
         var tutorial = IRaceLessons.Instance;
         tutorial.CheckAvailableFTUESegments();
         // The track's title and its skip hint would stand behind the robot's words until the tutorial counts down.
         if (tutorial.DoesFTUEStartRace())
-            Hud?.DisableUIs();
+            Tell.ScreensCleared.Invoke();
         tutorial.PlaySlideAfterForceRaceID();
         if (!tutorial.DoesFTUEStartRace())
             StartCountdown();

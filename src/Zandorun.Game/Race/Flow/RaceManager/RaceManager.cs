@@ -3,7 +3,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Splines;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
@@ -37,7 +36,7 @@ public sealed class RaceManager : Component
     public Spline? splineComputerB;
 
     public SceneObject? fpsCounter;
-    public Podium? PodiumReference;
+    public Component? PodiumReference;
 
     /// <summary>Shown once the player has finished: the confetti, with whatever lays it over the picture.</summary>
     public SceneObject? ConfettiLauncher;

@@ -205,13 +205,13 @@ internal sealed class RaceStandings(RaceManager race) : RaceConcern(race)
                 + $"TotalScore: {racer.TotalScore} GameScore: {racer.GameScore}"
         );
 
-    public void UpdateLapText() => Hud?.SetLapCounterText(Math.Max(1, m_Race.m_PlayerController.lap), m_Race.Laps);
+    public void UpdateLapText() => Tell.LapChanged.Invoke(Math.Max(1, m_Race.m_PlayerController.lap), m_Race.Laps);
 
     public void UpdatePositionText()
     {
         var rank = m_Race.racers.IndexOf(m_Race.m_PlayerController) + 1;
         if (rank != m_ShownRank)
-            Hud?.ShowPosition(rank, m_Race.racers.Count);
+            Tell.PositionChanged.Invoke(rank, m_Race.racers.Count);
         m_ShownRank = rank;
     }
 }

@@ -104,9 +104,9 @@ internal sealed class ScoreModes(RaceManager race) : RaceConcern(race)
 
     public void UpdateChaseClock()
     {
-        Hud?.ShowChaseClock(
+        Tell.ChaseClockTicked.Invoke(
             m_TimeLimitedMode_TimeRemaining,
-            isRunningOut: m_TimeLimitedMode_TimeRemaining < RunningOutBelow
+            m_TimeLimitedMode_TimeRemaining < RunningOutBelow
         );
         if (m_TimeLimitedMode_TimeRemaining < TimeIsUpBelow)
         {

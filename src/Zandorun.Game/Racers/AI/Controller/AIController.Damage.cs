@@ -5,7 +5,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
@@ -15,8 +14,11 @@ namespace Zandorun.Game.Racers;
 // Taking hits, paying the player for them, dying and coming back.
 public sealed partial class AIController
 {
-    public OffScreenArrowTarget? m_RadarTarget;
-    public TakedownText? m_TakedownText;
+    // What this rival tells of itself, to its banner and to its arrow at the screen's edge.
+    public readonly ActionEvent TakenDown = new();
+    public readonly ActionEvent RanOutOfFuel = new();
+    public readonly ActionEvent AimingAtPlayer = new();
+    public readonly ActionEvent Hurt = new();
     public ParticleID m_ExplosionParticle = ParticleID.SmokeAndText;
 
     /// <summary>Seconds from the killing blow to the explosion.</summary>
@@ -39,7 +41,7 @@ public sealed partial class AIController
         var damage = damageGiver.GetDamage();
         ReportIfLethal(damageGiver, damage);
         Health -= damage;
-        m_RadarTarget?.SignalDamage();
+        Hurt.Invoke();
         if (damageGiver.SpecialEffects is { } effects)
         {
             foreach (var effect in effects)
@@ -90,25 +92,25 @@ public sealed partial class AIController
 
     private void Credit(PlayerController player, Ability? weapon, float damage)
     {
-        DamageIndicator.Instance?.Activate();
+        RaceEvents.Instance.PlayerHitRival.Invoke();
         if (weapon is not null)
             RaceManager.Instance?.IncrementPlayerDemage(damage, weapon.IsMainWeapon());
         if (Scalar.Approximately(m_Health, 0f))
         {
-            CreditKill(player, weapon, RaceManager.Instance!, InGameHUD.Instance);
+            CreditKill(player, weapon, RaceManager.Instance!, RaceEvents.Instance);
             return;
         }
         player.AddBoostPoints(Constants.BoostPointsForDamagingRacer);
         if (weapon?.Tuning.m_AimDirection == AbilityDirection.BACKWARD)
-            InGameHUD.Instance?.TriggerFeedbackNPC("Damage");
+            RaceEvents.Instance.PlayerHitRivalBackwards.Invoke();
     }
 
-    private void CreditKill(PlayerController player, Ability? weapon, RaceManager race, InGameHUD? hud)
+    private void CreditKill(PlayerController player, Ability? weapon, RaceManager race, RaceEvents tell)
     {
         if (race.m_RaceMode == eRaceMode.FuelRush)
         {
             race.AddFuel(Constants.LargeFuelPodAmount);
-            hud?.PlayFuelRushIconAndMeterAnimations(PodSize.Large, (m_HealthBar?.Object ?? Object).Position, true);
+            tell.FuelPodCollected.Invoke(PodSize.Large, (m_HealthBar?.Object ?? Object).Position, true);
         }
         else if (race.m_RaceMode == eRaceMode.HotShots)
         {
@@ -121,13 +123,13 @@ public sealed partial class AIController
 
         // The death icon counts the kills that are not counted here, so that each counts once.
         var countsHere = weapon?.Tuning.m_AimDirection == AbilityDirection.FORWARD;
-        var skull = hud?.TriggerCrossfadingDeathSkullAnimation(this, iconCountsKill: !countsHere);
+        tell.RivalTakenDown.Invoke(this, !countsHere);
         if (countsHere)
         {
             race.IncrementPlayer_NumRacerKillsThisRace();
-            hud?.PlayKillParticleBeingAttractedByPlayer(skull?.Rect.AnchoredPosition ?? default);
+            tell.TakedownCounted.Invoke();
         }
-        m_TakedownText?.PlayTakedownAnimation();
+        TakenDown.Invoke();
     }
 
     private void TriggerDeath()

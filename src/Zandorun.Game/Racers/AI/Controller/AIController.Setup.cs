@@ -2,7 +2,6 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
 
@@ -33,7 +32,7 @@ public sealed partial class AIController
     protected override void OnWake()
     {
         m_ITakeDamageModule = this;
-        m_HealthBar = Object.FindBelow<HealthBar>(includeInactive: true);
+        m_HealthBar = Object.FindBelow<IHealthShown>(includeInactive: true);
     }
 
     protected override void OnStart()

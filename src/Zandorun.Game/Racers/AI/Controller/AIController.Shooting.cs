@@ -60,6 +60,6 @@ public sealed partial class AIController
                 break;
         }
         if (m_AbilityController.IsAimingPlayer())
-            m_RadarTarget?.SignalAttack();
+            AimingAtPlayer.Invoke();
     }
 }

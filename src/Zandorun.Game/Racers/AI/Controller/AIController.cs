@@ -7,7 +7,6 @@ using Zandorun.Engine.Splines;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
 
@@ -71,7 +70,7 @@ public sealed partial class AIController : Racer, ITakeDamage
 
     public Collider GetCollider() => _collider;
 
-    public HealthBar? GetHealthBar() => m_HealthBar;
+    public IHealthShown? GetHealthBar() => m_HealthBar;
 
     public override float GetSpeed() => m_Speed;
 
@@ -117,7 +116,7 @@ public sealed partial class AIController : Racer, ITakeDamage
     public override void FuelOut()
     {
         m_FuelRushPickupIcon?.SetActive(false);
-        m_TakedownText?.PlayFuelOutText();
+        RanOutOfFuel.Invoke();
         _collider.ExcludedLayers = ~Layers.GroundMask;
         base.FuelOut();
     }
