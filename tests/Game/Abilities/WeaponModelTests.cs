@@ -71,6 +71,34 @@ public sealed class WeaponModelTests : IDisposable
     }
 
     [Fact]
+    public void Holders_of_a_weapon_share_its_tuning_and_level_their_own_stats()
+    {
+        var scrambler = Definition(eAbility.Scrambler);
+        var (mine, theirs) = (WeaponCatalog.Instance.Create(eAbility.Scrambler), Ability.Create(scrambler.ability));
+
+        mine.InitAndLevelUpAbilityStats(scrambler, 5);
+        theirs.InitAndLevelUpAbilityStats(scrambler, 0);
+        mine.m_NumberOfShots = 1;
+
+        Assert.Same(mine.Tuning, theirs.Tuning);
+        Assert.Equal(scrambler.ability.m_Damage, theirs.m_Stats[Damage]);
+        Assert.Equal(scrambler.ability.m_Damage + 5 * 3, mine.m_Stats[Damage]);
+        Assert.Equal(0, theirs.m_NumberOfShots);
+    }
+
+    [Fact]
+    public void Every_kind_of_weapon_reads_a_record_that_extends_the_one_that_its_parent_reads()
+    {
+        var kinds = typeof(Ability).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Ability)));
+
+        Assert.All(
+            kinds,
+            kind =>
+                Assert.True(TunedByAttribute.Of(kind).IsAssignableTo(TunedByAttribute.Of(kind.BaseType!)), kind.Name)
+        );
+    }
+
+    [Fact]
     public void Every_weapon_is_complete_and_sound_at_every_level()
     {
         WeaponLooks.Install();
