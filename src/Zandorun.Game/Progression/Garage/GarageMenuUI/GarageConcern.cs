@@ -1,4 +1,5 @@
 using Zandorun.Engine.Animation;
+using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
@@ -30,6 +31,8 @@ internal abstract class GarageConcern(GarageMenuUI garage)
     protected GarageMechaPower m_Mecha => m_Garage.m_Mecha;
     protected Animator garageRootAnimator => m_Garage.garageRootAnimator;
     protected World World => m_Garage.World;
+    protected SceneObject Object => m_Garage.Object;
+    protected Log Log => World.Log;
     protected Clock Clock => World.Clock;
 
     /// <summary>Takes a request that a press recorded, so that it is acted on once.</summary>

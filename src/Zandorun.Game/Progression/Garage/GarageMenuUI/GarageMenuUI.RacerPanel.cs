@@ -1,4 +1,3 @@
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Model;
@@ -7,8 +6,6 @@ namespace Zandorun.Game.Progression;
 
 public sealed partial class GarageMenuUI
 {
-    private readonly Loadout m_LoadoutForPowerLevelCalc = new(0, ePLTableType.Racer_T1, 0, []);
-
     /// <summary>The racer's three plain stats by their own names, and any other by the name that weapons give it.</summary>
     public static string GetLocalizedStringForPropertyStat(PropertyStat stat) =>
         stat switch
@@ -45,70 +42,11 @@ public sealed partial class GarageMenuUI
         loadout.Set(level, racerTable, levelOf(racerID.MainWeapon()), [.. pickups]);
     }
 
-    public void RefreshToShowRacer(eRacer racerID)
-    {
-        // A racer that this build does not know, such as one named by a newer game's save, gives way to the player's.
-        if (Frontend.GetRacerDefinition(racerID) == null)
-        {
-            var standIn = Frontend.GetPlayerRacerDefinition().racerID;
-            Log.Warning($"There is no racer {racerID} to show in the garage; it shows {standIn} instead.");
-            racerID = standIn;
-        }
-        m_SelectedRacerID_FromToggleGroup = racerID;
-        bool isOwned = Object.IsActiveInHierarchy && Player.Owns(racerID);
-        if (Object.IsActiveInHierarchy)
-            m_Stage.RefreshPadlock(isOwned);
-        m_PowerLevelUIUpdater.SetOwnedRacer(isOwned);
-        SetRacerNameFromLocKey(ShownRacer.nameLocKey);
-        RefreshRacerStats(ShownRacer);
-        RefreshSelectedTrail(racerID, m_Cosmetics.EquippedTrailId);
-        m_RacerPanel.ShowWeight(m_Cosmetics.EquippedSkin.weight);
-        m_Shared.e_switchDisplayedRacer.Invoke(racerID, m_Cosmetics.EquippedSkin.Id, true);
-        foreach (var (slot, widget) in m_RacerPanel.AbilitySlots.Index())
-        {
-            var chosen = isOwned ? Loadouts.Find(racerID)?.chosenAbilitiesPerPool[slot] : null;
-            widget.ShowWeapon(Frontend.GetAbilityDefinition(chosen ?? eAbility.NONE));
-            widget.SetOwnedAppearance(
-                isOwned && PickupsOfSlot(racerID, slot).Exists(it => Player.GetAbilityLevel(it.abiltyID, racerID) >= 0)
-            );
-        }
-        RefreshRacerAndAbilityPips();
-    }
+    public void RefreshToShowRacer(eRacer racerID) => m_ShownRacer.RefreshToShowRacer(racerID);
 
-    /// <summary>Without a racer, refreshes the one whose toggle is on, or else the one that the player races with.</summary>
-    public void RefreshRacerStats(RacerDefinition? racerDef = null)
-    {
-        if (Player.CollectionLevels != null)
-            Frontend.CollectionLevelController.Refresh();
+    public void RefreshRacerStats(RacerDefinition? racerDef = null) => m_ShownRacer.RefreshRacerStats(racerDef);
 
-        var racer =
-            racerDef
-            ?? Frontend.GetRacerDefinition(ShownRacerId)
-            ?? Frontend.GetRacerDefinition(Loadouts.currentSelectedRacerID);
-        if (racer == null)
-        {
-            Log.Warning("racerDef is null, can't refresh Racer Stats");
-            return;
-        }
-        m_RacerPanel.Show(racer);
-        UpdatePowerLevel(racer.racerID);
-    }
+    public void UpdatePowerLevel(eRacer racerToCalculate) => m_ShownRacer.UpdatePowerLevel(racerToCalculate);
 
-    public void UpdatePowerLevel(eRacer racerToCalculate)
-    {
-        FillPowerLoadout(
-            m_LoadoutForPowerLevelCalc,
-            racerToCalculate,
-            Frontend.GetRacerDefinition(racerToCalculate)?.powerLevelScalingTable ?? ePLTableType.Racer_T1,
-            Player.GetRacerLevel(racerToCalculate),
-            weapon => Player.GetAbilityLevel(weapon, racerToCalculate)
-        );
-        m_Shared.e_updatePowerLevel.Invoke(m_LoadoutForPowerLevelCalc);
-    }
-
-    public void SetRacerNameFromLocKey(string locKey)
-    {
-        m_RacerPanel.RacerName = string.IsNullOrWhiteSpace(locKey) ? "" : Localised(locKey);
-        m_Shared.e_setRacerNameHologramText.Invoke(m_RacerPanel.RacerName);
-    }
+    public void SetRacerNameFromLocKey(string locKey) => m_ShownRacer.SetRacerNameFromLocKey(locKey);
 }

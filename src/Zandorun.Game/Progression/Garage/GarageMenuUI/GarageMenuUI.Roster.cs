@@ -19,21 +19,8 @@ public sealed partial class GarageMenuUI
 
     public void RefreshRacerAndAbilityPips() => m_Roster.RefreshRacerAndAbilityPips();
 
-    public void RefreshRacerStatsAndCurrentSlotAbilityPanel(bool bRacerLevelChanged)
-    {
-        if (bRacerLevelChanged && Player.GetRacerLevel(ShownRacerId) == 0)
-        {
-            Loadouts.currentSelectedRacerID = ShownRacerId;
-            Loadouts.SaveToPlayerPrefs();
-        }
-        RefreshRacerSelectionToggleGroupToSelectRacerID(ShownRacerId);
-        RefreshRacerAndAbilityPips();
-        RefreshRacerStats();
-    }
+    public void RefreshRacerStatsAndCurrentSlotAbilityPanel(bool bRacerLevelChanged) =>
+        m_ShownRacer.RefreshRacerStatsAndCurrentSlotAbilityPanel(bRacerLevelChanged);
 
-    public void RefreshAfterAbilityUpgrade()
-    {
-        RefreshToShowRacer(ShownRacerId);
-        m_Shared.e_reportAchievementProgress.Invoke(eAchievement.upgradeAbilities25Times, 1, true);
-    }
+    public void RefreshAfterAbilityUpgrade() => m_ShownRacer.RefreshAfterAbilityUpgrade();
 }

@@ -43,8 +43,8 @@ public sealed partial class GarageMenuUI : View
     internal readonly GarageCosmetics m_Cosmetics;
     internal readonly GarageMechaPower m_Mecha;
     internal readonly GarageUnlock m_Unlock;
+    internal readonly GarageShownRacer m_ShownRacer;
     private readonly UIActions playerControls = new PlayerControls().UI;
-    private eRacer m_SelectedRacerID_FromToggleGroup = eRacer.Roduz;
 
     public GarageMenuUI()
     {
@@ -53,6 +53,7 @@ public sealed partial class GarageMenuUI : View
         m_Cosmetics = new(this);
         m_Mecha = new(this);
         m_Unlock = new(this);
+        m_ShownRacer = new(this);
     }
 
     private static FrontendManager Frontend => FrontendManager.Instance;
@@ -65,7 +66,7 @@ public sealed partial class GarageMenuUI : View
 
     internal static bool HasTheScreen => Frontend.GetFrontendState() == eFrontendState.GARAGE_MENU_SHOWING;
 
-    internal eRacer ShownRacerId => m_SelectedRacerID_FromToggleGroup;
+    internal eRacer ShownRacerId => m_ShownRacer.m_SelectedRacerID_FromToggleGroup;
 
     internal RacerDefinition ShownRacer => Frontend.GetRacerDefinition(ShownRacerId)!;
 
