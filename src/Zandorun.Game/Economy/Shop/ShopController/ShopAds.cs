@@ -36,14 +36,14 @@ internal sealed class ShopAds(ShopController shop) : ShopConcern(shop)
 
     public void OnWatchAdCancelled()
     {
-        m_Shop.m_DataUiSyncStateElapsedTime = FORCE_REFRESH_ELAPSED_TIME;
+        m_Shop.m_CatalogSync.m_DataUiSyncStateElapsedTime = FORCE_REFRESH_ELAPSED_TIME;
         if (itemClassForAdWatched == nameof(ItemClass.FreePack))
             m_Shop.m_Cards.m_FreePackShopItem.IfExists()?.EnableOptionalWatchAdButton(true);
     }
 
     public void OnWatchAdDeservesReward()
     {
-        m_Shop.m_DataUiSyncStateElapsedTime = FORCE_REFRESH_ELAPSED_TIME;
+        m_Shop.m_CatalogSync.m_DataUiSyncStateElapsedTime = FORCE_REFRESH_ELAPSED_TIME;
         _ = Enum.TryParse(itemClassForAdWatched, out ItemClass watched);
         itemClassForAdWatched = "";
         if (watched == ItemClass.FreePack)

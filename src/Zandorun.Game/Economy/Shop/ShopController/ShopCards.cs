@@ -79,8 +79,8 @@ internal sealed class ShopCards(ShopController shop) : ShopConcern(shop)
         m_Shop.Content.DestroyChildren();
         ShopItems.Clear();
         m_Groups.Clear();
-        bAddedEnergyPopup = m_Shop.m_bServerCatalogDataHasChanged = false;
-        m_Shop.m_bCurrencyOrLanguageSettingHasChangedRequiringShopRefresh = false;
+        bAddedEnergyPopup = m_Shop.m_CatalogSync.m_bServerCatalogDataHasChanged = false;
+        m_Shop.m_CatalogSync.m_bCurrencyOrLanguageSettingHasChangedRequiringShopRefresh = false;
         StartRoutine(AddShopItemsFromServerCatalogData());
     }
 
@@ -103,7 +103,7 @@ internal sealed class ShopCards(ShopController shop) : ShopConcern(shop)
         m_Shop.SortShopItemOrderAndRefreshTabs();
         World.Find<CarouselController>()?.RebuildCarousel();
         Frontend.currencyTopBar.RefreshCurrencyValuesFromPlayerServerData();
-        m_Shop.SetState(eShopDataUiSyncState.IDLE_DATA_AND_UI_SYNCED);
+        m_Shop.m_CatalogSync.SetState(eShopDataUiSyncState.IDLE_DATA_AND_UI_SYNCED);
     }
 
     /// <summary>A choice pack costs what its first chest does.</summary>

@@ -10,7 +10,7 @@ public sealed partial class ShopController
 {
     private SceneObject m_Root = null!;
     internal SceneObject Content = null!;
-    private UiGroup m_ContentGroup = null!;
+    internal UiGroup m_ContentGroup = null!;
     internal UiScrollView scrollRect = null!;
 
     protected override UiNode Layout()

@@ -17,7 +17,7 @@ public sealed partial class ShopController
         CurrencyExchange = ItemClass.RM_to_Gems,
     }
 
-    private readonly UIActions playerControls = new PlayerControls().UI;
+    internal readonly UIActions playerControls = new PlayerControls().UI;
 
     internal static bool IsTutorialRunning => FTUEManager.Instance.isCurrentFTUESegmentInMenuMenu();
 

@@ -4,20 +4,18 @@ using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Economy;
 
 /// <summary>
-/// The shop: a row of cards under tabs, and the way by which every screen buys from the catalog. This file keeps the
-/// cards in step with the catalog, which goes on while the screen is hidden.
+/// The shop: a row of cards under tabs, and the way by which every screen buys from the catalog. Its parts keep the
+/// cards in step with the catalog, build them, lay out the row, answer presses and ads, and make the purchases.
 /// </summary>
 public sealed partial class ShopController : View
 {
     public const int CONTENT_NOT_FOUND = -1;
 
     internal const float FORCE_REFRESH_ELAPSED_TIME = -1000;
-    private const float FadeSeconds = 0.2f;
 
     public enum eShopDataUiSyncState
     {
@@ -37,22 +35,14 @@ public sealed partial class ShopController : View
     [Wired]
     public ChoicePackPopup r_choicePackPopup = null!;
 
-    internal eShopDataUiSyncState m_DataUiSyncState;
-    internal float m_DataUiSyncStateElapsedTime;
-    private float m_ScrollRectOldPositionBeforeReaddingShopItems;
-    internal bool m_bServerCatalogDataHasChanged;
-    private bool m_bServerCatalogDataRequestFailed;
-    internal bool m_bCurrencyOrLanguageSettingHasChangedRequiringShopRefresh;
-    private bool m_bServerCatalogDataNeedsReloading;
-    private int? m_RequestedToInvokeShopItemIndex;
     private Routine? m_Outro;
-    private Routine? m_Fade;
 
     internal readonly ShopTabs m_Tabs;
     internal readonly ShopCards m_Cards;
     internal readonly ShopAds m_Ads;
     internal readonly ShopCardPresses m_Presses;
     internal readonly ShopPurchases m_Purchases;
+    internal readonly ShopCatalogSync m_CatalogSync;
 
     public ShopController()
     {
@@ -61,6 +51,7 @@ public sealed partial class ShopController : View
         m_Ads = new(this);
         m_Presses = new(this);
         m_Purchases = new(this);
+        m_CatalogSync = new(this);
     }
 
     public static ShopController? Instance => World.Current.Find<ShopController>();
@@ -79,16 +70,15 @@ public sealed partial class ShopController : View
     internal static ItemResultController itemResultController => Frontend.m_ItemResultController;
     internal static bool IsFrontendInShop => Frontend.m_FrontendState == eFrontendState.SHOP_SCREEN_SHOWING;
 
-    public void NotifyServerCatalogDataChanged() => m_bServerCatalogDataHasChanged = true;
+    public void NotifyServerCatalogDataChanged() => m_CatalogSync.NotifyServerCatalogDataChanged();
 
     public void SetCurrencyOrLanguageSettingHasChangedRequiringShopRefresh() =>
-        m_bCurrencyOrLanguageSettingHasChangedRequiringShopRefresh = true;
+        m_CatalogSync.SetCurrencyOrLanguageSettingHasChangedRequiringShopRefresh();
 
-    public void SetServerCatalogDataNeedsReloading() => m_bServerCatalogDataNeedsReloading = true;
+    public void SetServerCatalogDataNeedsReloading() => m_CatalogSync.SetServerCatalogDataNeedsReloading();
 
-    /// <summary>The entry is pressed at the next idle frame.</summary>
     public void RequestTakeMeThere_ShopItemShowing(int shopScrollerElementIndex) =>
-        m_RequestedToInvokeShopItemIndex = shopScrollerElementIndex;
+        m_CatalogSync.RequestTakeMeThere_ShopItemShowing(shopScrollerElementIndex);
 
     public void ShowShopScreen(bool bShow)
     {
@@ -108,7 +98,7 @@ public sealed partial class ShopController : View
 
     public bool IsIdling() =>
         IsFrontendInShop
-        && m_DataUiSyncState == eShopDataUiSyncState.IDLE_DATA_AND_UI_SYNCED
+        && m_CatalogSync.m_DataUiSyncState == eShopDataUiSyncState.IDLE_DATA_AND_UI_SYNCED
         && !IsSomePurchaseRelatedDialogOrLoadingSpinnerShowing();
 
     public bool IsSomePurchaseRelatedDialogOrLoadingSpinnerShowing() =>
@@ -141,12 +131,15 @@ public sealed partial class ShopController : View
 
     protected override void OnUpdate()
     {
-        int secondBefore = (int)m_DataUiSyncStateElapsedTime;
-        m_DataUiSyncStateElapsedTime = MathF.Max(m_DataUiSyncStateElapsedTime + Clock.Delta, 0);
-        bool isNewSecond = (int)m_DataUiSyncStateElapsedTime != secondBefore;
+        int secondBefore = (int)m_CatalogSync.m_DataUiSyncStateElapsedTime;
+        m_CatalogSync.m_DataUiSyncStateElapsedTime = MathF.Max(
+            m_CatalogSync.m_DataUiSyncStateElapsedTime + Clock.Delta,
+            0
+        );
+        bool isNewSecond = (int)m_CatalogSync.m_DataUiSyncStateElapsedTime != secondBefore;
 
         m_Tabs.ResetGamepadTabOnceLeft();
-        UpdateSyncState();
+        m_CatalogSync.UpdateSyncState();
         if (!IsShopScreenShowing())
             return;
         if (isNewSecond && !ProcessingPopup.Instance.IsShowing())
@@ -158,105 +151,5 @@ public sealed partial class ShopController : View
         if (isNewSecond && m_Tabs.m_bTabCategoryCoordinatesNeedRecalc)
             m_Tabs.CalculateTabCategoryCoordinates();
         m_Tabs.HighlightNearestTab();
-    }
-
-    private void UpdateSyncState()
-    {
-        switch (m_DataUiSyncState)
-        {
-            case eShopDataUiSyncState.INITIALIZING_DURING_APP_STARTUP when m_bServerCatalogDataHasChanged:
-                SetState(eShopDataUiSyncState.APPSTARTUP_UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS);
-                break;
-            case eShopDataUiSyncState.DATA_REFRESH_IN_PROGRESS when m_bServerCatalogDataHasChanged:
-                SetState(eShopDataUiSyncState.UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS);
-                break;
-            case eShopDataUiSyncState.DATA_REFRESH_IN_PROGRESS when m_bServerCatalogDataRequestFailed:
-                // The next try waits for a whole period.
-                Frontend.ForceServerCatalogDataTimestampToNow();
-                SetState(eShopDataUiSyncState.IDLE_DATA_AND_UI_SYNCED);
-                break;
-            case eShopDataUiSyncState.IDLE_DATA_AND_UI_SYNCED when IsIdling():
-                UpdateIdle();
-                break;
-        }
-    }
-
-    private void UpdateIdle()
-    {
-        if (IsTutorialRunning)
-            m_Tabs.KeepAwaitedItemInView();
-        else
-        {
-            m_Tabs.CenterSelectedItem();
-            scrollRect.FollowStick(playerControls);
-        }
-
-        if (m_bServerCatalogDataNeedsReloading || Frontend.Session.IsServerCatalogDataExpired())
-            SetState(eShopDataUiSyncState.DATA_REFRESH_IN_PROGRESS);
-        else if (m_bServerCatalogDataHasChanged || m_bCurrencyOrLanguageSettingHasChangedRequiringShopRefresh)
-            SetState(eShopDataUiSyncState.UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS);
-        else if (m_RequestedToInvokeShopItemIndex is { } index)
-        {
-            m_RequestedToInvokeShopItemIndex = null;
-            InvokeShopItemButton(index);
-        }
-    }
-
-    internal void SetState(eShopDataUiSyncState state)
-    {
-        var previous = m_DataUiSyncState;
-        (m_DataUiSyncState, m_DataUiSyncStateElapsedTime) = (state, 0);
-        switch (state)
-        {
-            case eShopDataUiSyncState.IDLE_DATA_AND_UI_SYNCED:
-                EnterIdle(previous);
-                break;
-            case eShopDataUiSyncState.DATA_REFRESH_IN_PROGRESS:
-                RefreshCatalog();
-                break;
-            case eShopDataUiSyncState.APPSTARTUP_UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS:
-                m_Cards.DestroyAndReAddShopItemsFromServerCatalogData();
-                break;
-            case eShopDataUiSyncState.UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS:
-                m_ScrollRectOldPositionBeforeReaddingShopItems = scrollRect.HorizontalPosition;
-                ProcessingPopup.Instance.Enable();
-                m_Fade?.Stop();
-                m_ContentGroup.Alpha = 0;
-                m_Cards.DestroyAndReAddShopItemsFromServerCatalogData();
-                break;
-        }
-    }
-
-    private void EnterIdle(eShopDataUiSyncState previous)
-    {
-        if (previous == eShopDataUiSyncState.APPSTARTUP_UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS)
-            return;
-        ProcessingPopup.Instance.Disable();
-        if (previous != eShopDataUiSyncState.UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS)
-            return;
-        scrollRect.HorizontalPosition = m_ScrollRectOldPositionBeforeReaddingShopItems;
-        m_Fade = StartRoutine(ZRUtility.DoCanvasGroupAlphaAnimCR(m_ContentGroup, 1, FadeSeconds));
-    }
-
-    private void RefreshCatalog()
-    {
-        ProcessingPopup.Instance.Enable();
-        m_bServerCatalogDataHasChanged = m_bServerCatalogDataRequestFailed = m_bServerCatalogDataNeedsReloading = false;
-        BackendClient.Instance.ExecuteFunction("GetFilteredShopCatalog", null, OnReply, OnError);
-
-        void OnReply(FunctionResponse reply)
-        {
-            // A refusal carries no catalog, so it is a failure like any other and the cards stay.
-            if (reply is { Success: true, Data: { } catalog })
-                Frontend.UpdateServerCatalogDataFromJsonObject(catalog);
-            else
-                OnError(reply.ToError());
-        }
-
-        void OnError(BackendError error)
-        {
-            Frontend.OnPlayfabErrorResponse_LogAndIgnore(error);
-            m_bServerCatalogDataRequestFailed = true;
-        }
     }
 }

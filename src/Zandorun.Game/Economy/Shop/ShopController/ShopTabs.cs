@@ -133,7 +133,7 @@ internal sealed class ShopTabs(ShopController shop) : ShopConcern(shop)
     private IEnumerator<Wait> ScrollOnceBuilt(ShopTabCategory tab)
     {
         // A rebuild ends by putting the row back where it was.
-        while (m_Shop.m_DataUiSyncState != eShopDataUiSyncState.IDLE_DATA_AND_UI_SYNCED)
+        while (m_Shop.m_CatalogSync.m_DataUiSyncState != eShopDataUiSyncState.IDLE_DATA_AND_UI_SYNCED)
             yield return Wait.Frame;
         yield return Wait.For(
             m_Shop.scrollRect.LerpToScrollPositionCoroutine(tab.m_ScrollRectCenterPoint, TabScrollSpeed)
@@ -193,7 +193,7 @@ internal sealed class ShopTabs(ShopController shop) : ShopConcern(shop)
 
     public void HighlightNearestTab()
     {
-        if (m_Shop.m_DataUiSyncState == eShopDataUiSyncState.UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS)
+        if (m_Shop.m_CatalogSync.m_DataUiSyncState == eShopDataUiSyncState.UI_SYNC_TO_REFRESHED_DATA_IN_PROGRESS)
             return;
         float position = m_Shop.scrollRect.HorizontalPosition;
         var nearest = m_TabCategories
