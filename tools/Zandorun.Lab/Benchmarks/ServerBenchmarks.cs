@@ -59,11 +59,21 @@ internal static class ServerBenchmarks
             );
         }
         var serverCores = playerCores is null ? null : Cores.Others(playerCores);
-        using var fleet = url is { Length: > 0 } ? null : new ServerFleet(processes, store, cores: serverCores);
+        var ramp = Ramp(seconds);
+        // The whole crowd signs in from one address, which players would not: the servers take its sign-ins over the
+        // ramp, twice as fast as they come on average, however many players there are.
+        var signIns = Math.Max(200, (int)Math.Ceiling(2 * players / ramp.TotalSeconds));
+        using var fleet = url is { Length: > 0 }
+            ? null
+            : new ServerFleet(
+                processes,
+                store,
+                cores: serverCores,
+                arguments: ["--logins-per-second", $"{signIns}", "--login-burst", $"{2 * signIns}"]
+            );
         List<Uri> servers = fleet?.Urls ?? [.. url!.Select(address => new Uri(address.TrimEnd('/') + "/"))];
         using var http = RoundRobin.Client(servers, CallTimeout);
         var figures = new LoadFigures();
-        var ramp = Ramp(seconds);
         var clock = Stopwatch.StartNew();
         var crowd = new Crowd(http, players, figures).Play(ramp, TimeSpan.FromSeconds(seconds), clock);
         Thread.Sleep(ramp);
