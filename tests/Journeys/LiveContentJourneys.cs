@@ -1,3 +1,6 @@
+using System.Numerics;
+using Zandorun.Engine.Localisation;
+using Zandorun.Engine.Meshes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Events;
@@ -103,24 +106,41 @@ public sealed class LiveContentJourneys
         Assert.Equal(0, MainMenuNewsWidget.MessageCount);
     }
 
-    [Fact]
-    public void TheLockedEventCardsOfTheHubEachSayWhatWaitsBehindThem()
+    [Theory]
+    [InlineData("en", 1280, 720)]
+    [InlineData("fr", 1280, 720)]
+    [InlineData("fr", 1024, 768)]
+    public void TheLockedEventCardsOfTheHubEachSayWhatWaitsBehindThemWithinTheCard(
+        string language,
+        int width,
+        int height
+    )
     {
         using var game = TestGame.Start(Accounts.AfterTutorial with { Races = 3 });
+        game.World.Get<Stage>().ScreenSize = new Vector2(width, height);
+        game.World.Strings.Language = Language.All.First(known => known.Code == language);
         game.Click("PlayButton").RunSeconds(1);
         string[] cards = ["MILESTONE_EVENT_Card", "LEADERBOARD_EVENT_Card", "SCORERATINGLB_EVENT_Card"];
 
         var faces = cards.Select(card =>
-            string.Join(
-                " | ",
-                game.FindUi(card)!
-                    .Object.FindAllBelow<UiText>()
-                    .Where(text => text.Object.IsActiveInHierarchy && text.PlainText != "")
-                    .Select(text => text.PlainText)
-            )
-        );
+        {
+            var area = game.FindUi(card)!.ScreenArea;
+            var texts = game.FindUi(card)!
+                .Object.FindAllBelow<UiText>()
+                .Where(text => text.Object.IsActiveInHierarchy && text.PlainText != "")
+                .ToList();
+            foreach (var text in texts)
+            {
+                var box = text.Rect.ScreenArea;
+                Assert.True(
+                    area.Contains(box.Min) && area.Contains(box.Max) && !text.IsCutShort,
+                    $"\"{text.PlainText}\" spills out of {card}: {box} in {area}"
+                );
+            }
+            return string.Join(" | ", texts.Select(text => text.PlainText));
+        });
 
-        Assert.Equal(3, faces.Distinct().Count());
+        Assert.Equal(3, faces.ToList().Distinct().Count());
     }
 
     [Fact]

@@ -10,6 +10,7 @@ namespace Zandorun.Game.Frontend;
 public sealed partial class EventBanner
 {
     private const float UnlockSeconds = 1.1f;
+    private const float TextHeight = 136;
 
     private Animator m_Animator = null!;
     private UiPanel _plate = null!;
@@ -51,11 +52,12 @@ public sealed partial class EventBanner
                 Kit.Column(
                         4,
                         Kit.Heading(size: 28).Tint(Palette.Gold).Hidden(!IsLeague).Ref(out m_TierText),
-                        Kit.Paragraph(blurb, 24).Ref(out EventCountDownTimerStateText),
+                        // A long line shrinks to the card rather than running past its foot.
+                        Kit.Paragraph(blurb, 24).MaxHeight(TextHeight).Ref(out EventCountDownTimerStateText),
                         Kit.Countdown(out EventCountDownTimerText).Hidden().Ref(out _countdown)
                     )
                     .FillWidth()
-                    .Height(136)
+                    .Height(TextHeight)
                     .Align(Anchor.Top),
                 Kit.Well(padlock, Kit.Heading(size: 30).Wrap().Ref(out m_LockNumberText))
                     .Align(Anchor.Centre)
