@@ -5,8 +5,6 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Progression;
 using Zandorun.Game.UiKit;
-using static Zandorun.Game.Events.SeasonPassController;
-using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
 
 namespace Zandorun.Game.Events;
 

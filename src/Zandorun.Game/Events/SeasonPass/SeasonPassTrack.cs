@@ -8,7 +8,6 @@ using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Events.SeasonPassController;
-using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
 
 namespace Zandorun.Game.Events;
 

@@ -9,7 +9,6 @@ using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
-using static Zandorun.Game.Economy.ItemResultController;
 
 namespace Zandorun.Game.Economy;
 

@@ -5,7 +5,6 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
-using static Zandorun.Game.Economy.PurchaseConfirmationController;
 
 namespace Zandorun.Game.Economy;
 

@@ -1,5 +1,4 @@
 using Zandorun.Model;
-using static Zandorun.Game.Economy.PurchaseConfirmationController;
 
 namespace Zandorun.Game.Economy;
 

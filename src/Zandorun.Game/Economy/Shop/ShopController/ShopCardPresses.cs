@@ -3,7 +3,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Model;
-using static Zandorun.Game.Economy.ShopController;
 
 namespace Zandorun.Game.Economy;
 

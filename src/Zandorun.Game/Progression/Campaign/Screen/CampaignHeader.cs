@@ -4,8 +4,6 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
-using static Zandorun.Game.Progression.CampaignManager;
-using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
 
 namespace Zandorun.Game.Progression;
 

@@ -1,8 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Model;
-using static Zandorun.Game.Progression.CampaignManager;
-using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
 
 namespace Zandorun.Game.Progression;
 

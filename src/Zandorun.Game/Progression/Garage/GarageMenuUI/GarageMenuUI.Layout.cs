@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.UiKit;
@@ -26,25 +25,23 @@ public sealed partial class GarageMenuUI
         Trails,
     }
 
-    private readonly List<SceneObject> m_SectionLists = [];
     internal Animator garageRootAnimator = null!;
     private UiButton m_BackButton = null!;
-    private UiText m_Title = null!;
-    private TabRow m_Tabs = null!;
-    private SceneObject m_GearButton = null!;
     internal GarageRacerPanel m_RacerPanel = null!;
     internal PowerLevelUIUpdater m_PowerLevelUIUpdater = null!;
     private RacersAndAbilities_UpgradeAndLoadoutPopup m_UpgradePopup = null!;
 
     protected override UiNode Layout()
     {
-        var header = Kit.Header("UI_GARAGE", m_Unlock.OnBackButtonClick).Ref(out m_BackButton).Ref(out m_Title);
+        var header = Kit.Header("UI_GARAGE", m_Unlock.OnBackButtonClick)
+            .Ref(out m_BackButton)
+            .Ref(out m_Sections.m_Title);
         m_BackButton.Object.Name = "FTUE_GARAGE_BACK_BUTTON";
         m_RacerPanel = new(this);
         var details = Kit.Box(m_RacerPanel.Layout().SlidesIn(60, 0), m_Cosmetics.Layout().SlidesIn(60, 0))
             .Add(out Presence section);
         var home = Kit.Box(
-                Side(Lists(), Anchor.Left, SideWidth).SlidesIn(-200, 0),
+                Side(m_Sections.Lists(), Anchor.Left, SideWidth).SlidesIn(-200, 0),
                 Side(Kit.Box(details), Anchor.Right, SideWidth).SlidesIn(200, 0),
                 Kit.Row(Kit.View(out m_PowerLevelUIUpdater))
                     .At(Anchor.Top, 30, -30)
@@ -80,38 +77,5 @@ public sealed partial class GarageMenuUI
             garageRootAnimator
                 .State(state, Kit.EnterSeconds)
                 .Tween(t => (screen.Amount, panels.Amount, section.Amount, card.Amount) = amounts(t));
-    }
-
-    internal void ShowSection(Section shown)
-    {
-        foreach (var (i, list) in m_SectionLists.Index())
-            list.Active = i == (int)shown;
-        m_Title.SetKey(shown == Section.Trails ? "UI_GARAGE_TRAILS" : "UI_GARAGE");
-        m_Tabs.Selected = (int)shown;
-        m_Tabs.Object.Active = m_GearButton.Active = shown != Section.Trails;
-        m_RacerPanel.SetActive(shown == Section.Racers);
-        m_Cosmetics.ShowSection(shown);
-    }
-
-    private UiNode Lists()
-    {
-        var tabs = Kit.Row(
-                12,
-                Kit.Tab("UI_GARAGE_RACERS", OnRacerTabButtonPressed, out var racers, "menu/racers").Named("RacersTab"),
-                Kit.Tab("UI_GARAGE_SKINS", OnSkinsTabButtonPress, out var skins, "menu/skins").Named("SkinsTab")
-            )
-            .Add(out m_Tabs);
-        m_Tabs.Tabs.AddRange([racers, skins]);
-        return Kit.Column(
-            tabs,
-            m_Roster.Layout().Into(m_SectionLists),
-            Kit.ScrollGrid(out _, 236, 300).Ref(out m_Cosmetics.m_SkinsScrollRect).Into(m_SectionLists).Hidden(),
-            Kit.ScrollGrid(out _, 236, 196).Ref(out m_Cosmetics.m_TrailsScrollRect).Into(m_SectionLists).Hidden(),
-            Kit.Button("UI_GARAGE_TRAILS", OnRequestDriftTrail, Palette.Purple, "menu/trails")
-                .Named("GearButton")
-                .FillWidth()
-                .WithPipObject(out m_Cosmetics.m_GearButtonPip)
-                .Ref(out m_GearButton)
-        );
     }
 }

@@ -1,6 +1,5 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using Zandorun.Model;
@@ -12,8 +11,6 @@ namespace Zandorun.Game.Progression;
 
 public sealed partial class GarageMenuUI
 {
-    private const float SkinsScrollSpeed = 2;
-
     private float m_StateElapsedTime;
 
     private static InstantPurchaseWithGemsPopup TopUpPopup => Frontend.GetInstantPurchaseWithGemsPopup();
@@ -27,7 +24,7 @@ public sealed partial class GarageMenuUI
         switch (newState)
         {
             case INTRO:
-                ShowSection(Section.Racers);
+                m_Sections.ShowSection(Section.Racers);
                 RefreshToShowRacer(ShownRacerId);
                 RefreshRacerStatsAndCurrentSlotAbilityPanel(bRacerLevelChanged: false);
                 garageRootAnimator.Play(IntroState);
@@ -37,7 +34,7 @@ public sealed partial class GarageMenuUI
                 break;
             case SKIN_SELECTION:
                 m_Requests.ForgetRequests();
-                ShowSection(Section.Skins);
+                m_Sections.ShowSection(Section.Skins);
                 m_Stage.SetCamera("Skins_Camera");
                 break;
             case SKIN_SELECTION_ZOOM_IN_EXAMINE:
@@ -47,7 +44,7 @@ public sealed partial class GarageMenuUI
                 break;
             case DRIFT_TRAIL_SELECTION:
                 m_Requests.ForgetRequests();
-                ShowSection(Section.Trails);
+                m_Sections.ShowSection(Section.Trails);
                 m_Stage.StartTrailPreview();
                 break;
             case MECHA_SKIN_ACTIVATE_WAIT or MECHA_SKIN_COOLDOWN_RESET_WAIT:
@@ -70,7 +67,7 @@ public sealed partial class GarageMenuUI
         int second = (int)m_StateElapsedTime;
         m_StateElapsedTime += Clock.Delta;
         m_bSecondHasPassed = (int)m_StateElapsedTime != second;
-        ScrollLists();
+        m_Sections.ScrollLists();
         switch (m_State)
         {
             case OFFSCREEN when Take(ref m_Requests.m_bMainMenuToGarageTransitionRequested):
@@ -118,7 +115,7 @@ public sealed partial class GarageMenuUI
     private void EnterIdle()
     {
         m_Requests.ForgetRequests();
-        ShowSection(Section.Racers);
+        m_Sections.ShowSection(Section.Racers);
         m_Unlock.m_RacerUnlockPanel.OffersUnlock = true;
         SetRacerNameFromLocKey(ShownRacer.nameLocKey);
         Platform.SlowReset();
@@ -190,21 +187,5 @@ public sealed partial class GarageMenuUI
             m_Unlock.m_RacerUnlockPanel.OffersUnlock = false;
         }
         m_Requests.m_bBackButtonPressed = wasBackPressed;
-    }
-
-    private void ScrollLists()
-    {
-        if (m_State is not (IDLE_ONSCREEN or SKIN_SELECTION) || !HasTheScreen || IsTutorialGuiding)
-            return;
-        var (list, speed) =
-            m_State == IDLE_ONSCREEN
-                ? (m_Roster.m_RacersScrollRect, 1)
-                : (m_Cosmetics.m_SkinsScrollRect, SkinsScrollSpeed);
-        if (
-            Frontend.IsUserCurrentlyUsingUINavigationFeature()
-            && list.Content.Object.FindAllBelow<UiControl>().Find(control => control.IsSelected) is { } focused
-        )
-            list.FocusOnItem(focused.Rect);
-        list.FollowStick(playerControls, speed);
     }
 }

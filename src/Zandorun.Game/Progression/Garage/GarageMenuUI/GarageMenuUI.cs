@@ -44,7 +44,8 @@ public sealed partial class GarageMenuUI : View
     internal readonly GarageMechaPower m_Mecha;
     internal readonly GarageUnlock m_Unlock;
     internal readonly GarageShownRacer m_ShownRacer;
-    private readonly UIActions playerControls = new PlayerControls().UI;
+    internal readonly GarageSections m_Sections;
+    internal readonly UIActions playerControls = new PlayerControls().UI;
 
     public GarageMenuUI()
     {
@@ -54,6 +55,7 @@ public sealed partial class GarageMenuUI : View
         m_Mecha = new(this);
         m_Unlock = new(this);
         m_ShownRacer = new(this);
+        m_Sections = new(this);
     }
 
     private static FrontendManager Frontend => FrontendManager.Instance;

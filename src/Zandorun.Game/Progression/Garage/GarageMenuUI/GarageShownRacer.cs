@@ -2,7 +2,6 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Game.Core;
 using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI;
-using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 
 namespace Zandorun.Game.Progression;
 

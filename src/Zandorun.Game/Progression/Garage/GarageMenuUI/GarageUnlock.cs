@@ -47,7 +47,7 @@ internal sealed class GarageUnlock(GarageMenuUI garage) : GarageConcern(garage)
     public void EnterUnlockPanel()
     {
         m_Requests.ForgetRequests();
-        m_Garage.ShowSection(Section.Racers);
+        m_Garage.m_Sections.ShowSection(Section.Racers);
         AnimateToOrFromRacerUnlockPanel(true);
         Platform.RotateFromGarageToRacerUnlockPanel();
         m_RacerUnlockPanel.OffersUnlock = !Player.Owns(ShownRacerId);

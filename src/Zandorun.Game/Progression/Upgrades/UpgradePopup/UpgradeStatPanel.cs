@@ -4,8 +4,6 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
-using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup;
-using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup.eRacersAndAbilities_UpgradeAndLoadoutPopupState;
 
 namespace Zandorun.Game.Progression;
 
