@@ -13,7 +13,7 @@ public abstract partial class Racer
     public bool m_OnSidePush;
     public bool m_OnBacksidePush;
 
-    protected Routine? m_StunCoroutine;
+    protected internal Routine? m_StunCoroutine;
     protected internal int m_SidePushFrames;
     protected internal int m_BacksidePushFrames;
 

@@ -8,13 +8,13 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
 
-// Choosing a heading: round an obstacle, to a navigation point, at a victim, or along the spline.
-public sealed partial class AIController
+/// <summary>Choosing a heading: round an obstacle, to a navigation point, at a victim, or along the spline.</summary>
+internal sealed class AISteering(AIController npc) : AIConcern(npc)
 {
-    private const float m_MinDistanceToNavPoint = 3f;
-    private const float m_MaxDistanceToNavPoint = 10f;
+    public const float m_MinDistanceToNavPoint = 3f;
+    public const float m_MaxDistanceToNavPoint = 10f;
     private const float FollowSeconds = 0.8f;
-    private const float ChaseSeconds = 0.8f;
+    public const float ChaseSeconds = 0.8f;
     private const float TimeIsUp = 0.01f;
     private const float OnCourseDegrees = 1f;
     private const float GroundAlignDegrees = 2f;
@@ -22,17 +22,17 @@ public sealed partial class AIController
     private const float AvoidingLean = 0.7f;
 
     /// <summary>Measured from the spline's right, so an avoiding turn never goes more than 60 degrees off course.</summary>
-    public float m_RotationalLimitRightAngle = 30f;
-    public float m_RotationalLimitLeftAngle = 150f;
+    private float m_RotationalLimitRightAngle = 30f;
+    private float m_RotationalLimitLeftAngle = 150f;
 
-    private bool m_FollowingDescriptiveTrack;
+    public bool m_FollowingDescriptiveTrack;
     private float m_TimeFollowingDescriptiveTrack;
     private Vector3 m_NextNavPoint;
 
     /// <summary>The square of the distance at which a navigation point counts as reached.</summary>
-    private float m_DistanceToNavPointTreshold;
-    private bool m_ChasingTarget;
-    private float m_TimeChasingAtarget = ChaseSeconds;
+    public float m_DistanceToNavPointTreshold;
+    public bool m_ChasingTarget;
+    public float m_TimeChasingAtarget = ChaseSeconds;
 
     /// <summary>
     /// Acts only just after the racer has crossed the trigger that bears the point's name. A point without pathways,
@@ -40,26 +40,30 @@ public sealed partial class AIController
     /// </summary>
     public void ManualMoveTo(NavPoint navPoint)
     {
-        if (m_FollowingDescriptiveTrack || HasFinished || _splineProjector.LastTrigger?.Name != navPoint.Object.Name)
+        if (
+            m_FollowingDescriptiveTrack
+            || m_Npc.HasFinished
+            || m_Npc._splineProjector.LastTrigger?.Name != navPoint.Object.Name
+        )
             return;
         if (navPoint.m_Pathways.Count == 0)
             return;
-        if (!navPoint.m_Mandatory && !World.Random.Chance(m_AI.OptimalPathfinder))
+        if (!navPoint.m_Mandatory && !World.Random.Chance(m_Npc.m_AI.OptimalPathfinder))
             return;
         m_FollowingDescriptiveTrack = true;
         m_TimeFollowingDescriptiveTrack = FollowSeconds;
-        m_NextNavPoint = navPoint.GetPoint(m_AI.OptimalPathfinder);
-        SetMovementState(
+        m_NextNavPoint = navPoint.GetPoint(m_Npc.m_AI.OptimalPathfinder);
+        m_Npc.SetMovementState(
             navPoint.m_Mandatory
                 ? NPCMovementState.TURNING_TO_MANDATORY_NAVPOINT
                 : NPCMovementState.TURNING_FOR_BEST_PATH
         );
     }
 
-    private void DirectionalMovementLogic()
+    public void DirectionalMovementLogic()
     {
-        _splineProjector.AppliesYaw = false;
-        if (m_AvoidingObstaclesMode)
+        m_Npc._splineProjector.AppliesYaw = false;
+        if (m_Npc.m_Vision.m_AvoidingObstaclesMode)
             Avoid();
         else if (m_FollowingDescriptiveTrack)
             HeadForNavPoint();
@@ -72,54 +76,54 @@ public sealed partial class AIController
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FollowSpline()
     {
-        SetMovementState(NPCMovementState.FOLLOWING_SPLINE);
-        _splineProjector.AppliesYaw = true;
-        Object.Forward = OnSpline.Forward;
-        animator?.SetFloat(RacerAnimation.Lean, 0f);
-        if (isGrounded)
+        m_Npc.SetMovementState(NPCMovementState.FOLLOWING_SPLINE);
+        m_Npc._splineProjector.AppliesYaw = true;
+        Object.Forward = m_Npc.OnSpline.Forward;
+        m_Npc.animator?.SetFloat(RacerAnimation.Lean, 0f);
+        if (m_Npc.isGrounded)
             Object.Rotation = Quaternion.RotateTowards(
                 Object.Rotation,
-                Quaternion.FromTo(Object.Up, m_GroundHit.Normal) * Object.Rotation,
+                Quaternion.FromTo(Object.Up, m_Npc.m_GroundHit.Normal) * Object.Rotation,
                 GroundAlignDegrees
             );
     }
 
-    private void Avoid()
+    public void Avoid()
     {
-        SetMovementState(NPCMovementState.AVOIDING_OBSTACLE);
+        m_Npc.SetMovementState(NPCMovementState.AVOIDING_OBSTACLE);
         m_FollowingDescriptiveTrack = m_ChasingTarget = false;
         TurnLogic();
-        m_TimeAvoidingObstacles -= Clock.Step;
-        m_AvoidingObstaclesMode = m_TimeAvoidingObstacles >= 0f;
+        m_Npc.m_Vision.m_TimeAvoidingObstacles -= Clock.Step;
+        m_Npc.m_Vision.m_AvoidingObstaclesMode = m_Npc.m_Vision.m_TimeAvoidingObstacles >= 0f;
     }
 
     private void TurnLogic()
     {
         var degreesPerSecond =
-            m_Stats[PropertyStat.Racer_Handling_RotationSpeed] * m_AI.PlayerToNPC_RotationSpeedFactor;
-        if (m_AvoidTurn == Side.Left)
+            m_Npc.m_Stats[PropertyStat.Racer_Handling_RotationSpeed] * m_Npc.m_AI.PlayerToNPC_RotationSpeedFactor;
+        if (m_Npc.m_Vision.m_AvoidTurn == Side.Left)
             ManualTurnLeft(degreesPerSecond);
-        else if (m_AvoidTurn == Side.Right)
+        else if (m_Npc.m_Vision.m_AvoidTurn == Side.Right)
             ManualTurnRight(degreesPerSecond);
     }
 
     // Both limits are angles to the track's right, so an avoiding turn never takes the racer 60 degrees off the track.
     private void ManualTurnLeft(float degreesPerSecond)
     {
-        if (Vector3.Angle(OnSpline.Right, Object.Forward) <= m_RotationalLimitLeftAngle)
+        if (Vector3.Angle(m_Npc.OnSpline.Right, Object.Forward) <= m_RotationalLimitLeftAngle)
             AvoidingTurn(Side.Left, degreesPerSecond);
     }
 
     private void ManualTurnRight(float degreesPerSecond)
     {
-        if (Vector3.Angle(OnSpline.Right, Object.Forward) >= m_RotationalLimitRightAngle)
+        if (Vector3.Angle(m_Npc.OnSpline.Right, Object.Forward) >= m_RotationalLimitRightAngle)
             AvoidingTurn(Side.Right, degreesPerSecond);
     }
 
     private void AvoidingTurn(Side side, float degreesPerSecond)
     {
         Object.Turn(Quaternion.Euler(0f, (int)side * degreesPerSecond * Clock.Step, 0f));
-        animator?.SetFloat(RacerAnimation.Lean, (int)side * AvoidingLean);
+        m_Npc.animator?.SetFloat(RacerAnimation.Lean, (int)side * AvoidingLean);
     }
 
     private void HeadForNavPoint()
@@ -134,18 +138,18 @@ public sealed partial class AIController
             m_FollowingDescriptiveTrack = false;
     }
 
-    private void Chase()
+    public void Chase()
     {
-        var shot = m_AbilityController.m_ShotDirection;
+        var shot = m_Npc.m_AbilityController.m_ShotDirection;
         if (shot == Vector3.Zero)
         {
             StopTheChase();
             return;
         }
 
-        SetMovementState(NPCMovementState.CHASING_VICTIM);
-        var aimsForward = m_AbilityController.GetAimDirectionType() == AbilityDirection.FORWARD;
-        var angle = Vector3.SignedAngle(aimsForward ? Object.Forward : -OnSpline.Forward, shot, Vector3.Up);
+        m_Npc.SetMovementState(NPCMovementState.CHASING_VICTIM);
+        var aimsForward = m_Npc.m_AbilityController.GetAimDirectionType() == AbilityDirection.FORWARD;
+        var angle = Vector3.SignedAngle(aimsForward ? Object.Forward : -m_Npc.OnSpline.Forward, shot, Vector3.Up);
         if (MathF.Abs(angle) > OnCourseDegrees)
         {
             // To hit a victim behind it, it slides sideways into the victim's line.
@@ -162,30 +166,22 @@ public sealed partial class AIController
     private void StopTheChase()
     {
         m_ChasingTarget = false;
-        m_AbilityController.m_ChaseStopped = true;
+        m_Npc.m_AbilityController.m_ChaseStopped = true;
     }
 
-    private void TurnTowards(Vector3 direction) =>
+    public void TurnTowards(Vector3 direction) =>
         Object.Rotation = Quaternion.RotateTowards(
             Object.Rotation,
             Quaternion.LookAlong(direction),
-            m_AI.MaxDegreeTurnToOptimalPath
+            m_Npc.m_AI.MaxDegreeTurnToOptimalPath
         );
 
     private bool IsThereAnObstacleToMySide(float turningAngle) =>
         World.Physics.CastRay(
             Object.Position,
-            turningAngle > 0f ? OnSpline.Right : -OnSpline.Right,
+            turningAngle > 0f ? m_Npc.OnSpline.Right : -m_Npc.OnSpline.Right,
             out _,
             SideClearance,
-            _layerObstacleInFront
+            m_Npc._layerObstacleInFront
         );
-
-    /// <summary>The value is the sign of the turn.</summary>
-    private enum Side
-    {
-        Left = -1,
-        None = 0,
-        Right = 1,
-    }
 }

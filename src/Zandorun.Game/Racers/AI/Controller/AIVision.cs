@@ -10,8 +10,8 @@ using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racers;
 
-// Seeing obstacles, and getting free when it is stuck.
-public sealed partial class AIController
+/// <summary>Seeing obstacles, and getting free when it is stuck.</summary>
+internal sealed class AIVision(AIController npc) : AIConcern(npc)
 {
     private const float AvoidSeconds = 0.5f;
     private const float TouchingDistance = 1f;
@@ -24,19 +24,10 @@ public sealed partial class AIController
     private const float BounceImpulse = 30000f;
     private const float BounceLockSeconds = 1f;
 
-    [Wired]
-    public SceneObject m_ForwardVision = null!,
-        m_ForwardLeftVision = null!,
-        m_ForwardRightVision = null!,
-        m_LeftVision = null!,
-        m_RightVision = null!;
-
-    public ParticleEmitter? m_BouncePoof;
-
-    private int m_CurrentVisionFrame;
-    private bool m_AvoidingObstaclesMode;
-    private float m_TimeAvoidingObstacles;
-    private Side m_AvoidTurn;
+    public int m_CurrentVisionFrame;
+    public bool m_AvoidingObstaclesMode;
+    public float m_TimeAvoidingObstacles;
+    public Side m_AvoidTurn;
     private bool m_RCForwardLeftHit;
     private bool m_RCForwardRightHit;
     private bool _isHitObstacleWall;
@@ -51,11 +42,15 @@ public sealed partial class AIController
     private int m_FramesBeingStuck = StuckGrace;
     private bool m_StuckShouldRespawn;
 
-    private void LookAhead()
+    public void LookAhead()
     {
         if (
-            _isBraking
-            || !(m_AvoidingObstaclesMode || m_AI.VisionRate == 0 || m_CurrentVisionFrame % m_AI.VisionRate == 0)
+            m_Npc._isBraking
+            || !(
+                m_AvoidingObstaclesMode
+                || m_Npc.m_AI.VisionRate == 0
+                || m_CurrentVisionFrame % m_Npc.m_AI.VisionRate == 0
+            )
         )
             return;
         m_CurrentVisionFrame = 0;
@@ -64,21 +59,21 @@ public sealed partial class AIController
 
     private void CheckObstacles()
     {
-        var isBlocked = Sees(m_ForwardVision, m_AI.ForwardVisionLenght, out var hit);
+        var isBlocked = Sees(m_Npc.m_ForwardVision, m_Npc.m_AI.ForwardVisionLenght, out var hit);
         var isTouching = isBlocked && hit.Distance < TouchingDistance && !hit.Collider.IsTrigger;
         if (isTouching)
             _isHitObstacleWall = hit.Collider.Object.Layer == Layers.Wall;
 
         if (isBlocked && hit.Collider.Object.Tag == Tags.Destructible)
         {
-            ShootingLogic(force: true);
+            m_Npc.m_Shooting.ShootingLogic(force: true);
             (isBlocked, m_FramesBeingStuck) = (false, 0);
-            SetMovementState(NPCMovementState.SHOOTING_A_DESTRUCTIBLE);
+            m_Npc.SetMovementState(NPCMovementState.SHOOTING_A_DESTRUCTIBLE);
         }
         else
         {
-            m_RCForwardLeftHit = Sees(m_ForwardLeftVision, m_AI.ForwardVisionLenght, out _);
-            m_RCForwardRightHit = Sees(m_ForwardRightVision, m_AI.ForwardVisionLenght, out _);
+            m_RCForwardLeftHit = Sees(m_Npc.m_ForwardLeftVision, m_Npc.m_AI.ForwardVisionLenght, out _);
+            m_RCForwardRightHit = Sees(m_Npc.m_ForwardRightVision, m_Npc.m_AI.ForwardVisionLenght, out _);
             if (!m_RCForwardLeftHit && !m_RCForwardRightHit)
                 CheckIfStuck();
         }
@@ -96,18 +91,18 @@ public sealed partial class AIController
         BounceIfPinned(isTouching);
     }
 
-    private bool Sees(SceneObject eye, float range, out RayHit hit) =>
-        World.Physics.CastRay(eye.Position, eye.Forward, out hit, range, _layerObstacleInFront);
+    public bool Sees(SceneObject eye, float range, out RayHit hit) =>
+        World.Physics.CastRay(eye.Position, eye.Forward, out hit, range, m_Npc._layerObstacleInFront);
 
     /// <summary>Towards the side with more room; with room on both, back towards the centre line.</summary>
     private Side FurtherCheckToAvoidObstacles()
     {
-        var isLeftBlocked = Sees(m_LeftVision, m_AI.DeepVisionLenght, out var left);
-        if (Sees(m_RightVision, m_AI.DeepVisionLenght, out var right))
+        var isLeftBlocked = Sees(m_Npc.m_LeftVision, m_Npc.m_AI.DeepVisionLenght, out var left);
+        if (Sees(m_Npc.m_RightVision, m_Npc.m_AI.DeepVisionLenght, out var right))
             return !isLeftBlocked || left.Distance > right.Distance ? Side.Left : Side.Right;
         if (isLeftBlocked)
             return Side.Right;
-        var offset = Vector3.SignedAngle(OnSpline.Forward, Object.Position - OnSpline.Position, Vector3.Up);
+        var offset = Vector3.SignedAngle(m_Npc.OnSpline.Forward, Object.Position - m_Npc.OnSpline.Position, Vector3.Up);
         return (MathF.Abs(offset) < NearlyAlongTheSpline ? -offset : offset) > 0f ? Side.Left : Side.Right;
     }
 
@@ -115,10 +110,10 @@ public sealed partial class AIController
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckIfStuck()
     {
-        if (_playerBody.Velocity.LengthSquared() >= StuckSquaredSpeed)
+        if (m_Npc._playerBody.Velocity.LengthSquared() >= StuckSquaredSpeed)
         {
             m_FramesBeingStuck = 0;
-            m_StuckShouldRespawn &= m_Speed < RecoveredShareOfTopSpeed * m_MaxSpeed;
+            m_StuckShouldRespawn &= m_Npc.m_Speed < RecoveredShareOfTopSpeed * m_Npc.m_MaxSpeed;
         }
         else if (++m_FramesBeingStuck > Constants.NPC_StuckFramesThreshold && m_StuckShouldRespawn)
         {
@@ -140,7 +135,7 @@ public sealed partial class AIController
             if (mayBounce)
                 BounceBack(_isHitObstacleWall);
         }
-        else if (!isGrounded && _playerBody.Velocity.LengthSquared() <= HangingSquaredSpeed)
+        else if (!m_Npc.isGrounded && m_Npc._playerBody.Velocity.LengthSquared() <= HangingSquaredSpeed)
         {
             if (++stuckFrames > HangingChecks && mayBounce)
             {
@@ -155,31 +150,38 @@ public sealed partial class AIController
         m_BounceTimer = MathF.Max(m_BounceTimer - Clock.Step, 0f);
     }
 
-    private void BounceBack(bool collidedWithWall)
+    public void BounceBack(bool collidedWithWall)
     {
-        m_BouncePoof?.Play();
-        _playerBody.AddForce(Object.Forward.Flat * -BounceImpulse, ForceKind.Impulse);
-        m_Speed = 0f;
+        m_Npc.m_BouncePoof?.Play();
+        m_Npc._playerBody.AddForce(Object.Forward.Flat * -BounceImpulse, ForceKind.Impulse);
+        m_Npc.m_Speed = 0f;
         m_BounceTimer = BounceLockSeconds;
-        m_StopShooting = true;
-        SetMovementState(NPCMovementState.BOUNCE_BACK_FROM_COLLISION);
+        m_Npc.m_Shooting.m_StopShooting = true;
+        m_Npc.SetMovementState(NPCMovementState.BOUNCE_BACK_FROM_COLLISION);
         if (!collidedWithWall)
             return;
-        m_FollowingDescriptiveTrack = m_AvoidingObstaclesMode = m_ChasingTarget = false;
-        Object.Rotation = OnSpline.Rotation;
+        m_Npc.m_Steering.m_FollowingDescriptiveTrack =
+            m_AvoidingObstaclesMode =
+            m_Npc.m_Steering.m_ChasingTarget =
+                false;
+        Object.Rotation = m_Npc.OnSpline.Rotation;
     }
 
     private void RespawnDueToGettingStuck()
     {
         ParticleManager.Instance.PlayParticle(ParticleID.HitRacerIcyBlue, Object.Position, Object.Rotation, 1);
-        var place = OnSpline;
-        if (!Constants.NPC_StuckRespawnAtSamePercent && m_DistanceBetween < 0 && _splineProjector.Spline is { } spline)
+        var place = m_Npc.OnSpline;
+        if (
+            !Constants.NPC_StuckRespawnAtSamePercent
+            && m_Npc.m_DistanceBetween < 0
+            && m_Npc._splineProjector.Spline is { } spline
+        )
             place = spline.Evaluate(
-                spline.Travel(m_User.SplineProjector.Percent, -Constants.NPC_StuckRespawnDistanceBehindPlayer)
+                spline.Travel(m_Npc.m_User.SplineProjector.Percent, -Constants.NPC_StuckRespawnDistanceBehindPlayer)
             );
-        DropAt(place.Position, place.Rotation);
+        m_Npc.m_Damage.DropAt(place.Position, place.Rotation);
         ForgetBeingStuck();
     }
 
-    private void ForgetBeingStuck() => (m_FramesBeingStuck, m_StuckShouldRespawn) = (StuckGrace, false);
+    public void ForgetBeingStuck() => (m_FramesBeingStuck, m_StuckShouldRespawn) = (StuckGrace, false);
 }

@@ -11,21 +11,16 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
 
-// Taking hits, paying the player for them, dying and coming back.
-public sealed partial class AIController
+/// <summary>Taking hits, paying the player for them, dying and coming back.</summary>
+internal sealed class AIDamage(AIController npc) : AIConcern(npc)
 {
-    // What this rival tells of itself, to its banner and to its arrow at the screen's edge.
-    public readonly ActionEvent TakenDown = new();
-    public readonly ActionEvent RanOutOfFuel = new();
-    public readonly ActionEvent AimingAtPlayer = new();
-    public readonly ActionEvent Hurt = new();
     public ParticleID m_ExplosionParticle = ParticleID.SmokeAndText;
 
     /// <summary>Seconds from the killing blow to the explosion.</summary>
-    public float deathLength = 0.6f;
+    private float deathLength = 0.6f;
 
     /// <summary>Seconds from the explosion to the return.</summary>
-    public float _respawnLength = 1f;
+    private float _respawnLength = 1f;
 
     private Vector3 deathPosition;
 
@@ -35,49 +30,49 @@ public sealed partial class AIController
 
     public float TakeDamage(IGiveDamage damageGiver)
     {
-        if (m_NegateAllDamage || m_AbilityController.IsShufflerBoost_Shield_Active() || HasFinished || m_Health <= 0f)
-            return m_DamageReaction;
+        if (
+            m_Npc.m_NegateAllDamage
+            || m_Npc.m_AbilityController.IsShufflerBoost_Shield_Active()
+            || m_Npc.HasFinished
+            || m_Npc.m_Health <= 0f
+        )
+            return m_Npc.m_DamageReaction;
 
         var damage = damageGiver.GetDamage();
-        ReportIfLethal(damageGiver, damage);
-        Health -= damage;
-        Hurt.Invoke();
+        m_Npc.ReportIfLethal(damageGiver, damage);
+        m_Npc.Health -= damage;
+        m_Npc.Hurt.Invoke();
         if (damageGiver.SpecialEffects is { } effects)
         {
             foreach (var effect in effects)
-                ApplySpecialEffects(effect, damageGiver, damageGiver.ToString()!);
+                m_Npc.ApplySpecialEffects(effect, damageGiver, damageGiver.ToString()!);
         }
         if (damageGiver.PushForce)
-            ApplyPushForce(damageGiver.GetCollider());
+            m_Npc.m_Pushes.ApplyPushForce(damageGiver.GetCollider());
         if (damageGiver.Attacker is PlayerController player)
             Credit(player, damageGiver.Ability, damage);
-        return m_DamageReaction;
+        return m_Npc.m_DamageReaction;
     }
 
-    public override void InstantKill(
-        Vector3 respawnPoint,
-        Quaternion respawnRotation,
-        AudioID killingAudio,
-        string source
-    )
+    public void InstantKill(Vector3 respawnPoint, Quaternion respawnRotation, AudioID killingAudio, string source)
     {
         m_RespawnPose = (respawnPoint, respawnRotation);
-        if (m_Dead)
+        if (m_Npc.m_Dead)
             return;
         if (killingAudio != AudioID.NONE)
             AudioManager.Instance.PlayGameplayAudioAtLocation(killingAudio, Object.Position);
         m_EnvironmentalDeath = true;
-        Health = 0f;
+        m_Npc.Health = 0f;
     }
 
-    public override void Die()
+    public void Die()
     {
-        if (m_Dead)
+        if (m_Npc.m_Dead)
             return;
         Log.Info($"AI {Object.Name}dead");
-        m_FuelRushPickupIcon?.SetActive(false);
-        m_HealthBar?.SetActive(false);
-        m_AbilityController.BreakAbilities(endOfRace: false);
+        m_Npc.m_FuelRushPickupIcon?.SetActive(false);
+        m_Npc.m_HealthBar?.SetActive(false);
+        m_Npc.m_AbilityController.BreakAbilities(endOfRace: false);
         TriggerDeath();
         if (!m_EnvironmentalDeath)
             AudioManager.Instance.PlayGameplayAudioAtLocation(AudioID.RACER_DEATH_GENERIC, Object.Position);
@@ -85,17 +80,17 @@ public sealed partial class AIController
     }
 
     /// <summary>Puts it back above the centre line, alive as it is.</summary>
-    public void RespawnAI() => DropAt(OnSpline.Position, OnSpline.Rotation);
+    public void RespawnAI() => DropAt(m_Npc.OnSpline.Position, m_Npc.OnSpline.Rotation);
 
-    private void DropAt(Vector3 point, Quaternion rotation) =>
+    public void DropAt(Vector3 point, Quaternion rotation) =>
         Object.SetPose(point + Vector3.Up * Constants.RespawnHeight, rotation);
 
-    private void Credit(PlayerController player, Ability? weapon, float damage)
+    public void Credit(PlayerController player, Ability? weapon, float damage)
     {
         RaceEvents.Instance.PlayerHitRival.Invoke();
         if (weapon is not null)
             RaceManager.Instance?.IncrementPlayerDemage(damage, weapon.IsMainWeapon());
-        if (Scalar.Approximately(m_Health, 0f))
+        if (Scalar.Approximately(m_Npc.m_Health, 0f))
         {
             CreditKill(player, weapon, RaceManager.Instance!, RaceEvents.Instance);
             return;
@@ -110,7 +105,7 @@ public sealed partial class AIController
         if (race.m_RaceMode == eRaceMode.FuelRush)
         {
             race.AddFuel(Constants.LargeFuelPodAmount);
-            tell.FuelPodCollected.Invoke(PodSize.Large, (m_HealthBar?.Object ?? Object).Position, true);
+            tell.FuelPodCollected.Invoke(PodSize.Large, (m_Npc.m_HealthBar?.Object ?? Object).Position, true);
         }
         else if (race.m_RaceMode == eRaceMode.HotShots)
         {
@@ -123,34 +118,34 @@ public sealed partial class AIController
 
         // The death icon counts the kills that are not counted here, so that each counts once.
         var countsHere = weapon?.Tuning.m_AimDirection == AbilityDirection.FORWARD;
-        tell.RivalTakenDown.Invoke(this, !countsHere);
+        tell.RivalTakenDown.Invoke(m_Npc, !countsHere);
         if (countsHere)
         {
             race.IncrementPlayer_NumRacerKillsThisRace();
             tell.TakedownCounted.Invoke();
         }
-        TakenDown.Invoke();
+        m_Npc.TakenDown.Invoke();
     }
 
     private void TriggerDeath()
     {
-        m_Dead = m_StopShooting = true;
+        m_Npc.m_Dead = m_Npc.m_Shooting.m_StopShooting = true;
         deathPosition = Object.Position;
-        ClearActiveEffectAndRemoveAttachables();
-        m_StunCoroutine?.Stop();
-        _VisualBoostCoroutine?.Stop();
-        m_BoostParticles?.SetActive(false);
-        _splineProjector.Enabled = false;
+        m_Npc.ClearActiveEffectAndRemoveAttachables();
+        m_Npc.m_StunCoroutine?.Stop();
+        m_Npc.m_Pace._VisualBoostCoroutine?.Stop();
+        m_Npc.m_BoostParticles?.SetActive(false);
+        m_Npc._splineProjector.Enabled = false;
         StartRoutine(
             ParticleManager.Instance.RacerDeathParticleCoroutine(
-                m_RacerDef.racerID,
+                m_Npc.m_RacerDef.racerID,
                 Object.Position,
                 Object.Rotation,
                 1,
                 null
             )
         );
-        animator?.SetBool(RacerAnimation.Dead, true);
+        m_Npc.animator?.SetBool(RacerAnimation.Dead, true);
         Object.Layer = Layers.NoInteractable;
         StartRoutine(KillAndRespawn());
     }
@@ -158,22 +153,22 @@ public sealed partial class AIController
     private IEnumerator<Wait> KillAndRespawn()
     {
         yield return Wait.Seconds(deathLength);
-        if (!IsRaceInProgress)
+        if (!AIController.IsRaceInProgress)
             yield break;
         ParticleManager.Instance.PlayParticle(m_ExplosionParticle, Object.Position, Object.Rotation, 1);
-        _mesh.Active = false;
-        Stop();
-        if (!m_InfiniteRespawns && --m_Lives < 1)
+        m_Npc._mesh.Active = false;
+        m_Npc.Stop();
+        if (!m_Npc.m_InfiniteRespawns && --m_Npc.m_Lives < 1)
             yield break;
-        animator?.SetBool(RacerAnimation.Dead, false);
+        m_Npc.animator?.SetBool(RacerAnimation.Dead, false);
 
         yield return Wait.Seconds(_respawnLength);
-        if (!IsRaceInProgress || KnockedOut)
+        if (!AIController.IsRaceInProgress || m_Npc.KnockedOut)
             yield break;
         Revive();
         yield return Wait.Frame;
-        m_Dead = false;
-        ForgetBeingStuck();
+        m_Npc.m_Dead = false;
+        m_Npc.m_Vision.ForgetBeingStuck();
     }
 
     private void Revive()
@@ -183,10 +178,10 @@ public sealed partial class AIController
         else
             Object.Position = deathPosition;
         m_RespawnPose = null;
-        _splineProjector.Enabled = _collider.Enabled = _mesh.Active = true;
+        m_Npc._splineProjector.Enabled = m_Npc._collider.Enabled = m_Npc._mesh.Active = true;
         Object.Layer = Layers.Racer;
-        ResumeAI();
-        m_HealthBar?.SetActive(true);
-        SetMaxHealth();
+        m_Npc.m_Pushes.ResumeAI();
+        m_Npc.m_HealthBar?.SetActive(true);
+        m_Npc.SetMaxHealth();
     }
 }
