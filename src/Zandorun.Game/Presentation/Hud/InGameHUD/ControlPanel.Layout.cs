@@ -10,8 +10,8 @@ namespace Zandorun.Game.Presentation;
 
 internal sealed partial class ControlPanel
 {
-    private const float MainButtonSize = 204;
-    private const float PickupButtonSize = 160;
+    internal const float MainButtonSize = 204;
+    internal const float PickupButtonSize = 160;
     private const float ActionButtonSize = 136;
     private const float BoostBarWidth = 460;
     private const float GlyphHeight = 42;
@@ -50,85 +50,18 @@ internal sealed partial class ControlPanel
             )
             .IgnoresPointer();
 
-    private static UiNode Centred(UiNode node, Vector2 anchor, Vector2 place) =>
+    internal static UiNode Centred(UiNode node, Vector2 anchor, Vector2 place) =>
         node.At(anchor, place.X, place.Y).Pivot(Anchor.Centre);
 
     private UiNode ButtonLayout(UiNode? joystick) =>
         Kit.Box(
                 joystick,
-                Centred(MainWeaponButton(), Anchor.BottomRight, MainButtonPlace),
-                Centred(PickupButton(), Anchor.BottomRight, PickupButtonPlace),
+                Centred(m_Weapons.MainWeaponButton(), Anchor.BottomRight, MainButtonPlace),
+                Centred(m_Weapons.PickupButton(), Anchor.BottomRight, PickupButtonPlace),
                 Centred(ActionButton(showsKey: joystick is null), Anchor.BottomRight, ActionButtonPlace),
                 Centred(BoostBar(), Anchor.Bottom, BoostBarPlace)
             )
             .Into(m_ActionButtonLayouts);
-
-    private UiNode MainWeaponButton()
-    {
-        var face = Face(Palette.Red, Kit.Icon(size: 116).Offset(0, 8).Into(m_MainWeaponButtonImage));
-        m_MainWeaponFeedbackAnimator.Add(face.Pulsing(ShotFeedback, -0.12f, 0.18f));
-        var bar = Gauge(Palette.Cyan).Margin(5).Into(mainWeaponFillBarImage);
-        m_AmmoFillBarAnimation.Add(bar.Pulsing(BarFull, 0.18f));
-        return RoundButton(
-            "MainWeaponButton",
-            MainButtonSize,
-            MainWeaponButtons,
-            Kit.Rays(Palette.Orange, 340).Hidden().Into(m_MainWeaponShufflerBoostEffect),
-            Kit.Rays(Palette.Pink, 340).Named("HoppingMad_vfx_UI").Hidden().Into(m_AutoFireEffects),
-            ChargeGlow(MainButtonSize).Into(MainWeaponChargeEffect),
-            Kit.Box(
-                    bar,
-                    face,
-                    ChargeGauge(m_MainWeaponChargeBarImage),
-                    Kit.Number().Named("Ammo").Offset(0, -52).Into(mainWeaponAmmoText)
-                )
-                .Into(m_NonHotShotsCannon_MainWeaponElementsRoots),
-            CannonOverlay()
-        );
-    }
-
-    private UiNode CannonOverlay()
-    {
-        var overlay = Kit.Box(
-                Kit.Box(Gauge(Palette.Gold).Margin(5).Into(m_HotShotsCannon_TimeRemainingFillImages)),
-                Face(Palette.Orange, UiNode.Image(Icons.Of(eAbility.HotshotCannon)).Size(124).Pulses(0.08f))
-            )
-            .Hidden()
-            .Add(out Animator animator);
-        animator.State(HudClips.Show, HudClips.PopSeconds).Appears(overlay);
-        animator
-            .State(CannonOut, HudClips.FadeSeconds)
-            .FadesAtTheEnd(overlay)
-            .Event(HudClips.FadeSeconds, () => overlay.Object.Active = false);
-        m_HotShotsCannon_MainWeaponButtonOverlayRoots.Add(animator);
-        return overlay;
-    }
-
-    private UiNode PickupButton() =>
-        RoundButton(
-            "PickupButton",
-            PickupButtonSize,
-            PickupAbilityButtons,
-            ChargeGlow(PickupButtonSize).Into(PickupAbilityChargeEffect),
-            Kit.Box(
-                    Face(
-                        Palette.Purple,
-                        Kit.Icon(PickupAbilityShuffler.EmptySlotIcon, 92)
-                            .Named("PickupIcon")
-                            .Into(m_PickupAbilityButtonIcon)
-                    ),
-                    ChargeGauge(m_PickupAbilityChargeBarImage),
-                    Kit.Icon(size: 52).At(Anchor.TopLeft, -4, 4).Hidden().Into(m_PickupReticle),
-                    UiNode
-                        .Panel(Plates.Disc(Palette.Gold), Kit.Number(size: 34).Into(pickupAbilityAmmoText))
-                        .Named("PickupAmmo")
-                        .Size(54)
-                        .At(Anchor.TopRight, 4, 4)
-                )
-                .Group(out var face)
-                .Do(_ => m_PickupAbilityFaces.Add(face)),
-            Kit.Heading(size: 30).Width(PickupButtonSize).Into(m_PickupAbilityStateTexts)
-        );
 
     private UiNode ActionButton(bool showsKey) =>
         RoundButton(
@@ -176,7 +109,7 @@ internal sealed partial class ControlPanel
         return bar;
     }
 
-    private static UiNode RoundButton(
+    internal static UiNode RoundButton(
         string name,
         float size,
         List<UiPointerTrigger> buttons,
@@ -189,14 +122,15 @@ internal sealed partial class ControlPanel
             .Add<UiPointerTrigger>()
             .Into(buttons);
 
-    private static UiNode Face(Colour colour, UiNode icon) =>
+    internal static UiNode Face(Colour colour, UiNode icon) =>
         UiNode.Panel(Plates.Disc(colour) with { Lip = 6 }, icon).Margin(17);
 
-    private static UiNode Gauge(Colour colour) =>
+    internal static UiNode Gauge(Colour colour) =>
         UiNode.Image(Sprite.Ring(0.12f)).Tint(colour).With<UiImage>(image => image.FillFrom = FillFrom.Clockwise);
 
-    private static UiNode ChargeGauge(List<UiImage> gauges) =>
+    internal static UiNode ChargeGauge(List<UiImage> gauges) =>
         Kit.Box(Gauge(Palette.Gold).Into(gauges)).Margin(19).Hidden();
 
-    private static UiNode ChargeGlow(float buttonSize) => Kit.Glow(Palette.Gold, buttonSize * 2).Alpha(0).Pulses(0.08f);
+    internal static UiNode ChargeGlow(float buttonSize) =>
+        Kit.Glow(Palette.Gold, buttonSize * 2).Alpha(0).Pulses(0.08f);
 }

@@ -18,10 +18,10 @@ public enum eActionButtonLayouts
 }
 
 /// <summary>
-/// The panel of controls: the button layouts, the boost, the action button, the two weapon buttons and the cannon that
-/// takes them over. Every list holds one element for each layout.
+/// The panel of controls: the button layouts, the boost and the action button, composing the two weapon buttons and the
+/// cannon that takes them over. Every list holds one element for each layout.
 /// </summary>
-internal sealed partial class ControlPanel(InGameHUD hud) : HudConcern(hud)
+internal sealed partial class ControlPanel : HudConcern
 {
     private const string BoostFired = "BoostButton_Fired";
     private const string BoostNotReady = "BoostButton_NotReadyIdle";
@@ -39,6 +39,9 @@ internal sealed partial class ControlPanel(InGameHUD hud) : HudConcern(hud)
         ActionButtons = [];
     public Joystick m_Joystick = null!;
 
+    internal readonly WeaponButtons m_Weapons;
+    internal readonly CannonControls m_Cannon;
+
     private readonly List<SceneObject> m_ActionButtonLayouts = [];
     private readonly List<Animator> m_BoostButtonAnimator = [];
     private readonly List<UiGraphic> m_BoostFillImages = [];
@@ -46,6 +49,14 @@ internal sealed partial class ControlPanel(InGameHUD hud) : HudConcern(hud)
     private SceneObject m_ActionButtonGlyphsLayout_PC = null!,
         m_ActionButtonGlyphsLayout_Gamepad_Generic = null!,
         m_ActionButtonGlyphsLayout_Gamepad_PlayStation = null!;
+
+    public ControlPanel(InGameHUD hud)
+        : base(hud)
+    {
+        m_Weapons = new(hud, this);
+        m_Cannon = new(hud, this);
+    }
+
     public int ActiveLayout =>
         (int)(m_ActionButtonLayouts[0].Active ? eActionButtonLayouts.Touchscreen : eActionButtonLayouts.PCAndGamepad);
 
@@ -134,7 +145,7 @@ internal sealed partial class ControlPanel(InGameHUD hud) : HudConcern(hud)
     private static void SetChildrenActive(SceneObject parent, bool isActive, int index) =>
         parent.Children[index].Active = isActive;
 
-    private static void SetSprite(List<UiImage> images, Sprite? sprite)
+    internal static void SetSprite(List<UiImage> images, Sprite? sprite)
     {
         foreach (var image in images)
             image.Sprite = sprite;
@@ -164,5 +175,23 @@ internal sealed partial class ControlPanel(InGameHUD hud) : HudConcern(hud)
             if (up is not null)
                 button.Up.AddListener(up);
         }
+    }
+
+    internal static void SetFill(List<UiImage> gauges, float fraction)
+    {
+        foreach (var gauge in gauges)
+            gauge.Fill = fraction;
+    }
+
+    internal static void SetActive(List<SceneObject> objects, bool active)
+    {
+        foreach (var each in objects)
+            each.Active = active;
+    }
+
+    internal static void SetParentsActive(IReadOnlyList<Component> children, bool active)
+    {
+        for (var i = 0; i < children.Count; i++)
+            children[i].Object.Parent!.Active = active;
     }
 }

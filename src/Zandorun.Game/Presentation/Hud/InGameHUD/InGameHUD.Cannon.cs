@@ -19,27 +19,28 @@ public sealed partial class InGameHUD
     private Routine? m_BulletTimeFlight;
 
     /// <summary>While set, the camera stays on the cannon.</summary>
-    public bool isHotShotActive => m_Controls.isHotShotActive;
+    public bool isHotShotActive => m_Controls.m_Cannon.isHotShotActive;
 
     /// <summary>While set, the player's own weapons take no input.</summary>
     public bool m_bHotShotAbilityActivated
     {
-        get => m_Controls.m_bHotShotAbilityActivated;
-        set => m_Controls.m_bHotShotAbilityActivated = value;
+        get => m_Controls.m_Cannon.m_bHotShotAbilityActivated;
+        set => m_Controls.m_Cannon.m_bHotShotAbilityActivated = value;
     }
 
-    public void HotShotCannonActivated(float timer) => m_Controls.HotShotCannonActivated(timer);
+    public void HotShotCannonActivated(float timer) => m_Controls.m_Cannon.HotShotCannonActivated(timer);
 
-    public void TriggerHotShotsCannonOverlayOutroAnimation() => m_Controls.TriggerHotShotsCannonOverlayOutroAnimation();
+    public void TriggerHotShotsCannonOverlayOutroAnimation() =>
+        m_Controls.m_Cannon.TriggerHotShotsCannonOverlayOutroAnimation();
 
     public void SetAvailablePickupAbilityAndMainWeaponDuringHotShot(bool available) =>
-        m_Controls.SetAvailablePickupAbilityAndMainWeaponDuringHotShot(available);
+        m_Controls.m_Cannon.SetAvailablePickupAbilityAndMainWeaponDuringHotShot(available);
 
     public void SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(bool bShowOverlay, bool bShowFillMeter) =>
-        m_Controls.SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(bShowOverlay, bShowFillMeter);
+        m_Controls.m_Cannon.SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(bShowOverlay, bShowFillMeter);
 
     public void SetHotShotsCannonTimeRemainingMeterFill(float value) =>
-        m_Controls.SetHotShotsCannonTimeRemainingMeterFill(value);
+        m_Controls.m_Cannon.SetHotShotsCannonTimeRemainingMeterFill(value);
 
     public void BulletTime_TimeRemainingElements_PlayShowAnimation(bool bShow, SceneObject? triggeringObject)
     {

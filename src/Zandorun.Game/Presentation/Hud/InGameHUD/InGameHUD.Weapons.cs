@@ -22,60 +22,66 @@ public sealed partial class InGameHUD
 
     public SceneObject GetMultiTargetLockOnReticlesParent() => m_MultiTargetLockOnTransforms[0].Object.Parent!;
 
-    public List<UiImage> m_MainWeaponButtonImage => m_Controls.m_MainWeaponButtonImage;
-    public List<SceneObject> MainWeaponChargeEffect => m_Controls.MainWeaponChargeEffect;
-    public List<SceneObject> PickupAbilityChargeEffect => m_Controls.PickupAbilityChargeEffect;
+    public List<UiImage> m_MainWeaponButtonImage => m_Controls.m_Weapons.m_MainWeaponButtonImage;
+    public List<SceneObject> MainWeaponChargeEffect => m_Controls.m_Weapons.MainWeaponChargeEffect;
+    public List<SceneObject> PickupAbilityChargeEffect => m_Controls.m_Weapons.PickupAbilityChargeEffect;
 
     public void UpdateMainWeaponAmmoTextAndFillBarAmount(int numShotsRemaining, int clipSize) =>
-        m_Controls.UpdateMainWeaponAmmoTextAndFillBarAmount(numShotsRemaining, clipSize);
+        m_Controls.m_Weapons.UpdateMainWeaponAmmoTextAndFillBarAmount(numShotsRemaining, clipSize);
 
-    public void ShowMainWeaponAmmoText(bool bShow) => m_Controls.ShowMainWeaponAmmoText(bShow);
+    public void ShowMainWeaponAmmoText(bool bShow) => m_Controls.m_Weapons.ShowMainWeaponAmmoText(bShow);
 
     public void UpdateMainWeaponFullClipReloadFeedback(float reloadProgressZeroToOne) =>
-        m_Controls.UpdateMainWeaponFullClipReloadFeedback(reloadProgressZeroToOne);
+        m_Controls.m_Weapons.UpdateMainWeaponFullClipReloadFeedback(reloadProgressZeroToOne);
 
     public void UpdateMainWeaponCooldownFeedback(float cooldownSecsRemaining, float cooldownDuration) =>
-        m_Controls.UpdateMainWeaponCooldownFeedback(cooldownSecsRemaining, cooldownDuration);
+        m_Controls.m_Weapons.UpdateMainWeaponCooldownFeedback(cooldownSecsRemaining, cooldownDuration);
 
     public void UpdateMainWeaponReloadingProgressFeedback(float fraction) =>
-        m_Controls.UpdateMainWeaponReloadingProgressFeedback(fraction);
+        m_Controls.m_Weapons.UpdateMainWeaponReloadingProgressFeedback(fraction);
 
-    public void PlayMainWeaponBarFullAnimation() => m_Controls.PlayMainWeaponBarFullAnimation();
+    public void PlayMainWeaponBarFullAnimation() => m_Controls.m_Weapons.PlayMainWeaponBarFullAnimation();
 
-    public void PlayMainWeaponShootFeedbackAnim() => m_Controls.PlayMainWeaponShootFeedbackAnim();
+    public void PlayMainWeaponShootFeedbackAnim() => m_Controls.m_Weapons.PlayMainWeaponShootFeedbackAnim();
 
-    public void PlayMainWeaponShootFeedbackAutoFire() => m_Controls.PlayMainWeaponShootFeedbackAutoFire();
+    public void PlayMainWeaponShootFeedbackAutoFire() => m_Controls.m_Weapons.PlayMainWeaponShootFeedbackAutoFire();
 
-    public void PlayMainWeaponShootFeedbackIdle() => m_Controls.PlayMainWeaponShootFeedbackIdle();
+    public void PlayMainWeaponShootFeedbackIdle() => m_Controls.m_Weapons.PlayMainWeaponShootFeedbackIdle();
 
-    public void ShowMainWeaponShufflerBoostEffect(bool bShow) => m_Controls.ShowMainWeaponShufflerBoostEffect(bShow);
+    public void ShowMainWeaponShufflerBoostEffect(bool bShow) =>
+        m_Controls.m_Weapons.ShowMainWeaponShufflerBoostEffect(bShow);
 
     public void ShowMainWeaponChargeFillGauge(bool bShow, float proportionFilled) =>
-        m_Controls.ShowMainWeaponChargeFillGauge(bShow, proportionFilled);
+        m_Controls.m_Weapons.ShowMainWeaponChargeFillGauge(bShow, proportionFilled);
 
     public void UpdateMainWeaponChargeFillGauge(float proportionFilled) =>
-        m_Controls.UpdateMainWeaponChargeFillGauge(proportionFilled);
+        m_Controls.m_Weapons.UpdateMainWeaponChargeFillGauge(proportionFilled);
 
     public void ShowPickupAbilityChargeFillGauge(bool bShow, float proportionFilled) =>
-        m_Controls.ShowPickupAbilityChargeFillGauge(bShow, proportionFilled);
+        m_Controls.m_Weapons.ShowPickupAbilityChargeFillGauge(bShow, proportionFilled);
 
     public void UpdatePickupAbilityChargeFillGauge(float proportionFilled) =>
-        m_Controls.UpdatePickupAbilityChargeFillGauge(proportionFilled);
+        m_Controls.m_Weapons.UpdatePickupAbilityChargeFillGauge(proportionFilled);
 
     public void SetPickupAbilityButtonImageSprite(Sprite? sprite) =>
-        m_Controls.SetPickupAbilityButtonImageSprite(sprite);
+        m_Controls.m_Weapons.SetPickupAbilityButtonImageSprite(sprite);
 
     public void SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
         bool coloured,
         string stateText = "",
         Colour? textColour = null
-    ) => m_Controls.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(coloured, stateText, textColour);
+    ) =>
+        m_Controls.m_Weapons.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(
+            coloured,
+            stateText,
+            textColour
+        );
 
     public void SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(bool available) =>
-        m_Controls.SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(available);
+        m_Controls.m_Weapons.SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(available);
 
     public void UpdatePickupAbilityAmmoText(int numShotsRemaining, int clipSize) =>
-        m_Controls.UpdatePickupAbilityAmmoText(numShotsRemaining, clipSize);
+        m_Controls.m_Weapons.UpdatePickupAbilityAmmoText(numShotsRemaining, clipSize);
 
-    public List<UiImage> GetPickupAbilityReticle() => m_Controls.GetPickupAbilityReticle();
+    public List<UiImage> GetPickupAbilityReticle() => m_Controls.m_Weapons.GetPickupAbilityReticle();
 }

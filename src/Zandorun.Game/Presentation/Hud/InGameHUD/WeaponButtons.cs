@@ -3,13 +3,16 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.UiKit;
+using static Zandorun.Game.Presentation.ControlPanel;
 using static Zandorun.Game.Presentation.InGameHUD;
 
 namespace Zandorun.Game.Presentation;
 
-// The two weapon buttons. They decide nothing, and only show what the ability controller says.
-internal sealed partial class ControlPanel
+/// <summary>The two weapon buttons of each layout. They decide nothing, and only show what the ability controller says.</summary>
+internal sealed class WeaponButtons(InGameHUD hud, ControlPanel panel) : HudConcern(hud)
 {
+    private readonly ControlPanel m_Panel = panel;
+
     private const string ShotFeedback = "WeaponButtonFeedbackShot";
     private const string BarFull = "HUD_AmmoBar";
     private const int EndlessClip = -1;
@@ -62,9 +65,10 @@ internal sealed partial class ControlPanel
 
     public void UpdateMainWeaponReloadingProgressFeedback(float fraction) => SetFill(mainWeaponFillBarImage, fraction);
 
-    public void PlayMainWeaponBarFullAnimation() => m_AmmoFillBarAnimation[ActiveLayout].Play(BarFull);
+    public void PlayMainWeaponBarFullAnimation() => m_AmmoFillBarAnimation[m_Panel.ActiveLayout].Play(BarFull);
 
-    public void PlayMainWeaponShootFeedbackAnim() => m_MainWeaponFeedbackAnimator[ActiveLayout].Restart(ShotFeedback);
+    public void PlayMainWeaponShootFeedbackAnim() =>
+        m_MainWeaponFeedbackAnimator[m_Panel.ActiveLayout].Restart(ShotFeedback);
 
     public void PlayMainWeaponShootFeedbackAutoFire() => SetActive(m_AutoFireEffects, true);
 
@@ -95,7 +99,7 @@ internal sealed partial class ControlPanel
     public void SetPickupAbilityButtonImageSprite(Sprite? sprite)
     {
         SetSprite(m_PickupAbilityButtonIcon, sprite);
-        m_PickupAbilityButtonIcon[ActiveLayout].Punch();
+        m_PickupAbilityButtonIcon[m_Panel.ActiveLayout].Punch();
         SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay(coloured: true);
     }
 
@@ -116,7 +120,10 @@ internal sealed partial class ControlPanel
             (face.Grey, face.Alpha) = (!available, available ? 1 : UnavailableAlpha);
 
         // The tutorial hides the whole button, and its glyph must not come back alone.
-        SetActiveAllControlLayoutsByIndex(available && PickupAbilityButtons[ActiveLayout].Object.Active, PickupGlyph);
+        m_Panel.SetActiveAllControlLayoutsByIndex(
+            available && m_Panel.PickupAbilityButtons[m_Panel.ActiveLayout].Object.Active,
+            PickupGlyph
+        );
     }
 
     public void UpdatePickupAbilityAmmoText(int numShotsRemaining, int clipSize)
@@ -143,21 +150,53 @@ internal sealed partial class ControlPanel
             effect.Require<UiGroup>().Alpha = proportion <= 0 ? 0 : Math.Clamp(proportion, FaintestCharge, 1);
     }
 
-    private static void SetFill(List<UiImage> gauges, float fraction)
+    public UiNode MainWeaponButton()
     {
-        foreach (var gauge in gauges)
-            gauge.Fill = fraction;
+        var face = Face(Palette.Red, Kit.Icon(size: 116).Offset(0, 8).Into(m_MainWeaponButtonImage));
+        m_MainWeaponFeedbackAnimator.Add(face.Pulsing(ShotFeedback, -0.12f, 0.18f));
+        var bar = Gauge(Palette.Cyan).Margin(5).Into(mainWeaponFillBarImage);
+        m_AmmoFillBarAnimation.Add(bar.Pulsing(BarFull, 0.18f));
+        return RoundButton(
+            "MainWeaponButton",
+            MainButtonSize,
+            m_Panel.MainWeaponButtons,
+            Kit.Rays(Palette.Orange, 340).Hidden().Into(m_MainWeaponShufflerBoostEffect),
+            Kit.Rays(Palette.Pink, 340).Named("HoppingMad_vfx_UI").Hidden().Into(m_AutoFireEffects),
+            ChargeGlow(MainButtonSize).Into(MainWeaponChargeEffect),
+            Kit.Box(
+                    bar,
+                    face,
+                    ChargeGauge(m_MainWeaponChargeBarImage),
+                    Kit.Number().Named("Ammo").Offset(0, -52).Into(mainWeaponAmmoText)
+                )
+                .Into(m_Panel.m_Cannon.m_NonHotShotsCannon_MainWeaponElementsRoots),
+            m_Panel.m_Cannon.CannonOverlay()
+        );
     }
 
-    private static void SetActive(List<SceneObject> objects, bool active)
-    {
-        foreach (var each in objects)
-            each.Active = active;
-    }
-
-    private static void SetParentsActive(IReadOnlyList<Component> children, bool active)
-    {
-        for (var i = 0; i < children.Count; i++)
-            children[i].Object.Parent!.Active = active;
-    }
+    public UiNode PickupButton() =>
+        RoundButton(
+            "PickupButton",
+            PickupButtonSize,
+            m_Panel.PickupAbilityButtons,
+            ChargeGlow(PickupButtonSize).Into(PickupAbilityChargeEffect),
+            Kit.Box(
+                    Face(
+                        Palette.Purple,
+                        Kit.Icon(PickupAbilityShuffler.EmptySlotIcon, 92)
+                            .Named("PickupIcon")
+                            .Into(m_PickupAbilityButtonIcon)
+                    ),
+                    ChargeGauge(m_PickupAbilityChargeBarImage),
+                    Kit.Icon(size: 52).At(Anchor.TopLeft, -4, 4).Hidden().Into(m_PickupReticle),
+                    UiNode
+                        .Panel(Plates.Disc(Palette.Gold), Kit.Number(size: 34).Into(pickupAbilityAmmoText))
+                        .Named("PickupAmmo")
+                        .Size(54)
+                        .At(Anchor.TopRight, 4, 4)
+                )
+                .Group(out var face)
+                .Do(_ => m_PickupAbilityFaces.Add(face)),
+            Kit.Heading(size: 30).Width(PickupButtonSize).Into(m_PickupAbilityStateTexts)
+        );
 }

@@ -3,13 +3,18 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
+using Zandorun.Game.UiKit;
+using Zandorun.Model;
+using static Zandorun.Game.Presentation.ControlPanel;
 using static Zandorun.Game.Presentation.InGameHUD;
 
 namespace Zandorun.Game.Presentation;
 
-// The cannon, which takes over the weapon buttons while it runs.
-internal sealed partial class ControlPanel
+/// <summary>The cannon, which takes over the weapon buttons while it runs.</summary>
+internal sealed class CannonControls(InGameHUD hud, ControlPanel panel) : HudConcern(hud)
 {
+    private readonly ControlPanel m_Panel = panel;
+
     private const string CannonOut = "HotShots_HUD_ButtonOut";
 
     /// <summary>While set, the camera stays on the cannon.</summary>
@@ -20,7 +25,7 @@ internal sealed partial class ControlPanel
 
     private readonly List<Animator> m_HotShotsCannon_MainWeaponButtonOverlayRoots = [];
     private readonly List<UiImage> m_HotShotsCannon_TimeRemainingFillImages = [];
-    private readonly List<SceneObject> m_NonHotShotsCannon_MainWeaponElementsRoots = [];
+    public readonly List<SceneObject> m_NonHotShotsCannon_MainWeaponElementsRoots = [];
     private bool bPickupAbilityWereActive;
     private bool bMainWeaponWereActive;
 
@@ -42,17 +47,17 @@ internal sealed partial class ControlPanel
     public void SetAvailablePickupAbilityAndMainWeaponDuringHotShot(bool available)
     {
         m_bHotShotAbilityActivated = !available;
-        bPickupAbilityWereActive |= !available && PickupAbilityChargeEffect[^1].Active;
-        bMainWeaponWereActive |= !available && MainWeaponChargeEffect[^1].Active;
+        bPickupAbilityWereActive |= !available && m_Panel.m_Weapons.PickupAbilityChargeEffect[^1].Active;
+        bMainWeaponWereActive |= !available && m_Panel.m_Weapons.MainWeaponChargeEffect[^1].Active;
         if (bPickupAbilityWereActive)
         {
-            SetActive(PickupAbilityChargeEffect, available);
-            SetActiveListOfComponentObjects(m_PickupReticle, available);
+            SetActive(m_Panel.m_Weapons.PickupAbilityChargeEffect, available);
+            SetActiveListOfComponentObjects(m_Panel.m_Weapons.GetPickupAbilityReticle(), available);
         }
         if (bMainWeaponWereActive)
-            SetActive(MainWeaponChargeEffect, available);
-        SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(available);
-        SetActiveAllControlLayoutsByIndex(available, MainWeaponGlyph);
+            SetActive(m_Panel.m_Weapons.MainWeaponChargeEffect, available);
+        m_Panel.m_Weapons.SetPickupAbilityButton_ColorOrGrayscaleAndAlpha_ForAvailability(available);
+        m_Panel.SetActiveAllControlLayoutsByIndex(available, MainWeaponGlyph);
     }
 
     public void SetActive_HotShotsCannon_MainWeaponButtonOverlayRoot(bool bShowOverlay, bool bShowFillMeter)
@@ -70,4 +75,21 @@ internal sealed partial class ControlPanel
 
     public void SetHotShotsCannonTimeRemainingMeterFill(float value) =>
         SetFill(m_HotShotsCannon_TimeRemainingFillImages, value);
+
+    public UiNode CannonOverlay()
+    {
+        var overlay = Kit.Box(
+                Kit.Box(Gauge(Palette.Gold).Margin(5).Into(m_HotShotsCannon_TimeRemainingFillImages)),
+                Face(Palette.Orange, UiNode.Image(Icons.Of(eAbility.HotshotCannon)).Size(124).Pulses(0.08f))
+            )
+            .Hidden()
+            .Add(out Animator animator);
+        animator.State(HudClips.Show, HudClips.PopSeconds).Appears(overlay);
+        animator
+            .State(CannonOut, HudClips.FadeSeconds)
+            .FadesAtTheEnd(overlay)
+            .Event(HudClips.FadeSeconds, () => overlay.Object.Active = false);
+        m_HotShotsCannon_MainWeaponButtonOverlayRoots.Add(animator);
+        return overlay;
+    }
 }
