@@ -9,27 +9,22 @@ namespace Zandorun.Game.Presentation;
 
 internal sealed partial class BonusWheel
 {
-    private const float WheelX = -400;
-    private const float WheelY = -20;
-    private const float WinningsX = 450;
-    private const float WinningsY = 110;
+    internal const float WheelX = -400;
+    internal const float WheelY = -20;
+    internal const float WinningsX = 450;
+    internal const float WinningsY = 110;
 
     public readonly BonusWheelDisc Disc = new();
 
     private Animator m_PostRaceBonusWheel_RootAnimator = null!;
+
+    internal Animator RootAnimator => m_PostRaceBonusWheel_RootAnimator;
     private UiButton m_StopButton = null!;
     private ButtonController m_StopButtonGate = null!;
     private UiText m_StopLabel = null!;
-    private Animator m_PostRaceBonusWheel_WinningsRootAnimator = null!;
-    private SceneObject m_WinningsList = null!;
-    private BonusWheelPrize m_FlyingPrize = null!;
-    private Animator m_PostRaceBonusWheel_WatchAdPanelRootAnimator = null!;
-    private UiText m_PostRaceBonusWheel_WatchAdPromptText = null!;
-    private UiButton m_PostRaceBonusWheel_WatchAdButton = null!;
-    private UiText m_PostRaceBonusWheel_WatchAdButtonText = null!;
 
     public UiNode Wheel() =>
-        Kit.Box(SpinningPart(), Winnings(), SpinOffer(), Kit.View(out m_FlyingPrize).Hidden()).Named("BonusWheel");
+        Kit.Box(SpinningPart(), m_Winnings.Layout(), m_Offer.Layout(), m_Winnings.FlyingPrize()).Named("BonusWheel");
 
     private UiNode SpinningPart()
     {
@@ -73,46 +68,4 @@ internal sealed partial class BonusWheel
 
         void Scale(float scale) => wheel.Rect.Scale = scale;
     }
-
-    private UiNode Winnings()
-    {
-        var panel = Kit.Panel(
-                Kit.Heading("UI_BONUS_WINNINGS", 42).Tint(Palette.Gold),
-                Kit.ScrollList(out m_WinningsList)
-            )
-            .Named("Winnings")
-            .Size(660, 620)
-            .Offset(WinningsX, WinningsY)
-            .Add(out m_PostRaceBonusWheel_WinningsRootAnimator);
-
-        var animator = m_PostRaceBonusWheel_WinningsRootAnimator;
-        var wheel = m_PostRaceBonusWheel_RootAnimator.Object.Require<UiRect>();
-        animator
-            .State("Intro", 2 * Kit.EnterSeconds)
-            .Tween(t => wheel.AnchoredPosition = new(WheelX * t, WheelY), Ease.InOutCubic)
-            .Tween(t => panel.Rect.Scale = t, Ease.OutBack, start: Kit.EnterSeconds);
-        animator
-            .State("Center", WheelResetSeconds)
-            .Tween(t => panel.Offset(WinningsX * (1 - t), WinningsY * (1 - t)), Ease.InOutCubic);
-        foreach (string state in (string[])["Outro", "CenterOutro"])
-            animator.State(state, Kit.EnterSeconds).Tween(t => panel.Rect.Scale = 1 - t, Ease.InBack);
-        return panel.Hidden();
-    }
-
-    private UiNode SpinOffer() =>
-        Kit.Box(
-                Kit.Column(
-                        12,
-                        Kit.Body().Ref(out m_PostRaceBonusWheel_WatchAdPromptText),
-                        Kit.Button(null, OnPostRaceBonusWheel_WatchAdButtonPress, Palette.Green, "ui/ad")
-                            .Named("SpinAdButton")
-                            .Ref(out m_PostRaceBonusWheel_WatchAdButton)
-                            .Ref(out m_PostRaceBonusWheel_WatchAdButtonText)
-                    )
-                    .Offset(WinningsX, -296)
-                    .PopsIn()
-            )
-            .Transitions("Show", "Hide")
-            .Hidden()
-            .Ref(out m_PostRaceBonusWheel_WatchAdPanelRootAnimator);
 }

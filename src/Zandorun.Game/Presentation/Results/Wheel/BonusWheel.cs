@@ -8,9 +8,15 @@ using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Game.Presentation;
 
-/// <summary>The bonus wheel's spin. The server has chosen the prize already, and the disc only has to stop on it.</summary>
-internal sealed partial class BonusWheel(RaceResultsUI results) : ResultsSection(results)
+/// <summary>
+/// The bonus wheel's spin. The server has chosen the prize already, and the disc only has to stop on it. It composes
+/// the winnings that the prizes fly to and the offer of an ad that buys the next spin.
+/// </summary>
+internal sealed partial class BonusWheel : ResultsSection
 {
+    public const float WheelResetSeconds = 0.45f;
+    public const float WheelOutroSeconds = 0.6f;
+
     private const float m_PostRaceBonusWheel_NORMAL_SPIN_RATE = 630;
     private const float m_PostRaceBonusWheel_ACCEL_DURATION_SECS = 1.5f;
     private const float m_PostRaceBonusWheel_DECEL_DURATION_SECS = 3;
@@ -27,7 +33,20 @@ internal sealed partial class BonusWheel(RaceResultsUI results) : ResultsSection
     private float m_PostRaceBonusWheel_SnapBounceDuration;
     private int m_PostRaceBonusWheel_LastSliceDividendForSoundTriggering;
 
+    internal readonly WheelWinnings m_Winnings;
+    internal readonly WheelSpinOffer m_Offer;
+
+    public BonusWheel(RaceResultsUI results)
+        : base(results)
+    {
+        m_Winnings = new(results, this);
+        m_Offer = new(results, this);
+    }
+
     public static PostRaceSpinner Spinner => Player.MiscStats.LastRaceSpinner!;
+
+    internal static int UnclaimedCount => Spinner.m_SlicesParsed.Count - Spinner.Claimed.Count;
+    internal static bool CanSpinAgain => Spinner.SpinsRemain > 0 && UnclaimedCount > 0;
 
     public bool HasComeIn => m_PostRaceBonusWheel_RootAnimator.NormalisedTime() >= 1;
 
@@ -40,7 +59,7 @@ internal sealed partial class BonusWheel(RaceResultsUI results) : ResultsSection
     public void GoToWheelIfAny() =>
         SetState(Player.MiscStats.LastRaceSpinner is { SpinsRemain: >= 0, Claimed.Count: > 0 } ? SPINNER_INTRO : OUTRO);
 
-    private void PostRaceBonusWheel_RefreshSlices(bool withNewestClaim)
+    internal void PostRaceBonusWheel_RefreshSlices(bool withNewestClaim)
     {
         Disc.Show(Spinner, withNewestClaim);
         m_PostRaceBonusWheel_LastSliceDividendForSoundTriggering = 0;
@@ -134,6 +153,34 @@ internal sealed partial class BonusWheel(RaceResultsUI results) : ResultsSection
         if (t >= 1)
             SetState(SPINNER_SHOWING_WON_REWARD);
     }
+
+    public void OnPostRaceBonusWheel_WatchAdButtonPress() => m_Offer.OnPostRaceBonusWheel_WatchAdButtonPress();
+
+    public void EnterWin() => m_Winnings.EnterWin();
+
+    public void PollWin() => m_Winnings.PollWin();
+
+    public void FlyPrize() => m_Winnings.FlyPrize();
+
+    public void EnterWheelReset() => m_Winnings.EnterWheelReset();
+
+    public void OfferSpin() => m_Offer.OfferSpin();
+
+    public void PollSpinOffer() => m_Offer.PollSpinOffer();
+
+    public void ShowSpinAd() => m_Offer.ShowSpinAd();
+
+    public void PollSpinAd() => m_Offer.PollSpinAd();
+
+    public void RedeemSpin() => m_Offer.RedeemSpin();
+
+    public void PollRedeemSpin() => m_Offer.PollRedeemSpin();
+
+    public void EnterWheelOutro() => m_Winnings.EnterWheelOutro();
+
+    public void RevealWinnings() => m_Winnings.RevealWinnings();
+
+    public void PollWinnings() => m_Winnings.PollWinnings();
 
     /// <summary>Turns the disc, with a click whenever another slice comes under the pointer.</summary>
     private void TurnTo(float angle, float pitch)

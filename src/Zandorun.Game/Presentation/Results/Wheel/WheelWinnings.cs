@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
@@ -7,32 +8,57 @@ using Zandorun.Game.Frontend;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
+using static Zandorun.Game.Presentation.BonusWheel;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;
 
 namespace Zandorun.Game.Presentation;
 
-// Between the wheel's spins: a prize flies to the list of winnings, and an ad buys the next.
-internal sealed partial class BonusWheel
+/// <summary>The wheel's winnings: each prize flies from the disc to the list, and the list is granted at the end.</summary>
+internal sealed class WheelWinnings(RaceResultsUI results, BonusWheel wheel) : ResultsSection(results)
 {
-    private const float LAST_REMAINING_REWARD_WINNING_ICON_START_SCALE = 2.25f;
+    private readonly BonusWheel m_Wheel = wheel;
+
+    internal const float LAST_REMAINING_REWARD_WINNING_ICON_START_SCALE = 2.25f;
     private const float REWARD_WINNING_ICON_NORMAL_SCALE = 1;
     private const float PauseOnPrize = 0.2f;
     private const float FlightSeconds = 0.375f;
     private const float FlightArc = 100;
-    public const float WheelResetSeconds = 0.45f;
-    public const float WheelOutroSeconds = 0.6f;
 
     private Vector2 m_PostRaceBonusWheel_FlyingWinningRewardStartPos;
     private PostRaceBonusWheel_WinningsEle m_NewestWinning = null!;
+    private Animator m_PostRaceBonusWheel_WinningsRootAnimator = null!;
+    private SceneObject m_WinningsList = null!;
+    private BonusWheelPrize m_FlyingPrize = null!;
 
-    private static int UnclaimedCount => Spinner.m_SlicesParsed.Count - Spinner.Claimed.Count;
-    private static bool CanSpinAgain => Spinner.SpinsRemain > 0 && UnclaimedCount > 0;
+    private BonusWheelDisc Disc => m_Wheel.Disc;
+    private Animator m_PostRaceBonusWheel_RootAnimator => m_Wheel.RootAnimator;
 
-    public void OnPostRaceBonusWheel_WatchAdButtonPress()
+    public UiNode Layout()
     {
-        if (m_State == SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION)
-            SetState(SPINNER_WAIT_FOR_AD_WATCH);
+        var panel = Kit.Panel(
+                Kit.Heading("UI_BONUS_WINNINGS", 42).Tint(Palette.Gold),
+                Kit.ScrollList(out m_WinningsList)
+            )
+            .Named("Winnings")
+            .Size(660, 620)
+            .Offset(WinningsX, WinningsY)
+            .Add(out m_PostRaceBonusWheel_WinningsRootAnimator);
+
+        var animator = m_PostRaceBonusWheel_WinningsRootAnimator;
+        var wheel = m_PostRaceBonusWheel_RootAnimator.Object.Require<UiRect>();
+        animator
+            .State("Intro", 2 * Kit.EnterSeconds)
+            .Tween(t => wheel.AnchoredPosition = new(WheelX * t, WheelY), Ease.InOutCubic)
+            .Tween(t => panel.Rect.Scale = t, Ease.OutBack, start: Kit.EnterSeconds);
+        animator
+            .State("Center", WheelResetSeconds)
+            .Tween(t => panel.Offset(WinningsX * (1 - t), WinningsY * (1 - t)), Ease.InOutCubic);
+        foreach (string state in (string[])["Outro", "CenterOutro"])
+            animator.State(state, Kit.EnterSeconds).Tween(t => panel.Rect.Scale = 1 - t, Ease.InBack);
+        return panel.Hidden();
     }
+
+    public UiNode FlyingPrize() => Kit.View(out m_FlyingPrize).Hidden();
 
     public void EnterWin()
     {
@@ -54,7 +80,7 @@ internal sealed partial class BonusWheel
         SetState(SPINNER_WON_REWARD_FLYING_TO_SUMMARY_ANIM_WAIT);
     }
 
-    private void ShowFlyingPrize(SpinnerSlice prize, UiRect at, float scale)
+    public void ShowFlyingPrize(SpinnerSlice prize, UiRect at, float scale)
     {
         m_FlyingPrize.Show(prize);
         m_FlyingPrize.SetActive(true);
@@ -106,87 +132,12 @@ internal sealed partial class BonusWheel
         SetState(SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION);
     }
 
-    public void OfferSpin()
-    {
-        m_Results.ShowButtons();
-        m_PostRaceBonusWheel_WatchAdPanelRootAnimator.SetActive(CanSpinAgain);
-        if (!CanSpinAgain)
-            return;
-
-        bool isLast = UnclaimedCount == 1;
-        if (isLast)
-        {
-            int last = Enumerable.Range(0, Spinner.m_SlicesParsed.Count).Except(Spinner.Claimed).Last();
-            ShowFlyingPrize(Spinner.m_SlicesParsed[last], Disc.Rect, LAST_REMAINING_REWARD_WINNING_ICON_START_SCALE);
-        }
-        else
-        {
-            PostRaceBonusWheel_RefreshSlices(withNewestClaim: false);
-            m_PostRaceBonusWheel_RootAnimator.Play("Refilled");
-        }
-        m_PostRaceBonusWheel_WatchAdPromptText.SetKey(isLast ? "UI_WATCH_AD_FOR_FINAL_REWARD" : "UI_WATCH_AD_TO_SPIN");
-        UpdateSpinAdButton();
-    }
-
-    private void UpdateSpinAdButton()
-    {
-        bool isReady = m_PostRaceBonusWheel_WatchAdButton.Interactable = AdsInitializer.Instance.IsAdReady();
-        m_PostRaceBonusWheel_WatchAdButtonText.SetKey(
-            !isReady ? "UI_UNAVAILABLE"
-            : UnclaimedCount > 1 ? "UI_EARN_SPIN"
-            : "UI_EARN_FINAL"
-        );
-    }
-
-    public void PollSpinOffer()
-    {
-        if (m_bNextButtonPressed)
-            SetState(SPINNER_WAIT_FOR_OUTRO_ANIM_BEFORE_FINAL_REWARDS_PRESENTATION);
-        else if (HasJustPassed(MathF.Floor(m_StateElapsedTime)))
-            UpdateSpinAdButton();
-    }
-
-    public void ShowSpinAd()
-    {
-        m_Results.HideButtons();
-        m_Results.ShowAd();
-    }
-
-    public void PollSpinAd()
-    {
-        if (m_Results.AdWatchState == eAdWatchState.AD_CANCELED)
-            SetState(SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION);
-        else if (m_Results.AdWatchState == eAdWatchState.AD_DESERVES_REWARD)
-            SetState(SPINNER_AD_WATCHED_WAIT_FOR_SPIN_CLAIM);
-    }
-
-    public void RedeemSpin()
-    {
-        m_PostRaceBonusWheel_WatchAdPanelRootAnimator.SetActive(false);
-        m_Request.Send("PostRaceBonusWheel_Redeem");
-    }
-
-    public void PollRedeemSpin()
-    {
-        if (!m_Request.Poll())
-            return;
-        if (!m_Request.Succeeded)
-        {
-            m_Request.ShowError("UI_WATCHAD_FAILED");
-            SetState(SPINNER_AD_WATCHED_SHOWING_SPIN_CLAIM_ERROR);
-            return;
-        }
-        m_Request.ApplyToPlayer();
-        SetState(UnclaimedCount > 0 ? SPINNER_ACCELERATING : SPINNER_SHOWING_WON_REWARD);
-        Frontend.UpdateCompleteRule(0, null, 0, 1, false);
-    }
-
     public void EnterWheelOutro()
     {
         m_FlyingPrize.SetActive(false);
         m_Results.ShowSubHeading(null);
         m_Results.HideButtons();
-        m_PostRaceBonusWheel_WatchAdPanelRootAnimator.Play("Hide");
+        m_Wheel.m_Offer.Hide();
         m_PostRaceBonusWheel_WinningsRootAnimator.Play(CanSpinAgain ? "Outro" : "CenterOutro");
         if (CanSpinAgain)
             m_PostRaceBonusWheel_RootAnimator.Play(UnclaimedCount > 1 ? "Outro" : "Outro1Remain");
