@@ -13,28 +13,17 @@ public sealed partial class InGameHUD : ITouchControls
     public const int PickupGlyph = 1;
     public const int BoostGlyph = 2;
 
-    private const string JetpackActivated = "Activated";
-    private const string ControllerMessageState = "ControllerDisconnected_Message";
-    private const string ControllerIconState = "ControllerDisconnected_Icon";
     internal const float JetpackBannerSeconds = 1.36f;
 
-    private Animator m_JetpackActivatedAnimRoot = null!,
-        m_UI_ControllerIcon = null!,
-        m_UI_ControllerMessagePanel = null!;
+    public void SetActiveControllerConnectionMessage() => m_Announcements.SetActiveControllerConnectionMessage();
 
-    public void SetActiveControllerConnectionMessage() => m_UI_ControllerMessagePanel.SetActive(true);
+    public void SetInactiveControllerConnectionMessage() => m_Announcements.SetInactiveControllerConnectionMessage();
 
-    public void SetInactiveControllerConnectionMessage() => m_UI_ControllerMessagePanel.SetActive(false);
+    public void Play_ControllerMessagePanel_Anim() => m_Announcements.Play_ControllerMessagePanel_Anim();
 
-    public void Play_ControllerMessagePanel_Anim() => m_UI_ControllerMessagePanel.Restart(ControllerMessageState);
+    public void Play_ControllerIcon_Anim() => m_Announcements.Play_ControllerIcon_Anim();
 
-    public void Play_ControllerIcon_Anim() => m_UI_ControllerIcon.Play(ControllerIconState);
-
-    public void TriggerJetpackActivationAnimation()
-    {
-        m_JetpackActivatedAnimRoot.SetActive(true);
-        m_JetpackActivatedAnimRoot.Restart(JetpackActivated);
-    }
+    public void TriggerJetpackActivationAnimation() => m_Announcements.TriggerJetpackActivationAnimation();
 
     public List<UiPointerTrigger> PickupAbilityButtons => m_Controls.PickupAbilityButtons;
     public List<UiPointerTrigger> MainWeaponButtons => m_Controls.MainWeaponButtons;

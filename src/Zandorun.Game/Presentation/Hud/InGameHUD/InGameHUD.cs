@@ -25,35 +25,31 @@ public sealed partial class InGameHUD : View
     public readonly List<SceneObject> DebugButtonList = [];
     public bool DebugButton;
     public UiImage m_HealthVignette = null!;
-    public UiText playerPositionText = null!;
 
-    private SceneObject RaceUI = null!,
-        FlyoverUI = null!,
-        m_PositionRoot = null!;
+    private SceneObject RaceUI = null!;
     private SceneObject? CounterUI;
-    private Animator feedbackUI = null!,
-        m_FlyoverAnimator = null!,
-        m_LapWorkerBeeAnimator = null!,
-        KnockoutDangerObject = null!;
-    private UiText raceIntroTrackText = null!,
-        raceIntroModeText = null!,
-        raceIntroDescriptionText = null!,
-        m_RacerCountText = null!,
-        m_LapCounterText = null!,
-        m_LapBannerText = null!,
-        m_PlayerNameText = null!;
-    private UiImage m_IntroModeIcon = null!,
-        m_PlayerPortrait = null!;
-    private UiSlider m_PlayerHealthSlider = null!;
+    private Animator feedbackUI = null!;
     private OffScreenArrowAndHealthBarSizeManager m_OffscreenArrowManager = null!;
-    private (int Lap, int Laps) m_ShownLap;
 
-    private readonly ChaseHud m_Chase;
-    private readonly MeterFlights m_Meters;
+    internal readonly ChaseHud m_Chase;
+    internal readonly MeterFlights m_Meters;
     private readonly ControlPanel m_Controls;
     private readonly HudListener m_Listener;
+    private readonly ModeWidgets m_Modes;
+    private readonly RaceIntro m_Intro;
+    private readonly PositionAndLap m_Position;
+    private readonly PlayerCard m_PlayerCard;
+    private readonly HudAnnouncements m_Announcements;
+    private readonly BulletTimeCountdown m_BulletTime;
 
-    public InGameHUD() => (m_Chase, m_Meters, m_Controls, m_Listener) = (new(this), new(this), new(this), new(this));
+    public InGameHUD()
+    {
+        (m_Chase, m_Meters, m_Controls, m_Listener) = (new(this), new(this), new(this), new(this));
+        (m_Modes, m_Intro, m_Position) = (new(this), new(this), new(this));
+        (m_PlayerCard, m_Announcements, m_BulletTime) = (new(this), new(this), new(this));
+    }
+
+    public UiText playerPositionText => m_Position.playerPositionText;
 
     public static InGameHUD? Instance => World.Current.Find<InGameHUD>();
 
@@ -73,6 +69,23 @@ public sealed partial class InGameHUD : View
         World.Current.Log.Info($"Force Pickup Slot {(race is null ? "Failed, because not in a race." : "Succeeded")}");
     }
 
+    public void UpdateFuelMeter(float fuel) => m_Modes.UpdateFuelMeter(fuel);
+
+    public void ShowFuelSeconds(float seconds) => m_Modes.ShowFuelSeconds(seconds);
+
+    /// <summary>The fuel meter jumps as a bolt lands in it.</summary>
+    internal void PulseFuelMeter() => m_Modes.PulseFuelMeter();
+
+    public void UpdateDriftMasterScore(int score, bool bonus) => m_Modes.UpdateDriftMasterScore(score, bonus);
+
+    public void HotShots_UpdateTotalScore(int newTotalScore) => m_Modes.HotShots_UpdateTotalScore(newTotalScore);
+
+    public IEnumerator<Wait> HotShots_SetTotalScoreWithScorePulseAnimationCR(int newTotalScore) =>
+        m_Modes.HotShots_SetTotalScoreWithScorePulseAnimationCR(newTotalScore);
+
+    public void HotShots_SpawnPointsItem(SceneObject worldObjTransformToFollow, int newPoints) =>
+        m_Modes.HotShots_SpawnPointsItem(worldObjTransformToFollow, newPoints);
+
     public static string GetSceneObjectPath(SceneObject sceneObject) => $"/{sceneObject.Path}";
 
     public SceneObject GetRaceUI() => RaceUI;
@@ -86,19 +99,19 @@ public sealed partial class InGameHUD : View
 
     public void DisableUIs()
     {
-        RaceUI.Active = FlyoverUI.Active = false;
+        RaceUI.Active = false;
+        m_Intro.Active = false;
         CounterUI?.Active = false;
     }
 
     public void EnableFlyoverUI()
     {
         DisableUIs();
-        m_ShownLap = default;
-        m_IntroModeIcon.Sprite = Icons.Of(Referee.m_RaceMode);
-        FlyoverUI.Active = true;
+        m_Position.ForgetLap();
+        m_Intro.Show();
     }
 
-    public void SkipFlyoverAnimation() => m_FlyoverAnimator.Restart(FlyoverState, normalisedTime: 1);
+    public void SkipFlyoverAnimation() => m_Intro.SkipFlyoverAnimation();
 
     public void EnableCounterUI()
     {
@@ -116,10 +129,10 @@ public sealed partial class InGameHUD : View
         foreach (var rival in Referee.racers.Where(racer => !racer.IsPlayer()))
             m_OffscreenArrowManager.AddOffScreenArrowForRacer(rival);
 
-        ShowModeWidgets(mode);
-        m_PositionRoot.Active = m_Meters.KillMeterShown = mode != eRaceMode.ChaseMode;
+        m_Modes.ShowModeWidgets(mode);
+        m_Position.Active = m_Meters.KillMeterShown = mode != eRaceMode.ChaseMode;
         m_Meters.ResetForRace();
-        ShowPlayerCard();
+        m_PlayerCard.ShowPlayerCard();
         RaceUI.Active = true;
         if (DebugButton)
             World.Scenes.FindNamed(DebugMenuName)?.Active = false;
@@ -132,35 +145,13 @@ public sealed partial class InGameHUD : View
     }
 
     public void SetTrackNameAndType(string trackName, string trackType, string modeDescription) =>
-        (raceIntroTrackText.Text, raceIntroModeText.Text, raceIntroDescriptionText.Text) = (
-            trackName,
-            trackType,
-            modeDescription
-        );
+        m_Intro.SetTrackNameAndType(trackName, trackType, modeDescription);
 
-    public void ShowPosition(int rank, int racerCount)
-    {
-        var number = rank.ToString();
-        playerPositionText.Text =
-            $"{number}<sup>{RaceManager.GetLocalizedRankText_1base(rank).Replace(number, "")}</sup>";
-        m_RacerCountText.Write($"/{racerCount}");
-        playerPositionText.Punch();
-    }
+    public void ShowPosition(int rank, int racerCount) => m_Position.ShowPosition(rank, racerCount);
 
-    public void SetLapCounterText(int currentLap, int totalLaps)
-    {
-        if ((currentLap, totalLaps) == m_ShownLap)
-            return;
-        var isNewLap = currentLap > Math.Max(1, m_ShownLap.Lap) && currentLap <= totalLaps;
-        m_ShownLap = (currentLap, totalLaps);
-        m_LapCounterText.SetKey("UI_LAP_FMT", Math.Min(currentLap, totalLaps), totalLaps);
-        if (!isNewLap)
-            return;
-        m_LapBannerText.SetKey(currentLap == totalLaps ? "HUD_FINAL_LAP" : "UI_LAP_FMT", currentLap, totalLaps);
-        m_LapWorkerBeeAnimator.SetActive(true);
-    }
+    public void SetLapCounterText(int currentLap, int totalLaps) => m_Position.SetLapCounterText(currentLap, totalLaps);
 
-    public void KnockoutDanger(bool inDanger) => KnockoutDangerObject.SetBool(HudClips.Show, inDanger);
+    public void KnockoutDanger(bool inDanger) => m_Announcements.KnockoutDanger(inDanger);
 
     public void TriggerFeedback(string trigger) => feedbackUI.SetTrigger(trigger);
 
@@ -176,7 +167,7 @@ public sealed partial class InGameHUD : View
         if (raceMode == eRaceMode.ChaseMode)
             StartRoutine(DeactivateAfter(m_Chase.ComboAnimator, HudClips.Hide));
         else if (raceMode == eRaceMode.HotShots)
-            StartRoutine(DeactivateAfter(m_HotShotsScore.Animator, HotShotsPulse));
+            StartRoutine(DeactivateAfter(m_Modes.HotShotsScoreAnimator, ModeWidgets.HotShotsPulse));
         else
             Object.Active = false;
     }
@@ -204,8 +195,7 @@ public sealed partial class InGameHUD : View
     protected override void OnUpdate()
     {
         UpdateActionButtonLayouts();
-        if (m_LapWorkerBeeAnimator.NormalisedTime() >= 1)
-            m_LapWorkerBeeAnimator.SetActive(false);
+        m_Position.Update();
         if (RaceManager.Instance?.IsRaceInProgress() != true)
             return;
         if (World.Get<Display>().IsDrawn)
@@ -215,13 +205,6 @@ public sealed partial class InGameHUD : View
     }
 
     internal static void PlaySound(UIAudioID sound, float pitch = 1) => AudioManager.Instance.PlayUIAudio(sound, pitch);
-
-    private void ShowPlayerCard()
-    {
-        m_PlayerNameText.Text = Player.Object.Name;
-        m_PlayerPortrait.Sprite = Player.Portrait;
-        (Player.m_HealthBar as HealthBar)?.ShowOn(m_PlayerHealthSlider);
-    }
 
     private IEnumerator<Wait> DeactivateAfter(Animator animator, string state)
     {

@@ -5,6 +5,7 @@ using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
+using static Zandorun.Game.Presentation.InGameHUD;
 
 namespace Zandorun.Game.Presentation;
 
@@ -15,13 +16,12 @@ public enum SliderColorRanges
     Regular = 2,
 }
 
-// The widgets of fuel rush, drift master and hot shots.
-public sealed partial class InGameHUD
+/// <summary>The widgets of fuel rush, drift master and hot shots, and the points that float up from what scored.</summary>
+internal sealed class ModeWidgets(InGameHUD hud) : HudConcern(hud)
 {
     private const string FuelPulse = "FuelRush_HUD";
     private const string DriftBonusPulse = "DriftMaster_HUD";
-    private const string HotShotsPulse = "TotalScoreColorScalePulse";
-    internal const float ScorePulseDelay = 8f / 15;
+    internal const string HotShotsPulse = "TotalScoreColorScalePulse";
 
     private static readonly Colour[] m_FuelRushSliderLowMidRegColors = [Palette.Red, Palette.Orange, Palette.Green];
     private static readonly float[] m_FuelRushSliderLowMidRegColorThresholds = [0.25f, 0.5f];
@@ -37,6 +37,9 @@ public sealed partial class InGameHUD
         m_HotShotsScore = null!;
     private PrefabPool m_HotShotsPointItemsRoot = null!;
 
+    /// <summary>The hot shots' score, whose last pulse the HUD waits for at the finish.</summary>
+    public Animator HotShotsScoreAnimator => m_HotShotsScore.Animator;
+
     private static float BigTankBonus => Modifiers is { bBigFuelTank: true } ? Constants.Modifiers_BigFuelTank : 0;
 
     public void UpdateFuelMeter(float fuel)
@@ -51,7 +54,7 @@ public sealed partial class InGameHUD
     public void ShowFuelSeconds(float seconds) => m_FuelRushTimeLeftText.Write($"{MathF.Max(0, seconds):F2}");
 
     /// <summary>The fuel meter jumps as a bolt lands in it.</summary>
-    internal void PulseFuelMeter() => m_FuelRushSliderAnimator.Restart(FuelPulse);
+    public void PulseFuelMeter() => m_FuelRushSliderAnimator.Restart(FuelPulse);
 
     public void UpdateDriftMasterScore(int score, bool bonus)
     {
@@ -67,7 +70,7 @@ public sealed partial class InGameHUD
 
     public void HotShots_SpawnPointsItem(SceneObject worldObjTransformToFollow, int newPoints)
     {
-        if (Object.IsActiveInHierarchy)
+        if (m_Hud.Object.IsActiveInHierarchy)
             StartRoutine(HotShots_SpanAndAnimateNewPointsCR(worldObjTransformToFollow, newPoints));
     }
 
@@ -78,7 +81,7 @@ public sealed partial class InGameHUD
         m_HotShotsPointItemsRoot.Release(label);
     }
 
-    private void ShowModeWidgets(eRaceMode mode)
+    public void ShowModeWidgets(eRaceMode mode)
     {
         m_FuelRushSliderRoot.Active = mode == eRaceMode.FuelRush;
         m_DriftMasterRoot.Active = mode == eRaceMode.DriftMaster;
@@ -88,12 +91,12 @@ public sealed partial class InGameHUD
             Referee.AddFuel(Constants.FuelStartingAmount + BigTankBonus);
     }
 
-    private UiNode ModeWidgets() =>
+    public UiNode Layout() =>
         Kit.Box(
                 FuelWidget().Ref(out m_FuelRushSliderRoot),
                 ScoreWidget(eRaceMode.DriftMaster, DriftBonusPulse, out m_DriftMasterScore).Ref(out m_DriftMasterRoot),
                 ScoreWidget(eRaceMode.HotShots, HotShotsPulse, out m_HotShotsScore).Ref(out m_HotShotsRoot),
-                m_Chase.ChaseWidgets().Ref(out m_ChaseModeRoot)
+                m_Hud.m_Chase.ChaseWidgets().Ref(out m_ChaseModeRoot)
             )
             .IgnoresPointer();
 
@@ -106,24 +109,12 @@ public sealed partial class InGameHUD
                     .Width(130)
                     .Align(Anchor.Left)
                     .At(Anchor.Right, 150, 0),
-                m_Meters.FuelIcon().At(Anchor.Left, -64, 0)
+                m_Hud.m_Meters.FuelIcon().At(Anchor.Left, -64, 0)
             )
             .Named("FuelRush")
             .Size(520, 56)
             .At(Anchor.Top, -50, -Kit.Margin - 8)
             .Do(widget => m_FuelRushSliderAnimator = widget.Pulsing(FuelPulse, 0.12f));
 
-    internal static UiNode ScoreWidget(eRaceMode mode, string pulse, out ScoreLabel score) =>
-        Kit.Row(
-                Kit.View(score = new ScoreLabel(pulse)),
-                UiNode.Image(Icons.Of(mode)).Size(108).Floating().At(Anchor.Left, -36, 0)
-            )
-            .Named($"{mode}Score")
-            .Background(Glass)
-            .Height(88)
-            .MinWidth(320)
-            .Padding(84, 0, 32, 0)
-            .At(Anchor.Top, 0, -Kit.Margin);
-
-    private UiNode PointLabels() => PrefabPool.Of(() => new FloatingPoints(), 6, out m_HotShotsPointItemsRoot);
+    public UiNode PointLabels() => PrefabPool.Of(() => new FloatingPoints(), 6, out m_HotShotsPointItemsRoot);
 }
