@@ -8,35 +8,19 @@ namespace Zandorun.Game.Frontend;
 
 public sealed partial class FTUEManager
 {
-    private const string Robot = "story/robot";
-    private const string KeyboardForm = "_PC";
-    private const string GamepadForm = "_GP";
-
-    public SceneObject Veil = null!;
+    internal const string Robot = "story/robot";
+    internal const string KeyboardForm = "_PC";
+    internal const string GamepadForm = "_GP";
 
     /// <summary>The terms of use, which a new account on this computer accepts once.</summary>
     public SceneObject TermsAndConditionsScreen = null!;
 
     private readonly List<SceneObject> FTUEGameObjects = [];
-    private UiButton _veilButton = null!;
-    private UiGroup _veilShade = null!;
-    private Animator RobotTalker = null!;
-    private UiText RobotText = null!;
-    private SceneObject TouchAnywhereText = null!;
-    private UiRect PointerContainer = null!;
-    private UiRect m_Hand = null!;
 
     protected override UiNode Layout() =>
         Kit.Box(
-            UiNode
-                .Panel(new PanelStyle(Palette.Backdrop.Darker(0.6f)))
-                .Named("TutorialVeil")
-                .Group(out _veilShade)
-                .OnClick(OnVeilPressed)
-                .Ref(out _veilButton)
-                .Ref(out Veil)
-                .Hidden(),
-            Talker(),
+            m_Highlight.VeilLayout(),
+            m_Robot.Layout(),
             Lesson(
                 SteeringLesson,
                 "UI_LESSON_STEER",
@@ -65,61 +49,13 @@ public sealed partial class FTUEManager
             TapNowCard(KeyboardForm, Kit.NamedKeyCap("UI_CONTROLS_KEY_SPACE", 72)),
             TapNowCard(GamepadForm, Kit.PadGlyph(GamepadButton.South, 72)),
             Terms(),
-            Kit.Box(
-                    Kit.Icon("ui/hand", HandSize)
-                        .At(Anchor.Centre, (0.5f - HandTip.X) * HandSize, (HandTip.Y - 0.5f) * HandSize)
-                        .Bobs(HandTap)
-                        .Ref(out m_Hand)
-                )
-                .Size(0)
-                .Order(UiOrder.Tutorial + 2)
-                .IgnoresPointer()
-                .Ref(out PointerContainer)
-                .Hidden()
+            m_Highlight.PointerLayout()
         );
 
     private static UiNode[] Keys(params string[] keys) =>
         [.. keys.Select(key => key == "+" ? Kit.Number(key, 56) : Kit.KeyCap(key, 84))];
 
     private static UiNode[] Pad(params UiNode[] glyphs) => glyphs;
-
-    private UiNode Talker()
-    {
-        var talker = Kit.Box(
-                Kit.Row(
-                        0,
-                        Kit.Icon(Robot, 380).Bobs().SlidesIn(-300, 0),
-                        Kit.Card(
-                                Palette.Blue,
-                                Kit.Heading("UI_ROBOT_HELPER").Tint(Palette.Gold),
-                                Kit.Paragraph(size: 40).Align(Anchor.Left).Ref(out RobotText),
-                                Kit.Box(
-                                        Kit.Row(
-                                                Kit.NamedPrompt("UI_CONTROLS_KEY_ENTER", GamepadButton.South, 40),
-                                                Kit.Body("UI_TUTORIAL_CONTINUE", 26)
-                                            )
-                                            .At(Anchor.Right)
-                                            .Ref(out TouchAnywhereText)
-                                            .Hidden()
-                                    )
-                                    .Height(44)
-                            )
-                            .Align(Anchor.Left)
-                            .Padding(40, 24)
-                            .Width(1080)
-                            .PopsIn()
-                    )
-                    .At(Anchor.Bottom, 0, 70)
-            )
-            .Transitions(RobotIntro, RobotOutro)
-            .IgnoresPointer()
-            .Ref(out RobotTalker)
-            .Hidden();
-        // Back from a leaving that has not finished, without entering again.
-        var presence = talker.Object.Require<Presence>();
-        RobotTalker.State(RobotIdle, Kit.EnterSeconds).Tween(t => presence.Amount = Math.Max(presence.Amount, t));
-        return talker;
-    }
 
     /// <summary>
     /// A lesson of the first race, in a form for the keyboard and one for the gamepad. The racer presses its card when the

@@ -6,7 +6,8 @@ using Zandorun.Game.Racing;
 
 namespace Zandorun.Game.Frontend;
 
-// The first race hands the player one control after another, and pauses until each has been tried.
+// What the race asks of the tutorial: which of the first race's lessons is on, and which controls it allows. The
+// controls that it hands over one after another are a concern of their own.
 public sealed partial class FTUEManager : IRaceLessons
 {
     // csharpier-ignore-start
@@ -25,7 +26,7 @@ public sealed partial class FTUEManager : IRaceLessons
     private const string AbilityLesson = "FTUE_1st_RACE_ABILITY";
     private const string DriftLesson = "FTUE_1st_RACE_DRIFT";
     private const string BoostLesson = "FTUE_1st_RACE_BOOST";
-    private const string TapNow = "FTUE_PERFECT_LAUNCH_TAP_NOW";
+    internal const string TapNow = "FTUE_PERFECT_LAUNCH_TAP_NOW";
     private const int ItemBoxesInARow = 5;
 
     public bool b_AllowDriftFTUEFlag = true,
@@ -52,136 +53,21 @@ public sealed partial class FTUEManager : IRaceLessons
 
     public bool isActiveChaseModeRaceFTUE() => Slide?.FTUEID == "FTUE_CHASE_MODE_4";
 
-    /// <summary>The countdown waits at a number: the card that asks for the tap, in the device's form.</summary>
-    public void PerfectLaunchTapNowRoutine()
-    {
-        if (Segment != PerfectLaunchTraining)
-            return;
-        CleanupFTUE();
-        if (FindOwn(TapNow + GameObjectSuffix(TapNow)) is { } card)
-        {
-            ModifyDescendantsLocKeysToMatchInputDevice(card);
-            card.Active = true;
-        }
-    }
-
-    public void SetInactivePerfectLaunchTapNowFTUE() => DisableGameObject(TapNow + GameObjectSuffix(TapNow));
-
-    /// <summary>For a forced finish: unlocks every race control and marks the first race's lessons as done.</summary>
-    public void SkipFirstRaceLessons()
-    {
-        if (!b_AllowAbilityFTUEFlag)
-            FirstRaceAbilitySetup(false);
-        AllowAllControls(true);
-        setFTUEEventCompleted(FirstRace);
-    }
-
-    /// <summary>Takes every control away as the first race's countdown begins.</summary>
-    internal void PrepareFirstRace(string slideId)
-    {
-        if (slideId != "FTUE_RACE_1-2")
-            return;
-        AllowAllControls(false);
-        SetActiveAbilityItemsAndAdjustTheBoxColliderSizeArea(false, ItemBoxesInARow - 1);
-    }
-
-    internal void UnlockFirstRaceControl(string slideId)
-    {
-        switch (slideId)
-        {
-            case "FTUE_RACE_1-3":
-                AllowSteering(true);
-                break;
-            case "FTUE_RACE_1-5":
-                AllowMainWeapon(true);
-                break;
-            case "FTUE_RACE_1-7":
-                AllowPickups(true);
-                FirstRaceAbilitySetup(false);
-                break;
-            case "FTUE_RACE_1-9":
-                AllowDrift(true);
-                break;
-            case "FTUE_RACE_1-11":
-                AllowBoost(true);
-                RaceManager.Instance?.m_PlayerController.ForceBoostMeterFull(true);
-                break;
-        }
-    }
-
-    private static void ShowControl(Func<InGameHUD, IReadOnlyList<Component>> buttons, int? glyph, bool isShown)
-    {
-        if (InGameHUD.Instance is not { } hud)
-            return;
-        hud.SetActiveListOfComponentObjects(buttons(hud), isShown);
-        if (glyph is { } index)
-            hud.SetActiveAllControlLayoutsByIndex(isShown, index);
-    }
-
     private bool IsTeaching(string lesson) => isFirstRaceFTUE() && Slide?.Content == lesson;
 
-    private void PauseRace(bool isPaused)
-    {
-        if (isPaused)
-            CountdownStart.Instance?.PauseGame1();
-        else
-            CountdownStart.Instance?.ResumeGame1();
-    }
+    public void PerfectLaunchTapNowRoutine() => m_FirstRace.PerfectLaunchTapNowRoutine();
 
-    private void AllowAllControls(bool isAllowed)
-    {
-        AllowSteering(isAllowed);
-        AllowMainWeapon(isAllowed);
-        AllowPickups(isAllowed);
-        AllowDrift(isAllowed);
-        AllowBoost(isAllowed);
-        InGameHUD.ForcePickupSlot(isAllowed ? -1 : 0);
-    }
+    public void SetInactivePerfectLaunchTapNowFTUE() => m_FirstRace.SetInactivePerfectLaunchTapNowFTUE();
 
-    private void AllowSteering(bool isAllowed) =>
-        ShowControl(
-            hud => [hud.m_Joystick],
-            null,
-            !(b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace = !isAllowed)
-        );
+    public void SkipFirstRaceLessons() => m_FirstRace.SkipFirstRaceLessons();
 
-    private void AllowMainWeapon(bool isAllowed) =>
-        ShowControl(hud => hud.MainWeaponButtons, 0, b_AllowMainWeaponFTUEFlag = isAllowed);
+    internal void PrepareFirstRace(string slideId) => m_FirstRace.PrepareFirstRace(slideId);
 
-    private void AllowPickups(bool isAllowed) =>
-        ShowControl(hud => hud.PickupAbilityButtons, 1, b_AllowAbilityFTUEFlag = isAllowed);
+    internal void UnlockFirstRaceControl(string slideId) => m_FirstRace.UnlockFirstRaceControl(slideId);
 
-    private void AllowBoost(bool isAllowed) =>
-        ShowControl(hud => hud.BoostButtons, 2, b_AllowBoostFTUEFlag = isAllowed);
-
-    private void AllowDrift(bool isAllowed) =>
-        ShowControl(hud => hud.ActionButtons, null, b_AllowDriftFTUEFlag = isAllowed);
-
-    /// <summary>Shows the first row of item boxes again once pickups are taught (the flag is false then).</summary>
     public void FirstRaceAbilitySetup(bool bActivateAbilityFTUE) =>
-        SetActiveAbilityItemsAndAdjustTheBoxColliderSizeArea(!bActivateAbilityFTUE, ItemBoxesInARow - 1);
+        m_FirstRace.FirstRaceAbilitySetup(bActivateAbilityFTUE);
 
-    /// <summary>
-    /// Until pickups have been taught the first row of item boxes is hidden, and the boxes of the second are twice as
-    /// wide, so that they cannot be missed.
-    /// </summary>
-    public void SetActiveAbilityItemsAndAdjustTheBoxColliderSizeArea(bool active, int last)
-    {
-        if (!isFirstRaceFTUE())
-            return;
-        for (var number = 0; number <= last; number++)
-        {
-            if (World.Scenes.FindNamed($"ItemBoxFTUE{number}", includeInactive: true) is { } box)
-                box.Active = active;
-            else
-                Log.Warning($"ItemBoxFTUE{number} not found in the scene.");
-        }
-        for (var number = ItemBoxesInARow; number < 2 * ItemBoxesInARow; number++)
-        {
-            if (World.Scenes.FindNamed($"ItemBoxFTUE{number}", includeInactive: true)?.Find<BoxCollider>() is { } area)
-                area.Size *= active ? 0.5f : 2;
-            else
-                Log.Warning($"ItemBoxFTUE{number} not found in the scene.");
-        }
-    }
+    public void SetActiveAbilityItemsAndAdjustTheBoxColliderSizeArea(bool active, int last) =>
+        m_FirstRace.SetActiveAbilityItemsAndAdjustTheBoxColliderSizeArea(active, last);
 }

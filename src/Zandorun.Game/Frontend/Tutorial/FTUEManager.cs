@@ -23,15 +23,15 @@ public sealed partial class FTUEManager : View
     public bool m_bPerfectLaunchRace;
     public bool m_bPerfectLaunchFeatureEnabled;
 
-    private FTUEEvent? ActiveFTUEEvent;
+    internal FTUEEvent? ActiveFTUEEvent { get; private set; }
 
     public static FTUEManager Instance => World.Current.Get<FTUEManager>();
 
     private static FTUEProgress Progress => FrontendManager.Instance.myPlayerServerData.FTUEProgress;
 
-    private string? Segment => ActiveFTUEEvent?.FTUESegment;
+    internal string? Segment => ActiveFTUEEvent?.FTUESegment;
 
-    private FTUESlide? Slide => ActiveFTUEEvent?.CurrentSlide;
+    internal FTUESlide? Slide => ActiveFTUEEvent?.CurrentSlide;
 
     public FTUEEvent? GetActiveFTUEEvent() => ActiveFTUEEvent;
 
@@ -120,7 +120,7 @@ public sealed partial class FTUEManager : View
     {
         // A first race that ends before its last lesson must not leave controls locked.
         if (isFirstRaceFTUE())
-            AllowAllControls(true);
+            m_FirstRace.AllowAllControls(true);
         CleanupFTUE();
         SetFTUENull();
     }
