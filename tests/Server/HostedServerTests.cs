@@ -207,6 +207,25 @@ public sealed class HostedServerTests
         Assert.Equal(1, store.Count("SELECT count(*) FROM sessions"));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task ADeletedAccountLeavesNoKeptAnswerBehind(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+        await Post(http, Request(ann, Endpoints.GetAccountInfo, null, requestId: "r-1"));
+        await using var store = Store.Open(server);
+        var annsAnswers = $"SELECT count(*) FROM replies WHERE account_id = '{ann.Id}'";
+        Assert.Equal(1, store.Count(annsAnswers));
+
+        var deletion = new FunctionRequest("DeleteAccount", null);
+        await Post(http, Request(ann, Endpoints.ExecuteFunction, deletion, requestId: "r-2"));
+        Assert.Equal(0, store.Count($"SELECT count(*) FROM accounts WHERE id = '{ann.Id}'"));
+        Assert.Equal(0, store.Count(annsAnswers));
+    }
+
     [Fact]
     public async Task AMadeUpTicketIsTurnedAwayWithoutWaitingOnTheStore()
     {

@@ -93,8 +93,12 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             document
         );
 
-    /// <summary>Its rows in every other table go with it.</summary>
-    public void Delete(string id) => database.Execute("DELETE FROM accounts WHERE id = $1", id);
+    /// <summary>Its rows in every other table go with it, its kept answers among them.</summary>
+    public void Delete(string id) =>
+        database.ExecuteAll([
+            new("DELETE FROM replies WHERE account_id = $1", id),
+            new("DELETE FROM accounts WHERE id = $1", id),
+        ]);
 
     public List<IdentityKind> IdentitiesOf(string id) =>
         database.Query(row => (IdentityKind)row.GetInt32(0), "SELECT kind FROM identities WHERE account_id = $1", id);

@@ -75,5 +75,8 @@ internal static class PostgresSchema
             DROP INDEX IF EXISTS replies_by_age;
             ALTER TABLE replies SET (toast_tuple_target = 8160);
             """,
+        // An answer is kept only under the account that its call holds locked, and is deleted with the account, so
+        // the server need not look the account up again for each answer, as a reference to it would.
+        "ALTER TABLE replies DROP CONSTRAINT IF EXISTS replies_account_id_fkey;",
     ];
 }
