@@ -1,17 +1,22 @@
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Diagnostics;
+using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
-/// <summary>3, 2, 1, GO. The clip's events drive the lights and sounds, and release the racers.</summary>
-public sealed partial class CountdownStart : View
+/// <summary>
+/// 3, 2, 1, GO. The clip's events drive the lights and sounds, and release the racers. The layout and the clip
+/// (<see cref="CountdownLayout"/>) and the perfect launch's taps (<see cref="CountdownTaps"/>) are parts of its own.
+/// </summary>
+public sealed class CountdownStart : View
 {
-    private const int Digits = 3;
+    internal const int Digits = 3;
 
     [Wired]
     public Animator countdownAnim = null!;
@@ -19,12 +24,39 @@ public sealed partial class CountdownStart : View
     [Wired]
     public Animator SpeedometerAnimator = null!;
 
+    public float PerfectTimingThreshold = 0.1f;
+
+    [Wired]
+    public UiText TapTimingText = null!;
+
+    [Wired]
+    public Animator TapTimingAnimation = null!;
+
+    [Wired]
+    public Animator m_EffectAnimator = null!;
+
+    public readonly UiImage[] CountdownOutlines = new UiImage[Digits];
+    public Colour CorrectTapColor = new(0f, 1f, 0f);
+    public Colour MissedTapColor = new(1f, 0f, 0f);
+    public UIAudioID CorrectTapSound;
+    public UIAudioID MissedTapSound;
+    public int preRaceBoostTriggeredNumber;
+
+    private readonly CountdownLayout m_Layout;
+    internal readonly CountdownTaps m_Taps;
+
     private StopAgentsSpeed? stopAgentsSpeed;
     private PauseManager? pauseManager;
     private GateBannerStartLights? startLights;
 
     /// <summary>Negative while no countdown runs.</summary>
-    private float countdownStartTime = -1f;
+    internal float countdownStartTime = -1f;
+
+    public CountdownStart()
+    {
+        m_Layout = new(this);
+        m_Taps = new(this);
+    }
 
     public enum CountdownClip
     {
@@ -41,7 +73,7 @@ public sealed partial class CountdownStart : View
     {
         countdownAnim.Play(nameof(CountdownClip.UI_Counter_Animation));
         countdownStartTime = Clock.Now;
-        countdownTapTimings.Clear();
+        m_Taps.countdownTapTimings.Clear();
     }
 
     public void HideCountdownElements() => countdownAnim.Play(nameof(CountdownClip.UI_Counter_IdleOff));
@@ -50,6 +82,15 @@ public sealed partial class CountdownStart : View
 
     public void ResumeGame1() => pauseManager?.ResumeGame();
 
+    /// <summary>Seconds until the next digit's perfect moment, negative just after it; null between digits.</summary>
+    public float? SecondsToPerfectMoment => m_Taps.SecondsToPerfectMoment;
+
+    protected override UiNode Layout() => m_Layout.Layout();
+
+    protected override void OnUpdate() => m_Taps.OnUpdate();
+
+    protected override void OnDestroy() => m_Taps.OnDestroy();
+
     protected override void OnWake() => ClaimInstance<CountdownStart>();
 
     protected override void OnStart()
@@ -57,36 +98,36 @@ public sealed partial class CountdownStart : View
         pauseManager = World.Scenes.Find<PauseManager>();
         stopAgentsSpeed = World.Scenes.Find<StopAgentsSpeed>();
         startLights = World.Scenes.Find<GateBannerStartLights>();
-        PrepareTaps();
+        m_Taps.PrepareTaps();
         // The clip waits for the race manager, which plays it once any text shown above the player's racer has gone:
         // started here as well, it would count down under that text, and the taps would be judged against a later
         // start than the one on screen.
     }
 
-    private void CountDown3()
+    internal void CountDown3()
     {
         ShowDigit(3);
         SpeedometerAnimator.SetActive(true);
     }
 
-    private void CountDown2()
+    internal void CountDown2()
     {
         ShowDigit(2);
         if (RaceManager.Instance?.m_RaceMode == eRaceMode.ChaseMode)
             DroneManager.Instance?.SpawnDrones();
     }
 
-    private void CountDown1() => ShowDigit(1);
+    internal void CountDown1() => ShowDigit(1);
 
     private void ShowDigit(int digit)
     {
         Log.Info($"Countdown {digit} started");
         startLights?.SetLightsForCountdownNumber(digit);
-        CountdownOutlines[Digits - digit].Colour = CountdownOutlineColors[Digits - digit];
+        CountdownOutlines[Digits - digit].Colour = m_Taps.CountdownOutlineColors[Digits - digit];
         AudioManager.Instance.PlayUIAudio(UIAudioID.UI_RACE_COUNTDOWN);
     }
 
-    private void CountDownGO()
+    internal void CountDownGO()
     {
         Log.Info("Countdown GO started");
         startLights?.SetLightsForCountdownNumber(0);
@@ -96,10 +137,10 @@ public sealed partial class CountdownStart : View
         SpeedometerAnimator.SetActive(false);
     }
 
-    private void CoundDownAnimComplete()
+    internal void CoundDownAnimComplete()
     {
         Object.Active = false;
-        countdownTapTimings.Clear();
+        m_Taps.countdownTapTimings.Clear();
         countdownStartTime = -1f;
         TapTimingText.Text = "";
         Tutorial.m_bPerfectLaunchRace = false;

@@ -11,13 +11,13 @@ using Zandorun.Game.Staging;
 
 namespace Zandorun.Game.Racing;
 
-// The perfect launch: a tap at the right moment of each digit earns a share of the launch boost.
-public sealed partial class CountdownStart
+/// <summary>The perfect launch: a tap at the right moment of each digit earns a share of the launch boost.</summary>
+internal sealed class CountdownTaps(CountdownStart countdown) : CountdownConcern(countdown)
 {
     // Events that do nothing, and only mark times on the clip.
-    private const string CountdownEventStart = nameof(CountdownEventStart);
-    private const string CountdownEventEnd = nameof(CountdownEventEnd);
-    private const string PerfectTiming = nameof(PerfectTiming);
+    public const string CountdownEventStart = nameof(CountdownEventStart);
+    public const string CountdownEventEnd = nameof(CountdownEventEnd);
+    public const string PerfectTiming = nameof(PerfectTiming);
 
     private static readonly string[] CorrectTapStrings =
     [
@@ -27,32 +27,14 @@ public sealed partial class CountdownStart
     ];
     private const string MissedTapString = "UI_PERFECT_LAUNCH_MISSED";
 
-    public float PerfectTimingThreshold = 0.1f;
-
-    [Wired]
-    public UiText TapTimingText = null!;
-
-    [Wired]
-    public Animator TapTimingAnimation = null!;
-
-    [Wired]
-    public Animator m_EffectAnimator = null!;
-
-    public readonly UiImage[] CountdownOutlines = new UiImage[Digits];
-    public Colour CorrectTapColor = new(0f, 1f, 0f);
-    public Colour MissedTapColor = new(1f, 0f, 0f);
-    public UIAudioID CorrectTapSound;
-    public UIAudioID MissedTapSound;
-    public int preRaceBoostTriggeredNumber;
-
     private readonly List<CountdownEvent> countdownTimings = [];
-    private readonly Dictionary<CountdownEvent, CountdownTapTiming> countdownTapTimings = [];
-    private Colour[] CountdownOutlineColors = [];
+    public readonly Dictionary<CountdownEvent, CountdownTapTiming> countdownTapTimings = [];
+    public Colour[] CountdownOutlineColors = [];
     private PlayerControls? playerControls;
     private InputAction? skipFTUESlide;
 
     /// <summary>The digit of the tutorial's next pause.</summary>
-    private int currentCountdownNumber = Digits;
+    private int currentCountdownNumber = CountdownStart.Digits;
 
     public enum TapTextClip
     {
@@ -67,15 +49,16 @@ public sealed partial class CountdownStart
     }
 
     /// <summary>Seconds until the next digit's perfect moment, negative just after it; null between digits.</summary>
-    public float? SecondsToPerfectMoment => countdownStartTime < 0f ? null : WindowAt(Elapsed)?.PerfectTiming - Elapsed;
+    public float? SecondsToPerfectMoment =>
+        m_Countdown.countdownStartTime < 0f ? null : WindowAt(Elapsed)?.PerfectTiming - Elapsed;
 
-    private float Elapsed => Clock.Now - countdownStartTime;
+    private float Elapsed => Clock.Now - m_Countdown.countdownStartTime;
 
     private static PlayerController? Player => RaceManager.Instance?.GetPlayerController();
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
-        if (countdownStartTime < 0f || Tutorial.m_bPerfectLaunchRace)
+        if (m_Countdown.countdownStartTime < 0f || Tutorial.m_bPerfectLaunchRace)
             return;
         var frontend = IMenuShell.Instance;
         if (!Tutorial.m_bPerfectLaunchFeatureEnabled)
@@ -90,29 +73,38 @@ public sealed partial class CountdownStart
         }
     }
 
-    protected override void OnDestroy()
+    public void OnDestroy()
     {
         playerControls?.Player.Disable();
         playerControls?.UI.Disable();
     }
 
-    private void PrepareTaps()
+    public void PrepareTaps()
     {
         playerControls ??= new PlayerControls();
         skipFTUESlide = playerControls.Player.LaunchTap;
         skipFTUESlide.Enable();
-        GameAnalyticsManager.Instance.preRaceBoostTriggeredNumber = preRaceBoostTriggeredNumber;
+        GameAnalyticsManager.Instance.preRaceBoostTriggeredNumber = m_Countdown.preRaceBoostTriggeredNumber;
         GetTimings();
-        TapTimingText.Text = "";
-        CountdownOutlineColors = [.. CountdownOutlines.Select(outline => outline.Colour)];
+        m_Countdown.TapTimingText.Text = "";
+        CountdownOutlineColors = [.. m_Countdown.CountdownOutlines.Select(outline => outline.Colour)];
     }
 
     /// <summary>Reads the tap windows off the clip, so that they cannot drift from what is shown.</summary>
-    private void GetTimings()
+    public void GetTimings()
     {
-        foreach (var (time, name, _) in countdownAnim.FindState(nameof(CountdownClip.UI_Counter_Animation))!.Events)
+        foreach (
+            var (time, name, _) in m_Countdown
+                .countdownAnim.FindState(nameof(CountdownStart.CountdownClip.UI_Counter_Animation))!
+                .Events
+        )
         {
-            if (name is nameof(CountDown3) or nameof(CountDown2) or nameof(CountDown1))
+            if (
+                name
+                is nameof(m_Countdown.CountDown3)
+                    or nameof(m_Countdown.CountDown2)
+                    or nameof(m_Countdown.CountDown1)
+            )
                 countdownTimings.Add(new CountdownEvent(countdownTimings.Count, name) { EventStart = time });
             else if (countdownTimings.Count == 0)
                 continue;
@@ -125,7 +117,7 @@ public sealed partial class CountdownStart
         }
     }
 
-    private CountdownEvent? WindowAt(float time)
+    public CountdownEvent? WindowAt(float time)
     {
         foreach (var window in countdownTimings)
         {
@@ -135,50 +127,56 @@ public sealed partial class CountdownStart
         return null;
     }
 
-    private bool IsPerfectTiming(CountdownEvent window) =>
-        MathF.Abs(Elapsed - window.PerfectTiming) < PerfectTimingThreshold;
+    public bool IsPerfectTiming(CountdownEvent window) =>
+        MathF.Abs(Elapsed - window.PerfectTiming) < m_Countdown.PerfectTimingThreshold;
 
-    private void Judge(CountdownEvent window)
+    public void Judge(CountdownEvent window)
     {
         var verdict = IsPerfectTiming(window) ? CountdownTapTiming.Perfect : CountdownTapTiming.Bad;
         if (!countdownTapTimings.TryAdd(window, verdict))
             return;
         if (verdict == CountdownTapTiming.Bad)
         {
-            ShowVerdict(window, MissedTapString, MissedTapColor, MissedTapSound, TapTextClip.UI_Counter_MissedTap);
+            ShowVerdict(
+                window,
+                MissedTapString,
+                m_Countdown.MissedTapColor,
+                m_Countdown.MissedTapSound,
+                TapTextClip.UI_Counter_MissedTap
+            );
             return;
         }
         RewardPerfectTap(window, fillsOnLast: true);
-        GameAnalyticsManager.Instance.preRaceBoostTriggeredNumber = ++preRaceBoostTriggeredNumber;
+        GameAnalyticsManager.Instance.preRaceBoostTriggeredNumber = ++m_Countdown.preRaceBoostTriggeredNumber;
     }
 
-    private void RewardPerfectTap(CountdownEvent window, bool fillsOnLast)
+    public void RewardPerfectTap(CountdownEvent window, bool fillsOnLast)
     {
         var perfect = countdownTapTimings.Values.Count(verdict => verdict == CountdownTapTiming.Perfect);
         var digits = countdownTimings.Count;
         Player?.BoostLaunch(fillsOnLast && perfect == digits ? 1f : 1f / digits);
-        m_EffectAnimator.SetTrigger("Perfect");
-        SpeedometerAnimator.SetTrigger($"{digits - perfect + 1}");
+        m_Countdown.m_EffectAnimator.SetTrigger("Perfect");
+        m_Countdown.SpeedometerAnimator.SetTrigger($"{digits - perfect + 1}");
         ShowVerdict(
             window,
             CorrectTapStrings[perfect - 1],
-            CorrectTapColor,
-            CorrectTapSound,
+            m_Countdown.CorrectTapColor,
+            m_Countdown.CorrectTapSound,
             TapTextClip.UI_Counter_CorrectTap
         );
     }
 
-    private void ShowVerdict(CountdownEvent window, string textKey, Colour colour, UIAudioID sound, TapTextClip clip)
+    public void ShowVerdict(CountdownEvent window, string textKey, Colour colour, UIAudioID sound, TapTextClip clip)
     {
-        TapTimingText.Text = World.Strings.Get(textKey);
-        CountdownOutlines[window.Index].Colour = colour;
+        m_Countdown.TapTimingText.Text = World.Strings.Get(textKey);
+        m_Countdown.CountdownOutlines[window.Index].Colour = colour;
         if (sound != UIAudioID.NONE)
             AudioManager.Instance.PlayUIAudio(sound);
-        TapTimingAnimation.Restart(clip.ToString());
+        m_Countdown.TapTimingAnimation.Restart(clip.ToString());
     }
 
     /// <summary>The tutorial's perfect-launch race stops at each digit until the player taps.</summary>
-    private void CountdownEventPerfectStart()
+    public void CountdownEventPerfectStart()
     {
         if (Tutorial.m_bPerfectLaunchRace)
         {
@@ -188,7 +186,7 @@ public sealed partial class CountdownStart
         currentCountdownNumber--;
     }
 
-    private IEnumerator<Wait> WaitForTutorialTap(int digit)
+    public IEnumerator<Wait> WaitForTutorialTap(int digit)
     {
         Tutorial.PerfectLaunchTapNowRoutine();
         yield return Wait.Until(() => skipFTUESlide!.WasReleased);
@@ -198,7 +196,7 @@ public sealed partial class CountdownStart
         Tutorial.SetInactivePerfectLaunchTapNowFTUE();
     }
 
-    private void ProcessPlayerTap(int digit)
+    public void ProcessPlayerTap(int digit)
     {
         var window = countdownTimings[digit - 1];
         if (countdownTapTimings.TryAdd(window, CountdownTapTiming.Perfect))
@@ -206,7 +204,7 @@ public sealed partial class CountdownStart
     }
 
     /// <summary>One digit's tap window, in seconds from the start of the clip.</summary>
-    private sealed class CountdownEvent(int index, string eventName)
+    public sealed class CountdownEvent(int index, string eventName)
     {
         public readonly int Index = index;
         public readonly string EventName = eventName;
