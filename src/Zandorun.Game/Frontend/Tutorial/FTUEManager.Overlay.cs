@@ -26,6 +26,7 @@ public sealed partial class FTUEManager
     internal readonly TutorialRobot m_Robot;
     internal readonly TutorialHighlight m_Highlight;
     internal readonly FirstRaceControls m_FirstRace;
+    internal readonly TutorialCards m_Cards;
 
     private Routine? _presentation;
 
@@ -35,6 +36,7 @@ public sealed partial class FTUEManager
         m_Robot = new(this);
         m_Highlight = new(this);
         m_FirstRace = new(this);
+        m_Cards = new(this);
     }
 
     /// <inheritdoc cref="TutorialRobot.TextWriteRate"/>
@@ -111,7 +113,7 @@ public sealed partial class FTUEManager
     {
         _presentation?.Stop();
         m_Highlight.Cleanup();
-        FTUEGameObjects.ForEach(panel => panel.Active = false);
+        m_Cards.HideAll();
         m_bAllowInput = false;
         m_Highlight.ShowVeil(false);
         if (m_Robot.Cleanup() is { } outro)
@@ -132,7 +134,7 @@ public sealed partial class FTUEManager
     private static bool IsConfirmPressed() =>
         FrontendManager.Instance.IsInputValid(FrontendManager.Instance.IsActionClick());
 
-    internal SceneObject? FindOwn(string name) => FTUEGameObjects.Find(panel => panel.Name == name);
+    internal SceneObject? FindOwn(string name) => m_Cards.FindOwn(name);
 
     /// <summary>A player who has made the upgrade already is not sent to make it again.</summary>
     internal bool SkipUpgradeCheck(string name)

@@ -21,11 +21,11 @@ public sealed partial class FTUEManager : IRaceLessons
     bool IRaceLessons.m_bPerfectLaunchFeatureEnabled => m_bPerfectLaunchFeatureEnabled;
     // csharpier-ignore-end
 
-    private const string SteeringLesson = "FTUE_1st_RACE_STEERING";
-    private const string ShootingLesson = "FTUE_1st_RACE_SHOOTING";
-    private const string AbilityLesson = "FTUE_1st_RACE_ABILITY";
-    private const string DriftLesson = "FTUE_1st_RACE_DRIFT";
-    private const string BoostLesson = "FTUE_1st_RACE_BOOST";
+    internal const string SteeringLesson = "FTUE_1st_RACE_STEERING";
+    internal const string ShootingLesson = "FTUE_1st_RACE_SHOOTING";
+    internal const string AbilityLesson = "FTUE_1st_RACE_ABILITY";
+    internal const string DriftLesson = "FTUE_1st_RACE_DRIFT";
+    internal const string BoostLesson = "FTUE_1st_RACE_BOOST";
     internal const string TapNow = "FTUE_PERFECT_LAUNCH_TAP_NOW";
     private const int ItemBoxesInARow = 5;
 
