@@ -1,10 +1,7 @@
-using System.Numerics;
-using Zandorun.Engine.Animation;
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
 
