@@ -2,12 +2,16 @@ using System.Numerics;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
+using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Splines;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Staging;
+using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;
 
@@ -30,8 +34,12 @@ public enum eDroneMode
     Pause = 4,
 }
 
-/// <summary>An enemy of the chase: it keeps ahead of the player, shoots back, and pays points when it is downed.</summary>
-public sealed partial class DroneController : MovingAgent, ITakeDamage
+/// <summary>
+/// An enemy of the chase: it keeps ahead of the player, shoots back, and pays points when it is downed. This class holds
+/// its settings and the order of its work; each of its concerns is a class of its own that it composes (see
+/// <see cref="DroneConcern"/>), and what the rest of the game calls stays here and passes the call on.
+/// </summary>
+public sealed class DroneController : MovingAgent, ITakeDamage, ICollisionEnter
 {
     public const string DoorOpenTrigger = "DoorOpen";
     private const float StartUpSeconds = 2.5f;
@@ -50,17 +58,75 @@ public sealed partial class DroneController : MovingAgent, ITakeDamage
     /// <summary>The text key of its kind, under which the player's kills are counted.</summary>
     public string DroneLocKeyName = "";
 
+    public float m_MaxHealth = 50;
+
+    public float m_DamageReaction = 1;
+
+    [Wired]
+    public IHealthShown m_HealthBar = null!;
+
+    /// <summary>The drone explodes when this has played.</summary>
+    [Wired]
+    public AnimatorState m_DeathAnimation = null!;
+
+    public float m_VerticalSpeedY = CruisingVerticalSpeed;
+
+    public float m_VerticalSpeedYwhenTarget = 40;
+
+    public float m_HorizontalSpeedXwhenTarget = 30;
+
+    public float m_DroneVisionLength = 20;
+
+    public LayerMask m_DroneObstaclesMask;
+
+    [Wired]
+    public SceneObject m_GroundDetection = null!,
+        m_SecondaryGroundDetection = null!;
+
+    [Wired]
+    public SceneObject m_ForwardVision = null!,
+        m_ForwardRightVision = null!,
+        m_ForwardLeftVision = null!,
+        m_RightVision = null!,
+        m_LeftVision = null!;
+
+    /// <summary>Steps between shots.</summary>
+    public int m_ShootingFrequency = 200;
+
+    [Wired]
+    public SceneObject m_AimCapsule = null!,
+        m_Cannon = null!;
+
+    [Wired]
+    public SimpleAbilityController m_AbilityController = null!;
+
     /// <summary>Its slot in an attack: above the target, and to the right of the spline.</summary>
     public float OffsetY,
         LateralOffset;
 
-    private Racer m_Target = null!;
-    private eDroneMode m_Mode = eDroneMode.FreeRoam;
-    private bool m_FlyOutOfFrame;
-    private float m_DroneLifetime;
-    private bool m_UseStartingSpeed;
-    private float m_StartingSpeed;
-    private RaceManager? m_Race;
+    internal Racer m_Target = null!;
+    internal eDroneMode m_Mode = eDroneMode.FreeRoam;
+    internal bool m_FlyOutOfFrame;
+    internal float m_DroneLifetime;
+    internal bool m_UseStartingSpeed;
+    internal float m_StartingSpeed;
+    internal RaceManager? m_Race;
+
+    internal readonly DroneFlight m_Flight;
+    internal readonly DroneAttack m_Attack;
+    internal readonly DroneRoaming m_Roaming;
+    internal readonly DroneShooting m_Shooting;
+    internal readonly DroneDamage m_Damage;
+
+    /// <summary>Makes the concerns that the drone composes, each of which keeps its own state.</summary>
+    public DroneController()
+    {
+        m_Flight = new DroneFlight(this);
+        m_Attack = new DroneAttack(this);
+        m_Roaming = new DroneRoaming(this);
+        m_Shooting = new DroneShooting(this);
+        m_Damage = new DroneDamage(this);
+    }
 
     public DroneIDs DroneId => m_DroneId;
     public int DroneSequenceNumber { get; private set; } = 1;
@@ -68,14 +134,26 @@ public sealed partial class DroneController : MovingAgent, ITakeDamage
     public float MaxFreeRoamDistance { get; private set; } = 35;
 
     /// <summary>A drone of the first wave, until it has come from behind and passed the player.</summary>
-    public bool DroneIntro { private get; set; }
+    public bool DroneIntro { internal get; set; }
 
-    private SplineProjector m_SplineProjector => _splineProjector;
-    private bool IsGold => m_DroneId == DroneIDs.Drone4;
+    internal SplineProjector m_SplineProjector => _splineProjector;
+    internal bool IsGold => m_DroneId == DroneIDs.Drone4;
     private Rng Random => World.Random;
     private static GameConstants Constants => GameConstants.Instance;
 
     public override float GetSpeed() => m_Speed;
+
+    public void OnCollisionEnter(in Contact contact) => m_Flight.OnCollisionEnter(contact);
+
+    public float Health
+    {
+        get => m_Damage.Health;
+        set => m_Damage.Health = value;
+    }
+
+    public float TakeDamage(IGiveDamage damageGiver) => m_Damage.TakeDamage(damageGiver);
+
+    public override void ApplyExplosionForce(Vector3 forceDirection) => m_Damage.ApplyExplosionForce(forceDirection);
 
     public override Vector3 GetGroundNormal() => m_GroundHit.Normal;
 
@@ -93,7 +171,7 @@ public sealed partial class DroneController : MovingAgent, ITakeDamage
 
     public void SetPlayerTarget(Racer racer)
     {
-        (m_Target, m_GunReady, m_Sensor.Object.Active) = (racer, true, false);
+        (m_Target, m_Shooting.m_GunReady, m_Sensor.Object.Active) = (racer, true, false);
         TriggerAnimation(DoorOpenTrigger);
     }
 
@@ -128,8 +206,8 @@ public sealed partial class DroneController : MovingAgent, ITakeDamage
         const float calmSeconds = 3;
         if (m_Mode != eDroneMode.Pause)
             return;
-        if (m_HorizontalSlideTimer < calmSeconds)
-            m_HorizontalSlideTimer += calmSeconds;
+        if (m_Roaming.m_HorizontalSlideTimer < calmSeconds)
+            m_Roaming.m_HorizontalSlideTimer += calmSeconds;
         (Object.Position, _collider.Enabled, m_FlyOutOfFrame) = (point, true, false);
 
         // It may have left from a side spline, which lies far behind by now.
@@ -156,8 +234,8 @@ public sealed partial class DroneController : MovingAgent, ITakeDamage
         m_ShootingFrequency = Random.Range(200, 400);
         DroneManager.Instance!.RegisterDrone(this);
         StartRoutine(StartingSpeed());
-        PostponeSlide();
-        m_FreeRoamHeightOffset = Random.Range(1f, 2.5f);
+        m_Roaming.PostponeSlide();
+        m_Roaming.m_FreeRoamHeightOffset = Random.Range(1f, 2.5f);
     }
 
     protected override void OnUpdate()
@@ -165,15 +243,15 @@ public sealed partial class DroneController : MovingAgent, ITakeDamage
         if (m_Dead)
             return;
         m_DroneLifetime += Clock.Delta;
-        m_EarnablePointsText?.Write($"{GetCurrentChasePoints()}");
+        m_EarnablePointsText?.Write($"{m_Damage.GetCurrentChasePoints()}");
     }
 
     protected override void OnStep()
     {
         if (m_Mode == eDroneMode.Pause)
             return;
-        Move();
-        Shoot();
+        m_Flight.Move();
+        m_Shooting.Shoot();
     }
 
     protected override void OnDestroy() => m_Race?.RaceFinishedEvent -= DisableOnRaceFinished;
@@ -186,4 +264,18 @@ public sealed partial class DroneController : MovingAgent, ITakeDamage
         m_VerticalSpeedYwhenTarget = Random.Range(20f, 30f);
         m_HorizontalSpeedXwhenTarget = Random.Range(20f, 30f);
     }
+
+    public Collider GetCollider() => _collider;
+
+    public MovingAgent GetAgent() => this;
+
+    public const string DeathTrigger = DroneDamage.DeathTrigger;
+
+    public const string HitTrigger = DroneDamage.HitTrigger;
+
+    public const string ShootTrigger = DroneShooting.ShootTrigger;
+
+    public void Die() => m_Damage.Die();
+
+    public int GetCurrentChasePoints() => m_Damage.GetCurrentChasePoints();
 }

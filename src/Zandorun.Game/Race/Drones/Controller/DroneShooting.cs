@@ -6,8 +6,8 @@ using Zandorun.Game.Abilities;
 
 namespace Zandorun.Game.Racing;
 
-// Aiming, the pace of the shots, and the manoeuvres that go with them. All of it runs in every mode.
-public sealed partial class DroneController
+/// <summary>Aiming, the pace of the shots, and the manoeuvres that go with them. All of it runs in every mode.</summary>
+internal sealed class DroneShooting(DroneController drone) : DroneConcern(drone)
 {
     public const string ShootTrigger = "Shoot";
     private const float CapsuleDegreesPerStep = 10;
@@ -20,17 +20,7 @@ public sealed partial class DroneController
     private const int RestSteps = 100;
     private const int LookForwardSteps = 10;
 
-    /// <summary>Steps between shots.</summary>
-    public int m_ShootingFrequency = 200;
-
-    [Wired]
-    public SceneObject m_AimCapsule = null!,
-        m_Cannon = null!;
-
-    [Wired]
-    public SimpleAbilityController m_AbilityController = null!;
-
-    private bool m_GunReady;
+    public bool m_GunReady;
     private bool m_LookForwardPhase,
         m_AimingToTargetPhase;
     private int m_FrameCounter;
@@ -44,33 +34,33 @@ public sealed partial class DroneController
     private float m_BaseLateralOffset;
 
     private bool IsManoeuvring => m_SetPositionBeforeFiring || m_MoveWhileFiring;
-    private Vector3 ToTarget => m_Target.Object.Position - Object.Position;
+    public Vector3 ToTarget => m_Drone.m_Target.Object.Position - Object.Position;
     private bool FacesTarget =>
-        MathF.Abs(Vector3.Dot(ToTarget.Flat.Normalized, m_AimCapsule.Forward) - 1) < AimTolerance;
+        MathF.Abs(Vector3.Dot(ToTarget.Flat.Normalized, m_Drone.m_AimCapsule.Forward) - 1) < AimTolerance;
 
-    private void Aim()
+    public void Aim()
     {
         var look = m_LookForwardPhase ? Object.Forward : ToTarget.Flat;
         if (look != Vector3.Zero)
-            m_AimCapsule.Rotation = Quaternion.RotateTowards(
-                m_AimCapsule.Rotation,
+            m_Drone.m_AimCapsule.Rotation = Quaternion.RotateTowards(
+                m_Drone.m_AimCapsule.Rotation,
                 Quaternion.LookAlong(look),
                 CapsuleDegreesPerStep
             );
         if (!m_LookForwardPhase && !m_AimingToTargetPhase)
-            m_Cannon.Forward = Vector3.MoveTowards(
-                m_Cannon.Forward,
-                m_Target.Object.Position - m_Cannon.Position,
+            m_Drone.m_Cannon.Forward = Vector3.MoveTowards(
+                m_Drone.m_Cannon.Forward,
+                m_Drone.m_Target.Object.Position - m_Drone.m_Cannon.Position,
                 CannonReachPerStep
             );
     }
 
-    private void Shoot()
+    public void Shoot()
     {
         // A drone that is going down, or rising out of view while the player flies, holds its fire.
-        if (!m_GunReady || IsGold || IsManoeuvring || m_Dead || m_FlyOutOfFrame)
+        if (!m_GunReady || m_Drone.IsGold || IsManoeuvring || m_Drone.m_Dead || m_Drone.m_FlyOutOfFrame)
             return;
-        if (m_FrameCounter < m_ShootingFrequency)
+        if (m_FrameCounter < m_Drone.m_ShootingFrequency)
             m_FrameCounter++;
         else if (m_AimingToTargetPhase && !FacesTarget)
             return;
@@ -80,11 +70,11 @@ public sealed partial class DroneController
             OpenFire();
     }
 
-    private void OpenFire()
+    public void OpenFire()
     {
         m_AimingToTargetPhase = false;
-        m_SetPositionBeforeFiring = m_DroneId == DroneIDs.Drone2 && Random.Value > CentreShotAbove;
-        m_MoveWhileFiring = m_DroneId == DroneIDs.Drone1;
+        m_SetPositionBeforeFiring = m_Drone.m_DroneId == DroneIDs.Drone2 && Random.Value > CentreShotAbove;
+        m_MoveWhileFiring = m_Drone.m_DroneId == DroneIDs.Drone1;
         if (IsManoeuvring)
             BeginManoeuvre();
         if (m_SetPositionBeforeFiring)
@@ -96,12 +86,12 @@ public sealed partial class DroneController
         StartRoutine(LookForwardAfterShooting());
     }
 
-    private void Fire()
+    public void Fire()
     {
         m_FrameCounter = 0;
-        m_Cannon.LookAt(m_Target.Object.Position);
-        m_AbilityController.ShootMainWeapon();
-        TriggerAnimation(ShootTrigger);
+        m_Drone.m_Cannon.LookAt(m_Drone.m_Target.Object.Position);
+        m_Drone.m_AbilityController.ShootMainWeapon();
+        m_Drone.TriggerAnimation(ShootTrigger);
     }
 
     private IEnumerator<Wait> LookForwardAfterShooting()
@@ -112,28 +102,33 @@ public sealed partial class DroneController
 
     private void BeginManoeuvre()
     {
-        (m_MoveWhileFiringTimer, m_BaseLateralOffset) = (ManoeuvreSeconds, LateralOffset);
+        (m_MoveWhileFiringTimer, m_BaseLateralOffset) = (ManoeuvreSeconds, m_Drone.LateralOffset);
 
         // A roaming drone has no slot to leave, so it makes the same move as a slide.
-        (m_FreeRoamXOffset, m_FreeRoamHorizontalSliding) = (m_MoveWhileFiring ? -OffCentre : 0, true);
+        (m_Drone.m_Roaming.m_FreeRoamXOffset, m_Drone.m_Roaming.m_FreeRoamHorizontalSliding) = (
+            m_MoveWhileFiring ? -m_Drone.m_Flight.OffCentre : 0,
+            true
+        );
     }
 
-    private void Manoeuvre()
+    public void Manoeuvre()
     {
         const float slotTolerance = 0.1f;
-        if (!IsManoeuvring || m_Dead)
+        if (!IsManoeuvring || m_Drone.m_Dead)
             return;
         var strafe = Scalar.Clamp01(m_MoveWhileFiringTimer * StrafeRate) * 2 - 1;
-        LateralOffset = m_MoveWhileFiring ? strafe * m_BaseLateralOffset : 0;
+        m_Drone.LateralOffset = m_MoveWhileFiring ? strafe * m_BaseLateralOffset : 0;
 
         // Something may keep it from the centre line, and it must not hold its fire for good.
         var isOver = (m_MoveWhileFiringTimer -= Clock.Delta) < 0;
         var isCentred =
-            m_Mode == eDroneMode.Attack ? MathF.Abs(LateralError) < slotTolerance : MathF.Abs(OffCentre) < Tolerance;
+            m_Drone.m_Mode == eDroneMode.Attack
+                ? MathF.Abs(m_Drone.m_Attack.LateralError) < slotTolerance
+                : MathF.Abs(m_Drone.m_Flight.OffCentre) < DroneFlight.Tolerance;
         if (m_SetPositionBeforeFiring && (isCentred || isOver))
             Fire();
         else if (!isOver)
             return;
-        (m_SetPositionBeforeFiring, m_MoveWhileFiring, LateralOffset) = (false, false, m_BaseLateralOffset);
+        (m_SetPositionBeforeFiring, m_MoveWhileFiring, m_Drone.LateralOffset) = (false, false, m_BaseLateralOffset);
     }
 }
