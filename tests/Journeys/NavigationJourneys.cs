@@ -9,7 +9,9 @@ using Zandorun.Game.Events;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Platform;
 using Zandorun.Game.Racing;
+using Zandorun.Game.UiKit;
 using Zandorun.Harness;
+using Zandorun.Model;
 
 namespace Zandorun.Tests.Journeys;
 
@@ -184,6 +186,22 @@ public sealed class NavigationJourneys
 
         Assert.Equal("ClaimButton", Selected?.Object.Name);
         Assert.True(Selected!.Object.IsWithin(game.World.Scenes.Find<Calendar7DaysLogin>()!.Object));
+    }
+
+    [Fact]
+    public void AShopOpenedOnAnotherTabFocusesThatTab()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial);
+        game.Frontend.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(
+            eTakeMeThereLinkDestination.ShopTab,
+            9
+        );
+        game.RunSeconds(2);
+
+        var tabs = game.World.Scenes.Find<ShopController>()!.Object.FindAllBelow<Tab>();
+        var shown = tabs.Single(tab => tab.IsSelected);
+        Assert.NotSame(tabs[0], shown);
+        Assert.Same(shown.Button, Selected);
     }
 
     [Fact]

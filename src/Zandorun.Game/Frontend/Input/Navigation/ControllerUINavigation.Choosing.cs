@@ -107,8 +107,8 @@ public sealed partial class ControllerUINavigation
     }
 
     /// <summary>
-    /// Where the player last was; failing that where the screen starts, its main action, or its first control as one
-    /// reads.
+    /// Where the player last was; failing that where the screen starts, its main action, the tab that it shows, or
+    /// its first control as one reads.
     /// </summary>
     private UiControl? FirstEligible() =>
         EligibleControls()
@@ -118,6 +118,7 @@ public sealed partial class ControllerUINavigation
             .ThenBy(control => control.Object.FindAbove<CurrencyTopBar>() != null)
             .ThenBy(IsBackButton)
             .ThenBy(control => PlateOf(control) != MainAction)
+            .ThenBy(control => control.Object.Find<Tab>() is not { IsSelected: true })
             .ThenBy(control => control.Rect.ScreenArea.Min.X - 4 * control.Rect.ScreenArea.Max.Y)
             .FirstOrDefault();
 
