@@ -36,7 +36,7 @@ public abstract partial class Racer
             m_HealthBar?.SetHealth(m_Health);
             if (hurt)
             {
-                TakeDamageAnimation();
+                m_Model.TakeDamageAnimation();
                 if (IsPlayer())
                     RaceEvents.Instance.PlayerDamaged.Invoke();
             }
@@ -55,7 +55,7 @@ public abstract partial class Racer
         string source
     );
 
-    public float GetMaxHealth() => m_Stats[PropertyStat.Racer_MaxHealth];
+    public float GetMaxHealth() => m_StatBook.m_Stats[PropertyStat.Racer_MaxHealth];
 
     public void SetMaxHealth()
     {

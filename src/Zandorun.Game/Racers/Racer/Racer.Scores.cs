@@ -49,7 +49,7 @@ public abstract partial class Racer
     public bool OnDriftPathEntry(DriftPath driftPath)
     {
         m_TemporalDriftPoints = 0;
-        var shareOfTopSpeed = m_Speed / m_OriginalStats[PropertyStat.Racer_MaxSpeed];
+        var shareOfTopSpeed = m_Speed / m_StatBook.m_OriginalStats[PropertyStat.Racer_MaxSpeed];
         if (shareOfTopSpeed <= Constants.SpeedOverTopSpeedDriftingPathThreshold)
             return false;
         m_TimeEntryDriftPath = Clock.Now;

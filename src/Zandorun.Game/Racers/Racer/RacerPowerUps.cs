@@ -2,7 +2,8 @@ using Zandorun.Game.Abilities;
 
 namespace Zandorun.Game.Racers;
 
-public abstract partial class Racer
+/// <summary>The power-ups that run on it, one of each kind.</summary>
+internal sealed class RacerPowerUps(Racer racer) : RacerConcern(racer)
 {
     private readonly Dictionary<ePowerUp, PowerUpModifier> m_CurrentPowerUps = [];
 

@@ -8,19 +8,10 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
 
-public abstract partial class Racer
+/// <summary>The special effects that last: drains, each with the cable to the racer that drains it.</summary>
+internal sealed class RacerEffects(Racer racer) : RacerConcern(racer)
 {
     private readonly List<Drain> m_ActiveEffects = [];
-
-    public virtual void ApplySpecialEffects(SpecialEffect effect, IGiveDamage? damageGiver, string source)
-    {
-        if (m_NegateNegativeEffects)
-            return;
-        if (effect.ID == eSpecialEffect.JamMainWeapon)
-            GetAbilityController().JamMainWeaponSecsIncrease(effect.Duration);
-        else if (effect.ID == eSpecialEffect.DrainEffect && !m_Dead && damageGiver is { Attacker: Racer drainer })
-            StartDrain(effect, damageGiver, drainer);
-    }
 
     public void UpdateActiveEffects()
     {
@@ -36,7 +27,7 @@ public abstract partial class Racer
                 return;
             if (running)
                 continue;
-            RemoveBulletAttached(eAbility.DrainOmatic, drain.Drainer);
+            m_Racer.RemoveBulletAttached(eAbility.DrainOmatic, drain.Drainer);
             m_ActiveEffects.RemoveAt(i);
         }
     }
@@ -44,10 +35,10 @@ public abstract partial class Racer
     public void ClearActiveEffectAndRemoveAttachables()
     {
         m_ActiveEffects.Clear();
-        m_RacerAttachables.RemoveAllAttachableObjects();
+        m_Racer.m_RacerAttachables.RemoveAllAttachableObjects();
     }
 
-    private void StartDrain(SpecialEffect effect, IGiveDamage damageGiver, Racer drainer)
+    public void StartDrain(SpecialEffect effect, IGiveDamage damageGiver, Racer drainer)
     {
         var muzzle = drainer.GetAbilityController().m_BulletSpawnPoint;
         AudioManager.Instance.PlayGameplayAudioAtLocation(AudioID.VODUVE_DRAINOMATIC_ATTACH, muzzle.Position);
@@ -62,12 +53,12 @@ public abstract partial class Racer
         m_ActiveEffects.Add(new Drain(drain, drainer, HookUpCable(drainer, muzzle)));
     }
 
-    private Rope? HookUpCable(Racer drainer, SceneObject muzzle)
+    public Rope? HookUpCable(Racer drainer, SceneObject muzzle)
     {
         if (Constants.GetSpecialEffectPrefab(eSpecialEffect.DrainEffect) is not { } template)
             return null;
         var cable = World.Pool.Spawn(template, muzzle.Position, muzzle.Rotation, muzzle);
-        var clamp = BulletAttached(eAbility.DrainOmatic, drainer, cable);
+        var clamp = m_Racer.BulletAttached(eAbility.DrainOmatic, drainer, cable);
         if (cable.Find<AudioSource>() is { } hum)
             AudioManager.Instance.PlayAudio(AudioID.VODUVE_DRAINOMATIC_DRAIN, hum, true);
         if (cable.FindBelow<Rope>(includeInactive: true) is not { } rope)
@@ -78,7 +69,7 @@ public abstract partial class Racer
         return rope;
     }
 
-    private void Tick(Drain drain)
+    public void Tick(Drain drain)
     {
         var (effect, drainer, rope) = drain;
         if (drainer.Exists() && !drainer.Dead)
@@ -94,9 +85,23 @@ public abstract partial class Racer
             );
             rope?.Length = Vector3.Distance(Object.Position, drainer.Object.Position);
         }
-        DamageModule.TakeDamage(effect.DamageInflictor!);
+        m_Racer.DamageModule.TakeDamage(effect.DamageInflictor!);
         ParticleManager.Instance.PlayParticle(ParticleID.HitRacerIcyBlue, Object.Position, Quaternion.Identity, 1);
     }
 
-    private readonly record struct Drain(SpecialEffect Effect, Racer Drainer, Rope? Rope);
+    public readonly record struct Drain(SpecialEffect Effect, Racer Drainer, Rope? Rope);
+
+    public void ApplySpecialEffects(SpecialEffect effect, IGiveDamage? damageGiver, string source)
+    {
+        if (m_Racer.m_StatBook.m_NegateNegativeEffects)
+            return;
+        if (effect.ID == eSpecialEffect.JamMainWeapon)
+            m_Racer.GetAbilityController().JamMainWeaponSecsIncrease(effect.Duration);
+        else if (
+            effect.ID == eSpecialEffect.DrainEffect
+            && !m_Racer.m_Dead
+            && damageGiver is { Attacker: Racer drainer }
+        )
+            StartDrain(effect, damageGiver, drainer);
+    }
 }
