@@ -5,7 +5,8 @@ namespace Zandorun.Tests.Game;
 
 /// <summary>
 /// Gameplay tells, the screens listen: no file under the gameplay folders names a type declared under the screens'
-/// folders (the tutorial lives in Frontend/Tutorial). Read from the sources, so that the failure names the file.
+/// folders (the tutorial lives in Frontend/Tutorial), nor a view declared anywhere else outside them, such as the
+/// garage's or the developers' screens. Read from the sources, so that the failure names the file.
 /// </summary>
 public sealed partial class DirectionTests
 {
@@ -30,6 +31,10 @@ public sealed partial class DirectionTests
     [InlineData("// InGameHUD.Instance\nvar s = \"InGameHUD\" + @\"FTUEManager\";", "")]
     [InlineData("glow.Style = glow.Style with { Size = 2 };\nvar p = Launcher(side);", "")]
     [InlineData("var m = ToastManager(1); private enum Code { A }", "")]
+    [InlineData("var name = GarageMenuUI.NameOf(stat);", "GarageMenuUI")]
+    [InlineData("World.Current.Find<Carousel>()?.Rebuild();", "Carousel")]
+    [InlineData("var n = new PauseMenu(); var s = StatDisplay.NameOf(stat);", "")]
+    [InlineData("public const string Carousel = \"Carousel\";", "")]
     public void TheReadingFindsATypeWhereverItIsNamedAndOnlyThere(string gameplay, string named)
     {
         var game = new Dictionary<string, string>
@@ -41,6 +46,11 @@ public sealed partial class DirectionTests
             ["Frontend/Tutorial/FTUEManager.cs"] = "public sealed partial class FTUEManager {}",
             ["Frontend/TopBar/CurrencyTopBar.cs"] = "public record struct Style(int Size);",
             ["Frontend/StartUp/Launcher.cs"] = "internal sealed class Launcher {}",
+            ["Events/LiveView.cs"] = "public abstract class LiveView : View {}",
+            ["Progression/Garage/GarageMenuUI.cs"] = "public sealed partial class GarageMenuUI : View, IThing {}",
+            ["Progression/Stats/StatDisplay.cs"] = "public sealed class StatDisplay {}",
+            ["Economy/Carousel/Carousel.cs"] = "public sealed class Carousel(int size) : LiveView {}",
+            ["Race/Flow/PauseMenu.cs"] = "public sealed class PauseMenu : View {}",
             ["Race/Flow/Planted.cs"] =
                 $"namespace Zandorun.Game.Racing;\nsealed class Planted {{ void F() {{ {gameplay} }} }}",
         };
@@ -80,12 +90,32 @@ public sealed partial class DirectionTests
             .ToLookup(declaration => declaration.Name, declaration => declaration.Screen);
         // A name that gameplay or the rest of the game declares too is theirs.
         var screenTypes = declared.Where(names => names.All(screen => screen)).Select(names => names.Key).ToHashSet();
+        screenTypes.UnionWith(ViewsOutsideGameplay(code));
 
         return code.Where(file => IsUnder(file.Key, Gameplay))
             .Select(file => new Offence(file.Key, NamedTypes(file.Value, screenTypes)))
             .Where(offence => offence.Names.Count > 0)
             .OrderBy(offence => offence.File, StringComparer.Ordinal)
             .ToList();
+    }
+
+    /// <summary>The classes outside the gameplay folders that derive, however far down, from the kit's View.</summary>
+    private static HashSet<string> ViewsOutsideGameplay(Dictionary<string, string> code)
+    {
+        var derived = code.Where(file => !IsUnder(file.Key, Gameplay))
+            .SelectMany(file => Derivations().Matches(file.Value))
+            .Select(match => (Name: match.Groups["name"].Value, Bases: Words().Matches(match.Groups["bases"].Value)))
+            .ToList();
+        var views = new HashSet<string>(StringComparer.Ordinal) { "View" };
+        for (var grown = true; grown; )
+        {
+            grown = false;
+            foreach (var (name, bases) in derived)
+                if (!views.Contains(name) && bases.Any(word => views.Contains(word.Value)))
+                    grown = views.Add(name);
+        }
+        views.Remove("View");
+        return views;
     }
 
     // A private type cannot be named from outside, and a lower-case word after "record" is a variable.
@@ -114,6 +144,9 @@ public sealed partial class DirectionTests
         var before = code.AsSpan(0, word.Index).TrimEnd();
         var after = code.AsSpan(word.Index + word.Length).TrimStart();
         if (before.EndsWith(".") && !NamespaceLead().IsMatch(before.ToString()))
+            return true;
+        // Before a lone "=", the name is a field, property or variable being given a value: a type never is.
+        if (after.StartsWith("=") && !after.StartsWith("==") && !after.StartsWith("=>"))
             return true;
         return after.StartsWith("(") && !before.EndsWith("new");
     }
@@ -239,6 +272,9 @@ public sealed partial class DirectionTests
 
     [GeneratedRegex(@"(?<!\w)[A-Za-z_]\w*")]
     private static partial Regex Words();
+
+    [GeneratedRegex(@"\bclass\s+(?<name>[A-Za-z_]\w*)(?:<[^>{]*>)?(?:\s*\([^){]*\))?\s*:\s*(?<bases>[^{;]+)")]
+    private static partial Regex Derivations();
 
     [GeneratedRegex(@"\b(?:Zandorun\.Game|Game|Frontend|Presentation|Events|global::Zandorun)\s*\.$")]
     private static partial Regex NamespaceLead();

@@ -1,5 +1,4 @@
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.DevTools;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
@@ -19,7 +18,7 @@ public sealed class GameConfigData : ServerConfig
         {
             base.RacesData = value;
             value.Races.RemoveAll(race => !World.Current.Scenes.IsRegistered(race.Scene));
-            World.Current.Find<DebugSceneSelector>()?.AddRaceIDs(GetAllRacesForDebugSelection());
+            EventHub.Publish(new RacesRegistered(GetAllRacesForDebugSelection()));
         }
     }
 

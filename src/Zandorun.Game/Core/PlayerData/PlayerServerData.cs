@@ -45,7 +45,7 @@ public sealed partial class PlayerServerData : PlayerRecord
         ReplaceProgress(ref MilestoneGameEventProgressData, data, nameof(MilestoneGameEventProgressData));
         ReplaceProgress(ref LeaderboardGameEventProgressData, data, nameof(LeaderboardGameEventProgressData));
         ReplaceProgress(ref ScoreRatingLBEventProgressData, data, nameof(ScoreRatingLBEventProgressData));
-        World.Current.Find<CarouselController>()?.RebuildCarousel();
+        EventHub.Publish(new EventProgressReplaced());
     }
 
     /// <summary>Takes the statistics that the data carries, and toasts whatever they complete.</summary>

@@ -1,5 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
@@ -8,7 +9,7 @@ using Zandorun.Game.UiKit;
 namespace Zandorun.Game.DevTools;
 
 /// <summary>The developers' corner of the main menu: it starts any race or mission, and opens the debug panel.</summary>
-public sealed class DebugSceneSelector : View
+public sealed class DebugSceneSelector : View, IEventObserver<RacesRegistered>
 {
     private static readonly string[] MissionIDs =
     [
@@ -58,7 +59,16 @@ public sealed class DebugSceneSelector : View
         base.OnAdded();
         Object.Add<HideIfRelease>();
         World.Provide(this);
+        EventHub.Subscribe(this);
     }
+
+    protected override void OnDestroy()
+    {
+        EventHub.Unsubscribe(this);
+        base.OnDestroy();
+    }
+
+    public void OnEvent(RacesRegistered evt) => AddRaceIDs(evt.RaceIDs);
 
     protected override void OnUpdate() =>
         m_Bar.Active =
@@ -69,7 +79,7 @@ public sealed class DebugSceneSelector : View
     {
         if (SelectedRaceID == "")
             return;
-        RaceFlowManager.Instance.SetDebugRace();
+        RaceFlowManager.Instance.SetDebugRace(SelectedRaceID);
         DifficultyManager.Instance.ComputeChallengeRatingForQuickPlay();
         FrontendManager.Instance.SetState(eFrontendState.MAIN_MENU_OUTRO_TO_PLAY);
     }

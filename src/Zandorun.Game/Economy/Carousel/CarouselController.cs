@@ -11,7 +11,7 @@ using Destination = Zandorun.Model.eTakeMeThereLinkDestination;
 namespace Zandorun.Game.Economy;
 
 /// <summary>The main menu's endless strip of promotions: one slide to a destination, and only those that are open now.</summary>
-public sealed partial class CarouselController : LiveView
+public sealed partial class CarouselController : LiveView, IEventObserver<EventProgressReplaced>
 {
     private const int MaxCarouselItemsToDisplay = 5;
     private const float DefaultSlideTime = 5;
@@ -77,8 +77,18 @@ public sealed partial class CarouselController : LiveView
     {
         base.OnAdded();
         World.Provide(this);
+        EventHub.Subscribe(this);
         Object.Add(new ShoulderButtons(eFrontendState.MAIN_MENU_IDLE, OnShoulderButton));
     }
+
+    protected override void OnDestroy()
+    {
+        EventHub.Unsubscribe(this);
+        base.OnDestroy();
+    }
+
+    /// <summary>The events' slides follow the player's progress in them.</summary>
+    public void OnEvent(EventProgressReplaced evt) => RebuildCarousel();
 
     protected override void OnUpdate()
     {

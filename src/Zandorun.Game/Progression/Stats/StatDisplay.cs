@@ -7,6 +7,16 @@ namespace Zandorun.Game.Progression;
 /// <summary>Which stats the menus show, under what names, and over what ranges their bars run.</summary>
 public sealed class StatDisplay
 {
+    /// <summary>The racer's three plain stats by their own names, and any other by the name that weapons give it.</summary>
+    public static string NameOf(PropertyStat stat) =>
+        stat switch
+        {
+            PropertyStat.Racer_MaxHealth => World.Current.Strings.Get("UI_Health"),
+            PropertyStat.Racer_Acceleration => World.Current.Strings.Get("UI_Acceleration"),
+            PropertyStat.Racer_MaxSpeed => World.Current.Strings.Get("UI_TopSpeed"),
+            _ => Instance.OfWeapon(stat) is { } entry ? World.Current.Strings.Get(entry.nameLocKey) : "",
+        };
+
     /// <summary>One stat's share of the handling figure.</summary>
     public sealed class RacerHandlingStatEvaluationParameters
     {

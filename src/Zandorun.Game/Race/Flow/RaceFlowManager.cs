@@ -2,7 +2,6 @@ using System.Text.RegularExpressions;
 using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.DevTools;
 using Zandorun.Game.Progression;
 using Zandorun.Game.Racers;
 using Zandorun.Model;
@@ -60,10 +59,9 @@ public sealed partial class RaceFlowManager : Component
         return true;
     }
 
-    /// <summary>Chooses the race or campaign mission that the debug selector names.</summary>
-    public void SetDebugRace()
+    /// <summary>Chooses the race or campaign mission that the developers' selector names.</summary>
+    public void SetDebugRace(string selected)
     {
-        var selected = DebugSceneSelector.Instance.SelectedRaceID;
         if (
             MissionID().IsMatch(selected)
             && campaignController.AttemptPlayCampaignMission(selected, out var raceID) == 0

@@ -6,15 +6,7 @@ namespace Zandorun.Game.Progression;
 
 public sealed partial class GarageMenuUI
 {
-    /// <summary>The racer's three plain stats by their own names, and any other by the name that weapons give it.</summary>
-    public static string GetLocalizedStringForPropertyStat(PropertyStat stat) =>
-        stat switch
-        {
-            PropertyStat.Racer_MaxHealth => World.Current.Strings.Get("UI_Health"),
-            PropertyStat.Racer_Acceleration => World.Current.Strings.Get("UI_Acceleration"),
-            PropertyStat.Racer_MaxSpeed => World.Current.Strings.Get("UI_TopSpeed"),
-            _ => StatDisplay.Instance.OfWeapon(stat) is { } entry ? World.Current.Strings.Get(entry.nameLocKey) : "",
-        };
+    public static string GetLocalizedStringForPropertyStat(PropertyStat stat) => StatDisplay.NameOf(stat);
 
     /// <summary>The weapons that fit one of a racer's slots: those that it earns, then those that it may borrow.</summary>
     public static List<AbilityDefinition> PickupsOfSlot(eRacer racerID, int slot) =>

@@ -197,7 +197,7 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
         return World.Strings.Get(
             "UI_MECHA_SKIN_RACE_START_TEXT_FMT",
             prefix + World.Strings.Format("{0:0.##}", bonus.value),
-            GarageMenuUI.GetLocalizedStringForPropertyStat(bonus.propertyStat)
+            StatDisplay.NameOf(bonus.propertyStat)
         );
     }
 
