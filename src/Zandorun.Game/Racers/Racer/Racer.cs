@@ -6,6 +6,7 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Splines;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
@@ -74,6 +75,8 @@ public abstract partial class Racer : MovingAgent
     internal readonly RacerPowerUps m_PowerUps;
     internal readonly RacerModel m_Model;
     internal readonly RacerPushes m_Knocks;
+    internal readonly RacerProgress m_Progress;
+    internal readonly RacerScores m_Scoring;
 
     protected Racer()
     {
@@ -82,6 +85,8 @@ public abstract partial class Racer : MovingAgent
         m_PowerUps = new(this);
         m_Model = new(this);
         m_Knocks = new(this);
+        m_Progress = new(this);
+        m_Scoring = new(this);
     }
 
     public eWeight Weight => m_Weight;
@@ -117,9 +122,10 @@ public abstract partial class Racer : MovingAgent
 
     public void ApplyForce(Vector3 force) => _playerBody.AddForce(force, ForceKind.VelocityChange);
 
-    public void TriggerGimmick(Gimmick gimmick) => gimmick.TriggerAction(lap);
+    public void TriggerGimmick(Gimmick gimmick) => gimmick.TriggerAction(m_Progress.lap);
 
-    public void TriggerGimmickLevolution(string trigger) => Levolution.Instance?.TriggerGimmickLevolution(trigger, lap);
+    public void TriggerGimmickLevolution(string trigger) =>
+        Levolution.Instance?.TriggerGimmickLevolution(trigger, m_Progress.lap);
 
     public void SetJumpPadAirTimePostLandingXZ_PlaneSpeed(
         float airTimeSecs,
@@ -292,4 +298,164 @@ public abstract partial class Racer : MovingAgent
     public Dictionary<PropertyStat, float> m_OriginalStats => m_StatBook.m_OriginalStats;
 
     public Dictionary<PropertyStat, float> m_Stats => m_StatBook.m_Stats;
+
+    public virtual void IncrementLap() => m_Progress.lap++;
+
+    public virtual void FuelOut()
+    {
+        TriggerAnimation(RacerAnimation.Lose);
+        Stop();
+        StartRoutine(RacerProgress.DeactivateWithDelay(Object, RacerProgress.FuelOutSecondsUntilHidden));
+    }
+
+    public virtual void OnDriftPathSegmentEnter() =>
+        m_Scoring.m_TemporalDriftPoints += m_Scoring._isDrifting
+            ? Constants.DriftingPointsPerSegment
+            : Constants.RunningPointsPerSegment;
+
+    public virtual void ShowDriftMasterCounter() { }
+
+    public virtual void StopDriftMasterCounter(bool bonus) { }
+
+    public virtual void ShowChaseCombo(bool bChangeComboColor) { }
+
+    public double GetPercent() => m_Progress.GetPercent();
+
+    public SplineSample GetSavedPosition() => m_Progress.GetSavedPosition();
+
+    public bool HalfwayMarker
+    {
+        get => m_Progress.HalfwayMarker;
+        set => m_Progress.HalfwayMarker = value;
+    }
+
+    public bool KnockedOut
+    {
+        get => m_Progress.KnockedOut;
+        set => m_Progress.KnockedOut = value;
+    }
+
+    public double LastPercent
+    {
+        get => m_Progress.LastPercent;
+        set => m_Progress.LastPercent = value;
+    }
+
+    public bool ReadyToCrossLapLine
+    {
+        get => m_Progress.ReadyToCrossLapLine;
+        set => m_Progress.ReadyToCrossLapLine = value;
+    }
+
+    public void SetRandomFuelOutSpot(int MaxLaps, float MaxPercent) =>
+        m_Progress.SetRandomFuelOutSpot(MaxLaps, MaxPercent);
+
+    public void SetSavedPosition(Vector3 position) => m_Progress.SetSavedPosition(position);
+
+    public void UpdateRacerPosition() => m_Progress.UpdateRacerPosition();
+
+    public FuelDestiny fuelDestiny
+    {
+        get => m_Progress.fuelDestiny;
+        set => m_Progress.fuelDestiny = value;
+    }
+
+    public int lap
+    {
+        get => m_Progress.lap;
+        set => m_Progress.lap = value;
+    }
+
+    public double m_SplinePosition
+    {
+        get => m_Progress.m_SplinePosition;
+        set => m_Progress.m_SplinePosition = value;
+    }
+
+    public float m_finalTime
+    {
+        get => m_Progress.m_finalTime;
+        set => m_Progress.m_finalTime = value;
+    }
+
+    public int place
+    {
+        get => m_Progress.place;
+        set => m_Progress.place = value;
+    }
+
+    public void AddChasePoints(int newPoints, SceneObject worldObjTransformToFollow, eComboItemType comboType) =>
+        m_Scoring.AddChasePoints(newPoints, worldObjTransformToFollow, comboType);
+
+    public void AddHotShotsPoints(int newPoints, SceneObject worldObjTransformToFollow) =>
+        m_Scoring.AddHotShotsPoints(newPoints, worldObjTransformToFollow);
+
+    public int GameScore
+    {
+        get => m_Scoring.GameScore;
+        set => m_Scoring.GameScore = value;
+    }
+
+    public bool IsDrifting
+    {
+        get => m_Scoring.IsDrifting;
+        set => m_Scoring.IsDrifting = value;
+    }
+
+    public bool OnDriftPathEntry(DriftPath driftPath) => m_Scoring.OnDriftPathEntry(driftPath);
+
+    public void OnDriftPathExit(bool bonus) => m_Scoring.OnDriftPathExit(bonus);
+
+    public void OnDriftPathReEntered(DriftPath driftPath) => m_Scoring.OnDriftPathReEntered(driftPath);
+
+    public int PositionScore
+    {
+        get => m_Scoring.PositionScore;
+        set => m_Scoring.PositionScore = value;
+    }
+
+    public int TotalScore
+    {
+        get => m_Scoring.TotalScore;
+        set => m_Scoring.TotalScore = value;
+    }
+
+    public int m_ChaseCounter
+    {
+        get => m_Scoring.m_ChaseCounter;
+        set => m_Scoring.m_ChaseCounter = value;
+    }
+
+    public int m_ComboPoints
+    {
+        get => m_Scoring.m_ComboPoints;
+        set => m_Scoring.m_ComboPoints = value;
+    }
+
+    public DriftPath? m_CurrentDriftPath
+    {
+        get => m_Scoring.m_CurrentDriftPath;
+        set => m_Scoring.m_CurrentDriftPath = value;
+    }
+
+    public int m_ScoreBeforeCombo
+    {
+        get => m_Scoring.m_ScoreBeforeCombo;
+        set => m_Scoring.m_ScoreBeforeCombo = value;
+    }
+
+    public int m_TemporalDriftPoints
+    {
+        get => m_Scoring.m_TemporalDriftPoints;
+        set => m_Scoring.m_TemporalDriftPoints = value;
+    }
+
+    public bool runningInDriftPath
+    {
+        get => m_Scoring.runningInDriftPath;
+        set => m_Scoring.runningInDriftPath = value;
+    }
+
+    /// <summary>Where an AI racer of a fuel rush is fated to run dry.</summary>
+    public sealed record FuelDestiny(bool WillRunOutOfFuel = false, int Lap = 0, float Percent = 0);
 }

@@ -6,7 +6,8 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
 
-public abstract partial class Racer
+/// <summary>Its scores: drift paths entered and left, hot shots' points and the chase's combo.</summary>
+internal sealed class RacerScores(Racer racer) : RacerConcern(racer)
 {
     private const float NotTimed = -1;
 
@@ -28,7 +29,7 @@ public abstract partial class Racer
     public int m_ComboPoints;
     public int m_ScoreBeforeCombo;
 
-    private bool _isDrifting;
+    public bool _isDrifting;
     private float m_TimeEntryDriftingDriftPath;
     private float m_TimeEntryRunningDriftPath;
 
@@ -49,7 +50,7 @@ public abstract partial class Racer
     public bool OnDriftPathEntry(DriftPath driftPath)
     {
         m_TemporalDriftPoints = 0;
-        var shareOfTopSpeed = m_Speed / m_StatBook.m_OriginalStats[PropertyStat.Racer_MaxSpeed];
+        var shareOfTopSpeed = m_Racer.m_Speed / m_Racer.m_StatBook.m_OriginalStats[PropertyStat.Racer_MaxSpeed];
         if (shareOfTopSpeed <= Constants.SpeedOverTopSpeedDriftingPathThreshold)
             return false;
         m_TimeEntryDriftPath = Clock.Now;
@@ -63,20 +64,17 @@ public abstract partial class Racer
     {
         m_CurrentDriftPath = driftPath;
         m_TemporalDriftPoints = 0;
-        ShowDriftMasterCounter();
+        m_Racer.ShowDriftMasterCounter();
         runningInDriftPath = true;
         SetDriftPathColor();
     }
-
-    public virtual void OnDriftPathSegmentEnter() =>
-        m_TemporalDriftPoints += _isDrifting ? Constants.DriftingPointsPerSegment : Constants.RunningPointsPerSegment;
 
     public void OnDriftPathExit(bool bonus)
     {
         runningInDriftPath = false;
         m_TotalTimeRunningInDriftPath = SecondsSince(m_TimeEntryRunningDriftPath);
         m_TotalTimeDriftingInDriftPath = SecondsSince(m_TimeEntryDriftingDriftPath);
-        StopDriftMasterCounter(bonus);
+        m_Racer.StopDriftMasterCounter(bonus);
         m_CurrentDriftPath = null;
 
         if (bonus)
@@ -84,7 +82,7 @@ public abstract partial class Racer
         m_DriftPoints += m_TemporalDriftPoints;
         GameScore = m_DriftPoints;
         // The race's report and the HUD are the player's: a rival's drift must not overwrite them.
-        if (!IsPlayer())
+        if (!m_Racer.IsPlayer())
             return;
         GameAnalyticsManager.Instance.m_totalScore = m_DriftPoints;
         RaceEvents.Instance.DriftScored.Invoke(m_DriftPoints, bonus);
@@ -94,7 +92,7 @@ public abstract partial class Racer
 
     public void SetDriftPathColor()
     {
-        if (!IsPlayer())
+        if (!m_Racer.IsPlayer())
             return;
         if (_isDrifting)
             m_CurrentDriftPath?.SetColorDrift();
@@ -102,15 +100,9 @@ public abstract partial class Racer
             m_CurrentDriftPath?.SetColorDrive();
     }
 
-    public virtual void ShowDriftMasterCounter() { }
-
-    public virtual void StopDriftMasterCounter(bool bonus) { }
-
-    public virtual void ShowChaseCombo(bool bChangeComboColor) { }
-
     public void AddHotShotsPoints(int newPoints, SceneObject worldObjTransformToFollow)
     {
-        if (!IsPlayer())
+        if (!m_Racer.IsPlayer())
             return;
         GameScore += newPoints;
         RaceEvents.Instance.HotShotsScored.Invoke(worldObjTransformToFollow, newPoints, GameScore);
@@ -118,7 +110,7 @@ public abstract partial class Racer
 
     public void AddChasePoints(int newPoints, SceneObject worldObjTransformToFollow, eComboItemType comboType)
     {
-        if (!IsPlayer())
+        if (!m_Racer.IsPlayer())
             return;
         if (m_ChaseCounter == 0)
             m_ScoreBeforeCombo = GameScore;
@@ -131,5 +123,5 @@ public abstract partial class Racer
         );
     }
 
-    private float SecondsSince(float stamp) => stamp < 0 ? 0 : Clock.Now - stamp;
+    public float SecondsSince(float stamp) => stamp < 0 ? 0 : Clock.Now - stamp;
 }

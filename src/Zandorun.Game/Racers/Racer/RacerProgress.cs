@@ -7,14 +7,15 @@ using Zandorun.Game.Racing;
 
 namespace Zandorun.Game.Racers;
 
-public abstract partial class Racer
+/// <summary>Its progress round the track: laps, the tracked spline percent that arms the lap line, its place, and a fuel rush's fated running dry.</summary>
+internal sealed class RacerProgress(Racer racer) : RacerConcern(racer)
 {
     private const float m_CheckpointPercent = 0.1f;
     private const double m_PercentPerFixFrameThreshold = 0.028;
     private const double WrapJump = -0.95;
     private const double BehindStartOffset = 1.01;
     private const float LapLineArmedWithin = 0.2f;
-    private const float FuelOutSecondsUntilHidden = 5;
+    public const float FuelOutSecondsUntilHidden = 5;
 
     public int lap = 1;
 
@@ -25,24 +26,22 @@ public abstract partial class Racer
     public double LastPercent;
 
     /// <summary>A lap counts only with both marks set, so that reversing over the line gains nothing.</summary>
-    public bool HalfwayMarker,
-        ReadyToCrossLapLine;
+    public bool HalfwayMarker;
+    public bool ReadyToCrossLapLine;
 
     /// <summary>The tracked spline percent, which ignores jumps. Negative on the grid.</summary>
     public double m_SplinePosition;
     public int m_SplineCheckpoint;
     public int m_LapCounter;
-    public FuelDestiny fuelDestiny = new();
+    public Racer.FuelDestiny fuelDestiny = new();
 
     private bool m_RaceStart = true;
-
-    public virtual void IncrementLap() => lap++;
 
     public void ResetLap() => lap = 1;
 
     public void UpdateRacerPosition()
     {
-        var percent = _splineProjector.Percent;
+        var percent = m_Racer._splineProjector.Percent;
         var next = m_SplineCheckpoint + 1;
         var nextPercent = next * m_CheckpointPercent;
         if (m_RaceStart || m_SplinePosition < 0)
@@ -63,31 +62,28 @@ public abstract partial class Racer
     /// <summary>The spline percent for ranking. Asking for it is also what arms an AI racer's lap.</summary>
     public double GetPercent()
     {
-        if (m_Dead)
+        if (m_Racer.m_Dead)
             return LastPercent;
-        LastPercent = _splineProjector.Percent;
+        LastPercent = m_Racer._splineProjector.Percent;
         if (IsHalfway(LastPercent) && !HalfwayMarker)
         {
             HalfwayMarker = true;
-            ReadyToCrossLapLine |= !IsPlayer();
+            ReadyToCrossLapLine |= !m_Racer.IsPlayer();
         }
         return LastPercent;
     }
 
-    public SplineSample GetSavedPosition() => _splineProjector.Spline!.Evaluate(m_SplinePosition);
+    public SplineSample GetSavedPosition() => m_Racer._splineProjector.Spline!.Evaluate(m_SplinePosition);
 
     public void SetSavedPosition(Vector3 position) =>
-        m_SplinePosition = _splineProjector.Spline!.Project(position).Percent;
+        m_SplinePosition = m_Racer._splineProjector.Spline!.Project(position).Percent;
 
     public void SetRandomFuelOutSpot(int MaxLaps, float MaxPercent) =>
-        fuelDestiny = new FuelDestiny(true, World.Random.Range(1, MaxLaps + 1), World.Random.Range(0, MaxPercent));
-
-    public virtual void FuelOut()
-    {
-        TriggerAnimation(RacerAnimation.Lose);
-        Stop();
-        StartRoutine(DeactivateWithDelay(Object, FuelOutSecondsUntilHidden));
-    }
+        fuelDestiny = new Racer.FuelDestiny(
+            true,
+            World.Random.Range(1, MaxLaps + 1),
+            World.Random.Range(0, MaxPercent)
+        );
 
     public static IEnumerator<Wait> DeactivateWithDelay(SceneObject go, float delay)
     {
@@ -95,9 +91,9 @@ public abstract partial class Racer
         go.SetActive(false);
     }
 
-    private static bool IsHalfway(double percent) => percent is > 0.4 and < 0.6;
+    public static bool IsHalfway(double percent) => percent is > 0.4 and < 0.6;
 
-    private void FollowPercent(double percent)
+    public void FollowPercent(double percent)
     {
         var change = percent - m_SplinePosition;
         if (Math.Abs(change) <= m_PercentPerFixFrameThreshold)
@@ -110,10 +106,7 @@ public abstract partial class Racer
             Log.Info(
                 "The player didn't trigger a lap from the Spline trigger. Forcing a lap through the Racer.UpdateRacerPosition()"
             );
-            RaceManager.Instance?.ForceLapTriggerForPlayer(this);
+            RaceManager.Instance?.ForceLapTriggerForPlayer(m_Racer);
         }
     }
-
-    /// <summary>Where an AI racer of a fuel rush is fated to run dry.</summary>
-    public sealed record FuelDestiny(bool WillRunOutOfFuel = false, int Lap = 0, float Percent = 0);
 }
