@@ -3,7 +3,6 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Staging;
-using static Zandorun.Game.UiKit.Kit;
 
 namespace Zandorun.Game.UiKit;
 

@@ -1,5 +1,4 @@
 using Zandorun.Engine.Ui;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zandorun.Engine.Maths;
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Model;
 

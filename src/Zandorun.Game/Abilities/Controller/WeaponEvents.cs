@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;

@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;

@@ -1,7 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Scenes;
-using Zandorun.Game.Economy;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Core;

@@ -1,5 +1,4 @@
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Core;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.DevTools;

@@ -1,6 +1,5 @@
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Core;
 using Zandorun.Game.Platform;
 using Zandorun.Game.UiKit;
 

@@ -1,5 +1,3 @@
-using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
-
 namespace Zandorun.Game.Events;
 
 // The day's challenges: their rows, rerolling one, and fetching the next day's.

@@ -1,5 +1,3 @@
-using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerState;
-
 namespace Zandorun.Game.Events;
 
 // Claiming rewards, and buying levels and the pass.

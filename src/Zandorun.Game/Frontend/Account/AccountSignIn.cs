@@ -1,6 +1,5 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Online;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;

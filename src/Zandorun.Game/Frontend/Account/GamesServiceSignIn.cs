@@ -1,7 +1,5 @@
 using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Core;
 using Zandorun.Game.Platform;
 using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;

@@ -1,7 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Online;
 using Zandorun.Game.Platform;
 using Zandorun.Model;
 using static Zandorun.Game.Frontend.eFrontendState;

@@ -1,4 +1,3 @@
-using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;

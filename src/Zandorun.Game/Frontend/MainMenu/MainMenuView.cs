@@ -2,7 +2,6 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Events;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

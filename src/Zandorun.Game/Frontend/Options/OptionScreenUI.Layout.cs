@@ -1,5 +1,4 @@
 using Zandorun.Engine.Maths;
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.UiKit;
 

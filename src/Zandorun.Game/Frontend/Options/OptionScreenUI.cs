@@ -1,7 +1,6 @@
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
-using Zandorun.Game.Online;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 

@@ -2,7 +2,6 @@ using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
-using Zandorun.Game.Online;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Frontend;

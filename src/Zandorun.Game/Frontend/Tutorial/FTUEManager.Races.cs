@@ -1,4 +1,3 @@
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Presentation;

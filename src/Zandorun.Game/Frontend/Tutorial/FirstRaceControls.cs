@@ -1,22 +1,17 @@
-using System.Numerics;
 using System.Text;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
-using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Frontend.FTUEManager;
-using FTUEPointer = Zandorun.Game.Frontend.FTUESlide.FTUEPointer;
 
 namespace Zandorun.Game.Frontend;
 

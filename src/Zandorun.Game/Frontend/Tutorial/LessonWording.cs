@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Diagnostics;
@@ -6,9 +5,7 @@ using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
@@ -16,7 +13,6 @@ using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Frontend.FTUEManager;
-using FTUEPointer = Zandorun.Game.Frontend.FTUESlide.FTUEPointer;
 
 namespace Zandorun.Game.Frontend;
 

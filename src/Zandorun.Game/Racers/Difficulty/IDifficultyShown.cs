@@ -1,5 +1,3 @@
-using Zandorun.Model;
-
 namespace Zandorun.Game.Racers;
 
 /// <summary>A control that shows the difficulty chosen for a type of event, and hears when it changes.</summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
-using Zandorun.Engine.Particles;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;

@@ -1,6 +1,5 @@
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
-using Zandorun.Game.Online;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Model;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;

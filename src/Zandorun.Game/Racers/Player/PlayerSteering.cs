@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Text;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Time;
 using Zandorun.Model;

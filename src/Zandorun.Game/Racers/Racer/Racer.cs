@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Audio;
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
@@ -11,7 +10,6 @@ using Zandorun.Engine.Time;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racing;
-using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;

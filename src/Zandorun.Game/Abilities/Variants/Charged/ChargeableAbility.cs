@@ -1,5 +1,4 @@
 using Zandorun.Engine.Maths;
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Staging;
 using Zandorun.Model;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Core;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 using static Zandorun.Game.Economy.PurchaseConfirmationController;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;

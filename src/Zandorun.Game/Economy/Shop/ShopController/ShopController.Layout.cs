@@ -1,7 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.UiKit;
-using Zandorun.Model;
 using static Zandorun.Model.ItemClass;
 
 namespace Zandorun.Game.Economy;

@@ -1,6 +1,5 @@
 using Zandorun.Game.Core;
 using Zandorun.Model;
-using static Zandorun.Game.Progression.GarageMenuUI;
 
 namespace Zandorun.Game.Economy;
 

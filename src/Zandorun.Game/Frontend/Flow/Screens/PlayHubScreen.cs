@@ -1,4 +1,3 @@
-using Zandorun.Game.Core;
 using Zandorun.Game.Events;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;

@@ -1,4 +1,3 @@
-using Zandorun.Game.Core;
 using Zandorun.Game.Online;
 using static Zandorun.Game.Frontend.eFrontendState;
 

@@ -4,7 +4,6 @@ using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.UiKit;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Presentation;
 

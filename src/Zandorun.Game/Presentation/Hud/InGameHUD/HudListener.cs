@@ -1,10 +1,8 @@
-using System.Numerics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Presentation;
 

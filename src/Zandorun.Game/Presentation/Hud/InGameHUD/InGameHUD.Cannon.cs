@@ -1,8 +1,6 @@
-using System.Numerics;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;

@@ -1,5 +1,4 @@
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Economy;
 using Zandorun.Game.UiKit;

@@ -1,9 +1,7 @@
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Economy;
-using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
 using static Zandorun.Game.Presentation.BonusWheel;
 using static Zandorun.Game.Presentation.RaceResultsUI.eRaceResultsState;

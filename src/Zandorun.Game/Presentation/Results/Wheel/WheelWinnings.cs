@@ -3,7 +3,6 @@ using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;

@@ -1,5 +1,3 @@
-using static Zandorun.Game.Progression.CampaignManager.eCampaignState;
-
 namespace Zandorun.Game.Progression;
 
 // From an open mission popup to the race: the game's own checks, then the server's.

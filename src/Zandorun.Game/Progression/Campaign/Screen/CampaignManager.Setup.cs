@@ -1,7 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Progression;
 

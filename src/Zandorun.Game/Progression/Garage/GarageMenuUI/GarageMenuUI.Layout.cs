@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Core;
 using Zandorun.Game.UiKit;
 
 namespace Zandorun.Game.Progression;

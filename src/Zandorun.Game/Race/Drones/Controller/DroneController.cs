@@ -10,7 +10,6 @@ using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
-using Zandorun.Game.Staging;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racing;

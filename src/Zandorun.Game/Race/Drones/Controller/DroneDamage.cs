@@ -1,8 +1,6 @@
 using System.Numerics;
-using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Zandorun.Engine.Maths;
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Abilities;
 
 namespace Zandorun.Game.Racing;
 

@@ -1,9 +1,7 @@
-using Zandorun.Engine.Animation;
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Online;
 using Zandorun.Game.Racers;

@@ -2,7 +2,6 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Abilities;
 using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Racing;

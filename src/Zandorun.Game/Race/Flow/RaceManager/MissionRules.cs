@@ -1,6 +1,4 @@
-using Zandorun.Engine.Scenes;
 using Zandorun.Game.Abilities;
-using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Racing;
 

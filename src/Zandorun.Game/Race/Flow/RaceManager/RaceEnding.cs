@@ -1,6 +1,5 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
 using Zandorun.Game.Online;
 using Zandorun.Game.Racers;

@@ -1,6 +1,5 @@
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Splines;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Model;

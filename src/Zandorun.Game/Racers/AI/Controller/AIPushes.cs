@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Abilities;
 
 namespace Zandorun.Game.Racers;
 
