@@ -33,6 +33,7 @@ public sealed partial class DirectionTests
     [InlineData("var m = ToastManager(1); private enum Code { A }", "")]
     [InlineData("var name = GarageMenuUI.NameOf(stat);", "GarageMenuUI")]
     [InlineData("World.Current.Find<Carousel>()?.Rebuild();", "Carousel")]
+    [InlineData("var g = Zandorun.Game.Progression.GarageMenuUI.NameOf(stat);", "GarageMenuUI")]
     [InlineData("var n = new PauseMenu(); var s = StatDisplay.NameOf(stat);", "")]
     [InlineData("public const string Carousel = \"Carousel\";", "")]
     public void TheReadingFindsATypeWhereverItIsNamedAndOnlyThere(string gameplay, string named)
@@ -276,6 +277,6 @@ public sealed partial class DirectionTests
     [GeneratedRegex(@"\bclass\s+(?<name>[A-Za-z_]\w*)(?:<[^>{]*>)?(?:\s*\([^){]*\))?\s*:\s*(?<bases>[^{;]+)")]
     private static partial Regex Derivations();
 
-    [GeneratedRegex(@"\b(?:Zandorun\.Game|Game|Frontend|Presentation|Events|global::Zandorun)\s*\.$")]
+    [GeneratedRegex(@"\b(?:Zandorun\.Game(?:\.\w+)?|Game|Frontend|Presentation|Events|global::Zandorun)\s*\.$")]
     private static partial Regex NamespaceLead();
 }
