@@ -36,6 +36,7 @@ public sealed partial class DirectionTests
     [InlineData("var g = Zandorun.Game.Progression.GarageMenuUI.NameOf(stat);", "GarageMenuUI")]
     [InlineData("var n = new PauseMenu(); var s = StatDisplay.NameOf(stat);", "")]
     [InlineData("public const string Carousel = \"Carousel\";", "")]
+    [InlineData("var intro = new Intro(race);", "")]
     public void TheReadingFindsATypeWhereverItIsNamedAndOnlyThere(string gameplay, string named)
     {
         var game = new Dictionary<string, string>
@@ -52,6 +53,8 @@ public sealed partial class DirectionTests
             ["Progression/Stats/StatDisplay.cs"] = "public sealed class StatDisplay {}",
             ["Economy/Carousel/Carousel.cs"] = "public sealed class Carousel(int size) : LiveView {}",
             ["Race/Flow/PauseMenu.cs"] = "public sealed class PauseMenu : View {}",
+            ["Presentation/Hud/Intro.cs"] = "internal sealed class Intro(InGameHUD hud) : Part<InGameHUD>(hud) {}",
+            ["Race/Flow/Intro.cs"] = "internal sealed class Intro(Race race) : Part<Race>(race) {}",
             ["Race/Flow/Planted.cs"] =
                 $"namespace Zandorun.Game.Racing;\nsealed class Planted {{ void F() {{ {gameplay} }} }}",
         };
@@ -105,7 +108,7 @@ public sealed partial class DirectionTests
     {
         var derived = code.Where(file => !IsUnder(file.Key, Gameplay))
             .SelectMany(file => Derivations().Matches(file.Value))
-            .Select(match => (Name: match.Groups["name"].Value, Bases: Words().Matches(match.Groups["bases"].Value)))
+            .Select(match => (Name: match.Groups["name"].Value, Bases: Words().Matches(BaseNames(match))))
             .ToList();
         var views = new HashSet<string>(StringComparer.Ordinal) { "View" };
         for (var grown = true; grown; )
@@ -117,6 +120,15 @@ public sealed partial class DirectionTests
         }
         views.Remove("View");
         return views;
+    }
+
+    /// <summary>The bases' own names: a generic base's arguments (a part's owner) and what a base is passed are not bases.</summary>
+    private static string BaseNames(Match derivation)
+    {
+        var bases = derivation.Groups["bases"].Value;
+        while (Arguments().IsMatch(bases))
+            bases = Arguments().Replace(bases, " ");
+        return bases;
     }
 
     // A private type cannot be named from outside, and a lower-case word after "record" is a variable.
@@ -276,6 +288,9 @@ public sealed partial class DirectionTests
 
     [GeneratedRegex(@"\bclass\s+(?<name>[A-Za-z_]\w*)(?:<[^>{]*>)?(?:\s*\([^){]*\))?\s*:\s*(?<bases>[^{;]+)")]
     private static partial Regex Derivations();
+
+    [GeneratedRegex(@"<[^<>]*>|\([^()]*\)")]
+    private static partial Regex Arguments();
 
     [GeneratedRegex(@"\b(?:Zandorun\.Game(?:\.\w+)?|Game|Frontend|Presentation|Events|global::Zandorun)\s*\.$")]
     private static partial Regex NamespaceLead();

@@ -1,19 +1,9 @@
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
 
 namespace Zandorun.Game.Frontend;
 
 /// <summary>One of the tutorial's concerns, which reaches back to the tutorial for its segment and its slide.</summary>
-internal abstract class TutorialPart(FTUEManager tutorial)
+internal abstract class TutorialPart(FTUEManager tutorial) : Part<FTUEManager>(tutorial)
 {
-    protected FTUEManager m_Tutorial { get; } = tutorial;
-
-    protected World World => m_Tutorial.World;
-    protected Clock Clock => World.Clock;
-    protected Log Log => World.Log;
-
-    protected string Localised(string key, params object?[] arguments) => World.Strings.Get(key, arguments);
-
-    protected Routine StartRoutine(IEnumerator<Wait> steps) => m_Tutorial.StartRoutine(steps);
+    protected FTUEManager m_Tutorial => Owner;
 }

@@ -1,19 +1,12 @@
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Progression;
 
 namespace Zandorun.Game.Racing;
 
 /// <summary>One of the concerns that the race manager composes, with the ways back to it that each of them needs.</summary>
-internal abstract class RaceConcern(RaceManager race)
+internal abstract class RaceConcern(RaceManager race) : Part<RaceManager>(race)
 {
-    protected RaceManager m_Race { get; } = race;
-
-    protected World World => m_Race.World;
-    protected Clock Clock => m_Race.World.Clock;
-    protected Log Log => m_Race.World.Log;
+    protected RaceManager m_Race => Owner;
 
     protected static GameSession Session => GameSession.Instance;
     protected static IMenuShell Shell => IMenuShell.Instance;
@@ -21,6 +14,4 @@ internal abstract class RaceConcern(RaceManager race)
     protected static GameConstants Constants => Session.gameConstants;
     protected static RaceModifiers Modifiers => Session.RaceModifiers;
     protected static RaceEvents Tell => RaceEvents.Instance;
-
-    protected Routine StartRoutine(IEnumerator<Wait> steps) => m_Race.StartRoutine(steps);
 }
