@@ -1,17 +1,12 @@
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
+using Zandorun.Game.Core;
 
 namespace Zandorun.Game.Frontend;
 
 /// <summary>One of the concerns that the frontend manager composes, with the ways back to it that each of them needs.</summary>
-public abstract class FrontendConcern(FrontendManager frontend)
+public abstract class FrontendConcern(FrontendManager frontend) : Part<FrontendManager>(frontend)
 {
-    protected FrontendManager m_Frontend { get; } = frontend;
+    protected FrontendManager m_Frontend => Owner;
 
     protected PlayerSession Session => m_Frontend.Session;
     protected ServerReply Reply => m_Frontend.Session.Reply;
-    protected World World => m_Frontend.World;
-    protected Log Log => World.Log;
-    protected Clock Clock => World.Clock;
 }

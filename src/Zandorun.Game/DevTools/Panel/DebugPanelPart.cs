@@ -1,7 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
@@ -9,19 +6,14 @@ using Zandorun.Game.Frontend;
 namespace Zandorun.Game.DevTools;
 
 /// <summary>One tab of the debug panel, which reaches back to the panel for its calls to the server and its result line.</summary>
-internal abstract class DebugPanelPart(DebugUI debug)
+internal abstract class DebugPanelPart(DebugUI debug) : Part<DebugUI>(debug)
 {
-    protected DebugUI m_Debug { get; } = debug;
+    protected DebugUI m_Debug => Owner;
 
     protected static FrontendManager Frontend => FrontendManager.Instance;
     protected static PlayerServerData PlayerData => Frontend.myPlayerServerData;
-    protected World World => m_Debug.World;
-    protected Clock Clock => World.Clock;
-    protected Log Log => World.Log;
     protected bool IsDestroyed => m_Debug.IsDestroyed;
     protected UiText DebugResult => m_Debug.DebugResult;
-
-    protected string Localised(string key, params object?[] arguments) => World.Strings.Get(key, arguments);
 
     protected void Send(string function, object? parameter, Action<JToken?> onSuccess) =>
         m_Debug.Send(function, parameter, onSuccess);

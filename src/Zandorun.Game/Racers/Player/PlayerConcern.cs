@@ -1,6 +1,3 @@
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racing;
 using Zandorun.Model;
@@ -8,14 +5,9 @@ using Zandorun.Model;
 namespace Zandorun.Game.Racers;
 
 /// <summary>One of the concerns that the player's racer composes, with the ways back to it that each of them needs.</summary>
-internal abstract class PlayerConcern(PlayerController player)
+internal abstract class PlayerConcern(PlayerController player) : Part<PlayerController>(player)
 {
-    protected PlayerController m_Player { get; } = player;
-
-    protected SceneObject Object => m_Player.Object;
-    protected World World => m_Player.World;
-    protected Clock Clock => m_Player.World.Clock;
-    protected Log Log => m_Player.World.Log;
+    protected PlayerController m_Player => Owner;
 
     protected static GameConstants Constants => GameConstants.Instance;
     protected static RaceEvents Tell => RaceEvents.Instance;

@@ -1,6 +1,5 @@
 using Newtonsoft.Json.Linq;
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
@@ -26,7 +25,6 @@ internal sealed class CampaignStars(RaceResultsUI results) : ResultsSection(resu
     public bool m_bCampaignRaceResultsClosed { get; private set; }
 
     private static RaceFlowManager Flow => RaceFlowManager.Instance;
-    private Log Log => World.Log;
 
     public UiNode Stars() =>
         Kit.Box(

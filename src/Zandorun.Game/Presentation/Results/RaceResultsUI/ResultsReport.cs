@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Game.Core;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Events;
@@ -35,7 +34,6 @@ internal sealed class ResultsReport(RaceResultsUI results) : ResultsSection(resu
     public static int LeaguePointsThisRace => Player.LeagueGameEventProgressData?.ThisRacePoints ?? 0;
 
     private static RaceFlowManager Flow => RaceFlowManager.Instance;
-    private Log Log => World.Log;
 
     public void Take(int rank, List<List<int>> goalCompleteList, RaceSummary summary) =>
         (m_RaceRank, m_GoalCompleteList, m_RaceSummary) = (rank, [.. goalCompleteList], summary);

@@ -1,5 +1,4 @@
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
@@ -40,8 +39,6 @@ internal sealed class ResultsStandings(RaceResultsUI results) : ResultsSection(r
     private UiText LeaderboardHeaderKillsText = null!;
     private Animator RaceCompletedNextButtonAnimator = null!;
     private UiButton m_LeaderboardNextButton = null!;
-
-    private Log Log => World.Log;
 
     /// <summary>Adds the cameras that film the podium for the page of standings.</summary>
     public void AddCameras()

@@ -1,7 +1,4 @@
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Diagnostics;
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Model;
@@ -10,11 +7,11 @@ using static Zandorun.Game.Progression.GarageMenuUI;
 namespace Zandorun.Game.Progression;
 
 /// <summary>One of the garage's concerns, which reaches back to the garage for its state and the racer on show.</summary>
-internal abstract class GarageConcern(GarageMenuUI garage)
+internal abstract class GarageConcern(GarageMenuUI garage) : Part<GarageMenuUI>(garage)
 {
     private const int NoIndex = -1;
 
-    protected GarageMenuUI m_Garage { get; } = garage;
+    protected GarageMenuUI m_Garage => Owner;
 
     protected static FrontendManager Frontend => FrontendManager.Instance;
     protected static PlayerServerData Player => Frontend.myPlayerServerData;
@@ -30,10 +27,6 @@ internal abstract class GarageConcern(GarageMenuUI garage)
     protected GarageCosmetics m_Cosmetics => m_Garage.m_Cosmetics;
     protected GarageMechaPower m_Mecha => m_Garage.m_Mecha;
     protected Animator garageRootAnimator => m_Garage.garageRootAnimator;
-    protected World World => m_Garage.World;
-    protected SceneObject Object => m_Garage.Object;
-    protected Log Log => World.Log;
-    protected Clock Clock => World.Clock;
 
     /// <summary>Takes a request that a press recorded, so that it is acted on once.</summary>
     internal static bool Take(ref bool request) => Interlocked.Exchange(ref request, false);
@@ -41,9 +34,5 @@ internal abstract class GarageConcern(GarageMenuUI garage)
     internal static bool Take(ref int request, out int index) =>
         (index = Interlocked.Exchange(ref request, NoIndex)) != NoIndex;
 
-    protected string Localised(string key, params object?[] arguments) => World.Strings.Get(key, arguments);
-
     protected void SetState(eGarageMenuState state) => m_Garage.SetState(state);
-
-    protected Routine StartRoutine(IEnumerator<Wait> steps) => m_Garage.StartRoutine(steps);
 }

@@ -1,5 +1,3 @@
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Model;
@@ -9,14 +7,13 @@ namespace Zandorun.Game.Progression;
 
 /// <summary>One of the upgrade popup's concerns, which reaches back to the popup for the racer or weapon on show.</summary>
 internal abstract class UpgradePopupConcern(RacersAndAbilities_UpgradeAndLoadoutPopup popup)
+    : Part<RacersAndAbilities_UpgradeAndLoadoutPopup>(popup)
 {
-    protected RacersAndAbilities_UpgradeAndLoadoutPopup m_Popup { get; } = popup;
+    protected RacersAndAbilities_UpgradeAndLoadoutPopup m_Popup => Owner;
 
     protected static FrontendManager Frontend => FrontendManager.Instance;
     protected static PlayerServerData Player => Frontend.myPlayerServerData;
     protected static LoadoutSaveState Loadouts => Frontend.m_LoadoutSaveState;
-    protected World World => m_Popup.World;
-    protected Clock Clock => World.Clock;
     protected GarageMenuUI m_GarageMenuUI => m_Popup.m_GarageMenuUI;
     protected PowerLevelUIUpdater m_PowerLevelUIUpdater => m_Popup.m_PowerLevelUIUpdater;
     protected LevelCardStrip m_Strip => m_Popup.m_Strip;
@@ -30,9 +27,5 @@ internal abstract class UpgradePopupConcern(RacersAndAbilities_UpgradeAndLoadout
     protected bool IsSlotMode => m_Popup.IsSlotMode;
     protected WeaponStats m_WeaponStats => m_Popup.m_WeaponStats;
 
-    protected string Localised(string key, params object?[] arguments) => World.Strings.Get(key, arguments);
-
     protected void SetState(eRacersAndAbilities_UpgradeAndLoadoutPopupState state) => m_Popup.SetState(state);
-
-    protected Routine StartRoutine(IEnumerator<Wait> steps) => m_Popup.StartRoutine(steps);
 }
