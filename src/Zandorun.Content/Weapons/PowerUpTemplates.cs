@@ -134,11 +134,11 @@ public static class PowerUpTemplates
     }
 
     private sealed record Tuning(
-        List<StatsModifier> AmpModifiers,
+        IReadOnlyList<StatsModifier> AmpModifiers,
         float AmpSeconds,
         int ShieldHealth,
         float ShieldSeconds,
-        List<StatsModifier> HealModifiers,
+        IReadOnlyList<StatsModifier> HealModifiers,
         int Coins
     );
 }

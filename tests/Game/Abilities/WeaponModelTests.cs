@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Reflection;
 using Zandorun.Content.Weapons;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
@@ -144,7 +146,11 @@ public sealed class WeaponModelTests : IDisposable
     [Fact]
     public void A_lasting_effect_ticks_once_however_long_the_frame()
     {
-        var drain = new SpecialEffect { Duration = 0.25f, TimeBetweenTicks = 0.04f };
+        var drain = new ActiveEffect(
+            new SpecialEffect { Duration = 0.25f, TimeBetweenTicks = 0.04f },
+            null,
+            new DamageInflictor(1, null, false, null, null)
+        );
         _test.FramesPerSecond = 10;
         _test.RunFrames();
 
@@ -156,6 +162,93 @@ public sealed class WeaponModelTests : IDisposable
 
         Assert.Equal([(true, true, false), (true, true, false), (false, true, false)], frames.ToList());
     }
+
+    [Fact]
+    public void No_authored_value_of_a_weapon_can_be_changed_in_place()
+    {
+        WeaponLooks.Install();
+        List<string> faults = [];
+        var records = typeof(WeaponTuning).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(WeaponTuning)));
+        HashSet<Type> seen = [];
+        foreach (var type in records.Append(typeof(BoostModifier)))
+            Changeable(type, type.Name, seen, faults);
+        foreach (var id in WeaponCatalog.Instance.Ids)
+            Changeable(WeaponCatalog.Instance.Tuning(id), id.ToString(), faults);
+
+        Assert.Empty(faults);
+    }
+
+    private const BindingFlags Members = BindingFlags.Public | BindingFlags.Instance;
+
+    private static readonly Type[] ReadOnlyCollections =
+    [
+        typeof(IReadOnlyList<>),
+        typeof(IReadOnlyCollection<>),
+        typeof(IReadOnlyDictionary<,>),
+        typeof(IEnumerable<>),
+    ];
+
+    /// <summary>What a type lets its holder change: a setter, a writable field, or a collection that can change.</summary>
+    private static void Changeable(Type type, string path, HashSet<Type> seen, List<string> faults)
+    {
+        if (type.IsGenericType && ReadOnlyCollections.Contains(type.GetGenericTypeDefinition()))
+        {
+            foreach (var item in type.GetGenericArguments())
+                Changeable(item, $"{path}[]", seen, faults);
+        }
+        else if (type != typeof(string) && type.IsAssignableTo(typeof(IEnumerable)))
+            faults.Add($"{path} is a {type.Name}, which can change");
+        else if (!IsPlain(type) && seen.Add(type))
+        {
+            // A structure is copied out of its holder, so only what it refers to matters.
+            bool held = !type.IsValueType;
+            foreach (var property in type.GetProperties(Members).Where(property => property.GetIndexParameters() is []))
+            {
+                bool init =
+                    property.SetMethod?.ReturnParameter.GetRequiredCustomModifiers() is { } modifiers
+                    && modifiers.Contains(typeof(System.Runtime.CompilerServices.IsExternalInit));
+                if (held && property.SetMethod is { IsPublic: true } && !init)
+                    faults.Add($"{path}.{property.Name} can be set");
+                Changeable(property.PropertyType, $"{path}.{property.Name}", seen, faults);
+            }
+            foreach (var field in type.GetFields(Members))
+            {
+                if (held && !field.IsInitOnly)
+                    faults.Add($"{path}.{field.Name} can be written");
+                Changeable(field.FieldType, $"{path}.{field.Name}", seen, faults);
+            }
+        }
+    }
+
+    /// <summary>Whether a value holds a collection that can change, as read, however its member is declared.</summary>
+    private static void Changeable(object? value, string path, List<string> faults)
+    {
+        if (value is null || IsPlain(value.GetType()))
+            return;
+        if (value is IEnumerable items and not string)
+        {
+            if (value is not (Array { Length: 0 } or IList { IsReadOnly: true } or IDictionary { IsReadOnly: true }))
+                faults.Add($"{path} is a {value.GetType().Name}, which can change");
+            foreach (var (i, item) in items.Cast<object?>().Index())
+                Changeable(item, $"{path}[{i}]", faults);
+            return;
+        }
+        foreach (
+            var property in value
+                .GetType()
+                .GetProperties(Members)
+                .Where(property => property.GetIndexParameters() is [])
+        )
+            Changeable(property.GetValue(value), $"{path}.{property.Name}", faults);
+        foreach (var field in value.GetType().GetFields(Members))
+            Changeable(field.GetValue(value), $"{path}.{field.Name}", faults);
+    }
+
+    private static bool IsPlain(Type type) =>
+        type.IsPrimitive
+        || type.IsEnum
+        || type == typeof(string)
+        || type.Namespace?.StartsWith("System") == true && !type.IsAssignableTo(typeof(IEnumerable));
 
     private static AbilityDefinition Definition(eAbility id) =>
         GameDefinitions

@@ -12,48 +12,44 @@ public enum eSpecialEffect
     StunRacer = 100,
 }
 
-/// <summary>A lasting effect: as described on a weapon, or ticking on the racer that it hit.</summary>
-public sealed class SpecialEffect
+/// <summary>
+/// A lasting effect as a weapon describes it, and as each of its shots carries it: a value. A weapon's shot carries
+/// one with its holder's stats; a racer that it hits keeps an <see cref="ActiveEffect"/> of its own while it runs.
+/// </summary>
+public sealed record SpecialEffect
 {
-    public eSpecialEffect ID;
+    public eSpecialEffect ID { get; init; }
+    public float Duration { get; init; }
+    public float HealthPerTick { get; init; }
+    public float TimeBetweenTicks { get; init; }
+}
 
+/// <summary>A lasting effect ticking on the racer that it hit.</summary>
+public sealed class ActiveEffect
+{
     private float m_Timer;
     private int m_CurrentTick;
 
-    public SpecialEffect() { }
-
-    public SpecialEffect(
-        eSpecialEffect id,
-        float healthPerTick,
-        float timeBetweenTick,
-        float duration,
-        Racer? beneficiaryRacer,
-        IGiveDamage damageModule
-    )
+    public ActiveEffect(SpecialEffect effect, Racer? beneficiaryRacer, IGiveDamage damageModule)
     {
-        ID = id;
-        HealthPerTick = healthPerTick;
-        TimeBetweenTicks = timeBetweenTick;
-        Duration = duration;
+        Effect = effect;
         BeneficiaryRacer = beneficiaryRacer;
         DamageInflictor = new(damageModule.Damage, damageModule.Ability, false, null, damageModule.Attacker);
     }
 
-    public float Duration { get; set; }
-    public float HealthPerTick { get; set; }
-    public float TimeBetweenTicks { get; set; }
+    /// <summary>What the shot carried.</summary>
+    public SpecialEffect Effect { get; }
+
+    public eSpecialEffect ID => Effect.ID;
+    public float Duration => Effect.Duration;
+    public float HealthPerTick => Effect.HealthPerTick;
+    public float TimeBetweenTicks => Effect.TimeBetweenTicks;
 
     /// <summary>The source of each tick's damage.</summary>
-    public DamageInflictor? DamageInflictor { get; set; }
+    public DamageInflictor DamageInflictor { get; }
 
     /// <summary>Who gains what a drain takes.</summary>
-    public Racer? BeneficiaryRacer { get; set; }
-
-    public void SetDuration(float duration) => Duration = duration;
-
-    public void SetHealthPerTick(float healthPerTick) => HealthPerTick = healthPerTick;
-
-    public void SetTimeBetweenTicks(float timeBetweenTicks) => TimeBetweenTicks = timeBetweenTicks;
+    public Racer? BeneficiaryRacer { get; }
 
     /// <summary>Advances by one frame, and tells whether the effect still runs.</summary>
     public bool IncreaseTime()
@@ -71,6 +67,4 @@ public sealed class SpecialEffect
         m_CurrentTick = tick;
         return true;
     }
-
-    public SpecialEffect Copy() => (SpecialEffect)MemberwiseClone();
 }

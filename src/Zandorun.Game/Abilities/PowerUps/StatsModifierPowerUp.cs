@@ -7,7 +7,7 @@ namespace Zandorun.Game.Abilities;
 /// <summary>Changes stats for good, as a heal does, or for a while. A second timed one restarts the first.</summary>
 public sealed class StatsModifierPowerUp : PowerUp
 {
-    public List<StatsModifier> m_StatsModifier = [];
+    public IReadOnlyList<StatsModifier> m_StatsModifier = [];
     public float m_Duration;
     public bool m_Instantly;
 

@@ -4,18 +4,16 @@ using Zandorun.Model;
 namespace Zandorun.Game.Abilities;
 
 /// <summary>A burst of speed: a change of top speed, and a jump straight to it.</summary>
-public sealed class BoostModifier
+public sealed record BoostModifier
 {
     private const float BurstSpeed = 100;
 
-    public float m_MaxSpeed;
-    public StatOperation m_BoostType;
-    public float m_Duration;
+    public float m_MaxSpeed { get; init; }
+    public StatOperation m_BoostType { get; init; }
+    public float m_Duration { get; init; }
 
-    private List<StatsModifier>? m_Modifiers;
-
-    public List<StatsModifier> Modifiers =>
-        m_Modifiers ??= [
+    public IReadOnlyList<StatsModifier> Modifiers =>
+        [
             new(PropertyStat.Racer_MaxSpeed, m_BoostType, m_MaxSpeed),
             new(PropertyStat.Speed, StatOperation.OVERRIDE, BurstSpeed),
         ];

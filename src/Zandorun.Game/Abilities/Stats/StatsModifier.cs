@@ -5,15 +5,15 @@ using Zandorun.Model;
 
 namespace Zandorun.Game.Abilities;
 
-/// <summary>One change of one stat of a racer or a weapon.</summary>
-public sealed class StatsModifier
+/// <summary>One change of one stat of a racer or a weapon. A value: a change that grows with a level is a new one.</summary>
+public sealed record StatsModifier
 {
     /// <summary>Stats from this value on belong to weapons, those below it to racers.</summary>
     public const int AbilityPropertyIndex = 1000;
 
-    public PropertyStat propertyStat;
-    public StatOperation operation;
-    public float value;
+    public PropertyStat propertyStat { get; init; }
+    public StatOperation operation { get; init; }
+    public float value { get; init; }
 
     public StatsModifier() { }
 
@@ -79,14 +79,12 @@ public sealed class StatsModifier
         return new StatsModifier(modifier.propertyStat, operation, MathF.Abs(difference));
     }
 
-    public static List<StatsModifier> GetSimpleModifiers(List<StatsModifier> modifiers, Racer racer) =>
-        modifiers.ConvertAll(modifier => GetSimpleModifier(modifier, racer));
+    public static List<StatsModifier> GetSimpleModifiers(IEnumerable<StatsModifier> modifiers, Racer racer) =>
+        [.. modifiers.Select(modifier => GetSimpleModifier(modifier, racer))];
 
     public bool IsRacerStat() => IsRacerStat(propertyStat);
 
     public bool IsAbilityStat() => !IsRacerStat(propertyStat);
-
-    public StatsModifier Copy() => new(propertyStat, operation, value);
 
     private static bool IsMovementStat(PropertyStat stat) =>
         stat is PropertyStat.Racer_MaxSpeed or PropertyStat.Speed or PropertyStat.Racer_Acceleration;

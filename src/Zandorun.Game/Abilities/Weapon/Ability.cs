@@ -265,7 +265,7 @@ public abstract class Ability
     /// <summary>For weapons whose effect is a list of modifiers: its entry for a stat.</summary>
     protected virtual StatsModifier? EffectOn(PropertyStat stat) => null;
 
-    /// <summary>Levelled copies of the designed modifiers, so that levelling twice never adds up.</summary>
+    /// <summary>The designed modifiers with their operands levelled; the designed ones stay as they are.</summary>
     protected static List<StatsModifier> Levelled(
         IReadOnlyList<StatsModifier> designed,
         AbilityDefinition? def,

@@ -26,31 +26,24 @@ internal sealed class WeaponLevels(Ability weapon) : WeaponConcern(weapon)
         }
     }
 
-    /// <summary>Levels the operands of a list in place: a level that raises a stat strengthens an increase.</summary>
-    public static void LevelUp_StatsModifierList(
-        List<StatsModifier> statModifiers,
-        AbilityDefinition? abilityDef,
-        int abilityLevel
-    )
-    {
-        var gains = statModifiers.ToDictionary(modifier => modifier.propertyStat, _ => 0f);
-        LevelUpStatsDictionary(gains, abilityDef, abilityLevel, false);
-        foreach (var modifier in statModifiers)
-        {
-            if (modifier.operation is StatOperation.INCREASE or StatOperation.OVERRIDE)
-                modifier.value += gains[modifier.propertyStat];
-            else if (modifier.operation == StatOperation.DECREASE)
-                modifier.value -= gains[modifier.propertyStat];
-        }
-    }
-
-    /// <summary>Levelled copies of the designed modifiers, so that levelling twice never adds up.</summary>
+    /// <summary>
+    /// The designed modifiers with their operands levelled: a level that raises a stat strengthens an increase. The
+    /// designed ones stay as they are, so levelling twice never adds up.
+    /// </summary>
     public static List<StatsModifier> Levelled(IReadOnlyList<StatsModifier> designed, AbilityDefinition? def, int level)
     {
-        List<StatsModifier> copies = [.. designed.Select(modifier => modifier.Copy())];
-        LevelUp_StatsModifierList(copies, def, level);
-        return copies;
+        var gains = designed.ToDictionary(modifier => modifier.propertyStat, _ => 0f);
+        LevelUpStatsDictionary(gains, def, level, false);
+        return [.. designed.Select(modifier => Levelled(modifier, gains[modifier.propertyStat]))];
     }
+
+    private static StatsModifier Levelled(StatsModifier modifier, float gain) =>
+        modifier.operation switch
+        {
+            StatOperation.INCREASE or StatOperation.OVERRIDE => modifier with { value = modifier.value + gain },
+            StatOperation.DECREASE => modifier with { value = modifier.value - gain },
+            _ => modifier,
+        };
 
     /// <summary>The stats that every weapon has, levelled and changed by the skin.</summary>
     public void InitAndLevelUp(AbilityDefinition? abilityDef, int abilityLevel, StatsModifier? activePowerSkinModifier)

@@ -42,14 +42,7 @@ internal sealed class RacerEffects(Racer racer) : RacerConcern(racer)
     {
         var muzzle = drainer.GetAbilityController().m_BulletSpawnPoint;
         AudioManager.Instance.PlayGameplayAudioAtLocation(AudioID.VODUVE_DRAINOMATIC_ATTACH, muzzle.Position);
-        var drain = new SpecialEffect(
-            effect.ID,
-            effect.HealthPerTick,
-            effect.TimeBetweenTicks,
-            effect.Duration,
-            drainer,
-            damageGiver
-        );
+        var drain = new ActiveEffect(effect, drainer, damageGiver);
         m_ActiveEffects.Add(new Drain(drain, drainer, HookUpCable(drainer, muzzle)));
     }
 
@@ -85,11 +78,11 @@ internal sealed class RacerEffects(Racer racer) : RacerConcern(racer)
             );
             rope?.Length = Vector3.Distance(Object.Position, drainer.Object.Position);
         }
-        m_Racer.DamageModule.TakeDamage(effect.DamageInflictor!);
+        m_Racer.DamageModule.TakeDamage(effect.DamageInflictor);
         ParticleManager.Instance.PlayParticle(ParticleID.HitRacerIcyBlue, Object.Position, Quaternion.Identity, 1);
     }
 
-    public readonly record struct Drain(SpecialEffect Effect, Racer Drainer, Rope? Rope);
+    public readonly record struct Drain(ActiveEffect Effect, Racer Drainer, Rope? Rope);
 
     public void ApplySpecialEffects(SpecialEffect effect, IGiveDamage? damageGiver, string source)
     {

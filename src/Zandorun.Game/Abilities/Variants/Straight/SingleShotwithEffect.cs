@@ -20,9 +20,6 @@ public sealed class SingleShotwithEffect : FireOnReleaseAbility
 {
     public new SingleShotwithEffectTuning Tuning => (SingleShotwithEffectTuning)base.Tuning;
 
-    /// <summary>This holder's own copies of the designed effects, which each shot sets to its stats.</summary>
-    private List<SpecialEffect> m_SpecialEffects = [];
-
     protected override bool FiresFromDropPoint => true;
 
     protected override bool HoldsShotOnPress => false;
@@ -38,17 +35,21 @@ public sealed class SingleShotwithEffect : FireOnReleaseAbility
     public override void FireBullet(Vector3 position, Vector3 direction, Quaternion orientation)
     {
         PresentShot();
-        foreach (var effect in m_SpecialEffects)
-        {
-            effect.SetDuration(EffectSeconds);
-            effect.SetTimeBetweenTicks(m_OriginalStats[PropertyStat.TimeBetweenTicks]);
-            effect.SetHealthPerTick(m_Stats[PropertyStat.HealthPerTick]);
-        }
         var bullet = SpawnBullet(position, orientation);
-        bullet.SetSpecialEffects(m_SpecialEffects, Name);
+        bullet.SetSpecialEffects(ShotEffects, Name);
         Launch(bullet, direction, Tuning.m_MinTossHeight, Tuning.m_MaxTossHeight);
     }
 
-    protected override void OnCreated() =>
-        m_SpecialEffects = [.. Tuning.m_SpecialEffects.Select(effect => effect.Copy())];
+    /// <summary>The designed effects with this holder's stats, as the next shot carries them.</summary>
+    private List<SpecialEffect> ShotEffects =>
+        [
+            .. Tuning.m_SpecialEffects.Select(effect =>
+                effect with
+                {
+                    Duration = EffectSeconds,
+                    TimeBetweenTicks = m_OriginalStats[PropertyStat.TimeBetweenTicks],
+                    HealthPerTick = m_Stats[PropertyStat.HealthPerTick],
+                }
+            ),
+        ];
 }
