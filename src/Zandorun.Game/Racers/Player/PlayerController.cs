@@ -7,12 +7,10 @@ using Zandorun.Engine.Particles;
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Splines;
-using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
 using Zandorun.Game.DevTools;
-using Zandorun.Game.Online;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
@@ -32,8 +30,6 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
     private const float m_MinimumAnimatorSpeed = 10;
     private const float ChaseCountdownAnimatorSpeed = 20;
     internal const float StandstillSpeed = 0.1f;
-    private const float FinishedMass = 3000;
-    private const float CoastEndsAt = 0.1f;
 
     [Wired]
     public AbilityController m_AbilityController = null!;
@@ -92,7 +88,6 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
     public DevTool_Profiler? r_devTool_Profiler = World.Current.Find<DevTool_Profiler>();
 
     internal RaceManager m_RaceManager = null!;
-    private float m_CrossingFinishLineTimer = 1;
 
     internal readonly PlayerInput m_Input;
     internal readonly PlayerWalls m_Walls;
@@ -107,6 +102,7 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
     internal readonly PlayerSpeed m_SpeedControl;
     internal readonly PlayerSetUp m_SetUp;
     internal readonly PlayerSteering m_Steering;
+    internal readonly PlayerFinish m_Finish;
 
     /// <summary>Thrown back while airborne: the racer has no drive until it lands.</summary>
     internal bool m_BouncingBackMidAir;
@@ -127,6 +123,7 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
         m_SpeedControl = new PlayerSpeed(this);
         m_SetUp = new PlayerSetUp(this);
         m_Steering = new PlayerSteering(this);
+        m_Finish = new PlayerFinish(this);
     }
 
     private static RaceEvents Tell => RaceEvents.Instance;
@@ -180,41 +177,13 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
             r_devTool_Profiler?.AddSegment();
     }
 
-    public void PausePlayer()
-    {
-        m_storedVelocity = _playerBody.Velocity;
-        _playerBody.Velocity = Vector3.Zero;
-        _splineProjector.Enabled = false;
-    }
+    public void PausePlayer() => m_Finish.PausePlayer();
 
-    public void ResumePlayer()
-    {
-        _splineProjector.Enabled = true;
-        _playerBody.Velocity = m_storedVelocity;
-        m_Speed = m_storedVelocity.Length();
-    }
+    public void ResumePlayer() => m_Finish.ResumePlayer();
 
-    public void StopPlayer()
-    {
-        Stop();
-        _splineProjector.Enabled = false;
-    }
+    public void StopPlayer() => m_Finish.StopPlayer();
 
-    public void FinishRace()
-    {
-        Clock.Scale = 1;
-        m_Boost.PutAway();
-        IsDrifting = false;
-        m_Drift.StopDriftEffects();
-        m_AbilityController.BreakAbilities(true);
-        m_RacerAttachables.RemoveAllAttachableObjects();
-        // A wreck has no collider, and would sink through the road with the camera after it.
-        if (m_Dead && !m_Death.IsRespawning)
-            (_playerBody.IsKinematic, m_Speed) = (true, 0);
-        StartRoutine(CoastToAStop());
-        if (m_JetpackAvailable)
-            JetpackEnable(false);
-    }
+    public void FinishRace() => m_Finish.FinishRace();
 
     protected override void OnUpdate()
     {
@@ -295,22 +264,6 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
         GunRotation.Rotation = Quaternion.RotateTowards(GunRotation.Rotation, target, m_MaxGunRotation);
     }
 
-    private IEnumerator<Wait> CoastToAStop()
-    {
-        _playerBody.Mass = FinishedMass;
-        _playerBody.UsesGravity = true;
-        _splineProjector.Enabled = false;
-        animator?.SetFloat(RacerAnimation.Lean, 0);
-        for (; m_CrossingFinishLineTimer > CoastEndsAt; m_CrossingFinishLineTimer -= Clock.Delta)
-        {
-            DriveForward(m_Speed * m_CrossingFinishLineTimer);
-            yield return Wait.Frame;
-        }
-        DriveForward(0);
-        m_Speed = 0;
-        m_storedVelocity = Vector3.Zero;
-    }
-
     public override float GetSpeed() => GetForwardSpeed();
 
     public float GetForwardSpeed() => Vector3.Dot(_playerBody.Velocity, Object.Forward);
@@ -341,42 +294,7 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
 
     protected override void OnDestroy() => playerControls.UI.Disable();
 
-    protected override void OnStart()
-    {
-        var frontend = GameSession.Instance;
-        Object.Name = IMenuShell.Instance.DisplayName;
-        Tell.Weapons.Armed.Invoke(m_AbilityController);
-        m_HealthBar = Object.FindBelow<IHealthShown>(includeInactive: true);
-        m_Input.BindHudButtons();
-        m_RaceManager = RaceManager.Instance!;
-
-        var skin = frontend.GetRacerSkinnedMesh(out SelectedSkin);
-        skin.prefab.Create(_mesh);
-        m_RaceManager.AddRacerToLobby(this);
-        boostReadyParticles.Active = false;
-        m_RacerDef = frontend.GetPlayerRacerDefinition();
-        m_RacerParameters = (
-            IsMode(eRaceMode.ChaseMode) ? frontend.GetRacerDefinition(eRacer.Roduz)! : m_RacerDef
-        ).parameters;
-        GrabAnimatorAndBulletSpawnPoints();
-        m_RacerHeightRelativeUI.LocalPosition = m_RacerHeightRelativeUI.LocalPosition with
-        {
-            Y = m_RacerDef.aboveHeadOffsetFromRoot,
-        };
-        m_SetUp.ShowMainWeaponOnHud();
-        GameAnalyticsManager.Instance.m_racerID = m_RacerDef.racerID.ToString();
-
-        m_SetUp.SetUpStatsAndWeapons(skin);
-        m_SpeedControl.Update_MovementLimits_Factors_AndCameraSettings_ForPlayer();
-        Tell.Driver.DriftAvailabilityChanged.Invoke(true, false);
-        SetMaxHealth();
-        _playerBody.Mass = Constants.RacerMass;
-        UpdateBoost();
-        m_SetUp.SetUpTrack();
-        m_Feedback.SetUpSmokeTrail();
-        Tell.Driver.BoostNotReady.Invoke();
-        m_AbilityController.EnableMainWeaponReticle();
-    }
+    protected override void OnStart() => m_SetUp.SetUp();
 
     // The controls.
     public PlayerControls playerControls => m_Input.playerControls;
@@ -525,16 +443,7 @@ public sealed class PlayerController : Racer, ITakeDamage, ICollisionEnter, ICol
 
     public int ChaseMode_GetInProgressComboPoints() => m_ComboPoints;
 
-    public void ChaseMode_AwardComboScore_AndResetCombo()
-    {
-        var total = m_ComboPoints * m_ChaseCounter;
-
-        // Without a combo there is no earlier score on record to add to.
-        if (m_ChaseCounter > 0)
-            GameScore = m_ScoreBeforeCombo + total;
-        Tell.Driver.ChaseComboBanked.Invoke(m_ChaseCounter, total, GameScore);
-        m_ScoreBeforeCombo = m_ChaseCounter = m_ComboPoints = 0;
-    }
+    public void ChaseMode_AwardComboScore_AndResetCombo() => m_Scoring.AwardComboScore();
 
     public override Vector3 GetGroundNormal() => isGrounded ? m_GroundHit.Normal : Object.Up;
 }

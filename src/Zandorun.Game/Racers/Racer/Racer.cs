@@ -306,10 +306,7 @@ public abstract partial class Racer : MovingAgent
         StartRoutine(RacerProgress.DeactivateWithDelay(Object, RacerProgress.FuelOutSecondsUntilHidden));
     }
 
-    public virtual void OnDriftPathSegmentEnter() =>
-        m_Scoring.m_TemporalDriftPoints += m_Scoring._isDrifting
-            ? Constants.DriftingPointsPerSegment
-            : Constants.RunningPointsPerSegment;
+    public virtual void OnDriftPathSegmentEnter() => m_Scoring.OnDriftPathSegmentEnter();
 
     public virtual void ShowDriftMasterCounter() { }
 

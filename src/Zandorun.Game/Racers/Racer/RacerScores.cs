@@ -123,5 +123,20 @@ internal sealed class RacerScores(Racer racer) : RacerConcern(racer)
         );
     }
 
+    /// <summary>Banks the chase's running combo, its points times its count, and starts a new one.</summary>
+    public void AwardComboScore()
+    {
+        var total = m_ComboPoints * m_ChaseCounter;
+
+        // Without a combo there is no earlier score on record to add to.
+        if (m_ChaseCounter > 0)
+            GameScore = m_ScoreBeforeCombo + total;
+        RaceEvents.Instance.Driver.ChaseComboBanked.Invoke(m_ChaseCounter, total, GameScore);
+        m_ScoreBeforeCombo = m_ChaseCounter = m_ComboPoints = 0;
+    }
+
+    public void OnDriftPathSegmentEnter() =>
+        m_TemporalDriftPoints += _isDrifting ? Constants.DriftingPointsPerSegment : Constants.RunningPointsPerSegment;
+
     public float SecondsSince(float stamp) => stamp < 0 ? 0 : Clock.Now - stamp;
 }
