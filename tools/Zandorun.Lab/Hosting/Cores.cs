@@ -1,19 +1,19 @@
 namespace Zandorun.Lab.Hosting;
 
 /// <summary>
-/// Lists of the machine's cores as taskset takes them ("0-3,8"), so that the players of a benchmark and the servers
+/// Lists of the cores that the lab may use, as taskset takes them ("0-3,8"), so that the players of a benchmark and the servers
 /// that they load do not take each other's processor time.
 /// </summary>
 internal static class Cores
 {
-    /// <summary>The last quarter of the machine's cores, at least one, for the players; the servers take the rest.</summary>
+    /// <summary>The last quarter of the lab's cores, at least one, for the players; the servers take the rest.</summary>
     public static string ForPlayers()
     {
         var online = Online();
         return online.Count < 2 ? Write(online) : Write(online.TakeLast(Math.Max(1, online.Count / 4)));
     }
 
-    /// <summary>The machine's cores that the list does not name; all of them if it names every one.</summary>
+    /// <summary>The lab's cores that the list does not name; all of them if it names every one.</summary>
     public static string Others(string list)
     {
         var taken = Parse(list);
@@ -56,9 +56,27 @@ internal static class Cores
         return string.Join(',', runs);
     }
 
-    /// <summary>Every core that is online, whichever of them this process may run on.</summary>
-    private static SortedSet<int> Online() =>
-        File.Exists("/sys/devices/system/cpu/online")
-            ? Parse(File.ReadAllText("/sys/devices/system/cpu/online").Trim())
+    /// <summary>
+    /// The variable that hands a benchmark's own process the cores that the lab was given, since that process runs
+    /// under taskset on the players' cores alone and must still place the servers on the others.
+    /// </summary>
+    public const string Given = "ZANDORUN_LAB_CORES";
+
+    /// <summary>
+    /// The cores that the lab may use: those that it was started on (taskset -c 0-8 keeps every part of a benchmark on
+    /// 0-8), or the ones handed down from the lab that started this process.
+    /// </summary>
+    public static string Allowed() => Write(Online());
+
+    private static SortedSet<int> Online()
+    {
+        if (Environment.GetEnvironmentVariable(Given) is { Length: > 0 } given)
+            return Parse(given);
+        var allowed = File.Exists("/proc/self/status")
+            ? File.ReadLines("/proc/self/status").FirstOrDefault(line => line.StartsWith("Cpus_allowed_list:"))
+            : null;
+        return allowed is not null
+            ? Parse(allowed["Cpus_allowed_list:".Length..].Trim())
             : [.. Enumerable.Range(0, Environment.ProcessorCount)];
+    }
 }

@@ -57,6 +57,7 @@ internal static class CrowdProcess
             start.ArgumentList.Add(argument);
         foreach (var (name, value) in Settings)
             start.Environment[name] = value;
+        start.Environment[Cores.Given] = Cores.Allowed();
         using var crowd = Process.Start(start)!;
         // A stop asked of the lab is passed on, so that the crowd stops the servers and the database that it started.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => signal.Cancel = true);
