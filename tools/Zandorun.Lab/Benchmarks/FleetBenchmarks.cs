@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Runtime;
 using System.Runtime.InteropServices;
 using Zandorun.Lab.Hosting;
 
@@ -34,7 +33,7 @@ internal static class FleetBenchmarks
         if (processes < 2)
             throw new ArgumentException("A fleet that loses a server needs at least two.", nameof(processes));
         playerCores ??= Cores.ForPlayers();
-        if (!GCSettings.IsServerGC)
+        if (!CrowdProcess.IsCrowd)
         {
             ServerFleet.RequireServerAssembly();
             return CrowdProcess.Run<FleetReport>(

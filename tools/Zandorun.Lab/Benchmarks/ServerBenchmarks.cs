@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Runtime;
 using Newtonsoft.Json.Linq;
 using Zandorun.Harness;
 using Zandorun.Lab.Hosting;
@@ -36,7 +35,7 @@ internal static class ServerBenchmarks
         string? playerCores = null
     )
     {
-        if (!GCSettings.IsServerGC)
+        if (!CrowdProcess.IsCrowd)
         {
             if (url is not { Length: > 0 })
                 ServerFleet.RequireServerAssembly();

@@ -35,7 +35,15 @@ internal static class CrowdProcess
         // 256 MiB, in hexadecimal: no bound below the collector's own budget.
         ["DOTNET_GCGen0MaxBudget"] = "10000000",
         ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0",
+        [Marker] = "1",
     };
+
+    // Set for the crowd's own process. The collector cannot tell it: on a single core the runtime falls back from the
+    // server's collector, and a crowd that took itself for the lab would start a crowd of its own, without end.
+    private const string Marker = "ZANDORUN_LAB_CROWD";
+
+    /// <summary>Whether this process is a crowd that the lab started, which plays instead of starting another.</summary>
+    public static bool IsCrowd => Environment.GetEnvironmentVariable(Marker) == "1";
 
     /// <summary>
     /// Runs a benchmark of the lab in a process of its own under the crowd's settings, and reads the report that it
