@@ -139,8 +139,8 @@ public sealed class ServerStartTests
             Directory.Delete(here, recursive: true);
         }
 
-        // Run from the top of a checkout, it is none of the project's files.
-        foreach (var folder in (string[])["zandorun-server", "server-data"])
+        // Run from the top of a checkout or from the server's own project, it is none of the project's files.
+        foreach (var folder in (string[])["zandorun-server", "server-data", "src/Zandorun.Server/zandorun-server"])
         {
             var ignored = new ProcessStartInfo("git", ["check-ignore", "-q", $"{folder}/zandorun.db"])
             {
@@ -184,7 +184,7 @@ public sealed class ServerStartTests
                 $"{settings.Host}:{settings.Port}:*:{Role}:{password}\n",
                 TestContext.Current.CancellationToken
             );
-            // The driver, as PostgreSQL's own tools do, reads only a pass file that nobody else may read.
+            // As PostgreSQL's own tools want it: a pass file that nobody else may read.
             if (!OperatingSystem.IsWindows())
                 File.SetUnixFileMode(passFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             Assert.True(await StartsServer(new() { ["PGPASSFILE"] = passFile }, arguments));
