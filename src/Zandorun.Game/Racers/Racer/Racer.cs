@@ -415,12 +415,6 @@ public abstract partial class Racer : MovingAgent
         set => m_Scoring.TotalScore = value;
     }
 
-    public int m_ChaseCounter
-    {
-        get => m_Scoring.m_ChaseCounter;
-        set => m_Scoring.m_ChaseCounter = value;
-    }
-
     public int m_ComboPoints
     {
         get => m_Scoring.m_ComboPoints;
@@ -431,12 +425,6 @@ public abstract partial class Racer : MovingAgent
     {
         get => m_Scoring.m_CurrentDriftPath;
         set => m_Scoring.m_CurrentDriftPath = value;
-    }
-
-    public int m_ScoreBeforeCombo
-    {
-        get => m_Scoring.m_ScoreBeforeCombo;
-        set => m_Scoring.m_ScoreBeforeCombo = value;
     }
 
     public int m_TemporalDriftPoints

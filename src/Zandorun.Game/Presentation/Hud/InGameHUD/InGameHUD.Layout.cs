@@ -1,4 +1,3 @@
-using Zandorun.Engine.Animation;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
@@ -9,7 +8,6 @@ namespace Zandorun.Game.Presentation;
 public sealed partial class InGameHUD
 {
     internal const float ScorePulseDelay = 8f / 15;
-    private const int LockOnMarkers = 12;
 
     // Under the mode widgets, and clear of the road ahead.
     internal const float BannerDrop = 160;
@@ -28,9 +26,9 @@ public sealed partial class InGameHUD
 
     private UiNode RaceStage() =>
         Kit.Box(
-                Vignettes(),
-                Kit.View(out m_OffscreenArrowManager),
-                LockedReticles(),
+                m_Vignettes.Layout(),
+                m_Arrows.Layout(),
+                m_Reticles.Layout(),
                 Kit.View<DamageIndicator>(),
                 m_Modes.PointLabels(),
                 m_Position.Layout().At(Anchor.TopLeft, Kit.Margin, -16).SlidesIn(-300, 0),
@@ -53,34 +51,6 @@ public sealed partial class InGameHUD
     private UiNode PauseButton() =>
         Kit.IconButton("ui/pause", () => World.Find<PauseMenu>()?.RequestPause(), Palette.Raised, 64)
             .Named("PauseButton");
-
-    private UiNode Vignettes()
-    {
-        static UiNode Vignette() =>
-            UiNode.Image(Sprite.Wash("hud/vignette")).Margin(-20).Tint(Palette.Red.WithAlpha(0));
-
-        var low = Vignette().Ref(out m_HealthVignette).Group(out var beat).Add(out Animator heartbeat);
-        heartbeat.State("Beat", 0.6f).Loop().Tween(t => beat.Alpha = 0.75f + 0.25f * MathF.Cos(t * MathF.Tau));
-        var hit = Vignette().Ref(out UiImage flash).Animated(out feedbackUI, () => flash.Alpha = 0);
-        feedbackUI.State("Damage", 0.35f).OnTrigger("Damage").Tween(t => flash.Alpha = 0.75f * (1 - t));
-        return Kit.Box(low, hit);
-    }
-
-    private UiNode LockedReticles() =>
-        Kit.Box(
-            Kit.Box()
-                .Size(0)
-                .Children(ReticleShapes.Locked())
-                .Hidden()
-                .Ref(out m_ScreenSpaceTargetingLocked_ReticlesParent)
-                .Do(node => node.Object.FindAllBelow(includeInactive: true, m_ScreenSpace_TargetingLocked_Reticles)),
-            Kit.Box()
-                .Children(
-                    Enumerable
-                        .Range(0, LockOnMarkers)
-                        .Select(_ => Kit.View<LockOnReticle>().Hidden().Into(m_MultiTargetLockOnTransforms))
-                )
-        );
 
     private UiNode Banners() =>
         Kit.Box(

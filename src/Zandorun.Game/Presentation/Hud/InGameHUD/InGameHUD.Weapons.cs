@@ -1,7 +1,6 @@
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
-using Zandorun.Game.Abilities;
 
 namespace Zandorun.Game.Presentation;
 
@@ -9,18 +8,18 @@ namespace Zandorun.Game.Presentation;
 // controller and the weapons use.
 public sealed partial class InGameHUD
 {
-    public readonly Sprite m_StandardReticle = ReticleShapes.SpriteOf(ReticleType.Whiskers),
-        m_HomingReticle = ReticleShapes.SpriteOf(ReticleType.LockOn),
-        m_ParabolicReticle = ReticleShapes.SpriteOf(ReticleType.GroundForward);
-    public readonly List<Reticle> m_ScreenSpace_TargetingLocked_Reticles = [];
-    public readonly List<LockOnReticle> m_MultiTargetLockOnTransforms = [];
-    public UiRect m_ScreenSpaceTargetingLocked_ReticlesParent = null!;
     public PickupAbilityShuffler m_PickupAbilityShuffler = null!;
 
-    public void DeactivateAllMultiTargetLockOnReticles() =>
-        SetActiveListOfComponentObjects(m_MultiTargetLockOnTransforms, false);
+    public Sprite m_StandardReticle => m_Reticles.m_StandardReticle;
+    public Sprite m_HomingReticle => m_Reticles.m_HomingReticle;
+    public Sprite m_ParabolicReticle => m_Reticles.m_ParabolicReticle;
+    public List<Reticle> m_ScreenSpace_TargetingLocked_Reticles => m_Reticles.m_ScreenSpace_TargetingLocked_Reticles;
+    public List<LockOnReticle> m_MultiTargetLockOnTransforms => m_Reticles.m_MultiTargetLockOnTransforms;
+    public UiRect m_ScreenSpaceTargetingLocked_ReticlesParent => m_Reticles.m_ScreenSpaceTargetingLocked_ReticlesParent;
 
-    public SceneObject GetMultiTargetLockOnReticlesParent() => m_MultiTargetLockOnTransforms[0].Object.Parent!;
+    public void DeactivateAllMultiTargetLockOnReticles() => m_Reticles.DeactivateAllMultiTargetLockOnReticles();
+
+    public SceneObject GetMultiTargetLockOnReticlesParent() => m_Reticles.GetMultiTargetLockOnReticlesParent();
 
     public List<UiImage> m_MainWeaponButtonImage => m_Controls.m_Weapons.m_MainWeaponButtonImage;
     public List<SceneObject> MainWeaponChargeEffect => m_Controls.m_Weapons.MainWeaponChargeEffect;

@@ -1,5 +1,4 @@
 using Zandorun.Engine.Animation;
-using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
@@ -24,12 +23,9 @@ public sealed partial class InGameHUD : View
 
     public readonly List<SceneObject> DebugButtonList = [];
     public bool DebugButton;
-    public UiImage m_HealthVignette = null!;
 
     private SceneObject RaceUI = null!;
     private SceneObject? CounterUI;
-    private Animator feedbackUI = null!;
-    private OffScreenArrowAndHealthBarSizeManager m_OffscreenArrowManager = null!;
 
     internal readonly ChaseHud m_Chase;
     internal readonly MeterFlights m_Meters;
@@ -41,12 +37,16 @@ public sealed partial class InGameHUD : View
     private readonly PlayerCard m_PlayerCard;
     private readonly HudAnnouncements m_Announcements;
     private readonly BulletTimeCountdown m_BulletTime;
+    private readonly HudReticles m_Reticles;
+    private readonly HudVignettes m_Vignettes;
+    private readonly RivalArrows m_Arrows;
 
     public InGameHUD()
     {
         (m_Chase, m_Meters, m_Controls, m_Listener) = (new(this), new(this), new(this), new(this));
         (m_Modes, m_Intro, m_Position) = (new(this), new(this), new(this));
         (m_PlayerCard, m_Announcements, m_BulletTime) = (new(this), new(this), new(this));
+        (m_Reticles, m_Vignettes, m_Arrows) = (new(this), new(this), new(this));
     }
 
     public UiText playerPositionText => m_Position.playerPositionText;
@@ -117,18 +117,13 @@ public sealed partial class InGameHUD : View
     {
         DisableUIs();
         CounterUI?.Active = true;
-        // The rivals' arrows show their portraits; painted during the countdown, none stalls a frame of the race.
-        foreach (var rival in Referee.racers.Where(racer => !racer.IsPlayer()))
-            Pictures.Instance.PaintSoon(rival.Portrait);
+        RivalArrows.PaintPortraits();
     }
 
     public void EnableRaceUI()
     {
         var mode = Referee.m_RaceMode;
-        m_OffscreenArrowManager.RemoveOffScreenArrowsReturnToFreePool();
-        foreach (var rival in Referee.racers.Where(racer => !racer.IsPlayer()))
-            m_OffscreenArrowManager.AddOffScreenArrowForRacer(rival);
-
+        m_Arrows.PointAtRivals();
         m_Modes.ShowModeWidgets(mode);
         m_Position.Active = m_Meters.KillMeterShown = mode != eRaceMode.ChaseMode;
         m_Meters.ResetForRace();
@@ -153,13 +148,15 @@ public sealed partial class InGameHUD : View
 
     public void KnockoutDanger(bool inDanger) => m_Announcements.KnockoutDanger(inDanger);
 
-    public void TriggerFeedback(string trigger) => feedbackUI.SetTrigger(trigger);
+    public void TriggerFeedback(string trigger) => m_Vignettes.TriggerFeedback(trigger);
+
+    public UiImage m_HealthVignette => m_Vignettes.m_HealthVignette;
 
     /// <inheritdoc cref="OffScreenArrowAndHealthBarSizeManager.TriggerCrossfadingDeathSkullAnimation"/>
     public CrossfadingDeathIcon? TriggerCrossfadingDeathSkullAnimation(Racer racer, bool iconCountsKill) =>
-        m_OffscreenArrowManager.TriggerCrossfadingDeathSkullAnimation(racer, iconCountsKill);
+        m_Arrows.TriggerCrossfadingDeathSkullAnimation(racer, iconCountsKill);
 
-    public bool IsRacerIconVisible(Racer racer) => m_OffscreenArrowManager.isRacerIconVisible(racer);
+    public bool IsRacerIconVisible(Racer racer) => m_Arrows.IsRacerIconVisible(racer);
 
     /// <summary>Hides the HUD, once the mode's last score has been seen to land.</summary>
     public void DeactivateInGameHUDAfterScoreAnimationFinished(eRaceMode raceMode)
@@ -198,8 +195,7 @@ public sealed partial class InGameHUD : View
         m_Position.Update();
         if (RaceManager.Instance?.IsRaceInProgress() != true)
             return;
-        if (World.Get<Display>().IsDrawn)
-            m_OffscreenArrowManager.RefreshOffscreenArrowsBasedOnOverheadProjection(Player);
+        m_Arrows.Refresh();
         if (m_Chase.IsComboRunning)
             m_Chase.RunChaseCombo();
     }
