@@ -1,3 +1,4 @@
+using Zandorun.Engine.Input;
 using Zandorun.Engine.Maths;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
@@ -153,6 +154,39 @@ public sealed class GarageJourneys
             .Click("MechaButton")
             .WaitForText("Ready");
         Assert.Equal(Collector.Gems - 40, game.Player.GetCurrencyAmount(Gems));
+    }
+
+    [Fact]
+    public void HoldingTheRacerAmongTheSkinsZoomsInUntilItIsLetGo()
+    {
+        using var game = Open(Collector).Click("SkinsTab");
+        var (garage, menus) = (game.Frontend.garageMenuUI, game.Frontend.m_FrontendManager_Canvas_Animator);
+        var mouse = game.Hover("MainMenuCharacterRotate").World.Input.Mouse;
+        mouse.Set(MouseButton.Left, true);
+        game.RunFrames(3);
+        Assert.Equal(SKIN_SELECTION_ZOOM_IN_EXAMINE, garage.GetState());
+        Assert.True(menus.IsIn("Hidden"));
+        mouse.Set(MouseButton.Left, false);
+        game.RunFrames();
+        Assert.Equal(SKIN_SELECTION, garage.GetState());
+        Assert.True(menus.IsIn("Unhidden"));
+
+        game.Click("MainMenuCharacterRotate").RunFrames(2);
+        Assert.Equal(SKIN_SELECTION, garage.GetState());
+        Assert.False(menus.IsIn("Hidden"));
+    }
+
+    [Fact]
+    public void ABumperSwitchesBetweenTheRacersAndTheSkinsOneTabAtATime()
+    {
+        using var game = Open(Collector);
+        var (garage, pad) = (game.Frontend.garageMenuUI, game.World.Input.Connect());
+        foreach (var shown in (GarageMenuUI.eGarageMenuState[])[SKIN_SELECTION, IDLE_ONSCREEN, SKIN_SELECTION])
+        {
+            pad.Tap(GamepadButton.RightShoulder);
+            game.RunSeconds(0.5f);
+            Assert.Equal(shown, garage.GetState());
+        }
     }
 
     [Fact]

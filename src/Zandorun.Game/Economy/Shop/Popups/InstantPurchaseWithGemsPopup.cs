@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
@@ -11,12 +10,11 @@ namespace Zandorun.Game.Economy;
 
 /// <summary>
 /// Offers what an unlock or an upgrade lacks, for gems. It spends nothing: its caller waits while
-/// <see cref="IsOrWillOnScreen"/>, asks whether the player agreed, and then sends its own request.
+/// <see cref="IsOrWillOnScreen"/>, asks whether the player agreed, and then sends its own request. Its buttons act at
+/// once while it is idle on screen.
 /// </summary>
 public sealed partial class InstantPurchaseWithGemsPopup : View
 {
-    private const int NoRow = -1;
-
     /// <summary>How often a take-me-there from the detail card looks whether the card has closed.</summary>
     private const float TakeMeThereCheckSeconds = 0.1f;
 
@@ -29,14 +27,11 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
     }
 
     private eInstantPurchaseWithGemsPopupState m_State;
-    private bool m_bShowingPopupWasRequested;
-    private int m_LackingCurrencyRowButtonPressedIndex = NoRow;
     private int m_LackingCurrencies_GemsCostAmt;
     private bool m_bLackingCurrenciesPurchaseRequested_WithSufficientGems;
-    private bool m_bPurchaseButtonPressed;
-    private bool m_bCloseButtonPressed;
     private float m_StateElapsedTime;
     private Routine? m_Outro;
+    private Routine? m_ShowOnceOffscreen;
 
     private static FrontendManager Frontend => FrontendManager.Instance;
 
@@ -59,24 +54,51 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
             + player.GetPremiumCurrencyExchangeValue(lackingCurrency2, lackingCurrency2Amt);
         m_PurchaseButtonAmtText.Text = m_LackingCurrencies_GemsCostAmt.ToString(CultureInfo.InvariantCulture);
         RefreshPurchaseButtonTextForLackingCurrenciesAffordability();
-        m_bShowingPopupWasRequested = true;
+        if (m_State == OFFSCREEN)
+        {
+            m_ShowOnceOffscreen?.Stop();
+            SetState(IDLE_ONSCREEN);
+        }
+        else if (m_ShowOnceOffscreen?.IsRunning != true)
+            m_ShowOnceOffscreen = StartRoutine(ShowOnceOffscreen());
+    }
+
+    /// <summary>Asked again while it is on show, it shows itself again once it has gone.</summary>
+    private IEnumerator<Wait> ShowOnceOffscreen()
+    {
+        yield return Wait.Until(() => m_State == OFFSCREEN);
+        SetState(IDLE_ONSCREEN);
     }
 
     public bool IsOnScreen() => m_PopupAnimRoot.Object.Active || m_State != OFFSCREEN;
 
-    public bool IsOrWillOnScreen() => m_bShowingPopupWasRequested || IsOnScreen();
+    public bool IsOrWillOnScreen() => m_ShowOnceOffscreen?.IsRunning == true || IsOnScreen();
 
     public bool GetWasPurchaseButtonPressedWithSufficientPremiumCurrency() =>
         m_bLackingCurrenciesPurchaseRequested_WithSufficientGems;
 
-    public void OnPurchaseButtonPressed() => m_bPurchaseButtonPressed |= m_State == IDLE_ONSCREEN;
+    /// <summary>Closes with the player's agreement when the gems suffice, and opens the gem packs when they do not.</summary>
+    public void OnPurchaseButtonPressed()
+    {
+        if (m_State != IDLE_ONSCREEN)
+            return;
+        m_bLackingCurrenciesPurchaseRequested_WithSufficientGems = CanAfford;
+        SetState(CanAfford ? OFFSCREEN : SHOWING_GEMS_PURCHASE_POPUP);
+    }
 
-    public void OnCloseButtonPressed() => m_bCloseButtonPressed |= m_State == IDLE_ONSCREEN;
-
-    public void OnLackingCurrencyRowButtonPress(int rowI)
+    public void OnCloseButtonPressed()
     {
         if (m_State == IDLE_ONSCREEN)
-            m_LackingCurrencyRowButtonPressedIndex = rowI;
+            SetState(OFFSCREEN);
+    }
+
+    /// <summary>Tells where the currency of the row comes from.</summary>
+    public void OnLackingCurrencyRowButtonPress(int rowI)
+    {
+        if (m_State != IDLE_ONSCREEN)
+            return;
+        DetailPopupController.Instance?.SetDetailFromCustomCurrency(m_LackingCurrencyRows[rowI].m_CurrencyID);
+        SetState(SHOWING_CURRENCY_CALLTOACTION_TOOLTIP);
     }
 
     public void RefreshPurchaseButtonTextForLackingCurrenciesAffordability() =>
@@ -91,9 +113,7 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
         switch (newState)
         {
             case IDLE_ONSCREEN:
-                m_bCloseButtonPressed = m_bPurchaseButtonPressed = false;
                 m_bLackingCurrenciesPurchaseRequested_WithSufficientGems = false;
-                m_LackingCurrencyRowButtonPressedIndex = NoRow;
                 RefreshPurchaseButtonTextForLackingCurrenciesAffordability();
                 m_Outro?.Stop();
                 m_PopupAnimRoot.Object.Active = true;
@@ -117,38 +137,14 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
         bool secondTicked = (int)m_StateElapsedTime != (int)(m_StateElapsedTime += Clock.Delta);
         switch (m_State)
         {
-            case OFFSCREEN when m_bShowingPopupWasRequested:
-                m_bShowingPopupWasRequested = false;
-                SetState(IDLE_ONSCREEN);
-                break;
-            case IDLE_ONSCREEN:
-                UpdateIdle(secondTicked);
+            case IDLE_ONSCREEN when secondTicked:
+                RefreshPurchaseButtonTextForLackingCurrenciesAffordability();
                 break;
             case SHOWING_GEMS_PURCHASE_POPUP when !Frontend.GetGemsPurchasePopup().IsPopupShowing():
             case SHOWING_CURRENCY_CALLTOACTION_TOOLTIP when DetailPopupController.Instance?.IsPopupShowing() != true:
                 SetState(IDLE_ONSCREEN);
                 break;
         }
-    }
-
-    private void UpdateIdle(bool secondTicked)
-    {
-        if (m_bPurchaseButtonPressed)
-        {
-            m_bLackingCurrenciesPurchaseRequested_WithSufficientGems = CanAfford;
-            SetState(CanAfford ? OFFSCREEN : SHOWING_GEMS_PURCHASE_POPUP);
-        }
-        else if (m_bCloseButtonPressed)
-            SetState(OFFSCREEN);
-        else if (m_LackingCurrencyRowButtonPressedIndex != NoRow)
-        {
-            var row = m_LackingCurrencyRows[m_LackingCurrencyRowButtonPressedIndex];
-            DetailPopupController.Instance?.SetDetailFromCustomCurrency(row.m_CurrencyID);
-            m_LackingCurrencyRowButtonPressedIndex = NoRow;
-            SetState(SHOWING_CURRENCY_CALLTOACTION_TOOLTIP);
-        }
-        else if (secondTicked)
-            RefreshPurchaseButtonTextForLackingCurrenciesAffordability();
     }
 
     private void OnTakeMeThere()
@@ -166,7 +162,7 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
                 SetState(OFFSCREEN);
                 break;
             default:
-                m_bCloseButtonPressed = true;
+                OnCloseButtonPressed();
                 break;
         }
     }
@@ -176,7 +172,6 @@ public sealed partial class InstantPurchaseWithGemsPopup : View
     {
         while (m_State == SHOWING_CURRENCY_CALLTOACTION_TOOLTIP)
             await World.Delay(TakeMeThereCheckSeconds);
-        if (m_State == IDLE_ONSCREEN)
-            m_bCloseButtonPressed = true;
+        OnCloseButtonPressed();
     }
 }

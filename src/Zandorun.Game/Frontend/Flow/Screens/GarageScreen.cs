@@ -67,11 +67,11 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
         }
         if (m_Frontend.mainMenuRootAnimator.NormalisedTime() < 1)
             return;
-        m_Frontend.garageMenuUI.RequestTransitionMainMenuToGarage();
         Flow.PlayTransitionScreenOutro();
         m_bMainMenuGarageSceneRequestedFromCampaignAndLoading = false;
         m_Frontend.Turntable?.SetActive(true);
         m_Frontend.garageMenuUI.TransitionMainMenuToGarage();
+        m_Frontend.garageMenuUI.RequestTransitionMainMenuToGarage();
         m_Frontend.SetState(GARAGE_MENU_SHOWING);
     }
 }

@@ -9,8 +9,6 @@ namespace Zandorun.Game.Progression;
 /// <summary>One of the garage's concerns, which reaches back to the garage for its state and the racer on show.</summary>
 internal abstract class GarageConcern(GarageMenuUI garage) : Part<GarageMenuUI>(garage)
 {
-    private const int NoIndex = -1;
-
     protected GarageMenuUI m_Garage => Owner;
 
     protected static FrontendManager Frontend => FrontendManager.Instance;
@@ -23,16 +21,10 @@ internal abstract class GarageConcern(GarageMenuUI garage) : Part<GarageMenuUI>(
     protected SharedAssets m_Shared => m_Garage.m_Shared;
     protected GarageStage m_Stage => m_Garage.m_Stage;
     protected ServerRequest m_Request => m_Garage.m_Request;
-    protected GarageRequests m_Requests => m_Garage.m_Requests;
+    protected GaragePresses m_Presses => m_Garage.m_Presses;
     protected GarageCosmetics m_Cosmetics => m_Garage.m_Cosmetics;
     protected GarageMechaPower m_Mecha => m_Garage.m_Mecha;
     protected Animator garageRootAnimator => m_Garage.garageRootAnimator;
-
-    /// <summary>Takes a request that a press recorded, so that it is acted on once.</summary>
-    internal static bool Take(ref bool request) => Interlocked.Exchange(ref request, false);
-
-    internal static bool Take(ref int request, out int index) =>
-        (index = Interlocked.Exchange(ref request, NoIndex)) != NoIndex;
 
     protected void SetState(eGarageMenuState state) => m_Garage.SetState(state);
 }

@@ -123,31 +123,20 @@ internal sealed class GarageCosmetics(GarageMenuUI garage) : GarageConcern(garag
 
     public void UpdateSkinSelection()
     {
-        if (m_Requests.m_bBackButtonPressed || m_Requests.m_bRacerTabButtonPressed)
-        {
-            CloseSkinsPanelProcedure();
-            ReturnToRoster(thenLeave: m_Requests.m_bBackButtonPressed);
-        }
-        else if (Take(ref m_Requests.m_bRequestDriftTrail))
-            OpenTrails();
-        else if (Take(ref m_Requests.m_SkinOrTrailIndexTapped, out int position))
-            RefreshSkinPanelsForSelectedSkin(ShownRacerId, ShownRacer.FindSkin(TryOn(m_SkinSelections, position))!);
-        else if (Take(ref m_Requests.m_bTakeMeThereSkinPanelButtonPress))
-            FollowOffer(CloseSkinsPanelProcedure);
-        else if (Take(ref m_Requests.m_bRequestZoomInExamineStart))
-            SetState(SKIN_SELECTION_ZOOM_IN_EXAMINE);
-        else if (Take(ref m_Requests.m_bMechaPanelActivateOrCooldownResetButtonPressed))
-            m_Mecha.OnMechaButton();
-        else if (Take(ref m_Requests.m_bRacerUpgradePopupShowRequested))
-        {
-            m_Garage.RefreshToShowRacer(ShownRacerId);
-            SetState(SHOWING_RACER_UNLOCK_PANEL);
-        }
-        else if (m_Garage.m_bSecondHasPassed)
-        {
-            m_Mecha.ShowMechaSkin(m_Mecha.m_MechanicalRacerSkinMeshCurrentlyShown);
-            m_Offer.RefreshPrice();
-        }
+        if (!m_Garage.m_bSecondHasPassed)
+            return;
+        m_Mecha.ShowMechaSkin(m_Mecha.m_MechanicalRacerSkinMeshCurrentlyShown);
+        m_Offer.RefreshPrice();
+    }
+
+    public void TryOnSkin(int position) =>
+        RefreshSkinPanelsForSelectedSkin(ShownRacerId, ShownRacer.FindSkin(TryOn(m_SkinSelections, position))!);
+
+    /// <summary>Back to the roster, and out of the garage from there when asked.</summary>
+    public void CloseSkins(bool thenLeave)
+    {
+        CloseSkinsPanelProcedure();
+        ReturnToRoster(thenLeave);
     }
 
     public void CloseSkinsPanelProcedure()
@@ -156,11 +145,15 @@ internal sealed class GarageCosmetics(GarageMenuUI garage) : GarageConcern(garag
         garageRootAnimator.Restart(SkinPanelHideState);
     }
 
-    private void FollowOffer(Action closePanel)
+    /// <summary>Leaves for where the item on show comes from, by way of the roster and the main menu.</summary>
+    public void FollowOffer()
     {
         var link = m_Offer.Link;
         Frontend.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(link.m_LinkDestination, link.m_ItemIndex);
-        closePanel();
+        if (m_State == DRIFT_TRAIL_SELECTION)
+            CloseTrailsPanelProcedure();
+        else
+            CloseSkinsPanelProcedure();
         ReturnToRoster(thenLeave: true);
     }
 
@@ -170,7 +163,8 @@ internal sealed class GarageCosmetics(GarageMenuUI garage) : GarageConcern(garag
         Frontend.CurrencyTopBarRefreshAndShowDefaultCurrencies();
         SetState(IDLE_ONSCREEN);
         m_Garage.RefreshToShowRacer(ShownRacerId);
-        m_Requests.m_bBackButtonPressed = thenLeave;
+        if (thenLeave)
+            m_Presses.LeaveFromRoster();
     }
 
     private static List<Data_DriftTrails.Trail> Trails => Frontend.r_DriftTrails.m_Trails;
@@ -225,23 +219,20 @@ internal sealed class GarageCosmetics(GarageMenuUI garage) : GarageConcern(garag
 
     public void UpdateTrailSelection()
     {
-        if (m_Requests.m_bBackButtonPressed || m_Requests.m_bRacerUpgradePopupShowRequested)
-        {
-            bool opensUnlockPanel = m_Requests.m_bRacerUpgradePopupShowRequested;
-            CloseTrailsPanelProcedure();
-            ReturnToRoster(thenLeave: false);
-            if (opensUnlockPanel)
-                SetState(eGarageMenuState.SHOWING_RACER_UNLOCK_PANEL);
-        }
-        else if (Take(ref m_Requests.m_SkinOrTrailIndexTapped, out int position))
-        {
-            AcknowledgeOwnedTrails();
-            RefreshSelectedTrail(ShownRacerId, TryOn(m_DriftSelections, position));
-        }
-        else if (Take(ref m_Requests.m_bTakeMeThereSkinPanelButtonPress))
-            FollowOffer(CloseTrailsPanelProcedure);
-        else if (m_Garage.m_bSecondHasPassed)
+        if (m_Garage.m_bSecondHasPassed)
             m_Offer.RefreshPrice();
+    }
+
+    public void TryOnTrail(int position)
+    {
+        AcknowledgeOwnedTrails();
+        RefreshSelectedTrail(ShownRacerId, TryOn(m_DriftSelections, position));
+    }
+
+    public void CloseTrails()
+    {
+        CloseTrailsPanelProcedure();
+        ReturnToRoster(thenLeave: false);
     }
 
     private void AcknowledgeOwnedTrails()
@@ -274,9 +265,9 @@ internal sealed class GarageCosmetics(GarageMenuUI garage) : GarageConcern(garag
         Kit.Panel(
                 Kit.Title(size: 46).Wrap().Ref(out m_SkinNameLabelText),
                 Kit.View(out m_SkinWeight),
-                Kit.View(new MechaSkinPanel(m_Requests.OnMechaPanelActivateOrCooldownResetButtonPress))
+                Kit.View(new MechaSkinPanel(m_Presses.OnMechaPanelActivateOrCooldownResetButtonPress))
                     .Ref(out m_Mecha.MechaPanel),
-                Kit.View(new CosmeticOffer(m_Requests.OnSkinTakeMeThereButtonPress)).Ref(out m_Offer)
+                Kit.View(new CosmeticOffer(m_Presses.OnSkinTakeMeThereButtonPress)).Ref(out m_Offer)
             )
             .FitHeight()
             .Hidden()

@@ -1,9 +1,5 @@
-using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Time;
 using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
-using Zandorun.Model;
-using static Zandorun.Game.Progression.GarageConcern;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup;
 
@@ -33,17 +29,14 @@ public sealed partial class GarageMenuUI
                 EnterIdle();
                 break;
             case SKIN_SELECTION:
-                m_Requests.ForgetRequests();
                 m_Sections.ShowSection(Section.Skins);
                 m_Stage.SetCamera("Skins_Camera");
                 break;
             case SKIN_SELECTION_ZOOM_IN_EXAMINE:
-                m_Requests.m_bRequestZoomInExamineEnd = false;
                 m_Stage.SetCamera("Skins_Zoom_Camera");
                 Frontend.m_FrontendManager_Canvas_Animator.SetTrigger("Hide_Canvas");
                 break;
             case DRIFT_TRAIL_SELECTION:
-                m_Requests.ForgetRequests();
                 m_Sections.ShowSection(Section.Trails);
                 m_Stage.StartTrailPreview();
                 break;
@@ -70,23 +63,12 @@ public sealed partial class GarageMenuUI
         m_Sections.ScrollLists();
         switch (m_State)
         {
-            case OFFSCREEN when Take(ref m_Requests.m_bMainMenuToGarageTransitionRequested):
-                m_Unlock.m_RacerUnlockPanel.SetActive(false);
-                SetState(INTRO);
-                break;
             case INTRO when garageRootAnimator.NormalisedTime() > 1:
             case RACER_UNLOCK_ERROR when !ServerRequest.IsPopupShowing:
                 SetState(IDLE_ONSCREEN);
                 break;
-            case IDLE_ONSCREEN:
-                UpdateIdle();
-                break;
             case SKIN_SELECTION:
                 m_Cosmetics.UpdateSkinSelection();
-                break;
-            case SKIN_SELECTION_ZOOM_IN_EXAMINE when Take(ref m_Requests.m_bRequestZoomInExamineEnd):
-                Frontend.m_FrontendManager_Canvas_Animator.SetTrigger("Unhide_Canvas");
-                SetState(SKIN_SELECTION);
                 break;
             case DRIFT_TRAIL_SELECTION:
                 m_Cosmetics.UpdateTrailSelection();
@@ -100,9 +82,6 @@ public sealed partial class GarageMenuUI
             case SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP:
                 UpdateUpgradePopup();
                 break;
-            case SHOWING_RACER_UNLOCK_PANEL:
-                m_Unlock.UpdateUnlockPanel();
-                break;
             case SHOWING_RACER_UNLOCK_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP when !TopUpPopup.IsOrWillOnScreen():
                 m_Unlock.OnTopUpClosed();
                 break;
@@ -114,7 +93,6 @@ public sealed partial class GarageMenuUI
 
     private void EnterIdle()
     {
-        m_Requests.ForgetRequests();
         m_Sections.ShowSection(Section.Racers);
         m_Unlock.m_RacerUnlockPanel.OffersUnlock = true;
         SetRacerNameFromLocKey(ShownRacer.nameLocKey);
@@ -136,56 +114,23 @@ public sealed partial class GarageMenuUI
         SetState(OFFSCREEN);
     }
 
-    private void UpdateIdle()
-    {
-        if (Take(ref m_Requests.m_bBackButtonPressed))
-            SetState(OUTRO);
-        else if (Take(ref m_Requests.m_bRequestDriftTrail))
-            m_Cosmetics.OpenTrails();
-        else if (Take(ref m_Requests.m_bSkinsTabButtonPressed))
-            m_Cosmetics.OpenSkins();
-        else if (Take(ref m_Requests.m_bRacerUpgradePopupShowRequested))
-            OpenRacerLevels();
-        else if (Take(ref m_Requests.m_bMainWeaponUpgradePopupShowRequested))
-        {
-            m_UpgradePopup.ShowForRacerAndMainWeaponUpgrades(ShownRacerId, eUpgradeLoadoutMode.MAINWEAPON_UPGRADE);
-            SetState(SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP);
-        }
-        else if (Take(ref m_Requests.m_AbilityLoadoutPopupShowRequestedForSlotI, out int slot))
-        {
-            m_UpgradePopup.ShowForAbilityLoadoutAndUpgrades(ShownRacerId, eAbilityPool.Slot1 + slot);
-            SetState(SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP);
-        }
-    }
-
-    internal void OpenRacerLevels()
-    {
-        bool isOwned = Player.Owns(ShownRacerId);
-        if (isOwned)
-            m_UpgradePopup.ShowForRacerAndMainWeaponUpgrades(ShownRacerId, eUpgradeLoadoutMode.RACER_UPGRADE);
-        SetState(isOwned ? SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP : SHOWING_RACER_UNLOCK_PANEL);
-    }
-
     private void UpdateUpgradePopup()
     {
-        bool wasBackPressed = m_Requests.m_bBackButtonPressed;
-        if (!m_UpgradePopup.IsPopupShowing())
-        {
-            // The popup may have been about another racer, or have changed what can be afforded.
-            m_UpgradePopup.m_OpenCharacterUnlockPanelFromUpgradePanelButtonPressed = false;
-            RefreshToShowRacer(ShownRacerId);
-            SetState(IDLE_ONSCREEN);
-        }
-        else if (
-            m_UpgradePopup.GetState() == eRacersAndAbilities_UpgradeAndLoadoutPopupState.IDLE_ONSCREEN
-            && Take(ref m_UpgradePopup.m_OpenCharacterUnlockPanelFromUpgradePanelButtonPressed)
-        )
-        {
-            RefreshRacerSelectionToggleGroupToSelectRacerID(m_UpgradePopup.GetRacerIdShowing());
-            m_UpgradePopup.SetState(eRacersAndAbilities_UpgradeAndLoadoutPopupState.OFFSCREEN);
-            SetState(SHOWING_RACER_UNLOCK_PANEL);
-            m_Unlock.m_RacerUnlockPanel.OffersUnlock = false;
-        }
-        m_Requests.m_bBackButtonPressed = wasBackPressed;
+        if (m_UpgradePopup.IsPopupShowing())
+            return;
+        // The popup may have been about another racer, or have changed what can be afforded.
+        RefreshToShowRacer(ShownRacerId);
+        SetState(IDLE_ONSCREEN);
+    }
+
+    /// <summary>The upgrade popup's bio: the card of the popup's racer, shown over the roster for what it tells.</summary>
+    internal void ShowRacerCardFromUpgradePopup()
+    {
+        if (m_State != SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP)
+            return;
+        RefreshRacerSelectionToggleGroupToSelectRacerID(m_UpgradePopup.GetRacerIdShowing());
+        m_UpgradePopup.SetState(eRacersAndAbilities_UpgradeAndLoadoutPopupState.OFFSCREEN);
+        SetState(SHOWING_RACER_UNLOCK_PANEL);
+        m_Unlock.m_RacerUnlockPanel.OffersUnlock = false;
     }
 }

@@ -1,4 +1,3 @@
-using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
@@ -8,8 +7,8 @@ using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 namespace Zandorun.Game.Progression;
 
 /// <summary>
-/// The garage, where racers are picked, unlocked, upgraded and dressed. Its buttons only record requests, in the states
-/// that accept them; each frame the current state acts on them.
+/// The garage, where racers are picked, unlocked, upgraded and dressed. Its buttons act at once in the states that
+/// accept them; each frame the current state waits for its animation, popup or reply.
 /// </summary>
 public sealed partial class GarageMenuUI : View
 {
@@ -38,7 +37,7 @@ public sealed partial class GarageMenuUI : View
     internal readonly SharedAssets m_Shared = SharedAssets.Instance;
     internal readonly ServerRequest m_Request = new();
     internal readonly GarageStage m_Stage = new(SharedAssets.Instance);
-    internal readonly GarageRequests m_Requests;
+    internal readonly GaragePresses m_Presses;
     internal readonly GarageRoster m_Roster;
     internal readonly GarageCosmetics m_Cosmetics;
     internal readonly GarageMechaPower m_Mecha;
@@ -49,7 +48,7 @@ public sealed partial class GarageMenuUI : View
 
     public GarageMenuUI()
     {
-        m_Requests = new(this);
+        m_Presses = new(this);
         m_Roster = new(this);
         m_Cosmetics = new(this);
         m_Mecha = new(this);
@@ -88,41 +87,41 @@ public sealed partial class GarageMenuUI : View
 
     public RacersAndAbilities_UpgradeAndLoadoutPopup GetRacersAndAbilitiesUpgradeAndLoadoutPopup() => m_UpgradePopup;
 
-    public void RequestTransitionMainMenuToGarage() => m_Requests.RequestTransitionMainMenuToGarage();
+    public void RequestTransitionMainMenuToGarage() => m_Presses.RequestTransitionMainMenuToGarage();
 
-    public void OnBackButtonPress() => m_Requests.OnBackButtonPress();
+    public void OnBackButtonPress() => m_Presses.OnBackButtonPress();
 
-    public void OnSkinsTabButtonPress() => m_Requests.OnSkinsTabButtonPress();
+    public void OnSkinsTabButtonPress() => m_Presses.OnSkinsTabButtonPress();
 
-    public void OnRacerTabButtonPressed() => m_Requests.OnRacerTabButtonPressed();
+    public void OnRacerTabButtonPressed() => m_Presses.OnRacerTabButtonPressed();
 
-    public void OnRacerLevelUpInfoButtonPress() => m_Requests.OnRacerLevelUpInfoButtonPress();
+    public void OnRacerLevelUpInfoButtonPress() => m_Presses.OnRacerLevelUpInfoButtonPress();
 
-    public void OnMainWeaponIconButtonPressed() => m_Requests.OnMainWeaponIconButtonPressed();
+    public void OnMainWeaponIconButtonPressed() => m_Presses.OnMainWeaponIconButtonPressed();
 
-    public void OnAbilitySlotTapped(int slotI) => m_Requests.OnAbilitySlotTapped(slotI);
+    public void OnAbilitySlotTapped(int slotI) => m_Presses.OnAbilitySlotTapped(slotI);
 
-    public void OnRequestDriftTrail() => m_Requests.OnRequestDriftTrail();
+    public void OnRequestDriftTrail() => m_Presses.OnRequestDriftTrail();
 
-    public void OnRequestZoomInExamineStart() => m_Requests.OnRequestZoomInExamineStart();
+    public void OnRequestZoomInExamineStart() => m_Presses.OnRequestZoomInExamineStart();
 
-    public void OnRequestZoomInExamineEnd() => m_Requests.OnRequestZoomInExamineEnd();
+    public void OnRequestZoomInExamineEnd() => m_Presses.OnRequestZoomInExamineEnd();
 
-    public void OnSkinSelectionTapped(int skinI) => m_Requests.OnSkinSelectionTapped(skinI);
+    public void OnSkinSelectionTapped(int skinI) => m_Presses.OnSkinSelectionTapped(skinI);
 
-    public void OnDriftTrailSelectionTapped(int driftTrailI) => m_Requests.OnDriftTrailSelectionTapped(driftTrailI);
+    public void OnDriftTrailSelectionTapped(int driftTrailI) => m_Presses.OnDriftTrailSelectionTapped(driftTrailI);
 
-    public void OnSkinTakeMeThereButtonPress() => m_Requests.OnSkinTakeMeThereButtonPress();
+    public void OnSkinTakeMeThereButtonPress() => m_Presses.OnSkinTakeMeThereButtonPress();
 
     public void OnMechaPanelActivateOrCooldownResetButtonPress() =>
-        m_Requests.OnMechaPanelActivateOrCooldownResetButtonPress();
+        m_Presses.OnMechaPanelActivateOrCooldownResetButtonPress();
 
-    public void OnRacerUnlockPanel_ConfirmButtonPress() => m_Requests.OnRacerUnlockPanel_ConfirmButtonPress();
+    public void OnRacerUnlockPanel_ConfirmButtonPress() => m_Presses.OnRacerUnlockPanel_ConfirmButtonPress();
 
     public void On_RacerUnlockPanel_PickupAbilitySlotPress(int slotI) =>
-        m_Requests.On_RacerUnlockPanel_PickupAbilitySlotPress(slotI);
+        m_Presses.On_RacerUnlockPanel_PickupAbilitySlotPress(slotI);
 
-    public void OnDetailPopup_TakeMeThereButtonPress() => m_Requests.OnDetailPopup_TakeMeThereButtonPress();
+    public void OnDetailPopup_TakeMeThereButtonPress() => m_Presses.OnDetailPopup_TakeMeThereButtonPress();
 
     public void RefreshCurrentRacerSkin(bool isSkin) => m_Cosmetics.RefreshCurrentRacerSkin(isSkin);
 
@@ -147,8 +146,8 @@ public sealed partial class GarageMenuUI : View
 
     protected override void OnWake()
     {
-        playerControls.SwitchBetweenTabsWithBumpersLeft.Canceled += _ => m_Requests.OnSwitchGarageTab();
-        playerControls.SwitchingBetweenTabsWithBumpersRight.Canceled += _ => m_Requests.OnSwitchGarageTab();
+        playerControls.SwitchBetweenTabsWithBumpersLeft.Canceled += _ => m_Presses.OnSwitchGarageTab();
+        playerControls.SwitchingBetweenTabsWithBumpersRight.Canceled += _ => m_Presses.OnSwitchGarageTab();
     }
 
     protected override void OnStart() =>

@@ -2,7 +2,6 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Frontend;
 using Zandorun.Game.UiKit;
-using static Zandorun.Game.Progression.GarageConcern;
 using static Zandorun.Game.Progression.GarageMenuUI;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
 

@@ -29,8 +29,8 @@ internal sealed class GarageUnlock(GarageMenuUI garage) : GarageConcern(garage)
     public UiNode Layout() =>
         Kit.View(
                 new RacerUnlockPanel(
-                    m_Requests.OnRacerUnlockPanel_ConfirmButtonPress,
-                    m_Requests.On_RacerUnlockPanel_PickupAbilitySlotPress
+                    m_Presses.OnRacerUnlockPanel_ConfirmButtonPress,
+                    m_Presses.On_RacerUnlockPanel_PickupAbilitySlotPress
                 )
             )
             .Ref(out m_RacerUnlockPanel);
@@ -39,14 +39,13 @@ internal sealed class GarageUnlock(GarageMenuUI garage) : GarageConcern(garage)
     public void OnBackButtonClick()
     {
         if (m_State == SHOWING_RACER_UNLOCK_PANEL && !m_RacerUnlockPanel.OffersUnlock && Player.Owns(ShownRacerId))
-            m_Requests.OnRacerLevelUpInfoButtonPress();
+            m_Presses.OnRacerLevelUpInfoButtonPress();
         else
-            m_Requests.OnBackButtonPress();
+            m_Presses.OnBackButtonPress();
     }
 
     public void EnterUnlockPanel()
     {
-        m_Requests.ForgetRequests();
         m_Garage.m_Sections.ShowSection(Section.Racers);
         AnimateToOrFromRacerUnlockPanel(true);
         Platform.RotateFromGarageToRacerUnlockPanel();
@@ -60,31 +59,19 @@ internal sealed class GarageUnlock(GarageMenuUI garage) : GarageConcern(garage)
     public void RacerUnlockPanel_RefreshForSelectingPickupAbilitySlot(int slotToSelectI) =>
         m_RacerUnlockPanel.SelectPickupAbilitySlot(slotToSelectI);
 
-    public void UpdateUnlockPanel()
+    public void CloseUnlockPanel()
     {
-        if (Take(ref m_Requests.m_bBackButtonPressed))
-        {
-            LeaveUnlockPanel();
-            SetState(IDLE_ONSCREEN);
-        }
-        else if (Take(ref m_Requests.m_RacerUnlockPanel_PressedPickupAbilitySlotI, out int slot))
-            RacerUnlockPanel_RefreshForSelectingPickupAbilitySlot(slot);
-        else if (Take(ref m_Requests.m_bRacerUnlockPanel_ConfirmButtonPressed))
-            ConfirmUnlock();
-        else if (Take(ref m_Requests.m_bRacerUpgradePopupShowRequested) && Player.Owns(ShownRacerId))
-        {
-            LeaveUnlockPanel();
-            m_Garage.OpenRacerLevels();
-        }
+        LeaveUnlockPanel();
+        SetState(IDLE_ONSCREEN);
     }
 
-    private void LeaveUnlockPanel()
+    public void LeaveUnlockPanel()
     {
         AnimateToOrFromRacerUnlockPanel(false);
         Platform.RotateFromRacerUnlockPanelToGarage();
     }
 
-    private void ConfirmUnlock()
+    public void ConfirmUnlock()
     {
         var price = LevelPrice.Of(ShownRacer, 0);
         if (price.IsAffordable)

@@ -34,21 +34,12 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup : View
         PICKUP_ABILITY_LOADOUT_AND_UPGRADE,
     }
 
-    /// <summary>Read and cleared by the garage.</summary>
-    public bool m_OpenCharacterUnlockPanelFromUpgradePanelButtonPressed;
-
     private readonly UIActions playerControls = new PlayerControls().UI;
     private eRacersAndAbilities_UpgradeAndLoadoutPopupState m_State;
     private float m_StateElapsedTime;
     private eUpgradeLoadoutMode m_Mode;
     internal eRacer m_RacerIdShowing;
     internal eAbilityPool m_PickupAbilityPoolShowing = eAbilityPool.Slot1;
-    internal bool m_bCloseRequested;
-    private bool m_bUpgradeRequested;
-    internal bool m_bConfirmPanelButtonPressed;
-    internal bool m_bUpgradeOrTakeMeThereCancelVeilPressed;
-    private int m_UpgradeEleBgPanelPressedIndex = NO_SCROLLRECT_ELE_PRESSED;
-    private int m_AbilityPoolItemIndexTapped = NO_SCROLLRECT_ELE_PRESSED;
 
     internal readonly GarageMenuUI m_GarageMenuUI;
     internal readonly PowerLevelUIUpdater m_PowerLevelUIUpdater;
@@ -120,34 +111,58 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup : View
         ShowForRacerAndMainWeaponUpgrades(racerID, eUpgradeLoadoutMode.PICKUP_ABILITY_LOADOUT_AND_UPGRADE);
     }
 
-    public void OnCloseButtonPress() => m_bCloseRequested |= m_State == IDLE_ONSCREEN || IsCardFlipped;
+    /// <summary>Closes the popup, or puts down a card turned over to its back.</summary>
+    public void OnCloseButtonPress()
+    {
+        if (m_State == IDLE_ONSCREEN)
+            SetState(PLAYING_OUTRO_ANIMATION);
+        else if (IsCardFlipped)
+            m_Purchase.PutCardDown();
+    }
 
+    /// <summary>Selects the card, and turns it over to the price of its level.</summary>
     public void OnUpgradeEleFrontUnlockUpgradeButtonPress(int eleI)
     {
         if (m_State != IDLE_ONSCREEN)
             return;
         if (eleI != m_Strip.GetSelectedUpgradeEleIndex())
-            m_UpgradeEleBgPanelPressedIndex = eleI;
-        m_bUpgradeRequested = true;
+            m_Cards.SelectCard(eleI);
+        SetState(SHOWING_CONFIRMATION_CARDBACK);
     }
 
-    public void OnUpgradeEleBackPanelConfirmOrTakeMeThereButtonPress() => m_bConfirmPanelButtonPressed |= IsCardFlipped;
+    public void OnUpgradeEleBackPanelConfirmOrTakeMeThereButtonPress()
+    {
+        if (IsCardFlipped)
+            m_Purchase.ConfirmCardBack();
+    }
 
-    public void OnUpgradeOrTakeMeThereCancelVeilPress() => m_bUpgradeOrTakeMeThereCancelVeilPressed |= IsCardFlipped;
+    public void OnUpgradeOrTakeMeThereCancelVeilPress()
+    {
+        if (IsCardFlipped)
+            m_Purchase.PutCardDown();
+    }
 
     public void OnUpgradeEleBgPanelButtonPress(int eleI)
     {
         if (m_State == IDLE_ONSCREEN)
-            m_UpgradeEleBgPanelPressedIndex = eleI;
+            m_Cards.SelectCard(eleI);
     }
 
     public void OnAbilityPoolItemTapped(int poolItemI)
     {
         if (m_State == IDLE_ONSCREEN)
-            m_AbilityPoolItemIndexTapped = poolItemI;
+            m_WeaponPool.PickFromPool(poolItemI);
     }
 
-    public void OnOpenCharacterBioButtonPressed() => m_OpenCharacterUnlockPanelFromUpgradePanelButtonPressed = true;
+    /// <summary>The racer's card in the garage, once the popup is idle; a purchase still playing is seen out first.</summary>
+    public void OnOpenCharacterBioButtonPressed() => StartRoutine(ShowRacerCardOnceIdle());
+
+    private IEnumerator<Wait> ShowRacerCardOnceIdle()
+    {
+        yield return Wait.Until(() => m_State == IDLE_ONSCREEN || !IsPopupShowing());
+        if (IsPopupShowing())
+            m_GarageMenuUI.ShowRacerCardFromUpgradePopup();
+    }
 
     public void OnGetLeftUpgradeEle() => OnGetSelectedUpgradeEle(-1);
 
@@ -181,8 +196,6 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup : View
                 m_AnimRoot.SetActive(false);
                 break;
             case IDLE_ONSCREEN:
-                m_bCloseRequested = m_bUpgradeRequested = false;
-                m_UpgradeEleBgPanelPressedIndex = m_AbilityPoolItemIndexTapped = NO_SCROLLRECT_ELE_PRESSED;
                 m_AnimRoot.SetActive(true);
                 m_AnimRoot.Play("Show");
                 break;
@@ -221,12 +234,6 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup : View
 
         switch (m_State)
         {
-            case IDLE_ONSCREEN:
-                UpdateIdle();
-                break;
-            case SHOWING_CONFIRMATION_CARDBACK or SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK:
-                m_Purchase.UpdateCardBack();
-                break;
             case SHOWING_UPGRADE_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP:
                 m_Purchase.UpdateTopUp();
                 break;
@@ -248,26 +255,12 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup : View
         }
     }
 
-    private void UpdateIdle()
-    {
-        if (m_bCloseRequested)
-            SetState(PLAYING_OUTRO_ANIMATION);
-        else if (m_UpgradeEleBgPanelPressedIndex != NO_SCROLLRECT_ELE_PRESSED)
-            m_Cards.SelectCard(Interlocked.Exchange(ref m_UpgradeEleBgPanelPressedIndex, NO_SCROLLRECT_ELE_PRESSED));
-        else if (m_bUpgradeRequested)
-            SetState(SHOWING_CONFIRMATION_CARDBACK);
-        else if (m_AbilityPoolItemIndexTapped != NO_SCROLLRECT_ELE_PRESSED)
-            m_WeaponPool.PickFromPool(
-                Interlocked.Exchange(ref m_AbilityPoolItemIndexTapped, NO_SCROLLRECT_ELE_PRESSED)
-            );
-    }
-
-    /// <summary>Asks to close until it has: a top-up and a flipped card each take a request of their own.</summary>
+    /// <summary>Closes until it has: a card turned over is put down first, and a top-up is waited for.</summary>
     private IEnumerator<Wait> CloseForLink()
     {
         while (m_State is not (OFFSCREEN or PLAYING_OUTRO_ANIMATION))
         {
-            m_bCloseRequested = true;
+            OnCloseButtonPress();
             yield return Wait.RealSeconds(0.2f);
         }
     }

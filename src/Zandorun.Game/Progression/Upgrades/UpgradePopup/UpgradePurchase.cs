@@ -45,7 +45,6 @@ internal sealed class UpgradePurchase(RacersAndAbilities_UpgradeAndLoadoutPopup 
 
     public void ShowCardBack(bool animate)
     {
-        m_Popup.m_bConfirmPanelButtonPressed = m_Popup.m_bUpgradeOrTakeMeThereCancelVeilPressed = false;
         var (card, price, obstacle) = (NextCard, NextPrice, DescribeObstacle());
         string button =
             obstacle != null
@@ -91,18 +90,21 @@ internal sealed class UpgradePurchase(RacersAndAbilities_UpgradeAndLoadoutPopup 
             : Localised("UI_UPGRADE_MAINWEAPON_X_OF_RACER_Y_TO_LVL_Z_FMT", item, racer, number);
     }
 
-    public void UpdateCardBack()
+    /// <summary>Turns the card back to its front, with nothing bought.</summary>
+    public void PutCardDown()
     {
-        bool isCancelled = m_Popup.m_bCloseRequested || m_Popup.m_bUpgradeOrTakeMeThereCancelVeilPressed;
-        if (!isCancelled && !m_Popup.m_bConfirmPanelButtonPressed)
-            return;
-        if (isCancelled || m_State == SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK)
+        RaiseCard(false);
+        NextCard.ShowCardBack(false, bAnimate: true);
+        SetState(IDLE_ONSCREEN);
+    }
+
+    /// <summary>Buys the level, tops up what it lacks first, or goes to the racer that holds it back.</summary>
+    public void ConfirmCardBack()
+    {
+        if (m_State == SHOWING_ABILITY_UPGRADE_BLOCKED_TAKEMETHERE_CARDBACK)
         {
-            RaiseCard(false);
-            NextCard.ShowCardBack(false, bAnimate: true);
-            SetState(IDLE_ONSCREEN);
-            if (!isCancelled)
-                GoToRacer(Gatekeeper.racerID);
+            PutCardDown();
+            GoToRacer(Gatekeeper.racerID);
         }
         else if (NextPrice.IsAffordable)
             SetState(WAIT_FOR_UNLOCK_OR_UPGRADE);
