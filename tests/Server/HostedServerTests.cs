@@ -491,6 +491,32 @@ public sealed class HostedServerTests
         Assert.Equal(full - 5, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task AnAccountWrittenByAnyOtherMeansIsReadAfreshByTheProcessThatKeepsIt(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var spend = Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }))
+        );
+        await Post(http, spend);
+        await using var store = Store.Open(server);
+        store.Count($"CREATE TABLE earlier AS SELECT document FROM accounts WHERE id = '{ann.Id}'");
+        await Post(http, spend);
+
+        // As a process of an earlier version, or a person at the database, would write it: the stamp left as it was.
+        store.Count($"UPDATE accounts SET document = (SELECT document FROM earlier) WHERE id = '{ann.Id}'");
+        await Post(http, spend);
+
+        Assert.Equal(full - 2, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+    }
+
     [Fact]
     public async Task PlayersJoiningTheLeagueAtOnceOnTwoProcessesNeverOverfillABucket()
     {

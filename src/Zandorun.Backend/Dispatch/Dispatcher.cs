@@ -24,8 +24,8 @@ internal sealed class Dispatcher : IDisposable
     private readonly Dictionary<(bool IsEndpoint, string Name), Handler> _handlers;
     private CallRecord _record = CallRecord.Malformed;
 
-    /// <summary>The caller's account as the call wrote it, until the call has been committed.</summary>
-    private (Account Account, string Document)? _written;
+    /// <summary>The caller's account as the call wrote it, and the row's stamp, until the call has been committed.</summary>
+    private (Account Account, string Document, long Stamp)? _written;
 
     public Dispatcher(BackendStore store, BackendOptions options)
     {
@@ -61,8 +61,8 @@ internal sealed class Dispatcher : IDisposable
                     var response = new BackendResponse(
                         _server.Database.InTransaction(() => Route(request, now, refused))
                     );
-                    if (_written is var (account, document))
-                        _server.Accounts.Committed(account, document);
+                    if (_written is var (account, document, stamp))
+                        _server.Accounts.Committed(account, document, stamp);
                     if (_server.Store.TakeSweep(now))
                         Sweep(now);
                     return response;
@@ -152,7 +152,7 @@ internal sealed class Dispatcher : IDisposable
             return Json.ToToken(login);
         }
 
-        var (account, stored, answered) = _sessions.CallerOf(request.SessionTicket, request.RequestId, now);
+        var (account, stored, stamp, answered) = _sessions.CallerOf(request.SessionTicket, request.RequestId, now);
         _record = _record with { PlayerId = account.Id };
         if (answered is not null)
         {
@@ -171,10 +171,11 @@ internal sealed class Dispatcher : IDisposable
         // The account and the answer are written together, after everything else that the call did. Most calls leave
         // the account as it was, and its row is then left alone.
         var document = call.Account.ToDocument();
-        _written = (call.Account, document);
-        List<Statement> writes = string.Equals(document, stored, StringComparison.Ordinal)
-            ? []
-            : [AccountStore.Saving(call.Account, document)];
+        var unchanged = string.Equals(document, stored, StringComparison.Ordinal);
+        if (!unchanged)
+            stamp = AccountStore.NewStamp();
+        _written = (call.Account, document, stamp);
+        List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp)];
         if (request.RequestId is { } id)
             writes.Add(Keeping(call, id, answer));
         _server.Database.ExecuteLast(writes);

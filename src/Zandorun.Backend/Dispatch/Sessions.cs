@@ -35,27 +35,27 @@ internal sealed class Sessions(Server server)
     }
 
     /// <summary>
-    /// The caller's account, locked for the call, with its document as stored, and the answer already given to a
-    /// request of this id, if any. A ticket that is in use lives on.
+    /// The caller's account, locked for the call, with its document and stamp as stored, and the answer already given
+    /// to a request of this id, if any. A ticket that is in use lives on.
     /// </summary>
-    public (Account Account, string Document, string? Answered) CallerOf(
+    public (Account Account, string Document, long Stamp, string? Answered) CallerOf(
         string? ticket,
         string? requestId,
         DateTime now
     )
     {
         var hash = AccountStore.Hash(ticket ?? "");
-        var caller = server.Accounts.FindCallerBySession(hash, requestId);
+        var caller = server.Accounts.FindCallerBySession(hash, requestId, server.Tickets.HolderOf(ticket));
         Require(
             caller is { } found && now.ToUnixSeconds() < found.Expires,
             BackendErrorCode.NotAuthenticated,
             "The player is not signed in."
         );
-        var (account, document, expires, answered) = caller!.Value;
+        var (account, document, stamp, expires, answered) = caller!.Value;
         // Renewed once half of its life has gone, so that a busy player does not write at every call.
         if (Lifetime is { } lifetime && expires - now.ToUnixSeconds() < lifetime / 2)
             server.Database.Execute("UPDATE sessions SET expires = $2 WHERE ticket_hash = $1", hash, ExpiryFrom(now));
-        return (account, document, answered);
+        return (account, document, stamp, answered);
     }
 
     private long? Lifetime => (long?)server.Options.TicketLifetime?.TotalSeconds;

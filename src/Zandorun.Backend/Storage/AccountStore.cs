@@ -18,44 +18,59 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// </summary>
     public Account? FindCaller(string id) =>
         database.IsShared
-            ? database.Text("SELECT document FROM accounts WHERE id = $1 FOR UPDATE", id) is { } document
+            ? database.Text($"SELECT document FROM accounts WHERE id = $1 {LockedForCall}", id) is { } document
                 ? Json.Read<Account>(document)
                 : null
             : Find(id);
 
     /// <summary>
-    /// The account whose session has this ticket hash, locked as <see cref="FindCaller"/> locks it, with its document as
-    /// stored, the session's expiry and the answer kept for an earlier request of this id: all that a call needs to know
-    /// first, at once.
+    /// The lock that a call holds on its player's row. It lets other calls check a reference to the account, as adding
+    /// a friend or a chat line does, without waiting for the call to end: a call never changes an account's id.
     /// </summary>
-    public (Account Account, string Document, long Expires, string? Answered)? FindCallerBySession(
+    private const string LockedForCall = "FOR NO KEY UPDATE";
+
+    /// <summary>
+    /// The account whose session has this ticket hash, locked as <see cref="FindCaller"/> locks it, with its document as
+    /// stored and its stamp, the session's expiry and the answer kept for an earlier request of this id: all that a call
+    /// needs to know first, at once. The document is sent only if this process does not keep it already for the
+    /// ticket's holder, under the stamp that the row has now.
+    /// </summary>
+    public (Account Account, string Document, long Stamp, long Expires, string? Answered)? FindCallerBySession(
         string ticketHash,
-        string? requestId
+        string? requestId,
+        string? holderId
     )
     {
         var rows = database.Query(
             row =>
                 (
                     Id: row.GetString(0),
-                    Document: row.GetString(1),
-                    Expires: row.GetInt64(2),
-                    Answered: row[3] as string
+                    Document: row[1] as string,
+                    Stamp: row.GetInt64(2),
+                    Expires: row.GetInt64(3),
+                    Answered: row[4] as string
                 ),
             """
-            SELECT a.id, a.document, s.expires, r.body FROM sessions s JOIN accounts a ON a.id = s.account_id
+            SELECT a.id, CASE WHEN a.stamp = $3 THEN NULL ELSE a.document END, a.stamp, s.expires, r.body
+            FROM sessions s JOIN accounts a ON a.id = s.account_id
             LEFT JOIN replies r ON r.account_id = s.account_id AND r.request_id = $2
             WHERE s.ticket_hash = $1
-            """ + (database.IsShared ? " FOR UPDATE OF a" : ""),
+            """ + (database.IsShared ? $" {LockedForCall} OF a" : ""),
             ticketHash,
-            requestId ?? ""
+            requestId ?? "",
+            holderId is null ? -1L : recent.StampOf(holderId)
         );
-        return rows is [var (id, document, expires, answered)]
-            ? (recent.Take(id, document) ?? Json.Read<Account>(document)!, document, expires, answered)
-            : null;
+        if (rows is not [var (id, document, stamp, expires, answered)])
+            return null;
+        if (recent.Take(id, stamp) is var (account, kept))
+            return (account, kept, stamp, expires, answered);
+        // Another call of this process took the kept account out after the query was sent, or the stamp was another's.
+        document ??= database.Text("SELECT document FROM accounts WHERE id = $1", id)!;
+        return (Json.Read<Account>(document)!, document, stamp, expires, answered);
     }
 
-    /// <summary>After the call that wrote it has been committed, keeps the account as its document says.</summary>
-    public void Committed(Account account, string document) => recent.Keep(account, document);
+    /// <summary>After the call that wrote it has been committed, keeps the account as its document and stamp say.</summary>
+    public void Committed(Account account, string document, long stamp) => recent.Keep(account, document, stamp);
 
     /// <summary>Names are unique whatever their letters' case.</summary>
     public string? FindIdByName(string displayName) =>
@@ -73,25 +88,41 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
         var account = new Account { Created = now };
         do account.Id = NewId(random);
         while (
-            database.Execute("INSERT INTO accounts (id, document) VALUES ($1, '{}') ON CONFLICT DO NOTHING", account.Id)
-            == 0
+            database.Execute(
+                "INSERT INTO accounts (id, document, stamp) VALUES ($1, '{}', $2) ON CONFLICT DO NOTHING",
+                account.Id,
+                NewStamp()
+            ) == 0
         );
         return account;
     }
 
     /// <summary>Saving an account that has been deleted does nothing.</summary>
-    public void Save(Account account) => database.ExecuteAll([Saving(account, account.ToDocument())]);
+    public void Save(Account account) => database.ExecuteAll([Saving(account, account.ToDocument(), NewStamp())]);
 
     /// <inheritdoc cref="Save"/>
     /// <param name="document">What <see cref="Account.ToDocument"/> gave.</param>
-    public static Statement Saving(Account account, string document) =>
+    /// <param name="stamp">A <see cref="NewStamp"/>, which tells every process that the document has changed.</param>
+    public static Statement Saving(Account account, string document, long stamp) =>
         new(
-            "UPDATE accounts SET display_name = $2, avatar_url = $3, document = $4 WHERE id = $1",
+            "UPDATE accounts SET display_name = $2, avatar_url = $3, document = $4, stamp = $5 WHERE id = $1",
             account.Id,
             account.DisplayName,
             account.AvatarUrl,
-            document
+            document,
+            stamp
         );
+
+    /// <summary>
+    /// A row's stamp changes with every write of its document, to a number drawn at random, so that a process that
+    /// keeps the account under the old stamp never takes it for the new one, whichever process wrote it.
+    /// </summary>
+    public static long NewStamp()
+    {
+        Span<byte> bytes = stackalloc byte[sizeof(long)];
+        RandomNumberGenerator.Fill(bytes);
+        return BitConverter.ToInt64(bytes) & long.MaxValue;
+    }
 
     /// <summary>Its rows in every other table go with it, its kept answers among them.</summary>
     public void Delete(string id) =>

@@ -78,5 +78,22 @@ internal static class PostgresSchema
         // An answer is kept only under the account that its call holds locked, and is deleted with the account, so
         // the server need not look the account up again for each answer, as a reference to it would.
         "ALTER TABLE replies DROP CONSTRAINT IF EXISTS replies_account_id_fkey;",
+        // A call now writes an account's document only when it changed, and is not sent it while its process keeps it
+        // (see Schema.Stamps).
+        // Compressed in its row, the document costs half the log that it did; and with room left in each page,
+        // the row's new version goes beside the old one, without a new entry in the indexes.
+        """
+            ALTER TABLE accounts ADD COLUMN stamp BIGINT NOT NULL DEFAULT 0;
+            CREATE FUNCTION accounts_new_stamp() RETURNS trigger LANGUAGE plpgsql AS $$
+            BEGIN
+                NEW.stamp := floor(random() * 9.2e18)::bigint;
+                RETURN NEW;
+            END $$;
+            CREATE TRIGGER accounts_stamp BEFORE UPDATE OF document ON accounts
+                FOR EACH ROW WHEN (NEW.stamp = OLD.stamp) EXECUTE FUNCTION accounts_new_stamp();
+            ALTER TABLE accounts ALTER COLUMN document SET STORAGE MAIN;
+            ALTER TABLE accounts RESET (toast_tuple_target);
+            ALTER TABLE accounts SET (fillfactor = 50);
+            """,
     ];
 }

@@ -47,7 +47,21 @@ internal static class Schema
         SessionsAndReplies("INTEGER"),
         ServerKeys,
         Expiries,
+        Stamps,
     ];
+
+    /// <summary>
+    /// A stamp that changes with every write of an account's document, so that a process that keeps the account learns
+    /// whether it is still current without being sent the document. The server draws a new one with each write; a
+    /// write that leaves it as it was, by a process of an earlier version or by hand, is given one by the store.
+    /// </summary>
+    public const string Stamps = """
+        ALTER TABLE accounts ADD COLUMN stamp BIGINT NOT NULL DEFAULT 0;
+        CREATE TRIGGER accounts_stamp AFTER UPDATE OF document ON accounts WHEN NEW.stamp = OLD.stamp
+        BEGIN
+            UPDATE accounts SET stamp = random() & 9223372036854775807 WHERE id = NEW.id;
+        END;
+        """;
 
     /// <summary>How a credential leads to its account: the same in every store.</summary>
     public const string Identities = """
