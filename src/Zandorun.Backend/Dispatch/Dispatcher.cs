@@ -159,12 +159,28 @@ internal sealed class Dispatcher : IDisposable
             _record = _record with { Outcome = "repeated" };
             return new JRaw(answered);
         }
+        var sent = _server.Database.StatementsSent;
         var call = new Call(_server, account, now);
         call.CatchUp();
-        var result =
-            request.Endpoint == Endpoints.ExecuteFunction
-                ? AnswerFunction(call, request.Body as JObject ?? throw new Refusal(), refused)
-                : AnswerEndpoint(call, request);
+        object? result;
+        if (request.Endpoint != Endpoints.ExecuteFunction)
+            result = AnswerEndpoint(call, request);
+        else
+        {
+            var body = request.Body as JObject ?? throw new Refusal();
+            try
+            {
+                result = AnswerFunction(call, body, refused);
+            }
+            catch (FunctionRefused undone) when (_server.Database.StatementsSent == sent)
+            {
+                // Neither the catch-up nor the function has sent the store anything, so the call is made again without
+                // the function in this same transaction, from the document as it was read.
+                call = new Call(_server, Json.Read<Account>(stored)!, now);
+                call.CatchUp();
+                result = AnswerFunction(call, body, undone.Refusal);
+            }
+        }
         // Written out once, for the reply and to be kept, straight from what the function returned.
         var answer = Json.Write(result);
         _server.Areas.ForEach(area => area.BeforeStoring(call));

@@ -80,10 +80,19 @@ internal sealed class Database : IDatabase
 
     public bool IsShared => false;
 
-    public int Execute(string sql, params object?[] values) => Statements.Run(Command(sql, values));
+    public long StatementsSent { get; private set; }
 
-    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values) =>
-        Statements.Rows(Command(sql, values), read);
+    public int Execute(string sql, params object?[] values)
+    {
+        StatementsSent++;
+        return Statements.Run(Command(sql, values));
+    }
+
+    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
+    {
+        StatementsSent++;
+        return Statements.Rows(Command(sql, values), read);
+    }
 
     private string? Text(string sql) => ((IDatabase)this).Text(sql);
 

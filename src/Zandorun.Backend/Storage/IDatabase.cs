@@ -33,6 +33,9 @@ internal interface IDatabase : IDisposable
         !IsShared
         || Number("SELECT pg_try_advisory_xact_lock(hashtext(current_schema() || '/' || $1))::int", name) == 1;
 
+    /// <summary>How many statements it has been sent, so that a call can tell whether a part of it sent any.</summary>
+    long StatementsSent { get; }
+
     /// <summary>Returns the number of rows changed.</summary>
     int Execute(string sql, params object?[] values);
 

@@ -49,10 +49,19 @@ internal sealed class PostgresDatabase : IDatabase
         }
     }
 
-    public int Execute(string sql, params object?[] values) => Statements.Run(Command(sql, values));
+    public long StatementsSent { get; private set; }
 
-    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values) =>
-        Statements.Rows(Command(sql, values), read);
+    public int Execute(string sql, params object?[] values)
+    {
+        StatementsSent++;
+        return Statements.Run(Command(sql, values));
+    }
+
+    public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
+    {
+        StatementsSent++;
+        return Statements.Rows(Command(sql, values), read);
+    }
 
     /// <summary>The statements go to the server together, and it answers them together: one round trip.</summary>
     public void ExecuteAll(IEnumerable<Statement> statements)
@@ -66,6 +75,7 @@ internal sealed class PostgresDatabase : IDatabase
                 command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
             batch.BatchCommands.Add(command);
         }
+        StatementsSent += batch.BatchCommands.Count;
         if (batch.BatchCommands.Count > 0)
             batch.ExecuteNonQuery();
     }
