@@ -1,297 +1,417 @@
-using System.Text;
-using System.Text.RegularExpressions;
+using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 
 namespace Zandorun.Tests.Game;
 
 /// <summary>
-/// Gameplay tells, the screens listen: no file under the gameplay folders names a type declared under the screens'
-/// folders (the tutorial lives in Frontend/Tutorial), nor a view declared anywhere else outside them, such as the
-/// garage's or the developers' screens. Read from the sources, so that the failure names the file.
+/// Gameplay tells, the screens listen. Read from the built game: no type of the gameplay's namespaces uses, in its
+/// bases, fields, signatures or method bodies, a type of the screens' namespaces (the tutorial is the frontend's) or
+/// a view of any namespace; a view is a screen or a piece of one, so gameplay declares none either. A type counts as
+/// used however the code reaches it, through a chain of members, a generic argument, a local or a lambda.
 /// </summary>
-public sealed partial class DirectionTests
+public sealed class DirectionTests
 {
-    private static readonly string[] Gameplay = ["Core", "Racers", "Race", "Abilities"];
-    private static readonly string[] Screens = ["Frontend", "Presentation", "Events"];
+    [Fact]
+    public void NoGameplayTypeUsesAScreenOrTheTutorial()
+    {
+        var uses = DirectionReader.Read(typeof(Zandorun.Game.Racing.RaceManager).Assembly.Location, "Zandorun.Game");
+
+        Assert.True(uses.Count == 0, string.Join('\n', uses));
+    }
 
     [Fact]
-    public void NoGameplayFileNamesATypeOfTheScreensOrOfTheTutorial()
+    public void TheReadingSeesEveryWayInWhichGameplayUsesAScreen()
     {
-        var offences = Offences(ReadGame()).Select(offence => offence.ToString()).ToList();
+        var uses = DirectionReader.Read(typeof(DirectionTests).Assembly.Location, "Zandorun.Tests.Game.Directions");
 
-        Assert.True(offences.Count == 0, string.Join('\n', offences));
+        Assert.All(uses, use => Assert.Equal("tests/Game/DirectionFixture.cs", use.File));
+        Assert.Equal(
+            [
+                "Racing.Field.m_Screen uses Progression.Campaign (a view)",
+                "Racing.Holder uses Frontend.ILessons",
+                "Racing.Plant.AsAGenericArgument uses Frontend.ILessons",
+                "Racing.Plant.InALambda uses Frontend.Narrative",
+                "Racing.Plant.InASignature uses Frontend.ILessons",
+                "Racing.Plant.ThroughAChain uses Frontend.Narrative",
+                "Racing.Plant.ThroughAChain uses Progression.Campaign (a view)",
+                "Racing.Signal is a view",
+            ],
+            uses.Select(use => $"{use.Type}{(use.Member is "" ? "" : ".")}{use.Member} {use.Used}").Order()
+        );
+    }
+}
+
+/// <summary>Where a gameplay type uses a screen: its file, the type, the member ("" for its declaration), and what.</summary>
+internal sealed record DirectionUse(string File, string Type, string Member, string Used)
+{
+    public override string ToString() => $"{File}: {Type}{(Member is "" ? "" : ".")}{Member} {Used}";
+}
+
+/// <summary>Reads an assembly's metadata and IL, and its portable PDB for the files.</summary>
+internal sealed class DirectionReader : ISignatureTypeProvider<bool, object?>
+{
+    private static readonly string[] Gameplay = ["Core", "Racers", "Racing", "Abilities", "Staging"];
+    private static readonly string[] Screens = ["Frontend", "Presentation", "Events"];
+    private const string ViewName = "Zandorun.Game.UiKit.View";
+
+    private static readonly Dictionary<int, OperandType> Operands = typeof(OpCodes)
+        .GetFields()
+        .Select(field => (OpCode)field.GetValue(null)!)
+        .ToDictionary(code => (int)(ushort)code.Value, code => code.OperandType);
+
+    private readonly MetadataReader m_Reader;
+    private readonly PEReader m_Image;
+    private readonly MetadataReader? m_Pdb;
+    private readonly string m_Root;
+    private readonly HashSet<TypeDefinitionHandle> m_Found = [];
+    private readonly List<DirectionUse> m_Uses = [];
+
+    private DirectionReader(PEReader image, MetadataReader? pdb, string root)
+    {
+        m_Image = image;
+        m_Reader = image.GetMetadataReader();
+        m_Pdb = pdb;
+        m_Root = root + ".";
     }
 
-    [Theory]
-    [InlineData("var hud = InGameHUD.Instance;", "InGameHUD")]
-    [InlineData("World.Current.Find<InGameHUD>()?.EnableMenu();", "InGameHUD")]
-    [InlineData("Zandorun.Game.Presentation.InGameHUD? m_Hud;", "InGameHUD")]
-    [InlineData("if (x is ToastManager.ToastType.Quest) {}", "ToastManager")]
-    [InlineData("var s = $\"{nameof(FTUEManager)} {{InGameHUD}}\";", "FTUEManager")]
-    [InlineData("using Zandorun.Game.Frontend;", "Zandorun.Game.Frontend")]
-    [InlineData("// InGameHUD.Instance\nvar s = \"InGameHUD\" + @\"FTUEManager\";", "")]
-    [InlineData("glow.Style = glow.Style with { Size = 2 };\nvar p = Launcher(side);", "")]
-    [InlineData("var m = ToastManager(1); private enum Code { A }", "")]
-    [InlineData("var name = GarageMenuUI.NameOf(stat);", "GarageMenuUI")]
-    [InlineData("World.Current.Find<Carousel>()?.Rebuild();", "Carousel")]
-    [InlineData("var g = Zandorun.Game.Progression.GarageMenuUI.NameOf(stat);", "GarageMenuUI")]
-    [InlineData("var n = new PauseMenu(); var s = StatDisplay.NameOf(stat);", "")]
-    [InlineData("public const string Carousel = \"Carousel\";", "")]
-    [InlineData("var intro = new Intro(race);", "")]
-    public void TheReadingFindsATypeWhereverItIsNamedAndOnlyThere(string gameplay, string named)
+    public static List<DirectionUse> Read(string assembly, string root)
     {
-        var game = new Dictionary<string, string>
+        using var image = new PEReader(File.OpenRead(assembly));
+        var pdbFile = Path.ChangeExtension(assembly, ".pdb");
+        using var pdb = File.Exists(pdbFile)
+            ? MetadataReaderProvider.FromPortablePdbStream(File.OpenRead(pdbFile))
+            : null;
+        var reader = new DirectionReader(image, pdb?.GetMetadataReader(), root);
+        foreach (var type in reader.m_Reader.TypeDefinitions)
+            if (reader.IsGameplay(type))
+                reader.ReadType(type);
+        return [.. reader.m_Uses.Distinct().OrderBy(use => use.ToString(), StringComparer.Ordinal)];
+    }
+
+    private void ReadType(TypeDefinitionHandle handle)
+    {
+        var type = m_Reader.GetTypeDefinition(handle);
+        var file = TypeFile(handle);
+        var outer = Outermost(handle);
+        if (IsView(handle))
+            m_Uses.Add(new(file, Shown(handle), "", "is a view"));
+
+        if (!type.BaseType.IsNil)
+            Use(type.BaseType);
+        foreach (var implemented in type.GetInterfaceImplementations())
+            Use(m_Reader.GetInterfaceImplementation(implemented).Interface);
+        ReadGenerics(type.GetGenericParameters());
+        ReadAttributes(type.GetCustomAttributes());
+        Report(file, outer, Cleaned(handle, null));
+
+        foreach (var fieldHandle in type.GetFields())
         {
-            ["Presentation/Hud/InGameHUD.cs"] =
-                "namespace Zandorun.Game.Presentation; public sealed partial class InGameHUD : View {}",
-            ["Frontend/Popups/ToastManager.cs"] =
-                "public class ToastManager { public enum ToastType { Quest } private enum Code { A } }",
-            ["Frontend/Tutorial/FTUEManager.cs"] = "public sealed partial class FTUEManager {}",
-            ["Frontend/TopBar/CurrencyTopBar.cs"] = "public record struct Style(int Size);",
-            ["Frontend/StartUp/Launcher.cs"] = "internal sealed class Launcher {}",
-            ["Events/LiveView.cs"] = "public abstract class LiveView : View {}",
-            ["Progression/Garage/GarageMenuUI.cs"] = "public sealed partial class GarageMenuUI : View, IThing {}",
-            ["Progression/Stats/StatDisplay.cs"] = "public sealed class StatDisplay {}",
-            ["Economy/Carousel/Carousel.cs"] = "public sealed class Carousel(int size) : LiveView {}",
-            ["Race/Flow/PauseMenu.cs"] = "public sealed class PauseMenu : View {}",
-            ["Presentation/Hud/Intro.cs"] = "internal sealed class Intro(InGameHUD hud) : Part<InGameHUD>(hud) {}",
-            ["Race/Flow/Intro.cs"] = "internal sealed class Intro(Race race) : Part<Race>(race) {}",
-            ["Race/Flow/Planted.cs"] =
-                $"namespace Zandorun.Game.Racing;\nsealed class Planted {{ void F() {{ {gameplay} }} }}",
-        };
-
-        var offences = Offences(game);
-
-        Assert.Equal(named, string.Join(", ", offences.SelectMany(offence => offence.Names)));
-    }
-
-    private sealed record Offence(string File, IReadOnlyList<string> Names)
-    {
-        public override string ToString() => $"{File} names {string.Join(", ", Names)}";
-    }
-
-    private static Dictionary<string, string> ReadGame()
-    {
-        var repository = new DirectoryInfo(AppContext.BaseDirectory);
-        while (repository is not null && !File.Exists(Path.Combine(repository.FullName, "Zandorun.slnx")))
-            repository = repository.Parent;
-        Assert.NotNull(repository);
-        var game = Path.Combine(repository.FullName, "src", "Zandorun.Game");
-        return Directory
-            .EnumerateFiles(game, "*.cs", SearchOption.AllDirectories)
-            .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
-            .ToDictionary(file => Path.GetRelativePath(game, file).Replace('\\', '/'), File.ReadAllText);
-    }
-
-    private static List<Offence> Offences(Dictionary<string, string> game)
-    {
-        var code = game.ToDictionary(file => file.Key, file => Code(file.Value));
-        var declared = code.SelectMany(file =>
-                Declarations()
-                    .Matches(file.Value)
-                    .Where(match => IsVisible(match.Groups["mods"].Value, match.Groups["name"].Value))
-                    .Select(match => (Name: match.Groups["name"].Value, Screen: IsUnder(file.Key, Screens)))
-            )
-            .ToLookup(declaration => declaration.Name, declaration => declaration.Screen);
-        // A name that gameplay or the rest of the game declares too is theirs.
-        var screenTypes = declared.Where(names => names.All(screen => screen)).Select(names => names.Key).ToHashSet();
-        screenTypes.UnionWith(ViewsOutsideGameplay(code));
-
-        return code.Where(file => IsUnder(file.Key, Gameplay))
-            .Select(file => new Offence(file.Key, NamedTypes(file.Value, screenTypes)))
-            .Where(offence => offence.Names.Count > 0)
-            .OrderBy(offence => offence.File, StringComparer.Ordinal)
-            .ToList();
-    }
-
-    /// <summary>The classes outside the gameplay folders that derive, however far down, from the kit's View.</summary>
-    private static HashSet<string> ViewsOutsideGameplay(Dictionary<string, string> code)
-    {
-        var derived = code.Where(file => !IsUnder(file.Key, Gameplay))
-            .SelectMany(file => Derivations().Matches(file.Value))
-            .Select(match => (Name: match.Groups["name"].Value, Bases: Words().Matches(BaseNames(match))))
-            .ToList();
-        var views = new HashSet<string>(StringComparer.Ordinal) { "View" };
-        for (var grown = true; grown; )
-        {
-            grown = false;
-            foreach (var (name, bases) in derived)
-                if (!views.Contains(name) && bases.Any(word => views.Contains(word.Value)))
-                    grown = views.Add(name);
+            var field = m_Reader.GetFieldDefinition(fieldHandle);
+            field.DecodeSignature(this, null);
+            ReadAttributes(field.GetCustomAttributes());
+            Report(file, outer, Cleaned(handle, m_Reader.GetString(field.Name)));
         }
-        views.Remove("View");
-        return views;
-    }
-
-    /// <summary>The bases' own names: a generic base's arguments (a part's owner) and what a base is passed are not bases.</summary>
-    private static string BaseNames(Match derivation)
-    {
-        var bases = derivation.Groups["bases"].Value;
-        while (Arguments().IsMatch(bases))
-            bases = Arguments().Replace(bases, " ");
-        return bases;
-    }
-
-    // A private type cannot be named from outside, and a lower-case word after "record" is a variable.
-    private static bool IsVisible(string modifiers, string name) =>
-        !modifiers.Contains("private") && !modifiers.Contains("file") && name.Any(char.IsUpper);
-
-    private static bool IsUnder(string file, string[] folders) => folders.Any(folder => file.StartsWith(folder + "/"));
-
-    private static List<string> NamedTypes(string code, HashSet<string> screenTypes)
-    {
-        var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (Match import in ScreenImports().Matches(code))
-            names.Add(import.Groups["space"].Value);
-        foreach (Match word in Words().Matches(code))
+        foreach (var propertyHandle in type.GetProperties())
         {
-            if (!screenTypes.Contains(word.Value) || IsMemberName(code, word))
+            var property = m_Reader.GetPropertyDefinition(propertyHandle);
+            property.DecodeSignature(this, null);
+            Report(file, outer, Cleaned(handle, m_Reader.GetString(property.Name)));
+        }
+        foreach (var eventHandle in type.GetEvents())
+        {
+            var declared = m_Reader.GetEventDefinition(eventHandle);
+            Use(declared.Type);
+            Report(file, outer, Cleaned(handle, m_Reader.GetString(declared.Name)));
+        }
+        foreach (var methodHandle in type.GetMethods())
+        {
+            var method = m_Reader.GetMethodDefinition(methodHandle);
+            method.DecodeSignature(this, null);
+            ReadGenerics(method.GetGenericParameters());
+            ReadAttributes(method.GetCustomAttributes());
+            if (method.RelativeVirtualAddress != 0)
+                ReadBody(m_Image.GetMethodBody(method.RelativeVirtualAddress));
+            Report(MethodFile(methodHandle) ?? file, outer, Cleaned(handle, m_Reader.GetString(method.Name)));
+        }
+    }
+
+    private void ReadBody(MethodBodyBlock body)
+    {
+        if (!body.LocalSignature.IsNil)
+            m_Reader.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(this, null);
+        foreach (var region in body.ExceptionRegions)
+            if (!region.CatchType.IsNil)
+                Use(region.CatchType);
+        var il = body.GetILReader();
+        while (il.RemainingBytes > 0)
+        {
+            int code = il.ReadByte();
+            if (code == 0xFE)
+                code = 0xFE00 | il.ReadByte();
+            switch (Operands[code])
+            {
+                case OperandType.InlineField
+                or OperandType.InlineMethod
+                or OperandType.InlineSig
+                or OperandType.InlineTok
+                or OperandType.InlineType:
+                    Use(MetadataTokens.EntityHandle(il.ReadInt32()));
+                    break;
+                case OperandType.InlineSwitch:
+                    var targets = il.ReadInt32();
+                    il.Offset += 4 * targets;
+                    break;
+                case OperandType.InlineNone:
+                    break;
+                case OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar:
+                    il.Offset += 1;
+                    break;
+                case OperandType.InlineVar:
+                    il.Offset += 2;
+                    break;
+                case OperandType.InlineI8 or OperandType.InlineR:
+                    il.Offset += 8;
+                    break;
+                default:
+                    il.Offset += 4;
+                    break;
+            }
+        }
+    }
+
+    private void ReadGenerics(GenericParameterHandleCollection parameters)
+    {
+        foreach (var parameter in parameters)
+        foreach (var constraint in m_Reader.GetGenericParameter(parameter).GetConstraints())
+            Use(m_Reader.GetGenericParameterConstraint(constraint).Type);
+    }
+
+    private void ReadAttributes(CustomAttributeHandleCollection attributes)
+    {
+        foreach (var attribute in attributes)
+            Use(m_Reader.GetCustomAttribute(attribute).Constructor);
+    }
+
+    /// <summary>Every type that a token leads to: a member's type and signature, a generic method's arguments.</summary>
+    private void Use(EntityHandle handle)
+    {
+        switch (handle.Kind)
+        {
+            case HandleKind.TypeDefinition:
+                m_Found.Add((TypeDefinitionHandle)handle);
+                break;
+            case HandleKind.TypeSpecification:
+                m_Reader.GetTypeSpecification((TypeSpecificationHandle)handle).DecodeSignature(this, null);
+                break;
+            case HandleKind.FieldDefinition:
+                var field = m_Reader.GetFieldDefinition((FieldDefinitionHandle)handle);
+                m_Found.Add(field.GetDeclaringType());
+                field.DecodeSignature(this, null);
+                break;
+            case HandleKind.MethodDefinition:
+                var method = m_Reader.GetMethodDefinition((MethodDefinitionHandle)handle);
+                m_Found.Add(method.GetDeclaringType());
+                method.DecodeSignature(this, null);
+                break;
+            case HandleKind.MemberReference:
+                var member = m_Reader.GetMemberReference((MemberReferenceHandle)handle);
+                Use(member.Parent);
+                if (member.GetKind() == MemberReferenceKind.Method)
+                    member.DecodeMethodSignature(this, null);
+                else
+                    member.DecodeFieldSignature(this, null);
+                break;
+            case HandleKind.MethodSpecification:
+                var specification = m_Reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Use(specification.Method);
+                specification.DecodeSignature(this, null);
+                break;
+            case HandleKind.StandaloneSignature:
+                var signature = m_Reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
+                if (signature.GetKind() == StandaloneSignatureKind.Method)
+                    signature.DecodeMethodSignature(this, null);
+                else
+                    signature.DecodeLocalSignature(this, null);
+                break;
+        }
+    }
+
+    private void Report(string file, TypeDefinitionHandle outer, string member)
+    {
+        foreach (var found in m_Found)
+            if (Outermost(found) != outer && IsScreen(found))
+                m_Uses.Add(
+                    new(file, Shown(outer), member, $"uses {Shown(found)}{(IsScreenSpace(found) ? "" : " (a view)")}")
+                );
+        m_Found.Clear();
+    }
+
+    private bool IsGameplay(TypeDefinitionHandle type) => Gameplay.Contains(Space(type));
+
+    private bool IsScreenSpace(TypeDefinitionHandle type) => Screens.Contains(Space(type));
+
+    private bool IsScreen(TypeDefinitionHandle type)
+    {
+        if (IsScreenSpace(type))
+            return true;
+        for (var at = type; !at.IsNil; at = m_Reader.GetTypeDefinition(at).GetDeclaringType())
+            if (IsView(at))
+                return true;
+        return false;
+    }
+
+    private bool IsView(TypeDefinitionHandle type)
+    {
+        for (var at = BaseOf(m_Reader.GetTypeDefinition(type).BaseType); !at.IsNil; )
+            switch (at.Kind)
+            {
+                case HandleKind.TypeDefinition:
+                    var definition = m_Reader.GetTypeDefinition((TypeDefinitionHandle)at);
+                    if (FullName(definition.Namespace, definition.Name) == ViewName)
+                        return true;
+                    at = BaseOf(definition.BaseType);
+                    break;
+                case HandleKind.TypeReference:
+                    var reference = m_Reader.GetTypeReference((TypeReferenceHandle)at);
+                    return FullName(reference.Namespace, reference.Name) == ViewName;
+                default:
+                    return false;
+            }
+        return false;
+    }
+
+    /// <summary>The generic type that a generic base instantiates, or the base itself.</summary>
+    private EntityHandle BaseOf(EntityHandle type)
+    {
+        if (type.Kind != HandleKind.TypeSpecification)
+            return type;
+        var blob = m_Reader.GetBlobReader(m_Reader.GetTypeSpecification((TypeSpecificationHandle)type).Signature);
+        if (blob.ReadSignatureTypeCode() != SignatureTypeCode.GenericTypeInstance)
+            return default;
+        blob.ReadByte();
+        return blob.ReadTypeHandle();
+    }
+
+    private string FullName(StringHandle space, StringHandle name) =>
+        $"{m_Reader.GetString(space)}.{m_Reader.GetString(name)}";
+
+    private TypeDefinitionHandle Outermost(TypeDefinitionHandle type)
+    {
+        while (m_Reader.GetTypeDefinition(type).GetDeclaringType() is { IsNil: false } declaring)
+            type = declaring;
+        return type;
+    }
+
+    /// <summary>The first part of the namespace under the root: the folder that the type is declared in.</summary>
+    private string Space(TypeDefinitionHandle type)
+    {
+        var space = m_Reader.GetString(m_Reader.GetTypeDefinition(Outermost(type)).Namespace);
+        return space.StartsWith(m_Root, StringComparison.Ordinal) ? space[m_Root.Length..].Split('.')[0] : "";
+    }
+
+    private string Shown(TypeDefinitionHandle type)
+    {
+        var names = new List<string>();
+        for (var at = type; !at.IsNil; at = m_Reader.GetTypeDefinition(at).GetDeclaringType())
+            names.Insert(0, m_Reader.GetString(m_Reader.GetTypeDefinition(at).Name));
+        var space = m_Reader.GetString(m_Reader.GetTypeDefinition(Outermost(type)).Namespace);
+        return $"{(space.StartsWith(m_Root, StringComparison.Ordinal) ? space[m_Root.Length..] : space)}.{string.Join('.', names)}";
+    }
+
+    /// <summary>The member as written: a lambda, a local function or an iterator named by the method that holds it.</summary>
+    private string Cleaned(TypeDefinitionHandle type, string? member)
+    {
+        if (member is not null && Written(member) is { } written)
+            return written;
+        for (var at = type; !at.IsNil; at = m_Reader.GetTypeDefinition(at).GetDeclaringType())
+            if (Written(m_Reader.GetString(m_Reader.GetTypeDefinition(at).Name)) is { } holder)
+                return holder;
+        return member ?? "";
+    }
+
+    private static string? Written(string name) =>
+        name.StartsWith('<') && name.IndexOf('>') is > 1 and var end ? name[1..end] : null;
+
+    // A type without a method that has code of its own names its files in the PDB's custom information.
+    private static readonly Guid TypeDocuments = new("932E74BC-DBA9-4478-8D46-0F32A7BAB3D3");
+
+    private string TypeFile(TypeDefinitionHandle handle)
+    {
+        foreach (var method in m_Reader.GetTypeDefinition(handle).GetMethods())
+            if (MethodFile(method) is { } file)
+                return file;
+        if (m_Pdb is null)
+            return "";
+        foreach (var information in m_Pdb.GetCustomDebugInformation(handle))
+        {
+            var custom = m_Pdb.GetCustomDebugInformation(information);
+            if (m_Pdb.GetGuid(custom.Kind) != TypeDocuments)
                 continue;
-            names.Add(word.Value);
+            var blob = m_Pdb.GetBlobReader(custom.Value);
+            if (blob.RemainingBytes > 0)
+                return Relative(m_Pdb.GetDocument(MetadataTokens.DocumentHandle(blob.ReadCompressedInteger())));
         }
-        return [.. names];
+        return "";
     }
 
-    // After a dot, a name is a member unless a namespace leads to it; before a parenthesis, a method unless after new.
-    private static bool IsMemberName(string code, Match word)
+    private string? MethodFile(MethodDefinitionHandle method)
     {
-        var before = code.AsSpan(0, word.Index).TrimEnd();
-        var after = code.AsSpan(word.Index + word.Length).TrimStart();
-        if (before.EndsWith(".") && !NamespaceLead().IsMatch(before.ToString()))
-            return true;
-        // Before a lone "=", the name is a field, property or variable being given a value: a type never is.
-        if (after.StartsWith("=") && !after.StartsWith("==") && !after.StartsWith("=>"))
-            return true;
-        return after.StartsWith("(") && !before.EndsWith("new");
-    }
-
-    /// <summary>The code of a C# file without its comments and the text of its literals, holes of interpolations kept.</summary>
-    private static string Code(string source)
-    {
-        var code = new StringBuilder(source.Length);
-        var at = 0;
-        ReadCode(source, ref at, code, inHole: false);
-        return code.ToString();
-    }
-
-    private static void ReadCode(string s, ref int at, StringBuilder code, bool inHole)
-    {
-        var depth = 0;
-        while (at < s.Length)
-        {
-            var c = s[at];
-            if (c == '/' && Peek(s, at + 1) == '/')
-                at = s.IndexOf('\n', at) is var end and >= 0 ? end : s.Length;
-            else if (c == '/' && Peek(s, at + 1) == '*')
-                at = s.IndexOf("*/", at + 2, StringComparison.Ordinal) is var end and >= 0 ? end + 2 : s.Length;
-            else if (c == '\'')
-            {
-                at += Peek(s, at + 1) == '\\' ? 2 : 1;
-                at = s.IndexOf('\'', at + 1) is var end and >= 0 ? end + 1 : s.Length;
-                code.Append("' '");
-            }
-            else if (c is '"' or '$' or '@' && LiteralStart(s, at) is { } literal)
-            {
-                at = literal.Quote;
-                ReadLiteral(s, ref at, code, literal.Dollars, literal.Verbatim);
-                code.Append("\"\"");
-            }
-            else if (inHole && c == '{')
-            {
-                depth++;
-                code.Append(c);
-                at++;
-            }
-            else if (inHole && c == '}')
-            {
-                if (depth-- == 0)
-                    return;
-                code.Append(c);
-                at++;
-            }
-            else
-            {
-                code.Append(c);
-                at++;
-            }
-        }
-    }
-
-    private static (int Quote, int Dollars, bool Verbatim)? LiteralStart(string s, int at)
-    {
-        if (at > 0 && (char.IsLetterOrDigit(s[at - 1]) || s[at - 1] == '_'))
+        if (m_Pdb is null)
             return null;
-        var dollars = 0;
-        var verbatim = false;
-        while (at < s.Length && s[at] is '$' or '@')
-        {
-            dollars += s[at] == '$' ? 1 : 0;
-            verbatim |= s[at] == '@';
-            at++;
-        }
-        return Peek(s, at) == '"' ? (at, dollars, verbatim) : null;
+        var information = m_Pdb.GetMethodDebugInformation(method.ToDebugInformationHandle());
+        var document = information.Document;
+        if (document.IsNil && !information.SequencePointsBlob.IsNil)
+            document = information.GetSequencePoints().FirstOrDefault().Document;
+        if (document.IsNil)
+            return null;
+        return Relative(m_Pdb.GetDocument(document));
     }
 
-    private static void ReadLiteral(string s, ref int at, StringBuilder code, int dollars, bool verbatim)
+    private string Relative(Document document)
     {
-        var quotes = 0;
-        while (Peek(s, at + quotes) == '"')
-            quotes++;
-        if (quotes >= 3)
-        {
-            // A raw literal: its holes are left unread.
-            var close = s.IndexOf(new string('"', quotes), at + quotes, StringComparison.Ordinal);
-            at = close < 0 ? s.Length : close + quotes;
-            return;
-        }
-        at++;
-        while (at < s.Length)
-        {
-            var c = s[at];
-            if (c == '\\' && !verbatim)
-                at += 2;
-            else if (c == '"' && verbatim && Peek(s, at + 1) == '"')
-                at += 2;
-            else if (c == '"')
-            {
-                at++;
-                return;
-            }
-            else if (dollars > 0 && c == '{' && Peek(s, at + 1) == '{')
-                at += 2;
-            else if (dollars > 0 && c == '{')
-            {
-                at++;
-                code.Append(' ');
-                ReadCode(s, ref at, code, inHole: true);
-                code.Append(' ');
-                at++;
-            }
-            else
-                at++;
-        }
+        var path = m_Pdb!.GetString(document.Name).Replace('\\', '/');
+        foreach (var folder in (string[])["/src/Zandorun.Game/", "/tests/"])
+            if (path.LastIndexOf(folder, StringComparison.Ordinal) is >= 0 and var at)
+                return folder is "/tests/" ? path[(at + 1)..] : path[(at + folder.Length)..];
+        return path;
     }
 
-    private static char Peek(string s, int at) => at < s.Length ? s[at] : '\0';
+    public bool GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind) =>
+        m_Found.Add(handle);
 
-    [GeneratedRegex(
-        @"(?<mods>(?:\b(?:public|internal|private|protected|static|sealed|abstract|partial|readonly|ref|unsafe|file|new)\s+)*)\b(?:class|struct|interface|enum|record(?:\s+(?:class|struct))?|delegate\s+[\w<>\[\],.?]+)\s+(?<name>[A-Za-z_]\w*)"
-    )]
-    private static partial Regex Declarations();
+    public bool GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) => false;
 
-    [GeneratedRegex(
-        @"\busing\s+(?:static\s+)?(?:\w+\s*=\s*)?(?<space>Zandorun\.Game\.(?:Frontend|Presentation|Events))\b"
-    )]
-    private static partial Regex ScreenImports();
+    public bool GetTypeFromSpecification(
+        MetadataReader reader,
+        object? genericContext,
+        TypeSpecificationHandle handle,
+        byte rawTypeKind
+    ) => reader.GetTypeSpecification(handle).DecodeSignature(this, genericContext);
 
-    [GeneratedRegex(@"(?<!\w)[A-Za-z_]\w*")]
-    private static partial Regex Words();
+    public bool GetSZArrayType(bool elementType) => false;
 
-    [GeneratedRegex(@"\bclass\s+(?<name>[A-Za-z_]\w*)(?:<[^>{]*>)?(?:\s*\([^){]*\))?\s*:\s*(?<bases>[^{;]+)")]
-    private static partial Regex Derivations();
+    public bool GetArrayType(bool elementType, ArrayShape shape) => false;
 
-    [GeneratedRegex(@"<[^<>]*>|\([^()]*\)")]
-    private static partial Regex Arguments();
+    public bool GetByReferenceType(bool elementType) => false;
 
-    [GeneratedRegex(@"\b(?:Zandorun\.Game(?:\.\w+)?|Game|Frontend|Presentation|Events|global::Zandorun)\s*\.$")]
-    private static partial Regex NamespaceLead();
+    public bool GetPointerType(bool elementType) => false;
+
+    public bool GetPinnedType(bool elementType) => false;
+
+    public bool GetGenericInstantiation(
+        bool genericType,
+        System.Collections.Immutable.ImmutableArray<bool> typeArguments
+    ) => false;
+
+    public bool GetGenericMethodParameter(object? genericContext, int index) => false;
+
+    public bool GetGenericTypeParameter(object? genericContext, int index) => false;
+
+    public bool GetFunctionPointerType(MethodSignature<bool> signature) => false;
+
+    public bool GetModifiedType(bool modifier, bool unmodifiedType, bool isRequired) => false;
+
+    public bool GetPrimitiveType(PrimitiveTypeCode typeCode) => false;
 }

@@ -1,6 +1,7 @@
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Particles;
 using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
 using Zandorun.Harness;

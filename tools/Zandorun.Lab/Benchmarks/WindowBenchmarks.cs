@@ -5,6 +5,7 @@ using Zandorun.Engine.Cameras;
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Meshes;
+using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Harness;
 using Zandorun.Lab.Commands;

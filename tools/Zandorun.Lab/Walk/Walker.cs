@@ -4,6 +4,7 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Frontend;
+using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 using Zandorun.Harness;

@@ -50,6 +50,7 @@ internal sealed class HotShotCannon(AbilityController controller) : AbilityConce
         if (timeRestricted)
         {
             m_HotShotCannonTimer = CannonSeconds;
+            player.m_playerCamera.CannonHoldsView = true;
             Tell?.Weapons.CannonActivated.Invoke(CannonSeconds);
         }
         else
@@ -81,7 +82,11 @@ internal sealed class HotShotCannon(AbilityController controller) : AbilityConce
         bool wasBeforeOutro = m_HotShotCannonTimer > CannonOutroSeconds;
         m_HotShotCannonTimer -= Clock.Delta;
         if (wasBeforeOutro && m_HotShotCannonTimer <= CannonOutroSeconds)
+        {
+            if (Player is { } player)
+                player.m_playerCamera.CannonHoldsView = false;
             Tell?.Weapons.CannonEnding.Invoke();
+        }
         if (IsHotShotCannonActive())
             Tell?.Weapons.CannonTimeLeft.Invoke(m_HotShotCannonTimer / CannonSeconds);
         else

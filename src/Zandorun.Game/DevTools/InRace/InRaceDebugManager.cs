@@ -1,5 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;

@@ -153,6 +153,13 @@ public sealed partial class EnergySystem : Component
 
     public long NowUnix() => Clock.UtcNow.ToUnixSeconds();
 
+    /// <summary>The menus' energy is the world's, which the campaign's checks read.</summary>
+    protected override void OnWake()
+    {
+        if (World.Find<EnergySystem>() is null)
+            World.Provide(this);
+    }
+
     protected override void OnUpdate()
     {
         timer += Clock.Delta;

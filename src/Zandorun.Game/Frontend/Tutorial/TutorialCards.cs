@@ -12,6 +12,9 @@ namespace Zandorun.Game.Frontend;
 /// </summary>
 internal sealed class TutorialCards(FTUEManager tutorial) : TutorialPart(tutorial)
 {
+    /// <summary>A lesson's card, which the player's use of the control that it teaches presses.</summary>
+    public const string NextCard = "NextButton_Timed";
+
     private readonly List<SceneObject> FTUEGameObjects = [];
 
     /// <summary>The terms of use, which a new account on this computer accepts once.</summary>
@@ -78,7 +81,7 @@ internal sealed class TutorialCards(FTUEManager tutorial) : TutorialPart(tutoria
                     )
                     .Padding(40)
                     .OnClick(null)
-                    .Named("NextButton_Timed")
+                    .Named(NextCard)
                     .At(Anchor.Top, 0, -150)
                     .PopsIn()
             )

@@ -1,6 +1,6 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
-using Zandorun.Game.Frontend;
+using Zandorun.Game.Economy;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Progression;
@@ -22,9 +22,9 @@ public sealed class CampaignController : Component
     private static CampaignStanding Standing =>
         new(
             CampaignData.data,
-            FrontendManager.Instance.myPlayerServerData.CampaignProgress,
+            GameSession.Instance.myPlayerServerData.CampaignProgress,
             CurrentPowerLevel.data,
-            FrontendManager.Instance.energySystem.GetAvailableEnergyAmount(eEnergyType.Campaign)
+            World.Current.Require<EnergySystem>().GetAvailableEnergyAmount(eEnergyType.Campaign)
         )
         {
             ReportError = World.Current.Log.Error,

@@ -21,6 +21,9 @@ public interface IRaceLessons
 
     bool m_bAllowInput { get; }
 
+    /// <summary>Whether a lesson's card is up and waits for the player to answer it.</summary>
+    bool IsCardWaiting { get; }
+
     /// <summary>The countdown stops at each number until the player taps.</summary>
     bool m_bPerfectLaunchRace { get; set; }
 
@@ -70,6 +73,7 @@ public sealed class NoLessons : IRaceLessons
     public bool b_AllowMainWeaponFTUEFlag => true;
     public bool b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace => false;
     public bool m_bAllowInput => false;
+    public bool IsCardWaiting => false;
     public bool m_bPerfectLaunchRace { get; set; }
     public bool m_bPerfectLaunchFeatureEnabled => false;
 

@@ -20,6 +20,12 @@ public sealed class RaceEvents
     /// <summary>The player has crossed a chase mode's trigger, which a chase lesson waits for.</summary>
     public readonly ActionEvent ChaseModeCollisionTriggered = new();
 
+    /// <summary>
+    /// The player has used the control that the lesson on show teaches, or pressed on: the lesson's card, if it waits
+    /// for the player, moves the lesson on.
+    /// </summary>
+    public readonly ActionEvent LessonAnswered = new();
+
     /// <summary>The player's drift points after a drift path, and whether its bonus was won.</summary>
     public readonly RaceChannel<int, bool> DriftScored = new();
 
@@ -52,6 +58,9 @@ public sealed class RaceEvents
 
     /// <summary>A lock-on weapon has let go of all its targets.</summary>
     public readonly ActionEvent LocksReleased = new();
+
+    /// <summary>What is announced before the start has been shown: the countdown plays.</summary>
+    public readonly ActionEvent CountdownStarting = new();
 
     /// <summary>The countdown's last animation has ended and the race's menu may open.</summary>
     public readonly ActionEvent CountdownEnded = new();

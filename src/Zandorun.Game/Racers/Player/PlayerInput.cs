@@ -1,8 +1,8 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
+using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Model;
 
@@ -221,13 +221,7 @@ internal sealed class PlayerInput(PlayerController player) : PlayerConcern(playe
     }
 
     private static bool IsCoachWaiting =>
-        Tutorial is { m_bAllowInput: true } tutorial
-        && !tutorial.isActiveFirstRaceFTUE()
-        && World.Current.Scenes.FindNamed("NextButton_Timed")?.Find<UiButton>() is { Interactable: true };
+        Tutorial is { m_bAllowInput: true } tutorial && !tutorial.isActiveFirstRaceFTUE() && tutorial.IsCardWaiting;
 
-    public void PressTutorialNext()
-    {
-        if (World.Scenes.FindNamed("NextButton_Timed")?.Find<UiButton>() is { Interactable: true } next)
-            next.OnClick.Invoke();
-    }
+    public void PressTutorialNext() => RaceEvents.Instance.LessonAnswered.Invoke();
 }

@@ -4,7 +4,6 @@ using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
-using Zandorun.Game.Presentation;
 using Zandorun.Game.Racers;
 
 namespace Zandorun.Game.Staging;
@@ -38,6 +37,9 @@ public sealed class PlayerCamera : Component
         m_TrackingObjectOnFixedSpline = null!;
 
     public readonly List<TargetCameraBlendDefinition> m_NonRacerSpecificCameraTargetBlends = [];
+
+    /// <summary>Set by the timed cannon from its start to its outro: while the cannon's view is live, it stays.</summary>
+    public bool CannonHoldsView;
 
     /// <summary>While set, no switch takes place.</summary>
     public bool m_bLockPriorityCamera;
@@ -90,8 +92,7 @@ public sealed class PlayerCamera : Component
             Log.Info($"There is no reference for this camera: {cameraID}");
             return;
         }
-        var cannonHoldsView = IsCameraHotShotsCannon() && InGameHUD.Instance is { isHotShotActive: true };
-        if (cannonHoldsView || m_bLockPriorityCamera || target == m_CurrentCamera)
+        if ((IsCameraHotShotsCannon() && CannonHoldsView) || m_bLockPriorityCamera || target == m_CurrentCamera)
             return;
         if (m_Brain is null)
         {

@@ -5,6 +5,7 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
+using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 

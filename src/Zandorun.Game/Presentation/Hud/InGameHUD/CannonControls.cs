@@ -18,7 +18,7 @@ internal sealed class CannonControls(InGameHUD hud, ControlPanel panel) : HudCon
     private const string CannonOut = "HotShots_HUD_ButtonOut";
 
     /// <summary>While set, the camera stays on the cannon.</summary>
-    public bool isHotShotActive;
+    public bool isHotShotActive => Player.m_playerCamera.CannonHoldsView;
 
     /// <summary>While set, the player's own weapons take no input.</summary>
     public bool m_bHotShotAbilityActivated;
@@ -32,13 +32,11 @@ internal sealed class CannonControls(InGameHUD hud, ControlPanel panel) : HudCon
     public void HotShotCannonActivated(float timer)
     {
         SetAvailablePickupAbilityAndMainWeaponDuringHotShot(false);
-        isHotShotActive = true;
         RaceManager.Instance?.m_PlayerController.m_playerCamera.SwitchCameraTo(CameraID.HotShotsCannon);
     }
 
     public void TriggerHotShotsCannonOverlayOutroAnimation()
     {
-        isHotShotActive = false;
         if (Player.m_playerCamera.IsCameraHotShotsCannon())
             Player.SwitchBackToABehindCamera();
         SetAvailablePickupAbilityAndMainWeaponDuringHotShot(true);

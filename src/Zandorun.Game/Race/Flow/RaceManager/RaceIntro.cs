@@ -176,7 +176,7 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
             m_Race.m_PlayerController.ForceBoostMeterFull(true);
             yield return Wait.For(AnnouncementEnds());
         }
-        CountdownStart.Instance?.PlayCountdown();
+        RaceEvents.Instance.CountdownStarting.Invoke();
     }
 
     private IEnumerator<Wait> AnnouncementEnds()

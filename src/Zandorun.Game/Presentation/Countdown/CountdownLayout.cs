@@ -1,10 +1,11 @@
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 
-namespace Zandorun.Game.Racing;
+namespace Zandorun.Game.Presentation;
 
 /// <summary>The countdown's discs, rings, verdict and bolts, and the clip whose events time them.</summary>
 internal sealed class CountdownLayout(CountdownStart countdown) : CountdownConcern(countdown)

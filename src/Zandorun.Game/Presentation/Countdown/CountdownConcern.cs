@@ -1,6 +1,7 @@
 using Zandorun.Game.Core;
+using Zandorun.Game.Racing;
 
-namespace Zandorun.Game.Racing;
+namespace Zandorun.Game.Presentation;
 
 /// <summary>One of the concerns that the countdown composes, with the ways back to it that each of them needs.</summary>
 internal abstract class CountdownConcern(CountdownStart countdown) : Part<CountdownStart>(countdown)

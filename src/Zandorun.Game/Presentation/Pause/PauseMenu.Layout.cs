@@ -1,9 +1,10 @@
 using Zandorun.Engine.Input;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 
-namespace Zandorun.Game.Racing;
+namespace Zandorun.Game.Presentation;
 
 public sealed partial class PauseMenu
 {

@@ -3,9 +3,10 @@ using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
 
-namespace Zandorun.Game.Racing;
+namespace Zandorun.Game.Presentation;
 
 /// <summary>Holds a race that is under way, and offers to go on or to give it up.</summary>
 public sealed partial class PauseMenu : View

@@ -5,9 +5,10 @@ using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
 using Zandorun.Game.Online;
 using Zandorun.Game.Racers;
+using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 
-namespace Zandorun.Game.Racing;
+namespace Zandorun.Game.Presentation;
 
 /// <summary>The perfect launch: a tap at the right moment of each digit earns a share of the launch boost.</summary>
 internal sealed class CountdownTaps(CountdownStart countdown) : CountdownConcern(countdown)

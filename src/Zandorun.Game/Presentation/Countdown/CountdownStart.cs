@@ -4,11 +4,12 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
 using Zandorun.Model;
 
-namespace Zandorun.Game.Racing;
+namespace Zandorun.Game.Presentation;
 
 /// <summary>
 /// 3, 2, 1, GO. The clip's events drive the lights and sounds, and release the racers. The layout and the clip
@@ -48,6 +49,9 @@ public sealed class CountdownStart : View
     private StopAgentsSpeed? stopAgentsSpeed;
     private PauseManager? pauseManager;
     private GateBannerStartLights? startLights;
+
+    /// <summary>Set once this is the world's countdown, which the race's intro plays.</summary>
+    private bool m_Counts;
 
     /// <summary>Negative while no countdown runs.</summary>
     internal float countdownStartTime = -1f;
@@ -89,9 +93,21 @@ public sealed class CountdownStart : View
 
     protected override void OnUpdate() => m_Taps.OnUpdate();
 
-    protected override void OnDestroy() => m_Taps.OnDestroy();
+    protected override void OnDestroy()
+    {
+        m_Taps.OnDestroy();
+        if (m_Counts)
+            RaceEvents.Instance.CountdownStarting.Unsubscribe(PlayCountdown);
+    }
 
-    protected override void OnWake() => ClaimInstance<CountdownStart>();
+    protected override void OnWake()
+    {
+        if (!ClaimInstance<CountdownStart>())
+            return;
+        // Played once the race has announced what comes before the start; never before this countdown has come up.
+        RaceEvents.Instance.CountdownStarting.Subscribe(PlayCountdown);
+        m_Counts = true;
+    }
 
     protected override void OnStart()
     {
