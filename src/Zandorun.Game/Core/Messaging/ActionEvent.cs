@@ -16,6 +16,15 @@ public abstract class ActionEventBase<TDelegate>
     public void Subscribe(TDelegate method) => _action = (TDelegate)Delegate.Combine(_action, method);
 
     public void Unsubscribe(TDelegate method) => _action = (TDelegate?)Delegate.Remove(_action, method);
+
+    /// <summary>Subscribes, or unsubscribes, as a listener comes up or goes.</summary>
+    public void Listen(TDelegate method, bool on)
+    {
+        if (on)
+            Subscribe(method);
+        else
+            Unsubscribe(method);
+    }
 }
 
 /// <summary>A channel without arguments.</summary>

@@ -25,7 +25,7 @@ public sealed partial class PlayerServerData : PlayerRecord
     public void DeserializePlayerData(JToken? data)
     {
         if (Replace(ref CurrenciesOwned, data, nameof(CurrenciesOwned)))
-            IMenuShell.Instance.NotifyCurrenciesChanged();
+            EventHub.Publish(new CurrenciesReplaced());
         Replace(ref DriftTrailsOwnedProgress, data, nameof(DriftTrailsOwnedProgress));
         bool racersChanged = Replace(ref RacersOwnedProgress, data, nameof(RacersOwnedProgress));
         if (racersChanged)
@@ -70,7 +70,7 @@ public sealed partial class PlayerServerData : PlayerRecord
             seasonChanged |= UpdateSeasonPassChallengeToasts(old);
         }
         if (seasonChanged)
-            World.Current.Find<ISeasonPassScreen>()?.RefreshItemGroupsAndItems();
+            EventHub.Publish(new SeasonPassChanged());
     }
 
     public void EnsureEarnedAbilitiesAreUsableBySharedRacers() => ShareEarnedAbilities(GameDefinitions.Instance.Roster);

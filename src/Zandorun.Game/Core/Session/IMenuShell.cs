@@ -4,8 +4,10 @@ using Zandorun.Engine.Ui;
 namespace Zandorun.Game.Core;
 
 /// <summary>
-/// What the game asks of the menus around it: the way back to them, their transition screen, the menu input that
-/// ends a cut-scene, the language, and the notices that they show. The menus' manager answers.
+/// What the game asks of the menus around it, where it needs the answer: the player's name, the language, the menu
+/// input that ends a fly-over, whether a bonus boost was earned, the icons of a notice, and the transition screen,
+/// whose end the race waits for. The menus' manager answers. What happens in the game, the menus hear on
+/// <see cref="EventHub"/> and the race's events instead.
 /// </summary>
 public interface IMenuShell
 {
@@ -24,10 +26,6 @@ public interface IMenuShell
 
     string GetCurrentLocKey();
 
-    bool SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing();
-
-    void NotifyCurrenciesChanged();
-
     void QueueToast(Sprite? icon, string text);
 
     Sprite? GetToastIcon(ToastType kind);
@@ -36,20 +34,9 @@ public interface IMenuShell
 
     bool IsBonusBoostEarned_ConsumeIfEarned();
 
-    void SetRaceScene(string RaceScene);
-
-    void PlayTransitionScreenIntro(string loadingTextLocKey);
-
     void PlayTransitionScreenOutro();
 
     bool IsTransitionScreenAnimationComplete(bool bIntroAnim);
-
-    void OnRacePauseManagerReturnToMainMenuPress();
-
-    /// <summary>The play hub forgets the mode and track last practised, if it has been built.</summary>
-    void ResetLastPracticeModeModeAndTrack();
-
-    void ShowMainMenuRoot();
 }
 
 /// <summary>The kinds of notice whose several toasts merge into one, each with its own icon.</summary>

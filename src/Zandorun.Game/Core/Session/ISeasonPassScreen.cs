@@ -1,10 +1,12 @@
 namespace Zandorun.Game.Core;
 
-/// <summary>What the player's data tells the season pass screen, once it has been built, when the season changes.</summary>
+/// <summary>
+/// What the player's data asks of the season pass screen, once it has been built: rerolled challenges count as unseen
+/// unless the player is looking at them, so the data needs the answer before it marks them. A changed season is
+/// published as <see cref="SeasonPassChanged"/>.
+/// </summary>
 public interface ISeasonPassScreen
 {
-    void RefreshItemGroupsAndItems();
-
     bool IsChallengeTabShowing();
 
     void RefreshMainMenuAndChallengeTabPips();

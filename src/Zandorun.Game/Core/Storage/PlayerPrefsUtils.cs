@@ -78,7 +78,7 @@ public static class PlayerPrefsUtils
     public static void DeletePlayerPrefsItemsForPlayfabDeleteAccount()
     {
         AccountBoundKeys.ForEach(Settings.Remove);
-        IMenuShell.IfPresent?.SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing();
+        EventHub.Publish(new AccountSettingsForgotten());
     }
 
     public static void ResetAccountDependentLocalSaveIfIdChangedAndSaveAccountId(string newServerAccountId)

@@ -9,7 +9,7 @@ using static Zandorun.Game.Events.SeasonPassController.eSeasonPassControllerStat
 namespace Zandorun.Game.Events;
 
 /// <summary>The season pass screen. It builds its track while hidden, whenever the configuration or the language changes.</summary>
-public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
+public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen, IEventObserver<SeasonPassChanged>
 {
     private const float SecondsBetweenDismissals = 0.1f;
 
@@ -113,9 +113,13 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
 
     protected override void OnWake()
     {
-        if (ClaimInstance<SeasonPassController>())
-            World.Provide<ISeasonPassScreen>(this);
+        if (!ClaimInstance<SeasonPassController>())
+            return;
+        World.Provide<ISeasonPassScreen>(this);
+        EventHub.Subscribe(this);
     }
+
+    public void OnEvent(SeasonPassChanged evt) => RefreshItemGroupsAndItems();
 
     protected override void OnStart()
     {
@@ -130,7 +134,11 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen
         DetailPopupController.Instance?.OnTakeMeThereButtonPressed += MakeWayForLink;
     }
 
-    protected override void OnDestroy() => DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= MakeWayForLink;
+    protected override void OnDestroy()
+    {
+        DetailPopupController.Instance?.OnTakeMeThereButtonPressed -= MakeWayForLink;
+        EventHub.Unsubscribe(this);
+    }
 
     protected override void OnUpdate()
     {

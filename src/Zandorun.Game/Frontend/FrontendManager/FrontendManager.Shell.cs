@@ -1,11 +1,15 @@
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
+using Zandorun.Game.Racing;
 
 namespace Zandorun.Game.Frontend;
 
 // What the game asks of the menus; the rest of IMenuShell is the manager's own members.
-public sealed partial class FrontendManager : IMenuShell
+public sealed partial class FrontendManager
+    : IMenuShell,
+        IEventObserver<CurrenciesReplaced>,
+        IEventObserver<AccountSettingsForgotten>
 {
     string IMenuShell.DisplayName => DisplayName;
 
@@ -13,7 +17,38 @@ public sealed partial class FrontendManager : IMenuShell
 
     Sprite? IMenuShell.GetToastIcon(ToastType kind) => toastManager.AggregateToastIconSprites[(int)kind];
 
-    void IMenuShell.ResetLastPracticeModeModeAndTrack() => m_PlayHubSlot.IfBuilt?.ResetLastPracticeModeModeAndTrack();
+    private bool m_HearsTheGame;
 
-    void IMenuShell.ShowMainMenuRoot() => mainMenuRoot.SetActive(true);
+    /// <summary>What happens in the game that the menus answer, heard from the manager's claim of the world's to its destroy.</summary>
+    private void ListenToTheGame(bool on)
+    {
+        if (m_HearsTheGame == on)
+            return;
+        m_HearsTheGame = on;
+        var race = RaceEvents.Instance;
+        race.RaceStarting.Listen(OnRaceStarting, on);
+        race.RaceSceneLoading.Listen(SetRaceScene, on);
+        race.MainMenuAsked.Listen(ShowMainMenuRoot, on);
+        if (on)
+        {
+            EventHub.Subscribe<CurrenciesReplaced>(this);
+            EventHub.Subscribe<AccountSettingsForgotten>(this);
+        }
+        else
+        {
+            EventHub.Unsubscribe<CurrenciesReplaced>(this);
+            EventHub.Unsubscribe<AccountSettingsForgotten>(this);
+        }
+    }
+
+    void IEventObserver<CurrenciesReplaced>.OnEvent(CurrenciesReplaced evt) => NotifyCurrenciesChanged();
+
+    /// <summary>The language goes back to the computer's own, unless one is stored for it.</summary>
+    void IEventObserver<AccountSettingsForgotten>.OnEvent(AccountSettingsForgotten evt) =>
+        SetLanguageFromPlayerPrefsOrSystemLanguageIfPlayerPrefMissing();
+
+    /// <summary>The play hub forgets the mode and track last practised, if it has been built.</summary>
+    private void OnRaceStarting(string raceID) => m_PlayHubSlot.IfBuilt?.ResetLastPracticeModeModeAndTrack();
+
+    private void ShowMainMenuRoot() => mainMenuRoot.SetActive(true);
 }

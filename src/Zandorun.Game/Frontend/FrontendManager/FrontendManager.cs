@@ -109,6 +109,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         if (!ClaimInstance<FrontendManager>(keepAcrossScenes: true))
             return;
         World.Provide<IMenuShell>(this);
+        ListenToTheGame(true);
         DetectAndroidPC();
         r_platformAchievements.Startup();
         StoredSettings.ApplyStoredSettings();
@@ -146,6 +147,7 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
             ?.OnTakeMeThereButtonPressed -= Flow.BonusBoost.OnDetailPopup_TakeMeThereButtonPress;
         World.Scenes.Loaded -= Flow.OnSceneLoaded;
         World.Scenes.Unloaded -= ForgetLeftScene;
+        ListenToTheGame(false);
     }
 
     /// <summary>

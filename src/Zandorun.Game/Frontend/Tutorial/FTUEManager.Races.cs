@@ -1,5 +1,6 @@
 using Zandorun.Engine.Physics;
 using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Presentation;
 using Zandorun.Game.Racing;
 
@@ -53,6 +54,47 @@ public sealed partial class FTUEManager : IRaceLessons
     public bool isActiveChaseModeRaceFTUE() => Slide?.FTUEID == "FTUE_CHASE_MODE_4";
 
     private bool IsTeaching(string lesson) => isFirstRaceFTUE() && Slide?.Content == lesson;
+
+    /// <summary>The card of the lesson on show, while it waits for the player.</summary>
+    private UiButton? WaitingCard =>
+        World.Scenes.FindNamed(TutorialCards.NextCard)?.Find<UiButton>() is { Interactable: true } card ? card : null;
+
+    public bool IsCardWaiting => WaitingCard is not null;
+
+    /// <summary>What happens in a race that moves the tutorial on, heard from its claim of the world's to its destroy.</summary>
+    private void ListenToTheRace(bool on)
+    {
+        var race = RaceEvents.Instance;
+        race.RaceStarting.Listen(OnRaceStarting, on);
+        race.FlyoverEnded.Listen(OnFlyoverEnded, on);
+        race.LessonAnswered.Listen(PressWaitingCard, on);
+        race.RaceEndedByTools.Listen(OnRaceEndedByTools, on);
+        race.HandedOverToResults.Listen(SetActiveFTUENull, on);
+    }
+
+    /// <summary>A race other than the one that the tutorial forces drops the segment that forces it.</summary>
+    private void OnRaceStarting(string raceID)
+    {
+        if (IsForceRace(out var forcedID) && forcedID != raceID)
+            SetFTUENull();
+    }
+
+    private void OnFlyoverEnded()
+    {
+        CheckAvailableFTUESegments();
+        // The track's title and its skip hint would stand behind the robot's words until the tutorial counts down.
+        if (DoesFTUEStartRace())
+            InGameHUD.Instance?.DisableUIs();
+        PlaySlideAfterForceRaceID();
+    }
+
+    private void PressWaitingCard() => WaitingCard?.OnClick.Invoke();
+
+    private void OnRaceEndedByTools()
+    {
+        if (isFirstRaceFTUE())
+            SkipFirstRaceLessons();
+    }
 
     public void PerfectLaunchTapNowRoutine() => m_FirstRace.PerfectLaunchTapNowRoutine();
 

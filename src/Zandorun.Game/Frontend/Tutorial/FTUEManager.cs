@@ -1,6 +1,5 @@
 using Zandorun.Engine.Diagnostics;
 using Zandorun.Engine.Scenes;
-using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Platform;
 using Zandorun.Game.Racing;
@@ -26,7 +25,7 @@ public sealed partial class FTUEManager : View
 
     internal FTUEEvent? ActiveFTUEEvent { get; private set; }
 
-    /// <summary>Set once this tutorial has claimed the world's and answers the racer's presses.</summary>
+    /// <summary>Set once this tutorial has claimed the world's, and answers the race's cues.</summary>
     private bool m_Answers;
 
     public static FTUEManager Instance => World.Current.Get<FTUEManager>();
@@ -142,26 +141,17 @@ public sealed partial class FTUEManager : View
         );
     }
 
-    /// <summary>The card of the lesson on show, while it waits for the player.</summary>
-    private UiButton? WaitingCard =>
-        World.Scenes.FindNamed(TutorialCards.NextCard)?.Find<UiButton>() is { Interactable: true } card ? card : null;
-
-    public bool IsCardWaiting => WaitingCard is not null;
-
-    private void PressWaitingCard() => WaitingCard?.OnClick.Invoke();
-
     protected override void OnWake()
     {
         if (!ClaimInstance<FTUEManager>())
             return;
         World.Provide<IRaceLessons>(this);
-        RaceEvents.Instance.LessonAnswered.Subscribe(PressWaitingCard);
-        m_Answers = true;
+        ListenToTheRace(m_Answers = true);
     }
 
     protected override void OnDestroy()
     {
         if (m_Answers)
-            RaceEvents.Instance.LessonAnswered.Unsubscribe(PressWaitingCard);
+            ListenToTheRace(false);
     }
 }

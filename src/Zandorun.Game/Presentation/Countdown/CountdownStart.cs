@@ -97,7 +97,7 @@ public sealed class CountdownStart : View
     {
         m_Taps.OnDestroy();
         if (m_Counts)
-            RaceEvents.Instance.CountdownStarting.Unsubscribe(PlayCountdown);
+            RaceEvents.Instance.CountdownPlays.Unsubscribe(PlayCountdown);
     }
 
     protected override void OnWake()
@@ -105,7 +105,7 @@ public sealed class CountdownStart : View
         if (!ClaimInstance<CountdownStart>())
             return;
         // Played once the race has announced what comes before the start; never before this countdown has come up.
-        RaceEvents.Instance.CountdownStarting.Subscribe(PlayCountdown);
+        RaceEvents.Instance.CountdownPlays.Subscribe(PlayCountdown);
         m_Counts = true;
     }
 

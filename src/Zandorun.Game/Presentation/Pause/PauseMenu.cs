@@ -2,6 +2,7 @@ using Zandorun.Engine.Input;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
 using Zandorun.Game.UiKit;
@@ -87,7 +88,7 @@ public sealed partial class PauseMenu : View
 
     private IEnumerator<Wait> Leave()
     {
-        var frontend = IMenuShell.Instance;
+        var frontend = FrontendManager.Instance;
         m_IsLeaving = true;
         frontend.OnRacePauseManagerReturnToMainMenuPress();
         frontend.PlayTransitionScreenIntro("UI_LOADING_SCREEN");

@@ -3,9 +3,11 @@ using Zandorun.Engine.Scenes;
 namespace Zandorun.Game.Racing;
 
 /// <summary>
-/// What a race asks of the tutorial: which controls its lessons have handed over, which lesson is waiting for the
-/// player, and the points at which the race moves it on. The tutorial answers; without one, every control is free and
-/// no lesson runs.
+/// What a race asks of the tutorial: which controls its lessons have handed over, which lesson or card is waiting for
+/// the player, whether a lesson starts the race or forces one. What happens in the race, the tutorial hears on
+/// <see cref="RaceEvents"/>; these stay questions, since the race's next step depends on the answer at once. The
+/// countdown, a screen, also drives the perfect launch's lesson through it. Without a tutorial, every control is free
+/// and no lesson runs.
 /// </summary>
 public interface IRaceLessons
 {
@@ -49,19 +51,9 @@ public interface IRaceLessons
 
     int GetChallengeRatingForFTUE();
 
-    void CheckAvailableFTUESegments();
-
-    bool PlaySlideAfterForceRaceID();
-
     void PerfectLaunchTapNowRoutine();
 
     void SetInactivePerfectLaunchTapNowFTUE();
-
-    void SkipFirstRaceLessons();
-
-    void SetFTUENull();
-
-    void SetActiveFTUENull();
 }
 
 /// <summary>The tutorial of a world that has none, with the values of one that has taught nothing yet.</summary>
@@ -101,17 +93,7 @@ public sealed class NoLessons : IRaceLessons
 
     public int GetChallengeRatingForFTUE() => 0;
 
-    public void CheckAvailableFTUESegments() { }
-
-    public bool PlaySlideAfterForceRaceID() => false;
-
     public void PerfectLaunchTapNowRoutine() { }
 
     public void SetInactivePerfectLaunchTapNowFTUE() { }
-
-    public void SkipFirstRaceLessons() { }
-
-    public void SetFTUENull() { }
-
-    public void SetActiveFTUENull() { }
 }

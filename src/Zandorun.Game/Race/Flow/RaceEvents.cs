@@ -60,7 +60,7 @@ public sealed class RaceEvents
     public readonly ActionEvent LocksReleased = new();
 
     /// <summary>What is announced before the start has been shown: the countdown plays.</summary>
-    public readonly ActionEvent CountdownStarting = new();
+    public readonly ActionEvent CountdownPlays = new();
 
     /// <summary>The countdown's last animation has ended and the race's menu may open.</summary>
     public readonly ActionEvent CountdownEnded = new();
@@ -98,8 +98,26 @@ public sealed class RaceEvents
     /// <summary>The player's fuel.</summary>
     public readonly RaceChannel<float> FuelChanged = new();
 
-    /// <summary>The race has nothing to show, as when a lesson starts it.</summary>
-    public readonly ActionEvent ScreensCleared = new();
+    /// <summary>A race has been chosen and is about to load: its id.</summary>
+    public readonly RaceChannel<string> RaceStarting = new();
+
+    /// <summary>The scene of the race chosen is loading, by its name.</summary>
+    public readonly RaceChannel<string> RaceSceneLoading = new();
+
+    /// <summary>
+    /// The fly-over has ended and the racers wait at the start. The tutorial looks for its next lesson here; one that
+    /// starts the race takes the countdown over.
+    /// </summary>
+    public readonly ActionEvent FlyoverEnded = new();
+
+    /// <summary>The developers' tools have ended the race with the player's win.</summary>
+    public readonly ActionEvent RaceEndedByTools = new();
+
+    /// <summary>The race has handed over to its results, and nothing of its lessons goes on.</summary>
+    public readonly ActionEvent HandedOverToResults = new();
+
+    /// <summary>The player has asked to go back to the main menu from a test scene's end.</summary>
+    public readonly ActionEvent MainMenuAsked = new();
 
     /// <summary>The countdown to the start has begun.</summary>
     public readonly ActionEvent CountdownStarted = new();

@@ -84,14 +84,12 @@ public sealed partial class RaceFlowManager : Component
         IsFtueRace = isForced && forcedID == race.RaceID;
         if (IsFtueRace)
             DifficultyManager.Instance.ForceSetChallengeRating(tutorial.GetChallengeRatingForFTUE());
-        else if (isForced)
-            tutorial.SetFTUENull();
 
         if (SelectedEvent == eEventType.CAMPAIGN)
             DifficultyManager.Instance.ForceSetChallengeRating(ActiveMission?.AISettings.FirstOrDefault()?.PPL ?? 0);
 
         World.Settings.SetString(PlayerPrefsKeys.LAST_RACEID, race.RaceID);
-        IMenuShell.Instance.ResetLastPracticeModeModeAndTrack();
+        RaceEvents.Instance.RaceStarting.Invoke(race.RaceID);
         StopFilmingBehindTheCurtain();
         LoadScene(race);
     }
@@ -156,7 +154,7 @@ public sealed partial class RaceFlowManager : Component
     private void LoadScene(Race race)
     {
         TellServerOfStart();
-        IMenuShell.Instance.SetRaceScene(race.Scene);
+        RaceEvents.Instance.RaceSceneLoading.Invoke(race.Scene);
         World.Scenes.Load(race.Scene);
     }
 }

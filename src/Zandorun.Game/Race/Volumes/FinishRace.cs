@@ -11,7 +11,7 @@ public sealed class FinishRace : Component, ITriggerEnter
     public SceneObject? FinishRaceUI;
     public SceneObject? fpsCounter;
 
-    public void MainMenu() => IMenuShell.Instance.ShowMainMenuRoot();
+    public void MainMenu() => RaceEvents.Instance.MainMenuAsked.Invoke();
 
     public void OnTriggerEnter(Collider other)
     {

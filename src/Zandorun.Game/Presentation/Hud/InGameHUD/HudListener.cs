@@ -37,7 +37,6 @@ internal sealed class HudListener(InGameHUD hud) : HudConcern(hud)
         Tie(race.RaceOver, m_Hud.DeactivateInGameHUDAfterScoreAnimationFinished, on);
         Tie(race.FuelSecondsLeft, m_Hud.ShowFuelSeconds, on);
         Tie(race.FuelChanged, m_Hud.UpdateFuelMeter, on);
-        Tie(race.ScreensCleared, m_Hud.DisableUIs, on);
         Tie(race.CountdownStarted, m_Hud.EnableCounterUI, on);
         Tie(race.FlyoverStarted, m_Hud.EnableFlyoverUI, on);
         Tie(race.RaceStarted, m_Hud.EnableRaceUI, on);

@@ -45,8 +45,7 @@ internal sealed class RaceEnding(RaceManager race) : RaceConcern(race)
         m_forcedFinish = true;
         (m_Race.m_PlayerController.place, m_Race.m_PlayerController.m_finalTime) = (1, m_Race.RaceTime);
         m_Race.m_Standings.UpdatePositions();
-        if (IRaceLessons.Instance.isFirstRaceFTUE())
-            IRaceLessons.Instance.SkipFirstRaceLessons();
+        RaceEvents.Instance.RaceEndedByTools.Invoke();
         FinishAsFinisher();
     }
 
@@ -89,7 +88,7 @@ internal sealed class RaceEnding(RaceManager race) : RaceConcern(race)
         var profiler = World.Get<DevTool_Profiler>();
         profiler.SetMetaData(m_Race.RaceName, summary.RaceMode, m_forcedFinish);
         profiler.StopTool();
-        IRaceLessons.Instance.SetActiveFTUENull();
+        RaceEvents.Instance.HandedOverToResults.Invoke();
     }
 
     private IEnumerator<Wait> TriggerPlayerWinOrLoseAnimationAfterPlayerIsGroundedOrTimeout(

@@ -143,14 +143,8 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
             World.Find<SpawnManager>()?.PrespawnAreas();
         m_PlayableDirector?.Stop();
         Tell.FlyoverSkipped.Invoke();
-
-        var tutorial = IRaceLessons.Instance;
-        tutorial.CheckAvailableFTUESegments();
-        // The track's title and its skip hint would stand behind the robot's words until the tutorial counts down.
-        if (tutorial.DoesFTUEStartRace())
-            Tell.ScreensCleared.Invoke();
-        tutorial.PlaySlideAfterForceRaceID();
-        if (!tutorial.DoesFTUEStartRace())
+        Tell.FlyoverEnded.Invoke();
+        if (!IRaceLessons.Instance.DoesFTUEStartRace())
             StartCountdown();
         m_WorkerBeeFlyThrough?.SetActive(false);
         m_Race.m_PlayerController.ShowPlayerAttached3DUI(false);
@@ -176,7 +170,7 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
             m_Race.m_PlayerController.ForceBoostMeterFull(true);
             yield return Wait.For(AnnouncementEnds());
         }
-        RaceEvents.Instance.CountdownStarting.Invoke();
+        RaceEvents.Instance.CountdownPlays.Invoke();
     }
 
     private IEnumerator<Wait> AnnouncementEnds()
