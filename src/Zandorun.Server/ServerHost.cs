@@ -170,8 +170,12 @@ public static class ServerHost
     {
         var (result, count) = (new List<string>(), 0);
         for (var i = 0; i < args.Length; i++)
-            if (args[i] == name && i + 1 < args.Length)
-                result.AddRange([$"--{key}:{count++}", args[++i]]);
+            if (args[i] == name)
+                result.AddRange(
+                    i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        ? [$"--{key}:{count++}", args[++i]]
+                        : throw new ServerStartException($"{name} needs a value.")
+                );
             else if (args[i].StartsWith(name + "=", StringComparison.Ordinal))
                 result.Add($"--{key}:{count++}={args[i][(name.Length + 1)..]}");
             else
@@ -268,7 +272,7 @@ public static class ServerHost
         {
             foreach (var reason in _counts.Keys)
                 if (_counts.TryRemove(reason, out var count))
-                    _log.Refused(count, reason);
+                    _log.Refused(count, count == 1 ? "call" : "calls", reason);
         }
     }
 

@@ -10,8 +10,8 @@ internal static partial class ServerLog
     [LoggerMessage(Level = LogLevel.Error, Message = "Fault: {Problem}")]
     public static partial void Fault(this ILogger log, string problem);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "- - refused {Count} calls in the last second: {Reason}")]
-    public static partial void Refused(this ILogger log, int count, string reason);
+    [LoggerMessage(Level = LogLevel.Information, Message = "- - refused {Count} {Calls} in the last second: {Reason}")]
+    public static partial void Refused(this ILogger log, int count, string calls, string reason);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Function} {Player} {Milliseconds:F1} ms {Outcome}")]
     public static partial void Answered(

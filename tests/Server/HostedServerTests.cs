@@ -369,8 +369,10 @@ public sealed class HostedServerTests
         );
 
         // A refusal is counted, and logged within a second.
-        for (var wait = 0; wait < 30 && !server.Log.Lines.Any(line => line.Contains("refused 1 calls")); wait++)
+        const string Refusal = "refused 1 call in the last second";
+        for (var wait = 0; wait < 30 && !server.Log.Lines.Any(line => line.Contains(Refusal)); wait++)
             await Task.Delay(100, TestContext.Current.CancellationToken);
+        Assert.Contains(server.Log.Lines, line => line.Contains(Refusal));
         var lines = server.Log.Lines.Where(line => line.Contains("Zandorun.Server")).ToList();
         Assert.True(lines.Count >= 7, string.Join("\n", lines));
         Assert.Contains($"Listening on {server.Url.ToString().TrimEnd('/')}, players kept in ", lines[0]);

@@ -30,6 +30,31 @@ public sealed class ServerStartTests
         }
     }
 
+    // What follows the switch: nothing at all where it comes last.
+    public static TheoryData<string> BadProxies => ["foo", "10.0.0.0/99", "--ticket-hours 1", ""];
+
+    [Theory]
+    [MemberData(nameof(BadProxies))]
+    public void ATrustedProxyThatIsNotOneOrMissingStopsTheServerWithOneLineAndCodeTwo(string after)
+    {
+        var folder = Directory.CreateTempSubdirectory("zandorun-start-").FullName;
+        try
+        {
+            var (code, errors) = RunServer([
+                "--database",
+                folder,
+                "--trusted-proxy",
+                .. after.Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            ]);
+            Assert.Equal(2, code);
+            Assert.StartsWith("zandorun-server: --trusted-proxy ", Assert.Single(errors));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<string> SpoiltSchemas => ["newer", "damaged", "read only"];
 
     [Theory]
@@ -228,7 +253,7 @@ public sealed class ServerStartTests
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(typeof(ServerHost).Assembly.Location);
-        foreach (var argument in (string[])[.. arguments, "--urls", "http://127.0.0.1:0"])
+        foreach (var argument in (string[])["--urls", "http://127.0.0.1:0", .. arguments])
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
