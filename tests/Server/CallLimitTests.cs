@@ -5,15 +5,17 @@ using Zandorun.Model;
 
 namespace Zandorun.Tests.Hosted;
 
-/// <summary>The budgets of calls and sign-ins, as a stranger with made-up texts meets them over HTTP.</summary>
+/// <summary>The budgets of calls and sign-ins, as a stranger with made-up texts meets them over HTTP, on either store.</summary>
 public sealed class CallLimitTests
 {
     private static readonly string[] TightSignIns = ["--logins-per-second", "1", "--login-burst", "5"];
 
-    [Fact]
-    public async Task ASignInIsChargedToItsAddressWhateverTicketItCarries()
+    [Theory]
+    [MemberData(nameof(HostedServerTests.Stores), MemberType = typeof(HostedServerTests))]
+    public async Task ASignInIsChargedToItsAddressWhateverTicketItCarries(bool onPostgres)
     {
-        await using var server = new TestHostedServer(onPostgres: false, isDev: false, TightSignIns);
+        HostedServerTests.SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres, isDev: false, TightSignIns);
         using var http = new HttpClient { BaseAddress = server.Url };
         var ann = server.SignIn(server.Connect(), "ann");
         List<HttpStatusCode> statuses = [];
@@ -39,10 +41,12 @@ public sealed class CallLimitTests
         Assert.InRange(statuses.Count(status => status == HttpStatusCode.OK), 4, 5 + seconds);
     }
 
-    [Fact]
-    public async Task AFloodOfMadeUpTicketsLeavesNewPlayersAndTheNamedPlayerTheirCalls()
+    [Theory]
+    [MemberData(nameof(HostedServerTests.Stores), MemberType = typeof(HostedServerTests))]
+    public async Task AFloodOfMadeUpTicketsLeavesNewPlayersAndTheNamedPlayerTheirCalls(bool onPostgres)
     {
-        await using var server = new TestHostedServer(onPostgres: false, isDev: false, TightSignIns);
+        HostedServerTests.SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres, isDev: false, TightSignIns);
         using var http = new HttpClient { BaseAddress = server.Url };
         var ann = server.SignIn(server.Connect(), "ann");
 
@@ -80,15 +84,17 @@ public sealed class CallLimitTests
         Assert.Equal(HttpStatusCode.OK, (await Post(http, Call(ann.Ticket!))).Status);
     }
 
-    [Fact]
-    public async Task BehindANamedProxySignInsAreChargedToThePlayersAddressWhichNobodyCanForge()
+    [Theory]
+    [MemberData(nameof(HostedServerTests.Stores), MemberType = typeof(HostedServerTests))]
+    public async Task BehindANamedProxySignInsAreChargedToThePlayersAddressWhichNobodyCanForge(bool onPostgres)
     {
+        HostedServerTests.SkipUnlessThere(onPostgres);
         await using var behind = new TestHostedServer(
-            onPostgres: false,
+            onPostgres,
             isDev: false,
             [.. TightSignIns, "--trusted-proxy", "127.0.0.1", "--trusted-proxy", "10.9.0.0/16"]
         );
-        await using var open = new TestHostedServer(onPostgres: false, isDev: false, TightSignIns);
+        await using var open = new TestHostedServer(onPostgres, isDev: false, TightSignIns);
         using var toBehind = new HttpClient { BaseAddress = behind.Url };
         using var toOpen = new HttpClient { BaseAddress = open.Url };
         var players = 0;
@@ -117,11 +123,13 @@ public sealed class CallLimitTests
         Assert.InRange(await Admitted(toOpen, [.. Enumerable.Range(10, 24).Select(host => $"203.0.113.{host}")]), 5, 8);
     }
 
-    [Fact]
-    public async Task RefusedCallsAreLoggedAtMostOnceASecondWithTheirCount()
+    [Theory]
+    [MemberData(nameof(HostedServerTests.Stores), MemberType = typeof(HostedServerTests))]
+    public async Task RefusedCallsAreLoggedAtMostOnceASecondWithTheirCount(bool onPostgres)
     {
+        HostedServerTests.SkipUnlessThere(onPostgres);
         await using var server = new TestHostedServer(
-            onPostgres: false,
+            onPostgres,
             isDev: false,
             "--calls-per-second",
             "1",

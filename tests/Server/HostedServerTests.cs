@@ -646,7 +646,7 @@ public sealed class HostedServerTests
         public ValueTask DisposeAsync() => connection.DisposeAsync();
     }
 
-    private static void SkipUnlessThere(bool onPostgres)
+    internal static void SkipUnlessThere(bool onPostgres)
     {
         if (onPostgres && TestStores.Postgres is null)
             Assert.Skip($"Set {TestStores.ServerVariable} to run this on PostgreSQL.");
