@@ -1,4 +1,10 @@
+using Zandorun.Engine.Ui;
+
 namespace Zandorun.Game.Core;
+
+/// <summary>The player's data has completed something worth a notice: its icon and its text.</summary>
+[EventDataType]
+public readonly record struct NoticeQueued(Sprite? Icon, string Text);
 
 /// <summary>The player's currencies have been replaced by what the server sent.</summary>
 [EventDataType]

@@ -142,7 +142,7 @@ public sealed partial class PlayerServerData
         if (merge && toasts.Count > 1)
             toasts = [(AggregateIcon(kind), Strings.Get(mergedKey, mergedArguments))];
         foreach (var (icon, text) in toasts)
-            IMenuShell.Instance.QueueToast(icon, text);
+            EventHub.Publish(new NoticeQueued(icon, text));
     }
 
     private static Sprite? IconOf(RuleDefine goal) => IMenuShell.Instance.GetRuleIconByIndex(goal.IconIndex);

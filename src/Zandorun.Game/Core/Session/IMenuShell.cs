@@ -5,8 +5,8 @@ namespace Zandorun.Game.Core;
 
 /// <summary>
 /// What the game asks of the menus around it, where it needs the answer: the player's name, the language, the menu
-/// input that ends a fly-over, whether a bonus boost was earned, the icons of a notice, and the transition screen,
-/// whose end the race waits for. The menus' manager answers. What happens in the game, the menus hear on
+/// input that ends a fly-over, whether a bonus boost was earned, the icons of a notice, and whether the transition
+/// screen has gone, which the race waits for. The menus' manager answers. What happens in the game, the menus hear on
 /// <see cref="EventHub"/> and the race's events instead.
 /// </summary>
 public interface IMenuShell
@@ -26,15 +26,11 @@ public interface IMenuShell
 
     string GetCurrentLocKey();
 
-    void QueueToast(Sprite? icon, string text);
-
     Sprite? GetToastIcon(ToastType kind);
 
     Sprite? GetRuleIconByIndex(int index);
 
     bool IsBonusBoostEarned_ConsumeIfEarned();
-
-    void PlayTransitionScreenOutro();
 
     bool IsTransitionScreenAnimationComplete(bool bIntroAnim);
 }

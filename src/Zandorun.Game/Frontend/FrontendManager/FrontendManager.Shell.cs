@@ -9,11 +9,10 @@ namespace Zandorun.Game.Frontend;
 public sealed partial class FrontendManager
     : IMenuShell,
         IEventObserver<CurrenciesReplaced>,
-        IEventObserver<AccountSettingsForgotten>
+        IEventObserver<AccountSettingsForgotten>,
+        IEventObserver<NoticeQueued>
 {
     string IMenuShell.DisplayName => DisplayName;
-
-    void IMenuShell.QueueToast(Sprite? icon, string text) => toastManager.AddToastQueue(icon, text);
 
     Sprite? IMenuShell.GetToastIcon(ToastType kind) => toastManager.AggregateToastIconSprites[(int)kind];
 
@@ -29,19 +28,25 @@ public sealed partial class FrontendManager
         race.RaceStarting.Listen(OnRaceStarting, on);
         race.RaceSceneLoading.Listen(SetRaceScene, on);
         race.MainMenuAsked.Listen(ShowMainMenuRoot, on);
+        race.SceneReadyToShow.Listen(PlayTransitionScreenOutro, on);
         if (on)
         {
             EventHub.Subscribe<CurrenciesReplaced>(this);
             EventHub.Subscribe<AccountSettingsForgotten>(this);
+            EventHub.Subscribe<NoticeQueued>(this);
         }
         else
         {
             EventHub.Unsubscribe<CurrenciesReplaced>(this);
             EventHub.Unsubscribe<AccountSettingsForgotten>(this);
+            EventHub.Unsubscribe<NoticeQueued>(this);
         }
     }
 
     void IEventObserver<CurrenciesReplaced>.OnEvent(CurrenciesReplaced evt) => NotifyCurrenciesChanged();
+
+    void IEventObserver<NoticeQueued>.OnEvent(NoticeQueued notice) =>
+        toastManager.AddToastQueue(notice.Icon, notice.Text);
 
     /// <summary>The language goes back to the computer's own, unless one is stored for it.</summary>
     void IEventObserver<AccountSettingsForgotten>.OnEvent(AccountSettingsForgotten evt) =>

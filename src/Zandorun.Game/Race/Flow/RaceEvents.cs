@@ -104,6 +104,9 @@ public sealed class RaceEvents
     /// <summary>The scene of the race chosen is loading, by its name.</summary>
     public readonly RaceChannel<string> RaceSceneLoading = new();
 
+    /// <summary>The race's scene is ready to be seen: the transition screen over it may go.</summary>
+    public readonly ActionEvent SceneReadyToShow = new();
+
     /// <summary>
     /// The fly-over has ended and the racers wait at the start. The tutorial looks for its next lesson here; one that
     /// starts the race takes the countdown over.

@@ -129,7 +129,7 @@ internal sealed class RaceIntro(RaceManager race) : RaceConcern(race)
     {
         if (m_Race.m_RaceMode == eRaceMode.ChaseMode)
             yield return Wait.Until(() => EndlessManager.Instance?.IsLevelReady() == true);
-        Shell.PlayTransitionScreenOutro();
+        Tell.SceneReadyToShow.Invoke();
     }
 
     public bool IsFlyOverOver() =>
