@@ -99,7 +99,7 @@ internal static class FleetBenchmarks
         double?[] Spent() =>
             [
                 fleet.ProcessorSeconds(),
-                .. others.Select(part => part?.Seconds()),
+                .. others.Select(part => part?.SecondsIfRunning()),
                 Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds,
             ];
 
@@ -109,12 +109,10 @@ internal static class FleetBenchmarks
         var playing = ledger.Play(length, clock, ramp);
         var steady = ServerBenchmarks.SleepUntil(clock, ramp);
 
-        var spentBefore = Spent();
+        var spentAtSteady = Spent();
 
         var serverKilled = ServerBenchmarks.SleepUntil(clock, ramp + measured * 0.3);
-        var spent = Spent().Zip(spentBefore, (now, then) => now - then).ToList();
-        var callsBefore = Math.Max(1, figures.CallsSince(steady) - figures.CallsSince(serverKilled));
-        double? PerCall(double? seconds) => seconds is { } taken ? Math.Round(taken * 1000 / callsBefore, 2) : null;
+        var spentAtKill = Spent();
         fleet.Kill(0);
         Thread.Sleep(TimeSpan.FromSeconds(1));
         fleet.Start(0);
@@ -126,8 +124,19 @@ internal static class FleetBenchmarks
         cluster.Promote();
         var promoted = Stopwatch.GetTimestamp();
         var after = ServerBenchmarks.SleepUntil(clock, clock.Elapsed + Settle(measured));
+        var spentAtSettled = Spent();
         playing.GetAwaiter().GetResult();
         var end = Stopwatch.GetTimestamp();
+        var spentAtEnd = Spent();
+
+        // The processor time that each part took for a call of the run's players between two moments.
+        ProcessorMsPerCall PerCall(double?[] then, double?[] now, long from, long until)
+        {
+            var calls = Math.Max(1, figures.CallsSince(from) - figures.CallsSince(until));
+            var ms = now.Zip(then, (a, b) => a - b is { } taken ? Math.Round(taken * 1000 / calls, 2) : (double?)null)
+                .ToList();
+            return new ProcessorMsPerCall(ms[0], ms[1], ms[2], ms[3], ms[4]);
+        }
 
         var check = ledger.Check();
         var events = balancer.ServerEvents();
@@ -148,6 +157,11 @@ internal static class FleetBenchmarks
                 problems.Add($"The balancer left server {index} out at the end: {last}.");
         if (!ledger.AllWentOn)
             problems.Add("A player's last call failed: not every player went on.");
+        // A run that was acknowledged nothing to count shows nothing of what could be lost or paid twice.
+        if (ledger.RacesAcknowledged == 0)
+            problems.Add("No race was acknowledged: the ledger had nothing to count.");
+        if (ledger.PurchasesAcknowledged == 0)
+            problems.Add("No purchase was acknowledged: the ledger had nothing to count.");
         double At(long timestamp) =>
             Math.Round(Stopwatch.GetElapsedTime(steady, timestamp).TotalSeconds + ramp.TotalSeconds, 1);
         return new FleetReport(
@@ -165,17 +179,14 @@ internal static class FleetBenchmarks
             ledger.CallsAnswered,
             ledger.RacesAcknowledged,
             ledger.CodesAcknowledged,
+            ledger.PurchasesAcknowledged,
+            ledger.PaidCallsSentAgain,
             check.Lost,
             check.Doubled,
             ledger.ConnectionErrors,
             Math.Round(figures.Longest(started, end), 1),
-            new ProcessorMsPerCall(
-                PerCall(spent[0]),
-                PerCall(spent[1]),
-                PerCall(spent[2]),
-                PerCall(spent[3]),
-                PerCall(spent[4])
-            ),
+            PerCall(spentAtSteady, spentAtKill, steady, serverKilled),
+            PerCall(spentAtSettled, spentAtEnd, after, end),
             figures.Summary(steady, byFunction: false, until: serverKilled),
             figures.Summary(serverKilled, byFunction: false, until: after),
             figures.Summary(after, byFunction: false, until: end),
@@ -241,7 +252,12 @@ internal static class FleetBenchmarks
 /// <param name="PrimaryKilledAt">When the stream to the standby stalled, the primary being killed that much later.</param>
 /// <param name="RetryPopups">Calls that the game's client gave up on, and that the player made again a second later.</param>
 /// <param name="LongestWaitMs">The longest that a player waited for an answer, retries and popups and all.</param>
+/// <param name="PaidCallsSentAgain">Codes and purchases that went to the servers more than once under their request id.</param>
 /// <param name="MsACallBefore">The processor time that each part took for a call before the server was killed.</param>
+/// <param name="MsACallAfter">
+/// The same after the failover had settled, when the standby is the primary and the old primary is gone; in between,
+/// processes die and start again, and their time is not counted.
+/// </param>
 /// <param name="Before">The calls from the end of the ramp until the server was killed.</param>
 /// <param name="During">The calls from then until the failover had settled.</param>
 /// <param name="After">The calls after that.</param>
@@ -261,11 +277,14 @@ internal sealed record FleetReport(
     int CallsAnswered,
     int RacesAcknowledged,
     int CodesAcknowledged,
+    int PurchasesAcknowledged,
+    int PaidCallsSentAgain,
     int Lost,
     int Doubled,
     int RetryPopups,
     double LongestWaitMs,
     ProcessorMsPerCall MsACallBefore,
+    ProcessorMsPerCall MsACallAfter,
     object Before,
     object During,
     object After,

@@ -7,11 +7,14 @@ using Zandorun.Model;
 namespace Zandorun.Lab.Hosting;
 
 /// <summary>
-/// Players who keep count of what the servers acknowledged: racers report races, and claimers redeem promo codes once
-/// each and do nothing else that pays. They call through the game's own client, which asks again under the same request
-/// id when an answer is lost, spread over the servers as a load balancer would; a call that the client gives up on is
-/// made again under that id a second later, as a player does from the retry popup. At the end each racer must hold every
-/// race that was acknowledged and none that was not sent, and each claimer the gems of the codes acknowledged, once.
+/// Players who keep count of what the servers acknowledged: racers report races, and spenders redeem promo codes once
+/// each and, between them, buy packs that exchange gems and coins at known prices, as often as they can pay, and do
+/// nothing else that pays. They call through the game's own client, which asks again under the same request id when an
+/// answer is lost, spread over the servers as a load balancer would; a call that the client gives up on is made again
+/// under that id a second later, as a player does from the retry popup. The answers of some of the spenders' calls are
+/// lost on the way back after the server sent them, so that those calls are asked again and must not be paid twice. At
+/// the end each racer must hold every race that was acknowledged and none that was not sent, and each spender's gems and
+/// coins must be what the calls acknowledged leave them: a purchase applied twice shows as money missing.
 /// </summary>
 [SuppressMessage(
     "ApiDesign",
@@ -20,7 +23,20 @@ namespace Zandorun.Lab.Hosting;
 )]
 internal sealed class Ledger : IDisposable
 {
-    private static readonly Dictionary<string, int> CodeGems = new() { ["LIFTOFF"] = 25, ["ZANDORUN"] = 50 };
+    /// <summary>What each promo code pays, as <c>data/economy/promo-codes.json</c> has it.</summary>
+    private static readonly Dictionary<string, Money> Codes = new()
+    {
+        ["LIFTOFF"] = new(25, 1000),
+        ["ZANDORUN"] = new(50, 0),
+    };
+
+    /// <summary>What a pack of the shop's exchange does to a wallet, as its price and reward in the catalog have it.</summary>
+    private static readonly (string ItemId, Money Change) CoinPack = ("CoinPack1", new(-10, 850));
+
+    private static readonly (string ItemId, Money Change) GemPack = ("GemPack1", new(10, -2000));
+
+    /// <summary>The share of a spender's paying calls whose answer is lost on the way back, once.</summary>
+    private const double LostAnswers = 0.04;
     private static readonly object Race = new RaceReportRequest([], 2, 0, 5, null, null, EventType: "Practice");
 
     /// <summary>How long a player reads the retry popup before pressing it.</summary>
@@ -39,28 +55,38 @@ internal sealed class Ledger : IDisposable
         [
             .. Enumerable
                 .Range(0, players)
-                .Select(index => new Keeper(
-                    new RemoteBackend(servers[0], handler: new RoundRobin(servers)),
-                    $"{run}-ledger-{index}",
-                    new Random(index),
-                    index % 2 == 1,
-                    pause,
-                    figures
-                )),
+                .Select(index =>
+                {
+                    var network = new LossyNetwork(new RoundRobin(servers));
+                    return new Keeper(
+                        new RemoteBackend(servers[0], handler: network),
+                        network,
+                        $"{run}-ledger-{index}",
+                        new Random(index),
+                        index % 2 == 1,
+                        pause,
+                        figures
+                    );
+                }),
         ];
     }
 
-    /// <summary>Calls that the client gave up on, for which the game would show its retry popup.</summary>
+    /// <summary>Calls of the run that the client gave up on, for which the game would show its retry popup.</summary>
     public int ConnectionErrors => _keepers.Sum(keeper => keeper.ConnectionErrors);
 
     public int RacesAcknowledged => _keepers.Sum(keeper => keeper.Acknowledged);
 
     public int CodesAcknowledged => _keepers.Sum(keeper => keeper.Redeemed.Count);
 
-    /// <summary>Calls answered, for which a player waited, whatever the answer.</summary>
+    public int PurchasesAcknowledged => _keepers.Sum(keeper => keeper.Bought);
+
+    /// <summary>Codes and purchases that reached the servers more than once under their request id.</summary>
+    public int PaidCallsSentAgain => _keepers.Sum(keeper => keeper.SentAgain);
+
+    /// <summary>Calls of the run answered, for which a player waited, whatever the answer; not the check's own.</summary>
     public int CallsAnswered => _keepers.Sum(keeper => keeper.Answered);
 
-    /// <summary>Whether every player's last call was answered, so that each went on after what happened.</summary>
+    /// <summary>Whether every player's last call of the run was answered, so that each went on after what happened.</summary>
     public bool AllWentOn => _keepers.All(keeper => keeper.LastCallWorked);
 
     /// <summary>Failures other than the server being out of reach, by kind, which no fault should bring.</summary>
@@ -99,6 +125,7 @@ internal sealed class Ledger : IDisposable
 
     private sealed class Keeper(
         RemoteBackend client,
+        LossyNetwork network,
         string name,
         Random random,
         bool claims,
@@ -108,33 +135,58 @@ internal sealed class Ledger : IDisposable
     {
         private string? _ticket;
 
+        /// <summary>Whether the run is on, whose calls are counted; the check's own are not.</summary>
+        private bool _playing;
+
         public int Sent { get; private set; }
         public int Acknowledged { get; private set; }
         public int Answered { get; private set; }
-        public List<string> Tried { get; } = [];
         public List<string> Redeemed { get; } = [];
+        public int Bought { get; private set; }
+        public int SentAgain { get; private set; }
         public int ConnectionErrors { get; private set; }
         public HashSet<string> OtherFailures { get; } = [];
-        public int GemsBefore { get; private set; }
+
+        /// <summary>What the spender held at the start, with what each acknowledged call changed.</summary>
+        public Money Expected { get; private set; }
+
+        /// <summary>What the last paying call would change, had it been applied though it was not acknowledged.</summary>
+        public Money? Unsettled { get; private set; }
         public bool LastCallWorked { get; private set; }
         public bool SignedIn { get; private set; }
 
         public async Task Play(TimeSpan start, TimeSpan until, Stopwatch clock)
         {
             await Task.Delay(start);
+            _playing = true;
+            try
+            {
+                await PlayUntil(until, clock);
+            }
+            finally
+            {
+                _playing = false;
+            }
+        }
+
+        private async Task PlayUntil(TimeSpan until, Stopwatch clock)
+        {
             if (await SignInAndLoad(clock, until) is not { } player)
                 return;
-            (GemsBefore, SignedIn) = (Gems(player), true);
-            var codes = new Queue<string>(CodeGems.Keys);
+            (Expected, SignedIn) = (Wallet(player), true);
+            var codes = new Queue<string>(Codes.Keys);
             var redeemAt = (random.Next(3, 30), random.Next(30, 80));
             for (var call = 0; clock.Elapsed < until; call++)
             {
                 if (claims && (call == redeemAt.Item1 || call == redeemAt.Item2) && codes.TryDequeue(out var code))
                 {
-                    Tried.Add(code);
-                    var redeemed = await Function("ClaimRedeemCodeReward", new { EnteredCode = code }, clock, until);
-                    if (Succeeded(redeemed))
+                    if (await Pay("ClaimRedeemCodeReward", new { EnteredCode = code }, Codes[code], clock, until))
                         Redeemed.Add(code);
+                }
+                else if (claims && random.Next(2) == 0 && Affordable() is (string pack, Money change))
+                {
+                    if (await Pay("PurchasePackRequest", new { ItemId = pack }, change, clock, until))
+                        Bought++;
                 }
                 else if (claims)
                     await Send(Endpoints.GetAccountInfo, Endpoints.GetAccountInfo, null, clock, until);
@@ -170,17 +222,63 @@ internal sealed class Ledger : IDisposable
                 doubled += races - Sent;
                 problems.Add($"{name} has {races} races of {Sent} sent.");
             }
-            // Races pay gems now and then, so only claimers' gems are counted.
+            // Races pay gems and coins now and then, so only spenders' money is counted.
             if (!claims)
                 return (lost, doubled, problems);
-            var gained = Gems(player) - GemsBefore;
-            var (least, most) = (Redeemed.Sum(code => CodeGems[code]), Tried.Sum(code => CodeGems[code]));
-            if (gained < least || gained > most)
+            var held = Wallet(player);
+            Money[] unexplained = Unsettled is { } unsettled
+                ? [held - Expected, held - Expected - unsettled]
+                : [held - Expected];
+            if (unexplained.Contains(default))
+                return (lost, doubled, problems);
+            var said =
+                $"{name} holds {held.Gems} gems and {held.Coins} coins, where what was acknowledged leaves {Expected.Gems} and {Expected.Coins}";
+            if (
+                unexplained
+                    .Select(AsPacks)
+                    .OfType<(int, int)>()
+                    .OrderBy(packs => Math.Abs(packs.Item1) + Math.Abs(packs.Item2))
+                    .FirstOrDefault()
+                    is var (coinPacks, gemPacks)
+                && (coinPacks, gemPacks) != default
+            )
             {
-                (lost, doubled) = (lost + (gained < least ? 1 : 0), doubled + (gained > most ? 1 : 0));
-                problems.Add($"{name} gained {gained} gems, where the codes pay {least} to {most}.");
+                doubled += Math.Max(0, coinPacks) + Math.Max(0, gemPacks);
+                lost += Math.Max(0, -coinPacks) + Math.Max(0, -gemPacks);
+                problems.Add(
+                    $"{said}: {coinPacks} {CoinPack.ItemId} and {gemPacks} {GemPack.ItemId} applied beyond it."
+                );
+            }
+            else
+            {
+                lost++;
+                problems.Add($"{said}, which no count of packs explains.");
             }
             return (lost, doubled, problems);
+        }
+
+        /// <summary>A pack that the spender can pay for, as far as the acknowledged calls tell; none if none.</summary>
+        private (string ItemId, Money Change)? Affordable() =>
+            Expected.Coins + GemPack.Change.Coins >= 0 ? GemPack
+            : Expected.Gems + CoinPack.Change.Gems >= 0 ? CoinPack
+            : null;
+
+        /// <summary>
+        /// A call that pays, whose change to the wallet is counted once it is acknowledged. Some answers are lost on the
+        /// way back, and the client asks again under the same request id.
+        /// </summary>
+        private async Task<bool> Pay(string function, object arguments, Money change, Stopwatch clock, TimeSpan until)
+        {
+            var sent = network.Sent;
+            network.LoseNextAnswer = random.NextDouble() < LostAnswers;
+            var response = await Function(function, arguments, clock, until);
+            network.LoseNextAnswer = false;
+            SentAgain += network.Sent - sent > 1 ? 1 : 0;
+            if (Succeeded(response))
+                Expected += change;
+            else if (response.Error is not null)
+                Unsettled = change;
+            return Succeeded(response);
         }
 
         public void Dispose() => client.Dispose();
@@ -255,7 +353,7 @@ internal sealed class Ledger : IDisposable
                     figures?.Error($"{what}: {code}");
                 if (code == BackendErrorCode.ConnectionError)
                 {
-                    ConnectionErrors++;
+                    ConnectionErrors += _playing ? 1 : 0;
                     if (clock.Elapsed < until)
                     {
                         await Task.Delay(RetryAfter);
@@ -265,8 +363,8 @@ internal sealed class Ledger : IDisposable
                 else if (code is not null)
                     OtherFailures.Add($"{what}: {code}");
                 figures?.Add(what, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                Answered++;
-                LastCallWorked = code is null;
+                if (_playing)
+                    (Answered, LastCallWorked) = (Answered + 1, code is null);
                 return response;
             }
         }
@@ -279,8 +377,61 @@ internal sealed class Ledger : IDisposable
             );
     }
 
-    private static int Gems(PlayerRecord player) =>
-        player.CurrenciesOwned.Single(balance => balance.currencyID == eCurrency.PremiumCurrency_Gems).amount;
+    private static Money Wallet(PlayerRecord player) =>
+        new(Amount(player, eCurrency.PremiumCurrency_Gems), Amount(player, eCurrency.GrindCurrency_Coins));
+
+    private static int Amount(PlayerRecord player, eCurrency currency) =>
+        player.CurrenciesOwned.Single(balance => balance.currencyID == currency).amount;
+
+    /// <summary>
+    /// How many coin packs and gem packs make up a change of money, if a whole number of each does; a pack applied twice
+    /// is one more than was acknowledged, and one applied never is one fewer.
+    /// </summary>
+    private static (int CoinPacks, int GemPacks)? AsPacks(Money change)
+    {
+        var (coin, gem) = (CoinPack.Change, GemPack.Change);
+        var determinant = coin.Gems * gem.Coins - gem.Gems * coin.Coins;
+        var coinPacks = (change.Gems * gem.Coins - gem.Gems * change.Coins) / determinant;
+        var gemPacks = (coin.Gems * change.Coins - change.Gems * coin.Coins) / determinant;
+        return coin * coinPacks + gem * gemPacks == change ? (coinPacks, gemPacks) : null;
+    }
+
+    /// <summary>Gems and coins, held or changed.</summary>
+    internal readonly record struct Money(int Gems, int Coins)
+    {
+        public static Money operator +(Money a, Money b) => new(a.Gems + b.Gems, a.Coins + b.Coins);
+
+        public static Money operator -(Money a, Money b) => new(a.Gems - b.Gems, a.Coins - b.Coins);
+
+        public static Money operator *(Money a, int times) => new(a.Gems * times, a.Coins * times);
+    }
+
+    /// <summary>
+    /// The network between a player and the servers, which can lose an answer on its way back after the server sent it,
+    /// as a connection that breaks at that moment does; the client then asks again. It counts what it sends.
+    /// </summary>
+    private sealed class LossyNetwork(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        /// <summary>Whether the next answer that the servers give is lost, once.</summary>
+        public bool LoseNextAnswer { get; set; }
+
+        /// <summary>Requests sent, however they were answered.</summary>
+        public int Sent { get; private set; }
+
+        protected override async Task<HttpResponseMessage> SendAsync(
+            HttpRequestMessage request,
+            CancellationToken cancel
+        )
+        {
+            Sent++;
+            var response = await base.SendAsync(request, cancel);
+            if (!LoseNextAnswer || !response.IsSuccessStatusCode)
+                return response;
+            LoseNextAnswer = false;
+            response.Dispose();
+            throw new HttpRequestException("The answer was lost on its way back.");
+        }
+    }
 }
 
 /// <summary>What the store holds against what the servers acknowledged: races and codes lost, and those paid twice.</summary>

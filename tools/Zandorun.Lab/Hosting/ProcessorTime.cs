@@ -39,9 +39,14 @@ internal sealed class ProcessorTime
         }
     }
 
-    public double Seconds()
+    public double Seconds() =>
+        SecondsIfRunning() ?? throw new InvalidOperationException($"The process {_server} has ended.");
+
+    /// <summary>The seconds taken, or none once the process has ended, as a primary that was killed has.</summary>
+    public double? SecondsIfRunning()
     {
-        var main = Fields(_server) ?? throw new InvalidOperationException($"The process {_server} has ended.");
+        if (Fields(_server) is not { } main)
+            return null;
         // After the state: the parent at 1, the process's own user and system time at 11 and 12, its children's at 13, 14.
         var ticks = Ticks(main, 11, 12, 13, 14);
         var children = Path.Combine("/proc", $"{_server}", "task", $"{_server}", "children");
