@@ -149,6 +149,21 @@ public sealed class CampaignJourneys
     }
 
     [Fact]
+    public void A_mission_closes_back_to_the_map_and_its_race_given_up_from_the_pause_returns_to_the_main_menu()
+    {
+        using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign().OpenMission(1);
+        game.Click("MissionDetailPopup/CloseButton").WaitFor(SHOWING_OVERMAP_IDLE);
+        game.RunUntil(() => !game.CanClick("MissionPlayButton"));
+
+        game.OpenMission(1).PlayMission().RunUntil(() => RaceManager.Instance?.IsRaceInProgress() == true);
+        game.Press(Key.Escape);
+        game.Click("ReturnToMenuButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+        var flow = game.Frontend.Flow;
+        Assert.Equal([flow.MainMenu], flow.Screens.FromBottom);
+        Assert.Equal(OFFSCREEN, game.Frontend.Campaign.State);
+    }
+
+    [Fact]
     public void A_locked_mission_names_the_star_that_opens_it()
     {
         using var game = TestGame.Start(Accounts.AfterTutorial).OpenCampaign().OpenMission(2);

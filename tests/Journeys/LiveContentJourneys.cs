@@ -7,6 +7,7 @@ using Zandorun.Game.Events;
 using Zandorun.Game.Frontend;
 using Zandorun.Harness;
 using Zandorun.Model;
+using static Zandorun.Game.Events.SeasonPassController;
 
 namespace Zandorun.Tests.Journeys;
 
@@ -44,6 +45,28 @@ public sealed class LiveContentJourneys
 
         game.Click("RerollButton").Click("Button1").RunUntil(game.Frontend.m_GemsPurchasePopup.IsPopupShowing);
         game.Click("CloseButton").WaitForText("Swap this challenge");
+    }
+
+    [Fact]
+    public void TheLevelAndPassButtonsOpenTheirPopupsAndTheCloseLeavesTheScreen()
+    {
+        using var game = StartInSeason(gems: 0, experience: 0);
+        var pass = SeasonPassController.Instance;
+        game.RunUntil(() => pass.m_State == eSeasonPassControllerState.IDLE);
+
+        game.Click("LevelsButton");
+        Assert.Equal(eSeasonPassControllerState.LEVELUP_POPUP_SHOWING, pass.m_State);
+        game.Click("SeasonPassLevelPurchase/CloseButton")
+            .RunUntil(() => pass.m_State == eSeasonPassControllerState.IDLE);
+
+        game.Click("PassButton");
+        Assert.Equal(eSeasonPassControllerState.SEASON_PASS_PURCHASE_POPUP_SHOWING, pass.m_State);
+        game.Click("SeasonPassAndMarketingPopup/CloseButton")
+            .RunUntil(() => pass.m_State == eSeasonPassControllerState.IDLE);
+
+        game.Click("SeasonPassController/BackButton").WaitFor(eFrontendState.MAIN_MENU_IDLE);
+        Assert.Equal(eSeasonPassControllerState.OFFSCREEN_INITIALIZED, pass.m_State);
+        Assert.False(pass.IsSeasonPassScreenShowing());
     }
 
     [Fact]

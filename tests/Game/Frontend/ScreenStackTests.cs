@@ -104,7 +104,7 @@ public sealed class ScreenStackTests
     {
         protected override void Enter(object? value) => calls.Add($"{name} enter {value}");
 
-        protected override void Suspend() => calls.Add($"{name} suspend");
+        protected override void Suspend(MenuScreen cover) => calls.Add($"{name} suspend");
 
         protected override void Resume() => calls.Add($"{name} resume");
 

@@ -28,7 +28,6 @@ public sealed partial class ChallengeScreen : LiveView
 
     public bool RefreshUI;
     public bool ForceUpdateCallengeInfo = true;
-    public bool m_bOpenChallengeScreen;
     public eChallengeState m_ChallengeState;
 
     private readonly ServerRequest m_Request = new();
@@ -42,16 +41,22 @@ public sealed partial class ChallengeScreen : LiveView
 
     public bool IsOnScreen() => m_Popup.Active;
 
+    /// <summary>The main menu's quests button: the screen shows at once, and the menu follows once it is idle.</summary>
     public void OpenPanel()
     {
-        m_bOpenChallengeScreen = true;
         Open();
+        Frontend.Flow.Follow(Frontend.Flow.MainMenu.OnQuestsButtonPress());
     }
 
     /// <summary>Shows the screen without asking the frontend manager to follow.</summary>
     public void Open() => m_Popup.Active = true;
 
-    public void OnButtonClose() => m_Popup.Active = m_bOpenChallengeScreen = false;
+    /// <summary>Closed, it no longer leads the menu to it.</summary>
+    public void OnButtonClose()
+    {
+        m_Popup.Active = false;
+        Frontend.Flow.ForgetLeadTo(eFrontendState.QUESTS_SHOWING);
+    }
 
     public void ClickClaimAllButton()
     {

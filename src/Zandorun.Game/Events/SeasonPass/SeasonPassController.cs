@@ -45,8 +45,6 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen, 
 
     internal readonly ServerRequest m_Request = new();
     private float m_StateElapsedTime;
-    private bool m_bRequestToShowScreen;
-    private bool m_bRequestToHideScreen;
     private bool m_bGameConfigDataWasReloadedShouldReinit;
 
     internal readonly SeasonPassRewardPreview m_Preview;
@@ -69,14 +67,42 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen, 
     internal static GenericPopup Message => Frontend.m_GenericPopup;
     internal bool IsOpen => Season?.ShouldSeasonPassScreenBeAccessible(Now) == true;
 
-    public void EnableSeasonPassScreen() =>
-        m_bRequestToShowScreen |= m_State is OFFSCREEN_INITIALIZING or OFFSCREEN_INITIALIZED;
+    /// <summary>
+    /// Shows the screen at once when its items are ready, or behind the processing spinner until they are; items that a
+    /// new configuration or language has made stale are made again first.
+    /// </summary>
+    public void EnableSeasonPassScreen()
+    {
+        if (Season == null || Progress == null)
+            return;
+        if (m_State == OFFSCREEN_INITIALIZED && Take(ref m_bGameConfigDataWasReloadedShouldReinit))
+            SetState(BeginInitializing());
+        if (m_State == OFFSCREEN_INITIALIZING)
+            SetState(SHOWSCREEN_REQUESTED_WAITING_FOR_INIT);
+        else if (m_State == OFFSCREEN_INITIALIZED)
+            SetState(SHOWSCREEN_REQUESTED_ALREADY_INIT);
+    }
 
-    public void DisableSeasonPassScreen() =>
-        m_bRequestToHideScreen |= m_State is IDLE or SHOWSCREEN_REQUESTED_WAITING_FOR_INIT;
+    /// <summary>
+    /// The screen's close: it goes at once, or stops waiting for its items. A season that has just ended shows its
+    /// message first and then goes, and a screen whose items are ready is shown as it was.
+    /// </summary>
+    public void DisableSeasonPassScreen()
+    {
+        if (m_State == IDLE && IsOpen)
+            SetState(OFFSCREEN_INITIALIZED);
+        else if (m_State == SHOWSCREEN_REQUESTED_WAITING_FOR_INIT && !IsInitialized)
+            SetState(StopWaiting(OFFSCREEN_INITIALIZING));
+    }
 
-    // A request counts, since the frontend manager may ask again before this screen's next update.
-    public bool IsSeasonPassScreenShowing() => m_bRequestToShowScreen || SeasonPassContainer.IsActiveInHierarchy;
+    public bool IsSeasonPassScreenShowing() => SeasonPassContainer.IsActiveInHierarchy;
+
+    /// <summary>Whether a button of the idle screen may open its popup: not while a reroll waits or the season has ended.</summary>
+    internal bool TakesPress =>
+        m_State == IDLE
+        && IsOpen
+        && Progress != null
+        && m_Challenges.m_RerollIndex == NO_REROLL_REQUESTED_CHALLENGE_INDEX;
 
     public bool isSeasonPassReadyToShow() => IsInitialized;
 
@@ -171,19 +197,11 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen, 
         {
             OFFSCREEN_UNINITIALIZED or OFFSCREEN_INITIALIZED when Take(ref m_bGameConfigDataWasReloadedShouldReinit) =>
                 BeginInitializing(),
-            OFFSCREEN_INITIALIZING when Take(ref m_bRequestToShowScreen) => SHOWSCREEN_REQUESTED_WAITING_FOR_INIT,
             OFFSCREEN_INITIALIZING when IsInitialized => OFFSCREEN_INITIALIZED,
-            OFFSCREEN_INITIALIZED when Take(ref m_bRequestToShowScreen) => SHOWSCREEN_REQUESTED_ALREADY_INIT,
             SHOWSCREEN_REQUESTED_WAITING_FOR_INIT when IsInitialized => StopWaiting(IDLE),
-            SHOWSCREEN_REQUESTED_WAITING_FOR_INIT when Take(ref m_bRequestToHideScreen) => StopWaiting(
-                OFFSCREEN_INITIALIZING
-            ),
             IDLE when !IsOpen => SEASON_PASS_ENDED_MESSAGE,
-            IDLE when Take(ref m_bRequestToHideScreen) => OFFSCREEN_INITIALIZED,
             IDLE when m_Challenges.m_RerollIndex != NO_REROLL_REQUESTED_CHALLENGE_INDEX =>
                 CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING,
-            IDLE when Take(ref m_Purchases.m_bLevelUpButtonPressed) => LEVELUP_POPUP_SHOWING,
-            IDLE when Take(ref m_Purchases.m_bSeasonPassPurchaseButtonPressed) => SEASON_PASS_PURCHASE_POPUP_SHOWING,
             CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING => m_Challenges.PollRerollConfirmation(),
             CHALLENGE_REROLL_WAIT_FOR_PURCHASE when m_Request.Poll() => m_Challenges.FinishReroll(),
             LEVELUP_POPUP_SHOWING => m_Purchases.PollLevelPopup(),
@@ -214,7 +232,7 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen, 
                 SetState(IDLE);
                 break;
             case IDLE:
-                (m_bRequestToHideScreen, m_Challenges.m_RerollIndex) = (false, NO_REROLL_REQUESTED_CHALLENGE_INDEX);
+                m_Challenges.m_RerollIndex = NO_REROLL_REQUESTED_CHALLENGE_INDEX;
                 break;
             case CHALLENGE_REROLL_PURCHASE_CONFIRM_SHOWING:
                 SeasonPassChallenges.AskToConfirmReroll();

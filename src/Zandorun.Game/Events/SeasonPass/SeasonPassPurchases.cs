@@ -12,14 +12,19 @@ namespace Zandorun.Game.Events;
 /// </summary>
 internal sealed class SeasonPassPurchases(SeasonPassController pass) : SeasonPassConcern(pass)
 {
-    public bool m_bLevelUpButtonPressed;
-    public bool m_bSeasonPassPurchaseButtonPressed;
-
     public static SeasonPassAndMarketingPopup PassPopup => Frontend.m_SeasonPassAndMarketingPopup;
 
-    public void OnLevelUPButtonPress() => m_bLevelUpButtonPressed |= m_Pass.m_State == IDLE;
+    public void OnLevelUPButtonPress()
+    {
+        if (m_Pass.TakesPress)
+            m_Pass.SetState(LEVELUP_POPUP_SHOWING);
+    }
 
-    public void OnSeasonPassPurchaseButtonPress() => m_bSeasonPassPurchaseButtonPressed |= m_Pass.m_State == IDLE;
+    public void OnSeasonPassPurchaseButtonPress()
+    {
+        if (m_Pass.TakesPress)
+            m_Pass.SetState(SEASON_PASS_PURCHASE_POPUP_SHOWING);
+    }
 
     public int GetMaxLevelsAvailableForPurchase() =>
         m_Pass.m_Track.seasonPassItemGroups.Count - (m_Pass.m_Track.CurrentSeasonPassItemGroup?.Level ?? 1) + 1;

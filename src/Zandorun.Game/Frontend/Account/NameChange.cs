@@ -17,6 +17,7 @@ internal sealed class NameChange(AccountSignIn account, FrontendManager frontend
     private const int MINIMUM_PLAYER_NAME_LENGTH = AccountSignIn.MINIMUM_PLAYER_NAME_LENGTH;
     private const int MAXIMUM_PLAYER_NAME_LENGTH = AccountSignIn.MAXIMUM_PLAYER_NAME_LENGTH;
 
+    // The friends tab asks for a player's id in the same popup, and reads these while it waits for the answer.
     private bool m_bSingleTextEntryPopup_SubmitButtonPressed;
     private bool m_bSingleTextEntryPopup_CancelButtonPressed;
     private bool m_bNameObjectionShowing;
@@ -25,8 +26,9 @@ internal sealed class NameChange(AccountSignIn account, FrontendManager frontend
 
     private UiTextField EntryField => SingleTextEntryPopup.Field;
 
-    private bool TakesTextEntry =>
-        m_Frontend.m_FrontendState is PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE or PROFILE_SCREEN_FRIENDS_SHOWING;
+    private bool IsEnteringName => m_Frontend.m_FrontendState == PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE;
+
+    private bool IsEnteringFriendId => m_Frontend.m_FrontendState == PROFILE_SCREEN_FRIENDS_SHOWING;
 
     public static char ValidatePlayerNameCharacter(string text, int pos, char ch) =>
         TypedText.Filter(text, pos, ch, MAXIMUM_PLAYER_NAME_LENGTH);
@@ -93,11 +95,22 @@ internal sealed class NameChange(AccountSignIn account, FrontendManager frontend
         string Text(string text, bool localise) => localise ? World.Strings.Get(text) : text;
     }
 
-    public void OnSingleTextEntryPopupSubmitButtonPress() =>
-        m_bSingleTextEntryPopup_SubmitButtonPressed |= TakesTextEntry;
+    /// <summary>Submits the name that is being entered, or gives the friends tab the id that it asked for.</summary>
+    public void OnSingleTextEntryPopupSubmitButtonPress()
+    {
+        if (IsEnteringName)
+            LeaveNameEntryAfter(SubmitName);
+        else
+            m_bSingleTextEntryPopup_SubmitButtonPressed |= IsEnteringFriendId;
+    }
 
-    public void OnSingleTextEntryPopupCancelButtonPress() =>
-        m_bSingleTextEntryPopup_CancelButtonPressed |= TakesTextEntry;
+    public void OnSingleTextEntryPopupCancelButtonPress()
+    {
+        if (IsEnteringName)
+            LeaveNameEntryAfter(CloseNameEntry);
+        else
+            m_bSingleTextEntryPopup_CancelButtonPressed |= IsEnteringFriendId;
+    }
 
     public bool IsSingleTextEntryPopupSubmitButtonPressed() => m_bSingleTextEntryPopup_SubmitButtonPressed;
 
@@ -146,12 +159,13 @@ internal sealed class NameChange(AccountSignIn account, FrontendManager frontend
             m_bNameObjectionShowing = false;
             EntryField.Select();
         }
-        if (FrontendManager.Take(ref m_bSingleTextEntryPopup_SubmitButtonPressed))
-            SubmitName();
-        else if (FrontendManager.Take(ref m_bSingleTextEntryPopup_CancelButtonPressed))
-            CloseNameEntry();
+    }
 
-        if (m_Frontend.m_FrontendState == PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE)
+    /// <summary>A press of the popup's, after which the field forgets its checks if the entry has been left.</summary>
+    private void LeaveNameEntryAfter(Action press)
+    {
+        press();
+        if (IsEnteringName)
             return;
         EntryField.Validator = null;
         EntryField.OnValueChanged.RemoveAllListeners();

@@ -66,7 +66,6 @@ public sealed class MenuLinks(FrontendManager frontend) : FrontendConcern(fronte
             case Destination.Quest:
                 await OpenAndSettle(QUESTS_SHOWING);
                 await m_Frontend.m_ChallengeScreen.ShowRewardForEncodedRewardIndex(index);
-                m_Frontend.m_ChallengeScreen.m_bOpenChallengeScreen = false;
                 break;
             case Destination.Achievement:
                 await OpenAndSettle(PROFILE_SCREEN_ACHIEVEMENTS_SHOWING);

@@ -30,8 +30,8 @@ public abstract class MenuScreen(FrontendManager frontend) : FrontendConcern(fro
     /// <summary>Pushed, with the value that it was opened with, if any.</summary>
     protected internal virtual void Enter(object? value) { }
 
-    /// <summary>Another screen has been pushed over it.</summary>
-    protected internal virtual void Suspend() { }
+    /// <summary>Another screen has been pushed over it: what of its own that screen covers or replaces goes.</summary>
+    protected internal virtual void Suspend(MenuScreen cover) { }
 
     /// <summary>It is the top of the stack again.</summary>
     protected internal virtual void Resume() { }

@@ -67,6 +67,17 @@ public sealed class ScreenFlow : FrontendConcern
     public ScreenStack Screens { get; } = new();
 
     /// <summary>
+    /// Brings a state's screen to the top. The main menu lies at the bottom: the first race starts before the menu has
+    /// ever shown, and the menu that it returns to takes its place.
+    /// </summary>
+    internal void Show(MenuScreen screen, object? value)
+    {
+        if (screen == MainMenu && !Screens.Contains(screen))
+            Screens.Clear();
+        Screens.Show(screen, value);
+    }
+
+    /// <summary>
     /// The flow's one screen of the type, made the first time that it is asked for: a state of the table names a new
     /// screen with <c>Flow.Get&lt;T&gt;()</c>, and the screens that the flow names above are made at its start.
     /// </summary>
@@ -99,6 +110,13 @@ public sealed class ScreenFlow : FrontendConcern
     internal void ForgetLeadFrom(eFrontendState state)
     {
         if (m_Lead?.From == state)
+            m_Lead = null;
+    }
+
+    /// <summary>Drops a lead not yet followed to the state, whose screen has closed before the lead was followed.</summary>
+    internal void ForgetLeadTo(eFrontendState state)
+    {
+        if (m_Lead?.To == state)
             m_Lead = null;
     }
 
@@ -194,8 +212,6 @@ public sealed class ScreenFlow : FrontendConcern
                 ReturnToMainMenu(mayAskForRating: false);
                 break;
             case RACE_IN_PROGRESS:
-            case CAMPAIGN_MISSION_RACE_IN_PROGRESS when Race.m_bRacePauseManagerReturnToMainManuPressed:
-                Race.m_bRacePauseManagerReturnToMainManuPressed = false;
                 ReturnToMainMenu(mayAskForRating: true);
                 break;
             case CAMPAIGN_OUTRO_TO_GARAGE:
@@ -206,7 +222,7 @@ public sealed class ScreenFlow : FrontendConcern
         }
     }
 
-    private void ReturnToMainMenu(bool mayAskForRating)
+    internal void ReturnToMainMenu(bool mayAskForRating)
     {
         PlayTransitionScreenOutro();
         m_Frontend.m_Shared.e_playMainMenuAnim.Invoke("MainMenuIdle");

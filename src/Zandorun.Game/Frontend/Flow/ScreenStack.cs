@@ -21,7 +21,7 @@ public sealed class ScreenStack
     {
         if (_screens.Contains(screen))
             throw new InvalidOperationException($"{screen.GetType().Name} is already on the stack.");
-        Top?.Suspend();
+        Top?.Suspend(screen);
         _screens.Add(screen);
         screen.Enter(value);
     }

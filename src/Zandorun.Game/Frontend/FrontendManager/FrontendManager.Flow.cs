@@ -52,7 +52,7 @@ public sealed partial class FrontendManager
     public void OnCalendar7DaysLoginButtonPress() => Flow.Follow(Flow.MainMenu.OnCalendar7DaysLoginButtonPress());
     public void OnCampaignScreen_PlayMissionButtonPress() =>
         Flow.Follow(Flow.Campaign.OnCampaignScreen_PlayMissionButtonPress());
-    public void OnCampaignSetupReady() => Flow.Campaign.OnCampaignSetupReady();
+    public void OnCampaignSetupReady() => Flow.Follow(Flow.Campaign.OnCampaignSetupReady());
     public void OnCampaignTransitioningToGarage() => Flow.Follow(Flow.Campaign.OnCampaignTransitioningToGarage());
     public void OnDetailPopup_TakeMeThereButtonPress() => Flow.BonusBoost.OnDetailPopup_TakeMeThereButtonPress();
     public void OnGarageButtonPress() => Flow.Follow(Flow.MainMenu.OnGarageButtonPress());

@@ -51,7 +51,7 @@ public sealed partial class FrontendManager
 
         var actions = m_StateActions = m_States.ActionsOf(newState, previous);
         if (actions.Screen != null)
-            Flow.Screens.Show(actions.Screen, value);
+            Flow.Show(actions.Screen, value);
         actions.Enter?.Invoke();
         if (actions.EnterAsync != null)
             await actions.EnterAsync();

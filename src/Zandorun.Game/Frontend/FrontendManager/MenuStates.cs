@@ -74,7 +74,7 @@ internal sealed class MenuStates(FrontendManager frontend) : FrontendConcern(fro
             CAMPAIGN_SCENE_SHOWING => Shows(Flow.Campaign, Flow.Campaign.EnterCampaign),
             CAMPAIGN_OUTRO_TO_MISSION_RACE => Shows(Flow.Race, () => Flow.RestartCurtain(ScreenFlow.RACE_CURTAIN_TEXT), AfterCurtain(CAMPAIGN_MISSION_RACE_IN_PROGRESS)),
             CAMPAIGN_MISSION_RACE_IN_PROGRESS => Shows(Flow.Race, Flow.Race.EnterMissionRace),
-            MISSION_OUTRO_TO_CAMPAIGN => Shows(Flow.Campaign, m_Frontend.RefreshEnergyData, GoWhen(() => FrontendManager.Take(ref Flow.Campaign.m_bCampaignSceneSetupReady), CAMPAIGN_SCENE_SHOWING)),
+            MISSION_OUTRO_TO_CAMPAIGN => Shows(Flow.Campaign, m_Frontend.RefreshEnergyData),
             CAMPAIGN_OUTRO_TO_GARAGE => Shows(Flow.Garage, Flow.Garage.EnterFromCampaign, Flow.Garage.PollCampaignToGarage),
             _ => default,
         };

@@ -38,8 +38,6 @@ public sealed partial class ProfileScreen : TabPanelManager
 
     private static readonly Colour InvalidHexColour = new(0.5f, 0.5f, 0.5f);
 
-    public bool b_OpenNameEntryPopup;
-
     private eProfileScreenState m_State;
     private float timeElapsed;
     private int lastTimeOpenedIndex;
@@ -122,7 +120,7 @@ public sealed partial class ProfileScreen : TabPanelManager
     public void OnOpenNameEntryPopup()
     {
         RefreshNameButton();
-        b_OpenNameEntryPopup = true;
+        Frontend.Flow.Follow(Frontend.Flow.Profile.OnOpenNameEntryPopup());
     }
 
     public override void OnTabPressed(int tabIndex)

@@ -7,14 +7,17 @@ namespace Zandorun.Game.Frontend;
 public sealed class CampaignScreen(FrontendManager frontend) : MenuScreen(frontend)
 {
     internal bool m_bCampaignSceneLoaded;
-    internal bool m_bCampaignSceneSetupReady;
 
     public Lead? OnCampaignScreen_PlayMissionButtonPress() =>
         LeadFrom(CAMPAIGN_SCENE_SHOWING, CAMPAIGN_OUTRO_TO_MISSION_RACE);
 
-    public void OnCampaignSetupReady() => m_bCampaignSceneSetupReady = true;
+    /// <summary>The map is set up: after a mission's outro, it shows again.</summary>
+    public Lead? OnCampaignSetupReady() => LeadFrom(MISSION_OUTRO_TO_CAMPAIGN, CAMPAIGN_SCENE_SHOWING);
 
     public Lead? OnCampaignTransitioningToGarage() => LeadFrom(CAMPAIGN_SCENE_SHOWING, CAMPAIGN_OUTRO_TO_GARAGE);
+
+    /// <summary>A mission's race, or the garage, replaces the map's scene, which loads again on the way back.</summary>
+    protected internal override void Suspend(MenuScreen cover) => m_bCampaignSceneLoaded = false;
 
     internal void EnterOutroToCampaign()
     {

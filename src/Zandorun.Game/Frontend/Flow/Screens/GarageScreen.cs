@@ -26,15 +26,22 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
             Flow.Links.m_TakeMeThereLinkDestination = eTakeMeThereLinkDestination.CampaignFromGarage;
     }
 
+    /// <summary>Pushed over the main menu, whose buttons have begun to go out.</summary>
     internal void EnterOutroToGarage()
     {
-        PlayOutroToGarage();
+        TurnTheHangarToTheGarage();
         m_Frontend.garageMenuUI.TransitionMainMenuToGarage();
     }
 
+    /// <summary>The main menu's scene has loaded again under the garage, which comes from the campaign.</summary>
     internal void PlayOutroToGarage()
     {
-        m_Frontend.mainMenuRootAnimator.Play("Outro");
+        Flow.MainMenu.PlayOutro();
+        TurnTheHangarToTheGarage();
+    }
+
+    private void TurnTheHangarToTheGarage()
+    {
         m_Frontend.m_Shared.e_playMainMenuEnvAnim.Invoke("ToGarage_Transition");
         Flow.ShowCurrencyTopBar(true, true);
     }

@@ -58,6 +58,12 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
 
     public Lead? OnMultiRewardScreenButtonPressed() => FromIdle(MULTI_REWARDS_SCREEN_SHOWING);
 
+    /// <summary>
+    /// The quests show at the press, also during the menu's intro, and lead the menu to their state from the idle
+    /// menu, once it is there, unless they have closed first.
+    /// </summary>
+    public Lead OnQuestsButtonPress() => new(QUESTS_SHOWING, MAIN_MENU_IDLE);
+
     /// <summary>Opens the play hub on the league's landing screen.</summary>
     public Lead? OnBattleLeagueWidgetButtonPresesed()
     {
@@ -66,6 +72,20 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
         TransitionManager.Instance.SetCache(TransitionManager.HidePlayHubKey, true);
         return FromIdle(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, eEventType.BATTLE_LEAGUE_EVENT);
     }
+
+    /// <summary>
+    /// The play hub and the garage take the menu's place: its buttons go out, and the hub sets the racer straight on its
+    /// platform. The pages that open over the menu leave it where it is.
+    /// </summary>
+    protected internal override void Suspend(MenuScreen cover)
+    {
+        if (cover is PlayHubScreen)
+            m_Frontend.Turntable?.Reset();
+        if (cover is PlayHubScreen or GarageScreen)
+            PlayOutro();
+    }
+
+    internal void PlayOutro() => m_Frontend.mainMenuRootAnimator.Play("Outro");
 
     /// <summary>A lead from the idle menu to the state, which a button of the menu can return as it is.</summary>
     public Lead? FromIdle(eFrontendState to, object? value = null) => LeadFrom(MAIN_MENU_IDLE, to, value);
@@ -136,7 +156,8 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
 
     internal async Task EnterIdle()
     {
-        Flow.ForgetLeadFrom(MAIN_MENU_IDLE);
+        if (Flow.PendingLead?.To != QUESTS_SHOWING)
+            Flow.ForgetLeadFrom(MAIN_MENU_IDLE);
         Flow.ForgetLeadFrom(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING);
         TransitionManager.Instance.ClearCache(TransitionManager.HidePlayHubKey);
         FTUEManager.Instance.isUpcomingAvailableFTUESegmentStartsFromRace();
@@ -186,10 +207,7 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
 
     private void FollowIdleRequest()
     {
-        // The quests' screen raises its own request, which waits for the idle menu.
-        if (FrontendManager.Take(ref m_Frontend.m_ChallengeScreen.m_bOpenChallengeScreen))
-            m_Frontend.SetState(QUESTS_SHOWING);
-        else if (Flow.Links.HasPendingLink)
+        if (Flow.Links.HasPendingLink)
             m_Frontend.SetState(MAIN_MENU_INTRO);
         else
             Flow.RefreshEventDataIfStale();

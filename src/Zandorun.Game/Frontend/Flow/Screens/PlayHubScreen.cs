@@ -27,12 +27,14 @@ public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventT
     internal void OpenAt(eEventType eventType) =>
         m_Frontend.SetState(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, eventType);
 
+    /// <summary>A race that starts from a landing screen takes the hub's place; the campaign's curtain covers it as it is.</summary>
+    protected internal override void Suspend(MenuScreen cover) =>
+        m_Frontend.m_PlayHubSlot.IfBuilt?.RequestHidePlayHubMenu();
+
     internal void EnterPlayHub()
     {
-        m_Frontend.Turntable?.Reset();
         FTUEManager.Instance.CheckAvailableFTUESegments();
         Flow.ForgetLeadFrom(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING);
-        m_Frontend.mainMenuRootAnimator.Play("Outro");
         m_Frontend.m_PlayHubMenu.RequestShowPlayHubMenu();
         Flow.ShowCurrencyTopBar(false, true);
         if (m_Landing is { } landing)
@@ -70,7 +72,6 @@ public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventT
     {
         ComputeChallengeRating();
         Flow.HideCurrencyTopBar();
-        m_Frontend.m_PlayHubSlot.IfBuilt?.RequestHidePlayHubMenu();
         m_Frontend.SetState(MAIN_MENU_OUTRO_TO_PLAY);
     }
 }

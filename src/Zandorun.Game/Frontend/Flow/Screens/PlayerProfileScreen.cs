@@ -13,22 +13,37 @@ public sealed class PlayerProfileScreen(FrontendManager frontend) : MenuScreen(f
 
     public void OnProfileScreenButtonPressed() => OnProfileScreenButtonPressed(ProfileScreen.TabType.PlayerInfo);
 
+    // In the order of the tabs.
+    private static readonly eFrontendState[] TabStates =
+    [
+        PROFILE_SCREEN_PLAYER_INFO_SHOWING,
+        PROFILE_SCREEN_COLLECTION_LEVEL_SHOWING,
+        PROFILE_SCREEN_ACHIEVEMENTS_SHOWING,
+        PROFILE_SCREEN_FRIENDS_SHOWING,
+    ];
+
     public void OnProfileScreenButtonPressed(ProfileScreen.TabType tabType)
     {
-        // In the order of the tabs.
-        eFrontendState[] tabStates =
-        [
-            PROFILE_SCREEN_PLAYER_INFO_SHOWING,
-            PROFILE_SCREEN_COLLECTION_LEVEL_SHOWING,
-            PROFILE_SCREEN_ACHIEVEMENTS_SHOWING,
-            PROFILE_SCREEN_FRIENDS_SHOWING,
-        ];
         if (
-            (m_Frontend.m_FrontendState == MAIN_MENU_IDLE || tabStates.Contains(m_Frontend.m_FrontendState))
-            && (uint)tabType < tabStates.Length
+            (m_Frontend.m_FrontendState == MAIN_MENU_IDLE || TabStates.Contains(m_Frontend.m_FrontendState))
+            && (uint)tabType < TabStates.Length
         )
-            m_Frontend.SetState(tabStates[(int)tabType]);
+            m_Frontend.SetState(TabStates[(int)tabType]);
     }
+
+    /// <summary>
+    /// The name button of a tab leads to the entry of a new name, or to the message that says how long until a change
+    /// is allowed.
+    /// </summary>
+    public Lead? OnOpenNameEntryPopup() =>
+        TabStates.Contains(State)
+            ? LeadFrom(
+                State,
+                remainingTimeToChangeName < 1
+                    ? PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE
+                    : PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE
+            )
+            : null;
 
     internal void ShowTab(ProfileScreen.TabType tab) => View.ShowTab(tab);
 
@@ -44,11 +59,5 @@ public sealed class PlayerProfileScreen(FrontendManager frontend) : MenuScreen(f
     {
         if (!View.Object.Active)
             m_Frontend.SetState(MAIN_MENU_IDLE);
-        else if (FrontendManager.Take(ref View.b_OpenNameEntryPopup))
-            m_Frontend.SetState(
-                remainingTimeToChangeName < 1
-                    ? PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGE
-                    : PROFILE_SCREEN_PLAYER_INFO_NAME_CHANGING_NOT_AVAILABLE
-            );
     }
 }

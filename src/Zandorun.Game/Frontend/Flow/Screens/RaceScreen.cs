@@ -10,8 +10,6 @@ public sealed class RaceScreen(FrontendManager frontend) : MenuScreen(frontend)
 {
     public string m_CurrentRaceScene = "";
 
-    internal bool m_bRacePauseManagerReturnToMainManuPressed;
-
     public void SetRaceScene(string RaceScene)
     {
         m_CurrentRaceScene = RaceScene;
@@ -22,7 +20,25 @@ public sealed class RaceScreen(FrontendManager frontend) : MenuScreen(frontend)
     public Lead? OnCampaignMissionRaceCompleted() =>
         LeadFrom(CAMPAIGN_MISSION_RACE_IN_PROGRESS, WAITING_FOR_CAMPAIGN_SCENE_LOAD);
 
-    public void OnRacePauseManagerReturnToMainMenuPress() => m_bRacePauseManagerReturnToMainManuPressed = true;
+    /// <summary>
+    /// The pause's way back to the main menu, whose scene the pause loads behind the curtain. A race off the main menu
+    /// returns there on any load of it; a campaign mission, whose end goes back to the map, returns on the load that
+    /// this press waits for.
+    /// </summary>
+    public void OnRacePauseManagerReturnToMainMenuPress()
+    {
+        World.Scenes.Loaded -= ReturnFromMission;
+        World.Scenes.Loaded += ReturnFromMission;
+    }
+
+    private void ReturnFromMission(Scene scene)
+    {
+        if (scene.Name != FrontendManager.MainMenuScene)
+            return;
+        World.Scenes.Loaded -= ReturnFromMission;
+        if (State == CAMPAIGN_MISSION_RACE_IN_PROGRESS)
+            Flow.ReturnToMainMenu(mayAskForRating: true);
+    }
 
     internal void EnterOutroToPlay()
     {
@@ -58,7 +74,6 @@ public sealed class RaceScreen(FrontendManager frontend) : MenuScreen(frontend)
     internal void EnterMissionRace()
     {
         Flow.ForgetLeadFrom(CAMPAIGN_MISSION_RACE_IN_PROGRESS);
-        Flow.Campaign.m_bCampaignSceneLoaded = false;
         m_Frontend.m_CampaignManager.OnMissionStart();
         RaceFlowManager.Instance.StartRace();
     }

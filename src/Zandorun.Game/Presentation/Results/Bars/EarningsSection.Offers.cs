@@ -51,15 +51,16 @@ internal sealed partial class EarningsSection
 
     public void PollOffers()
     {
-        if (m_bNextButtonPressed)
-        {
-            Array.ForEach(Bars, bar => bar.ResetButtonContainer.SetActive(false));
-            ShowCoinsAdButton(false);
-            m_Results.HideButtons();
-            SetState(RESULTS_OUTRO);
-        }
-        else if (m_RewardedVideoButton.Interactable != AdsInitializer.Instance.IsAdReady())
+        if (m_RewardedVideoButton.Interactable != AdsInitializer.Instance.IsAdReady())
             EnableCoinsAdButton(!m_RewardedVideoButton.Interactable);
+    }
+
+    public void LeaveOffers()
+    {
+        Array.ForEach(Bars, bar => bar.ResetButtonContainer.SetActive(false));
+        ShowCoinsAdButton(false);
+        m_Results.HideButtons();
+        SetState(RESULTS_OUTRO);
     }
 
     private void BuyReset(string function, DailyResettingCount count, ref bool refreshesBar)

@@ -13,7 +13,6 @@ public sealed partial class RaceResultsUI
 
     internal ServerRequest Request => m_Request;
     internal float StateElapsedTime => m_StateElapsedTime;
-    internal bool NextButtonPressed => m_bNextButtonPressed;
     internal eAdWatchState AdWatchState => m_AdWatchState;
     internal ResultsReport Report => m_Report;
 

@@ -44,8 +44,11 @@ public sealed partial class RaceResultsUI
         SHOWING_CAMPAIGN_PROGRESS,
     }
 
-    /// <summary>What a state does as it is entered, and in each frame.</summary>
-    private readonly record struct Step(Action? Enter = null, Action? Poll = null);
+    /// <summary>
+    /// What a state does as it is entered, and in each frame, and where the Next button leads from it: in the screen's
+    /// next update, in place of the poll, for as long as the step says that it cannot lead on yet.
+    /// </summary>
+    private readonly record struct Step(Action? Enter = null, Action? Poll = null, Func<bool>? Next = null);
 
     private Step[] m_Steps = [];
 
@@ -62,18 +65,18 @@ public sealed partial class RaceResultsUI
             SHOWING_LEADERBOARD_RACERESULT_ERROR =>
                 new(Poll: AfterPopup(SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS)),
             SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS =>
-                new(m_Standings.ShowLeaderboardNextButton, m_Standings.PollLeaderboard),
+                new(m_Standings.ShowLeaderboardNextButton, m_Standings.PollLeaderboard, Leads(m_Standings.LeaveLeaderboard)),
             CAMPAIGN_RESULTS => new(m_Campaign.EnterCampaignRewards, m_ItemResultController.CampaignRewardsPresentation),
             RESULTS_INTRO => new(m_Earnings.EnterBars, m_Earnings.PollBarsIntro),
             RESULTS_COUNTUP =>
                 new(Poll: GoWhen(() => !m_Earnings.IsCounting, RESULTS_WAIT_FOR_BUTTON_PRESS)),
-            RESULTS_WAIT_FOR_BUTTON_PRESS => new(m_Earnings.EnterOffers, m_Earnings.PollOffers),
+            RESULTS_WAIT_FOR_BUTTON_PRESS => new(m_Earnings.EnterOffers, m_Earnings.PollOffers, Leads(m_Earnings.LeaveOffers)),
             RESULTS_WAIT_FOR_RESET_PURCHASE => new(Poll: m_Earnings.PollResetPurchase),
             RESULTS_RESET_PURCHASE_ERROR => new(Poll: AfterPopup(RESULTS_WAIT_FOR_BUTTON_PRESS)),
             RESULTS_REWARD_PRESENTATION =>
                 new(m_Rewards.OpenVictoryChest, GoWhen(() => !m_ItemResultController.IsAnimatingRewardOpening(), RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS)),
             RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS =>
-                new(m_Rewards.ShowButtons, GoWhen(() => m_bNextButtonPressed, RESULTS_REWARD_OUTRO)),
+                new(m_Rewards.ShowButtons, Next: Leads(() => SetState(RESULTS_REWARD_OUTRO))),
             RESULTS_REWARD_OUTRO => new(m_Rewards.HideRewards, m_Rewards.PollChestOutro),
             RESULTS_OUTRO => new(m_Earnings.EnterBarsOutro, m_Earnings.PollBarsOutro),
             SPINNER_INTRO =>
@@ -86,14 +89,14 @@ public sealed partial class RaceResultsUI
             SPINNER_WON_REWARD_FLYING_TO_SUMMARY_ANIM_WAIT => new(Poll: m_Wheel.FlyPrize),
             SPINNER_RESET_BETWEEN_SPINS =>
                 new(m_Wheel.EnterWheelReset, GoWhen(() => m_StateElapsedTime >= BonusWheel.WheelResetSeconds, SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION)),
-            SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION => new(m_Wheel.OfferSpin, m_Wheel.PollSpinOffer),
+            SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION => new(m_Wheel.OfferSpin, m_Wheel.PollSpinOffer, Leads(() => SetState(SPINNER_WAIT_FOR_OUTRO_ANIM_BEFORE_FINAL_REWARDS_PRESENTATION))),
             SPINNER_WAIT_FOR_AD_WATCH => new(m_Wheel.ShowSpinAd, m_Wheel.PollSpinAd),
             SPINNER_AD_WATCHED_WAIT_FOR_SPIN_CLAIM => new(m_Wheel.RedeemSpin, m_Wheel.PollRedeemSpin),
             SPINNER_AD_WATCHED_SHOWING_SPIN_CLAIM_ERROR =>
                 new(Poll: AfterPopup(SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION)),
             SPINNER_WAIT_FOR_OUTRO_ANIM_BEFORE_FINAL_REWARDS_PRESENTATION =>
                 new(m_Wheel.EnterWheelOutro, GoWhen(() => m_StateElapsedTime >= BonusWheel.WheelOutroSeconds, SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS)),
-            SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS => new(m_Wheel.RevealWinnings, m_Wheel.PollWinnings),
+            SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS => new(m_Wheel.RevealWinnings, Next: m_Wheel.LeaveWinnings),
             OUTRO => new(() => Frontend.PlayTransitionScreenIntro("UI_LOADING_SCREEN"), PollOutro),
             ON_REWARDED_VIDEO_PRESSED => new(m_Earnings.ShowCoinsAd, m_Earnings.PollCoinsAd),
             ON_REWARDED_VIDEO_SUCCESFULLY_WATCHED => new(m_Earnings.RedeemCoinsAd),
@@ -101,6 +104,13 @@ public sealed partial class RaceResultsUI
             SHOWING_CAMPAIGN_PROGRESS =>
                 new(m_Campaign.EnterCampaignStars, GoWhen(() => m_Campaign.m_bCampaignRaceResultsClosed, SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS)),
             _ => default,
+        };
+
+    private static Func<bool> Leads(Action step) =>
+        () =>
+        {
+            step();
+            return true;
         };
 
     private Action GoWhen(Func<bool> condition, eRaceResultsState next) =>

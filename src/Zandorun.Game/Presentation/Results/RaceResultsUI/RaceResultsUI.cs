@@ -25,7 +25,7 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     private float m_PreviousStateElapsedTime;
     private eAdWatchState m_AdWatchState = eAdWatchState.AD_NOT_PLAYING;
     private eRaceResultsState? m_RequestedBanner;
-    private bool m_bNextButtonPressed;
+    private eRaceResultsState? m_NextPressedIn;
 
     internal readonly BonusWheel m_Wheel;
     internal readonly ResultsReport m_Report;
@@ -77,18 +77,16 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
         if (newState != m_State)
             m_StateElapsedTime = m_PreviousStateElapsedTime = 0;
         m_State = newState;
-        m_bNextButtonPressed = false;
+        m_NextPressedIn = null;
         m_Steps[(int)newState].Enter?.Invoke();
     }
 
-    public void OnNextButtonPressed() =>
-        m_bNextButtonPressed |=
-            m_State
-                is SHOWING_LEADERBOARD_RACERESULT_WAIT_NEXT_BUTTON_PRESS
-                    or RESULTS_WAIT_FOR_BUTTON_PRESS
-                    or RESULTS_REWARD_PRESENTATION_WAIT_NEXT_BUTTON_PRESS
-                    or SPINNER_WAITING_FOR_AD_WATCH_OR_SKIP_DECISION
-                    or SPINNER_FINAL_REWARDS_PRESENTATION_WAIT_NEXT_BUTTON_PRESS;
+    /// <summary>Leads on from the states that wait for it, each to where its own step says, in the next update.</summary>
+    public void OnNextButtonPressed()
+    {
+        if (m_Steps[(int)m_State].Next != null)
+            m_NextPressedIn = m_State;
+    }
 
     public void OnWatchAdDeservesReward() => EndAd(eAdWatchState.AD_DESERVES_REWARD);
 
@@ -119,7 +117,11 @@ public sealed partial class RaceResultsUI : View, IAdResultHandler
     {
         m_PreviousStateElapsedTime = m_StateElapsedTime;
         m_StateElapsedTime += Clock.Delta;
-        m_Steps[(int)m_State].Poll?.Invoke();
+        var step = m_Steps[(int)m_State];
+        if (m_NextPressedIn != m_State)
+            step.Poll?.Invoke();
+        else if (step.Next!())
+            m_NextPressedIn = null;
     }
 
     internal bool HasJustPassed(float seconds) => m_PreviousStateElapsedTime < seconds && m_StateElapsedTime >= seconds;

@@ -17,7 +17,6 @@ internal abstract class ResultsSection(RaceResultsUI results) : Part<RaceResults
     protected ServerRequest m_Request => m_Results.Request;
     protected eRaceResultsState m_State => m_Results.GetState();
     protected float m_StateElapsedTime => m_Results.StateElapsedTime;
-    protected bool m_bNextButtonPressed => m_Results.NextButtonPressed;
 
     protected void SetState(eRaceResultsState state) => m_Results.SetState(state);
 

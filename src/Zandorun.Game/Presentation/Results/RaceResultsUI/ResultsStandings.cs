@@ -182,11 +182,12 @@ internal sealed class ResultsStandings(RaceResultsUI results) : ResultsSection(r
         m_LeaderboardNextButton.Select();
     }
 
-    public void PollLeaderboard()
+    public void PollLeaderboard() => m_EndOfRaceCameras.EnsurePodiumIdleAnimationsPlayingForPodiumRacers();
+
+    /// <summary>The podium keeps its poses up to the frame in which the results move on.</summary>
+    public void LeaveLeaderboard()
     {
-        m_EndOfRaceCameras.EnsurePodiumIdleAnimationsPlayingForPodiumRacers();
-        if (!m_bNextButtonPressed)
-            return;
+        PollLeaderboard();
         m_Results.m_Campaign.CloseStars();
         Frontend.toastManager.m_bAllowToast = true;
         Referee.RaceResultsComplete();

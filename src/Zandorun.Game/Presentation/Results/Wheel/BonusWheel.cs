@@ -180,7 +180,7 @@ internal sealed partial class BonusWheel : ResultsSection
 
     public void RevealWinnings() => m_Winnings.RevealWinnings();
 
-    public void PollWinnings() => m_Winnings.PollWinnings();
+    public bool LeaveWinnings() => m_Winnings.LeaveWinnings();
 
     /// <summary>Turns the disc, with a click whenever another slice comes under the pointer.</summary>
     private void TurnTo(float angle, float pitch)

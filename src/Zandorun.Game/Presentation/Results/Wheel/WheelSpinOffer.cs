@@ -81,9 +81,7 @@ internal sealed class WheelSpinOffer(RaceResultsUI results, BonusWheel wheel) : 
 
     public void PollSpinOffer()
     {
-        if (m_bNextButtonPressed)
-            SetState(SPINNER_WAIT_FOR_OUTRO_ANIM_BEFORE_FINAL_REWARDS_PRESENTATION);
-        else if (HasJustPassed(MathF.Floor(m_StateElapsedTime)))
+        if (HasJustPassed(MathF.Floor(m_StateElapsedTime)))
             UpdateSpinAdButton();
     }
 

@@ -151,12 +151,14 @@ internal sealed class WheelWinnings(RaceResultsUI results, BonusWheel wheel) : R
         m_Results.ShowButtons();
     }
 
-    public void PollWinnings()
+    /// <summary>Leaves the winnings once their items have come to rest; a press during their flight waits for that.</summary>
+    public bool LeaveWinnings()
     {
-        if (!m_bNextButtonPressed || m_Results.m_ItemResultController.AreSomeRewardItemElementsAnimating())
-            return;
+        if (m_Results.m_ItemResultController.AreSomeRewardItemElementsAnimating())
+            return false;
         m_Results.HideRewards();
         RaceResultsUI.SelectWallet(withCoins: true);
         SetState(OUTRO);
+        return true;
     }
 }

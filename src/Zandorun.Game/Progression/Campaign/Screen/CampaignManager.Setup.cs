@@ -31,7 +31,7 @@ public sealed partial class CampaignManager
             World.Settings.GetString(PlayerPrefsKeys.CurrentCampaignMission, CampaignMapNodes.FirstMission)
         );
         m_MapNodes.SetUpNodes();
-        Frontend.Flow.Campaign.OnCampaignSetupReady();
+        Frontend.OnCampaignSetupReady();
 
         if (m_MapNodes.m_CurrentMission is not null)
             m_Overmap.SnapScrollerToPosition(m_MapNodes.m_CurrentMission.Object.Position);

@@ -50,7 +50,6 @@ public sealed partial class CampaignManager : View
     private bool m_AllowToPlayNarrative;
     private bool m_bOnMissionStarted;
     private bool m_bCampaignUnloaded_MainMenuGarageLoaded;
-    private bool m_bBackButtonPressed;
 
     internal readonly CampaignMissionStart m_MissionStart;
     internal readonly CampaignHeader m_Header;
@@ -79,7 +78,12 @@ public sealed partial class CampaignManager : View
     public void OnCampaignMissionUnloaded_MainMenuGarageLoaded() =>
         m_bCampaignUnloaded_MainMenuGarageLoaded |= m_State == TRANSITIONING_TO_GARAGE;
 
-    public void OnBackButtonPress() => m_bBackButtonPressed |= m_State == SHOWING_OVERMAP_IDLE;
+    /// <summary>Back to the main menu, from the map alone, behind the loading curtain.</summary>
+    public void OnBackButtonPress()
+    {
+        if (m_State == SHOWING_OVERMAP_IDLE)
+            SetState(WAIT_FOR_OUTRO_BACK_TO_MAIN_MENU);
+    }
 
     public void OnOvermapMissionNodeButtonPress(MissionNode node)
     {
@@ -90,7 +94,11 @@ public sealed partial class CampaignManager : View
     public void OnMissionDetail_ExitButtonPressed(MissionNode node) =>
         m_MissionStart.OnMissionDetail_ExitButtonPressed(node);
 
-    public void OnGarageButtonPress() => m_MissionStart.OnGarageButtonPress();
+    public void OnGarageButtonPress()
+    {
+        if (m_OvermapMissionNodeSelected is { } node)
+            m_MissionStart.OnGarageButtonPress(node);
+    }
 
     public void OnPowerLevelHelpCloseButtonPress() =>
         m_PowerLevelChallengeRatingHelpPopup.OnPowerLevelAndChallengeRatingHelpPopup_CloseButtonPress();
@@ -100,16 +108,13 @@ public sealed partial class CampaignManager : View
         m_StateElapsedTime += Clock.Delta;
         switch (m_State)
         {
-            case SHOWING_OVERMAP_IDLE when m_bBackButtonPressed:
-                SetState(WAIT_FOR_OUTRO_BACK_TO_MAIN_MENU);
-                break;
             case SHOWING_OVERMAP_IDLE when m_OvermapMissionNodeSelected is not null:
             case SHOWING_POWER_LEVEL_HELP_POPUP when !m_PowerLevelChallengeRatingHelpPopup.IsShowing:
             case SHOWING_CAMPAIGN_MISSION_PLAY_ERROR when !ServerRequest.IsPopupShowing:
                 SetState(SHOWING_MISSION_DETAIL_POPUP);
                 break;
             case SHOWING_MISSION_DETAIL_POPUP:
-                m_MissionStart.PollMissionDetail(m_OvermapMissionNodeSelected!);
+                m_MissionStart.PollMissionDetail();
                 break;
             case NOT_ENOUGH_ENERGY_SHOWING_BUYING_OPTIONS when !EnergyPopupController.IsPopupShowing():
                 SetState(m_MissionDetailPopup.IsOnScreen() ? SHOWING_MISSION_DETAIL_POPUP : SHOWING_OVERMAP_IDLE);
@@ -147,7 +152,6 @@ public sealed partial class CampaignManager : View
                 m_MissionDetailPopup.SetCloseButtonsInteractable(false);
                 break;
             case SHOWING_OVERMAP_IDLE:
-                m_bBackButtonPressed = false;
                 m_OvermapMissionNodeSelected = ReturnFromGarage();
                 FocusOnMission(false);
                 break;

@@ -34,7 +34,6 @@ internal sealed class CampaignMissionStart(CampaignManager campaign) : CampaignC
 
     public void OpenMissionDetail(MissionNode node)
     {
-        m_bMissionDetail_ExitButtonPressed = m_bGarageButtonPressed = false;
         SetRequest("", -1, 0);
         m_Campaign.FocusOnMission(true);
         m_Campaign.m_MissionDetailPopup.MissionNodeSetup(node, m_Campaign);
@@ -49,26 +48,31 @@ internal sealed class CampaignMissionStart(CampaignManager campaign) : CampaignC
         );
     }
 
-    public void PollMissionDetail(MissionNode node)
+    public void PollMissionDetail()
     {
-        if (m_bMissionDetail_ExitButtonPressed)
-        {
-            m_Overmap.AnimateForMissionNodeSelectionOrDismissal(
-                false,
-                node,
-                m_Campaign.m_SelectedMissionNodeAnimTargetPosition
-            );
-            m_Campaign.m_MissionDetailPopup.ShowPopup(false);
-            SetState(SHOWING_OVERMAP_IDLE);
-        }
-        else if (m_bGarageButtonPressed)
-        {
-            m_Campaign.LeaveForGarage(node);
-        }
-        else if (m_MissionDetail_Requested_CampaignID != "")
-        {
+        if (m_MissionDetail_Requested_CampaignID != "")
             SetState(CheckRequest(m_MissionDetail_Requested_CampaignID));
-        }
+    }
+
+    /// <summary>The popup's close: the planet goes back into place and the map is free again.</summary>
+    public void OnMissionDetail_ExitButtonPressed(MissionNode node)
+    {
+        if (m_State != SHOWING_MISSION_DETAIL_POPUP)
+            return;
+        m_Overmap.AnimateForMissionNodeSelectionOrDismissal(
+            false,
+            node,
+            m_Campaign.m_SelectedMissionNodeAnimTargetPosition
+        );
+        m_Campaign.m_MissionDetailPopup.ShowPopup(false);
+        SetState(SHOWING_OVERMAP_IDLE);
+    }
+
+    /// <summary>The way to the garage, from the open mission, which the map opens again on its way back.</summary>
+    public void OnGarageButtonPress(MissionNode node)
+    {
+        if (m_State == SHOWING_MISSION_DETAIL_POPUP)
+            m_Campaign.LeaveForGarage(node);
     }
 
     private eCampaignState CheckRequest(string campaignID)
@@ -105,12 +109,4 @@ internal sealed class CampaignMissionStart(CampaignManager campaign) : CampaignC
         );
         return SHOWING_CAMPAIGN_MISSION_PLAY_ERROR;
     }
-
-    private bool m_bMissionDetail_ExitButtonPressed;
-    private bool m_bGarageButtonPressed;
-
-    public void OnMissionDetail_ExitButtonPressed(MissionNode node) =>
-        m_bMissionDetail_ExitButtonPressed |= m_State == SHOWING_MISSION_DETAIL_POPUP;
-
-    public void OnGarageButtonPress() => m_bGarageButtonPressed |= m_State == SHOWING_MISSION_DETAIL_POPUP;
 }
