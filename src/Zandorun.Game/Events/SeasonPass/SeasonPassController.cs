@@ -67,10 +67,7 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen, 
     internal static GenericPopup Message => Frontend.m_GenericPopup;
     internal bool IsOpen => Season?.ShouldSeasonPassScreenBeAccessible(Now) == true;
 
-    /// <summary>
-    /// Shows the screen at once when its items are ready, or behind the processing spinner until they are; items that a
-    /// new configuration or language has made stale are made again first.
-    /// </summary>
+    /// <summary>Shows the screen, behind the spinner while its items are made (again, if they are stale).</summary>
     public void EnableSeasonPassScreen()
     {
         if (Season == null || Progress == null)
@@ -83,10 +80,7 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen, 
             SetState(SHOWSCREEN_REQUESTED_ALREADY_INIT);
     }
 
-    /// <summary>
-    /// The screen's close: it goes at once, or stops waiting for its items. A season that has just ended shows its
-    /// message first and then goes, and a screen whose items are ready is shown as it was.
-    /// </summary>
+    /// <summary>The close: the screen goes, or stops waiting; an ended season's message shows first.</summary>
     public void DisableSeasonPassScreen()
     {
         if (m_State == IDLE && IsOpen)
@@ -96,13 +90,6 @@ public sealed partial class SeasonPassController : LiveView, ISeasonPassScreen, 
     }
 
     public bool IsSeasonPassScreenShowing() => SeasonPassContainer.IsActiveInHierarchy;
-
-    /// <summary>Whether a button of the idle screen may open its popup: not while a reroll waits or the season has ended.</summary>
-    internal bool TakesPress =>
-        m_State == IDLE
-        && IsOpen
-        && Progress != null
-        && m_Challenges.m_RerollIndex == NO_REROLL_REQUESTED_CHALLENGE_INDEX;
 
     public bool isSeasonPassReadyToShow() => IsInitialized;
 

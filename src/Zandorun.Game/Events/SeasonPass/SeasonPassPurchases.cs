@@ -14,15 +14,22 @@ internal sealed class SeasonPassPurchases(SeasonPassController pass) : SeasonPas
 {
     public static SeasonPassAndMarketingPopup PassPopup => Frontend.m_SeasonPassAndMarketingPopup;
 
+    // The idle screen's buttons open their popups, but not while a reroll waits or once the season has ended.
+    private bool TakesPress =>
+        m_Pass.m_State == IDLE
+        && m_Pass.IsOpen
+        && Progress != null
+        && m_Pass.m_Challenges.m_RerollIndex == NO_REROLL_REQUESTED_CHALLENGE_INDEX;
+
     public void OnLevelUPButtonPress()
     {
-        if (m_Pass.TakesPress)
+        if (TakesPress)
             m_Pass.SetState(LEVELUP_POPUP_SHOWING);
     }
 
     public void OnSeasonPassPurchaseButtonPress()
     {
-        if (m_Pass.TakesPress)
+        if (TakesPress)
             m_Pass.SetState(SEASON_PASS_PURCHASE_POPUP_SHOWING);
     }
 

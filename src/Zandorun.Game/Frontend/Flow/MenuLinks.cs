@@ -11,7 +11,7 @@ namespace Zandorun.Game.Frontend;
 /// The links that screens store to another screen and an item on it: the next entry to the main menu opens the
 /// destination and focuses the item.
 /// </summary>
-public sealed class MenuLinks(FrontendManager frontend) : FrontendConcern(frontend)
+public sealed class MenuLinks(FrontendManager frontend) : FlowConcern(frontend)
 {
     private const float SECONDS_FOR_A_SCREEN_TO_SETTLE = 0.2f;
     private const float SECONDS_FOR_THE_COLLECTION_TO_SETTLE = 0.1f;
@@ -20,8 +20,6 @@ public sealed class MenuLinks(FrontendManager frontend) : FrontendConcern(fronte
     public int m_TakeMeThereItemIndex;
 
     private bool m_bFollowingLink;
-
-    private ScreenFlow Flow => m_Frontend.Flow;
 
     // The link stays set while it is followed, and must not be followed again if its screen closes meanwhile.
     internal bool HasPendingLink => m_TakeMeThereLinkDestination != Destination.None && !m_bFollowingLink;
@@ -65,7 +63,7 @@ public sealed class MenuLinks(FrontendManager frontend) : FrontendConcern(fronte
                 break;
             case Destination.Quest:
                 await OpenAndSettle(QUESTS_SHOWING);
-                await m_Frontend.m_ChallengeScreen.ShowRewardForEncodedRewardIndex(index);
+                await Flow.Quests.View.ShowRewardForEncodedRewardIndex(index);
                 break;
             case Destination.Achievement:
                 await OpenAndSettle(PROFILE_SCREEN_ACHIEVEMENTS_SHOWING);
@@ -90,14 +88,14 @@ public sealed class MenuLinks(FrontendManager frontend) : FrontendConcern(fronte
                 m_Frontend.m_NewsUIPopup.UpdateTabButton(index);
                 break;
             case Destination.SeasonPass:
-                await m_Frontend.SetState(SEASON_PASS_SHOWING);
+                await SetState(SEASON_PASS_SHOWING);
                 ScreenFlow.SeasonPass.TakeMeThere(index, true, TakeMeTherePriority.HIGH);
                 break;
             case Destination.PracticeModeTrackSelectionScreen:
                 Flow.PlayHub.OpenAt(eEventType.Practice);
                 break;
             case Destination.DailyLoginCalendar:
-                await m_Frontend.SetState(CALENDAR_7_DAYS_LOGIN_SHOWING, index);
+                await SetState(CALENDAR_7_DAYS_LOGIN_SHOWING, index);
                 break;
             case Destination.CampaignFromGarage:
                 await OpenAndSettle(PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
@@ -108,7 +106,7 @@ public sealed class MenuLinks(FrontendManager frontend) : FrontendConcern(fronte
 
     private async Task OpenAndSettle(eFrontendState state, float seconds = SECONDS_FOR_A_SCREEN_TO_SETTLE)
     {
-        await m_Frontend.SetState(state);
+        await SetState(state);
         await World.Delay(seconds);
     }
 
@@ -127,7 +125,7 @@ public sealed class MenuLinks(FrontendManager frontend) : FrontendConcern(fronte
             && EventProgress.LastEventRace.s_ScoreRatingEventLastRaceScore > 0
         )
         {
-            m_Frontend.m_ScoreRatingPostRacePopup.RequestShowingPopup(
+            Popups.m_ScoreRatingPostRacePopup.RequestShowingPopup(
                 EventProgress.LastEventRace.s_ScoreRatingEventLastRaceScore
             );
             EventProgress.LastEventRace.s_ScoreRatingEventLastRaceScore = -1;

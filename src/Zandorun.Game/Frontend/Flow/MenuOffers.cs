@@ -9,7 +9,7 @@ using static Zandorun.Game.Frontend.eFrontendState;
 namespace Zandorun.Game.Frontend;
 
 /// <summary>What the main menu puts to the player unasked: special offers, and the requests for a rating.</summary>
-public sealed class MenuOffers(FrontendManager frontend) : FrontendConcern(frontend)
+public sealed class MenuOffers(FrontendManager frontend) : FlowConcern(frontend)
 {
     public const int SHOW_NOTIFICATIONS_PROMPT_RETURNING_FROM_SHOP_WITH_THIS_MANY_RACES_COMPLETED = 3;
     public const int SHOW_RATETHISAPP_PROMPT_RETURNING_FROM_THIS_MANY_TOP_THREE_FINISHES = 5;
@@ -20,12 +20,11 @@ public sealed class MenuOffers(FrontendManager frontend) : FrontendConcern(front
     private bool m_bUnlockedCharacterTryPromptRateThisApp;
 
     internal bool IsModalOfferShowing =>
-        m_Frontend.m_SeasonPassAndMarketingPopup.IsOnScreen()
+        Popups.m_SeasonPassAndMarketingPopup.IsOnScreen()
         || ShopController.Instance?.ConfirmationPopup.IsShowing() == true;
 
     internal bool HasRacedEnoughForPrompts =>
-        m_Frontend.Stats.NumRacesCompleted
-        >= SHOW_NOTIFICATIONS_PROMPT_RETURNING_FROM_SHOP_WITH_THIS_MANY_RACES_COMPLETED;
+        Stats.NumRacesCompleted >= SHOW_NOTIFICATIONS_PROMPT_RETURNING_FROM_SHOP_WITH_THIS_MANY_RACES_COMPLETED;
 
     public static bool IsShowingGemsOREnergyPurchasePopupAllowed() =>
         FrontendManager.IfPresent?.m_FrontendState switch
@@ -53,8 +52,8 @@ public sealed class MenuOffers(FrontendManager frontend) : FrontendConcern(front
         var offer = withArt ?? unseen[0];
         if (withArt != null)
         {
-            m_Frontend.m_SeasonPassAndMarketingPopup.CustomizeForCatalogItem(offer, null, true);
-            m_Frontend.m_SeasonPassAndMarketingPopup.EnablePopup(true);
+            Popups.m_SeasonPassAndMarketingPopup.CustomizeForCatalogItem(offer, null, true);
+            Popups.m_SeasonPassAndMarketingPopup.EnablePopup(true);
         }
         else if (offer.customData.Recipe is [{ ItemId: nameof(eCurrency.PremiumCurrency_Gems) }, ..])
             shop.ConfirmBuyProductWithGems(offer, shop.BuyProductWithVirtualCurrency);
@@ -67,18 +66,18 @@ public sealed class MenuOffers(FrontendManager frontend) : FrontendConcern(front
     /// <summary>Whether this is a moment to ask for a rating: three times at most, and not within a year of a yes.</summary>
     public bool TryShowRateThisApp()
     {
-        if (m_Frontend.Settings.Has(RateThisAppPromptYesDate))
+        if (Settings.Has(RateThisAppPromptYesDate))
         {
             if (RatedWithinAYear())
                 return false;
-            m_Frontend.Settings.Remove(RateThisAppPromptYesDate);
+            Settings.Remove(RateThisAppPromptYesDate);
             m_Frontend.StoredSettings.StoreAndSave(RateThisAppNumberOfPrompts, 0);
         }
 
         const int thirdTimeGap = SHOW_RATETHISAPP_FOR_THIRD_TIME_AFTER_THIS_MANY_RACES_FROM_SECOND_ATTEMPT;
-        int topThree = m_Frontend.Settings.GetInt(NumberOfTopThreeFinishes);
-        int races = m_Frontend.Stats.NumRacesCompleted;
-        switch (m_Frontend.Settings.GetInt(RateThisAppNumberOfPrompts))
+        int topThree = Settings.GetInt(NumberOfTopThreeFinishes);
+        int races = Stats.NumRacesCompleted;
+        switch (Settings.GetInt(RateThisAppNumberOfPrompts))
         {
             case 0:
                 bool isFirstDay = Clock.UtcNow - m_Frontend.m_DateWhenAccountWasCreated < TimeSpan.FromDays(1);
@@ -88,21 +87,21 @@ public sealed class MenuOffers(FrontendManager frontend) : FrontendConcern(front
                 m_Frontend.StoredSettings.StoreAndSave(RateThisAppPromptTiming3NumOfRaces, races + thirdTimeGap);
                 return true;
             case 2:
-                return races >= m_Frontend.Settings.GetInt(RateThisAppPromptTiming3NumOfRaces, thirdTimeGap);
+                return races >= Settings.GetInt(RateThisAppPromptTiming3NumOfRaces, thirdTimeGap);
             default:
                 return false;
         }
     }
 
     public void TryPromptRateThisAppAfterCharacterUnlock() =>
-        m_bUnlockedCharacterTryPromptRateThisApp |= m_Frontend.Settings.GetInt(RateThisAppNumberOfPrompts) == 0;
+        m_bUnlockedCharacterTryPromptRateThisApp |= Settings.GetInt(RateThisAppNumberOfPrompts) == 0;
 
     /// <summary>Whether a racer was unlocked since the last idle menu, for a first request for a rating.</summary>
     internal bool TakeRatingPromptAfterUnlock() => FrontendManager.Take(ref m_bUnlockedCharacterTryPromptRateThisApp);
 
     private bool RatedWithinAYear() =>
         DateTime.TryParse(
-            m_Frontend.Settings.GetString(RateThisAppPromptYesDate),
+            Settings.GetString(RateThisAppPromptYesDate),
             null,
             DateTimeStyles.RoundtripKind,
             out var date
@@ -112,6 +111,6 @@ public sealed class MenuOffers(FrontendManager frontend) : FrontendConcern(front
     internal void ShowRateThisAppPrompt()
     {
         ScreenFlow.Notifications.ShowRateThisAppPopup();
-        m_Frontend.SetState(SHOWING_RATE_THIS_APP_PROMPT);
+        SetState(SHOWING_RATE_THIS_APP_PROMPT);
     }
 }

@@ -7,13 +7,8 @@ namespace Zandorun.Game.Frontend;
 /// lies over it, resumed when that one has gone, and exited when popped. What it shows is its view; the states of the
 /// frontend that show it call its work on their entry and in each frame.
 /// </summary>
-public abstract class MenuScreen(FrontendManager frontend) : FrontendConcern(frontend)
+public abstract class MenuScreen(FrontendManager frontend) : FlowConcern(frontend)
 {
-    /// <summary>The screens of the flow, for a screen that leads to another.</summary>
-    protected ScreenFlow Flow => m_Frontend.Flow;
-
-    protected eFrontendState State => m_Frontend.m_FrontendState;
-
     /// <summary>
     /// A lead to a state, given only in the state from which it leads and while this screen is on top: a press at
     /// another time, or on a screen that another covers, leads nowhere.

@@ -15,7 +15,7 @@ namespace Zandorun.Game.Frontend;
 /// work and its fields, and keeps what they share: the loading curtain, the currency bar, the refresh of the events,
 /// the return from a race or the campaign, and the links that a screen stores for the main menu to follow.
 /// </summary>
-public sealed class ScreenFlow : FrontendConcern
+public sealed class ScreenFlow : FlowConcern
 {
     private const string CURTAIN_INTRO = "LoadingScreen_Animation";
     private const string CURTAIN_OUTRO = "LoadingScreen_AnimationOutro";
@@ -123,10 +123,10 @@ public sealed class ScreenFlow : FrontendConcern
     /// <summary>Enters the state that the pending lead leads to, if the frontend is in the one it is from.</summary>
     internal bool FollowPendingLead()
     {
-        if (m_Lead is not { } lead || lead.From != m_Frontend.m_FrontendState)
+        if (m_Lead is not { } lead || lead.From != State)
             return false;
         m_Lead = null;
-        m_Frontend.SetState(lead.To, lead.Value);
+        SetState(lead.To, lead.Value);
         return true;
     }
 
@@ -140,15 +140,12 @@ public sealed class ScreenFlow : FrontendConcern
         m_Frontend.currencyTopBar.Show(
             show,
             animate,
-            m_Frontend.m_FrontendState is MAIN_MENU_INTRO or MAIN_MENU_IDLE
-                ? CurrencyTopBar.Style.MainMenu
-                : CurrencyTopBar.Style.Default
+            State is MAIN_MENU_INTRO or MAIN_MENU_IDLE ? CurrencyTopBar.Style.MainMenu : CurrencyTopBar.Style.Default
         );
 
     internal void HideCurrencyTopBar() => m_Frontend.currencyTopBar.Show(false, false, CurrencyTopBar.Style.Default);
 
-    public bool IsFrontendPlatformRotationAllowed() =>
-        m_Frontend.m_FrontendState is MAIN_MENU_IDLE or GARAGE_MENU_SHOWING;
+    public bool IsFrontendPlatformRotationAllowed() => State is MAIN_MENU_IDLE or GARAGE_MENU_SHOWING;
 
     public void PlayMainMenuRootAnimation_Intro() => m_Frontend.mainMenuRootAnimator.Play("Intro");
 
@@ -206,7 +203,7 @@ public sealed class ScreenFlow : FrontendConcern
     {
         World.Find<DebugSceneSelector>()?.ResetDropdownSelectedScene();
         ResetMainMenu();
-        switch (m_Frontend.m_FrontendState)
+        switch (State)
         {
             case CAMPAIGN_SCENE_SHOWING:
                 ReturnToMainMenu(mayAskForRating: false);
@@ -215,7 +212,7 @@ public sealed class ScreenFlow : FrontendConcern
                 ReturnToMainMenu(mayAskForRating: true);
                 break;
             case CAMPAIGN_OUTRO_TO_GARAGE:
-                m_Frontend.garageMenuUI.SetActive(true);
+                Garage.View.SetActive(true);
                 m_Frontend.m_CampaignManager.OnCampaignMissionUnloaded_MainMenuGarageLoaded();
                 Garage.PlayOutroToGarage();
                 break;
@@ -232,15 +229,15 @@ public sealed class ScreenFlow : FrontendConcern
             return;
         }
         MainMenu.ModalsChecked = false;
-        m_Frontend.SetState(MAIN_MENU_INTRO);
+        SetState(MAIN_MENU_INTRO);
     }
 
     internal void RefreshEventDataIfStale()
     {
         if (Session.serverGameEventData?.DoesEventDataNeedRefreshFromServer() != true)
             return;
-        m_EventDataRefresh_ReturnState = m_Frontend.m_FrontendState;
-        m_Frontend.SetState(EVENT_DATA_REFRESHING);
+        m_EventDataRefresh_ReturnState = State;
+        SetState(EVENT_DATA_REFRESHING);
     }
 
     internal void EnterEventRefresh()
@@ -266,6 +263,6 @@ public sealed class ScreenFlow : FrontendConcern
         else
             return;
         ProcessingPopup.Instance.Disable();
-        m_Frontend.SetState(m_EventDataRefresh_ReturnState);
+        SetState(m_EventDataRefresh_ReturnState);
     }
 }

@@ -1,4 +1,3 @@
-using Newtonsoft.Json.Linq;
 using Zandorun.Game.Core;
 using Zandorun.Model;
 
@@ -104,9 +103,6 @@ public sealed partial class FrontendManager
         get => Reply.m_pendingPlayFabMessage_ServerReason;
         set => Reply.m_pendingPlayFabMessage_ServerReason = value;
     }
-    public JToken? PendingReplyData => Reply.PendingReplyData;
-    internal bool HasSucceeded => Reply.HasSucceeded;
-    internal bool HasFailed => Reply.HasFailed;
     public ePlayfabMessageResult GetPendingPlayFabMessageResult() => Reply.m_pendingPlayfabMessageResult;
     public object? GetPendingPlayfabMessageResponseObj() => Reply.m_pendingPlayfabMessageResponseObj;
     public BackendError? GetPendingPlayfabMessageError() => Reply.m_pendingPlayfabMessageError;
@@ -119,6 +115,5 @@ public sealed partial class FrontendManager
     public void OnPlayfabErrorResponse(BackendError error) => Reply.OnPlayfabErrorResponse(error);
     public void OnPlayfabErrorResponse_LogAndIgnore(BackendError error) =>
         Reply.OnPlayfabErrorResponse_LogAndIgnore(error);
-    internal void Succeed(object reply) => Reply.Succeed(reply);
     // csharpier-ignore-end
 }

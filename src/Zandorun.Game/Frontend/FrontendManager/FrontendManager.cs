@@ -55,6 +55,8 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
 
     public FrontendManager()
     {
+        // The screens are handed the shared popups when they are made.
+        Popups = new(this);
         Account = new(this);
         Flow = new(this);
         Loader = new(this);
@@ -63,7 +65,6 @@ public sealed partial class FrontendManager : Component, IAdResultHandler
         MenuInput = new(this);
         StoredSettings = new(this);
         Pips = new(this);
-        Popups = new(this);
         m_States = new(this);
     }
 

@@ -55,13 +55,13 @@ public sealed class BonusBoostScreen(FrontendManager frontend) : MenuScreen(fron
 
     public void OnDetailPopup_TakeMeThereButtonPress()
     {
-        if (m_Frontend.m_FrontendState == BONUS_BOOST_AD_WATCH_CONFIRM)
-            m_Frontend.m_BonusBoostAdConfirmPopup.OnButtonPress(CANCEL_BUTTON);
+        if (State == BONUS_BOOST_AD_WATCH_CONFIRM)
+            Popups.m_BonusBoostAdConfirmPopup.OnButtonPress(CANCEL_BUTTON);
     }
 
     private void NoteAdOutcome(eAdWatchState outcome)
     {
-        if (m_Frontend.m_FrontendState == BONUS_BOOST_AD_WATCH_AD_PLAYING)
+        if (State == BONUS_BOOST_AD_WATCH_AD_PLAYING)
             m_FrontendAdWatchState = outcome;
     }
 
@@ -77,7 +77,7 @@ public sealed class BonusBoostScreen(FrontendManager frontend) : MenuScreen(fron
     }
 
     internal void EnterBonusBoostConfirm() =>
-        m_Frontend.m_BonusBoostAdConfirmPopup.RequestShowingPopup(
+        Popups.m_BonusBoostAdConfirmPopup.RequestShowingPopup(
             "UI_BOOSTED_PLAY_PREWATCH_HEADING",
             bLocalizeTitle: true,
             "UI_BOOSTED_PLAY_PREWATCH_BODY",
@@ -92,9 +92,9 @@ public sealed class BonusBoostScreen(FrontendManager frontend) : MenuScreen(fron
 
     internal void PollBonusBoostConfirm()
     {
-        var popup = m_Frontend.m_BonusBoostAdConfirmPopup;
+        var popup = Popups.m_BonusBoostAdConfirmPopup;
         if (!popup.IsOrWillOnScreen())
-            m_Frontend.SetState(
+            SetState(
                 popup.GetLastSelectedButtonIndex() == BOOST_NOW_BUTTON
                     ? BONUS_BOOST_AD_WATCH_AD_PLAYING
                     : MAIN_MENU_IDLE
@@ -110,12 +110,12 @@ public sealed class BonusBoostScreen(FrontendManager frontend) : MenuScreen(fron
     internal void PollBonusBoostAd()
     {
         if (m_FrontendAdWatchState == eAdWatchState.AD_CANCELED)
-            m_Frontend.SetState(MAIN_MENU_IDLE);
+            SetState(MAIN_MENU_IDLE);
         else if (m_FrontendAdWatchState == eAdWatchState.AD_DESERVES_REWARD)
         {
             m_bBonusBoostEarned = true;
             m_Frontend.StoredSettings.StoreAndSave(PlayerPrefsKeys.BOOSTED_PLAY_IS_EARNED, 1);
-            m_Frontend.SetState(BONUS_BOOST_WAIT_FOR_ACTIVATION_ANIMATION);
+            SetState(BONUS_BOOST_WAIT_FOR_ACTIVATION_ANIMATION);
         }
     }
 
@@ -127,6 +127,6 @@ public sealed class BonusBoostScreen(FrontendManager frontend) : MenuScreen(fron
         if (m_Frontend.m_BoostedPlayPanelAnimator.NormalisedTime() < ACTIVATION_PROGRESS_AT_WHICH_THE_BOOST_SHOWS)
             return;
         UpdateBonusBoostButtonState();
-        m_Frontend.SetState(MAIN_MENU_IDLE);
+        SetState(MAIN_MENU_IDLE);
     }
 }

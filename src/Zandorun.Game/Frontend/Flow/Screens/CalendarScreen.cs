@@ -1,4 +1,5 @@
 using Zandorun.Game.Core;
+using Zandorun.Game.Events;
 using static Zandorun.Game.Frontend.eFrontendState;
 
 namespace Zandorun.Game.Frontend;
@@ -9,27 +10,28 @@ namespace Zandorun.Game.Frontend;
 /// </summary>
 public sealed class CalendarScreen(FrontendManager frontend) : MenuScreen<int>(frontend)
 {
+    private Calendar7DaysLogin? m_View;
+
+    internal Calendar7DaysLogin View => m_View ??= FindView<Calendar7DaysLogin>();
+
     protected override void Enter(int? value)
     {
         if (value is { } index)
-            m_Frontend.m_7DaysLoginCalendarScreen.TakeMeThere(index);
+            View.TakeMeThere(index);
         else
-            m_Frontend.m_7DaysLoginCalendarScreen.RequestShowCalendar7DaysLogin(0);
+            View.RequestShowCalendar7DaysLogin(0);
     }
 
     internal void PollCalendar()
     {
-        if (m_Frontend.m_7DaysLoginCalendarScreen.IsOnScreen())
+        if (View.IsOnScreen())
             return;
-        if (
-            m_Frontend.Settings.GetInt(PlayerPrefsKeys.NotificationPromptAttempts) != 0
-            || !Flow.Offers.HasRacedEnoughForPrompts
-        )
-            m_Frontend.SetState(MAIN_MENU_IDLE);
-        else if (m_Frontend.m_bWholeSecondTick)
+        if (Settings.GetInt(PlayerPrefsKeys.NotificationPromptAttempts) != 0 || !Flow.Offers.HasRacedEnoughForPrompts)
+            SetState(MAIN_MENU_IDLE);
+        else if (IsWholeSecondTick)
         {
             ScreenFlow.Notifications.ShowNotificationPopup();
-            m_Frontend.SetState(SHOWING_NOTIFICATIONS_PROMPT);
+            SetState(SHOWING_NOTIFICATIONS_PROMPT);
             m_Frontend.StoredSettings.StoreAndSave(PlayerPrefsKeys.NotificationPromptAttempts, 1);
         }
     }

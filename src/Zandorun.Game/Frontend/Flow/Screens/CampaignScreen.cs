@@ -37,7 +37,7 @@ public sealed class CampaignScreen(FrontendManager frontend) : MenuScreen(fronte
         if (!m_bCampaignSceneLoaded)
             return;
         m_Frontend.m_CampaignManager.OnCampaignSceneLoaded_RequestShow();
-        m_Frontend.SetState(CAMPAIGN_SCENE_SHOWING);
+        SetState(CAMPAIGN_SCENE_SHOWING);
     }
 
     internal void EnterCampaign()

@@ -11,8 +11,11 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
     private const float OUTRO_PROGRESS_AT_WHICH_THE_GARAGE_TAKES_OVER = 0.5f;
 
     private bool m_bMainMenuGarageSceneRequestedFromCampaignAndLoading;
+    private GarageMenuUI? m_View;
 
-    internal bool IsGarageOffscreen => m_Frontend.garageMenuUI.m_State == GarageMenuUI.eGarageMenuState.OFFSCREEN;
+    internal GarageMenuUI View => m_View ??= FindView<GarageMenuUI>();
+
+    internal bool IsGarageOffscreen => View.m_State == GarageMenuUI.eGarageMenuState.OFFSCREEN;
 
     /// <summary>Leads back to the main menu once the garage is showing, also when asked during the way in.</summary>
     public Lead RequestTransitionGarageToMainMenu() => new(MAIN_MENU_INTRO, GARAGE_MENU_SHOWING);
@@ -20,7 +23,7 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
     /// <summary>Left for the main menu, or for the campaign again when it came from there.</summary>
     protected internal override void Exit()
     {
-        m_Frontend.garageMenuUI.SetActive(false);
+        View.SetActive(false);
         m_Frontend.m_Shared.e_playMainMenuEnvAnim.Invoke("ToMainMenu_Transition");
         if (ScreenFlow.CampaignToGarage.Backward)
             Flow.Links.m_TakeMeThereLinkDestination = eTakeMeThereLinkDestination.CampaignFromGarage;
@@ -30,7 +33,7 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
     internal void EnterOutroToGarage()
     {
         TurnTheHangarToTheGarage();
-        m_Frontend.garageMenuUI.TransitionMainMenuToGarage();
+        View.TransitionMainMenuToGarage();
     }
 
     /// <summary>The main menu's scene has loaded again under the garage, which comes from the campaign.</summary>
@@ -50,9 +53,9 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
     {
         float progress = m_Frontend.mainMenuRootAnimator.NormalisedTime();
         if (progress >= OUTRO_PROGRESS_AT_WHICH_THE_GARAGE_TAKES_OVER && IsGarageOffscreen)
-            m_Frontend.garageMenuUI.RequestTransitionMainMenuToGarage();
+            View.RequestTransitionMainMenuToGarage();
         if (progress >= 1)
-            m_Frontend.SetState(GARAGE_MENU_SHOWING);
+            SetState(GARAGE_MENU_SHOWING);
     }
 
     /// <summary>Comes from the campaign, behind the curtain, and leads back there when it is left.</summary>
@@ -77,8 +80,8 @@ public sealed class GarageScreen(FrontendManager frontend) : MenuScreen(frontend
         Flow.PlayTransitionScreenOutro();
         m_bMainMenuGarageSceneRequestedFromCampaignAndLoading = false;
         m_Frontend.Turntable?.SetActive(true);
-        m_Frontend.garageMenuUI.TransitionMainMenuToGarage();
-        m_Frontend.garageMenuUI.RequestTransitionMainMenuToGarage();
-        m_Frontend.SetState(GARAGE_MENU_SHOWING);
+        View.TransitionMainMenuToGarage();
+        View.RequestTransitionMainMenuToGarage();
+        SetState(GARAGE_MENU_SHOWING);
     }
 }

@@ -30,9 +30,9 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
     // Each button returns where it leads from the idle menu, and leads nowhere at another time.
     public Lead? OnGarageButtonPress()
     {
-        if (m_Frontend.m_FrontendState != MAIN_MENU_IDLE || !Flow.Garage.IsGarageOffscreen)
+        if (State != MAIN_MENU_IDLE || !Flow.Garage.IsGarageOffscreen)
             return null;
-        m_Frontend.garageMenuUI.SetActive(true);
+        Flow.Garage.View.SetActive(true);
         return FromIdle(MAIN_MENU_OUTRO_TO_GARAGE);
     }
 
@@ -67,7 +67,7 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
     /// <summary>Opens the play hub on the league's landing screen.</summary>
     public Lead? OnBattleLeagueWidgetButtonPresesed()
     {
-        if (m_Frontend.m_FrontendState != MAIN_MENU_IDLE)
+        if (State != MAIN_MENU_IDLE)
             return null;
         TransitionManager.Instance.SetCache(TransitionManager.HidePlayHubKey, true);
         return FromIdle(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, eEventType.BATTLE_LEAGUE_EVENT);
@@ -104,16 +104,16 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
         if (Flow.Links.HasPendingLink)
             await Flow.Links.HandleTakeMeThereLink();
         else if (TakeLeagueRewardIfDue())
-            _ = m_Frontend.SetState(MAIN_MENU_CLAIM_LEAGUE_REWARD_CLAIM);
+            _ = SetState(MAIN_MENU_CLAIM_LEAGUE_REWARD_CLAIM);
 
         RefreshMechaSkinPanel();
         Flow.PlayMainMenuRootAnimation_Intro();
-        if (m_Frontend.m_FrontendState == MAIN_MENU_INTRO)
-            m_Frontend.Popups.ShowPendingMechaSkinPopup();
+        if (State == MAIN_MENU_INTRO)
+            Popups.ShowPendingMechaSkinPopup();
     }
 
     private void RefreshMechaSkinPanel() =>
-        m_Frontend.garageMenuUI.RefreshMechaSkinPanelForMechaSkinState(
+        Flow.Garage.View.RefreshMechaSkinPanelForMechaSkinState(
             Session.GetRacerSkinnedMesh(out _),
             m_Frontend.m_MechaSkin_StatePanelRoot,
             m_Frontend.m_MechaSkin_StateIcon,
@@ -125,11 +125,11 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
     {
         if (!Session.myPlayerServerData.AreAllOnRailsFTUERacesCompleted() || m_InvokedOnce7DaysLoginCalendar)
             return;
-        bool offeredBefore = m_Frontend.Settings.GetInt(PlayerPrefsKeys.DailyLoginPromptAttempts) >= 1;
+        bool offeredBefore = Settings.GetInt(PlayerPrefsKeys.DailyLoginPromptAttempts) >= 1;
         if (!offeredBefore && !Session.myPlayerServerData.FTUEProgress.ContainsFTUEKey(FLAG_THAT_ALLOWS_THE_CALENDAR))
             return;
         m_InvokedOnce7DaysLoginCalendar = true;
-        if (m_Frontend.Stats.GetLoginCalendarID_IfAvailableClaimableReward() is not -1 and var calendar)
+        if (Stats.GetLoginCalendarID_IfAvailableClaimableReward() is not -1 and var calendar)
             Flow.Links.SetTakeMeThereLinkToBeShownOnReturnTo_MAIN_MENU_INTRO_State(
                 eTakeMeThereLinkDestination.DailyLoginCalendar,
                 calendar
@@ -151,7 +151,7 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
         if (m_Frontend.mainMenuRootAnimator.NormalisedTime() == 0)
             Flow.PlayMainMenuRootAnimation_Intro();
         else if (m_Frontend.mainMenuRootAnimator.NormalisedTime() > 1)
-            m_Frontend.SetState(MAIN_MENU_IDLE);
+            SetState(MAIN_MENU_IDLE);
     }
 
     internal async Task EnterIdle()
@@ -175,40 +175,40 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
     }
 
     internal void RefreshCalendarButton() =>
-        m_Frontend.m_Calendar7DaysLoginButton.SetActive(m_Frontend.Stats.HasAny7DaysLoginCalendarEventsAvailable());
+        m_Frontend.m_Calendar7DaysLoginButton.SetActive(Stats.HasAny7DaysLoginCalendarEventsAvailable());
 
     internal void PollIdle()
     {
         // One a frame, so that none is built at the first opening of a screen that the player sees.
-        if (m_Frontend.World.Get<Display>().IsDrawn)
+        if (World.Get<Display>().IsDrawn)
             m_Frontend.LaterScreens.Find(screen => !screen.IsBuilt)?.Build();
-        if (m_Frontend.m_bWholeSecondTick)
+        if (IsWholeSecondTick)
         {
             Flow.BonusBoost.UpdateBonusBoostButtonState();
             m_Frontend.Pips.RefreshShopButtonPip();
-            m_Frontend.m_7DaysLoginCalendarScreen.UpdateNotificationPip();
+            Flow.Calendar.View.UpdateNotificationPip();
             RefreshMechaSkinPanel();
         }
         m_Frontend.CheckForDailyAvailableItemsReset();
         FollowIdleRequest();
 
         bool mayOffer =
-            m_Frontend.m_FrontendState == MAIN_MENU_IDLE
+            State == MAIN_MENU_IDLE
             && !ModalsChecked
             && !Notifications.IsPopupActive()
-            && m_Frontend.Stats.NumRacesCompleted >= RACES_BEFORE_MODAL_OFFERS
+            && Stats.NumRacesCompleted >= RACES_BEFORE_MODAL_OFFERS
             && !FTUEManager.Instance.isCurrentFTUESegmentInMenuMenu();
         if (!mayOffer)
             return;
         ModalsChecked = true;
         if (Flow.Offers.CheckForModalPopups())
-            m_Frontend.SetState(SHOWING_MODAL_MARKETING_OR_PACK_PURCHASE_POPUP);
+            SetState(SHOWING_MODAL_MARKETING_OR_PACK_PURCHASE_POPUP);
     }
 
     private void FollowIdleRequest()
     {
         if (Flow.Links.HasPendingLink)
-            m_Frontend.SetState(MAIN_MENU_INTRO);
+            SetState(MAIN_MENU_INTRO);
         else
             Flow.RefreshEventDataIfStale();
     }
@@ -219,7 +219,7 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
         {
             LastClaimLeagueFailTime = Clock.UtcNow;
             Log.Info($"Claim Reward fail at time{LastClaimLeagueFailTime}");
-            m_Frontend.SetState(MAIN_MENU_INTRO);
+            SetState(MAIN_MENU_INTRO);
         }
         if (!Reply.HasSucceeded || Reply.m_pendingPlayfabMessageResponseObj is not FunctionResponse reply)
             return;
@@ -231,11 +231,11 @@ public sealed class MainMenuScreen(FrontendManager frontend) : MenuScreen(fronte
         RewardClaimResult = reply.Data.Read<List<RewardResult>>("LootResult") ?? [];
         if (RewardClaimResult.Count > 0)
             m_Frontend.UpdateCompleteRule(1, RewardClaimResult, 0, 0, false);
-        m_Frontend.LeagueRewardPopup.OpenLeagueReward(
+        Popups.LeagueRewardPopup.OpenLeagueReward(
             RewardClaimResult,
             CurrentLeagueReward!.StartTier,
             CurrentLeagueReward.EndTier
         );
-        m_Frontend.SetState(MAIN_MENU_CLAIM_LEAGUE_REWARD_ANIMATION_OPEN);
+        SetState(MAIN_MENU_CLAIM_LEAGUE_REWARD_ANIMATION_OPEN);
     }
 }

@@ -16,7 +16,7 @@ public sealed class OptionsScreen(FrontendManager frontend) : MenuScreen(fronten
     {
         if (m_Frontend.m_OptionScreenUI.Object.Active)
             return;
-        m_Frontend.SetState(MAIN_MENU_IDLE);
+        SetState(MAIN_MENU_IDLE);
         Flow.ShowCurrencyTopBar(true, false);
     }
 }

@@ -25,7 +25,7 @@ public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventT
         LeadFrom(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, PLAYHUB_MENU_OUTRO_TO_CAMPAIGN);
 
     internal void OpenAt(eEventType eventType) =>
-        m_Frontend.SetState(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, eventType);
+        SetState(PLAYHUBMENU_EVENTLANDING_OR_MODETRACKSELECT_SHOWING, eventType);
 
     /// <summary>A race that starts from a landing screen takes the hub's place; the campaign's curtain covers it as it is.</summary>
     protected internal override void Suspend(MenuScreen cover) =>
@@ -47,7 +47,7 @@ public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventT
     internal void PollPlayHub()
     {
         if (!m_Frontend.m_PlayHubMenu.Object.Active)
-            m_Frontend.SetState(MAIN_MENU_INTRO);
+            SetState(MAIN_MENU_INTRO);
         // A race that was paid for during a refresh would never start.
         else if (m_Frontend.m_PlayHubMenu.IsAtRest)
             Flow.RefreshEventDataIfStale();
@@ -72,6 +72,6 @@ public sealed class PlayHubScreen(FrontendManager frontend) : MenuScreen<eEventT
     {
         ComputeChallengeRating();
         Flow.HideCurrencyTopBar();
-        m_Frontend.SetState(MAIN_MENU_OUTRO_TO_PLAY);
+        SetState(MAIN_MENU_OUTRO_TO_PLAY);
     }
 }

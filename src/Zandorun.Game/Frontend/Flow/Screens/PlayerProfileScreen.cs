@@ -9,7 +9,9 @@ public sealed class PlayerProfileScreen(FrontendManager frontend) : MenuScreen(f
     /// <summary>Milliseconds until the display name may be changed again.</summary>
     public long remainingTimeToChangeName;
 
-    private ProfileScreen View => m_Frontend.ProfileScreen;
+    private ProfileScreen? m_View;
+
+    private ProfileScreen View => m_View ??= FindView<ProfileScreen>();
 
     public void OnProfileScreenButtonPressed() => OnProfileScreenButtonPressed(ProfileScreen.TabType.PlayerInfo);
 
@@ -24,11 +26,8 @@ public sealed class PlayerProfileScreen(FrontendManager frontend) : MenuScreen(f
 
     public void OnProfileScreenButtonPressed(ProfileScreen.TabType tabType)
     {
-        if (
-            (m_Frontend.m_FrontendState == MAIN_MENU_IDLE || TabStates.Contains(m_Frontend.m_FrontendState))
-            && (uint)tabType < TabStates.Length
-        )
-            m_Frontend.SetState(TabStates[(int)tabType]);
+        if ((State == MAIN_MENU_IDLE || TabStates.Contains(State)) && (uint)tabType < TabStates.Length)
+            SetState(TabStates[(int)tabType]);
     }
 
     /// <summary>
@@ -58,6 +57,6 @@ public sealed class PlayerProfileScreen(FrontendManager frontend) : MenuScreen(f
     internal void PollProfile()
     {
         if (!View.Object.Active)
-            m_Frontend.SetState(MAIN_MENU_IDLE);
+            SetState(MAIN_MENU_IDLE);
     }
 }

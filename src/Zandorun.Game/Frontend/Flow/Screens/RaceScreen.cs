@@ -54,10 +54,10 @@ public sealed class RaceScreen(FrontendManager frontend) : MenuScreen(frontend)
     internal void PollOutroToPlay()
     {
         if (Flow.IsTransitionScreenAnimationComplete(bIntroAnim: true))
-            m_Frontend.SetState(RACE_IN_PROGRESS);
+            SetState(RACE_IN_PROGRESS);
         else if (
             !m_Frontend.m_TransitionAnimator.Object.Active
-            && m_Frontend.m_StateElapsedTime > 0
+            && StateElapsedTime > 0
             && m_Frontend.m_Shared.r_isFrontendEnvSuckOutOfAirlockAnimCompleted.data
         )
             Flow.PlayTransitionScreenIntro(ScreenFlow.RACE_CURTAIN_TEXT);
@@ -67,7 +67,7 @@ public sealed class RaceScreen(FrontendManager frontend) : MenuScreen(frontend)
     {
         RaceFlowManager.Instance.StartRace();
         m_Frontend.mainMenuRoot.Active = false;
-        m_Frontend.garageMenuUI.SetActive(false);
+        Flow.Garage.View.SetActive(false);
         m_Frontend.m_FrontendManager_Canvas_Animator.Play("Idle");
     }
 

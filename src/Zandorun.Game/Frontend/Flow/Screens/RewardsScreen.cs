@@ -6,17 +6,21 @@ namespace Zandorun.Game.Frontend;
 /// <summary>The rewards for watching ads, over the main menu.</summary>
 public sealed class RewardsScreen(FrontendManager frontend) : MenuScreen(frontend)
 {
+    private MultiRewardScreen? m_View;
+
+    private MultiRewardScreen View => m_View ??= FindView<MultiRewardScreen>();
+
     protected internal override void Enter(object? value)
     {
         Flow.ShowCurrencyTopBar(true, true);
-        m_Frontend.m_MultiRewardsScreen.RequestShow(MultiRewardScreen.eTabType.TieredAdRewards);
+        View.RequestShow(MultiRewardScreen.eTabType.TieredAdRewards);
     }
 
     internal void PollMultiRewards()
     {
-        if (m_Frontend.m_MultiRewardsScreen.isOnScreen())
+        if (View.isOnScreen())
             m_Frontend.CheckForDailyAvailableItemsReset();
         else
-            m_Frontend.SetState(MAIN_MENU_IDLE);
+            SetState(MAIN_MENU_IDLE);
     }
 }

@@ -11,14 +11,14 @@ public sealed class SeasonPassScreen(FrontendManager frontend) : MenuScreen(fron
     private static SeasonPassController SeasonPass => ScreenFlow.SeasonPass;
 
     internal bool IsSeasonPassAccessible =>
-        m_Frontend.Stats.SeasonPassProgress != null
+        Stats.SeasonPassProgress != null
         && Session.GameConfigSetting.SeasonPassData?.ShouldSeasonPassScreenBeAccessible(Clock.UtcNow) == true;
 
     public void UpdateGenericPopupBodyTextWithSeasonPassCountdown()
     {
         double seconds =
             (Session.GameConfigSetting.SeasonPassData?.UTCNextSeasonStartTime - Clock.UtcNow)?.TotalSeconds ?? -1;
-        m_Frontend.m_GenericPopup.bodyLabel.Text =
+        Popups.m_GenericPopup.bodyLabel.Text =
             seconds > 0
                 ? World.Strings.Get("UI_SEASON_PASS_STARTING_SOON_FMT", ZRUtility.GetTimeSpanString(seconds, true))
                 : World.Strings.Get("UI_SEASON_PASS_NEXT_PASS_SOON");
@@ -33,15 +33,15 @@ public sealed class SeasonPassScreen(FrontendManager frontend) : MenuScreen(fron
 
     internal void EnterSeasonPassComingSoon()
     {
-        m_Frontend.ShowMessageText("UI_SEASON_PASS", "");
+        Popups.ShowMessageText("UI_SEASON_PASS", "");
         UpdateGenericPopupBodyTextWithSeasonPassCountdown();
     }
 
     internal void PollSeasonPassComingSoon()
     {
-        if (!m_Frontend.m_GenericPopup.IsOrWillOnScreen())
-            m_Frontend.SetState(MAIN_MENU_IDLE);
-        else if (m_Frontend.m_bWholeSecondTick)
+        if (!Popups.m_GenericPopup.IsOrWillOnScreen())
+            SetState(MAIN_MENU_IDLE);
+        else if (IsWholeSecondTick)
             UpdateGenericPopupBodyTextWithSeasonPassCountdown();
     }
 }

@@ -19,15 +19,15 @@ public sealed class ShopScreen(FrontendManager frontend) : MenuScreen(frontend)
         if (ShopController.Instance?.IsShopScreenShowing() == true)
             return;
         m_Frontend.Pips.RefreshShopButtonPip();
-        bool offeredBefore = m_Frontend.Settings.GetInt(PlayerPrefsKeys.DailyLoginPromptAttempts) != 0;
+        bool offeredBefore = Settings.GetInt(PlayerPrefsKeys.DailyLoginPromptAttempts) != 0;
         if (offeredBefore || !Flow.Offers.HasRacedEnoughForPrompts || Flow.MainMenu.m_InvokedOnce7DaysLoginCalendar)
         {
-            m_Frontend.SetState(MAIN_MENU_IDLE);
+            SetState(MAIN_MENU_IDLE);
             return;
         }
         Flow.MainMenu.m_InvokedOnce7DaysLoginCalendar = true;
         Log.Info("numDailyLoginPrompts: 1");
         m_Frontend.StoredSettings.StoreAndSave(PlayerPrefsKeys.DailyLoginPromptAttempts, 1);
-        m_Frontend.SetState(CALENDAR_7_DAYS_LOGIN_SHOWING);
+        SetState(CALENDAR_7_DAYS_LOGIN_SHOWING);
     }
 }
