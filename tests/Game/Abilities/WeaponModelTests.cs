@@ -4,6 +4,7 @@ using Zandorun.Content.Weapons;
 using Zandorun.Engine.Ui;
 using Zandorun.Game.Abilities;
 using Zandorun.Game.Core;
+using Zandorun.Game.Racers;
 using Zandorun.Game.Staging;
 using Zandorun.Harness;
 using Zandorun.Model;
@@ -45,8 +46,10 @@ public sealed class WeaponModelTests : IDisposable
     [InlineData(5, 30)]
     public void Levels_apply_in_order_up_to_the_last(int level, float damage)
     {
-        var definition = Definition(eAbility.Rocket);
-        definition.abilityOrMainWeaponLevels = [Level(INCREASE, 2), Level(INCREASE, 3), Level(MULTIPLY, 2)];
+        var definition = Definition(eAbility.Rocket) with
+        {
+            abilityOrMainWeaponLevels = [Level(INCREASE, 2), Level(INCREASE, 3), Level(MULTIPLY, 2)],
+        };
         var weapon = Ability.Create(new WeaponTuning { Class = typeof(SingleShot), m_Damage = 10 });
 
         weapon.InitAndLevelUpAbilityStats(definition, level);
@@ -164,16 +167,21 @@ public sealed class WeaponModelTests : IDisposable
     }
 
     [Fact]
-    public void No_authored_value_of_a_weapon_can_be_changed_in_place()
+    public void No_authored_value_of_a_weapon_or_a_racer_can_be_changed_in_place()
     {
         WeaponLooks.Install();
         List<string> faults = [];
         var records = typeof(WeaponTuning).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(WeaponTuning)));
         HashSet<Type> seen = [];
-        foreach (var type in records.Append(typeof(BoostModifier)))
+        Type[] definitions = [typeof(BoostModifier), typeof(AbilityDefinition), typeof(RacerDefinition)];
+        foreach (var type in records.Concat(definitions))
             Changeable(type, type.Name, seen, faults);
         foreach (var id in WeaponCatalog.Instance.Ids)
             Changeable(WeaponCatalog.Instance.Tuning(id), id.ToString(), faults);
+        foreach (var pickup in GameDefinitions.Instance.Pickups)
+            Changeable(pickup, pickup.abiltyID.ToString(), faults);
+        foreach (var racer in GameDefinitions.Instance.Racers)
+            Changeable(racer, racer.racerID.ToString(), faults);
 
         Assert.Empty(faults);
     }
@@ -188,9 +196,23 @@ public sealed class WeaponModelTests : IDisposable
         typeof(IEnumerable<>),
     ];
 
+    /// <summary>
+    /// What definitions hold that stays writable on purpose: a racer's handling, whose properties are its asset's
+    /// read-write interface (never written in play), and amounts, which are balances as well as prices.
+    /// </summary>
+    private static readonly Type[] WritableByDesign = [typeof(PlayerParameters), typeof(CurrencyAmount)];
+
+    /// <summary>A skin's last activation, the player's, which is kept on its definition and written after each load.</summary>
+    private static readonly string[] WrittenInPlay =
+    [
+        $"{nameof(MechanicalSkinParameters)}.{nameof(MechanicalSkinParameters.m_SecsSinceLastActivation_AtDataLoadTime)}",
+    ];
+
     /// <summary>What a type lets its holder change: a setter, a writable field, or a collection that can change.</summary>
     private static void Changeable(Type type, string path, HashSet<Type> seen, List<string> faults)
     {
+        if (WritableByDesign.Contains(type))
+            return;
         if (type.IsGenericType && ReadOnlyCollections.Contains(type.GetGenericTypeDefinition()))
         {
             foreach (var item in type.GetGenericArguments())
@@ -213,7 +235,7 @@ public sealed class WeaponModelTests : IDisposable
             }
             foreach (var field in type.GetFields(Members))
             {
-                if (held && !field.IsInitOnly)
+                if (held && !field.IsInitOnly && !WrittenInPlay.Contains($"{type.Name}.{field.Name}"))
                     faults.Add($"{path}.{field.Name} can be written");
                 Changeable(field.FieldType, $"{path}.{field.Name}", seen, faults);
             }
@@ -221,9 +243,10 @@ public sealed class WeaponModelTests : IDisposable
     }
 
     /// <summary>Whether a value holds a collection that can change, as read, however its member is declared.</summary>
+    /// <remarks>What a property works out (a picture, a racer's handling) is left to the walk of the types.</remarks>
     private static void Changeable(object? value, string path, List<string> faults)
     {
-        if (value is null || IsPlain(value.GetType()))
+        if (value is null || IsPlain(value.GetType()) || WritableByDesign.Contains(value.GetType()))
             return;
         if (value is IEnumerable items and not string)
         {
@@ -237,7 +260,7 @@ public sealed class WeaponModelTests : IDisposable
             var property in value
                 .GetType()
                 .GetProperties(Members)
-                .Where(property => property.GetIndexParameters() is [])
+                .Where(property => property.GetIndexParameters() is [] && property.SetMethod is not null)
         )
             Changeable(property.GetValue(value), $"{path}.{property.Name}", faults);
         foreach (var field in value.GetType().GetFields(Members))

@@ -1,4 +1,5 @@
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Core;
 using Zandorun.Game.Progression;
 using Zandorun.Harness;
 using Zandorun.Model;

@@ -47,7 +47,7 @@ public sealed class WeaponCatalog
         where T : WeaponTuning => _weapons[id] = _weapons[id] with { Tuning = dress((T)Tuning(id)) };
 
     /// <summary>What reaching a level changes. Level 0 is the weapon as it is seeded.</summary>
-    public List<StatsModifier> LevelModifiers(eAbility id, int level)
+    public IReadOnlyList<StatsModifier> LevelModifiers(eAbility id, int level)
     {
         var file = _weapons[id].File;
         return level == 0 ? [] : [.. file.EveryLevel, .. file.AtLevel.GetValueOrDefault(level) ?? []];

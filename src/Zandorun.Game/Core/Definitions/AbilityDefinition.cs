@@ -8,26 +8,30 @@ namespace Zandorun.Game.Core;
 public sealed record StringKeyFloatValuePair(string key, float value);
 
 /// <summary>The price of reaching one weapon level, and the weapon's stat changes at it.</summary>
-public sealed record AbilityLevel(int costAbilityCurrency, int costGrindCurrency, List<StatsModifier> statsModifiers);
+public sealed record AbilityLevel(
+    int costAbilityCurrency,
+    int costGrindCurrency,
+    IReadOnlyList<StatsModifier> statsModifiers
+);
 
-/// <summary>The static description of one weapon.</summary>
-public sealed class AbilityDefinition
+/// <summary>The static description of one weapon, shared by every racer that carries it and never changed.</summary>
+public sealed record AbilityDefinition
 {
     public const int SLOT_COUNT = 3;
 
-    public required eAbility abiltyID;
-    public required string nameLocKey;
-    public required string descriptionLocKey;
-    public required Sprite icon;
-    public required eAbilityPool pool;
-    public required eRacer earnableBy;
+    public required eAbility abiltyID { get; init; }
+    public required string nameLocKey { get; init; }
+    public required string descriptionLocKey { get; init; }
+    public required Sprite icon { get; init; }
+    public required eAbilityPool pool { get; init; }
+    public required eRacer earnableBy { get; init; }
 
     /// <summary>The racers that may equip it too, once it is earned.</summary>
-    public required List<eRacer> usableBy;
+    public required IReadOnlyList<eRacer> usableBy { get; init; }
 
     /// <summary>By 0-based level, so the entry after the current level prices the next one.</summary>
-    public required List<AbilityLevel> abilityOrMainWeaponLevels;
-    public required ePLTableType powerLevelScalingTable;
+    public required IReadOnlyList<AbilityLevel> abilityOrMainWeaponLevels { get; init; }
+    public required ePLTableType powerLevelScalingTable { get; init; }
 
     /// <summary>The weapon's authored values, shared by all its holders; each holder fires an <see cref="Ability"/> of its own.</summary>
     public WeaponTuning ability => WeaponCatalog.Instance.Tuning(abiltyID);

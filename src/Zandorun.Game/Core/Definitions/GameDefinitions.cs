@@ -60,7 +60,7 @@ public sealed class GameDefinitions
             icon = Sprite.Icon($"weapons/{weapon.Id}"),
             pool = weapon.Pool,
             earnableBy = weapon.EarnableBy,
-            usableBy = weapon.UsableBy,
+            usableBy = [.. weapon.UsableBy],
             powerLevelScalingTable = weapon.PowerTable,
             abilityOrMainWeaponLevels =
             [
@@ -82,14 +82,17 @@ public sealed class GameDefinitions
             racerID = racer.Id,
             nameLocKey = racer.NameKey,
             powerLevelScalingTable = racer.Tier,
-            skinnedMeshes = racer.Skins.ConvertAll(DefineSkin),
+            skinnedMeshes = [.. racer.Skins.Select(DefineSkin)],
             mainAbility = weapons.Single(weapon => weapon.abiltyID == racer.Id.MainWeapon()),
-            racerLevels = racer.Levels.ConvertAll(level => new RacerUpgradeLevel(
-                level.Price,
-                level.Stats.ConvertAll(ToModifier),
-                level.UnlockedWeapons,
-                level.WeaponCaps.ConvertAll(cap => new AbilityAndLevelCap(cap.Weapon, cap.Level))
-            )),
+            racerLevels =
+            [
+                .. racer.Levels.Select(level => new RacerUpgradeLevel(
+                    [.. level.Price.Select(price => new CurrencyAmount(price.currencyID, price.amount))],
+                    [.. level.Stats.Select(ToModifier)],
+                    [.. level.UnlockedWeapons],
+                    [.. level.WeaponCaps.Select(cap => new AbilityAndLevelCap(cap.Weapon, cap.Level))]
+                )),
+            ],
         };
 
     private static RacerSkinnedMesh DefineSkin(SkinEntry skin) =>

@@ -10,10 +10,10 @@ namespace Zandorun.Game.Core;
 public sealed class RacerSkinnedMesh
 {
     /// <summary>The name of its template, by which loadouts and the server know it.</summary>
-    public required string Id;
-    public required string nameLocKey;
-    public required eWeight weight;
-    public MechanicalSkinParameters? m_MechaSkinParams;
+    public required string Id { get; init; }
+    public required string nameLocKey { get; init; }
+    public required eWeight weight { get; init; }
+    public MechanicalSkinParameters? m_MechaSkinParams { get; init; }
 
     public Template prefab => GameDefinitions.Instance.SkinTemplate(Id);
     public Sprite icon => Picture("skin");
@@ -30,10 +30,10 @@ public sealed class MechanicalSkinParameters
 {
     public const int NEVER_ACTIVATED = MechaSkinActivation.NOT_ACTIVATED_OR_INSTANT_CHARGE_PURCHASED_NUM_SECS_FLAG;
 
-    public required StatsModifier m_StatsModifier;
-    public required int m_ActivationSecs;
-    public required int m_CooldownSecs;
-    public required int m_FullCooldownSkipCost;
+    public required StatsModifier m_StatsModifier { get; init; }
+    public required int m_ActivationSecs { get; init; }
+    public required int m_CooldownSecs { get; init; }
+    public required int m_FullCooldownSkipCost { get; init; }
 
     /// <summary>As of the last full load of the player's data. The one thing in a definition that changes.</summary>
     public long m_SecsSinceLastActivation_AtDataLoadTime = NEVER_ACTIVATED;

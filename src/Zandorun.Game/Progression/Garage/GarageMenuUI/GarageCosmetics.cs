@@ -62,7 +62,7 @@ internal sealed class GarageCosmetics(GarageMenuUI garage) : GarageConcern(garag
     }
 
     /// <summary>The default item, those that are owned, those with a known source, and then the rest.</summary>
-    private List<T> OwnedFirst<T>(List<T> items, Func<T, string> idOf, Func<string, bool> owns)
+    private List<T> OwnedFirst<T>(IReadOnlyList<T> items, Func<T, string> idOf, Func<string, bool> owns)
     {
         var (others, sources) = (items.Skip(1), m_CurrentRacerSkinsTakeMeThereCache);
         sources.RebuildForItems(ShownRacerId, others.Select(idOf).Where(id => !owns(id)));

@@ -168,7 +168,9 @@ internal sealed class UpgradePurchase(RacersAndAbilities_UpgradeAndLoadoutPopup 
         var modifiers = racerLevel?.statsModifiers ?? Weapon!.abilityOrMainWeaponLevels[level].statsModifiers;
         var widget = (
             Weapon == null ? m_Popup.m_StatPanel.m_RacerStats.Widgets : m_Popup.m_StatPanel.m_WeaponStatsWidgets
-        ).Find(widget => widget.Object.Active && widget.m_PropertyStat == modifiers.FirstOrDefault()?.propertyStat);
+        ).Find(widget =>
+            widget.Object.Active && widget.m_PropertyStat == modifiers.ElementAtOrDefault(0)?.propertyStat
+        );
         List<UiRect> targets = [];
         if (widget != null)
         {
