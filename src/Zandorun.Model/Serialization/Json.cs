@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Newtonsoft.Json.Linq;
@@ -14,6 +15,7 @@ public static class Json
         AppContext.TryGetSwitch(CompiledMembersSwitch, out var compiled) && compiled
     );
     private static readonly JsonSerializer Lenient = CreateSerializer();
+    private static readonly DirectWriter Direct = new(Lenient);
 
     public static JsonSerializer CreateSerializer() =>
         new()
@@ -27,9 +29,13 @@ public static class Json
             ContractResolver = Contracts,
         };
 
-    public static string Write(object? value)
+    /// <summary>The text that the serialiser would write, written without its questions at each value.</summary>
+    public static string Write(object? value) => Direct.Write(value);
+
+    /// <summary>What the serialiser itself writes, which <see cref="Write"/> must equal.</summary>
+    public static string WriteBySerialiser(object? value)
     {
-        using var text = new StringWriter();
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
         Lenient.Serialize(text, value);
         return text.ToString();
     }
