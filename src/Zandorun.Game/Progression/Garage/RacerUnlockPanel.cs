@@ -50,5 +50,5 @@ public sealed partial class RacerUnlockPanel(Action onConfirm, Action<int> onSlo
     }
 
     private static AbilityDefinition? FirstPickup(RacerDefinition racer, int slot) =>
-        GarageMenuUI.PickupsOfSlot(racer.racerID, slot).FirstOrDefault();
+        RacerWeapons.PickupsOfSlot(racer.racerID, slot).FirstOrDefault();
 }

@@ -42,6 +42,16 @@ public readonly record struct LevelPrice(eCurrency Currency, int Amount, int Coi
     public static eCurrency PartsOf(AbilityDefinition weapon) =>
         weapon.abiltyID.IsMainWeapon() ? eCurrency.MainWeaponCurrency : eCurrency.AbilityCurrency;
 
+    /// <summary>Shows coins and gems, and the currency that the screen on show spends, if it has one.</summary>
+    public static void ShowWallet(eCurrency? contextCurrency)
+    {
+        var wallet = FrontendManager.Instance.currencyTopBar;
+        if (contextCurrency is { } currency)
+            wallet.SetContextSensitiveCurrency(currency);
+        wallet.SetWhichCurrenciesToShow(true, true, contextCurrency != null, bShowSeasonPassExp: false);
+        wallet.RefreshCurrencyValuesFromPlayerServerData();
+    }
+
     /// <summary>Offers whatever is lacking for gems.</summary>
     public void RequestTopUp()
     {

@@ -164,7 +164,7 @@ internal sealed class GarageCosmetics(GarageMenuUI garage) : GarageConcern(garag
         SetState(IDLE_ONSCREEN);
         m_Garage.RefreshToShowRacer(ShownRacerId);
         if (thenLeave)
-            m_Presses.LeaveFromRoster();
+            m_Garage.m_WayInAndOut.LeaveFromRoster();
     }
 
     private static List<Data_DriftTrails.Trail> Trails => Frontend.r_DriftTrails.m_Trails;

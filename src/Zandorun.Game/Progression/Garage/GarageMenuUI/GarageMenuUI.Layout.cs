@@ -7,8 +7,8 @@ namespace Zandorun.Game.Progression;
 
 public sealed partial class GarageMenuUI
 {
-    private const string IntroState = "Intro";
-    private const string OutroState = "Outro";
+    internal const string IntroState = "Intro";
+    internal const string OutroState = "Outro";
     internal const string SkinPanelShowState = "SkinsPanel_Show";
     internal const string SkinPanelHideState = "SkinsPanel_Hide";
     internal const string GearPanelShowState = "Gear_Panel_Transition";
@@ -25,10 +25,9 @@ public sealed partial class GarageMenuUI
     }
 
     internal Animator garageRootAnimator = null!;
-    private UiButton m_BackButton = null!;
+    internal UiButton m_BackButton = null!;
     internal GarageRacerPanel m_RacerPanel = null!;
     internal PowerLevelUIUpdater m_PowerLevelUIUpdater = null!;
-    private RacersAndAbilities_UpgradeAndLoadoutPopup m_UpgradePopup = null!;
 
     protected override UiNode Layout()
     {
@@ -49,8 +48,8 @@ public sealed partial class GarageMenuUI
             )
             .Add(out Presence panels);
         var unlock = m_Unlock.Layout().Add(out Presence card).Hidden();
-        m_UpgradePopup = new(this, m_PowerLevelUIUpdater);
-        var root = Kit.Box(header, home, Side(unlock, Anchor.Right, 1120), Kit.View(m_UpgradePopup))
+        m_Upgrades.m_Popup = new(this, m_PowerLevelUIUpdater);
+        var root = Kit.Box(header, home, Side(unlock, Anchor.Right, 1120), Kit.View(m_Upgrades.m_Popup))
             .Add(out Presence screen)
             .Add(out garageRootAnimator);
         AddTransitions(screen, panels, section, card);

@@ -4,12 +4,6 @@ namespace Zandorun.Game.Progression;
 
 public sealed partial class GarageMenuUI
 {
-    public static bool CanUpgradeNow(eRacer racer, eAbility weapon)
-    {
-        Frontend.GetAbility_CurrentLevelClamp0_And_bNextUpgradePipShow_ForRacer(racer, weapon, out _, out bool can);
-        return can;
-    }
-
     public void RefreshRacerSelectionToggleGroupToMatchLoadoutState() =>
         RefreshRacerSelectionToggleGroupToSelectRacerID(Frontend.GetPlayerRacerDefinition().racerID);
 

@@ -1,21 +1,10 @@
 using Zandorun.Engine.Animation;
 using Zandorun.Engine.Scenes;
-using Zandorun.Model;
 
 namespace Zandorun.Game.Progression;
 
 public sealed partial class GarageMenuUI
 {
-    /// <summary>Shows coins and gems, and the currency that the screen on show spends, if it has one.</summary>
-    public static void ShowWallet(eCurrency? contextCurrency)
-    {
-        var wallet = Frontend.currencyTopBar;
-        if (contextCurrency is { } currency)
-            wallet.SetContextSensitiveCurrency(currency);
-        wallet.SetWhichCurrenciesToShow(true, true, contextCurrency != null, bShowSeasonPassExp: false);
-        wallet.RefreshCurrencyValuesFromPlayerServerData();
-    }
-
     public void SetupReferenceFromMainMenu3DAssets(
         SceneObject racerLock,
         Animator lockAnimator,

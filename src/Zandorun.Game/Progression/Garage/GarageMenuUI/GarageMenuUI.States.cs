@@ -1,7 +1,6 @@
 using Zandorun.Game.Economy;
 using Zandorun.Game.Frontend;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
-using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup;
 
 namespace Zandorun.Game.Progression;
 
@@ -20,13 +19,10 @@ public sealed partial class GarageMenuUI
         switch (newState)
         {
             case INTRO:
-                m_Sections.ShowSection(Section.Racers);
-                RefreshToShowRacer(ShownRacerId);
-                RefreshRacerStatsAndCurrentSlotAbilityPanel(bRacerLevelChanged: false);
-                garageRootAnimator.Play(IntroState);
+                m_WayInAndOut.EnterIntro();
                 break;
             case IDLE_ONSCREEN:
-                EnterIdle();
+                m_WayInAndOut.EnterIdle();
                 break;
             case SKIN_SELECTION:
                 m_Sections.ShowSection(Section.Skins);
@@ -44,7 +40,7 @@ public sealed partial class GarageMenuUI
                 m_Mecha.SendMechaRequest();
                 break;
             case OUTRO:
-                EnterOutro();
+                m_WayInAndOut.EnterOutro();
                 break;
             case SHOWING_RACER_UNLOCK_PANEL:
                 m_Unlock.EnterUnlockPanel();
@@ -80,7 +76,7 @@ public sealed partial class GarageMenuUI
                 SetState(SKIN_SELECTION);
                 break;
             case SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP:
-                UpdateUpgradePopup();
+                m_Upgrades.UpdatePopup();
                 break;
             case SHOWING_RACER_UNLOCK_LACKING_CURRENCIES_INSTANT_PURCHASE_POPUP when !TopUpPopup.IsOrWillOnScreen():
                 m_Unlock.OnTopUpClosed();
@@ -89,48 +85,5 @@ public sealed partial class GarageMenuUI
                 m_Unlock.OnUnlockReply();
                 break;
         }
-    }
-
-    private void EnterIdle()
-    {
-        m_Sections.ShowSection(Section.Racers);
-        m_Unlock.m_RacerUnlockPanel.OffersUnlock = true;
-        SetRacerNameFromLocKey(ShownRacer.nameLocKey);
-        Platform.SlowReset();
-
-        // Drops what a finished lesson left on the button; the garage's own handler is bound for good.
-        if (World.Find<FTUEManager>()?.m_bPerfectLaunchFeatureEnabled == true)
-            m_BackButton.OnClick.RemoveAllListeners();
-    }
-
-    private void EnterOutro()
-    {
-        Platform.SlowReset();
-        RefreshRacerSelectionToggleGroupToMatchLoadoutState();
-        m_Stage.HidePadlock();
-        m_Shared.e_updateDisplayedRacer.Invoke();
-        garageRootAnimator.Play(OutroState);
-        Frontend.Flow.Follow(Frontend.Flow.Garage.RequestTransitionGarageToMainMenu());
-        SetState(OFFSCREEN);
-    }
-
-    private void UpdateUpgradePopup()
-    {
-        if (m_UpgradePopup.IsPopupShowing())
-            return;
-        // The popup may have been about another racer, or have changed what can be afforded.
-        RefreshToShowRacer(ShownRacerId);
-        SetState(IDLE_ONSCREEN);
-    }
-
-    /// <summary>The upgrade popup's bio: the card of the popup's racer, shown over the roster for what it tells.</summary>
-    internal void ShowRacerCardFromUpgradePopup()
-    {
-        if (m_State != SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP)
-            return;
-        RefreshRacerSelectionToggleGroupToSelectRacerID(m_UpgradePopup.GetRacerIdShowing());
-        m_UpgradePopup.SetState(eRacersAndAbilities_UpgradeAndLoadoutPopupState.OFFSCREEN);
-        SetState(SHOWING_RACER_UNLOCK_PANEL);
-        m_Unlock.m_RacerUnlockPanel.OffersUnlock = false;
     }
 }

@@ -44,6 +44,8 @@ public sealed partial class GarageMenuUI : View
     internal readonly GarageUnlock m_Unlock;
     internal readonly GarageShownRacer m_ShownRacer;
     internal readonly GarageSections m_Sections;
+    internal readonly GarageUpgrades m_Upgrades;
+    internal readonly GarageWayInAndOut m_WayInAndOut;
     internal readonly UIActions playerControls = new PlayerControls().UI;
 
     public GarageMenuUI()
@@ -55,15 +57,11 @@ public sealed partial class GarageMenuUI : View
         m_Unlock = new(this);
         m_ShownRacer = new(this);
         m_Sections = new(this);
+        m_Upgrades = new(this);
+        m_WayInAndOut = new(this);
     }
 
     private static FrontendManager Frontend => FrontendManager.Instance;
-
-    private static PlayerServerData Player => Frontend.myPlayerServerData;
-
-    private static LoadoutSaveState Loadouts => Frontend.m_LoadoutSaveState;
-
-    private static MainMenuCharacterRotate Platform => MainMenuCharacterRotate.Instance;
 
     internal static bool HasTheScreen => Frontend.GetFrontendState() == eFrontendState.GARAGE_MENU_SHOWING;
 
@@ -85,9 +83,10 @@ public sealed partial class GarageMenuUI : View
 
     public eRacer GetSelectedRacerID_FromToggleGroup() => ShownRacerId;
 
-    public RacersAndAbilities_UpgradeAndLoadoutPopup GetRacersAndAbilitiesUpgradeAndLoadoutPopup() => m_UpgradePopup;
+    public RacersAndAbilities_UpgradeAndLoadoutPopup GetRacersAndAbilitiesUpgradeAndLoadoutPopup() =>
+        m_Upgrades.m_Popup;
 
-    public void RequestTransitionMainMenuToGarage() => m_Presses.RequestTransitionMainMenuToGarage();
+    public void RequestTransitionMainMenuToGarage() => m_WayInAndOut.RequestTransitionMainMenuToGarage();
 
     public void OnBackButtonPress() => m_Presses.OnBackButtonPress();
 

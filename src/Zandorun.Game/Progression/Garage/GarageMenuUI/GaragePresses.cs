@@ -1,9 +1,6 @@
-using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Game.Economy;
-using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI.eGarageMenuState;
-using static Zandorun.Game.Progression.RacersAndAbilities_UpgradeAndLoadoutPopup;
 
 namespace Zandorun.Game.Progression;
 
@@ -21,18 +18,7 @@ internal sealed class GaragePresses(GarageMenuUI garage) : GarageConcern(garage)
 
     private static InstantPurchaseWithGemsPopup TopUpPopup => Frontend.GetInstantPurchaseWithGemsPopup();
 
-    private RacersAndAbilities_UpgradeAndLoadoutPopup UpgradePopup =>
-        m_Garage.GetRacersAndAbilitiesUpgradeAndLoadoutPopup();
-
     private bool IsTutorialGuiding => m_Garage.IsTutorialGuiding;
-
-    public void RequestTransitionMainMenuToGarage()
-    {
-        if (m_State != OFFSCREEN)
-            return;
-        m_Garage.m_Unlock.m_RacerUnlockPanel.SetActive(false);
-        SetState(INTRO);
-    }
 
     public void OnBackButtonPress()
     {
@@ -73,16 +59,6 @@ internal sealed class GaragePresses(GarageMenuUI garage) : GarageConcern(garage)
         Back();
     }
 
-    /// <summary>Leaves the garage in the next frame, once the roster that a panel went back to is on show.</summary>
-    public void LeaveFromRoster() => StartRoutine(LeaveFromRosterNextFrame());
-
-    private IEnumerator<Wait> LeaveFromRosterNextFrame()
-    {
-        yield return Wait.Frame;
-        if (m_State == IDLE_ONSCREEN)
-            SetState(OUTRO);
-    }
-
     public void OnSkinsTabButtonPress()
     {
         if (m_State != IDLE_ONSCREEN)
@@ -103,7 +79,7 @@ internal sealed class GaragePresses(GarageMenuUI garage) : GarageConcern(garage)
         switch (m_State)
         {
             case IDLE_ONSCREEN:
-                OpenRacerLevels();
+                m_Garage.m_Upgrades.OpenRacerLevels();
                 break;
             case SKIN_SELECTION:
                 m_Garage.RefreshToShowRacer(ShownRacerId);
@@ -115,33 +91,21 @@ internal sealed class GaragePresses(GarageMenuUI garage) : GarageConcern(garage)
                 break;
             case SHOWING_RACER_UNLOCK_PANEL when Player.Owns(ShownRacerId):
                 m_Garage.m_Unlock.LeaveUnlockPanel();
-                OpenRacerLevels();
+                m_Garage.m_Upgrades.OpenRacerLevels();
                 break;
         }
     }
 
     public void OnMainWeaponIconButtonPressed()
     {
-        if (m_State != IDLE_ONSCREEN)
-            return;
-        UpgradePopup.ShowForRacerAndMainWeaponUpgrades(ShownRacerId, eUpgradeLoadoutMode.MAINWEAPON_UPGRADE);
-        SetState(SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP);
+        if (m_State == IDLE_ONSCREEN)
+            m_Garage.m_Upgrades.OpenMainWeaponLevels();
     }
 
     public void OnAbilitySlotTapped(int slotI)
     {
-        if (m_State != IDLE_ONSCREEN)
-            return;
-        UpgradePopup.ShowForAbilityLoadoutAndUpgrades(ShownRacerId, eAbilityPool.Slot1 + slotI);
-        SetState(SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP);
-    }
-
-    private void OpenRacerLevels()
-    {
-        bool isOwned = Player.Owns(ShownRacerId);
-        if (isOwned)
-            UpgradePopup.ShowForRacerAndMainWeaponUpgrades(ShownRacerId, eUpgradeLoadoutMode.RACER_UPGRADE);
-        SetState(isOwned ? SHOWING_RACER_AND_ABILITIES_UPGRADE_AND_LOADOUT_POPUP : SHOWING_RACER_UNLOCK_PANEL);
+        if (m_State == IDLE_ONSCREEN)
+            m_Garage.m_Upgrades.OpenSlot(slotI);
     }
 
     public void OnRequestDriftTrail()

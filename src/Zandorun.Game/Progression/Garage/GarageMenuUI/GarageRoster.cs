@@ -57,8 +57,10 @@ internal sealed class GarageRoster(GarageMenuUI garage) : GarageConcern(garage)
         foreach (var entry in m_Roster)
         {
             var racer = entry.racerID;
-            var upgradable = Frontend.pickupAbilityDefinitions.FindAll(pickup => CanUpgradeNow(racer, pickup.abiltyID));
-            bool mainWeapon = CanUpgradeNow(racer, racer.MainWeapon());
+            var upgradable = Frontend.pickupAbilityDefinitions.FindAll(pickup =>
+                RacerWeapons.CanUpgradeNow(racer, pickup.abiltyID)
+            );
+            bool mainWeapon = RacerWeapons.CanUpgradeNow(racer, racer.MainWeapon());
             entry.ShowNotificationPip(
                 mainWeapon || upgradable.Count > 0 || Player.RacerUnlockOrUpgradeAvailableAndAffordable(racer)
             );

@@ -1,4 +1,3 @@
-using Zandorun.Engine.Diagnostics;
 using Zandorun.Game.Core;
 using Zandorun.Model;
 using static Zandorun.Game.Progression.GarageMenuUI;
@@ -38,7 +37,10 @@ internal sealed class GarageShownRacer(GarageMenuUI garage) : GarageConcern(gara
             var chosen = isOwned ? Loadouts.Find(racerID)?.chosenAbilitiesPerPool[slot] : null;
             widget.ShowWeapon(Frontend.GetAbilityDefinition(chosen ?? eAbility.NONE));
             widget.SetOwnedAppearance(
-                isOwned && PickupsOfSlot(racerID, slot).Exists(it => Player.GetAbilityLevel(it.abiltyID, racerID) >= 0)
+                isOwned
+                    && RacerWeapons
+                        .PickupsOfSlot(racerID, slot)
+                        .Exists(it => Player.GetAbilityLevel(it.abiltyID, racerID) >= 0)
             );
         }
         m_Garage.RefreshRacerAndAbilityPips();
@@ -65,7 +67,7 @@ internal sealed class GarageShownRacer(GarageMenuUI garage) : GarageConcern(gara
 
     public void UpdatePowerLevel(eRacer racerToCalculate)
     {
-        FillPowerLoadout(
+        RacerWeapons.FillPowerLoadout(
             m_LoadoutForPowerLevelCalc,
             racerToCalculate,
             Frontend.GetRacerDefinition(racerToCalculate)?.powerLevelScalingTable ?? ePLTableType.Racer_T1,

@@ -138,7 +138,7 @@ internal sealed class GarageUnlock(GarageMenuUI garage) : GarageConcern(garage)
         m_UnlockPanelTransition?.Stop();
         m_RacerUnlockPanel.SetActive(true);
         m_Garage.m_PowerLevelUIUpdater.SetActive(!bGoToRacerUnlockPanel);
-        ShowWallet(bGoToRacerUnlockPanel ? ShownRacerId.Emblems() : null);
+        LevelPrice.ShowWallet(bGoToRacerUnlockPanel ? ShownRacerId.Emblems() : null);
         garageRootAnimator.Restart(state, isThereAlready ? 1 : 0);
         m_Stage.SetCamera(bGoToRacerUnlockPanel ? "RacerUnlockPanel_Camera" : GarageStage.HomeCamera);
         m_Shared.e_playMainMenuEnvAnim.Invoke(state);

@@ -26,7 +26,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup
         m_Cards.m_Banner.Active = !IsSlotMode;
         if (IsSlotMode)
             PopulateAbilityLoadoutPoolScrollRect();
-        GarageMenuUI.ShowWallet(Weapon is { } weapon ? LevelPrice.PartsOf(weapon) : racerID.Emblems());
+        LevelPrice.ShowWallet(Weapon is { } weapon ? LevelPrice.PartsOf(weapon) : racerID.Emblems());
         m_GarageMenuUI.UpdatePowerLevel(racerID);
         m_PowerLevelUIUpdater.SetOwnedRacer(Player.Owns(racerID));
         m_Cards.LoadLevels(animate);

@@ -161,7 +161,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup : View
     {
         yield return Wait.Until(() => m_State == IDLE_ONSCREEN || !IsPopupShowing());
         if (IsPopupShowing())
-            m_GarageMenuUI.ShowRacerCardFromUpgradePopup();
+            m_GarageMenuUI.m_Upgrades.ShowRacerCard();
     }
 
     public void OnGetLeftUpgradeEle() => OnGetSelectedUpgradeEle(-1);
@@ -190,7 +190,7 @@ public sealed partial class RacersAndAbilities_UpgradeAndLoadoutPopup : View
         switch (newState)
         {
             case OFFSCREEN:
-                GarageMenuUI.ShowWallet(null);
+                LevelPrice.ShowWallet(null);
                 m_PowerLevelUIUpdater.SetEstimateEnabled(false);
                 m_Purchase.m_Sparks.ForEach(sparks => sparks.SetActive(false));
                 m_AnimRoot.SetActive(false);

@@ -21,7 +21,7 @@ internal sealed class UpgradeLevelCards(RacersAndAbilities_UpgradeAndLoadoutPopu
         bool isAffordable =
             weapon == null
                 ? Player.RacerUnlockOrUpgradeAvailableAndAffordable(racer.racerID)
-                : GarageMenuUI.CanUpgradeNow(racer.racerID, weapon.abiltyID);
+                : RacerWeapons.CanUpgradeNow(racer.racerID, weapon.abiltyID);
         m_Strip.SetLevelCount(LastLevel + 1);
         for (int level = 0; level <= LastLevel; level++)
         {

@@ -64,7 +64,7 @@ internal sealed class UpgradeStatPanel(RacersAndAbilities_UpgradeAndLoadoutPopup
         if (!Player.Owns(m_RacerIdShowing) || Level < 0)
             return;
         var (weapon, previewed) = (Weapon, SelectedLevel ?? LastLevel);
-        GarageMenuUI.FillPowerLoadout(
+        RacerWeapons.FillPowerLoadout(
             m_LoadoutForPowerLevelEstCalc,
             Racer.racerID,
             Racer.powerLevelScalingTable,

@@ -21,7 +21,7 @@ internal sealed class UpgradeWeaponPool(RacersAndAbilities_UpgradeAndLoadoutPopu
 
     public void PopulateAbilityLoadoutPoolScrollRect()
     {
-        var weapons = GarageMenuUI.PickupsOfSlot(m_RacerIdShowing, Slot);
+        var weapons = RacerWeapons.PickupsOfSlot(m_RacerIdShowing, Slot);
         int chosen = Math.Max(0, weapons.FindIndex(weapon => weapon.abiltyID == CarriedWeapons?[Slot]));
         while (m_PoolItems.Count < weapons.Count)
             Kit.View(new AbilityLoadoutPoolItem(m_Popup.OnAbilityPoolItemTapped))
@@ -39,7 +39,7 @@ internal sealed class UpgradeWeaponPool(RacersAndAbilities_UpgradeAndLoadoutPopu
 
     public void RefreshPips() =>
         m_PoolItems.ForEach(item =>
-            item.ShowNotificationPip(IsSlotMode && GarageMenuUI.CanUpgradeNow(m_RacerIdShowing, item.abilityID))
+            item.ShowNotificationPip(IsSlotMode && RacerWeapons.CanUpgradeNow(m_RacerIdShowing, item.abilityID))
         );
 
     private bool CanCarry(eAbility weapon) =>
