@@ -11,11 +11,13 @@ public sealed class PlayerServerDataTests : IDisposable
 
     private readonly TestWorld _test = new();
     private readonly FrontendManager _frontend;
+    private readonly Notices _notices = new();
 
     public PlayerServerDataTests()
     {
         _frontend = _test.World.Provide(new FrontendManager { toastManager = new() });
         _test.World.Provide<IMenuShell>(_frontend);
+        EventHub.Subscribe(_notices);
         Config.SeasonPassData = new() { ChallengeDifficultyToEXP = [70] };
         Config.ruleListSetting.RuleList =
         [
@@ -127,10 +129,17 @@ public sealed class PlayerServerDataTests : IDisposable
         Assert.Empty(Player.MiscStats.RaceSceneCounts);
     }
 
-    /// <summary>Returns every toast queued so far.</summary>
+    /// <summary>Returns every notice that the data has told of so far.</summary>
     private List<string> Update(MiscStats stats)
     {
         Player.DeserializeMiscStats(Json.ToToken(new { MiscStats = stats }));
-        return _frontend.toastManager.ToastQueue.ConvertAll(toast => toast.ToastString);
+        return _notices.Texts;
+    }
+
+    private sealed class Notices : IEventObserver<NoticeQueued>
+    {
+        public List<string> Texts { get; } = [];
+
+        public void OnEvent(NoticeQueued notice) => Texts.Add(notice.Text);
     }
 }
