@@ -100,7 +100,7 @@ internal sealed class DirectWriter(JsonSerializer serializer)
                     if (later)
                         text.Append(',');
                     later = true;
-                    Write(text, item, depth + 1);
+                    WriteItem(text, item, plan, depth + 1);
                 }
                 text.Append(']');
                 break;
@@ -113,7 +113,7 @@ internal sealed class DirectWriter(JsonSerializer serializer)
                         text.Append(',');
                     text.AppendQuoted(KeyText(entries.Key, plan.Keys));
                     text.Append(':');
-                    Write(text, entries.Value, depth + 1);
+                    WriteItem(text, entries.Value, plan, depth + 1);
                 }
                 text.Append('}');
                 break;
@@ -122,6 +122,20 @@ internal sealed class DirectWriter(JsonSerializer serializer)
                 text.Append(WrittenAlone(value, plan.Kind));
                 break;
         }
+    }
+
+    /// <summary>An item of a list or a dictionary, whose items are nearly always of one type.</summary>
+    private void WriteItem(Text text, object? item, Plan container, int depth)
+    {
+        if (item is null)
+        {
+            text.Append("null");
+            return;
+        }
+        var type = item.GetType();
+        if (container.LastItem is not { } last || last.Type != type)
+            container.LastItem = last = new Known(type, PlanOf(type));
+        Write(text, item, last.Plan, depth);
     }
 
     private string WrittenAlone(object value, Kind kind)
@@ -325,10 +339,7 @@ internal sealed class DirectWriter(JsonSerializer serializer)
         /// <summary>The name in quotes, and the colon after it.</summary>
         public string Name => name;
 
-        /// <summary>
-        /// The plan of the last value's type, since a member's values are nearly always of one type; in an object of its
-        /// own, so that calls on other threads see the type and the plan together.
-        /// </summary>
+        /// <summary>The plan of the last value's type, since a member's values are nearly always of one type.</summary>
         private Known? _last;
 
         public IValueProvider Provider => provider;
@@ -343,15 +354,19 @@ internal sealed class DirectWriter(JsonSerializer serializer)
             _last = new Known(type, plan);
             return plan;
         }
-
-        private sealed record Known(Type Type, Plan Plan);
     }
+
+    /// <summary>A type and its plan, in an object of their own, so that calls on other threads see them together.</summary>
+    private sealed record Known(Type Type, Plan Plan);
 
     private sealed class Plan(Kind kind)
     {
         public static readonly Plan Serialiser = new(Kind.Serialiser);
 
         public Kind Kind => kind;
+
+        /// <summary>The type of the last item of a list or dictionary of this type, and its plan.</summary>
+        public Known? LastItem { get; set; }
         public Member[]? Members { get; init; }
         public Keys Keys { get; init; }
     }
