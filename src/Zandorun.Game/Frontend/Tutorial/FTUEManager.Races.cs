@@ -17,8 +17,6 @@ public sealed partial class FTUEManager : IRaceLessons
     bool IRaceLessons.b_AllowMainWeaponFTUEFlag => b_AllowMainWeaponFTUEFlag;
     bool IRaceLessons.b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace => b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace;
     bool IRaceLessons.m_bAllowInput => m_bAllowInput;
-    bool IRaceLessons.m_bPerfectLaunchRace { get => m_bPerfectLaunchRace; set => m_bPerfectLaunchRace = value; }
-    bool IRaceLessons.m_bPerfectLaunchFeatureEnabled => m_bPerfectLaunchFeatureEnabled;
     // csharpier-ignore-end
 
     internal const string SteeringLesson = "FTUE_1st_RACE_STEERING";

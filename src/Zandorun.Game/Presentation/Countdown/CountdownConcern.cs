@@ -1,4 +1,6 @@
+using Zandorun.Engine.Scenes;
 using Zandorun.Game.Core;
+using Zandorun.Game.Frontend;
 using Zandorun.Game.Racing;
 
 namespace Zandorun.Game.Presentation;
@@ -9,4 +11,7 @@ internal abstract class CountdownConcern(CountdownStart countdown) : Part<Countd
     protected CountdownStart m_Countdown => Owner;
 
     protected static IRaceLessons Tutorial => IRaceLessons.Instance;
+
+    /// <summary>The world's tutorial, which teaches the perfect launch, if it has one.</summary>
+    protected static FTUEManager? Lessons => World.Current.Find<FTUEManager>();
 }

@@ -4,6 +4,7 @@ using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
 using Zandorun.Engine.Time;
 using Zandorun.Engine.Ui;
+using Zandorun.Game.Frontend;
 using Zandorun.Game.Racing;
 using Zandorun.Game.Staging;
 using Zandorun.Game.UiKit;
@@ -70,8 +71,6 @@ public sealed class CountdownStart : View
 
     /// <summary>Null until the HUD first shows the countdown.</summary>
     public static CountdownStart? Instance => World.Current.Find<CountdownStart>();
-
-    private static IRaceLessons Tutorial => IRaceLessons.Instance;
 
     public void PlayCountdown()
     {
@@ -159,7 +158,8 @@ public sealed class CountdownStart : View
         m_Taps.countdownTapTimings.Clear();
         countdownStartTime = -1f;
         TapTimingText.Text = "";
-        Tutorial.m_bPerfectLaunchRace = false;
+        if (World.Find<FTUEManager>() is { } lessons)
+            lessons.m_bPerfectLaunchRace = false;
         RaceEvents.Instance.CountdownEnded.Invoke();
     }
 }

@@ -57,10 +57,10 @@ internal sealed class CountdownTaps(CountdownStart countdown) : CountdownConcern
 
     public void OnUpdate()
     {
-        if (m_Countdown.countdownStartTime < 0f || Tutorial.m_bPerfectLaunchRace)
+        if (m_Countdown.countdownStartTime < 0f || Lessons?.m_bPerfectLaunchRace == true)
             return;
         var frontend = IMenuShell.Instance;
-        if (!Tutorial.m_bPerfectLaunchFeatureEnabled)
+        if (Lessons?.m_bPerfectLaunchFeatureEnabled != true)
         {
             // Until the perfect launch has been taught, every launch is one.
             if (!Tutorial.isFirstRaceFTUE())
@@ -177,7 +177,7 @@ internal sealed class CountdownTaps(CountdownStart countdown) : CountdownConcern
     /// <summary>The tutorial's perfect-launch race stops at each digit until the player taps.</summary>
     public void CountdownEventPerfectStart()
     {
-        if (Tutorial.m_bPerfectLaunchRace)
+        if (Lessons?.m_bPerfectLaunchRace == true)
         {
             Clock.Scale = 0f;
             StartRoutine(WaitForTutorialTap(currentCountdownNumber));
@@ -187,12 +187,12 @@ internal sealed class CountdownTaps(CountdownStart countdown) : CountdownConcern
 
     public IEnumerator<Wait> WaitForTutorialTap(int digit)
     {
-        Tutorial.PerfectLaunchTapNowRoutine();
+        Lessons?.PerfectLaunchTapNowRoutine();
         yield return Wait.Until(() => skipFTUESlide!.WasReleased);
         ProcessPlayerTap(digit);
         yield return Wait.Frame;
         Clock.Scale = 1f;
-        Tutorial.SetInactivePerfectLaunchTapNowFTUE();
+        Lessons?.SetInactivePerfectLaunchTapNowFTUE();
     }
 
     public void ProcessPlayerTap(int digit)

@@ -5,9 +5,8 @@ namespace Zandorun.Game.Racing;
 /// <summary>
 /// What a race asks of the tutorial: which controls its lessons have handed over, which lesson or card is waiting for
 /// the player, whether a lesson starts the race or forces one. What happens in the race, the tutorial hears on
-/// <see cref="RaceEvents"/>; these stay questions, since the race's next step depends on the answer at once. The
-/// countdown, a screen, also drives the perfect launch's lesson through it. Without a tutorial, every control is free
-/// and no lesson runs.
+/// <see cref="RaceEvents"/>; these stay questions, since the race's next step depends on the answer at once. Without a
+/// tutorial, every control is free and no lesson runs.
 /// </summary>
 public interface IRaceLessons
 {
@@ -25,11 +24,6 @@ public interface IRaceLessons
 
     /// <summary>Whether a lesson's card is up and waits for the player to answer it.</summary>
     bool IsCardWaiting { get; }
-
-    /// <summary>The countdown stops at each number until the player taps.</summary>
-    bool m_bPerfectLaunchRace { get; set; }
-
-    bool m_bPerfectLaunchFeatureEnabled { get; }
 
     bool isFirstRaceFTUE();
 
@@ -50,10 +44,6 @@ public interface IRaceLessons
     bool IsForceRace(out string raceId);
 
     int GetChallengeRatingForFTUE();
-
-    void PerfectLaunchTapNowRoutine();
-
-    void SetInactivePerfectLaunchTapNowFTUE();
 }
 
 /// <summary>The tutorial of a world that has none, with the values of one that has taught nothing yet.</summary>
@@ -66,8 +56,6 @@ public sealed class NoLessons : IRaceLessons
     public bool b_SpeedUpAILaunchSpeedAndAllowRacerToSteerInFirstRace => false;
     public bool m_bAllowInput => false;
     public bool IsCardWaiting => false;
-    public bool m_bPerfectLaunchRace { get; set; }
-    public bool m_bPerfectLaunchFeatureEnabled => false;
 
     public bool isFirstRaceFTUE() => false;
 
@@ -92,8 +80,4 @@ public sealed class NoLessons : IRaceLessons
     }
 
     public int GetChallengeRatingForFTUE() => 0;
-
-    public void PerfectLaunchTapNowRoutine() { }
-
-    public void SetInactivePerfectLaunchTapNowFTUE() { }
 }
