@@ -92,7 +92,7 @@ public sealed class ResultsJourneys
         for (var turn = 0; turn < 12; turn++)
         {
             rival.m_RacerDef = game.Frontend.racerDefinitions.First(racer => racer != player.m_RacerDef);
-            race.NextRacerDefI = game.Frontend.racerDefinitions.IndexOf(player.m_RacerDef);
+            race.NextRacerDefI = game.Frontend.racerDefinitions.FindIndex(racer => racer == player.m_RacerDef);
             var racer = race.RandomRacerAndSkin(rival, location);
             Assert.False(racer == player.m_RacerDef && rival.SelectedSkin == player.SelectedSkin);
         }

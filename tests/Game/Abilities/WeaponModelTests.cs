@@ -178,10 +178,8 @@ public sealed class WeaponModelTests : IDisposable
             Changeable(type, type.Name, seen, faults);
         foreach (var id in WeaponCatalog.Instance.Ids)
             Changeable(WeaponCatalog.Instance.Tuning(id), id.ToString(), faults);
-        foreach (var pickup in GameDefinitions.Instance.Pickups)
-            Changeable(pickup, pickup.abiltyID.ToString(), faults);
-        foreach (var racer in GameDefinitions.Instance.Racers)
-            Changeable(racer, racer.racerID.ToString(), faults);
+        Changeable(GameDefinitions.Instance.Pickups, nameof(GameDefinitions.Pickups), faults);
+        Changeable(GameDefinitions.Instance.Racers, nameof(GameDefinitions.Racers), faults);
 
         Assert.Empty(faults);
     }

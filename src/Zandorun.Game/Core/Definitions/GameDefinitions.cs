@@ -22,7 +22,7 @@ public sealed class GameDefinitions
     {
         Roster = roster;
         var weapons = Roster.Weapons.Select(DefineWeapon).ToList();
-        Pickups = weapons.FindAll(weapon => weapon.pool != eAbilityPool.PrimaryWeapon);
+        Pickups = [.. weapons.Where(weapon => weapon.pool != eAbilityPool.PrimaryWeapon)];
         Racers = [.. Roster.Racers.Select(racer => DefineRacer(racer, weapons))];
         DriftTrails.m_Trails = DataFolder.Shipped.Load<List<TrailEntry>>("drift-trails.json").ConvertAll(DefineTrail);
     }
@@ -30,8 +30,8 @@ public sealed class GameDefinitions
     public static GameDefinitions Instance => World.Current.Get<GameDefinitions>();
 
     public Roster Roster { get; }
-    public List<RacerDefinition> Racers { get; }
-    public List<AbilityDefinition> Pickups { get; }
+    public IReadOnlyList<RacerDefinition> Racers { get; }
+    public IReadOnlyList<AbilityDefinition> Pickups { get; }
     public Data_DriftTrails DriftTrails { get; } = new();
 
     /// <summary>The content's model of each skin. A world without content gets empty objects.</summary>
@@ -76,7 +76,7 @@ public sealed class GameDefinitions
         };
     }
 
-    private static RacerDefinition DefineRacer(RacerEntry racer, List<AbilityDefinition> weapons) =>
+    private static RacerDefinition DefineRacer(RacerEntry racer, IReadOnlyList<AbilityDefinition> weapons) =>
         new()
         {
             racerID = racer.Id,

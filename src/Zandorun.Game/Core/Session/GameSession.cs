@@ -34,10 +34,11 @@ public sealed class GameSession
         eRacer.Rurove,
     ];
 
-    public readonly List<RacerDefinition> racerDefinitions = GameDefinitions.Instance.Racers.FindAll(racer =>
-        s_LiveReleasedRacers.Contains(racer.racerID)
-    );
-    public readonly List<AbilityDefinition> pickupAbilityDefinitions = GameDefinitions.Instance.Pickups;
+    public readonly IReadOnlyList<RacerDefinition> racerDefinitions =
+    [
+        .. GameDefinitions.Instance.Racers.Where(racer => s_LiveReleasedRacers.Contains(racer.racerID)),
+    ];
+    public readonly IReadOnlyList<AbilityDefinition> pickupAbilityDefinitions = GameDefinitions.Instance.Pickups;
     public readonly Data_DriftTrails r_DriftTrails = GameDefinitions.Instance.DriftTrails;
     public readonly GameConstants gameConstants = GameConstants.Instance;
 
@@ -97,7 +98,7 @@ public sealed class GameSession
         out int numEarnableAbilities
     )
     {
-        var pool = pickupAbilityDefinitions.FindAll(pickup => pickup.pool == poolID);
+        var pool = pickupAbilityDefinitions.Where(pickup => pickup.pool == poolID).ToList();
         var earned = pool.FindAll(pickup => pickup.earnableBy == racerID);
         numEarnableAbilities = earned.Count;
         return

@@ -36,8 +36,8 @@ public sealed partial class FrontendManager
     }
     public LoadoutSaveState GetLoadoutSaveState() => Session.m_LoadoutSaveState;
     public static IReadOnlyList<eRacer> s_LiveReleasedRacers => PlayerSession.s_LiveReleasedRacers;
-    public List<RacerDefinition> racerDefinitions => Session.racerDefinitions;
-    public List<AbilityDefinition> pickupAbilityDefinitions => Session.pickupAbilityDefinitions;
+    public IReadOnlyList<RacerDefinition> racerDefinitions => Session.racerDefinitions;
+    public IReadOnlyList<AbilityDefinition> pickupAbilityDefinitions => Session.pickupAbilityDefinitions;
     public Data_DriftTrails r_DriftTrails => Session.r_DriftTrails;
     public GameConstants gameConstants => Session.gameConstants;
     public Dictionary<eRacer, List<eAbility>> m_EarnedAbilitiesPerRacerDictionary =>

@@ -25,8 +25,8 @@ public sealed class PlayerSession
     public ServerGameEventData? serverGameEventData { get => m_Game.serverGameEventData; set => m_Game.serverGameEventData = value; }
     public LoadoutSaveState m_LoadoutSaveState { get => m_Game.m_LoadoutSaveState; set => m_Game.m_LoadoutSaveState = value; }
     public static IReadOnlyList<eRacer> s_LiveReleasedRacers => GameSession.s_LiveReleasedRacers;
-    public List<RacerDefinition> racerDefinitions => m_Game.racerDefinitions;
-    public List<AbilityDefinition> pickupAbilityDefinitions => m_Game.pickupAbilityDefinitions;
+    public IReadOnlyList<RacerDefinition> racerDefinitions => m_Game.racerDefinitions;
+    public IReadOnlyList<AbilityDefinition> pickupAbilityDefinitions => m_Game.pickupAbilityDefinitions;
     public Data_DriftTrails r_DriftTrails => m_Game.r_DriftTrails;
     public GameConstants gameConstants => m_Game.gameConstants;
     public Dictionary<eRacer, List<eAbility>> m_EarnedAbilitiesPerRacerDictionary { get => m_Game.m_EarnedAbilitiesPerRacerDictionary; set => m_Game.m_EarnedAbilitiesPerRacerDictionary = value; }

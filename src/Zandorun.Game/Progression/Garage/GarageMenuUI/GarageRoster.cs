@@ -57,9 +57,9 @@ internal sealed class GarageRoster(GarageMenuUI garage) : GarageConcern(garage)
         foreach (var entry in m_Roster)
         {
             var racer = entry.racerID;
-            var upgradable = Frontend.pickupAbilityDefinitions.FindAll(pickup =>
-                RacerWeapons.CanUpgradeNow(racer, pickup.abiltyID)
-            );
+            var upgradable = Frontend
+                .pickupAbilityDefinitions.Where(pickup => RacerWeapons.CanUpgradeNow(racer, pickup.abiltyID))
+                .ToList();
             bool mainWeapon = RacerWeapons.CanUpgradeNow(racer, racer.MainWeapon());
             entry.ShowNotificationPip(
                 mainWeapon || upgradable.Count > 0 || Player.RacerUnlockOrUpgradeAvailableAndAffordable(racer)
