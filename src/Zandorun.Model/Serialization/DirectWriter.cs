@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
@@ -94,15 +95,40 @@ internal sealed class DirectWriter(JsonSerializer serializer)
                 break;
             case Kind.List:
                 text.Append('[');
-                var later = false;
-                foreach (var item in (IEnumerable)value)
+                if (value is IList list)
+                    for (var index = 0; index < list.Count; index++)
+                    {
+                        if (index > 0)
+                            text.Append(',');
+                        WriteItem(text, list[index], plan, depth + 1);
+                    }
+                else
                 {
-                    if (later)
-                        text.Append(',');
-                    later = true;
-                    WriteItem(text, item, plan, depth + 1);
+                    var later = false;
+                    foreach (var item in (IEnumerable)value)
+                    {
+                        if (later)
+                            text.Append(',');
+                        later = true;
+                        WriteItem(text, item, plan, depth + 1);
+                    }
                 }
                 text.Append(']');
+                break;
+            case Kind.Dictionary when value is Dictionary<string, object?> named:
+                // A reply, or an account's records: in the same order as below, without an entry made for each.
+                text.Append('{');
+                var next = false;
+                foreach (var (key, item) in named)
+                {
+                    if (next)
+                        text.Append(',');
+                    next = true;
+                    text.AppendQuoted(key);
+                    text.Append(':');
+                    WriteItem(text, item, plan, depth + 1);
+                }
+                text.Append('}');
                 break;
             case Kind.Dictionary:
                 text.Append('{');
@@ -440,7 +466,13 @@ internal sealed class DirectWriter(JsonSerializer serializer)
             var buffer = _buffer;
             var at = _length;
             buffer[at++] = '"';
-            foreach (var letter in part)
+            // Most texts need nothing escaped, and are copied whole up to the first letter that does.
+            var clean = part.AsSpan().IndexOfAny(Escaped);
+            if (clean < 0)
+                clean = part.Length;
+            part.CopyTo(0, buffer, at, clean);
+            at += clean;
+            foreach (var letter in part.AsSpan(clean))
             {
                 if (
                     letter >= ' '
@@ -485,6 +517,15 @@ internal sealed class DirectWriter(JsonSerializer serializer)
             buffer[at++] = '"';
             _length = at;
         }
+
+        private static readonly SearchValues<char> Escaped = SearchValues.Create([
+            .. Enumerable.Range(0, ' ').Select(code => (char)code),
+            '"',
+            '\\',
+            '\u0085',
+            '\u2028',
+            '\u2029',
+        ]);
 
         private static char Hex(int value) => "0123456789abcdef"[value & 0xF];
 
