@@ -53,6 +53,16 @@ internal sealed record DirectionUse(string File, string Type, string Member, str
 internal sealed class DirectionReader : ISignatureTypeProvider<bool, object?>
 {
     private static readonly string[] Gameplay = ["Core", "Racers", "Racing", "Abilities", "Staging"];
+
+    /// <summary>The gameplay's folders and the namespace of each.</summary>
+    private static readonly Dictionary<string, string> Folders = new()
+    {
+        ["Core"] = "Core",
+        ["Racers"] = "Racers",
+        ["Race"] = "Racing",
+        ["Abilities"] = "Abilities",
+        ["Staging"] = "Staging",
+    };
     private static readonly string[] Screens = ["Frontend", "Presentation", "Events"];
     private const string ViewName = "Zandorun.Game.UiKit.View";
 
@@ -87,7 +97,32 @@ internal sealed class DirectionReader : ISignatureTypeProvider<bool, object?>
         foreach (var type in reader.m_Reader.TypeDefinitions)
             if (reader.IsGameplay(type))
                 reader.ReadType(type);
+            else
+                reader.ReadPlace(type);
         return [.. reader.m_Uses.Distinct().OrderBy(use => use.ToString(), StringComparer.Ordinal)];
+    }
+
+    /// <summary>
+    /// A type written in a gameplay folder under another namespace would be read as no gameplay at all, so the folders
+    /// keep the namespaces that the reading knows them by.
+    /// </summary>
+    private void ReadPlace(TypeDefinitionHandle handle)
+    {
+        var file = TypeFile(handle);
+        if (
+            Folders.TryGetValue(file.Split('/')[0], out var space)
+            && file.Contains('/')
+            && Space(handle) is var declared
+            && declared != space
+        )
+            m_Uses.Add(
+                new(
+                    file,
+                    Shown(handle),
+                    "",
+                    $"is declared in {(declared is "" ? "no namespace" : declared)}, not {space}"
+                )
+            );
     }
 
     private void ReadType(TypeDefinitionHandle handle)
