@@ -10,7 +10,7 @@ using Zandorun.Model;
 namespace Zandorun.Game.Events;
 
 /// <summary>Steps an event's difficulty up and down, and compares its challenge rating with the player's power level.</summary>
-public sealed class ChallengeRatingSelector : View, IDifficultyShown
+public sealed class ChallengeRatingSelector : View
 {
     private const int Difficulties = 3;
 
@@ -22,6 +22,7 @@ public sealed class ChallengeRatingSelector : View, IDifficultyShown
     private PowerLevelUIUpdater? m_PowerLevelUIUpdater;
     private EventWithChallengeRatingScreen? m_EventScreen;
     private GameEvent? m_Event;
+    private DifficultyManager? _listened;
 
     public eDifficulty SelectedDifficulty { get; private set; }
 
@@ -36,7 +37,19 @@ public sealed class ChallengeRatingSelector : View, IDifficultyShown
         (m_Event, m_EventScreen) = (baseEvent, screen);
         if (baseEvent.ChallengeRating.Count != Difficulties)
             Log.Error($"There are no info for the 3 main difficulties for this event panel: {Object.Name}");
-        SetDifficulty(DifficultyManager.Instance.GetEventDifficultyForSelector(baseEvent, this));
+        var difficulty = DifficultyManager.Instance;
+        if (_listened is null && difficulty.IsEventKnown(baseEvent.EventType))
+        {
+            (_listened = difficulty).DifficultyChosen.Subscribe(OnDifficultyChosen);
+            difficulty.PowerLevelTaken.Subscribe(UpdateSelector);
+        }
+        SetDifficulty(difficulty.GetEventDifficulty(baseEvent.EventType));
+    }
+
+    private void OnDifficultyChosen(eEventType eventType, eDifficulty difficulty)
+    {
+        if (eventType == m_Event?.EventType)
+            SetDifficulty(difficulty);
     }
 
     public void SetDifficulty(eDifficulty newDifficulty)
@@ -77,8 +90,8 @@ public sealed class ChallengeRatingSelector : View, IDifficultyShown
 
     protected override void OnDestroy()
     {
-        if (m_Event is not null)
-            World.Find<DifficultyManager>()?.RemoveChallengeRatingSelector(m_Event, this);
+        _listened?.DifficultyChosen.Unsubscribe(OnDifficultyChosen);
+        _listened?.PowerLevelTaken.Unsubscribe(UpdateSelector);
     }
 
     protected override UiNode Layout() =>

@@ -1,11 +1,21 @@
 using Zandorun.Engine.Diagnostics;
+using Zandorun.Game.Core;
 using Zandorun.Model;
 
 namespace Zandorun.Game.Racers;
 
+/// <summary>Carries a type of event and the difficulty now chosen for it.</summary>
+public sealed class DifficultyEvent : ActionEvent<eEventType, eDifficulty>;
+
 // The difficulty that the player has picked for each limited-time event.
 public sealed partial class DifficultyManager
 {
+    /// <summary>Raised when the difficulty of a type of event is chosen, after it is stored.</summary>
+    public readonly DifficultyEvent DifficultyChosen = new();
+
+    /// <summary>Raised when a new power level is taken, after it is stored.</summary>
+    public readonly ActionEvent PowerLevelTaken = new();
+
     private const int FallbackChallengeRating = 500;
 
     private readonly Dictionary<eEventType, ChallengeRatingEventConfig> m_EventDifficultyDict = [];
@@ -33,49 +43,22 @@ public sealed partial class DifficultyManager
         );
     }
 
-    public int GetChallengeRatingDifficultyIndexForEvent(eEventType eventType) =>
-        (int)GetEventDifficultyForSelector(eventType);
+    public int GetChallengeRatingDifficultyIndexForEvent(eEventType eventType) => (int)GetEventDifficulty(eventType);
 
-    /// <summary>Also registers the selector, so that it hears of later changes.</summary>
-    public eDifficulty GetEventDifficultyForSelector(eEventType eventType, IDifficultyShown? selector = null)
-    {
-        if (!m_EventDifficultyDict.TryGetValue(eventType, out var config))
-            return eDifficulty.EASY;
-        if (selector is not null && !config.m_DifficultySelectors.Contains(selector))
-            config.m_DifficultySelectors.Add(selector);
-        return config.Difficulty;
-    }
+    public bool IsEventKnown(eEventType eventType) => m_EventDifficultyDict.ContainsKey(eventType);
 
-    public eDifficulty GetEventDifficultyForSelector(GameEvent gameEvent, IDifficultyShown? selector = null) =>
-        GetEventDifficultyForSelector(gameEvent.EventType, selector);
+    public eDifficulty GetEventDifficulty(eEventType eventType) =>
+        m_EventDifficultyDict.TryGetValue(eventType, out var config) ? config.Difficulty : eDifficulty.EASY;
 
     public bool SetEventDifficulty(eEventType eventType, eDifficulty difficulty)
     {
         if (!m_EventDifficultyDict.TryGetValue(eventType, out var config))
             return false;
         config.Difficulty = difficulty;
-        foreach (var selector in config.m_DifficultySelectors.ToArray())
-            selector.SetDifficulty(difficulty);
+        DifficultyChosen.Invoke(eventType, difficulty);
         return true;
     }
 
     public void SetEventDifficulty(GameEvent gameEvent, eDifficulty difficulty) =>
         SetEventDifficulty(gameEvent.EventType, difficulty);
-
-    public void RemoveChallengeRatingSelector(GameEvent gameEvent, IDifficultyShown selector) =>
-        m_EventDifficultyDict.GetValueOrDefault(gameEvent.EventType)?.m_DifficultySelectors.Remove(selector);
-
-    public void UpdateCRSelectors()
-    {
-        foreach (
-            var selector in m_EventDifficultyDict.Values.SelectMany(config => config.m_DifficultySelectors).ToArray()
-        )
-            selector.UpdateSelector();
-    }
-
-    public void ClearChallengeRatingSelectorList()
-    {
-        foreach (var config in m_EventDifficultyDict.Values)
-            config.m_DifficultySelectors.Clear();
-    }
 }

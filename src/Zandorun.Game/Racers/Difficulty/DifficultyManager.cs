@@ -85,7 +85,6 @@ public sealed partial class DifficultyManager : Component
     {
         ForceSetChallengeRating(challengeRating);
         GameAnalyticsManager.Instance.m_CurrentPowerLevel = CurrentPowerLevel;
-        ClearChallengeRatingSelectorList();
     }
 
     public int CalculateAIRacerLevel(int playerRacerLevel)
@@ -146,7 +145,7 @@ public sealed partial class DifficultyManager : Component
         if (powerLevel == CurrentPowerLevel)
             return;
         CurrentPowerLevel = powerLevel;
-        UpdateCRSelectors();
+        PowerLevelTaken.Invoke();
     }
 
     private int ComputePPL(int challengeRating)

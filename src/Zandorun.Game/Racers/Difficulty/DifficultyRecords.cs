@@ -69,14 +69,10 @@ public sealed class BehaviorPresetTypeQuantityPerPPL
     public int PPL => m_PPL;
 }
 
-/// <summary>The difficulty chosen for one type of event, and the selectors that show it.</summary>
+/// <summary>The difficulty chosen for one type of event.</summary>
 public sealed class ChallengeRatingEventConfig
 {
-    public readonly List<IDifficultyShown> m_DifficultySelectors = [];
-
     public eDifficulty Difficulty { get; set; }
-
-    public bool Empty => m_DifficultySelectors.Count == 0;
 }
 
 public sealed record PlayerPerformanceScoreToLevel(int PPL = 0, int UpperLimitPPS = 0);
