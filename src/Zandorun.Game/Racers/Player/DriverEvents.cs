@@ -8,6 +8,9 @@ namespace Zandorun.Game.Racers;
 /// <summary>What the player's racer tells of its boost, drift, jetpack, lives and chase: a part of the race's events.</summary>
 public sealed class DriverEvents
 {
+    /// <summary>The player's racer is set up: what each on-screen button does when pressed and let go.</summary>
+    public readonly RaceChannel<TouchButtons> ButtonsOffered = new();
+
     /// <summary>The main weapon's icon, and whether it charges.</summary>
     public readonly RaceChannel<Sprite?, bool> MainWeaponShown = new();
 
@@ -50,3 +53,14 @@ public sealed class DriverEvents
     /// <summary>The jetpack has fired.</summary>
     public readonly ActionEvent JetpackFired = new();
 }
+
+/// <summary>What the on-screen buttons do: the pickup's, the main weapon's, the boost's and the action's.</summary>
+public sealed record TouchButtons(
+    Action PickupDown,
+    Action PickupUp,
+    Action MainDown,
+    Action MainUp,
+    Action BoostDown,
+    Action ActionDown,
+    Action ActionUp
+);

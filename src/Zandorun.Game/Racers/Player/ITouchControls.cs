@@ -5,7 +5,8 @@ namespace Zandorun.Game.Racers;
 
 /// <summary>
 /// The controls that the race's screen puts under the player's fingers: its stick, its buttons and the shuffler on
-/// the pickup button. They are input, so the player's racer reads them; the HUD provides them while it exists.
+/// the pickup button. They are input, so the player's racer asks them; the HUD provides them while it exists, and
+/// binds its buttons when the racer offers what they do.
 /// </summary>
 public interface ITouchControls
 {
@@ -17,15 +18,6 @@ public interface ITouchControls
     /// <summary>Whether the hot-shots cannon has taken the weapon buttons over.</summary>
     bool CannonOwnsButtons { get; }
 
+    /// <summary>The shuffler on the pickup button, which the racer's pickups ask when it has finished.</summary>
     IShufflerDisplay PickupShuffler { get; }
-
-    void BindButtons(
-        Action pickupDown,
-        Action pickupUp,
-        Action mainDown,
-        Action mainUp,
-        Action boostDown,
-        Action actionDown,
-        Action actionUp
-    );
 }

@@ -127,20 +127,22 @@ internal sealed class PlayerInput(PlayerController player) : PlayerConcern(playe
 
     public void BindHudButtons()
     {
-        if (ITouchControls.Instance is not { } controls)
+        if (ITouchControls.Instance is null)
         {
             Log.Error("inGameHUD is null, Can't setup UI Action Buttons");
             return;
         }
         // As the keys do, the on-screen buttons answer the lesson that teaches them.
-        controls.BindButtons(
-            OnShootPickupAbility,
-            StopShootPickupAbility,
-            OnMainWeaponShootChanged,
-            StopShootMainWeapon,
-            OnBoostChanged,
-            StartActionCommand,
-            StopActionCommand
+        RaceEvents.Instance.Driver.ButtonsOffered.Invoke(
+            new(
+                OnShootPickupAbility,
+                StopShootPickupAbility,
+                OnMainWeaponShootChanged,
+                StopShootMainWeapon,
+                OnBoostChanged,
+                StartActionCommand,
+                StopActionCommand
+            )
         );
         Log.Info("Successfully setup all event triggers");
     }

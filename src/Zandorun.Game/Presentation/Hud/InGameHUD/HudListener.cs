@@ -29,6 +29,7 @@ internal sealed class HudListener(InGameHUD hud) : HudConcern(hud)
         Tie(race.PlayerHitRivalBackwards, OnRivalHitBackwards, on);
         Tie(race.RivalTakenDown, OnRivalTakenDown, on);
         Tie(race.TakedownCounted, OnTakedownCounted, on);
+        Tie(race.Driver.ButtonsOffered, m_Hud.BindButtons, on);
         Tie(race.Driver.MainWeaponShown, ShowMainWeapon, on);
         Tie(race.Driver.JetpackModeChanged, OnJetpackModeChanged, on);
         Tie(race.Weapons.PickupEmptied, ShowEmptyPickupButton, on);

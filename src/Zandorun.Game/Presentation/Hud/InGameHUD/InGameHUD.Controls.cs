@@ -63,13 +63,14 @@ public sealed partial class InGameHUD : ITouchControls
 
     public IShufflerDisplay PickupShuffler => m_PickupAbilityShuffler;
 
-    public void BindButtons(
-        Action pickupDown,
-        Action pickupUp,
-        Action mainDown,
-        Action mainUp,
-        Action boostDown,
-        Action actionDown,
-        Action actionUp
-    ) => m_Controls.BindButtons(pickupDown, pickupUp, mainDown, mainUp, boostDown, actionDown, actionUp);
+    public void BindButtons(TouchButtons buttons) =>
+        m_Controls.BindButtons(
+            buttons.PickupDown,
+            buttons.PickupUp,
+            buttons.MainDown,
+            buttons.MainUp,
+            buttons.BoostDown,
+            buttons.ActionDown,
+            buttons.ActionUp
+        );
 }
