@@ -185,12 +185,9 @@ public sealed class HostedServerTests
         // The game gives each call an id, under which its answer is kept.
         var ann = server.SignIn(server.Connect(), "ann");
         using var http = new HttpClient { BaseAddress = server.Url };
-        var bundle = new FunctionRequest(
-            "PostLoginGetAllServerData",
-            Json.ToToken(new { Device = "ANDROID", VersionNumber = 1 })
-        );
+        var spend = new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }));
         for (var call = 0; call < 3; call++)
-            await Post(http, Request(ann, Endpoints.ExecuteFunction, bundle, requestId: $"r-{call}"));
+            await Post(http, Request(ann, Endpoints.ExecuteFunction, spend, requestId: $"r-{call}"));
         await using var store = Store.Open(server);
         var annsAnswers = $"SELECT count(*) FROM replies WHERE account_id = '{ann.Id}'";
         var annsSessions = $"SELECT count(*) FROM sessions WHERE account_id = '{ann.Id}'";
@@ -215,7 +212,8 @@ public sealed class HostedServerTests
         await using var server = new TestHostedServer(onPostgres);
         var ann = server.SignIn(server.Connect(), "ann");
         using var http = new HttpClient { BaseAddress = server.Url };
-        await Post(http, Request(ann, Endpoints.GetAccountInfo, null, requestId: "r-1"));
+        var spend = new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }));
+        await Post(http, Request(ann, Endpoints.ExecuteFunction, spend, requestId: "r-1"));
         await using var store = Store.Open(server);
         var annsAnswers = $"SELECT count(*) FROM replies WHERE account_id = '{ann.Id}'";
         Assert.Equal(1, store.Count(annsAnswers));
@@ -224,6 +222,33 @@ public sealed class HostedServerTests
         await Post(http, Request(ann, Endpoints.ExecuteFunction, deletion, requestId: "r-2"));
         Assert.Equal(0, store.Count($"SELECT count(*) FROM accounts WHERE id = '{ann.Id}'"));
         Assert.Equal(0, store.Count(annsAnswers));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task ACallThatChangedNothingIsAnsweredAgainByMakingItAgainAndOnlyTheOthersAreKept(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+        // Her first calls catch her up (her allowances of the day, her energy), which is a change.
+        var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
+        var look = Request(ann, Endpoints.GetAccountInfo, null, requestId: "r-1");
+        var first = await Post(http, look);
+        var again = await Post(http, look);
+        await using var store = Store.Open(server);
+        var kept = $"SELECT count(*) FROM replies WHERE account_id = '{ann.Id}' AND request_id IN ('r-1', 'r-2')";
+        Assert.Equal(0, store.Count(kept));
+
+        var spend = new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }));
+        await Post(http, Request(ann, Endpoints.ExecuteFunction, spend, requestId: "r-2"));
+        await Post(http, Request(ann, Endpoints.ExecuteFunction, spend, requestId: "r-2"));
+
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK), (first.Status, again.Status));
+        Assert.Equal(first.Body, again.Body);
+        Assert.Equal(1, store.Count(kept));
+        Assert.Equal(full - 1, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
     }
 
     [Fact]

@@ -159,7 +159,7 @@ internal sealed class Dispatcher : IDisposable
             _record = _record with { Outcome = "repeated" };
             return new JRaw(answered);
         }
-        var sent = _server.Database.StatementsSent;
+        var (sent, written) = (_server.Database.StatementsSent, _server.Database.WritesSent);
         var call = new Call(_server, account, now);
         call.CatchUp();
         object? result;
@@ -192,7 +192,8 @@ internal sealed class Dispatcher : IDisposable
             stamp = AccountStore.NewStamp();
         _written = (call.Account, document, stamp);
         List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp)];
-        if (request.RequestId is { } id)
+        // A call that changed nothing is answered again by making it again, which changes nothing either.
+        if (request.RequestId is { } id && !(unchanged && _server.Database.WritesSent == written))
             writes.Add(Keeping(call, id, answer));
         _server.Database.ExecuteLast(writes);
         return new JRaw(answer);

@@ -82,15 +82,19 @@ internal sealed class Database : IDatabase
 
     public long StatementsSent { get; private set; }
 
+    public long WritesSent { get; private set; }
+
     public int Execute(string sql, params object?[] values)
     {
         StatementsSent++;
+        WritesSent += IDatabase.OnlyReads(sql) ? 0 : 1;
         return Statements.Run(Command(sql, values));
     }
 
     public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
     {
         StatementsSent++;
+        WritesSent += IDatabase.OnlyReads(sql) ? 0 : 1;
         return Statements.Rows(Command(sql, values), read);
     }
 

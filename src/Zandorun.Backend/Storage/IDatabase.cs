@@ -36,6 +36,13 @@ internal interface IDatabase : IDisposable
     /// <summary>How many statements it has been sent, so that a call can tell whether a part of it sent any.</summary>
     long StatementsSent { get; }
 
+    /// <summary>How many of them may have written: all but those that only read (SELECT).</summary>
+    long WritesSent { get; }
+
+    /// <summary>Whether a statement only reads, taking at most locks that end with its transaction.</summary>
+    static bool OnlyReads(string sql) =>
+        sql.AsSpan().TrimStart().StartsWith("SELECT", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>Returns the number of rows changed.</summary>
     int Execute(string sql, params object?[] values);
 

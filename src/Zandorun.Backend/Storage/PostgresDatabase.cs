@@ -51,15 +51,19 @@ internal sealed class PostgresDatabase : IDatabase
 
     public long StatementsSent { get; private set; }
 
+    public long WritesSent { get; private set; }
+
     public int Execute(string sql, params object?[] values)
     {
         StatementsSent++;
+        WritesSent += IDatabase.OnlyReads(sql) ? 0 : 1;
         return Statements.Run(Command(sql, values));
     }
 
     public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
     {
         StatementsSent++;
+        WritesSent += IDatabase.OnlyReads(sql) ? 0 : 1;
         return Statements.Rows(Command(sql, values), read);
     }
 
@@ -76,6 +80,8 @@ internal sealed class PostgresDatabase : IDatabase
             batch.BatchCommands.Add(command);
         }
         StatementsSent += batch.BatchCommands.Count;
+        foreach (var command in batch.BatchCommands)
+            WritesSent += IDatabase.OnlyReads(command.CommandText) ? 0 : 1;
         if (batch.BatchCommands.Count > 0)
             batch.ExecuteNonQuery();
     }
