@@ -29,6 +29,9 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
     ];
     private int m_DebugPickupAbilitySlotChoice = AbilityController.USE_WEIGHTED_PICKUP_ABILITY_AS_NORMAL;
     private IShufflerDisplay? m_PickupAbilityShuffler;
+
+    // The shuffler is told of the pick while the player's racer has one on the screen.
+    private WeaponEvents? Shown => m_PickupAbilityShuffler is null ? null : Tell?.Weapons;
     private AbilityController.ePickupAbilityEquipState m_PickupAbilityState;
     private float m_PickupAbilityEquipStateElapsedTime;
     private bool bPickupAbilityShufflePending;
@@ -57,13 +60,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
         ShowEmptyPickupButton();
         int bonusSlot = m_Controller.BonusBoostSlot;
         var bonusIcon = bonusSlot == NoSlot ? null : (trial ?? pickups[bonusSlot])?.icon;
-        m_PickupAbilityShuffler?.SetAbiltySlotIcons(
-            pickups[0]?.icon,
-            pickups[1]?.icon,
-            pickups[2]?.icon,
-            bonusSlot,
-            bonusIcon
-        );
+        Shown?.ShufflerSlotsSet.Invoke(new(pickups[0]?.icon, pickups[1]?.icon, pickups[2]?.icon, bonusSlot, bonusIcon));
     }
 
     /// <summary>An item box was touched. It is refused while the racer shuffles or holds a pickup.</summary>
@@ -87,7 +84,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
                 break;
             case SHUFFLER_SHUFFLING_ANIM_WAIT:
                 DrawFillerBoosts();
-                m_PickupAbilityShuffler?.PlayShufflingAnimation();
+                Shown?.ShuffleStarted.Invoke();
                 break;
             case ABILITY_OR_FILLER_BOOST_CHOSEN_ANIM_WAIT:
                 Pick();
@@ -144,7 +141,7 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
             do filler = (eShufflerFillerBoosts)World.Random.Range(0, (int)eShufflerFillerBoosts.NumBoosts);
             while (filler == taken);
             taken = m_ShufflerFillerBoosts[slot] = filler;
-            m_PickupAbilityShuffler?.SetFillerBoostSlotIcon(slot, filler);
+            Shown?.FillerBoostDrawn.Invoke(slot, filler);
         }
     }
 
@@ -154,9 +151,9 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
         (m_Controller.m_ActivePickupAbility, m_MostRecentShufflerSlotChosen) = (weapon, slot);
         weapon?.m_NumberOfShots = 0;
         if (weapon is not null)
-            m_PickupAbilityShuffler?.PlayAbilityPickedAnimation(slot, weapon == m_Controller.TrialWeapon);
+            Shown?.ShufflerPickedPickup.Invoke(slot, weapon == m_Controller.TrialWeapon);
         else if (m_ShufflerFillerBoosts[slot] != eShufflerFillerBoosts.None)
-            m_PickupAbilityShuffler?.PlayFillerBoostPickedAnimation(slot, m_ShufflerFillerBoosts[slot]);
+            Shown?.ShufflerPickedFillerBoost.Invoke(slot, m_ShufflerFillerBoosts[slot]);
         if (weapon is null)
             PlayerTally?.IncrementPlayerFireCount(false);
     }
@@ -215,6 +212,6 @@ internal sealed class PickupShuffler(AbilityController controller) : AbilityConc
             return;
         tell.Weapons.PickupEquipped.Invoke(weapon);
         m_Controller.UpdateActivePickupAbilityAmmoText();
-        m_PickupAbilityShuffler?.HideAndIdleShufflerBeforeNextPick();
+        Shown?.ShufflerIdled.Invoke();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zandorun.Engine.Maths;
 using Zandorun.Engine.Scenes;
+using Zandorun.Engine.Ui;
 using Zandorun.Game.Core;
 using Zandorun.Game.Racers;
 using Zandorun.Game.Racing;
@@ -10,6 +11,24 @@ namespace Zandorun.Game.Abilities;
 /// <summary>What the player's weapons tell of their shots, clips, charge and boosts: a part of the race's events.</summary>
 public sealed class WeaponEvents
 {
+    /// <summary>The shuffler's slots: the three pickups' icons, the bonus boost's slot and its icon.</summary>
+    public readonly RaceChannel<ShufflerSlots> ShufflerSlotsSet = new();
+
+    /// <summary>A filler boost drawn for an empty slot of the shuffler.</summary>
+    public readonly RaceChannel<int, eShufflerFillerBoosts> FillerBoostDrawn = new();
+
+    /// <summary>The shuffler starts to shuffle.</summary>
+    public readonly ActionEvent ShuffleStarted = new();
+
+    /// <summary>The shuffler has picked a slot's pickup, and whether it is the trial's.</summary>
+    public readonly RaceChannel<int, bool> ShufflerPickedPickup = new();
+
+    /// <summary>The shuffler has picked a slot's filler boost.</summary>
+    public readonly RaceChannel<int, eShufflerFillerBoosts> ShufflerPickedFillerBoost = new();
+
+    /// <summary>The picked pickup is equipped: the shuffler hides until the next pick.</summary>
+    public readonly ActionEvent ShufflerIdled = new();
+
     /// <summary>The player's weapons, once they are set up.</summary>
     public readonly RaceChannel<AbilityController> Armed = new();
 
@@ -82,3 +101,6 @@ public sealed class WeaponEvents
     /// <summary>Whether the pickup can be fired, the word for its state and that word's colour.</summary>
     public readonly RaceChannel<bool, string, Colour?> PickupStateChanged = new();
 }
+
+/// <summary>The icons of the shuffler's three slots, the bonus boost's slot and the icon that it shows.</summary>
+public sealed record ShufflerSlots(Sprite? First, Sprite? Second, Sprite? Third, int BonusSlot, Sprite? BonusIcon);

@@ -28,8 +28,6 @@ public sealed partial class PickupAbilityShuffler : View, IShufflerDisplay
 
     public readonly Sprite emptySlotSprite = Sprite.Icon(EmptySlotIcon);
 
-    public Sprite EmptySlotSprite => emptySlotSprite;
-
     private readonly List<ShufflerSlotElements> abilitySlotImages = [];
     private readonly Dictionary<eShufflerFillerBoosts, ShufflerFillerBoostElements> m_FillerBoostElements = new()
     {

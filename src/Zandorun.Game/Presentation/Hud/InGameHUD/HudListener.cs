@@ -32,6 +32,12 @@ internal sealed class HudListener(InGameHUD hud) : HudConcern(hud)
         Tie(race.Driver.ButtonsOffered, m_Hud.BindButtons, on);
         Tie(race.Driver.MainWeaponShown, ShowMainWeapon, on);
         Tie(race.Driver.JetpackModeChanged, OnJetpackModeChanged, on);
+        Tie(race.Weapons.ShufflerSlotsSet, SetShufflerSlots, on);
+        Tie(race.Weapons.FillerBoostDrawn, SetFillerBoostSlot, on);
+        Tie(race.Weapons.ShuffleStarted, PlayShuffle, on);
+        Tie(race.Weapons.ShufflerPickedPickup, PlayPickupPicked, on);
+        Tie(race.Weapons.ShufflerPickedFillerBoost, PlayFillerBoostPicked, on);
+        Tie(race.Weapons.ShufflerIdled, IdleShuffler, on);
         Tie(race.Weapons.PickupEmptied, ShowEmptyPickupButton, on);
         Tie(race.Weapons.PickupEquipped, ShowEquippedPickupButton, on);
         Tie(race.Weapons.ChargeGlowShown, ShowChargeGlow, on);
@@ -77,6 +83,28 @@ internal sealed class HudListener(InGameHUD hud) : HudConcern(hud)
         Tie(race.Weapons.MainBoostedChanged, m_Hud.ShowMainWeaponShufflerBoostEffect, on);
         Tie(race.Weapons.PickupStateChanged, m_Hud.SetPickupAbility_SpriteColorOrGrayscale_AndStateTextOverlay, on);
     }
+
+    private void SetShufflerSlots(ShufflerSlots slots) =>
+        m_Hud.m_PickupAbilityShuffler.SetAbiltySlotIcons(
+            slots.First,
+            slots.Second,
+            slots.Third,
+            slots.BonusSlot,
+            slots.BonusIcon
+        );
+
+    private void SetFillerBoostSlot(int slot, eShufflerFillerBoosts boost) =>
+        m_Hud.m_PickupAbilityShuffler.SetFillerBoostSlotIcon(slot, boost);
+
+    private void PlayShuffle() => m_Hud.m_PickupAbilityShuffler.PlayShufflingAnimation();
+
+    private void PlayPickupPicked(int slot, bool trial) =>
+        m_Hud.m_PickupAbilityShuffler.PlayAbilityPickedAnimation(slot, trial);
+
+    private void PlayFillerBoostPicked(int slot, eShufflerFillerBoosts boost) =>
+        m_Hud.m_PickupAbilityShuffler.PlayFillerBoostPickedAnimation(slot, boost);
+
+    private void IdleShuffler() => m_Hud.m_PickupAbilityShuffler.HideAndIdleShufflerBeforeNextPick();
 
     private static void Tie(ActionEvent channel, Callback listener, bool on)
     {
