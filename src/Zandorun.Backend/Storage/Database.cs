@@ -80,21 +80,21 @@ internal sealed class Database : IDatabase
 
     public bool IsShared => false;
 
-    public long StatementsSent { get; private set; }
+    private readonly StatementTally _sent = new();
 
-    public long WritesSent { get; private set; }
+    public long StatementsSent => _sent.Statements;
+
+    public long WritesSent => _sent.Writes;
 
     public int Execute(string sql, params object?[] values)
     {
-        StatementsSent++;
-        WritesSent += IDatabase.OnlyReads(sql) ? 0 : 1;
+        _sent.Count(sql);
         return Statements.Run(Command(sql, values));
     }
 
     public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
     {
-        StatementsSent++;
-        WritesSent += IDatabase.OnlyReads(sql) ? 0 : 1;
+        _sent.Count(sql);
         return Statements.Rows(Command(sql, values), read);
     }
 

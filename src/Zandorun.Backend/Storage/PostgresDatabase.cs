@@ -49,21 +49,21 @@ internal sealed class PostgresDatabase : IDatabase
         }
     }
 
-    public long StatementsSent { get; private set; }
+    private readonly StatementTally _sent = new();
 
-    public long WritesSent { get; private set; }
+    public long StatementsSent => _sent.Statements;
+
+    public long WritesSent => _sent.Writes;
 
     public int Execute(string sql, params object?[] values)
     {
-        StatementsSent++;
-        WritesSent += IDatabase.OnlyReads(sql) ? 0 : 1;
+        _sent.Count(sql);
         return Statements.Run(Command(sql, values));
     }
 
     public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
     {
-        StatementsSent++;
-        WritesSent += IDatabase.OnlyReads(sql) ? 0 : 1;
+        _sent.Count(sql);
         return Statements.Rows(Command(sql, values), read);
     }
 
@@ -79,9 +79,8 @@ internal sealed class PostgresDatabase : IDatabase
                 command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
             batch.BatchCommands.Add(command);
         }
-        StatementsSent += batch.BatchCommands.Count;
         foreach (var command in batch.BatchCommands)
-            WritesSent += IDatabase.OnlyReads(command.CommandText) ? 0 : 1;
+            _sent.Count(command.CommandText);
         if (batch.BatchCommands.Count > 0)
             batch.ExecuteNonQuery();
     }
