@@ -259,9 +259,9 @@ internal sealed class DirectionReader : ISignatureTypeProvider<bool, object?>
                     member.DecodeFieldSignature(this, null);
                 break;
             case HandleKind.MethodSpecification:
-                var specification = m_Reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Use(specification.Method);
-                specification.DecodeSignature(this, null);
+                var generic = m_Reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Use(generic.Method);
+                generic.DecodeSignature(this, null);
                 break;
             case HandleKind.StandaloneSignature:
                 var signature = m_Reader.GetStandaloneSignature((StandaloneSignatureHandle)handle);
