@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -12,10 +13,13 @@ namespace Zandorun.Tests.Records;
 
 /// <summary>
 /// <see cref="Json.Write"/> writes records itself, from the serialiser's contracts: its text must be the serialiser's,
-/// character for character, since stored accounts are compared as text and every peer reads what it wrote.
+/// character for character, since stored accounts are compared as text and every peer reads what it wrote. So must the
+/// text of the writer that compiles a method for each type, as the hosted server writes.
 /// </summary>
 public sealed class DirectWriterTests
 {
+    private readonly DirectWriter _compiled = new(Json.CreateSerializer(), compiled: true);
+
     [Fact]
     public void AVeteransAccountAndEverythingThatItsGameReadsAreWrittenAsTheSerialiserWritesThem()
     {
@@ -37,9 +41,12 @@ public sealed class DirectWriterTests
             race,
         ];
         Assert.All(records, record => Assert.Equal(Json.WriteBySerialiser(record), Json.Write(record)));
+        Assert.All(records, record => Assert.Equal(Json.WriteBySerialiser(record), _compiled.Write(record)));
         // The account as stored, with the areas' records that a call opened and those that it did not.
         var account = Json.Read<Account>(Json.Write(Json.Read<Account>(StoredDocument(server, guest.Id))))!;
         Assert.Equal(Json.WriteBySerialiser(account), Json.Write(account));
+        Assert.Equal(Json.WriteBySerialiser(account), _compiled.Write(account));
+        Assert.Equal(0, _compiled.Fallbacks);
     }
 
     /// <summary>Every kind of value that the serialiser treats in a way of its own, where it stands in a record.</summary>
@@ -119,9 +126,50 @@ public sealed class DirectWriterTests
             123.456m,
             typeof(Odd),
             new { Type = typeof(string) },
+            new Throwing(),
+            new OddStructure { Half = 0.5, Currency = eCurrency.PremiumCurrency_Gems },
+            new Dictionary<eWide, OddStructure?> { [eWide.Wide] = null, [(eWide)7] = new OddStructure() },
+            JToken.Parse(
+                """{"a\u0001\"":[1,-2,3.0,1e300,"2026-01-01T00:00:00Z",true,null,{}],"":18446744073709551616,"\u2028":[]}"""
+            ),
+            JToken.FromObject(
+                new
+                {
+                    When = DateTime.UnixEpoch,
+                    Span = TimeSpan.FromSeconds(1),
+                    Small = 1.5f,
+                }
+            ),
+            Fractions,
+            Fractions.ConvertAll(number => (float)number),
+            Fractions.ConvertAll(number => (object)number),
+            Fractions.ToArray(),
+            new HashSet<double>(Fractions),
+            Fractions
+                .Distinct()
+                .ToDictionary(number => number.ToString("R", CultureInfo.InvariantCulture), number => number),
         ];
         Assert.All(values, value => Assert.Equal(Written(Json.WriteBySerialiser, value), Written(Json.Write, value)));
+        Assert.All(
+            values,
+            value => Assert.Equal(Written(Json.WriteBySerialiser, value), Written(_compiled.Write, value))
+        );
     }
+
+    /// <summary>Fractions of every size and sign, whole ones and some that are not numbers, drawn by their bits.</summary>
+    private static readonly List<double> Fractions =
+    [
+        0.0,
+        -0.0,
+        1.0,
+        1e15,
+        1e16,
+        1e-7,
+        0.1,
+        .. Enumerable.Range(0, 3000).Select(index => BitConverter.Int64BitsToDouble(new Random(index).NextInt64())),
+        .. Enumerable.Range(0, 1000).Select(index => (double)BitConverter.Int32BitsToSingle(new Random(index).Next())),
+        .. Enumerable.Range(0, 1000).Select(index => Math.Round(new Random(index).NextDouble() * 1e6, index % 5)),
+    ];
 
     /// <summary>The text, or what was wrong, which must be the same too.</summary>
     private static string Written(Func<object?, string> write, object? value)
@@ -184,9 +232,12 @@ public sealed class DirectWriterTests
             }
             if (actual != expected)
                 differences.Add($"{type}: {actual} instead of {expected}");
+            if (_compiled.Write(new[] { record, record }) is var compiled && compiled != expected)
+                differences.Add($"{type}, compiled: {compiled} instead of {expected}");
         }
         Assert.True(compared > 150, $"{compared} types");
         Assert.Empty(differences);
+        Assert.Equal(0, _compiled.Fallbacks);
     }
 
     private static string StoredDocument(TestServer server, string id)
@@ -200,6 +251,36 @@ public sealed class DirectWriterTests
         PremiumCurrency_Gems = 1,
     }
 
+    private enum eWide : ulong
+    {
+        Wide = ulong.MaxValue,
+    }
+
+    private enum eSmall : byte
+    {
+        Small = 200,
+    }
+
+    private struct OddStructure
+    {
+        public double Half;
+        public eCurrency? Currency;
+        public eSmall Small = eSmall.Small;
+        public eWide Wide = eWide.Wide;
+        public uint Unsigned = uint.MaxValue;
+        public char Letter = '"';
+        public decimal Money = 1.5m;
+        public List<int>? Numbers = [1, -1];
+
+        public OddStructure() { }
+    }
+
+    private sealed class Throwing
+    {
+        public int Fine = 1;
+        public string Broken => throw new InvalidOperationException("broken");
+    }
+
     private class Odd
     {
         public DateTime Utc = new(2026, 12, 31, 1, 2, 3, 456, DateTimeKind.Utc);
@@ -207,6 +288,9 @@ public sealed class DirectWriterTests
         public DateTime Unspecified = new(2026, 12, 31, 1, 2, 3, DateTimeKind.Unspecified);
         public DateTime? Maybe { get; set; }
         public int? Count = 3;
+        public double? MaybeHalf = 0.5;
+        public eCurrency? MaybeCurrency = eCurrency.PremiumCurrency_Gems;
+        public bool? MaybeTrue = true;
         public double Whole = 2;
         public double Half = 0.5;
         public float Single = 1e-7f;

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Serialization;
@@ -18,7 +19,12 @@ namespace Zandorun.Model;
 /// keys are written here, and a value of any other kind, or of a contract that uses any of those, is handed to the
 /// serialiser where it stands. The serialiser's asking took more of the hosted server's time than the writing itself.
 /// </summary>
-internal sealed class DirectWriter(JsonSerializer serializer)
+/// <param name="compiled">
+/// Each record's type, list and dictionary gets a method of its own, compiled at its first use, which reads every
+/// member as what it is, without boxing it and asking each value what it is: a process that writes the same records
+/// all day, such as the hosted server, gains more than it pays. Without it, members are read through the contracts.
+/// </param>
+internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = false)
 {
     // Deeper than any record; a value that loops is then the serialiser's, which says so.
     private const int DeepestNesting = 64;
@@ -26,11 +32,31 @@ internal sealed class DirectWriter(JsonSerializer serializer)
     private readonly ConcurrentDictionary<Type, Plan> _plans = new();
     private readonly IContractResolver _contracts = serializer.ContractResolver;
 
+    /// <summary>What writes a value again whenever a compiled method failed, with its reasons.</summary>
+    private readonly DirectWriter? _plain = compiled ? new DirectWriter(serializer) : null;
+
+    private int _fallbacks;
+
+    /// <summary>How many values a compiled method failed to write, which were then written through the contracts.</summary>
+    public int Fallbacks => _fallbacks;
+
     /// <summary>The text of a value, as the serialiser would write it with no formatting.</summary>
     public string Write(object? value)
     {
         var text = Text.Take();
-        Write(text, value, 0);
+        if (_plain is null)
+            Write(text, value, 0);
+        else
+            try
+            {
+                Write(text, value, 0);
+            }
+            catch (Exception)
+            {
+                // A member that throws, or a loop that the serialiser reports, is told of as the contracts tell it.
+                Interlocked.Increment(ref _fallbacks);
+                return _plain.Write(value);
+            }
         return text.Give();
     }
 
@@ -64,15 +90,18 @@ internal sealed class DirectWriter(JsonSerializer serializer)
                 text.Append(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 break;
             case Kind.Fraction when double.IsFinite((double)value):
-                text.Append(JsonConvert.ToString((double)value));
+                text.AppendFraction((double)value);
                 break;
             case Kind.SmallFraction when float.IsFinite((float)value):
-                text.Append(JsonConvert.ToString((float)value));
+                text.AppendFraction((float)value);
                 break;
             case Kind.Moment:
                 text.Append(
                     JsonConvert.ToString((DateTime)value, DateFormatHandling.IsoDateFormat, DateTimeZoneHandling.Utc)
                 );
+                break;
+            case Kind.Object when plan.Compiled is { } writeRecord:
+                writeRecord(this, text, value, depth);
                 break;
             case Kind.Object:
                 text.Append('{');
@@ -92,6 +121,12 @@ internal sealed class DirectWriter(JsonSerializer serializer)
                         Write(text, memberValue, member.PlanFor(memberValue, this), depth + 1);
                 }
                 text.Append('}');
+                break;
+            case Kind.List or Kind.Dictionary when plan.Items is { } writeItems:
+                writeItems(this, text, value, plan, depth);
+                break;
+            case Kind.Token:
+                WriteToken(text, (JToken)value);
                 break;
             case Kind.List:
                 text.Append('[');
@@ -213,16 +248,54 @@ internal sealed class DirectWriter(JsonSerializer serializer)
             JsonPrimitiveContract when IsScalar(type) => new Plan(Kind.Primitive),
             JsonLinqContract => new Plan(Kind.Token),
             JsonObjectContract record when IsOwn(type) => Members(record) is { } members
-                ? new Plan(Kind.Object) { Members = members }
+                ? new Plan(Kind.Object) { Members = members, Compiled = compiled ? Compile(type, members) : null }
                 : Plan.Serialiser,
-            JsonArrayContract list when IsPlainList(type) && IsPlainContainer(list) => new Plan(Kind.List),
+            JsonArrayContract list when IsPlainList(type) && IsPlainContainer(list) => Items(new Plan(Kind.List), type),
             JsonDictionaryContract dictionary
                 when IsPlainDictionary(type)
                     && IsPlainContainer(dictionary)
                     && dictionary.DictionaryKeyType is { } keyType
-                    && KeysOf(keyType) is { } keys => new Plan(Kind.Dictionary) { Keys = keys },
+                    && KeysOf(keyType) is { } keys => Items(new Plan(Kind.Dictionary) { Keys = keys }, type),
             _ => Plan.Serialiser,
         };
+    }
+
+    /// <summary>A list's or a dictionary's plan, with the method that writes its items as what they are.</summary>
+    private Plan Items(Plan plan, Type type)
+    {
+        if (!compiled)
+            return plan;
+        var (method, arguments) =
+            type.IsSZArray ? (nameof(WriteArray), new[] { type.GetElementType()! })
+            : plan.Kind == Kind.Dictionary ? (nameof(WriteDictionary), DictionaryOf(type).GetGenericArguments())
+            : type.GetGenericTypeDefinition() == typeof(List<>) ? (nameof(WriteList), type.GetGenericArguments())
+            : (nameof(WriteSet), type.GetGenericArguments());
+        plan.Items = typeof(DirectWriter)
+            .GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(arguments)
+            .CreateDelegate<Action<DirectWriter, Text, object, Plan, int>>();
+        plan.ItemKind = PlainKinds.Contains(arguments[^1]) ? PlanOf(arguments[^1]).Kind : Kind.Serialiser;
+        return plan;
+    }
+
+    /// <summary>The types that a compiled method writes itself, without boxing them, where their plan is their own.</summary>
+    private static readonly HashSet<Type> PlainKinds =
+    [
+        typeof(string),
+        typeof(int),
+        typeof(long),
+        typeof(bool),
+        typeof(double),
+        typeof(float),
+        typeof(DateTime),
+    ];
+
+    private static Type DictionaryOf(Type type)
+    {
+        var each = type;
+        while (!(each.IsConstructedGenericType && each.GetGenericTypeDefinition() == typeof(Dictionary<,>)))
+            each = each.BaseType!;
+        return each;
     }
 
     /// <summary>The members as the serialiser writes them, or none if any of them needs the serialiser's care.</summary>
@@ -260,6 +333,7 @@ internal sealed class DirectWriter(JsonSerializer serializer)
                 new Member(
                     $"\"{property.PropertyName}\":",
                     property.ValueProvider,
+                    compiled ? SourceOf(property) : null,
                     // A value of a type that nothing derives from is of that type, or null.
                     type.IsSealed
                     || type.IsValueType && Nullable.GetUnderlyingType(type) is null
@@ -270,6 +344,367 @@ internal sealed class DirectWriter(JsonSerializer serializer)
             );
         }
         return [.. members];
+    }
+
+    /// <summary>The field or property that a member's provider reads, if it is one that reads it and nothing else.</summary>
+    private static MemberInfo? SourceOf(JsonProperty property)
+    {
+        if (
+            property.ValueProvider is not (DynamicValueProvider or ExpressionValueProvider or ReflectionValueProvider)
+            || property.DeclaringType is not { } owner
+            || property.UnderlyingName is not { } name
+        )
+            return null;
+        var found = owner.GetMember(
+            name,
+            MemberTypes.Field | MemberTypes.Property,
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
+        );
+        return found switch
+        {
+            [FieldInfo field] when field.FieldType == property.PropertyType => field,
+            [PropertyInfo read]
+                when read.PropertyType == property.PropertyType
+                    && read.GetMethod is not null
+                    && read.GetIndexParameters().Length == 0 => read,
+            _ => null,
+        };
+    }
+
+    /// <summary>
+    /// The method that writes a record of this type: each member is read as what it is, and a text, a number, a truth,
+    /// a fraction or a moment is written without being boxed; any other value goes to <see cref="Write(Text, object,
+    /// Plan, int)"/> as the contracts' reading would send it.
+    /// </summary>
+    private Action<DirectWriter, Text, object, int> Compile(Type type, Member[] members)
+    {
+        var writer = Expression.Parameter(typeof(DirectWriter), "writer");
+        var text = Expression.Parameter(typeof(Text), "text");
+        var boxed = Expression.Parameter(typeof(object), "value");
+        var depth = Expression.Parameter(typeof(int), "depth");
+        var record = Expression.Variable(type, "record");
+        var first = Expression.Variable(typeof(bool), "first");
+        List<Expression> body =
+        [
+            Expression.Assign(record, Expression.Convert(boxed, type)),
+            Expression.Assign(first, Expression.Constant(true)),
+            Expression.Call(text, nameof(Text.Append), null, Expression.Constant('{')),
+        ];
+        foreach (var member in members)
+        {
+            var read = member.Source is { } source
+                ? (Expression)Expression.MakeMemberAccess(record, source)
+                : Expression.Call(
+                    Expression.Constant(member.Provider),
+                    typeof(IValueProvider).GetMethod(nameof(IValueProvider.GetValue))!,
+                    boxed
+                );
+            body.Add(WriteMember(writer, text, depth, first, member, read));
+        }
+        body.Add(Expression.Call(text, nameof(Text.Append), null, Expression.Constant('}')));
+        return Expression
+            .Lambda<Action<DirectWriter, Text, object, int>>(
+                Expression.Block([record, first], body),
+                writer,
+                text,
+                boxed,
+                depth
+            )
+            .Compile();
+    }
+
+    private Expression WriteMember(
+        ParameterExpression writer,
+        ParameterExpression text,
+        ParameterExpression depth,
+        ParameterExpression first,
+        Member member,
+        Expression read
+    )
+    {
+        var named = Expression.Constant(member);
+        if (Nullable.GetUnderlyingType(read.Type) is { } underlying && Plain(underlying) is not null)
+        {
+            var maybe = Expression.Variable(read.Type, "maybe");
+            return Expression.Block(
+                [maybe],
+                Expression.Assign(maybe, read),
+                Expression.Condition(
+                    Expression.Property(maybe, nameof(Nullable<>.HasValue)),
+                    WriteMember(
+                        writer,
+                        text,
+                        depth,
+                        first,
+                        member,
+                        Expression.Property(maybe, nameof(Nullable<>.Value))
+                    ),
+                    Expression.Call(typeof(DirectWriter), nameof(WriteNull), null, text, named, first)
+                )
+            );
+        }
+        return Plain(read.Type) switch
+        {
+            Kind.Text => Expression.Call(typeof(DirectWriter), nameof(WriteText), null, text, named, first, read),
+            Kind.Whole or Kind.Long or Kind.Number => Expression.Call(
+                typeof(DirectWriter),
+                nameof(WriteNumber),
+                null,
+                text,
+                named,
+                first,
+                Expression.Convert(
+                    read.Type.IsEnum ? Expression.Convert(read, Enum.GetUnderlyingType(read.Type)) : read,
+                    typeof(long)
+                )
+            ),
+            Kind.Truth => Expression.Call(typeof(DirectWriter), nameof(WriteTruth), null, text, named, first, read),
+            Kind.Fraction or Kind.SmallFraction or Kind.Moment => Expression.Call(
+                writer,
+                nameof(WriteScalar),
+                [read.Type],
+                text,
+                named,
+                first,
+                read
+            ),
+            _ => Expression.Call(
+                writer,
+                nameof(WriteValue),
+                null,
+                text,
+                named,
+                first,
+                Expression.Convert(read, typeof(object)),
+                depth
+            ),
+        };
+    }
+
+    /// <summary>The kind of a value of this type that a compiled method writes itself, or none.</summary>
+    private Kind? Plain(Type type) =>
+        (type.IsEnum || PlainKinds.Contains(type) || IsWholeNumber(type))
+        && PlanOf(type).Kind is var kind and not (Kind.Serialiser or Kind.Primitive)
+            ? kind
+            : null;
+
+    private static void WriteName(Text text, Member member, ref bool first)
+    {
+        text.Append(first ? member.Name : member.NextName);
+        first = false;
+    }
+
+    private static void WriteNull(Text text, Member member, ref bool first)
+    {
+        if (member.SkipsNull)
+            return;
+        WriteName(text, member, ref first);
+        text.Append("null");
+    }
+
+    private static void WriteText(Text text, Member member, ref bool first, string? value)
+    {
+        if (value is null)
+        {
+            WriteNull(text, member, ref first);
+            return;
+        }
+        WriteName(text, member, ref first);
+        text.AppendQuoted(value);
+    }
+
+    private static void WriteNumber(Text text, Member member, ref bool first, long value)
+    {
+        WriteName(text, member, ref first);
+        text.Append(value);
+    }
+
+    private static void WriteTruth(Text text, Member member, ref bool first, bool value)
+    {
+        WriteName(text, member, ref first);
+        text.Append(value ? "true" : "false");
+    }
+
+    private void WriteScalar<T>(Text text, Member member, ref bool first, T value)
+    {
+        WriteName(text, member, ref first);
+        WriteElement(text, value, Kind.Fraction, 0);
+    }
+
+    private void WriteValue(Text text, Member member, ref bool first, object? value, int depth)
+    {
+        if (value is null)
+        {
+            WriteNull(text, member, ref first);
+            return;
+        }
+        WriteName(text, member, ref first);
+        Write(text, value, member.PlanFor(value, this), depth + 1);
+    }
+
+    private static void WriteList<T>(DirectWriter writer, Text text, object value, Plan plan, int depth)
+    {
+        var list = (List<T>)value;
+        text.Append('[');
+        for (var index = 0; index < list.Count; index++)
+        {
+            if (index > 0)
+                text.Append(',');
+            writer.WriteItemOf(text, list[index], plan, depth + 1);
+        }
+        text.Append(']');
+    }
+
+    private static void WriteArray<T>(DirectWriter writer, Text text, object value, Plan plan, int depth)
+    {
+        var array = (T[])value;
+        text.Append('[');
+        for (var index = 0; index < array.Length; index++)
+        {
+            if (index > 0)
+                text.Append(',');
+            writer.WriteItemOf(text, array[index], plan, depth + 1);
+        }
+        text.Append(']');
+    }
+
+    private static void WriteSet<T>(DirectWriter writer, Text text, object value, Plan plan, int depth)
+    {
+        text.Append('[');
+        var later = false;
+        foreach (var item in (HashSet<T>)value)
+        {
+            if (later)
+                text.Append(',');
+            later = true;
+            writer.WriteItemOf(text, item, plan, depth + 1);
+        }
+        text.Append(']');
+    }
+
+    private static void WriteDictionary<TKey, TValue>(
+        DirectWriter writer,
+        Text text,
+        object value,
+        Plan plan,
+        int depth
+    )
+        where TKey : notnull
+    {
+        text.Append('{');
+        var later = false;
+        foreach (var (key, item) in (Dictionary<TKey, TValue>)value)
+        {
+            if (later)
+                text.Append(',');
+            later = true;
+            text.AppendQuoted(
+                typeof(TKey) == typeof(string) ? (string)(object)key
+                : typeof(TKey) == typeof(int) ? ((int)(object)key).ToString(CultureInfo.InvariantCulture)
+                : KeyText(key, plan.Keys)
+            );
+            text.Append(':');
+            writer.WriteItemOf(text, item, plan, depth + 1);
+        }
+        text.Append('}');
+    }
+
+    /// <summary>An item of a list or a dictionary that a compiled method writes: a plain one as what it is.</summary>
+    private void WriteItemOf<T>(Text text, T item, Plan container, int depth)
+    {
+        if (item is null || container.ItemKind == Kind.Serialiser)
+            WriteItem(text, (object?)item, container, depth);
+        else
+            WriteElement(text, item, container.ItemKind, depth);
+    }
+
+    /// <summary>
+    /// A plain value, whose type the compiler knows when it compiles this for each type of value, so that only the
+    /// lines of that type are left and the value is not boxed. A fraction that is not a number goes to the serialiser.
+    /// </summary>
+    private void WriteElement<T>(Text text, T item, Kind kind, int depth)
+    {
+        if (typeof(T) == typeof(int))
+            text.Append((int)(object)item!);
+        else if (typeof(T) == typeof(long))
+            text.Append((long)(object)item!);
+        else if (typeof(T) == typeof(bool))
+            text.Append((bool)(object)item! ? "true" : "false");
+        else if (typeof(T) == typeof(double) && double.IsFinite((double)(object)item!))
+            text.AppendFraction((double)(object)item!);
+        else if (typeof(T) == typeof(float) && float.IsFinite((float)(object)item!))
+            text.AppendFraction((float)(object)item!);
+        else if (typeof(T) == typeof(DateTime))
+            text.Append(
+                JsonConvert.ToString(
+                    (DateTime)(object)item!,
+                    DateFormatHandling.IsoDateFormat,
+                    DateTimeZoneHandling.Utc
+                )
+            );
+        else if (item is string letters)
+            text.AppendQuoted(letters);
+        else
+            text.Append(WrittenAlone(item!, kind));
+    }
+
+    /// <summary>
+    /// A token as the serialiser writes it: objects, arrays, texts, integers, fractions, truths and nulls here, and any
+    /// other value, such as a date or a number that is not one, alone by the serialiser's writer.
+    /// </summary>
+    private void WriteToken(Text text, JToken token)
+    {
+        switch (token)
+        {
+            case JObject record:
+                text.Append('{');
+                var later = false;
+                foreach (var property in record.Properties())
+                {
+                    if (later)
+                        text.Append(',');
+                    later = true;
+                    text.AppendQuoted(property.Name);
+                    text.Append(':');
+                    WriteToken(text, property.Value);
+                }
+                text.Append('}');
+                break;
+            case JArray list:
+                text.Append('[');
+                for (var index = 0; index < list.Count; index++)
+                {
+                    if (index > 0)
+                        text.Append(',');
+                    WriteToken(text, list[index]);
+                }
+                text.Append(']');
+                break;
+            case JRaw { Value: string raw }:
+                text.Append(raw);
+                break;
+            case JValue { Type: JTokenType.String, Value: string letters }:
+                text.AppendQuoted(letters);
+                break;
+            case JValue { Type: JTokenType.Integer, Value: long number }:
+                text.Append(number);
+                break;
+            case JValue { Type: JTokenType.Integer, Value: int number }:
+                text.Append(number);
+                break;
+            case JValue { Type: JTokenType.Float, Value: double number } when double.IsFinite(number):
+                text.AppendFraction(number);
+                break;
+            case JValue { Type: JTokenType.Boolean, Value: bool truth }:
+                text.Append(truth ? "true" : "false");
+                break;
+            case JValue { Type: JTokenType.Null }:
+                text.Append("null");
+                break;
+            default:
+                text.Append(WrittenAlone(token, Kind.Token));
+                break;
+        }
     }
 
     /// <summary>Integers and enumerations, which the serialiser writes as their numbers.</summary>
@@ -360,10 +795,22 @@ internal sealed class DirectWriter(JsonSerializer serializer)
         Name,
     }
 
-    private sealed class Member(string name, IValueProvider provider, Type? onlyType, bool skipsNull)
+    private sealed class Member(
+        string name,
+        IValueProvider provider,
+        MemberInfo? source,
+        Type? onlyType,
+        bool skipsNull
+    )
     {
         /// <summary>The name in quotes, and the colon after it.</summary>
         public string Name => name;
+
+        /// <summary>The name after a comma, for a member that is not the first.</summary>
+        public string NextName { get; } = "," + name;
+
+        /// <summary>The field or property that the provider reads, for a compiled method to read itself.</summary>
+        public MemberInfo? Source => source;
 
         /// <summary>The plan of the last value's type, since a member's values are nearly always of one type.</summary>
         private Known? _last;
@@ -395,6 +842,15 @@ internal sealed class DirectWriter(JsonSerializer serializer)
         public Known? LastItem { get; set; }
         public Member[]? Members { get; init; }
         public Keys Keys { get; init; }
+
+        /// <summary>The compiled method that writes a record of this type.</summary>
+        public Action<DirectWriter, Text, object, int>? Compiled { get; init; }
+
+        /// <summary>The compiled method that writes the items of a list or a dictionary of this type.</summary>
+        public Action<DirectWriter, Text, object, Plan, int>? Items { get; set; }
+
+        /// <summary>The kind of items that <see cref="Items"/> writes without boxing them, if they are plain.</summary>
+        public Kind ItemKind { get; set; }
     }
 
     /// <summary>
@@ -449,8 +905,43 @@ internal sealed class DirectWriter(JsonSerializer serializer)
         {
             if (_length + 20 > _buffer.Length)
                 Grow(20);
+            if (number is >= 0 and < 10)
+            {
+                // Most numbers of a record are counts, flags and levels.
+                _buffer[_length++] = (char)('0' + number);
+                return;
+            }
             number.TryFormat(_buffer.AsSpan(_length), out var written, provider: CultureInfo.InvariantCulture);
             _length += written;
+        }
+
+        /// <summary>
+        /// A fraction that is a number, as the serialiser writes it: its shortest text that reads back as the same
+        /// number, with ".0" after a whole one.
+        /// </summary>
+        public void AppendFraction(double number)
+        {
+            if (_length + 32 > _buffer.Length)
+                Grow(32);
+            number.TryFormat(_buffer.AsSpan(_length), out var written, "R", CultureInfo.InvariantCulture);
+            Fractional(written);
+        }
+
+        /// <inheritdoc cref="AppendFraction(double)"/>
+        public void AppendFraction(float number)
+        {
+            if (_length + 32 > _buffer.Length)
+                Grow(32);
+            number.TryFormat(_buffer.AsSpan(_length), out var written, "R", CultureInfo.InvariantCulture);
+            Fractional(written);
+        }
+
+        private void Fractional(int written)
+        {
+            var number = _buffer.AsSpan(_length, written);
+            _length += written;
+            if (number.IndexOfAny('.', 'E', 'e') < 0)
+                Append(".0");
         }
 
         /// <summary>

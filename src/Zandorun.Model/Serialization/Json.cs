@@ -11,11 +11,12 @@ public static class Json
     /// <summary>The switch, set in a process's runtime settings, by which its records' members are compiled.</summary>
     public const string CompiledMembersSwitch = "Zandorun.Json.CompiledMembers";
 
-    private static readonly RecordContracts Contracts = new(
-        AppContext.TryGetSwitch(CompiledMembersSwitch, out var compiled) && compiled
-    );
+    private static readonly bool CompiledMembers =
+        AppContext.TryGetSwitch(CompiledMembersSwitch, out var compiled) && compiled;
+
+    private static readonly RecordContracts Contracts = new(CompiledMembers);
     private static readonly JsonSerializer Lenient = CreateSerializer();
-    private static readonly DirectWriter Direct = new(Lenient);
+    private static readonly DirectWriter Direct = new(Lenient, CompiledMembers);
 
     public static JsonSerializer CreateSerializer() =>
         new()
