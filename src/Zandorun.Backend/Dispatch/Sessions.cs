@@ -54,7 +54,9 @@ internal sealed class Sessions(Server server)
         var (account, document, stamp, expires, answered) = caller!.Value;
         // Renewed once half of its life has gone, so that a busy player does not write at every call.
         if (Lifetime is { } lifetime && expires - now.ToUnixSeconds() < lifetime / 2)
-            server.Database.Execute("UPDATE sessions SET expires = $2 WHERE ticket_hash = $1", hash, ExpiryFrom(now));
+            server.Database.Defer(
+                new("UPDATE sessions SET expires = $2 WHERE ticket_hash = $1", hash, ExpiryFrom(now))
+            );
         return (account, document, stamp, answered);
     }
 

@@ -18,11 +18,12 @@ internal interface IDatabase : IDisposable
     /// Until the transaction ends, makes the calls of other processes that ask for the same name wait, where several
     /// share the store; a SQLite file lets one call write at a time whatever it is. A PostgreSQL lock belongs to the
     /// whole database, so its name is the schema's too: stores in two schemas of one database never wait on each other.
+    /// It is taken with the transaction's next statement or its last ones (<see cref="Defer"/>), before them.
     /// </summary>
     void Lock(string name)
     {
         if (IsShared)
-            Execute("SELECT pg_advisory_xact_lock(hashtext(current_schema() || '/' || $1))", name);
+            Defer(new("SELECT pg_advisory_xact_lock(hashtext(current_schema() || '/' || $1))", name));
     }
 
     /// <summary>
@@ -54,6 +55,12 @@ internal interface IDatabase : IDisposable
         foreach (var statement in statements)
             Execute(statement.Sql, statement.Values);
     }
+
+    /// <summary>
+    /// A statement whose outcome nobody reads, a write or a lock: a server is sent it with the transaction's next
+    /// statement, or with its last ones, instead of on its own. It counts as sent at once.
+    /// </summary>
+    void Defer(Statement statement) => Execute(statement.Sql, statement.Values);
 
     /// <summary>
     /// The transaction's last statements, after which it is committed; a server is sent the commit with them, so that

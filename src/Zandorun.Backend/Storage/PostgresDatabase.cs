@@ -34,22 +34,28 @@ internal sealed class PostgresDatabase : IDatabase
     public T InTransaction<T>(Func<T> work)
     {
         using var connection = _source.OpenConnection();
-        using var transaction = connection.BeginTransaction();
-        (_connection, _transaction, _committed) = (connection, transaction, false);
+        (_connection, _transaction, _committed) = (connection, null, false);
+        _pending.Clear();
         try
         {
             var result = work();
             if (!_committed)
-                transaction.Commit();
+                ExecuteLast([]);
             return result;
         }
         finally
         {
+            // A transaction that was begun and not committed is rolled back.
+            _transaction?.Dispose();
             (_connection, _transaction) = (null, null);
+            _pending.Clear();
         }
     }
 
     private readonly StatementTally _sent = new();
+
+    /// <summary>The statements deferred until the next one that is sent, which the server is sent with them.</summary>
+    private readonly List<Statement> _pending = [];
 
     public long StatementsSent => _sent.Statements;
 
@@ -58,46 +64,93 @@ internal sealed class PostgresDatabase : IDatabase
     public int Execute(string sql, params object?[] values)
     {
         _sent.Count(sql);
-        return Statements.Run(Command(sql, values));
+        if (_pending.Count == 0)
+            return Statements.Run(Command(sql, values));
+        using var batch = Batch([new Statement(sql, values)], begin: true);
+        batch.ExecuteNonQuery();
+        return batch.BatchCommands[^1].RecordsAffected;
     }
 
     public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
     {
         _sent.Count(sql);
-        return Statements.Rows(Command(sql, values), read);
+        if (_pending.Count == 0)
+            return Statements.Rows(Command(sql, values), read);
+        // The reader passes over the deferred statements that give no rows by itself, and over the others here.
+        var passed = _pending.Count(statement => IDatabase.OnlyReads(statement.Sql));
+        using var batch = Batch([new Statement(sql, values)], begin: true);
+        using var reader = batch.ExecuteReader();
+        for (var i = 0; i < passed; i++)
+            reader.NextResult();
+        List<T> rows = [];
+        while (reader.Read())
+            rows.Add(read(reader));
+        return rows;
     }
 
     /// <summary>The statements go to the server together, and it answers them together: one round trip.</summary>
     public void ExecuteAll(IEnumerable<Statement> statements)
     {
+        List<Statement> all = [.. statements];
+        foreach (var statement in all)
+            _sent.Count(statement.Sql);
+        using var batch = Batch(all, begin: true);
+        if (batch.BatchCommands.Count > 0)
+            batch.ExecuteNonQuery();
+    }
+
+    public void Defer(Statement statement)
+    {
+        _ = _connection ?? throw new InvalidOperationException("Statements run inside a transaction.");
+        _sent.Count(statement.Sql);
+        _pending.Add(statement);
+    }
+
+    public void ExecuteLast(IEnumerable<Statement> statements)
+    {
+        List<Statement> all = [.. statements];
+        foreach (var statement in all)
+            _sent.Count(statement.Sql);
+        // A transaction that has sent nothing yet needs neither a beginning nor a commit: the server runs the
+        // statements of one batch as a transaction of their own. A statement that fails makes the server skip the rest
+        // of the batch, the commit with them, and undo the others.
+        if (_transaction is not null)
+            all.Add(new Statement("COMMIT"));
+        using var batch = Batch(all, begin: false);
+        if (batch.BatchCommands.Count > 0)
+            batch.ExecuteNonQuery();
+        _committed = true;
+    }
+
+    /// <summary>
+    /// The deferred statements and then these, in a batch. Unless it is the last of the transaction, the transaction
+    /// is begun first if it has not been, which the driver sends with the batch.
+    /// </summary>
+    private NpgsqlBatch Batch(List<Statement> statements, bool begin)
+    {
         var connection = _connection ?? throw new InvalidOperationException("Statements run inside a transaction.");
-        using var batch = new NpgsqlBatch(connection, _transaction);
-        foreach (var (sql, values) in statements)
+        if (begin)
+            _transaction ??= connection.BeginTransaction();
+        var batch = new NpgsqlBatch(connection, _transaction);
+        foreach (var (sql, values) in _pending.Concat(statements))
         {
             var command = new NpgsqlBatchCommand(sql);
             foreach (var value in values)
                 command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
             batch.BatchCommands.Add(command);
         }
-        foreach (var command in batch.BatchCommands)
-            _sent.Count(command.CommandText);
-        if (batch.BatchCommands.Count > 0)
-            batch.ExecuteNonQuery();
-    }
-
-    public void ExecuteLast(IEnumerable<Statement> statements)
-    {
-        // A statement that fails makes the server skip the rest of the batch, the commit with them.
-        ExecuteAll([.. statements, new Statement("COMMIT")]);
-        _committed = true;
+        _pending.Clear();
+        return batch;
     }
 
     // The data source belongs to whoever made it, since the processes' other stores share it.
     public void Dispose() { }
 
+    /// <summary>A statement on its own, which may hold several separated by semicolons where it has no values.</summary>
     private NpgsqlCommand Command(string sql, object?[] values)
     {
         var connection = _connection ?? throw new InvalidOperationException("Statements run inside a transaction.");
+        _transaction ??= connection.BeginTransaction();
         var command = new NpgsqlCommand(sql, connection, _transaction);
         foreach (var value in values)
             command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });

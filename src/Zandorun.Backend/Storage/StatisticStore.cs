@@ -6,16 +6,19 @@ internal sealed record Standing(string Id, int Points, string? Name = null, stri
 /// <summary>Named numbers of real players, each name with a version for every edition of its board.</summary>
 internal sealed class StatisticStore(IDatabase database)
 {
+    /// <summary>Sent with the call's next statement, or with its last ones: nothing reads what it gives.</summary>
     public void Set(string name, int version, string accountId, int value) =>
-        database.Execute(
-            """
-            INSERT INTO statistics (name, version, account_id, value) VALUES ($1, $2, $3, $4)
-            ON CONFLICT (name, version, account_id) DO UPDATE SET value = excluded.value
-            """,
-            name,
-            version,
-            accountId,
-            value
+        database.Defer(
+            new(
+                """
+                INSERT INTO statistics (name, version, account_id, value) VALUES ($1, $2, $3, $4)
+                ON CONFLICT (name, version, account_id) DO UPDATE SET value = excluded.value
+                """,
+                name,
+                version,
+                accountId,
+                value
+            )
         );
 
     public int NewestVersion(string name) =>

@@ -52,25 +52,30 @@ internal sealed class ChatArea : Area
         RequireMember(call, post.Room);
         // A reader asks for the lines after the last that it has, so a room's lines are numbered in the order that
         // they are kept: one that another call numbered first and kept later would be passed over for good.
+        // The lock, the line and the clearing of the oldest go with the call's last statements.
         call.Server.Database.Lock("chat:" + post.Room);
-        call.Server.Database.Execute(
-            $"""
-            INSERT INTO chat_messages (room, account_id, content, at)
-            SELECT $1, $2, $3, {(call.Server.Database.IsShared ? "greatest" : "max")}($4, COALESCE(MAX(at), 0) + 1)
-            FROM chat_messages WHERE room = $1
-            """,
-            post.Room,
-            call.Account.Id,
-            Vetted(call, MessagePacket.Decode(post.Content)).Encode(),
-            call.Now.ToUnixMilliseconds()
+        call.Server.Database.Defer(
+            new(
+                $"""
+                INSERT INTO chat_messages (room, account_id, content, at)
+                SELECT $1, $2, $3, {(call.Server.Database.IsShared ? "greatest" : "max")}($4, COALESCE(MAX(at), 0) + 1)
+                FROM chat_messages WHERE room = $1
+                """,
+                post.Room,
+                call.Account.Id,
+                Vetted(call, MessagePacket.Decode(post.Content)).Encode(),
+                call.Now.ToUnixMilliseconds()
+            )
         );
-        call.Server.Database.Execute(
-            """
-            DELETE FROM chat_messages WHERE room = $1
-            AND id NOT IN (SELECT id FROM chat_messages WHERE room = $1 ORDER BY id DESC LIMIT $2)
-            """,
-            post.Room,
-            HistoryLength
+        call.Server.Database.Defer(
+            new(
+                """
+                DELETE FROM chat_messages WHERE room = $1
+                AND id NOT IN (SELECT id FROM chat_messages WHERE room = $1 ORDER BY id DESC LIMIT $2)
+                """,
+                post.Room,
+                HistoryLength
+            )
         );
     }
 
