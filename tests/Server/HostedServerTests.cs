@@ -544,6 +544,30 @@ public sealed class HostedServerTests
         Assert.Equal(full - 2, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task ASessionEndedElsewhereEndsForTheProcessThatKeepsItsAccountToo(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var spend = Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }))
+        );
+        await Post(http, spend);
+        await Post(http, spend);
+
+        // As the sign-ins of her other devices, on another process, end the oldest of her sessions.
+        await using var store = Store.Open(server);
+        store.Count($"DELETE FROM sessions WHERE account_id = '{ann.Id}'");
+        var (_, body) = await Post(http, spend);
+
+        Assert.Equal(BackendErrorCode.NotAuthenticated, Json.Read<BackendResponse>(body)!.Error?.Code);
+    }
+
     [Fact]
     public async Task PlayersJoiningTheLeagueAtOnceOnTwoProcessesNeverOverfillABucket()
     {

@@ -24,8 +24,8 @@ internal sealed class Dispatcher : IDisposable
     private readonly Dictionary<(bool IsEndpoint, string Name), Handler> _handlers;
     private CallRecord _record = CallRecord.Malformed;
 
-    /// <summary>The caller's account as the call wrote it, and the row's stamp, until the call has been committed.</summary>
-    private (Account Account, string Document, long Stamp)? _written;
+    /// <summary>The caller's account as the call wrote it, the row's stamp and the session, until the call has been committed.</summary>
+    private (Account Account, string Document, long Stamp, CallerSession Session)? _written;
 
     public Dispatcher(BackendStore store, BackendOptions options)
     {
@@ -61,8 +61,8 @@ internal sealed class Dispatcher : IDisposable
                     var response = new BackendResponse(
                         _server.Database.InTransaction(() => Route(request, now, refused))
                     );
-                    if (_written is var (account, document, stamp))
-                        _server.Accounts.Committed(account, document, stamp);
+                    if (_written is var (account, document, stamp, session))
+                        _server.Accounts.Committed(account, document, stamp, session);
                     if (_server.Store.TakeSweep(now))
                         Sweep(now);
                     return response;
@@ -73,7 +73,10 @@ internal sealed class Dispatcher : IDisposable
                     refused = undone.Refusal;
                     attempt = 0;
                 }
-                catch (Exception problem) when (attempt < Attempts && BackendStore.IsWorthRetrying(problem)) { }
+                catch (Exception problem) when (attempt < Attempts && BackendStore.IsWorthRetrying(problem))
+                {
+                    _server.Accounts.Failed(problem);
+                }
             }
         }
         catch (EndpointError error)
@@ -152,7 +155,11 @@ internal sealed class Dispatcher : IDisposable
             return Json.ToToken(login);
         }
 
-        var (account, stored, stamp, answered) = _sessions.CallerOf(request.SessionTicket, request.RequestId, now);
+        var (account, stored, stamp, answered, session) = _sessions.CallerOf(
+            request.SessionTicket,
+            request.RequestId,
+            now
+        );
         _record = _record with { PlayerId = account.Id };
         if (answered is not null)
         {
@@ -190,7 +197,7 @@ internal sealed class Dispatcher : IDisposable
         var unchanged = string.Equals(document, stored, StringComparison.Ordinal);
         if (!unchanged)
             stamp = AccountStore.NewStamp();
-        _written = (call.Account, document, stamp);
+        _written = (call.Account, document, stamp, session);
         List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp)];
         // A call that changed nothing is answered again by making it again, which changes nothing either.
         if (request.RequestId is { } id && !(unchanged && _server.Database.WritesSent == written))

@@ -35,29 +35,39 @@ internal sealed class Sessions(Server server)
     }
 
     /// <summary>
-    /// The caller's account, locked for the call, with its document and stamp as stored, and the answer already given
-    /// to a request of this id, if any. A ticket that is in use lives on.
+    /// The caller's account, locked for the call, with its document and stamp as stored, the answer already given to a
+    /// request of this id, if any, and the session. A ticket that is in use lives on. An account that this process
+    /// keeps for the session is taken as kept, and checked with the call's first statement or its last ones.
     /// </summary>
-    public (Account Account, string Document, long Stamp, string? Answered) CallerOf(
+    public (Account Account, string Document, long Stamp, string? Answered, CallerSession Session) CallerOf(
         string? ticket,
         string? requestId,
         DateTime now
     )
     {
         var hash = AccountStore.Hash(ticket ?? "");
-        var caller = server.Accounts.FindCallerBySession(hash, requestId, server.Tickets.HolderOf(ticket));
+        var holder = server.Tickets.HolderOf(ticket);
+        var (seconds, renewedBefore) = (now.ToUnixSeconds(), Lifetime is { } life ? now.ToUnixSeconds() + life / 2 : 0);
+        if (
+            holder is not null
+            && server.Accounts.TakeKeptCaller(holder, hash, requestId, seconds, renewedBefore)
+                is var (kept, document, stamp, lasts)
+        )
+            return (kept, document, stamp, null, new(hash, lasts));
+        var caller = server.Accounts.FindCallerBySession(hash, requestId, holder);
         Require(
-            caller is { } found && now.ToUnixSeconds() < found.Expires,
+            caller is { } found && seconds < found.Expires,
             BackendErrorCode.NotAuthenticated,
             "The player is not signed in."
         );
-        var (account, document, stamp, expires, answered) = caller!.Value;
+        var (account, stored, rowStamp, expires, answered) = caller!.Value;
         // Renewed once half of its life has gone, so that a busy player does not write at every call.
-        if (Lifetime is { } lifetime && expires - now.ToUnixSeconds() < lifetime / 2)
-            server.Database.Defer(
-                new("UPDATE sessions SET expires = $2 WHERE ticket_hash = $1", hash, ExpiryFrom(now))
-            );
-        return (account, document, stamp, answered);
+        if (expires < renewedBefore)
+        {
+            expires = ExpiryFrom(now);
+            server.Database.Defer(new("UPDATE sessions SET expires = $2 WHERE ticket_hash = $1", hash, expires));
+        }
+        return (account, stored, rowStamp, answered, new(hash, expires));
     }
 
     private long? Lifetime => (long?)server.Options.TicketLifetime?.TotalSeconds;

@@ -69,8 +69,41 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
         return (Json.Read<Account>(document)!, document, stamp, expires, answered);
     }
 
+    /// <summary>
+    /// The account of the player who is calling as this process keeps it for this session, without a query: the
+    /// check that the row is still as kept, locked as <see cref="FindCaller"/> locks it, that the session is open and
+    /// that no answer is kept for this request goes with the call's next statement or its last ones
+    /// (<see cref="IDatabase.Defer"/>), and fails the transaction if any of them does not hold
+    /// (<see cref="PostgresDatabase.IsKeptAccountChanged"/>): the call is then made again from the start, the account
+    /// no longer kept. Only where the store is shared, while kept accounts have lately been found as they were.
+    /// </summary>
+    /// <param name="lastsUntil">The session must last until then, or the call renews it first.</param>
+    public (Account Account, string Document, long Stamp, long Expires)? TakeKeptCaller(
+        string id,
+        string ticketHash,
+        string? requestId,
+        long now,
+        long lastsUntil
+    )
+    {
+        if (!database.IsShared || recent.TakeTrusted(id, ticketHash, Math.Max(now + 1, lastsUntil)) is not { } kept)
+            return null;
+        database.Defer(
+            new("CALL caller_as_kept($1, $2, $3, $4, $5)", ticketHash, id, kept.Stamp, now, requestId ?? "")
+        );
+        return kept;
+    }
+
+    /// <summary>Tells whether a call failed because the account that it took as kept was not.</summary>
+    public void Failed(Exception problem)
+    {
+        if (PostgresDatabase.IsKeptAccountChanged(problem))
+            recent.FoundChanged();
+    }
+
     /// <summary>After the call that wrote it has been committed, keeps the account as its document and stamp say.</summary>
-    public void Committed(Account account, string document, long stamp) => recent.Keep(account, document, stamp);
+    public void Committed(Account account, string document, long stamp, CallerSession session) =>
+        recent.Keep(account, document, stamp, session);
 
     /// <summary>Names are unique whatever their letters' case.</summary>
     public string? FindIdByName(string displayName) =>

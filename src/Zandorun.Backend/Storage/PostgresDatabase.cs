@@ -27,9 +27,16 @@ internal sealed class PostgresDatabase : IDatabase
 
     public bool IsShared => true;
 
+    /// <summary>What the check of a kept account fails with (<see cref="PostgresSchema"/>, caller_as_kept).</summary>
+    private const string KeptAccountChanged = "ZK001";
+
     /// <summary>Failures after which the same call, made again from the start, can succeed.</summary>
     public static bool IsWorthRetrying(Exception problem) =>
-        problem is PostgresException { SqlState: "40001" or "40P01" or "23505" };
+        problem is PostgresException { SqlState: "40001" or "40P01" or "23505" or KeptAccountChanged };
+
+    /// <summary>Whether a call failed because an account that its process kept was not as it was kept.</summary>
+    public static bool IsKeptAccountChanged(Exception problem) =>
+        problem is PostgresException { SqlState: KeptAccountChanged };
 
     public T InTransaction<T>(Func<T> work)
     {

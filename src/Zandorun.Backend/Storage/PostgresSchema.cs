@@ -95,5 +95,21 @@ internal static class PostgresSchema
             ALTER TABLE accounts RESET (toast_tuple_target);
             ALTER TABLE accounts SET (fillfactor = 50);
             """,
+        // A process that keeps the caller's account answers the call without asking for it first, and sends this with
+        // the call's first statement or its last ones: the transaction fails unless the session (its ticket's hash $1)
+        // is open at $4 for the account $2, the account's row is still at the stamp $3 that the process kept it with,
+        // locked for the call, and no answer is kept for the request $5. The answers are looked at once the row is
+        // locked, so that one kept by a call that held the lock meanwhile is seen.
+        """
+            CREATE PROCEDURE caller_as_kept(TEXT, TEXT, BIGINT, BIGINT, TEXT) LANGUAGE plpgsql AS $$
+            BEGIN
+                PERFORM FROM sessions s JOIN accounts a ON a.id = s.account_id
+                    WHERE s.ticket_hash = $1 AND a.id = $2 AND a.stamp = $3 AND s.expires > $4
+                    FOR NO KEY UPDATE OF a;
+                IF NOT FOUND OR EXISTS (SELECT FROM replies WHERE account_id = $2 AND request_id = $5) THEN
+                    RAISE EXCEPTION 'The account is not as this process keeps it.' USING ERRCODE = 'ZK001';
+                END IF;
+            END $$;
+            """,
     ];
 }
