@@ -17,6 +17,7 @@ public static class Json
     private static readonly RecordContracts Contracts = new(CompiledMembers);
     private static readonly JsonSerializer Lenient = CreateSerializer();
     private static readonly DirectWriter Direct = new(Lenient, CompiledMembers);
+    private static readonly DirectReader? DirectlyRead = CompiledMembers ? new(Lenient) : null;
 
     public static JsonSerializer CreateSerializer() =>
         new()
@@ -48,6 +49,14 @@ public static class Json
 
     /// <summary>Reads a record. Unknown keys are ignored, and absent ones keep their defaults.</summary>
     public static T? Read<T>(string text)
+    {
+        if (DirectlyRead is not null)
+            return DirectlyRead.Read<T>(text);
+        return ReadBySerialiser<T>(text);
+    }
+
+    /// <summary>What the serialiser itself reads, which <see cref="Read{T}(string)"/> must equal.</summary>
+    public static T? ReadBySerialiser<T>(string text)
     {
         using var reader = new JsonTextReader(new StringReader(text));
         return Lenient.Deserialize<T>(reader);

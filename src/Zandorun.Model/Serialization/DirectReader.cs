@@ -1,0 +1,954 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
+
+namespace Zandorun.Model;
+
+/// <summary>
+/// Reads records from text as the serialiser reads them, from the serialiser's own contracts, with a method compiled
+/// for each type that sets every member as what it is. It reads the text that <see cref="DirectWriter"/> writes: strict
+/// JSON, each value of the kind that its member has. A value of any other kind (a number in a text, a text in a date of
+/// another form, a member that asks for the serialiser's care) is handed to the serialiser alone; anything else that is
+/// not plain (comments, a number that is not JSON's, a key of the serialiser's own) has the serialiser read the whole
+/// text again, so that its result or its error is the serialiser's.
+/// </summary>
+internal sealed class DirectReader(JsonSerializer serializer)
+{
+    // Deeper than any record; a deeper text is the serialiser's, which says what is wrong with it.
+    private const int DeepestNesting = 64;
+
+    private readonly ConcurrentDictionary<Type, Plan> _plans = new();
+    private readonly IContractResolver _contracts = serializer.ContractResolver;
+
+    private int _fallbacks;
+
+    /// <summary>How many texts the serialiser read again, whole.</summary>
+    public int Fallbacks => _fallbacks;
+
+    public T? Read<T>(string text)
+    {
+        if (typeof(T).IsValueType)
+            return BySerialiser<T>(text);
+        var plan = PlanOf(typeof(T));
+        if (plan.IsSerialisers)
+            return BySerialiser<T>(text);
+        try
+        {
+            var scanner = new Scanner(text);
+            var value = Read(scanner, plan, 0);
+            scanner.End();
+            return (T?)value;
+        }
+        catch (Exception)
+        {
+            Interlocked.Increment(ref _fallbacks);
+            return BySerialiser<T>(text);
+        }
+    }
+
+    private T? BySerialiser<T>(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text));
+        return serializer.Deserialize<T>(reader);
+    }
+
+    private object? Read(Scanner scanner, Plan plan, int depth)
+    {
+        if (depth > DeepestNesting)
+            throw new NotPlain();
+        return plan.Read(this, scanner, depth);
+    }
+
+    /// <summary>A value that the serialiser reads alone, from its own text.</summary>
+    private object? BySerialiser(Scanner scanner, Type type)
+    {
+        var text = scanner.TextOfValue();
+        using var reader = new JsonTextReader(new StringReader(text));
+        return serializer.Deserialize(reader, type);
+    }
+
+    private Plan PlanOf(Type type) => _plans.TryGetValue(type, out var plan) ? plan : _plans.GetOrAdd(type, Make);
+
+    private Plan Make(Type type)
+    {
+        var contract = _contracts.ResolveContract(type);
+        if (
+            contract.Converter is not null
+            || contract.IsReference == true
+            || contract.OnDeserializingCallbacks.Count > 0
+            || contract.OnDeserializedCallbacks.Count > 0
+            || contract.OnErrorCallbacks.Count > 0
+        )
+            return Serialised(type);
+        if (contract is JsonPrimitiveContract)
+            return Scalar(type) ?? Serialised(type);
+        if (type == typeof(object) || type == typeof(JToken))
+            return new((reader, scanner, depth) => reader.ReadLoose(scanner, type == typeof(JToken), depth));
+        if (contract is JsonContainerContract container && !IsPlainContainer(container))
+            return Serialised(type);
+        return contract switch
+        {
+            JsonObjectContract record when IsPlainRecord(type, record) => Record(type, record),
+            JsonObjectContract record when IsPositional(type, record) is { } constructor => Positional(
+                type,
+                record,
+                constructor
+            ),
+            JsonArrayContract when type.IsSZArray => Generic(nameof(ReadArray), type.GetElementType()!),
+            JsonArrayContract when IsGeneric(type, typeof(List<>)) => Generic(
+                nameof(ReadList),
+                type.GetGenericArguments()
+            ),
+            JsonArrayContract when IsGeneric(type, typeof(HashSet<>)) => Generic(
+                nameof(ReadSet),
+                type.GetGenericArguments()
+            ),
+            JsonDictionaryContract when IsGeneric(type, typeof(Dictionary<,>)) && KeysOf(type) is { } keys => Generic(
+                nameof(ReadDictionary),
+                type.GetGenericArguments()
+            ) with
+            {
+                Keys = keys,
+            },
+            _ => Serialised(type),
+        };
+    }
+
+    private static Plan Serialised(Type type) =>
+        new((reader, scanner, _) => reader.BySerialiser(scanner, type)) { IsSerialisers = true };
+
+    private static bool IsGeneric(Type type, Type definition) =>
+        type.IsConstructedGenericType && type.GetGenericTypeDefinition() == definition;
+
+    private static bool IsPlainContainer(JsonContainerContract container) =>
+        container.ItemConverter is null
+        && container.ItemIsReference is null
+        && container.ItemTypeNameHandling is null
+        && container.ItemReferenceLoopHandling is null;
+
+    private static bool IsPlainRecord(Type type, JsonObjectContract record) =>
+        !type.IsValueType
+        && !type.IsAbstract
+        && IsOwn(type)
+        && record.DefaultCreator is not null
+        && !record.DefaultCreatorNonPublic
+        && record.OverrideCreator is null
+        && record.CreatorParameters.Count == 0
+        && record.ExtensionDataSetter is null
+        && record.MissingMemberHandling is null
+        && record.ItemRequired is null or Required.Default
+        && type.GetConstructor(Type.EmptyTypes) is not null;
+
+    /// <summary>
+    /// A positional record of the game's own, which the serialiser makes through its one constructor: each member is a
+    /// parameter of it.
+    /// </summary>
+    private static ConstructorInfo? IsPositional(Type type, JsonObjectContract record) =>
+        !type.IsValueType
+        && !type.IsAbstract
+        && IsOwn(type)
+        && record.OverrideCreator is not null
+        && record.CreatorParameters.Count > 0
+        && record.ExtensionDataSetter is null
+        && record.MissingMemberHandling is null
+        && record.ItemRequired is null or Required.Default
+        && type.GetConstructors(BindingFlags.Public | BindingFlags.Instance) is [var constructor]
+        && constructor.GetParameters() is var parameters
+        && parameters.Length == record.CreatorParameters.Count
+        && parameters.All(parameter =>
+            record.CreatorParameters.Any(created =>
+                created.PropertyName == parameter.Name && created.PropertyType == parameter.ParameterType
+            )
+        )
+        && record.CreatorParameters.All(created => IsPlainMember(created, needsProvider: false))
+        && record.Properties.All(property =>
+            property.Ignored
+            || !property.Writable
+            || record.CreatorParameters.Any(created => created.PropertyName == property.PropertyName)
+        )
+            ? constructor
+            : null;
+
+    /// <summary>The game's own classes.</summary>
+    private static bool IsOwn(Type type) =>
+        type.Namespace is { } name && name.StartsWith("Zandorun", StringComparison.Ordinal);
+
+    /// <summary>Keys that the serialiser reads as they stand, or as an enumeration's own names.</summary>
+    private static Dictionary<string, object>? KeysOf(Type type)
+    {
+        var key = type.GetGenericArguments()[0];
+        if (key == typeof(string))
+            return [];
+        if (!key.IsEnum || Enum.GetUnderlyingType(key) != typeof(int))
+            return null;
+        // A name that a member renames, or a number, is the serialiser's.
+        if (
+            key.GetFields(BindingFlags.Public | BindingFlags.Static)
+                .Any(field => field.IsDefined(typeof(System.Runtime.Serialization.EnumMemberAttribute), false))
+        )
+            return null;
+        var names = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var name in Enum.GetNames(key))
+            names[name] = Enum.Parse(key, name);
+        return names;
+    }
+
+    /// <summary>A plan of <paramref name="method"/> for the given type arguments.</summary>
+    private static Plan Generic(string method, params Type[] arguments) =>
+        new(
+            typeof(DirectReader)
+                .GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(arguments)
+                .CreateDelegate<Func<DirectReader, Scanner, int, object?>>()
+        );
+
+    private static List<T>? ReadList<T>(DirectReader reader, Scanner scanner, int depth)
+    {
+        if (scanner.TakeNull())
+            return null;
+        var item = reader.PlanOf(typeof(T));
+        var list = new List<T>();
+        scanner.Expect('[');
+        if (!scanner.Take(']'))
+        {
+            do list.Add(reader.ReadItem<T>(scanner, item, depth + 1));
+            while (scanner.Take(','));
+            scanner.Expect(']');
+        }
+        return list;
+    }
+
+    private static T[]? ReadArray<T>(DirectReader reader, Scanner scanner, int depth) =>
+        ReadList<T>(reader, scanner, depth)?.ToArray();
+
+    private static HashSet<T>? ReadSet<T>(DirectReader reader, Scanner scanner, int depth) =>
+        ReadList<T>(reader, scanner, depth) is { } list ? [.. list] : null;
+
+    private static Dictionary<TKey, TValue>? ReadDictionary<TKey, TValue>(
+        DirectReader reader,
+        Scanner scanner,
+        int depth
+    )
+        where TKey : notnull
+    {
+        if (scanner.TakeNull())
+            return null;
+        var plan = reader.PlanOf(typeof(Dictionary<TKey, TValue>));
+        var item = reader.PlanOf(typeof(TValue));
+        var dictionary = new Dictionary<TKey, TValue>();
+        scanner.Expect('{');
+        if (!scanner.Take('}'))
+        {
+            do
+            {
+                var name = scanner.ReadText();
+                scanner.Expect(':');
+                var key =
+                    typeof(TKey) == typeof(string) ? (TKey)(object)name
+                    : plan.Keys!.TryGetValue(name, out var known) ? (TKey)known
+                    : throw new NotPlain();
+                dictionary[key] = reader.ReadItem<TValue>(scanner, item, depth + 1);
+            } while (scanner.Take(','));
+            scanner.Expect('}');
+        }
+        return dictionary;
+    }
+
+    /// <summary>An item of a list or a dictionary, read as what it is where it is plain.</summary>
+    private T ReadItem<T>(Scanner scanner, Plan plan, int depth)
+    {
+        if (typeof(T) == typeof(int))
+            return (T)(object)ReadInt(scanner);
+        if (typeof(T) == typeof(long))
+            return (T)(object)ReadLong(scanner);
+        if (typeof(T) == typeof(double))
+            return (T)(object)ReadDouble(scanner);
+        if (typeof(T) == typeof(string))
+            return (T)(object)ReadString(scanner)!;
+        return (T)Read(scanner, plan, depth)!;
+    }
+
+    // Each typed read takes the value as it is written, and hands any other to the serialiser.
+
+    private int ReadInt(Scanner scanner) =>
+        scanner.ReadInteger(out var number) && number is >= int.MinValue and <= int.MaxValue
+            ? (int)number
+            : (int)BySerialiser(scanner, typeof(int))!;
+
+    private long ReadLong(Scanner scanner) =>
+        scanner.ReadInteger(out var number) ? number : (long)BySerialiser(scanner, typeof(long))!;
+
+    private double ReadDouble(Scanner scanner)
+    {
+        var number = scanner.ReadNumber();
+        return number.IsEmpty
+            ? (double)BySerialiser(scanner, typeof(double))!
+            : double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A single fraction, which the serialiser reads as a double and then narrows.</summary>
+    private float ReadFloat(Scanner scanner)
+    {
+        var number = scanner.ReadFraction();
+        return number.IsEmpty
+            ? (float)BySerialiser(scanner, typeof(float))!
+            : (float)double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    private bool ReadBool(Scanner scanner) =>
+        scanner.TakeWord("true") ? true
+        : scanner.TakeWord("false") ? false
+        : (bool)BySerialiser(scanner, typeof(bool))!;
+
+    private string? ReadString(Scanner scanner) =>
+        scanner.TakeNull() ? null
+        : scanner.Peek() == '"' ? scanner.ReadText()
+        : (string?)BySerialiser(scanner, typeof(string));
+
+    private DateTime ReadMoment(Scanner scanner) =>
+        scanner.ReadMoment() is { } moment ? moment : (DateTime)BySerialiser(scanner, typeof(DateTime))!;
+
+    /// <summary>An enumeration's number, which the serialiser takes whether or not the enumeration names it.</summary>
+    private int ReadEnum(Scanner scanner, Type type) =>
+        scanner.ReadInteger(out var number) && number is >= int.MinValue and <= int.MaxValue
+            ? (int)number
+            : (int)BySerialiser(scanner, type)!;
+
+    private static readonly Dictionary<Type, string> Scalars = new()
+    {
+        [typeof(int)] = nameof(ReadInt),
+        [typeof(long)] = nameof(ReadLong),
+        [typeof(double)] = nameof(ReadDouble),
+        [typeof(float)] = nameof(ReadFloat),
+        [typeof(bool)] = nameof(ReadBool),
+        [typeof(string)] = nameof(ReadString),
+        [typeof(DateTime)] = nameof(ReadMoment),
+    };
+
+    /// <summary>A text, number, truth, moment or enumeration read as what it is, or none for any other kind of value.</summary>
+    private static Plan? Scalar(Type type) =>
+        type == typeof(int) ? new((reader, scanner, _) => reader.ReadInt(scanner))
+        : type == typeof(long) ? new((reader, scanner, _) => reader.ReadLong(scanner))
+        : type == typeof(double) ? new((reader, scanner, _) => reader.ReadDouble(scanner))
+        : type == typeof(float) ? new((reader, scanner, _) => reader.ReadFloat(scanner))
+        : type == typeof(bool) ? new((reader, scanner, _) => reader.ReadBool(scanner))
+        : type == typeof(string) ? new((reader, scanner, _) => reader.ReadString(scanner))
+        : type == typeof(DateTime) ? new((reader, scanner, _) => reader.ReadMoment(scanner))
+        : type.IsEnum && Enum.GetUnderlyingType(type) == typeof(int)
+            ? new((reader, scanner, _) => Enum.ToObject(type, reader.ReadEnum(scanner, type)))
+        : null;
+
+    /// <summary>
+    /// A record's plan: its members by name, each with a compiled method that reads its value as what it is and sets it,
+    /// and the names that the serialiser would skip. A name that matches none exactly matches one whatever the case of
+    /// its letters, as the serialiser has it.
+    /// </summary>
+    private Plan Record(Type type, JsonObjectContract record)
+    {
+        var members = new Dictionary<string, Action<object, DirectReader, Scanner, int>?>(StringComparer.Ordinal);
+        foreach (var property in record.Properties)
+        {
+            if (property.PropertyName is not { } name || members.ContainsKey(name))
+                return Serialised(type);
+            if (property.Ignored || !property.Writable)
+            {
+                members[name] = null;
+                continue;
+            }
+            if (!IsPlainMember(property) || SourceOf(property) is not { } source)
+                return Serialised(type);
+            members[name] = Setter(type, source);
+        }
+        var create = Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
+        var exact = members.GetAlternateLookup<ReadOnlySpan<char>>();
+        var loose = new Dictionary<string, Action<object, DirectReader, Scanner, int>?>(
+            StringComparer.OrdinalIgnoreCase
+        );
+        foreach (var (name, member) in members)
+            loose.TryAdd(name, member);
+        var anyCase = loose.GetAlternateLookup<ReadOnlySpan<char>>();
+        return new Plan(
+            (reader, scanner, depth) =>
+            {
+                if (scanner.TakeNull())
+                    return null;
+                var value = create();
+                scanner.Expect('{');
+                if (scanner.Take('}'))
+                    return value;
+                do
+                {
+                    var name = scanner.ReadName();
+                    scanner.Expect(':');
+                    // The serialiser's own keys, of references and types, are its to read.
+                    if (name is ['$', ..])
+                        throw new NotPlain();
+                    if (!exact.TryGetValue(name, out var member) && !anyCase.TryGetValue(name, out member))
+                        member = null;
+                    if (member is null)
+                        scanner.SkipValue();
+                    else
+                        member(value, reader, scanner, depth + 1);
+                } while (scanner.Take(','));
+                scanner.Expect('}');
+                return value;
+            }
+        );
+    }
+
+    private static bool IsPlainMember(JsonProperty property, bool needsProvider = true) =>
+        (
+            !needsProvider
+            || property.ValueProvider is DynamicValueProvider or ExpressionValueProvider or ReflectionValueProvider
+        )
+        && property.Converter is null
+        && property.ItemConverter is null
+        && property.Required == Required.Default
+        && (
+            property.DefaultValueHandling is null
+            || !needsProvider && property.DefaultValueHandling == DefaultValueHandling.Populate
+        )
+        && property.NullValueHandling is null
+        && property.ObjectCreationHandling is null or ObjectCreationHandling.Replace
+        && property.TypeNameHandling is null
+        && property.ItemTypeNameHandling is null
+        && property.IsReference is null
+        && property.ItemIsReference is null
+        && property.ReferenceLoopHandling is null
+        && property.ItemReferenceLoopHandling is null
+        && property.ShouldDeserialize is null
+        && property.SetIsSpecified is null;
+
+    private static MemberInfo? SourceOf(JsonProperty property)
+    {
+        if (property.DeclaringType is not { } owner || property.UnderlyingName is not { } name)
+            return null;
+        var found = owner.GetMember(
+            name,
+            MemberTypes.Field | MemberTypes.Property,
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
+        );
+        return found switch
+        {
+            [FieldInfo field] when field.FieldType == property.PropertyType && !field.IsInitOnly => field,
+            [PropertyInfo write]
+                when write.PropertyType == property.PropertyType
+                    && write.SetMethod is not null
+                    && write.GetIndexParameters().Length == 0 => write,
+            _ => null,
+        };
+    }
+
+    /// <summary>The compiled method that reads a member's value, as what it is where it is plain, and sets it.</summary>
+    private static Action<object, DirectReader, Scanner, int> Setter(Type type, MemberInfo source)
+    {
+        var owner = Expression.Parameter(typeof(object), "owner");
+        var reader = Expression.Parameter(typeof(DirectReader), "reader");
+        var scanner = Expression.Parameter(typeof(Scanner), "scanner");
+        var depth = Expression.Parameter(typeof(int), "depth");
+        var member = Expression.MakeMemberAccess(Expression.Convert(owner, type), source);
+        var memberType = member.Type;
+        Expression value;
+        if (Scalars.TryGetValue(memberType, out var method))
+            value = Expression.Call(reader, method, null, scanner);
+        else if (IsIntEnum(memberType))
+            value = Expression.Convert(
+                Expression.Call(reader, nameof(ReadEnum), null, scanner, Expression.Constant(memberType)),
+                memberType
+            );
+        else if (
+            Nullable.GetUnderlyingType(memberType) is { } plain
+            && (Scalars.TryGetValue(plain, out var plainMethod) || IsIntEnum(plain))
+        )
+            value = Expression.Condition(
+                Expression.Call(scanner, nameof(Scanner.TakeNull), null),
+                Expression.Constant(null, memberType),
+                Expression.Convert(
+                    plainMethod is null
+                        ? Expression.Convert(
+                            Expression.Call(reader, nameof(ReadEnum), null, scanner, Expression.Constant(plain)),
+                            plain
+                        )
+                        : Expression.Call(reader, plainMethod, null, scanner),
+                    memberType
+                )
+            );
+        else
+            value = Expression.Convert(
+                Expression.Call(reader, nameof(ReadMember), null, scanner, Expression.Constant(memberType), depth),
+                memberType
+            );
+        return Expression
+            .Lambda<Action<object, DirectReader, Scanner, int>>(
+                Expression.Assign(member, value),
+                owner,
+                reader,
+                scanner,
+                depth
+            )
+            .Compile();
+    }
+
+    /// <summary>
+    /// A positional record: its constructor's arguments by name, each read as its type has it; an argument that the
+    /// text leaves out is the parameter's default, as the contracts give it, or none.
+    /// </summary>
+    private Plan Positional(Type type, JsonObjectContract record, ConstructorInfo constructor)
+    {
+        var parameters = constructor.GetParameters();
+        var created = parameters
+            .Select(parameter => record.CreatorParameters.First(each => each.PropertyName == parameter.Name))
+            .ToArray();
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var anyCase = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
+        for (var index = 0; index < created.Length; index++)
+        {
+            names[created[index].PropertyName!] = index;
+            anyCase.TryAdd(created[index].PropertyName!, index);
+        }
+        var exactly = names.GetAlternateLookup<ReadOnlySpan<char>>();
+        var loosely = anyCase.GetAlternateLookup<ReadOnlySpan<char>>();
+        var defaults = created
+            .Select(each =>
+                each.DefaultValueHandling == DefaultValueHandling.Populate ? each.DefaultValue : (object?)null
+            )
+            .ToArray();
+        var types = created.Select(each => each.PropertyType!).ToArray();
+        var arguments = Expression.Parameter(typeof(object?[]), "arguments");
+        var make = Expression
+            .Lambda<Func<object?[], object>>(
+                Expression.New(
+                    constructor,
+                    parameters.Select(
+                        (parameter, index) =>
+                            Expression.Call(
+                                typeof(DirectReader),
+                                nameof(Argument),
+                                [parameter.ParameterType],
+                                Expression.ArrayIndex(arguments, Expression.Constant(index))
+                            )
+                    )
+                ),
+                arguments
+            )
+            .Compile();
+        return new Plan(
+            (reader, scanner, depth) =>
+            {
+                if (scanner.TakeNull())
+                    return null;
+                var values = (object?[])defaults.Clone();
+                scanner.Expect('{');
+                if (!scanner.Take('}'))
+                {
+                    do
+                    {
+                        var name = scanner.ReadName();
+                        scanner.Expect(':');
+                        if (name is ['$', ..])
+                            throw new NotPlain();
+                        if (exactly.TryGetValue(name, out var index) || loosely.TryGetValue(name, out index))
+                            values[index] = reader.Read(scanner, reader.PlanOf(types[index]), depth + 1);
+                        else
+                            scanner.SkipValue();
+                    } while (scanner.Take(','));
+                    scanner.Expect('}');
+                }
+                return make(values);
+            }
+        );
+    }
+
+    /// <summary>A constructor's argument: none is the default of its type, as reflection passes it.</summary>
+    private static T Argument<T>(object? value) => value is null ? default! : (T)value;
+
+    /// <summary>
+    /// A value of no declared type: an object or a list as a token, and a text, number or truth as itself, as the
+    /// serialiser reads them; a token's value is a token too.
+    /// </summary>
+    private object? ReadLoose(Scanner scanner, bool asToken, int depth)
+    {
+        if (depth > DeepestNesting)
+            throw new NotPlain();
+        switch (scanner.Peek())
+        {
+            case '{':
+                scanner.Expect('{');
+                var record = new JObject();
+                if (!scanner.Take('}'))
+                {
+                    do
+                    {
+                        var name = scanner.ReadText();
+                        scanner.Expect(':');
+                        record.Add(name, (JToken)ReadLoose(scanner, true, depth + 1)!);
+                    } while (scanner.Take(','));
+                    scanner.Expect('}');
+                }
+                return record;
+            case '[':
+                scanner.Expect('[');
+                var list = new JArray();
+                if (!scanner.Take(']'))
+                {
+                    do list.Add((JToken)ReadLoose(scanner, true, depth + 1)!);
+                    while (scanner.Take(','));
+                    scanner.Expect(']');
+                }
+                return list;
+            case '"':
+                var text = scanner.ReadText();
+                return asToken ? new JValue(text) : text;
+            case 't' or 'f':
+                var truth = ReadBool(scanner);
+                return asToken ? new JValue(truth) : truth;
+            case 'n' when scanner.TakeNull():
+                return asToken ? JValue.CreateNull() : null;
+            default:
+                var number = scanner.ReadNumber();
+                if (number.IsEmpty)
+                    throw new NotPlain();
+                if (number.ContainsAny('.', 'e', 'E'))
+                {
+                    var fraction = double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
+                    return asToken ? new JValue(fraction) : fraction;
+                }
+                if (!long.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole))
+                    throw new NotPlain();
+                return asToken ? new JValue(whole) : whole;
+        }
+    }
+
+    private static bool IsIntEnum(Type type) => type.IsEnum && Enum.GetUnderlyingType(type) == typeof(int);
+
+    private object? ReadMember(Scanner scanner, Type type, int depth) => Read(scanner, PlanOf(type), depth);
+
+    private sealed record Plan(Func<DirectReader, Scanner, int, object?> Read)
+    {
+        /// <summary>A value of this type is read by the serialiser alone.</summary>
+        public bool IsSerialisers { get; init; }
+
+        /// <summary>A dictionary's keys by their names, for keys that are not texts.</summary>
+        public Dictionary<string, object>? Keys { get; init; }
+    }
+
+    /// <summary>What the serialiser must read instead, from the start.</summary>
+    private sealed class NotPlain : Exception;
+
+    /// <summary>Strict JSON, token by token, over a text.</summary>
+    private sealed class Scanner(string text)
+    {
+        private int _at;
+
+        public char Peek()
+        {
+            SkipSpace();
+            return _at < text.Length ? text[_at] : '\0';
+        }
+
+        public bool Take(char letter)
+        {
+            if (Peek() != letter)
+                return false;
+            _at++;
+            return true;
+        }
+
+        public void Expect(char letter)
+        {
+            if (!Take(letter))
+                throw new NotPlain();
+        }
+
+        public bool TakeNull() => TakeWord("null");
+
+        public bool TakeWord(string word)
+        {
+            if (Peek() != word[0] || !text.AsSpan(_at).StartsWith(word, StringComparison.Ordinal))
+                return false;
+            var end = _at + word.Length;
+            if (end < text.Length && char.IsAsciiLetterOrDigit(text[end]))
+                throw new NotPlain();
+            _at = end;
+            return true;
+        }
+
+        public void End()
+        {
+            if (Peek() != '\0' || _at != text.Length)
+                throw new NotPlain();
+        }
+
+        /// <summary>A name in quotes, as it stands where it has no escapes.</summary>
+        public ReadOnlySpan<char> ReadName()
+        {
+            if (Peek() != '"')
+                throw new NotPlain();
+            var start = _at + 1;
+            var length = text.AsSpan(start).IndexOfAny('"', '\\');
+            if (length >= 0 && text[start + length] == '"')
+            {
+                _at = start + length + 1;
+                return text.AsSpan(start, length);
+            }
+            return ReadText();
+        }
+
+        /// <summary>A text in quotes, with JSON's escapes; an escape of half a letter is the serialiser's.</summary>
+        public string ReadText()
+        {
+            if (Peek() != '"')
+                throw new NotPlain();
+            var start = _at + 1;
+            var length = text.AsSpan(start).IndexOfAny('"', '\\');
+            if (length < 0)
+                throw new NotPlain();
+            if (text[start + length] == '"')
+            {
+                _at = start + length + 1;
+                return text.Substring(start, length);
+            }
+            var letters = new System.Text.StringBuilder();
+            var at = start;
+            while (true)
+            {
+                var run = text.AsSpan(at).IndexOfAny('"', '\\');
+                if (run < 0)
+                    throw new NotPlain();
+                letters.Append(text, at, run);
+                at += run;
+                if (text[at] == '"')
+                    break;
+                if (at + 1 >= text.Length)
+                    throw new NotPlain();
+                var escaped = text[at + 1];
+                at += 2;
+                switch (escaped)
+                {
+                    case '"' or '\\' or '/':
+                        letters.Append(escaped);
+                        break;
+                    case 'b':
+                        letters.Append('\b');
+                        break;
+                    case 'f':
+                        letters.Append('\f');
+                        break;
+                    case 'n':
+                        letters.Append('\n');
+                        break;
+                    case 'r':
+                        letters.Append('\r');
+                        break;
+                    case 't':
+                        letters.Append('\t');
+                        break;
+                    case 'u'
+                        when at + 4 <= text.Length
+                            && int.TryParse(
+                                text.AsSpan(at, 4),
+                                NumberStyles.AllowHexSpecifier,
+                                CultureInfo.InvariantCulture,
+                                out var code
+                            )
+                            && !char.IsSurrogate((char)code):
+                        letters.Append((char)code);
+                        at += 4;
+                        break;
+                    default:
+                        throw new NotPlain();
+                }
+            }
+            _at = at + 1;
+            return letters.ToString();
+        }
+
+        /// <summary>A whole number as JSON writes it, which is left unread if it is not one or does not fit.</summary>
+        public bool ReadInteger(out long number)
+        {
+            number = 0;
+            var start = _at;
+            var digits = ReadNumber();
+            if (digits.IsEmpty || digits.ContainsAny('.', 'e', 'E'))
+            {
+                _at = start;
+                return false;
+            }
+            if (long.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number))
+                return true;
+            _at = start;
+            return false;
+        }
+
+        /// <summary>A number with a fraction or an exponent, as a fraction is written, or none, left unread.</summary>
+        public ReadOnlySpan<char> ReadFraction()
+        {
+            var start = _at;
+            var digits = ReadNumber();
+            if (digits.ContainsAny('.', 'e', 'E'))
+                return digits;
+            _at = start;
+            return null;
+        }
+
+        /// <summary>A number as JSON writes it, or none, left unread.</summary>
+        public ReadOnlySpan<char> ReadNumber()
+        {
+            var letter = Peek();
+            if (letter != '-' && !char.IsAsciiDigit(letter))
+                return null;
+            var start = _at;
+            var at = _at;
+            if (text[at] == '-')
+                at++;
+            var whole = Digits(ref at);
+            if (whole == 0 || whole > 1 && text[at - whole] == '0')
+                return Unread(start);
+            if (at < text.Length && text[at] == '.')
+            {
+                at++;
+                if (Digits(ref at) == 0)
+                    return Unread(start);
+            }
+            if (at < text.Length && text[at] is 'e' or 'E')
+            {
+                at++;
+                if (at < text.Length && text[at] is '+' or '-')
+                    at++;
+                if (Digits(ref at) == 0)
+                    return Unread(start);
+            }
+            if (at < text.Length && (char.IsAsciiLetter(text[at]) || text[at] is '.' or '_'))
+                return Unread(start);
+            _at = at;
+            return text.AsSpan(start, at - start);
+        }
+
+        private ReadOnlySpan<char> Unread(int start)
+        {
+            _at = start;
+            return null;
+        }
+
+        private int Digits(ref int at)
+        {
+            var start = at;
+            while (at < text.Length && char.IsAsciiDigit(text[at]))
+                at++;
+            return at - start;
+        }
+
+        /// <summary>
+        /// A moment as the writer writes it, in UTC to the tenth of a microsecond (2026-12-31T05:56:01.7078207Z), or
+        /// none, left unread: the serialiser reads every other form.
+        /// </summary>
+        public DateTime? ReadMoment()
+        {
+            if (Peek() != '"')
+                return null;
+            var start = _at + 1;
+            var end = text.IndexOf('"', start);
+            if (end < 0)
+                return null;
+            var moment = text.AsSpan(start, end - start);
+            if (
+                moment.Length < 20
+                || moment.Length > 28
+                || moment[^1] != 'Z'
+                || !IsPattern(moment[..19], "dddd-dd-ddTdd:dd:dd")
+                || moment.Length > 20 && (moment[19] != '.' || moment.Length == 21)
+                || !IsDigits(moment.Length > 20 ? moment[20..^1] : [])
+            )
+                return null;
+            var hour = Number(moment[11..13]);
+            if (hour > 23)
+                return null;
+            var fraction = moment.Length > 20 ? moment[20..^1] : [];
+            var ticks = fraction.IsEmpty ? 0 : Number(fraction);
+            for (var digits = fraction.Length; digits < 7; digits++)
+                ticks *= 10;
+            var value = new DateTime(
+                Number(moment[..4]),
+                Number(moment[5..7]),
+                Number(moment[8..10]),
+                hour,
+                Number(moment[14..16]),
+                Number(moment[17..19]),
+                DateTimeKind.Utc
+            ).AddTicks(ticks);
+            _at = end + 1;
+            return value;
+        }
+
+        private static bool IsPattern(ReadOnlySpan<char> letters, string pattern)
+        {
+            for (var index = 0; index < pattern.Length; index++)
+                if (pattern[index] == 'd' ? !char.IsAsciiDigit(letters[index]) : letters[index] != pattern[index])
+                    return false;
+            return true;
+        }
+
+        private static bool IsDigits(ReadOnlySpan<char> letters) => !letters.ContainsAnyExceptInRange('0', '9');
+
+        private static int Number(ReadOnlySpan<char> digits) => int.Parse(digits, CultureInfo.InvariantCulture);
+
+        /// <summary>Passes over the next value.</summary>
+        public void SkipValue() => Skip(0);
+
+        /// <summary>The text of the next value, which is passed over.</summary>
+        public string TextOfValue()
+        {
+            Peek();
+            var start = _at;
+            Skip(0);
+            return text[start.._at];
+        }
+
+        private void Skip(int depth)
+        {
+            if (depth > DeepestNesting)
+                throw new NotPlain();
+            switch (Peek())
+            {
+                case '"':
+                    ReadName();
+                    return;
+                case '{':
+                    _at++;
+                    if (Take('}'))
+                        return;
+                    do
+                    {
+                        ReadName();
+                        Expect(':');
+                        Skip(depth + 1);
+                    } while (Take(','));
+                    Expect('}');
+                    return;
+                case '[':
+                    _at++;
+                    if (Take(']'))
+                        return;
+                    do Skip(depth + 1);
+                    while (Take(','));
+                    Expect(']');
+                    return;
+                default:
+                    if (!TakeWord("true") && !TakeWord("false") && !TakeNull() && ReadNumber().IsEmpty)
+                        throw new NotPlain();
+                    return;
+            }
+        }
+
+        private void SkipSpace()
+        {
+            while (_at < text.Length && text[_at] is ' ' or '\t' or '\n' or '\r')
+                _at++;
+        }
+    }
+}
