@@ -234,14 +234,15 @@ internal sealed class Dispatcher : IDisposable
         }
     }
 
-    /// <summary>The answer, kept for a while so that the same request made again is given it instead of a second go.</summary>
+    /// <summary>
+    /// The answer, kept for a while so that the same request made again is given it instead of a second go. One that
+    /// another call of the same request kept while this one waited for the player's lock fails this call, which is made
+    /// again and given that answer.
+    /// </summary>
     private static Statement Keeping(Call call, string requestId, string answer) =>
         // A function that deleted the account leaves nobody to answer again.
         new(
-            """
-            INSERT INTO replies (account_id, request_id, at, body) SELECT id, $2, $3, $4 FROM accounts WHERE id = $1
-            ON CONFLICT DO NOTHING
-            """,
+            "INSERT INTO replies (account_id, request_id, at, body) SELECT id, $2, $3, $4 FROM accounts WHERE id = $1",
             call.Account.Id,
             requestId,
             call.Now.ToUnixSeconds(),

@@ -88,11 +88,25 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     {
         if (!database.IsShared || recent.TakeTrusted(id, ticketHash, Math.Max(now + 1, lastsUntil)) is not { } kept)
             return null;
-        database.Defer(
-            new("CALL caller_as_kept($1, $2, $3, $4, $5)", ticketHash, id, kept.Stamp, now, requestId ?? "")
-        );
+        database.Defer(new(KeptAsItIs, ticketHash, id, kept.Stamp, now, requestId ?? ""));
         return kept;
     }
+
+    /// <summary>
+    /// Fails the transaction unless the session (its ticket's hash $1) is open at $4 for the account $2, whose row is
+    /// still at the stamp $3, locked for the call, and no answer is kept for the request $5. An answer that a call
+    /// kept while it held the lock may not be seen here, but then this call's own answer cannot be kept beside it,
+    /// which fails the transaction too.
+    /// </summary>
+    private const string KeptAsItIs = $"""
+        SELECT kept_as_it_is(
+            EXISTS (
+                SELECT FROM (
+                    SELECT a.stamp, s.expires FROM sessions s JOIN accounts a ON a.id = s.account_id
+                    WHERE s.ticket_hash = $1 AND a.id = $2 {LockedForCall} OF a) caller
+                WHERE stamp = $3 AND expires > $4)
+            AND NOT EXISTS (SELECT FROM replies WHERE account_id = $2 AND request_id = $5))
+        """;
 
     /// <summary>Tells whether a call failed because the account that it took as kept was not.</summary>
     public void Failed(Exception problem)

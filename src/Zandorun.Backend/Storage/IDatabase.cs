@@ -58,7 +58,8 @@ internal interface IDatabase : IDisposable
 
     /// <summary>
     /// A statement whose outcome nobody reads, a write or a lock: a server is sent it with the transaction's next
-    /// statement, or with its last ones, instead of on its own. It counts as sent at once.
+    /// statement, or with its last ones, instead of on its own. It counts as sent at once. One that gives rows starts
+    /// with SELECT.
     /// </summary>
     void Defer(Statement statement) => Execute(statement.Sql, statement.Values);
 

@@ -27,7 +27,7 @@ internal sealed class PostgresDatabase : IDatabase
 
     public bool IsShared => true;
 
-    /// <summary>What the check of a kept account fails with (<see cref="PostgresSchema"/>, caller_as_kept).</summary>
+    /// <summary>What the check of a kept account fails with (<see cref="PostgresSchema"/>, kept_as_it_is).</summary>
     private const string KeptAccountChanged = "ZK001";
 
     /// <summary>Failures after which the same call, made again from the start, can succeed.</summary>

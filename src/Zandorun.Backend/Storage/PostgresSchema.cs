@@ -111,5 +111,17 @@ internal static class PostgresSchema
                 END IF;
             END $$;
             """,
+        // The check is a statement of its own, prepared on each connection as the others are, which stops the
+        // transaction through this when it finds the account changed.
+        """
+            DROP PROCEDURE caller_as_kept(TEXT, TEXT, BIGINT, BIGINT, TEXT);
+            CREATE FUNCTION kept_as_it_is(holds BOOLEAN) RETURNS BOOLEAN LANGUAGE plpgsql AS $$
+            BEGIN
+                IF NOT holds THEN
+                    RAISE EXCEPTION 'The account is not as this process keeps it.' USING ERRCODE = 'ZK001';
+                END IF;
+                RETURN holds;
+            END $$;
+            """,
     ];
 }
