@@ -14,7 +14,7 @@ internal sealed class LoginArea : Area
     private sealed record Build(string? Device, int VersionNumber);
 
     [ServerFunction]
-    private JObject PostLoginGetAllServerData(Call call, Build build)
+    private Reply PostLoginGetAllServerData(Call call, Build build)
     {
         var service = ServiceSettings.Load(call.Server.SettingsFolder);
         Require(!service.Maintenance, eServerReason.ServerMaintenanceOn);
@@ -31,14 +31,15 @@ internal sealed class LoginArea : Area
         var reply = new Reply { ["PlayerServerData"] = player, ["ServerConfig"] = config };
         var bundle = new LoginBundle(player, config, reply);
         call.Server.Areas.ForEach(area => area.OnLogin(call, bundle));
-        var written = (JObject)Json.ToToken(reply);
-        var writtenConfig = (JObject)written["ServerConfig"]!;
+        // Only the configuration becomes a token, to take the constant parts as they were written once; the rest of
+        // the bundle, a sixth of a megabyte, is written straight from its records.
+        var writtenConfig = (JObject)Json.ToToken(config);
         foreach (var (key, value) in bundle.Constants)
         {
             if (!_written.TryGetValue(value, out var text))
                 _written[value] = text = new JRaw(Json.Write(value));
             writtenConfig[key] = text.DeepClone();
         }
-        return written;
+        return reply.With("ServerConfig", writtenConfig);
     }
 }
