@@ -125,6 +125,7 @@ public sealed class DirectReaderTests
     [InlineData("""{"Token":null,"Loose":null}""")]
     [InlineData("""{"Inner":{"Count":2,"Inner":{"Name":"deep"}},"Pairs":[{"Key":"k","Value":3},{"key":"j"},{}]}""")]
     [InlineData("""{"Pairs":[{"Key":"k","Value":null}]}""")]
+    [InlineData("""{"Pairs":[{"Note":"a","Key":"k","note":"b","Fixed":2},{"NOTE":null,"value":1,"VALUE":2}]}""")]
     [InlineData("""{"Hidden":5,"ReadOnly":6,"Private":7}""")]
     [InlineData("""{"Count":1,"Count":2}""")]
     [InlineData("""{"$type":"x","Count":1}""")]
@@ -148,6 +149,22 @@ public sealed class DirectReaderTests
     [InlineData("7")]
     public void AnyOtherTextIsReadOrRefusedAsTheSerialiserDoes(string text) =>
         Assert.Equal(Outcome<Odd>(Json.ReadBySerialiser<Odd>, text), Outcome<Odd>(_reader.Read<Odd>, text));
+
+    /// <summary>Requests as the game sends them, and as a stranger might.</summary>
+    [Theory]
+    [InlineData(
+        """{"Endpoint":"ExecuteFunction","SessionTicket":"t","SentAt":"2026-12-31T05:56:01.7078207Z","Body":{"FunctionName":"StartRace","FunctionParameter":{"EventType":3,"Ids":[1,2]},"GenerateEvent":false},"RequestId":"r"}"""
+    )]
+    [InlineData("""{"requestid":"a","RequestId":"b","ENDPOINT":"Login","Body":null,"sessionTicket":null}""")]
+    [InlineData("""{"Endpoint":"Login","Body":[1,"x",null],"SentAt":"2026-12-31"}""")]
+    [InlineData("""{"Endpoint":"Login","Body":"text","SentAt":null}""")]
+    [InlineData("""{"Endpoint":7,"Body":{"a":{"a":1},"b":1e400}}""")]
+    [InlineData("""{"Body":{}}""")]
+    public void RequestsAreReadAsTheSerialiserReadsThem(string text) =>
+        Assert.Equal(Request(Json.ReadBySerialiser<BackendRequest>, text), Request(_reader.Read<BackendRequest>, text));
+
+    private static string Request(Func<string, BackendRequest?> read, string text) =>
+        Outcome(() => read(text) is { } request ? (request, request.Body?.GetType().Name) : null);
 
     [Fact]
     public void TextsNestedDeeperThanAnyRecordAreTheSerialisers()
@@ -223,7 +240,12 @@ public sealed class DirectReaderTests
         Second = 2,
     }
 
-    private sealed record Pair(string Key, int Value = 9);
+    private sealed record Pair(string Key, int Value = 9)
+    {
+        public string? Note { get; init; }
+
+        public int Fixed => 1;
+    }
 
 #pragma warning disable CS0649 // Set by the readers alone.
     private sealed class Odd

@@ -145,8 +145,8 @@ internal sealed class DirectReader(JsonSerializer serializer)
         && type.GetConstructor(Type.EmptyTypes) is not null;
 
     /// <summary>
-    /// A positional record of the game's own, which the serialiser makes through its one constructor: each member is a
-    /// parameter of it.
+    /// A positional record of the game's own, which the serialiser makes through its one constructor, and whose other
+    /// members it sets afterwards.
     /// </summary>
     private static ConstructorInfo? IsPositional(Type type, JsonObjectContract record) =>
         !type.IsValueType
@@ -170,6 +170,7 @@ internal sealed class DirectReader(JsonSerializer serializer)
             property.Ignored
             || !property.Writable
             || record.CreatorParameters.Any(created => created.PropertyName == property.PropertyName)
+            || IsPlainMember(property) && SourceOf(property) is not null
         )
             ? constructor
             : null;
@@ -519,6 +520,22 @@ internal sealed class DirectReader(JsonSerializer serializer)
             )
             .ToArray();
         var types = created.Select(each => each.PropertyType!).ToArray();
+        // Members that are not the constructor's, which the serialiser sets once it has made the record.
+        var others = new Dictionary<string, (Type Type, Action<object, object?>? Set)>(StringComparer.Ordinal);
+        foreach (var property in record.Properties)
+            if (!names.ContainsKey(property.PropertyName!) && !anyCase.ContainsKey(property.PropertyName!))
+                others.TryAdd(
+                    property.PropertyName!,
+                    property.Ignored || !property.Writable
+                        ? (typeof(object), null)
+                        : (property.PropertyType!, Assigner(type, SourceOf(property)!))
+                );
+        var othersLoosely = new Dictionary<string, (Type Type, Action<object, object?>? Set)>(
+            others,
+            StringComparer.OrdinalIgnoreCase
+        );
+        var otherExactly = others.GetAlternateLookup<ReadOnlySpan<char>>();
+        var otherLoosely = othersLoosely.GetAlternateLookup<ReadOnlySpan<char>>();
         var arguments = Expression.Parameter(typeof(object?[]), "arguments");
         var make = Expression
             .Lambda<Func<object?[], object>>(
@@ -543,6 +560,7 @@ internal sealed class DirectReader(JsonSerializer serializer)
                 if (scanner.TakeNull())
                     return null;
                 var values = (object?[])defaults.Clone();
+                List<(Action<object, object?> Set, object? Value)>? later = null;
                 scanner.Expect('{');
                 if (!scanner.Take('}'))
                 {
@@ -554,14 +572,38 @@ internal sealed class DirectReader(JsonSerializer serializer)
                             throw new NotPlain();
                         if (exactly.TryGetValue(name, out var index) || loosely.TryGetValue(name, out index))
                             values[index] = reader.Read(scanner, reader.PlanOf(types[index]), depth + 1);
+                        else if (
+                            (otherExactly.TryGetValue(name, out var other) || otherLoosely.TryGetValue(name, out other))
+                            && other.Set is { } set
+                        )
+                            (later ??= []).Add((set, reader.Read(scanner, reader.PlanOf(other.Type), depth + 1)));
                         else
                             scanner.SkipValue();
                     } while (scanner.Take(','));
                     scanner.Expect('}');
                 }
-                return make(values);
+                var made = make(values);
+                if (later is not null)
+                    foreach (var (set, value) in later)
+                        set(made, value);
+                return made;
             }
         );
+    }
+
+    /// <summary>The compiled method that sets a member to a value read already.</summary>
+    private static Action<object, object?> Assigner(Type type, MemberInfo source)
+    {
+        var owner = Expression.Parameter(typeof(object), "owner");
+        var value = Expression.Parameter(typeof(object), "value");
+        var member = Expression.MakeMemberAccess(Expression.Convert(owner, type), source);
+        return Expression
+            .Lambda<Action<object, object?>>(
+                Expression.Assign(member, Expression.Convert(value, member.Type)),
+                owner,
+                value
+            )
+            .Compile();
     }
 
     /// <summary>A constructor's argument: none is the default of its type, as reflection passes it.</summary>
