@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Text;
 using System.Threading.Channels;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend.Dispatch;
@@ -43,8 +44,13 @@ public sealed class HostedBackend : IDisposable
     /// </summary>
     public string? HolderOf(string? ticket) => _store.Tickets.HolderOf(ticket);
 
-    /// <summary>Answers a <see cref="BackendRequest"/>'s text with a <see cref="BackendResponse"/>'s, and says what it was.</summary>
-    public async Task<(string Response, CallRecord Record)> AnswerAsync(string request, CancellationToken cancel)
+    /// <summary>Reads a <see cref="BackendRequest"/>'s text, once, for the server's limits and for its answer.</summary>
+    public static HostedRequest Read(string text) => new(Dispatcher.Read(text, out var fault), fault);
+
+    /// <summary>
+    /// Answers a request with a <see cref="BackendResponse"/>'s text in UTF-8, and says what it was.
+    /// </summary>
+    public async Task<(byte[] Response, CallRecord Record)> AnswerAsync(HostedRequest request, CancellationToken cancel)
     {
         var dispatcher = await _idle.Reader.ReadAsync(cancel);
         try
@@ -65,20 +71,30 @@ public sealed class HostedBackend : IDisposable
         _store.Dispose();
     }
 
-    /// <summary>
-    /// The response as <see cref="Json.Write"/> writes it. An answer that is text already is put in its place, instead of
-    /// being copied through a writer once more: for the bundle after sign-in, a sixth of a megabyte.
-    /// </summary>
-    internal static string Written(BackendResponse response) =>
-        response is { Body: JRaw { Value: string answer }, Error: null }
-            ? $$"""{"{{nameof(BackendResponse.Body)}}":{{answer}},"{{nameof(BackendResponse.Error)}}":null}"""
-            : Json.Write(response);
+    private static readonly byte[] BeforeAnswer = Encoding.UTF8.GetBytes($"{{\"{nameof(BackendResponse.Body)}\":");
+    private static readonly byte[] AfterAnswer = Encoding.UTF8.GetBytes($",\"{nameof(BackendResponse.Error)}\":null}}");
 
-    private (string, CallRecord) Answer(Dispatcher dispatcher, string request)
+    /// <summary>
+    /// The response in UTF-8, as <see cref="Json.Write"/> writes it. An answer that is text already is encoded in its
+    /// place, instead of being copied into the response's text first: for the bundle after sign-in, a sixth of a
+    /// megabyte.
+    /// </summary>
+    internal static byte[] Written(BackendResponse response)
+    {
+        if (response is not { Body: JRaw { Value: string answer }, Error: null })
+            return Encoding.UTF8.GetBytes(Json.Write(response));
+        var written = new byte[BeforeAnswer.Length + Encoding.UTF8.GetByteCount(answer) + AfterAnswer.Length];
+        BeforeAnswer.CopyTo(written, 0);
+        var length = Encoding.UTF8.GetBytes(answer, written.AsSpan(BeforeAnswer.Length));
+        AfterAnswer.CopyTo(written, BeforeAnswer.Length + length);
+        return written;
+    }
+
+    private (byte[], CallRecord) Answer(Dispatcher dispatcher, HostedRequest request)
     {
         try
         {
-            return (Written(dispatcher.Answer(request)), dispatcher.LastCall);
+            return (Written(dispatcher.Answer(request.Request, request.Problem)), dispatcher.LastCall);
         }
         catch (Exception problem)
         {
@@ -93,7 +109,7 @@ public sealed class HostedBackend : IDisposable
                 _options.OnFault(problem);
             var failure = new BackendResponse(null, new BackendFailure(code, "The service is unavailable."));
             return (
-                Json.Write(failure),
+                Written(failure),
                 dispatcher.LastCall with
                 {
                     Outcome = $"failed {code}: {problem.GetType().Name}",
@@ -101,4 +117,21 @@ public sealed class HostedBackend : IDisposable
             );
         }
     }
+}
+
+/// <summary>A request as the server read it: what its limits look at, and what a dispatcher answers.</summary>
+public sealed class HostedRequest
+{
+    internal HostedRequest(BackendRequest? request, Exception? problem) => (Request, Problem) = (request, problem);
+
+    /// <summary>The request, or none for a text that is not one.</summary>
+    internal BackendRequest? Request { get; }
+
+    /// <summary>What went wrong in reading it that was not the text's fault.</summary>
+    internal Exception? Problem { get; }
+
+    public string? Endpoint => Request?.Endpoint;
+
+    /// <summary>The ticket that the request carries, if it carries one that is not empty.</summary>
+    public string? Ticket => Request?.SessionTicket is { Length: > 0 } ticket ? ticket : null;
 }

@@ -118,11 +118,12 @@ public static class ServerHost
             async (HttpContext http) =>
             {
                 var started = Stopwatch.GetTimestamp();
-                string request;
+                HostedRequest request;
                 try
                 {
                     using var reader = new StreamReader(http.Request.Body);
-                    request = await reader.ReadToEndAsync(http.RequestAborted);
+                    // Read once, for the limits and for the answer.
+                    request = HostedBackend.Read(await reader.ReadToEndAsync(http.RequestAborted));
                 }
                 catch (BadHttpRequestException tooLarge)
                 {
@@ -146,10 +147,14 @@ public static class ServerHost
                     log.Answered(Printable(record.Name), record.PlayerId ?? "-", milliseconds, record.Outcome);
                 }
                 // A store out of reach is worth another try; the client makes it under the call's id.
-                var status = record.Outcome.StartsWith(Unavailable, StringComparison.Ordinal)
+                http.Response.StatusCode = record.Outcome.StartsWith(Unavailable, StringComparison.Ordinal)
                     ? StatusCodes.Status503ServiceUnavailable
                     : StatusCodes.Status200OK;
-                return Results.Text(response, "application/json", statusCode: status);
+                // Written as it was encoded, once, with nothing copied into a text first.
+                http.Response.ContentType = "application/json";
+                http.Response.ContentLength = response.Length;
+                await http.Response.Body.WriteAsync(response, http.RequestAborted);
+                return Results.Empty;
             }
         );
         return app;
@@ -299,63 +304,18 @@ public static class ServerHost
         /// that the server did not make, on a budget of their own beside the sign-ins': a ticket made up for each call
         /// would otherwise bring a budget of its own each time, and a flood of them leaves new players' calls alone.
         /// </summary>
-        public RateLimitLease Acquire(string request, string address)
-        {
-            var (endpoint, ticket) = Envelope(request);
-            return _limiter.AttemptAcquire(
-                endpoint == Endpoints.Login || ticket is null ? "@" + address
+        /// <remarks>
+        /// The request is the one that the backend answers, so a request cannot count against another's budget; a text
+        /// that is not a request counts as a sign-in.
+        /// </remarks>
+        public RateLimitLease Acquire(HostedRequest request, string address) =>
+            _limiter.AttemptAcquire(
+                request.Endpoint == Endpoints.Login || request.Ticket is not { } ticket ? "@" + address
                 : backend.HolderOf(ticket) is { } player ? "#" + player
                 : "?" + address
             );
-        }
 
         public void Dispose() => _limiter.Dispose();
-
-        /// <summary>
-        /// The request's endpoint and ticket, read in passing without building the request, which the backend reads in
-        /// full. The last of several is the one that the backend takes, so a request cannot count against another's
-        /// budget.
-        /// </summary>
-        private static (string? Endpoint, string? Ticket) Envelope(string request)
-        {
-            string? endpoint = null,
-                ticket = null;
-            try
-            {
-                using var reader = new JsonTextReader(new StringReader(request))
-                {
-                    DateParseHandling = DateParseHandling.None,
-                };
-                while (reader.Read())
-                    if (reader is { TokenType: JsonToken.PropertyName, Depth: 1 })
-                    {
-                        var name = (string?)reader.Value;
-                        reader.Read();
-                        var value = reader.TokenType is JsonToken.StartObject or JsonToken.StartArray
-                            ? null
-                            : reader.Value?.ToString();
-                        reader.Skip();
-                        // Named in any case of their letters, as the backend reads them.
-                        if (
-                            string.Equals(
-                                name,
-                                nameof(BackendRequest.SessionTicket),
-                                StringComparison.OrdinalIgnoreCase
-                            )
-                        )
-                            ticket = value;
-                        else if (
-                            string.Equals(name, nameof(BackendRequest.Endpoint), StringComparison.OrdinalIgnoreCase)
-                        )
-                            endpoint = value;
-                    }
-                return (endpoint, ticket is { Length: > 0 } ? ticket : null);
-            }
-            catch (JsonException)
-            {
-                return (null, null);
-            }
-        }
 
         private static TokenBucketRateLimiterOptions Bucket(int perSecond, int burst) =>
             new()

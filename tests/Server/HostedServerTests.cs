@@ -57,7 +57,10 @@ public sealed class HostedServerTests
             new(Json.Parse(answer)),
             new(null, new BackendFailure(BackendErrorCode.NotAuthenticated, "No.")),
         ];
-        Assert.All(responses, response => Assert.Equal(Json.Write(response), HostedBackend.Written(response)));
+        Assert.All(
+            responses,
+            response => Assert.Equal(Encoding.UTF8.GetBytes(Json.Write(response)), HostedBackend.Written(response))
+        );
     }
 
     [Theory]

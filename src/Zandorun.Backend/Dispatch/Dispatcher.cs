@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Runtime.ExceptionServices;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend.Storage;
@@ -37,12 +38,37 @@ internal sealed class Dispatcher : IDisposable
     /// <summary>What the last call was and how it ended, for a log line.</summary>
     public CallRecord LastCall => _record;
 
-    public BackendResponse Answer(string text)
+    public BackendResponse Answer(string text) => Answer(Read(text, out var fault), fault);
+
+    /// <summary>A request's text as read, or none where it is not one; it is checked when it is answered.</summary>
+    /// <param name="fault">What else went wrong in reading it, which its answer is to tell.</param>
+    public static BackendRequest? Read(string text, out Exception? fault)
     {
-        _record = CallRecord.Malformed;
+        fault = null;
         try
         {
-            var request = ReadRequest(text);
+            return Json.Read<BackendRequest>(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        catch (Exception unexpected)
+        {
+            fault = unexpected;
+            return null;
+        }
+    }
+
+    /// <summary>Answers a request that <see cref="Read"/> read.</summary>
+    public BackendResponse Answer(BackendRequest? read, Exception? fault)
+    {
+        _record = CallRecord.Malformed;
+        if (fault is not null)
+            ExceptionDispatchInfo.Throw(fault);
+        try
+        {
+            var request = Checked(read);
             var now = _server.Options.Clock?.GetUtcNow().UtcDateTime ?? request.SentAt;
             _record = new CallRecord(NameOf(request), null, "ok");
             // A ticket that the server did not make is turned away before the store is asked anything.
@@ -107,24 +133,17 @@ internal sealed class Dispatcher : IDisposable
 
     public void Dispose() => _server.Database.Dispose();
 
-    private BackendRequest ReadRequest(string text)
+    private BackendRequest Checked(BackendRequest? read)
     {
         // A hosted server keeps its own time, so a client's clock, however wrong, is never a reason to turn it away.
         var trustsTime = _server.Options.Clock is null;
-        try
-        {
-            return
-                Json.Read<BackendRequest>(text) is { Endpoint: not null } request
-                && (!trustsTime || request.SentAt.Year is >= FirstYear and <= LastYear)
-                && request.RequestId is not { Length: > LongestRequestId }
-                && !Arguments.IsNul(request.RequestId)
-                ? request
-                : throw new Refusal();
-        }
-        catch (JsonException)
-        {
-            throw new Refusal();
-        }
+        return
+            read is { Endpoint: not null } request
+            && (!trustsTime || request.SentAt.Year is >= FirstYear and <= LastYear)
+            && request.RequestId is not { Length: > LongestRequestId }
+            && !Arguments.IsNul(request.RequestId)
+            ? request
+            : throw new Refusal();
     }
 
     /// <summary>
