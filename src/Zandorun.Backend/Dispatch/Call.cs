@@ -59,7 +59,7 @@ internal sealed class Call(Server server, Account account, DateTime now)
         where T : class, new() => account.State<T>();
 
     public T Area<T>()
-        where T : Area => server.Areas.OfType<T>().Single();
+        where T : Area => server.Area<T>();
 
     /// <summary>Starts a reply with all that the player holds, and with what was just granted if there is any.</summary>
     public Reply Reply(List<RewardResult>? loot = null)

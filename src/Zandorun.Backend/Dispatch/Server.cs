@@ -20,6 +20,7 @@ internal sealed class Server
                 .OrderBy(area => area.Order)
                 .ThenBy(area => area.GetType().Name, StringComparer.Ordinal),
         ];
+        _byType = Areas.ToDictionary(area => area.GetType());
         Database = store.Open();
         try
         {
@@ -50,6 +51,12 @@ internal sealed class Server
     public AccountStore Accounts { get; }
     public StatisticStore Statistics { get; }
     public PlayerEventLog PlayerEvents { get; }
+
+    private readonly Dictionary<Type, Area> _byType;
+
+    /// <summary>The area of a type, which every call of some functions asks for.</summary>
+    public T Area<T>()
+        where T : Area => (T)_byType[typeof(T)];
 
     private Area CreateArea(Type type)
     {

@@ -14,6 +14,8 @@ internal sealed class EventsArea(Tables tables) : Area
     /// <summary>An edition ends as the next begins, so the game need not wait long before it asks for it.</summary>
     private const int RefreshSeconds = 10;
 
+    private const int KeptEditions = 16;
+
     private static readonly eEventType[] BoardEvents = [eEventType.LEADERBOARD_EVENT, eEventType.SCORERATINGLB_EVENT];
 
     private readonly Dictionary<eEventType, EventSlot> _slots = new()
@@ -22,6 +24,8 @@ internal sealed class EventsArea(Tables tables) : Area
         [eEventType.LEADERBOARD_EVENT] = Slot(tables, "events/leaderboard.json"),
         [eEventType.SCORERATINGLB_EVENT] = Slot(tables, "events/score-rating.json"),
     };
+
+    private readonly Dictionary<(eEventType, int), GameEvent> _editions = [];
 
     /// <summary>A slot's table, whose rivals are told how many names there are, so that no two on a board share one.</summary>
     private static EventSlot Slot(Tables tables, string file)
@@ -85,9 +89,19 @@ internal sealed class EventsArea(Tables tables) : Area
             FrontendEventRefreshTimeSecs = RefreshSeconds,
         };
 
+    /// <summary>
+    /// An edition's event, made once from its template and told again only its state at each call: the calls read
+    /// it, write it into a reply and never change it.
+    /// </summary>
     private GameEvent Edition(eEventType type, int edition, DateTime now)
     {
-        var gameEvent = _slots[type].Edition(edition, tables.Races);
+        if (!_editions.TryGetValue((type, edition), out var gameEvent))
+        {
+            // Two editions of each slot are in use at a time, the current one and the one that has just ended.
+            if (_editions.Count >= KeptEditions)
+                _editions.Clear();
+            _editions[(type, edition)] = gameEvent = _slots[type].Edition(edition, tables.Races);
+        }
         gameEvent.InitClientMetadata(type, now);
         return gameEvent;
     }

@@ -29,19 +29,28 @@ internal sealed class LeagueArea(Tables tables) : Area
 
     private readonly Table _table = tables.Load<Table>("events/league.json");
 
+    private GameEvent? _week;
+
     private EventLeaderboardBucketSetting BucketSetting => field ??= new() { BucketSetting = [_table.Buckets] };
 
     private int BucketSize => _table.Buckets.NumberOfPlayerPerBucket;
 
-    /// <summary>A week has no preview and no review, so the league is always live.</summary>
+    /// <summary>
+    /// A week has no preview and no review, so the league is always live. Each week's event is made once, and told
+    /// again only its state at each call: the calls read it and never change it.
+    /// </summary>
     public GameEvent CurrentWeek(DateTime now)
     {
-        var week = Json.Clone(_table.Event);
-        week.EventID = _table.Weeks.EditionAt(now);
-        week.PreviewStartTime = week.StartTime = _table.Weeks.StartOf(week.EventID);
-        week.ReviewEndTime = week.EndTime = _table.Weeks.EndOf(week.EventID);
-        week.InitClientMetadata(eEventType.BATTLE_LEAGUE_EVENT, now);
-        return week;
+        var edition = _table.Weeks.EditionAt(now);
+        if (_week?.EventID != edition)
+        {
+            _week = Json.Clone(_table.Event);
+            _week.EventID = edition;
+            _week.PreviewStartTime = _week.StartTime = _table.Weeks.StartOf(edition);
+            _week.ReviewEndTime = _week.EndTime = _table.Weeks.EndOf(edition);
+        }
+        _week.InitClientMetadata(eEventType.BATTLE_LEAGUE_EVENT, now);
+        return _week;
     }
 
     public override void Start(Call call) =>

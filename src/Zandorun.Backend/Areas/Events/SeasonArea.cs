@@ -25,6 +25,8 @@ internal sealed class SeasonArea(Tables tables) : Area
 
     private readonly SeasonTable _table = tables.Load<SeasonTable>("events/seasons.json");
 
+    private (int Edition, SeasonPassData Season)? _current;
+
     public override void CatchUp(Call call)
     {
         var (state, edition) = (call.State<SeasonState>(), _table.Rota.EditionAt(call.Latest));
@@ -123,7 +125,14 @@ internal sealed class SeasonArea(Tables tables) : Area
         return call.Reply();
     }
 
-    private SeasonPassData Current(Call call) => _table.Edition(_table.Rota.EditionAt(call.Latest));
+    /// <summary>The season of the call, made once for each season: the calls read it and never change it.</summary>
+    private SeasonPassData Current(Call call)
+    {
+        var edition = _table.Rota.EditionAt(call.Latest);
+        if (_current?.Edition != edition)
+            _current = (edition, _table.Edition(edition));
+        return _current.Value.Season;
+    }
 
     private RuleProgress Draw(int difficulty, List<RuleProgress> taken, Random dice)
     {
