@@ -42,7 +42,9 @@ public static class ServerHost
         // A bare flag is a flag that is on.
         args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
         args = Numbered(args, "--trusted-proxy", nameof(ServerSettings.TrustedProxies));
-        var builder = WebApplication.CreateSlimBuilder(args);
+        // The settings are read once, at the start: watching the working folder for a changed appsettings.json would
+        // only spend a thread on every file written under it, such as a log or a SQLite store.
+        var builder = WebApplication.CreateSlimBuilder([.. args, "--hostBuilder:reloadConfigOnChange=false"]);
         builder.Configuration.AddCommandLine(args, Switches);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         if (logTo is null)
