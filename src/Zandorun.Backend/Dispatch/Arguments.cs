@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -23,7 +24,8 @@ internal static class Arguments
     public static object Read(JToken? token, Type type)
     {
         var given = token is null or { Type: JTokenType.Null } ? new JObject() : token;
-        Require(given.ToString(Formatting.None).Length <= MaxCharacters);
+        // The text as it would be written, which the writer gives without the serialiser's writer.
+        Require(Json.Write(given).Length <= MaxCharacters);
         Require(given is not JContainer all || !all.Descendants().Any(token => IsNullElement(token) || HasNul(token)));
         try
         {
@@ -74,9 +76,15 @@ internal static class Arguments
 
     private sealed class ExactScalars : JsonConverter
     {
+        /// <summary>The answer for each type, which the serialiser asks again at every value that it reads.</summary>
+        private readonly ConcurrentDictionary<Type, bool> _converts = new();
+
         public override bool CanWrite => false;
 
         public override bool CanConvert(Type type) =>
+            _converts.TryGetValue(type, out var converts) ? converts : _converts.GetOrAdd(type, IsScalar);
+
+        private static bool IsScalar(Type type) =>
             Plain(type) is var plain && (plain.IsPrimitive || plain.IsEnum || plain == typeof(string));
 
         public override object? ReadJson(JsonReader reader, Type type, object? existing, JsonSerializer serializer)

@@ -77,8 +77,10 @@ internal sealed class DirectReader(JsonSerializer serializer)
     private Plan Make(Type type)
     {
         var contract = _contracts.ResolveContract(type);
+        // A converter of the serialiser's own may take any value.
         if (
-            contract.Converter is not null
+            serializer.Converters.Count > 0
+            || contract.Converter is not null
             || contract.IsReference == true
             || contract.OnDeserializingCallbacks.Count > 0
             || contract.OnDeserializedCallbacks.Count > 0
