@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Zandorun.Backend.Dispatch;
 using Zandorun.Model;
 using static Zandorun.Backend.Dispatch.Refusal;
@@ -27,7 +28,10 @@ internal sealed class Shelves(Tables tables)
 
     private readonly Table _table = tables.Load<Table>("economy/shop.json");
 
-    /// <summary>How each item was last described, with what set it apart. Each dispatcher has shelves of its own.</summary>
+    /// <summary>
+    /// How each item was last described, written out, with what set it apart: a description is the same text for most
+    /// players, and is put into each answer as that text. Each dispatcher has shelves of its own.
+    /// </summary>
     private readonly Dictionary<CatalogEntry, ((int, int, bool?) Shown, object Description)> _described = [];
 
     public List<object> Describe(Call call) =>
@@ -69,7 +73,7 @@ internal sealed class Shelves(Tables tables)
             data.TimeRemaining = secondsLeft;
             if (isSeen is { } seen)
                 data.SpecialOfferSetup = new() { ModalPopupSeen = seen };
-            _described[item] = last = (shown, item.Describe(data));
+            _described[item] = last = (shown, new JRaw(Json.Write(item.Describe(data))));
         }
         return last.Description;
     }
