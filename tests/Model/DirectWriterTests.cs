@@ -47,6 +47,11 @@ public sealed class DirectWriterTests
         Assert.Equal(Json.WriteBySerialiser(account), Json.Write(account));
         Assert.Equal(Json.WriteBySerialiser(account), _compiled.Write(account));
         Assert.Equal(0, _compiled.Fallbacks);
+        // A document that did not change is given back as it was stored, and one that did is written afresh.
+        var document = new string(Json.Write(account));
+        Assert.Same(document, _compiled.Write(account, document));
+        Assert.Same(document, Json.Write(account, document));
+        Assert.Equal(document, Json.Write(account, document + " "));
     }
 
     /// <summary>Every kind of value that the serialiser treats in a way of its own, where it stands in a record.</summary>
@@ -152,7 +157,7 @@ public sealed class DirectWriterTests
         Assert.All(values, value => Assert.Equal(Written(Json.WriteBySerialiser, value), Written(Json.Write, value)));
         Assert.All(
             values,
-            value => Assert.Equal(Written(Json.WriteBySerialiser, value), Written(_compiled.Write, value))
+            value => Assert.Equal(Written(Json.WriteBySerialiser, value), Written(each => _compiled.Write(each), value))
         );
     }
 
@@ -162,8 +167,12 @@ public sealed class DirectWriterTests
         0.0,
         -0.0,
         1.0,
+        1e14,
+        99_999_999_999_999.0,
+        123_456_789_012_345.0,
         1e15,
         1e16,
+        -5.0,
         1e-7,
         0.1,
         .. Enumerable.Range(0, 3000).Select(index => BitConverter.Int64BitsToDouble(new Random(index).NextInt64())),

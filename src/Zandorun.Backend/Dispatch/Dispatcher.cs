@@ -212,7 +212,7 @@ internal sealed class Dispatcher : IDisposable
         _server.Areas.ForEach(area => area.BeforeStoring(call));
         // The account and the answer are written together, after everything else that the call did. Most calls leave
         // the account as it was, and its row is then left alone.
-        var document = call.Account.ToDocument();
+        var document = call.Account.ToDocument(stored);
         var unchanged = string.Equals(document, stored, StringComparison.Ordinal);
         if (!unchanged)
             stamp = AccountStore.NewStamp();

@@ -52,5 +52,6 @@ internal sealed class Account
         return (T)state;
     }
 
-    public string ToDocument() => Json.Write(this);
+    /// <param name="stored">The document as it was stored, which is given back itself if nothing changed.</param>
+    public string ToDocument(string? stored = null) => Json.Write(this, stored);
 }

@@ -41,7 +41,8 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
     public int Fallbacks => _fallbacks;
 
     /// <summary>The text of a value, as the serialiser would write it with no formatting.</summary>
-    public string Write(object? value)
+    /// <param name="same">A text that the value's may well equal, which is then given back instead of a copy.</param>
+    public string Write(object? value, string? same = null)
     {
         var text = Text.Take();
         if (_plain is null)
@@ -55,9 +56,9 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
             {
                 // A member that throws, or a loop that the serialiser reports, is told of as the contracts tell it.
                 Interlocked.Increment(ref _fallbacks);
-                return _plain.Write(value);
+                return _plain.Write(value, same);
             }
-        return text.Give();
+        return text.Give(same);
     }
 
     private void Write(Text text, object? value, int depth)
@@ -877,9 +878,13 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         }
 
         /// <summary>The text written, after which this is the thread's again.</summary>
-        public string Give()
+        /// <param name="same">A text given back instead of the one written, if they are equal.</param>
+        public string Give(string? same)
         {
-            var written = new string(_buffer, 0, _length);
+            var written =
+                same is not null && _buffer.AsSpan(0, _length).SequenceEqual(same)
+                    ? same
+                    : new string(_buffer, 0, _length);
             if (_buffer.Length > LongestKept)
                 _buffer = new char[16 * 1024];
             _idle = this;
@@ -905,10 +910,18 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         {
             if (_length + 20 > _buffer.Length)
                 Grow(20);
-            if (number is >= 0 and < 10)
+            if (number is >= 0 and < 100_000)
             {
-                // Most numbers of a record are counts, flags and levels.
-                _buffer[_length++] = (char)('0' + number);
+                // Most numbers of a record are counts, flags, levels and ids, written here digit by digit.
+                var digits =
+                    number < 10 ? 1
+                    : number < 100 ? 2
+                    : number < 1000 ? 3
+                    : number < 10_000 ? 4
+                    : 5;
+                _length += digits;
+                for (var at = _length - 1; digits-- > 0; at--, number /= 10)
+                    _buffer[at] = (char)('0' + number % 10);
                 return;
             }
             number.TryFormat(_buffer.AsSpan(_length), out var written, provider: CultureInfo.InvariantCulture);
@@ -923,6 +936,14 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         {
             if (_length + 32 > _buffer.Length)
                 Grow(32);
+            // A whole number below the point where the shortest text turns to an exponent, as most fractions of a
+            // record are: its digits and ".0". Minus zero keeps its sign, which a whole number would lose.
+            if (number == Math.Floor(number) && Math.Abs(number) < 1e15 && !double.IsNegative(number))
+            {
+                Append((long)number);
+                Append(".0");
+                return;
+            }
             number.TryFormat(_buffer.AsSpan(_length), out var written, "R", CultureInfo.InvariantCulture);
             Fractional(written);
         }

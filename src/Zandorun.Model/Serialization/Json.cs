@@ -34,6 +34,12 @@ public static class Json
     /// <summary>The text that the serialiser would write, written without its questions at each value.</summary>
     public static string Write(object? value) => Direct.Write(value);
 
+    /// <summary>
+    /// The text of <see cref="Write(object?)"/>; where it equals <paramref name="same"/>, that very text, so that a
+    /// record that is written to find out whether it changed costs no copy when it did not.
+    /// </summary>
+    public static string Write(object? value, string? same) => Direct.Write(value, same);
+
     /// <summary>What the serialiser itself writes, which <see cref="Write"/> must equal.</summary>
     public static string WriteBySerialiser(object? value)
     {
