@@ -45,6 +45,7 @@ public sealed class SocialTests : IDisposable
 
         ann.Ask<DisplayNameUpdate>(Endpoints.UpdateDisplayName, new DisplayNameUpdate("Ann"));
         Assert.Equal(BackendErrorCode.NotAuthorized, Post(ann, "hello"));
+        Assert.Equal(BackendErrorCode.NotAuthorized, ann.Send(Endpoints.ReadChatRoom, room).Error?.Code);
         ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
         bob.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
         foreach (var bad in new[] { "", "<b>hi</b>", "say \"hi\"", new string('a', 31), null })

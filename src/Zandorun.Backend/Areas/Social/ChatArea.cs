@@ -9,6 +9,7 @@ internal sealed class ChatArea : Area
 {
     private const int HistoryLength = 100;
     private const int LongestLabel = 64;
+    private const string JoinFirst = "Join the room first.";
 
     [Endpoint(Endpoints.JoinChatRoom)]
     private static ChatRoomView JoinChatRoom(Call call, ChatRoomRequest request)
@@ -26,8 +27,24 @@ internal sealed class ChatArea : Area
     [Endpoint(Endpoints.ReadChatRoom)]
     private static ChatRoomView ReadChatRoom(Call call, ChatRoomRequest request)
     {
-        RequireMember(call, request.Room);
-        return new(UserId(call.Account.Id), [], LinesAfter(call, request));
+        // The lines come with a row for the caller's membership, in one query: none for a stranger to the room, and
+        // one without a line for a member whom nothing new was said to.
+        var rows = call.Server.Database.Query(
+            row =>
+                row.IsDBNull(0)
+                    ? null
+                    : new ChatLine(row.GetInt64(0), UserId(row.GetString(1)), row.GetString(2), row.GetInt64(3)),
+            """
+            SELECT l.id, l.account_id, l.content, l.at FROM chat_members m
+            LEFT JOIN chat_messages l ON l.room = m.room AND l.id > $2
+            WHERE m.room = $1 AND m.account_id = $3 ORDER BY l.id
+            """,
+            request.Room,
+            request.AfterId,
+            call.Account.Id
+        );
+        Require(rows.Count > 0, BackendErrorCode.NotAuthorized, JoinFirst);
+        return new(UserId(call.Account.Id), [], [.. rows.OfType<ChatLine>()]);
     }
 
     private static List<ChatLine> LinesAfter(Call call, ChatRoomRequest request) =>
@@ -117,7 +134,7 @@ internal sealed class ChatArea : Area
                 call.Account.Id
             ) > 0,
             BackendErrorCode.NotAuthorized,
-            "Join the room first."
+            JoinFirst
         );
 
     private static long UserId(string accountId) => Convert.ToInt64(accountId, fromBase: 16);
