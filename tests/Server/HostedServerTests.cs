@@ -549,6 +549,35 @@ public sealed class HostedServerTests
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public async Task CallsOfOnePlayerAtOnceLoseNoneOfEachOthersUpdates(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
+        var spend = Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }))
+        );
+
+        // Two of her games at once on one process: one of each pair of calls finds her account kept, the other not.
+        async Task<int> Spend()
+        {
+            using var http = new HttpClient { BaseAddress = server.Url };
+            var spent = 0;
+            for (var call = 0; call < full / 2; call++)
+                spent += (await Post(http, spend)).Body.Contains("\"Success\":true") ? 1 : 0;
+            return spent;
+        }
+        var spent = await Task.WhenAll(Spend(), Spend());
+
+        Assert.Equal(2 * (full / 2), spent.Sum());
+        Assert.Equal(full - spent.Sum(), ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public async Task ASessionEndedElsewhereEndsForTheProcessThatKeepsItsAccountToo(bool onPostgres)
     {
         SkipUnlessThere(onPostgres);

@@ -71,9 +71,9 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
 
     /// <summary>
     /// The account of the player who is calling as this process keeps it for this session, without a query: the
-    /// check that the row is still as kept, locked as <see cref="FindCaller"/> locks it, that the session is open and
-    /// that no answer is kept for this request goes with the call's next statement or its last ones
-    /// (<see cref="IDatabase.Defer"/>), and fails the transaction if any of them does not hold
+    /// check that the row is still as kept (locked as <see cref="FindCaller"/> locks it before the call writes), that
+    /// the session is open and that no answer is kept for this request goes with the call's statements
+    /// (<see cref="IDatabase.Check"/>), and fails the transaction if any of them does not hold
     /// (<see cref="PostgresDatabase.IsKeptAccountChanged"/>): the call is then made again from the start, the account
     /// no longer kept. Only where the store is shared, while kept accounts have lately been found as they were.
     /// </summary>
@@ -88,25 +88,33 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     {
         if (!database.IsShared || recent.TakeTrusted(id, ticketHash, Math.Max(now + 1, lastsUntil)) is not { } kept)
             return null;
-        database.Defer(new(KeptAsItIs, ticketHash, id, kept.Stamp, now, requestId ?? ""));
+        object[] values = [ticketHash, id, kept.Stamp, now, requestId ?? ""];
+        database.Check(new(Checking, values), new(CheckingLocked, values));
         return kept;
     }
 
     /// <summary>
     /// Fails the transaction unless the session (its ticket's hash $1) is open at $4 for the account $2, whose row is
-    /// still at the stamp $3, locked for the call, and no answer is kept for the request $5. An answer that a call
-    /// kept while it held the lock may not be seen here, but then this call's own answer cannot be kept beside it,
-    /// which fails the transaction too.
+    /// still at the stamp $3, and no answer is kept for the request $5. Before the call writes anything, the row is
+    /// locked for the call as well, and checked as it is once it is locked. An answer that a call kept while it held
+    /// the lock may not be seen here, but then this call's own answer cannot be kept beside it, which fails the
+    /// transaction too. A call that only reads needs no lock: what it answers is the account as it stood at the check.
     /// </summary>
-    private const string KeptAsItIs = $"""
-        SELECT kept_as_it_is(
-            EXISTS (
-                SELECT FROM (
-                    SELECT a.stamp, s.expires FROM sessions s JOIN accounts a ON a.id = s.account_id
-                    WHERE s.ticket_hash = $1 AND a.id = $2 {LockedForCall} OF a) caller
-                WHERE stamp = $3 AND expires > $4)
-            AND NOT EXISTS (SELECT FROM replies WHERE account_id = $2 AND request_id = $5))
-        """;
+    private static readonly string Checking = KeptAsItIs(locked: false);
+
+    /// <inheritdoc cref="Checking"/>
+    private static readonly string CheckingLocked = KeptAsItIs(locked: true);
+
+    private static string KeptAsItIs(bool locked) =>
+        $"""
+            SELECT kept_as_it_is(
+                EXISTS (
+                    SELECT FROM (
+                        SELECT a.stamp, s.expires FROM sessions s JOIN accounts a ON a.id = s.account_id
+                        WHERE s.ticket_hash = $1 AND a.id = $2 {(locked ? $"{LockedForCall} OF a" : "")}) caller
+                    WHERE stamp = $3 AND expires > $4)
+                AND NOT EXISTS (SELECT FROM replies WHERE account_id = $2 AND request_id = $5))
+            """;
 
     /// <summary>Tells whether a call failed because the account that it took as kept was not.</summary>
     public void Failed(Exception problem)

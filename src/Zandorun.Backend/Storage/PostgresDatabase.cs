@@ -41,7 +41,7 @@ internal sealed class PostgresDatabase : IDatabase
     public T InTransaction<T>(Func<T> work)
     {
         using var connection = _source.OpenConnection();
-        (_connection, _transaction, _committed) = (connection, null, false);
+        (_connection, _transaction, _committed, _check) = (connection, null, false, null);
         _pending.Clear();
         try
         {
@@ -54,7 +54,7 @@ internal sealed class PostgresDatabase : IDatabase
         {
             // A transaction that was begun and not committed is rolled back.
             _transaction?.Dispose();
-            (_connection, _transaction) = (null, null);
+            (_connection, _transaction, _check) = (null, null, null);
             _pending.Clear();
         }
     }
@@ -64,6 +64,12 @@ internal sealed class PostgresDatabase : IDatabase
     /// <summary>The statements deferred until the next one that is sent, which the server is sent with them.</summary>
     private readonly List<Statement> _pending = [];
 
+    /// <summary>The check of <see cref="IDatabase.Check"/> while its locking form is still due, and whether its
+    /// reading form has been sent.</summary>
+    private (Statement Reading, Statement Locking)? _check;
+
+    private bool _checkRead;
+
     public long StatementsSent => _sent.Statements;
 
     public long WritesSent => _sent.Writes;
@@ -71,9 +77,9 @@ internal sealed class PostgresDatabase : IDatabase
     public int Execute(string sql, params object?[] values)
     {
         _sent.Count(sql);
-        if (_pending.Count == 0)
+        if (!Adds(sql))
             return Statements.Run(Command(sql, values));
-        using var batch = Batch([new Statement(sql, values)], begin: true);
+        using var batch = Batch([new Statement(sql, values)]);
         batch.ExecuteNonQuery();
         return batch.BatchCommands[^1].RecordsAffected;
     }
@@ -81,14 +87,14 @@ internal sealed class PostgresDatabase : IDatabase
     public List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values)
     {
         _sent.Count(sql);
-        if (_pending.Count == 0)
+        if (!Adds(sql))
             return Statements.Rows(Command(sql, values), read);
-        // The reader passes over the deferred statements that give no rows by itself, and over the others here.
-        var passed = _pending.Count(statement => IDatabase.OnlyReads(statement.Sql));
-        using var batch = Batch([new Statement(sql, values)], begin: true);
+        using var batch = Batch([new Statement(sql, values)]);
         using var reader = batch.ExecuteReader();
-        for (var i = 0; i < passed; i++)
-            reader.NextResult();
+        // The reader passes over the statements before this one that give no rows by itself, and over the others here.
+        for (var i = 0; i < batch.BatchCommands.Count - 1; i++)
+            if (IDatabase.OnlyReads(batch.BatchCommands[i].CommandText))
+                reader.NextResult();
         List<T> rows = [];
         while (reader.Read())
             rows.Add(read(reader));
@@ -101,7 +107,7 @@ internal sealed class PostgresDatabase : IDatabase
         List<Statement> all = [.. statements];
         foreach (var statement in all)
             _sent.Count(statement.Sql);
-        using var batch = Batch(all, begin: true);
+        using var batch = Batch(all);
         if (batch.BatchCommands.Count > 0)
             batch.ExecuteNonQuery();
     }
@@ -113,6 +119,13 @@ internal sealed class PostgresDatabase : IDatabase
         _pending.Add(statement);
     }
 
+    public void Check(Statement reading, Statement locking)
+    {
+        _ = _connection ?? throw new InvalidOperationException("Statements run inside a transaction.");
+        _sent.Count(reading.Sql);
+        (_check, _checkRead) = ((reading, locking), false);
+    }
+
     public void ExecuteLast(IEnumerable<Statement> statements)
     {
         List<Statement> all = [.. statements];
@@ -121,32 +134,50 @@ internal sealed class PostgresDatabase : IDatabase
         // A transaction that has sent nothing yet needs neither a beginning nor a commit: the server runs the
         // statements of one batch as a transaction of their own. A statement that fails makes the server skip the rest
         // of the batch, the commit with them, and undo the others.
-        if (_transaction is not null)
-            all.Add(new Statement("COMMIT"));
-        using var batch = Batch(all, begin: false);
+        using var batch = Batch(all, last: true);
         if (batch.BatchCommands.Count > 0)
             batch.ExecuteNonQuery();
         _committed = true;
     }
 
+    /// <summary>Whether a statement sent now would go with others: deferred ones, or a form of the check.</summary>
+    private bool Adds(string sql) =>
+        _pending.Count > 0 || _check is not null && (!_checkRead || !IDatabase.OnlyReads(sql));
+
     /// <summary>
-    /// The deferred statements and then these, in a batch. Unless it is the last of the transaction, the transaction
-    /// is begun first if it has not been, which the driver sends with the batch.
+    /// The deferred statements and then these, in a batch, with the check where it is due. Unless it is the last of
+    /// the transaction, the transaction is begun first if it has not been, which the driver sends with the batch; the
+    /// last commits one that has been begun.
     /// </summary>
-    private NpgsqlBatch Batch(List<Statement> statements, bool begin)
+    private NpgsqlBatch Batch(List<Statement> statements, bool last = false)
     {
         var connection = _connection ?? throw new InvalidOperationException("Statements run inside a transaction.");
-        if (begin)
+        List<Statement> all = [.. _pending, .. statements];
+        _pending.Clear();
+        if (_check is var (reading, locking))
+        {
+            // Before everything else of the transaction, and in the form that locks before its first write.
+            var firstWrite = all.FindIndex(statement => !IDatabase.OnlyReads(statement.Sql));
+            if (firstWrite >= 0)
+                (all, _check) = (
+                    _checkRead ? [.. all[..firstWrite], locking, .. all[firstWrite..]] : [locking, .. all],
+                    null
+                );
+            else if (!_checkRead)
+                (all, _checkRead) = ([reading, .. all], true);
+        }
+        if (!last)
             _transaction ??= connection.BeginTransaction();
+        else if (_transaction is not null)
+            all.Add(new Statement("COMMIT"));
         var batch = new NpgsqlBatch(connection, _transaction);
-        foreach (var (sql, values) in _pending.Concat(statements))
+        foreach (var (sql, values) in all)
         {
             var command = new NpgsqlBatchCommand(sql);
             foreach (var value in values)
                 command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
             batch.BatchCommands.Add(command);
         }
-        _pending.Clear();
         return batch;
     }
 
