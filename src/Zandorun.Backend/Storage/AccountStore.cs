@@ -33,7 +33,9 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// The account whose session has this ticket hash, locked as <see cref="FindCaller"/> locks it, with its document as
     /// stored and its stamp, the session's expiry and the answer kept for an earlier request of this id: all that a call
     /// needs to know first, at once. The document is sent only if this process does not keep it already for the
-    /// ticket's holder, under the stamp that the row has now.
+    /// ticket's holder, under the stamp that the row has now. A call that waited for the lock while another changed the
+    /// account is given the row as that one left it, but the answers as they were when it asked: that other call may
+    /// have been the same request, made twice by a client that gave up waiting, so they are read again.
     /// </summary>
     public (Account Account, string Document, long Stamp, long Expires, string? Answered)? FindCallerBySession(
         string ticketHash,
@@ -48,10 +50,12 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
                     Document: row[1] as string,
                     Stamp: row.GetInt64(2),
                     Expires: row.GetInt64(3),
-                    Answered: row[4] as string
+                    Answered: row[4] as string,
+                    ChangedMeanwhile: row.GetBoolean(5)
                 ),
-            """
-            SELECT a.id, CASE WHEN a.stamp = $3 THEN NULL ELSE a.document END, a.stamp, s.expires, r.body
+            $"""
+            SELECT a.id, CASE WHEN a.stamp = $3 THEN NULL ELSE a.document END, a.stamp, s.expires, r.body,
+                {(database.IsShared ? "(SELECT stamp FROM accounts WHERE id = a.id) <> a.stamp" : "FALSE")}
             FROM sessions s JOIN accounts a ON a.id = s.account_id
             LEFT JOIN replies r ON r.account_id = s.account_id AND r.request_id = $2
             WHERE s.ticket_hash = $1
@@ -60,8 +64,14 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             requestId ?? "",
             holderId is null ? -1L : recent.StampOf(holderId)
         );
-        if (rows is not [var (id, document, stamp, expires, answered)])
+        if (rows is not [var (id, document, stamp, expires, answered, changedMeanwhile)])
             return null;
+        if (changedMeanwhile && answered is null && requestId is not null)
+            answered = database.Text(
+                "SELECT body FROM replies WHERE account_id = $1 AND request_id = $2",
+                id,
+                requestId
+            );
         if (recent.Take(id, stamp) is var (account, kept))
             return (account, kept, stamp, expires, answered);
         // Another call of this process took the kept account out after the query was sent, or the stamp was another's.

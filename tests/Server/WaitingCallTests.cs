@@ -1,0 +1,169 @@
+using System.Net;
+using Npgsql;
+using Zandorun.Game.Core;
+using Zandorun.Harness;
+using Zandorun.Model;
+using static Zandorun.Tests.Hosted.CallLimitTests;
+
+namespace Zandorun.Tests.Hosted;
+
+/// <summary>
+/// Calls that wait for their player's row while another transaction holds it, on PostgreSQL: what that transaction
+/// committed meanwhile is what they go on from.
+/// </summary>
+public sealed class WaitingCallTests
+{
+    /// <summary>
+    /// A client that gave up waiting asks again under the same id while its first call still waits. The first is made;
+    /// the second, made again on what the first left, would be refused without writing anything, and must be given the
+    /// first one's answer.
+    /// </summary>
+    [Fact]
+    public async Task ARequestRepeatedWhileItsFirstGoWaitsIsGivenTheFirstGosAnswer()
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var server = new TestHostedServer(onPostgres: true);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
+        var spendAll = Json.Write(
+            new BackendRequest(
+                Endpoints.ExecuteFunction,
+                ann.Ticket,
+                DateTime.UtcNow,
+                Json.ToToken(
+                    new FunctionRequest(
+                        "TrySpendEnergyRequest",
+                        Json.ToToken(new { energyTypeID = 0, amount = full }),
+                        GenerateEvent: false
+                    )
+                )
+            )
+            {
+                RequestId = "r-1",
+            }
+        );
+        using var http = new HttpClient { BaseAddress = server.Url };
+
+        await using var holder = await Holder.Lock(server, ann.Id);
+        var first = Post(http, spendAll);
+        await holder.UntilWaiting(1);
+        var again = Post(http, spendAll);
+        await holder.UntilWaiting(2);
+        await holder.Release();
+        var answers = await Task.WhenAll(first, again);
+
+        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
+        Assert.Equal(answers[0].Body, answers[1].Body);
+        Assert.Contains("\"Success\":true", answers[0].Body);
+        Assert.Equal(0, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+    }
+
+    /// <summary>
+    /// A process that keeps the player's account answers from it and checks the row with the call's last statements:
+    /// a write that another transaction commits to the row while the call waits for it is what the call goes on from.
+    /// </summary>
+    [Fact]
+    public async Task AWriteCommittedWhileAKeptAccountsCallWaitsForTheRowIsNotLost()
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var server = new TestHostedServer(onPostgres: true);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
+        var spend = Json.Write(
+            new BackendRequest(
+                Endpoints.ExecuteFunction,
+                ann.Ticket,
+                DateTime.UtcNow,
+                Json.ToToken(
+                    new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }))
+                )
+            )
+        );
+        using var http = new HttpClient { BaseAddress = server.Url };
+        await using var holder = await Holder.Lock(server, ann.Id);
+        var withFullPool = await holder.Document(ann.Id);
+        await holder.Release();
+        await Post(http, spend);
+
+        // As another process would, or a person at the database: her pool is full again.
+        await using var writer = await Holder.Lock(server, ann.Id);
+        var waiting = Post(http, spend);
+        await writer.UntilWaiting(1);
+        await writer.Commit("UPDATE accounts SET document = $2 WHERE id = $1", ann.Id, withFullPool);
+        await waiting;
+
+        Assert.Equal(full - 1, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+    }
+
+    /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
+    private sealed class Holder(string location, NpgsqlConnection connection, NpgsqlTransaction transaction)
+        : IAsyncDisposable
+    {
+        public static async Task<Holder> Lock(TestHostedServer server, string accountId)
+        {
+            var connection = new NpgsqlConnection(server.Location);
+            await connection.OpenAsync(TestContext.Current.CancellationToken);
+            var transaction = await connection.BeginTransactionAsync(TestContext.Current.CancellationToken);
+            await using var command = new NpgsqlCommand(
+                "SELECT 1 FROM accounts WHERE id = $1 FOR UPDATE",
+                connection,
+                transaction
+            );
+            command.Parameters.Add(new NpgsqlParameter { Value = accountId });
+            await command.ExecuteScalarAsync(TestContext.Current.CancellationToken);
+            return new(server.Location, connection, transaction);
+        }
+
+        /// <summary>Until this many sessions wait for the row, whether for this holder or for one that waits for it.</summary>
+        public async Task UntilWaiting(int count)
+        {
+            for (var tries = 0; tries < 500; tries++)
+            {
+                await using var check = new NpgsqlConnection(location);
+                await check.OpenAsync(TestContext.Current.CancellationToken);
+                await using var command = new NpgsqlCommand(
+                    """
+                    SELECT count(*) FROM pg_stat_activity w WHERE $1 = ANY(pg_blocking_pids(w.pid))
+                    OR EXISTS (SELECT FROM pg_stat_activity b
+                        WHERE b.pid = ANY(pg_blocking_pids(w.pid)) AND $1 = ANY(pg_blocking_pids(b.pid)))
+                    """,
+                    check
+                );
+                command.Parameters.Add(new NpgsqlParameter { Value = connection.ProcessID });
+                if (Convert.ToInt32(await command.ExecuteScalarAsync(TestContext.Current.CancellationToken)) >= count)
+                    return;
+                await Task.Delay(20, TestContext.Current.CancellationToken);
+            }
+            Assert.Fail($"Fewer than {count} calls came to wait for the row.");
+        }
+
+        public Task Release() => transaction.RollbackAsync(TestContext.Current.CancellationToken);
+
+        public async Task<string> Document(string accountId)
+        {
+            await using var command = new NpgsqlCommand(
+                "SELECT document FROM accounts WHERE id = $1",
+                connection,
+                transaction
+            );
+            command.Parameters.Add(new NpgsqlParameter { Value = accountId });
+            return (string)(await command.ExecuteScalarAsync(TestContext.Current.CancellationToken))!;
+        }
+
+        /// <summary>Writes the row and lets it go.</summary>
+        public async Task Commit(string sql, params object[] values)
+        {
+            await using var command = new NpgsqlCommand(sql, connection, transaction);
+            foreach (var value in values)
+                command.Parameters.Add(new NpgsqlParameter { Value = value });
+            Assert.Equal(1, await command.ExecuteNonQueryAsync(TestContext.Current.CancellationToken));
+            await transaction.CommitAsync(TestContext.Current.CancellationToken);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            await transaction.DisposeAsync();
+            await connection.DisposeAsync();
+        }
+    }
+}
