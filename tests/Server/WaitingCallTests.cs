@@ -95,6 +95,51 @@ public sealed class WaitingCallTests
         Assert.Equal(full - 1, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
     }
 
+    /// <summary>
+    /// Every call takes its player's row before a room's lock, whether its process keeps the account or not: two lines
+    /// that one player says at once, from two devices, never wait for each other in a circle until PostgreSQL breaks it.
+    /// </summary>
+    [Fact]
+    public async Task TwoLinesOfOnePlayerAtOnceTakeTheLocksInOneOrder()
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var server = new TestHostedServer(onPostgres: true);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var room = new ChatRoomRequest("ZRGlobal");
+        ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        string Line(string text) =>
+            Json.Write(
+                new BackendRequest(
+                    Endpoints.SendChatMessage,
+                    ann.Ticket,
+                    DateTime.UtcNow,
+                    Json.ToToken(new ChatPost(room.Room, new MessagePacket(text, null, null).Encode()))
+                )
+            );
+        using var http = new HttpClient { BaseAddress = server.Url };
+        // Her process keeps her account from now on.
+        await Post(http, Line("first"));
+
+        // The room is busy: another call holds its lock while hers come.
+        await using var holder = await Holder.LockRoom(server, room.Room);
+        var kept = Post(http, Line("second"));
+        await holder.UntilWaiting(1);
+        var read = Post(http, Line("third"));
+        await holder.UntilWaiting(2);
+        await holder.Release();
+        var circled = false;
+        while (!(kept.IsCompleted && read.IsCompleted))
+        {
+            circled |= await holder.Circles() > 0;
+            await Task.Delay(20, TestContext.Current.CancellationToken);
+        }
+
+        Assert.All(await Task.WhenAll(kept, read), answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
+        Assert.False(circled);
+        var lines = ann.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room).Messages;
+        Assert.Equal(3, lines.Count);
+    }
+
     /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
     private sealed class Holder(string location, NpgsqlConnection connection, NpgsqlTransaction transaction)
         : IAsyncDisposable
@@ -112,6 +157,37 @@ public sealed class WaitingCallTests
             command.Parameters.Add(new NpgsqlParameter { Value = accountId });
             await command.ExecuteScalarAsync(TestContext.Current.CancellationToken);
             return new(server.Location, connection, transaction);
+        }
+
+        /// <summary>As a call that says a line holds its room's lock.</summary>
+        public static async Task<Holder> LockRoom(TestHostedServer server, string room)
+        {
+            var connection = new NpgsqlConnection(server.Location);
+            await connection.OpenAsync(TestContext.Current.CancellationToken);
+            var transaction = await connection.BeginTransactionAsync(TestContext.Current.CancellationToken);
+            await using var command = new NpgsqlCommand(
+                "SELECT pg_advisory_xact_lock(hashtext(current_schema() || '/' || $1))",
+                connection,
+                transaction
+            );
+            command.Parameters.Add(new NpgsqlParameter { Value = "chat:" + room });
+            await command.ExecuteScalarAsync(TestContext.Current.CancellationToken);
+            return new(server.Location, connection, transaction);
+        }
+
+        /// <summary>How many pairs of sessions wait for each other now.</summary>
+        public async Task<int> Circles()
+        {
+            await using var check = new NpgsqlConnection(location);
+            await check.OpenAsync(TestContext.Current.CancellationToken);
+            await using var command = new NpgsqlCommand(
+                """
+                SELECT count(*) FROM pg_stat_activity w JOIN pg_stat_activity o ON o.pid = ANY(pg_blocking_pids(w.pid))
+                WHERE w.pid = ANY(pg_blocking_pids(o.pid))
+                """,
+                check
+            );
+            return Convert.ToInt32(await command.ExecuteScalarAsync(TestContext.Current.CancellationToken));
         }
 
         /// <summary>Until this many sessions wait for the row, whether for this holder or for one that waits for it.</summary>

@@ -23,8 +23,11 @@ internal interface IDatabase : IDisposable
     void Lock(string name)
     {
         if (IsShared)
-            Defer(new("SELECT pg_advisory_xact_lock(hashtext(current_schema() || '/' || $1))", name));
+            Defer(new(Locking, name));
     }
+
+    /// <summary>The statement of <see cref="Lock"/>, which waits for another call as a write does.</summary>
+    const string Locking = "SELECT pg_advisory_xact_lock(hashtext(current_schema() || '/' || $1))";
 
     /// <summary>
     /// Takes the lock of <see cref="Lock"/> only if no other call holds it, and says whether it did; a SQLite file

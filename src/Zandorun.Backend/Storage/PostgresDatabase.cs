@@ -156,8 +156,11 @@ internal sealed class PostgresDatabase : IDatabase
         _pending.Clear();
         if (_check is var (reading, locking))
         {
-            // Before everything else of the transaction, and in the form that locks before its first write.
-            var firstWrite = all.FindIndex(statement => !IDatabase.OnlyReads(statement.Sql));
+            // Before everything else of the transaction, and in the form that locks before its first write or lock:
+            // every call takes its player's row before any other lock, so that two never wait for each other.
+            var firstWrite = all.FindIndex(statement =>
+                !IDatabase.OnlyReads(statement.Sql) || statement.Sql == IDatabase.Locking
+            );
             if (firstWrite >= 0)
                 (all, _check) = (
                     _checkRead ? [.. all[..firstWrite], locking, .. all[firstWrite..]] : [locking, .. all],
