@@ -47,15 +47,11 @@ public static class ServerHost
         var builder = WebApplication.CreateSlimBuilder([.. args, "--hostBuilder:reloadConfigOnChange=false"]);
         builder.Configuration.AddCommandLine(args, Switches);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.ClearProviders();
         if (logTo is null)
-            builder.Logging.AddSimpleConsole(console =>
-            {
-                console.SingleLine = true;
-                console.TimestampFormat = "HH:mm:ss.fff ";
-                console.UseUtcTimestamp = true;
-            });
+            builder.Services.AddSingleton<ILoggerProvider, BatchedConsole>();
         else
-            builder.Logging.ClearProviders().AddProvider(logTo);
+            builder.Logging.AddProvider(logTo);
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
 

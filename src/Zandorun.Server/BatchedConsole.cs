@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Text;
+
+namespace Zandorun.Server;
+
+/// <summary>
+/// Log lines on standard output, one for each entry, as "12:00:00.000 info: Category[7] message" in UTC, written in
+/// batches: a line a call woke a thread of the console's for each call, and wrote to the output once for each. Lines
+/// are written within a tenth of a second, and at once from a batch of 64 KiB on or when the server stops.
+/// </summary>
+internal sealed class BatchedConsole : ILoggerProvider
+{
+    private const int LargeBatch = 64 * 1024;
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
+
+    private readonly Stream _output = Console.OpenStandardOutput();
+    private readonly Lock _lock = new();
+    private readonly Thread _writer;
+    private readonly AutoResetEvent _large = new(false);
+    private StringBuilder _batch = new();
+    private StringBuilder _spare = new();
+    private volatile bool _stopping;
+
+    public BatchedConsole()
+    {
+        _writer = new Thread(WriteBatches) { IsBackground = true, Name = "Console batches" };
+        _writer.Start();
+    }
+
+    public ILogger CreateLogger(string categoryName) => new Logger(this, categoryName);
+
+    public void Dispose()
+    {
+        _stopping = true;
+        _large.Set();
+        _writer.Join();
+        _large.Dispose();
+    }
+
+    private void Add(LogLevel level, string category, EventId id, string message, Exception? problem)
+    {
+        lock (_lock)
+        {
+            _batch
+                .Append(TimeProvider.System.GetUtcNow().ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture))
+                .Append(Level(level))
+                .Append(": ")
+                .Append(category)
+                .Append('[')
+                .Append(id.Id)
+                .Append("] ")
+                .Append(OneLine(message));
+            if (problem is not null)
+                _batch.Append(' ').Append(OneLine(problem.ToString()));
+            _batch.Append('\n');
+            if (_batch.Length < LargeBatch)
+                return;
+        }
+        _large.Set();
+    }
+
+    private void WriteBatches()
+    {
+        while (!_stopping)
+        {
+            _large.WaitOne(Pause);
+            Flush();
+        }
+        Flush();
+    }
+
+    private void Flush()
+    {
+        StringBuilder full;
+        lock (_lock)
+        {
+            if (_batch.Length == 0)
+                return;
+            (full, _batch, _spare) = (_batch, _spare, _batch);
+        }
+        foreach (var chunk in full.GetChunks())
+            _output.Write(Encoding.UTF8.GetBytes(chunk.ToArray()));
+        _output.Flush();
+        full.Clear();
+    }
+
+    private static string OneLine(string text) => text.Contains('\n') ? text.ReplaceLineEndings(" ") : text;
+
+    private static string Level(LogLevel level) =>
+        level switch
+        {
+            LogLevel.Trace => "trce",
+            LogLevel.Debug => "dbug",
+            LogLevel.Information => "info",
+            LogLevel.Warning => "warn",
+            LogLevel.Error => "fail",
+            _ => "crit",
+        };
+
+    private sealed class Logger(BatchedConsole console, string category) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel != LogLevel.None;
+
+        public void Log<TState>(
+            LogLevel logLevel,
+            EventId eventId,
+            TState state,
+            Exception? exception,
+            Func<TState, Exception?, string> formatter
+        )
+        {
+            if (IsEnabled(logLevel))
+                console.Add(logLevel, category, eventId, formatter(state, exception), exception);
+        }
+    }
+}
