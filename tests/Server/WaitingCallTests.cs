@@ -140,6 +140,62 @@ public sealed class WaitingCallTests
         Assert.Equal(3, lines.Count);
     }
 
+    /// <summary>
+    /// One player's calls at once on two processes, each of which keeps her account from its last call: every one of
+    /// them stands, once.
+    /// </summary>
+    [Fact]
+    public async Task CallsOfOnePlayerAtOnceOnTwoProcessesThatKeepHerAccountLoseNothing()
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        string[] unlimited = ["--calls-per-second", "10000", "--call-burst", "10000"];
+        await using var first = new TestHostedServer(onPostgres: true, isDev: true, unlimited);
+        await using var second = first.Beside(unlimited);
+        var ann = first.SignIn(first.Connect(), "ann");
+        var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
+        var grant = Json.Write(
+            new BackendRequest(
+                Endpoints.ExecuteFunction,
+                ann.Ticket,
+                DateTime.UtcNow,
+                Json.ToToken(
+                    new FunctionRequest(
+                        "GrantEnergyRequest",
+                        Json.ToToken(
+                            new
+                            {
+                                energyTypeID = 0,
+                                amount = 1,
+                                allowOverCap = true,
+                            }
+                        )
+                    )
+                )
+            )
+        );
+        using var toFirst = new HttpClient { BaseAddress = first.Url };
+        using var toSecond = new HttpClient { BaseAddress = second.Url };
+        const int Players = 8,
+            CallsEach = 6;
+
+        var answers = await Task.WhenAll(
+            Enumerable
+                .Range(0, Players)
+                .Select(index =>
+                    Task.Run(async () =>
+                    {
+                        List<(HttpStatusCode, string)> each = [];
+                        for (var call = 0; call < CallsEach; call++)
+                            each.Add(await Post((index + call) % 2 == 0 ? toFirst : toSecond, grant));
+                        return each;
+                    })
+                )
+        );
+
+        Assert.All(answers.SelectMany(each => each), answer => Assert.Contains("\"Success\":true", answer.Item2));
+        Assert.Equal(full + Players * CallsEach, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+    }
+
     /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
     private sealed class Holder(string location, NpgsqlConnection connection, NpgsqlTransaction transaction)
         : IAsyncDisposable
