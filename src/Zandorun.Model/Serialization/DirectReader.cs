@@ -353,28 +353,34 @@ internal sealed class DirectReader(JsonSerializer serializer)
     /// </summary>
     private Plan Record(Type type, JsonObjectContract record)
     {
-        var members = new Dictionary<string, Action<object, DirectReader, Scanner, int>?>(StringComparer.Ordinal);
+        var members = new Dictionary<string, Member>(StringComparer.Ordinal);
+        // The members in the order in which the writer writes them, which is how a text mostly has them.
+        List<(string Name, Member Member)> order = [];
         foreach (var property in record.Properties)
         {
             if (property.PropertyName is not { } name || members.ContainsKey(name))
                 return Serialised(type);
             if (property.Ignored || !property.Writable)
             {
-                members[name] = null;
+                // A member that the writer leaves out takes the place after the one before it.
+                var written = !property.Ignored && property.Readable;
+                members[name] = new(written ? order.Count : order.Count - 1, null);
+                if (written)
+                    order.Add((name, members[name]));
                 continue;
             }
             if (!IsPlainMember(property) || SourceOf(property) is not { } source)
                 return Serialised(type);
-            members[name] = Setter(type, source);
+            members[name] = new(order.Count, Setter(type, source));
+            order.Add((name, members[name]));
         }
         var create = Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
         var exact = members.GetAlternateLookup<ReadOnlySpan<char>>();
-        var loose = new Dictionary<string, Action<object, DirectReader, Scanner, int>?>(
-            StringComparer.OrdinalIgnoreCase
-        );
+        var loose = new Dictionary<string, Member>(StringComparer.OrdinalIgnoreCase);
         foreach (var (name, member) in members)
             loose.TryAdd(name, member);
         var anyCase = loose.GetAlternateLookup<ReadOnlySpan<char>>();
+        var expected = order.ToArray();
         return new Plan(
             (reader, scanner, depth) =>
             {
@@ -384,6 +390,7 @@ internal sealed class DirectReader(JsonSerializer serializer)
                 scanner.Expect('{');
                 if (scanner.Take('}'))
                     return value;
+                var next = 0;
                 do
                 {
                     var name = scanner.ReadName();
@@ -391,18 +398,26 @@ internal sealed class DirectReader(JsonSerializer serializer)
                     // The serialiser's own keys, of references and types, are its to read.
                     if (name is ['$', ..])
                         throw new NotPlain();
-                    if (!exact.TryGetValue(name, out var member) && !anyCase.TryGetValue(name, out member))
-                        member = null;
-                    if (member is null)
-                        scanner.SkipValue();
+                    // The member after the last one is looked at first, and the others by their names.
+                    Member? member =
+                        next < expected.Length && name.SequenceEqual(expected[next].Name) ? expected[next].Member
+                        : exact.TryGetValue(name, out var named) || anyCase.TryGetValue(name, out named) ? named
+                        : null;
+                    if (member is not null)
+                        next = member.Index + 1;
+                    if (member?.Set is { } set)
+                        set(value, reader, scanner, depth + 1);
                     else
-                        member(value, reader, scanner, depth + 1);
+                        scanner.SkipValue();
                 } while (scanner.Take(','));
                 scanner.Expect('}');
                 return value;
             }
         );
     }
+
+    /// <summary>A member of a record as it is read: its place in the writer's order, and how it is set, if it is.</summary>
+    private sealed record Member(int Index, Action<object, DirectReader, Scanner, int>? Set);
 
     private static bool IsPlainMember(JsonProperty property, bool needsProvider = true) =>
         (
