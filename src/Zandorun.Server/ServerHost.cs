@@ -54,6 +54,9 @@ public static class ServerHost
             builder.Logging.AddProvider(logTo);
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
+        // A request is read, answered and its answer sent on the thread that received it: the sockets hand their
+        // completions to the pool's threads already, and two more hops between them only woke a thread for each.
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
 
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zandorun.Server");
