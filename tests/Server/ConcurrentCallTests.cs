@@ -8,10 +8,11 @@ using static Zandorun.Tests.Hosted.CallLimitTests;
 namespace Zandorun.Tests.Hosted;
 
 /// <summary>
-/// Calls that wait for their player's row while another transaction holds it, on PostgreSQL: what that transaction
-/// committed meanwhile is what they go on from.
+/// One player's calls beside other transactions on her row, on PostgreSQL, where a process may answer from the account
+/// that it keeps: what another committed first is what a call goes on from, and nothing is lost, made twice or left
+/// waiting in a circle.
 /// </summary>
-public sealed class WaitingCallTests
+public sealed class ConcurrentCallTests
 {
     /// <summary>
     /// A client that gave up waiting asks again under the same id while its first call still waits. The first is made;
@@ -194,6 +195,30 @@ public sealed class WaitingCallTests
 
         Assert.All(answers.SelectMany(each => each), answer => Assert.Contains("\"Success\":true", answer.Item2));
         Assert.Equal(full + Players * CallsEach, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+    }
+
+    /// <summary>
+    /// A call that only reads is answered from the account that its process keeps without taking the player's row:
+    /// what another process wrote since is what it answers.
+    /// </summary>
+    [Fact]
+    public async Task ACallThatOnlyReadsFromAKeptAccountSeesAnotherProcesssWrite()
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var first = new TestHostedServer(onPostgres: true);
+        await using var second = first.Beside();
+        var ann = first.SignIn(first.Connect(), "ann");
+        string Request(string endpoint, object? body) =>
+            Json.Write(new BackendRequest(endpoint, ann.Ticket, DateTime.UtcNow, Json.ToToken(body)));
+        var look = Request(Endpoints.GetAccountInfo, null);
+        using var toFirst = new HttpClient { BaseAddress = first.Url };
+        using var toSecond = new HttpClient { BaseAddress = second.Url };
+        await Post(toFirst, Request(Endpoints.UpdateDisplayName, new DisplayNameUpdate("Ann")));
+        Assert.Contains("\"DisplayName\":\"Ann\"", (await Post(toFirst, look)).Body);
+
+        await Post(toSecond, Request(Endpoints.UpdateDisplayName, new DisplayNameUpdate("Annie")));
+
+        Assert.Contains("\"DisplayName\":\"Annie\"", (await Post(toFirst, look)).Body);
     }
 
     /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
