@@ -220,7 +220,10 @@ internal sealed class Dispatcher : IDisposable
         List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp)];
         // A call that changed nothing is answered again by making it again, which changes nothing either.
         if (request.RequestId is { } id && !(unchanged && _server.Database.WritesSent == written))
-            writes.Add(Keeping(call, id, answer));
+            writes =
+                writes is [var saving] && _server.Database.IsShared
+                    ? [KeepingAfter(saving, call, id, answer)]
+                    : [.. writes, Keeping(call, id, answer)];
         _server.Database.ExecuteLast(writes);
         return new JRaw(answer);
     }
@@ -267,6 +270,23 @@ internal sealed class Dispatcher : IDisposable
             call.Now.ToUnixSeconds(),
             answer
         );
+
+    /// <summary>
+    /// The account's save and <see cref="Keeping"/> in one statement, where the store can (PostgreSQL): the answer is
+    /// kept if the save found the account, as Keeping keeps it if the account is there.
+    /// </summary>
+    private static Statement KeepingAfter(Statement saving, Call call, string requestId, string answer)
+    {
+        var next = saving.Values.Length;
+        return new(
+            $"""
+            WITH saved AS ({saving.Sql} RETURNING id)
+            INSERT INTO replies (account_id, request_id, at, body) SELECT id, ${next + 1}, ${next + 2}, ${next
+                + 3} FROM saved
+            """,
+            [.. saving.Values, requestId, call.Now.ToUnixSeconds(), answer]
+        );
+    }
 
     private object? AnswerEndpoint(Call call, BackendRequest request)
     {
