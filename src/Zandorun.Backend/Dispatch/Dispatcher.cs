@@ -164,9 +164,13 @@ internal sealed class Dispatcher : IDisposable
     /// <param name="refused">The refusal of this call's function in an earlier go, which is answered without it.</param>
     private JToken Route(BackendRequest request, DateTime now, Refusal? refused)
     {
-        // A store that answers at all is usable; the game asks before anybody has signed in.
+        // A store that answers at all is usable; the game asks before anybody has signed in. A transaction that sends
+        // nothing does not reach the store, so this asks it something.
         if (request.Endpoint == Endpoints.CheckSave)
+        {
+            _server.Database.Number("SELECT 1");
             return JValue.CreateNull();
+        }
         if (request.Endpoint == Endpoints.Login)
         {
             var login = _sessions.Login(Arguments.Read<LoginRequest>(request.Body), now);

@@ -141,8 +141,10 @@ internal sealed class PostgresDatabase : IDatabase
     }
 
     /// <summary>Whether a statement sent now would go with others: deferred ones, or a form of the check.</summary>
-    private bool Adds(string sql) =>
-        _pending.Count > 0 || _check is not null && (!_checkRead || !IDatabase.OnlyReads(sql));
+    private bool Adds(string sql) => _pending.Count > 0 || _check is not null && (!_checkRead || WritesOrLocks(sql));
+
+    /// <summary>Whether a statement writes or takes a lock, before which the check takes the player's row.</summary>
+    private static bool WritesOrLocks(string sql) => !IDatabase.OnlyReads(sql) || sql == IDatabase.Locking;
 
     /// <summary>
     /// The deferred statements and then these, in a batch, with the check where it is due. Unless it is the last of
@@ -158,9 +160,7 @@ internal sealed class PostgresDatabase : IDatabase
         {
             // Before everything else of the transaction, and in the form that locks before its first write or lock:
             // every call takes its player's row before any other lock, so that two never wait for each other.
-            var firstWrite = all.FindIndex(statement =>
-                !IDatabase.OnlyReads(statement.Sql) || statement.Sql == IDatabase.Locking
-            );
+            var firstWrite = all.FindIndex(statement => WritesOrLocks(statement.Sql));
             if (firstWrite >= 0)
                 (all, _check) = (
                     _checkRead ? [.. all[..firstWrite], locking, .. all[firstWrite..]] : [locking, .. all],
