@@ -154,7 +154,8 @@ public static class ServerHost
                 // Written as it was encoded, once, with nothing copied into a text first.
                 http.Response.ContentType = "application/json";
                 http.Response.ContentLength = response.Length;
-                await http.Response.Body.WriteAsync(response, http.RequestAborted);
+                // A caller that has gone is not told of: the web server drops what is written to it.
+                await http.Response.Body.WriteAsync(response);
                 return Results.Empty;
             }
         );
