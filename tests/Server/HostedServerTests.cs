@@ -275,6 +275,22 @@ public sealed class HostedServerTests
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public async Task ACallWithAnEmptyIdIsNoRepeatOfAnother(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var spend = new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }));
+        await Post(http, Request(ann, Endpoints.ExecuteFunction, spend, requestId: ""));
+
+        var (_, look) = await Post(http, Request(ann, Endpoints.GetAccountInfo, null));
+
+        Assert.Equal(ann.Id, Json.Read<BackendResponse>(look)!.Body?.Value<string>("PlayerId"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public async Task ARepeatedRequestIsAnsweredOnceWhicheverProcessItReaches(bool onPostgres)
     {
         SkipUnlessThere(onPostgres);

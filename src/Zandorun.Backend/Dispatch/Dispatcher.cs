@@ -142,7 +142,13 @@ internal sealed class Dispatcher : IDisposable
             && (!trustsTime || request.SentAt.Year is >= FirstYear and <= LastYear)
             && request.RequestId is not { Length: > LongestRequestId }
             && !Arguments.IsNul(request.RequestId)
-            ? request
+            // An empty id names no call, as a missing one does, instead of every call that comes without one.
+            ? request.RequestId is ""
+                ? request with
+                {
+                    RequestId = null,
+                }
+                : request
             : throw new Refusal();
     }
 
