@@ -21,7 +21,9 @@ internal sealed class DirectReader(JsonSerializer serializer)
     // Deeper than any record; a deeper text is the serialiser's, which says what is wrong with it.
     private const int DeepestNesting = 64;
 
-    private readonly ConcurrentDictionary<Type, Plan> _plans = new();
+    // Made once for each type, however many calls meet it first at once: a new server's first calls would otherwise
+    // each compile every plan again.
+    private readonly ConcurrentDictionary<Type, Lazy<Plan>> _plans = new();
     private readonly IContractResolver _contracts = serializer.ContractResolver;
 
     private int _fallbacks;
@@ -71,7 +73,8 @@ internal sealed class DirectReader(JsonSerializer serializer)
         return serializer.Deserialize(reader, type);
     }
 
-    private Plan PlanOf(Type type) => _plans.TryGetValue(type, out var plan) ? plan : _plans.GetOrAdd(type, Make);
+    private Plan PlanOf(Type type) =>
+        (_plans.TryGetValue(type, out var plan) ? plan : _plans.GetOrAdd(type, key => new(() => Make(key)))).Value;
 
     private Plan Make(Type type)
     {

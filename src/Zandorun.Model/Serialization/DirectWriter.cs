@@ -29,7 +29,9 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
     // Deeper than any record; a value that loops is then the serialiser's, which says so.
     private const int DeepestNesting = 64;
 
-    private readonly ConcurrentDictionary<Type, Plan> _plans = new();
+    // Made once for each type, however many calls meet it first at once: a new server's first calls would otherwise
+    // each compile every plan again.
+    private readonly ConcurrentDictionary<Type, Lazy<Plan>> _plans = new();
     private readonly IContractResolver _contracts = serializer.ContractResolver;
 
     /// <summary>What writes a value again whenever a compiled method failed, with its reasons.</summary>
@@ -223,7 +225,8 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
             _ => key.ToString()!,
         };
 
-    private Plan PlanOf(Type type) => _plans.TryGetValue(type, out var plan) ? plan : _plans.GetOrAdd(type, Make);
+    private Plan PlanOf(Type type) =>
+        (_plans.TryGetValue(type, out var plan) ? plan : _plans.GetOrAdd(type, key => new(() => Make(key)))).Value;
 
     private Plan Make(Type type)
     {
