@@ -60,21 +60,7 @@ public sealed class DirectReaderTests
     [Fact]
     public void EveryRecordOfTheGameIsReadAsTheSerialiserReadsIt()
     {
-        var types = new[] { typeof(Json), typeof(LocalBackend) }
-            .SelectMany(anchor => anchor.Assembly.GetTypes())
-            .Where(type =>
-                type
-                    is {
-                        IsAbstract: false,
-                        IsGenericTypeDefinition: false,
-                        ContainsGenericParameters: false,
-                        IsByRefLike: false
-                    }
-                && !type.IsDefined(typeof(CompilerGeneratedAttribute), inherit: false)
-                && !typeof(Delegate).IsAssignableFrom(type)
-                && !typeof(IDisposable).IsAssignableFrom(type)
-                && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null)
-            );
+        var types = DirectWriterTests.RecordTypes();
         var compared = 0;
         List<string> differences = [];
         foreach (var type in types)

@@ -194,11 +194,12 @@ public sealed class DirectWriterTests
     }
 
     /// <summary>The game's own records as they are made, each alone, in a list and in an array.</summary>
-    [Fact]
-    public void EveryRecordOfTheGameIsWrittenAsTheSerialiserWritesIt()
-    {
-        // Records of the model and of the backend; the game's and the harness's classes start threads and windows.
-        var types = new[] { typeof(Json), typeof(LocalBackend) }
+    /// <summary>
+    /// The records of the model and of the backend that can be made empty; the game's and the harness's classes start
+    /// threads and windows.
+    /// </summary>
+    internal static IEnumerable<Type> RecordTypes() =>
+        new[] { typeof(Json), typeof(LocalBackend) }
             .SelectMany(anchor => anchor.Assembly.GetTypes())
             .Where(type =>
                 type
@@ -213,6 +214,11 @@ public sealed class DirectWriterTests
                 && !typeof(IDisposable).IsAssignableFrom(type)
                 && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null)
             );
+
+    [Fact]
+    public void EveryRecordOfTheGameIsWrittenAsTheSerialiserWritesIt()
+    {
+        var types = RecordTypes();
         var compared = 0;
         List<string> differences = [];
         foreach (var type in types)

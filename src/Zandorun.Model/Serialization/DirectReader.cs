@@ -444,25 +444,13 @@ internal sealed class DirectReader(JsonSerializer serializer)
         && property.ShouldDeserialize is null
         && property.SetIsSpecified is null;
 
-    private static MemberInfo? SourceOf(JsonProperty property)
-    {
-        if (property.DeclaringType is not { } owner || property.UnderlyingName is not { } name)
-            return null;
-        var found = owner.GetMember(
-            name,
-            MemberTypes.Field | MemberTypes.Property,
-            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
-        );
-        return found switch
+    private static MemberInfo? SourceOf(JsonProperty property) =>
+        RecordContracts.DeclaredMember(property) switch
         {
-            [FieldInfo field] when field.FieldType == property.PropertyType && !field.IsInitOnly => field,
-            [PropertyInfo write]
-                when write.PropertyType == property.PropertyType
-                    && write.SetMethod is not null
-                    && write.GetIndexParameters().Length == 0 => write,
+            FieldInfo { IsInitOnly: false } field => field,
+            PropertyInfo { SetMethod: not null } write => write,
             _ => null,
         };
-    }
 
     /// <summary>The compiled method that reads a member's value, as what it is where it is plain, and sets it.</summary>
     private static Action<object, DirectReader, Scanner, int> Setter(Type type, MemberInfo source)

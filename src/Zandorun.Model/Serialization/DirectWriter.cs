@@ -351,29 +351,15 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
     }
 
     /// <summary>The field or property that a member's provider reads, if it is one that reads it and nothing else.</summary>
-    private static MemberInfo? SourceOf(JsonProperty property)
-    {
-        if (
-            property.ValueProvider is not (DynamicValueProvider or ExpressionValueProvider or ReflectionValueProvider)
-            || property.DeclaringType is not { } owner
-            || property.UnderlyingName is not { } name
-        )
-            return null;
-        var found = owner.GetMember(
-            name,
-            MemberTypes.Field | MemberTypes.Property,
-            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
-        );
-        return found switch
-        {
-            [FieldInfo field] when field.FieldType == property.PropertyType => field,
-            [PropertyInfo read]
-                when read.PropertyType == property.PropertyType
-                    && read.GetMethod is not null
-                    && read.GetIndexParameters().Length == 0 => read,
-            _ => null,
-        };
-    }
+    private static MemberInfo? SourceOf(JsonProperty property) =>
+        property.ValueProvider is DynamicValueProvider or ExpressionValueProvider or ReflectionValueProvider
+            ? RecordContracts.DeclaredMember(property) switch
+            {
+                FieldInfo field => field,
+                PropertyInfo { GetMethod: not null } read => read,
+                _ => null,
+            }
+            : null;
 
     /// <summary>
     /// The method that writes a record of this type: each member is read as what it is, and a text, a number, a truth,

@@ -148,6 +148,28 @@ public class RecordContracts : DefaultContractResolver
             : base.GetSerializableMembers(objectType);
     }
 
+    /// <summary>
+    /// The field or property, of the member's own type and no indexer, that a contract's member was made from; null if
+    /// there is not exactly one.
+    /// </summary>
+    internal static MemberInfo? DeclaredMember(JsonProperty property)
+    {
+        if (property.DeclaringType is not { } owner || property.UnderlyingName is not { } name)
+            return null;
+        var found = owner.GetMember(
+            name,
+            MemberTypes.Field | MemberTypes.Property,
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly
+        );
+        return found switch
+        {
+            [FieldInfo field] when field.FieldType == property.PropertyType => field,
+            [PropertyInfo plain]
+                when plain.PropertyType == property.PropertyType && plain.GetIndexParameters().Length == 0 => plain,
+            _ => null,
+        };
+    }
+
     private static readonly ConcurrentDictionary<Type, bool> BareMembers = new();
 
     private static Type MemberType(MemberInfo member) =>
