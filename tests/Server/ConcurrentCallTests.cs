@@ -26,22 +26,15 @@ public sealed class ConcurrentCallTests
         await using var server = new TestHostedServer(onPostgres: true);
         var ann = server.SignIn(server.Connect(), "ann");
         var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
-        var spendAll = Json.Write(
-            new BackendRequest(
-                Endpoints.ExecuteFunction,
-                ann.Ticket,
-                DateTime.UtcNow,
-                Json.ToToken(
-                    new FunctionRequest(
-                        "TrySpendEnergyRequest",
-                        Json.ToToken(new { energyTypeID = 0, amount = full }),
-                        GenerateEvent: false
-                    )
-                )
-            )
-            {
-                RequestId = "r-1",
-            }
+        var spendAll = HostedServerTests.Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest(
+                "TrySpendEnergyRequest",
+                Json.ToToken(new { energyTypeID = 0, amount = full }),
+                GenerateEvent: false
+            ),
+            requestId: "r-1"
         );
         using var http = new HttpClient { BaseAddress = server.Url };
 
@@ -70,15 +63,10 @@ public sealed class ConcurrentCallTests
         await using var server = new TestHostedServer(onPostgres: true);
         var ann = server.SignIn(server.Connect(), "ann");
         var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
-        var spend = Json.Write(
-            new BackendRequest(
-                Endpoints.ExecuteFunction,
-                ann.Ticket,
-                DateTime.UtcNow,
-                Json.ToToken(
-                    new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }))
-                )
-            )
+        var spend = HostedServerTests.Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }))
         );
         using var http = new HttpClient { BaseAddress = server.Url };
         await using var holder = await Holder.Lock(server, ann.Id);
@@ -109,13 +97,10 @@ public sealed class ConcurrentCallTests
         var room = new ChatRoomRequest("ZRGlobal");
         ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
         string Line(string text) =>
-            Json.Write(
-                new BackendRequest(
-                    Endpoints.SendChatMessage,
-                    ann.Ticket,
-                    DateTime.UtcNow,
-                    Json.ToToken(new ChatPost(room.Room, new MessagePacket(text, null, null).Encode()))
-                )
+            HostedServerTests.Request(
+                ann,
+                Endpoints.SendChatMessage,
+                new ChatPost(room.Room, new MessagePacket(text, null, null).Encode())
             );
         using var http = new HttpClient { BaseAddress = server.Url };
         // Her process keeps her account from now on.
@@ -208,8 +193,7 @@ public sealed class ConcurrentCallTests
         await using var first = new TestHostedServer(onPostgres: true);
         await using var second = first.Beside();
         var ann = first.SignIn(first.Connect(), "ann");
-        string Request(string endpoint, object? body) =>
-            Json.Write(new BackendRequest(endpoint, ann.Ticket, DateTime.UtcNow, Json.ToToken(body)));
+        string Request(string endpoint, object? body) => HostedServerTests.Request(ann, endpoint, body);
         var look = Request(Endpoints.GetAccountInfo, null);
         using var toFirst = new HttpClient { BaseAddress = first.Url };
         using var toSecond = new HttpClient { BaseAddress = second.Url };

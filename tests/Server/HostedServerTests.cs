@@ -752,7 +752,7 @@ public sealed class HostedServerTests
     private static int Gems(Guest guest) =>
         guest.Load().CurrenciesOwned.Single(balance => balance.currencyID == eCurrency.PremiumCurrency_Gems).amount;
 
-    private static string Request(Guest guest, string endpoint, object? body, string? requestId = null) =>
+    internal static string Request(Guest guest, string endpoint, object? body, string? requestId = null) =>
         Json.Write(
             new BackendRequest(endpoint, guest.Ticket, DateTime.UtcNow, Json.ToToken(body)) { RequestId = requestId }
         );
