@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zandorun.Backend.Dispatch;
 using Zandorun.Model;
 using static Zandorun.Backend.Dispatch.Refusal;
@@ -115,16 +116,30 @@ internal sealed class ChatArea : Area
     /// A player whose game ended without leaving stays a member only while one of their sessions is open, so that a
     /// room lists who may be reading it and not everybody who ever has.
     /// </summary>
-    private static List<long> Members(Call call, string room) =>
-        call.Server.Database.Query(
-            row => UserId(row.GetString(0)),
-            """
-            SELECT account_id FROM chat_members m WHERE room = $1
+    /// <remarks>
+    /// The ids come as one text, in the order of the rows: a full room is thousands of them, and a row for each cost
+    /// both sides far more than the ids themselves.
+    /// </remarks>
+    private static List<long> Members(Call call, string room)
+    {
+        var ids = call.Server.Database.Text(
+            $"""
+            SELECT {(call.Server.Database.IsShared ? "string_agg" : "group_concat")}(account_id, ',')
+            FROM chat_members m WHERE room = $1
             AND EXISTS (SELECT 1 FROM sessions s WHERE s.account_id = m.account_id AND s.expires > $2)
             """,
             room,
             call.Now.ToUnixSeconds()
         );
+        var members = new List<long>();
+        for (var rest = ids.AsSpan(); !rest.IsEmpty; )
+        {
+            var end = rest.IndexOf(',');
+            members.Add(UserId(end < 0 ? rest : rest[..end]));
+            rest = end < 0 ? [] : rest[(end + 1)..];
+        }
+        return members;
+    }
 
     private static void RequireMember(Call call, string room) =>
         Require(
@@ -137,5 +152,7 @@ internal sealed class ChatArea : Area
             JoinFirst
         );
 
-    private static long UserId(string accountId) => Convert.ToInt64(accountId, fromBase: 16);
+    /// <summary>The chat's id of a player: their account's id, which is hexadecimal, read as the 64 bits that it is.</summary>
+    private static long UserId(ReadOnlySpan<char> accountId) =>
+        long.Parse(accountId, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
 }
