@@ -70,9 +70,10 @@ internal interface IDatabase : IDisposable
     /// A check that fails the transaction if what it checks is not so, sent before anything else of the transaction:
     /// with its next statement or its last ones in the form that only reads, while the transaction only reads, and in
     /// the form that locks what it checks before its first write. A transaction that only reads then takes no lock
-    /// and writes nothing, not even to the server's log. It counts as one statement sent at once.
+    /// and writes nothing, not even to the server's log. Without a form that only reads, nothing is sent until the
+    /// first write. It counts as one statement sent at once.
     /// </summary>
-    void Check(Statement reading, Statement locking) => Defer(locking);
+    void Check(Statement? reading, Statement locking) => Defer(locking);
 
     /// <summary>
     /// The transaction's last statements, after which it is committed; a server is sent the commit with them, so that

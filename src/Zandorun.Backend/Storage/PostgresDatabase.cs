@@ -66,7 +66,7 @@ internal sealed class PostgresDatabase : IDatabase
 
     /// <summary>The check of <see cref="IDatabase.Check"/> while its locking form is still due, and whether its
     /// reading form has been sent.</summary>
-    private (Statement Reading, Statement Locking)? _check;
+    private (Statement? Reading, Statement Locking)? _check;
 
     private bool _checkRead;
 
@@ -119,11 +119,11 @@ internal sealed class PostgresDatabase : IDatabase
         _pending.Add(statement);
     }
 
-    public void Check(Statement reading, Statement locking)
+    public void Check(Statement? reading, Statement locking)
     {
         _ = _connection ?? throw new InvalidOperationException("Statements run inside a transaction.");
-        _sent.Count(reading.Sql);
-        (_check, _checkRead) = ((reading, locking), false);
+        _sent.Count((reading ?? locking).Sql);
+        (_check, _checkRead) = ((reading, locking), reading is null);
     }
 
     public void ExecuteLast(IEnumerable<Statement> statements)
@@ -131,8 +131,8 @@ internal sealed class PostgresDatabase : IDatabase
         List<Statement> all = [.. statements];
         foreach (var statement in all)
             _sent.Count(statement.Sql);
-        // A transaction that has sent nothing yet needs neither a beginning nor a commit: the server runs the
-        // statements of one batch as a transaction of their own. A statement that fails makes the server skip the rest
+        // A transaction that has sent nothing yet but reads needs neither a beginning nor a commit: the server runs
+        // the statements of one batch as a transaction of their own. A statement that fails makes the server skip the rest
         // of the batch, the commit with them, and undo the others.
         using var batch = Batch(all, last: true);
         if (batch.BatchCommands.Count > 0)
@@ -147,9 +147,20 @@ internal sealed class PostgresDatabase : IDatabase
     private static bool WritesOrLocks(string sql) => !IDatabase.OnlyReads(sql) || sql == IDatabase.Locking;
 
     /// <summary>
+    /// Whether a statement must wait for the transaction's end to stand or to let go: one that writes, or takes a lock
+    /// (a row's or a name's). Until the first of them, reads go on their own, each of which the server runs as a
+    /// transaction of its own, as it does within one that reads committed rows; so a call that only reads is sent
+    /// neither a beginning nor a commit.
+    /// </summary>
+    private static bool NeedsTransaction(string sql) =>
+        !IDatabase.OnlyReads(sql)
+        || sql.Contains("FOR ", StringComparison.Ordinal)
+        || sql.Contains("advisory_xact_lock", StringComparison.Ordinal);
+
+    /// <summary>
     /// The deferred statements and then these, in a batch, with the check where it is due. Unless it is the last of
-    /// the transaction, the transaction is begun first if it has not been, which the driver sends with the batch; the
-    /// last commits one that has been begun.
+    /// the transaction, the transaction is begun first if one of them needs it and it has not been, which the driver
+    /// sends with the batch; the last commits one that has been begun.
     /// </summary>
     private NpgsqlBatch Batch(List<Statement> statements, bool last = false)
     {
@@ -167,10 +178,13 @@ internal sealed class PostgresDatabase : IDatabase
                     null
                 );
             else if (!_checkRead)
-                (all, _checkRead) = ([reading, .. all], true);
+                (all, _checkRead) = ([reading!, .. all], true);
         }
         if (!last)
-            _transaction ??= connection.BeginTransaction();
+        {
+            if (_transaction is null && all.Exists(statement => NeedsTransaction(statement.Sql)))
+                _transaction = connection.BeginTransaction();
+        }
         else if (_transaction is not null)
             all.Add(new Statement("COMMIT"));
         var batch = new NpgsqlBatch(connection, _transaction);
@@ -191,7 +205,8 @@ internal sealed class PostgresDatabase : IDatabase
     private NpgsqlCommand Command(string sql, object?[] values)
     {
         var connection = _connection ?? throw new InvalidOperationException("Statements run inside a transaction.");
-        _transaction ??= connection.BeginTransaction();
+        if (NeedsTransaction(sql))
+            _transaction ??= connection.BeginTransaction();
         var command = new NpgsqlCommand(sql, connection, _transaction);
         foreach (var value in values)
             command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
