@@ -205,6 +205,32 @@ public sealed class ConcurrentCallTests
         Assert.Contains("\"DisplayName\":\"Annie\"", (await Post(toFirst, look)).Body);
     }
 
+    /// <summary>
+    /// A call that only reads, on a process that does not keep the player's account (behind a balancer that takes
+    /// turns, or the first after a sign-in), takes no lock either: another transaction that holds her row, as a slow
+    /// call of hers elsewhere would, does not hold it up.
+    /// </summary>
+    [Fact]
+    public async Task ACallThatOnlyReadsIsNotHeldUpByAnotherThatHoldsTheRow()
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var first = new TestHostedServer(onPostgres: true);
+        await using var second = first.Beside();
+        var ann = first.SignIn(first.Connect(), "ann");
+        var look = HostedServerTests.Request(ann, Endpoints.GetAccountInfo, null);
+        using var toFirst = new HttpClient { BaseAddress = first.Url };
+        using var toSecond = new HttpClient { BaseAddress = second.Url };
+        // Her first call catches her account up and saves it; the next ones read.
+        await Post(toFirst, look);
+
+        await using var holder = await Holder.Lock(first, ann.Id);
+        var answer = await Post(toSecond, look)
+            .WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+
+        Assert.Equal(HttpStatusCode.OK, answer.Status);
+        Assert.Contains($"\"PlayerId\":\"{ann.Id}\"", answer.Body);
+    }
+
     /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
     private sealed class Holder(string location, NpgsqlConnection connection, NpgsqlTransaction transaction)
         : IAsyncDisposable

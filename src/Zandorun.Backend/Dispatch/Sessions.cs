@@ -54,7 +54,7 @@ internal sealed class Sessions(Server server)
                 is var (kept, document, stamp, lasts)
         )
             return (kept, document, stamp, null, new(hash, lasts));
-        var caller = server.Accounts.FindCallerBySession(hash, requestId, holder);
+        var caller = server.Accounts.FindCallerBySession(hash, requestId, holder, seconds);
         Require(
             caller is { } found && seconds < found.Expires,
             BackendErrorCode.NotAuthenticated,

@@ -30,19 +30,24 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     private const string LockedForCall = "FOR NO KEY UPDATE";
 
     /// <summary>
-    /// The account whose session has this ticket hash, locked as <see cref="FindCaller"/> locks it, with its document as
-    /// stored and its stamp, the session's expiry and the answer kept for an earlier request of this id: all that a call
-    /// needs to know first, at once. The document is sent only if this process does not keep it already for the
-    /// ticket's holder, under the stamp that the row has now. A call that waited for the lock while another changed the
-    /// account is given the row as that one left it, but the answers as they were when it asked: that other call may
-    /// have been the same request, made twice by a client that gave up waiting, so they are read again.
+    /// The account whose session has this ticket hash, with its document as stored and its stamp, the session's expiry
+    /// and the answer kept for an earlier request of this id: all that a call needs to know first, at once. The
+    /// document is sent only if this process does not keep it already for the ticket's holder, under the stamp that
+    /// the row has now. Where the store is shared, the row is not locked yet: a check that it is still at that stamp,
+    /// the session open at <paramref name="now"/> and no answer kept goes before the call's first write, locking it as
+    /// <see cref="FindCaller"/> does, and fails the transaction otherwise, as for a kept account
+    /// (<see cref="TakeKeptCaller"/>); a call that only reads takes no lock. Made again after such a failure, the call
+    /// locks the row in this query instead, so that it waits its turn once and goes on from what the other left.
     /// </summary>
     public (Account Account, string Document, long Stamp, long Expires, string? Answered)? FindCallerBySession(
         string ticketHash,
         string? requestId,
-        string? holderId
+        string? holderId,
+        long now
     )
     {
+        var locked = _lockFirst && database.IsShared;
+        (_lockFirst, _checkedKept) = (false, false);
         var rows = database.Query(
             row =>
                 (
@@ -53,31 +58,51 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
                     Answered: row[4] as string,
                     ChangedMeanwhile: row.GetBoolean(5)
                 ),
-            $"""
-            SELECT a.id, CASE WHEN a.stamp = $3 THEN NULL ELSE a.document END, a.stamp, s.expires, r.body,
-                {(database.IsShared ? "(SELECT stamp FROM accounts WHERE id = a.id) <> a.stamp" : "FALSE")}
-            FROM sessions s JOIN accounts a ON a.id = s.account_id
-            LEFT JOIN replies r ON r.account_id = s.account_id AND r.request_id = $2
-            WHERE s.ticket_hash = $1
-            """ + (database.IsShared ? $" {LockedForCall} OF a" : ""),
+            locked ? FindingLocked : Finding,
             ticketHash,
             requestId ?? "",
             holderId is null ? -1L : recent.StampOf(holderId)
         );
         if (rows is not [var (id, document, stamp, expires, answered, changedMeanwhile)])
             return null;
+        // A call that waited for the lock while another changed the account is given the row as that one left it, but
+        // the answers as they were when it asked: that other call may have been the same request, made twice by a
+        // client that gave up waiting, so they are read again.
         if (changedMeanwhile && answered is null && requestId is not null)
             answered = database.Text(
                 "SELECT body FROM replies WHERE account_id = $1 AND request_id = $2",
                 id,
                 requestId
             );
+        if (database.IsShared && !locked && answered is null)
+            database.Check(null, new(CheckingLocked, ticketHash, id, stamp, now, requestId ?? ""));
         if (recent.Take(id, stamp) is var (account, kept))
             return (account, kept, stamp, expires, answered);
         // Another call of this process took the kept account out after the query was sent, or the stamp was another's.
         document ??= database.Text("SELECT document FROM accounts WHERE id = $1", id)!;
         return (Json.Read<Account>(document)!, document, stamp, expires, answered);
     }
+
+    /// <summary>The query of <see cref="FindCallerBySession"/>, and the form that locks the row.</summary>
+    private static readonly string Finding = FindingCaller(locked: false);
+
+    /// <inheritdoc cref="Finding"/>
+    private static readonly string FindingLocked = FindingCaller(locked: true);
+
+    private static string FindingCaller(bool locked) =>
+        $"""
+            SELECT a.id, CASE WHEN a.stamp = $3 THEN NULL ELSE a.document END, a.stamp, s.expires, r.body,
+                {(locked ? "(SELECT stamp FROM accounts WHERE id = a.id) <> a.stamp" : "FALSE")}
+            FROM sessions s JOIN accounts a ON a.id = s.account_id
+            LEFT JOIN replies r ON r.account_id = s.account_id AND r.request_id = $2
+            WHERE s.ticket_hash = $1
+            """ + (locked ? $" {LockedForCall} OF a" : "");
+
+    /// <summary>Whether the call, made again, locks the row first (<see cref="FindCallerBySession"/>).</summary>
+    private bool _lockFirst;
+
+    /// <summary>Whether the call's check is of an account that this process kept.</summary>
+    private bool _checkedKept;
 
     /// <summary>
     /// The account of the player who is calling as this process keeps it for this session, without a query: the
@@ -96,10 +121,15 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
         long lastsUntil
     )
     {
-        if (!database.IsShared || recent.TakeTrusted(id, ticketHash, Math.Max(now + 1, lastsUntil)) is not { } kept)
+        if (
+            _lockFirst
+            || !database.IsShared
+            || recent.TakeTrusted(id, ticketHash, Math.Max(now + 1, lastsUntil)) is not { } kept
+        )
             return null;
         object[] values = [ticketHash, id, kept.Stamp, now, requestId ?? ""];
         database.Check(new(Checking, values), new(CheckingLocked, values));
+        _checkedKept = true;
         return kept;
     }
 
@@ -126,11 +156,17 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
                 AND NOT EXISTS (SELECT FROM replies WHERE account_id = $2 AND request_id = $5))
             """;
 
-    /// <summary>Tells whether a call failed because the account that it took as kept was not.</summary>
+    /// <summary>
+    /// Tells whether a call failed because the account that it took as kept, or as it was read, was not as it was when
+    /// the call came to write; the call is made again locking the row first.
+    /// </summary>
     public void Failed(Exception problem)
     {
-        if (PostgresDatabase.IsKeptAccountChanged(problem))
+        if (!PostgresDatabase.IsKeptAccountChanged(problem))
+            return;
+        if (_checkedKept)
             recent.FoundChanged();
+        (_lockFirst, _checkedKept) = (true, false);
     }
 
     /// <summary>After the call that wrote it has been committed, keeps the account as its document and stamp say.</summary>
