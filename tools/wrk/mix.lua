@@ -28,6 +28,14 @@ local arguments = {
   TrySpendEnergyRequest = '{"energyTypeID":0,"amount":1}',
 }
 
+-- A player's id as the chat gives it: its sixteen hexadecimal digits as a decimal number.
+local ffi = require("ffi")
+local function decimal(hex)
+  local value = ffi.new("uint64_t", 0)
+  for digit in hex:gmatch(".") do value = value * 16 + tonumber(digit, 16) end
+  return (tostring(value):gsub("ULL$", ""))
+end
+
 local counter = 0
 local threads = {}
 
@@ -43,6 +51,9 @@ local signInsPerSecond = 60
 function init(args)
   players = tonumber(args[1]) or 250
   signing, tickets, ids, joining, racing, failures, requested = 0, {}, {}, {}, {}, 0, 0
+  -- A new player is played only once her join is answered, as the game waits for it: her calls until then would be
+  -- made beside it, and one that only reads would be answered as of before it.
+  unjoined, byUserId = {}, {}
   second, signedThisSecond = 0, 0
   math.randomseed(id * 7919 + os.time())
 end
@@ -73,6 +84,12 @@ function request()
     return envelope("CheckSave", nil, "null")
   end
   local player = math.random(#tickets)
+  -- A player whose join is on its way is left alone until it is answered.
+  for _ = 1, 8 do
+    if joining[player] or not unjoined[player] then break end
+    player = math.random(#tickets)
+  end
+  if unjoined[player] and not joining[player] then return envelope("CheckSave", nil, "null") end
   local ticket = tickets[player]
   if joining[player] then
     -- A new player joins the room, as the game does after signing in.
@@ -110,8 +127,13 @@ function response(status, headers, body)
     signing = signing - 1
     table.insert(tickets, ticket)
     table.insert(ids, body:match('"PlayerId":"([^"]+)"'))
-    joining[#tickets] = true
-  elseif status ~= 200 or body:find('"Error":{', 1, true) then
+    joining[#tickets], unjoined[#tickets] = true, true
+    byUserId[decimal(ids[#ids])] = #tickets
+    return
+  end
+  local joined = byUserId[body:match('"LocalUserId":(%d+)') or ""]
+  if joined then unjoined[joined] = nil end
+  if status ~= 200 or body:find('"Error":{', 1, true) then
     failures = failures + 1
   end
 end
