@@ -22,6 +22,25 @@ public sealed class SocialTests : IDisposable
             eServerReason.ExceededReferralLimit,
             me.Try("AddFriendForReferralReward", new { NewID = others[16].Id })
         );
+        (int Friends, int Page, string?[] Ids) PageOf(Guest who, int index)
+        {
+            var page = who.Do("GetFriendsDataForPageIndex", new { PageIndex = index });
+            return (
+                (int)page["NumFriends"]!,
+                (int)page["PageI"]!,
+                [.. page["FriendsData"]!.Select(f => (string?)f["PlayerID"])]
+            );
+        }
+        var (friends, page, ids) = PageOf(me, 0);
+        Assert.Equal((16, 0), (friends, page));
+        Assert.Equal(others[..15].Select(other => other.Id), ids);
+        // Beyond the end is the last page, and a list without friends has one page, empty.
+        (friends, page, ids) = PageOf(me, 7);
+        Assert.Equal((16, 1), (friends, page));
+        Assert.Equal([others[15].Id], ids);
+        (friends, page, ids) = PageOf(others[16], 3);
+        Assert.Equal((0, 0), (friends, page));
+        Assert.Empty(ids);
         Assert.Equal(eServerReason.FriendAlreadyExists, me.Try("AddFriend", new { NewID = others[0].Id }));
         Assert.Equal(eServerReason.InvalidFriendID, me.Try("AddFriend", new { NewID = me.Id }));
         Assert.Equal(eServerReason.InvalidFriendID, me.Try("AddFriend", new { NewID = "'; DROP TABLE accounts" }));

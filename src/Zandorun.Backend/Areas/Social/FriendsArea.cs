@@ -1,4 +1,5 @@
 using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Storage;
 using Zandorun.Model;
 using static Zandorun.Backend.Dispatch.Refusal;
 using static Zandorun.Model.FriendRules;
@@ -59,16 +60,35 @@ internal sealed class FriendsArea(Tables tables) : Area
     /// <summary>A page beyond the end is the last one.</summary>
     private static Reply Page(Call call, int wanted)
     {
-        var ids = FriendIds(call);
-        var page = Math.Min(wanted, LastPage(ids.Count));
-        var rows = ids.Skip(page * NUM_FRIENDS_PER_PAGE)
-            .Take(NUM_FRIENDS_PER_PAGE)
-            .Select(id => call.Server.Accounts.Find(id)!)
+        var rows = call.Server.Database.Query(
+            row => (Friends: row.GetInt64(0), Document: row.GetString(1)),
+            PageOfFriends,
+            call.Account.Id,
+            NUM_FRIENDS_PER_PAGE,
+            wanted
+        );
+        var count = rows is [var (friends, _), ..] ? (int)friends : 0;
+        var page = Math.Min(wanted, LastPage(count));
+        var data = rows.Select(row => Json.Read<Account>(row.Document)!)
             .Select(friend =>
                 FriendData.Of(friend.Id, friend.DisplayName, friend.AvatarUrl, friend.Created, friend.Player)
             );
-        return new Reply().With("NumFriends", ids.Count).With("FriendsData", rows.ToList()).With("PageI", page);
+        return new Reply().With("NumFriends", count).With("FriendsData", data.ToList()).With("PageI", page);
     }
+
+    /// <summary>
+    /// The friends on page $3 of the player $1, or on the last page if there are fewer, $2 to a page, in the order in
+    /// which they were added: each with the number of friends and the document, in one query. A list without friends
+    /// gives no row.
+    /// </summary>
+    private const string PageOfFriends = """
+        WITH listed AS (
+            SELECT friend_id, row_number() OVER (ORDER BY id) - 1 AS n, count(*) OVER () AS friends
+            FROM friendships WHERE account_id = $1)
+        SELECT l.friends, a.document FROM listed l JOIN accounts a ON a.id = l.friend_id
+        WHERE l.n / $2 = CASE WHEN $3 < (l.friends - 1) / $2 THEN $3 ELSE (l.friends - 1) / $2 END
+        ORDER BY l.n
+        """;
 
     private static List<string> FriendIds(Call call) =>
         call.Server.Database.Query(
