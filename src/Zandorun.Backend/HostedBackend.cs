@@ -65,6 +65,9 @@ public sealed class HostedBackend : IDisposable
         }
     }
 
+    /// <inheritdoc cref="WarmStart"/>
+    public void Warm() => WarmStart.Run(_options, _all, (dispatcher, request) => Answer(dispatcher, request).Item1);
+
     public void Dispose()
     {
         _all.ForEach(dispatcher => dispatcher.Dispose());

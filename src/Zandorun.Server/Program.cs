@@ -6,7 +6,7 @@ internal static class Program
     {
         try
         {
-            return ServerHost.Build(args).RunAsServer();
+            return ServerHost.Build(args, warm: true).RunAsServer();
         }
         catch (ServerStartException problem)
         {

@@ -37,7 +37,13 @@ public static class ServerHost
     /// <summary>Takes ASP.NET Core's usual arguments (--urls and the like) and those of <see cref="ServerSettings"/>.</summary>
     /// <param name="clock">The clock that decides every rule; the machine's by default. Tests move their own.</param>
     /// <param name="logTo">Where log lines go instead of the console, for tests that read them.</param>
-    public static WebApplication Build(string[] args, TimeProvider? clock = null, ILoggerProvider? logTo = null)
+    /// <param name="warm">Whether to make the common calls once before taking any (<see cref="HostedBackend.Warm"/>).</param>
+    public static WebApplication Build(
+        string[] args,
+        TimeProvider? clock = null,
+        ILoggerProvider? logTo = null,
+        bool warm = false
+    )
     {
         // A bare flag is a flag that is on.
         args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
@@ -93,6 +99,8 @@ public static class ServerHost
             throw new ServerStartException($"The players cannot be kept in {store}: {why}", problem);
         }
         app.Lifetime.ApplicationStopped.Register(backend.Dispose);
+        if (warm)
+            backend.Warm();
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             if (!log.IsEnabled(LogLevel.Information))

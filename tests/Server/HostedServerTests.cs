@@ -374,6 +374,27 @@ public sealed class HostedServerTests
         );
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task AWarmStartLeavesTheStoreAsItFoundItAndNoScratchBehind(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        string[] Scratches() => Directory.GetDirectories(Path.GetTempPath(), "zandorun-warm-up-*");
+        var before = Scratches();
+        await using var server = TestHostedServer.Warmed(onPostgres);
+        Assert.Equal(before, Scratches());
+        await using (var store = Store.Open(server))
+            foreach (var table in (string[])["accounts", "sessions", "replies", "chat_members", "chat_messages"])
+                Assert.Equal(0, store.Count($"SELECT count(*) FROM {table}"));
+
+        // Its first player plays as on any server, alone in the room.
+        var ann = server.SignIn(server.Connect(), "ann");
+        ann.LoginBundle();
+        var view = ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, new ChatRoomRequest("warm-up"));
+        Assert.Equal([Convert.ToInt64(ann.Id, 16)], view.Players);
+        Assert.Empty(view.Messages);
+    }
+
     [Fact]
     public async Task AChatRoomListsOnlyMembersWhoseSessionsAreOpen()
     {

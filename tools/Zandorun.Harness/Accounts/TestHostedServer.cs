@@ -23,7 +23,13 @@ public sealed class TestHostedServer : IAsyncDisposable, IDisposable
     public TestHostedServer(bool onPostgres = false, bool isDev = true, params string[] arguments)
         : this(null, onPostgres ? TestStores.NewPostgresSchema() : null, isDev, arguments) { }
 
-    private TestHostedServer(TestHostedServer? sharing, string? location, bool isDev, string[] arguments)
+    private TestHostedServer(
+        TestHostedServer? sharing,
+        string? location,
+        bool isDev,
+        string[] arguments,
+        bool warm = false
+    )
     {
         // The web framework binds the server's settings and its routes' handlers by reflection over code that a native
         // build of the lab does not keep, so that the failure would otherwise come from deep inside it.
@@ -49,7 +55,7 @@ public sealed class TestHostedServer : IAsyncDisposable, IDisposable
             .. isDev ? ["--dev"] : Array.Empty<string>(),
             .. arguments,
         ];
-        _app = ServerHost.Build(args, Clock, Log);
+        _app = ServerHost.Build(args, Clock, Log, warm);
         _app.StartAsync().GetAwaiter().GetResult();
         var addresses = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!;
         Url = new Uri(addresses.Addresses.Single() + "/");
@@ -57,6 +63,10 @@ public sealed class TestHostedServer : IAsyncDisposable, IDisposable
 
     /// <summary>A second server process on the same store and clock, as another one behind a load balancer.</summary>
     public TestHostedServer Beside(params string[] arguments) => new(this, null, isDev: true, arguments);
+
+    /// <summary>A server that makes the common calls once before it takes any, as the server's own process does.</summary>
+    public static TestHostedServer Warmed(bool onPostgres) =>
+        new(null, onPostgres ? TestStores.NewPostgresSchema() : null, isDev: true, [], warm: true);
 
     /// <summary>A server on a store of the caller's, such as a PostgreSQL server reached through a relay.</summary>
     public static TestHostedServer On(string location, bool isDev = true, params string[] arguments) =>
