@@ -382,7 +382,8 @@ public sealed class HostedServerTests
         string[] Scratches() => Directory.GetDirectories(Path.GetTempPath(), "zandorun-warm-up-*");
         var before = Scratches();
         await using var server = TestHostedServer.Warmed(onPostgres);
-        Assert.Equal(before, Scratches());
+        // Other servers on the machine may come and go meanwhile with scratches of their own.
+        Assert.Empty(Scratches().Except(before));
         await using (var store = Store.Open(server))
             foreach (var table in (string[])["accounts", "sessions", "replies", "chat_members", "chat_messages"])
                 Assert.Equal(0, store.Count($"SELECT count(*) FROM {table}"));
