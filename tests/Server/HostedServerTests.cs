@@ -254,6 +254,33 @@ public sealed class HostedServerTests
         Assert.Equal(full - 1, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task AJoinRepeatedUnderItsIdIsMadeAgainAndShowsTheRoomAsItIsThen(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var (ann, bob) = (server.SignIn(server.Connect(), "ann"), server.SignIn(server.Connect(), "bob"));
+        using var http = new HttpClient { BaseAddress = server.Url };
+        // Her first call catches her up, a change that is kept with whatever answer it has.
+        ann.Load();
+        var room = new ChatRoomRequest("ZRGlobal");
+        var join = Request(ann, Endpoints.JoinChatRoom, room, requestId: "j-1");
+        List<long> Players((HttpStatusCode Status, string Body) answer) =>
+            [.. Json.Read<BackendResponse>(answer.Body)!.Body!.ToObject<ChatRoomView>()!.Players.Order()];
+
+        var first = await Post(http, join);
+        bob.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        var again = await Post(http, join);
+
+        var (annId, bobId) = (Convert.ToInt64(ann.Id, 16), Convert.ToInt64(bob.Id, 16));
+        Assert.Equal([annId], Players(first));
+        Assert.Equal([.. new[] { annId, bobId }.Order()], Players(again));
+        await using var store = Store.Open(server);
+        Assert.Equal(0, store.Count($"SELECT count(*) FROM replies WHERE request_id = 'j-1'"));
+        Assert.Equal(1, store.Count($"SELECT count(*) FROM chat_members WHERE account_id = '{ann.Id}'"));
+    }
+
     [Fact]
     public async Task AMadeUpTicketIsTurnedAwayWithoutWaitingOnTheStore()
     {

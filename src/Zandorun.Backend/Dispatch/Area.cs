@@ -54,6 +54,12 @@ internal class ServerFunctionAttribute : Attribute
 
     /// <summary>The returned value is the whole result, without "Success" and "Data" round it.</summary>
     public bool Bare { get; init; }
+
+    /// <summary>
+    /// Made again, it writes nothing that it has not written already (a join of a room that the player is in), so that
+    /// a repeat is answered by making it again, from things as they are then, and its answer is not kept.
+    /// </summary>
+    public bool Idempotent { get; init; }
 }
 
 /// <summary>Makes a method of an <see cref="Area"/> answer one of the <see cref="Endpoints"/>.</summary>

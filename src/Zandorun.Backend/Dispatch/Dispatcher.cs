@@ -229,7 +229,10 @@ internal sealed class Dispatcher : IDisposable
         _written = (call.Account, document, stamp, session);
         List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp)];
         // A call that changed nothing is answered again by making it again, which changes nothing either.
-        if (request.RequestId is { } id && !(unchanged && _server.Database.WritesSent == written))
+        if (
+            request.RequestId is { } id
+            && !(unchanged && (_server.Database.WritesSent == written || IsIdempotent(request)))
+        )
             writes =
                 writes is [var saving] && _server.Database.IsShared
                     ? [KeepingAfter(saving, call, id, answer)]
@@ -297,6 +300,10 @@ internal sealed class Dispatcher : IDisposable
             [.. saving.Values, requestId, call.Now.ToUnixSeconds(), answer]
         );
     }
+
+    private bool IsIdempotent(BackendRequest request) =>
+        request.Endpoint != Endpoints.ExecuteFunction
+        && _handlers.GetValueOrDefault((IsEndpoint: true, request.Endpoint))?.Marking.Idempotent == true;
 
     private object? AnswerEndpoint(Call call, BackendRequest request)
     {

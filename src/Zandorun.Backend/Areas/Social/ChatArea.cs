@@ -12,7 +12,8 @@ internal sealed class ChatArea : Area
     private const int LongestLabel = 64;
     private const string JoinFirst = "Join the room first.";
 
-    [Endpoint(Endpoints.JoinChatRoom)]
+    // Its answer holds the whole room, which at thousands of members is no small thing to keep.
+    [Endpoint(Endpoints.JoinChatRoom, Idempotent = true)]
     private static ChatRoomView JoinChatRoom(Call call, ChatRoomRequest request)
     {
         Require(request.Room.Length is > 0 and <= LongestLabel);
