@@ -52,6 +52,32 @@ public sealed class SocialTests : IDisposable
     }
 
     [Fact]
+    public void AFriendIsShownAsHerOwnAccountHasHer()
+    {
+        var me = _server.SignIn("me");
+        var friend = _server.SignIn(
+            "friend",
+            new PreparedAccount
+            {
+                Name = "Wren",
+                Races = 12,
+                LeagueTier = 3,
+                Racers = { [eRacer.Rovuvaz] = 2 },
+                Edit = player =>
+                    player.MiscStats.RaceSummary.Add(new PlayerRaceSummary { Racer = 20, NumberOfRacerKill = 7 }),
+            }
+        );
+        friend.Race(rank: 2, summary: new RaceSummary { NumberOfRacerKill = 3 });
+        me.Do("AddFriend", new { NewID = friend.Id });
+
+        var shown = Assert.Single(me.Do("GetFriendsDataForPageIndex", new { PageIndex = 0 })["FriendsData"]!);
+        var created = DateTime.UnixEpoch.AddSeconds((double)shown["CreationTimeSecs"]!);
+        var own = FriendData.Of(friend.Id, "Wren", null, created, friend.Load());
+        Assert.True(own is { Knockouts: >= 10, TotalRaces: > 12, BattleLeagueTier: 3 }, Json.Write(own));
+        Assert.Equal(Json.Write(own), Json.Write(shown));
+    }
+
+    [Fact]
     public void TheChatRoomChecksEveryMessageAgainAndKeepsAShortHistory()
     {
         var (ann, bob) = (_server.SignIn("a"), _server.SignIn("b"));

@@ -12,6 +12,8 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             ? Json.Read<Account>(document)
             : null;
 
+    public bool Exists(string id) => database.Number("SELECT COUNT(*) FROM accounts WHERE id = $1", id) > 0;
+
     /// <summary>
     /// The account of the player who is calling. Where server processes share the store, its row stays locked until
     /// the call ends, so that two calls of one player take turns and neither loses the other's update.

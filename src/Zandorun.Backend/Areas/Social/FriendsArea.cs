@@ -1,5 +1,4 @@
 using Zandorun.Backend.Dispatch;
-using Zandorun.Backend.Storage;
 using Zandorun.Model;
 using static Zandorun.Backend.Dispatch.Refusal;
 using static Zandorun.Model.FriendRules;
@@ -22,7 +21,7 @@ internal sealed class FriendsArea(Tables tables) : Area
     private static Reply AddFriend(Call call, Addition friend)
     {
         Require(IsPlayerId(friend.NewID) && friend.NewID != call.Account.Id, eServerReason.InvalidFriendID);
-        Require(call.Server.Accounts.Find(friend.NewID) is not null, eServerReason.NoPlayerWithThatID);
+        Require(call.Server.Accounts.Exists(friend.NewID), eServerReason.NoPlayerWithThatID);
         const string Insert = "INSERT INTO friendships (account_id, friend_id) VALUES ($1, $2) ON CONFLICT DO NOTHING";
         Require(
             call.Server.Database.Execute(Insert, call.Account.Id, friend.NewID) > 0,
@@ -69,10 +68,8 @@ internal sealed class FriendsArea(Tables tables) : Area
         );
         var count = rows is [var (friends, _), ..] ? (int)friends : 0;
         var page = Math.Min(wanted, LastPage(count));
-        var data = rows.Select(row => Json.Read<Account>(row.Document)!)
-            .Select(friend =>
-                FriendData.Of(friend.Id, friend.DisplayName, friend.AvatarUrl, friend.Created, friend.Player)
-            );
+        // Each friend's document is read for what the page shows of it alone.
+        var data = rows.Select(row => Json.Read<Shown>(row.Document)!.Data());
         return new Reply().With("NumFriends", count).With("FriendsData", data.ToList()).With("PageI", page);
     }
 
@@ -89,6 +86,51 @@ internal sealed class FriendsArea(Tables tables) : Area
         WHERE l.n / $2 = CASE WHEN $3 < (l.friends - 1) / $2 THEN $3 ELSE (l.friends - 1) / $2 END
         ORDER BY l.n
         """;
+
+    /// <summary>What a page shows of a friend's account, read from its document under the same names.</summary>
+    private sealed class Shown
+    {
+        public string Id { get; set; } = "";
+        public string? DisplayName { get; set; }
+        public string? AvatarUrl { get; set; }
+        public DateTime Created { get; set; }
+        public ShownPlayer Player { get; set; } = new();
+
+        public FriendData Data() =>
+            FriendData.Of(
+                Id,
+                DisplayName,
+                AvatarUrl,
+                Created,
+                new PlayerRecord
+                {
+                    LeagueGameEventProgressData = Player.LeagueGameEventProgressData,
+                    RacersOwnedProgress = Player.RacersOwnedProgress,
+                    AbilitiesOwnedProgress = Player.AbilitiesOwnedProgress,
+                    MiscStats = new MiscStats
+                    {
+                        RaceSummary = Player.MiscStats.RaceSummary,
+                        NumRacesCompleted = Player.MiscStats.NumRacesCompleted,
+                    },
+                }
+            );
+    }
+
+    /// <inheritdoc cref="Shown"/>
+    private sealed class ShownPlayer
+    {
+        public BattleLeagueEventProgress? LeagueGameEventProgressData { get; set; }
+        public List<RacerProgress> RacersOwnedProgress { get; set; } = [];
+        public List<AbilityProgress> AbilitiesOwnedProgress { get; set; } = [];
+        public ShownStats MiscStats { get; set; } = new();
+    }
+
+    /// <inheritdoc cref="Shown"/>
+    private sealed class ShownStats
+    {
+        public int NumRacesCompleted { get; set; }
+        public List<PlayerRaceSummary> RaceSummary { get; set; } = [];
+    }
 
     private static List<string> FriendIds(Call call) =>
         call.Server.Database.Query(
