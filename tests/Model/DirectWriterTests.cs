@@ -150,6 +150,10 @@ public sealed class DirectWriterTests
             Fractions.ConvertAll(number => (object)number),
             Fractions.ToArray(),
             new HashSet<double>(Fractions),
+            new List<float> { 16_777_215f, 16_777_216f, 16_777_218f, -3f, -0f, 0.5f, 123_456f },
+            Moments,
+            Moments.ConvertAll(moment => (object)moment),
+            Moments.ConvertAll(moment => new Odd { Utc = moment, Maybe = moment }),
             Fractions
                 .Distinct()
                 .ToDictionary(number => number.ToString("R", CultureInfo.InvariantCulture), number => number),
@@ -178,6 +182,31 @@ public sealed class DirectWriterTests
         .. Enumerable.Range(0, 3000).Select(index => BitConverter.Int64BitsToDouble(new Random(index).NextInt64())),
         .. Enumerable.Range(0, 1000).Select(index => (double)BitConverter.Int32BitsToSingle(new Random(index).Next())),
         .. Enumerable.Range(0, 1000).Select(index => Math.Round(new Random(index).NextDouble() * 1e6, index % 5)),
+    ];
+
+    /// <summary>Moments of every kind, from the first to the last, with and without fractions of a second.</summary>
+    private static readonly List<DateTime> Moments =
+    [
+        DateTime.MinValue,
+        DateTime.MaxValue,
+        DateTime.UnixEpoch,
+        new(2026, 12, 31, 23, 59, 59, 999, DateTimeKind.Utc),
+        new(987, 6, 5, 4, 3, 2, DateTimeKind.Utc),
+        .. Enumerable
+            .Range(0, 600)
+            .Select(index =>
+            {
+                var random = new Random(index);
+                var ticks = random.NextInt64(DateTime.MaxValue.Ticks);
+                // Whole seconds, whole milliseconds and any tick.
+                ticks -= (index % 3) switch
+                {
+                    0 => ticks % TimeSpan.TicksPerSecond,
+                    1 => ticks % TimeSpan.TicksPerMillisecond,
+                    _ => 0,
+                };
+                return new DateTime(ticks, (DateTimeKind)(index / 3 % 3));
+            }),
     ];
 
     /// <summary>The text, or what was wrong, which must be the same too.</summary>

@@ -99,9 +99,7 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
                 text.AppendFraction((float)value);
                 break;
             case Kind.Moment:
-                text.Append(
-                    JsonConvert.ToString((DateTime)value, DateFormatHandling.IsoDateFormat, DateTimeZoneHandling.Utc)
-                );
+                text.AppendMoment((DateTime)value);
                 break;
             case Kind.Object when plan.Compiled is { } writeRecord:
                 writeRecord(this, text, value, depth);
@@ -625,13 +623,7 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         else if (typeof(T) == typeof(float) && float.IsFinite((float)(object)item!))
             text.AppendFraction((float)(object)item!);
         else if (typeof(T) == typeof(DateTime))
-            text.Append(
-                JsonConvert.ToString(
-                    (DateTime)(object)item!,
-                    DateFormatHandling.IsoDateFormat,
-                    DateTimeZoneHandling.Utc
-                )
-            );
+            text.AppendMoment((DateTime)(object)item!);
         else if (item is string letters)
             text.AppendQuoted(letters);
         else
@@ -942,8 +934,66 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         {
             if (_length + 32 > _buffer.Length)
                 Grow(32);
+            // Below 2^24 every whole number is a fraction of this size, whose shortest text is its digits.
+            if (number == MathF.Floor(number) && number is >= 0 and < 16_777_216 && !float.IsNegative(number))
+            {
+                Append((long)number);
+                Append(".0");
+                return;
+            }
             number.TryFormat(_buffer.AsSpan(_length), out var written, "R", CultureInfo.InvariantCulture);
             Fractional(written);
+        }
+
+        /// <summary>
+        /// A moment in UTC as the serialiser writes it in ISO form, in quotes: to the second, then the fraction of the
+        /// second without its trailing zeros if there is one, and "Z". A local time is turned to UTC first, and one of
+        /// no kind is taken as UTC.
+        /// </summary>
+        public void AppendMoment(DateTime moment)
+        {
+            if (_length + 30 > _buffer.Length)
+                Grow(30);
+            var utc = moment.Kind switch
+            {
+                DateTimeKind.Local => moment.ToUniversalTime(),
+                DateTimeKind.Unspecified => DateTime.SpecifyKind(moment, DateTimeKind.Utc),
+                _ => moment,
+            };
+            var buffer = _buffer;
+            var at = _length;
+            buffer[at++] = '"';
+            at = Digits(buffer, at, utc.Year, 4);
+            buffer[at++] = '-';
+            at = Digits(buffer, at, utc.Month, 2);
+            buffer[at++] = '-';
+            at = Digits(buffer, at, utc.Day, 2);
+            buffer[at++] = 'T';
+            at = Digits(buffer, at, utc.Hour, 2);
+            buffer[at++] = ':';
+            at = Digits(buffer, at, utc.Minute, 2);
+            buffer[at++] = ':';
+            at = Digits(buffer, at, utc.Second, 2);
+            var fraction = (int)(utc.Ticks % TimeSpan.TicksPerSecond);
+            if (fraction != 0)
+            {
+                var digits = 7;
+                for (; fraction % 10 == 0; fraction /= 10)
+                    digits--;
+                buffer[at++] = '.';
+                at = Digits(buffer, at, fraction, digits);
+            }
+            buffer[at++] = 'Z';
+            buffer[at++] = '"';
+            _length = at;
+        }
+
+        /// <summary>A number's last <paramref name="count"/> digits, with leading zeros.</summary>
+        private static int Digits(char[] buffer, int at, int number, int count)
+        {
+            for (var each = at + count - 1; each >= at; each--, number /= 10)
+                buffer[each] = (char)('0' + number % 10);
+            return at + count;
         }
 
         private void Fractional(int written)
