@@ -16,17 +16,32 @@ internal static class Arguments
 {
     private const int MaxCharacters = 32 * 1024;
 
-    private static readonly JsonSerializer Strict = CreateSerializer();
+    /// <summary>The serialiser that reads arguments, exactly: see <see cref="DirectReader"/>.</summary>
+    internal static readonly JsonSerializer Strict = CreateSerializer();
+
+    /// <summary>Reads the arguments from their text where every value is plain, as <see cref="Strict"/> would.</summary>
+    private static readonly PlainReading? Plainly = Json.ExactReader(Strict);
 
     public static T Read<T>(JToken? token) => (T)Read(token, typeof(T));
 
     /// <exception cref="Refusal">The arguments are malformed.</exception>
-    public static object Read(JToken? token, Type type)
+    /// <param name="plainly">Whether a text whose every value is plain is read from its text.</param>
+    public static object Read(JToken? token, Type type, bool plainly = true)
     {
         var given = token is null or { Type: JTokenType.Null } ? new JObject() : token;
         // The text as it would be written, which the writer gives without the serialiser's writer.
-        Require(Json.Write(given).Length <= MaxCharacters);
+        var text = Json.Write(given);
+        Require(text.Length <= MaxCharacters);
         Require(given is not JContainer all || !all.Descendants().Any(token => IsNullElement(token) || HasNul(token)));
+        if (plainly && Plainly is not null && Plainly(text, type, out var plain) && plain is not null)
+            return plain;
+        return BySerialiser(given, type);
+    }
+
+    /// <summary>The arguments as the strict serialiser reads them from their token, which a plain reading equals.</summary>
+    /// <exception cref="Refusal">The arguments are malformed.</exception>
+    internal static object BySerialiser(JToken given, Type type)
+    {
         try
         {
             return given.ToObject(type, Strict) ?? throw new Refusal();

@@ -16,7 +16,12 @@ namespace Zandorun.Model;
 /// not plain (comments, a number that is not JSON's, a key of the serialiser's own) has the serialiser read the whole
 /// text again, so that its result or its error is the serialiser's.
 /// </summary>
-internal sealed class DirectReader(JsonSerializer serializer)
+/// <param name="exact">
+/// The serialiser reads values only of the kind of their member (its converters refuse any other scalar), leaves a
+/// member alone where the text has null, and requires the members that its contracts mark: as a call's arguments are
+/// read. Such a reader reads only with <see cref="TryRead"/>, and only a text whose every value it reads itself.
+/// </param>
+internal sealed class DirectReader(JsonSerializer serializer, bool exact = false)
 {
     // Deeper than any record; a deeper text is the serialiser's, which says what is wrong with it.
     private const int DeepestNesting = 64;
@@ -52,6 +57,29 @@ internal sealed class DirectReader(JsonSerializer serializer)
         }
     }
 
+    /// <summary>
+    /// Reads a text whose every value is plain, as the serialiser would read it, or says that it is not: then nothing
+    /// is asked of the serialiser, whose reading, from the text or from what it was read from, is the caller's to ask.
+    /// </summary>
+    public bool TryRead(string text, Type type, out object? value)
+    {
+        value = null;
+        if (type.IsValueType || PlanOf(type) is not { IsSerialisers: false } plan)
+            return false;
+        try
+        {
+            var scanner = new Scanner(text, exact);
+            value = Read(scanner, plan, 0);
+            scanner.End();
+            return true;
+        }
+        catch (Exception)
+        {
+            value = null;
+            return false;
+        }
+    }
+
     private T? BySerialiser<T>(string text)
     {
         using var reader = new JsonTextReader(new StringReader(text));
@@ -68,6 +96,8 @@ internal sealed class DirectReader(JsonSerializer serializer)
     /// <summary>A value that the serialiser reads alone, from its own text.</summary>
     private object? BySerialiser(Scanner scanner, Type type)
     {
+        if (scanner.IsExact)
+            throw new NotPlain();
         var text = scanner.TextOfValue();
         using var reader = new JsonTextReader(new StringReader(text));
         return serializer.Deserialize(reader, type);
@@ -81,7 +111,7 @@ internal sealed class DirectReader(JsonSerializer serializer)
         var contract = _contracts.ResolveContract(type);
         // A converter of the serialiser's own may take any value.
         if (
-            serializer.Converters.Count > 0
+            serializer.Converters.Count > 0 && !exact
             || contract.Converter is not null
             || contract.IsReference == true
             || contract.OnDeserializingCallbacks.Count > 0
@@ -90,7 +120,7 @@ internal sealed class DirectReader(JsonSerializer serializer)
         )
             return Serialised(type);
         if (contract is JsonPrimitiveContract)
-            return Scalar(type) ?? Serialised(type);
+            return Scalar(type) ?? (exact ? OrNone(type) : null) ?? Serialised(type);
         if (type == typeof(object) || type == typeof(JToken))
             return new((reader, scanner, depth) => reader.ReadLoose(scanner, type == typeof(JToken), depth));
         if (contract is JsonContainerContract container && !IsPlainContainer(container))
@@ -290,15 +320,36 @@ internal sealed class DirectReader(JsonSerializer serializer)
 
     private double ReadDouble(Scanner scanner)
     {
+        if (scanner.IsExact)
+            return ExactFraction(scanner);
         var number = scanner.ReadNumber();
         return number.IsEmpty
             ? (double)BySerialiser(scanner, typeof(double))!
             : double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// A fraction as exactly read: a whole number that fits a long, turned into a fraction, or a fraction that fits a
+    /// single one. Others the serialiser refuses, or reads as a number of another kind.
+    /// </summary>
+    private static double ExactFraction(Scanner scanner)
+    {
+        var number = scanner.ReadNumber();
+        if (number.IsEmpty)
+            throw new NotPlain();
+        if (!number.ContainsAny('.', 'e', 'E'))
+            return long.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole)
+                ? whole
+                : throw new NotPlain();
+        var fraction = double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return float.IsFinite((float)fraction) ? fraction : throw new NotPlain();
+    }
+
     /// <summary>A single fraction, which the serialiser reads as a double and then narrows.</summary>
     private float ReadFloat(Scanner scanner)
     {
+        if (scanner.IsExact)
+            return (float)ExactFraction(scanner);
         var number = scanner.ReadFraction();
         return number.IsEmpty
             ? (float)BySerialiser(scanner, typeof(float))!
@@ -320,7 +371,9 @@ internal sealed class DirectReader(JsonSerializer serializer)
 
     /// <summary>An enumeration's number, which the serialiser takes whether or not the enumeration names it.</summary>
     private int ReadEnum(Scanner scanner, Type type) =>
-        scanner.ReadInteger(out var number) && number is >= int.MinValue and <= int.MaxValue
+        scanner.ReadInteger(out var number)
+        && number is >= int.MinValue and <= int.MaxValue
+        && (!scanner.IsExact || Enum.IsDefined(type, (int)number))
             ? (int)number
             : (int)BySerialiser(scanner, type)!;
 
@@ -347,6 +400,12 @@ internal sealed class DirectReader(JsonSerializer serializer)
         : type.IsEnum && Enum.GetUnderlyingType(type) == typeof(int)
             ? new((reader, scanner, _) => Enum.ToObject(type, reader.ReadEnum(scanner, type)))
         : null;
+
+    /// <summary>A nullable scalar, which is read as its scalar is where the text has a value.</summary>
+    private static Plan? OrNone(Type type) =>
+        Nullable.GetUnderlyingType(type) is { } plain && Scalar(plain) is { } scalar
+            ? new((reader, scanner, depth) => scanner.TakeNull() ? null : scalar.Read(reader, scanner, depth))
+            : null;
 
     /// <summary>
     /// A record's plan: its members by name, each with a compiled method that reads its value as what it is and sets it,
@@ -527,6 +586,14 @@ internal sealed class DirectReader(JsonSerializer serializer)
             )
             .ToArray();
         var types = created.Select(each => each.PropertyType!).ToArray();
+        // The arguments that the contracts require, which an exact reading must find.
+        var required = created
+            .Select(each =>
+                record.Properties.Any(property =>
+                    property.PropertyName == each.PropertyName && property.Required == Required.Always
+                )
+            )
+            .ToArray();
         // Members that are not the constructor's, which the serialiser sets once it has made the record.
         var others = new Dictionary<string, (Type Type, Action<object, object?>? Set)>(StringComparer.Ordinal);
         foreach (var property in record.Properties)
@@ -567,6 +634,7 @@ internal sealed class DirectReader(JsonSerializer serializer)
                 if (scanner.TakeNull())
                     return null;
                 var values = (object?[])defaults.Clone();
+                var found = scanner.IsExact ? new bool[values.Length] : null;
                 List<(Action<object, object?> Set, object? Value)>? later = null;
                 scanner.Expect('{');
                 if (!scanner.Take('}'))
@@ -578,7 +646,10 @@ internal sealed class DirectReader(JsonSerializer serializer)
                         if (name is ['$', ..])
                             throw new NotPlain();
                         if (exactly.TryGetValue(name, out var index) || loosely.TryGetValue(name, out index))
+                        {
                             values[index] = reader.Read(scanner, reader.PlanOf(types[index]), depth + 1);
+                            found?[index] = true;
+                        }
                         else if (
                             (otherExactly.TryGetValue(name, out var other) || otherLoosely.TryGetValue(name, out other))
                             && other.Set is { } set
@@ -589,6 +660,8 @@ internal sealed class DirectReader(JsonSerializer serializer)
                     } while (scanner.Take(','));
                     scanner.Expect('}');
                 }
+                if (found is not null && required.Where((isRequired, index) => isRequired && !found[index]).Any())
+                    throw new NotPlain();
                 var made = make(values);
                 if (later is not null)
                     foreach (var (set, value) in later)
@@ -690,9 +763,12 @@ internal sealed class DirectReader(JsonSerializer serializer)
     private sealed class NotPlain : Exception;
 
     /// <summary>Strict JSON, token by token, over a text.</summary>
-    private sealed class Scanner(string text)
+    private sealed class Scanner(string text, bool exact = false)
     {
         private int _at;
+
+        /// <summary>The text is read as the exact reading reads it: a null, which leaves a member alone, is not plain.</summary>
+        public bool IsExact => exact;
 
         public char Peek()
         {
@@ -714,7 +790,12 @@ internal sealed class DirectReader(JsonSerializer serializer)
                 throw new NotPlain();
         }
 
-        public bool TakeNull() => TakeWord("null");
+        public bool TakeNull()
+        {
+            if (!TakeWord("null"))
+                return false;
+            return !exact ? true : throw new NotPlain();
+        }
 
         public bool TakeWord(string word)
         {
@@ -988,7 +1069,7 @@ internal sealed class DirectReader(JsonSerializer serializer)
                     Expect(']');
                     return;
                 default:
-                    if (!TakeWord("true") && !TakeWord("false") && !TakeNull() && ReadNumber().IsEmpty)
+                    if (!TakeWord("true") && !TakeWord("false") && !TakeWord("null") && ReadNumber().IsEmpty)
                         throw new NotPlain();
                     return;
             }

@@ -48,6 +48,14 @@ public static class Json
         return text.ToString();
     }
 
+    /// <summary>
+    /// Reads a text as <paramref name="exact"/> reads it where every value in it is plain, and says whether it was;
+    /// see <see cref="DirectReader"/>. None where this process does not compile its records' members.
+    /// </summary>
+    /// <param name="exact">A serialiser that reads exactly, as <see cref="DirectReader"/>'s exact reading says.</param>
+    public static PlainReading? ExactReader(JsonSerializer exact) =>
+        CompiledMembers ? new DirectReader(exact, exact: true).TryRead : null;
+
     public static JToken ToToken(object? value) =>
         value is null ? JValue.CreateNull() : JToken.FromObject(value, Lenient);
 
@@ -93,6 +101,9 @@ public static class Json
         }
     }
 }
+
+/// <summary>A reading of a text as a value of a type, which says whether it could read it.</summary>
+public delegate bool PlainReading(string text, Type type, out object? value);
 
 /// <summary>A record holding a countdown, which runs from the moment at which the record arrived.</summary>
 public interface ITimeStamped
