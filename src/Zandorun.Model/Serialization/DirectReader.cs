@@ -432,7 +432,7 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
             }
             if (!IsPlainMember(property) || SourceOf(property) is not { } source)
                 return Serialised(type);
-            members[name] = new(order.Count, Setter(type, source));
+            members[name] = new(order.Count, Setter(type, source), IsNullable(property.PropertyType!));
             order.Add((name, members[name]));
         }
         var create = Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
@@ -466,10 +466,10 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
                         : null;
                     if (member is not null)
                         next = member.Index + 1;
-                    if (member?.Set is { } set)
-                        set(value, reader, scanner, depth + 1);
-                    else
+                    if (member?.Set is not { } set)
                         scanner.SkipValue();
+                    else if (!scanner.TakeIgnoredNull(member.IsNullable))
+                        set(value, reader, scanner, depth + 1);
                 } while (scanner.Take(','));
                 scanner.Expect('}');
                 return value;
@@ -478,7 +478,9 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
     }
 
     /// <summary>A member of a record as it is read: its place in the writer's order, and how it is set, if it is.</summary>
-    private sealed record Member(int Index, Action<object, DirectReader, Scanner, int>? Set);
+    private sealed record Member(int Index, Action<object, DirectReader, Scanner, int>? Set, bool IsNullable = false);
+
+    private static bool IsNullable(Type type) => !type.IsValueType || Nullable.GetUnderlyingType(type) is not null;
 
     private static bool IsPlainMember(JsonProperty property, bool needsProvider = true) =>
         (
@@ -586,13 +588,10 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
             )
             .ToArray();
         var types = created.Select(each => each.PropertyType!).ToArray();
-        // The arguments that the contracts require, which an exact reading must find.
-        var required = created
-            .Select(each =>
-                record.Properties.Any(property =>
-                    property.PropertyName == each.PropertyName && property.Required == Required.Always
-                )
-            )
+        // The arguments that the contracts require, which an exact reading must find, and those that may be null.
+        var required = created.Select(each => RequiredOf(record, each) == Required.Always).ToArray();
+        var nullable = created
+            .Select(each => RequiredOf(record, each) == Required.Default && IsNullable(each.PropertyType!))
             .ToArray();
         // Members that are not the constructor's, which the serialiser sets once it has made the record.
         var others = new Dictionary<string, (Type Type, Action<object, object?>? Set)>(StringComparer.Ordinal);
@@ -647,14 +646,21 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
                             throw new NotPlain();
                         if (exactly.TryGetValue(name, out var index) || loosely.TryGetValue(name, out index))
                         {
-                            values[index] = reader.Read(scanner, reader.PlanOf(types[index]), depth + 1);
-                            found?[index] = true;
+                            // An argument that is null is left as its default, as one that is missing.
+                            if (!scanner.TakeIgnoredNull(nullable[index]))
+                            {
+                                values[index] = reader.Read(scanner, reader.PlanOf(types[index]), depth + 1);
+                                found?[index] = true;
+                            }
                         }
                         else if (
                             (otherExactly.TryGetValue(name, out var other) || otherLoosely.TryGetValue(name, out other))
                             && other.Set is { } set
                         )
-                            (later ??= []).Add((set, reader.Read(scanner, reader.PlanOf(other.Type), depth + 1)));
+                        {
+                            if (!scanner.TakeIgnoredNull(IsNullable(other.Type)))
+                                (later ??= []).Add((set, reader.Read(scanner, reader.PlanOf(other.Type), depth + 1)));
+                        }
                         else
                             scanner.SkipValue();
                     } while (scanner.Take(','));
@@ -670,6 +676,10 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
             }
         );
     }
+
+    private static Required RequiredOf(JsonObjectContract record, JsonProperty created) =>
+        record.Properties.FirstOrDefault(property => property.PropertyName == created.PropertyName)?.Required
+        ?? Required.Default;
 
     /// <summary>The compiled method that sets a member to a value read already.</summary>
     private static Action<object, object?> Assigner(Type type, MemberInfo source)
@@ -788,6 +798,17 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
         {
             if (!Take(letter))
                 throw new NotPlain();
+        }
+
+        /// <summary>
+        /// In an exact reading, a null for a member that may be null, which the serialiser skips; a null for any other
+        /// is not plain.
+        /// </summary>
+        public bool TakeIgnoredNull(bool mayBeNull)
+        {
+            if (!exact || !TakeWord("null"))
+                return false;
+            return mayBeNull ? true : throw new NotPlain();
         }
 
         public bool TakeNull()
