@@ -84,6 +84,51 @@ public sealed class DirectReaderTests
         Assert.Empty(differences);
     }
 
+    /// <summary>
+    /// A token, such as an area's record in an account, is read from its text where every value in it is plain: as the
+    /// serialiser reads the token itself.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"Count":3,"Big":-9007199254740993,"Half":0.5,"Single":1.5,"Truth":true,"Name":"a"}""")]
+    [InlineData("""{"Count":1.0,"Half":1,"Single":2}""")]
+    [InlineData("""{"Count":"5","Half":"0.5","Truth":1,"Name":7,"Big":2.0}""")]
+    [InlineData("""{"Big":99999999999999999999,"Half":99999999999999999999}""")]
+    [InlineData("""{"Count":null,"Name":null,"Maybe":null,"Inner":null,"Numbers":null}""")]
+    [InlineData("""{"Kind":7,"MaybeKind":2,"Kinds":{"First":"x"}}""")]
+    [InlineData("""{"Kind":"Second","MaybeKind":"Second"}""")]
+    [InlineData("""{"When":"2026-12-31T05:56:01.7078207Z","Maybe":"2026-01-01T00:00:00Z"}""")]
+    [InlineData("""{"When":"2026-12-31T05:56:01+02:00"}""")]
+    [InlineData("""{"Numbers":[1,2,null],"Set":["b","a","b"],"Array":[3],"Named":{"a":1}}""")]
+    [InlineData("""{"Loose":{"a":[1,2.5,"c",true,null,{}]},"Token":[1,{"x":-0.0}],"LooseText":"t","LooseNumber":12}""")]
+    [InlineData("""{"Inner":{"Count":2,"Inner":{"Name":"deep"}},"Pairs":[{"Key":"k","Value":3},{"key":"j"},{}]}""")]
+    [InlineData("""{"Hidden":5,"ReadOnly":6,"Private":7,"COUNT":8}""")]
+    public void ATokenIsReadFromItsTextAsTheSerialiserReadsTheToken(string text)
+    {
+        var token = Json.Parse(text);
+        if (_reader.TryRead(Json.Write(token), typeof(Odd), out var read))
+            Assert.Equal(Outcome(() => token.ToObject<Odd>(Json.CreateSerializer())), Outcome(() => read));
+    }
+
+    [Fact]
+    public void TheAreasRecordsInAnAccountAreReadPlainlyAsFromTheirTokens()
+    {
+        using var server = new TestServer();
+        var guest = server.SignIn("a", Accounts.Veteran);
+        guest.LoginBundle();
+        guest.Race(rank: 1, coins: 40, type: eEventType.BATTLE_LEAGUE_EVENT);
+        var account = Json.ReadBySerialiser<Account>(StoredDocument(server, guest.Id))!;
+        var states =
+            (Dictionary<string, JToken>)
+                typeof(Account).GetField("_states", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(account)!;
+        Assert.True(states.Count > 5, $"{states.Count} records");
+        foreach (var (name, token) in states)
+        {
+            var type = typeof(BackendStore).Assembly.GetTypes().Single(type => type.Name == name);
+            Assert.True(_reader.TryRead(Json.Write(token), type, out var read), name);
+            Assert.Equal(Outcome(() => token.ToObject(type, Json.CreateSerializer())), Outcome(() => read));
+        }
+    }
+
     /// <summary>Texts that the writer never writes, each of which must be read, or refused, as the serialiser does.</summary>
     [Theory]
     [InlineData("""{"Count":3,"Big":-9007199254740993,"Half":0.5,"Single":1.5,"Truth":true,"Name":"a"}""")]
@@ -104,6 +149,14 @@ public sealed class DirectReaderTests
     [InlineData("""{"Numbers":[1,2,null],"Set":["b","a","b"],"Array":[3]}""")]
     [InlineData("""{"Numbers":null,"Set":null,"Array":null,"Named":null,"Inner":null}""")]
     [InlineData("""{"Named":{"a":1,"a":2,"b\u0000":3},"Kinds":{"First":"x","Second":"y"},"ByNumber":{"1":"one"}}""")]
+    [InlineData("""{"ByNumber":{"-5":"a","0":"b","2147483647":"c","-2147483648":"d","1":null}}""")]
+    [InlineData("""{"ByNumber":{"007":"a"}}""")]
+    [InlineData("""{"ByNumber":{"+1":"a"}}""")]
+    [InlineData("""{"ByNumber":{" 1":"a"}}""")]
+    [InlineData("""{"ByNumber":{"-0":"a"}}""")]
+    [InlineData("""{"ByNumber":{"2147483648":"a"}}""")]
+    [InlineData("""{"ByNumber":{"1.0":"a"}}""")]
+    [InlineData("""{"ByNumber":{"":"a"}}""")]
     [InlineData("""{"Kinds":{"first":"x"}}""")]
     [InlineData("""{"Kinds":{"7":"x"}}""")]
     [InlineData("""{"Loose":{"a":[1,2.5,"c",true,null,{}]},"Token":[1,{"x":-0.0}],"LooseText":"t","LooseNumber":12}""")]

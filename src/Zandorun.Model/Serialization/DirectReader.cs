@@ -68,7 +68,7 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
             return false;
         try
         {
-            var scanner = new Scanner(text, exact);
+            var scanner = new Scanner(text, exact, plainOnly: true);
             value = Read(scanner, plan, 0);
             scanner.End();
             return true;
@@ -96,7 +96,7 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
     /// <summary>A value that the serialiser reads alone, from its own text.</summary>
     private object? BySerialiser(Scanner scanner, Type type)
     {
-        if (scanner.IsExact)
+        if (scanner.IsPlainOnly)
             throw new NotPlain();
         var text = scanner.TextOfValue();
         using var reader = new JsonTextReader(new StringReader(text));
@@ -217,7 +217,7 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
     private static Dictionary<string, object>? KeysOf(Type type)
     {
         var key = type.GetGenericArguments()[0];
-        if (key == typeof(string))
+        if (key == typeof(string) || key == typeof(int))
             return [];
         if (!key.IsEnum || Enum.GetUnderlyingType(key) != typeof(int))
             return null;
@@ -285,6 +285,7 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
                 scanner.Expect(':');
                 var key =
                     typeof(TKey) == typeof(string) ? (TKey)(object)name
+                    : typeof(TKey) == typeof(int) ? (TKey)(object)WholeKey(name)
                     : plan.Keys!.TryGetValue(name, out var known) ? (TKey)known
                     : throw new NotPlain();
                 dictionary[key] = reader.ReadItem<TValue>(scanner, item, depth + 1);
@@ -293,6 +294,13 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
         }
         return dictionary;
     }
+
+    /// <summary>A whole number as the writer writes a key, without a sign of plus, spaces or leading zeros.</summary>
+    private static int WholeKey(string name) =>
+        name is [] or ['-'] or ['0', _, ..] or ['-', '0', ..]
+        || !int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
+            ? throw new NotPlain()
+            : number;
 
     /// <summary>An item of a list or a dictionary, read as what it is where it is plain.</summary>
     private T ReadItem<T>(Scanner scanner, Plan plan, int depth)
@@ -773,12 +781,15 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
     private sealed class NotPlain : Exception;
 
     /// <summary>Strict JSON, token by token, over a text.</summary>
-    private sealed class Scanner(string text, bool exact = false)
+    private sealed class Scanner(string text, bool exact = false, bool plainOnly = false)
     {
         private int _at;
 
         /// <summary>The text is read as the exact reading reads it: a null, which leaves a member alone, is not plain.</summary>
         public bool IsExact => exact;
+
+        /// <summary>A value that is not plain is not handed to the serialiser: the whole text is not plain.</summary>
+        public bool IsPlainOnly => plainOnly || exact;
 
         public char Peek()
         {

@@ -76,7 +76,14 @@ public static class Json
         return Lenient.Deserialize<T>(reader);
     }
 
-    public static T? Read<T>(JToken? token) => Read<T>(token, Lenient);
+    /// <summary>
+    /// Reads a record from a token: from its text, where every value in it is plain and the reader is compiled, which
+    /// reads it as the serialiser reads the token, and from the token otherwise.
+    /// </summary>
+    public static T? Read<T>(JToken? token) =>
+        token is JContainer && DirectlyRead is not null && DirectlyRead.TryRead(Write(token), typeof(T), out var read)
+            ? (T?)read
+            : Read<T>(token, Lenient);
 
     /// <summary>Reads part of a reply, and starts every countdown in it at <paramref name="now"/>.</summary>
     public static T? Read<T>(JToken? token, DateTime now)
