@@ -19,10 +19,12 @@ internal sealed class PostgresDatabase : IDatabase
     /// <summary>Whether the transaction's last statements have committed it already.</summary>
     private bool _committed;
 
-    public PostgresDatabase(NpgsqlDataSource source)
+    /// <param name="migrate">Whether to bring the schema up to date first.</param>
+    public PostgresDatabase(NpgsqlDataSource source, bool migrate = true)
     {
         _source = source;
-        InTransaction(Migrate);
+        if (migrate)
+            InTransaction(Migrate);
     }
 
     public bool IsShared => true;

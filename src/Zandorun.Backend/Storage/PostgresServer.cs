@@ -44,7 +44,19 @@ internal sealed class PostgresServer(NpgsqlDataSource source) : IDisposable
         }
     }
 
-    public IDatabase Open() => new PostgresDatabase(source);
+    /// <summary>Whether this process has brought the database's schema up to date already.</summary>
+    private volatile bool _migrated;
+
+    /// <summary>
+    /// A connection to the players. The first that opens brings the schema up to date; the process's others, opened
+    /// after it, find it so.
+    /// </summary>
+    public IDatabase Open()
+    {
+        var database = new PostgresDatabase(source, migrate: !_migrated);
+        _migrated = true;
+        return database;
+    }
 
     public void Dispose() => source.Dispose();
 }
