@@ -25,7 +25,15 @@ public sealed class HostedBackend : IDisposable
         _idle = Channel.CreateUnbounded<Dispatcher>();
         for (var i = 0; i < concurrency; i++)
         {
-            var dispatcher = new Dispatcher(store, options with { Seed = options.Seed + i });
+            // The tables are only read, so the dispatchers share one copy of them.
+            var dispatcher = new Dispatcher(
+                store,
+                options with
+                {
+                    Seed = options.Seed + i,
+                },
+                _all.FirstOrDefault()?.Tables
+            );
             _all.Add(dispatcher);
             _idle.Writer.TryWrite(dispatcher);
         }

@@ -61,7 +61,14 @@ internal static class WarmStart
         try
         {
             using var scratch = BackendStore.At(folder.FullName);
-            using var dispatcher = new Dispatcher(scratch, options with { OnFault = _ => { } });
+            using var dispatcher = new Dispatcher(
+                scratch,
+                options with
+                {
+                    OnFault = _ => { },
+                },
+                dispatchers.Count > 0 ? dispatchers[0].Tables : null
+            );
             var login = Answered(answer(dispatcher, Request(Endpoints.Login, null, SignIn("player", create: true))));
             if (login?["SessionTicket"]?.ToString() is { } ticket)
                 foreach (var (endpoint, body) in Session)

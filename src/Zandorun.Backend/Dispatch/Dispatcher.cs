@@ -28,12 +28,16 @@ internal sealed class Dispatcher : IDisposable
     /// <summary>The caller's account as the call wrote it, the row's stamp and the session, until the call has been committed.</summary>
     private (Account Account, string Document, long Stamp, CallerSession Session)? _written;
 
-    public Dispatcher(BackendStore store, BackendOptions options)
+    /// <param name="tables">Tables that another dispatcher of the process loaded from the same data.</param>
+    public Dispatcher(BackendStore store, BackendOptions options, Tables? tables = null)
     {
-        _server = new Server(store, options);
+        _server = new Server(store, options, tables);
         _sessions = new Sessions(_server);
         _handlers = _server.Areas.SelectMany(Handler.AllOf).ToDictionary(handler => (handler.IsEndpoint, handler.Name));
     }
+
+    /// <summary>The tables that the dispatcher's areas read.</summary>
+    internal Tables Tables => _server.Tables;
 
     /// <summary>What the last call was and how it ended, for a log line.</summary>
     public CallRecord LastCall => _record;

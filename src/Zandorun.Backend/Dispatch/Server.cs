@@ -5,12 +5,13 @@ namespace Zandorun.Backend.Dispatch;
 /// <summary>What all calls share: the tables, the areas, the storage and the dice.</summary>
 internal sealed class Server
 {
-    public Server(BackendStore store, BackendOptions options)
+    /// <param name="tables">Tables already loaded from the same data, which are only ever read.</param>
+    public Server(BackendStore store, BackendOptions options, Tables? tables = null)
     {
         (Store, Options) = (store, options);
         SettingsFolder = store.Folder ?? options.SettingsFolder;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Tables = new Tables(options.Data);
+        Tables = tables ?? new Tables(options.Data);
         Areas =
         [
             .. typeof(Area)
