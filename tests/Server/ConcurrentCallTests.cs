@@ -231,6 +231,44 @@ public sealed class ConcurrentCallTests
         Assert.Contains($"\"PlayerId\":\"{ann.Id}\"", answer.Body);
     }
 
+    /// <summary>
+    /// A page of friends only reads too, though it comes from one query that ranks her friends first: another
+    /// transaction that holds her row does not hold it up, and its answer is not kept, since making it again changes
+    /// nothing either.
+    /// </summary>
+    [Fact]
+    public async Task APageOfFriendsIsNotHeldUpByAnotherThatHoldsTheRowNorKept()
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var first = new TestHostedServer(onPostgres: true);
+        await using var second = first.Beside();
+        var (ann, bob) = (first.SignIn(first.Connect(), "ann"), first.SignIn(first.Connect(), "bob"));
+        ann.Do("AddFriend", new { NewID = bob.Id });
+        var page = HostedServerTests.Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest(
+                "GetFriendsDataForPageIndex",
+                Json.ToToken(new { PageIndex = 0 }),
+                GenerateEvent: false
+            ),
+            requestId: "page-1"
+        );
+        using var toSecond = new HttpClient { BaseAddress = second.Url };
+
+        await using var holder = await Holder.Lock(first, ann.Id);
+        var answer = await Post(toSecond, page)
+            .WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+        await holder.Release();
+
+        Assert.Equal(HttpStatusCode.OK, answer.Status);
+        Assert.Contains($"\"PlayerID\":\"{bob.Id}\"", answer.Body);
+        await using var store = new NpgsqlConnection(first.Location);
+        await store.OpenAsync(TestContext.Current.CancellationToken);
+        await using var kept = new NpgsqlCommand("SELECT count(*) FROM replies WHERE request_id = 'page-1'", store);
+        Assert.Equal(0L, await kept.ExecuteScalarAsync(TestContext.Current.CancellationToken));
+    }
+
     /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
     private sealed class Holder(string location, NpgsqlConnection connection, NpgsqlTransaction transaction)
         : IAsyncDisposable

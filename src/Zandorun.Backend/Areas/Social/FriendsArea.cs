@@ -76,13 +76,14 @@ internal sealed class FriendsArea(Tables tables) : Area
     /// <summary>
     /// The friends on page $3 of the player $1, or on the last page if there are fewer, $2 to a page, in the order in
     /// which they were added: each with the number of friends and the document, in one query. A list without friends
-    /// gives no row.
+    /// gives no row. It begins with SELECT, as a statement that only reads does, so that the store takes no lock for it
+    /// and the call's answer is not kept.
     /// </summary>
     private const string PageOfFriends = """
-        WITH listed AS (
+        SELECT l.friends, a.document FROM (
             SELECT friend_id, row_number() OVER (ORDER BY id) - 1 AS n, count(*) OVER () AS friends
-            FROM friendships WHERE account_id = $1)
-        SELECT l.friends, a.document FROM listed l JOIN accounts a ON a.id = l.friend_id
+            FROM friendships WHERE account_id = $1) l
+        JOIN accounts a ON a.id = l.friend_id
         WHERE l.n / $2 = CASE WHEN $3 < (l.friends - 1) / $2 THEN $3 ELSE (l.friends - 1) / $2 END
         ORDER BY l.n
         """;
