@@ -22,7 +22,8 @@ internal sealed class Sessions(Server server)
         var account = knownId is null ? Create(request, now) : server.Accounts.FindCaller(knownId)!;
         DateTime? previousLogin = knownId is null ? null : account.LastLogin;
         account.LastLogin = now;
-        server.Accounts.Save(account);
+        // What the sign-in writes from here on goes with its commit, since nothing that it answers reads it back.
+        server.Database.Defer(AccountStore.Saving(account, account.ToDocument(), AccountStore.NewStamp()));
 
         var ticket = server.Tickets.Issue(account.Id);
         Open(ticket, account.Id, now);
@@ -77,22 +78,26 @@ internal sealed class Sessions(Server server)
     private void Open(string ticket, string accountId, DateTime now)
     {
         var hash = AccountStore.Hash(ticket);
-        server.Database.Execute(
-            "INSERT INTO sessions (ticket_hash, account_id, opened, expires) VALUES ($1, $2, $3, $4)",
-            hash,
-            accountId,
-            now.ToUnixSeconds(),
-            ExpiryFrom(now)
+        server.Database.Defer(
+            new(
+                "INSERT INTO sessions (ticket_hash, account_id, opened, expires) VALUES ($1, $2, $3, $4)",
+                hash,
+                accountId,
+                now.ToUnixSeconds(),
+                ExpiryFrom(now)
+            )
         );
-        server.Database.Execute(
-            """
-            DELETE FROM sessions WHERE account_id = $1 AND ticket_hash <> $2 AND (expires <= $3 OR ticket_hash NOT IN
-                (SELECT ticket_hash FROM sessions WHERE account_id = $1 ORDER BY opened DESC LIMIT $4))
-            """,
-            accountId,
-            hash,
-            now.ToUnixSeconds(),
-            SessionsPerAccount
+        server.Database.Defer(
+            new(
+                """
+                DELETE FROM sessions WHERE account_id = $1 AND ticket_hash <> $2 AND (expires <= $3 OR ticket_hash NOT IN
+                    (SELECT ticket_hash FROM sessions WHERE account_id = $1 ORDER BY opened DESC LIMIT $4))
+                """,
+                accountId,
+                hash,
+                now.ToUnixSeconds(),
+                SessionsPerAccount
+            )
         );
     }
 
