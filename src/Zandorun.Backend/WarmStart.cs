@@ -57,6 +57,28 @@ internal static class WarmStart
             }))
             .ToList();
         threads.ForEach(thread => thread.Start());
+        try
+        {
+            PlayOnScratch(options, dispatchers, answer);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            // Without a folder for the scratch store the process starts as it would without warming up: its first
+            // players' calls compile the common paths.
+        }
+        finally
+        {
+            threads.ForEach(thread => thread.Join());
+        }
+    }
+
+    /// <summary>A player's session on a scratch store in a temporary folder, which is deleted after it.</summary>
+    private static void PlayOnScratch(
+        BackendOptions options,
+        IReadOnlyList<Dispatcher> dispatchers,
+        Func<Dispatcher, HostedRequest, byte[]> answer
+    )
+    {
         var folder = Directory.CreateTempSubdirectory("zandorun-warm-up-");
         try
         {
@@ -77,7 +99,6 @@ internal static class WarmStart
         finally
         {
             folder.Delete(recursive: true);
-            threads.ForEach(thread => thread.Join());
         }
     }
 

@@ -221,6 +221,29 @@ public sealed class ServerStartTests
         }
     }
 
+    /// <summary>
+    /// A new process warms up on a scratch store in a temporary folder; where it cannot make one (the folder that
+    /// TMPDIR names is missing, or may not be written), it starts all the same, only without the warm-up.
+    /// </summary>
+    [Fact]
+    public async Task AServerThatCannotMakeATemporaryFolderStartsAllTheSame()
+    {
+        var folder = Directory.CreateTempSubdirectory("zandorun-no-temp-").FullName;
+        try
+        {
+            Assert.True(
+                await StartsServer(
+                    new() { ["TMPDIR"] = Path.Combine(folder, "missing") },
+                    ["--database", Path.Combine(folder, "store")]
+                )
+            );
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Whether the server's own program, with these variables set, starts and listens.</summary>
     private static async Task<bool> StartsServer(Dictionary<string, string> environment, string[] arguments)
     {
