@@ -28,17 +28,27 @@ internal sealed class StatisticStore(IDatabase database)
     public int Count(string name, int version) =>
         (int)database.Number("SELECT count(*) FROM statistics WHERE name = $1 AND version = $2", name, version);
 
-    /// <summary>How many players each board of a version has, for the boards whose names start so.</summary>
-    public Dictionary<string, int> CountsByName(string prefix, int version) =>
+    /// <summary>
+    /// How many players each of these boards of a version has, a board without any left out: one query, which finds
+    /// each board by its key instead of reading every board of the version.
+    /// </summary>
+    public Dictionary<string, int> Counts(IReadOnlyList<string> names, int version) =>
         database
             .Query(
                 row => (Name: row.GetString(0), Count: Convert.ToInt32(row.GetInt64(1))),
-                "SELECT name, count(*) FROM statistics WHERE version = $1 AND substr(name, 1, $2) = $3 GROUP BY name",
-                version,
-                prefix.Length,
-                prefix
+                Counting(names.Count),
+                [version, .. names]
             )
             .ToDictionary(row => row.Name, row => row.Count);
+
+    private static string Counting(int names) =>
+        CountingByNumber[names] ??=
+            "SELECT name, count(*) FROM statistics WHERE version = $1 AND name IN ("
+            + string.Join(", ", Enumerable.Range(2, names).Select(parameter => $"${parameter}"))
+            + ") GROUP BY name";
+
+    /// <summary>The statement of <see cref="Counts"/> for each number of boards, made once.</summary>
+    private static readonly string?[] CountingByNumber = new string?[64];
 
     /// <summary>In the order in which the players joined the board.</summary>
     public List<Standing> Rows(string name, int version) =>

@@ -153,22 +153,34 @@ internal sealed class LeagueArea(Tables tables) : Area
     /// The first bucket with room that no other player is joining at this moment. A bucket is counted again once its
     /// lock is held, so that two players who join at once never both take its last seat; one who finds a bucket being
     /// joined moves on to the next instead of waiting, so that a week's start does not put every call in one line.
+    /// The buckets are counted a few at a time, each by its board's key, from the first that had room when this
+    /// process last counted the tier's: those before it were full, and a full bucket stays full.
     /// </summary>
     private int FreeBucket(Call call, BattleLeagueEventProgress progress)
     {
         var (database, statistics, week) = (call.Server.Database, call.Server.Statistics, progress.EventID);
-        var seated = statistics.CountsByName(Buckets(progress.Tier), week);
-        for (var bucket = 0; ; bucket++)
+        var (tier, withRoom) = (progress.Tier, (int?)null);
+        for (var first = _firstWithRoom.GetValueOrDefault((tier, week)); ; first += BucketsCounted)
         {
-            var name = Statistic(progress.Tier, bucket);
-            if (
-                seated.GetValueOrDefault(name) < BucketSize
-                && database.TryLock($"{name}@{week}")
-                && statistics.Count(name, week) < BucketSize
-            )
-                return bucket;
+            var names = Enumerable.Range(first, BucketsCounted).Select(bucket => Statistic(tier, bucket)).ToList();
+            var seated = statistics.Counts(names, week);
+            for (var bucket = first; bucket < first + BucketsCounted; bucket++)
+            {
+                var name = names[bucket - first];
+                if (seated.GetValueOrDefault(name) >= BucketSize)
+                    continue;
+                if (withRoom is null)
+                    _firstWithRoom[(tier, week)] = (withRoom = bucket).Value;
+                if (database.TryLock($"{name}@{week}") && statistics.Count(name, week) < BucketSize)
+                    return bucket;
+            }
         }
     }
+
+    private const int BucketsCounted = 8;
+
+    /// <summary>For each tier and week, the first bucket that had room when this process last counted them.</summary>
+    private readonly Dictionary<(int Tier, int Week), int> _firstWithRoom = [];
 
     private List<Standing> Standings(Call call, int bucket)
     {
