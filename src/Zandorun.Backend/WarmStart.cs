@@ -79,7 +79,8 @@ internal static class WarmStart
         Func<Dispatcher, HostedRequest, byte[]> answer
     )
     {
-        var folder = Directory.CreateTempSubdirectory("zandorun-warm-up-");
+        // Named by the process, so that whoever looks for a process's scratch tells it from other processes'.
+        var folder = Directory.CreateTempSubdirectory($"zandorun-warm-up-{Environment.ProcessId}-");
         try
         {
             using var scratch = BackendStore.At(folder.FullName);

@@ -406,10 +406,11 @@ public sealed class HostedServerTests
     public async Task AWarmStartLeavesTheStoreAsItFoundItAndNoScratchBehind(bool onPostgres)
     {
         SkipUnlessThere(onPostgres);
-        string[] Scratches() => Directory.GetDirectories(Path.GetTempPath(), "zandorun-warm-up-*");
+        // Other servers on the machine, and those that other tests start, come and go with scratches of their own.
+        string[] Scratches() =>
+            Directory.GetDirectories(Path.GetTempPath(), $"zandorun-warm-up-{Environment.ProcessId}-*");
         var before = Scratches();
         await using var server = TestHostedServer.Warmed(onPostgres);
-        // Other servers on the machine may come and go meanwhile with scratches of their own.
         Assert.Empty(Scratches().Except(before));
         await using (var store = Store.Open(server))
             foreach (var table in (string[])["accounts", "sessions", "replies", "chat_members", "chat_messages"])
