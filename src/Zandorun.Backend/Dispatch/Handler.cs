@@ -13,6 +13,9 @@ internal sealed record Handler(Area Area, MethodInfo Method, ServerFunctionAttri
     private const BindingFlags AnyMethod =
         BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    /// <summary>The type of the method's arguments, after the call, if it takes any.</summary>
+    private readonly Type? _arguments = Method.GetParameters() is [_, var parameter] ? parameter.ParameterType : null;
+
     public bool IsEndpoint => Marking is EndpointAttribute;
 
     public string Name => (Marking as EndpointAttribute)?.Name ?? Method.Name;
@@ -26,9 +29,7 @@ internal sealed record Handler(Area Area, MethodInfo Method, ServerFunctionAttri
     /// <summary>What the method returned, which is written out as the answer once the call is done with it.</summary>
     public object? Invoke(Call call, JToken? argument)
     {
-        object[] arguments = Method.GetParameters() is [_, var parameter]
-            ? [call, Arguments.Read(argument, parameter.ParameterType)]
-            : [call];
+        object[] arguments = _arguments is { } type ? [call, Arguments.Read(argument, type)] : [call];
         return Method.Invoke(Area, Unwrapped, binder: null, arguments, culture: null);
     }
 }

@@ -13,22 +13,25 @@ internal sealed class Account
     private Dictionary<string, JToken> _states = [];
 
     /// <summary>
-    /// What the document holds of the areas' records: those that a call opened are written as they are, without being
-    /// turned into tokens first, and the others as they were read.
+    /// What the document holds of the areas' records, in the order in which it holds them: those that a call opened
+    /// as they are, so that they are written without being turned into tokens first, and the others as they were
+    /// read. A record opened for the first time comes after the others.
     /// </summary>
+    private Dictionary<string, object> _written = new(StringComparer.Ordinal);
+
     [JsonProperty]
     private Dictionary<string, object> States
     {
-        get
+        get => _written;
+        set
         {
-            var states = new Dictionary<string, object>(_states.Count + _openStates.Count, StringComparer.Ordinal);
+            _states = value.ToDictionary(pair => pair.Key, pair => pair.Value as JToken ?? Json.ToToken(pair.Value));
+            _written = new(_states.Count, StringComparer.Ordinal);
             foreach (var (key, state) in _states)
-                states[key] = _openStates.GetValueOrDefault(key) ?? state;
+                _written[key] = _openStates.GetValueOrDefault(key) ?? state;
             foreach (var (key, state) in _openStates)
-                states.TryAdd(key, state);
-            return states;
+                _written.TryAdd(key, state);
         }
-        set => _states = value.ToDictionary(pair => pair.Key, pair => pair.Value as JToken ?? Json.ToToken(pair.Value));
     }
 
     public string Id = "";
@@ -48,7 +51,7 @@ internal sealed class Account
     {
         var key = typeof(T).Name;
         if (!_openStates.TryGetValue(key, out var state))
-            _openStates[key] = state = Json.Read<T>(_states.GetValueOrDefault(key)) ?? new T();
+            _openStates[key] = _written[key] = state = Json.Read<T>(_states.GetValueOrDefault(key)) ?? new T();
         return (T)state;
     }
 
