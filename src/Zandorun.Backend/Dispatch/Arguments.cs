@@ -32,7 +32,14 @@ internal static class Arguments
         // The text as it would be written, which the writer gives without the serialiser's writer.
         var text = Json.Write(given);
         Require(text.Length <= MaxCharacters);
-        Require(given is not JContainer all || !all.Descendants().Any(token => IsNullElement(token) || HasNul(token)));
+        // A text without a null and without an escaped U+0000, which the writer writes for that letter wherever it is,
+        // holds neither, and its tokens need not be looked at.
+        Require(
+            given is not JContainer all
+                || !text.Contains("null", StringComparison.Ordinal)
+                    && !text.Contains("\\u0000", StringComparison.Ordinal)
+                || !all.Descendants().Any(token => IsNullElement(token) || HasNul(token))
+        );
         if (plainly && Plainly is not null && Plainly(text, type, out var plain) && plain is not null)
             return plain;
         return BySerialiser(given, type);
