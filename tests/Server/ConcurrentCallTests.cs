@@ -269,6 +269,41 @@ public sealed class ConcurrentCallTests
         Assert.Equal(0L, await kept.ExecuteScalarAsync(TestContext.Current.CancellationToken));
     }
 
+    /// <summary>
+    /// A line said once and asked for again under its id while the first go waits, on a process that does not keep
+    /// her account: both goes read before either writes, and the line, which leaves her account as it was, stands once,
+    /// both being answered alike.
+    /// </summary>
+    [Fact]
+    public async Task ALineRepeatedWhileItsFirstGoWaitsIsSaidOnce()
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var first = new TestHostedServer(onPostgres: true);
+        await using var second = first.Beside();
+        var ann = first.SignIn(first.Connect(), "ann");
+        var room = new ChatRoomRequest("ZRGlobal");
+        ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        var line = HostedServerTests.Request(
+            ann,
+            Endpoints.SendChatMessage,
+            new ChatPost(room.Room, new MessagePacket("once", null, null).Encode()),
+            requestId: "line-1"
+        );
+        using var toSecond = new HttpClient { BaseAddress = second.Url };
+
+        await using var holder = await Holder.Lock(first, ann.Id);
+        var go = Post(toSecond, line);
+        await holder.UntilWaiting(1);
+        var again = Post(toSecond, line);
+        await holder.UntilWaiting(2);
+        await holder.Release();
+        var answers = await Task.WhenAll(go, again);
+
+        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
+        Assert.Equal(answers[0].Body, answers[1].Body);
+        Assert.Single(ann.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room).Messages);
+    }
+
     /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
     private sealed class Holder(string location, NpgsqlConnection connection, NpgsqlTransaction transaction)
         : IAsyncDisposable
