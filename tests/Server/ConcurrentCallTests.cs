@@ -38,16 +38,8 @@ public sealed class ConcurrentCallTests
         );
         using var http = new HttpClient { BaseAddress = server.Url };
 
-        await using var holder = await Holder.Lock(server, ann.Id);
-        var first = Post(http, spendAll);
-        await holder.UntilWaiting(1);
-        var again = Post(http, spendAll);
-        await holder.UntilWaiting(2);
-        await holder.Release();
-        var answers = await Task.WhenAll(first, again);
+        var answers = await TwiceWhileTheRowIsHeld(server, ann.Id, http, spendAll);
 
-        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
-        Assert.Equal(answers[0].Body, answers[1].Body);
         Assert.Contains("\"Success\":true", answers[0].Body);
         Assert.Equal(0, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
     }
@@ -291,20 +283,35 @@ public sealed class ConcurrentCallTests
         );
         using var toSecond = new HttpClient { BaseAddress = second.Url };
 
-        await using var holder = await Holder.Lock(first, ann.Id);
-        var go = Post(toSecond, line);
-        await holder.UntilWaiting(1);
-        var again = Post(toSecond, line);
-        await holder.UntilWaiting(2);
-        await holder.Release();
-        var answers = await Task.WhenAll(go, again);
+        await TwiceWhileTheRowIsHeld(first, ann.Id, toSecond, line);
 
-        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
-        Assert.Equal(answers[0].Body, answers[1].Body);
         Assert.Single(ann.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room).Messages);
     }
 
     /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
+    /// <summary>
+    /// Sends one request twice while another transaction holds the player's row, the second while the first waits,
+    /// and gives both answers once the row is let go: both are answered, and alike.
+    /// </summary>
+    private static async Task<(HttpStatusCode Status, string Body)[]> TwiceWhileTheRowIsHeld(
+        TestHostedServer server,
+        string accountId,
+        HttpClient http,
+        string request
+    )
+    {
+        await using var holder = await Holder.Lock(server, accountId);
+        var first = Post(http, request);
+        await holder.UntilWaiting(1);
+        var again = Post(http, request);
+        await holder.UntilWaiting(2);
+        await holder.Release();
+        var answers = await Task.WhenAll(first, again);
+        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
+        Assert.Equal(answers[0].Body, answers[1].Body);
+        return answers;
+    }
+
     private sealed class Holder(string location, NpgsqlConnection connection, NpgsqlTransaction transaction)
         : IAsyncDisposable
     {
