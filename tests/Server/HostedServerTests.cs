@@ -696,6 +696,34 @@ public sealed class HostedServerTests
         Assert.All(seated, inBucket => Assert.InRange(inBucket, 1, BucketSize));
     }
 
+    /// <summary>
+    /// A player who leaves the league's first bucket, by deleting her account, leaves a seat there, which a process
+    /// that has since counted the tier from a later bucket gives to a newcomer all the same, soon after.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task ASeatLeftInAFullBucketIsTakenAgain(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        // One call at a time, so that every join is counted by the same process's memory of the tier.
+        await using var server = new TestHostedServer(onPostgres, isDev: true, "--concurrency", "1");
+        const int BucketSize = 20;
+        var client = server.Connect();
+        int Join(string name) =>
+            Json.Read<LeaderBoardResult>(
+                server.SignIn(client, name).Do("GetPlayerLeagueLeaderboard")
+            )!.PlayerBucketNumber;
+        var first = server.SignIn(client, "leaver");
+        first.Do("AddPlayerInLeagueBucket");
+        var buckets = Enumerable.Range(1, BucketSize).Select(index => Join($"p{index}")).ToList();
+        Assert.Equal([.. Enumerable.Repeat(0, BucketSize - 1), 1], buckets);
+
+        first.Do("DeleteAccount");
+        server.Clock.Advance(TimeSpan.FromMinutes(5));
+
+        Assert.Equal((0, 1), (Join("newcomer"), Join("next")));
+    }
+
     [Fact]
     public void StoresInTwoSchemasOfOneDatabaseNeverWaitOnEachOthersLocks()
     {

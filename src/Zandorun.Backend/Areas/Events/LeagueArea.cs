@@ -154,13 +154,17 @@ internal sealed class LeagueArea(Tables tables) : Area
     /// lock is held, so that two players who join at once never both take its last seat; one who finds a bucket being
     /// joined moves on to the next instead of waiting, so that a week's start does not put every call in one line.
     /// The buckets are counted a few at a time, each by its board's key, from the first that had room when this
-    /// process last counted the tier's: those before it were full, and a full bucket stays full.
+    /// process last counted the tier's: those before it were full then. A bucket can lose a player (an account
+    /// deleted), so the tier is counted again from its first bucket once in a while, and a seat left there is taken.
     /// </summary>
     private int FreeBucket(Call call, BattleLeagueEventProgress progress)
     {
         var (database, statistics, week) = (call.Server.Database, call.Server.Statistics, progress.EventID);
         var (tier, withRoom) = (progress.Tier, (int?)null);
-        for (var first = _firstWithRoom.GetValueOrDefault((tier, week)); ; first += BucketsCounted)
+        var (start, since) = _firstWithRoom.GetValueOrDefault((tier, week));
+        if (call.Now < since || call.Now - since >= CountedAgainAfter)
+            (start, since) = (0, call.Now);
+        for (var first = start; ; first += BucketsCounted)
         {
             var names = Enumerable.Range(first, BucketsCounted).Select(bucket => Statistic(tier, bucket)).ToList();
             var seated = statistics.Counts(names, week);
@@ -170,7 +174,7 @@ internal sealed class LeagueArea(Tables tables) : Area
                 if (seated.GetValueOrDefault(name) >= BucketSize)
                     continue;
                 if (withRoom is null)
-                    _firstWithRoom[(tier, week)] = (withRoom = bucket).Value;
+                    _firstWithRoom[(tier, week)] = ((withRoom = bucket).Value, since);
                 if (database.TryLock($"{name}@{week}") && statistics.Count(name, week) < BucketSize)
                     return bucket;
             }
@@ -179,8 +183,13 @@ internal sealed class LeagueArea(Tables tables) : Area
 
     private const int BucketsCounted = 8;
 
-    /// <summary>For each tier and week, the first bucket that had room when this process last counted them.</summary>
-    private readonly Dictionary<(int Tier, int Week), int> _firstWithRoom = [];
+    private static readonly TimeSpan CountedAgainAfter = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// For each tier and week, the first bucket that had room when this process last counted them, and when it last
+    /// counted them from the first.
+    /// </summary>
+    private readonly Dictionary<(int Tier, int Week), (int Bucket, DateTime Since)> _firstWithRoom = [];
 
     private List<Standing> Standings(Call call, int bucket)
     {
