@@ -288,6 +288,49 @@ public sealed class ConcurrentCallTests
         Assert.Single(ann.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room).Messages);
     }
 
+    /// <summary>
+    /// A sign-in that finds the player's identity while another process deletes her account, and waits for her row
+    /// until it is gone, is answered as a sign-in after the deletion: a new account if it may make one, else "no such
+    /// account".
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ASignInWhileItsAccountIsDeletedIsAnsweredAsOneAfterIt(bool createAccount)
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var server = new TestHostedServer(onPostgres: true);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var login = Json.Write(
+            new BackendRequest(
+                Endpoints.Login,
+                null,
+                DateTime.UtcNow,
+                Json.ToToken(new LoginRequest(IdentityKind.CustomId, "ann", createAccount))
+            )
+        );
+        using var http = new HttpClient { BaseAddress = server.Url };
+
+        await using var deleter = await Holder.Lock(server, ann.Id);
+        var waiting = Post(http, login);
+        await deleter.UntilWaiting(1);
+        await deleter.Commit("DELETE FROM accounts WHERE id = $1", ann.Id);
+        var (status, body) = await waiting;
+
+        Assert.Equal(HttpStatusCode.OK, status);
+        var (answer, error) = Json.Read<BackendResponse>(body)!;
+        if (!createAccount)
+        {
+            Assert.Equal(BackendErrorCode.AccountNotFound, error?.Code);
+            return;
+        }
+        Assert.Null(error);
+        var signedIn = Json.Read<LoginResult>(answer)!;
+        Assert.True(signedIn.NewlyCreated);
+        Assert.NotEqual(ann.Id, signedIn.PlayerId);
+        Assert.Equal(signedIn.PlayerId, server.SignIn(server.Connect(), "ann").Id);
+    }
+
     /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
     /// <summary>
     /// Sends one request twice while another transaction holds the player's row, the second while the first waits,

@@ -705,10 +705,10 @@ public sealed class HostedServerTests
     public async Task ASeatLeftInAFullBucketIsTakenAgain(bool onPostgres)
     {
         SkipUnlessThere(onPostgres);
-        // One call at a time, so that every join is counted by the same process's memory of the tier.
+        // One call at a time, so that every join is counted from the same memory of the tier.
         await using var server = new TestHostedServer(onPostgres, isDev: true, "--concurrency", "1");
         const int BucketSize = 20;
-        var client = server.Connect();
+        using var client = server.Connect();
         int Join(string name) =>
             Json.Read<LeaderBoardResult>(
                 server.SignIn(client, name).Do("GetPlayerLeagueLeaderboard")

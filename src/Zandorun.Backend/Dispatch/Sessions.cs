@@ -17,10 +17,13 @@ internal sealed class Sessions(Server server)
     {
         Require(!string.IsNullOrWhiteSpace(request.Credential), BackendErrorCode.InvalidParams, "No credential.");
         var knownId = server.Accounts.FindIdByIdentity(request.Kind, request.Credential);
-        Require(knownId is not null || request.CreateAccount, BackendErrorCode.AccountNotFound, "No such account.");
+        // The identity is read without a lock, so its account may be deleted before its row is locked; the sign-in is
+        // then the same as one that came after the deletion.
+        var known = knownId is null ? null : server.Accounts.FindCaller(knownId);
+        Require(known is not null || request.CreateAccount, BackendErrorCode.AccountNotFound, "No such account.");
 
-        var account = knownId is null ? Create(request, now) : server.Accounts.FindCaller(knownId)!;
-        DateTime? previousLogin = knownId is null ? null : account.LastLogin;
+        var account = known ?? Create(request, now);
+        DateTime? previousLogin = known?.LastLogin;
         account.LastLogin = now;
         // What the sign-in writes from here on goes with its commit, since nothing that it answers reads it back.
         server.Database.Defer(AccountStore.Saving(account, account.ToDocument(), AccountStore.NewStamp()));
@@ -32,7 +35,7 @@ internal sealed class Sessions(Server server)
             Created = account.Created,
             LastLogin = now,
         };
-        return new LoginResult(account.Id, EntityId: account.Id, ticket, knownId is null, previousLogin, profile);
+        return new LoginResult(account.Id, EntityId: account.Id, ticket, known is null, previousLogin, profile);
     }
 
     /// <summary>
