@@ -43,7 +43,11 @@ internal interface IDatabase : IDisposable
     /// <summary>How many of them may have written: all but those that only read (SELECT).</summary>
     long WritesSent { get; }
 
-    /// <summary>Whether a statement only reads, taking at most locks that end with its transaction.</summary>
+    /// <summary>
+    /// Whether a statement only reads, taking at most locks that end with its transaction. It is told by its first
+    /// word, so a query that reads begins with SELECT: one that begins with WITH is taken for a write, which begins
+    /// the transaction, locks the caller's row before it and keeps the call's answer.
+    /// </summary>
     static bool OnlyReads(string sql) =>
         sql.AsSpan().TrimStart().StartsWith("SELECT", StringComparison.OrdinalIgnoreCase);
 
