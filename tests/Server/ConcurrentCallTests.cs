@@ -331,6 +331,37 @@ public sealed class ConcurrentCallTests
         Assert.Equal(signedIn.PlayerId, server.SignIn(server.Connect(), "ann").Id);
     }
 
+    /// <summary>
+    /// A friend whose account is deleted while she is being added, after the call found her there, is answered as a
+    /// player who is not there, as she would be a moment later, instead of as the service being down.
+    /// </summary>
+    [Fact]
+    public async Task AFriendDeletedWhileSheIsAddedIsNoPlayerWithThatId()
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var server = new TestHostedServer(onPostgres: true);
+        var (ann, bob) = (server.SignIn(server.Connect(), "ann"), server.SignIn(server.Connect(), "bob"));
+        var add = HostedServerTests.Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest("AddFriend", Json.ToToken(new { NewID = bob.Id }), GenerateEvent: false)
+        );
+        using var http = new HttpClient { BaseAddress = server.Url };
+
+        await using var deleter = await Holder.Lock(server, bob.Id);
+        var waiting = Post(http, add);
+        await deleter.UntilWaiting(1);
+        await deleter.Commit("DELETE FROM accounts WHERE id = $1", bob.Id);
+        var (status, body) = await waiting;
+
+        Assert.Equal(HttpStatusCode.OK, status);
+        var response = Json.Read<BackendResponse>(body)!;
+        Assert.Null(response.Error);
+        var outcome = Json.Read<QMResponse>(Json.Read<FunctionResponse>(response.Body)!.FunctionResult)!;
+        Assert.Equal((false, eServerReason.NoPlayerWithThatID), (outcome.Success, outcome.Reason));
+        Assert.Equal(0, (int)ann.Do("GetFriendsDataForPageIndex", new { PageIndex = 0 })["NumFriends"]!);
+    }
+
     /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
     /// <summary>
     /// Sends one request twice while another transaction holds the player's row, the second while the first waits,

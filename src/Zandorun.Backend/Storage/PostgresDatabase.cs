@@ -32,9 +32,13 @@ internal sealed class PostgresDatabase : IDatabase
     /// <summary>What the check of a kept account fails with (<see cref="PostgresSchema"/>, kept_as_it_is).</summary>
     private const string KeptAccountChanged = "ZK001";
 
-    /// <summary>Failures after which the same call, made again from the start, can succeed.</summary>
+    /// <summary>
+    /// Failures after which the same call, made again from the start, can succeed: among them a row added meanwhile
+    /// with the same key (23505), and an account deleted meanwhile that a new row refers to (23503), which the call
+    /// then finds gone.
+    /// </summary>
     public static bool IsWorthRetrying(Exception problem) =>
-        problem is PostgresException { SqlState: "40001" or "40P01" or "23505" or KeptAccountChanged };
+        problem is PostgresException { SqlState: "40001" or "40P01" or "23505" or "23503" or KeptAccountChanged };
 
     /// <summary>Whether a call failed because an account that its process kept was not as it was kept.</summary>
     public static bool IsKeptAccountChanged(Exception problem) =>
