@@ -81,8 +81,9 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
         if (recent.Take(id, stamp) is var (account, kept))
             return (account, kept, stamp, expires, answered);
         // Another call of this process took the kept account out after the query was sent, or the stamp was another's.
-        document ??= database.Text("SELECT document FROM accounts WHERE id = $1", id)!;
-        return (Json.Read<Account>(document)!, document, stamp, expires, answered);
+        // That call may have deleted the account since, which leaves the session with nobody signed in.
+        document ??= database.Text("SELECT document FROM accounts WHERE id = $1", id);
+        return document is null ? null : (Json.Read<Account>(document)!, document, stamp, expires, answered);
     }
 
     /// <summary>The query of <see cref="FindCallerBySession"/>, and the form that locks the row.</summary>
