@@ -254,6 +254,38 @@ public sealed class HostedServerTests
         Assert.Equal(full - 1, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
     }
 
+    /// <summary>
+    /// A look at the league's board writes her points into her bucket only where the board does not have them yet:
+    /// her first look seats her, and is kept; the next one finds her points there, writes nothing, and is made again
+    /// if asked for again, though it shows her on the board all the same.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task ALookAtTheLeagueThatFindsHerPointsOnTheBoardWritesNothing(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+        ann.Load();
+        string Look(string requestId) =>
+            Request(
+                ann,
+                Endpoints.ExecuteFunction,
+                new FunctionRequest("GetPlayerLeagueLeaderboard", null, GenerateEvent: false),
+                requestId
+            );
+
+        var seated = await Post(http, Look("l-1"));
+        var again = await Post(http, Look("l-2"));
+
+        Assert.All(new[] { seated, again }, answer => Assert.Contains($"\"PlayerPlayFabID\":\"{ann.Id}\"", answer.Body));
+        await using var store = Store.Open(server);
+        string Kept(string requestId) => $"SELECT count(*) FROM replies WHERE request_id = '{requestId}'";
+        Assert.Equal((1L, 0L), (store.Count(Kept("l-1")), store.Count(Kept("l-2"))));
+        Assert.Equal(1L, store.Count($"SELECT count(*) FROM statistics WHERE account_id = '{ann.Id}'"));
+    }
+
     [Theory]
     [MemberData(nameof(Stores))]
     public async Task AJoinRepeatedUnderItsIdIsMadeAgainAndShowsTheRoomAsItIsThen(bool onPostgres)

@@ -25,6 +25,9 @@ internal sealed class LeagueArea(Tables tables) : Area
     {
         /// <summary>The player's bucket in the week of their progress; none until they have joined one.</summary>
         public int? Bucket;
+
+        /// <summary>The points last written to the bucket's board; none until they have been.</summary>
+        public int? Points;
     }
 
     private readonly Table _table = tables.Load<Table>("events/league.json");
@@ -138,14 +141,22 @@ internal sealed class LeagueArea(Tables tables) : Area
 
     private static string Buckets(int tier) => $"League.{tier}.";
 
-    /// <summary>Writes the player's points into their bucket, first joining one that has room. Returns the bucket.</summary>
+    /// <summary>
+    /// Writes the player's points into their bucket, first joining one that has room, unless the board has them
+    /// already: a look at the board that finds the points as they were last written writes nothing. Returns the bucket.
+    /// </summary>
     private int TakeSeat(Call call)
     {
         var (progress, statistics) = (ProgressOf(call), call.Server.Statistics);
         var seat = call.State<LeagueSeat>();
-        seat.Bucket ??= FreeBucket(call, progress);
+        if (seat.Bucket is null)
+            (seat.Bucket, seat.Points) = (FreeBucket(call, progress), null);
         var bucket = seat.Bucket.Value;
-        statistics.Set(Statistic(progress.Tier, bucket), progress.EventID, call.Account.Id, progress.Point);
+        if (seat.Points != progress.Point)
+        {
+            statistics.Set(Statistic(progress.Tier, bucket), progress.EventID, call.Account.Id, progress.Point);
+            seat.Points = progress.Point;
+        }
         return bucket;
     }
 
