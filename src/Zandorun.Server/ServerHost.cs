@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Diagnostics;
 using System.Net;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -139,8 +138,7 @@ public static class ServerHost
                     refusals.Count("too large");
                     return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
                 }
-                using var lease = limits.Acquire(request, http.Connection.RemoteIpAddress?.ToString() ?? "");
-                if (!lease.IsAcquired)
+                if (!limits.Admits(request, http.Connection.RemoteIpAddress))
                 {
                     refusals.Count("too many calls");
                     return Refuse(
@@ -289,52 +287,5 @@ public static class ServerHost
                 if (_counts.TryRemove(reason, out var count))
                     _log.Refused(count, count == 1 ? "call" : "calls", reason);
         }
-    }
-
-    /// <summary>
-    /// Each player's calls, and each address's sign-ins, come at a bounded rate. A ticket names its player, so all the
-    /// tickets of one player draw on that player's one budget, in whichever process they arrive, from their first call.
-    /// </summary>
-    private sealed class CallLimits(ServerSettings settings, HostedBackend backend) : IDisposable
-    {
-        private readonly PartitionedRateLimiter<string> _limiter = PartitionedRateLimiter.Create<string, string>(key =>
-            key.StartsWith('@') || key.StartsWith('?')
-                ? RateLimitPartition.GetTokenBucketLimiter(
-                    key,
-                    _ => Bucket(settings.LoginsPerSecond, settings.LoginBurst)
-                )
-                : RateLimitPartition.GetTokenBucketLimiter(
-                    key,
-                    _ => Bucket(settings.CallsPerSecond, settings.CallBurst)
-                )
-        );
-
-        /// <summary>
-        /// A sign-in, whatever ticket it carries, is limited by where it comes from, and so are calls under tickets
-        /// that the server did not make, on a budget of their own beside the sign-ins': a ticket made up for each call
-        /// would otherwise bring a budget of its own each time, and a flood of them leaves new players' calls alone.
-        /// </summary>
-        /// <remarks>
-        /// The request is the one that the backend answers, so a request cannot count against another's budget; a text
-        /// that is not a request counts as a sign-in.
-        /// </remarks>
-        public RateLimitLease Acquire(HostedRequest request, string address) =>
-            _limiter.AttemptAcquire(
-                request.Endpoint == Endpoints.Login || request.Ticket is not { } ticket ? "@" + address
-                : backend.HolderOf(ticket) is { } player ? "#" + player
-                : "?" + address
-            );
-
-        public void Dispose() => _limiter.Dispose();
-
-        private static TokenBucketRateLimiterOptions Bucket(int perSecond, int burst) =>
-            new()
-            {
-                TokenLimit = burst,
-                TokensPerPeriod = perSecond,
-                ReplenishmentPeriod = TimeSpan.FromSeconds(1),
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            };
     }
 }
