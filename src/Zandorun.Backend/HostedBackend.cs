@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Data.Common;
 using System.Text;
 using System.Threading.Channels;
@@ -58,7 +59,10 @@ public sealed class HostedBackend : IDisposable
     /// <summary>
     /// Answers a request with a <see cref="BackendResponse"/>'s text in UTF-8, and says what it was.
     /// </summary>
-    public async Task<(byte[] Response, CallRecord Record)> AnswerAsync(HostedRequest request, CancellationToken cancel)
+    public async Task<(HostedResponse Response, CallRecord Record)> AnswerAsync(
+        HostedRequest request,
+        CancellationToken cancel
+    )
     {
         var dispatcher = await _idle.Reader.ReadAsync(cancel);
         try
@@ -74,7 +78,8 @@ public sealed class HostedBackend : IDisposable
     }
 
     /// <inheritdoc cref="WarmStart"/>
-    public void Warm() => WarmStart.Run(_options, _all, (dispatcher, request) => Answer(dispatcher, request).Item1);
+    public void Warm() =>
+        WarmStart.Run(_options, _all, (dispatcher, request) => Answer(dispatcher, request).Item1.ToArray());
 
     public void Dispose()
     {
@@ -82,26 +87,16 @@ public sealed class HostedBackend : IDisposable
         _store.Dispose();
     }
 
-    private static readonly byte[] BeforeAnswer = Encoding.UTF8.GetBytes($"{{\"{nameof(BackendResponse.Body)}\":");
-    private static readonly byte[] AfterAnswer = Encoding.UTF8.GetBytes($",\"{nameof(BackendResponse.Error)}\":null}}");
-
     /// <summary>
-    /// The response in UTF-8, as <see cref="Json.Write"/> writes it. An answer that is text already is encoded in its
-    /// place, instead of being copied into the response's text first: for the bundle after sign-in, a sixth of a
-    /// megabyte.
+    /// The response, as <see cref="Json.Write"/> writes it. An answer that is text already is kept as it is, instead
+    /// of being copied into the response's text first: for the bundle after sign-in, a sixth of a megabyte.
     /// </summary>
-    internal static byte[] Written(BackendResponse response)
-    {
-        if (response is not { Body: JRaw { Value: string answer }, Error: null })
-            return Encoding.UTF8.GetBytes(Json.Write(response));
-        var written = new byte[BeforeAnswer.Length + Encoding.UTF8.GetByteCount(answer) + AfterAnswer.Length];
-        BeforeAnswer.CopyTo(written, 0);
-        var length = Encoding.UTF8.GetBytes(answer, written.AsSpan(BeforeAnswer.Length));
-        AfterAnswer.CopyTo(written, BeforeAnswer.Length + length);
-        return written;
-    }
+    internal static HostedResponse Written(BackendResponse response) =>
+        response is { Body: JRaw { Value: string answer }, Error: null }
+            ? new(answer, around: true)
+            : new(Json.Write(response), around: false);
 
-    private (byte[], CallRecord) Answer(Dispatcher dispatcher, HostedRequest request)
+    private (HostedResponse, CallRecord) Answer(Dispatcher dispatcher, HostedRequest request)
     {
         try
         {
@@ -145,4 +140,43 @@ public sealed class HostedRequest
 
     /// <summary>The ticket that the request carries, if it carries one that is not empty.</summary>
     public string? Ticket => Request?.SessionTicket is { Length: > 0 } ticket ? ticket : null;
+}
+
+/// <summary>
+/// A response's text, to be sent in UTF-8: encoded straight into where it goes, instead of into an array of its own
+/// first that is then copied there.
+/// </summary>
+public readonly struct HostedResponse
+{
+    private static readonly byte[] BeforeAnswer = Encoding.UTF8.GetBytes($"{{\"{nameof(BackendResponse.Body)}\":");
+    private static readonly byte[] AfterAnswer = Encoding.UTF8.GetBytes($",\"{nameof(BackendResponse.Error)}\":null}}");
+
+    private readonly string _text;
+    private readonly bool _around;
+
+    /// <param name="around">Whether the text is a successful answer, which the response's members go around.</param>
+    internal HostedResponse(string text, bool around)
+    {
+        (_text, _around) = (text, around);
+        Length = Encoding.UTF8.GetByteCount(text) + (around ? BeforeAnswer.Length + AfterAnswer.Length : 0);
+    }
+
+    /// <summary>How many bytes it is.</summary>
+    public int Length { get; }
+
+    public void WriteTo(IBufferWriter<byte> output)
+    {
+        if (_around)
+            output.Write(BeforeAnswer);
+        Encoding.UTF8.GetBytes(_text, output);
+        if (_around)
+            output.Write(AfterAnswer);
+    }
+
+    public byte[] ToArray()
+    {
+        var written = new ArrayBufferWriter<byte>(Length);
+        WriteTo(written);
+        return written.WrittenSpan.ToArray();
+    }
 }

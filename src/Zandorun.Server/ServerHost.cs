@@ -157,11 +157,12 @@ public static class ServerHost
                 http.Response.StatusCode = record.Outcome.StartsWith(Unavailable, StringComparison.Ordinal)
                     ? StatusCodes.Status503ServiceUnavailable
                     : StatusCodes.Status200OK;
-                // Written as it was encoded, once, with nothing copied into a text first.
+                // Encoded once, into the response's own buffers, with nothing copied into a text first.
                 http.Response.ContentType = "application/json";
                 http.Response.ContentLength = response.Length;
+                response.WriteTo(http.Response.BodyWriter);
                 // A caller that has gone is not told of: the web server drops what is written to it.
-                await http.Response.Body.WriteAsync(response);
+                await http.Response.BodyWriter.FlushAsync();
                 return Results.Empty;
             }
         );

@@ -49,6 +49,7 @@ public sealed class HostedServerTests
     [InlineData("""{"FunctionName":"a","FunctionResult":{"Success":true,"Data":{"Text":"\"é\u0001"}}}""")]
     [InlineData("null")]
     [InlineData("[]")]
+    [InlineData("\"😀 é😀\"")]
     public void AResponseAroundAnAnswerIsWrittenAsTheRecordIs(string answer)
     {
         BackendResponse[] responses =
@@ -59,7 +60,17 @@ public sealed class HostedServerTests
         ];
         Assert.All(
             responses,
-            response => Assert.Equal(Encoding.UTF8.GetBytes(Json.Write(response)), HostedBackend.Written(response))
+            response =>
+            {
+                var expected = Encoding.UTF8.GetBytes(Json.Write(response));
+                var written = HostedBackend.Written(response);
+                // In the pieces of a buffer too small for the whole, as a response's buffers may be.
+                var output = new SmallPieces();
+                written.WriteTo(output);
+                Assert.Equal(expected, written.ToArray());
+                Assert.Equal(expected, output.Written);
+                Assert.Equal(expected.Length, written.Length);
+            }
         );
     }
 
@@ -872,5 +883,20 @@ public sealed class HostedServerTests
         using var content = new StringContent(request, Encoding.UTF8, "application/json");
         using var response = await http.PostAsync("call", content, TestContext.Current.CancellationToken);
         return (response.StatusCode, await response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken));
+    }
+
+    /// <summary>Hands out a few bytes at a time, however many are asked for.</summary>
+    private sealed class SmallPieces : System.Buffers.IBufferWriter<byte>
+    {
+        private readonly List<byte> _written = [];
+        private byte[] _piece = new byte[3];
+
+        public byte[] Written => [.. _written];
+
+        public void Advance(int count) => _written.AddRange(_piece.AsSpan(0, count));
+
+        public Memory<byte> GetMemory(int sizeHint = 0) => _piece = new byte[Math.Max(3, sizeHint)];
+
+        public Span<byte> GetSpan(int sizeHint = 0) => GetMemory(sizeHint).Span;
     }
 }
