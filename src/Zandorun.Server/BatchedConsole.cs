@@ -19,6 +19,9 @@ internal sealed class BatchedConsole : ILoggerProvider
     private readonly AutoResetEvent _large = new(false);
     private StringBuilder _batch = new();
     private StringBuilder _spare = new();
+
+    /// <summary>The batch being written, in UTF-8; only the writer's thread uses it.</summary>
+    private byte[] _encoded = [];
     private volatile bool _stopping;
 
     public BatchedConsole()
@@ -39,10 +42,11 @@ internal sealed class BatchedConsole : ILoggerProvider
 
     private void Add(LogLevel level, string category, EventId id, string message, Exception? problem)
     {
+        var now = TimeProvider.System.GetUtcNow();
         lock (_lock)
         {
             _batch
-                .Append(TimeProvider.System.GetUtcNow().ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture))
+                .Append(CultureInfo.InvariantCulture, $"{now:HH:mm:ss.fff} ")
                 .Append(Level(level))
                 .Append(": ")
                 .Append(category)
@@ -79,7 +83,12 @@ internal sealed class BatchedConsole : ILoggerProvider
             (full, _batch, _spare) = (_batch, _spare, _batch);
         }
         foreach (var chunk in full.GetChunks())
-            _output.Write(Encoding.UTF8.GetBytes(chunk.ToArray()));
+        {
+            var most = Encoding.UTF8.GetMaxByteCount(chunk.Length);
+            if (_encoded.Length < most)
+                _encoded = new byte[most];
+            _output.Write(_encoded, 0, Encoding.UTF8.GetBytes(chunk.Span, _encoded));
+        }
         _output.Flush();
         full.Clear();
     }

@@ -250,12 +250,24 @@ public static class ServerHost
             statusCode: status
         );
 
-    /// <summary>A name from a stranger's request, made safe for a log line.</summary>
-    private static string Printable(string name) =>
-        new([
-            .. name.Take(LongestLoggedName)
-                .Select(letter => char.IsLetterOrDigit(letter) || letter is '_' or '.' ? letter : '?'),
-        ]);
+    /// <summary>A name from a stranger's request, made safe for a log line: as it is, if it is safe already.</summary>
+    private static string Printable(string name)
+    {
+        static bool IsSafe(char letter) => char.IsLetterOrDigit(letter) || letter is '_' or '.';
+        var shown = name.AsSpan(0, Math.Min(name.Length, LongestLoggedName));
+        foreach (var letter in shown)
+            if (!IsSafe(letter))
+                return string.Create(
+                    shown.Length,
+                    name,
+                    (letters, from) =>
+                    {
+                        for (var at = 0; at < letters.Length; at++)
+                            letters[at] = IsSafe(from[at]) ? from[at] : '?';
+                    }
+                );
+        return shown.Length == name.Length ? name : name[..LongestLoggedName];
+    }
 
     /// <summary>
     /// Refused calls are counted, and logged with their number at most once a second for each reason, so that a flood
