@@ -203,6 +203,7 @@ internal sealed class Dispatcher : IDisposable
         var call = new Call(_server, account, now);
         call.CatchUp();
         object? result;
+        string? document = null;
         if (request.Endpoint != Endpoints.ExecuteFunction)
             result = AnswerEndpoint(call, request);
         else
@@ -215,18 +216,27 @@ internal sealed class Dispatcher : IDisposable
             catch (FunctionRefused undone) when (_server.Database.StatementsSent == sent)
             {
                 // Neither the catch-up nor the function has sent the store anything, so the call is made again without
-                // the function in this same transaction, from the document as it was read.
-                call = new Call(_server, Json.Read<Account>(stored)!, now);
-                call.CatchUp();
+                // the function in this same transaction. An account that the catch-up and the function left as it was
+                // stored, as most functions that refuse leave it, is the one to make it again with; any other is read
+                // again from the document.
+                if (
+                    call.Account.HasNewRecords()
+                    || !string.Equals(Stored(call, stored), stored, StringComparison.Ordinal)
+                )
+                {
+                    call = new Call(_server, Json.Read<Account>(stored)!, now);
+                    call.CatchUp();
+                }
+                else
+                    document = stored;
                 result = AnswerFunction(call, body, undone.Refusal);
             }
         }
         // Written out once, for the reply and to be kept, straight from what the function returned.
         var answer = Json.Write(result);
-        _server.Areas.ForEach(area => area.BeforeStoring(call));
         // The account and the answer are written together, after everything else that the call did. Most calls leave
         // the account as it was, and its row is then left alone.
-        var document = call.Account.ToDocument(stored);
+        document ??= Stored(call, stored);
         var unchanged = string.Equals(document, stored, StringComparison.Ordinal);
         if (!unchanged)
             stamp = AccountStore.NewStamp();
@@ -243,6 +253,13 @@ internal sealed class Dispatcher : IDisposable
                     : [.. writes, Keeping(call, id, answer)];
         _server.Database.ExecuteLast(writes);
         return new JRaw(answer);
+    }
+
+    /// <summary>The call's account as it is to be stored; the stored document itself if that is what it still is.</summary>
+    private string Stored(Call call, string stored)
+    {
+        _server.Areas.ForEach(area => area.BeforeStoring(call));
+        return call.Account.ToDocument(stored);
     }
 
     /// <summary>

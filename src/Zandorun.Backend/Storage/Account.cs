@@ -55,6 +55,12 @@ internal sealed class Account
         return (T)state;
     }
 
+    /// <summary>
+    /// Whether an area has opened a record that the document did not hold, which it now holds. (A method, which the
+    /// document leaves out.)
+    /// </summary>
+    public bool HasNewRecords() => _written.Count > _states.Count;
+
     /// <param name="stored">The document as it was stored, which is given back itself if nothing changed.</param>
     public string ToDocument(string? stored = null) => Json.Write(this, stored);
 }
