@@ -123,5 +123,16 @@ internal static class PostgresSchema
                 RETURN holds;
             END $$;
             """,
+        // An answer is compressed in its row once the row passes the usual size, as the document is, and stays in it up
+        // to a page: with the target at a page, the answers of a race or a purchase (a few kilobytes, under it) went
+        // into the log as they came, at twice their compressed size. The ids stay in the row as they are, or the
+        // request's would be moved out to make room before the answer is compressed.
+        """
+            ALTER TABLE replies
+                ALTER COLUMN body SET STORAGE MAIN,
+                ALTER COLUMN account_id SET STORAGE PLAIN,
+                ALTER COLUMN request_id SET STORAGE PLAIN;
+            ALTER TABLE replies RESET (toast_tuple_target);
+            """,
     ];
 }
