@@ -487,6 +487,34 @@ public sealed class HostedServerTests
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public async Task ARoomListsAMemberWhileOneOfTheirSessionsIsOpenWhicheverProcessOpenedOrEndedIt(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres, isDev: true, "--ticket-hours", "1");
+        var room = new ChatRoomRequest("ZRGlobal");
+        var bob = server.SignIn(server.Connect(), "bob");
+        var bobId = Convert.ToInt64(bob.Id, 16);
+        bob.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        // Past half of its hour, his next call renews his session, which then outlasts the hour that he joined in.
+        server.Clock.Advance(TimeSpan.FromMinutes(40));
+        bob.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room);
+        server.Clock.Advance(TimeSpan.FromMinutes(30));
+        var ann = server.SignIn(server.Connect(), "ann");
+        Assert.Contains(bobId, ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room).Players);
+
+        // Signed in often enough on a process whose sessions last six minutes, his renewed one is ended while still
+        // open, and once the newer ones run out he is no longer in the room.
+        await using var beside = server.Beside("--ticket-hours", "0.1");
+        for (var i = 0; i < 16; i++)
+            beside.SignIn(beside.Connect(), "bob");
+        Assert.Contains(bobId, ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room).Players);
+        server.Clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.DoesNotContain(bobId, ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room).Players);
+        Assert.Contains(Convert.ToInt64(ann.Id, 16), ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room).Players);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public async Task TheLogHasALineForEachCallAndNoTicketOrCredential(bool onPostgres)
     {
         SkipUnlessThere(onPostgres);

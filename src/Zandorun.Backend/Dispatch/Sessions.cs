@@ -70,6 +70,18 @@ internal sealed class Sessions(Server server)
         {
             expires = ExpiryFrom(now);
             server.Database.Defer(new("UPDATE sessions SET expires = $2 WHERE ticket_hash = $1", hash, expires));
+            // Unless another sign-in has ended the session meanwhile.
+            server.Database.Defer(
+                new(
+                    """
+                    UPDATE chat_members SET open_until = $3 WHERE account_id = $1 AND open_until < $3
+                    AND EXISTS (SELECT 1 FROM sessions WHERE ticket_hash = $2 AND expires = $3)
+                    """,
+                    account.Id,
+                    hash,
+                    expires
+                )
+            );
         }
         return (account, stored, rowStamp, answered, new(hash, expires));
     }
@@ -100,6 +112,16 @@ internal sealed class Sessions(Server server)
                 hash,
                 now.ToUnixSeconds(),
                 SessionsPerAccount
+            )
+        );
+        // A session that was ended here while still open may be the one that the player's rooms count on.
+        server.Database.Defer(
+            new(
+                """
+                UPDATE chat_members SET open_until = (SELECT max(expires) FROM sessions WHERE account_id = $1)
+                WHERE account_id = $1 AND open_until > (SELECT max(expires) FROM sessions WHERE account_id = $1)
+                """,
+                accountId
             )
         );
     }

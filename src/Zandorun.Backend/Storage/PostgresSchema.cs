@@ -134,5 +134,6 @@ internal static class PostgresSchema
                 ALTER COLUMN request_id SET STORAGE PLAIN;
             ALTER TABLE replies RESET (toast_tuple_target);
             """,
+        Schema.MembersOpenUntil,
     ];
 }

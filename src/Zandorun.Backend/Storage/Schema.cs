@@ -48,7 +48,16 @@ internal static class Schema
         ServerKeys,
         Expiries,
         Stamps,
+        MembersOpenUntil + "CREATE INDEX chat_members_of_account ON chat_members (account_id);",
     ];
+
+    /// <summary>
+    /// A room's member carries a time until which one of their sessions is open for sure, so that listing a full room
+    /// looks at the sessions only of those whose time has passed. It is set from the sessions as they are when the
+    /// member joins, moved on when that session is renewed, and brought back to the sessions left whenever a sign-in
+    /// ends older ones that were still open; 0 says nothing, and then the sessions decide.
+    /// </summary>
+    public const string MembersOpenUntil = "ALTER TABLE chat_members ADD COLUMN open_until BIGINT NOT NULL DEFAULT 0;";
 
     /// <summary>
     /// A stamp that changes with every write of an account's document, so that a process that keeps the account learns

@@ -17,8 +17,14 @@ internal sealed class ChatArea : Area
     private static ChatRoomView JoinChatRoom(Call call, ChatRoomRequest request)
     {
         Require(request.Room.Length is > 0 and <= LongestLabel);
+        // A member again is left as they were unless their sessions now last longer.
         call.Server.Database.Execute(
-            "INSERT INTO chat_members VALUES ($1, $2) ON CONFLICT DO NOTHING",
+            """
+            INSERT INTO chat_members (room, account_id, open_until)
+            VALUES ($1, $2, COALESCE((SELECT max(expires) FROM sessions WHERE account_id = $2), 0))
+            ON CONFLICT (room, account_id) DO UPDATE SET open_until = excluded.open_until
+            WHERE chat_members.open_until < excluded.open_until
+            """,
             request.Room,
             call.Account.Id
         );
@@ -119,7 +125,8 @@ internal sealed class ChatArea : Area
     /// </summary>
     /// <remarks>
     /// The ids come as one text, in the order of the rows: a full room is thousands of them, and a row for each cost
-    /// both sides far more than the ids themselves.
+    /// both sides far more than the ids themselves. Only members whose time of an open session has passed have their
+    /// sessions looked at, which in a room of players who have just joined is none of them.
     /// </remarks>
     private static List<long> Members(Call call, string room)
     {
@@ -127,7 +134,8 @@ internal sealed class ChatArea : Area
             $"""
             SELECT {(call.Server.Database.IsShared ? "string_agg" : "group_concat")}(account_id, ',')
             FROM chat_members m WHERE room = $1
-            AND EXISTS (SELECT 1 FROM sessions s WHERE s.account_id = m.account_id AND s.expires > $2)
+            AND (m.open_until > $2
+                OR EXISTS (SELECT 1 FROM sessions s WHERE s.account_id = m.account_id AND s.expires > $2))
             """,
             room,
             call.Now.ToUnixSeconds()
