@@ -1,8 +1,9 @@
 using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Storage;
 
 namespace Zandorun.Tests.Backend;
 
-/// <summary>A ticket names its holder only as the server signed it, whatever was checked before it on the thread.</summary>
+/// <summary>A ticket names its holder only as the server signed it, whatever was checked before it.</summary>
 public sealed class TicketTests
 {
     private static readonly Tickets Signer = new([.. Enumerable.Range(1, 32).Select(value => (byte)value)]);
@@ -40,6 +41,10 @@ public sealed class TicketTests
         // A copy of the good one, in another string, and the good one again after the forgery.
         Assert.Equal("A1", Signer.HolderOf(new string(ticket)));
         Assert.Equal("A1", Signer.HolderOf(ticket));
+        Assert.True(Signer.HolderOf(forged) is null, what);
+        // Each has its own hash, as sessions are kept under, however often it was asked for.
+        Assert.Equal(AccountStore.Hash(ticket), Signer.HashOf(ticket));
+        Assert.Equal(AccountStore.Hash(forged), Signer.HashOf(forged));
         Assert.True(Signer.HolderOf(forged) is null, what);
     }
 

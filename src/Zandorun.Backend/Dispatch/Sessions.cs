@@ -49,7 +49,7 @@ internal sealed class Sessions(Server server)
         DateTime now
     )
     {
-        var hash = AccountStore.Hash(ticket ?? "");
+        var hash = server.Tickets.HashOf(ticket ?? "");
         var holder = server.Tickets.HolderOf(ticket);
         var (seconds, renewedBefore) = (now.ToUnixSeconds(), Lifetime is { } life ? now.ToUnixSeconds() + life / 2 : 0);
         if (

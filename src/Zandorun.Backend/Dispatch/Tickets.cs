@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using Zandorun.Backend.Storage;
@@ -38,26 +39,47 @@ internal sealed class Tickets(byte[] key)
     }
 
     /// <summary>
-    /// The last ticket that this thread checked, and what it found. A call's ticket is checked by its limits, by its
-    /// dispatcher and by the lookup of its session, all with the same text and mostly on one thread, so the signature
-    /// is worked out once for the three.
+    /// Most tickets whose check is remembered: far more than the players of a process. Once there are as many, they are
+    /// all forgotten, which costs only a check of each again.
     /// </summary>
-    [ThreadStatic]
-    private static (Tickets Tickets, string Ticket, string? Holder)? _lastChecked;
+    private const int MostKnown = 64 * 1024;
+
+    /// <summary>
+    /// The tickets that the server made, as found so far, with their holder and hash: a player calls under one ticket
+    /// call after call, and its signature and hash are each worked out once instead of at every call, where they took
+    /// a few percent of the server's time. A ticket that the server did not make is never kept, so made-up texts do not
+    /// fill it. It is looked up by the ticket's text, whose hash code is the runtime's own and seeded at random.
+    /// </summary>
+    private readonly ConcurrentDictionary<string, Known> _known = new(StringComparer.Ordinal);
+
+    private int _knownCount;
 
     /// <summary>The id of the player whom the server gave this ticket to, or null for a ticket that it did not make.</summary>
-    public string? HolderOf(string? ticket)
+    public string? HolderOf(string? ticket) => KnownAs(ticket)?.Holder;
+
+    /// <summary>The ticket's hash, as its session is kept under (<see cref="AccountStore.Hash"/>).</summary>
+    public string HashOf(string ticket) => KnownAs(ticket)?.Hash ?? AccountStore.Hash(ticket);
+
+    private Known? KnownAs(string? ticket)
     {
         if (ticket is null)
             return null;
-        // The same text, not merely one of equal letters: comparing a stranger's text with a ticket that was good
-        // would take longer the more of it was right.
-        if (_lastChecked is var (tickets, checkedTicket, holder) && tickets == this && (object)checkedTicket == ticket)
-            return holder;
-        holder = Checked(ticket);
-        _lastChecked = (this, ticket, holder);
-        return holder;
+        if (_known.TryGetValue(ticket, out var known))
+            return known;
+        if (Checked(ticket) is not { } holder)
+            return null;
+        if (Volatile.Read(ref _knownCount) >= MostKnown)
+        {
+            _known.Clear();
+            Volatile.Write(ref _knownCount, 0);
+        }
+        known = new Known(holder, AccountStore.Hash(ticket));
+        if (_known.TryAdd(ticket, known))
+            Interlocked.Increment(ref _knownCount);
+        return known;
     }
+
+    private sealed record Known(string Holder, string Hash);
 
     private string? Checked(string ticket)
     {
