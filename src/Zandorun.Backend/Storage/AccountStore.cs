@@ -149,15 +149,17 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     private static readonly string CheckingLocked = KeptAsItIs(locked: true);
 
     private static string KeptAsItIs(bool locked) =>
-        $"""
-            SELECT kept_as_it_is(
-                EXISTS (
-                    SELECT FROM (
-                        SELECT a.stamp, s.expires FROM sessions s JOIN accounts a ON a.id = s.account_id
-                        WHERE s.ticket_hash = $1 AND a.id = $2 {(locked ? $"{LockedForCall} OF a" : "")}) caller
-                    WHERE stamp = $3 AND expires > $4)
-                AND NOT EXISTS (SELECT FROM replies WHERE account_id = $2 AND request_id = $5))
-            """;
+        "SELECT "
+        + PostgresDatabase.FailsUnlessAsKept(
+            $"""
+            EXISTS (
+                SELECT FROM (
+                    SELECT a.stamp, s.expires FROM sessions s JOIN accounts a ON a.id = s.account_id
+                    WHERE s.ticket_hash = $1 AND a.id = $2 {(locked ? $"{LockedForCall} OF a" : "")}) caller
+                WHERE stamp = $3 AND expires > $4)
+            AND NOT EXISTS (SELECT FROM replies WHERE account_id = $2 AND request_id = $5)
+            """
+        );
 
     /// <summary>
     /// Tells whether a call failed because the account that it took as kept, or as it was read, was not as it was when

@@ -29,8 +29,15 @@ internal sealed class PostgresDatabase : IDatabase
 
     public bool IsShared => true;
 
-    /// <summary>What the check of a kept account fails with (<see cref="PostgresSchema"/>, kept_as_it_is).</summary>
-    private const string KeptAccountChanged = "ZK001";
+    /// <summary>
+    /// A condition that fails its statement unless it holds, as the check of a kept account does, without a function
+    /// call: where it does not hold, the statement reads a text that says so as a truth value, and fails (22P02) with the
+    /// text in its message. The schema's name is joined to it so that it is read only then, never as it is planned.
+    /// </summary>
+    public static string FailsUnlessAsKept(string holds) =>
+        $"CASE WHEN {holds} THEN TRUE ELSE ('{NotAsKept} in ' || current_schema())::boolean END";
+
+    private const string NotAsKept = "The account is not as this process keeps it";
 
     /// <summary>
     /// Failures after which the same call, made again from the start, can succeed: among them a row added meanwhile
@@ -38,11 +45,16 @@ internal sealed class PostgresDatabase : IDatabase
     /// then finds gone.
     /// </summary>
     public static bool IsWorthRetrying(Exception problem) =>
-        problem is PostgresException { SqlState: "40001" or "40P01" or "23505" or "23503" or KeptAccountChanged };
+        problem is PostgresException { SqlState: "40001" or "40P01" or "23505" or "23503" }
+        || IsKeptAccountChanged(problem);
 
-    /// <summary>Whether a call failed because an account that its process kept was not as it was kept.</summary>
+    /// <summary>
+    /// Whether a call failed because an account that its process kept was not as it was kept
+    /// (<see cref="FailsUnlessAsKept"/>).
+    /// </summary>
     public static bool IsKeptAccountChanged(Exception problem) =>
-        problem is PostgresException { SqlState: KeptAccountChanged };
+        problem is PostgresException { SqlState: "22P02", MessageText: var text }
+        && text.Contains(NotAsKept, StringComparison.Ordinal);
 
     public T InTransaction<T>(Func<T> work)
     {
