@@ -240,17 +240,22 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     public List<IdentityKind> IdentitiesOf(string id) =>
         database.Query(row => (IdentityKind)row.GetInt32(0), "SELECT kind FROM identities WHERE account_id = $1", id);
 
-    /// <summary>Takes the identity from any other account, and replaces this account's own of that kind.</summary>
+    /// <summary>
+    /// Takes the identity from any other account, and replaces this account's own of that kind. Nothing reads what
+    /// these give, so they go with the call's next statement or its last ones.
+    /// </summary>
     public void Link(string id, IdentityKind kind, string credential)
     {
         var hash = Hash(credential);
-        database.Execute(
-            "DELETE FROM identities WHERE kind = $1 AND (credential_hash = $2 OR account_id = $3)",
-            (int)kind,
-            hash,
-            id
+        database.Defer(
+            new(
+                "DELETE FROM identities WHERE kind = $1 AND (credential_hash = $2 OR account_id = $3)",
+                (int)kind,
+                hash,
+                id
+            )
         );
-        database.Execute("INSERT INTO identities VALUES ($1, $2, $3)", (int)kind, hash, id);
+        database.Defer(new("INSERT INTO identities VALUES ($1, $2, $3)", (int)kind, hash, id));
     }
 
     public bool Unlink(string id, IdentityKind kind) =>
