@@ -217,18 +217,15 @@ internal sealed class Dispatcher : IDisposable
             {
                 // Neither the catch-up nor the function has sent the store anything, so the call is made again without
                 // the function in this same transaction. An account that the catch-up and the function left as it was
-                // stored, as most functions that refuse leave it, is the one to make it again with; any other is read
-                // again from the document.
-                if (
-                    call.Account.HasNewRecords()
-                    || !string.Equals(Stored(call, stored), stored, StringComparison.Ordinal)
-                )
+                // stored, as most functions that refuse leave it (some open a record that they never come to change),
+                // is the one to make it again with; any other is read again from the document.
+                if (IsAsStored(call, stored))
+                    document = stored;
+                else
                 {
                     call = new Call(_server, Json.Read<Account>(stored)!, now);
                     call.CatchUp();
                 }
-                else
-                    document = stored;
                 result = AnswerFunction(call, body, undone.Refusal);
             }
         }
@@ -260,6 +257,17 @@ internal sealed class Dispatcher : IDisposable
     {
         _server.Areas.ForEach(area => area.BeforeStoring(call));
         return call.Account.ToDocument(stored);
+    }
+
+    /// <summary>
+    /// Whether the call's account, made ready to be stored, is as the document was stored, but for records that it
+    /// opened and left as new (<see cref="Account.LetsGoOfNewRecordsLeftAsNew"/>).
+    /// </summary>
+    private bool IsAsStored(Call call, string stored)
+    {
+        _server.Areas.ForEach(area => area.BeforeStoring(call));
+        return call.Account.LetsGoOfNewRecordsLeftAsNew()
+            && string.Equals(call.Account.ToDocument(stored), stored, StringComparison.Ordinal);
     }
 
     /// <summary>

@@ -56,10 +56,31 @@ internal sealed class Account
     }
 
     /// <summary>
-    /// Whether an area has opened a record that the document did not hold, which it now holds. (A method, which the
-    /// document leaves out.)
+    /// Lets go of the records that the document did not hold and that areas opened since, if every one of them is still
+    /// as a new one is: an area that asks for such a record again is given a new one all the same. Whether the account
+    /// now holds no record but the document's. (A method, which the document leaves out.)
     /// </summary>
-    public bool HasNewRecords() => _written.Count > _states.Count;
+    public bool LetsGoOfNewRecordsLeftAsNew()
+    {
+        if (_written.Count == _states.Count)
+            return true;
+        List<string> added = [.. _openStates.Keys.Where(key => !_states.ContainsKey(key))];
+        if (!added.TrueForAll(key => IsAsNew(_openStates[key])))
+            return false;
+        added.ForEach(key => _openStates.Remove(key));
+        // The document's own records, in their order.
+        _written = _written
+            .Where(pair => _states.ContainsKey(pair.Key))
+            .ToDictionary(pair => pair.Key, pair => pair.Value, StringComparer.Ordinal);
+        return true;
+    }
+
+    private static bool IsAsNew(object state) =>
+        string.Equals(
+            Json.Write(state),
+            Json.Write(Activator.CreateInstance(state.GetType())),
+            StringComparison.Ordinal
+        );
 
     /// <param name="stored">The document as it was stored, which is given back itself if nothing changed.</param>
     public string ToDocument(string? stored = null) => Json.Write(this, stored);
