@@ -290,7 +290,10 @@ public sealed class HostedServerTests
         var seated = await Post(http, Look("l-1"));
         var again = await Post(http, Look("l-2"));
 
-        Assert.All(new[] { seated, again }, answer => Assert.Contains($"\"PlayerPlayFabID\":\"{ann.Id}\"", answer.Body));
+        Assert.All(
+            new[] { seated, again },
+            answer => Assert.Contains($"\"PlayerPlayFabID\":\"{ann.Id}\"", answer.Body)
+        );
         await using var store = Store.Open(server);
         string Kept(string requestId) => $"SELECT count(*) FROM replies WHERE request_id = '{requestId}'";
         Assert.Equal((1L, 0L), (store.Count(Kept("l-1")), store.Count(Kept("l-2"))));
