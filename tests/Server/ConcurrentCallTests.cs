@@ -311,11 +311,7 @@ public sealed class ConcurrentCallTests
         );
         using var http = new HttpClient { BaseAddress = server.Url };
 
-        await using var deleter = await Holder.Lock(server, ann.Id);
-        var waiting = Post(http, login);
-        await deleter.UntilWaiting(1);
-        await deleter.Commit("DELETE FROM accounts WHERE id = $1", ann.Id);
-        var (status, body) = await waiting;
+        var (status, body) = await WhileItsAccountIsDeleted(server, ann.Id, http, login);
 
         Assert.Equal(HttpStatusCode.OK, status);
         var (answer, error) = Json.Read<BackendResponse>(body)!;
@@ -348,11 +344,7 @@ public sealed class ConcurrentCallTests
         );
         using var http = new HttpClient { BaseAddress = server.Url };
 
-        await using var deleter = await Holder.Lock(server, bob.Id);
-        var waiting = Post(http, add);
-        await deleter.UntilWaiting(1);
-        await deleter.Commit("DELETE FROM accounts WHERE id = $1", bob.Id);
-        var (status, body) = await waiting;
+        var (status, body) = await WhileItsAccountIsDeleted(server, bob.Id, http, add);
 
         Assert.Equal(HttpStatusCode.OK, status);
         var response = Json.Read<BackendResponse>(body)!;
@@ -362,7 +354,24 @@ public sealed class ConcurrentCallTests
         Assert.Equal(0, (int)ann.Do("GetFriendsDataForPageIndex", new { PageIndex = 0 })["NumFriends"]!);
     }
 
-    /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
+    /// <summary>
+    /// Sends a request while another transaction holds a player's row, and deletes the account there once the request
+    /// waits for it, as a deletion by another process would.
+    /// </summary>
+    private static async Task<(HttpStatusCode Status, string Body)> WhileItsAccountIsDeleted(
+        TestHostedServer server,
+        string accountId,
+        HttpClient http,
+        string request
+    )
+    {
+        await using var deleter = await Holder.Lock(server, accountId);
+        var waiting = Post(http, request);
+        await deleter.UntilWaiting(1);
+        await deleter.Commit("DELETE FROM accounts WHERE id = $1", accountId);
+        return await waiting;
+    }
+
     /// <summary>
     /// Sends one request twice while another transaction holds the player's row, the second while the first waits,
     /// and gives both answers once the row is let go: both are answered, and alike.
@@ -386,6 +395,7 @@ public sealed class ConcurrentCallTests
         return answers;
     }
 
+    /// <summary>A transaction of its own that holds a player's row, as a slow call of another process would.</summary>
     private sealed class Holder(string location, NpgsqlConnection connection, NpgsqlTransaction transaction)
         : IAsyncDisposable
     {
