@@ -114,12 +114,14 @@ internal sealed class Sessions(Server server)
                 SessionsPerAccount
             )
         );
-        // A session that was ended here while still open may be the one that the player's rooms count on.
+        // A session that was ended here while still open may be the one that the player's rooms count on. (The latest
+        // of the player's sessions is taken by their group, as at a join.)
         server.Database.Defer(
             new(
                 """
-                UPDATE chat_members SET open_until = (SELECT max(expires) FROM sessions WHERE account_id = $1)
-                WHERE account_id = $1 AND open_until > (SELECT max(expires) FROM sessions WHERE account_id = $1)
+                UPDATE chat_members SET open_until = l.expires
+                FROM (SELECT max(expires) AS expires FROM sessions WHERE account_id = $1 GROUP BY account_id) l
+                WHERE account_id = $1 AND open_until > l.expires
                 """,
                 accountId
             )

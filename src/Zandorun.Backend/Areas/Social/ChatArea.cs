@@ -17,11 +17,12 @@ internal sealed class ChatArea : Area
     private static ChatRoomView JoinChatRoom(Call call, ChatRoomRequest request)
     {
         Require(request.Room.Length is > 0 and <= LongestLabel);
-        // A member again is left as they were unless their sessions now last longer.
+        // A member again is left as they were unless their sessions now last longer. The latest of the player's own
+        // sessions is taken by their group: a plain maximum would walk every session's expiry down to theirs.
         call.Server.Database.Execute(
             """
             INSERT INTO chat_members (room, account_id, open_until)
-            VALUES ($1, $2, COALESCE((SELECT max(expires) FROM sessions WHERE account_id = $2), 0))
+            VALUES ($1, $2, COALESCE((SELECT max(expires) FROM sessions WHERE account_id = $2 GROUP BY account_id), 0))
             ON CONFLICT (room, account_id) DO UPDATE SET open_until = excluded.open_until
             WHERE chat_members.open_until < excluded.open_until
             """,
