@@ -78,14 +78,15 @@ internal sealed class ChatArea : Area
         RequireMember(call, post.Room);
         // A reader asks for the lines after the last that it has, so a room's lines are numbered in the order that
         // they are kept: one that another call numbered first and kept later would be passed over for good.
-        // The lock, the line and the clearing of the oldest go with the call's last statements.
+        // The lock, the line and the clearing of the oldest go with the call's last statements. Each line's time
+        // follows the last one's, so the last line has the latest, and it alone is read for it.
         call.Server.Database.Lock("chat:" + post.Room);
         call.Server.Database.Defer(
             new(
                 $"""
                 INSERT INTO chat_messages (room, account_id, content, at)
-                SELECT $1, $2, $3, {(call.Server.Database.IsShared ? "greatest" : "max")}($4, COALESCE(MAX(at), 0) + 1)
-                FROM chat_messages WHERE room = $1
+                VALUES ($1, $2, $3, {(call.Server.Database.IsShared ? "greatest" : "max")}($4, COALESCE(
+                    (SELECT at FROM chat_messages WHERE room = $1 ORDER BY id DESC LIMIT 1), 0) + 1))
                 """,
                 post.Room,
                 call.Account.Id,
