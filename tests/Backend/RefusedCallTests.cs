@@ -41,6 +41,36 @@ public sealed class RefusedCallTests : IDisposable
             );
     }
 
+    /// <summary>
+    /// A refused claim tells the game how far the player is, with the countdowns that a look at the same moment shows
+    /// (the season's challenges, a full energy pool's stamp), not with the blanks that they are stored as.
+    /// </summary>
+    [Fact]
+    public void ARefusedClaimTellsTheProgressAsALookDoes()
+    {
+        var guest = _server.SignIn("claimer", Accounts.AfterTutorial);
+        var looked = guest.Load().MiscStats;
+        var refused = Json.Read<QMResponse>(
+            guest
+                .Ask<FunctionResponse>(
+                    Endpoints.ExecuteFunction,
+                    new FunctionRequest(
+                        "ClaimSeasonPassReward",
+                        Json.ToToken(new { LevelIndex = 10_000, LevelListIndex = 0 }),
+                        GenerateEvent: false
+                    )
+                )
+                .FunctionResult
+        )!;
+
+        Assert.Equal(eServerReason.SeasonReward_Index_Invalid, refused.Reason);
+        var told = Json.Read<MiscStats>(refused.Data!["MiscStats"]!)!;
+        Assert.True(looked.SeasonPassProgress!.ChallengeSecsToReset > 0);
+        Assert.Equal(looked.SeasonPassProgress.ChallengeSecsToReset, told.SeasonPassProgress!.ChallengeSecsToReset);
+        Assert.Contains(looked.EnergySystem_lastTimeUsed_Timestamp, stamp => stamp > 0);
+        Assert.Equal(looked.EnergySystem_lastTimeUsed_Timestamp, told.EnergySystem_lastTimeUsed_Timestamp);
+    }
+
     private void RefusedAtTimes(Guest guest, bool logged, string function, object arguments, eServerReason reason)
     {
         eServerReason Try() =>

@@ -204,6 +204,7 @@ internal sealed class Dispatcher : IDisposable
         call.CatchUp();
         object? result;
         string? document = null;
+        string? answer = null;
         if (request.Endpoint != Endpoints.ExecuteFunction)
             result = AnswerEndpoint(call, request);
         else
@@ -218,7 +219,11 @@ internal sealed class Dispatcher : IDisposable
                 // Neither the catch-up nor the function has sent the store anything, so the call is made again without
                 // the function in this same transaction. An account that the catch-up and the function left as it was
                 // stored, as most functions that refuse leave it (some open a record that they never come to change),
-                // is the one to make it again with; any other is read again from the document.
+                // is the one to make it again with; any other is read again from the document. The refusal is written
+                // out first, since it may tell of the account as the call found it (a claim's progress), countdowns and
+                // all, which are left out once the account is made ready to be stored.
+                result = AnswerFunction(call, body, undone.Refusal);
+                answer = Json.Write(result);
                 if (IsAsStored(call, stored))
                     document = stored;
                 else
@@ -226,11 +231,10 @@ internal sealed class Dispatcher : IDisposable
                     call = new Call(_server, Json.Read<Account>(stored)!, now);
                     call.CatchUp();
                 }
-                result = AnswerFunction(call, body, undone.Refusal);
             }
         }
         // Written out once, for the reply and to be kept, straight from what the function returned.
-        var answer = Json.Write(result);
+        answer ??= Json.Write(result);
         // The account and the answer are written together, after everything else that the call did. Most calls leave
         // the account as it was, and its row is then left alone.
         document ??= Stored(call, stored);
