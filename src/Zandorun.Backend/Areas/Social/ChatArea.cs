@@ -98,7 +98,7 @@ internal sealed class ChatArea : Area
             new(
                 """
                 DELETE FROM chat_messages WHERE room = $1
-                AND id NOT IN (SELECT id FROM chat_messages WHERE room = $1 ORDER BY id DESC LIMIT $2)
+                AND id <= (SELECT id FROM chat_messages WHERE room = $1 ORDER BY id DESC LIMIT 1 OFFSET $2)
                 """,
                 post.Room,
                 HistoryLength
