@@ -58,6 +58,13 @@ public static class ServerHost
         else
             builder.Logging.AddProvider(logTo);
         var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
+        // A budget of none, or fewer, would never refill, or let every call through.
+        if (
+            settings is { CallsPerSecond: < 1 } or { CallBurst: < 1 } or { LoginsPerSecond: < 1 } or { LoginBurst: < 1 }
+        )
+            throw new ServerStartException(
+                "--calls-per-second, --call-burst, --logins-per-second and --login-burst are each 1 or more."
+            );
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
         // A request is read, answered and its answer sent on the thread that received it: the sockets hand their
         // completions to the pool's threads already, and two more hops between them only woke a thread for each.

@@ -593,6 +593,27 @@ public sealed class HostedServerTests
         Assert.DoesNotContain("\n", refusal.Message);
     }
 
+    /// <summary>A budget of no calls would never refill, and one of fewer let every call through.</summary>
+    [Theory]
+    [InlineData("--calls-per-second", "0")]
+    [InlineData("--call-burst", "-1")]
+    [InlineData("--logins-per-second", "-5")]
+    [InlineData("--login-burst", "0")]
+    public void ABudgetOfNoCallsStopsTheServerWithALine(string setting, string value)
+    {
+        var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
+            Zandorun.Server.ServerHost.Build([
+                setting,
+                value,
+                "--database",
+                "/proc/version/players",
+                "--urls",
+                "http://127.0.0.1:0",
+            ])
+        );
+        Assert.Contains(setting, refusal.Message);
+    }
+
     [Fact]
     public async Task WhilePostgresIsOutOfReachCallsFailAsConnectionErrorsAndThenGoOn()
     {
