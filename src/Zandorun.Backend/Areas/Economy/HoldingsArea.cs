@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Zandorun.Backend.Dispatch;
 using Zandorun.Backend.Rules;
 using Zandorun.Model;
@@ -15,6 +16,12 @@ internal sealed class HoldingsArea(Tables tables) : Area
 
     private readonly Table _table = tables.Load<Table>("economy/holdings.json");
 
+    /// <summary>Each currency's number and its worth in gems, one after the other, as the player is shown them.</summary>
+    private float[] Rates =>
+        _rates ??= [.. _table.GemsPerUnit.SelectMany(rate => new[] { (float)rate.Key, rate.Value })];
+
+    private float[]? _rates;
+
     /// <summary>Others build on the wallet and the first racer.</summary>
     public override int Order => -100;
 
@@ -30,10 +37,17 @@ internal sealed class HoldingsArea(Tables tables) : Area
         call.Grant(_table.StarterItems);
     }
 
-    public override void CatchUp(Call call) =>
-        call.Player.PremiumCurrencyExchangeRates = [
-            .. _table.GemsPerUnit.SelectMany(rate => new[] { (float)rate.Key, rate.Value }),
-        ];
+    public override void CatchUp(Call call)
+    {
+        // The same at every call: made again only for an account that shows others, bit for bit.
+        if (
+            call.Player.PremiumCurrencyExchangeRates is not { } shown
+            || !MemoryMarshal
+                .Cast<float, int>(CollectionsMarshal.AsSpan(shown))
+                .SequenceEqual(MemoryMarshal.Cast<float, int>(Rates.AsSpan()))
+        )
+            call.Player.PremiumCurrencyExchangeRates = [.. Rates];
+    }
 
     public override void OnLogin(Call call, LoginBundle bundle) =>
         bundle.Constant(nameof(ServerConfig.PowerLevelScaling), tables.Roster.PowerLevelScaling);

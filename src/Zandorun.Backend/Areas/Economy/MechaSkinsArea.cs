@@ -18,6 +18,9 @@ internal sealed class MechaSkinsArea(Tables tables) : Area
     {
         // A power that a clock ahead activated counts as activated now.
         var activations = call.State<MechaTimers>().ActivatedAt;
+        // Most players have activated none, and are shown none already.
+        if (activations.Count == 0 && call.Player.MechaSkinActivations is { Count: 0 })
+            return;
         foreach (var (skin, time) in activations.Where(pair => pair.Value > call.Latest).ToList())
             activations[skin] = call.NotAfterNow(time);
         call.Player.MechaSkinActivations =
