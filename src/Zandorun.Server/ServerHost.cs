@@ -20,6 +20,9 @@ namespace Zandorun.Server;
 public static class ServerHost
 {
     private const int LongestLoggedName = 64;
+
+    /// <summary>About a thousand years: a session's end stays well inside what a moment holds.</summary>
+    private const double LongestTicketHours = 10_000_000;
     private static readonly string Unavailable = $"failed {BackendErrorCode.ServiceUnavailable}";
 
     private static readonly Dictionary<string, string> Switches = new()
@@ -65,6 +68,14 @@ public static class ServerHost
             throw new ServerStartException(
                 "--calls-per-second, --call-burst, --logins-per-second and --login-burst are each 1 or more."
             );
+        // No call at once would leave every call waiting for good, and a ticket of no time would end each session at
+        // its sign-in.
+        if (settings.Concurrency is < 1)
+            throw new ServerStartException("--concurrency is 1 or more.");
+        if (settings.TicketHours is not (> 0 and <= LongestTicketHours))
+            throw new ServerStartException($"--ticket-hours is more than 0 and at most {LongestTicketHours}.");
+        if (settings.MaxRequestBytes < 1)
+            throw new ServerStartException("--max-request-bytes is 1 or more.");
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
         // A request is read, answered and its answer sent on the thread that received it: the sockets hand their
         // completions to the pool's threads already, and two more hops between them only woke a thread for each.

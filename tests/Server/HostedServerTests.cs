@@ -593,13 +593,22 @@ public sealed class HostedServerTests
         Assert.DoesNotContain("\n", refusal.Message);
     }
 
-    /// <summary>A budget of no calls would never refill, and one of fewer let every call through.</summary>
+    /// <summary>
+    /// A budget of no calls would never refill, and one of fewer let every call through; no call at once would leave
+    /// every call waiting, and a ticket of no time would end every session at once.
+    /// </summary>
     [Theory]
     [InlineData("--calls-per-second", "0")]
     [InlineData("--call-burst", "-1")]
     [InlineData("--logins-per-second", "-5")]
     [InlineData("--login-burst", "0")]
-    public void ABudgetOfNoCallsStopsTheServerWithALine(string setting, string value)
+    [InlineData("--concurrency", "0")]
+    [InlineData("--ticket-hours", "0")]
+    [InlineData("--ticket-hours", "-1")]
+    [InlineData("--ticket-hours", "NaN")]
+    [InlineData("--ticket-hours", "1e300")]
+    [InlineData("--max-request-bytes", "0")]
+    public void ASettingOfNoCallsOrNoTimeStopsTheServerWithALine(string setting, string value)
     {
         var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
             Zandorun.Server.ServerHost.Build([
