@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
@@ -850,6 +851,29 @@ public sealed class HostedServerTests
         {
             foreach (var location in locations)
                 TestStores.Drop(location);
+        }
+    }
+
+    [Fact]
+    public void AStatementThatOutlastsTheCommandTimeoutFailsAndTheNextCallGoesOn()
+    {
+        SkipUnlessThere(onPostgres: true);
+        var location = TestStores.NewPostgresSchema();
+        try
+        {
+            using var server = PostgresServer.At(location + ";Command Timeout=1");
+            using var database = server.Open();
+            var waited = Stopwatch.StartNew();
+            var failure = Assert.ThrowsAny<NpgsqlException>(() =>
+                database.InTransaction(() => database.Number("SELECT 1 FROM pg_sleep(60)"))
+            );
+            Assert.IsType<TimeoutException>(failure.InnerException);
+            Assert.InRange(waited.Elapsed.TotalSeconds, 1, 10);
+            Assert.Equal(7, database.InTransaction(() => database.Number("SELECT 7")));
+        }
+        finally
+        {
+            TestStores.Drop(location);
         }
     }
 

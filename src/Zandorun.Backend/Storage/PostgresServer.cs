@@ -1,4 +1,7 @@
 using System.Data.Common;
+using System.Net.Sockets;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Npgsql;
 
 namespace Zandorun.Backend.Storage;
@@ -22,8 +25,58 @@ internal sealed class PostgresServer(NpgsqlDataSource source) : IDisposable
             settings.MaxAutoPrepare = 64;
         if (!given.ContainsKey("No Reset On Close") && !given.ContainsKey("NoResetOnClose"))
             settings.NoResetOnClose = true;
-        return new(NpgsqlDataSource.Create(settings.ConnectionString));
+        var builder = new NpgsqlDataSourceBuilder(settings.ConnectionString);
+        if (OperatingSystem.IsLinux())
+            builder.UsePhysicalConnectionInitializer(
+                WaitInTheKernel,
+                connection =>
+                {
+                    WaitInTheKernel(connection);
+                    return Task.CompletedTask;
+                }
+            );
+        return new(builder.Build());
     }
+
+    /// <summary>
+    /// Makes a new connection's socket block again. The driver connects without blocking and leaves the socket so,
+    /// and the runtime then waits out every read of it on an event that its own socket thread sets: a wake of that
+    /// thread and of the caller for each round trip. A blocking socket is waited for by the kernel alone. The runtime
+    /// still takes the socket for one that does not block, so a read that times out is waited for a second time
+    /// before it fails: the command timeout counts double. The driver sends a batch's later statements while it reads
+    /// the first one's rows, which would stall on a full socket if those rows were many; every batch here has its rows
+    /// in its last statement. A driver whose connections are made otherwise is left as it is.
+    /// </summary>
+    private static void WaitInTheKernel(NpgsqlConnection connection)
+    {
+        var connector = ConnectorOf?.GetValue(connection);
+        if (
+            connector
+                ?.GetType()
+                .GetField("_socket", BindingFlags.NonPublic | BindingFlags.Instance)
+                ?.GetValue(connector)
+            is Socket { SafeHandle: var handle }
+        )
+        {
+            var descriptor = (int)handle.DangerousGetHandle();
+            var flags = Fcntl(descriptor, GetFlags, 0);
+            // Where either fails, the socket is left as the driver made it, which works as before.
+            if (flags >= 0)
+                _ = Fcntl(descriptor, SetFlags, flags & ~NonBlocking);
+        }
+    }
+
+    private static readonly PropertyInfo? ConnectorOf = typeof(NpgsqlConnection).GetProperty(
+        "Connector",
+        BindingFlags.NonPublic | BindingFlags.Instance
+    );
+
+    private const int GetFlags = 3;
+    private const int SetFlags = 4;
+    private const int NonBlocking = 0x800;
+
+    [DllImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static extern int Fcntl(int descriptor, int command, int argument);
 
     /// <summary>Where the server is, without any password that its connection string holds.</summary>
     public override string ToString() =>
