@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Diagnostics;
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -55,12 +56,14 @@ public static class ServerHost
         var builder = WebApplication.CreateSlimBuilder([.. args, "--hostBuilder:reloadConfigOnChange=false"]);
         builder.Configuration.AddCommandLine(args, Switches);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A start that fails is told in one line of its own, without the host's lines of where.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
         builder.Logging.ClearProviders();
         if (logTo is null)
             builder.Services.AddSingleton<ILoggerProvider, BatchedConsole>();
         else
             builder.Logging.AddProvider(logTo);
-        var settings = builder.Configuration.Get<ServerSettings>() ?? new ServerSettings();
+        var settings = Read(builder.Configuration);
         // A budget of none, or fewer, would never refill, or let every call through.
         if (
             settings is { CallsPerSecond: < 1 } or { CallBurst: < 1 } or { LoginsPerSecond: < 1 } or { LoginBurst: < 1 }
@@ -76,6 +79,10 @@ public static class ServerHost
             throw new ServerStartException($"--ticket-hours is more than 0 and at most {LongestTicketHours}.");
         if (settings.MaxRequestBytes < 1)
             throw new ServerStartException("--max-request-bytes is 1 or more.");
+        if (builder.Configuration["urls"] is { } urls && urls.Contains("https:", StringComparison.OrdinalIgnoreCase))
+            throw new ServerStartException(
+                $"--urls {urls}: the server speaks plain HTTP; the balancer in front of it takes the players' HTTPS."
+            );
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
         // A request is read, answered and its answer sent on the thread that received it: the sockets hand their
         // completions to the pool's threads already, and two more hops between them only woke a thread for each.
@@ -187,10 +194,67 @@ public static class ServerHost
         return app;
     }
 
+    /// <summary>The settings, or a line that names the one that is not a number of its kind.</summary>
+    private static ServerSettings Read(ConfigurationManager configuration)
+    {
+        try
+        {
+            return configuration.Get<ServerSettings>() ?? new ServerSettings();
+        }
+        catch (InvalidOperationException problem)
+        {
+            foreach (var setting in typeof(ServerSettings).GetProperties())
+            {
+                try
+                {
+                    configuration.GetSection(setting.Name).Get(setting.PropertyType);
+                    continue;
+                }
+                catch (InvalidOperationException) { }
+                var name =
+                    Switches.FirstOrDefault(pair => pair.Value == setting.Name).Key
+                    ?? $"--{setting.Name.ToLowerInvariant()}";
+                var value = configuration[setting.Name] is { Length: > 0 } given ? given : "\"\"";
+                var kind = Nullable.GetUnderlyingType(setting.PropertyType) ?? setting.PropertyType;
+                throw new ServerStartException(
+                    kind == typeof(bool) ? $"{name} {value} is neither true nor false."
+                        : kind == typeof(double) ? $"{name} {value} is not a number."
+                        : $"{name} {value} is not a whole number of at most {(kind == typeof(long) ? long.MaxValue : int.MaxValue)}.",
+                    problem
+                );
+            }
+            throw;
+        }
+    }
+
     /// <summary>Runs until stopped, and returns the process's exit code.</summary>
     public static int RunAsServer(this WebApplication app)
     {
-        app.Run();
+        // Let go at the end, so that the log's last lines are written.
+        using (app)
+        {
+            try
+            {
+                app.Start();
+            }
+            catch (Exception problem)
+                when (problem
+                        is IOException
+                            or SocketException
+                            or FormatException
+                            or ArgumentException
+                            or InvalidOperationException
+                )
+            {
+                // An address in use or not of this machine, or one that is not an address at all.
+                var urls = app.Configuration["urls"] ?? "http://localhost:5000";
+                throw new ServerStartException(
+                    $"--urls {urls} cannot be listened on: {problem.Message.Split('\n', 2)[0].Trim()}",
+                    problem
+                );
+            }
+            app.WaitForShutdown();
+        }
         return 0;
     }
 

@@ -596,7 +596,8 @@ public sealed class HostedServerTests
 
     /// <summary>
     /// A budget of no calls would never refill, and one of fewer let every call through; no call at once would leave
-    /// every call waiting, and a ticket of no time would end every session at once.
+    /// every call waiting, and a ticket of no time would end every session at once. A value that is not a number of
+    /// the setting's kind is named too.
     /// </summary>
     [Theory]
     [InlineData("--calls-per-second", "0")]
@@ -609,7 +610,11 @@ public sealed class HostedServerTests
     [InlineData("--ticket-hours", "NaN")]
     [InlineData("--ticket-hours", "1e300")]
     [InlineData("--max-request-bytes", "0")]
-    public void ASettingOfNoCallsOrNoTimeStopsTheServerWithALine(string setting, string value)
+    [InlineData("--concurrency", "abc")]
+    [InlineData("--login-burst", "1.5")]
+    [InlineData("--ticket-hours", "")]
+    [InlineData("--max-request-bytes", "99999999999999999999")]
+    public void ASettingOfNoCallsOrNoTimeOrNoNumberStopsTheServerWithALine(string setting, string value)
     {
         var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
             Zandorun.Server.ServerHost.Build([

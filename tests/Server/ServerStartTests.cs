@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using Npgsql;
 using Zandorun.Backend.Storage;
 using Zandorun.Harness;
@@ -48,6 +50,31 @@ public sealed class ServerStartTests
             ]);
             Assert.Equal(2, code);
             Assert.StartsWith("zandorun-server: --trusted-proxy ", Assert.Single(errors));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>An address in use, one of HTTPS, a port that cannot be, and a text that is no address.</summary>
+    [Theory]
+    [InlineData("in use")]
+    [InlineData("https://127.0.0.1:0")]
+    [InlineData("http://127.0.0.1:99999")]
+    [InlineData("server-one")]
+    public void AnAddressThatCannotBeListenedOnStopsTheServerWithOneLineAndCodeTwo(string urls)
+    {
+        var folder = Directory.CreateTempSubdirectory("zandorun-start-").FullName;
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        try
+        {
+            if (urls == "in use")
+                urls = $"http://127.0.0.1:{((IPEndPoint)taken.LocalEndpoint).Port}";
+            var (code, errors) = RunServer("--database", folder, "--urls", urls);
+            Assert.Equal(2, code);
+            Assert.StartsWith($"zandorun-server: --urls {urls}", Assert.Single(errors));
         }
         finally
         {
