@@ -13,19 +13,27 @@ internal sealed class BatchedConsole : ILoggerProvider
     private const int LargeBatch = 64 * 1024;
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
 
-    private readonly Stream _output = Console.OpenStandardOutput();
+    private readonly Stream _output;
     private readonly Lock _lock = new();
     private readonly Thread _writer;
     private readonly AutoResetEvent _large = new(false);
     private StringBuilder _batch = new();
     private StringBuilder _spare = new();
 
-    /// <summary>The batch being written, in UTF-8; only the writer's thread uses it.</summary>
+    /// <summary>The batch being written, in UTF-8; only the writer's thread uses it, and the encoder below.</summary>
     private byte[] _encoded = [];
+
+    /// <summary>Carries a character that a piece of the batch ends halfway through over to the next piece.</summary>
+    private readonly Encoder _encoder = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetEncoder();
     private volatile bool _stopping;
 
     public BatchedConsole()
+        : this(Console.OpenStandardOutput()) { }
+
+    /// <summary>Writes the lines to this stream instead, which it leaves open.</summary>
+    internal BatchedConsole(Stream output)
     {
+        _output = output;
         _writer = new Thread(WriteBatches) { IsBackground = true, Name = "Console batches" };
         _writer.Start();
     }
@@ -42,11 +50,11 @@ internal sealed class BatchedConsole : ILoggerProvider
 
     private void Add(LogLevel level, string category, EventId id, string message, Exception? problem)
     {
-        var now = TimeProvider.System.GetUtcNow();
         lock (_lock)
         {
+            // Read under the lock, so that the lines are in the order of their times.
             _batch
-                .Append(CultureInfo.InvariantCulture, $"{now:HH:mm:ss.fff} ")
+                .Append(CultureInfo.InvariantCulture, $"{TimeProvider.System.GetUtcNow():HH:mm:ss.fff} ")
                 .Append(Level(level))
                 .Append(": ")
                 .Append(category)
@@ -87,7 +95,8 @@ internal sealed class BatchedConsole : ILoggerProvider
             var most = Encoding.UTF8.GetMaxByteCount(chunk.Length);
             if (_encoded.Length < most)
                 _encoded = new byte[most];
-            _output.Write(_encoded, 0, Encoding.UTF8.GetBytes(chunk.Span, _encoded));
+            // A batch ends with a line's end, so nothing is left over once the last piece is written.
+            _output.Write(_encoded, 0, _encoder.GetBytes(chunk.Span, _encoded, flush: false));
         }
         _output.Flush();
         full.Clear();
