@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
+using System.Net.Sockets;
 using Zandorun.Backend;
 using Zandorun.Model;
 
@@ -51,7 +52,23 @@ internal sealed class CallLimits : IDisposable
 
     public void Dispose() => _sweeper.Dispose();
 
-    private static string Address(IPAddress? from) => from?.ToString() ?? "";
+    /// <summary>
+    /// The budget's name for an address. A host that is given an IPv6 network has every address of its /64 to choose
+    /// from, so an IPv6 address draws on its /64's budget; an IPv4 address in IPv6's form is its IPv4 address.
+    /// </summary>
+    private static string Address(IPAddress? from)
+    {
+        if (from is null)
+            return "";
+        if (from.IsIPv4MappedToIPv6)
+            from = from.MapToIPv4();
+        if (from.AddressFamily != AddressFamily.InterNetworkV6)
+            return from.ToString();
+        Span<byte> network = stackalloc byte[16];
+        from.TryWriteBytes(network, out _);
+        network[8..].Clear();
+        return $"{new IPAddress(network)}/64";
+    }
 
     private bool Take(Budget budget, string name)
     {

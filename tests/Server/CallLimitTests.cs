@@ -123,6 +123,36 @@ public sealed class CallLimitTests
         Assert.InRange(await Admitted(toOpen, [.. Enumerable.Range(10, 24).Select(host => $"203.0.113.{host}")]), 5, 8);
     }
 
+    /// <summary>
+    /// A host with an IPv6 network can sign in from a new address of it each time: the addresses of one /64 share its
+    /// budget, while another /64, and IPv4 addresses written as IPv6 ones, keep their own.
+    /// </summary>
+    [Fact]
+    public async Task TheAddressesOfOneIpv6NetworkShareItsBudgetOfSignIns()
+    {
+        await using var server = new TestHostedServer(
+            onPostgres: false,
+            isDev: false,
+            [.. TightSignIns, "--trusted-proxy", "127.0.0.1"]
+        );
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var players = 0;
+        async Task<int> Admitted(IEnumerable<string> forwardedFor) =>
+            (
+                await Task.WhenAll(
+                    forwardedFor.Select(header =>
+                        Post(http, Login($"player-{Interlocked.Increment(ref players)}"), header)
+                    )
+                )
+            ).Count(answer => answer.Status == HttpStatusCode.OK);
+
+        Assert.InRange(await Admitted(Enumerable.Range(1, 24).Select(host => $"2001:db8:0:7::{host:x}")), 5, 8);
+        Assert.InRange(await Admitted(Enumerable.Range(1, 24).Select(host => $"2001:db8:0:7:{host:x}::9")), 0, 3);
+        Assert.Equal(5, await Admitted(Enumerable.Repeat("2001:db8:0:8::1", 5)));
+        Assert.Equal(5, await Admitted(Enumerable.Repeat("::ffff:203.0.113.5", 5)));
+        Assert.Equal(5, await Admitted(Enumerable.Repeat("::ffff:203.0.113.6", 5)));
+    }
+
     [Theory]
     [MemberData(nameof(HostedServerTests.Stores), MemberType = typeof(HostedServerTests))]
     public async Task RefusedCallsAreLoggedAtMostOnceASecondWithTheirCount(bool onPostgres)
