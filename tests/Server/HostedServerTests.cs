@@ -723,6 +723,37 @@ public sealed class HostedServerTests
         Assert.Equal(full - 2, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
     }
 
+    /// <summary>
+    /// A race's start changes only the records of the areas, which are then written apart from the document and read
+    /// with it; a write of the document that leaves them alone, as a process of an earlier version or a person at the
+    /// database would make it, is the whole account from then on, its records among it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task ARaceStartWritesTheRecordsAloneUntilTheDocumentIsWrittenAgain(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var before = ann.Load().MiscStats.NumRacesCompleted;
+        await using var store = Store.Open(server);
+        store.Count($"CREATE TABLE earlier AS SELECT document FROM accounts WHERE id = '{ann.Id}'");
+        var same = $"SELECT count(*) FROM accounts a JOIN earlier e ON a.document = e.document WHERE a.states IS NULL";
+        Assert.Equal(1, store.Count(same));
+
+        Assert.Equal(eServerReason.NoProblems, ann.StartRace(eEventType.Practice));
+        Assert.Equal(1, store.Count(same.Replace("IS NULL", "LIKE '%RaceTickets%'")));
+        ann.Do("UpdateRaceResult", new RaceReportRequest([], 1, 0, 0, null, null, EventType: "Practice"));
+        Assert.Equal(before + 1, ann.Load().MiscStats.NumRacesCompleted);
+
+        // The start's ticket is in the column alone; the document, written again as it is, tells of none.
+        Assert.Equal(eServerReason.NoProblems, ann.StartRace(eEventType.Practice));
+        store.Count($"UPDATE accounts SET document = document WHERE id = '{ann.Id}'");
+        Assert.Equal(0, store.Count("SELECT count(*) FROM accounts WHERE states IS NOT NULL"));
+        ann.Do("UpdateRaceResult", new RaceReportRequest([], 1, 0, 0, null, null, EventType: "Practice"));
+        Assert.Equal(before + 1, ann.Load().MiscStats.NumRacesCompleted);
+    }
+
     [Theory]
     [MemberData(nameof(Stores))]
     public async Task CallsOfOnePlayerAtOnceLoseNoneOfEachOthersUpdates(bool onPostgres)

@@ -242,7 +242,7 @@ internal sealed class Dispatcher : IDisposable
         if (!unchanged)
             stamp = AccountStore.NewStamp();
         _written = (call.Account, document, stamp, session);
-        List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp)];
+        List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp, stored)];
         // A call that changed nothing is answered again by making it again, which changes nothing either.
         if (
             request.RequestId is { } id

@@ -84,4 +84,77 @@ internal sealed class Account
 
     /// <param name="stored">The document as it was stored, which is given back itself if nothing changed.</param>
     public string ToDocument(string? stored = null) => Json.Write(this, stored);
+
+    /// <summary>The key under which a document holds the areas' records: its last member.</summary>
+    private const string StatesKey = ",\"States\":";
+
+    /// <summary>
+    /// Where the areas' records begin in a document that this process wrote (the last member, an object), or -1 if
+    /// they are not found there. They are looked for from the end, which takes only their length.
+    /// </summary>
+    public static int StatesStart(string document)
+    {
+        var text = document.AsSpan();
+        if (text.Length < StatesKey.Length + 3 || text[^1] != '}' || text[^2] != '}')
+            return -1;
+        var depth = 0;
+        for (var at = text.Length - 2; at > 0; at--)
+            switch (text[at])
+            {
+                case '}' or ']':
+                    depth++;
+                    break;
+                case '{' or '[':
+                    if (--depth == 0)
+                        return text[..at].EndsWith(StatesKey, StringComparison.Ordinal) ? at : -1;
+                    break;
+                case '"':
+                    // A text, back to its opening quote: a quote inside it is escaped, after an odd number of
+                    // backslashes.
+                    do at--;
+                    while (at > 0 && (text[at] != '"' || IsEscaped(text, at)));
+                    break;
+            }
+        return -1;
+    }
+
+    private static bool IsEscaped(ReadOnlySpan<char> text, int quote)
+    {
+        var backslashes = 0;
+        while (quote - backslashes > 0 && text[quote - backslashes - 1] == '\\')
+            backslashes++;
+        return backslashes % 2 == 1;
+    }
+
+    /// <summary>
+    /// The whole document of a row that holds the areas' records apart from its document (in <paramref name="states"/>),
+    /// or the document itself if it holds them, as it does when none are apart.
+    /// </summary>
+    public static string Whole(string document, string? states)
+    {
+        if (states is null)
+            return document;
+        var at = StatesStart(document);
+        return at > 0
+            ? string.Concat(document.AsSpan(0, at), states, "}")
+            : Json.Read<Account>(document)!.WithStates(states).ToDocument();
+    }
+
+    private Account WithStates(string states)
+    {
+        States = Json.Read<Dictionary<string, object>>(states) ?? [];
+        return this;
+    }
+
+    /// <summary>
+    /// The areas' records of <paramref name="document"/>, if they are all that it changed of <paramref name="stored"/>:
+    /// both whole documents that this process wrote or composed. Otherwise none.
+    /// </summary>
+    public static string? StatesChangedAlone(string document, string stored)
+    {
+        var at = StatesStart(document);
+        return at > 0 && StatesStart(stored) == at && document.AsSpan(0, at).SequenceEqual(stored.AsSpan(0, at))
+            ? document[at..^1]
+            : null;
+    }
 }

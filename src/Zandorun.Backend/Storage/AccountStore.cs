@@ -7,10 +7,7 @@ namespace Zandorun.Backend.Storage;
 /// <summary>Accounts, and the identities that lead to them.</summary>
 internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
 {
-    public Account? Find(string id) =>
-        database.Text("SELECT document FROM accounts WHERE id = $1", id) is { } document
-            ? Json.Read<Account>(document)
-            : null;
+    public Account? Find(string id) => Read($"SELECT {Whole} FROM accounts WHERE id = $1", id);
 
     public bool Exists(string id) => database.Number("SELECT COUNT(*) FROM accounts WHERE id = $1", id) > 0;
 
@@ -19,11 +16,20 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// the call ends, so that two calls of one player take turns and neither loses the other's update.
     /// </summary>
     public Account? FindCaller(string id) =>
-        database.IsShared
-            ? database.Text($"SELECT document FROM accounts WHERE id = $1 {LockedForCall}", id) is { } document
-                ? Json.Read<Account>(document)
-                : null
-            : Find(id);
+        database.IsShared ? Read($"SELECT {Whole} FROM accounts WHERE id = $1 {LockedForCall}", id) : Find(id);
+
+    private Account? Read(string sql, string id) =>
+        WholeDocument(sql, id) is { } document ? Json.Read<Account>(document) : null;
+
+    /// <summary>The whole document of the account that a query of <see cref="Whole"/> finds, if it finds one.</summary>
+    private string? WholeDocument(string sql, string id) =>
+        database.Query(row => Account.Whole(row.GetString(0), row[1] as string), sql, id).FirstOrDefault();
+
+    /// <summary>
+    /// The columns of a row that make its account's whole document: the document, and the areas' records where a
+    /// call that changed nothing else wrote them apart from it (<see cref="Saving"/>).
+    /// </summary>
+    private const string Whole = "document, states";
 
     /// <summary>
     /// The lock that a call holds on its player's row. It lets other calls check a reference to the account, as adding
@@ -58,15 +64,17 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
                     Stamp: row.GetInt64(2),
                     Expires: row.GetInt64(3),
                     Answered: row[4] as string,
-                    ChangedMeanwhile: row.GetBoolean(5)
+                    ChangedMeanwhile: row.GetBoolean(5),
+                    States: row[6] as string
                 ),
             locked ? FindingLocked : Finding,
             ticketHash,
             requestId ?? "",
             holderId is null ? -1L : recent.StampOf(holderId)
         );
-        if (rows is not [var (id, document, stamp, expires, answered, changedMeanwhile)])
+        if (rows is not [var (id, stored, stamp, expires, answered, changedMeanwhile, states)])
             return null;
+        var document = stored is null ? null : Account.Whole(stored, states);
         // A call that waited for the lock while another changed the account is given the row as that one left it, but
         // the answers as they were when it asked: that other call may have been the same request, made twice by a
         // client that gave up waiting, so they are read again.
@@ -82,7 +90,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             return (account, kept, stamp, expires, answered);
         // Another call of this process took the kept account out after the query was sent, or the stamp was another's.
         // That call may have deleted the account since, which leaves the session with nobody signed in.
-        document ??= database.Text("SELECT document FROM accounts WHERE id = $1", id);
+        document ??= WholeDocument($"SELECT {Whole} FROM accounts WHERE id = $1", id);
         return document is null ? null : (Json.Read<Account>(document)!, document, stamp, expires, answered);
     }
 
@@ -95,7 +103,8 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     private static string FindingCaller(bool locked) =>
         $"""
             SELECT a.id, CASE WHEN a.stamp = $3 THEN NULL ELSE a.document END, a.stamp, s.expires, r.body,
-                {(locked ? "(SELECT stamp FROM accounts WHERE id = a.id) <> a.stamp" : "FALSE")}
+                {(locked ? "(SELECT stamp FROM accounts WHERE id = a.id) <> a.stamp" : "FALSE")},
+                CASE WHEN a.stamp = $3 THEN NULL ELSE a.states END
             FROM sessions s JOIN accounts a ON a.id = s.account_id
             LEFT JOIN replies r ON r.account_id = s.account_id AND r.request_id = $2
             WHERE s.ticket_hash = $1
@@ -209,15 +218,26 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// <inheritdoc cref="Save"/>
     /// <param name="document">What <see cref="Account.ToDocument"/> gave.</param>
     /// <param name="stamp">A <see cref="NewStamp"/>, which tells every process that the document has changed.</param>
-    public static Statement Saving(Account account, string document, long stamp) =>
-        new(
-            "UPDATE accounts SET display_name = $2, avatar_url = $3, document = $4, stamp = $5 WHERE id = $1",
-            account.Id,
-            account.DisplayName,
-            account.AvatarUrl,
-            document,
-            stamp
-        );
+    /// <param name="stored">
+    /// The whole document as the call found it. Where the areas' records are all that changed, as a race's start
+    /// changes only its tickets, they are written alone, in a column after the document: the row's new version then
+    /// shares the document with the old one, and PostgreSQL neither compresses it again nor logs it. The document
+    /// keeps the records as they were until the next save of it, which writes them in it again.
+    /// </param>
+    public static Statement Saving(Account account, string document, long stamp, string? stored = null) =>
+        stored is not null && Account.StatesChangedAlone(document, stored) is { } states
+            ? new("UPDATE accounts SET states = $2, stamp = $3 WHERE id = $1", account.Id, states, stamp)
+            : new(
+                """
+                UPDATE accounts SET display_name = $2, avatar_url = $3, document = $4, stamp = $5, states = NULL
+                WHERE id = $1
+                """,
+                account.Id,
+                account.DisplayName,
+                account.AvatarUrl,
+                document,
+                stamp
+            );
 
     /// <summary>
     /// A row's stamp changes with every write of its document, to a number drawn at random, so that a process that

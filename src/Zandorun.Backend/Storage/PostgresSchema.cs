@@ -135,5 +135,27 @@ internal static class PostgresSchema
             ALTER TABLE replies RESET (toast_tuple_target);
             """,
         Schema.MembersOpenUntil,
+        // Kept in the row and compressed there, after the stamp: a save of them alone shares everything before the stamp
+        // with the row's old version, which PostgreSQL then leaves out of its log.
+        Schema.StatesApart
+            + """
+                ALTER TABLE accounts ALTER COLUMN states SET STORAGE MAIN;
+                DO $$
+                BEGIN
+                    ALTER TABLE accounts ALTER COLUMN states SET COMPRESSION lz4;
+                EXCEPTION WHEN feature_not_supported OR syntax_error THEN NULL;
+                END $$;
+                DROP TRIGGER accounts_stamp ON accounts;
+                CREATE TRIGGER accounts_stamp BEFORE UPDATE OF document, states ON accounts
+                    FOR EACH ROW WHEN (NEW.stamp = OLD.stamp) EXECUTE FUNCTION accounts_new_stamp();
+                CREATE FUNCTION accounts_states_in_document() RETURNS trigger LANGUAGE plpgsql AS $$
+                BEGIN
+                    NEW.states := NULL;
+                    RETURN NEW;
+                END $$;
+                CREATE TRIGGER accounts_states_in_document BEFORE UPDATE OF document ON accounts
+                    FOR EACH ROW WHEN (NEW.states IS NOT NULL AND NEW.states = OLD.states)
+                    EXECUTE FUNCTION accounts_states_in_document();
+                """,
     ];
 }

@@ -13,11 +13,18 @@ internal static class SaveCheck
     /// <exception cref="SaveUnusableException">The file is left as it was.</exception>
     public static void Run(IDatabase database, string path)
     {
-        foreach (var (id, document) in database.Query(row => (row.GetString(0), row.GetString(1)), Accounts))
+        foreach (
+            var (id, document, states) in database.Query(
+                row => (row.GetString(0), row.GetString(1), row[2] as string),
+                Accounts
+            )
+        )
         {
             try
             {
-                _ = Json.Read<Account>(document) ?? throw new JsonSerializationException("It is empty.");
+                _ =
+                    Json.Read<Account>(Account.Whole(document, states))
+                    ?? throw new JsonSerializationException("It is empty.");
             }
             catch (JsonException problem)
             {
@@ -31,7 +38,7 @@ internal static class SaveCheck
     public static SaveUnusableException Damaged(string path, string detail, Exception problem) =>
         new(new(SaveProblemKind.Damaged, Path.GetFullPath(path)), detail, problem);
 
-    private const string Accounts = "SELECT id, document FROM accounts";
+    private const string Accounts = "SELECT id, document, states FROM accounts";
 
     // A save opens without writing, so only a write of our own shows that the disk is full before a call fails.
     private static void ProveRoom(string path)

@@ -49,7 +49,28 @@ internal static class Schema
         Expiries,
         Stamps,
         MembersOpenUntil + "CREATE INDEX chat_members_of_account ON chat_members (account_id);",
+        StatesApart
+            + """
+                DROP TRIGGER accounts_stamp;
+                CREATE TRIGGER accounts_stamp AFTER UPDATE OF document, states ON accounts WHEN NEW.stamp = OLD.stamp
+                BEGIN
+                    UPDATE accounts SET stamp = random() & 9223372036854775807 WHERE id = NEW.id;
+                END;
+                CREATE TRIGGER accounts_states_in_document AFTER UPDATE OF document ON accounts
+                WHEN NEW.states IS NOT NULL AND NEW.states = OLD.states
+                BEGIN
+                    UPDATE accounts SET states = NULL WHERE id = NEW.id;
+                END;
+                """,
     ];
+
+    /// <summary>
+    /// The areas' records of an account, where a call that changed nothing else wrote them apart from the document;
+    /// none while the document holds them as they are. A write of the document that leaves them as they were, by a
+    /// process of an earlier version or by hand, puts the document's back in force; one of them alone, like one of the
+    /// document, is given a new stamp by the store.
+    /// </summary>
+    public const string StatesApart = "ALTER TABLE accounts ADD COLUMN states TEXT;";
 
     /// <summary>
     /// A room's member carries a time until which one of their sessions is open for sure, so that listing a full room
