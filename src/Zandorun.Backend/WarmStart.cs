@@ -1,5 +1,7 @@
+using System.Data.Common;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Storage;
 using Zandorun.Model;
 
 namespace Zandorun.Backend;
@@ -61,10 +63,11 @@ internal static class WarmStart
         {
             PlayOnScratch(options, dispatchers, answer);
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        catch (Exception problem)
+            when (problem is IOException or UnauthorizedAccessException or SaveUnusableException or DbException)
         {
-            // Without a folder for the scratch store the process starts as it would without warming up: its first
-            // players' calls compile the common paths.
+            // Without a folder for the scratch store, or room for it, the process starts as it would without warming
+            // up: its first players' calls compile the common paths.
         }
         finally
         {

@@ -250,23 +250,33 @@ public sealed class ServerStartTests
 
     /// <summary>
     /// A new process warms up on a scratch store in a temporary folder; where it cannot make one (the folder that
-    /// TMPDIR names is missing, or may not be written), it starts all the same, only without the warm-up.
+    /// TMPDIR names is missing, or may not be written, or its disk is full), it starts all the same, only without the
+    /// warm-up.
     /// </summary>
-    [Fact]
-    public async Task AServerThatCannotMakeATemporaryFolderStartsAllTheSame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AServerThatCannotMakeATemporaryStoreStartsAllTheSame(bool onAFullDisk)
     {
         var folder = Directory.CreateTempSubdirectory("zandorun-no-temp-").FullName;
+        var temporary = Path.Combine(folder, onAFullDisk ? "full" : "missing");
+        SmallDisk? disk = null;
         try
         {
+            if (onAFullDisk)
+            {
+                Directory.CreateDirectory(temporary);
+                disk = SmallDisk.Mount(temporary, 2, out var refusal);
+                Assert.SkipWhen(disk is null, $"A full disk needs a file system of its own: {refusal}");
+                disk.Fill();
+            }
             Assert.True(
-                await StartsServer(
-                    new() { ["TMPDIR"] = Path.Combine(folder, "missing") },
-                    ["--database", Path.Combine(folder, "store")]
-                )
+                await StartsServer(new() { ["TMPDIR"] = temporary }, ["--database", Path.Combine(folder, "store")])
             );
         }
         finally
         {
+            disk?.Dispose();
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace Zandorun.Lab.Hosting;
+namespace Zandorun.Harness;
 
 /// <summary>A file system of its own on a folder, small enough to fill. Mounting one needs root.</summary>
-internal sealed class SmallDisk : IDisposable
+public sealed class SmallDisk : IDisposable
 {
     private const int Megabyte = 1024 * 1024;
 
