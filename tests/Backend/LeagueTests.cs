@@ -54,6 +54,24 @@ public sealed class LeagueTests : IDisposable
         Assert.True(after.Sum(row => row.Point) > before.Values.Sum());
     }
 
+    /// <summary>
+    /// A clock that was a week ahead, and has come back, leaves the points of the week ahead as this week's: the
+    /// player's row on this week's board shows them.
+    /// </summary>
+    [Fact]
+    public void AfterAClockThatWasAWeekAheadThisWeeksBoardShowsThePlayersPoints()
+    {
+        var ann = _server.SignIn("a");
+        ann.Race();
+        _server.Now += TimeSpan.FromDays(7);
+        ann.Race();
+        ann.Race();
+        _server.Now -= TimeSpan.FromDays(7);
+        var progress = ann.Load().LeagueGameEventProgressData!;
+        Assert.Equal(100, progress.Point);
+        Assert.Equal(progress.Point, Board(ann).Single(row => row.PlayerPlayFabID == ann.Id).Point);
+    }
+
     [Fact]
     public void NoTwoRivalsOfABoardShareAName()
     {

@@ -66,9 +66,12 @@ internal sealed class LeagueArea(Tables tables) : Area
     public override void CatchUp(Call call)
     {
         var (progress, week) = (ProgressOf(call), _table.Weeks.EditionAt(call.Latest));
-        // A week that a clock ahead began counts as this one, with its points; it is settled when this one ends.
+        // A week that a clock ahead began counts as this one, with its points; it is settled when this one ends. Its
+        // seat was in the week ahead's buckets, so the points take a seat in this week's.
         if (progress.EventID >= week)
         {
+            if (progress.EventID > week)
+                call.State<LeagueSeat>().Bucket = null;
             progress.EventID = week;
             return;
         }
