@@ -34,7 +34,10 @@ public sealed class HostedBackend : IDisposable
                     Seed = options.Seed + i,
                 },
                 _all.FirstOrDefault()?.Tables
-            );
+            )
+            {
+                LendsAnswers = true,
+            };
             _all.Add(dispatcher);
             _idle.Writer.TryWrite(dispatcher);
         }
@@ -79,7 +82,17 @@ public sealed class HostedBackend : IDisposable
 
     /// <inheritdoc cref="WarmStart"/>
     public void Warm() =>
-        WarmStart.Run(_options, _all, (dispatcher, request) => Answer(dispatcher, request).Item1.ToArray());
+        WarmStart.Run(
+            _options,
+            _all,
+            (dispatcher, request) =>
+            {
+                var (response, _) = Answer(dispatcher, request);
+                var written = response.ToArray();
+                response.GiveBack();
+                return written;
+            }
+        );
 
     public void Dispose()
     {
@@ -100,7 +113,8 @@ public sealed class HostedBackend : IDisposable
     {
         try
         {
-            return (Written(dispatcher.Answer(request.Request, request.Problem)), dispatcher.LastCall);
+            var response = dispatcher.Answer(request.Request, request.Problem);
+            return (dispatcher.TakeAnswer(response) is { } lent ? new(lent) : Written(response), dispatcher.LastCall);
         }
         catch (Exception problem)
         {
@@ -144,14 +158,16 @@ public sealed class HostedRequest
 
 /// <summary>
 /// A response's text, to be sent in UTF-8: encoded straight into where it goes, instead of into an array of its own
-/// first that is then copied there.
+/// first that is then copied there. A successful answer may be in letters lent from a pool, which the sender gives back
+/// (<see cref="GiveBack"/>) once it has written them.
 /// </summary>
 public readonly struct HostedResponse
 {
     private static readonly byte[] BeforeAnswer = Encoding.UTF8.GetBytes($"{{\"{nameof(BackendResponse.Body)}\":");
     private static readonly byte[] AfterAnswer = Encoding.UTF8.GetBytes($",\"{nameof(BackendResponse.Error)}\":null}}");
 
-    private readonly string _text;
+    private readonly string? _text;
+    private readonly LentText? _lent;
     private readonly bool _around;
 
     /// <param name="around">Whether the text is a successful answer, which the response's members go around.</param>
@@ -161,6 +177,15 @@ public readonly struct HostedResponse
         Length = Encoding.UTF8.GetByteCount(text) + (around ? BeforeAnswer.Length + AfterAnswer.Length : 0);
     }
 
+    /// <summary>A successful answer in lent letters.</summary>
+    internal HostedResponse(LentText answer)
+    {
+        (_lent, _around) = (answer, true);
+        Length = Encoding.UTF8.GetByteCount(answer.Letters) + BeforeAnswer.Length + AfterAnswer.Length;
+    }
+
+    private ReadOnlySpan<char> Letters => _lent is { } lent ? lent.Letters : _text;
+
     /// <summary>How many bytes it is.</summary>
     public int Length { get; }
 
@@ -168,7 +193,7 @@ public readonly struct HostedResponse
     {
         if (_around)
             output.Write(BeforeAnswer);
-        Encoding.UTF8.GetBytes(_text, output);
+        Encoding.UTF8.GetBytes(Letters, output);
         if (_around)
             output.Write(AfterAnswer);
     }
@@ -179,4 +204,7 @@ public readonly struct HostedResponse
         WriteTo(written);
         return written.WrittenSpan.ToArray();
     }
+
+    /// <summary>Gives back the letters of an answer that were lent, after which the response is not to be written.</summary>
+    public void GiveBack() => _lent?.GiveBack();
 }

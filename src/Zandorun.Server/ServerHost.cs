@@ -186,6 +186,7 @@ public static class ServerHost
                 http.Response.ContentType = "application/json";
                 http.Response.ContentLength = response.Length;
                 response.WriteTo(http.Response.BodyWriter);
+                response.GiveBack();
                 // A caller that has gone is not told of: the web server drops what is written to it.
                 await http.Response.BodyWriter.FlushAsync();
                 return Results.Empty;

@@ -73,6 +73,17 @@ public sealed class HostedServerTests
                 Assert.Equal(expected.Length, written.Length);
             }
         );
+        // The answer as a dispatcher lends it, and its letters once given back to the pool and lent again.
+        var expectedAround = Encoding.UTF8.GetBytes(Json.Write(new BackendResponse(new JRaw(answer))));
+        for (var round = 0; round < 2; round++)
+        {
+            var lent = new HostedResponse(Json.WriteLent(Json.Parse(answer)));
+            var output = new SmallPieces();
+            lent.WriteTo(output);
+            Assert.Equal(expectedAround, output.Written);
+            Assert.Equal(expectedAround.Length, lent.Length);
+            lent.GiveBack();
+        }
     }
 
     [Theory]

@@ -25,6 +25,12 @@ internal sealed class Dispatcher : IDisposable
     private readonly Dictionary<(bool IsEndpoint, string Name), Handler> _handlers;
     private CallRecord _record = CallRecord.Malformed;
 
+    /// <summary>The answer that stands for one left in <see cref="_lent"/> (<see cref="LendsAnswers"/>).</summary>
+    private static readonly JRaw LentAnswer = new("");
+
+    /// <summary>The last call's answer, in lent letters, until its caller takes it.</summary>
+    private LentText? _lent;
+
     /// <summary>The caller's account as the call wrote it, the row's stamp and the session, until the call has been committed.</summary>
     private (Account Account, string Document, long Stamp, CallerSession Session)? _written;
 
@@ -35,6 +41,13 @@ internal sealed class Dispatcher : IDisposable
         _sessions = new Sessions(_server);
         _handlers = _server.Areas.SelectMany(Handler.AllOf).ToDictionary(handler => (handler.IsEndpoint, handler.Name));
     }
+
+    /// <summary>
+    /// Whether a call's answer is left in letters lent from a pool, for the caller to take (<see cref="TakeAnswer"/>)
+    /// and send, instead of being made into a text that is copied once more into the response: the shop's answer is
+    /// a tenth of a megabyte, and the bundle after sign-in four.
+    /// </summary>
+    internal bool LendsAnswers { get; init; }
 
     /// <summary>The tables that the dispatcher's areas read.</summary>
     internal Tables Tables => _server.Tables;
@@ -64,10 +77,22 @@ internal sealed class Dispatcher : IDisposable
         }
     }
 
+    /// <summary>The answer of a response that this dispatcher has just given, where its letters are lent.</summary>
+    internal LentText? TakeAnswer(BackendResponse response)
+    {
+        if (!ReferenceEquals(response.Body, LentAnswer))
+            return null;
+        var lent = _lent;
+        _lent = null;
+        return lent;
+    }
+
     /// <summary>Answers a request that <see cref="Read"/> read.</summary>
     public BackendResponse Answer(BackendRequest? read, Exception? fault)
     {
         _record = CallRecord.Malformed;
+        _lent?.GiveBack();
+        _lent = null;
         if (fault is not null)
             ExceptionDispatchInfo.Throw(fault);
         try
@@ -204,7 +229,7 @@ internal sealed class Dispatcher : IDisposable
         call.CatchUp();
         object? result;
         string? document = null;
-        string? answer = null;
+        LentText? answer = null;
         if (request.Endpoint != Endpoints.ExecuteFunction)
             result = AnswerEndpoint(call, request);
         else
@@ -223,7 +248,7 @@ internal sealed class Dispatcher : IDisposable
                 // out first, since it may tell of the account as the call found it (a claim's progress), countdowns and
                 // all, which are left out once the account is made ready to be stored.
                 result = AnswerFunction(call, body, undone.Refusal);
-                answer = Json.Write(result);
+                answer = Json.WriteLent(result);
                 if (IsAsStored(call, stored))
                     document = stored;
                 else
@@ -234,7 +259,8 @@ internal sealed class Dispatcher : IDisposable
             }
         }
         // Written out once, for the reply and to be kept, straight from what the function returned.
-        answer ??= Json.Write(result);
+        answer ??= Json.WriteLent(result);
+        string? kept = null;
         // The account and the answer are written together, after everything else that the call did. Most calls leave
         // the account as it was, and its row is then left alone.
         document ??= Stored(call, stored);
@@ -250,10 +276,18 @@ internal sealed class Dispatcher : IDisposable
         )
             writes =
                 writes is [var saving] && _server.Database.IsShared
-                    ? [KeepingAfter(saving, call, id, answer)]
-                    : [.. writes, Keeping(call, id, answer)];
+                    ? [KeepingAfter(saving, call, id, kept = answer.ToString())]
+                    : [.. writes, Keeping(call, id, kept = answer.ToString())];
         _server.Database.ExecuteLast(writes);
-        return new JRaw(answer);
+        if (kept is null && LendsAnswers)
+        {
+            _lent?.GiveBack();
+            _lent = answer;
+            return LentAnswer;
+        }
+        kept ??= answer.ToString();
+        answer.GiveBack();
+        return new JRaw(kept);
     }
 
     /// <summary>The call's account as it is to be stored; the stored document itself if that is what it still is.</summary>

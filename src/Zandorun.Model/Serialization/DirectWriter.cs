@@ -63,6 +63,28 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         return text.Give(same);
     }
 
+    /// <summary>
+    /// The text of a value, as <see cref="Write(object?, string?)"/> writes it, in letters lent from a pool: for a text
+    /// that is sent on and never kept, such as an answer, which then costs no text of its own.
+    /// </summary>
+    public LentText WriteLent(object? value)
+    {
+        var text = Text.Take();
+        if (_plain is null)
+            Write(text, value, 0);
+        else
+            try
+            {
+                Write(text, value, 0);
+            }
+            catch (Exception)
+            {
+                Interlocked.Increment(ref _fallbacks);
+                return _plain.WriteLent(value);
+            }
+        return text.Lend();
+    }
+
     private void Write(Text text, object? value, int depth)
     {
         if (value is null)
@@ -837,17 +859,19 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
 
     /// <summary>
     /// The text being written, in a buffer that each thread keeps for its next value, so that a call's answer and
-    /// account grow no buffer of their own.
+    /// account grow no buffer of their own. The buffers are the pool's, so that one lent out with its text
+    /// (<see cref="Lend"/>) is used again once it comes back.
     /// </summary>
     private sealed class Text
     {
-        // A buffer of a large answer is given back to the collector rather than kept.
+        // A buffer of a large answer goes back to the pool rather than staying with the thread.
         private const int LongestKept = 512 * 1024;
+        private const int FirstLength = 16 * 1024;
 
         [ThreadStatic]
         private static Text? _idle;
 
-        private char[] _buffer = new char[16 * 1024];
+        private char[] _buffer = ArrayPool<char>.Shared.Rent(FirstLength);
         private int _length;
 
         public static Text Take()
@@ -867,9 +891,21 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
                     ? same
                     : new string(_buffer, 0, _length);
             if (_buffer.Length > LongestKept)
-                _buffer = new char[16 * 1024];
+            {
+                ArrayPool<char>.Shared.Return(_buffer);
+                _buffer = ArrayPool<char>.Shared.Rent(FirstLength);
+            }
             _idle = this;
             return written;
+        }
+
+        /// <summary>The text written, in this buffer itself, after which this is the thread's again with another.</summary>
+        public LentText Lend()
+        {
+            var lent = new LentText(_buffer, _length);
+            _buffer = ArrayPool<char>.Shared.Rent(FirstLength);
+            _idle = this;
+            return lent;
         }
 
         public void Append(char letter)
@@ -1080,6 +1116,38 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
 
         private static char Hex(int value) => "0123456789abcdef"[value & 0xF];
 
-        private void Grow(int more) => Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _length + more));
+        private void Grow(int more)
+        {
+            var larger = ArrayPool<char>.Shared.Rent(Math.Max(_buffer.Length * 2, _length + more));
+            _buffer.AsSpan(0, _length).CopyTo(larger);
+            ArrayPool<char>.Shared.Return(_buffer);
+            _buffer = larger;
+        }
+    }
+}
+
+/// <summary>
+/// A text written into letters that the pool lent, until it is given back: whoever holds it sends it on, then gives it
+/// back once, after which its letters are another's.
+/// </summary>
+public sealed class LentText
+{
+    private char[]? _letters;
+
+    internal LentText(char[] letters, int length) => (_letters, Length) = (letters, length);
+
+    public int Length { get; }
+
+    public ReadOnlySpan<char> Letters =>
+        (_letters ?? throw new ObjectDisposedException(nameof(LentText))).AsSpan(0, Length);
+
+    public override string ToString() => new(Letters);
+
+    /// <summary>Gives the letters back to the pool; the text is not to be read after it.</summary>
+    public void GiveBack()
+    {
+        if (_letters is { } letters)
+            ArrayPool<char>.Shared.Return(letters);
+        _letters = null;
     }
 }

@@ -40,6 +40,12 @@ public static class Json
     /// </summary>
     public static string Write(object? value, string? same) => Direct.Write(value, same);
 
+    /// <summary>
+    /// The text of <see cref="Write(object?)"/> in letters lent from a pool, for a text that is sent on and never kept;
+    /// the holder gives them back once it has sent them.
+    /// </summary>
+    public static LentText WriteLent(object? value) => Direct.WriteLent(value);
+
     /// <summary>What the serialiser itself writes, which <see cref="Write"/> must equal.</summary>
     public static string WriteBySerialiser(object? value)
     {
