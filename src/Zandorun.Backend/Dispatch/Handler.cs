@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using Newtonsoft.Json.Linq;
 using Zandorun.Model;
@@ -16,6 +18,12 @@ internal sealed record Handler(Area Area, MethodInfo Method, ServerFunctionAttri
     /// <summary>The type of the method's arguments, after the call, if it takes any.</summary>
     private readonly Type? _arguments = Method.GetParameters() is [_, var parameter] ? parameter.ParameterType : null;
 
+    /// <summary>The method, called as a compiled delegate: what it throws comes out as it is, and nothing is wrapped.</summary>
+    private readonly Func<Area, Call, object?, object?> _call = Compiled.GetOrAdd(Method, Compile);
+
+    /// <summary>The method of each area's handler, compiled once for the process's dispatchers, which each have areas.</summary>
+    private static readonly ConcurrentDictionary<MethodInfo, Func<Area, Call, object?, object?>> Compiled = new();
+
     public bool IsEndpoint => Marking is EndpointAttribute;
 
     public string Name => (Marking as EndpointAttribute)?.Name ?? Method.Name;
@@ -27,9 +35,27 @@ internal sealed record Handler(Area Area, MethodInfo Method, ServerFunctionAttri
         select new Handler(area, method, marking);
 
     /// <summary>What the method returned, which is written out as the answer once the call is done with it.</summary>
-    public object? Invoke(Call call, JToken? argument)
+    public object? Invoke(Call call, JToken? argument) =>
+        _call(Area, call, _arguments is { } type ? Arguments.Read(argument, type) : null);
+
+    private static Func<Area, Call, object?, object?> Compile(MethodInfo method)
     {
-        object[] arguments = _arguments is { } type ? [call, Arguments.Read(argument, type)] : [call];
-        return Method.Invoke(Area, Unwrapped, binder: null, arguments, culture: null);
+        var area = Expression.Parameter(typeof(Area), "area");
+        var call = Expression.Parameter(typeof(Call), "call");
+        var argument = Expression.Parameter(typeof(object), "argument");
+        var parameters = method.GetParameters();
+        List<Expression> given = [call];
+        if (parameters is [_, var second])
+            given.Add(Expression.Convert(argument, second.ParameterType));
+        var invoked = Expression.Call(
+            method.IsStatic ? null : Expression.Convert(area, method.DeclaringType!),
+            method,
+            given
+        );
+        Expression body =
+            method.ReturnType == typeof(void)
+                ? Expression.Block(invoked, Expression.Constant(null))
+                : Expression.Convert(invoked, typeof(object));
+        return Expression.Lambda<Func<Area, Call, object?, object?>>(body, area, call, argument).Compile();
     }
 }
