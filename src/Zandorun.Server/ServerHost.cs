@@ -1,8 +1,11 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Diagnostics;
+using System.IO.Pipelines;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -154,9 +157,8 @@ public static class ServerHost
                 HostedRequest request;
                 try
                 {
-                    using var reader = new StreamReader(http.Request.Body);
                     // Read once, for the limits and for the answer.
-                    request = HostedBackend.Read(await reader.ReadToEndAsync(http.RequestAborted));
+                    request = HostedBackend.Read(await TextOf(http.Request.BodyReader, http.RequestAborted));
                 }
                 catch (BadHttpRequestException tooLarge)
                 {
@@ -323,6 +325,30 @@ public static class ServerHost
                 "--database is neither a folder nor a PostgreSQL connection string that can be read.",
                 problem
             );
+        }
+    }
+
+    /// <summary>
+    /// A request's text, read whole from the web server's own buffers and decoded once. A text that may begin with a
+    /// byte-order mark is read as a stream reader reads it, which takes the mark for the text's encoding.
+    /// </summary>
+    private static async Task<string> TextOf(PipeReader body, CancellationToken cancel)
+    {
+        while (true)
+        {
+            var read = await body.ReadAsync(cancel);
+            if (!read.IsCompleted)
+            {
+                body.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+                continue;
+            }
+            var bytes = read.Buffer;
+            var text =
+                bytes.IsEmpty || bytes.FirstSpan[0] is not (0xEF or 0xFE or 0xFF or 0x00)
+                    ? Encoding.UTF8.GetString(bytes)
+                    : new StreamReader(new MemoryStream(bytes.ToArray())).ReadToEnd();
+            body.AdvanceTo(bytes.End);
+            return text;
         }
     }
 

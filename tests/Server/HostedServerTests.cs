@@ -996,6 +996,52 @@ public sealed class HostedServerTests
         public ValueTask DisposeAsync() => connection.DisposeAsync();
     }
 
+    /// <summary>
+    /// A request's bytes are read as a stream reader reads them: in the encoding that a byte-order mark names, and
+    /// otherwise in UTF-8, where a byte that is not UTF-8 stands for the replacement letter.
+    /// </summary>
+    [Fact]
+    public async Task ARequestIsReadInTheEncodingThatItsMarkNamesAndABadByteAsTheReplacement()
+    {
+        await using var server = new TestHostedServer(onPostgres: false);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var room = new ChatRoomRequest("ZRGlobal");
+        ann.Ask<ChatRoomView>(Endpoints.JoinChatRoom, room);
+        string Line(string text, string? avatar = null) =>
+            Request(
+                ann,
+                Endpoints.SendChatMessage,
+                new ChatPost(room.Room, new MessagePacket(text, null, avatar).Encode())
+            );
+        static byte[] Marked(Encoding encoding, string text) => [.. encoding.GetPreamble(), .. encoding.GetBytes(text)];
+        var badByte = Encoding.UTF8.GetBytes(Line("bad byte", avatar: "a~b"));
+        badByte[Array.IndexOf(badByte, (byte)'~')] = 0xFF;
+        byte[][] bodies =
+        [
+            Encoding.UTF8.GetBytes(Line("plain é")),
+            Marked(Encoding.UTF8, Line("marked é")),
+            Marked(Encoding.Unicode, Line("little end é")),
+            Marked(Encoding.BigEndianUnicode, Line("big end é")),
+            badByte,
+        ];
+        using var http = new HttpClient { BaseAddress = server.Url };
+        foreach (var body in bodies)
+        {
+            using var content = new ByteArrayContent(body);
+            using var response = await http.PostAsync("call", content, TestContext.Current.CancellationToken);
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        }
+
+        var said = ann.Ask<ChatRoomView>(Endpoints.ReadChatRoom, room)
+            .Messages.Select(line => MessagePacket.Decode(line.Content)!)
+            .ToList();
+        Assert.Equal(
+            ["plain é", "marked é", "little end é", "big end é", "bad byte"],
+            said.Select(line => line.message)
+        );
+        Assert.Equal("a\uFFFDb", said[^1].avatar);
+    }
+
     internal static void SkipUnlessThere(bool onPostgres)
     {
         if (onPostgres && TestStores.Postgres is null)
