@@ -478,6 +478,7 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
                 first,
                 read
             ),
+            _ when IsExactlyKnowable(read.Type) => WriteKnownOrValue(writer, text, depth, first, named, read),
             _ => Expression.Call(
                 writer,
                 nameof(WriteValue),
@@ -489,6 +490,36 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
                 depth
             ),
         };
+    }
+
+    /// <summary>
+    /// A class whose values are nearly always of that very class, such as a list or a record of the game's: a value
+    /// that is of it is written with its plan straight away, and any other as <see cref="WriteValue"/> writes it.
+    /// </summary>
+    private static bool IsExactlyKnowable(Type type) =>
+        type.IsClass && !type.IsAbstract && type != typeof(object) && type != typeof(string);
+
+    private static BlockExpression WriteKnownOrValue(
+        ParameterExpression writer,
+        ParameterExpression text,
+        ParameterExpression depth,
+        ParameterExpression first,
+        ConstantExpression named,
+        Expression read
+    )
+    {
+        ((Member)named.Value!).DeclaredType = read.Type;
+        var value = Expression.Variable(read.Type, "member");
+        var boxed = Expression.Convert(value, typeof(object));
+        return Expression.Block(
+            [value],
+            Expression.Assign(value, read),
+            Expression.Condition(
+                Expression.TypeEqual(value, read.Type),
+                Expression.Call(writer, nameof(WriteKnown), null, text, named, first, boxed, depth),
+                Expression.Call(writer, nameof(WriteValue), null, text, named, first, boxed, depth)
+            )
+        );
     }
 
     /// <summary>The kind of a value of this type that a compiled method writes itself, or none.</summary>
@@ -539,6 +570,26 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
     {
         WriteName(text, member, ref first);
         WriteElement(text, value, Kind.Fraction, 0);
+    }
+
+    /// <summary>A member's value that is of the member's own declared type.</summary>
+    private void WriteKnown(Text text, Member member, ref bool first, object value, int depth)
+    {
+        WriteName(text, member, ref first);
+        WritePlanned(text, value, member.DeclaredPlan(this), depth + 1);
+    }
+
+    /// <summary>A value with its type's plan, by the plan's compiled method where it has one.</summary>
+    private void WritePlanned(Text text, object value, Plan plan, int depth)
+    {
+        if (depth > DeepestNesting)
+            Write(text, value, plan, depth);
+        else if (plan.Compiled is { } writeRecord)
+            writeRecord(this, text, value, depth);
+        else if (plan.Items is { } writeItems)
+            writeItems(this, text, value, plan, depth);
+        else
+            Write(text, value, plan, depth);
     }
 
     private void WriteValue(Text text, Member member, ref bool first, object? value, int depth)
@@ -622,7 +673,10 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
     /// <summary>An item of a list or a dictionary that a compiled method writes: a plain one as what it is.</summary>
     private void WriteItemOf<T>(Text text, T item, Plan container, int depth)
     {
-        if (item is null || container.ItemKind == Kind.Serialiser)
+        // An item of the list's own class, as most are, is written with that class's plan without asking its type.
+        if (!typeof(T).IsValueType && item is not null && item.GetType() == typeof(T))
+            WritePlanned(text, item, container.ItemPlan ??= PlanOf(typeof(T)), depth);
+        else if (item is null || container.ItemKind == Kind.Serialiser)
             WriteItem(text, (object?)item, container, depth);
         else
             WriteElement(text, item, container.ItemKind, depth);
@@ -819,8 +873,16 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         /// <summary>The plan of the last value's type, since a member's values are nearly always of one type.</summary>
         private Known? _last;
 
+        /// <summary>The plan of the member's declared type, once a value of that very type has come.</summary>
+        private Plan? _declared;
+
         public IValueProvider Provider => provider;
         public bool SkipsNull => skipsNull;
+
+        public Plan DeclaredPlan(DirectWriter writer) => _declared ??= writer.PlanOf(DeclaredType!);
+
+        /// <summary>The type that the member is declared as, for a compiled method.</summary>
+        public Type? DeclaredType { get; set; }
 
         public Plan PlanFor(object value, DirectWriter writer)
         {
@@ -855,6 +917,9 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
 
         /// <summary>The kind of items that <see cref="Items"/> writes without boxing them, if they are plain.</summary>
         public Kind ItemKind { get; set; }
+
+        /// <summary>The plan of the items' own declared type, once an item of that very type has come.</summary>
+        public Plan? ItemPlan { get; set; }
     }
 
     /// <summary>
