@@ -33,9 +33,19 @@ internal interface IDatabase : IDisposable
     /// Takes the lock of <see cref="Lock"/> only if no other call holds it, and says whether it did; a SQLite file
     /// always lets its one writer have it.
     /// </summary>
-    bool TryLock(string name) =>
-        !IsShared
-        || Number("SELECT pg_try_advisory_xact_lock(hashtext(current_schema() || '/' || $1))::int", name) == 1;
+    bool TryLock(string name)
+    {
+        if (!IsShared)
+            return true;
+        var taken = false;
+        QueryAll(TryLocking(name, row => taken = row.GetInt32(0) == 1));
+        return taken;
+    }
+
+    /// <summary>The query of <see cref="TryLock"/> where several share the store, to send with others.</summary>
+    /// <param name="taken">Told whether the lock was taken.</param>
+    static Query TryLocking(string name, Action<DbDataReader> taken) =>
+        new(new("SELECT pg_try_advisory_xact_lock(hashtext(current_schema() || '/' || $1))::int", name), taken);
 
     /// <summary>How many statements it has been sent, so that a call can tell whether a part of it sent any.</summary>
     long StatementsSent { get; }
@@ -55,6 +65,24 @@ internal interface IDatabase : IDisposable
     int Execute(string sql, params object?[] values);
 
     List<T> Query<T>(Func<DbDataReader, T> read, string sql, params object?[] values);
+
+    /// <summary>
+    /// Several queries in order, each of whose rows its own reader reads: a server is sent them at once instead of one
+    /// by one. Each gives rows, and sees what those before it wrote.
+    /// </summary>
+    void QueryAll(params ReadOnlySpan<Query> queries)
+    {
+        foreach (var (statement, read) in queries)
+            Query(
+                row =>
+                {
+                    read(row);
+                    return 0;
+                },
+                statement.Sql,
+                statement.Values
+            );
+    }
 
     /// <summary>Several statements in order, which a server is sent at once instead of one by one.</summary>
     void ExecuteAll(IEnumerable<Statement> statements)
@@ -95,3 +123,6 @@ internal interface IDatabase : IDisposable
 
 /// <summary>A statement and the values of its parameters $1, $2 and so on.</summary>
 internal sealed record Statement(string Sql, params object?[] Values);
+
+/// <summary>A statement that gives rows, and what reads each of them.</summary>
+internal sealed record Query(Statement Statement, Action<DbDataReader> Read);

@@ -119,6 +119,33 @@ internal sealed class PostgresDatabase : IDatabase
         return rows;
     }
 
+    /// <summary>The queries go to the server together, and it answers them together: one round trip.</summary>
+    public void QueryAll(params ReadOnlySpan<Query> queries)
+    {
+        List<Statement> statements = [];
+        foreach (var (statement, _) in queries)
+        {
+            _sent.Count(statement.Sql);
+            statements.Add(statement);
+        }
+        var all = Arranged(statements, last: false);
+        using var batch = BatchOf(all);
+        using var reader = batch.ExecuteReader();
+        // The reader is at the first statement that gives rows, and passes over those that give none by itself.
+        var next = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var ours = next < queries.Length && ReferenceEquals(all[i], queries[next].Statement);
+            if (ours)
+                while (reader.Read())
+                    queries[next].Read(reader);
+            if (ours && ++next == queries.Length)
+                break;
+            if (ours || IDatabase.OnlyReads(all[i].Sql))
+                reader.NextResult();
+        }
+    }
+
     /// <summary>The statements go to the server together, and it answers them together: one round trip.</summary>
     public void ExecuteAll(IEnumerable<Statement> statements)
     {
@@ -180,7 +207,10 @@ internal sealed class PostgresDatabase : IDatabase
     /// the transaction, the transaction is begun first if one of them needs it and it has not been, which the driver
     /// sends with the batch; the last commits one that has been begun.
     /// </summary>
-    private NpgsqlBatch Batch(List<Statement> statements, bool last = false)
+    private NpgsqlBatch Batch(List<Statement> statements, bool last = false) => BatchOf(Arranged(statements, last));
+
+    /// <summary>What <see cref="Batch"/> sends, in order; the transaction is begun if it is to be.</summary>
+    private List<Statement> Arranged(List<Statement> statements, bool last)
     {
         var connection = _connection ?? throw new InvalidOperationException("Statements run inside a transaction.");
         List<Statement> all = [.. _pending, .. statements];
@@ -205,7 +235,12 @@ internal sealed class PostgresDatabase : IDatabase
         }
         else if (_transaction is not null)
             all.Add(new Statement("COMMIT"));
-        var batch = new NpgsqlBatch(connection, _transaction);
+        return all;
+    }
+
+    private NpgsqlBatch BatchOf(List<Statement> all)
+    {
+        var batch = new NpgsqlBatch(_connection, _transaction);
         foreach (var (sql, values) in all)
         {
             var command = new NpgsqlBatchCommand(sql);

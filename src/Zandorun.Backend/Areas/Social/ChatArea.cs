@@ -1,5 +1,7 @@
+using System.Data.Common;
 using System.Globalization;
 using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Storage;
 using Zandorun.Model;
 using static Zandorun.Backend.Dispatch.Refusal;
 
@@ -18,18 +20,34 @@ internal sealed class ChatArea : Area
     {
         Require(request.Room.Length is > 0 and <= LongestLabel);
         // A member again is left as they were unless their sessions now last longer. The latest of the player's own
-        // sessions is taken by their group: a plain maximum would walk every session's expiry down to theirs.
-        call.Server.Database.Execute(
-            """
-            INSERT INTO chat_members (room, account_id, open_until)
-            VALUES ($1, $2, COALESCE((SELECT max(expires) FROM sessions WHERE account_id = $2 GROUP BY account_id), 0))
-            ON CONFLICT (room, account_id) DO UPDATE SET open_until = excluded.open_until
-            WHERE chat_members.open_until < excluded.open_until
-            """,
-            request.Room,
-            call.Account.Id
+        // sessions is taken by their group: a plain maximum would walk every session's expiry down to theirs. Nothing
+        // reads what it gives, so it goes with the room's members and lines, which are asked for together.
+        call.Server.Database.Defer(
+            new(
+                """
+                INSERT INTO chat_members (room, account_id, open_until)
+                VALUES ($1, $2, COALESCE((SELECT max(expires) FROM sessions WHERE account_id = $2 GROUP BY account_id), 0))
+                ON CONFLICT (room, account_id) DO UPDATE SET open_until = excluded.open_until
+                WHERE chat_members.open_until < excluded.open_until
+                """,
+                request.Room,
+                call.Account.Id
+            )
         );
-        return new(UserId(call.Account.Id), Members(call, request.Room), LinesAfter(call, request));
+        string? members = null;
+        List<ChatLine> lines = [];
+        call.Server.Database.QueryAll(
+            new(Members(call, request.Room), row => members = row[0] as string),
+            new(
+                new(
+                    "SELECT id, account_id, content, at FROM chat_messages WHERE room = $1 AND id > $2 ORDER BY id",
+                    request.Room,
+                    request.AfterId
+                ),
+                row => lines.Add(Line(row))
+            )
+        );
+        return new(UserId(call.Account.Id), UserIds(members), lines);
     }
 
     /// <summary>The lines said since the one asked after. The room's members come with the join, where the game reads them.</summary>
@@ -39,10 +57,7 @@ internal sealed class ChatArea : Area
         // The lines come with a row for the caller's membership, in one query: none for a stranger to the room, and
         // one without a line for a member whom nothing new was said to.
         var rows = call.Server.Database.Query(
-            row =>
-                row.IsDBNull(0)
-                    ? null
-                    : new ChatLine(row.GetInt64(0), UserId(row.GetString(1)), row.GetString(2), row.GetInt64(3)),
+            row => row.IsDBNull(0) ? null : Line(row),
             """
             SELECT l.id, l.account_id, l.content, l.at FROM chat_members m
             LEFT JOIN chat_messages l ON l.room = m.room AND l.id > $2
@@ -56,13 +71,9 @@ internal sealed class ChatArea : Area
         return new(UserId(call.Account.Id), [], [.. rows.OfType<ChatLine>()]);
     }
 
-    private static List<ChatLine> LinesAfter(Call call, ChatRoomRequest request) =>
-        call.Server.Database.Query(
-            row => new ChatLine(row.GetInt64(0), UserId(row.GetString(1)), row.GetString(2), row.GetInt64(3)),
-            "SELECT id, account_id, content, at FROM chat_messages WHERE room = $1 AND id > $2 ORDER BY id",
-            request.Room,
-            request.AfterId
-        );
+    /// <summary>A line as a query gives it: its id, its speaker, what was said and when.</summary>
+    private static ChatLine Line(DbDataReader row) =>
+        new(row.GetInt64(0), UserId(row.GetString(1)), row.GetString(2), row.GetInt64(3));
 
     [Endpoint(Endpoints.LeaveChatRooms)]
     private static void LeaveChatRooms(Call call) =>
@@ -130,9 +141,8 @@ internal sealed class ChatArea : Area
     /// both sides far more than the ids themselves. Only members whose time of an open session has passed have their
     /// sessions looked at, which in a room of players who have just joined is none of them.
     /// </remarks>
-    private static List<long> Members(Call call, string room)
-    {
-        var ids = call.Server.Database.Text(
+    private static Statement Members(Call call, string room) =>
+        new(
             $"""
             SELECT {(call.Server.Database.IsShared ? "string_agg" : "group_concat")}(account_id, ',')
             FROM chat_members m WHERE room = $1
@@ -142,6 +152,10 @@ internal sealed class ChatArea : Area
             room,
             call.Now.ToUnixSeconds()
         );
+
+    /// <summary>The chat's ids of the accounts in <see cref="Members"/>' text.</summary>
+    private static List<long> UserIds(string? ids)
+    {
         var members = new List<long>();
         for (var rest = ids.AsSpan(); !rest.IsEmpty; )
         {
