@@ -24,22 +24,16 @@ internal sealed class StatisticStore(IDatabase database)
     public int NewestVersion(string name) =>
         (int)database.Number("SELECT max(version) FROM statistics WHERE name = $1", name);
 
-    /// <summary>How many players a board of a version has.</summary>
-    public int Count(string name, int version) =>
-        (int)database.Number("SELECT count(*) FROM statistics WHERE name = $1 AND version = $2", name, version);
-
     /// <summary>
-    /// How many players each of these boards of a version has, a board without any left out: one query, which finds
-    /// each board by its key instead of reading every board of the version.
+    /// How many players each of these boards of a version has, a board without any left out, into
+    /// <paramref name="counts"/>: one query, which finds each board by its key instead of reading every board of the
+    /// version.
     /// </summary>
-    public Dictionary<string, int> Counts(IReadOnlyList<string> names, int version) =>
-        database
-            .Query(
-                row => (Name: row.GetString(0), Count: Convert.ToInt32(row.GetInt64(1))),
-                Counting(names.Count),
-                [version, .. names]
-            )
-            .ToDictionary(row => row.Name, row => row.Count);
+    public static Query Counting(IReadOnlyList<string> names, int version, Dictionary<string, int> counts) =>
+        new(
+            new(Counting(names.Count), [version, .. names]),
+            row => counts[row.GetString(0)] = Convert.ToInt32(row.GetInt64(1))
+        );
 
     private static string Counting(int names) =>
         CountingByNumber[names] ??=
@@ -47,7 +41,7 @@ internal sealed class StatisticStore(IDatabase database)
             + string.Join(", ", Enumerable.Range(2, names).Select(parameter => $"${parameter}"))
             + ") GROUP BY name";
 
-    /// <summary>The statement of <see cref="Counts"/> for each number of boards, made once.</summary>
+    /// <summary>The statement of <see cref="Counting(IReadOnlyList{string}, int, Dictionary{string, int})"/> for each number of boards, made once.</summary>
     private static readonly string?[] CountingByNumber = new string?[64];
 
     /// <summary>In the order in which the players joined the board.</summary>

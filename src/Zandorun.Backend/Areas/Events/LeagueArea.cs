@@ -170,10 +170,12 @@ internal sealed class LeagueArea(Tables tables) : Area
     /// The buckets are counted a few at a time, each by its board's key, from the first that had room when this
     /// process last counted the tier's: those before it were full then. A bucket can lose a player (an account
     /// deleted), so the tier is counted again from its first bucket once in a while, and a seat left there is taken.
+    /// That first bucket's lock is tried before the first count, so that where it has room, it is counted under the
+    /// lock already.
     /// </summary>
     private int FreeBucket(Call call, BattleLeagueEventProgress progress)
     {
-        var (database, statistics, week) = (call.Server.Database, call.Server.Statistics, progress.EventID);
+        var week = progress.EventID;
         var (tier, withRoom) = (progress.Tier, (int?)null);
         var (start, since) = _firstWithRoom.GetValueOrDefault((tier, week));
         if (call.Now < since || call.Now - since >= CountedAgainAfter)
@@ -181,7 +183,7 @@ internal sealed class LeagueArea(Tables tables) : Area
         for (var first = start; ; first += BucketsCounted)
         {
             var names = Enumerable.Range(first, BucketsCounted).Select(bucket => Statistic(tier, bucket)).ToList();
-            var seated = statistics.Counts(names, week);
+            var (firstLocked, seated) = Counted(call, first == start ? names[0] : null, names, week);
             for (var bucket = first; bucket < first + BucketsCounted; bucket++)
             {
                 var name = names[bucket - first];
@@ -189,10 +191,41 @@ internal sealed class LeagueArea(Tables tables) : Area
                     continue;
                 if (withRoom is null)
                     _firstWithRoom[(tier, week)] = ((withRoom = bucket).Value, since);
-                if (database.TryLock($"{name}@{week}") && statistics.Count(name, week) < BucketSize)
+                if (
+                    bucket == start
+                        ? firstLocked
+                        : Counted(call, name, [name], week) is (true, var counted)
+                            && counted.GetValueOrDefault(name) < BucketSize
+                )
                     return bucket;
             }
         }
+    }
+
+    /// <summary>
+    /// How many players each of these buckets of a week has, a bucket without any left out, counted after the lock of
+    /// the one named is tried, if one is; and whether it was taken. One round trip.
+    /// </summary>
+    private static (bool Locked, Dictionary<string, int> Seated) Counted(
+        Call call,
+        string? locking,
+        IReadOnlyList<string> names,
+        int week
+    )
+    {
+        var database = call.Server.Database;
+        Dictionary<string, int> seated = [];
+        var counting = StatisticStore.Counting(names, week, seated);
+        // A SQLite file lets its one writer have every lock.
+        var locked = locking is not null && !database.IsShared;
+        if (locking is not null && database.IsShared)
+            database.QueryAll(
+                IDatabase.TryLocking($"{locking}@{week}", row => locked = row.GetInt32(0) == 1),
+                counting
+            );
+        else
+            database.QueryAll(counting);
+        return (locked, seated);
     }
 
     private const int BucketsCounted = 8;
