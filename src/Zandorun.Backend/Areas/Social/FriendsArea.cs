@@ -1,4 +1,5 @@
 using Zandorun.Backend.Dispatch;
+using Zandorun.Backend.Storage;
 using Zandorun.Model;
 using static Zandorun.Backend.Dispatch.Refusal;
 using static Zandorun.Model.FriendRules;
@@ -21,14 +22,25 @@ internal sealed class FriendsArea(Tables tables) : Area
     private static Reply AddFriend(Call call, Addition friend)
     {
         Require(IsPlayerId(friend.NewID) && friend.NewID != call.Account.Id, eServerReason.InvalidFriendID);
-        Require(call.Server.Accounts.Exists(friend.NewID), eServerReason.NoPlayerWithThatID);
-        const string Insert = "INSERT INTO friendships (account_id, friend_id) VALUES ($1, $2) ON CONFLICT DO NOTHING";
-        Require(
-            call.Server.Database.Execute(Insert, call.Account.Id, friend.NewID) > 0,
-            eServerReason.FriendAlreadyExists
+        // Whether there is such a player, the friendship added if there is and it is new, and then the last page: all
+        // asked at once. The page is no use to a call that is refused, which is rare.
+        var (exists, added) = (false, false);
+        List<(long Friends, string Document)> rows = [];
+        call.Server.Database.QueryAll(
+            new(new("SELECT count(*) FROM accounts WHERE id = $1", friend.NewID), row => exists = row.GetInt64(0) > 0),
+            new(new(Adding, call.Account.Id, friend.NewID), _ => added = true),
+            PageOf(call, int.MaxValue, rows)
         );
-        return Page(call, int.MaxValue);
+        Require(exists, eServerReason.NoPlayerWithThatID);
+        Require(added, eServerReason.FriendAlreadyExists);
+        return Page(rows, int.MaxValue);
     }
+
+    /// <summary>Gives a row where it adds the friendship: one that is there already is left as it is.</summary>
+    private const string Adding = """
+        INSERT INTO friendships (account_id, friend_id) SELECT $1, $2 WHERE EXISTS (SELECT 1 FROM accounts WHERE id = $2)
+        ON CONFLICT DO NOTHING RETURNING 1
+        """;
 
     [ServerFunction]
     private Reply AddFriendForReferralReward(Call call, Addition friend)
@@ -59,13 +71,20 @@ internal sealed class FriendsArea(Tables tables) : Area
     /// <summary>A page beyond the end is the last one.</summary>
     private static Reply Page(Call call, int wanted)
     {
-        var rows = call.Server.Database.Query(
-            row => (Friends: row.GetInt64(0), Document: row.GetString(1)),
-            PageOfFriends,
-            call.Account.Id,
-            NUM_FRIENDS_PER_PAGE,
-            wanted
+        List<(long Friends, string Document)> rows = [];
+        call.Server.Database.QueryAll(PageOf(call, wanted, rows));
+        return Page(rows, wanted);
+    }
+
+    /// <summary>The query of <see cref="PageOfFriends"/>, whose rows it adds to <paramref name="rows"/>.</summary>
+    private static Query PageOf(Call call, int wanted, List<(long Friends, string Document)> rows) =>
+        new(
+            new(PageOfFriends, call.Account.Id, NUM_FRIENDS_PER_PAGE, wanted),
+            row => rows.Add((row.GetInt64(0), row.GetString(1)))
         );
+
+    private static Reply Page(List<(long Friends, string Document)> rows, int wanted)
+    {
         var count = rows is [var (friends, _), ..] ? (int)friends : 0;
         var page = Math.Min(wanted, LastPage(count));
         // Each friend's document is read for what the page shows of it alone.
