@@ -849,6 +849,29 @@ public sealed class HostedServerTests
     }
 
     /// <summary>
+    /// Two processes of the same seed draw the same ids for new players, as a process's dispatchers do: the second
+    /// process's newcomers find the ids that they draw first taken, and are each given an account of their own.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task NewcomersWhoseFirstIdsAreTakenAreGivenFreeOnes(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var first = new TestHostedServer(onPostgres, isDev: true, "--concurrency", "1");
+        await using var second = first.Beside("--concurrency", "1");
+        const int Each = 6;
+        string SignUp(TestHostedServer server, string name) => server.SignIn(server.Connect(), name).Id;
+
+        List<string> ids =
+        [
+            .. Enumerable.Range(0, Each).Select(index => SignUp(first, $"first{index}")),
+            .. Enumerable.Range(0, Each).Select(index => SignUp(second, $"second{index}")),
+        ];
+
+        Assert.Equal(2 * Each, ids.Distinct().Count());
+    }
+
+    /// <summary>
     /// A player who leaves the league's first bucket, by deleting her account, leaves a seat there, which a process
     /// that has since counted the tier from a later bucket gives to a newcomer all the same, soon after.
     /// </summary>

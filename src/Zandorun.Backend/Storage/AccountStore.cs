@@ -201,6 +201,16 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     public Account Create(Random random, DateTime now)
     {
         var account = new Account { Created = now };
+        // Where processes share the store, the row goes with the call's next statement or its last ones. An id that
+        // another account has fails the call there, and the call is made again, with another.
+        if (database.IsShared)
+        {
+            account.Id = NewId(random);
+            database.Defer(
+                new("INSERT INTO accounts (id, document, stamp) VALUES ($1, '{}', $2)", account.Id, NewStamp())
+            );
+            return account;
+        }
         do account.Id = NewId(random);
         while (
             database.Execute(
