@@ -45,9 +45,29 @@ public sealed class BackendStore : IDisposable
     public static BackendStore At(string location) =>
         IsConnectionString(location) ? new(null, PostgresServer.At(location)) : new(Path.GetFullPath(location), null);
 
+    /// <remarks>
+    /// Any part that names the server, its port, the user, the password or the database makes it one, whatever its
+    /// letters, spacing or place, and so does an address of PostgreSQL's own form ("postgresql://..."), which the
+    /// connection refuses with a line: neither becomes a folder of that name, which would keep the players apart and
+    /// show a password in the log.
+    /// </remarks>
     public static bool IsConnectionString(string location) =>
-        location.StartsWith("Host=", StringComparison.OrdinalIgnoreCase)
-        || location.Contains(";Host=", StringComparison.OrdinalIgnoreCase);
+        location.StartsWith("postgres", StringComparison.OrdinalIgnoreCase)
+            && location.Contains("://", StringComparison.Ordinal)
+        || location.Split(';').Any(part => part.Split('=', 2) is [var key, _] && ConnectionKeys.Contains(key.Trim()));
+
+    private static readonly HashSet<string> ConnectionKeys = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "Host",
+        "Server",
+        "Port",
+        "Username",
+        "User Name",
+        "User Id",
+        "UserId",
+        "Password",
+        "Database",
+    };
 
     /// <summary>Where the store is, without any password that its connection string holds.</summary>
     public override string ToString() => _server?.ToString() ?? Folder!;

@@ -596,6 +596,11 @@ public sealed class HostedServerTests
     [InlineData("Host=127.0.0.1;Port=1;Username=zandorun;Password=hunter22;Timeout=2")]
     [InlineData("Host=127.0.0.1;Bogus Keyword=hunter22")]
     [InlineData("/proc/version/players")]
+    // Connection strings in the other forms that PostgreSQL's client takes, and an address of PostgreSQL's own form:
+    // none is a folder of that name.
+    [InlineData("Server=127.0.0.1;Port=1;Username=zandorun;Password=hunter22;Timeout=2")]
+    [InlineData("username = zandorun; host = 127.0.0.1; port = 1; password = hunter22; timeout = 2")]
+    [InlineData("postgresql://zandorun:hunter22@127.0.0.1:1/zandorun")]
     public void AStoreThatCannotBeOpenedStopsTheServerWithALineAndNoPassword(string database)
     {
         var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
