@@ -964,11 +964,14 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
             return written;
         }
 
-        /// <summary>The text written, in this buffer itself, after which this is the thread's again with another.</summary>
+        /// <summary>
+        /// The text written, in this buffer itself, after which this is the thread's again with another as long, up to
+        /// the longest kept: a thread that writes large answers would otherwise grow a buffer for each of them anew.
+        /// </summary>
         public LentText Lend()
         {
             var lent = new LentText(_buffer, _length);
-            _buffer = ArrayPool<char>.Shared.Rent(FirstLength);
+            _buffer = ArrayPool<char>.Shared.Rent(Math.Min(_buffer.Length, LongestKept));
             _idle = this;
             return lent;
         }
