@@ -82,6 +82,9 @@ public static class ServerHost
             throw new ServerStartException($"--ticket-hours is more than 0 and at most {LongestTicketHours}.");
         if (settings.MaxRequestBytes < 1)
             throw new ServerStartException("--max-request-bytes is 1 or more.");
+        // A maintenance file written into the folder that was meant would otherwise never be read.
+        if (settings.SettingsDir is { } folder && !Directory.Exists(folder))
+            throw new ServerStartException($"--settings-dir {folder} is not a folder.");
         if (builder.Configuration["urls"] is { } urls && urls.Contains("https:", StringComparison.OrdinalIgnoreCase))
             throw new ServerStartException(
                 $"--urls {urls}: the server speaks plain HTTP; the balancer in front of it takes the players' HTTPS."

@@ -613,7 +613,7 @@ public sealed class HostedServerTests
     /// <summary>
     /// A budget of no calls would never refill, and one of fewer let every call through; no call at once would leave
     /// every call waiting, and a ticket of no time would end every session at once. A value that is not a number of
-    /// the setting's kind is named too.
+    /// the setting's kind is named too, and so is a settings folder that is not there.
     /// </summary>
     [Theory]
     [InlineData("--calls-per-second", "0")]
@@ -630,6 +630,7 @@ public sealed class HostedServerTests
     [InlineData("--login-burst", "1.5")]
     [InlineData("--ticket-hours", "")]
     [InlineData("--max-request-bytes", "99999999999999999999")]
+    [InlineData("--settings-dir", "/proc/version/settings")]
     public void ASettingOfNoCallsOrNoTimeOrNoNumberStopsTheServerWithALine(string setting, string value)
     {
         var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
