@@ -46,10 +46,13 @@ public sealed class ConcurrentCallTests
 
     /// <summary>
     /// A process that keeps the player's account answers from it and checks the row with the call's last statements:
-    /// a write that another transaction commits to the row while the call waits for it is what the call goes on from.
+    /// a write that another transaction commits to the row while the call waits for it is what the call goes on from,
+    /// whether the call waits at its first write or at the account's save, its only one.
     /// </summary>
-    [Fact]
-    public async Task AWriteCommittedWhileAKeptAccountsCallWaitsForTheRowIsNotLost()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AWriteCommittedWhileAKeptAccountsCallWaitsForTheRowIsNotLost(bool writesAnEvent)
     {
         HostedServerTests.SkipUnlessThere(onPostgres: true);
         await using var server = new TestHostedServer(onPostgres: true);
@@ -58,7 +61,11 @@ public sealed class ConcurrentCallTests
         var spend = HostedServerTests.Request(
             ann,
             Endpoints.ExecuteFunction,
-            new FunctionRequest("TrySpendEnergyRequest", Json.ToToken(new { energyTypeID = 0, amount = 1 }))
+            new FunctionRequest(
+                "TrySpendEnergyRequest",
+                Json.ToToken(new { energyTypeID = 0, amount = 1 }),
+                writesAnEvent
+            )
         );
         using var http = new HttpClient { BaseAddress = server.Url };
         await using var holder = await Holder.Lock(server, ann.Id);
@@ -352,6 +359,37 @@ public sealed class ConcurrentCallTests
         var outcome = Json.Read<QMResponse>(Json.Read<FunctionResponse>(response.Body)!.FunctionResult)!;
         Assert.Equal((false, eServerReason.NoPlayerWithThatID), (outcome.Success, outcome.Reason));
         Assert.Equal(0, (int)ann.Do("GetFriendsDataForPageIndex", new { PageIndex = 0 })["NumFriends"]!);
+    }
+
+    /// <summary>
+    /// A call of a kept account that another process deletes while the call waits for its row is answered as a call
+    /// after the deletion, whether it waits at its first write or at the account's save, its only one.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ACallWhoseAccountIsDeletedWhileItWaitsIsNotSignedIn(bool writesAnEvent)
+    {
+        HostedServerTests.SkipUnlessThere(onPostgres: true);
+        await using var server = new TestHostedServer(onPostgres: true);
+        var ann = server.SignIn(server.Connect(), "ann");
+        ann.Load();
+        var spend = HostedServerTests.Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest(
+                "TrySpendEnergyRequest",
+                Json.ToToken(new { energyTypeID = 0, amount = 1 }),
+                writesAnEvent
+            ),
+            requestId: "r-1"
+        );
+        using var http = new HttpClient { BaseAddress = server.Url };
+
+        var (status, body) = await WhileItsAccountIsDeleted(server, ann.Id, http, spend);
+
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal(BackendErrorCode.NotAuthenticated, Json.Read<BackendResponse>(body)!.Error?.Code);
     }
 
     /// <summary>

@@ -270,14 +270,18 @@ internal sealed class Dispatcher : IDisposable
         _written = (call.Account, document, stamp, session);
         List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp, stored)];
         // A call that changed nothing is answered again by making it again, which changes nothing either.
-        if (
-            request.RequestId is { } id
-            && !(unchanged && (_server.Database.WritesSent == written || IsIdempotent(request)))
-        )
+        var id = request.RequestId;
+        var keeps = id is not null && !(unchanged && (_server.Database.WritesSent == written || IsIdempotent(request)));
+        if (writes is [var saving] && _server.Database.IsShared)
             writes =
-                writes is [var saving] && _server.Database.IsShared
-                    ? [KeepingAfter(saving, call, id, kept = answer.ToString())]
-                    : [.. writes, Keeping(call, id, kept = answer.ToString())];
+            [
+                _server.Accounts.SavingChecked(
+                    saving,
+                    keeps ? (id!, call.Now.ToUnixSeconds(), kept = answer.ToString()) : null
+                ),
+            ];
+        else if (keeps)
+            writes = [.. writes, Keeping(call, id!, kept = answer.ToString())];
         _server.Database.ExecuteLast(writes);
         if (kept is null && LendsAnswers)
         {
@@ -350,23 +354,6 @@ internal sealed class Dispatcher : IDisposable
             call.Now.ToUnixSeconds(),
             answer
         );
-
-    /// <summary>
-    /// The account's save and <see cref="Keeping"/> in one statement, where the store can (PostgreSQL): the answer is
-    /// kept if the save found the account, as Keeping keeps it if the account is there.
-    /// </summary>
-    private static Statement KeepingAfter(Statement saving, Call call, string requestId, string answer)
-    {
-        var next = saving.Values.Length;
-        return new(
-            $"""
-            WITH saved AS ({saving.Sql} RETURNING id)
-            INSERT INTO replies (account_id, request_id, at, body) SELECT id, ${next + 1}, ${next + 2}, ${next
-                + 3} FROM saved
-            """,
-            [.. saving.Values, requestId, call.Now.ToUnixSeconds(), answer]
-        );
-    }
 
     private bool IsIdempotent(BackendRequest request) =>
         request.Endpoint != Endpoints.ExecuteFunction

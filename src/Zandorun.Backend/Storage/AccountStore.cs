@@ -55,7 +55,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     )
     {
         var locked = _lockFirst && database.IsShared;
-        (_lockFirst, _checkedKept) = (false, false);
+        (_lockFirst, _checkedKept, _checking) = (false, false, null);
         var rows = database.Query(
             row =>
                 (
@@ -85,7 +85,10 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
                 requestId
             );
         if (database.IsShared && !locked && answered is null)
+        {
+            _checking = new(ticketHash, stamp, now, requestId ?? "");
             database.Check(null, new(CheckingLocked, ticketHash, id, stamp, now, requestId ?? ""));
+        }
         if (recent.Take(id, stamp) is var (account, kept))
             return (account, kept, stamp, expires, answered);
         // Another call of this process took the kept account out after the query was sent, or the stamp was another's.
@@ -116,6 +119,11 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// <summary>Whether the call's check is of an account that this process kept.</summary>
     private bool _checkedKept;
 
+    /// <summary>What the call's check of its row checks, while it may still be sent (<see cref="SavingChecked"/>).</summary>
+    private CallerCheck? _checking;
+
+    private sealed record CallerCheck(string TicketHash, long Stamp, long Now, string RequestId);
+
     /// <summary>
     /// The account of the player who is calling as this process keeps it for this session, without a query: the
     /// check that the row is still as kept (locked as <see cref="FindCaller"/> locks it before the call writes), that
@@ -133,6 +141,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
         long lastsUntil
     )
     {
+        _checking = null;
         if (
             _lockFirst
             || !database.IsShared
@@ -141,7 +150,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             return null;
         object[] values = [ticketHash, id, kept.Stamp, now, requestId ?? ""];
         database.Check(new(Checking, values), new(CheckingLocked, values));
-        _checkedKept = true;
+        (_checkedKept, _checking) = (true, new(ticketHash, kept.Stamp, now, requestId ?? ""));
         return kept;
     }
 
@@ -248,6 +257,49 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
                 document,
                 stamp
             );
+
+    /// <summary>
+    /// The caller's <see cref="Saving"/>, and the answer kept with it where there is one, in one statement, where the
+    /// store can (PostgreSQL): the answer is kept if the save found the account, as one kept alone is kept if the
+    /// account is there. Where the check of the caller's row (<see cref="FindCallerBySession"/>,
+    /// <see cref="TakeKeptCaller"/>) has still to lock it and nothing else is to go first, the save checks what it
+    /// checks itself, instead of a statement of its own: its UPDATE locks the row, and looks at it again once another
+    /// call that held it has let go, and the statement fails as the check fails unless it saved the row, a row deleted
+    /// meanwhile among them.
+    /// </summary>
+    /// <param name="keeping">The request's id, the call's time and its answer.</param>
+    public Statement SavingChecked(Statement saving, (string RequestId, long At, string Answer)? keeping)
+    {
+        var check = _checking is { } checking && database.TakeCheck() ? checking : null;
+        if (check is null && keeping is null)
+            return saving;
+        List<object?> values = [.. saving.Values];
+        string Next(object? value)
+        {
+            values.Add(value);
+            return $"${values.Count}";
+        }
+        var sql = check is null
+            ? saving.Sql
+            : $"""
+                {saving.Sql} AND stamp = {Next(check.Stamp)}
+                AND EXISTS (SELECT FROM sessions WHERE ticket_hash = {Next(check.TicketHash)} AND account_id = $1
+                    AND expires > {Next(check.Now)})
+                AND NOT EXISTS (SELECT FROM replies WHERE account_id = $1 AND request_id = {Next(check.RequestId)})
+                """;
+        var statement = $"WITH saved AS ({sql} RETURNING id)";
+        if (keeping is var (requestId, at, answer))
+        {
+            var kept = $"""
+                INSERT INTO replies (account_id, request_id, at, body)
+                SELECT id, {Next(requestId)}, {Next(at)}, {Next(answer)} FROM saved
+                """;
+            statement += check is null ? $" {kept}" : $", kept AS ({kept})";
+        }
+        if (check is not null)
+            statement += $" SELECT {PostgresDatabase.FailsUnlessAsKept("EXISTS (SELECT FROM saved)")}";
+        return new(statement, [.. values]);
+    }
 
     /// <summary>
     /// A row's stamp changes with every write of its document, to a number drawn at random, so that a process that

@@ -108,6 +108,13 @@ internal interface IDatabase : IDisposable
     void Check(Statement? reading, Statement locking) => Defer(locking);
 
     /// <summary>
+    /// Takes back the check of <see cref="Check"/> while its locking form is still due and nothing that writes or locks
+    /// waits to go before it, and says whether it did: the write that the caller sends next then checks the same itself,
+    /// and fails the transaction as the check would.
+    /// </summary>
+    bool TakeCheck() => false;
+
+    /// <summary>
     /// The transaction's last statements, after which it is committed; a server is sent the commit with them, so that
     /// they and it cost one round trip. Nothing else runs in the transaction after them.
     /// </summary>

@@ -171,6 +171,14 @@ internal sealed class PostgresDatabase : IDatabase
         (_check, _checkRead) = ((reading, locking), reading is null);
     }
 
+    public bool TakeCheck()
+    {
+        if (_check is null || _pending.Exists(statement => WritesOrLocks(statement.Sql)))
+            return false;
+        _check = null;
+        return true;
+    }
+
     public void ExecuteLast(IEnumerable<Statement> statements)
     {
         List<Statement> all = [.. statements];
