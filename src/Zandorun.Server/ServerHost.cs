@@ -51,8 +51,17 @@ public static class ServerHost
         bool warm = false
     )
     {
-        // A bare flag is a flag that is on.
-        args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
+        // A bare flag is a flag that is on; one followed by true or false is what that says.
+        var given = args;
+        args =
+        [
+            .. given.Select(
+                (arg, at) =>
+                    arg == "--dev" && !(at + 1 < given.Length && bool.TryParse(given[at + 1], out _))
+                        ? "--dev=true"
+                        : arg
+            ),
+        ];
         args = Numbered(args, "--trusted-proxy", nameof(ServerSettings.TrustedProxies));
         // The settings are read once, at the start: watching the working folder for a changed appsettings.json would
         // only spend a thread on every file written under it, such as a log or a SQLite store.

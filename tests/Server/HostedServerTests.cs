@@ -610,6 +610,21 @@ public sealed class HostedServerTests
         Assert.DoesNotContain("\n", refusal.Message);
     }
 
+    /// <summary>The debug functions are open only where the flag is given bare or as true.</summary>
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--dev" }, true)]
+    [InlineData(new[] { "--dev", "true" }, true)]
+    [InlineData(new[] { "--dev", "false" }, false)]
+    [InlineData(new[] { "--dev=false" }, false)]
+    public async Task TheDebugFunctionsAreOpenOnlyWhereTheFlagSaysSo(string[] flag, bool open)
+    {
+        await using var server = new TestHostedServer(onPostgres: false, isDev: false, flag);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var edit = new { CurrenciesID = eCurrency.PremiumCurrency_Gems, amount = 5 };
+        Assert.Equal(open, ann.Try("DebugForUpdatePlayerData", edit) == eServerReason.NoProblems);
+    }
+
     /// <summary>
     /// A budget of no calls would never refill, and one of fewer let every call through; no call at once would leave
     /// every call waiting, and a ticket of no time would end every session at once. A value that is not a number of
