@@ -595,6 +595,7 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
                 each.DefaultValueHandling == DefaultValueHandling.Populate ? each.DefaultValue : (object?)null
             )
             .ToArray();
+        var anyDefault = defaults.Any(value => value is not null);
         var types = created.Select(each => each.PropertyType!).ToArray();
         // The arguments that the contracts require, which an exact reading must find, and those that may be null.
         var required = created.Select(each => RequiredOf(record, each) == Required.Always).ToArray();
@@ -640,7 +641,9 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
             {
                 if (scanner.TakeNull())
                     return null;
-                var values = (object?[])defaults.Clone();
+                var values = new object?[defaults.Length];
+                if (anyDefault)
+                    defaults.CopyTo(values, 0);
                 var found = scanner.IsExact ? new bool[values.Length] : null;
                 List<(Action<object, object?> Set, object? Value)>? later = null;
                 scanner.Expect('{');
@@ -674,8 +677,10 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
                     } while (scanner.Take(','));
                     scanner.Expect('}');
                 }
-                if (found is not null && required.Where((isRequired, index) => isRequired && !found[index]).Any())
-                    throw new NotPlain();
+                if (found is not null)
+                    for (var index = 0; index < found.Length; index++)
+                        if (required[index] && !found[index])
+                            throw new NotPlain();
                 var made = make(values);
                 if (later is not null)
                     foreach (var (set, value) in later)
