@@ -208,7 +208,10 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         }
     }
 
-    /// <summary>An item of a list or a dictionary, whose items are nearly always of one type.</summary>
+    /// <summary>
+    /// An item of a list or a dictionary, whose items are nearly always of one type, or of a few, as a reply's are: the
+    /// plans of the last few types met are kept with the container's.
+    /// </summary>
     private void WriteItem(Text text, object? item, Plan container, int depth)
     {
         if (item is null)
@@ -217,9 +220,22 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
             return;
         }
         var type = item.GetType();
-        if (container.LastItem is not { } last || last.Type != type)
-            container.LastItem = last = new Known(type, PlanOf(type));
-        Write(text, item, last.Plan, depth);
+        var known = container.ItemTypes;
+        Known? found = null;
+        foreach (var each in known)
+            if (each is not null && each.Type == type)
+            {
+                found = each;
+                break;
+            }
+        if (found is null)
+        {
+            found = new Known(type, PlanOf(type));
+            var at = container.NextItemType;
+            known[at] = found;
+            container.NextItemType = (at + 1) % known.Length;
+        }
+        Write(text, item, found.Plan, depth);
     }
 
     private string WrittenAlone(object value, Kind kind)
@@ -904,8 +920,11 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
 
         public Kind Kind => kind;
 
-        /// <summary>The type of the last item of a list or dictionary of this type, and its plan.</summary>
-        public Known? LastItem { get; set; }
+        /// <summary>The types of the last few items of a list or dictionary of this type, and their plans.</summary>
+        public Known?[] ItemTypes { get; } = new Known?[4];
+
+        /// <summary>Which of <see cref="ItemTypes"/> a type that is not among them takes the place of.</summary>
+        public int NextItemType { get; set; }
         public Member[]? Members { get; init; }
         public Keys Keys { get; init; }
 
