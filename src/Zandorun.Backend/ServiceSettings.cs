@@ -7,10 +7,23 @@ public sealed record ServiceSettings(bool Maintenance = false, int MinimumBuild 
 {
     private const string FileName = "service.json";
 
-    public static ServiceSettings Load(string? folder) =>
-        folder is not null && File.Exists(Path.Combine(folder, FileName))
-            ? new DataFolder(folder).Load<ServiceSettings>(FileName)
-            : new();
+    public static ServiceSettings Load(string? folder)
+    {
+        if (folder is null || !File.Exists(Path.Combine(folder, FileName)))
+            return new();
+        try
+        {
+            return new DataFolder(folder).Load<ServiceSettings>(FileName);
+        }
+        catch (InvalidDataException problem)
+        {
+            // Named where it is, beside the database, and not as a file of the game's data.
+            throw new InvalidDataException(
+                $"{Path.Combine(folder, FileName)}: {problem.InnerException?.Message ?? problem.Message}",
+                problem
+            );
+        }
+    }
 
     public void Save(string folder) => File.WriteAllText(Path.Combine(folder, FileName), Json.Write(this));
 }

@@ -610,6 +610,18 @@ public sealed class HostedServerTests
         Assert.DoesNotContain("\n", refusal.Message);
     }
 
+    /// <summary>A service file that cannot be read keeps players out, and its fault names it where it is.</summary>
+    [Fact]
+    public async Task AServiceFileThatCannotBeReadIsNamedWhereItIs()
+    {
+        await using var server = new TestHostedServer(onPostgres: false, isDev: false);
+        var ann = server.SignIn(server.Connect(), "ann");
+        var file = Path.Combine(server.Folder, "service.json");
+        await File.WriteAllTextAsync(file, """{"Maintenance": tru""", TestContext.Current.CancellationToken);
+        Assert.Throws<InvalidOperationException>(() => ann.LoginBundle());
+        Assert.Contains(server.Log.Lines, line => line.Contains("Fault") && line.Contains($"{file}: "));
+    }
+
     /// <summary>The debug functions are open only where the flag is given bare or as true.</summary>
     [Theory]
     [InlineData(new string[0], false)]
