@@ -957,8 +957,11 @@ public sealed class HostedServerTests
         }
     }
 
-    [Fact]
-    public void AStatementThatOutlastsTheCommandTimeoutFailsAndTheNextCallGoesOn()
+    /// <summary>A statement sent alone, or in a batch behind another (here a lock), is given up on all the same.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStatementThatOutlastsTheCommandTimeoutFailsAndTheNextCallGoesOn(bool inBatch)
     {
         SkipUnlessThere(onPostgres: true);
         var location = TestStores.NewPostgresSchema();
@@ -968,7 +971,12 @@ public sealed class HostedServerTests
             using var database = server.Open();
             var waited = Stopwatch.StartNew();
             var failure = Assert.ThrowsAny<NpgsqlException>(() =>
-                database.InTransaction(() => database.Number("SELECT 1 FROM pg_sleep(60)"))
+                database.InTransaction(() =>
+                {
+                    if (inBatch)
+                        database.Lock("slow");
+                    return database.Number("SELECT 1 FROM pg_sleep(60)");
+                })
             );
             Assert.IsType<TimeoutException>(failure.InnerException);
             Assert.InRange(waited.Elapsed.TotalSeconds, 1, 10);

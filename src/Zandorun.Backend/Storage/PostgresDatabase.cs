@@ -98,7 +98,7 @@ internal sealed class PostgresDatabase : IDatabase
         if (!Adds(sql))
             return Statements.Run(Command(sql, values));
         using var batch = Batch([new Statement(sql, values)]);
-        batch.ExecuteNonQuery();
+        NonQuery(batch);
         return batch.BatchCommands[^1].RecordsAffected;
     }
 
@@ -108,7 +108,7 @@ internal sealed class PostgresDatabase : IDatabase
         if (!Adds(sql))
             return Statements.Rows(Command(sql, values), read);
         using var batch = Batch([new Statement(sql, values)]);
-        using var reader = batch.ExecuteReader();
+        using var reader = Reader(batch);
         // The reader passes over the statements before this one that give no rows by itself, and over the others here.
         for (var i = 0; i < batch.BatchCommands.Count - 1; i++)
             if (IDatabase.OnlyReads(batch.BatchCommands[i].CommandText))
@@ -130,7 +130,7 @@ internal sealed class PostgresDatabase : IDatabase
         }
         var all = Arranged(statements, last: false);
         using var batch = BatchOf(all);
-        using var reader = batch.ExecuteReader();
+        using var reader = Reader(batch);
         // The reader is at the first statement that gives rows, and passes over those that give none by itself.
         var next = 0;
         for (var i = 0; i < all.Count; i++)
@@ -154,7 +154,7 @@ internal sealed class PostgresDatabase : IDatabase
             _sent.Count(statement.Sql);
         using var batch = Batch(all);
         if (batch.BatchCommands.Count > 0)
-            batch.ExecuteNonQuery();
+            NonQuery(batch);
     }
 
     public void Defer(Statement statement)
@@ -189,7 +189,7 @@ internal sealed class PostgresDatabase : IDatabase
         // of the batch, the commit with them, and undo the others.
         using var batch = Batch(all, last: true);
         if (batch.BatchCommands.Count > 0)
-            batch.ExecuteNonQuery();
+            NonQuery(batch);
         _committed = true;
     }
 
@@ -258,6 +258,18 @@ internal sealed class PostgresDatabase : IDatabase
         }
         return batch;
     }
+
+    /// <summary>
+    /// Runs a batch. Told to wait for it, the driver sends all but its first statement from another thread, so that it
+    /// can read the first one's rows meanwhile: a wake of that thread for each batch. Told not to, it sends them on the
+    /// calling thread, and the call waits for no other: the connections' sockets block (see
+    /// <see cref="PostgresServer"/>), so every send and read completes where it is made, and the task is done when it
+    /// returns. On a socket that does not block, the call waits for the task instead of for the driver's own thread.
+    /// </summary>
+    private static void NonQuery(NpgsqlBatch batch) => batch.ExecuteNonQueryAsync().GetAwaiter().GetResult();
+
+    /// <inheritdoc cref="NonQuery"/>
+    private static NpgsqlDataReader Reader(NpgsqlBatch batch) => batch.ExecuteReaderAsync().GetAwaiter().GetResult();
 
     // The data source belongs to whoever made it, since the processes' other stores share it.
     public void Dispose() { }

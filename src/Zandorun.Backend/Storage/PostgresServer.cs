@@ -43,9 +43,9 @@ internal sealed class PostgresServer(NpgsqlDataSource source) : IDisposable
     /// and the runtime then waits out every read of it on an event that its own socket thread sets: a wake of that
     /// thread and of the caller for each round trip. A blocking socket is waited for by the kernel alone. The runtime
     /// still takes the socket for one that does not block, so a read that times out is waited for a second time
-    /// before it fails: the command timeout counts double. The driver sends a batch's later statements while it reads
-    /// the first one's rows, which would stall on a full socket if those rows were many; every batch here has its rows
-    /// in its last statement. A driver whose connections are made otherwise is left as it is.
+    /// before it fails: the command timeout counts double. A batch's statements are all sent before its rows are read,
+    /// which would stall on a full socket if an early statement gave many rows; every batch here has its rows in its
+    /// last statement. A driver whose connections are made otherwise is left as it is.
     /// </summary>
     private static void WaitInTheKernel(NpgsqlConnection connection)
     {
