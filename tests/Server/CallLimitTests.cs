@@ -146,8 +146,12 @@ public sealed class CallLimitTests
                 )
             ).Count(answer => answer.Status == HttpStatusCode.OK);
 
-        Assert.InRange(await Admitted(Enumerable.Range(1, 24).Select(host => $"2001:db8:0:7::{host:x}")), 5, 8);
-        Assert.InRange(await Admitted(Enumerable.Range(1, 24).Select(host => $"2001:db8:0:7:{host:x}::9")), 0, 3);
+        // Addresses of one /64, in its network's half and in the host's: five at once, and one a second.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var admitted =
+            await Admitted(Enumerable.Range(1, 24).Select(host => $"2001:db8:0:7::{host:x}"))
+            + await Admitted(Enumerable.Range(1, 24).Select(host => $"2001:db8:0:7:{host:x}::9"));
+        Assert.InRange(admitted, 5, 5 + (int)Math.Ceiling(clock.Elapsed.TotalSeconds));
         Assert.Equal(5, await Admitted(Enumerable.Repeat("2001:db8:0:8::1", 5)));
         Assert.Equal(5, await Admitted(Enumerable.Repeat("::ffff:203.0.113.5", 5)));
         Assert.Equal(5, await Admitted(Enumerable.Repeat("::ffff:203.0.113.6", 5)));
