@@ -14,12 +14,22 @@ public sealed class SmallDisk : IDisposable
     /// <summary>Mounts <paramref name="megabytes"/> on the folder, or returns null and why it could not.</summary>
     public static SmallDisk? Mount(string folder, int megabytes, out string? refusal)
     {
-        var mount = Process.Start(
-            new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", $"size={megabytes}m", "tmpfs", folder])
-            {
-                RedirectStandardError = true,
-            }
-        )!;
+        Process mount;
+        try
+        {
+            mount = Process.Start(
+                new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", $"size={megabytes}m", "tmpfs", folder])
+                {
+                    RedirectStandardError = true,
+                }
+            )!;
+        }
+        catch (System.ComponentModel.Win32Exception missing)
+        {
+            // A system without the program, such as Windows.
+            refusal = missing.Message;
+            return null;
+        }
         var complaint = mount.StandardError.ReadToEnd();
         mount.WaitForExit();
         refusal = mount.ExitCode == 0 ? null : complaint.Trim();
