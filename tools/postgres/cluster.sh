@@ -95,7 +95,10 @@ postgres_standby_start() {
   as_db_user "$POSTGRES_BIN/pg_basebackup" -h 127.0.0.1 -p "$POSTGRES_PORT" -U zandorun -D "$POSTGRES_DIR/standby" \
     --write-recovery-conf --wal-method=stream --checkpoint=fast
   # The standby has no standby of its own to wait for once it is promoted: the primary's setting is made after the copy.
-  sed "s/^-p $POSTGRES_PORT /-p $POSTGRES_STANDBY_PORT /" "$POSTGRES_DIR/options" >"$POSTGRES_DIR/standby-options"
+  # A standby whose stream has just died waits this long before it looks for the primary's log again, and a promotion
+  # that comes in that moment waited out the default 5 s before the standby took writes.
+  sed "s/^-p $POSTGRES_PORT /-p $POSTGRES_STANDBY_PORT /; s/\$/ -c wal_retrieve_retry_interval=100ms/" \
+    "$POSTGRES_DIR/options" >"$POSTGRES_DIR/standby-options"
   as_db_user_pinned "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/standby" -l "$POSTGRES_DIR/standby.log" -w \
     -o "$(cat "$POSTGRES_DIR/standby-options")" start >/dev/null
   postgres_sql "$POSTGRES_PORT" "ALTER SYSTEM SET synchronous_standby_names = '*'" >/dev/null
