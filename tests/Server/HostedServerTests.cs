@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
@@ -986,6 +987,54 @@ public sealed class HostedServerTests
         {
             TestStores.Drop(location);
         }
+    }
+
+    /// <summary>
+    /// A database that stops answering without closing its connection, as a host that has frozen or gone from the
+    /// network does, fails the statement that waits on it after the command timeout instead of holding the call for good.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStatementToADatabaseThatStopsAnsweringFailsAfterTheCommandTimeout(bool inBatch)
+    {
+        SkipUnlessThere(onPostgres: true);
+        var location = TestStores.NewPostgresSchema();
+        try
+        {
+            using var server = PostgresServer.At(location + ";Command Timeout=1");
+            using var database = server.Open();
+            var backend = 0;
+            var waited = new Stopwatch();
+            var waiting = Task.Run(() =>
+                database.InTransaction(() =>
+                {
+                    backend = (int)database.Number("SELECT pg_backend_pid()");
+                    if (inBatch)
+                        database.Lock("frozen");
+                    // The backend that serves this connection stops just before the statement reaches it.
+                    Signal(backend, "STOP");
+                    waited.Start();
+                    return database.Number("SELECT 1");
+                })
+            );
+            var ended = ((IAsyncResult)waiting).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20));
+            if (backend > 0)
+                Signal(backend, "CONT");
+            Assert.True(ended, "The statement was still waiting after 20 s.");
+            Assert.True(waiting.IsFaulted, "The statement was answered by a stopped backend.");
+            Assert.InRange(waited.Elapsed.TotalSeconds, 1, 15);
+        }
+        finally
+        {
+            TestStores.Drop(location);
+        }
+    }
+
+    private static void Signal(int process, string signal)
+    {
+        using var kill = Process.Start("kill", [$"-{signal}", process.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     [Fact]
