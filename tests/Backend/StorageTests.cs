@@ -162,4 +162,33 @@ public sealed class StorageTests : IDisposable
         Json.Read<BackendResponse>(
             backend.SendAsync(Json.Write(new BackendRequest(endpoint, null, now, null))).GetAwaiter().GetResult()
         )!;
+
+    /// <summary>
+    /// A save of the areas' records alone gives what makes the whole document again with the rest of the stored one,
+    /// whatever their texts hold; a change to anything else is a save of the whole.
+    /// </summary>
+    [Theory]
+    [InlineData("a note")]
+    [InlineData("} ] { [ \" \\ \\\" \\\\\" ,\"States\":{\"Note\":")]
+    public void RecordsSavedAloneMakeTheWholeDocumentAgain(string text)
+    {
+        var account = new Account { Id = "A" };
+        account.State<Note>().Text = "first";
+        var stored = account.ToDocument();
+        account.State<Note>().Text = text;
+        var document = account.ToDocument();
+
+        var states = Account.StatesChangedAlone(document, stored);
+
+        Assert.NotNull(states);
+        Assert.Equal(document, Account.Whole(stored, states));
+        Assert.Equal(text, Json.Read<Account>(Account.Whole(stored, states))!.State<Note>().Text);
+        account.DisplayName = "Ann";
+        Assert.Null(Account.StatesChangedAlone(account.ToDocument(), stored));
+    }
+
+    public sealed class Note
+    {
+        public string Text = "";
+    }
 }
