@@ -72,6 +72,24 @@ public sealed class LeagueTests : IDisposable
         Assert.Equal(progress.Point, Board(ann).Single(row => row.PlayerPlayFabID == ann.Id).Point);
     }
 
+    /// <summary>
+    /// The points of a week that a clock ahead began are this week's once the clock has come back, and leave the
+    /// board of the week ahead: when that week comes, a player who races in it does not find them there.
+    /// </summary>
+    [Fact]
+    public void PointsOfAWeekAheadThatCameBackAreGoneFromThatWeeksBoard()
+    {
+        var (ann, bob) = (_server.SignIn("a"), _server.SignIn("b"));
+        _server.Now += TimeSpan.FromDays(7);
+        ann.Race();
+        _server.Now -= TimeSpan.FromDays(7);
+        ann.Load();
+
+        _server.Now += TimeSpan.FromDays(7);
+        bob.Race();
+        Assert.DoesNotContain(Board(bob), row => row.PlayerPlayFabID == ann.Id);
+    }
+
     [Fact]
     public void NoTwoRivalsOfABoardShareAName()
     {

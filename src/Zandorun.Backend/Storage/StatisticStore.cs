@@ -21,6 +21,12 @@ internal sealed class StatisticStore(IDatabase database)
             )
         );
 
+    /// <summary>Takes a player off a board of a version; sent as <see cref="Set"/> is.</summary>
+    public void Remove(string name, int version, string accountId) =>
+        database.Defer(
+            new("DELETE FROM statistics WHERE name = $1 AND version = $2 AND account_id = $3", name, version, accountId)
+        );
+
     public int NewestVersion(string name) =>
         (int)database.Number("SELECT max(version) FROM statistics WHERE name = $1", name);
 

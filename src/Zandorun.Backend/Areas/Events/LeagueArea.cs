@@ -67,11 +67,14 @@ internal sealed class LeagueArea(Tables tables) : Area
     {
         var (progress, week) = (ProgressOf(call), _table.Weeks.EditionAt(call.Latest));
         // A week that a clock ahead began counts as this one, with its points; it is settled when this one ends. Its
-        // seat was in the week ahead's buckets, so the points take a seat in this week's.
+        // seat was in the week ahead's buckets, so the points leave that board, to take a seat in this week's.
         if (progress.EventID >= week)
         {
-            if (progress.EventID > week)
-                call.State<LeagueSeat>().Bucket = null;
+            if (progress.EventID > week && call.State<LeagueSeat>() is { Bucket: { } ahead } seat)
+            {
+                call.Server.Statistics.Remove(Statistic(progress.Tier, ahead), progress.EventID, call.Account.Id);
+                seat.Bucket = null;
+            }
             progress.EventID = week;
             return;
         }
