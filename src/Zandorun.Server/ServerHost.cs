@@ -51,13 +51,14 @@ public static class ServerHost
         bool warm = false
     )
     {
-        // A bare flag is a flag that is on; one followed by true or false is what that says.
+        // A bare flag is a flag that is on; a word after it is its value, which must then be true or false.
         var given = args;
         args =
         [
             .. given.Select(
                 (arg, at) =>
-                    arg == "--dev" && !(at + 1 < given.Length && bool.TryParse(given[at + 1], out _))
+                    arg == "--dev"
+                    && !(at + 1 < given.Length && !given[at + 1].StartsWith("--", StringComparison.Ordinal))
                         ? "--dev=true"
                         : arg
             ),

@@ -641,7 +641,8 @@ public sealed class HostedServerTests
     /// <summary>
     /// A budget of no calls would never refill, and one of fewer let every call through; no call at once would leave
     /// every call waiting, and a ticket of no time would end every session at once. A value that is not a number of
-    /// the setting's kind is named too, and so is a settings folder that is not there.
+    /// the setting's kind is named too, and so is a settings folder that is not there, and a word after --dev that is
+    /// neither true nor false, which the bare flag would otherwise take for on.
     /// </summary>
     [Theory]
     [InlineData("--calls-per-second", "0")]
@@ -659,6 +660,8 @@ public sealed class HostedServerTests
     [InlineData("--ticket-hours", "")]
     [InlineData("--max-request-bytes", "99999999999999999999")]
     [InlineData("--settings-dir", "/proc/version/settings")]
+    [InlineData("--dev", "no")]
+    [InlineData("--dev", "0")]
     public void ASettingOfNoCallsOrNoTimeOrNoNumberStopsTheServerWithALine(string setting, string value)
     {
         var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
