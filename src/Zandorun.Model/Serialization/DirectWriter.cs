@@ -47,20 +47,7 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
     public string Write(object? value, string? same = null)
     {
         var text = Text.Take();
-        if (_plain is null)
-            Write(text, value, 0);
-        else
-            try
-            {
-                Write(text, value, 0);
-            }
-            catch (Exception)
-            {
-                // A member that throws, or a loop that the serialiser reports, is told of as the contracts tell it.
-                Interlocked.Increment(ref _fallbacks);
-                return _plain.Write(value, same);
-            }
-        return text.Give(same);
+        return WritesWhole(text, value) ? text.Give(same) : _plain!.Write(value, same);
     }
 
     /// <summary>
@@ -70,19 +57,28 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
     public LentText WriteLent(object? value)
     {
         var text = Text.Take();
+        return WritesWhole(text, value) ? text.Lend() : _plain!.WriteLent(value);
+    }
+
+    /// <summary>Writes a value with the compiled methods; false where one failed, and the contracts are to write it.</summary>
+    private bool WritesWhole(Text text, object? value)
+    {
         if (_plain is null)
+        {
             Write(text, value, 0);
-        else
-            try
-            {
-                Write(text, value, 0);
-            }
-            catch (Exception)
-            {
-                Interlocked.Increment(ref _fallbacks);
-                return _plain.WriteLent(value);
-            }
-        return text.Lend();
+            return true;
+        }
+        try
+        {
+            Write(text, value, 0);
+            return true;
+        }
+        catch (Exception)
+        {
+            // A member that throws, or a loop that the serialiser reports, is told of as the contracts tell it.
+            Interlocked.Increment(ref _fallbacks);
+            return false;
+        }
     }
 
     private void Write(Text text, object? value, int depth)
