@@ -965,14 +965,9 @@ public sealed class HostedServerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AStatementThatOutlastsTheCommandTimeoutFailsAndTheNextCallGoesOn(bool inBatch)
-    {
-        SkipUnlessThere(onPostgres: true);
-        var location = TestStores.NewPostgresSchema();
-        try
+    public void AStatementThatOutlastsTheCommandTimeoutFailsAndTheNextCallGoesOn(bool inBatch) =>
+        OnADatabaseThatWaitsASecond(database =>
         {
-            using var server = PostgresServer.At(location + ";Command Timeout=1");
-            using var database = server.Open();
             var waited = Stopwatch.StartNew();
             var failure = Assert.ThrowsAny<NpgsqlException>(() =>
                 database.InTransaction(() =>
@@ -985,12 +980,7 @@ public sealed class HostedServerTests
             Assert.IsType<TimeoutException>(failure.InnerException);
             Assert.InRange(waited.Elapsed.TotalSeconds, 1, 10);
             Assert.Equal(7, database.InTransaction(() => database.Number("SELECT 7")));
-        }
-        finally
-        {
-            TestStores.Drop(location);
-        }
-    }
+        });
 
     /// <summary>
     /// A database that stops answering without closing its connection, as a host that has frozen or gone from the
@@ -999,14 +989,9 @@ public sealed class HostedServerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AStatementToADatabaseThatStopsAnsweringFailsAfterTheCommandTimeout(bool inBatch)
-    {
-        SkipUnlessThere(onPostgres: true);
-        var location = TestStores.NewPostgresSchema();
-        try
+    public void AStatementToADatabaseThatStopsAnsweringFailsAfterTheCommandTimeout(bool inBatch) =>
+        OnADatabaseThatWaitsASecond(database =>
         {
-            using var server = PostgresServer.At(location + ";Command Timeout=1");
-            using var database = server.Open();
             var backend = 0;
             var waited = new Stopwatch();
             var waiting = Task.Run(() =>
@@ -1027,6 +1012,18 @@ public sealed class HostedServerTests
             Assert.True(ended, "The statement was still waiting after 20 s.");
             Assert.True(waiting.IsFaulted, "The statement was answered by a stopped backend.");
             Assert.InRange(waited.Elapsed.TotalSeconds, 1, 15);
+        });
+
+    /// <summary>Runs a test on a schema of its own whose statements are given up on after a second.</summary>
+    private static void OnADatabaseThatWaitsASecond(Action<IDatabase> test)
+    {
+        SkipUnlessThere(onPostgres: true);
+        var location = TestStores.NewPostgresSchema();
+        try
+        {
+            using var server = PostgresServer.At(location + ";Command Timeout=1");
+            using var database = server.Open();
+            test(database);
         }
         finally
         {
