@@ -74,19 +74,50 @@ public sealed class LeagueTests : IDisposable
 
     /// <summary>
     /// The points of a week that a clock ahead began are this week's once the clock has come back, and leave the
-    /// board of the week ahead: when that week comes, a player who races in it does not find them there.
+    /// boards of the weeks ahead, however many it raced in: when such a week comes, a player who races in it does not
+    /// find them there.
     /// </summary>
-    [Fact]
-    public void PointsOfAWeekAheadThatCameBackAreGoneFromThatWeeksBoard()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void PointsOfWeeksAheadThatCameBackAreGoneFromThoseWeeksBoards(int weeks)
     {
         var (ann, bob) = (_server.SignIn("a"), _server.SignIn("b"));
+        for (var week = 1; week <= weeks; week++)
+        {
+            _server.Now += TimeSpan.FromDays(7);
+            ann.Race();
+        }
+        _server.Now -= TimeSpan.FromDays(7 * weeks);
+        ann.Load();
+
+        for (var week = 1; week <= weeks; week++)
+        {
+            _server.Now += TimeSpan.FromDays(7);
+            bob.Race();
+            Assert.DoesNotContain(Board(bob), row => row.PlayerPlayFabID == ann.Id);
+        }
+    }
+
+    /// <summary>
+    /// A player whose clock ran a week ahead, far enough for the early settlement to move them up a tier, and came
+    /// back takes a seat in this week's buckets of their new tier; the row that they had in their old bucket, with the
+    /// points of before the jump, goes, so that nobody there is ranked below them at the week's end.
+    /// </summary>
+    [Fact]
+    public void AfterAClockThatWasAWeekAheadThePlayerIsOnOneBoardOfThisWeek()
+    {
+        var (ann, bob) = (_server.SignIn("a"), _server.SignIn("b"));
+        ann.Race();
+        bob.Race();
+        _server.Edit(ann, player => player.LeagueGameEventProgressData!.Point = 5_000);
         _server.Now += TimeSpan.FromDays(7);
+        Assert.Equal(2, ann.Load().LeagueGameEventProgressData!.Tier);
         ann.Race();
         _server.Now -= TimeSpan.FromDays(7);
         ann.Load();
 
-        _server.Now += TimeSpan.FromDays(7);
-        bob.Race();
+        Assert.Equal(50, Board(ann).Single(row => row.PlayerPlayFabID == ann.Id).Point);
         Assert.DoesNotContain(Board(bob), row => row.PlayerPlayFabID == ann.Id);
     }
 

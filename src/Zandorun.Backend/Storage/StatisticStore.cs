@@ -21,10 +21,19 @@ internal sealed class StatisticStore(IDatabase database)
             )
         );
 
-    /// <summary>Takes a player off a board of a version; sent as <see cref="Set"/> is.</summary>
-    public void Remove(string name, int version, string accountId) =>
+    /// <summary>
+    /// Takes a player off every board whose name begins with <paramref name="prefix"/>, in this version and the later
+    /// ones; sent as <see cref="Set"/> is.
+    /// </summary>
+    public void RemoveFrom(string prefix, int version, string accountId) =>
         database.Defer(
-            new("DELETE FROM statistics WHERE name = $1 AND version = $2 AND account_id = $3", name, version, accountId)
+            new(
+                "DELETE FROM statistics WHERE account_id = $1 AND version >= $2 AND substr(name, 1, $3) = $4",
+                accountId,
+                version,
+                prefix.Length,
+                prefix
+            )
         );
 
     public int NewestVersion(string name) =>

@@ -67,13 +67,14 @@ internal sealed class LeagueArea(Tables tables) : Area
     {
         var (progress, week) = (ProgressOf(call), _table.Weeks.EditionAt(call.Latest));
         // A week that a clock ahead began counts as this one, with its points; it is settled when this one ends. Its
-        // seat was in the week ahead's buckets, so the points leave that board, to take a seat in this week's.
+        // seat was in the week ahead's buckets, and the row of this week from before the jump holds points that were
+        // settled then, perhaps in another tier: both leave their boards, and the points take a seat in this week's.
         if (progress.EventID >= week)
         {
-            if (progress.EventID > week && call.State<LeagueSeat>() is { Bucket: { } ahead } seat)
+            if (progress.EventID > week)
             {
-                call.Server.Statistics.Remove(Statistic(progress.Tier, ahead), progress.EventID, call.Account.Id);
-                seat.Bucket = null;
+                call.Server.Statistics.RemoveFrom(LeagueBoards, week, call.Account.Id);
+                call.State<LeagueSeat>().Bucket = null;
             }
             progress.EventID = week;
             return;
@@ -145,7 +146,9 @@ internal sealed class LeagueArea(Tables tables) : Area
 
     private static string Statistic(int tier, int bucket) => $"{Buckets(tier)}{bucket}";
 
-    private static string Buckets(int tier) => $"League.{tier}.";
+    private static string Buckets(int tier) => $"{LeagueBoards}{tier}.";
+
+    private const string LeagueBoards = "League.";
 
     /// <summary>
     /// Writes the player's points into their bucket, first joining one that has room, unless the board has them
