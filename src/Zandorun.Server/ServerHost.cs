@@ -5,6 +5,7 @@ using System.Diagnostics;
 using System.IO.Pipelines;
 using System.Net;
 using System.Net.Sockets;
+using System.Reflection;
 using System.Text;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -29,7 +30,7 @@ public static class ServerHost
     private const double LongestTicketHours = 10_000_000;
     private static readonly string Unavailable = $"failed {BackendErrorCode.ServiceUnavailable}";
 
-    private static readonly Dictionary<string, string> Switches = new()
+    private static readonly Dictionary<string, string> Switches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["--settings-dir"] = nameof(ServerSettings.SettingsDir),
         ["--ticket-hours"] = nameof(ServerSettings.TicketHours),
@@ -38,6 +39,34 @@ public static class ServerHost
         ["--call-burst"] = nameof(ServerSettings.CallBurst),
         ["--logins-per-second"] = nameof(ServerSettings.LoginsPerSecond),
         ["--login-burst"] = nameof(ServerSettings.LoginBurst),
+    };
+
+    /// <summary>
+    /// What the web framework itself takes from the command line: where to listen, its host's settings, and the
+    /// sections of its log, its web server and its filter of host names.
+    /// </summary>
+    private static readonly HashSet<string> FrameworkSettings = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "urls",
+        "http_ports",
+        "https_ports",
+        "preferHostingUrls",
+        "environment",
+        "applicationName",
+        "contentRoot",
+        "webroot",
+        "shutdownTimeoutSeconds",
+        "suppressStatusMessages",
+        "detailedErrors",
+        "captureStartupErrors",
+        "startupAssembly",
+        "hostingStartupAssemblies",
+        "hostingStartupExcludeAssemblies",
+        "preventHostingStartup",
+        "hostBuilder",
+        "AllowedHosts",
+        "Logging",
+        "Kestrel",
     };
 
     /// <summary>Takes ASP.NET Core's usual arguments (--urls and the like) and those of <see cref="ServerSettings"/>.</summary>
@@ -64,9 +93,12 @@ public static class ServerHost
             ),
         ];
         args = Numbered(args, "--trusted-proxy", nameof(ServerSettings.TrustedProxies));
+        RefuseUnknown(args);
         // The settings are read once, at the start: watching the working folder for a changed appsettings.json would
         // only spend a thread on every file written under it, such as a log or a SQLite store.
-        var builder = WebApplication.CreateSlimBuilder([.. args, "--hostBuilder:reloadConfigOnChange=false"]);
+        var builder = OfTheHost(() =>
+            WebApplication.CreateSlimBuilder([.. args, "--hostBuilder:reloadConfigOnChange=false"])
+        );
         builder.Configuration.AddCommandLine(args, Switches);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         // A start that fails is told in one line of its own, without the host's lines of where.
@@ -95,17 +127,23 @@ public static class ServerHost
         // A maintenance file written into the folder that was meant would otherwise never be read.
         if (settings.SettingsDir is { } folder && !Directory.Exists(folder))
             throw new ServerStartException($"--settings-dir {folder} is not a folder.");
-        if (builder.Configuration["urls"] is { } urls && urls.Contains("https:", StringComparison.OrdinalIgnoreCase))
+        if (
+            Listening(builder.Configuration) is var (where, addresses)
+            && (where == "--https_ports" || addresses.Contains("https:", StringComparison.OrdinalIgnoreCase))
+        )
             throw new ServerStartException(
-                $"--urls {urls}: the server speaks plain HTTP; the balancer in front of it takes the players' HTTPS."
+                $"{where} {addresses}: the server speaks plain HTTP; the balancer in front of it takes the players' HTTPS."
             );
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
         // A request is read, answered and its answer sent on the thread that received it: the sockets hand their
         // completions to the pool's threads already, and two more hops between them only woke a thread for each.
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
 
-        var app = builder.Build();
-        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zandorun.Server");
+        var (app, log) = OfTheHost(() =>
+        {
+            var app = builder.Build();
+            return (app, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zandorun.Server"));
+        });
         var store = OpenStore(settings.Database);
         HostedBackend backend;
         try
@@ -253,25 +291,99 @@ public static class ServerHost
             {
                 app.Start();
             }
-            catch (Exception problem)
-                when (problem
-                        is IOException
-                            or SocketException
-                            or FormatException
-                            or ArgumentException
-                            or InvalidOperationException
-                )
+            catch (Exception problem) when (IsOfTheHost(problem))
             {
-                // An address in use or not of this machine, or one that is not an address at all.
-                var urls = app.Configuration["urls"] ?? "http://localhost:5000";
+                // The web server's, where it lies: an address in use or not of this machine, or no address at all.
+                var (where, addresses) = Listening(app.Configuration);
                 throw new ServerStartException(
-                    $"--urls {urls} cannot be listened on: {problem.Message.Split('\n', 2)[0].Trim()}",
+                    problem.StackTrace?.Contains(" Microsoft.AspNetCore.Server.Kestrel.", StringComparison.Ordinal)
+                        is true
+                        ? $"{where} {addresses} cannot be listened on: {FirstLine(problem)}"
+                        : $"The web host cannot start: {FirstLine(problem)}",
                     problem
                 );
             }
             app.WaitForShutdown();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Where the web server is told to listen, and by which setting, taken as it takes them: its own endpoints, if any
+    /// are set, over --urls, and --urls over the ports.
+    /// </summary>
+    private static (string Where, string Addresses) Listening(IConfiguration configuration)
+    {
+        var endpoints = configuration.GetSection("Kestrel:Endpoints").GetChildren().Select(endpoint => endpoint["Url"]);
+        return string.Join(";", endpoints.OfType<string>()) is { Length: > 0 } urls ? ("Kestrel:Endpoints", urls)
+            : configuration["urls"] is { Length: > 0 } given ? ("--urls", given)
+            : configuration["https_ports"] is { Length: > 0 } secure ? ("--https_ports", secure)
+            : configuration["http_ports"] is { Length: > 0 } ports ? ("--http_ports", ports)
+            : ("the default address", "http://localhost:5000");
+    }
+
+    /// <summary>The web framework's own work, whose failure on the settings given is told in one line.</summary>
+    private static T OfTheHost<T>(Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (DirectoryNotFoundException problem)
+        {
+            throw new ServerStartException($"The web host's content root {problem.Message} is not a folder.", problem);
+        }
+        catch (Exception problem) when (IsOfTheHost(problem))
+        {
+            throw new ServerStartException($"The web host cannot start: {FirstLine(problem)}", problem);
+        }
+    }
+
+    private static bool IsOfTheHost(Exception problem) =>
+        problem is IOException or SocketException or FormatException or ArgumentException or InvalidOperationException;
+
+    private static string FirstLine(Exception problem) => problem.Message.Split('\n', 2)[0].Trim();
+
+    /// <summary>
+    /// Refuses a switch that neither the server nor the web framework takes, a word that follows no switch, and a switch
+    /// left without its value at the end: the framework's configuration passes each over without a word, which would
+    /// leave a misspelt setting's default in force. The arguments are walked as the configuration walks them.
+    /// </summary>
+    private static void RefuseUnknown(string[] args)
+    {
+        for (var at = 0; at < args.Length; at++)
+        {
+            var arg = args[at];
+            var key =
+                arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..]
+                : arg.StartsWith('/') ? arg[1..]
+                : arg.StartsWith('-') ? null
+                : throw new ServerStartException(
+                    $"{arg} follows no setting: a setting is --name value or --name=value."
+                );
+            var name = key?.Split('=', 2)[0];
+            if (name is null || !IsSetting(name))
+                throw new ServerStartException($"{arg.Split('=', 2)[0]} is not a setting of the server.");
+            if (name.Length == key!.Length && ++at == args.Length)
+                throw new ServerStartException($"{arg} needs a value.");
+        }
+    }
+
+    private static bool IsSetting(string name)
+    {
+        var parts = name.Split(':');
+        var setting = typeof(ServerSettings).GetProperty(
+            parts[0],
+            BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase
+        );
+        return Switches.ContainsKey($"--{name}")
+            || FrameworkSettings.Contains(parts[0])
+            || setting is not null
+                && (
+                    setting.PropertyType == typeof(List<string>)
+                        ? parts.Length == 2 && int.TryParse(parts[1], out _)
+                        : parts.Length == 1
+                );
     }
 
     /// <summary>

@@ -677,6 +677,33 @@ public sealed class HostedServerTests
         Assert.Contains(setting, refusal.Message);
     }
 
+    /// <summary>
+    /// A switch that the server does not take, misspelt or of another program, a word that follows no switch, and a
+    /// switch left without its value: the web framework passes each over, which would leave a default in force.
+    /// </summary>
+    [Theory]
+    [InlineData("--databse /tmp/players", "--databse is not a setting of the server.")]
+    [InlineData("--urll http://127.0.0.1:0", "--urll is not a setting of the server.")]
+    [InlineData("--trusted-proxies 10.0.0.1", "--trusted-proxies is not a setting of the server.")]
+    [InlineData("--TrustedProxies 10.0.0.1", "--TrustedProxies is not a setting of the server.")]
+    [InlineData("--ticket-hour=2", "--ticket-hour is not a setting of the server.")]
+    [InlineData("-c 4", "-c is not a setting of the server.")]
+    [InlineData("--database server data", "data follows no setting")]
+    [InlineData("--ticket-hours", "--ticket-hours needs a value.")]
+    public void ASwitchThatTheServerDoesNotTakeStopsItWithALine(string arguments, string line)
+    {
+        var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
+            Zandorun.Server.ServerHost.Build([
+                "--database",
+                "/proc/version/players",
+                "--urls",
+                "http://127.0.0.1:0",
+                .. arguments.Split(' '),
+            ])
+        );
+        Assert.StartsWith(line, refusal.Message);
+    }
+
     [Fact]
     public async Task WhilePostgresIsOutOfReachCallsFailAsConnectionErrorsAndThenGoOn()
     {

@@ -57,24 +57,73 @@ public sealed class ServerStartTests
         }
     }
 
-    /// <summary>An address in use, one of HTTPS, a port that cannot be, and a text that is no address.</summary>
+    /// <summary>
+    /// An address in use, one of HTTPS, a port that cannot be, and a text that is no address, each named with the
+    /// setting that gave it, and the web host's own settings that it cannot start on.
+    /// </summary>
     [Theory]
-    [InlineData("in use")]
-    [InlineData("https://127.0.0.1:0")]
-    [InlineData("http://127.0.0.1:99999")]
-    [InlineData("server-one")]
-    public void AnAddressThatCannotBeListenedOnStopsTheServerWithOneLineAndCodeTwo(string urls)
+    [InlineData("--urls http://127.0.0.1:TAKEN", "--urls http://127.0.0.1:TAKEN cannot be listened on: ")]
+    [InlineData("--urls https://127.0.0.1:0", "--urls https://127.0.0.1:0: the server speaks plain HTTP")]
+    [InlineData("--urls http://127.0.0.1:99999", "--urls http://127.0.0.1:99999 cannot be listened on: ")]
+    [InlineData("--urls server-one", "--urls server-one cannot be listened on: ")]
+    [InlineData(
+        "--Kestrel:Endpoints:web:Url http://127.0.0.1:TAKEN",
+        "Kestrel:Endpoints http://127.0.0.1:TAKEN cannot be listened on: "
+    )]
+    [InlineData(
+        "--Kestrel:Endpoints:web:Url https://127.0.0.1:0",
+        "Kestrel:Endpoints https://127.0.0.1:0: the server speaks plain HTTP"
+    )]
+    [InlineData("--contentRoot /proc/version/root", "The web host's content root /proc/version/root/ is not a folder.")]
+    [InlineData("--Logging:LogLevel:Default loud", "The web host cannot start: ")]
+    public void WhatTheHostCannotStartOnStopsTheServerWithOneLineThatNamesItAndCodeTwo(string arguments, string line)
     {
         var folder = Directory.CreateTempSubdirectory("zandorun-start-").FullName;
         using var taken = new TcpListener(IPAddress.Loopback, 0);
         taken.Start();
         try
         {
-            if (urls == "in use")
-                urls = $"http://127.0.0.1:{((IPEndPoint)taken.LocalEndpoint).Port}";
-            var (code, errors) = RunServer("--database", folder, "--urls", urls);
+            var port = $"{((IPEndPoint)taken.LocalEndpoint).Port}";
+            var (code, errors) = RunServer(["--database", folder, .. arguments.Replace("TAKEN", port).Split(' ')]);
             Assert.Equal(2, code);
-            Assert.StartsWith($"zandorun-server: --urls {urls}", Assert.Single(errors));
+            Assert.StartsWith($"zandorun-server: {line.Replace("TAKEN", port)}", Assert.Single(errors));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The web framework's own settings, and the server's written as their names are in its settings.</summary>
+    [Fact]
+    public async Task TheFrameworksSettingsAndTheServersOtherSpellingsAreTaken()
+    {
+        var folder = Directory.CreateTempSubdirectory("zandorun-start-").FullName;
+        try
+        {
+            Assert.True(
+                await StartsServer(
+                    [],
+                    [
+                        "--database",
+                        folder,
+                        "--environment",
+                        "Production",
+                        "--Logging:LogLevel:Default",
+                        "Information",
+                        "--AllowedHosts=*",
+                        "--shutdownTimeoutSeconds",
+                        "5",
+                        "--TicketHours",
+                        "2",
+                        "--Ticket-Hours=3",
+                        "/concurrency",
+                        "4",
+                        "--TrustedProxies:0",
+                        "10.0.0.1",
+                    ]
+                )
+            );
         }
         finally
         {
