@@ -22,7 +22,7 @@ public sealed record BackendOptions
     /// <summary>How long a session ticket lasts unused; unset, tickets last until the player signs in elsewhere often.</summary>
     public TimeSpan? TicketLifetime { get; init; }
 
-    /// <summary>Where "service.json" is read for a store that is not a folder.</summary>
+    /// <summary>Where "service.json" is read; by default, beside a store that is a folder.</summary>
     public string? SettingsFolder { get; init; }
 
     /// <summary>

@@ -156,7 +156,7 @@ public static class ServerHost
                     Seed = settings.Seed,
                     Clock = clock ?? TimeProvider.System,
                     TicketLifetime = TimeSpan.FromHours(settings.TicketHours),
-                    SettingsFolder = settings.SettingsDir ?? Environment.CurrentDirectory,
+                    SettingsFolder = settings.SettingsDir ?? store.Folder ?? Environment.CurrentDirectory,
                     OnFault = problem => log.Fault(problem.ToString()),
                 },
                 settings.Concurrency ?? (store.IsShared ? 32 : 2)

@@ -15,7 +15,10 @@ public sealed record ServerSettings
     /// <summary>How long a session ticket lasts unused.</summary>
     public double TicketHours { get; init; } = 12;
 
-    /// <summary>Where "service.json" (maintenance, the oldest build let in) is read when the store is not a folder.</summary>
+    /// <summary>
+    /// Where "service.json" (maintenance, the oldest build let in) is read; by default beside a SQLite file, or in the
+    /// working folder.
+    /// </summary>
     public string? SettingsDir { get; init; }
 
     /// <summary>The largest request, in bytes. The largest that the game sends, a race report, is a few kilobytes.</summary>

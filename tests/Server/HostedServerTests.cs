@@ -623,6 +623,27 @@ public sealed class HostedServerTests
         Assert.Contains(server.Log.Lines, line => line.Contains("Fault") && line.Contains($"{file}: "));
     }
 
+    /// <summary>A settings folder that the operator names is where the service file is read, on a SQLite file too.</summary>
+    [Fact]
+    public async Task TheServiceFileIsReadInTheSettingsFolderThatIsNamed()
+    {
+        var folder = Directory.CreateTempSubdirectory("zandorun-settings-").FullName;
+        try
+        {
+            await using var server = new TestHostedServer(onPostgres: false, isDev: false, "--settings-dir", folder);
+            new ServiceSettings(Maintenance: true).Save(folder);
+            var ann = server.SignIn(server.Connect(), "ann");
+            Assert.Equal(
+                eServerReason.ServerMaintenanceOn,
+                ann.Try("PostLoginGetAllServerData", new { VersionNumber = 7 })
+            );
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>The debug functions are open only where the flag is given bare or as true.</summary>
     [Theory]
     [InlineData(new string[0], false)]

@@ -9,7 +9,7 @@ internal sealed class Server
     public Server(BackendStore store, BackendOptions options, Tables? tables = null)
     {
         (Store, Options) = (store, options);
-        SettingsFolder = store.Folder ?? options.SettingsFolder;
+        SettingsFolder = options.SettingsFolder ?? store.Folder;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Tables = tables ?? new Tables(options.Data);
         Areas =
