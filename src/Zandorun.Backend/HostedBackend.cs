@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Data.Common;
 using System.Text;
-using System.Threading.Channels;
 using Newtonsoft.Json.Linq;
 using Zandorun.Backend.Dispatch;
 using Zandorun.Model;
@@ -16,14 +15,19 @@ public sealed class HostedBackend : IDisposable
 {
     private readonly BackendStore _store;
     private readonly BackendOptions _options;
-    private readonly Channel<Dispatcher> _idle;
     private readonly List<Dispatcher> _all = [];
+    private readonly List<Thread> _threads = [];
+
+    /// <summary>Guards the calls that wait for a dispatcher's thread, and is what idle threads wait on.</summary>
+    private readonly object _gate = new();
+    private readonly Queue<WaitingCall> _waiting = new();
+    private int _idle;
+    private bool _stopping;
 
     /// <param name="concurrency">How many calls run at once. A SQLite file writes one at a time whatever it is.</param>
     public HostedBackend(BackendStore store, BackendOptions options, int concurrency)
     {
         (_store, _options) = (store, options);
-        _idle = Channel.CreateUnbounded<Dispatcher>();
         for (var i = 0; i < concurrency; i++)
         {
             // The tables are only read, so the dispatchers share one copy of them.
@@ -39,7 +43,9 @@ public sealed class HostedBackend : IDisposable
                 LendsAnswers = true,
             };
             _all.Add(dispatcher);
-            _idle.Writer.TryWrite(dispatcher);
+            var thread = new Thread(() => Serve(dispatcher)) { IsBackground = true, Name = $"Calls {i}" };
+            _threads.Add(thread);
+            thread.Start();
         }
     }
 
@@ -62,21 +68,65 @@ public sealed class HostedBackend : IDisposable
     /// <summary>
     /// Answers a request with a <see cref="BackendResponse"/>'s text in UTF-8, and says what it was.
     /// </summary>
-    public async Task<(HostedResponse Response, CallRecord Record)> AnswerAsync(
+    /// <remarks>
+    /// Each dispatcher has a thread of its own, which waits on the store for as long as the call takes. The caller's
+    /// thread only hands the call over and goes back to the network: the thread that read the request can then be the
+    /// socket's own, with no wake of a pool thread between them, and none of a second one that the pool wakes in case
+    /// more work comes. What follows the answer, its log line and the response, runs on the dispatcher's thread.
+    /// </remarks>
+    public Task<(HostedResponse Response, CallRecord Record)> AnswerAsync(
         HostedRequest request,
         CancellationToken cancel
     )
     {
-        var dispatcher = await _idle.Reader.ReadAsync(cancel);
-        try
+        var call = new WaitingCall(request, cancel);
+        lock (_gate)
         {
-            // On the thread that has it: the web server runs each request on the pool's threads already, and another
-            // hop would only make the call wait in the pool's line once more.
-            return Answer(dispatcher, request);
+            ObjectDisposedException.ThrowIf(_stopping, this);
+            _waiting.Enqueue(call);
+            if (_idle > 0)
+                Monitor.Pulse(_gate);
         }
-        finally
+        return call.Task;
+    }
+
+    /// <summary>A dispatcher's thread: answers the calls that wait, one at a time, until the backend stops.</summary>
+    private void Serve(Dispatcher dispatcher)
+    {
+        while (Next() is { } call)
         {
-            _idle.Writer.TryWrite(dispatcher);
+            // A caller that has gone while its call waited is not answered.
+            if (call.Cancel.IsCancellationRequested)
+                call.TrySetCanceled(call.Cancel);
+            else
+                try
+                {
+                    // The caller's code after its await runs here, before this thread looks for the next call.
+                    call.TrySetResult(Answer(dispatcher, call.Request));
+                }
+                catch (Exception problem)
+                {
+                    // Answer tells of every failure in its answer: this is a fault of the server's own, which the
+                    // caller is told of as any other, and which stops no dispatcher.
+                    call.TrySetException(problem);
+                }
+        }
+    }
+
+    /// <summary>The call that has waited longest, or none once the backend stops and no call waits.</summary>
+    private WaitingCall? Next()
+    {
+        lock (_gate)
+        {
+            while (_waiting.Count == 0)
+            {
+                if (_stopping)
+                    return null;
+                _idle++;
+                Monitor.Wait(_gate);
+                _idle--;
+            }
+            return _waiting.Dequeue();
         }
     }
 
@@ -96,6 +146,14 @@ public sealed class HostedBackend : IDisposable
 
     public void Dispose()
     {
+        // The calls that wait are answered first.
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+        foreach (var thread in _threads.Where(thread => thread != Thread.CurrentThread))
+            thread.Join();
         _all.ForEach(dispatcher => dispatcher.Dispose());
         _store.Dispose();
     }
@@ -137,6 +195,15 @@ public sealed class HostedBackend : IDisposable
             );
         }
     }
+}
+
+/// <summary>A call that waits for a dispatcher's thread, and what its caller awaits.</summary>
+internal sealed class WaitingCall(HostedRequest request, CancellationToken cancel)
+    : TaskCompletionSource<(HostedResponse Response, CallRecord Record)>
+{
+    public HostedRequest Request => request;
+
+    public CancellationToken Cancel => cancel;
 }
 
 /// <summary>A request as the server read it: what its limits look at, and what a dispatcher answers.</summary>

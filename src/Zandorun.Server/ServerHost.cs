@@ -135,8 +135,8 @@ public static class ServerHost
                 $"{where} {addresses}: the server speaks plain HTTP; the balancer in front of it takes the players' HTTPS."
             );
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes);
-        // A request is read, answered and its answer sent on the thread that received it: the sockets hand their
-        // completions to the pool's threads already, and two more hops between them only woke a thread for each.
+        // A request is read on the thread that received it, and its answer sent from the dispatcher's thread that made
+        // it: any other hop between them would only wake a thread more (see Program.Main for the sockets' own).
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
 
         var (app, log) = OfTheHost(() =>
@@ -186,9 +186,6 @@ public static class ServerHost
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
             log.Started(string.Join(", ", addresses?.Addresses ?? []), store.ToString());
         });
-        // A call holds a thread while it waits on the store, so the pool starts with one for each call at once.
-        ThreadPool.GetMinThreads(out var workers, out var completions);
-        ThreadPool.SetMinThreads(workers + backend.Concurrency, completions);
         var limits = new CallLimits(settings, backend);
         app.Lifetime.ApplicationStopped.Register(limits.Dispose);
         var refusals = new Refusals(log);
@@ -196,9 +193,12 @@ public static class ServerHost
 
         if (settings.TrustedProxies.Count > 0)
             app.UseForwardedHeaders(Forwarding(settings.TrustedProxies));
+        // Asked on the pool: the store may take its time to answer, and the thread that read the request may be a
+        // socket's, which others wait for.
         app.MapGet(
             "/health",
-            () => backend.IsHealthy() ? Results.Text("ok") : Results.Text("unavailable", statusCode: 503)
+            async () =>
+                await Task.Run(backend.IsHealthy) ? Results.Text("ok") : Results.Text("unavailable", statusCode: 503)
         );
         app.MapPost(
             "/call",
