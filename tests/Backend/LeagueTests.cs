@@ -121,6 +121,28 @@ public sealed class LeagueTests : IDisposable
         Assert.DoesNotContain(Board(bob), row => row.PlayerPlayFabID == ann.Id);
     }
 
+    /// <summary>
+    /// A week that a clock ahead settled early is paid once, however often the clock goes ahead and back: the races of
+    /// its days after that pay nothing more when it really ends.
+    /// </summary>
+    [Fact]
+    public void AWeekThatAClockAheadSettledIsPaidOnce()
+    {
+        var ann = _server.SignIn("a");
+        for (var jump = 0; jump < 3; jump++)
+        {
+            ann.Race();
+            _server.Now += TimeSpan.FromDays(7);
+            ann.Load();
+            _server.Now -= TimeSpan.FromDays(7);
+        }
+        ann.Race();
+        _server.Now += TimeSpan.FromDays(7);
+        var progress = ann.Load().LeagueGameEventProgressData!;
+        Assert.Equal(50, Assert.Single(progress.RewardRedeemHistory).Point);
+        Assert.Single(progress.GetLeagueRewardInformation()!.ClaimPackIDList);
+    }
+
     [Fact]
     public void NoTwoRivalsOfABoardShareAName()
     {

@@ -66,9 +66,10 @@ internal sealed class LeagueArea(Tables tables) : Area
     public override void CatchUp(Call call)
     {
         var (progress, week) = (ProgressOf(call), _table.Weeks.EditionAt(call.Latest));
-        // A week that a clock ahead began counts as this one, with its points; it is settled when this one ends. Its
-        // seat was in the week ahead's buckets, and the row of this week from before the jump holds points that were
-        // settled then, perhaps in another tier: both leave their boards, and the points take a seat in this week's.
+        // A week that a clock ahead began counts as this one, with its points; they are settled when this one ends,
+        // unless the clock ahead settled this one already. Its seat was in the week ahead's buckets, and the row of
+        // this week from before the jump holds points that were settled then, perhaps in another tier: both leave
+        // their boards, and the points take a seat in this week's.
         if (progress.EventID >= week)
         {
             if (progress.EventID > week)
@@ -80,8 +81,13 @@ internal sealed class LeagueArea(Tables tables) : Area
             return;
         }
 
-        // Only the last week played is settled: the weeks since then cost nothing and pay nothing.
-        if (progress.Point > 0)
+        // Only the last week played is settled, and only once: a week that a clock ahead settled early pays nothing
+        // more when it really ends, as nothing that a clock ahead paid is paid again. The weeks since then cost nothing
+        // and pay nothing.
+        if (
+            progress.Point > 0
+            && progress.RewardRedeemHistory.TrueForAll(settled => settled.EventID != progress.EventID)
+        )
             Settle(call, progress);
         progress.EventID = week;
         progress.Point = progress.ThisRacePoints = 0;
