@@ -4,6 +4,26 @@ internal static class Program
 {
     private const string InlineCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
 
+    private const string Usage = """
+        Zandorun's hosted server: the players' accounts, races, shop, events and chat over HTTP.
+        Usage: zandorun-server [--urls URL] [--database FOLDER_OR_CONNECTION_STRING] [setting value]...
+          --urls URL                    where to listen (http://localhost:5000)
+          --database FOLDER             a folder for a SQLite file (zandorun-server), or a PostgreSQL connection
+                                        string (Host=...) whose password comes from PGPASSWORD or a pass file
+          --concurrency N               calls answered at once (32 on PostgreSQL, 2 on SQLite)
+          --ticket-hours H              how long a session ticket lasts unused (12)
+          --max-request-bytes N         larger requests are refused with 413 (65536)
+          --calls-per-second N, --call-burst N
+                                        each player's calls (20, 60); more are refused with 429
+          --logins-per-second N, --login-burst N
+                                        sign-ins from one network address (200, 400)
+          --trusted-proxy ADDRESS       a load balancer whose X-Forwarded-For is believed; as many times as needed
+          --settings-dir FOLDER         where service.json is read (beside the SQLite file, or the working folder)
+          --dev                         opens the debug functions, for tests only
+        A start that cannot go on prints one line and exits with code 2.
+
+        """;
+
     public static int Main(string[] args)
     {
         // The sockets' own threads read each request and hand its call to a dispatcher's thread (HostedBackend), so
@@ -11,6 +31,11 @@ internal static class Program
         // so it is set before anything else.
         if (Environment.GetEnvironmentVariable(InlineCompletions) is null)
             Environment.SetEnvironmentVariable(InlineCompletions, "1");
+        if (args.Any(arg => arg is "--help" or "-h"))
+        {
+            Console.Out.Write(Usage);
+            return 0;
+        }
         try
         {
             return ServerHost.Build(args, warm: true).RunAsServer();

@@ -41,6 +41,10 @@ public static class ServerHost
         ["--login-burst"] = nameof(ServerSettings.LoginBurst),
     };
 
+    /// <summary>The switches of the server's own settings, which its help lists.</summary>
+    public static IEnumerable<string> SwitchNames =>
+        [.. Switches.Keys, "--urls", "--database", "--concurrency", "--trusted-proxy", "--dev"];
+
     /// <summary>
     /// What the web framework itself takes from the command line: where to listen, its host's settings, and the
     /// sections of its log, its web server and its filter of host names.

@@ -32,6 +32,18 @@ public sealed class ServerStartTests
         }
     }
 
+    /// <summary>Asked for its switches, the server lists each of them and starts nothing.</summary>
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpListsEverySwitchOfTheServerAndStartsNothing(string help)
+    {
+        var (code, errors, output) = RunServerFor(help);
+        Assert.Equal((0, 0), (code, errors.Length));
+        foreach (var name in ServerHost.SwitchNames)
+            Assert.Contains(name, output);
+    }
+
     // What follows the switch: nothing at all where it comes last.
     public static TheoryData<string> BadProxies => ["foo", "10.0.0.0/99", "--ticket-hours 1", ""];
 
@@ -360,19 +372,25 @@ public sealed class ServerStartTests
     /// <summary>Runs the server's own program until it stops, and returns its exit code and the lines of its errors.</summary>
     internal static (int Code, string[] Errors) RunServer(params string[] arguments)
     {
+        var (code, errors, _) = RunServerFor(arguments);
+        return (code, errors);
+    }
+
+    private static (int Code, string[] Errors, string Output) RunServerFor(params string[] arguments)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(typeof(ServerHost).Assembly.Location);
         foreach (var argument in (string[])["--urls", "http://127.0.0.1:0", .. arguments])
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        _ = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var output = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("The server went on running.");
         }
-        return (process.ExitCode, errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        return (process.ExitCode, errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries), output.Result);
     }
 
     private static void Run(string location, string sql)
