@@ -48,20 +48,45 @@ internal sealed class BatchedConsole : ILoggerProvider
         _large.Dispose();
     }
 
+    /// <summary>
+    /// A call's line, as <see cref="ServerLog.Answered"/> writes it through a logger of this category, written into the
+    /// batch as it goes: no text of the message is made first, nor is it formatted from its template.
+    /// </summary>
+    internal void Answered(string category, string function, string player, double milliseconds, string outcome)
+    {
+        if (function.Contains('\n') || player.Contains('\n') || outcome.Contains('\n'))
+        {
+            Add(
+                LogLevel.Information,
+                category,
+                ServerLog.AnsweredId,
+                string.Create(CultureInfo.InvariantCulture, $"{function} {player} {milliseconds:F1} ms {outcome}"),
+                null
+            );
+            return;
+        }
+        lock (_lock)
+        {
+            Head(LogLevel.Information, category, ServerLog.AnsweredId)
+                .Append(function)
+                .Append(' ')
+                .Append(player)
+                .Append(' ')
+                .Append(CultureInfo.InvariantCulture, $"{milliseconds:F1}")
+                .Append(" ms ")
+                .Append(outcome)
+                .Append('\n');
+            if (_batch.Length < LargeBatch)
+                return;
+        }
+        _large.Set();
+    }
+
     private void Add(LogLevel level, string category, EventId id, string message, Exception? problem)
     {
         lock (_lock)
         {
-            // Read under the lock, so that the lines are in the order of their times.
-            _batch
-                .Append(CultureInfo.InvariantCulture, $"{TimeProvider.System.GetUtcNow():HH:mm:ss.fff} ")
-                .Append(Level(level))
-                .Append(": ")
-                .Append(category)
-                .Append('[')
-                .Append(id.Id)
-                .Append("] ")
-                .Append(OneLine(message));
+            Head(level, category, id.Id).Append(OneLine(message));
             if (problem is not null)
                 _batch.Append(' ').Append(OneLine(problem.ToString()));
             _batch.Append('\n');
@@ -70,6 +95,17 @@ internal sealed class BatchedConsole : ILoggerProvider
         }
         _large.Set();
     }
+
+    /// <summary>Starts a line in the batch; under the lock, so that the lines are in the order of their times.</summary>
+    private StringBuilder Head(LogLevel level, string category, int id) =>
+        _batch
+            .Append(CultureInfo.InvariantCulture, $"{TimeProvider.System.GetUtcNow():HH:mm:ss.fff} ")
+            .Append(Level(level))
+            .Append(": ")
+            .Append(category)
+            .Append('[')
+            .Append(id)
+            .Append("] ");
 
     private void WriteBatches()
     {

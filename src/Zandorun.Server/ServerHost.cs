@@ -25,6 +25,7 @@ namespace Zandorun.Server;
 public static class ServerHost
 {
     private const int LongestLoggedName = 64;
+    private const string Category = "Zandorun.Server";
 
     /// <summary>About a thousand years: a session's end stays well inside what a moment holds.</summary>
     private const double LongestTicketHours = 10_000_000;
@@ -146,8 +147,10 @@ public static class ServerHost
         var (app, log) = OfTheHost(() =>
         {
             var app = builder.Build();
-            return (app, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zandorun.Server"));
+            return (app, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(Category));
         });
+        // Where the log's only way out is the batched console, a call's line is written into it straight.
+        var console = app.Services.GetServices<ILoggerProvider>().ToList() is [BatchedConsole only] ? only : null;
         var store = OpenStore(settings.Database);
         HostedBackend backend;
         try
@@ -233,7 +236,11 @@ public static class ServerHost
                 if (log.IsEnabled(LogLevel.Information))
                 {
                     var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                    log.Answered(Printable(record.Name), record.PlayerId ?? "-", milliseconds, record.Outcome);
+                    var (name, player) = (Printable(record.Name), record.PlayerId ?? "-");
+                    if (console is not null)
+                        console.Answered(Category, name, player, milliseconds, record.Outcome);
+                    else
+                        log.Answered(name, player, milliseconds, record.Outcome);
                 }
                 // A store out of reach is worth another try; the client makes it under the call's id.
                 http.Response.StatusCode = record.Outcome.StartsWith(Unavailable, StringComparison.Ordinal)

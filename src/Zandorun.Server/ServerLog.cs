@@ -13,7 +13,14 @@ internal static partial class ServerLog
     [LoggerMessage(Level = LogLevel.Information, Message = "- - refused {Count} {Calls} in the last second: {Reason}")]
     public static partial void Refused(this ILogger log, int count, string calls, string reason);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "{Function} {Player} {Milliseconds:F1} ms {Outcome}")]
+    /// <summary>The id of a call's line, as it has always been: the one that its method's name gave it.</summary>
+    internal const int AnsweredId = 1929160126;
+
+    [LoggerMessage(
+        EventId = AnsweredId,
+        Level = LogLevel.Information,
+        Message = "{Function} {Player} {Milliseconds:F1} ms {Outcome}"
+    )]
     public static partial void Answered(
         this ILogger log,
         string function,

@@ -48,4 +48,60 @@ public sealed class ServerLogTests
             at => times[at] < times[at - 1] && times[at - 1] - times[at] < TimeSpan.FromHours(23)
         );
     }
+
+    /// <summary>
+    /// A call's line written straight into the batch is the line that its logger writes, but for the time, whatever the
+    /// culture of the thread that writes it, and with a line's end in it taken out as the logger takes it out.
+    /// </summary>
+    [Fact]
+    public void ACallsLineWrittenStraightIsTheLoggersLine()
+    {
+        (string Function, string Player, double Milliseconds, string Outcome)[] calls =
+        [
+            ("Login", "117B3C2174B2573F", 152.96, "ok"),
+            ("unknown", "-", 0.04, "malformed"),
+            ("UpdateRaceResult", "0000000000000001", 1_234_567.891, "refused Purchase_ItemNotFound"),
+            ("ReadChatRoom", "-", 0.25, "failed ServiceUnavailable: NpgsqlException"),
+            ("AddFriend", "AB", 9.95, "two\nlines\r\nand more"),
+        ];
+        var culture = CultureInfo.CurrentCulture;
+        // A culture whose numbers have a decimal comma.
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            string Written(Action<BatchedConsole> write)
+            {
+                using var output = new MemoryStream();
+                var console = new BatchedConsole(output);
+                write(console);
+                console.Dispose();
+                return string.Join(
+                    '\n',
+                    Encoding
+                        .UTF8.GetString(output.ToArray())
+                        .Split('\n')
+                        .Select(line => line.Length > 13 ? line[13..] : line)
+                );
+            }
+            var logged = Written(console =>
+            {
+                var log = console.CreateLogger("Zandorun.Server");
+                foreach (var (function, player, milliseconds, outcome) in calls)
+                    log.Answered(function, player, milliseconds, outcome);
+            });
+            var straight = Written(console =>
+            {
+                foreach (var (function, player, milliseconds, outcome) in calls)
+                    console.Answered("Zandorun.Server", function, player, milliseconds, outcome);
+            });
+            Assert.Equal(logged, straight);
+            Assert.Contains("info: Zandorun.Server[1929160126] Login 117B3C2174B2573F 153.0 ms ok", straight);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
 }
