@@ -23,6 +23,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("TrySpendEnergyRequest", "{energyTypeID: 0, amount: 6}", eServerReason.NotEnoughEnergy)]
     [InlineData("TrySpendEnergyRequest", "{energyTypeID: 3, amount: 1}", eServerReason.EnergyNotFound)]
     [InlineData("AddFTUEStepFlag", "{FTUEStepFlag: ['a', null]}", eServerReason.UnknownError)]
+    [InlineData("AddFTUEStepFlag", "{FTUEStepFlag: [null, 'a']}", eServerReason.UnknownError)]
     [InlineData("AddFTUEStepFlag", "{FTUEStepFlag: ['MEGABYTE']}", eServerReason.UnknownError)]
     [InlineData(
         "UpdateRaceResult",

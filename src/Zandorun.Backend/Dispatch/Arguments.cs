@@ -32,11 +32,13 @@ internal static class Arguments
         // The text as it would be written, which the writer gives without the serialiser's writer.
         var text = Json.Write(given);
         Require(text.Length <= MaxCharacters);
-        // A text without a null and without an escaped U+0000, which the writer writes for that letter wherever it is,
-        // holds neither, and its tokens need not be looked at.
+        // The writer puts no space between tokens, so a list's null item follows its "[" or a ",", and it writes U+0000
+        // escaped wherever that letter is. A text without either holds neither, and its tokens need not be looked at;
+        // a member that is null, as many are, is not a reason to.
         Require(
             given is not JContainer all
-                || !text.Contains("null", StringComparison.Ordinal)
+                || !text.Contains("[null", StringComparison.Ordinal)
+                    && !text.Contains(",null", StringComparison.Ordinal)
                     && !text.Contains("\\u0000", StringComparison.Ordinal)
                 || !all.Descendants().Any(token => IsNullElement(token) || HasNul(token))
         );
