@@ -54,6 +54,17 @@ free_port() {
   done
 }
 
+# Starts a server with pg_ctl and waits until it takes connections. One that cannot start has its log's end shown, since
+# its folder may be gone by the time anybody looks.
+#   pg_ctl_start DATA_DIR LOG OPTIONS_FILE
+pg_ctl_start() {
+  as_db_user_pinned "$POSTGRES_BIN/pg_ctl" -D "$1" -l "$2" -w -o "$(cat "$3")" start >/dev/null || {
+    echo "PostgreSQL did not start in $1; the end of its log:" >&2
+    tail -n 20 "$2" >&2 || true
+    return 1
+  }
+}
+
 postgres_start() {
   local bin
   bin=$(postgres_bin)
@@ -68,8 +79,7 @@ postgres_start() {
   # the default of 1 GB, a thousand players' writes brought one every 50 s; with room for 8 GB they come with time.
   echo "-p $POSTGRES_PORT -k $POSTGRES_DIR -c listen_addresses=127.0.0.1 -c max_connections=400 -c fsync=on -c max_wal_size=8GB" \
     >"$POSTGRES_DIR/options"
-  as_db_user_pinned "$bin/pg_ctl" -D "$POSTGRES_DIR/data" -l "$POSTGRES_DIR/server.log" -w \
-    -o "$(cat "$POSTGRES_DIR/options")" start >/dev/null
+  POSTGRES_BIN=$bin pg_ctl_start "$POSTGRES_DIR/data" "$POSTGRES_DIR/server.log" "$POSTGRES_DIR/options"
   export POSTGRES_DIR POSTGRES_PORT POSTGRES_BIN=$bin
   export ZANDORUN_TEST_POSTGRES="Host=127.0.0.1;Port=$POSTGRES_PORT;Username=zandorun;Database=postgres;Maximum Pool Size=200"
 }
@@ -82,8 +92,7 @@ postgres_restart() {
 postgres_outage() {
   as_db_user "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -m fast -w stop >/dev/null
   sleep "${1:-3}"
-  as_db_user_pinned "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/data" -l "$POSTGRES_DIR/server.log" -w \
-    -o "$(cat "$POSTGRES_DIR/options")" start >/dev/null
+  pg_ctl_start "$POSTGRES_DIR/data" "$POSTGRES_DIR/server.log" "$POSTGRES_DIR/options"
 }
 
 # A streaming standby of the running cluster, copied from it with pg_basebackup and run on a port of its own. The
@@ -99,8 +108,7 @@ postgres_standby_start() {
   # that comes in that moment waited out the default 5 s before the standby took writes.
   sed "s/^-p $POSTGRES_PORT /-p $POSTGRES_STANDBY_PORT /; s/\$/ -c wal_retrieve_retry_interval=100ms/" \
     "$POSTGRES_DIR/options" >"$POSTGRES_DIR/standby-options"
-  as_db_user_pinned "$POSTGRES_BIN/pg_ctl" -D "$POSTGRES_DIR/standby" -l "$POSTGRES_DIR/standby.log" -w \
-    -o "$(cat "$POSTGRES_DIR/standby-options")" start >/dev/null
+  pg_ctl_start "$POSTGRES_DIR/standby" "$POSTGRES_DIR/standby.log" "$POSTGRES_DIR/standby-options"
   postgres_sql "$POSTGRES_PORT" "ALTER SYSTEM SET synchronous_standby_names = '*'" >/dev/null
   postgres_sql "$POSTGRES_PORT" "SELECT pg_reload_conf()" >/dev/null
   local waited
