@@ -18,10 +18,15 @@ public sealed class HostedBackend : IDisposable
     private readonly List<Dispatcher> _all = [];
     private readonly List<Thread> _threads = [];
 
-    /// <summary>Guards the calls that wait for a dispatcher's thread, and is what idle threads wait on.</summary>
-    private readonly object _gate = new();
+    /// <summary>Guards the calls that wait for a dispatcher's thread, and the threads that wait for a call.</summary>
+    private readonly Lock _gate = new();
     private readonly Queue<WaitingCall> _waiting = new();
-    private int _idle;
+
+    /// <summary>
+    /// The threads that wait for a call, the last to have finished one on top: it is woken first, as its memory is the
+    /// likeliest to be still in the processor's caches, and the threads that the calls need at the time do them all.
+    /// </summary>
+    private readonly Stack<ManualResetEventSlim> _idle = new();
     private bool _stopping;
 
     /// <param name="concurrency">How many calls run at once. A SQLite file writes one at a time whatever it is.</param>
@@ -43,7 +48,10 @@ public sealed class HostedBackend : IDisposable
                 LendsAnswers = true,
             };
             _all.Add(dispatcher);
-            var thread = new Thread(() => Serve(dispatcher)) { IsBackground = true, Name = $"Calls {i}" };
+            // An idle thread sleeps until it is woken, without spinning first: its next call is most often a
+            // player's pause away.
+            var wake = new ManualResetEventSlim(false, spinCount: 0);
+            var thread = new Thread(() => Serve(dispatcher, wake)) { IsBackground = true, Name = $"Calls {i}" };
             _threads.Add(thread);
             thread.Start();
         }
@@ -80,20 +88,21 @@ public sealed class HostedBackend : IDisposable
     )
     {
         var call = new WaitingCall(request, cancel);
+        ManualResetEventSlim? idle;
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_stopping, this);
             _waiting.Enqueue(call);
-            if (_idle > 0)
-                Monitor.Pulse(_gate);
+            _idle.TryPop(out idle);
         }
+        idle?.Set();
         return call.Task;
     }
 
     /// <summary>A dispatcher's thread: answers the calls that wait, one at a time, until the backend stops.</summary>
-    private void Serve(Dispatcher dispatcher)
+    private void Serve(Dispatcher dispatcher, ManualResetEventSlim wake)
     {
-        while (Next() is { } call)
+        while (Next(wake) is { } call)
         {
             // A caller that has gone while its call waited is not answered.
             if (call.Cancel.IsCancellationRequested)
@@ -113,20 +122,25 @@ public sealed class HostedBackend : IDisposable
         }
     }
 
-    /// <summary>The call that has waited longest, or none once the backend stops and no call waits.</summary>
-    private WaitingCall? Next()
+    /// <summary>
+    /// The call that has waited longest, once there is one, or none once the backend stops and no call waits. A thread
+    /// that finds none goes idle, and is woken when a call comes in for it; another thread that finished its own call
+    /// in the meantime may have taken that one, and it then goes idle again.
+    /// </summary>
+    private WaitingCall? Next(ManualResetEventSlim wake)
     {
-        lock (_gate)
+        while (true)
         {
-            while (_waiting.Count == 0)
+            lock (_gate)
             {
+                if (_waiting.TryDequeue(out var call))
+                    return call;
                 if (_stopping)
                     return null;
-                _idle++;
-                Monitor.Wait(_gate);
-                _idle--;
+                wake.Reset();
+                _idle.Push(wake);
             }
-            return _waiting.Dequeue();
+            wake.Wait();
         }
     }
 
@@ -147,11 +161,14 @@ public sealed class HostedBackend : IDisposable
     public void Dispose()
     {
         // The calls that wait are answered first.
+        List<ManualResetEventSlim> idle;
         lock (_gate)
         {
             _stopping = true;
-            Monitor.PulseAll(_gate);
+            idle = [.. _idle];
+            _idle.Clear();
         }
+        idle.ForEach(wake => wake.Set());
         foreach (var thread in _threads.Where(thread => thread != Thread.CurrentThread))
             thread.Join();
         _all.ForEach(dispatcher => dispatcher.Dispose());
