@@ -41,9 +41,9 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// The account whose session has this ticket hash, with its document as stored and its stamp, the session's expiry
     /// and the answer kept for an earlier request of this id: all that a call needs to know first, at once. The
     /// document is sent only if this process does not keep it already for the ticket's holder, under the stamp that
-    /// the row has now. Where the store is shared, the row is not locked yet: a check that it is still at that stamp,
-    /// the session open at <paramref name="now"/> and no answer kept goes before the call's first write, locking it as
-    /// <see cref="FindCaller"/> does, and fails the transaction otherwise, as for a kept account
+    /// the row has now. Where the store is shared, the row is not locked yet: a check that it is still at that stamp
+    /// and no answer kept goes before the call's first write, locking it as <see cref="FindCaller"/> does, and fails
+    /// the transaction otherwise, as for a kept account
     /// (<see cref="TakeKeptCaller"/>); a call that only reads takes no lock. Made again after such a failure, the call
     /// locks the row in this query instead, so that it waits its turn once and goes on from what the other left.
     /// </summary>
@@ -86,8 +86,8 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             );
         if (database.IsShared && !locked && answered is null)
         {
-            _checking = new(ticketHash, stamp, now, requestId ?? "");
-            database.Check(null, new(CheckingLocked, ticketHash, id, stamp, now, requestId ?? ""));
+            _checking = new(stamp, requestId ?? "");
+            database.Check(null, new(CheckingLocked, id, stamp, requestId ?? ""));
         }
         if (recent.Take(id, stamp) is var (account, kept))
             return (account, kept, stamp, expires, answered);
@@ -122,12 +122,12 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// <summary>What the call's check of its row checks, while it may still be sent (<see cref="SavingChecked"/>).</summary>
     private CallerCheck? _checking;
 
-    private sealed record CallerCheck(string TicketHash, long Stamp, long Now, string RequestId);
+    private sealed record CallerCheck(long Stamp, string RequestId);
 
     /// <summary>
     /// The account of the player who is calling as this process keeps it for this session, without a query: the
-    /// check that the row is still as kept (locked as <see cref="FindCaller"/> locks it before the call writes), that
-    /// the session is open and that no answer is kept for this request goes with the call's statements
+    /// check that the row is still as kept (locked as <see cref="FindCaller"/> locks it before the call writes) and
+    /// that no answer is kept for this request goes with the call's statements
     /// (<see cref="IDatabase.Check"/>), and fails the transaction if any of them does not hold
     /// (<see cref="PostgresDatabase.IsKeptAccountChanged"/>): the call is then made again from the start, the account
     /// no longer kept. Only where the store is shared, while kept accounts have lately been found as they were.
@@ -148,15 +148,17 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             || recent.TakeTrusted(id, ticketHash, Math.Max(now + 1, lastsUntil)) is not { } kept
         )
             return null;
-        object[] values = [ticketHash, id, kept.Stamp, now, requestId ?? ""];
+        object[] values = [id, kept.Stamp, requestId ?? ""];
         database.Check(new(Checking, values), new(CheckingLocked, values));
-        (_checkedKept, _checking) = (true, new(ticketHash, kept.Stamp, now, requestId ?? ""));
+        (_checkedKept, _checking) = (true, new(kept.Stamp, requestId ?? ""));
         return kept;
     }
 
     /// <summary>
-    /// Fails the transaction unless the session (its ticket's hash $1) is open at $4 for the account $2, whose row is
-    /// still at the stamp $3, and no answer is kept for the request $5. Before the call writes anything, the row is
+    /// Fails the transaction unless the row of the account $1 is still at the stamp $2, and no answer is kept for the
+    /// request $3. The session is not looked at again: the process found it open with the account at that stamp, and
+    /// knows until when it lasts, and a session that is ended gives its account a new stamp (see
+    /// <see cref="PostgresSchema"/>), as the sign-in that ends the oldest ones does. Before the call writes anything, the row is
     /// locked for the call as well, and checked as it is once it is locked. An answer that a call kept while it held
     /// the lock may not be seen here, but then this call's own answer cannot be kept beside it, which fails the
     /// transaction too. A call that only reads needs no lock: what it answers is the account as it stood at the check.
@@ -171,11 +173,9 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
         + PostgresDatabase.FailsUnlessAsKept(
             $"""
             EXISTS (
-                SELECT FROM (
-                    SELECT a.stamp, s.expires FROM sessions s JOIN accounts a ON a.id = s.account_id
-                    WHERE s.ticket_hash = $1 AND a.id = $2 {(locked ? $"{LockedForCall} OF a" : "")}) caller
-                WHERE stamp = $3 AND expires > $4)
-            AND NOT EXISTS (SELECT FROM replies WHERE account_id = $2 AND request_id = $5)
+                SELECT FROM (SELECT stamp FROM accounts WHERE id = $1 {(locked ? LockedForCall : "")}) caller
+                WHERE stamp = $2)
+            AND NOT EXISTS (SELECT FROM replies WHERE account_id = $1 AND request_id = $3)
             """
         );
 
@@ -283,8 +283,6 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             ? saving.Sql
             : $"""
                 {saving.Sql} AND stamp = {Next(check.Stamp)}
-                AND EXISTS (SELECT FROM sessions WHERE ticket_hash = {Next(check.TicketHash)} AND account_id = $1
-                    AND expires > {Next(check.Now)})
                 AND NOT EXISTS (SELECT FROM replies WHERE account_id = $1 AND request_id = {Next(check.RequestId)})
                 """;
         var statement = $"WITH saved AS ({sql} RETURNING id)";

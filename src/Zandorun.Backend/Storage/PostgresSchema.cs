@@ -157,5 +157,18 @@ internal static class PostgresSchema
                     FOR EACH ROW WHEN (NEW.states IS NOT NULL AND NEW.states = OLD.states)
                     EXECUTE FUNCTION accounts_states_in_document();
                 """,
+        // A call checks that its account's row is still at the stamp under which its process found the session open,
+        // instead of looking at the session again; so a session that goes, whoever deletes it, gives its account a new
+        // stamp. One that ran out and is cleared costs its account only that.
+        """
+            CREATE FUNCTION sessions_ended() RETURNS trigger LANGUAGE plpgsql AS $$
+            BEGIN
+                UPDATE accounts SET stamp = floor(random() * 9.2e18)::bigint
+                WHERE id IN (SELECT account_id FROM ended);
+                RETURN NULL;
+            END $$;
+            CREATE TRIGGER sessions_ended AFTER DELETE ON sessions REFERENCING OLD TABLE AS ended
+                FOR EACH STATEMENT EXECUTE FUNCTION sessions_ended();
+            """,
     ];
 }
