@@ -205,8 +205,8 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
     }
 
     /// <summary>
-    /// An item of a list or a dictionary, whose items are nearly always of one type, or of a few, as a reply's are: the
-    /// plans of the last few types met are kept with the container's.
+    /// An item of a list or a dictionary, whose items are nearly always of one type, or of a few, as a reply's are, or
+    /// of a dozen, as an account's records are: the plans of the last types met are kept with the container's.
     /// </summary>
     private void WriteItem(Text text, object? item, Plan container, int depth)
     {
@@ -916,8 +916,11 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
 
         public Kind Kind => kind;
 
-        /// <summary>The types of the last few items of a list or dictionary of this type, and their plans.</summary>
-        public Known?[] ItemTypes { get; } = new Known?[4];
+        /// <summary>
+        /// The types of the last items of a list or dictionary of this type, and their plans: enough for the records of
+        /// an account and the values of a reply, which share the one type of dictionary.
+        /// </summary>
+        public Known?[] ItemTypes { get; } = new Known?[32];
 
         /// <summary>Which of <see cref="ItemTypes"/> a type that is not among them takes the place of.</summary>
         public int NextItemType { get; set; }
