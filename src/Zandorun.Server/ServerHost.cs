@@ -193,6 +193,11 @@ public static class ServerHost
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
             log.Started(string.Join(", ", addresses?.Addresses ?? []), store.ToString());
         });
+        // A statement that runs out of time is cancelled from the pool, and the thread waits there on the store that
+        // stopped answering: when every call's statement does so at once, the pool still needs threads for new
+        // connections, the health check and the timers. So it starts with one more for each call at once.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(workers + backend.Concurrency, completions);
         var limits = new CallLimits(settings, backend);
         app.Lifetime.ApplicationStopped.Register(limits.Dispose);
         var refusals = new Refusals(log);
