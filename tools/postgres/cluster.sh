@@ -45,11 +45,14 @@ as_db_user_pinned() {
   fi
 }
 
-# A port that nothing listens on, so that several clusters can run side by side.
+# A port that nothing listens on, so that several clusters can run side by side. It is taken below the range that the
+# kernel gives outgoing connections their own ports from: one of those, used by a client at the time, answers nobody
+# here, but PostgreSQL could not listen on it.
 free_port() {
-  local port
+  local port below
+  below=$(cut -f1 /proc/sys/net/ipv4/ip_local_port_range 2>/dev/null || echo 32768)
   while :; do
-    port=$((20000 + RANDOM % 40000))
+    port=$((10000 + RANDOM % (below - 10000)))
     (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null || { echo "$port"; return; }
   done
 }

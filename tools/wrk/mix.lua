@@ -3,6 +3,8 @@
 --   wrk -t 2 -c 32 -d 60s -s tools/wrk/mix.lua http://127.0.0.1:5080 -- 250
 -- The number after "--" is how many players each thread signs in (250 by default); keep it high enough that no player
 -- goes over the server's calls a second. done() prints the calls that failed, which wrk itself counts only by status.
+-- A second number, a time in seconds since 1970, has done() also print how many calls were answered from then on, so
+-- that the calls after the sign-ins can be counted apart, as the lab counts them after its ramp.
 
 local room = "ZRGlobal"
 local mix = {
@@ -36,6 +38,16 @@ local function decimal(hex)
   return (tostring(value):gsub("ULL$", ""))
 end
 
+ffi.cdef[[
+  struct wall_clock { long seconds; long nanoseconds; };
+  int clock_gettime(int clock, struct wall_clock *time);
+]]
+local wall = ffi.new("struct wall_clock")
+local function now()
+  ffi.C.clock_gettime(0, wall)
+  return tonumber(wall.seconds) + tonumber(wall.nanoseconds) / 1e9
+end
+
 local counter = 0
 local threads = {}
 
@@ -50,6 +62,7 @@ local signInsPerSecond = 60
 
 function init(args)
   players = tonumber(args[1]) or 250
+  from, answeredFrom = tonumber(args[2]), 0
   signing, tickets, ids, joining, racing, failures, requested = 0, {}, {}, {}, {}, 0, 0
   -- A new player is played only once her join is answered, as the game waits for it: her calls until then would be
   -- made beside it, and one that only reads would be answered as of before it.
@@ -122,6 +135,7 @@ function request()
 end
 
 function response(status, headers, body)
+  if from and now() >= from then answeredFrom = answeredFrom + 1 end
   local ticket = body:match('"SessionTicket":"([^"]+)"')
   if ticket then
     signing = signing - 1
@@ -143,4 +157,9 @@ function done(summary, latency, requests)
   for _, thread in ipairs(threads) do failed = failed + thread:get("failures") end
   io.write(string.format("calls: %d, failed: %d, p50: %.1f ms, p99: %.1f ms\n", summary.requests, failed,
     latency:percentile(50) / 1000, latency:percentile(99) / 1000))
+  if threads[1] and threads[1]:get("from") then
+    local answered = 0
+    for _, thread in ipairs(threads) do answered = answered + thread:get("answeredFrom") end
+    io.write(string.format("calls after the sign-ins: %d\n", answered))
+  end
 end
