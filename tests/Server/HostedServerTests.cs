@@ -231,6 +231,46 @@ public sealed class HostedServerTests
         Assert.Equal(1, store.Count("SELECT count(*) FROM sessions"));
     }
 
+    /// <summary>
+    /// A sign-in holds its account's row while it ends that account's sessions that ran out. The clearing of every
+    /// player's sessions that ran out, at that moment, passes that account over, instead of waiting for it while the
+    /// sign-in waits for the clearing, until the database ends one of them and the clearing is undone.
+    /// </summary>
+    [Fact]
+    public async Task TheClearingOfSessionsThatRanOutPassesOverAnAccountThatASignInHolds()
+    {
+        SkipUnlessThere(onPostgres: true);
+        var cancel = TestContext.Current.CancellationToken;
+        await using var server = new TestHostedServer(onPostgres: true, isDev: true, "--ticket-hours", "0.1");
+        var ann = server.SignIn(server.Connect(), "ann");
+        var bob = server.SignIn(server.Connect(), "bob");
+        server.Clock.Advance(TimeSpan.FromMinutes(7));
+        var now = server.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+        await using var signIn = new NpgsqlConnection(server.Location);
+        await signIn.OpenAsync(cancel);
+        await using var transaction = await signIn.BeginTransactionAsync(cancel);
+        await using (
+            var hold = new NpgsqlCommand($"SELECT FROM accounts WHERE id = '{ann.Id}' FOR NO KEY UPDATE", signIn)
+        )
+            await hold.ExecuteNonQueryAsync(cancel);
+        // Carol's call is the first in a minute, and clears what has run out after it.
+        var carol = Task.Run(() => server.SignIn(server.Connect(), "carol"), cancel);
+        await Task.Delay(500, cancel);
+        await using (
+            var end = new NpgsqlCommand(
+                $"DELETE FROM sessions WHERE account_id = '{ann.Id}' AND expires <= {now}",
+                signIn
+            )
+        )
+            await end.ExecuteNonQueryAsync(cancel);
+        await transaction.CommitAsync(cancel);
+        await carol;
+
+        await using var store = Store.Open(server);
+        Assert.Equal(0, store.Count($"SELECT count(*) FROM sessions WHERE account_id IN ('{ann.Id}', '{bob.Id}')"));
+    }
+
     [Theory]
     [MemberData(nameof(Stores))]
     public async Task ADeletedAccountLeavesNoKeptAnswerBehind(bool onPostgres)

@@ -313,6 +313,18 @@ internal sealed class Dispatcher : IDisposable
     }
 
     /// <summary>
+    /// The sessions that have run out, of the accounts that no call holds at the moment. A session that goes gives its
+    /// account a new stamp, so its row is taken first: a sign-in holds its own and then ends its sessions that ran
+    /// out, and a clearing that ended them first would wait for it as it waits for the clearing. An account that is
+    /// held is passed over, and its sessions are cleared by its sign-in or at the next sweep.
+    /// </summary>
+    private const string EndingSharedSessions = """
+        DELETE FROM sessions WHERE expires <= $1 AND account_id IN (
+            SELECT id FROM accounts WHERE id IN (SELECT account_id FROM sessions WHERE expires <= $1)
+            FOR NO KEY UPDATE SKIP LOCKED)
+        """;
+
+    /// <summary>
     /// Clears the kept answers and the sessions that have run out, of every player, whether or not they still call. It
     /// comes after the call's own transaction, which stands whatever happens here; a store out of reach is tried again
     /// at the next sweep.
@@ -325,7 +337,10 @@ internal sealed class Dispatcher : IDisposable
             {
                 _server.Database.ExecuteAll([
                     new("DELETE FROM replies WHERE at < $1", now.ToUnixSeconds() - (long)KeptReplies.TotalSeconds),
-                    new("DELETE FROM sessions WHERE expires <= $1", now.ToUnixSeconds()),
+                    new(
+                        _server.Database.IsShared ? EndingSharedSessions : "DELETE FROM sessions WHERE expires <= $1",
+                        now.ToUnixSeconds()
+                    ),
                 ]);
                 return 0;
             });
