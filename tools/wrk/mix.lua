@@ -67,6 +67,8 @@ function init(args)
   -- A new player is played only once her join is answered, as the game waits for it: her calls until then would be
   -- made beside it, and one that only reads would be answered as of before it.
   unjoined, byUserId = {}, {}
+  -- Each player reads the room after the last line that she has read, as the game and the lab's players do.
+  lastLine = {}
   second, signedThisSecond = 0, 0
   math.randomseed(id * 7919 + os.time())
 end
@@ -122,7 +124,7 @@ function request()
     racing[player] = true
     return call(ticket, "StartRace", arguments.StartRace)
   elseif name == "ReadChatRoom" or name == "SendChatMessage" or name == "GetAccountInfo" then
-    local body = name == "ReadChatRoom" and string.format('{"Room":"%s","AfterId":0}', room)
+    local body = name == "ReadChatRoom" and string.format('{"Room":"%s","AfterId":%s}', room, lastLine[player] or "0")
       or name == "SendChatMessage"
         and string.format('{"Room":"%s","Content":"{\\"message\\":\\"gg %d\\",\\"username\\":null,\\"avatar\\":null}"}',
           room, math.random(1000))
@@ -145,8 +147,13 @@ function response(status, headers, body)
     byUserId[decimal(ids[#ids])] = #tickets
     return
   end
-  local joined = byUserId[body:match('"LocalUserId":(%d+)') or ""]
-  if joined then unjoined[joined] = nil end
+  -- A room's answer names its reader: the first is her join's, and the later ones her reads.
+  local reader = byUserId[body:match('"LocalUserId":(%d+)') or ""]
+  if reader and unjoined[reader] then
+    unjoined[reader] = nil
+  elseif reader then
+    for line in body:gmatch('"Id":(%d+)') do lastLine[reader] = line end
+  end
   if status ~= 200 or body:find('"Error":{', 1, true) then
     failures = failures + 1
   end
