@@ -85,13 +85,14 @@ public static class ServerHost
         bool warm = false
     )
     {
-        // A bare flag is a flag that is on; a word after it is its value, which must then be true or false.
+        // A bare flag is a flag that is on; a word after it is its value, which must then be true or false. Like every
+        // switch, it is taken whatever the case of its letters.
         var given = args;
         args =
         [
             .. given.Select(
                 (arg, at) =>
-                    arg == "--dev"
+                    string.Equals(arg, "--dev", StringComparison.OrdinalIgnoreCase)
                     && !(at + 1 < given.Length && !given[at + 1].StartsWith("--", StringComparison.Ordinal))
                         ? "--dev=true"
                         : arg
@@ -404,19 +405,19 @@ public static class ServerHost
 
     /// <summary>
     /// A switch that may be given several times, as the items of a list that configuration binds: "--name a --name b"
-    /// becomes "--Key:0 a --Key:1 b".
+    /// becomes "--Key:0 a --Key:1 b", whatever the case of the name's letters, as for the other switches.
     /// </summary>
     private static string[] Numbered(string[] args, string name, string key)
     {
         var (result, count) = (new List<string>(), 0);
         for (var i = 0; i < args.Length; i++)
-            if (args[i] == name)
+            if (string.Equals(args[i], name, StringComparison.OrdinalIgnoreCase))
                 result.AddRange(
                     i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? [$"--{key}:{count++}", args[++i]]
                         : throw new ServerStartException($"{name} needs a value.")
                 );
-            else if (args[i].StartsWith(name + "=", StringComparison.Ordinal))
+            else if (args[i].StartsWith(name + "=", StringComparison.OrdinalIgnoreCase))
                 result.Add($"--{key}:{count++}={args[i][(name.Length + 1)..]}");
             else
                 result.Add(args[i]);

@@ -133,6 +133,9 @@ public sealed class ServerStartTests
                         "4",
                         "--TrustedProxies:0",
                         "10.0.0.1",
+                        "--Trusted-Proxy",
+                        "10.0.0.2",
+                        "--DEV",
                     ]
                 )
             );
