@@ -117,7 +117,10 @@ internal sealed class Dispatcher : IDisposable
                         _server.Database.InTransaction(() => Route(request, now, refused))
                     );
                     if (_written is var (account, document, stamp, session))
+                    {
+                        account.Committed();
                         _server.Accounts.Committed(account, document, stamp, session);
+                    }
                     if (_server.Store.TakeSweep(now))
                         Sweep(now);
                     return response;

@@ -19,6 +19,12 @@ internal sealed class Account
     /// </summary>
     private Dictionary<string, object> _written = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The names of the records that the stored document holds: those of the document that the account was read from,
+    /// and those that it held when a document of it was last stored.
+    /// </summary>
+    private HashSet<string> _held = new(StringComparer.Ordinal);
+
     [JsonProperty]
     private Dictionary<string, object> States
     {
@@ -27,6 +33,7 @@ internal sealed class Account
         {
             _states = value.ToDictionary(pair => pair.Key, pair => pair.Value as JToken ?? Json.ToToken(pair.Value));
             _written = new(_states.Count, StringComparer.Ordinal);
+            _held = new(_states.Keys, StringComparer.Ordinal);
             foreach (var (key, state) in _states)
                 _written[key] = _openStates.GetValueOrDefault(key) ?? state;
             foreach (var (key, state) in _openStates)
@@ -56,24 +63,30 @@ internal sealed class Account
     }
 
     /// <summary>
-    /// Lets go of the records that the document did not hold and that areas opened since, if every one of them is still
-    /// as a new one is: an area that asks for such a record again is given a new one all the same. Whether the account
-    /// now holds no record but the document's. (A method, which the document leaves out.)
+    /// Lets go of the records that the stored document does not hold and that areas opened since, if every one of them
+    /// is still as a new one is: an area that asks for such a record again is given a new one all the same. Whether the
+    /// account now holds no record but the stored document's. (A method, which the document leaves out.)
     /// </summary>
     public bool LetsGoOfNewRecordsLeftAsNew()
     {
-        if (_written.Count == _states.Count)
+        if (_written.Count == _held.Count)
             return true;
-        List<string> added = [.. _openStates.Keys.Where(key => !_states.ContainsKey(key))];
+        List<string> added = [.. _openStates.Keys.Where(key => !_held.Contains(key))];
         if (!added.TrueForAll(key => IsAsNew(_openStates[key])))
             return false;
         added.ForEach(key => _openStates.Remove(key));
         // The document's own records, in their order.
         _written = _written
-            .Where(pair => _states.ContainsKey(pair.Key))
+            .Where(pair => _held.Contains(pair.Key))
             .ToDictionary(pair => pair.Key, pair => pair.Value, StringComparer.Ordinal);
         return true;
     }
+
+    /// <summary>
+    /// Its document, as last written, is now the stored one, records and all: a record that an area opened new is the
+    /// stored document's from then on, for the calls that go on with this account.
+    /// </summary>
+    public void Committed() => _held.UnionWith(_written.Keys);
 
     private static bool IsAsNew(object state) =>
         string.Equals(
