@@ -71,6 +71,24 @@ public sealed class RefusedCallTests : IDisposable
         Assert.Equal(looked.EnergySystem_lastTimeUsed_Timestamp, told.EnergySystem_lastTimeUsed_Timestamp);
     }
 
+    /// <summary>
+    /// A player changed outside the rules (by a test, or by hand from the editor) is stored as every call stores her,
+    /// so that her next call that changes nothing, refused or not, leaves her row as it is.
+    /// </summary>
+    [Fact]
+    public void APlayerEditedOutsideTheRulesIsStoredAsACallWouldStoreHer()
+    {
+        var guest = _server.SignIn("edited");
+        guest.Send(Endpoints.GetAccountInfo);
+        _server.Edit(guest, player => player.CurrenciesOwned[0].amount += 5);
+        var edited = Document(guest);
+
+        Assert.Equal(eServerReason.Purchase_ItemNotFound, guest.Try("SeenModalPopup", new { ItemId = "NoSuchOffer" }));
+        Assert.Equal(edited, Document(guest));
+        guest.Send(Endpoints.GetAccountInfo);
+        Assert.Equal(edited, Document(guest));
+    }
+
     private void RefusedAtTimes(Guest guest, bool logged, string function, object arguments, eServerReason reason)
     {
         eServerReason Try() =>

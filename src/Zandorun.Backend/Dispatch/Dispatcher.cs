@@ -154,8 +154,11 @@ internal sealed class Dispatcher : IDisposable
         {
             var account =
                 _server.Accounts.FindCaller(playerId) ?? throw new ArgumentException($"No player {playerId}.");
-            new Call(_server, account, now).CatchUp();
+            var call = new Call(_server, account, now);
+            call.CatchUp();
             edit(account.Player);
+            // Stored as a call stores it, countdowns and all left out, so that the next call finds it as it left it.
+            _server.Areas.ForEach(area => area.BeforeStoring(call));
             _server.Accounts.Save(account);
             return account.Player;
         });
