@@ -46,11 +46,12 @@ as_db_user_pinned() {
 }
 
 # A port that nothing listens on, so that several clusters can run side by side. It is taken below the range that the
-# kernel gives outgoing connections their own ports from: one of those, used by a client at the time, answers nobody
-# here, but PostgreSQL could not listen on it.
+# kernel gives outgoing connections their own ports from, where there is room for it: one of those, used by a client at
+# the time, answers nobody here, but PostgreSQL could not listen on it.
 free_port() {
   local port below
   below=$(cut -f1 /proc/sys/net/ipv4/ip_local_port_range 2>/dev/null || echo 32768)
+  [ "$below" -gt 12000 ] || below=60000
   while :; do
     port=$((10000 + RANDOM % (below - 10000)))
     (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null || { echo "$port"; return; }

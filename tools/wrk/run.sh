@@ -52,4 +52,8 @@ cat "$output"
 calls=$(sed -n 's/^calls: \([0-9]*\),.*/\1/p' "$output")
 calls_after=$(sed -n 's/^calls after the sign-ins: \([0-9]*\)/\1/p' "$output")
 echo "ms a call: $(per_call $((after_server - before_server)) $((after_database - before_database)) "$calls")"
-echo "ms a call after the sign-ins: $(per_call $((after_server - from_server)) $((after_database - from_database)) "$calls_after")"
+if [ "${calls_after:-0}" -gt 0 ]; then
+  echo "ms a call after the sign-ins: $(per_call $((after_server - from_server)) $((after_database - from_database)) "$calls_after")"
+else
+  echo "no call was answered after the first $sign_in_seconds s: run for longer"
+fi
