@@ -723,20 +723,8 @@ public sealed class HostedServerTests
     [InlineData("--settings-dir", "/proc/version/settings")]
     [InlineData("--dev", "no")]
     [InlineData("--dev", "0")]
-    public void ASettingOfNoCallsOrNoTimeOrNoNumberStopsTheServerWithALine(string setting, string value)
-    {
-        var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
-            Zandorun.Server.ServerHost.Build([
-                setting,
-                value,
-                "--database",
-                "/proc/version/players",
-                "--urls",
-                "http://127.0.0.1:0",
-            ])
-        );
-        Assert.Contains(setting, refusal.Message);
-    }
+    public void ASettingOfNoCallsOrNoTimeOrNoNumberStopsTheServerWithALine(string setting, string value) =>
+        Assert.Contains(setting, StartRefusedWith(setting, value));
 
     /// <summary>
     /// A switch that the server does not take, misspelt or of another program, a word that follows no switch, and a
@@ -751,19 +739,22 @@ public sealed class HostedServerTests
     [InlineData("-c 4", "-c is not a setting of the server.")]
     [InlineData("--database server data", "data follows no setting")]
     [InlineData("--ticket-hours", "--ticket-hours needs a value.")]
-    public void ASwitchThatTheServerDoesNotTakeStopsItWithALine(string arguments, string line)
-    {
-        var refusal = Assert.Throws<Zandorun.Server.ServerStartException>(() =>
-            Zandorun.Server.ServerHost.Build([
-                "--database",
-                "/proc/version/players",
-                "--urls",
-                "http://127.0.0.1:0",
-                .. arguments.Split(' '),
-            ])
-        );
-        Assert.StartsWith(line, refusal.Message);
-    }
+    public void ASwitchThatTheServerDoesNotTakeStopsItWithALine(string arguments, string line) =>
+        Assert.StartsWith(line, StartRefusedWith(arguments.Split(' ')));
+
+    /// <summary>Why a server given these arguments, beside a store and an address that it never reaches, does not start.</summary>
+    private static string StartRefusedWith(params string[] arguments) =>
+        Assert
+            .Throws<Zandorun.Server.ServerStartException>(() =>
+                Zandorun.Server.ServerHost.Build([
+                    "--database",
+                    "/proc/version/players",
+                    "--urls",
+                    "http://127.0.0.1:0",
+                    .. arguments,
+                ])
+            )
+            .Message;
 
     [Fact]
     public async Task WhilePostgresIsOutOfReachCallsFailAsConnectionErrorsAndThenGoOn()
