@@ -226,10 +226,10 @@ internal sealed class WaitingCall(HostedRequest request, CancellationToken cance
 /// <summary>A request as the server read it: what its limits look at, and what a dispatcher answers.</summary>
 public sealed class HostedRequest
 {
-    internal HostedRequest(BackendRequest? request, Exception? problem) => (Request, Problem) = (request, problem);
+    internal HostedRequest(CallEnvelope? request, Exception? problem) => (Request, Problem) = (request, problem);
 
     /// <summary>The request, or none for a text that is not one.</summary>
-    internal BackendRequest? Request { get; }
+    internal CallEnvelope? Request { get; }
 
     /// <summary>What went wrong in reading it that was not the text's fault.</summary>
     internal Exception? Problem { get; }

@@ -22,7 +22,14 @@ internal static class Arguments
     /// <summary>Reads the arguments from their text where every value is plain, as <see cref="Strict"/> would.</summary>
     private static readonly PlainReading? Plainly = Json.ExactReader(Strict);
 
-    public static T Read<T>(JToken? token) => (T)Read(token, typeof(T));
+    public static T Read<T>(TokenText? given) => (T)Read(given, typeof(T));
+
+    /// <summary>The arguments, from the letters that they were read from where those are as they would be written.</summary>
+    /// <exception cref="Refusal">The arguments are malformed.</exception>
+    public static object Read(TokenText? given, Type type) =>
+        given is { Written: { } text, IsNull: false }
+            ? Read(text, given, null, type, plainly: true)
+            : Read(given?.Token, type);
 
     /// <exception cref="Refusal">The arguments are malformed.</exception>
     /// <param name="plainly">Whether a text whose every value is plain is read from its text.</param>
@@ -30,21 +37,27 @@ internal static class Arguments
     {
         var given = token is null or { Type: JTokenType.Null } ? new JObject() : token;
         // The text as it would be written, which the writer gives without the serialiser's writer.
-        var text = Json.Write(given);
+        return Read(Json.Write(given), null, given, type, plainly);
+    }
+
+    /// <param name="text">The arguments as <see cref="Json.Write"/> writes them.</param>
+    /// <param name="read">Their token, where it is to be read from those letters.</param>
+    private static object Read(string text, TokenText? read, JToken? given, Type type, bool plainly)
+    {
         Require(text.Length <= MaxCharacters);
         // The writer puts no space between tokens, so a list's null item follows its "[" or a ",", and it writes U+0000
         // escaped wherever that letter is. A text without either holds neither, and its tokens need not be looked at;
         // a member that is null, as many are, is not a reason to.
         Require(
-            given is not JContainer all
-                || !text.Contains("[null", StringComparison.Ordinal)
-                    && !text.Contains(",null", StringComparison.Ordinal)
-                    && !text.Contains("\\u0000", StringComparison.Ordinal)
+            !text.Contains("[null", StringComparison.Ordinal)
+                && !text.Contains(",null", StringComparison.Ordinal)
+                && !text.Contains("\\u0000", StringComparison.Ordinal)
+                || (given ?? read!.Token) is not JContainer all
                 || !all.Descendants().Any(token => IsNullElement(token) || HasNul(token))
         );
         if (plainly && Plainly is not null && Plainly(text, type, out var plain) && plain is not null)
             return plain;
-        return BySerialiser(given, type);
+        return BySerialiser(given ?? read!.Token, type);
     }
 
     /// <summary>The arguments as the strict serialiser reads them from their token, which a plain reading equals.</summary>

@@ -57,14 +57,23 @@ internal sealed class Dispatcher : IDisposable
 
     public BackendResponse Answer(string text) => Answer(Read(text, out var fault), fault);
 
+    /// <summary>How a request whose every value is plain, as the game writes them, is read, without its body's token.</summary>
+    private static readonly PlainReading? PlainRequests = Json.PlainReader();
+
     /// <summary>A request's text as read, or none where it is not one; it is checked when it is answered.</summary>
     /// <param name="fault">What else went wrong in reading it, which its answer is to tell.</param>
-    public static BackendRequest? Read(string text, out Exception? fault)
+    public static CallEnvelope? Read(string text, out Exception? fault) => Read(text, PlainRequests, out fault);
+
+    /// <inheritdoc cref="Read(string, out Exception?)"/>
+    /// <param name="plainly">How a request whose every value is plain is read, if it is.</param>
+    internal static CallEnvelope? Read(string text, PlainReading? plainly, out Exception? fault)
     {
         fault = null;
         try
         {
-            return Json.Read<BackendRequest>(text);
+            return plainly is not null && plainly(text, typeof(CallEnvelope), out var plain)
+                ? (CallEnvelope?)plain
+                : CallEnvelope.Of(Json.Read<BackendRequest>(text));
         }
         catch (JsonException)
         {
@@ -88,7 +97,7 @@ internal sealed class Dispatcher : IDisposable
     }
 
     /// <summary>Answers a request that <see cref="Read"/> read.</summary>
-    public BackendResponse Answer(BackendRequest? read, Exception? fault)
+    public BackendResponse Answer(CallEnvelope? read, Exception? fault)
     {
         _record = CallRecord.Malformed;
         _lent?.GiveBack();
@@ -168,7 +177,7 @@ internal sealed class Dispatcher : IDisposable
 
     public void Dispose() => _server.Database.Dispose();
 
-    private BackendRequest Checked(BackendRequest? read)
+    private CallEnvelope Checked(CallEnvelope? read)
     {
         // A hosted server keeps its own time, so a client's clock, however wrong, is never a reason to turn it away.
         var trustsTime = _server.Options.Clock is null;
@@ -191,11 +200,11 @@ internal sealed class Dispatcher : IDisposable
     /// The function or endpoint that was called, for a log line. A name that the server does not know is any text
     /// that a caller put there, a ticket even, so it is not repeated.
     /// </summary>
-    private string NameOf(BackendRequest request)
+    private string NameOf(CallEnvelope request)
     {
         var isFunction = request.Endpoint == Endpoints.ExecuteFunction;
         var name = isFunction
-            ? (request.Body as JObject)?[nameof(FunctionRequest.FunctionName)]?.ToString() ?? request.Endpoint
+            ? request.Body?[nameof(FunctionRequest.FunctionName)]?.ToString() ?? request.Endpoint
             : request.Endpoint;
         return name is Endpoints.Login or Endpoints.CheckSave || _handlers.ContainsKey((!isFunction, name))
             ? name
@@ -203,7 +212,7 @@ internal sealed class Dispatcher : IDisposable
     }
 
     /// <param name="refused">The refusal of this call's function in an earlier go, which is answered without it.</param>
-    private JToken Route(BackendRequest request, DateTime now, Refusal? refused)
+    private JToken Route(CallEnvelope request, DateTime now, Refusal? refused)
     {
         // A store that answers at all is usable; the game asks before anybody has signed in. A transaction that sends
         // nothing does not reach the store, so this asks it something.
@@ -240,7 +249,7 @@ internal sealed class Dispatcher : IDisposable
             result = AnswerEndpoint(call, request);
         else
         {
-            var body = request.Body as JObject ?? throw new Refusal();
+            var body = request.Body is { IsObject: true } given ? given : throw new Refusal();
             try
             {
                 result = AnswerFunction(call, body, refused);
@@ -376,11 +385,11 @@ internal sealed class Dispatcher : IDisposable
             answer
         );
 
-    private bool IsIdempotent(BackendRequest request) =>
+    private bool IsIdempotent(CallEnvelope request) =>
         request.Endpoint != Endpoints.ExecuteFunction
         && _handlers.GetValueOrDefault((IsEndpoint: true, request.Endpoint))?.Marking.Idempotent == true;
 
-    private object? AnswerEndpoint(Call call, BackendRequest request)
+    private object? AnswerEndpoint(Call call, CallEnvelope request)
     {
         var handler = _handlers.GetValueOrDefault((IsEndpoint: true, request.Endpoint));
         Require(handler is not null, BackendErrorCode.InvalidParams, "No such endpoint.");
@@ -388,7 +397,7 @@ internal sealed class Dispatcher : IDisposable
         return handler.Invoke(call, request.Body);
     }
 
-    private FunctionAnswer AnswerFunction(Call call, JObject body, Refusal? refused)
+    private FunctionAnswer AnswerFunction(Call call, TokenText body, Refusal? refused)
     {
         var name = body[nameof(FunctionRequest.FunctionName)]?.ToString() ?? "";
         object? result;
@@ -425,12 +434,12 @@ internal sealed class Dispatcher : IDisposable
 
     private sealed record FunctionOutcome(bool Success, eServerReason Reason, object? Data);
 
-    private object? RunFunction(Call call, string name, JObject body)
+    private object? RunFunction(Call call, string name, TokenText body)
     {
         var handler = _handlers.GetValueOrDefault((IsEndpoint: false, name));
         Require(handler is not null && IsAllowed(handler));
         // Written first, since the function may delete the account.
-        if (body[nameof(FunctionRequest.GenerateEvent)] is JValue { Value: true })
+        if (body[nameof(FunctionRequest.GenerateEvent)] is { IsTrue: true })
             _server.PlayerEvents.Write(call.Account.Id, name, call.Now);
         var data = handler.Invoke(call, body[nameof(FunctionRequest.FunctionParameter)]);
         return handler.Marking.Bare ? data : Outcome(true, eServerReason.NoProblems, data);

@@ -35,7 +35,7 @@ internal sealed record Handler(Area Area, MethodInfo Method, ServerFunctionAttri
         select new Handler(area, method, marking);
 
     /// <summary>What the method returned, which is written out as the answer once the call is done with it.</summary>
-    public object? Invoke(Call call, JToken? argument) =>
+    public object? Invoke(Call call, TokenText? argument) =>
         _call(Area, call, _arguments is { } type ? Arguments.Read(argument, type) : null);
 
     private static Func<Area, Call, object?, object?> Compile(MethodInfo method)

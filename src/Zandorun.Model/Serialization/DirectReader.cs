@@ -108,6 +108,8 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
 
     private Plan Make(Type type)
     {
+        if (type == typeof(TokenText))
+            return new((reader, scanner, depth) => reader.ReadTokenText(scanner, depth));
         var contract = _contracts.ResolveContract(type);
         // A converter of the serialiser's own may take any value.
         if (
@@ -769,6 +771,19 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
         }
     }
 
+    /// <summary>
+    /// A token kept as its letters where they are as the writer writes it, and otherwise read as <see cref="ReadLoose"/>
+    /// reads it, which also refuses what it refuses.
+    /// </summary>
+    private TokenText ReadTokenText(Scanner scanner, int depth)
+    {
+        var start = scanner.StartOfValue();
+        if (scanner.SkipAsWritten(depth))
+            return new TokenText(scanner.Source, start, scanner.At - start);
+        scanner.At = start;
+        return new TokenText((JToken)ReadLoose(scanner, true, depth)!);
+    }
+
     private static bool IsIntEnum(Type type) => type.IsEnum && Enum.GetUnderlyingType(type) == typeof(int);
 
     private object? ReadMember(Scanner scanner, Type type, int depth) => Read(scanner, PlanOf(type), depth);
@@ -1066,6 +1081,120 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
 
         /// <summary>Passes over the next value.</summary>
         public void SkipValue() => Skip(0);
+
+        public string Source => text;
+
+        /// <summary>Where the scanner is in the text.</summary>
+        public int At
+        {
+            get => _at;
+            set => _at = value;
+        }
+
+        /// <summary>Where the next value starts, past the space before it.</summary>
+        public int StartOfValue()
+        {
+            SkipSpace();
+            return _at;
+        }
+
+        /// <summary>
+        /// Passes over the next value where its letters are those that the writer writes of the token that
+        /// <see cref="ReadLoose"/> reads from them: no space between tokens, texts and names with no escape and no
+        /// letter that the writer escapes, whole numbers that fit a long with no "-0", fractions as the writer writes
+        /// them, and no name twice in an object, none deeper than the loose reading goes. False for any other value,
+        /// which is then to be read again from where it starts.
+        /// </summary>
+        public bool SkipAsWritten(int depth)
+        {
+            if (depth > DeepestNesting || _at >= text.Length)
+                return false;
+            switch (text[_at])
+            {
+                case '"':
+                    return SkipTextAsWritten();
+                case '{':
+                    _at++;
+                    if (IsNext('}'))
+                        return true;
+                    // A name given twice is read as the serialiser reads it, whose last value stands.
+                    Span<(int Start, int Length)> names = stackalloc (int, int)[MostNamesAsWritten];
+                    var count = 0;
+                    do
+                    {
+                        var start = _at + 1;
+                        if (count == names.Length || !SkipTextAsWritten() || !IsNext(':'))
+                            return false;
+                        var name = text.AsSpan(start, _at - 2 - start);
+                        foreach (var (before, length) in names[..count])
+                            if (name.SequenceEqual(text.AsSpan(before, length)))
+                                return false;
+                        names[count++] = (start, name.Length);
+                        if (!SkipAsWritten(depth + 1))
+                            return false;
+                    } while (IsNext(','));
+                    return IsNext('}');
+                case '[':
+                    _at++;
+                    if (IsNext(']'))
+                        return true;
+                    do if (!SkipAsWritten(depth + 1))
+                        return false;
+                    while (IsNext(','));
+                    return IsNext(']');
+                case 't':
+                    return SkipWordAsWritten("true");
+                case 'f':
+                    return SkipWordAsWritten("false");
+                case 'n':
+                    return SkipWordAsWritten("null");
+                default:
+                    var number = ReadNumber();
+                    if (number.IsEmpty)
+                        return false;
+                    if (!number.ContainsAny('.', 'e', 'E'))
+                        return number is not "-0"
+                            && long.TryParse(
+                                number,
+                                NumberStyles.AllowLeadingSign,
+                                CultureInfo.InvariantCulture,
+                                out _
+                            );
+                    var fraction = double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
+                    return double.IsFinite(fraction) && DirectWriter.WritesFractionAs(fraction, number);
+            }
+        }
+
+        // More names than this in one object are looked at by the loose reading instead.
+        private const int MostNamesAsWritten = 32;
+
+        /// <summary>The next letter, taken if it is the one given.</summary>
+        private bool IsNext(char letter)
+        {
+            if (_at >= text.Length || text[_at] != letter)
+                return false;
+            _at++;
+            return true;
+        }
+
+        private bool SkipTextAsWritten()
+        {
+            if (_at >= text.Length || text[_at] != '"')
+                return false;
+            var length = text.AsSpan(_at + 1).IndexOfAny(DirectWriter.EscapedLetters);
+            if (length < 0 || text[_at + 1 + length] != '"')
+                return false;
+            _at += length + 2;
+            return true;
+        }
+
+        private bool SkipWordAsWritten(string word)
+        {
+            if (!text.AsSpan(_at).StartsWith(word, StringComparison.Ordinal))
+                return false;
+            _at += word.Length;
+            return true;
+        }
 
         /// <summary>The text of the next value, which is passed over.</summary>
         public string TextOfValue()

@@ -60,6 +60,17 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         return WritesWhole(text, value) ? text.Lend() : _plain!.WriteLent(value);
     }
 
+    /// <summary>The letters that a text is written with escaped, the quote among them.</summary>
+    internal static SearchValues<char> EscapedLetters => Text.Escaped;
+
+    /// <summary>Whether a fraction is written as these letters.</summary>
+    internal static bool WritesFractionAs(double number, ReadOnlySpan<char> letters)
+    {
+        var text = Text.Take();
+        text.AppendFraction(number);
+        return text.Is(letters);
+    }
+
     /// <summary>Writes a value with the compiled methods; false where one failed, and the contracts are to write it.</summary>
     private bool WritesWhole(Text text, object? value)
     {
@@ -994,6 +1005,14 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
             return lent;
         }
 
+        /// <summary>Whether the text written is these letters, after which this is the thread's again.</summary>
+        public bool Is(ReadOnlySpan<char> letters)
+        {
+            var same = _buffer.AsSpan(0, _length).SequenceEqual(letters);
+            _idle = this;
+            return same;
+        }
+
         public void Append(char letter)
         {
             if (_length == _buffer.Length)
@@ -1191,7 +1210,7 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
             _length = at;
         }
 
-        private static readonly SearchValues<char> Escaped = SearchValues.Create([
+        public static readonly SearchValues<char> Escaped = SearchValues.Create([
             .. Enumerable.Range(0, ' ').Select(code => (char)code),
             '"',
             '\\',

@@ -62,6 +62,13 @@ public static class Json
     public static PlainReading? ExactReader(JsonSerializer exact) =>
         CompiledMembers ? new DirectReader(exact, exact: true).TryRead : null;
 
+    /// <summary>
+    /// Reads a record from a text where every value in it is plain, as <see cref="Read{T}(string)"/> would read it, and
+    /// says whether it was; its <see cref="TokenText"/> members are kept as their letters where they can be. None
+    /// where this process does not compile its records' members.
+    /// </summary>
+    public static PlainReading? PlainReader() => DirectlyRead is null ? null : DirectlyRead.TryRead;
+
     public static JToken ToToken(object? value) =>
         value is null ? JValue.CreateNull() : JToken.FromObject(value, Lenient);
 
