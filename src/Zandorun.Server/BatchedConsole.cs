@@ -97,15 +97,35 @@ internal sealed class BatchedConsole : ILoggerProvider
     }
 
     /// <summary>Starts a line in the batch; under the lock, so that the lines are in the order of their times.</summary>
-    private StringBuilder Head(LogLevel level, string category, int id) =>
-        _batch
-            .Append(CultureInfo.InvariantCulture, $"{TimeProvider.System.GetUtcNow():HH:mm:ss.fff} ")
+    private StringBuilder Head(LogLevel level, string category, int id)
+    {
+        // The time of day in UTC, to the millisecond, as "HH:mm:ss.fff " writes it, digit by digit.
+        var now = TimeProvider.System.GetUtcNow();
+        Span<char> time = stackalloc char[13];
+        Digits(time[..2], now.Hour);
+        time[2] = ':';
+        Digits(time[3..5], now.Minute);
+        time[5] = ':';
+        Digits(time[6..8], now.Second);
+        time[8] = '.';
+        Digits(time[9..12], now.Millisecond);
+        time[12] = ' ';
+        return _batch
+            .Append(time)
             .Append(Level(level))
             .Append(": ")
             .Append(category)
             .Append('[')
             .Append(id)
             .Append("] ");
+    }
+
+    /// <summary>A number's digits, with leading zeros, in as many letters as there are.</summary>
+    private static void Digits(Span<char> letters, int number)
+    {
+        for (var at = letters.Length - 1; at >= 0; at--, number /= 10)
+            letters[at] = (char)('0' + number % 10);
+    }
 
     private void WriteBatches()
     {

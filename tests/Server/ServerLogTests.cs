@@ -23,6 +23,7 @@ public sealed class ServerLogTests
         var outcomes = Enumerable.Range(0, 37).Select(length => new string('x', length) + Flag).ToArray();
         var console = new BatchedConsole(output);
         var log = console.CreateLogger("Zandorun.Server");
+        var before = TimeOnly.FromDateTime(DateTime.UtcNow);
         Parallel.For(
             0,
             Threads,
@@ -34,6 +35,7 @@ public sealed class ServerLogTests
                     log.Answered(function, "-", line, outcomes[line % outcomes.Length]);
             }
         );
+        var after = TimeOnly.FromDateTime(DateTime.UtcNow);
         console.Dispose();
 
         var written = Encoding.UTF8.GetString(output.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -42,6 +44,13 @@ public sealed class ServerLogTests
         var times = written
             .Select(line => TimeOnly.ParseExact(line[..12], "HH:mm:ss.fff", CultureInfo.InvariantCulture))
             .ToList();
+        // Each line's time is the clock's in UTC when it was logged, to the millisecond.
+        Assert.DoesNotContain(
+            times,
+            time =>
+                before <= after
+                && (time < new TimeOnly(before.Ticks - before.Ticks % TimeSpan.TicksPerMillisecond) || time > after)
+        );
         // Past midnight the clock starts again from none.
         Assert.DoesNotContain(
             Enumerable.Range(1, times.Count - 1),
