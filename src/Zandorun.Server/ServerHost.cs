@@ -109,6 +109,9 @@ public static class ServerHost
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         // A start that fails is told in one line of its own, without the host's lines of where.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
+        // The web host's own lines of each request are never written, and while its category is on at all it makes
+        // every request a tracing activity and a log scope for them.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         builder.Logging.ClearProviders();
         if (logTo is null)
             builder.Services.AddSingleton<ILoggerProvider, BatchedConsole>();
