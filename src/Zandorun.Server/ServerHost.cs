@@ -209,6 +209,64 @@ public static class ServerHost
 
         if (settings.TrustedProxies.Count > 0)
             app.UseForwardedHeaders(Forwarding(settings.TrustedProxies));
+        async Task<IResult> Call(HttpContext http)
+        {
+            var started = Stopwatch.GetTimestamp();
+            HostedRequest request;
+            try
+            {
+                // Read once, for the limits and for the answer.
+                request = HostedBackend.Read(await TextOf(http.Request.BodyReader, http.RequestAborted));
+            }
+            catch (BadHttpRequestException tooLarge)
+            {
+                refusals.Count("too large");
+                return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
+            }
+            if (!limits.Admits(request, http.Connection.RemoteIpAddress))
+            {
+                refusals.Count("too many calls");
+                return Refuse(
+                    StatusCodes.Status429TooManyRequests,
+                    BackendErrorCode.ServiceUnavailable,
+                    "Too many calls."
+                );
+            }
+            var (response, record) = await backend.AnswerAsync(request, http.RequestAborted);
+            if (log.IsEnabled(LogLevel.Information))
+            {
+                var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                var (name, player) = (Printable(record.Name), record.PlayerId ?? "-");
+                if (console is not null)
+                    console.Answered(Category, name, player, milliseconds, record.Outcome);
+                else
+                    log.Answered(name, player, milliseconds, record.Outcome);
+            }
+            // A store out of reach is worth another try; the client makes it under the call's id.
+            http.Response.StatusCode = record.Outcome.StartsWith(Unavailable, StringComparison.Ordinal)
+                ? StatusCodes.Status503ServiceUnavailable
+                : StatusCodes.Status200OK;
+            // Encoded once, into the response's own buffers, with nothing copied into a text first.
+            http.Response.ContentType = "application/json";
+            http.Response.ContentLength = response.Length;
+            response.WriteTo(http.Response.BodyWriter);
+            response.GiveBack();
+            // A caller that has gone is not told of: the web server drops what is written to it.
+            await http.Response.BodyWriter.FlushAsync();
+            return Results.Empty;
+        }
+        // A player's call is served ahead of the routing, which would find only this same endpoint for it. Everything
+        // else, the health check and a call in any other form, is routed as before.
+        app.Use(next =>
+            async http =>
+            {
+                if (http.Request.Path.Value == "/call" && HttpMethods.IsPost(http.Request.Method))
+                    await (await Call(http)).ExecuteAsync(http);
+                else
+                    await next(http);
+            }
+        );
+        app.UseRouting();
         // Asked on the pool: the store may take its time to answer, and the thread that read the request may be a
         // socket's, which others wait for.
         app.MapGet(
@@ -216,55 +274,7 @@ public static class ServerHost
             async () =>
                 await Task.Run(backend.IsHealthy) ? Results.Text("ok") : Results.Text("unavailable", statusCode: 503)
         );
-        app.MapPost(
-            "/call",
-            async (HttpContext http) =>
-            {
-                var started = Stopwatch.GetTimestamp();
-                HostedRequest request;
-                try
-                {
-                    // Read once, for the limits and for the answer.
-                    request = HostedBackend.Read(await TextOf(http.Request.BodyReader, http.RequestAborted));
-                }
-                catch (BadHttpRequestException tooLarge)
-                {
-                    refusals.Count("too large");
-                    return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
-                }
-                if (!limits.Admits(request, http.Connection.RemoteIpAddress))
-                {
-                    refusals.Count("too many calls");
-                    return Refuse(
-                        StatusCodes.Status429TooManyRequests,
-                        BackendErrorCode.ServiceUnavailable,
-                        "Too many calls."
-                    );
-                }
-                var (response, record) = await backend.AnswerAsync(request, http.RequestAborted);
-                if (log.IsEnabled(LogLevel.Information))
-                {
-                    var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                    var (name, player) = (Printable(record.Name), record.PlayerId ?? "-");
-                    if (console is not null)
-                        console.Answered(Category, name, player, milliseconds, record.Outcome);
-                    else
-                        log.Answered(name, player, milliseconds, record.Outcome);
-                }
-                // A store out of reach is worth another try; the client makes it under the call's id.
-                http.Response.StatusCode = record.Outcome.StartsWith(Unavailable, StringComparison.Ordinal)
-                    ? StatusCodes.Status503ServiceUnavailable
-                    : StatusCodes.Status200OK;
-                // Encoded once, into the response's own buffers, with nothing copied into a text first.
-                http.Response.ContentType = "application/json";
-                http.Response.ContentLength = response.Length;
-                response.WriteTo(http.Response.BodyWriter);
-                response.GiveBack();
-                // A caller that has gone is not told of: the web server drops what is written to it.
-                await http.Response.BodyWriter.FlushAsync();
-                return Results.Empty;
-            }
-        );
+        app.MapPost("/call", (Func<HttpContext, Task<IResult>>)Call);
         return app;
     }
 

@@ -632,6 +632,31 @@ public sealed class HostedServerTests
         );
     }
 
+    /// <summary>The players' calls are taken ahead of the routing; every other request is answered as the routing does.</summary>
+    [Theory]
+    [InlineData("POST", "call", HttpStatusCode.OK)]
+    [InlineData("POST", "CALL", HttpStatusCode.OK)]
+    [InlineData("POST", "call/", HttpStatusCode.OK)]
+    [InlineData("GET", "call", HttpStatusCode.MethodNotAllowed)]
+    [InlineData("PUT", "call", HttpStatusCode.MethodNotAllowed)]
+    [InlineData("POST", "health", HttpStatusCode.MethodNotAllowed)]
+    [InlineData("POST", "calls", HttpStatusCode.NotFound)]
+    public async Task ARequestIsAnsweredByWhatItNames(string method, string path, HttpStatusCode status)
+    {
+        await using var server = new TestHostedServer();
+        using var http = new HttpClient { BaseAddress = server.Url };
+        using var request = new HttpRequestMessage(new HttpMethod(method), path) { Content = new StringContent("{}") };
+        using var response = await http.SendAsync(request, TestContext.Current.CancellationToken);
+        Assert.Equal(status, response.StatusCode);
+        if (status == HttpStatusCode.OK)
+            Assert.Equal(
+                BackendErrorCode.InvalidParams,
+                Json.Read<BackendResponse>(
+                    await response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken)
+                )!.Error!.Code
+            );
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("Host=127.0.0.1;Port=1;Username=zandorun;Password=hunter22;Timeout=2")]
