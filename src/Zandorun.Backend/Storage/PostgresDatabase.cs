@@ -4,15 +4,15 @@ using Npgsql;
 namespace Zandorun.Backend.Storage;
 
 /// <summary>
-/// A PostgreSQL server that several server processes share. A connection is taken from the pool for each transaction
-/// and given back at its end, so a server that restarts costs the calls in flight and no more.
+/// A PostgreSQL server that several server processes share. A connection is taken for each transaction and given back
+/// at its end, and one found ended is never handed out, so a server that restarts costs the calls in flight and no more.
 /// </summary>
 internal sealed class PostgresDatabase : IDatabase
 {
     // Any number will do, as long as nothing else that shares the database takes the same lock.
     private const long MigrationLock = 0x5A414E44;
 
-    private readonly NpgsqlDataSource _source;
+    private readonly PostgresConnections _connections;
     private NpgsqlConnection? _connection;
     private NpgsqlTransaction? _transaction;
 
@@ -20,12 +20,16 @@ internal sealed class PostgresDatabase : IDatabase
     private bool _committed;
 
     /// <param name="migrate">Whether to bring the schema up to date first.</param>
-    public PostgresDatabase(NpgsqlDataSource source, bool migrate = true)
+    public PostgresDatabase(PostgresConnections connections, bool migrate = true)
     {
-        _source = source;
+        _connections = connections;
         if (migrate)
             InTransaction(Migrate);
     }
+
+    /// <summary>A store whose connections each go back to the driver's pool at the end of their transaction.</summary>
+    public PostgresDatabase(NpgsqlDataSource source)
+        : this(new PostgresConnections(source, keeps: false, TimeSpan.Zero, TimeSpan.Zero)) { }
 
     public bool IsShared => true;
 
@@ -58,8 +62,8 @@ internal sealed class PostgresDatabase : IDatabase
 
     public T InTransaction<T>(Func<T> work)
     {
-        using var connection = _source.OpenConnection();
-        (_connection, _transaction, _committed, _check) = (connection, null, false, null);
+        var lease = _connections.Take();
+        (_connection, _transaction, _committed, _check) = (lease.Connection, null, false, null);
         _pending.Clear();
         try
         {
@@ -70,10 +74,17 @@ internal sealed class PostgresDatabase : IDatabase
         }
         finally
         {
-            // A transaction that was begun and not committed is rolled back.
-            _transaction?.Dispose();
-            (_connection, _transaction, _check) = (null, null, null);
-            _pending.Clear();
+            try
+            {
+                // A transaction that was begun and not committed is rolled back.
+                _transaction?.Dispose();
+            }
+            finally
+            {
+                (_connection, _transaction, _check) = (null, null, null);
+                _pending.Clear();
+                _connections.Give(lease);
+            }
         }
     }
 

@@ -10,8 +10,11 @@ namespace Zandorun.Backend.Storage;
 /// A PostgreSQL server that keeps the players. A store in a folder never comes here, so that a process without one
 /// never loads the server's driver.
 /// </summary>
-internal sealed class PostgresServer(NpgsqlDataSource source) : IDisposable
+internal sealed class PostgresServer(NpgsqlDataSource source, PostgresConnections connections) : IDisposable
 {
+    /// <summary>How long a connection that the process keeps for its next transaction may go unused.</summary>
+    private static readonly TimeSpan IdleLimit = TimeSpan.FromSeconds(5);
+
     /// <summary>
     /// A call runs the same few statements each time, so the server keeps them prepared on each connection; and since
     /// a call leaves nothing behind on its connection, the pool need not reset one that comes back. A connection string
@@ -35,7 +38,10 @@ internal sealed class PostgresServer(NpgsqlDataSource source) : IDisposable
                     return Task.CompletedTask;
                 }
             );
-        return new(builder.Build());
+        var built = builder.Build();
+        var idleLimit = TimeSpan.FromSeconds(Math.Min(IdleLimit.TotalSeconds, settings.ConnectionIdleLifetime));
+        var lifetime = TimeSpan.FromSeconds(settings.ConnectionLifetime);
+        return new(built, new(built, PostgresConnections.MayKeep(settings), idleLimit, lifetime));
     }
 
     /// <summary>
@@ -49,14 +55,7 @@ internal sealed class PostgresServer(NpgsqlDataSource source) : IDisposable
     /// </summary>
     private static void WaitInTheKernel(NpgsqlConnection connection)
     {
-        var connector = ConnectorOf?.GetValue(connection);
-        if (
-            connector
-                ?.GetType()
-                .GetField("_socket", BindingFlags.NonPublic | BindingFlags.Instance)
-                ?.GetValue(connector)
-            is Socket { SafeHandle: var handle }
-        )
+        if (SocketOf(connection) is { SafeHandle: var handle })
         {
             var descriptor = (int)handle.DangerousGetHandle();
             var flags = Fcntl(descriptor, GetFlags, 0);
@@ -65,6 +64,24 @@ internal sealed class PostgresServer(NpgsqlDataSource source) : IDisposable
                 _ = Fcntl(descriptor, SetFlags, flags & ~NonBlocking);
         }
     }
+
+    /// <summary>The socket of an open connection, where the driver lets it be found.</summary>
+    public static Socket? SocketOf(NpgsqlConnection connection) =>
+        ConnectorOf?.GetValue(connection) is { } connector
+            ? connector
+                .GetType()
+                .GetField("_socket", BindingFlags.NonPublic | BindingFlags.Instance)
+                ?.GetValue(connector) as Socket
+            : null;
+
+    /// <summary>When an open connection was made, where the driver lets it be found.</summary>
+    public static DateTime? OpenedAt(NpgsqlConnection connection) =>
+        ConnectorOf?.GetValue(connection) is { } connector
+            ? connector
+                .GetType()
+                .GetProperty("OpenTimestamp", BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.Instance)
+                ?.GetValue(connector) as DateTime?
+            : null;
 
     private static readonly PropertyInfo? ConnectorOf = typeof(NpgsqlConnection).GetProperty(
         "Connector",
@@ -86,10 +103,17 @@ internal sealed class PostgresServer(NpgsqlDataSource source) : IDisposable
     {
         try
         {
-            using var connection = source.OpenConnection();
-            using var command = new NpgsqlCommand("SELECT 1", connection);
-            command.ExecuteScalar();
-            return true;
+            var lease = connections.Take();
+            try
+            {
+                using var command = new NpgsqlCommand("SELECT 1", lease.Connection);
+                command.ExecuteScalar();
+                return true;
+            }
+            finally
+            {
+                connections.Give(lease);
+            }
         }
         catch (Exception problem) when (problem is NpgsqlException or TimeoutException)
         {
@@ -106,10 +130,14 @@ internal sealed class PostgresServer(NpgsqlDataSource source) : IDisposable
     /// </summary>
     public IDatabase Open()
     {
-        var database = new PostgresDatabase(source, migrate: !_migrated);
+        var database = new PostgresDatabase(connections, migrate: !_migrated);
         _migrated = true;
         return database;
     }
 
-    public void Dispose() => source.Dispose();
+    public void Dispose()
+    {
+        connections.Dispose();
+        source.Dispose();
+    }
 }
