@@ -22,7 +22,10 @@ internal sealed class Dispatcher : IDisposable
 
     private readonly Server _server;
     private readonly Sessions _sessions;
-    private readonly Dictionary<(bool IsEndpoint, string Name), Handler> _handlers;
+
+    // By their names, which a dictionary keyed by a text alone compares and hashes at less cost than one keyed by a pair.
+    private readonly Dictionary<string, Handler> _functions;
+    private readonly Dictionary<string, Handler> _endpoints;
     private CallRecord _record = CallRecord.Malformed;
 
     /// <summary>The answer that stands for one left in <see cref="_lent"/> (<see cref="LendsAnswers"/>).</summary>
@@ -39,7 +42,9 @@ internal sealed class Dispatcher : IDisposable
     {
         _server = new Server(store, options, tables);
         _sessions = new Sessions(_server);
-        _handlers = _server.Areas.SelectMany(Handler.AllOf).ToDictionary(handler => (handler.IsEndpoint, handler.Name));
+        var handlers = _server.Areas.SelectMany(Handler.AllOf).ToList();
+        _functions = handlers.Where(handler => !handler.IsEndpoint).ToDictionary(handler => handler.Name);
+        _endpoints = handlers.Where(handler => handler.IsEndpoint).ToDictionary(handler => handler.Name);
     }
 
     /// <summary>
@@ -206,7 +211,8 @@ internal sealed class Dispatcher : IDisposable
         var name = isFunction
             ? request.Body?[nameof(FunctionRequest.FunctionName)]?.ToString() ?? request.Endpoint
             : request.Endpoint;
-        return name is Endpoints.Login or Endpoints.CheckSave || _handlers.ContainsKey((!isFunction, name))
+        return
+            name is Endpoints.Login or Endpoints.CheckSave || (isFunction ? _functions : _endpoints).ContainsKey(name)
             ? name
             : "unknown";
     }
@@ -387,11 +393,11 @@ internal sealed class Dispatcher : IDisposable
 
     private bool IsIdempotent(CallEnvelope request) =>
         request.Endpoint != Endpoints.ExecuteFunction
-        && _handlers.GetValueOrDefault((IsEndpoint: true, request.Endpoint))?.Marking.Idempotent == true;
+        && _endpoints.GetValueOrDefault(request.Endpoint)?.Marking.Idempotent == true;
 
     private object? AnswerEndpoint(Call call, CallEnvelope request)
     {
-        var handler = _handlers.GetValueOrDefault((IsEndpoint: true, request.Endpoint));
+        var handler = _endpoints.GetValueOrDefault(request.Endpoint);
         Require(handler is not null, BackendErrorCode.InvalidParams, "No such endpoint.");
         Require(IsAllowed(handler), BackendErrorCode.NotAuthorized, "This call is for developers only.");
         return handler.Invoke(call, request.Body);
@@ -436,7 +442,7 @@ internal sealed class Dispatcher : IDisposable
 
     private object? RunFunction(Call call, string name, TokenText body)
     {
-        var handler = _handlers.GetValueOrDefault((IsEndpoint: false, name));
+        var handler = _functions.GetValueOrDefault(name);
         Require(handler is not null && IsAllowed(handler));
         // Written first, since the function may delete the account.
         if (body[nameof(FunctionRequest.GenerateEvent)] is { IsTrue: true })

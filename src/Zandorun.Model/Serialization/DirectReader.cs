@@ -559,7 +559,14 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
             );
         else
             value = Expression.Convert(
-                Expression.Call(reader, nameof(ReadMember), null, scanner, Expression.Constant(memberType), depth),
+                Expression.Call(
+                    reader,
+                    nameof(ReadMember),
+                    null,
+                    scanner,
+                    Expression.Constant(new PlanOfType(memberType)),
+                    depth
+                ),
                 memberType
             );
         return Expression
@@ -599,6 +606,8 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
             .ToArray();
         var anyDefault = defaults.Any(value => value is not null);
         var types = created.Select(each => each.PropertyType!).ToArray();
+        var plans = types.Select(each => new PlanOfType(each)).ToArray();
+        var order = created.Select(each => each.PropertyName!).ToArray();
         // The arguments that the contracts require, which an exact reading must find, and those that may be null.
         var required = created.Select(each => RequiredOf(record, each) == Required.Always).ToArray();
         var nullable = created
@@ -648,6 +657,7 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
                     defaults.CopyTo(values, 0);
                 var found = scanner.IsExact ? new bool[values.Length] : null;
                 List<(Action<object, object?> Set, object? Value)>? later = null;
+                var next = 0;
                 scanner.Expect('{');
                 if (!scanner.Take('}'))
                 {
@@ -657,12 +667,15 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
                         scanner.Expect(':');
                         if (name is ['$', ..])
                             throw new NotPlain();
-                        if (exactly.TryGetValue(name, out var index) || loosely.TryGetValue(name, out index))
+                        // The argument after the last one is looked at first, and the others by their names.
+                        var index = next < order.Length && name.SequenceEqual(order[next]) ? next : -1;
+                        if (index >= 0 || exactly.TryGetValue(name, out index) || loosely.TryGetValue(name, out index))
                         {
+                            next = index + 1;
                             // An argument that is null is left as its default, as one that is missing.
                             if (!scanner.TakeIgnoredNull(nullable[index]))
                             {
-                                values[index] = reader.Read(scanner, reader.PlanOf(types[index]), depth + 1);
+                                values[index] = reader.Read(scanner, plans[index].Of(reader), depth + 1);
                                 found?[index] = true;
                             }
                         }
@@ -786,7 +799,18 @@ internal sealed class DirectReader(JsonSerializer serializer, bool exact = false
 
     private static bool IsIntEnum(Type type) => type.IsEnum && Enum.GetUnderlyingType(type) == typeof(int);
 
-    private object? ReadMember(Scanner scanner, Type type, int depth) => Read(scanner, PlanOf(type), depth);
+    private object? ReadMember(Scanner scanner, PlanOfType plan, int depth) => Read(scanner, plan.Of(this), depth);
+
+    /// <summary>
+    /// The plan of a member's type, looked up once: a record's plan and the plans of its members are the same reader's,
+    /// and the same each time.
+    /// </summary>
+    private sealed class PlanOfType(Type type)
+    {
+        private Plan? _plan;
+
+        public Plan Of(DirectReader reader) => _plan ??= reader.PlanOf(type);
+    }
 
     private sealed record Plan(Func<DirectReader, Scanner, int, object?> Read)
     {
