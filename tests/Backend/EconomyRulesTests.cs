@@ -14,6 +14,25 @@ public sealed class EconomyRulesTests : IDisposable
 
     public void Dispose() => _server.Dispose();
 
+    /// <summary>Moments as ticks from the rota's epoch, for a daily rota and a weekly one that starts on a Monday.</summary>
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, TimeSpan.TicksPerDay - 1, 0)]
+    [InlineData(1, TimeSpan.TicksPerDay, 1)]
+    [InlineData(1, 1000 * TimeSpan.TicksPerDay + 5, 1000)]
+    [InlineData(1, -1, -1)]
+    [InlineData(1, -TimeSpan.TicksPerDay, -1)]
+    [InlineData(1, -TimeSpan.TicksPerDay - 1, -2)]
+    [InlineData(7, 3 * 7 * TimeSpan.TicksPerDay - 1, 2)]
+    [InlineData(7, -7 * TimeSpan.TicksPerDay + 1, -1)]
+    public void AMomentFallsInTheEditionThatBeganAtItOrLastBeforeIt(int days, long ticks, int edition)
+    {
+        var rota = new Rota(new DateTime(2026, 12, 28, 0, 0, 0, DateTimeKind.Utc), TimeSpan.FromDays(days));
+        var moment = rota.Epoch.AddTicks(ticks);
+        Assert.Equal(edition, rota.EditionAt(moment));
+        Assert.InRange(moment, rota.StartOf(edition), rota.EndOf(edition).AddTicks(-1));
+    }
+
     [Fact]
     public void EnergyRefillsFromWhenAFullPoolWasSpentAndAClockThatWasAheadLocksNothing()
     {

@@ -6,7 +6,16 @@ internal sealed record Rota(DateTime Epoch, TimeSpan Period)
     /// <summary>UTC days.</summary>
     public static Rota Daily { get; } = new(DateTime.UnixEpoch, TimeSpan.FromDays(1));
 
-    public int EditionAt(DateTime time) => (int)Math.Floor((decimal)(time - Epoch).Ticks / Period.Ticks);
+    /// <summary>The edition that a moment falls in: the whole number of periods since the epoch, rounded down.</summary>
+    public int EditionAt(DateTime time)
+    {
+        var (ticks, period) = ((time - Epoch).Ticks, Period.Ticks);
+        var edition = ticks / period;
+        // Division rounds towards zero; a moment before the epoch belongs to the edition that began before it.
+        if (ticks % period != 0 && (ticks < 0) != (period < 0))
+            edition--;
+        return checked((int)edition);
+    }
 
     public DateTime StartOf(int edition) => Epoch.AddTicks(Period.Ticks * edition);
 
