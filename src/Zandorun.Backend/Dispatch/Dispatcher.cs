@@ -260,15 +260,19 @@ internal sealed class Dispatcher : IDisposable
             {
                 result = AnswerFunction(call, body, refused);
             }
-            catch (FunctionRefused undone) when (_server.Database.StatementsSent == sent)
+            catch (Refusal undone)
             {
+                // Where the catch-up or the function has sent the store something, the whole transaction is undone
+                // instead, and the call is made again without the function.
+                if (_server.Database.StatementsSent != sent)
+                    throw new FunctionRefused(undone);
                 // Neither the catch-up nor the function has sent the store anything, so the call is made again without
                 // the function in this same transaction. An account that the catch-up and the function left as it was
                 // stored, as most functions that refuse leave it (some open a record that they never come to change),
                 // is the one to make it again with; any other is read again from the document. The refusal is written
                 // out first, since it may tell of the account as the call found it (a claim's progress), countdowns and
                 // all, which are left out once the account is made ready to be stored.
-                result = AnswerFunction(call, body, undone.Refusal);
+                result = AnswerFunction(call, body, undone);
                 answer = Json.WriteLent(result);
                 if (IsAsStored(call, stored))
                     document = stored;
@@ -408,14 +412,7 @@ internal sealed class Dispatcher : IDisposable
         var name = body[nameof(FunctionRequest.FunctionName)]?.ToString() ?? "";
         object? result;
         if (refused is null)
-            try
-            {
-                result = RunFunction(call, name, body);
-            }
-            catch (Refusal refusal)
-            {
-                throw new FunctionRefused(refusal);
-            }
+            result = RunFunction(call, name, body);
         else
         {
             // The catch-up stands even though the function is refused.
