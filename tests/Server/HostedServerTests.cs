@@ -319,6 +319,38 @@ public sealed class HostedServerTests
     }
 
     /// <summary>
+    /// A call that writes her account and nothing else, made again on the process that keeps her account from it: the
+    /// second go writes nothing before its save, which is where it finds that the request was answered, and it is
+    /// given that answer instead of spending again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task ACallThatWritesOnlyTheAccountIsAnsweredOnceWhenMadeAgainOnTheProcessThatKeepsIt(bool onPostgres)
+    {
+        SkipUnlessThere(onPostgres);
+        await using var server = new TestHostedServer(onPostgres);
+        var ann = server.SignIn(server.Connect(), "ann");
+        using var http = new HttpClient { BaseAddress = server.Url };
+        var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
+        var spend = Request(
+            ann,
+            Endpoints.ExecuteFunction,
+            new FunctionRequest(
+                "TrySpendEnergyRequest",
+                Json.ToToken(new { energyTypeID = 0, amount = 1 }),
+                GenerateEvent: false
+            ),
+            requestId: "s-1"
+        );
+
+        var answers = new[] { await Post(http, spend), await Post(http, spend) };
+
+        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
+        Assert.Single(answers.Select(answer => answer.Body).Distinct());
+        Assert.Equal(full - 1, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+    }
+
+    /// <summary>
     /// A look at the league's board writes her points into her bucket only where the board does not have them yet:
     /// her first look seats her, and is kept; the next one finds her points there, writes nothing, and is made again
     /// if asked for again, though it shows her on the board all the same.

@@ -86,7 +86,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             );
         if (database.IsShared && !locked && answered is null)
         {
-            _checking = new(stamp, requestId ?? "");
+            _checking = stamp;
             database.Check(null, new(CheckingLocked, id, stamp, requestId ?? ""));
         }
         if (recent.Take(id, stamp) is var (account, kept))
@@ -119,10 +119,8 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// <summary>Whether the call's check is of an account that this process kept.</summary>
     private bool _checkedKept;
 
-    /// <summary>What the call's check of its row checks, while it may still be sent (<see cref="SavingChecked"/>).</summary>
-    private CallerCheck? _checking;
-
-    private sealed record CallerCheck(long Stamp, string RequestId);
+    /// <summary>The stamp that the call's check of its row checks, while it may still be sent (<see cref="SavingChecked"/>).</summary>
+    private long? _checking;
 
     /// <summary>
     /// The account of the player who is calling as this process keeps it for this session, without a query: the
@@ -150,7 +148,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             return null;
         object[] values = [id, kept.Stamp, requestId ?? ""];
         database.Check(new(Checking, values), new(CheckingLocked, values));
-        (_checkedKept, _checking) = (true, new(kept.Stamp, requestId ?? ""));
+        (_checkedKept, _checking) = (true, kept.Stamp);
         return kept;
     }
 
@@ -265,12 +263,14 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// <see cref="TakeKeptCaller"/>) has still to lock it and nothing else is to go first, the save checks what it
     /// checks itself, instead of a statement of its own: its UPDATE locks the row, and looks at it again once another
     /// call that held it has let go, and the statement fails as the check fails unless it saved the row, a row deleted
-    /// meanwhile among them.
+    /// meanwhile among them. The answers are not looked at: a save always keeps the call's answer where its request has
+    /// an id, and one kept already for that id stands in the way of the key of the new one, which fails the statement
+    /// too (23505); the call made again is then given the kept one.
     /// </summary>
     /// <param name="keeping">The request's id, the call's time and its answer.</param>
     public Statement SavingChecked(Statement saving, (string RequestId, long At, string Answer)? keeping)
     {
-        var check = _checking is { } checking && database.TakeCheck() ? checking : null;
+        var check = _checking is { } checking && database.TakeCheck() ? checking : (long?)null;
         if (check is null && keeping is null)
             return saving;
         List<object?> values = [.. saving.Values];
@@ -279,12 +279,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             values.Add(value);
             return $"${values.Count}";
         }
-        var sql = check is null
-            ? saving.Sql
-            : $"""
-                {saving.Sql} AND stamp = {Next(check.Stamp)}
-                AND NOT EXISTS (SELECT FROM replies WHERE account_id = $1 AND request_id = {Next(check.RequestId)})
-                """;
+        var sql = check is null ? saving.Sql : $"{saving.Sql} AND stamp = {Next(check)}";
         var statement = $"WITH saved AS ({sql} RETURNING id)";
         if (keeping is var (requestId, at, answer))
         {
