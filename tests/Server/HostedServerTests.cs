@@ -319,35 +319,46 @@ public sealed class HostedServerTests
     }
 
     /// <summary>
-    /// A call that writes her account and nothing else, made again on the process that keeps her account from it: the
-    /// second go writes nothing before its save, which is where it finds that the request was answered, and it is
-    /// given that answer instead of spending again.
+    /// Calls made again on the process that keeps her account from their first go, which it then takes as kept: a
+    /// spend that writes her account and nothing else, whose second go finds that it was answered only as it saves,
+    /// and a look at her friends that leaves her account as it was but writes the event that it asks for first. Each
+    /// is given the first go's answer, and stands once.
     /// </summary>
     [Theory]
     [MemberData(nameof(Stores))]
-    public async Task ACallThatWritesOnlyTheAccountIsAnsweredOnceWhenMadeAgainOnTheProcessThatKeepsIt(bool onPostgres)
+    public async Task ACallMadeAgainOnTheProcessThatKeepsHerAccountIsAnsweredOnce(bool onPostgres)
     {
         SkipUnlessThere(onPostgres);
         await using var server = new TestHostedServer(onPostgres);
         var ann = server.SignIn(server.Connect(), "ann");
         using var http = new HttpClient { BaseAddress = server.Url };
         var full = ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE);
-        var spend = Request(
-            ann,
-            Endpoints.ExecuteFunction,
-            new FunctionRequest(
-                "TrySpendEnergyRequest",
-                Json.ToToken(new { energyTypeID = 0, amount = 1 }),
-                GenerateEvent: false
-            ),
-            requestId: "s-1"
+        var spend = new FunctionRequest(
+            "TrySpendEnergyRequest",
+            Json.ToToken(new { energyTypeID = 0, amount = 1 }),
+            GenerateEvent: false
         );
+        var look = new FunctionRequest("GetFriendsDataForPageIndex", Json.ToToken(new { PageIndex = 0 }));
+        async Task<(HttpStatusCode, string)[]> Twice(FunctionRequest function, string requestId)
+        {
+            var request = Request(ann, Endpoints.ExecuteFunction, function, requestId);
+            return [await Post(http, request), await Post(http, request)];
+        }
 
-        var answers = new[] { await Post(http, spend), await Post(http, spend) };
+        var spent = await Twice(spend, "s-1");
+        var looked = await Twice(look, "f-1");
 
-        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Status));
-        Assert.Single(answers.Select(answer => answer.Body).Distinct());
+        Assert.All(
+            new[] { spent, looked },
+            answers =>
+            {
+                Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.Item1));
+                Assert.Single(answers.Select(answer => answer.Item2).Distinct());
+            }
+        );
         Assert.Equal(full - 1, ann.Load().GetCurrencyAmount(eCurrency.Energy_BATTLE_LEAGUE));
+        await using var store = Store.Open(server);
+        Assert.Equal(1, store.Count($"SELECT count(*) FROM player_events WHERE name = '{look.FunctionName}'"));
     }
 
     /// <summary>

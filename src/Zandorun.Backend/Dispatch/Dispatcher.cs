@@ -307,6 +307,8 @@ internal sealed class Dispatcher : IDisposable
             ];
         else if (keeps)
             writes = [.. writes, Keeping(call, id!, kept = answer.ToString())];
+        else if (id is not null && _server.Accounts.Unanswered(call.Account.Id, id) is { } unanswered)
+            writes = [.. writes, unanswered];
         _server.Database.ExecuteLast(writes);
         if (kept is null && LendsAnswers)
         {

@@ -87,7 +87,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
         if (database.IsShared && !locked && answered is null)
         {
             _checking = stamp;
-            database.Check(null, new(CheckingLocked, id, stamp, requestId ?? ""));
+            database.Check(null, new(CheckingLocked, id, stamp));
         }
         if (recent.Take(id, stamp) is var (account, kept))
             return (account, kept, stamp, expires, answered);
@@ -146,8 +146,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             || recent.TakeTrusted(id, ticketHash, Math.Max(now + 1, lastsUntil)) is not { } kept
         )
             return null;
-        object[] values = [id, kept.Stamp, requestId ?? ""];
-        database.Check(new(Checking, values), new(CheckingLocked, values));
+        database.Check(new(Checking, id, kept.Stamp, requestId ?? ""), new(CheckingLocked, id, kept.Stamp));
         (_checkedKept, _checking) = (true, kept.Stamp);
         return kept;
     }
@@ -156,26 +155,46 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// Fails the transaction unless the row of the account $1 is still at the stamp $2, and no answer is kept for the
     /// request $3. The session is not looked at again: the process found it open with the account at that stamp, and
     /// knows until when it lasts, and a session that is ended gives its account a new stamp (see
-    /// <see cref="PostgresSchema"/>), as the sign-in that ends the oldest ones does. Before the call writes anything, the row is
-    /// locked for the call as well, and checked as it is once it is locked. An answer that a call kept while it held
-    /// the lock may not be seen here, but then this call's own answer cannot be kept beside it, which fails the
-    /// transaction too. A call that only reads needs no lock: what it answers is the account as it stood at the check.
+    /// <see cref="PostgresSchema"/>), as the sign-in that ends the oldest ones does. A call that only reads needs no
+    /// lock: what it answers is the account as it stood at the check.
     /// </summary>
-    private static readonly string Checking = KeptAsItIs(locked: false);
-
-    /// <inheritdoc cref="Checking"/>
-    private static readonly string CheckingLocked = KeptAsItIs(locked: true);
-
-    private static string KeptAsItIs(bool locked) =>
+    private static readonly string Checking =
         "SELECT "
         + PostgresDatabase.FailsUnlessAsKept(
             $"""
-            EXISTS (
-                SELECT FROM (SELECT stamp FROM accounts WHERE id = $1 {(locked ? LockedForCall : "")}) caller
-                WHERE stamp = $2)
+            EXISTS (SELECT FROM (SELECT stamp FROM accounts WHERE id = $1) caller WHERE stamp = $2)
             AND NOT EXISTS (SELECT FROM replies WHERE account_id = $1 AND request_id = $3)
             """
         );
+
+    /// <summary>
+    /// Before the call writes anything, locks the row of the account $1 for the call and fails the transaction unless
+    /// it is at the stamp $2 once it is locked. The answers are not looked at: a call that writes keeps its answer,
+    /// and one kept already under the request's id stands in the way of its key, which fails the transaction too; one
+    /// that keeps none looks at them before its commit (<see cref="Unanswered"/>).
+    /// </summary>
+    private static readonly string CheckingLocked =
+        "SELECT "
+        + PostgresDatabase.FailsUnlessAsKept(
+            $"EXISTS (SELECT FROM (SELECT stamp FROM accounts WHERE id = $1 {LockedForCall}) caller WHERE stamp = $2)"
+        );
+
+    /// <summary>
+    /// For a call that keeps no answer, the statement that fails the transaction if one is kept for its request, where
+    /// its check has locked the row without looking (<see cref="CheckingLocked"/>); nothing where the check looked, or
+    /// none is due.
+    /// </summary>
+    public Statement? Unanswered(string id, string requestId) =>
+        _checking is not null && !database.IsCheckDue
+            ? new(
+                "SELECT "
+                    + PostgresDatabase.FailsUnlessAsKept(
+                        "NOT EXISTS (SELECT FROM replies WHERE account_id = $1 AND request_id = $2)"
+                    ),
+                id,
+                requestId
+            )
+            : null;
 
     /// <summary>
     /// Tells whether a call failed because the account that it took as kept, or as it was read, was not as it was when
@@ -271,6 +290,8 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     public Statement SavingChecked(Statement saving, (string RequestId, long At, string Answer)? keeping)
     {
         var check = _checking is { } checking && database.TakeCheck() ? checking : (long?)null;
+        if (check is not null)
+            _checking = null;
         if (check is null && keeping is null)
             return saving;
         List<object?> values = [.. saving.Values];

@@ -114,6 +114,9 @@ internal interface IDatabase : IDisposable
     /// </summary>
     bool TakeCheck() => false;
 
+    /// <summary>Whether the locking form of the check of <see cref="Check"/> has still to be sent.</summary>
+    bool IsCheckDue => false;
+
     /// <summary>
     /// The transaction's last statements, after which it is committed; a server is sent the commit with them, so that
     /// they and it cost one round trip. Nothing else runs in the transaction after them.

@@ -190,6 +190,8 @@ internal sealed class PostgresDatabase : IDatabase
         return true;
     }
 
+    public bool IsCheckDue => _check is not null;
+
     public void ExecuteLast(IEnumerable<Statement> statements)
     {
         List<Statement> all = [.. statements];
