@@ -1066,8 +1066,17 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
                 Append(".0");
                 return;
             }
+            var bits = BitConverter.DoubleToUInt64Bits(number);
+            ref var known = ref _fractions[FractionSlot(bits)];
+            if (known.Text is not null && known.Bits == bits)
+            {
+                Append(known.Text);
+                return;
+            }
+            var start = _length;
             number.TryFormat(_buffer.AsSpan(_length), out var written, "R", CultureInfo.InvariantCulture);
             Fractional(written);
+            known = (bits, new string(_buffer, start, _length - start));
         }
 
         /// <inheritdoc cref="AppendFraction(double)"/>
@@ -1082,9 +1091,36 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
                 Append(".0");
                 return;
             }
+            var bits = BitConverter.SingleToUInt32Bits(number);
+            ref var known = ref _smallFractions[FractionSlot(bits)];
+            if (known.Text is not null && known.Bits == bits)
+            {
+                Append(known.Text);
+                return;
+            }
+            var start = _length;
             number.TryFormat(_buffer.AsSpan(_length), out var written, "R", CultureInfo.InvariantCulture);
             Fractional(written);
+            known = (bits, new string(_buffer, start, _length - start));
         }
+
+        /// <summary>
+        /// The texts of fractions that this thread wrote lately, each in a place given by its bits: the fractions of
+        /// records are mostly the same few rates and shares, and the search for a fraction's shortest text costs many
+        /// times the copy of it. A fraction is told from another by its bits, so minus zero and every not-a-number
+        /// keep their own texts.
+        /// </summary>
+        private readonly (ulong Bits, string? Text)[] _fractions = new (ulong, string?)[FractionsKept];
+
+        /// <inheritdoc cref="_fractions"/>
+        private readonly (uint Bits, string? Text)[] _smallFractions = new (uint, string?)[FractionsKept];
+
+        private const int FractionSlotBits = 6;
+        private const int FractionsKept = 1 << FractionSlotBits;
+
+        /// <summary>A fraction's place, from all of its bits, mixed so that a few nearby fractions seldom share one.</summary>
+        private static int FractionSlot(ulong bits) =>
+            (int)((bits * 0x9E3779B97F4A7C15UL) >> (64 - FractionSlotBits));
 
         /// <summary>
         /// A moment in UTC as the serialiser writes it in ISO form, in quotes: to the second, then the fraction of the
