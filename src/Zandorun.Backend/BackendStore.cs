@@ -18,6 +18,9 @@ public sealed class BackendStore : IDisposable
     /// <summary>What this process's calls last wrote, which every dispatcher on the store shares.</summary>
     internal RecentAccounts RecentAccounts { get; } = new(capacity: 20_000);
 
+    /// <summary>The rooms' last lines as this process's answers write them, which every dispatcher shares.</summary>
+    internal Areas.WrittenLines WrittenLines { get; } = new(Areas.ChatArea.HistoryLength);
+
     private readonly Lock _keys = new();
     private long _nextSweep;
     private Dispatch.Tickets? _tickets;

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using Newtonsoft.Json.Linq;
 using Zandorun.Backend.Dispatch;
 using Zandorun.Backend.Storage;
 using Zandorun.Model;
@@ -10,7 +11,8 @@ namespace Zandorun.Backend.Areas;
 /// <summary>Chat rooms, with their members and a short history.</summary>
 internal sealed class ChatArea : Area
 {
-    private const int HistoryLength = 100;
+    /// <summary>How many of its last lines a room keeps.</summary>
+    internal const int HistoryLength = 100;
     private const int LongestLabel = 64;
     private const string JoinFirst = "Join the room first.";
 
@@ -52,12 +54,29 @@ internal sealed class ChatArea : Area
 
     /// <summary>The lines said since the one asked after. The room's members come with the join, where the game reads them.</summary>
     [Endpoint(Endpoints.ReadChatRoom)]
-    private static ChatRoomView ReadChatRoom(Call call, ChatRoomRequest request)
+    private static WrittenRoomView ReadChatRoom(Call call, ChatRoomRequest request)
     {
+        // Most lines have been written for another reader already; the rows come oldest first, as the kept lines do.
+        var kept = call.Server.Store.WrittenLines.Of(request.Room);
+        var next = 0;
+        List<Said>? written = null;
+        JRaw? Written(DbDataReader row)
+        {
+            if (row.IsDBNull(0))
+                return null;
+            var id = row.GetInt64(0);
+            while (next < kept.Length && kept[next].Id < id)
+                next++;
+            if (next < kept.Length && kept[next].Id == id)
+                return kept[next].Written;
+            var line = Said.Of(Line(row));
+            (written ??= []).Add(line);
+            return line.Written;
+        }
         // The lines come with a row for the caller's membership, in one query: none for a stranger to the room, and
         // one without a line for a member whom nothing new was said to.
         var rows = call.Server.Database.Query(
-            row => row.IsDBNull(0) ? null : Line(row),
+            Written,
             """
             SELECT l.id, l.account_id, l.content, l.at FROM chat_members m
             LEFT JOIN chat_messages l ON l.room = m.room AND l.id > $2
@@ -68,7 +87,9 @@ internal sealed class ChatArea : Area
             call.Account.Id
         );
         Require(rows.Count > 0, BackendErrorCode.NotAuthorized, JoinFirst);
-        return new(UserId(call.Account.Id), [], [.. rows.OfType<ChatLine>()]);
+        if (written is not null)
+            call.Server.Store.WrittenLines.Add(request.Room, kept, written);
+        return new(UserId(call.Account.Id), [], rows[0] is null ? [] : rows);
     }
 
     /// <summary>A line as a query gives it: its id, its speaker, what was said and when.</summary>
@@ -181,3 +202,6 @@ internal sealed class ChatArea : Area
     private static long UserId(ReadOnlySpan<char> accountId) =>
         long.Parse(accountId, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
 }
+
+/// <summary>A <see cref="ChatRoomView"/> as it is written, its lines already written.</summary>
+internal sealed record WrittenRoomView(long LocalUserId, List<long> Players, List<JRaw?> Messages);
