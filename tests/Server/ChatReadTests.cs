@@ -48,7 +48,11 @@ public sealed class ChatReadTests
         {
             for (var i = 0; i < lines; i++, said++)
             {
-                var packet = new MessagePacket($"{texts[said % texts.Length]} {said}", null, avatars[said % avatars.Length]);
+                var packet = new MessagePacket(
+                    $"{texts[said % texts.Length]} {said}",
+                    null,
+                    avatars[said % avatars.Length]
+                );
                 var (status, body) = await CallLimitTests.Post(
                     via,
                     HostedServerTests.Request(who, Endpoints.SendChatMessage, new ChatPost(Room, packet.Encode()))
@@ -65,7 +69,20 @@ public sealed class ChatReadTests
         async Task EveryReadAsStored(bool withCat = true)
         {
             var (oldest, newest) = (FirstId(store), LastId(store));
-            foreach (var after in new[] { -1, 0, oldest - 1, oldest, (oldest + newest) / 2, newest - 1, newest, newest + 9, long.MaxValue })
+            foreach (
+                var after in new[]
+                {
+                    -1,
+                    0,
+                    oldest - 1,
+                    oldest,
+                    (oldest + newest) / 2,
+                    newest - 1,
+                    newest,
+                    newest + 9,
+                    long.MaxValue,
+                }
+            )
             {
                 await ReadsAsStored(ann, toFirst, store, after);
                 await ReadsAsStored(bob, toSecond, store, after);
@@ -120,7 +137,9 @@ public sealed class ChatReadTests
                 $"SELECT id, account_id, content, at FROM chat_messages WHERE room = '{Room}' AND id > {after} ORDER BY id";
             using var rows = command.ExecuteReader();
             while (rows.Read())
-                lines.Add(new(rows.GetInt64(0), Convert.ToInt64(rows.GetString(1), 16), rows.GetString(2), rows.GetInt64(3)));
+                lines.Add(
+                    new(rows.GetInt64(0), Convert.ToInt64(rows.GetString(1), 16), rows.GetString(2), rows.GetInt64(3))
+                );
         }
         var view = Json.Write(new ChatRoomView(Convert.ToInt64(who.Id, 16), [], lines));
         Assert.Equal($"{{\"Body\":{view},\"Error\":null}}", body);
