@@ -489,6 +489,57 @@ public sealed class HostedServerTests
         );
     }
 
+    /// <summary>
+    /// Codes redeemed, one on the other process and one on this one, each asked for again under its id on this one
+    /// after a look at her account, which this process then keeps: made again, either call would be refused, which
+    /// changes nothing and would not be kept, so each must be given its first answer all the same.
+    /// </summary>
+    [Fact]
+    public async Task AKeptAnswerIsGivenAgainByTheProcessThatKeepsHerAccountWhicheverProcessKeptIt()
+    {
+        SkipUnlessThere(onPostgres: true);
+        await using var first = new TestHostedServer(onPostgres: true);
+        await using var second = first.Beside();
+        var ann = first.SignIn(first.Connect(), "ann");
+        var gems = Gems(ann);
+        using var toFirst = new HttpClient { BaseAddress = first.Url };
+        using var toSecond = new HttpClient { BaseAddress = second.Url };
+        string Redeem(string code, string requestId) =>
+            Request(
+                ann,
+                Endpoints.ExecuteFunction,
+                new FunctionRequest(
+                    "ClaimRedeemCodeReward",
+                    Json.ToToken(new { EnteredCode = code }),
+                    GenerateEvent: false
+                ),
+                requestId
+            );
+        async Task<string[]> RedeemedAndAskedAgain(HttpClient by, string code, string requestId)
+        {
+            var redeemed = await Post(by, Redeem(code, requestId));
+            var look = await Post(
+                toFirst,
+                Request(ann, Endpoints.GetAccountInfo, null, requestId: $"look-{requestId}")
+            );
+            Assert.Equal(HttpStatusCode.OK, look.Status);
+            return [redeemed.Body, (await Post(toFirst, Redeem(code, requestId))).Body];
+        }
+
+        var elsewhere = await RedeemedAndAskedAgain(toSecond, "LIFTOFF", "r-1");
+        var here = await RedeemedAndAskedAgain(toFirst, "ZANDORUN", "r-2");
+
+        Assert.All(
+            new[] { elsewhere, here },
+            answers =>
+            {
+                Assert.Contains("\"Success\":true", answers[0]);
+                Assert.Equal(answers[0], answers[1]);
+            }
+        );
+        Assert.Equal(gems + 75, Gems(ann));
+    }
+
     [Theory]
     [MemberData(nameof(Stores))]
     public async Task TicketsExpireOnTheServersClockWhateverTheClientSays(bool onPostgres)

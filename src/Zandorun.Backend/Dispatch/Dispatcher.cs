@@ -18,7 +18,7 @@ internal sealed class Dispatcher : IDisposable
     // A call that meets another server process's at a lock is made again from the start, a few times.
     private const int Attempts = 4;
     private const int LongestRequestId = 64;
-    private static readonly TimeSpan KeptReplies = TimeSpan.FromMinutes(10);
+    private static readonly TimeSpan KeptReplies = TimeSpan.FromSeconds(KeptAnswers.KeptForSeconds);
 
     private readonly Server _server;
     private readonly Sessions _sessions;
@@ -34,8 +34,11 @@ internal sealed class Dispatcher : IDisposable
     /// <summary>The last call's answer, in lent letters, until its caller takes it.</summary>
     private LentText? _lent;
 
-    /// <summary>The caller's account as the call wrote it, the row's stamp and the session, until the call has been committed.</summary>
-    private (Account Account, string Document, long Stamp, CallerSession Session)? _written;
+    /// <summary>
+    /// The caller's account as the call wrote it, the row's stamp, the session and the request whose answer it kept,
+    /// with the call's time, until the call has been committed.
+    /// </summary>
+    private (Account Account, string Document, long Stamp, CallerSession Session, (string, long)? Answered)? _written;
 
     /// <param name="tables">Tables that another dispatcher of the process loaded from the same data.</param>
     public Dispatcher(BackendStore store, BackendOptions options, Tables? tables = null)
@@ -130,10 +133,10 @@ internal sealed class Dispatcher : IDisposable
                     var response = new BackendResponse(
                         _server.Database.InTransaction(() => Route(request, now, refused))
                     );
-                    if (_written is var (account, document, stamp, session))
+                    if (_written is var (account, document, stamp, session, answered))
                     {
                         account.Committed();
-                        _server.Accounts.Committed(account, document, stamp, session);
+                        _server.Accounts.Committed(account, document, stamp, session, answered);
                     }
                     if (_server.Store.TakeSweep(now))
                         Sweep(now);
@@ -290,13 +293,15 @@ internal sealed class Dispatcher : IDisposable
         // the account as it was, and its row is then left alone.
         document ??= Stored(call, stored);
         var unchanged = string.Equals(document, stored, StringComparison.Ordinal);
-        if (!unchanged)
-            stamp = AccountStore.NewStamp();
-        _written = (call.Account, document, stamp, session);
-        List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp, stored)];
         // A call that changed nothing is answered again by making it again, which changes nothing either.
         var id = request.RequestId;
         var keeps = id is not null && !(unchanged && (_server.Database.WritesSent == written || IsIdempotent(request)));
+        // Where processes share the store, an answer kept gives the account a new stamp too, as a save does, so that a
+        // process that keeps the account at its stamp knows every answer that has been kept for it.
+        if (!unchanged || keeps && _server.Database.IsShared)
+            stamp = AccountStore.NewStamp();
+        _written = (call.Account, document, stamp, session, keeps ? (id!, call.Now.ToUnixSeconds()) : null);
+        List<Statement> writes = unchanged ? [] : [AccountStore.Saving(call.Account, document, stamp, stored)];
         if (writes is [var saving] && _server.Database.IsShared)
             writes =
             [
@@ -306,7 +311,11 @@ internal sealed class Dispatcher : IDisposable
                 ),
             ];
         else if (keeps)
-            writes = [.. writes, Keeping(call, id!, kept = answer.ToString())];
+            writes =
+            [
+                .. writes,
+                Keeping(call, id!, kept = answer.ToString(), _server.Database.IsShared ? stamp : null),
+            ];
         else if (id is not null && _server.Accounts.Unanswered(call.Account.Id, id) is { } unanswered)
             writes = [.. writes, unanswered];
         _server.Database.ExecuteLast(writes);
@@ -387,14 +396,23 @@ internal sealed class Dispatcher : IDisposable
     /// another call of the same request kept while this one waited for the player's lock fails this call, which is made
     /// again and given that answer.
     /// </summary>
-    private static Statement Keeping(Call call, string requestId, string answer) =>
+    /// <param name="stamp">The account's new stamp, where it is given one with the answer.</param>
+    private static Statement Keeping(Call call, string requestId, string answer, long? stamp) =>
         // A function that deleted the account leaves nobody to answer again.
         new(
-            "INSERT INTO replies (account_id, request_id, at, body) SELECT id, $2, $3, $4 FROM accounts WHERE id = $1",
-            call.Account.Id,
-            requestId,
-            call.Now.ToUnixSeconds(),
-            answer
+            stamp is null
+                ? "INSERT INTO replies (account_id, request_id, at, body) SELECT id, $2, $3, $4 FROM accounts WHERE id = $1"
+                : """
+                WITH stamped AS (UPDATE accounts SET stamp = $5 WHERE id = $1 RETURNING id)
+                INSERT INTO replies (account_id, request_id, at, body) SELECT id, $2, $3, $4 FROM stamped
+                """,
+            [
+                call.Account.Id,
+                requestId,
+                call.Now.ToUnixSeconds(),
+                answer,
+                .. stamp is null ? [] : new object?[] { stamp },
+            ]
         );
 
     private bool IsIdempotent(CallEnvelope request) =>

@@ -45,7 +45,9 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     /// and no answer kept goes before the call's first write, locking it as <see cref="FindCaller"/> does, and fails
     /// the transaction otherwise, as for a kept account
     /// (<see cref="TakeKeptCaller"/>); a call that only reads takes no lock. Made again after such a failure, the call
-    /// locks the row in this query instead, so that it waits its turn once and goes on from what the other left.
+    /// locks the row in this query instead, so that it waits its turn once and goes on from what the other left. With
+    /// the document come the ids of the account's kept answers, where this process takes kept accounts as they are
+    /// (<see cref="KeptAnswers"/>).
     /// </summary>
     public (Account Account, string Document, long Stamp, long Expires, string? Answered)? FindCallerBySession(
         string ticketHash,
@@ -55,7 +57,7 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     )
     {
         var locked = _lockFirst && database.IsShared;
-        (_lockFirst, _checkedKept, _checking) = (false, false, null);
+        (_lockFirst, _checkedKept, _checking, _answers) = (false, false, null, null);
         var rows = database.Query(
             row =>
                 (
@@ -65,14 +67,18 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
                     Expires: row.GetInt64(3),
                     Answered: row[4] as string,
                     ChangedMeanwhile: row.GetBoolean(5),
-                    States: row[6] as string
+                    States: row[6] as string,
+                    Requests: row[7] as string[]
                 ),
-            locked ? FindingLocked : Finding,
+            locked ? FindingLocked
+                : database.IsShared ? FindingShared
+                : Finding,
             ticketHash,
             requestId ?? "",
-            holderId is null ? -1L : recent.StampOf(holderId)
+            holderId is null ? -1L : recent.StampOf(holderId),
+            recent.IsTrusted
         );
-        if (rows is not [var (id, stored, stamp, expires, answered, changedMeanwhile, states)])
+        if (rows is not [var (id, stored, stamp, expires, answered, changedMeanwhile, states, requests)])
             return null;
         var document = stored is null ? null : Account.Whole(stored, states);
         // A call that waited for the lock while another changed the account is given the row as that one left it, but
@@ -89,25 +95,49 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             _checking = stamp;
             database.Check(null, new(CheckingLocked, id, stamp));
         }
-        if (recent.Take(id, stamp) is var (account, kept))
+        // The requests whose answers are kept as the row stood when it was read; another answer kept meanwhile gave the
+        // row the stamp that a call that waited for the lock found.
+        if (requests is not null && !changedMeanwhile)
+            _answers = KeptAnswers.Of(requests, now);
+        if (recent.Take(id, stamp) is var (account, kept, keptAnswers))
+        {
+            _answers = keptAnswers;
             return (account, kept, stamp, expires, answered);
+        }
         // Another call of this process took the kept account out after the query was sent, or the stamp was another's.
         // That call may have deleted the account since, which leaves the session with nobody signed in.
         document ??= WholeDocument($"SELECT {Whole} FROM accounts WHERE id = $1", id);
         return document is null ? null : (Json.Read<Account>(document)!, document, stamp, expires, answered);
     }
 
-    /// <summary>The query of <see cref="FindCallerBySession"/>, and the form that locks the row.</summary>
-    private static readonly string Finding = FindingCaller(locked: false);
+    /// <summary>
+    /// The query of <see cref="FindCallerBySession"/> where one process has the store, the form where several share it,
+    /// and the one that locks the row.
+    /// </summary>
+    private static readonly string Finding = FindingCaller(shared: false, locked: false);
 
     /// <inheritdoc cref="Finding"/>
-    private static readonly string FindingLocked = FindingCaller(locked: true);
+    private static readonly string FindingShared = FindingCaller(shared: true, locked: false);
 
-    private static string FindingCaller(bool locked) =>
+    /// <inheritdoc cref="Finding"/>
+    private static readonly string FindingLocked = FindingCaller(shared: true, locked: true);
+
+    /// <summary>
+    /// The ids of the account's kept answers, where its document is sent and $4 asks for them, up to one more than
+    /// <see cref="KeptAnswers"/> remembers.
+    /// </summary>
+    private static string AnswersWithTheDocument =>
+        $"""
+            CASE WHEN a.stamp = $3 OR NOT $4 THEN NULL
+                ELSE ARRAY(SELECT request_id FROM replies WHERE account_id = a.id LIMIT {KeptAnswers.Most + 1}) END
+            """;
+
+    private static string FindingCaller(bool shared, bool locked) =>
         $"""
             SELECT a.id, CASE WHEN a.stamp = $3 THEN NULL ELSE a.document END, a.stamp, s.expires, r.body,
                 {(locked ? "(SELECT stamp FROM accounts WHERE id = a.id) <> a.stamp" : "FALSE")},
-                CASE WHEN a.stamp = $3 THEN NULL ELSE a.states END
+                CASE WHEN a.stamp = $3 THEN NULL ELSE a.states END,
+                {(shared ? AnswersWithTheDocument : "NULL")}
             FROM sessions s JOIN accounts a ON a.id = s.account_id
             LEFT JOIN replies r ON r.account_id = s.account_id AND r.request_id = $2
             WHERE s.ticket_hash = $1
@@ -121,6 +151,9 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
 
     /// <summary>The stamp that the call's check of its row checks, while it may still be sent (<see cref="SavingChecked"/>).</summary>
     private long? _checking;
+
+    /// <summary>The requests whose answers are kept for the call's account, where this process knows them all.</summary>
+    private KeptAnswers? _answers;
 
     /// <summary>
     /// The account of the player who is calling as this process keeps it for this session, without a query: the
@@ -139,16 +172,22 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
         long lastsUntil
     )
     {
-        _checking = null;
+        (_checking, _answers) = (null, null);
         if (
             _lockFirst
             || !database.IsShared
-            || recent.TakeTrusted(id, ticketHash, Math.Max(now + 1, lastsUntil)) is not { } kept
+            || recent.TakeTrusted(id, ticketHash, Math.Max(now + 1, lastsUntil))
+                is not var (account, document, stamp, expires, answers)
         )
             return null;
-        database.Check(new(Checking, id, kept.Stamp, requestId ?? ""), new(CheckingLocked, id, kept.Stamp));
-        (_checkedKept, _checking) = (true, kept.Stamp);
-        return kept;
+        database.Check(
+            requestId is null || answers?.MayBeKept(requestId) == false
+                ? new(CheckingStamp, id, stamp)
+                : new(Checking, id, stamp, requestId),
+            new(CheckingLocked, id, stamp)
+        );
+        (_checkedKept, _checking, _answers) = (true, stamp, answers);
+        return (account, document, stamp, expires);
     }
 
     /// <summary>
@@ -165,6 +204,16 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
             EXISTS (SELECT FROM (SELECT stamp FROM accounts WHERE id = $1) caller WHERE stamp = $2)
             AND NOT EXISTS (SELECT FROM replies WHERE account_id = $1 AND request_id = $3)
             """
+        );
+
+    /// <summary>
+    /// <see cref="Checking"/> of a request that this process knows no answer is kept for while the row is at the stamp
+    /// $2 (<see cref="KeptAnswers"/>), which looks at the stamp alone.
+    /// </summary>
+    private static readonly string CheckingStamp =
+        "SELECT "
+        + PostgresDatabase.FailsUnlessAsKept(
+            "EXISTS (SELECT FROM (SELECT stamp FROM accounts WHERE id = $1) caller WHERE stamp = $2)"
         );
 
     /// <summary>
@@ -210,8 +259,20 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     }
 
     /// <summary>After the call that wrote it has been committed, keeps the account as its document and stamp say.</summary>
-    public void Committed(Account account, string document, long stamp, CallerSession session) =>
-        recent.Keep(account, document, stamp, session);
+    /// <param name="answered">The request whose answer the call kept, if it kept one, and the call's time.</param>
+    public void Committed(
+        Account account,
+        string document,
+        long stamp,
+        CallerSession session,
+        (string RequestId, long At)? answered
+    )
+    {
+        if (answered is var (requestId, at) && _answers?.Add(requestId, at) == false)
+            _answers = null;
+        recent.Keep(account, document, stamp, session, _answers);
+        _answers = null;
+    }
 
     /// <summary>Names are unique whatever their letters' case.</summary>
     public string? FindIdByName(string displayName) =>

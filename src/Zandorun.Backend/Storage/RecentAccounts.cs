@@ -43,21 +43,24 @@ internal sealed class RecentAccounts(int capacity)
     /// The account kept for this id and its document, if the row's stamp is still the one that they were kept with; it
     /// is no longer kept.
     /// </summary>
-    public (Account Account, string Document)? Take(string id, long stamp)
+    public (Account Account, string Document, KeptAnswers? Answers)? Take(string id, long stamp)
     {
         if (!_byId.TryRemove(id, out var kept))
             return null;
         Interlocked.Decrement(ref _count);
         Found(changed: kept.Stamp != stamp);
-        return kept.Stamp == stamp ? (kept.Account, kept.Document) : null;
+        return kept.Stamp == stamp ? (kept.Account, kept.Document, kept.Answers) : null;
     }
+
+    /// <summary>Whether <see cref="TakeTrusted"/> gives kept accounts at the moment.</summary>
+    public bool IsTrusted => Volatile.Read(ref _doubt) < Doubtful;
 
     /// <summary>
     /// The account kept for this id, taken out, if it was kept for this session and the session lasts until
     /// <paramref name="lastsUntil"/> at least, while kept accounts have lately been found as they were. The caller
     /// checks that the row's stamp is still the one that it was kept with, and tells <see cref="FoundChanged"/> if not.
     /// </summary>
-    public (Account Account, string Document, long Stamp, long Expires)? TakeTrusted(
+    public (Account Account, string Document, long Stamp, long Expires, KeptAnswers? Answers)? TakeTrusted(
         string id,
         string ticketHash,
         long lastsUntil
@@ -73,14 +76,15 @@ internal sealed class RecentAccounts(int capacity)
             return null;
         Interlocked.Decrement(ref _count);
         Found(changed: false);
-        return (kept.Account, kept.Document, kept.Stamp, kept.Session.Expires);
+        return (kept.Account, kept.Document, kept.Stamp, kept.Session.Expires, kept.Answers);
     }
 
     /// <summary>An account that <see cref="TakeTrusted"/> gave was not as it was kept.</summary>
     public void FoundChanged() => Found(changed: true);
 
     /// <summary>Keeps an account whose document has been committed as <paramref name="document"/>, under this stamp.</summary>
-    public void Keep(Account account, string document, long stamp, CallerSession session)
+    /// <param name="answers">The requests whose answers are kept for it at that stamp, where they are all known.</param>
+    public void Keep(Account account, string document, long stamp, CallerSession session, KeptAnswers? answers)
     {
         // Forgetting them all at once costs only a read of each document again.
         if (Volatile.Read(ref _count) >= capacity)
@@ -88,7 +92,7 @@ internal sealed class RecentAccounts(int capacity)
             _byId.Clear();
             Volatile.Write(ref _count, 0);
         }
-        var kept = new Kept(stamp, document, account, session);
+        var kept = new Kept(stamp, document, account, session, answers);
         if (_byId.TryAdd(account.Id, kept))
             Interlocked.Increment(ref _count);
         else
@@ -101,5 +105,63 @@ internal sealed class RecentAccounts(int capacity)
         Volatile.Write(ref _doubt, changed ? Math.Min(MostDoubt, doubt + FoundChangedWeight) : Math.Max(0, doubt - 1));
     }
 
-    private readonly record struct Kept(long Stamp, string Document, Account Account, CallerSession Session);
+    private readonly record struct Kept(
+        long Stamp,
+        string Document,
+        Account Account,
+        CallerSession Session,
+        KeptAnswers? Answers
+    );
+}
+
+/// <summary>
+/// The requests whose answers the store keeps for an account, all of them, as they stood at the stamp under which this
+/// process keeps the account: every answer that is kept gives its account a new stamp, so while the row is still at
+/// that stamp no other has been kept, and a call of a request that is not among them needs no look at the answers.
+/// Each is remembered by a hash of its id, so an id that shares it with one of them is looked for all the same, and
+/// for as long as the store keeps answers. Whoever holds the account holds these, one call at a time.
+/// </summary>
+internal sealed class KeptAnswers
+{
+    /// <summary>How many are remembered; an account whose calls keep more has its answers looked at.</summary>
+    public const int Most = 1024;
+
+    /// <summary>How long the store keeps an answer, on the server's clock.</summary>
+    public const long KeptForSeconds = 10 * 60;
+
+    /// <summary>The hash of each id, and when it was kept or found kept, oldest first.</summary>
+    private readonly Queue<(int Hash, long At)> _kept = new();
+
+    /// <summary>The answers of these requests, found kept at <paramref name="now"/>; none if there are too many.</summary>
+    public static KeptAnswers? Of(string[] requestIds, long now)
+    {
+        if (requestIds.Length > Most)
+            return null;
+        var answers = new KeptAnswers();
+        foreach (var requestId in requestIds)
+            answers._kept.Enqueue((Hash(requestId), now));
+        return answers;
+    }
+
+    public bool MayBeKept(string requestId)
+    {
+        var hash = Hash(requestId);
+        foreach (var (kept, _) in _kept)
+            if (kept == hash)
+                return true;
+        return false;
+    }
+
+    /// <summary>Adds an answer kept at <paramref name="at"/>, and says whether there is room for it.</summary>
+    public bool Add(string requestId, long at)
+    {
+        while (_kept.TryPeek(out var oldest) && oldest.At <= at - KeptForSeconds)
+            _kept.Dequeue();
+        if (_kept.Count >= Most)
+            return false;
+        _kept.Enqueue((Hash(requestId), at));
+        return true;
+    }
+
+    private static int Hash(string requestId) => StringComparer.Ordinal.GetHashCode(requestId);
 }
