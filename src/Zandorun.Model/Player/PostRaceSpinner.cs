@@ -18,7 +18,17 @@ public sealed class PostRaceSpinner
     [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Replace)]
     public List<int> Slices
     {
-        get => [.. m_SlicesParsed.SelectMany(slice => new[] { (int)slice.currencyID, slice.amount, slice.weight })];
+        get
+        {
+            List<int> numbers = new(NUMBERS_PER_SLICE * m_SlicesParsed.Count);
+            foreach (var slice in m_SlicesParsed)
+            {
+                numbers.Add((int)slice.currencyID);
+                numbers.Add(slice.amount);
+                numbers.Add(slice.weight);
+            }
+            return numbers;
+        }
         set =>
             m_SlicesParsed = [
                 .. value

@@ -685,12 +685,34 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
             text.AppendQuoted(
                 typeof(TKey) == typeof(string) ? (string)(object)key
                 : typeof(TKey) == typeof(int) ? ((int)(object)key).ToString(CultureInfo.InvariantCulture)
+                : typeof(TKey).IsEnum ? EnumKeys<TKey>.NameOf(key)
                 : KeyText(key, plan.Keys)
             );
             text.Append(':');
             writer.WriteItemOf(text, item, plan, depth + 1);
         }
         text.Append('}');
+    }
+
+    /// <summary>
+    /// The names of an enumeration's values as a dictionary's keys (which the plan names by their names alone), each
+    /// asked of the enumeration once. Only so many are kept, whatever numbers a key may hold.
+    /// </summary>
+    private static class EnumKeys<TKey>
+        where TKey : notnull
+    {
+        private const int MostKept = 256;
+        private static readonly ConcurrentDictionary<TKey, string> Names = new();
+
+        public static string NameOf(TKey key)
+        {
+            if (Names.TryGetValue(key, out var name))
+                return name;
+            name = key.ToString()!;
+            if (Names.Count < MostKept)
+                Names.TryAdd(key, name);
+            return name;
+        }
     }
 
     /// <summary>An item of a list or a dictionary that a compiled method writes: a plain one as what it is.</summary>
@@ -1119,8 +1141,7 @@ internal sealed class DirectWriter(JsonSerializer serializer, bool compiled = fa
         private const int FractionsKept = 1 << FractionSlotBits;
 
         /// <summary>A fraction's place, from all of its bits, mixed so that a few nearby fractions seldom share one.</summary>
-        private static int FractionSlot(ulong bits) =>
-            (int)((bits * 0x9E3779B97F4A7C15UL) >> (64 - FractionSlotBits));
+        private static int FractionSlot(ulong bits) => (int)((bits * 0x9E3779B97F4A7C15UL) >> (64 - FractionSlotBits));
 
         /// <summary>
         /// A moment in UTC as the serialiser writes it in ISO form, in quotes: to the second, then the fraction of the
