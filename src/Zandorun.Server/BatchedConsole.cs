@@ -72,7 +72,7 @@ internal sealed class BatchedConsole : ILoggerProvider
                 .Append(' ')
                 .Append(player)
                 .Append(' ')
-                .Append(CultureInfo.InvariantCulture, $"{milliseconds:F1}")
+                .Append(Tenths(milliseconds, stackalloc char[MostTenthsLetters]))
                 .Append(" ms ")
                 .Append(outcome)
                 .Append('\n');
@@ -80,6 +80,37 @@ internal sealed class BatchedConsole : ILoggerProvider
                 return;
         }
         _large.Set();
+    }
+
+    // The longest duration written digit by digit, and the letters that a duration is written into.
+    private const double LongestTenths = 1e12;
+    private const int MostTenthsLetters = 16;
+
+    /// <summary>
+    /// A duration in milliseconds to the tenth, as the format "F1" writes it in the invariant culture: digit by digit
+    /// where the duration is plainly nearer one tenth than any other, as it is but for one time in a few hundred, and
+    /// by the format where it is close to halfway between two, or negative, or long.
+    /// </summary>
+    internal static ReadOnlySpan<char> Tenths(double milliseconds, Span<char> letters)
+    {
+        var tenths = Math.Round(milliseconds * 10);
+        if (
+            double.IsNegative(milliseconds)
+            || !(milliseconds < LongestTenths)
+            || Math.Abs(milliseconds * 10 - tenths) > 0.499
+        )
+        {
+            return milliseconds.TryFormat(letters, out var written, "F1", CultureInfo.InvariantCulture)
+                ? letters[..written]
+                : milliseconds.ToString("F1", CultureInfo.InvariantCulture);
+        }
+        var number = (long)tenths;
+        var at = letters.Length;
+        letters[--at] = (char)('0' + number % 10);
+        letters[--at] = '.';
+        do letters[--at] = (char)('0' + (number /= 10) % 10);
+        while (number >= 10);
+        return letters[at..];
     }
 
     private void Add(LogLevel level, string category, EventId id, string message, Exception? problem)

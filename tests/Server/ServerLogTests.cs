@@ -59,6 +59,49 @@ public sealed class ServerLogTests
     }
 
     /// <summary>
+    /// A call's duration written digit by digit is the text of the format: at every tick of the first minutes, halfway
+    /// between two tenths and near it, and where it is written by the format instead.
+    /// </summary>
+    [Fact]
+    public void ADurationIsWrittenAsItsFormatWritesIt()
+    {
+        Span<char> letters = stackalloc char[16];
+        double[] odd =
+        [
+            0.05,
+            0.15,
+            0.25,
+            0.35,
+            0.45,
+            2.675,
+            9.95,
+            99.95,
+            0.0499999,
+            0.04999999999,
+            0.0500000001,
+            152.96,
+            1_234_567.891,
+            1e11 + 0.05,
+            1e11 + 0.04,
+            1e12,
+            1e15,
+            0,
+            -0.0,
+            -0.04,
+            -3.5,
+            double.Epsilon,
+            double.NaN,
+            double.PositiveInfinity,
+        ];
+        // A duration's milliseconds, as a time span gives them from its ticks.
+        foreach (var duration in Enumerable.Range(0, 3_000_000).Select(ticks => ticks / 10_000.0).Concat(odd))
+            Assert.Equal(
+                duration.ToString("F1", CultureInfo.InvariantCulture),
+                BatchedConsole.Tenths(duration, letters).ToString()
+            );
+    }
+
+    /// <summary>
     /// A call's line written straight into the batch is the line that its logger writes, but for the time, whatever the
     /// culture of the thread that writes it, and with a line's end in it taken out as the logger takes it out.
     /// </summary>

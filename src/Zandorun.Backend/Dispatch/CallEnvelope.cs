@@ -7,11 +7,18 @@ namespace Zandorun.Backend.Dispatch;
 /// letters where they are as the writer writes them, and the call's arguments are then read from those letters without
 /// a token made of them first and written out again.
 /// </summary>
-internal sealed record CallEnvelope(string Endpoint, string? SessionTicket, DateTime SentAt, TokenText? Body)
+/// <param name="RequestId">
+/// <inheritdoc cref="BackendRequest.RequestId" path="/summary"/> An argument of the record's own, which is read as it
+/// comes instead of being set once the record is made.
+/// </param>
+internal sealed record CallEnvelope(
+    string Endpoint,
+    string? SessionTicket,
+    DateTime SentAt,
+    TokenText? Body,
+    string? RequestId = null
+)
 {
-    /// <inheritdoc cref="BackendRequest.RequestId"/>
-    public string? RequestId { get; init; }
-
     public static CallEnvelope? Of(BackendRequest? request) =>
         request is null
             ? null
@@ -19,9 +26,7 @@ internal sealed record CallEnvelope(string Endpoint, string? SessionTicket, Date
                 request.Endpoint,
                 request.SessionTicket,
                 request.SentAt,
-                request.Body is null ? null : new TokenText(request.Body)
-            )
-            {
-                RequestId = request.RequestId,
-            };
+                request.Body is null ? null : new TokenText(request.Body),
+                request.RequestId
+            );
 }
