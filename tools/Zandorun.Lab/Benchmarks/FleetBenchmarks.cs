@@ -106,7 +106,15 @@ internal static class FleetBenchmarks
         var (ramp, length) = (ServerBenchmarks.Ramp(seconds), TimeSpan.FromSeconds(seconds));
         var measured = length - ramp;
         var (clock, started) = (Stopwatch.StartNew(), Stopwatch.GetTimestamp());
-        var playing = ledger.Play(length, clock, ramp);
+        // The players play until the failover has settled and then for as long as the run leaves after it when each
+        // fault comes on time. On a busy machine a server may take longer to start again, and the faults after it come
+        // later: the run then goes on for that much longer, so that every player is seen going on after the failover.
+        var primaryAt = ramp + measured * 0.55;
+        var afterSettled = TimeSpan.FromTicks(
+            Math.Max(TimeSpan.TicksPerSecond, (length - primaryAt - StandbyStall - Settle(measured)).Ticks)
+        );
+        // Should a fault fail the run, the ledger's end stops the players.
+        var playing = ledger.Play(TimeSpan.MaxValue, clock, ramp);
         var steady = ServerBenchmarks.SleepUntil(clock, ramp);
 
         var spentAtSteady = Spent();
@@ -118,13 +126,14 @@ internal static class FleetBenchmarks
         fleet.Start(0);
         var serverBack = Stopwatch.GetTimestamp();
 
-        var primaryKilled = ServerBenchmarks.SleepUntil(clock, ramp + measured * 0.55);
+        var primaryKilled = ServerBenchmarks.SleepUntil(clock, primaryAt);
         // The standby falls a second behind first, so that commits would be lost here if they did not wait for it.
         cluster.KillPrimary(stall: StandbyStall);
         cluster.Promote();
         var promoted = Stopwatch.GetTimestamp();
         var after = ServerBenchmarks.SleepUntil(clock, clock.Elapsed + Settle(measured));
         var spentAtSettled = Spent();
+        ledger.Until = TimeSpan.FromTicks(Math.Max(length.Ticks, (clock.Elapsed + afterSettled).Ticks));
         playing.GetAwaiter().GetResult();
         var end = Stopwatch.GetTimestamp();
         var spentAtEnd = Spent();
@@ -176,6 +185,7 @@ internal static class FleetBenchmarks
             StandbyStall.TotalSeconds,
             At(promoted),
             At(after),
+            At(end),
             ledger.CallsAnswered,
             ledger.RacesAcknowledged,
             ledger.CodesAcknowledged,
@@ -249,6 +259,9 @@ internal static class FleetBenchmarks
 }
 
 /// <summary>What <c>bench fleet</c> prints: the faults' times in seconds from the start, the ledger, and the figures.</summary>
+/// <param name="PlayedUntil">
+/// When the players stopped: the run's length, or later if the faults came late and the failover settled late.
+/// </param>
 /// <param name="PrimaryKilledAt">When the stream to the standby stalled, the primary being killed that much later.</param>
 /// <param name="RetryPopups">Calls that the game's client gave up on, and that the player made again a second later.</param>
 /// <param name="LongestWaitMs">The longest that a player waited for an answer, retries and popups and all.</param>
@@ -274,6 +287,7 @@ internal sealed record FleetReport(
     double StandbyStallSeconds,
     double PromotedAt,
     double SettledAt,
+    double PlayedUntil,
     int CallsAnswered,
     int RacesAcknowledged,
     int CodesAcknowledged,

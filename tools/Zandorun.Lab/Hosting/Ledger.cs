@@ -47,6 +47,9 @@ internal sealed class Ledger : IDisposable
 
     private readonly List<Keeper> _keepers;
 
+    /// <summary>When the players stop, on the run's clock, in ticks: it may be moved while they play.</summary>
+    private long _until;
+
     /// <param name="pause">The mean pause between a player's calls, in seconds.</param>
     /// <param name="figures">Where each call's time is added, from its first sending to its answer, retries and all.</param>
     public Ledger(IReadOnlyList<Uri> servers, int players, string run, double pause = 0.2, LoadFigures? figures = null)
@@ -65,7 +68,8 @@ internal sealed class Ledger : IDisposable
                         new Random(index),
                         index % 2 == 1,
                         pause,
-                        figures
+                        figures,
+                        () => Until
                     );
                 }),
         ];
@@ -96,10 +100,23 @@ internal sealed class Ledger : IDisposable
     /// The players play until the time is up, each in a task of their own, signing in one after another over
     /// <paramref name="ramp"/>.
     /// </summary>
-    public Task Play(TimeSpan until, Stopwatch clock, TimeSpan ramp = default) =>
-        Task.WhenAll(
-            _keepers.Select((keeper, index) => Task.Run(() => keeper.Play(ramp * index / _keepers.Count, until, clock)))
+    public Task Play(TimeSpan until, Stopwatch clock, TimeSpan ramp = default)
+    {
+        Until = until;
+        return Task.WhenAll(
+            _keepers.Select((keeper, index) => Task.Run(() => keeper.Play(ramp * index / _keepers.Count, clock)))
         );
+    }
+
+    /// <summary>
+    /// When the players stop, on the clock that they play by. Set while they play, it ends the run sooner or later; a
+    /// call that is being made goes on being asked until it is answered or the time is up.
+    /// </summary>
+    public TimeSpan Until
+    {
+        get => TimeSpan.FromTicks(Volatile.Read(ref _until));
+        set => Volatile.Write(ref _until, value.Ticks);
+    }
 
     /// <summary>What the store holds against what was acknowledged, read under a new session of each player.</summary>
     public LedgerCheck Check()
@@ -130,7 +147,8 @@ internal sealed class Ledger : IDisposable
         Random random,
         bool claims,
         double pause,
-        LoadFigures? figures
+        LoadFigures? figures,
+        Func<TimeSpan> until
     ) : IDisposable
     {
         private string? _ticket;
@@ -155,13 +173,13 @@ internal sealed class Ledger : IDisposable
         public bool LastCallWorked { get; private set; }
         public bool SignedIn { get; private set; }
 
-        public async Task Play(TimeSpan start, TimeSpan until, Stopwatch clock)
+        public async Task Play(TimeSpan start, Stopwatch clock)
         {
             await Task.Delay(start);
             _playing = true;
             try
             {
-                await PlayUntil(until, clock);
+                await PlayUntil(clock);
             }
             finally
             {
@@ -169,14 +187,14 @@ internal sealed class Ledger : IDisposable
             }
         }
 
-        private async Task PlayUntil(TimeSpan until, Stopwatch clock)
+        private async Task PlayUntil(Stopwatch clock)
         {
             if (await SignInAndLoad(clock, until) is not { } player)
                 return;
             (Expected, SignedIn) = (Wallet(player), true);
             var codes = new Queue<string>(Codes.Keys);
             var redeemAt = (random.Next(3, 30), random.Next(30, 80));
-            for (var call = 0; clock.Elapsed < until; call++)
+            for (var call = 0; clock.Elapsed < until(); call++)
             {
                 if (claims && (call == redeemAt.Item1 || call == redeemAt.Item2) && codes.TryDequeue(out var code))
                 {
@@ -209,7 +227,8 @@ internal sealed class Ledger : IDisposable
             List<string> problems = [];
             if (!SignedIn)
                 return (0, 0, [$"{name} could not sign in to play."]);
-            if (await SignInAndLoad(clock, clock.Elapsed + CheckPatience) is not { } player)
+            var patience = clock.Elapsed + CheckPatience;
+            if (await SignInAndLoad(clock, () => patience) is not { } player)
                 return (0, 0, [$"{name} could not be read at the end."]);
             var races = player.MiscStats.NumRacesCompleted;
             if (races < Acknowledged)
@@ -267,7 +286,13 @@ internal sealed class Ledger : IDisposable
         /// A call that pays, whose change to the wallet is counted once it is acknowledged. Some answers are lost on the
         /// way back, and the client asks again under the same request id.
         /// </summary>
-        private async Task<bool> Pay(string function, object arguments, Money change, Stopwatch clock, TimeSpan until)
+        private async Task<bool> Pay(
+            string function,
+            object arguments,
+            Money change,
+            Stopwatch clock,
+            Func<TimeSpan> until
+        )
         {
             var sent = network.Sent;
             network.LoseNextAnswer = random.NextDouble() < LostAnswers;
@@ -286,7 +311,7 @@ internal sealed class Ledger : IDisposable
         private Task Pause() => Task.Delay(TimeSpan.FromSeconds(pause * (0.5 + random.NextDouble())));
 
         /// <summary>Signs in under a new session and loads the player as the server has them; none if it could not.</summary>
-        private async Task<PlayerRecord?> SignInAndLoad(Stopwatch clock, TimeSpan until)
+        private async Task<PlayerRecord?> SignInAndLoad(Stopwatch clock, Func<TimeSpan> until)
         {
             _ticket = null;
             var login = await Send(
@@ -313,7 +338,12 @@ internal sealed class Ledger : IDisposable
                 : null;
         }
 
-        private Task<BackendResponse> Function(string function, object arguments, Stopwatch clock, TimeSpan until) =>
+        private Task<BackendResponse> Function(
+            string function,
+            object arguments,
+            Stopwatch clock,
+            Func<TimeSpan> until
+        ) =>
             Send(
                 function,
                 Endpoints.ExecuteFunction,
@@ -331,7 +361,7 @@ internal sealed class Ledger : IDisposable
             string endpoint,
             object? body,
             Stopwatch clock,
-            TimeSpan until
+            Func<TimeSpan> until
         )
         {
             var id = Guid.NewGuid().ToString("N");
@@ -354,7 +384,7 @@ internal sealed class Ledger : IDisposable
                 if (code == BackendErrorCode.ConnectionError)
                 {
                     ConnectionErrors += _playing ? 1 : 0;
-                    if (clock.Elapsed < until)
+                    if (clock.Elapsed < until())
                     {
                         await Task.Delay(RetryAfter);
                         continue;
