@@ -15,10 +15,15 @@ internal sealed class PostgresServer(NpgsqlDataSource source, PostgresConnection
     /// <summary>How long a connection that the process keeps for its next transaction may go unused.</summary>
     private static readonly TimeSpan IdleLimit = TimeSpan.FromSeconds(5);
 
+    /// <summary>The size of each connection's buffers for what it sends and what it reads, in bytes.</summary>
+    private const int BufferSize = 64 * 1024;
+
     /// <summary>
     /// A call runs the same few statements each time, so the server keeps them prepared on each connection; and since
-    /// a call leaves nothing behind on its connection, the pool need not reset one that comes back. A connection string
-    /// that says otherwise is followed.
+    /// a call leaves nothing behind on its connection, the pool need not reset one that comes back. A call's last batch
+    /// often holds an answer to keep that is larger than the driver's usual buffers, which it would send in pieces,
+    /// each a send of the process and a wake of the server's backend; with buffers of <see cref="BufferSize"/> nearly
+    /// every batch goes whole. A connection string that says otherwise is followed.
     /// </summary>
     public static PostgresServer At(string location)
     {
@@ -28,6 +33,10 @@ internal sealed class PostgresServer(NpgsqlDataSource source, PostgresConnection
             settings.MaxAutoPrepare = 64;
         if (!given.ContainsKey("No Reset On Close") && !given.ContainsKey("NoResetOnClose"))
             settings.NoResetOnClose = true;
+        if (!given.ContainsKey("Write Buffer Size") && !given.ContainsKey("WriteBufferSize"))
+            settings.WriteBufferSize = BufferSize;
+        if (!given.ContainsKey("Read Buffer Size") && !given.ContainsKey("ReadBufferSize"))
+            settings.ReadBufferSize = BufferSize;
         var builder = new NpgsqlDataSourceBuilder(settings.ConnectionString);
         if (OperatingSystem.IsLinux())
             builder.UsePhysicalConnectionInitializer(
