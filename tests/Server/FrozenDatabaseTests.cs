@@ -118,6 +118,9 @@ public sealed partial class FrozenDatabaseTests
             relay.Frozen = false;
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync(cancel);
+            // The relay's connections are closed first: a backend that still held a row of the schema would keep the
+            // schema from being dropped until its statement ran out of time.
+            relay.Dispose();
             TestStores.Drop(location);
         }
     }
