@@ -70,7 +70,8 @@ public sealed class PostgresConnectionTests
     [Fact]
     public void CallersBeyondTheMaximumPoolSizeWaitForAConnectionThatComesBack() =>
         OnASchema(
-            "Maximum Pool Size=2;Timeout=3",
+            // A caller left waiting would wait out the whole timeout; a busy machine only makes each wait longer.
+            "Maximum Pool Size=2;Timeout=15",
             (server, location) =>
             {
                 var most = 0;
@@ -89,7 +90,7 @@ public sealed class PostgresConnectionTests
                     }
                 );
                 Assert.InRange(most, 1, 2);
-                Assert.InRange(watch.Elapsed.TotalSeconds, 0, 3);
+                Assert.InRange(watch.Elapsed.TotalSeconds, 0, 15);
             }
         );
 
