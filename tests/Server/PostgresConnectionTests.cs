@@ -74,6 +74,9 @@ public sealed class PostgresConnectionTests
             "Maximum Pool Size=2;Timeout=15",
             (server, location) =>
             {
+                // The schema is made first, so that the callers meet at the pool and not at its migration, which they
+                // would take in turns, each holding a connection while it waits.
+                server.Open().Dispose();
                 var most = 0;
                 var watch = Stopwatch.StartNew();
                 Parallel.For(
