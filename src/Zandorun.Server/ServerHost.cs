@@ -218,10 +218,16 @@ public static class ServerHost
                 // Read once, for the limits and for the answer.
                 request = HostedBackend.Read(await TextOf(http.Request.BodyReader, http.RequestAborted));
             }
-            catch (BadHttpRequestException tooLarge)
+            catch (BadHttpRequestException unread)
             {
-                refusals.Count("too large");
-                return Refuse(tooLarge.StatusCode, BackendErrorCode.InvalidParams, "The request is too large.");
+                // Past the limit, or else a body that did not come whole in the framing that its headers gave, or in time.
+                var tooLarge = unread.StatusCode == StatusCodes.Status413PayloadTooLarge;
+                refusals.Count(tooLarge ? "too large" : "unreadable");
+                return Refuse(
+                    unread.StatusCode,
+                    BackendErrorCode.InvalidParams,
+                    tooLarge ? "The request is too large." : "The request cannot be read."
+                );
             }
             if (!limits.Admits(request, http.Connection.RemoteIpAddress))
             {

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Zandorun.Harness;
 using Zandorun.Model;
@@ -207,6 +208,36 @@ public sealed class CallLimitTests
         Assert.Equal(refused, counts.Sum());
         // One line for each reason in each second of the flood and the one after it.
         Assert.InRange(counts.Count, 2, 2 * (seconds + 2));
+    }
+
+    /// <summary>
+    /// A body whose framing is broken is refused as one that cannot be read, and counted as such, not as too large.
+    /// </summary>
+    [Fact]
+    public async Task ABodyThatCannotBeReadIsToldAndCountedAsSuchAndNotAsTooLarge()
+    {
+        await using var server = new TestHostedServer(onPostgres: false, isDev: false);
+        using var client = new TcpClient();
+        await client.ConnectAsync(server.Url.Host, server.Url.Port, TestContext.Current.CancellationToken);
+        var stream = client.GetStream();
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes(
+                "POST /call HTTP/1.1\r\nHost: x\r\nConnection: close\r\nTransfer-Encoding: chunked\r\n\r\nnot a size\r\n{}\r\n0\r\n\r\n"
+            ),
+            TestContext.Current.CancellationToken
+        );
+        using var reader = new StreamReader(stream);
+        var answer = await reader.ReadToEndAsync(TestContext.Current.CancellationToken);
+        Assert.StartsWith("HTTP/1.1 400 ", answer);
+        Assert.Contains("The request cannot be read.", answer);
+
+        string[] refused = [];
+        for (var wait = 0; wait < 30 && refused.Length == 0; wait++)
+        {
+            await Task.Delay(100, TestContext.Current.CancellationToken);
+            refused = [.. server.Log.Lines.Where(line => line.Contains(" refused ", StringComparison.Ordinal))];
+        }
+        Assert.EndsWith("refused 1 call in the last second: unreadable", Assert.Single(refused).TrimEnd());
     }
 
     private static string Login(string credential) =>
