@@ -70,13 +70,19 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
                     States: row[6] as string,
                     Requests: row[7] as string[]
                 ),
-            locked ? FindingLocked
-                : database.IsShared ? FindingShared
-                : Finding,
+            // Whether the ids of the answers come is in the text, not a value: PostgreSQL plans a prepared statement
+            // again at each run while the plans for the values given cost less than its plan for any values, and a
+            // value that leaves out a subquery made them cost less every time.
+            (locked, database.IsShared && recent.IsTrusted) switch
+            {
+                (true, true) => FindingLockedWithAnswers,
+                (true, false) => FindingLocked,
+                (false, true) => FindingWithAnswers,
+                (false, false) => Finding,
+            },
             ticketHash,
             requestId ?? "",
-            holderId is null ? -1L : recent.StampOf(holderId),
-            recent.IsTrusted
+            holderId is null ? -1L : recent.StampOf(holderId)
         );
         if (rows is not [var (id, stored, stamp, expires, answered, changedMeanwhile, states, requests)])
             return null;
@@ -111,33 +117,37 @@ internal sealed class AccountStore(IDatabase database, RecentAccounts recent)
     }
 
     /// <summary>
-    /// The query of <see cref="FindCallerBySession"/> where one process has the store, the form where several share it,
-    /// and the one that locks the row.
+    /// The query of <see cref="FindCallerBySession"/>; the form that sends the ids of the account's kept answers with
+    /// its document, where several processes share the store and this one takes kept accounts as they are; and the two
+    /// forms that lock the row.
     /// </summary>
-    private static readonly string Finding = FindingCaller(shared: false, locked: false);
+    private static readonly string Finding = FindingCaller(answers: false, locked: false);
 
     /// <inheritdoc cref="Finding"/>
-    private static readonly string FindingShared = FindingCaller(shared: true, locked: false);
+    private static readonly string FindingWithAnswers = FindingCaller(answers: true, locked: false);
 
     /// <inheritdoc cref="Finding"/>
-    private static readonly string FindingLocked = FindingCaller(shared: true, locked: true);
+    private static readonly string FindingLocked = FindingCaller(answers: false, locked: true);
+
+    /// <inheritdoc cref="Finding"/>
+    private static readonly string FindingLockedWithAnswers = FindingCaller(answers: true, locked: true);
 
     /// <summary>
-    /// The ids of the account's kept answers, where its document is sent and $4 asks for them, up to one more than
-    /// <see cref="KeptAnswers"/> remembers.
+    /// The ids of the account's kept answers, where its document is sent, up to one more than <see cref="KeptAnswers"/>
+    /// remembers.
     /// </summary>
     private static string AnswersWithTheDocument =>
         $"""
-            CASE WHEN a.stamp = $3 OR NOT $4 THEN NULL
+            CASE WHEN a.stamp = $3 THEN NULL
                 ELSE ARRAY(SELECT request_id FROM replies WHERE account_id = a.id LIMIT {KeptAnswers.Most + 1}) END
             """;
 
-    private static string FindingCaller(bool shared, bool locked) =>
+    private static string FindingCaller(bool answers, bool locked) =>
         $"""
             SELECT a.id, CASE WHEN a.stamp = $3 THEN NULL ELSE a.document END, a.stamp, s.expires, r.body,
                 {(locked ? "(SELECT stamp FROM accounts WHERE id = a.id) <> a.stamp" : "FALSE")},
                 CASE WHEN a.stamp = $3 THEN NULL ELSE a.states END,
-                {(shared ? AnswersWithTheDocument : "NULL")}
+                {(answers ? AnswersWithTheDocument : "NULL")}
             FROM sessions s JOIN accounts a ON a.id = s.account_id
             LEFT JOIN replies r ON r.account_id = s.account_id AND r.request_id = $2
             WHERE s.ticket_hash = $1
