@@ -1,5 +1,9 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
 using Newtonsoft.Json;
+using Npgsql;
 using Zandorun.Backend;
+using Zandorun.Backend.Storage;
 using Zandorun.Harness;
 using Zandorun.Model;
 
@@ -95,6 +99,34 @@ public sealed class AccountTests : IDisposable
         );
         var unlinked = ann.Send(Endpoints.UnlinkIdentity, new UnlinkRequest(IdentityKind.Apple));
         Assert.Equal(BackendErrorCode.AccountNotLinked, unlinked.Error?.Code);
+    }
+
+    /// <summary>
+    /// The log of what players did keeps the newest 2,000 events, and never more than one trim's worth beyond them
+    /// however many are written.
+    /// </summary>
+    [Fact]
+    public void TheEventLogKeepsTheNewestTwoThousandAndAtMostOneTrimMore()
+    {
+        const int Kept = 2000;
+        var ann = _server.SignIn();
+        var written = Kept + 3 * PlayerEventLog.TrimmedEvery + 5;
+        for (var index = 0; index < written; index++)
+            Assert.Null(ann.Send(Endpoints.WritePlayerEvent, new PlayerEvent($"e{index}", null)).Error);
+
+        using var store = _server.IsOnPostgres
+            ? (DbConnection)new NpgsqlConnection(_server.Location)
+            : new SqliteConnection($"Data Source={LocalBackend.DatabasePath(_server.Folder)}");
+        store.Open();
+        long Count(string where)
+        {
+            using var command = store.CreateCommand();
+            command.CommandText = $"SELECT count(*) FROM player_events {where}";
+            return Convert.ToInt64(command.ExecuteScalar());
+        }
+        Assert.InRange(Count(""), Kept, Kept + PlayerEventLog.TrimmedEvery);
+        Assert.Equal(1, Count($"WHERE name = 'e{written - 1}'"));
+        Assert.Equal(0, Count($"WHERE name = 'e{written - Kept - PlayerEventLog.TrimmedEvery - 1}'"));
     }
 
     /// <summary>On a hosted server a ticket lasts a while unused, by the server's clock whatever the caller's says.</summary>
