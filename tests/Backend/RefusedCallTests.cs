@@ -20,6 +20,8 @@ public sealed class RefusedCallTests : IDisposable
         new()
         {
             { "PurchaseGarageItemRequest", new { ItemId = "NoSuchItem" }, eServerReason.Purchase_ItemNotFound },
+            // Refused as the function returns, where the others throw.
+            { "PurchaseGarageItemRequest", new { ItemId = "Darer_1" }, eServerReason.Purchase_InsufficientCurrencies },
             { "TrySpendEnergyRequest", new { energyTypeID = 0, amount = 1000 }, eServerReason.NotEnoughEnergy },
             // A race that costs energy opens the player's record of paid energy before it finds none there.
             { "StartRace", new { EventType = nameof(eEventType.CAMPAIGN) }, eServerReason.NotEnoughEnergy },

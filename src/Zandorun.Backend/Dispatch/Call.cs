@@ -34,6 +34,20 @@ internal sealed class Call(Server server, Account account, DateTime now)
     /// <summary>The seconds until <see cref="Today"/> ends; always above 0.</summary>
     public int SecondsToTomorrow => Rota.Daily.SecondsLeft(Today, now);
 
+    /// <summary>The refusal that the function returned with (<see cref="Refuse"/>), if it did.</summary>
+    public Refusal? Refused { get; private set; }
+
+    /// <summary>
+    /// Refuses the function as throwing a <see cref="Dispatch.Refusal"/> would, for a function that returns what this
+    /// returns at once: a refusal that players meet often, such as a race started without energy, then costs no throw,
+    /// which is several times the cost of the rest of such a call.
+    /// </summary>
+    public Reply Refuse(eServerReason reason)
+    {
+        Refused = new Refusal(reason);
+        return new Reply();
+    }
+
     /// <summary>Whether no call of the player's has carried <see cref="Today"/> lately, before this one.</summary>
     public bool IsNewDay { get; private set; }
 

@@ -259,11 +259,17 @@ internal sealed class Dispatcher : IDisposable
         else
         {
             var body = request.Body is { IsObject: true } given ? given : throw new Refusal();
+            Refusal? undone;
             try
             {
                 result = AnswerFunction(call, body, refused);
+                undone = call.Refused;
             }
-            catch (Refusal undone)
+            catch (Refusal thrown)
+            {
+                (result, undone) = (null, thrown);
+            }
+            if (undone is not null)
             {
                 // Where the catch-up or the function has sent the store something, the whole transaction is undone
                 // instead, and the call is made again without the function.

@@ -20,47 +20,58 @@ internal sealed class GarageArea(Tables tables) : Area
         if (purchase.ItemID!.Split('_') is not [var name, var digits] || !ushort.TryParse(digits, out var number))
             throw new Refusal(eServerReason.Purchase_ItemNotFound);
 
-        if (Roster.Racers.FirstOrDefault(racer => racer.Id.ToString() == name) is { } racer)
-            BuyRacerLevel(call, racer, number - 1);
-        else if (Roster.Weapons.FirstOrDefault(weapon => weapon.Id.ToString() == name) is { } weapon)
-            BuyWeaponLevel(call, weapon, purchase.RacerID, number - 1);
-        else
-            throw new Refusal(eServerReason.Purchase_ItemNotFound);
-        return call.Reply();
+        // A player who cannot buy the level yet, as players often ask, is refused without a throw.
+        var refused =
+            Roster.Racers.FirstOrDefault(racer => racer.Id.ToString() == name) is { } racer
+                ? BuyRacerLevel(call, racer, number - 1)
+            : Roster.Weapons.FirstOrDefault(weapon => weapon.Id.ToString() == name) is { } weapon
+                ? BuyWeaponLevel(call, weapon, purchase.RacerID, number - 1)
+            : eServerReason.Purchase_ItemNotFound;
+        return refused is { } reason ? call.Refuse(reason) : call.Reply();
     }
 
-    private void BuyRacerLevel(Call call, RacerEntry racer, int level)
+    /// <returns>Why the level cannot be bought, or none once it is.</returns>
+    private eServerReason? BuyRacerLevel(Call call, RacerEntry racer, int level)
     {
-        Require(level >= 0 && level < racer.Levels.Count, eServerReason.Purchase_ItemNotFound);
-        Require(level == call.Player.GetRacerLevel(racer.Id) + 1, eServerReason.Purchase_ProgressionConditionsNotMet);
-        Pay(call, racer.Levels[level].Price);
+        if (level < 0 || level >= racer.Levels.Count)
+            return eServerReason.Purchase_ItemNotFound;
+        if (level != call.Player.GetRacerLevel(racer.Id) + 1)
+            return eServerReason.Purchase_ProgressionConditionsNotMet;
+        if (Pay(call, racer.Levels[level].Price) is { } unpaid)
+            return unpaid;
         call.Player.RaiseRacer(Roster, racer.Id, level);
+        return null;
     }
 
-    private void BuyWeaponLevel(Call call, WeaponEntry weapon, eRacer holder, int level)
+    /// <inheritdoc cref="BuyRacerLevel"/>
+    private eServerReason? BuyWeaponLevel(Call call, WeaponEntry weapon, eRacer holder, int level)
     {
         var player = call.Player;
-        Require(level >= 0 && level < weapon.Levels.Count, eServerReason.Purchase_ItemNotFound);
+        if (level < 0 || level >= weapon.Levels.Count)
+            return eServerReason.Purchase_ItemNotFound;
         int held = player.GetAbilityLevel(weapon.Id, holder);
         int cap = Roster.WeaponLevelCap(weapon, player.GetRacerLevel(weapon.EarnableBy));
-        Require(
-            player.Owns(holder) && held >= 0 && level == held + 1 && level <= cap,
-            eServerReason.Purchase_ProgressionConditionsNotMet
-        );
-        Pay(call, weapon.PriceOf(level));
+        if (!(player.Owns(holder) && held >= 0 && level == held + 1 && level <= cap))
+            return eServerReason.Purchase_ProgressionConditionsNotMet;
+        if (Pay(call, weapon.PriceOf(level)) is { } unpaid)
+            return unpaid;
         player.GetAbilityProgress(weapon.Id)!.RaiseLevel(holder, level);
+        return null;
     }
 
     /// <summary>Takes what is held, and gems for the rest: the game only sends a shortfall that the player agreed to.</summary>
-    private static void Pay(Call call, List<CurrencyAmount> price)
+    /// <returns>Why the price cannot be paid, where it cannot; what was taken of it is then given back with the rest.</returns>
+    private static eServerReason? Pay(Call call, List<CurrencyAmount> price)
     {
         foreach (var part in price)
         {
             int held = Math.Min(call.Wallet[part.currencyID], part.amount);
             int gems = call.Player.GetPremiumCurrencyExchangeValue(part.currencyID, part.amount - held);
-            Require(held == part.amount || gems > 0, eServerReason.Purchase_InsufficientCurrencies);
+            if (held != part.amount && gems <= 0)
+                return eServerReason.Purchase_InsufficientCurrencies;
             call.Wallet.Spend(part.currencyID, held);
             call.Wallet.Spend(eCurrency.PremiumCurrency_Gems, gems);
         }
+        return null;
     }
 }

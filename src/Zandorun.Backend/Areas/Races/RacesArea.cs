@@ -123,7 +123,8 @@ internal sealed class RacesArea(Tables tables) : Area
         if (pool is { } paidPool && cost > 0)
         {
             var paid = call.State<PaidEnergy>().Units;
-            Require(paid.GetValueOrDefault(paidPool) >= cost, eServerReason.NotEnoughEnergy);
+            if (paid.GetValueOrDefault(paidPool) < cost)
+                return call.Refuse(eServerReason.NotEnoughEnergy);
             paid[paidPool] -= cost;
         }
         open[type] = open.GetValueOrDefault(type) + 1;
