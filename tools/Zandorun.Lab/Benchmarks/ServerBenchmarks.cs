@@ -24,7 +24,9 @@ internal static class ServerBenchmarks
     /// <summary>
     /// Many players at once, each signing in, loading their data and then playing the mix of a session, with pauses
     /// as a player's. The sign-ins are spread over the first seconds; the figures are those of the time after. Without
-    /// a server's address, it starts its own processes on the store given, and spreads the calls over them.
+    /// a server's address, it starts its own processes on the store given, and spreads the calls over them. The players
+    /// run on cores of their own, the servers on the others unless they are given theirs, and a cluster of the lab's own
+    /// on the servers' unless it is given its own.
     /// </summary>
     public static LoadReport Load(
         int players = 200,
@@ -32,7 +34,9 @@ internal static class ServerBenchmarks
         string[]? url = null,
         int processes = 1,
         string store = "sqlite",
-        string? playerCores = null
+        string? playerCores = null,
+        string? serverCores = null,
+        string? databaseCores = null
     )
     {
         if (!CrowdProcess.IsCrowd)
@@ -53,11 +57,13 @@ internal static class ServerBenchmarks
                     store,
                     .. (url ?? []).SelectMany(address => (string[])["--url", address]),
                     .. playerCores is null ? [] : (string[])["--player-cores", playerCores],
+                    .. serverCores is null ? [] : (string[])["--server-cores", serverCores],
+                    .. databaseCores is null ? [] : (string[])["--database-cores", databaseCores],
                 ],
                 playerCores
             );
         }
-        var serverCores = playerCores is null ? null : Cores.Others(playerCores);
+        serverCores ??= playerCores is null ? null : Cores.Others(playerCores);
         var ramp = Ramp(seconds);
         // The whole crowd signs in from one address, which players would not: the servers take its sign-ins over the
         // ramp, twice as fast as they come on average, however many players there are.
@@ -68,6 +74,7 @@ internal static class ServerBenchmarks
                 processes,
                 store,
                 cores: serverCores,
+                databaseCores: databaseCores,
                 arguments: ["--logins-per-second", $"{signIns}", "--login-burst", $"{2 * signIns}"]
             );
         List<Uri> servers = fleet?.Urls ?? [.. url!.Select(address => new Uri(address.TrimEnd('/') + "/"))];
@@ -93,6 +100,7 @@ internal static class ServerBenchmarks
             PerCall(fleet?.Database?.Seconds() - databaseBefore),
             playerCores,
             serverCores,
+            fleet?.DatabaseCores,
             summary,
             Uptime(),
             // A call that fails under load is a finding; a refusal is the game's rules at work.

@@ -47,6 +47,14 @@ internal sealed class BenchCommand : Command
                 Description =
                     "The cores that the players run on, as taskset takes them (12-14); servers take the rest.",
             },
+            new Option<string?>("--server-cores")
+            {
+                Description = "The cores that the server processes run on (4-7); all but the players' by default.",
+            },
+            new Option<string?>("--database-cores")
+            {
+                Description = "The cores that PostgreSQL runs on (8-11); the servers' by default.",
+            },
             LabOptions.Quality(),
         ];
         foreach (var option in options)

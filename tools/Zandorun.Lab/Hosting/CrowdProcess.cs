@@ -15,6 +15,7 @@ internal sealed record LoadReport(
     double? DatabaseProcessorMsPerCall,
     string? PlayerCores,
     string? ServerCores,
+    string? DatabaseCores,
     object Figures,
     string Load,
     List<string> Problems

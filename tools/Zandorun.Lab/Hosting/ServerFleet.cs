@@ -28,7 +28,8 @@ internal sealed class ServerFleet : IDisposable
     /// <param name="store">"sqlite", or "postgres" on ZANDORUN_TEST_POSTGRES or else a cluster of its own.</param>
     /// <param name="ownCluster">A cluster of the fleet's own even if one is named, so that it may be restarted.</param>
     /// <param name="standby">A cluster of the fleet's own with a synchronous standby, which the servers follow.</param>
-    /// <param name="cores">The cores that the servers and the fleet's own cluster run on, as taskset takes them.</param>
+    /// <param name="cores">The cores that the servers run on, as taskset takes them.</param>
+    /// <param name="databaseCores">The cores that the fleet's own cluster runs on; the servers' if none.</param>
     /// <param name="arguments">More of the server's arguments, given to every process.</param>
     public ServerFleet(
         int processes,
@@ -36,6 +37,7 @@ internal sealed class ServerFleet : IDisposable
         bool ownCluster = false,
         bool standby = false,
         string? cores = null,
+        string? databaseCores = null,
         params string[] arguments
     )
     {
@@ -45,7 +47,7 @@ internal sealed class ServerFleet : IDisposable
         if (store == "postgres")
         {
             if (ownCluster || standby || TestStores.Postgres is null)
-                _cluster = PostgresCluster.Start(standby, cores);
+                _cluster = PostgresCluster.Start(standby, DatabaseCores = databaseCores ?? cores);
             Location = TestStores.NewPostgresSchema(_cluster?.ConnectionString);
         }
         else if (store == "sqlite")
@@ -75,6 +77,9 @@ internal sealed class ServerFleet : IDisposable
     }
 
     public string Store { get; }
+
+    /// <summary>The cores that the fleet's own cluster runs on, where it has one on cores of its own.</summary>
+    public string? DatabaseCores { get; }
 
     /// <summary>Holds the processes' logs, and the SQLite file if that is the store.</summary>
     public string Folder { get; }
