@@ -11,7 +11,8 @@ namespace Zandorun.Tests.Hosted;
 /// <summary>The server as an operator starts it: its own process, its exit code and what it prints.</summary>
 public sealed class ServerStartTests
 {
-    public static TheoryData<string> SpoiltFolders => [BadSaves.RandomBytes, BadSaves.BrokenHeader, BadSaves.Newer];
+    public static TheoryData<string> SpoiltFolders =>
+        [BadSaves.RandomBytes, BadSaves.BrokenHeader, BadSaves.Newer, BadSaves.MissingTable];
 
     [Theory]
     [MemberData(nameof(SpoiltFolders))]
@@ -24,7 +25,15 @@ public sealed class ServerStartTests
             var (code, errors) = RunServer("--database", folder);
             Assert.Equal(2, code);
             Assert.StartsWith("zandorun-server: ", Assert.Single(errors));
-            Assert.Contains(spoil == BadSaves.Newer ? "newer version" : "cannot be used", errors[0]);
+            Assert.Contains(
+                spoil switch
+                {
+                    BadSaves.Newer => "newer version",
+                    BadSaves.MissingTable => "cannot be used, and is left untouched: it is damaged: its table replies",
+                    _ => "cannot be used",
+                },
+                errors[0]
+            );
         }
         finally
         {
@@ -146,7 +155,7 @@ public sealed class ServerStartTests
         }
     }
 
-    public static TheoryData<string> SpoiltSchemas => ["newer", "damaged", "read only"];
+    public static TheoryData<string> SpoiltSchemas => ["newer", "damaged", "read only", "without sessions"];
 
     [Theory]
     [MemberData(nameof(SpoiltSchemas))]
@@ -174,6 +183,12 @@ public sealed class ServerStartTests
                         "CREATE TABLE schema_version (version TEXT); INSERT INTO schema_version VALUES ('12a')"
                     );
                     break;
+                case "without sessions":
+                    // At the current version, its table of sessions dropped by hand.
+                    using (var source = NpgsqlDataSource.Create(location))
+                    using (new PostgresDatabase(source)) { }
+                    Run(location, "DROP TABLE sessions");
+                    break;
                 default:
                     // A role that may read the players and write nothing, with a password that must not be shown.
                     using (var source = NpgsqlDataSource.Create(location))
@@ -194,6 +209,8 @@ public sealed class ServerStartTests
             Assert.Equal(2, code);
             Assert.StartsWith("zandorun-server: ", Assert.Single(errors));
             Assert.DoesNotContain("hunter22", errors[0]);
+            if (spoil == "without sessions")
+                Assert.Contains("The database is damaged: its table sessions is missing.", errors[0]);
         }
         finally
         {

@@ -39,9 +39,9 @@ internal sealed class Database : IDatabase
             _connection = new SqliteConnection(source.ToString());
             _connection.Open();
             Execute($"PRAGMA busy_timeout = {OpeningWaitSeconds * 1000}");
-            // Both checks come before the first write, so that a file we cannot use is left as it is.
+            // The checks come before the first write, so that a file we cannot use is left as it is.
             CheckIntegrity();
-            ReadVersion();
+            CheckTables(ReadVersion());
             Execute(
                 $"PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA journal_size_limit = {LogSizeLimit}"
             );
@@ -132,6 +132,18 @@ internal sealed class Database : IDatabase
             .Select(line => line.Trim())
             .FirstOrDefault(line => line is not "" && !line.StartsWith("***"))
         ?? "it does not say where.";
+
+    /// <summary>A file whose version says that it has a table that it lacks answers no call that needs it.</summary>
+    private void CheckTables(int version)
+    {
+        var expected = Schema.TablesOf(Schema.Steps.Take(version));
+        if (expected.Count == 0)
+            return;
+        var present = Query(row => row.GetString(0), "SELECT name FROM sqlite_master WHERE type = 'table'");
+        var missing = expected.Except(present, StringComparer.OrdinalIgnoreCase).ToList();
+        if (missing.Count > 0)
+            throw new InvalidDataException($"it is damaged: {Schema.Lacks(missing)}");
+    }
 
     private int ReadVersion()
     {

@@ -315,6 +315,18 @@ internal sealed class PostgresDatabase : IDatabase
         }
         if (applied > PostgresSchema.Steps.Length)
             throw new InvalidDataException("A newer version of the server has written this database.");
+        // A table that an operator dropped would leave every call failing, the server's health "ok" all the same.
+        var expected = Schema.TablesOf(PostgresSchema.Steps.Take((int)applied));
+        List<string> missing =
+            expected.Count == 0
+                ? []
+                : Query(
+                    row => row.GetString(0),
+                    "SELECT name FROM unnest($1::text[]) AS name WHERE to_regclass(name) IS NULL",
+                    (object)expected.ToArray()
+                );
+        if (missing.Count > 0)
+            throw new InvalidDataException($"The database is damaged: {Schema.Lacks(missing)}");
         foreach (var step in PostgresSchema.Steps.Skip((int)applied))
             Execute(step);
         Execute("DELETE FROM schema_version");

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Zandorun.Backend.Storage;
 
 /// <summary>The layout of a SQLite file. Its version is the number of steps applied, so steps are only ever appended.</summary>
@@ -63,6 +65,16 @@ internal static class Schema
                 END;
                 """,
     ];
+
+    /// <summary>The tables that these steps make, which a store that they have been applied to has.</summary>
+    public static List<string> TablesOf(IEnumerable<string> steps) =>
+        [.. steps.SelectMany(step => TableMade.Matches(step)).Select(made => made.Groups[1].Value)];
+
+    private static readonly Regex TableMade = new(@"CREATE TABLE (?:IF NOT EXISTS )?(\w+)");
+
+    /// <summary>What a store lacks, where its version says that it has these tables.</summary>
+    public static string Lacks(List<string> missing) =>
+        missing is [var one] ? $"its table {one} is missing." : $"its tables {string.Join(", ", missing)} are missing.";
 
     /// <summary>
     /// The areas' records of an account, where a call that changed nothing else wrote them apart from the document;

@@ -13,6 +13,7 @@ public static class BadSaves
     public const string Folder = "a folder";
     public const string UnreadableAccount = "an account that does not parse";
     public const string Newer = "a newer version";
+    public const string MissingTable = "a table missing";
 
     public static readonly string[] All =
     [
@@ -23,6 +24,7 @@ public static class BadSaves
         Folder,
         UnreadableAccount,
         Newer,
+        MissingTable,
     ];
 
     /// <summary>Leaves a save spoilt in one of the ways above in the folder, which has none yet.</summary>
@@ -61,6 +63,9 @@ public static class BadSaves
                 return;
             case Newer:
                 Execute(path, "PRAGMA user_version = 9999");
+                return;
+            case MissingTable:
+                Execute(path, "DROP TABLE replies");
                 return;
             default:
                 throw new ArgumentException($"No bad save is called {how}.", nameof(how));
