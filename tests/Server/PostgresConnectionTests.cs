@@ -79,19 +79,25 @@ public sealed class PostgresConnectionTests
                 server.Open().Dispose();
                 var most = 0;
                 var watch = Stopwatch.StartNew();
-                Parallel.For(
-                    0,
-                    8,
-                    new ParallelOptions { MaxDegreeOfParallelism = 8 },
-                    _ =>
-                    {
-                        using var database = server.Open();
-                        for (var i = 0; i < 25; i++)
-                            database.InTransaction(() => database.Number("SELECT 1 FROM pg_sleep(0.002)"));
-                        var open = (int)CountOpen(location);
-                        InterlockedMax(ref most, open);
-                    }
-                );
+                // Each caller on a thread of its own: callers on the pool's threads, blocked on the driver, would leave
+                // none for the replies that they wait for on a busy machine, and wait out the timeout for that.
+                Task.WaitAll([
+                    .. Enumerable
+                        .Range(0, 8)
+                        .Select(_ =>
+                            Task.Factory.StartNew(
+                                () =>
+                                {
+                                    using var database = server.Open();
+                                    for (var i = 0; i < 25; i++)
+                                        database.InTransaction(() => database.Number("SELECT 1 FROM pg_sleep(0.002)"));
+                                    var open = (int)CountOpen(location);
+                                    InterlockedMax(ref most, open);
+                                },
+                                TaskCreationOptions.LongRunning
+                            )
+                        ),
+                ]);
                 Assert.InRange(most, 1, 2);
                 Assert.InRange(watch.Elapsed.TotalSeconds, 0, 15);
             }
