@@ -218,15 +218,30 @@ public static class ServerHost
                 // Read once, for the limits and for the answer.
                 request = HostedBackend.Read(await TextOf(http.Request.BodyReader, http.RequestAborted));
             }
-            catch (BadHttpRequestException unread)
+            catch (Exception unread)
+                when (unread is BadHttpRequestException or IOException or OperationCanceledException)
             {
-                // Past the limit, or else a body that did not come whole in the framing that its headers gave, or in time.
-                var tooLarge = unread.StatusCode == StatusCodes.Status413PayloadTooLarge;
-                refusals.Count(tooLarge ? "too large" : "unreadable");
+                // Past the limit, or else a body that did not come whole in the framing that its headers gave, or in time,
+                // or a caller that went while sending it.
+                var status = (unread as BadHttpRequestException)?.StatusCode;
+                refusals.Count(status == StatusCodes.Status413PayloadTooLarge ? "too large" : "unreadable");
+                // A caller whose connection was reset has gone, and the connection is let go as it is: the web server
+                // would log the call as a fault of the server's own. One that closed its side of it before the length
+                // that its headers gave has gone too, and the web server, which has closed the connection, ends the
+                // request as it ends any bad one: answered here, it would go on to read a next request and log that.
+                if (status is null)
+                {
+                    http.Abort();
+                    return Results.Empty;
+                }
+                if (status == StatusCodes.Status400BadRequest && http.Request.ContentLength is not null)
+                    throw;
                 return Refuse(
-                    unread.StatusCode,
+                    status.Value,
                     BackendErrorCode.InvalidParams,
-                    tooLarge ? "The request is too large." : "The request cannot be read."
+                    status == StatusCodes.Status413PayloadTooLarge
+                        ? "The request is too large."
+                        : "The request cannot be read."
                 );
             }
             if (!limits.Admits(request, http.Connection.RemoteIpAddress))

@@ -240,6 +240,61 @@ public sealed class CallLimitTests
         Assert.EndsWith("refused 1 call in the last second: unreadable", Assert.Single(refused).TrimEnd());
     }
 
+    /// <summary>
+    /// A caller that goes while it sends its body, its connection reset or its side of it closed before the length that
+    /// its headers gave, is counted as unreadable like any other, and leaves no line of its own: neither a fault of the
+    /// server's nor the web server's stumble on the connection after it.
+    /// </summary>
+    [Fact]
+    public async Task ACallerThatGoesWhileSendingItsBodyIsCountedAndLeavesNoLineOfItsOwn()
+    {
+        await using var server = new TestHostedServer(onPostgres: false, isDev: false);
+        var cancel = TestContext.Current.CancellationToken;
+        foreach (var reset in (bool[])[true, true, false, false])
+        {
+            using var client = new TcpClient();
+            await client.ConnectAsync(server.Url.Host, server.Url.Port, cancel);
+            await client
+                .GetStream()
+                .WriteAsync(
+                    Encoding.ASCII.GetBytes(
+                        "POST /call HTTP/1.1\r\nHost: x\r\nContent-Length: 1000\r\n\r\n{\"Endpoint\":"
+                    ),
+                    cancel
+                );
+            await Task.Delay(100, cancel);
+            if (reset)
+                client.LingerState = new LingerOption(true, 0);
+            else
+                client.Client.Shutdown(SocketShutdown.Send);
+            await Task.Delay(100, cancel);
+        }
+
+        var counted = 0;
+        for (var wait = 0; wait < 30 && counted < 4; wait++)
+        {
+            await Task.Delay(100, cancel);
+            counted = server
+                .Log.Lines.Select(line =>
+                    System.Text.RegularExpressions.Regex.Match(
+                        line,
+                        @"refused (\d+) calls? in the last second: unreadable"
+                    )
+                )
+                .Where(match => match.Success)
+                .Sum(match => int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(4, counted);
+        // What the web server writes of a connection, it writes a moment after the caller has gone.
+        await Task.Delay(300, cancel);
+        Assert.DoesNotContain(
+            server.Log.Lines,
+            line =>
+                !line.StartsWith("Information ", StringComparison.Ordinal)
+                && !line.StartsWith("Debug ", StringComparison.Ordinal)
+        );
+    }
+
     private static string Login(string credential) =>
         Json.Write(
             new BackendRequest(
