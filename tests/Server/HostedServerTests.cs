@@ -172,7 +172,7 @@ public sealed class HostedServerTests
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public async Task ANulCharacterInARequestIsBadInputOnEitherStore(bool onPostgres)
+    public async Task ANulCharacterOrANameTooLongToKeepIsBadInputOnEitherStore(bool onPostgres)
     {
         SkipUnlessThere(onPostgres);
         await using var server = new TestHostedServer(onPostgres);
@@ -185,6 +185,15 @@ public sealed class HostedServerTests
             Request(ann, Endpoints.UpdateAvatarUrl, new AvatarUpdate(Nul)),
             Request(ann, Endpoints.WritePlayerEvent, new PlayerEvent(Nul, Json.ToToken(new { Nul }))),
             Request(ann, Endpoints.UpdateStatistic, new StatisticUpdate(Nul, 5)),
+            // A name too long for PostgreSQL's index, even compressed, which SQLite would keep.
+            Request(
+                ann,
+                Endpoints.UpdateStatistic,
+                new StatisticUpdate(
+                    string.Concat(Enumerable.Range(0, 200).Select(_ => Guid.NewGuid().ToString("N"))),
+                    5
+                )
+            ),
             Request(ann, Endpoints.GetLeaderboard, new LeaderboardRequest(Nul)),
             Request(ann, Endpoints.GetAccountInfo, null, requestId: Nul),
         ];

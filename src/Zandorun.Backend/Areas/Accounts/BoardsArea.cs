@@ -10,6 +10,9 @@ internal sealed class BoardsArea : Area
 {
     private const int MaxRows = 100;
 
+    /// <summary>The longest name of a statistic: far more than any of the game's, and well within what a store indexes.</summary>
+    private const int LongestStatistic = 64;
+
     /// <summary>Best first. At equal points the player who joined first leads, and real players lead rivals.</summary>
     public static List<Standing> Rank(IEnumerable<Standing> players, IEnumerable<Standing> rivals) =>
         [.. players.Concat(rivals).OrderByDescending(row => row.Points)];
@@ -48,6 +51,7 @@ internal sealed class BoardsArea : Area
     [Endpoint(Endpoints.UpdateStatistic, DevOnly = true)]
     private static void UpdateStatistic(Call call, StatisticUpdate update)
     {
+        Require(update.StatisticName.Length is > 0 and <= LongestStatistic);
         var statistics = call.Server.Statistics;
         var version = update.Version ?? statistics.NewestVersion(update.StatisticName);
         statistics.Set(update.StatisticName, version, call.Account.Id, update.Value);
