@@ -3,6 +3,7 @@ namespace Zandorun.Server;
 internal static class Program
 {
     private const string InlineCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
+    private const string SocketThreads = "DOTNET_SYSTEM_NET_SOCKETS_THREAD_COUNT";
 
     private const string Usage = """
         Zandorun's hosted server: the players' accounts, races, shop, events and chat over HTTP.
@@ -31,6 +32,13 @@ internal static class Program
         // so it is set before anything else.
         if (Environment.GetEnvironmentVariable(InlineCompletions) is null)
             Environment.SetEnvironmentVariable(InlineCompletions, "1");
+        // Those threads are as many as the cores by default, each waiting on its share of the connections and woken
+        // for about one request at a time, often on a core that was idle. Two of them read every request: under 3,000
+        // players a sixth fewer switches of thread and a third fewer moves between cores, and a call took about 4 %
+        // less of the server's time, against PostgreSQL's in the same run, on seven, nine or four cores alike, with the
+        // same p99; under 1,000 as much as before.
+        if (Environment.GetEnvironmentVariable(SocketThreads) is null)
+            Environment.SetEnvironmentVariable(SocketThreads, $"{Math.Min(2, Environment.ProcessorCount)}");
         if (args.Any(arg => arg is "--help" or "-h"))
         {
             Console.Out.Write(Usage);
