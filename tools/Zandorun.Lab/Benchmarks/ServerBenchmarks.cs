@@ -41,6 +41,12 @@ internal static class ServerBenchmarks
     {
         if (!CrowdProcess.IsCrowd)
         {
+            // Servers that are given, and a PostgreSQL that ZANDORUN_TEST_POSTGRES names, run where they were started,
+            // and SQLite in the servers: a report that named other cores for them would say what the lab never did.
+            if (url is { Length: > 0 } && (serverCores ?? databaseCores) is not null)
+                throw new ArgumentException("--server-cores and --database-cores place what it starts, not --url's.");
+            if (databaseCores is not null && (store != "postgres" || TestStores.Postgres is not null))
+                throw new ArgumentException("--database-cores places a PostgreSQL cluster of the lab's own.");
             if (url is not { Length: > 0 })
                 ServerFleet.RequireServerAssembly();
             return CrowdProcess.Run<LoadReport>(
@@ -63,7 +69,7 @@ internal static class ServerBenchmarks
                 playerCores
             );
         }
-        serverCores ??= playerCores is null ? null : Cores.Others(playerCores);
+        serverCores ??= playerCores is null || url is { Length: > 0 } ? null : Cores.Others(playerCores);
         var ramp = Ramp(seconds);
         // The whole crowd signs in from one address, which players would not: the servers take its sign-ins over the
         // ramp, twice as fast as they come on average, however many players there are.
